@@ -140,12 +140,22 @@ public sealed unsafe class Font
     public (Font Font, int Glyph) Resolve(int codepoint)
     {
         var g = GlyphOf(codepoint);
-        if (g != 0 || (notdefVisible && !FallbackBeforeReplacement) || Fallback == null || Fallback == this)
+        if (g != 0 || (notdefVisible && !FallbackBeforeReplacement))
         {
             return (this, g);
         }
-        return Fallback.Resolve(codepoint);
+        var fallback = Fallback ??= LateFallback?.Invoke();
+        if (fallback == null || fallback == this)
+        {
+            return (this, g);
+        }
+        var found = fallback.Resolve(codepoint);
+        // Lacking everywhere: a font with a visible replacement draws its own, in the look of the text around it.
+        return found.Glyph == 0 && notdefVisible ? (this, 0) : found;
     }
+
+    /// <summary>Makes the fallback on the first character this font lacks, for a fallback costly to build.</summary>
+    public Func<Font?>? LateFallback { get; set; }
 
     /// <summary>
     /// The picture of a glyph at a pixel size, rasterised into an atlas page on first use. A pixel font is
@@ -288,7 +298,7 @@ public sealed unsafe class Font
             return 0;
         }
         var text = System.Text.Encoding.BigEndianUnicode.GetString((byte*)name, length);
-        return text == TrueTypeWriter.FamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
+        return text is TrueTypeWriter.FamilyName or TrueTypeWriter.WideFamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
     }
 
     private (Texture2D Page, int X, int Y) Allocate(int w, int h)
@@ -327,12 +337,33 @@ public static class FontLibrary
     // The built-in pixel font is made from data carried in the library, the same in every runtime, so it is kept.
     private static Font? defaultFont;
     private static byte[]? defaultBytes;
+    private static Font? wideFont;
+    private static byte[]? wideBytes;
 
-    /// <summary>The project's pixel font, the default of every text and the fallback of every other font.</summary>
-    public static Font Default => defaultFont ??= Font.FromBytes(DefaultFontBytes, TrueTypeWriter.FamilyName)!;
+    /// <summary>
+    /// The project's pixel font, the default of every text and the fallback of every other font. What it lacks
+    /// (ideographs, kana, hangul, Thai) comes from the wide pixel font, made on the first such character.
+    /// </summary>
+    public static Font Default => defaultFont ??= WithWideFallback(Font.FromBytes(DefaultFontBytes, TrueTypeWriter.FamilyName)!);
 
     /// <summary>The pixel font's TrueType file, generated from the glyph source carried in the host library.</summary>
     public static byte[] DefaultFontBytes => defaultBytes ??= TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
+
+    /// <summary>The wide pixel font: the 16-row glyphs of the scripts the pixel font has no room for, and Latin to go with them.</summary>
+    public static Font Wide => wideFont ??= Font.FromBytes(WideFontBytes, TrueTypeWriter.WideFamilyName)!;
+
+    /// <summary>The wide pixel font's TrueType file, generated from the glyph subset carried in the host library.</summary>
+    public static byte[] WideFontBytes => wideBytes ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltIn());
+
+    /// <summary>True when one of the built-in fonts has its own glyph for the character.</summary>
+    public static bool Covers(int codepoint) => Default.HasCharacter(codepoint) || Wide.HasCharacter(codepoint);
+
+    private static Font WithWideFallback(Font font)
+    {
+        font.FallbackBeforeReplacement = true;
+        font.LateFallback = () => Wide;
+        return font;
+    }
 
     /// <summary>Loads a font from bytes and keeps it under its name; the pixel font backs its missing characters.</summary>
     public static Font? Load(string name, byte[] data)
@@ -343,6 +374,7 @@ public static class FontLibrary
             return null;
         }
         font.Fallback = Default;
+        font.FallbackBeforeReplacement = true;
         loaded.Value[name] = font;
         return font;
     }

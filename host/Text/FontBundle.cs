@@ -43,6 +43,7 @@ public sealed class FontBundle
                 if (font != null)
                 {
                     font.Fallback = FontLibrary.Default;
+                    font.FallbackBeforeReplacement = true;
                 }
                 return font;
             }

@@ -8,11 +8,19 @@ namespace Host.Fonts;
 /// <summary>One glyph as pixels: rows from the top of the cell (row 0 is <see cref="GlyphSource.TopRow"/>).</summary>
 public sealed class PixelGlyph
 {
-    public PixelGlyph(int codepoint, bool[,] ink)
+    public PixelGlyph(int codepoint, bool[,] ink, int advance = GlyphSource.Advance, int offsetX = 0)
     {
         Codepoint = codepoint;
         Ink = ink;
+        Advance = advance;
+        OffsetX = offsetX;
     }
+
+    /// <summary>How far the pen moves after the glyph, in pixels; 0 for a mark that sits on the letter before it.</summary>
+    public int Advance { get; }
+
+    /// <summary>Where the glyph's first column lies from the pen, in pixels (negative for a mark drawn over the letter before).</summary>
+    public int OffsetX { get; }
 
     /// <summary>The code point; -1 for the replacement glyph.</summary>
     public int Codepoint { get; }
@@ -48,6 +56,9 @@ public sealed class GlyphSource
     public const int TopRow = -2;
     public const int BottomRow = 8;
     public const int Rows = BottomRow - TopRow + 1;
+
+    /// <summary>Rows of the cell above the baseline (the baseline lies below source row 6).</summary>
+    public const int AscentRows = 7 - TopRow;
 
     private readonly SortedDictionary<int, PixelGlyph> glyphs = new();
 

@@ -286,6 +286,7 @@ public sealed class TextLayout
         var widthAtBreak = 0f;
         var sizeAtBreak = 0f;
         var inkWidth = 0f;
+
         while (i <= chars.Count)
         {
             if (i == chars.Count || chars[i].Codepoint == '\n')
@@ -301,12 +302,12 @@ public sealed class TextLayout
             }
             var ch = chars[i];
             var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
-            var adv = font.Advance(ch.Codepoint, size);
+            var adv = AdvanceOf(font, ch.Codepoint, size);
             if (i > lineStart)
             {
                 adv += font.Kerning(chars[i - 1].Codepoint, ch.Codepoint, size);
             }
-            var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000;
+            var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000 or ZeroWidthSpace;
             if (!isSpace && IsCjk(ch.Codepoint) && i > lineStart)
             {
                 // A line may break before an ideograph, so the one that overflows starts the next line.
@@ -332,7 +333,7 @@ public sealed class TextLayout
                 }
                 breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : drawnBase));
                 i = cut;
-                while (i < chars.Count && chars[i].Codepoint is ' ' or '\t' or 0x3000)
+                while (i < chars.Count && chars[i].Codepoint is ' ' or '\t' or 0x3000 or ZeroWidthSpace)
                 {
                     i++;
                 }
@@ -440,10 +441,15 @@ public sealed class TextLayout
                     pen += font.Kerning(chars[k - 1].Codepoint, ch.Codepoint, size);
                 }
                 Glyphs.Add(new LaidGlyph { Codepoint = ch.Codepoint, X = pen, Baseline = baseline, Size = size, Color = ch.Color, Line = l });
-                pen += font.Advance(ch.Codepoint, size);
+                pen += AdvanceOf(font, ch.Codepoint, size);
             }
         }
     }
+
+    /// <summary>A break opportunity that takes no room and draws nothing (Thai writes words without spaces).</summary>
+    public const int ZeroWidthSpace = 0x200B;
+
+    private static float AdvanceOf(Font font, int cp, float size) => cp == ZeroWidthSpace ? 0f : font.Advance(cp, size);
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
@@ -468,7 +474,7 @@ public static class TextRenderer
         var snap = PixelSnap.Applies(boxToPixels);
         foreach (var g in layout.Glyphs)
         {
-            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0)
+            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0 or TextLayout.ZeroWidthSpace)
             {
                 continue;
             }

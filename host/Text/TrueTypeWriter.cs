@@ -16,11 +16,24 @@ public static class TrueTypeWriter
 
     public const string FamilyName = "Tevik Pixel";
 
-    public static byte[] Build(GlyphSource source)
+    /// <summary>The family of the wide pixel font (ideographs, hangul, kana and Thai on a 16-row cell).</summary>
+    public const string WideFamilyName = "Tevik Pixel Wide";
+
+    public static byte[] Build(GlyphSource source) =>
+        Build(source.Notdef, source.Glyphs, GlyphSource.AscentRows, GlyphSource.Rows, FamilyName);
+
+    public static byte[] Build(HexGlyphSource source) =>
+        Build(source.Notdef, source.Glyphs, HexGlyphSource.AscentRows, HexGlyphSource.Rows, WideFamilyName);
+
+    /// <summary>
+    /// Builds a pixel font from glyphs whose ink rows all span one cell of <paramref name="rows"/> rows, the top
+    /// <paramref name="ascentRows"/> of them above the baseline.
+    /// </summary>
+    public static byte[] Build(PixelGlyph notdef, IEnumerable<KeyValuePair<int, PixelGlyph>> glyphs, int ascentRows, int rows, string family)
     {
-        var order = new List<PixelGlyph> { source.Notdef };
+        var order = new List<PixelGlyph> { notdef };
         var codes = new List<int>();
-        foreach (var kv in source.Glyphs)
+        foreach (var kv in glyphs)
         {
             if (kv.Key <= 0xFFFF)
             {
@@ -34,10 +47,11 @@ public static class TrueTypeWriter
         var hmtx = new BigEndian();
         int maxPoints = 0, maxContours = 0;
         short xMin = short.MaxValue, yMin = short.MaxValue, xMax = short.MinValue, yMax = short.MinValue;
+        var advanceMax = 0;
         foreach (var g in order)
         {
             loca.Add((uint)glyf.Length);
-            var rects = Rectangles(g);
+            var rects = Rectangles(g, ascentRows);
             short lsb = 0;
             if (rects.Count > 0)
             {
@@ -91,15 +105,16 @@ public static class TrueTypeWriter
                 }
                 glyf.Pad(4);
             }
-            hmtx.U16(GlyphSource.Advance * PixelUnits);
+            hmtx.U16((ushort)(g.Advance * PixelUnits));
             hmtx.I16(lsb);
+            advanceMax = Math.Max(advanceMax, g.Advance);
         }
         loca.Add((uint)glyf.Length);
 
-        var ascent = (short)((-GlyphSource.TopRow + 7) * PixelUnits);
-        var descent = (short)(-(GlyphSource.BottomRow - 6) * PixelUnits);
+        var ascent = (short)(ascentRows * PixelUnits);
+        var descent = (short)(-(rows - ascentRows) * PixelUnits);
         var unitsPerEm = (ushort)(ascent - descent);
-        var advance = (ushort)(GlyphSource.Advance * PixelUnits);
+        var advance = (ushort)(advanceMax * PixelUnits);
 
         var tables = new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
         {
@@ -111,7 +126,7 @@ public static class TrueTypeWriter
             ["cmap"] = Cmap(codes),
             ["loca"] = LocaTable(loca),
             ["glyf"] = glyf.ToArray(),
-            ["name"] = Name(),
+            ["name"] = Name(family),
             ["post"] = Post(),
         };
         return Assemble(tables);
@@ -121,7 +136,7 @@ public static class TrueTypeWriter
     public static void WriteFile(GlyphSource source, string path) => SafeFile.Write(path, Build(source));
 
     /// <summary>Ink as rectangles in font units: horizontal runs, merged downwards while the run repeats.</summary>
-    private static List<(int X0, int Y0, int X1, int Y1)> Rectangles(PixelGlyph g)
+    private static List<(int X0, int Y0, int X1, int Y1)> Rectangles(PixelGlyph g, int ascentRows)
     {
         var rows = g.Ink.GetLength(0);
         var cols = g.Ink.GetLength(1);
@@ -152,10 +167,10 @@ public static class TrueTypeWriter
                         used[rr, cc] = true;
                     }
                 }
-                // Row index r of the cell lies at source row r + TopRow; the baseline is below source row 6.
-                var top = (7 - (r + GlyphSource.TopRow)) * PixelUnits;
-                var bottom = (7 - (r1 + GlyphSource.TopRow) - 1) * PixelUnits;
-                rects.Add((c * PixelUnits, bottom, (c1 + 1) * PixelUnits, top));
+                // Row r of the cell is the top row; the baseline lies below row ascentRows - 1.
+                var top = (ascentRows - r) * PixelUnits;
+                var bottom = (ascentRows - r1 - 1) * PixelUnits;
+                rects.Add(((c + g.OffsetX) * PixelUnits, bottom, (c1 + 1 + g.OffsetX) * PixelUnits, top));
             }
         }
         return rects;
@@ -354,16 +369,16 @@ public static class TrueTypeWriter
         return w.ToArray();
     }
 
-    private static byte[] Name()
+    private static byte[] Name(string family)
     {
         var names = new (ushort Id, string Text)[]
         {
-            (1, FamilyName),
+            (1, family),
             (2, "Regular"),
-            (3, FamilyName + " Regular 1.0"),
-            (4, FamilyName + " Regular"),
+            (3, family + " Regular 1.0"),
+            (4, family + " Regular"),
             (5, "Version 1.0"),
-            (6, "TevikPixel-Regular"),
+            (6, family.Replace(" ", string.Empty, StringComparison.Ordinal) + "-Regular"),
         };
         var strings = new BigEndian();
         var w = new BigEndian();

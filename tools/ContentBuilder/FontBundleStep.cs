@@ -18,27 +18,40 @@ internal sealed class FontBundleStep : IBuildStep
 {
     public string Name => "font bundles";
 
-    /// <summary>The look each font file is drawn in; a file missing here is drawn regular.</summary>
+    /// <summary>The look each font file of the Latin pixel font is drawn in; a file missing here is drawn regular.</summary>
     private static readonly Dictionary<string, GlyphLook> Looks = new(StringComparer.Ordinal)
     {
-        [FontManager.SansJa] = GlyphLook.Bold,
-        [FontManager.SerifJa] = GlyphLook.Oblique,
         [FontManager.LatinBold] = GlyphLook.Bold,
         [FontManager.SansLatinMedium] = GlyphLook.Bold,
         [FontManager.Untitled] = GlyphLook.Oblique,
+    };
+
+    /// <summary>
+    /// The files of the scripts with ideographs, hangul, kana or Thai: drawn from the wide pixel font, in one look
+    /// (a 16-pixel ideograph made bold or slanted loses its strokes).
+    /// </summary>
+    private static readonly HashSet<string> Wide = new(StringComparer.Ordinal)
+    {
+        FontManager.SansJa, FontManager.SerifJa, FontManager.SansKo, FontManager.SansZht, FontManager.SansZhc, FontManager.SansTh,
     };
 
     public void Run(BuildContext context)
     {
         var source = GlyphSourceText();
         var fonts = new Dictionary<GlyphLook, byte[]>();
+        byte[]? wide = null;
         foreach (var language in Enum.GetValues<Language>())
         {
             var entries = new List<(string Name, byte[] Data)>();
             foreach (var file in FilesOf(language))
             {
                 var look = Looks.TryGetValue(file, out var l) ? l : GlyphLook.Regular;
-                if (!fonts.TryGetValue(look, out var bytes))
+                byte[]? bytes;
+                if (Wide.Contains(file))
+                {
+                    bytes = wide ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltIn());
+                }
+                else if (!fonts.TryGetValue(look, out bytes))
                 {
                     bytes = fonts[look] = TrueTypeWriter.Build(GlyphSource.Parse(GlyphLooks.Apply(source, look)));
                 }

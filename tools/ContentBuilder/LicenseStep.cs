@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.IO;
+using System.Linq;
 using System.Text;
 
 namespace Tevik.Tools.ContentBuilder;
@@ -73,20 +75,29 @@ internal sealed class LicenseStep : IBuildStep
 
     public string Name => "licence notices";
 
+    /// <summary>The wide font's licence, kept beside its glyphs in content/fonts.</summary>
+    public const string FontLicencePath = "fonts/OFL.txt";
+
     public void Run(BuildContext context)
     {
         var address = Group + "/" + AssetName + ".txt";
-        context.AddOutput(address, Encoding.UTF8.GetBytes(Text()));
+        var fontLicence = Path.Combine(context.ContentRoot, FontLicencePath);
+        if (!File.Exists(fontLicence))
+        {
+            throw new BuildException("content/" + FontLicencePath + ", the wide font's licence, is missing.");
+        }
+        context.AddOutput(address, Encoding.UTF8.GetBytes(Text(File.ReadAllText(fontLicence))));
         context.AddEntry(Group, AssetName, address);
     }
 
     /// <summary>The notices: the game's own art, sound and fonts first, then each library and each licence's text.</summary>
-    public static string Text()
+    public static string Text(string fontLicence)
     {
         var lines = new List<string>
         {
             "Tevik uses the following software.",
-            "Its pictures, sounds, music and fonts are made by the game's own tools.",
+            "Its pictures, sounds, music and fonts are made by the game's own tools; the glyphs of its wide pixel font",
+            "(Japanese, Korean, Chinese and Thai) are taken from GNU Unifont.",
             string.Empty,
         };
         foreach (var (name, holder, licence) in Shipped)
@@ -102,6 +113,9 @@ internal sealed class LicenseStep : IBuildStep
             lines.AddRange(Texts[licence]);
             lines.Add(string.Empty);
         }
+        lines.Add("GNU Unifont (glyphs of the wide pixel font)");
+        lines.Add("---- SIL Open Font License 1.1 ----");
+        lines.AddRange(fontLicence.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')));
         return string.Join("\r\n", lines);
     }
 }

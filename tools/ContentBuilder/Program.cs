@@ -10,6 +10,7 @@ internal static class Program
     {
         string? content = null;
         string? output = null;
+        string? subset = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -20,10 +21,17 @@ internal static class Program
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
                     break;
+                case "--font-subset" when i + 1 < args.Length:
+                    subset = args[++i];
+                    break;
                 default:
                     Console.Error.WriteLine("ContentBuilder: unknown argument '" + args[i] + "'.");
                     return Usage();
             }
+        }
+        if (subset != null && content != null)
+        {
+            return FontSubset.Run(Path.GetFullPath(subset), Path.GetFullPath(content));
         }
         if (content == null || output == null)
         {
@@ -46,6 +54,7 @@ internal static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: ContentBuilder --content <content folder> --out <built asset folder>");
+        Console.Error.WriteLine("       ContentBuilder --content <content folder> --font-subset <folder with unifont.hex and plane00-combining.txt>");
         return 2;
     }
 }

@@ -61,6 +61,49 @@ public sealed class MessageContentTests
         }
     }
 
+    [Fact]
+    public void EveryCharacterOfEveryTextAndTheCreditsHasAGlyph()
+    {
+        var texts = new List<(string Where, string Text)>();
+        foreach (var table in Tables)
+        {
+            foreach (var language in Languages)
+            {
+                texts.AddRange(Read(table, language).Select(kv => (table + "_" + language + " " + kv.Key, kv.Value)));
+            }
+        }
+        foreach (var file in Directory.GetFiles(Path.Combine(MasterFixture.RepoRoot, "content", "assets", "end_roll"), "*.txt"))
+        {
+            texts.Add((Path.GetFileName(file), File.ReadAllText(file)));
+        }
+        Assert.Empty(Unfontable(texts));
+    }
+
+    [Fact]
+    public void ACharacterNoFontHoldsIsNamedWithItsText()
+    {
+        // U+4E02 and the private-use U+E000 are in neither built-in font.
+        var missing = Unfontable(new[] { ("fixture OK", "Maren 日本語 ภาษาไทย"), ("fixture BAD", "Maren \u4E02\uE000") });
+        Assert.Equal(new[] { "fixture BAD: U+4E02", "fixture BAD: U+E000" }, missing);
+    }
+
+    /// <summary>Every character a text uses that neither built-in font draws, as "WHERE: U+XXXX".</summary>
+    private static List<string> Unfontable(IEnumerable<(string Where, string Text)> texts)
+    {
+        var missing = new List<string>();
+        foreach (var (where, text) in texts)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (!Rune.IsControl(rune) && !Host.Fonts.FontLibrary.Covers(rune.Value))
+                {
+                    missing.Add($"{where}: U+{rune.Value:X4}");
+                }
+            }
+        }
+        return missing.Distinct().ToList();
+    }
+
     private static Dictionary<string, string> Read(string table, string language) =>
         TsvParser.Parse(File.ReadAllText(Path.Combine(Folder, table + "_" + language + ".txt")));
 }

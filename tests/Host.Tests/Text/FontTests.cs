@@ -40,12 +40,45 @@ public class FontTests
     [Fact]
     public void MissingCharacterDrawsTheVisibleReplacementGlyph()
     {
+        // A private-use character is in neither built-in font: the pixel font draws its own box, not the wide one's.
         var font = FontLibrary.Default;
-        Assert.False(font.HasCharacter(0x4E00));
-        var (f, glyph) = font.Resolve(0x4E00);
+        Assert.False(FontLibrary.Covers(0xE000));
+        var (f, glyph) = font.Resolve(0xE000);
+        Assert.Same(font, f);
         Assert.Equal(0, glyph);
         Assert.NotNull(f.Picture(glyph, 11).Page);
-        Assert.True(font.Advance(0x4E00, 11) > 0);
+        Assert.True(font.Advance(0xE000, 11) > 0);
+    }
+
+    [Fact]
+    public void ScriptsThePixelFontLacksComeFromTheWideFontOnItsOwnGrid()
+    {
+        var wide = FontLibrary.Wide;
+        Assert.Equal(16, wide.PixelGrid);
+        foreach (var cp in new[] { 0x3042, 0x4E00, 0xD55C, 0x0E01 })
+        {
+            Assert.False(FontLibrary.Default.HasCharacter(cp), $"U+{cp:X4}");
+            Assert.Same(wide, FontLibrary.Default.Resolve(cp).Font);
+        }
+        // A full-width ideograph is a square em, a Thai letter half of one, and a mark above a letter does not advance
+        // and draws over the letter before it.
+        Assert.Equal(16f, wide.Advance(0x4E00, 16), 3);
+        Assert.Equal(8f, wide.Advance(0x0E01, 16), 3);
+        Assert.Equal(0f, wide.Advance(0x0E48, 16), 3);
+        var (f, mark) = wide.Resolve(0x0E48);
+        var picture = f.Picture(mark, 16);
+        Assert.True(picture.Left < 0 && picture.Left + picture.Width <= 0.01f, $"{picture.Left} {picture.Width}");
+    }
+
+    [Theory]
+    [InlineData("3042:00", "")]
+    [InlineData("3042:0000000000000000000000000000000G", "")]
+    [InlineData("nonsense", "")]
+    [InlineData("3042:00000000000000000000000000000000", "3042:left")]
+    public void AMalformedWideGlyphLineFailsWithItsLine(string glyphs, string marks)
+    {
+        var e = Assert.Throws<System.FormatException>(() => HexGlyphSource.Parse("# comment\n" + glyphs, marks));
+        Assert.Contains("line", e.Message, System.StringComparison.OrdinalIgnoreCase);
     }
 
     [Theory]

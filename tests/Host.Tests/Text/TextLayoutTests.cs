@@ -41,9 +41,18 @@ public class TextLayoutTests
     [Fact]
     public void IdeographsFillTheLineBeforeTheyBreak()
     {
-        // 12 units a character at size 22: exactly ten fit in 120.
-        var layout = TextLayout.Measure(new string('\u3042', 25), TextSettings.For(FontLibrary.Default, 22, 120));
+        // The wide font's ideographs are a square 16 units at size 16: exactly ten fit in 160.
+        var layout = TextLayout.Measure(new string('\u3042', 25), TextSettings.For(FontLibrary.Wide, 16, 160));
         Assert.Equal(new[] { 10, 10, 5 }, layout.LineTexts().ConvertAll(l => l.Length));
+    }
+
+    [Fact]
+    public void ThaiBreaksAtAZeroWidthSpaceThatTakesNoRoom()
+    {
+        // Thai letters are 8 units at size 16 and the mark above takes no room: "กิน" is 16 wide, two words fit in 40.
+        var layout = TextLayout.Measure("กิน\u200Bกิน\u200Bกิน", TextSettings.For(FontLibrary.Wide, 16, 40));
+        Assert.Equal(new[] { "กิน\u200Bกิน", "กิน" }, layout.LineTexts());
+        Assert.Equal(32f, layout.Lines[0].Width, 3);
     }
 
     [Fact]
