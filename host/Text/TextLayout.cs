@@ -301,7 +301,7 @@ public sealed class TextLayout
                 continue;
             }
             var ch = chars[i];
-            var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
+            var size = SizeOf(font, ch, drawnBase, pixelScale);
             var adv = AdvanceOf(font, ch.Codepoint, size);
             if (i > lineStart)
             {
@@ -435,7 +435,7 @@ public sealed class TextLayout
             for (var k = start; k < end; k++)
             {
                 var ch = chars[k];
-                var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
+                var size = SizeOf(font, ch, drawnBase, pixelScale);
                 if (k > start)
                 {
                     pen += font.Kerning(chars[k - 1].Codepoint, ch.Codepoint, size);
@@ -448,6 +448,21 @@ public sealed class TextLayout
 
     /// <summary>A break opportunity that takes no room and draws nothing (Thai writes words without spaces).</summary>
     public const int ZeroWidthSpace = 0x200B;
+
+    /// <summary>
+    /// The size a character shows at: the text's size in whole dots of its font, or, for a character another pixel
+    /// font draws, the nearest size in whole dots of that font, so that its advance is the width its picture takes.
+    /// </summary>
+    private static float SizeOf(Font font, StyledChar ch, float drawnBase, float pixelScale)
+    {
+        var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
+        if (font.PixelGrid <= 0)
+        {
+            return size;
+        }
+        var drawer = font.Resolve(ch.Codepoint).Font;
+        return drawer == font || drawer.PixelGrid <= 0 ? size : drawer.DrawnSize(size, pixelScale);
+    }
 
     private static float AdvanceOf(Font font, int cp, float size) => cp == ZeroWidthSpace ? 0f : font.Advance(cp, size);
 
