@@ -109,7 +109,8 @@ internal sealed record DesktopOptions
         "                     title, after the splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
         "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key),\n" +
         "                     DamagePreview (a character, a monster and an ability tried many times, the results tallied),\n" +
-        "                     AiPreview (a monster's AI script run many times, the abilities it chose tallied)\n" +
+        "                     AiPreview (a monster's AI script run many times, the abilities it chose tallied),\n" +
+        "                     EffectPreview (a picked battle effect on a battle stage, its sounds, damage numbers, stopwatch)\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
 

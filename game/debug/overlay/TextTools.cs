@@ -485,11 +485,11 @@ public class MessageIdListController : Component
             }
             var r = new GuiRect(area.x, area.y + (i * (rowHeight + 2)), area.width, rowHeight);
             var index = scrollTop + i;
+            DebugGui.Button(row.contentView?.ContentButton, r, row.MessageId);
             if (index == SelectIndex && row.MessageId == CurrentMessageId)
             {
-                ImmediateGui.Fill(r, new Host.Rendering.Color32(60, 80, 120, 255));
+                ImmediateGui.Outline(r, DebugGui.Blue);
             }
-            DebugGui.Button(row.contentView?.ContentButton, r, row.MessageId);
         }
         ImmediateGui.Label(new GuiRect(area.x, area.y + area.height - 24, area.width, 24), list.Count.ToString(CultureInfo.InvariantCulture) + " 件", DebugGui.Grey);
     }

@@ -26,6 +26,7 @@ public static class DebugScenes
     public const string UiMockName = "UiMock";
     public const string DamagePreviewName = "DamagePreview";
     public const string AiPreviewName = "AiPreview";
+    public const string EffectPreviewName = "EffectPreview";
 
     /// <summary>The names <c>--scene</c> takes, with what each shows.</summary>
     public static readonly IReadOnlyList<(string Name, string What)> Names = new[]
@@ -34,6 +35,7 @@ public static class DebugScenes
         ("EffectTest", "the effect test: each press of its button loads one more cure effect"),
         (UiMockName, "the UI mock: the main menu without the field (the Menu key opens it)"),
         (DamagePreviewName, "the damage-formula preview: a character, a monster and an ability tried many times, the results tallied"),
+        (EffectPreviewName, "the battle effect preview: a picked effect played on a battle stage with its sounds, damage numbers and a stopwatch"),
         (AiPreviewName, "the battle AI preview: a monster's AI script run many times, the abilities it chose tallied"),
     };
 
@@ -43,6 +45,7 @@ public static class DebugScenes
         CodeBuiltAsset.Scene(Group, UiMockName, UiMockScene.Build),
         CodeBuiltAsset.Scene(Group, DamagePreviewName, Vesk.Battle.Damage.DamageClaculationPreview.Build),
         CodeBuiltAsset.Scene(Group, AiPreviewName, Vesk.Battle.AI.BattleAiPreview.Build),
+        CodeBuiltAsset.Scene(Group, EffectPreviewName, Vesk.Battle.Effect.Editor.BattleEffectPreview.Build),
         CodeBuiltAsset.Template(EffectTest.CureGroup, Vesk.UI.EffectAssetLoader.DefaultAssetName, Vesk.Battle.BattleEffectTemplates.Heal),
     };
 
@@ -58,6 +61,7 @@ public static class DebugScenes
             UiMockName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerUiMock>(null),
             DamagePreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerDamagePreview>(null),
             AiPreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerAiPreview>(null),
+            EffectPreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerEffectPreview>(null),
             _ => throw new ArgumentException("No debug scene is named " + name, nameof(name)),
         };
         GameEntry.Start(runtime);
@@ -90,6 +94,11 @@ public class SubSceneManagerDamagePreview : SubSceneManagerDebugScene
 public class SubSceneManagerAiPreview : SubSceneManagerDebugScene
 {
     public override string GetLoadEnjinSceneName() => DebugScenes.AiPreviewName;
+}
+
+public class SubSceneManagerEffectPreview : SubSceneManagerDebugScene
+{
+    public override string GetLoadEnjinSceneName() => DebugScenes.EffectPreviewName;
 }
 
 /// <summary>

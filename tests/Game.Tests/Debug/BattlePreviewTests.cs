@@ -228,3 +228,52 @@ public class BattleAiPreviewTests
         preview.DestroyInstance();
     }
 }
+
+/// <summary>The battle effect preview on its stage: a pick plays, then the numbers, then it waits again.</summary>
+public class BattleEffectPreviewTests
+{
+    [Theory]
+    [InlineData(0f, "00:00")]
+    [InlineData(65.432f, "05:43")]
+    [InlineData(59.999f, "59:99")]
+    [InlineData(7.5f, "07:50")]
+    public void The_stopwatch_shows_seconds_wrapping_at_a_minute_and_hundredths(float time, string text) =>
+        Assert.Equal(text, Vesk.Battle.Effect.Editor.Timer.Format(time));
+
+    [Fact]
+    public void A_picked_effect_plays_on_the_first_monster_then_its_numbers_show_and_the_cycle_waits_again()
+    {
+        using var host = new HeadlessHost(Game.Tests.App.GameRun.BuiltContent);
+        HostLog.Enabled = true;
+        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
+        DebugScenes.Start(host.Runtime, DebugScenes.EffectPreviewName);
+        Vesk.Battle.Effect.Editor.BattleEffectPreview? preview = null;
+        var deadline = System.DateTime.UtcNow.AddSeconds(60);
+        while ((preview = SceneObject.FindObjectOfType<Vesk.Battle.Effect.Editor.BattleEffectPreview>()) is not { IsReady: true } && System.DateTime.UtcNow < deadline)
+        {
+            host.RunFrame();
+            System.Threading.Thread.Sleep(1);
+        }
+        Assert.True(preview is { IsReady: true });
+        var controller = preview!.previewController!;
+        Assert.True(controller.battleSpriteEntities.Count > controller.battlePlayerEntities.Count);
+        Assert.NotEmpty(controller.battlePlayerEntities);
+
+        var line = preview.previewAbilityListController!.previewAbilityContent!.content!.GetChild(1).gameObject.GetComponent<Vesk.Battle.Effect.Preview.PreviewAbilityListLine>()!;
+        Assert.Contains("ef_fire", line.texts[0].text);
+        line.buttons[0].Press();
+        var seen = new System.Collections.Generic.List<Vesk.Battle.Effect.Editor.PreviewState>();
+        for (var i = 0; i < 900 && (seen.Count < 3 || controller.State != Vesk.Battle.Effect.Editor.PreviewState.None); i++)
+        {
+            host.RunFrame();
+            if (seen.Count == 0 || seen[^1] != controller.State)
+            {
+                seen.Add(controller.State);
+            }
+        }
+        Assert.Equal(new[] { Vesk.Battle.Effect.Editor.PreviewState.None, Vesk.Battle.Effect.Editor.PreviewState.Effect, Vesk.Battle.Effect.Editor.PreviewState.DamageView, Vesk.Battle.Effect.Editor.PreviewState.None }, seen);
+        Assert.True(preview.timer!.GetTime() > 0 && !preview.timer.isPlay);
+        Assert.Single(controller.previewBattleCountView!.viewDamageEntities);
+        Assert.NotEmpty(controller.PlayedSounds);
+    }
+}
