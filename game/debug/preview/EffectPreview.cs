@@ -42,6 +42,8 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
     {
         GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
         PointCanvasAtUiCamera();
+        // The final pass shows the battle target, as in the main game.
+        gameObject.AddComponent<FinalScreenImage>();
         mainTask = new TaskMachine(TaskRunType.DynamicParallel);
         mainTask.StartProcess();
         mainTask.RequestTask(TaskManager.CreateTask(StartUp()));
@@ -101,6 +103,8 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
         }
         FrontRenderTarget.SetBattleTarget(false, false);
         SetUpBattleCamera();
+        // The splash left the screen faded out.
+        System.Fade.FadeManager.InstanceOrNull?.FadeIn(0.3f, null);
         IsReady = true;
     }
 
@@ -140,7 +144,7 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
     public void OnGUI()
     {
         DebugGui.Begin();
-        var panel = new GuiRect(8, 8, 430, 704);
+        var panel = new GuiRect(8, 8, 330, 704);
         DebugGui.Window(panel);
         ImmediateGui.Label(new GuiRect(panel.x + 10, panel.y + 6, 300, 26), "バトルエフェクトプレビュー", DebugGui.Blue);
         if (!IsReady)
@@ -149,10 +153,10 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
             return;
         }
         ImmediateGui.Label(new GuiRect(panel.x + 10, panel.y + 36, 200, 30), timer?.text.text ?? string.Empty, DebugGui.White);
-        ImmediateGui.Label(new GuiRect(panel.x + 220, panel.y + 36, 200, 30), previewController?.State.ToString() ?? string.Empty, DebugGui.Grey);
-        previewController?.previewConfig?.Draw(new GuiRect(panel.x + 10, panel.y + 70, 410, 30));
-        previewController?.previewBattleCountView?.Draw(new GuiRect(panel.x + 10, panel.y + 106, 410, 30));
-        previewAbilityListController?.Draw(new GuiRect(panel.x + 10, panel.y + 146, 410, panel.height - 156));
+        ImmediateGui.Label(new GuiRect(panel.x + 180, panel.y + 36, 140, 30), previewController?.State.ToString() ?? string.Empty, DebugGui.Grey);
+        previewController?.previewConfig?.Draw(new GuiRect(panel.x + 10, panel.y + 70, 310, 30));
+        previewController?.previewBattleCountView?.Draw(new GuiRect(panel.x + 10, panel.y + 106, 310, 30));
+        previewAbilityListController?.Draw(new GuiRect(panel.x + 10, panel.y + 146, 310, panel.height - 156));
     }
 
     public static void Build(Host.Scene scene)

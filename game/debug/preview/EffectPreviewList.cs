@@ -74,11 +74,11 @@ public class PreviewAbilityListController : Component
         const float rowHeight = 44f;
         var visible = Math.Max(1, (int)((area.height - 36) / (rowHeight + 4)));
         scroll = Math.Clamp(scroll, 0, Math.Max(0, lines.childCount - visible));
-        if (ImmediateGui.Button(new GuiRect(area.x, area.y + area.height - 32, 96, 30), "▲"))
+        if (ImmediateGui.Button(new GuiRect(area.x, area.y + area.height - 32, 96, 30), "前へ"))
         {
             Vesk.Debugs.DebugGui.Later(() => scroll -= visible);
         }
-        if (ImmediateGui.Button(new GuiRect(area.x + 104, area.y + area.height - 32, 96, 30), "▼"))
+        if (ImmediateGui.Button(new GuiRect(area.x + 104, area.y + area.height - 32, 96, 30), "次へ"))
         {
             Vesk.Debugs.DebugGui.Later(() => scroll += visible);
         }
