@@ -17,54 +17,27 @@ using VeskDebug;
 namespace Vesk.Battle.AI;
 
 /// <summary>The battle-AI preview's scene root: it readies the registries and hands over to its controller.</summary>
-public sealed class BattleAiPreview : MainSceneBase, IGuiDrawer
+public sealed class BattleAiPreview : PreviewSceneBase
 {
     public BattleAiPreviewController? battleAiPreviewController;
-    public TaskMachine? mainTask;
-
-    public bool IsReady { get; private set; }
-
-    public override void CreateInstance()
-    {
-        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
-        mainTask = new TaskMachine(TaskRunType.DynamicParallel);
-        mainTask.StartProcess();
-        mainTask.RequestTask(TaskManager.CreateTask(StartUp()));
-    }
 
     public override void DestroyInstance()
     {
         battleAiPreviewController?.battleAiExecute?.Release();
-        mainTask?.Destroy();
-        mainTask = null;
         base.DestroyInstance();
     }
 
-    public override void Update()
+    protected override IEnumerator SetUp()
     {
-        DebugGui.RunPending();
-        mainTask?.UpdateProcess();
-        if (IsReady)
-        {
-            battleAiPreviewController?.UpdateController();
-        }
-    }
-
-    private IEnumerator StartUp()
-    {
-        var wait = PreviewStartUp.Run();
-        while (wait.MoveNext())
-        {
-            yield return null;
-        }
         battleAiPreviewController?.Init();
         HostLog.Info(DamageClaculationPreview.LoadComplete);
-        IsReady = true;
+        yield break;
     }
 
-    public void OnGUI()
+    protected override void UpdateReady() => battleAiPreviewController?.UpdateController();
+
+    protected override void Draw()
     {
-        DebugGui.Begin();
         if (IsReady)
         {
             battleAiPreviewController?.Draw();

@@ -23,56 +23,27 @@ namespace Vesk.Battle.Damage;
 /// The damage-formula preview's scene root: it readies what the trials need (the title's registries and the
 /// function and calculation-controller registries) and hands over to the main controller.
 /// </summary>
-public sealed class DamageClaculationPreview : MainSceneBase, IGuiDrawer
+public sealed class DamageClaculationPreview : PreviewSceneBase
 {
     public const string LoadComplete = "Load Complete";
 
     public PreviewMainController? mainController;
-    public TaskMachine? mainTask;
 
-    public bool IsReady { get; private set; }
-
-    public override void CreateInstance()
+    protected override IEnumerator SetUp()
     {
-        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
-        mainTask = new TaskMachine(TaskRunType.DynamicParallel);
-        mainTask.StartProcess();
-        mainTask.RequestTask(TaskManager.CreateTask(StartUp()));
-    }
-
-    public override void DestroyInstance()
-    {
-        mainTask?.Destroy();
-        mainTask = null;
-        base.DestroyInstance();
-    }
-
-    public override void Update()
-    {
-        DebugGui.RunPending();
-        mainTask?.UpdateProcess();
-        if (IsReady)
-        {
-            mainController?.UpdateGate();
-            mainController?.damageCalcExecuteController?.Step();
-        }
-    }
-
-    private IEnumerator StartUp()
-    {
-        var wait = PreviewStartUp.Run();
-        while (wait.MoveNext())
-        {
-            yield return null;
-        }
         mainController?.Init();
         HostLog.Info(LoadComplete);
-        IsReady = true;
+        yield break;
     }
 
-    public void OnGUI()
+    protected override void UpdateReady()
     {
-        DebugGui.Begin();
+        mainController?.UpdateGate();
+        mainController?.damageCalcExecuteController?.Step();
+    }
+
+    protected override void Draw()
+    {
         if (IsReady)
         {
             mainController?.Draw();
@@ -141,6 +112,70 @@ public sealed class DamageClaculationPreview : MainSceneBase, IGuiDrawer
         result.viewResultInputs.debugLogController = PreviewLayout.LogPanel(result.transform, "ResultLog", copy: false);
         execute.resultController = result;
         main.damageCalcExecuteController = execute;
+    }
+}
+
+/// <summary>
+/// A battle preview's scene root: the overlay's GUI, a task that waits for the splash's loads and readies the
+/// registries (<see cref="PreviewStartUp"/>) before the scene's own set-up, then the scene's frame once ready.
+/// </summary>
+public abstract class PreviewSceneBase : MainSceneBase, IGuiDrawer
+{
+    public TaskMachine? mainTask;
+
+    public bool IsReady { get; private set; }
+
+    public override void CreateInstance()
+    {
+        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
+        mainTask = new TaskMachine(TaskRunType.DynamicParallel);
+        mainTask.StartProcess();
+        mainTask.RequestTask(TaskManager.CreateTask(StartUp()));
+    }
+
+    public override void DestroyInstance()
+    {
+        mainTask?.Destroy();
+        mainTask = null;
+        base.DestroyInstance();
+    }
+
+    public override void Update()
+    {
+        DebugGui.RunPending();
+        mainTask?.UpdateProcess();
+        if (IsReady)
+        {
+            UpdateReady();
+        }
+    }
+
+    private IEnumerator StartUp()
+    {
+        var wait = PreviewStartUp.Run();
+        while (wait.MoveNext())
+        {
+            yield return null;
+        }
+        var setUp = SetUp();
+        while (setUp.MoveNext())
+        {
+            yield return null;
+        }
+        IsReady = true;
+    }
+
+    /// <summary>The scene's own set-up, once the data and registries are ready.</summary>
+    protected abstract IEnumerator SetUp();
+
+    protected abstract void UpdateReady();
+
+    protected abstract void Draw();
+
+    public void OnGUI()
+    {
+        DebugGui.Begin();
+        Draw();
     }
 }
 

@@ -23,7 +23,7 @@ namespace Vesk.Battle.Effect.Editor;
 /// party's sprites, the monsters' sprites), on which a picked effect plays from the first party member onto the
 /// monsters with its sounds, then random damage numbers; a stopwatch shows how long the effect ran.
 /// </summary>
-public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
+public sealed class BattleEffectPreview : PreviewSceneBase
 {
     public EffectPreviewController? previewController;
     public Transform? playerTransform;
@@ -32,35 +32,30 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
     public FxQuadController? fxQuadController;
     public Timer? timer;
     public PreviewAbilityListController? previewAbilityListController;
-    public TaskMachine? mainTask;
 
     private Vector3 cameraOffset;
 
-    public bool IsReady { get; private set; }
-
     public override void CreateInstance()
     {
-        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
         PointCanvasAtUiCamera();
         // The final pass shows the battle target, as in the main game.
         gameObject.AddComponent<FinalScreenImage>();
-        mainTask = new TaskMachine(TaskRunType.DynamicParallel);
-        mainTask.StartProcess();
-        mainTask.RequestTask(TaskManager.CreateTask(StartUp()));
+        base.CreateInstance();
     }
 
     public override void DestroyInstance()
     {
-        mainTask?.Destroy();
-        mainTask = null;
         previewController?.Release();
         base.DestroyInstance();
     }
 
+    protected override void UpdateReady()
+    {
+    }
+
     public override void Update()
     {
-        DebugGui.RunPending();
-        mainTask?.UpdateProcess();
+        base.Update();
         previewAbilityListController?.UpdateLoad();
         previewController?.UpdateController();
         timer?.UpdateTimer();
@@ -68,15 +63,10 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
 
     /// <summary>
     /// The splash has loaded the asset paths, the tables, the fonts and the messages; the stage needs a party (a new
-    /// game's data), the registries a battle readies, the camera shake's offset, then the stage and the list.
+    /// game's data), the camera shake's offset, then the stage and the list.
     /// </summary>
-    private IEnumerator StartUp()
+    protected override IEnumerator SetUp()
     {
-        var wait = PreviewStartUp.Run();
-        while (wait.MoveNext())
-        {
-            yield return null;
-        }
         if (UserDataManager.Instance.GetCorpsListClone().Count == 0)
         {
             DataInitializeManager.Instance.Create();
@@ -105,7 +95,6 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
         SetUpBattleCamera();
         // The splash left the screen faded out.
         System.Fade.FadeManager.InstanceOrNull?.FadeIn(0.3f, null);
-        IsReady = true;
     }
 
     /// <summary>The battle view: 216 pixels high, a pixel to a world unit, over the battle's sprites.</summary>
@@ -141,9 +130,8 @@ public sealed class BattleEffectPreview : MainSceneBase, IGuiDrawer
         }
     }
 
-    public void OnGUI()
+    protected override void Draw()
     {
-        DebugGui.Begin();
         var panel = new GuiRect(8, 8, 330, 704);
         DebugGui.Window(panel);
         ImmediateGui.Label(new GuiRect(panel.x + 10, panel.y + 6, 300, 26), "バトルエフェクトプレビュー", DebugGui.Blue);
