@@ -88,7 +88,7 @@ public static class NewGameTemplates
         rt.anchoredPosition = position;
     }
 
-    private static GridLayoutGroup Grid(RectTransform rt, Vector2 cell, Vector2 spacing, int columns)
+    internal static GridLayoutGroup Grid(RectTransform rt, Vector2 cell, Vector2 spacing, int columns)
     {
         var grid = rt.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = cell;
@@ -131,23 +131,25 @@ public static class NewGameTemplates
     /// <summary>One hero: the picture on the left, the commands in a column beside it.</summary>
     public static CharacterContentController BuildCharacterRow(Transform? parent)
     {
-        var root = UiParts.Centred(NewGameAssets.CharacterContentKey, parent, RowSize, Vector2.Zero);
-        UiParts.Box(UiParts.Fill("back", root), RowFill);
+        var (root, picture, commands) = CharacterRowLayout(parent, CommandSize.X);
         var row = root.gameObject.AddComponent<CharacterContentController>();
         var view = root.gameObject.AddComponent<CharacterContentView>();
         row.view = view;
-        view.charaImage = UiParts.Box(UiParts.Node("charaImage", root, new Vector2(190, 230), new Vector2(0, 0.5f), new Vector2(20, 0)), Color.white);
-        view.charaImage.preserveAspect = true;
-        var commands = UiParts.Node("contentParent", root, new Vector2(CommandSize.X, 230), new Vector2(0, 0.5f), new Vector2(260, 0));
-        var column = commands.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = 6;
-        column.childAlignment = TextAnchor.MiddleLeft;
-        column.childControlWidth = false;
-        column.childControlHeight = false;
-        column.childForceExpandWidth = false;
-        column.childForceExpandHeight = false;
+        view.charaImage = picture;
         row.contentParent = commands.gameObject;
         return row;
+    }
+
+    /// <summary>A hero's row of either variant: its plate, the picture on the left and the column its commands go in.</summary>
+    internal static (RectTransform Root, Image Picture, RectTransform Commands) CharacterRowLayout(Transform? parent, float commandWidth)
+    {
+        var root = UiParts.Centred(NewGameAssets.CharacterContentKey, parent, RowSize, Vector2.Zero);
+        UiParts.Box(UiParts.Fill("back", root), RowFill);
+        var picture = UiParts.Box(UiParts.Node("charaImage", root, new Vector2(190, 230), new Vector2(0, 0.5f), new Vector2(20, 0)), Color.white);
+        picture.preserveAspect = true;
+        var commands = UiParts.Node("contentParent", root, new Vector2(commandWidth, 240), new Vector2(0, 0.5f), new Vector2(260, 0));
+        UiParts.Column(commands, 6, TextAnchor.MiddleLeft, false);
+        return (root, picture, commands);
     }
 
     /// <summary>One command of a hero: its label above its value, the cursor pointing at the value.</summary>

@@ -74,6 +74,28 @@ public static class TitleDressing
         }
     }
 
+    /// <summary>
+    /// Shows an outside address in the title's web view with the gamepad popups switched off; its close runs
+    /// <paramref name="closed"/>. False, and nothing shown, without an address or a web view.
+    /// </summary>
+    public static bool OpenLink(Touch.WebViewPopupController? webview, string? address, Action closed)
+    {
+        if (string.IsNullOrEmpty(address) || webview == null)
+        {
+            return false;
+        }
+        if (System.Input.GamepadPopupManager.InstanceOrNull is { } pads)
+        {
+            pads.enabled = false;
+        }
+        webview.Show(address, () =>
+        {
+            webview.Close();
+            closed();
+        });
+        return true;
+    }
+
     /// <summary>True when the news check stored an information page.</summary>
     public static bool HasInfomation() => DeviceStoreUtility.Get(DeviceStoreUtility.InfomationNumber, 0) != 0;
 

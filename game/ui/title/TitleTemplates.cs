@@ -120,13 +120,7 @@ public static class TitleTemplates
     private static SceneObject List(string name, RectTransform parent)
     {
         var list = UiParts.Fill(name, parent, 30);
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 8;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = true;
-        layout.childForceExpandHeight = false;
+        UiParts.Column(list, 8, TextAnchor.UpperCenter, true);
         list.gameObject.SetActive(false);
         return list.gameObject;
     }

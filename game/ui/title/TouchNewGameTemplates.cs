@@ -22,7 +22,6 @@ public static class TouchNewGameTemplates
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 RowSize = new(760, 250);
     private static readonly Vector2 CommandSize = new(460, 120);
-    private static readonly Color32 RowFill = new(40, 60, 140, 200);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
@@ -49,12 +48,7 @@ public static class TouchNewGameTemplates
         var listRoot = UiParts.Centred("charaListController", frame, new Vector2(1620, 560), new Vector2(0, 40));
         var list = listRoot.gameObject.AddComponent<CharacterContentListController>();
         var content = UiParts.Fill("contentParent", listRoot);
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = RowSize;
-        grid.spacing = new Vector2(60, 40);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 2;
-        grid.childAlignment = TextAnchor.UpperCenter;
+        NewGameTemplates.Grid(content, RowSize, new Vector2(60, 40), 2);
         list.contentParent = content.gameObject;
         window.charaListController = list;
 
@@ -81,21 +75,11 @@ public static class TouchNewGameTemplates
     /// <summary>One hero: the picture on the left, the commands in a column beside it.</summary>
     public static CharacterContentController BuildCharacterRow(Transform? parent)
     {
-        var root = UiParts.Centred(NewGameAssets.CharacterContentKey, parent, RowSize, Vector2.Zero);
-        UiParts.Box(UiParts.Fill("back", root), RowFill);
+        var (root, picture, commands) = NewGameTemplates.CharacterRowLayout(parent, CommandSize.X);
         var row = root.gameObject.AddComponent<CharacterContentController>();
         var view = root.gameObject.AddComponent<CharacterContentView>();
         row.view = view;
-        view.charaImage = UiParts.Box(UiParts.Node("charaImage", root, new Vector2(190, 230), new Vector2(0, 0.5f), new Vector2(20, 0)), Color.white);
-        view.charaImage.preserveAspect = true;
-        var commands = UiParts.Node("contentParent", root, new Vector2(CommandSize.X, 240), new Vector2(0, 0.5f), new Vector2(260, 0));
-        var column = commands.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = 6;
-        column.childAlignment = TextAnchor.MiddleLeft;
-        column.childControlWidth = false;
-        column.childControlHeight = false;
-        column.childForceExpandWidth = false;
-        column.childForceExpandHeight = false;
+        view.charaImage = picture;
         view.contentParent = commands.gameObject;
         return row;
     }
@@ -122,11 +106,7 @@ public static class TouchNewGameTemplates
         var rt = UiParts.Centred("jobListController", parent, new Vector2(1200, 640), new Vector2(-200, -60));
         var list = rt.gameObject.AddComponent<JobContentListController>();
         var content = UiParts.Node("contentParent", rt, new Vector2(1200, 520), new Vector2(0.5f, 1), Vector2.Zero);
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(360, 110);
-        grid.spacing = new Vector2(30, 20);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 3;
+        NewGameTemplates.Grid(content, new Vector2(360, 110), new Vector2(30, 20), 3);
         list.contentParent = content.gameObject;
         list.discriptionText = UiParts.Text("discriptionText", rt, new Vector2(1160, 90), new Vector2(0.5f, 0), Vector2.Zero, 32, TextAnchor.MiddleLeft);
         rt.gameObject.SetActive(false);
@@ -151,11 +131,7 @@ public static class TouchNewGameTemplates
         var list = rt.gameObject.AddComponent<NameContentListController>();
         list.fixetText = UiParts.Text("fixetText", rt, new Vector2(1600, 50), new Vector2(0, 1), Vector2.Zero, 32, TextAnchor.MiddleLeft);
         var content = UiParts.Node("contentParent", rt, new Vector2(1600, 240), new Vector2(0.5f, 0), Vector2.Zero);
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(360, 64);
-        grid.spacing = new Vector2(20, 12);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 4;
+        NewGameTemplates.Grid(content, new Vector2(360, 64), new Vector2(20, 12), 4);
         list.contentParent = content.gameObject;
         rt.gameObject.SetActive(false);
         return list;

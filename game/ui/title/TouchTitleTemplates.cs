@@ -98,13 +98,7 @@ public static class TouchTitleTemplates
     private static SceneObject CommandGroup(string name, RectTransform parent, bool shown)
     {
         var list = UiParts.Fill(name, parent, 24);
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 12;
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = true;
-        layout.childForceExpandHeight = false;
+        UiParts.Column(list, 12, TextAnchor.UpperCenter, true);
         list.gameObject.SetActive(shown);
         return list.gameObject;
     }

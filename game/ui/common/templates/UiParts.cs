@@ -89,6 +89,19 @@ internal static class UiParts
         return row;
     }
 
+    /// <summary>A column of children placed top to bottom at their own heights, as wide as the column when asked.</summary>
+    public static VerticalLayoutGroup Column(RectTransform rt, float spacing, TextAnchor alignment, bool controlWidth)
+    {
+        var column = rt.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.childAlignment = alignment;
+        column.childControlWidth = controlWidth;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = controlWidth;
+        column.childForceExpandHeight = false;
+        return column;
+    }
+
     /// <summary>Tells a row the element's size, for elements that have no content to be measured by.</summary>
     public static void Fixed(RectTransform rt, Vector2 size)
     {

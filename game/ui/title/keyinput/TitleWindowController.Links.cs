@@ -150,20 +150,7 @@ public sealed partial class TitleWindowController
     // An outside address shows in the title's web view; the gamepad popups stay off until the main list with it closed.
     private void OpenLink(string? address)
     {
-        if (string.IsNullOrEmpty(address) || webview == null)
-        {
-            return;
-        }
-        isWebviewVisible = true;
-        if (GamepadPopupManager.InstanceOrNull is { } pads)
-        {
-            pads.enabled = false;
-        }
-        webview.Show(address, () =>
-        {
-            webview.Close();
-            isWebviewVisible = false;
-        });
+        isWebviewVisible |= TitleDressing.OpenLink(webview, address, () => isWebviewVisible = false);
     }
 
     /// <summary>The stored language code that names the language in use; "ja" when none does. Only the twelve codes count.</summary>

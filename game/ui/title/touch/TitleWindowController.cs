@@ -323,22 +323,15 @@ public sealed class TitleWindowController : Component
     // An outside address shows in the title's web view; the gamepad popups stay off until the start screen runs with it closed.
     private void OpenLink(string? address, Action? completed)
     {
-        if (string.IsNullOrEmpty(address) || webview == null)
+        isWebviewVisible = TitleDressing.OpenLink(webview, address, () =>
         {
-            completed?.Invoke();
-            return;
-        }
-        isWebviewVisible = true;
-        if (GamepadPopupManager.InstanceOrNull is { } pads)
-        {
-            pads.enabled = false;
-        }
-        webview.Show(address, () =>
-        {
-            webview.Close();
             completed?.Invoke();
             isWebviewVisible = false;
         });
+        if (!isWebviewVisible)
+        {
+            completed?.Invoke();
+        }
     }
 
     public static string GetInfoLang() => KeyTitle.GetInfoLang();
