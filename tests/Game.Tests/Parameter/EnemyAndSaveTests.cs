@@ -15,7 +15,7 @@ public class EnemyAndSaveTests
     {
         using var fixture = new RulesFixture();
         var skeleton = new EnemyCharacterParameter(fixture.Manager.GetData<Monster>(6)!);
-        Assert.Equal(80, skeleton.CurrentHP);
+        Assert.Equal(60, skeleton.CurrentHP);
         Assert.Empty(skeleton.CurrentConditionList);
         Assert.True(skeleton.IsUndead());
         Assert.False(skeleton.IsAnzen);
