@@ -44,17 +44,29 @@ public sealed class AdventureReplayTests : IDisposable
 
     /// <summary>
     /// The walks, from the committed first minutes on: each adventure part on the folder the part before left. With
-    /// TEVIK_WRITE_REPLAY=DIR it writes every part's replay, checkpoint list and start folder there.
+    /// TEVIK_WRITE_REPLAY=DIR it writes every part's replay, checkpoint list and start folder there; with
+    /// TEVIK_WALK_FROM=NAME it walks from that part on.
     /// </summary>
     [Fact]
     public void The_walks_play_the_adventure_from_the_first_minutes_save()
     {
         var folder = data + "-walk";
-        var first = Play(FirstMinutesReplayTests.PlayFile, FirstMinutesReplayTests.PlayExpect, folder);
-        Assert.Null(first.Failure);
+        // TEVIK_WALK_FROM=NAME walks from that part on, on the folder the committed part before it leaves.
+        var from = Environment.GetEnvironmentVariable("TEVIK_WALK_FROM") is { Length: > 0 } part ? Array.IndexOf(Chain, part) : 0;
+        Assert.True(from >= 0, "TEVIK_WALK_FROM names no part");
+        if (from == 0)
+        {
+            Assert.Null(Play(FirstMinutesReplayTests.PlayFile, FirstMinutesReplayTests.PlayExpect, folder).Failure);
+        }
+        else
+        {
+            // The committed part before it, played from its own start folder, leaves the folder to walk on.
+            CopyFolder(Start(Chain[from - 1]), folder);
+            Assert.Null(Play(Input(Chain[from - 1]), Expect(Chain[from - 1]), folder).Failure);
+        }
         var write = Environment.GetEnvironmentVariable("TEVIK_WRITE_REPLAY") is { Length: > 0 } dir ? dir : null;
         using var log = HostLog.Capture();
-        foreach (var name in Chain)
+        foreach (var name in Chain.Skip(from))
         {
             if (write != null)
             {
@@ -68,6 +80,7 @@ public sealed class AdventureReplayTests : IDisposable
                 {
                     "adventure-1" => walk.SagesErrand(),
                     "adventure-2" => walk.EchoCaves(),
+                    "adventure-3" => walk.HollowWarden(),
                     _ => throw new InvalidOperationException(name),
                 };
                 outcome.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
@@ -268,6 +281,35 @@ public sealed class AdventureReplayTests : IDisposable
             return End("Echo Caves to the save circle before the Hollow Warden", "Echo Caves, from the program's first frame on the sage's errand's save: Load Game in Harlow, the Reach",
                 "north to the caves, B1's west room and the crystal wall's hidden passage into the hall, the stairs down,",
                 "B2's spiked room crossed, and the save circle by the east hall, where the camp menu saves into the first file.");
+        }
+
+        /// <summary>
+        /// From B2's save circle: up the corridor, where Corvin goes ahead, the Hollow Warden fought by three, Corvin
+        /// back and the wind crystal's jobs released, and back to the save circle. Not in the chain yet: the three who
+        /// only fight lose a battle of the deep chamber before they reach the Warden (levels 5, half their HP).
+        /// </summary>
+        public Outcome HollowWarden()
+        {
+            Continue(4);
+            w.Note("the corridor north: Corvin goes ahead");
+            p.Travel((14, 10), "echo_caves_b2");
+            w.Press(KeyCode.UpArrow, 4);
+            w.Until(() => KeyWalk.State == MainGameState.Event, "Corvin's lines");
+            w.AdvanceToPlayer();
+            var jobs = UserDataManager.Instance.ReleasedJobs.Count;
+            w.Note("the deep chamber: beside the Hollow Warden");
+            p.Travel((14, 4), "echo_caves_b2");
+            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Battle, "the Hollow Warden's battle", 600);
+            p.Fight(spell: false);
+            w.Note("Corvin back, and the wind crystal");
+            w.Run(30);
+            w.AdvanceToPlayer();
+            Assert.True(UserDataManager.Instance.ReleasedJobs.Count > jobs, "no job was released");
+            w.Note("back to the save circle");
+            p.Travel((24, 15), "echo_caves_b2");
+            return End("the Hollow Warden and the jobs it releases", "The Hollow Warden, from the program's first frame on the save at B2's save circle: Load Game there,",
+                "the corridor north, where Corvin goes ahead, the Warden fought by three with Fight, Corvin back and the",
+                "wind crystal's five jobs released, and the save circle again, where the camp menu saves into the first file.");
         }
 
         private static int Level() => UserDataManager.Instance.OwnedCharacterList.Min(c => c.Parameter.ConfirmedLevel());
