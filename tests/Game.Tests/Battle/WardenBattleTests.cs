@@ -127,9 +127,11 @@ public sealed class WardenBattleTests : System.IDisposable
         run.Host.RunUntilDone(() => Plugs.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win, () => "the win, at " + Plugs.BattleEndJugment.GetEndJugment());
         Assert.False(Integrator.Instance.IsMainCoreAlive());
 
-        // Back in the chamber the script booked for the win keeps him in the party.
+        // Back in the chamber the script booked for the win keeps him in the party, and the wind crystal releases its jobs.
         CloseMessage("MSG_ECHO_CAVES_CORVIN_BACK");
+        CloseMessage("MSG_ECHO_CAVES_WIND_CRYSTAL");
         WaitForPlay("play after the Warden");
+        Assert.Contains(UserDataManager.Instance.ReleasedJobs, job => job.Id == 2);
         Assert.True(CorvinInTheFormation());
         Assert.Equal(4, Members());
     }
