@@ -27,6 +27,7 @@ public static class TouchItemTemplates
         CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + BattleItemInfomationController.RowKey, () => BuildRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + BattleEquipInfomationConroller.WindowKey, BuildEquipWindow),
         CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + EquipRowKey, BuildEquipRow),
+        CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + ItemRowKey, BuildItemRow),
     };
 
     /// <summary>
@@ -127,7 +128,23 @@ public static class TouchItemTemplates
         var root = UiParts.Node(BattleItemInfomationController.RowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero);
         var row = root.gameObject.AddComponent<BattleItemContent>();
 
-        var itemPart = UiParts.Fill("itemInfoController", root);
+        var item = BuildItemPart(UiParts.Fill("itemInfoController", root));
+        row.itemInfoController = item;
+
+        var equip = BuildEquipPart(UiParts.Fill("equipInfoController", root));
+        row.equipInfoController = equip;
+        return row;
+    }
+
+    /// <summary>The item row ("item_select_content") on its own.</summary>
+    public static SceneObject BuildItemRow() =>
+        BuildItemPart(UiParts.Node(ItemRowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
+
+    public const string ItemRowKey = "item_select_content";
+
+    // An item row's widgets in a row's rectangle: the name with its icons and the count after a colon, or the remove entry's text.
+    private static BattleItemInfomationContentController BuildItemPart(RectTransform itemPart)
+    {
         var item = itemPart.gameObject.AddComponent<BattleItemInfomationContentController>();
         var view = itemPart.gameObject.AddComponent<BattleItemInfomationContentView>();
         item.view = view;
@@ -141,11 +158,7 @@ public static class TouchItemTemplates
         view.nonItemTextView = UiParts.Text("nonItemTextView", (Transform)view.noObjectParent.transform, new Vector2(RowWidth - 40, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(20, 0), 28, TextAnchor.MiddleLeft);
         view.cursorParent = UiParts.Node("cursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
         view.otherCursorParent = UiParts.Node("otherCursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
-        row.itemInfoController = item;
-
-        var equip = BuildEquipPart(UiParts.Fill("equipInfoController", root));
-        row.equipInfoController = equip;
-        return row;
+        return item;
     }
 
     /// <summary>The equipment row ("item_equip_content") on its own.</summary>

@@ -436,6 +436,39 @@ public sealed class KeyMagicWindowTests : IDisposable
     }
 
     [Fact]
+    public void RemovingTheMembersOnlySpellGivesItsTomeBackAndReturnsToTheCommands()
+    {
+        var tobin = Member(PartyListStage.TobinStatus);
+        new OwnedCharacterClient().SetSlotAbility(tobin.Id, MagicStage.Fire);
+        Open(Tobin);
+        Command(2);
+        Assert.Equal(State.RemoveList, Window.CurrentState);
+        List.SelectContentByIndex(List.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == MagicStage.Fire));
+        Press(KeyCode.Return);
+        Frames(1);
+        Window.Popup!.OnPositiveAction!();
+        Frames(1);
+        Assert.Equal(new[] { 0, 0, 0 }, Slots(PartyListStage.TobinStatus, 1));
+        Assert.Equal(1, Held(TomeOfFire));
+        Assert.Equal(State.Command, Window.CurrentState);
+    }
+
+    [Fact]
+    public void LearningThatTheSlotsRefuseConsumesNoTome()
+    {
+        // Tobin owns Fire outside his slots (as an old save may hold it): the empty slot takes no second Fire.
+        var tobin = Member(PartyListStage.TobinStatus);
+        var fire = Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Ability>(MagicStage.Fire)!;
+        tobin.OwnedAbilityList.Add(new OwnedAbility(fire, Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Content>(301), 0));
+        new OwnedItemClient().AddOwnedItem(TomeOfFire, 1);
+        var tome = UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == TomeOfFire)!;
+        Assert.True(AbilityLearnRules.CanLearn(tobin, tome));
+        Assert.False(AbilityLearnRules.MemorizeAbility(tobin, tome));
+        Assert.Equal(1, Held(TomeOfFire));
+        Assert.Equal(new[] { 0, 0, 0 }, Slots(PartyListStage.TobinStatus, 1));
+    }
+
+    [Fact]
     public void RemovingASpellWhoseTomeStackIsFullIsRefusedWithTheBeep()
     {
         var max = SystemConfig.Instance.GetItemMaxCount();
