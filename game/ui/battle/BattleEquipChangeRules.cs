@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -105,5 +106,57 @@ public static class BattleEquipSlotRow
             view.SetDominantText(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_DOMINANT_ARM") ?? string.Empty);
             view.UseDominantText();
         }
+    }
+}
+
+/// <summary>A slot row of either variant's slot panel, as the panel's cursor and decision see it.</summary>
+public interface IBattleEquipSlotRow
+{
+    SceneObject? CursorParent { get; }
+
+    OwnedItemData? Data { get; }
+
+    EquipSlotType SlotType { get; }
+
+    void SetFocus(bool isFocus);
+}
+
+/// <summary>What both variants' slot panels do the same over their rows: focus, the cursor's anchor, the description and the decision.</summary>
+public static class BattleEquipSlotPanel
+{
+    public static void SetFocus(IReadOnlyList<IBattleEquipSlotRow> rows, int index, bool isFocus)
+    {
+        foreach (var row in rows)
+        {
+            row.SetFocus(false);
+        }
+        if (index >= 0 && index < rows.Count)
+        {
+            rows[index].SetFocus(isFocus);
+        }
+    }
+
+    public static void SetCursor(IReadOnlyList<IBattleEquipSlotRow> rows, Cursor? cursor)
+    {
+        if (cursor != null && cursor.Index >= 0 && cursor.Index < rows.Count)
+        {
+            cursor.SetSource(rows[cursor.Index].CursorParent);
+        }
+    }
+
+    /// <summary>The description of the piece in the row; none when the row is missing or its slot empty.</summary>
+    public static string? Description(IReadOnlyList<IBattleEquipSlotRow> rows, int index) =>
+        index >= 0 && index < rows.Count && rows[index].Data is { } item ? ItemMessages.Get(item.GetDeiscriptionMeesageId()) : null;
+
+    /// <summary>The row under the cursor: its slot and piece; false when there is none.</summary>
+    public static bool Decide(IReadOnlyList<IBattleEquipSlotRow> rows, int index, out EquipSlotType slot, out OwnedItemData? item)
+    {
+        (slot, item) = (EquipSlotType.Non, null);
+        if (index < 0 || index >= rows.Count)
+        {
+            return false;
+        }
+        (slot, item) = (rows[index].SlotType, rows[index].Data);
+        return true;
     }
 }

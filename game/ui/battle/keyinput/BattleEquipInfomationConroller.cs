@@ -310,28 +310,15 @@ public class BattleEquipInfomationConroller : Component
         selectedBattlePlayerData?.ownedCharacterData.BattleCommandHistory.SetEquipChangeSlotIndex(index);
     }
 
-    public void SetCursor(Cursor? targetCursor)
-    {
-        if (targetCursor != null && contentList.ElementAtOrDefault(targetCursor.Index) is { } row)
-        {
-            targetCursor.SetSource(row.CursorParent);
-        }
-    }
+    public void SetCursor(Cursor? targetCursor) => BattleEquipSlotPanel.SetCursor(contentList, targetCursor);
 
-    public void SetFocus(int index, bool isFoucus)
-    {
-        foreach (var row in contentList)
-        {
-            row.SetFocus(false);
-        }
-        contentList.ElementAtOrDefault(index)?.SetFocus(isFoucus);
-    }
+    public void SetFocus(int index, bool isFoucus) => BattleEquipSlotPanel.SetFocus(contentList, index, isFoucus);
 
     public void SetDescription(int index)
     {
-        if (contentList.ElementAtOrDefault(index)?.Data is { } item)
+        if (BattleEquipSlotPanel.Description(contentList, index) is { } description)
         {
-            SetEnableDescriptionWindow(ItemMessages.Get(item.GetDeiscriptionMeesageId()));
+            SetEnableDescriptionWindow(description);
         }
         else
         {
@@ -356,12 +343,11 @@ public class BattleEquipInfomationConroller : Component
     /// <summary>The slot under the cursor and its piece go to the flow.</summary>
     public void DecisionItem()
     {
-        if (contentList.ElementAtOrDefault(CursorIndex) is not { } row)
+        if (!BattleEquipSlotPanel.Decide(contentList, CursorIndex, out var slot, out var item))
         {
             return;
         }
-        SelectedItemData = row.Data;
-        EquipSlotType = row.SlotType;
+        (SelectedItemData, EquipSlotType) = (item, slot);
         onSelected?.Invoke(SelectedItemData);
     }
 
@@ -432,7 +418,7 @@ public class BattleEquipSelectContentView : Component, IBattleEquipSlotRowView
 }
 
 /// <summary>A pad slot row: bound to one slot in the template; shows the member's piece in it, yellow under the cursor.</summary>
-public class BattleEquipSelectContentController : Component
+public class BattleEquipSelectContentController : Component, IBattleEquipSlotRow
 {
     public GUIClickController? clickController;
     public BattleEquipSelectContentView? view;

@@ -58,23 +58,8 @@ public partial class BattleInfomationController
     }
 
     /// <summary>The failure ability: of the special abilities whose function group holds a function of no effect, the last in the table.</summary>
-    public static Ability? FindFailedSpecialAbility()
-    {
-        var master = MasterManager.InstanceOrNull;
-        Ability? found = null;
-        foreach (var row in master?.GetList<Ability>()?.Values ?? (IEnumerable<Ability>)System.Array.Empty<Ability>())
-        {
-            if ((AbilityType)row.TypeId != AbilityType.SpecialAbility || master!.GetData<FunctionGroup>(row.BattleFunctionGroupId) is not { } group)
-            {
-                continue;
-            }
-            if (IsNonFunction(master, group.Function1Id) || IsNonFunction(master, group.Function2Id))
-            {
-                found = row;
-            }
-        }
-        return found;
-    }
+    public static Ability? FindFailedSpecialAbility() =>
+        SpecialSequenceSteps.FindFailedSpecialAbility((master, group) => IsNonFunction(master, group.Function1Id) || IsNonFunction(master, group.Function2Id));
 
     private static bool IsNonFunction(MasterManager master, int functionId) =>
         master.GetData<Function>(functionId) is { } function && (FunctionType)function.TypeId == FunctionType.Non;
@@ -173,19 +158,9 @@ public partial class BattleInfomationController
         };
     }
 
-    public void OnCommandInputSuccess()
-    {
-        currentSpecialInputIndex++;
-        BattleUIManager.InstanceOrNull?.SetSectionCommandImageDisplay(currentSpecialInputIndex, SpecialAbilityCommandNumberOfDisplay);
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-    }
+    public void OnCommandInputSuccess() => SpecialSequenceSteps.Success(ref currentSpecialInputIndex);
 
-    public void OnCommandInputFailed()
-    {
-        currentSpecialInputIndex = 0;
-        BattleUIManager.InstanceOrNull?.SetSectionCommandImageDisplay(0, SpecialAbilityCommandNumberOfDisplay);
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-    }
+    public void OnCommandInputFailed() => SpecialSequenceSteps.Fail(ref currentSpecialInputIndex);
 
     private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
 }

@@ -70,35 +70,13 @@ public partial class BattleInfomationController
     public bool IsCommandInputSuccess(SpecialAbilityCommandId id) =>
         currentSpecialInputIndex < currentSpecialCommandIdList.Count && currentSpecialCommandIdList[currentSpecialInputIndex] == id;
 
-    public void OnCommandInputSuccess()
-    {
-        currentSpecialInputIndex++;
-        BattleUIManager.InstanceOrNull?.SetSectionCommandImageDisplay(currentSpecialInputIndex, SpecialAbilityCommandNumberOfDisplay);
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-    }
+    public void OnCommandInputSuccess() => SpecialSequenceSteps.Success(ref currentSpecialInputIndex);
 
-    public void OnCommandInputFailed()
-    {
-        currentSpecialInputIndex = 0;
-        BattleUIManager.InstanceOrNull?.SetSectionCommandImageDisplay(0, SpecialAbilityCommandNumberOfDisplay);
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-    }
+    public void OnCommandInputFailed() => SpecialSequenceSteps.Fail(ref currentSpecialInputIndex);
 
     /// <summary>The failure ability: of the special abilities whose function group holds the do-nothing function, the last in the table.</summary>
-    public static Ability? FindFailedSpecialAbility()
-    {
-        var master = MasterManager.InstanceOrNull;
-        Ability? found = null;
-        foreach (var row in master?.GetList<Ability>()?.Values ?? (IEnumerable<Ability>)System.Array.Empty<Ability>())
-        {
-            if ((AbilityType)row.TypeId == AbilityType.SpecialAbility && master!.GetData<FunctionGroup>(row.BattleFunctionGroupId) is { } group
-                && (group.Function1Id == FailedSpecialFunctionId || group.Function2Id == FailedSpecialFunctionId))
-            {
-                found = row;
-            }
-        }
-        return found;
-    }
+    public static Ability? FindFailedSpecialAbility() =>
+        SpecialSequenceSteps.FindFailedSpecialAbility((_, group) => group.Function1Id == FailedSpecialFunctionId || group.Function2Id == FailedSpecialFunctionId);
 
     private IEnumerable<SimpleButton?> SpecialButtons => new[] { view?.cancelButton, view?.specialHelpButton, view?.specialAttackButton };
 
