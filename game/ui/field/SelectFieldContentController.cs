@@ -51,21 +51,23 @@ namespace Vesk.UI
 
         public Cursor? SelectCursor => selectCursor;
 
-        protected abstract SceneObject? RootObject { get; }
+        protected abstract SelectFieldContentViewBase? View { get; }
 
-        protected abstract InfiniteScrollView? ScrollView { get; }
+        private SceneObject? RootObject => View?.rootObject;
 
-        protected abstract SceneObject? DescriptionBaseObject { get; }
+        protected InfiniteScrollView? ScrollView => View?.scrollView;
 
-        protected abstract Label? DescriptionText { get; }
+        private SceneObject? DescriptionBaseObject => View?.descriptionBaseObject;
 
-        protected abstract SceneObject? CrunelBaseObject { get; }
+        private Label? DescriptionText => View?.descriptionText;
 
-        protected abstract Label? CrunelText { get; }
+        private SceneObject? CrunelBaseObject => View?.crunelBaseObject;
 
-        protected abstract Label? InfomationText { get; }
+        private Label? CrunelText => View?.crunelText;
 
-        protected abstract Label? ContentEmptyText { get; }
+        private Label? InfomationText => View?.infomationText;
+
+        private Label? ContentEmptyText => View?.contentEmptyText;
 
         public virtual void Initialize()
         {
@@ -242,9 +244,10 @@ namespace Vesk.UI
     }
 }
 
-namespace Vesk.UI.Touch
+namespace Vesk.UI
 {
-    public class SelectFieldContentView : Component
+    /// <summary>The parts both selection windows have: the root, the description, the money, the title, the list, the empty text and the cursor's place.</summary>
+    public abstract class SelectFieldContentViewBase : Component
     {
         public SceneObject? rootObject;
         public SceneObject? descriptionBaseObject;
@@ -256,6 +259,13 @@ namespace Vesk.UI.Touch
         public InfiniteScrollView? scrollView;
         public Label? contentEmptyText;
         public SceneObject? cursorParentObject;
+    }
+}
+
+namespace Vesk.UI.Touch
+{
+    public class SelectFieldContentView : SelectFieldContentViewBase
+    {
         public CursorRangeWatcher? rangeWatcher;
         public SimpleButton? cancelButton;
 
@@ -269,21 +279,7 @@ namespace Vesk.UI.Touch
         private Action<int>? onSelected;
         private Action? onCancel;
 
-        protected override SceneObject? RootObject => view?.rootObject;
-
-        protected override InfiniteScrollView? ScrollView => view?.scrollView;
-
-        protected override SceneObject? DescriptionBaseObject => view?.descriptionBaseObject;
-
-        protected override Label? DescriptionText => view?.descriptionText;
-
-        protected override SceneObject? CrunelBaseObject => view?.crunelBaseObject;
-
-        protected override Label? CrunelText => view?.crunelText;
-
-        protected override Label? InfomationText => view?.infomationText;
-
-        protected override Label? ContentEmptyText => view?.contentEmptyText;
+        protected override SelectFieldContentViewBase? View => view;
 
         public override void Initialize()
         {
@@ -353,18 +349,8 @@ namespace Vesk.UI.Touch
 
 namespace Vesk.UI.KeyInput
 {
-    public class SelectFieldContentView : Component
+    public class SelectFieldContentView : SelectFieldContentViewBase
     {
-        public SceneObject? rootObject;
-        public SceneObject? descriptionBaseObject;
-        public Label? descriptionText;
-        public SceneObject? crunelBaseObject;
-        public Label? crunelFixedText;
-        public Label? crunelText;
-        public Label? infomationText;
-        public InfiniteScrollView? scrollView;
-        public Label? contentEmptyText;
-        public SceneObject? cursorParentObject;
         public Animator? upperArrowAnimator;
         public Animator? underArrowAnimator;
 
@@ -391,21 +377,7 @@ namespace Vesk.UI.KeyInput
         private Action<int>? onSelected;
         private Action? onCancel;
 
-        protected override SceneObject? RootObject => view?.rootObject;
-
-        protected override InfiniteScrollView? ScrollView => view?.scrollView;
-
-        protected override SceneObject? DescriptionBaseObject => view?.descriptionBaseObject;
-
-        protected override Label? DescriptionText => view?.descriptionText;
-
-        protected override SceneObject? CrunelBaseObject => view?.crunelBaseObject;
-
-        protected override Label? CrunelText => view?.crunelText;
-
-        protected override Label? InfomationText => view?.infomationText;
-
-        protected override Label? ContentEmptyText => view?.contentEmptyText;
+        protected override SelectFieldContentViewBase? View => view;
 
         /// <summary>The grid step of a key: where the cursor goes from <paramref name="i"/> of <paramref name="n"/> entries.</summary>
         public static int Step(Key key, int i, int n, bool isFirst)
