@@ -279,3 +279,31 @@ public sealed class TouchWarehouseWindowTests : IDisposable
         Assert.False(WarehouseWindowClient.Instance.IsOpen());
     }
 }
+
+/// <summary>The family chest in Harlow: it stands east of the shop and its script says its line, then opens the storage.</summary>
+public sealed class HarlowStorageChestTests
+{
+    [Fact]
+    public void The_family_chest_runs_the_script_that_opens_the_storage()
+    {
+        using var play = new Game.Tests.Field.FieldPlayFixture();
+        var chest = play.Named("home_storage");
+        Assert.Equal(new System.Numerics.Vector3(23, 8, 0), play.CellOf(chest));
+        var script = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(ContentRoot(), "harlow", "sc_event_harlow_storage.json")));
+        var calls = script.RootElement.GetProperty("Mnemonics").EnumerateArray()
+            .Select(m => (m.GetProperty("mnemonic").GetString(), m.GetProperty("operands").GetProperty("sValues").EnumerateArray().Select(v => v.GetString()).FirstOrDefault()))
+            .ToList();
+        Assert.Contains(("Msg", "MSG_HARLOW_HOME_STORAGE"), calls);
+        Assert.Contains(("SysCall", "でぶTrodda"), calls);
+    }
+
+    private static string ContentRoot()
+    {
+        var dir = new System.IO.DirectoryInfo(System.AppContext.BaseDirectory);
+        while (dir != null && !System.IO.Directory.Exists(System.IO.Path.Combine(dir.FullName, "content", "assets")))
+        {
+            dir = dir.Parent;
+        }
+        return System.IO.Path.Combine(dir!.FullName, "content", "assets");
+    }
+}
