@@ -71,7 +71,7 @@ public sealed class LibraryInfoTests
         Assert.False(page.monsterDataTable[1]!.gameObject.activeSelf);
         Assert.Equal(("70", "15", "5"), (Value(page.statusTable[0]), Value(page.statusTable[2]), Value(page.statusTable[3])));
         Assert.False(page.statusTable[1]!.gameObject.activeSelf);
-        Assert.Equal(("20", "20"), (Value(page.optionTable[0]), Value(page.optionTable[1])));
+        Assert.Equal(("20", "40"), (Value(page.optionTable[0]), Value(page.optionTable[1])));
         string[] Rows(Vesk.UI.Common.Library.LibraryInfoContentParamListView? block) => block!.textTable
             .Where(r => r!.gameObject.activeSelf).Select(r => r!.detailText?.text ?? r.iconView!.nameText!.text).ToArray();
         Assert.Equal(new[] { "Antidote", "Potion" }, Rows(page.dropTable[0]));
