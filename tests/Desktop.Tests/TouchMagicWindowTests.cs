@@ -60,10 +60,11 @@ public sealed class TouchMagicWindowTests : IDisposable
             Frames(6);
         }
 
-        var frames = 0;
+        // The window's templates load off the main thread: the wait is bounded by time, not by frames.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (Stage.Window == null)
         {
-            Assert.True(++frames < 3000, "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
             run.Frame();
         }
         Frames(12);
