@@ -8,11 +8,6 @@ using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-/// <summary>The player animator of the title whose battle sprites animate on their own rules.</summary>
-public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
-{
-}
-
 /// <summary>A title's helpers of the battle, with the series' answers where a title keeps them.</summary>
 public abstract class SerialBattleUtilityBase : IBattleProvider
 {
