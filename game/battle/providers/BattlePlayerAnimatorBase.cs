@@ -29,7 +29,6 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
     private const float EntrySpeed = 0.8f;
     private const float StepSpeed = 4f;
 
-    private const string LostEntityMessage = "ユーザーのオブジェクト情報が取得できませんでした。";
 
     public bool isUnableFight;
 
@@ -53,38 +52,14 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
     }
 
     /// <summary>The member's sprite entity, looked up again on the controller's object when it has gone.</summary>
-    public BattlePlayerEntity? BattlePlayerEntity
-    {
-        get
-        {
-            if (battlePlayerEntity is { IsAlive: true })
-            {
-                return battlePlayerEntity;
-            }
-            LogManager.LogError(LogManager.Tag.General, LostEntityMessage);
-            battlePlayerEntity = myTransform?.gameObject.GetComponent<BattlePlayerEntity>();
-            return battlePlayerEntity;
-        }
-    }
+    public BattlePlayerEntity? BattlePlayerEntity => MemberMotions.Entity(ref battlePlayerEntity, myTransform);
 
     public void SetCurrentPos(Vector3 currentPos) => this.currentPos = currentPos;
 
     public void SetIsUnableFight(bool isUnableFight) => this.isUnableFight = isUnableFight;
 
     /// <summary>Builds the custom motion from the member's sprites of the names given, in order.</summary>
-    public void SetCustom(IEnumerable<string> names)
-    {
-        if (BattlePlayerEntity?.spriteAnimBattle is not { } anim)
-        {
-            return;
-        }
-        var frames = new List<Sprite?>();
-        foreach (var name in names)
-        {
-            frames.Add(anim.battleCharaSpriteList.TryGetValue(name, out var sprite) ? sprite : null);
-        }
-        anim.AddAnimList(customKey, frames.ToArray());
-    }
+    public void SetCustom(IEnumerable<string> names) => MemberMotions.SetCustom(Anim, customKey, names);
 
     /// <summary>Mirrors the whole member left to right (true) or faces it the usual way.</summary>
     public void SetDrawReverseHorizon(bool isDrawReverseHorizon)
@@ -102,7 +77,7 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
 
     /// <summary>The one-pass motion shown now has ended. A loop, or a motion the member's table lacks, has nothing
     /// to wait for, so an act never waits on it for ever.</summary>
-    public override bool IsAnimEnd() => !isOnePass || Anim is not { } anim || anim.IsEnd;
+    public override bool IsAnimEnd() => MemberMotions.IsEnd(isOnePass, Anim);
 
     // The motion shown now is one the table holds, played once.
     private bool isOnePass;
@@ -126,25 +101,11 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
 
     protected override BattleSpriteEntity? AnimatedEntity => BattlePlayerEntity;
 
-    private void Play(string key)
-    {
-        isOnePass = Anim is { } anim && anim.HasMotion(key);
-        Anim?.Play(key);
-    }
+    private void Play(string key) => isOnePass = MemberMotions.Play(Anim, key);
 
-    private void Loop(string key)
-    {
-        isOnePass = false;
-        Anim?.LoopPlay(key);
-    }
+    private void Loop(string key) => isOnePass = MemberMotions.Loop(Anim, key);
 
-    private void SetAnimTime(float seconds)
-    {
-        if (Anim is { } anim)
-        {
-            anim.AnimTime = seconds;
-        }
-    }
+    private void SetAnimTime(float seconds) => MemberMotions.SetAnimTime(Anim, seconds);
 
     /// <summary>One frame of a move: the member keeps its height and goes the share of the way its clock gives; at
     /// the end it stands on the goal and hands itself back to the controller.</summary>

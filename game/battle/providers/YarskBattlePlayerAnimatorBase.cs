@@ -121,7 +121,6 @@ public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
     private const float HopSpeed = 4f;
     private const float ThrowSpeed = 3f;
     private const float ViewChangeSeconds = 0.05f;
-    private const string LostEntityMessage = "ユーザーのオブジェクト情報が取得できませんでした。";
 
     public DartsThrowingAttackState dartsThrowingAttackState;
     public HoppingAttackState hoppingAttackState;
@@ -171,19 +170,7 @@ public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
     }
 
     /// <summary>The member's sprite entity, looked up again on the controller's object when it has gone.</summary>
-    public BattlePlayerEntity? BattlePlayerEntity
-    {
-        get
-        {
-            if (battlePlayerEntity is { IsAlive: true })
-            {
-                return battlePlayerEntity;
-            }
-            LogManager.LogError(LogManager.Tag.General, LostEntityMessage);
-            battlePlayerEntity = myTransform?.gameObject.GetComponent<BattlePlayerEntity>();
-            return battlePlayerEntity;
-        }
-    }
+    public BattlePlayerEntity? BattlePlayerEntity => MemberMotions.Entity(ref battlePlayerEntity, myTransform);
 
     protected override BattleSpriteEntity? AnimatedEntity => BattlePlayerEntity;
 
@@ -194,19 +181,7 @@ public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
     public void SetIsUnableFight(bool isUnableFight) => this.isUnableFight = isUnableFight;
 
     /// <summary>Builds the custom motion from the member's sprites of the names given, in order.</summary>
-    public void SetCustom(IEnumerable<string> names)
-    {
-        if (Anim is not { } anim)
-        {
-            return;
-        }
-        var frames = new List<Sprite?>();
-        foreach (var name in names)
-        {
-            frames.Add(anim.battleCharaSpriteList.TryGetValue(name, out var sprite) ? sprite : null);
-        }
-        anim.AddAnimList(customKey, frames.ToArray());
-    }
+    public void SetCustom(IEnumerable<string> names) => MemberMotions.SetCustom(Anim, customKey, names);
 
     public void SetDrawReverseHorizon(bool isDrawReverseHorizon)
     {
@@ -218,7 +193,7 @@ public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
 
     /// <summary>The motion has ended and no attack family is running. A loop, or a motion the member's table lacks,
     /// has nothing to wait for (as with the ordinary member), so an act never waits on it for ever.</summary>
-    public override bool IsAnimEnd() => (!isOnePass || Anim is not { } anim || anim.IsEnd) && !cancelIsAnimEnd;
+    public override bool IsAnimEnd() => MemberMotions.IsEnd(isOnePass, Anim) && !cancelIsAnimEnd;
 
     private bool isOnePass;
 
@@ -258,25 +233,11 @@ public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
 
     // ---- motions ----
 
-    private void Play(string key)
-    {
-        isOnePass = Anim is { } anim && anim.HasMotion(key);
-        Anim?.Play(key);
-    }
+    private void Play(string key) => isOnePass = MemberMotions.Play(Anim, key);
 
-    private void Loop(string key)
-    {
-        isOnePass = false;
-        Anim?.LoopPlay(key);
-    }
+    private void Loop(string key) => isOnePass = MemberMotions.Loop(Anim, key);
 
-    private void SetAnimTime(float seconds)
-    {
-        if (Anim is { } anim)
-        {
-            anim.AnimTime = seconds;
-        }
-    }
+    private void SetAnimTime(float seconds) => MemberMotions.SetAnimTime(Anim, seconds);
 
     private BattleWeapon? Hand(bool right) => right ? BattlePlayerEntity?.battleWeaponRight : BattlePlayerEntity?.battleWeaponLeft;
 
