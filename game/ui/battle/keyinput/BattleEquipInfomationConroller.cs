@@ -16,46 +16,10 @@ using Action = System.Action;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The pad slot panel's widgets: the root, the description window with its filter and the cursor's parent.</summary>
-public class BattleEquipInfomationView : Component
+/// <summary>The pad slot panel's widgets: the shared ones and the description's filter.</summary>
+public class BattleEquipInfomationView : BattleEquipInfomationViewBase
 {
-    public SceneObject? rootObject;
-    public SceneObject? rootDescription;
-    public SceneObject? cursorParent;
-    public Label? descriptionText;
     public SceneObject? descriptionFiletrObject;
-    public SceneObject? descriptionTextBase;
-
-    public SceneObject? RootObject => rootObject;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseRootObject();
-        UseDescriptionText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(rootObject, false);
-        SafeSetFunction.SafeActiveSet(descriptionText, false);
-    }
-
-    public void UseRootObject() => SafeSetFunction.SafeActiveSet(rootObject, true);
-
-    public void UseDescriptionText() => SafeSetFunction.SafeActiveSet(descriptionText, true);
-
-    public void SetEnableDescription(bool isEnable)
-    {
-        SafeSetFunction.SafeActiveSet(descriptionTextBase, isEnable);
-        SafeSetFunction.SafeActiveSet(descriptionText, isEnable);
-    }
-
-    public void SetDescription(string text) => SafeSetFunction.SafeTextSet(descriptionText, text);
-
-    public void SetEnableDescriptionWindow(bool isEnable) => SafeSetFunction.SafeActiveSet(rootDescription, isEnable);
 
     public void SetSetEnableDescriptionFiletr(bool isEnable) => SafeSetFunction.SafeActiveSet(descriptionFiletrObject, isEnable);
 }
@@ -365,55 +329,8 @@ public class BattleEquipInfomationConroller : Component
 }
 
 /// <summary>The widgets of a pad slot row: the slot's label, the piece's name and the dominant-arm label.</summary>
-public class BattleEquipSelectContentView : Component, IBattleEquipSlotRowView
+public class BattleEquipSelectContentView : BattleEquipSelectContentViewBase
 {
-    public SceneObject? cursorParent;
-    public IconTextView? iconTextView;
-    public SceneObject? rootObject;
-    public Label? partsText;
-    public Label? dominantText;
-
-    public void Inialize()
-    {
-        CommonInitalize();
-        UseCursorParent();
-        UseIconTextView();
-        UsePartsText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        iconTextView?.CommonInitalize();
-        SafeSetFunction.SafeActiveSet(iconTextView, false);
-        foreach (var text in new[] { partsText, dominantText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.Blue);
-        }
-    }
-
-    public void SetIconText(string name) => IconTextUtility.SetIconText(iconTextView, name, false);
-
-    public void SetPartsText(string text) => SafeSetFunction.SafeTextSet(partsText, text);
-
-    public void SetDominantText(string text) => SafeSetFunction.SafeTextSet(dominantText, text);
-
-    public void UseDominantText() => SafeSetFunction.SafeActiveSet(dominantText, true);
-
-    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
-
-    public void UseIconTextView()
-    {
-        SafeSetFunction.SafeActiveSet(iconTextView, true);
-        iconTextView?.UseNameText(string.Empty);
-    }
-
-    public void UsePartsText() => SafeSetFunction.SafeActiveSet(partsText, true);
-
-    public void SetEnableRoot(bool isEnable) => SafeSetFunction.SafeActiveSet(rootObject, isEnable);
-
     public void SetIconTextColor(Color32 color) => SafeSetFunction.SafeColorSet(iconTextView?.nameText, color);
 }
 

@@ -14,45 +14,9 @@ using Action = System.Action;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The slot panel's widgets: the root, the description window and the cursor's parent.</summary>
-public class BattleEquipInfomationView : Component
+/// <summary>The touch slot panel's widgets: the shared ones.</summary>
+public class BattleEquipInfomationView : BattleEquipInfomationViewBase
 {
-    public SceneObject? rootObject;
-    public SceneObject? rootDescription;
-    public SceneObject? cursorParent;
-    public Label? descriptionText;
-    public SceneObject? descriptionTextBase;
-
-    public SceneObject? RootObject => rootObject;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseRootObject();
-        UseDescriptionText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(rootObject, false);
-        SafeSetFunction.SafeActiveSet(descriptionText, false);
-    }
-
-    public void UseRootObject() => SafeSetFunction.SafeActiveSet(rootObject, true);
-
-    public void UseDescriptionText() => SafeSetFunction.SafeActiveSet(descriptionText, true);
-
-    public void SetEnableDescription(bool isEnable)
-    {
-        SafeSetFunction.SafeActiveSet(descriptionTextBase, isEnable);
-        SafeSetFunction.SafeActiveSet(descriptionText, isEnable);
-    }
-
-    public void SetDescription(string text) => SafeSetFunction.SafeTextSet(descriptionText, text);
-
-    public void SetEnableDescriptionWindow(bool isEnable) => SafeSetFunction.SafeActiveSet(rootDescription, isEnable);
 }
 
 /// <summary>
@@ -244,55 +208,9 @@ public class BattleEquipInfomationConroller : Component
 }
 
 /// <summary>The widgets of a slot row: the slot's label, the piece's name, the dominant-arm label and the button.</summary>
-public class BattleEquipSelectContentView : Component, IBattleEquipSlotRowView
+public class BattleEquipSelectContentView : BattleEquipSelectContentViewBase
 {
-    public SceneObject? cursorParent;
     public SimpleButton? contentButton;
-    public IconTextView? iconTextView;
-    public SceneObject? rootObject;
-    public Label? partsText;
-    public Label? dominantText;
-
-    public void Inialize()
-    {
-        CommonInitalize();
-        UseCursorParent();
-        UseIconTextView();
-        UsePartsText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        iconTextView?.CommonInitalize();
-        SafeSetFunction.SafeActiveSet(iconTextView, false);
-        foreach (var text in new[] { partsText, dominantText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.Blue);
-        }
-    }
-
-    public void SetIconText(string name) => IconTextUtility.SetIconText(iconTextView, name, false);
-
-    public void SetPartsText(string text) => SafeSetFunction.SafeTextSet(partsText, text);
-
-    public void SetDominantText(string text) => SafeSetFunction.SafeTextSet(dominantText, text);
-
-    public void UseDominantText() => SafeSetFunction.SafeActiveSet(dominantText, true);
-
-    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
-
-    public void UseIconTextView()
-    {
-        SafeSetFunction.SafeActiveSet(iconTextView, true);
-        iconTextView?.UseNameText(string.Empty);
-    }
-
-    public void UsePartsText() => SafeSetFunction.SafeActiveSet(partsText, true);
-
-    public void SetEnableRoot(bool isEnable) => SafeSetFunction.SafeActiveSet(rootObject, isEnable);
 }
 
 /// <summary>A slot row: bound to one slot in the template; shows the member's piece in it and reports a tap with it and the row's index.</summary>
