@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -12,23 +11,14 @@ using Host.UI;
 namespace Vesk.Debugs;
 
 /// <summary>
-/// How the debug overlay draws: the immediate-mode GUI in 1280 x 720 units scaled to the window, a font with
-/// the Japanese glyphs of the debug texts, mouse-only controls (the debug keys are the game's own), and the
+/// How the debug overlay draws: the immediate-mode GUI in 1280 x 720 units scaled to the window, the game's own
+/// pixel fonts for the debug texts and their Japanese, mouse-only controls (the debug keys are the game's own), and the
 /// engine widgets the pages hold drawn and answered through it. A widget that is not interactable is greyed.
 /// </summary>
 public static class DebugGui
 {
     public const float Width = 1280f;
     public const float Height = 720f;
-
-    /// <summary>Where the system keeps a font with Japanese glyphs (fonts-droid-fallback, then others).</summary>
-    public static readonly string[] JapaneseFontPaths =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf",
-        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
-        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
-    };
 
     public static readonly Color32 Blue = new(67, 222, 255, 255);
     public static readonly Color32 White = new(240, 240, 240, 255);
@@ -38,26 +28,12 @@ public static class DebugGui
 
     private static readonly RuntimeLocal<Dictionary<Component, GuiRect>> drawnAt = new(() => new Dictionary<Component, GuiRect>());
     private static readonly RuntimeLocal<List<Action>> pending = new(() => new List<Action>());
-    private static readonly object fontLock = new();
-    private static Font? font;
-    private static bool fontLooked;
 
-    /// <summary>The overlay's font; the pixel font (no Japanese glyphs) when the system has none, said once.</summary>
-    public static Font? Font
-    {
-        get
-        {
-            lock (fontLock)
-            {
-                if (!fontLooked)
-                {
-                    fontLooked = true;
-                    font = LoadJapaneseFont();
-                }
-                return font;
-            }
-        }
-    }
+    /// <summary>
+    /// The overlay's font: the game's pixel font, whose missing characters (the Japanese of the debug texts) come
+    /// from the wide pixel font, so the overlay draws the same on every machine.
+    /// </summary>
+    public static Font Font => FontLibrary.Default;
 
     /// <summary>Starts a drawer's frame: the overlay's scale and font, mouse-only controls.</summary>
     public static void Begin()
@@ -212,10 +188,7 @@ public static class DebugGui
     /// <summary>Gives the labels under a component the overlay's font, so a popup's Japanese texts show.</summary>
     public static void UseFont(Component root)
     {
-        if (Font is not { } debugFont)
-        {
-            return;
-        }
+        var debugFont = Font;
         // The labels' language font selectors would put the game's font back when they start or show.
         foreach (var selector in root.GetComponentsInChildren<Vesk.UI.FontSelector>(includeInactive: true))
         {
@@ -229,32 +202,4 @@ public static class DebugGui
 
     /// <summary>A number as the debug texts show it: the shortest text that reads back as the same value.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static Font? LoadJapaneseFont()
-    {
-        foreach (var path in JapaneseFontPaths)
-        {
-            try
-            {
-                if (File.Exists(path) && Font.FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path)) is { } found)
-                {
-                    // The pixel font draws what it has (Latin, digits) and the system font the Japanese.
-                    var pixel = Font.FromBytes(FontLibrary.DefaultFontBytes, "DebugPixel");
-                    if (pixel == null)
-                    {
-                        return found;
-                    }
-                    pixel.Fallback = found;
-                    pixel.FallbackBeforeReplacement = true;
-                    return pixel;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                HostLog.Warning("DebugGui: the font " + path + " cannot be read (" + e.Message + ")");
-            }
-        }
-        HostLog.Warning("DebugGui: no font with Japanese glyphs was found (install fonts-droid-fallback); the debug texts use the pixel font");
-        return null;
-    }
 }
