@@ -67,7 +67,7 @@ public partial class OwnedItemClient
         AddOwnedItem(content, count, false, null);
     }
 
-    /// <summary>Adds a content: money, a spell or a magic stone go to their own stores; items join a table, capped per entry.</summary>
+    /// <summary>Adds a content: money, a spell, a magic stone or a keyword go to their own stores; items join a table, capped per entry.</summary>
     public void AddOwnedItem(Content targetData, int count, bool isWarehouse, List<ItemListContentData>? viewList)
     {
         _ = isWarehouse;
@@ -81,6 +81,10 @@ public partial class OwnedItemClient
                 return;
             case ContentType.Crunel:
                 AddCrunel(count);
+                return;
+            case ContentType.Keyword:
+                // A keyword is learnt once, into the words list; it never joins the bag.
+                new UserDataClient().AddKeyWord(targetData.Id);
                 return;
         }
         if (count <= 0)

@@ -18,6 +18,12 @@ public sealed class StoryRoadTests : IDisposable
     private const int CanoeTaken = 112;
     private const int CanoeContent = 38;
     private const int BankCanoeEntity = 50;
+    private const int ShipGiven = 113;
+    private const int KeywordLearnt = 114;
+    private const int AirshipRisen = 115;
+    private const int KeywordContent = 400;
+    private const int Ship = 5;
+    private const int Airship = 3;
 
     private StoryStart? game;
 
@@ -35,6 +41,19 @@ public sealed class StoryRoadTests : IDisposable
     }
 
     private static int Vehicle => KeyWalk.Field.Transportation?.Current?.id ?? 0;
+
+    /// <summary>The vehicle's owned record when it is given, and where it waits.</summary>
+    private static (int MapId, int X, int Y)? Parked(int vehicle) =>
+        UserDataManager.Instance.GetOwnedTransportationsClone().Find(v => v.Id == vehicle && v.Enable) is { } v ? (v.MapId, (int)v.Position.X, (int)v.Position.Y) : null;
+
+    // Action on what the party faces, and on through its lines until play is back.
+    private static void Act(KeyWalk w, string what)
+    {
+        w.Press(KeyCode.Return, 2);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Shop, what);
+        w.Run(20);
+        w.AdvanceToPlayer();
+    }
 
     private static bool Shown(int entityId) => KeyWalk.Field.GetFieldEntity(entityId) is { gameObject.activeSelf: true };
 
@@ -69,6 +88,46 @@ public sealed class StoryRoadTests : IDisposable
         w.Step(KeyCode.RightArrow, (24, 19));
         Assert.Equal(1, Vehicle);
         g.Play.GoThrough((33, 15), "reach", 5);
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
+    public void In_Brinemouth_the_elder_teaches_the_keyword_the_sailor_gives_the_ship_the_plaza_saves_and_the_keyword_raises_the_airship()
+    {
+        var g = Start(5, 1, () => StoryStart.SetFlag(WardenBeaten));
+        var w = g.Walk;
+        Assert.True(StoryStart.Flag(103), "Brinemouth is marked reached on the world map");
+
+        w.WalkTo((7, 11), "brinemouth");
+        w.Face(KeyCode.RightArrow);
+        Act(w, "the elder's keyword");
+        Assert.True(StoryStart.Flag(KeywordLearnt), w.Describe());
+        Assert.Contains(KeywordContent, UserDataManager.Instance.OwnedKeyWaordList);
+
+        w.WalkTo((5, 6), "brinemouth");
+        w.Face(KeyCode.UpArrow);
+        w.Press(KeyCode.Return, 2);
+        w.Until(() => KeyWalk.State == MainGameState.Shop, "the Spellhouse");
+        w.Run(30);
+        w.AdvanceToPlayer();
+
+        w.WalkTo((20, 11), "brinemouth");
+        w.Face(KeyCode.RightArrow);
+        Act(w, "the sailor's ship");
+        Assert.Equal((2, 38, 16), Parked(Ship));
+
+        w.WalkTo((10, 12), "brinemouth");
+        g.Play.SaveToFirstFile();
+        g.Play.CloseMenu();
+        Assert.Contains("save 1", System.Linq.Enumerable.Select(g.Session.Checkpoints.ReachedMarks, r => r.Mark));
+
+        Assert.Null(Parked(Airship));
+        w.WalkTo((26, 6), "brinemouth");
+        w.Press(KeyCode.RightArrow, 4);
+        w.Until(() => KeyWalk.State == MainGameState.Event, "the waves at the dock's end");
+        w.AdvanceToPlayer();
+        Assert.True(StoryStart.Flag(AirshipRisen));
+        Assert.Equal((2, 35, 16), Parked(Airship));
         Assert.Empty(g.Errors);
     }
 }
