@@ -130,4 +130,48 @@ public sealed class StoryRoadTests : IDisposable
         Assert.Equal((2, 35, 16), Parked(Airship));
         Assert.Empty(g.Errors);
     }
+
+    [Fact]
+    public void From_Brinemouths_gate_the_ship_sails_from_the_shallows_and_the_airship_flies_the_party_to_the_Spire()
+    {
+        var g = Start(2, 3, () =>
+        {
+            foreach (var flag in new[] { WardenBeaten, ShipGiven, KeywordLearnt, AirshipRisen })
+            {
+                StoryStart.SetFlag(flag);
+            }
+        });
+        var w = g.Walk;
+        // Where the sailor and the dock's end leave them.
+        var ground = (int)LayerSetting.Layers.GroundLayer;
+        KeyWalk.Field.TransportationEnabled(Ship, true, 2, new System.Numerics.Vector2(38, 16), ground, 4, true);
+        KeyWalk.Field.TransportationEnabled(Airship, true, 2, new System.Numerics.Vector2(35, 16), ground, 4, true);
+        w.Run(10);
+
+        w.WalkTo((37, 16), "reach");
+        w.Step(KeyCode.RightArrow, (38, 16));
+        Assert.Equal(Ship, Vehicle);
+        w.Run(60);
+        w.Step(KeyCode.DownArrow, (38, 17));
+        w.Step(KeyCode.DownArrow, (38, 18));
+        w.Step(KeyCode.UpArrow, (38, 17));
+        w.Step(KeyCode.LeftArrow, (37, 17));
+        Assert.Equal(1, Vehicle);
+
+        w.WalkTo((34, 16), "reach");
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => Vehicle == Airship && KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation(), "the airship in the air", 1200);
+        w.Run(30);
+        // In the air, Action offers the choice: up flies to the Spire.
+        w.Press(KeyCode.Return, 10);
+        w.Press(KeyCode.UpArrow, 10);
+        w.Press(KeyCode.Return, 10);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);
+        w.AdvanceToPlayer();
+        w.Until(() => KeyWalk.Playing(6), "play on the Spire's first floor", 3000);
+        Assert.Equal((2, 43, 5), Parked(Airship));
+        Assert.True(StoryStart.Flag(104), "the Spire is marked reached on the world map");
+        Assert.Empty(g.Errors);
+    }
 }
