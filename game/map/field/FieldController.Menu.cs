@@ -78,17 +78,10 @@ public partial class FieldController
         return MapScreenShotProcedure.Instance.ScreenShotTexture;
     }
 
-    /// <summary>The map's entities that carry a minimap icon, in the entity list's order.</summary>
-    public List<PropertyMinimapIcon> GetMinimapIconPropertyList()
-    {
-        var list = new List<PropertyMinimapIcon>();
-        foreach (var entity in EntityList)
-        {
-            if (entity?.Property is PropertyMinimapIcon icon)
-            {
-                list.Add(icon);
-            }
-        }
-        return list;
-    }
+    /// <summary>
+    /// The minimap icons of the map's records in force (the default group's, then the running event group's):
+    /// the icons are records of their own, not entities.
+    /// </summary>
+    public List<PropertyMinimapIcon> GetMinimapIconPropertyList() =>
+        mapManager?.CurrentMapModel?.GetCurrentEntityPropertyList<PropertyMinimapIcon>() ?? new List<PropertyMinimapIcon>();
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Vesk.Entity.Field;
 using Vesk.Management;
@@ -36,6 +37,16 @@ public sealed class TalkShopFlowTests : IDisposable
         var script = System.IO.File.ReadAllText(System.IO.Path.Combine(Game.Tests.App.GameRun.BuiltContent, "harlow", row.ScriptName + ".json"));
         Assert.Contains("\"MSG_HARLOW_SAGE_LEGEND\"", script, StringComparison.Ordinal);
         Assert.Contains("\"PlayData\"", script, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Harlows_minimap_icons_are_the_maps_records_a_gate_the_exit_and_four_signs_the_inns_without_direction()
+    {
+        var icons = f.Controller.GetMinimapIconPropertyList();
+        Assert.Equal(new[] { 2, 3, 6, 7, 8, 11 }, icons.ConvertAll(i => i.IconType).OrderBy(t => t));
+        Assert.All(icons, i => Assert.True(i.Enable));
+        Assert.Equal(4, icons.Find(i => i.IconType == 11)!.Direction);
+        Assert.Equal(1, icons.Find(i => i.IconType == 2)!.Direction);
     }
 
     [Fact]
