@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using Game.Tests.App;
+using Host;
+using Vesk.Interpreter;
+using Vesk.Interpreter.Tests;
+using Vesk.Management;
+using Vesk.Message;
+using Vesk.UI;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+using TouchSelect = Vesk.UI.Touch.SelectFieldContentController;
+
+namespace Game.Tests.Field;
+
+/// <summary>
+/// The sage's and the ferryman's questions in the running game over Harlow: the script opens the field's item
+/// selection, the player taps an entry twice (or leaves), and the answer follows the choice.
+/// </summary>
+public sealed class HarlowQuestionTests : IDisposable
+{
+    private readonly GameRun run = new();
+
+    public HarlowQuestionTests()
+    {
+        run.StartNewGameOnTheField();
+        run.Host.RunUntilDone(() => Integrator.Instance.MessageReady && SelectFieldContentManager.InstanceOrNull != null, "the field's windows");
+    }
+
+    public void Dispose() => run.Dispose();
+
+    private static MainGame Main => SceneObject.FindObjectOfType<MainGame>()!;
+
+    private static int Count(int content) => UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == content)?.Count ?? 0;
+
+    /// <summary>Runs the script, turning every line with a tap and closing the play data; in the selection taps the entry twice, or leaves with 0.</summary>
+    private (List<string> Lines, List<int> Offered) Play(string script, int choose)
+    {
+        var reports = new ScriptFixture.Recorder();
+        Assert.True(Main.EventProcedure!.EventRunScript(script, reports));
+        var lines = new List<string>();
+        var offered = new List<int>();
+        for (var frame = 0; frame < 3000 && !reports.Ended && reports.Errors.Count == 0; frame++)
+        {
+            run.Host.RunFrame();
+            var id = MessageWindowClient.Instance.CurrentMessageId;
+            if (id.Length > 0 && (lines.Count == 0 || lines[^1] != id))
+            {
+                lines.Add(id);
+            }
+            if (SelectFieldContentManager.Instance.Active is TouchSelect { CurrentState: TouchSelect.State.Selecting } window && offered.Count == 0)
+            {
+                offered.AddRange(System.Linq.Enumerable.Select(window.Contents, c => c.UniqueId));
+                if (choose == 0)
+                {
+                    window.view!.cancelButton!.Button!.onClick.Invoke();
+                }
+                else
+                {
+                    window.OnTapRow(choose);
+                    window.OnTapRow(choose);
+                }
+            }
+            else if (PlayDataPopupManager.InstanceOrNull is { IsOpen: true } playData)
+            {
+                playData.Close();
+            }
+            else if (MessageWindowManager.Instance.IsEndWaiting() && SceneObject.FindObjectOfType<MessageTouchArea>() is { OnTouch: { } tap } area && area.gameObject.activeInHierarchy)
+            {
+                tap();
+            }
+        }
+        Assert.Empty(reports.Errors);
+        Assert.True(reports.Ended, "the script ended");
+        return (lines, offered);
+    }
+
+    [Fact]
+    public void The_sage_asks_on_his_second_talk_and_takes_the_potion_chosen_or_answers_a_refusal()
+    {
+        new OwnedItemClient().AddOwnedItem(5, 1);
+        var potions = Count(2);
+        Assert.True(potions > 0);
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_LEGEND" }, Play("sc_event_harlow_sage_oda", 0).Lines);
+
+        var (lines, offered) = Play("sc_event_harlow_sage_oda", 2);
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_POTION_ASK", "MSG_HARLOW_SAGE_POTION_THANKS" }, lines);
+        Assert.Contains(2, offered);
+        Assert.Contains(5, offered);
+        Assert.Equal(2, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
+        Assert.Equal(potions - 1, Count(2));
+
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_POTION_ASK", "MSG_HARLOW_SAGE_POTION_WRONG" }, Play("sc_event_harlow_sage_oda", 5).Lines);
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_POTION_ASK", "MSG_HARLOW_SAGE_POTION_NONE" }, Play("sc_event_harlow_sage_oda", 0).Lines);
+        Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
+        Assert.Equal(potions - 1, Count(2));
+        Assert.Equal(State.Player, Main.CurrentState<State>());
+    }
+
+    [Fact]
+    public void The_ferryman_offers_the_important_items_and_knows_the_canoe()
+    {
+        new OwnedItemClient().AddOwnedItem(38, 1);
+        var (lines, offered) = Play("sc_event_harlow_ferryman", 38);
+        Assert.Equal(new[] { "MSG_HARLOW_FERRYMAN_ASK", "MSG_HARLOW_FERRYMAN_CANOE" }, lines);
+        Assert.Contains(38, offered);
+        Assert.DoesNotContain(2, offered);
+        Assert.Equal(new[] { "MSG_HARLOW_FERRYMAN_ASK", "MSG_HARLOW_FERRYMAN_NONE" }, Play("sc_event_harlow_ferryman", 0).Lines);
+    }
+}
