@@ -17,7 +17,7 @@ namespace Vesk.Battle;
 /// a name that ends in its camera digit with its usage letter five places from the end, and plays an animation of
 /// frames or a particle system. A copy ends when its animations and particles have run out.
 /// </summary>
-public static class BattleEffectTemplates
+public static partial class BattleEffectTemplates
 {
     /// <summary>Drawn over the bodies and their held things.</summary>
     public const int EffectOrder = 30;
@@ -40,6 +40,10 @@ public static class BattleEffectTemplates
         yield return Mold("ef_reflect", Reflect);
         yield return Mold("ef_quake", Quake);
         yield return Mold("ef_barrier", Barrier);
+        foreach (var mold in MoveMolds())
+        {
+            yield return mold;
+        }
     }
 
     /// <summary>The effects that are one animated burst on the target, each in its colour.</summary>
@@ -152,18 +156,22 @@ public static class BattleEffectTemplates
         return root;
     }
 
-    /// <summary>The kick: a blow flies in from the kicker's side and bursts on the target.</summary>
+    /// <summary>The kick: a blow flies from the kicker to the target on a curve, then bursts there.</summary>
     public static SceneObject Kick()
     {
         var root = new SceneObject("ef_kick");
         var part = Part(root, "Blow_H0004", Usage.Hit, Point.Center);
-        Frames(part, Pictures.Burst, new Color(1f, 0.75f, 0.4f, 1f), flyFrom: KickFlight, flightSeconds: KickFlightSeconds);
+        Frames(part, Pictures.Burst, new Color(1f, 0.75f, 0.4f, 1f), holdFirst: KickFlightSeconds);
+        var flight = React(root, EffectReactionInspector.ReactitonType.Curve, KickFlightSeconds).cruveProperty;
+        flight.curvePrefab = part;
+        flight.curveTarget = CurveTarget.AttackUnit;
+        flight.curveTargetEnd = CurveTarget.AttackUnit;
+        flight.animationCurveX = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        flight.animationCurveY = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, -0.3f), new Keyframe(1f, 1f));
         return root;
     }
 
-    /// <summary>Where the kick's blow starts, from the target's middle on the kicker's side, and how long it flies.</summary>
-    public static readonly Vector3 KickFlight = new(56f, 6f, 0f);
-
+    /// <summary>How long the kick's blow flies before it bursts.</summary>
     public const float KickFlightSeconds = 0.21f;
 
     /// <summary>The reflection: a pale shield flashes on the unit that turns the act back.</summary>
@@ -250,29 +258,24 @@ public static class BattleEffectTemplates
         return renderer;
     }
 
-    // The frames one after another, fading over the last; a flight first moves the picture in from its start.
-    private static void Frames(SceneObject part, Sprite[] frames, Color color, float flatten = 1f, Vector3? flyFrom = null, float flightSeconds = 0f)
+    // The frames one after another, fading over the last; the first may be held a while before the others follow.
+    private static void Frames(SceneObject part, Sprite[] frames, Color color, float flatten = 1f, float holdFirst = 0f)
     {
         var picture = Picture(part, null);
         picture.color = color;
         picture.transform.localScale = new Vector3(1f, flatten, 1f);
-        var keys = new (float, Sprite?)[frames.Length];
+        var keys = new List<(float, Sprite?)>();
+        if (holdFirst > 0f)
+        {
+            keys.Add((0f, frames[0]));
+        }
         for (var i = 0; i < frames.Length; i++)
         {
-            keys[i] = (flightSeconds + (i * FrameSeconds), frames[i]);
+            keys.Add((holdFirst + (i * FrameSeconds), frames[i]));
         }
-        var length = flightSeconds + (frames.Length * FrameSeconds);
+        var length = holdFirst + (frames.Length * FrameSeconds);
         var clip = new AnimationClip("Play", length);
-        if (flyFrom is { } from)
-        {
-            clip.SetSprites("Picture", System.Linq.Enumerable.ToArray(System.Linq.Enumerable.Prepend(keys, (0f, frames[0]))));
-            clip.SetCurve("Picture", ClipProperty.PositionX, AnimationCurve.Linear(0f, from.X, flightSeconds, 0f));
-            clip.SetCurve("Picture", ClipProperty.PositionY, AnimationCurve.Linear(0f, from.Y, flightSeconds, 0f));
-        }
-        else
-        {
-            clip.SetSprites("Picture", keys);
-        }
+        clip.SetSprites("Picture", keys.ToArray());
         clip.SetCurve("Picture", ClipProperty.ColorA, Fade(length, length - (2 * FrameSeconds)));
         Play(part, clip);
     }
@@ -322,7 +325,7 @@ public static class BattleEffectTemplates
     }
 
     /// <summary>The effects' pictures, drawn once a run.</summary>
-    private static class Pictures
+    private static partial class Pictures
     {
         private static readonly RuntimeLocal<Sprite[]?> burst = new();
         private static readonly RuntimeLocal<Sprite[]?> ring = new();

@@ -197,13 +197,7 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
         BattlePlayerEntity?.battleWeaponLeft?.EndUseWeapon();
     }
 
-    private void ShowShield(bool shown)
-    {
-        if (BattlePlayerEntity?.battleShield?.shieldSR?.gameObject is { } picture && picture.activeSelf != shown)
-        {
-            picture.SetActive(shown);
-        }
-    }
+    private void ShowShield(bool shown) => MemberMotions.ShowShield(BattlePlayerEntity, shown);
 
     /// <summary>The body motion of a ready or attack state for a weapon's motion type; none keeps the motion.</summary>
     public static string? AttackMotionKey(SpriteEntityState state, int motionType) => (state, motionType) switch

@@ -65,4 +65,13 @@ public static class MemberMotions
         cached = controllerTransform?.gameObject.GetComponent<BattlePlayerEntity>();
         return cached;
     }
+
+    /// <summary>Shows or hides the member's shield picture.</summary>
+    public static void ShowShield(BattlePlayerEntity? entity, bool shown)
+    {
+        if (entity?.battleShield?.shieldSR?.gameObject is { } picture && picture.activeSelf != shown)
+        {
+            picture.SetActive(shown);
+        }
+    }
 }

@@ -73,17 +73,20 @@ public sealed class JumpKickPatienceTests
         stage.StepUntil(() => ActStage.Exec.ActFunction is DoEffectActFunction { ActionState: DoEffectActFunction.ActActionState.Attack }, "the attack");
         Assert.IsType(kind, Function);
 
-        // The leap has no effect of its own; the kick's blow starts on the kicker's side of its target and flies in.
+        // The leap has no effect of its own; the kick's blow starts from the kicker and flies in to its target.
         var copy = BattleWorld.Plugs.EffectEntityController.EffectController!.GetComponentsInChildren<EffectEntity>(true).SingleOrDefault();
         Assert.Equal(abilityId != Leap, copy != null);
         var seconds = 0f;
         if (copy != null)
         {
-            var picture = copy.transform.Children.First().Children.First();
-            Assert.Equal(flies, picture.localPosition.X > 40f);
+            var blow = copy.transform.Children.First();
+            var targetX = target.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.transform.position.X;
+            var kickerX = maren.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.transform.position.X;
+            var start = blow.position.X;
+            Assert.Equal(flies, System.Math.Abs(start - kickerX) < 20f && System.Math.Abs(start - targetX) > 40f);
             stage.Step();
             seconds += Host.Time.deltaTime;
-            Assert.Equal(flies, picture.localPosition.X > 0f && picture.localPosition.X < BattleEffectTemplates.KickFlight.X);
+            Assert.Equal(flies, System.Math.Abs(blow.position.X - targetX) < System.Math.Abs(start - targetX) && blow.position.X != targetX);
         }
 
         stage.StepUntil(() =>
