@@ -163,8 +163,9 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
     }
 
     /// <summary>Starts a battle whose assets the loader has loaded; <paramref name="colosseumBetItemId"/> is the
-    /// item wagered at the colosseum, 0 for none.</summary>
-    public void StartBattle(InstantiateManager instantiateManager, bool isArBattle, int colosseumBetItemId)
+    /// item wagered at the colosseum, 0 for none, and <paramref name="colosseumCharacterId"/> the one member who
+    /// fights it, 0 for the whole party.</summary>
+    public void StartBattle(InstantiateManager instantiateManager, bool isArBattle, int colosseumBetItemId, int colosseumCharacterId = 0)
     {
         if (SystemConfig.Instance.BattleType == BattleType.GTM)
         {
@@ -179,6 +180,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         Plugs.Start(instantiateManager, seed);
         Checkpoints.Reach("battle", "start", instantiateManager.MonsterPartyId);
         Plugs.ColosseumBetItemId = colosseumBetItemId;
+        Plugs.ColosseumCharacterId = colosseumCharacterId;
         HostRandom.InitState(seed);
         isBattleStart = false;
         this.isArBattle = isArBattle;
@@ -371,7 +373,8 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         for (var i = 0; i < formation.Count; i++)
         {
             var corps = formation[i];
-            if (corps.CharacterId < 1 || loader.battlePlayerInstanceData.GetOwnedCharacterData(corps) is not { } character)
+            if (corps.CharacterId < 1 || loader.battlePlayerInstanceData.GetOwnedCharacterData(corps) is not { } character
+                || (Plugs.ColosseumCharacterId != 0 && corps.CharacterId != Plugs.ColosseumCharacterId))
             {
                 continue;
             }

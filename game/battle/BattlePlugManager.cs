@@ -43,6 +43,9 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
     /// <summary>The content id of the item wagered at the colosseum; 0 for none.</summary>
     public int ColosseumBetItemId;
 
+    /// <summary>The character who fights a colosseum match alone; 0 lets the whole party fight.</summary>
+    public int ColosseumCharacterId;
+
     /// <summary>The debug log panel the battle's traces go to; none unless the debug overlay hands one over.</summary>
     public DebugLogController? debugLogController;
 
@@ -230,6 +233,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         EffectEntityController = new EffectEntityController { Parent = enemyTransform?.parent };
         BackgroundController = null;
         ColosseumBetItemId = 0;
+        ColosseumCharacterId = 0;
     }
 }
 

@@ -24,6 +24,9 @@ namespace Vesk.Scene
         public const int kArgsBossEncountTrue = 1;
         public const string kArgsColosseumBetItemId = "ColosseumBetItemId";
 
+        /// <summary>The one member who fights a colosseum match (absent: the whole party).</summary>
+        public const string kArgsColosseumCharacterId = "ColosseumCharacterId";
+
         public BattleController? battleController;
 
         /// <summary>The seed of every battle this sub-scene starts; none draws one from the clock for each. The same
@@ -174,7 +177,7 @@ namespace Vesk.Scene
             if (battleController != null)
             {
                 battleController.nextSeed = Seed;
-                battleController.StartBattle(loader, false, wager);
+                battleController.StartBattle(loader, false, wager, bag.GetInt(kArgsColosseumCharacterId, 0));
             }
         }
 

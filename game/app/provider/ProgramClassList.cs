@@ -39,6 +39,7 @@ public static class ProgramClasses
         ProgramClass.Of<Serial.Tevik.Management.NameReplaceData>(),
         ProgramClass.Of<Serial.Yarsk.Management.AbilityFilterData>(),
         ProgramClass.Of<Serial.Tevik.Management.ShopDiscountData>(),
+        ProgramClass.Of<Serial.Tevik.Management.ColosseumInfomationData>(),
         ProgramClass.Of<Serial.Tevik.Battle.BattleTurn>(),
         ProgramClass.Of<Serial.Tevik.Management.AchievementData>(),
         ProgramClass.Of<Vesk.Battle.BattleCalculationProvider>(),

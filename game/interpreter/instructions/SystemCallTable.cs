@@ -104,9 +104,12 @@ public static class SystemCall
             Add(key, handler);
         }
 
-        // Our own calls after the listed ones: the taxi plane's station list and flight, and the play-data window.
+        // Our own calls after the listed ones: the taxi plane's station list and flight, the play-data window, and
+        // the colosseum's wager window and match.
         Add(TaxiSystemCalls.Key, TaxiSystemCalls.ChooseStation);
         Add(FieldSystemCalls.PlayDataKey, FieldSystemCalls.ShowPlayData);
+        Add(ColosseumSystemCalls.OpenKey, ColosseumSystemCalls.OpenWindow);
+        Add(ColosseumSystemCalls.FightKey, ColosseumSystemCalls.Fight);
         return table;
     }
 }

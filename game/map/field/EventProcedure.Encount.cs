@@ -18,7 +18,14 @@ public partial class EventProcedure
     /// (0: the current map's). An effect the tables lack drops the encounter: the gap is logged and the lottery draws
     /// its next threshold, so the following steps do not draw and drop again.
     /// </summary>
-    public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+    public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId) =>
+        Encount(party, targetVisibility, battleBgAssetId, effectId, colosseumBetItemId, 0);
+
+    /// <summary>A colosseum match through the map's transition: the wager is the bet, and only the given character fights.</summary>
+    public void EventEncountColosseum(MonsterParty party, int battleBgAssetId, int betItemId, int characterId) =>
+        Encount(party, false, battleBgAssetId, 0, betItemId, characterId);
+
+    private void Encount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId, int colosseumCharacterId)
     {
         EncountEffectManager.Instance.CancelPreLoadOf(party.Id);
         // A map whose row names no transition (0) meets its encounters through the default one.
@@ -32,6 +39,10 @@ public partial class EventProcedure
             return;
         }
         var bag = Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId);
+        if (colosseumCharacterId != 0)
+        {
+            bag.SetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, colosseumCharacterId);
+        }
         StartBattle(row, bag, targetVisibility, party.BattleBgmAssetId == 0, null);
     }
 

@@ -357,6 +357,9 @@ public interface IEventAccessor
     /// <summary>Starts a battle against the monster party, from the field's picture.</summary>
     void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId);
 
+    /// <summary>Starts a colosseum match: the wager as the bet item and the one character who fights it.</summary>
+    void EventEncountColosseum(MonsterParty party, int battleBgAssetId, int betItemId, int characterId) => EventEncount(party, false, battleBgAssetId, 0, betItemId);
+
     /// <summary>Starts a boss battle whose transition centres on the boss's cell.</summary>
     void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId);
 

@@ -89,6 +89,8 @@ public sealed partial class UIResourceLoader
 
         public static string Warehouse { get; private set; } = "";
 
+        public static string Colosseum { get; private set; } = "";
+
         /// <summary>The values before any table is built: the touch literals, the two "other" groups included.</summary>
         internal static void Reset()
         {
@@ -120,6 +122,7 @@ public sealed partial class UIResourceLoader
             License = p + "license";
             PlayData = p + "play_data";
             Warehouse = p + "warehouse_ui";
+            Colosseum = p + "colosseum";
         }
     }
 
@@ -173,6 +176,7 @@ public sealed partial class UIResourceLoader
         MoldList.Add(GroupName.License, Plain("license_window"));
         MoldList.Add(GroupName.PlayData, Plain("play_data_window"));
         MoldList.Add(GroupName.Warehouse, Plain(WarehouseWindowManager.AssetKey));
+        MoldList.Add(GroupName.Colosseum, Plain(ColosseumWindowManager.AssetKey));
         MoldList.Add(GroupName.CommonExpandMinimap, Plain("map"));
     }
 

@@ -11,7 +11,7 @@ namespace Vesk.UI;
 /// </summary>
 public static class WindowManagerScenes
 {
-    /// <summary>Places the name, renaming, play data, party presets, field game-over, field save and item storage managers, their windows under the canvas.</summary>
+    /// <summary>Places the name, renaming, play data, party presets, field game-over, field save, item storage and colosseum managers, their windows under the canvas.</summary>
     public static void PlaceMessageWindowManagers(SceneObject root, SceneObject canvas)
     {
         root.AddComponent<ChangeNameUIManager>().parentObject = canvas;
@@ -25,6 +25,7 @@ public static class WindowManagerScenes
         gameOver.touchParentObject = canvas;
         root.AddComponent<SaveWindowManager>().parentObject = canvas;
         root.AddComponent<WarehouseWindowManager>().parentObject = canvas;
+        root.AddComponent<ColosseumWindowManager>().parentObject = canvas;
         root.AddComponent<SelectFieldContentManager>().parentObject = canvas;
     }
 
@@ -60,6 +61,10 @@ public static class WindowManagerScenes
         {
             yield return select.Initialize();
         }
+        if (ColosseumWindowManager.InstanceOrNull is { } colosseum)
+        {
+            yield return colosseum.Initialize();
+        }
     }
 
     public static void UpdateMessageWindowManagers()
@@ -72,6 +77,7 @@ public static class WindowManagerScenes
         SaveWindowManager.InstanceOrNull?.UpdateController();
         WarehouseWindowManager.InstanceOrNull?.UpdateController();
         SelectFieldContentManager.InstanceOrNull?.UpdateController();
+        ColosseumWindowManager.InstanceOrNull?.UpdateController();
     }
 
     /// <summary>Places the battle's game-over manager, its window under the canvas.</summary>

@@ -36,6 +36,7 @@ public class SystemCallTests
         "ショップを開く:Tibrel", "ショップを開く:Morveshの村", "ショップを開く:Thaddoの館", "鏡のPC表示", "鏡のPC消去", "カヌー入手",
         "図鑑登録：Zurm竜", "霧を非表示に", "キー入力待ち", "エンディング用シーン破棄", "マップのキャッシュクリア", "FireSupport",
         "EnableBattleEnd", "DisableBattleEnd", "CheckBattleResult", "ShowBattleNpc", "飛行機タクシー：行き先を選ぶ", "PlayData",
+        "コロシアム：賭け品を選ぶ", "コロシアム：戦う",
     };
 
     private static ScriptBuilder Calls(params string[] keys)
@@ -57,16 +58,16 @@ public class SystemCallTests
     {
         using var f = new ScriptFixture();
         var installed = External.SystemCallTable!.Keys.ToArray();
-        Assert.Equal(89, ExpectedKeys.Length);
+        Assert.Equal(91, ExpectedKeys.Length);
         Assert.Equal(ExpectedKeys.Length, installed.Length);
         for (var n = 0; n < ExpectedKeys.Length; n++)
         {
             Assert.True(Encoding.UTF8.GetBytes(ExpectedKeys[n]).SequenceEqual(Encoding.UTF8.GetBytes(installed[n])), $"key {n + 1}: {installed[n]} instead of {ExpectedKeys[n]}");
         }
-        // The set pieces are keys 54 to 71 and 80; the other 70 change or test the game.
+        // The set pieces are keys 54 to 71 and 80; the other 72 change or test the game.
         var story = StoryPresentationCalls.Keys().ToArray();
         Assert.Equal(ExpectedKeys[53..71].Append(ExpectedKeys[79]), story);
-        Assert.Equal(70, installed.Except(story).Count());
+        Assert.Equal(72, installed.Except(story).Count());
     }
 
     [Fact]

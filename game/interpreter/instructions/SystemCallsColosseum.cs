@@ -1,0 +1,112 @@
+using Host;
+using Vesk.Battle;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.UI;
+
+namespace Vesk.Interpreter.Instructions;
+
+/// <summary>
+/// The colosseum's two calls, for the hall keeper's scripts. The first opens the wager window and waits while it
+/// is open; the visit's wager, opponent party and fighter are then in script variables 4 to 6 (all 0 when the
+/// player left). The second fights that match: the wager is the battle's bet and the chosen character fights
+/// alone; the script given in s[1] runs after the battle, and there the same call hands over the prize of a won
+/// match. Its answer is in map local 0: <see cref="NoMatch"/>, <see cref="Fighting"/>, <see cref="Won"/> or <see cref="Lost"/>.
+/// </summary>
+internal static class ColosseumSystemCalls
+{
+    public const string OpenKey = "コロシアム：賭け品を選ぶ";
+    public const string FightKey = "コロシアム：戦う";
+
+    public const int AnswerVariable = 0;
+    public const int NoMatch = 0;
+    public const int Fighting = 1;
+    public const int Won = 2;
+    public const int Lost = 3;
+
+    public const int NextScriptOperand = 1;
+
+    /// <summary>A match under way: what was wagered (and how many pieces were held), the prize, and who fights.</summary>
+    private sealed record Match(int Wager, int HeldBefore, int Reward, int CharacterId);
+
+    private static readonly RuntimeLocal<Match?> pending = new();
+
+    /// <summary>Opens the wager window and waits until the player has left it; a visit forgets a match never settled.</summary>
+    public static int OpenWindow(MainCore core)
+    {
+        var client = ColosseumWindowClient.Instance;
+        if (core.IsFirstClock())
+        {
+            pending.Value = null;
+            client.Open();
+            return Core.Blank;
+        }
+        return client.IsOpen() ? Core.Blank : Core.Next;
+    }
+
+    /// <summary>After a match, settles it; otherwise starts the match the window chose, or answers that there is none.</summary>
+    public static int Fight(MainCore core)
+    {
+        if (pending.Value is { } match)
+        {
+            pending.Value = null;
+            Answer(Settle(match));
+            return Core.Next;
+        }
+        var storage = DataStorage.Instance;
+        var wager = storage.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.SelectItemVariable);
+        var partyId = storage.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.MonsterPartyVariable);
+        var characterId = storage.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.CharacterVariable);
+        var held = Held(wager);
+        if (wager == 0 || partyId == 0 || held == 0 || !IsInParty(characterId) || MasterManager.InstanceOrNull?.GetData<MonsterParty>(partyId) == null)
+        {
+            Answer(NoMatch);
+            return Core.Next;
+        }
+        var reward = Serial.ProviderManager.Instance.ColosseumInfomationProvider?.GetRewardItemId(wager) ?? 0;
+        var events = External.EventAccessor(core);
+        var foot = External.MapAccessor(core).GetCurrentFootInformation();
+        var next = core.op?.sValues is { Count: > NextScriptOperand } strings ? strings[NextScriptOperand] : null;
+        External.Misc.CallEncount(core, partyId, next, party => events.EventEncountColosseum(party, foot?.BattleBackgroundAssetId ?? 0, wager, characterId));
+        pending.Value = new Match(wager, held, reward, characterId);
+        Answer(Fighting);
+        External.Runner.SetEndCondition(Integrator.EndCondition.kEncount);
+        return Core.End;
+    }
+
+    // Won: the battle judged a win and spent the wager (a battle that never ran spends nothing and wins nothing).
+    private static int Settle(Match match)
+    {
+        var won = BattlePlugManager.Instance.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win && Held(match.Wager) < match.HeldBefore;
+        if (!won)
+        {
+            return Lost;
+        }
+        if (match.Reward != 0)
+        {
+            new OwnedItemClient().AddOwnedItem(match.Reward, 1);
+        }
+        return Won;
+    }
+
+    private static void Answer(int value) => DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, AnswerVariable, value);
+
+    private static int Held(int contentId) =>
+        contentId == 0 ? 0 : UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId)?.Count ?? 0;
+
+    private static bool IsInParty(int characterId)
+    {
+        if (characterId == 0)
+        {
+            return false;
+        }
+        for (var slot = 0; slot < SystemConfig.Instance.MemberMaxCount; slot++)
+        {
+            if (UserDataManager.Instance.GetMemberData(slot)?.Id == characterId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,593 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Fade;
+using System.Input;
+using Host;
+using Host.Animation;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad colosseum's widgets: the arena background, the wager panel with its list, and the member panel.</summary>
+public class ColosseumView : Component
+{
+    public Image? backgroundImage;
+    public SceneObject? itemSelectParent;
+    public SceneObject? challengerSelectParent;
+    public Label? itemSelectTitleText;
+    public Label? colosseumDescriptionText;
+    public InfiniteScrollView? scrollView;
+    public SceneObject? itemSelectCursorParent;
+    public Label? noContentsMessageText;
+    public Label? descriptionText;
+    public Animator? upperArrowAnimator;
+    public Animator? underArrowAnimator;
+    public KeyHelpController? itemSelectKeyHelpController;
+    public KeyHelpController? challengerSelectKeyHelpController;
+    public CursorRangeWatcher? selectCursorWatcher;
+    public IconTextView? rewardItemText;
+    public IconTextView? selectItemText;
+    public List<Image?> vsImage = new();
+    public Image? monsterImage;
+    public Image? monsterShadowImage;
+    public Label? monsterText;
+    public Image? characterImage;
+    public Label? characterNameText;
+    public Label? challengerSelectText;
+    public SceneObject? challengerSelectCursorParent;
+    public List<ColosseumChallengerContentController> challengerList = new();
+
+    public void Initialize()
+    {
+        foreach (var text in new[] { itemSelectTitleText, colosseumDescriptionText, descriptionText, noContentsMessageText, monsterText, characterNameText, challengerSelectText })
+        {
+            UICommonProvider.Initialize(text, TextColors.White);
+            SafeSetFunction.SafeActiveSet(text, true);
+        }
+        foreach (var image in new[] { monsterImage, monsterShadowImage, characterImage })
+        {
+            SafeSetFunction.SafeActiveSet(image, true);
+        }
+        foreach (var image in vsImage)
+        {
+            SafeSetFunction.SafeActiveSet(image, true);
+        }
+        rewardItemText?.Initalize();
+        selectItemText?.Initalize();
+        itemSelectKeyHelpController?.Initialize();
+        challengerSelectKeyHelpController?.Initialize();
+    }
+}
+
+/// <summary>A member row's widgets: the cursor anchor, the name and the portrait.</summary>
+public class ColosseumChallengerContentView : Component
+{
+    public SceneObject? cursorParent;
+    public Label? characterName;
+    public MenuCharacterController? menuCharacterController;
+}
+
+/// <summary>One formation slot of the pad member panel: yellow while focused; a click hands its slot to the screen.</summary>
+public class ColosseumChallengerContentController : Component
+{
+    public ColosseumChallengerContentView? view;
+    public GUIClickController? clickController;
+    public bool isFocus;
+
+    public void Initialize()
+    {
+        UICommonProvider.Initialize(view?.characterName, TextColors.White);
+        SafeSetFunction.SafeActiveSet(view?.characterName, true);
+        view?.menuCharacterController?.Initialize();
+    }
+
+    public void SetFocus(bool isFocus)
+    {
+        this.isFocus = isFocus;
+        SafeSetFunction.SafeColorSet(view?.characterName, isFocus ? TextColors.Yellow : TextColors.White);
+    }
+
+    public void SetClickAction(Action<int>? action)
+    {
+        if (clickController != null)
+        {
+            clickController.OnActionClick = () => action?.Invoke(clickController.ContentIndex);
+        }
+    }
+}
+
+/// <summary>
+/// The pad colosseum: the wager list stands in two columns (the keys never wrap, a page key jumps 14 rows to the
+/// start of a line), the Shortcut key switches the description; a confirmed wager brings up the member panel with
+/// its reward, and Left and Right choose the fighter among the filled slots.
+/// </summary>
+public class ColosseumController : ColosseumControllerBase
+{
+    public const int PageSkipCount = 14;
+    public const float RepeatWait = 0.23f;
+
+    public ColosseumView? view;
+    private readonly TimeFunction inputAction = new();
+    private Action<int>? onShortcut;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        view?.Initialize();
+        CreateAndReflectItemList();
+        CreateCursor(view?.itemSelectCursorParent, ref selectContentCursor);
+        CreateCursor(view?.challengerSelectCursorParent, ref challengerSelectCursor);
+        view?.selectCursorWatcher?.SetTarget(selectContentCursor);
+    }
+
+    public override void Open()
+    {
+        IsCancelled = false;
+        nextState = State.SelectItem;
+    }
+
+    public override void Close()
+    {
+        SetForcedState(State.None);
+        SafeSetFunction.SafeActiveSet(view?.challengerSelectParent, false);
+        SafeSetFunction.SafeActiveSet(view?.itemSelectParent, false);
+        SafeSetFunction.SafeActiveSet(view?.backgroundImage?.transform.parent?.gameObject, false);
+    }
+
+    public void CreateAndReflectItemList() => ListUpdate(view?.scrollView, CreateSelectItemList());
+
+    public override void ContentUpdate(ItemListContentData data, SceneObject rowObject)
+    {
+        if (rowObject.GetComponent<ItemListContentController>() is { } row)
+        {
+            row.Initalize();
+            row.UpdateView(data, true);
+            row.SetFocus(data.IsFocus, false);
+            if (row.ClickController is { } click)
+            {
+                click.SetContentIndex(data.contentId);
+                click.OnActionClick = () => OnClickContent(click.ContentIndex);
+            }
+        }
+        if (selectContentCursor != null)
+        {
+            SafeSetFunction.SafeActiveSet(selectContentCursor, view?.scrollView?.GetContentObject(selectContentCursor.Index) != null);
+        }
+    }
+
+    public override void SelectContent(int index, CustomScrollView.WithinRangeType scrollType)
+    {
+        if (contentDataList.Count == 0)
+        {
+            return;
+        }
+        var rowObject = view?.scrollView?.GetContentObject(index);
+        var row = rowObject?.GetComponent<ItemListContentController>();
+        SetCursor(row?.DefaultCursorParent, row?.FocusCursorParent, selectContentCursor);
+        UpdateFocus(index, contentDataList);
+        SetDescriptionText(index, contentDataList, null, view?.descriptionText, isParameter, null);
+        ListUpdate(view?.scrollView, contentDataList);
+        SetScrollPosition(view?.scrollView, index, rowObject, scrollType);
+        if (rowObject == null)
+        {
+            view?.scrollView?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+            var shown = view?.scrollView?.GetContentObject(index)?.GetComponent<ItemListContentController>();
+            SetCursor(shown?.DefaultCursorParent, shown?.FocusCursorParent, selectContentCursor);
+        }
+        UpdateArrow();
+    }
+
+    public override void SetIconText() => ShowIconText(view?.rewardItemText, view?.selectItemText);
+
+    public override void SelectChallenger(int index)
+    {
+        if (view == null || index < 0 || index >= view.challengerList.Count || view.challengerList[index] is not { } row || !row.isActiveAndEnabled)
+        {
+            return;
+        }
+        SetCursor(row.view?.cursorParent, null, challengerSelectCursor);
+        UpdateFocus(index);
+        SetChallenger(index);
+    }
+
+    public override void SetChallenger(int index)
+    {
+        var row = view != null && index >= 0 && index < view.challengerList.Count ? view.challengerList[index] : null;
+        SafeSetFunction.SafeTextSet(view?.characterNameText, row?.view?.characterName?.text ?? string.Empty);
+        if (PortraitSprite(row?.view?.menuCharacterController) is { } sprite)
+        {
+            SafeSetFunction.SafeSpriteSet(view?.characterImage, sprite);
+        }
+    }
+
+    public override void SetChallengerList()
+    {
+        var members = GetTargetCharacters();
+        for (var slot = 0; slot < members.Count; slot++)
+        {
+            if (view == null || slot >= view.challengerList.Count || view.challengerList[slot] is not { } row)
+            {
+                continue;
+            }
+            row.Initialize();
+            if (members[slot] is not { } character)
+            {
+                SafeSetFunction.SafeActiveSet(row, false);
+                continue;
+            }
+            SafeSetFunction.SafeActiveSet(row, true);
+            row.clickController?.SetContentIndex(slot);
+            row.SetClickAction(OnClickChallenger);
+            SafeSetFunction.SafeTextSet(row.view?.characterName, character.Name);
+            row.view?.menuCharacterController?.SetData(character, false);
+        }
+    }
+
+    public override void SetBattleMonster() => ShowBattleMonster(view?.monsterImage, view?.monsterShadowImage, view?.monsterText);
+
+    public override void SetBackground() => ShowBackground(view?.backgroundImage);
+
+    public override void SetVsImage() => ShowVsImage(view?.vsImage ?? new List<Image?>());
+
+    /// <summary>Every member row out of focus, then the one at <paramref name="index"/> in focus.</summary>
+    public void UpdateFocus(int index)
+    {
+        var rows = view?.challengerList ?? new List<ColosseumChallengerContentController>();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i]?.SetFocus(false);
+        }
+        if (index >= 0 && index < rows.Count)
+        {
+            rows[index]?.SetFocus(true);
+        }
+    }
+
+    /// <summary>A click on a member row: the choice sound, then a first click focuses it and a click on the focused one confirms.</summary>
+    public void OnClickChallenger(int index)
+    {
+        PlaySe(SystemSeDefine.ChoiceId);
+        if (challengerSelectCursor == null)
+        {
+            return;
+        }
+        if (index != challengerSelectCursor.Index)
+        {
+            challengerSelectCursor.Index = index;
+            SelectChallenger(index);
+            return;
+        }
+        onSelected?.Invoke(index);
+    }
+
+    /// <summary>The target of a page key's landing: the final row when the page passes it, then the start of its line.</summary>
+    public static int GetSkipIndex(int index, int skipCount, int listCount)
+    {
+        var target = index + skipCount > listCount - 1 ? listCount - 1 : index;
+        return Math.Max(0, target - (target % 2));
+    }
+
+    /// <summary>
+    /// Where a wager-list key leads over the two columns (even left, odd right). Nothing wraps: Up and Down move a
+    /// line (Down on an odd list's last line but one reaches the last row), Left and Right one row, the page keys 14
+    /// rows to the start of the line they reach (PageDown to the last line when the next page passes the end).
+    /// </summary>
+    public static int StepIndex(Key key, int index, int listCount)
+    {
+        if (listCount <= 0)
+        {
+            return index;
+        }
+        if (key == Key.Up)
+        {
+            return Cursor.PagePrev(index, listCount, 2, false, false);
+        }
+        if (key == Key.Down)
+        {
+            return index + 2 >= listCount && listCount % 2 == 1 ? Cursor.StepNext(index, listCount, false) : Cursor.PageNext(index, listCount, 2, false, false);
+        }
+        if (key == Key.Left)
+        {
+            return Cursor.StepPrev(index, listCount, false);
+        }
+        if (key == Key.Right)
+        {
+            return Cursor.StepNext(index, listCount, false);
+        }
+        if (key == Key.PageUp)
+        {
+            var up = Cursor.PagePrev(index, listCount, PageSkipCount, true, false);
+            return up - (up % 2);
+        }
+        return key == Key.PageDown ? GetSkipIndex(Cursor.PageNext(index, listCount, PageSkipCount, true, false), PageSkipCount, listCount) : index;
+    }
+
+    /// <summary>The wager step's keys each frame: the moves at the repeat, then confirm, leave or the description switch, the arrows and the wheel.</summary>
+    public void SelectItemFunc()
+    {
+        var pressed = KeyDown(Key.Up) || KeyDown(Key.Down) || KeyDown(Key.Left) || KeyDown(Key.Right) || KeyDown(Key.PageUp) || KeyDown(Key.PageDown);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(ItemStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        if (KeyDown(Key.Action))
+        {
+            onSelected?.Invoke(CursorIndex);
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            onCancel?.Invoke();
+        }
+        else if (KeyDown(Key.Shortcut))
+        {
+            onShortcut?.Invoke(CursorIndex);
+        }
+        UpdateArrow();
+        MouseScrollProvider.OnScroll(view?.scrollView?.scrollRect, MouseScrollProvider.rate);
+    }
+
+    /// <summary>The member step's keys each frame: Left and Right over the shown rows at the repeat, then confirm or back.</summary>
+    public void SelectChallengerFunc()
+    {
+        var pressed = KeyDown(Key.Left) || KeyDown(Key.Right);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(ChallengerStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        if (KeyDown(Key.Action))
+        {
+            onSelected?.Invoke(ChallengerIndex);
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            onCancel?.Invoke();
+        }
+    }
+
+    /// <summary>The scroll arrows: none when the list fits; up while scrolled away from the top, down while away from the bottom.</summary>
+    public void UpdateArrow()
+    {
+        var scroll = view?.scrollView;
+        var upper = view?.upperArrowAnimator;
+        var under = view?.underArrowAnimator;
+        if (scroll == null || !scroll.IsScroll)
+        {
+            UIArrowAnimationProvider.Stop(upper);
+            UIArrowAnimationProvider.Stop(under);
+            return;
+        }
+        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
+        if (y <= 0.0001f)
+        {
+            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(under);
+            return;
+        }
+        if (y >= 1f)
+        {
+            UIArrowAnimationProvider.Stop(upper);
+        }
+        else
+        {
+            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
+        }
+        UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
+    }
+
+    public void SetSelectItemKeyHelp() => view?.itemSelectKeyHelpController?.SetValues(new List<IconData>
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING, false, Key.Shortcut),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    }, false, false);
+
+    public void SetSelectChallengerKeyHelp() => view?.challengerSelectKeyHelpController?.SetValues(new List<IconData>
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    }, false, false);
+
+    protected override void NoneInit()
+    {
+        ResetCursor();
+        SafeSetFunction.SafeActiveSet(view?.backgroundImage?.transform.parent?.gameObject, false);
+        SafeSetFunction.SafeActiveSet(view?.itemSelectParent, false);
+        SafeSetFunction.SafeActiveSet(view?.challengerSelectParent, false);
+    }
+
+    protected override void SelectItemInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.itemSelectParent, true);
+        SafeSetFunction.SafeActiveSet(view?.backgroundImage?.transform.parent?.gameObject, true);
+        SafeSetFunction.SafeColorSet(view?.backgroundImage, new Color(0, 0, 0, 1));
+        FadeManager.InstanceOrNull?.FadeIn(0f, null);
+        CreateAndReflectItemList();
+        ResetCursor();
+        var any = CreateSelectItemList().Count > 0;
+        SafeSetFunction.SafeActiveSet(selectContentCursor, any);
+        if (any && selectContentCursor != null && selectContentCursor.Index >= contentDataList.Count)
+        {
+            selectContentCursor.Index = contentDataList.Count - 1;
+        }
+        if (any)
+        {
+            selectContentCursor?.SetFocus(false);
+        }
+        isFoundSelectItemListContents = any;
+        UICommonProvider.SetTextByMessageConclusion(view?.noContentsMessageText, UiMessageConstants.MENU_NONE_ITEM);
+        SafeSetFunction.SafeActiveSet(view?.noContentsMessageText, !any);
+        SelectContent(CursorIndex, CustomScrollView.WithinRangeType.Non);
+        view?.scrollView?.ResetScrollVerticalPos();
+        SetSelectItemKeyHelp();
+        UICommonProvider.SetTextByMessageConclusion(view?.itemSelectTitleText, UiMessageConstants.COLOSSEUM_TITLE);
+        UICommonProvider.SetTextByMessageConclusion(view?.colosseumDescriptionText, UiMessageConstants.COLOSSEUM_SELECT_ITEM);
+        SafeSetFunction.SafeActiveSet(selectContentCursor, false);
+        nextState = State.SelectingItem;
+    }
+
+    protected override void SelectingItemInit()
+    {
+        SafeSetFunction.SafeActiveSet(selectContentCursor, isFoundSelectItemListContents);
+        onSelected = index =>
+        {
+            if (contentDataList.Count > 0)
+            {
+                ConfirmItem(index);
+            }
+        };
+        onShortcut = SwitchDescription;
+        onCancel = CancelWindow;
+        SelectContent(CursorIndex, CustomScrollView.WithinRangeType.Non);
+    }
+
+    protected override void SelectingItemUpdate() => SelectItemFunc();
+
+    protected override void SelectChallengerInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.itemSelectParent, false);
+        SafeSetFunction.SafeActiveSet(view?.challengerSelectParent, true);
+        SafeSetFunction.SafeActiveSet(view?.backgroundImage?.transform.parent?.gameObject, true);
+        FadeInChallengerStep();
+        if (challengerSelectCursor != null)
+        {
+            challengerSelectCursor.Index = 0;
+            challengerSelectCursor.SetFocus(false);
+        }
+        SetIconText();
+        SetChallengerList();
+        SetBattleMonster();
+        SetVsImage();
+        SetBackground();
+        SelectChallenger(0);
+        UICommonProvider.SetTextByMessageConclusion(view?.challengerSelectText, UiMessageConstants.COLOSSEUM_SELECT_CHALLENGING_PERSON);
+        SetSelectChallengerKeyHelp();
+        if (nextState != State.SelectingChallenger)
+        {
+            nextState = State.SelectedItemFadeIn;
+        }
+    }
+
+    protected override void SelectingChallengerInit()
+    {
+        onSelected = _ => ConfirmChallenger(clearFadeFirst: false);
+        onCancel = () => CancelChallenger(view?.challengerSelectParent);
+    }
+
+    protected override void SelectingChallengerUpdate() => SelectChallengerFunc();
+
+    // A portrait still loading its frames leaves the large picture as it is; it fills in once the frame is there.
+    public override void Update()
+    {
+        if (CurrentState is State.SelectedItemFadeIn or State.SelectingChallenger && view?.characterImage is { sprite: null })
+        {
+            SetChallenger(ChallengerIndex);
+        }
+    }
+
+    internal static Sprite? PortraitSprite(MenuCharacterController? portrait) => portrait?.characterImageController?.view?.mainImage?.sprite;
+
+    private void SwitchDescription(int index)
+    {
+        if (contentDataList.Count == 0 || index < 0 || index >= contentDataList.Count || string.IsNullOrEmpty(contentDataList[index].ParameterMessage))
+        {
+            return;
+        }
+        isParameter = !isParameter;
+        PlaySe(SystemSeDefine.ChoiceId);
+        SetDescriptionText(index, contentDataList, null, view?.descriptionText, isParameter, null);
+    }
+
+    private void OnClickContent(int contentId)
+    {
+        if (selectContentCursor == null || CurrentState != State.SelectingItem)
+        {
+            return;
+        }
+        var index = Math.Max(0, contentDataList.FindIndex(row => row.contentId == contentId));
+        if (index != selectContentCursor.Index)
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            selectContentCursor.Index = index;
+            SelectContent(index, CustomScrollView.WithinRangeType.Non);
+            return;
+        }
+        onSelected?.Invoke(index);
+    }
+
+    private void ItemStep()
+    {
+        var count = contentDataList.Count;
+        if (count == 0 || !isFoundSelectItemListContents || selectContentCursor == null)
+        {
+            return;
+        }
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
+        {
+            if (!KeyHeld(key))
+            {
+                continue;
+            }
+            var next = StepIndex(key, selectContentCursor.Index, count);
+            selectContentCursor.Index = next;
+            if (key == Key.PageUp || key == Key.PageDown)
+            {
+                StartRoutine(AsyncSetScrollPosition(view?.scrollView, next, () => SelectContent(next, CustomScrollView.WithinRangeType.Up)));
+            }
+            else
+            {
+                SelectContent(next, CustomScrollView.WithinRangeType.Non);
+            }
+            PlaySe(SystemSeDefine.ChoiceId);
+            return;
+        }
+    }
+
+    // Left and Right step over the shown rows only: an empty slot between filled ones is passed over, never landed on.
+    private void ChallengerStep()
+    {
+        if (challengerSelectCursor == null || view == null)
+        {
+            return;
+        }
+        var shown = new List<int>();
+        for (var i = 0; i < view.challengerList.Count; i++)
+        {
+            if (view.challengerList[i] is { } row && row.isActiveAndEnabled)
+            {
+                shown.Add(i);
+            }
+        }
+        var at = shown.IndexOf(challengerSelectCursor.Index);
+        int next;
+        if (KeyHeld(Key.Left))
+        {
+            next = at > 0 ? shown[at - 1] : at == 0 ? shown[0] : challengerSelectCursor.Index;
+        }
+        else if (KeyHeld(Key.Right))
+        {
+            next = at >= 0 && at < shown.Count - 1 ? shown[at + 1] : challengerSelectCursor.Index;
+        }
+        else
+        {
+            return;
+        }
+        challengerSelectCursor.Index = next;
+        SelectChallenger(next);
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+}

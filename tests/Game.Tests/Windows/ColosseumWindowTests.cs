@@ -1,0 +1,173 @@
+using System;
+using System.Linq;
+using Host.Input;
+using Host.Rendering;
+using Vesk.Data.Parameters;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using Key = System.Input.Key;
+using KeyColosseum = Vesk.UI.KeyInput.ColosseumController;
+using State = Vesk.UI.ColosseumControllerBase.State;
+
+namespace Game.Tests.Windows;
+
+/// <summary>The colosseum's rules both screens share, and the pad screen's list keys.</summary>
+public sealed class ColosseumRuleTests
+{
+    [Theory]
+    [InlineData(5, 3, "Down", 4)]
+    [InlineData(5, 4, "Down", 4)]
+    [InlineData(4, 3, "Down", 3)]
+    [InlineData(5, 2, "Down", 4)]
+    [InlineData(5, 1, "Up", 1)]
+    [InlineData(5, 3, "Up", 1)]
+    [InlineData(5, 0, "Left", 0)]
+    [InlineData(5, 4, "Right", 4)]
+    [InlineData(40, 0, "PageDown", 14)]
+    [InlineData(40, 20, "PageDown", 38)]
+    [InlineData(40, 31, "PageUp", 16)]
+    [InlineData(40, 5, "PageUp", 0)]
+    [InlineData(10, 9, "PageUp", 0)]
+    [InlineData(10, 3, "PageDown", 8)]
+    public void The_wager_keys_step_over_two_columns_without_wrapping(int rows, int from, string key, int to)
+    {
+        var k = key switch
+        {
+            "Up" => Key.Up,
+            "Down" => Key.Down,
+            "Left" => Key.Left,
+            "Right" => Key.Right,
+            "PageUp" => Key.PageUp,
+            _ => Key.PageDown,
+        };
+        Assert.Equal(to, KeyColosseum.StepIndex(k, from, rows));
+    }
+
+    [Theory]
+    [InlineData(Language.Fr, ColosseumControllerBase.VsImageSize.Size92x16)]
+    [InlineData(Language.It, ColosseumControllerBase.VsImageSize.Size94x15)]
+    [InlineData(Language.En, ColosseumControllerBase.VsImageSize.Size37x15)]
+    [InlineData(Language.Ko, ColosseumControllerBase.VsImageSize.Size37x15)]
+    [InlineData(Language.De, ColosseumControllerBase.VsImageSize.Size30x15)]
+    [InlineData(Language.Ja, ColosseumControllerBase.VsImageSize.Size30x15)]
+    public void The_vs_banner_size_follows_the_language(Language language, ColosseumControllerBase.VsImageSize size) =>
+        Assert.Equal(size, ColosseumControllerBase.GetVsImageSizeIndex(language));
+
+    [Fact]
+    public void A_monster_picture_is_five_times_its_bounds()
+    {
+        var sprite = Sprite.Create(new Texture2D(160, 120), new RectF(0, 0, 160, 120), new System.Numerics.Vector2(0.5f, 0.5f), 100f);
+        Assert.Equal(new System.Numerics.Vector2(8, 6), ColosseumControllerBase.MonsterImageSize(sprite));
+    }
+}
+
+/// <summary>The colosseum as the hall keeper's script opens it, in the pad variant.</summary>
+public sealed class KeyColosseumWindowTests : IDisposable
+{
+    private const int ArenaToken = 55;
+    private const int HiPotion = 3;
+    private const int ChampionParty = 23;
+
+    private readonly WindowFixture fixture = new(isKey: true);
+    private readonly ColosseumWindowManager manager;
+
+    public KeyColosseumWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        manager = fixture.Place<ColosseumWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private KeyColosseum Screen => manager.keyController!;
+
+    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
+
+    private void Press(KeyCode key) => fixture.Press(key, manager.UpdateController);
+
+    private static int Variable(int index) => DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, index);
+
+    private static (int, int, int) Results() => (Variable(4), Variable(5), Variable(6));
+
+    private static int SlotId(int slot) => UserDataManager.Instance.GetMemberData(slot)!.Id;
+
+    // The opening fade lasts two seconds, then the wager list shows.
+    private void Open()
+    {
+        ColosseumWindowClient.Instance.Open();
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingItem; }, 400));
+    }
+
+    private void Choose(int contentId)
+    {
+        Screen.SelectContentCursor!.Index = Screen.contentDataList.FindIndex(r => r.contentId == contentId);
+        Press(KeyCode.Return);
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingChallenger; }, 200));
+    }
+
+    [Fact]
+    public void A_visit_left_at_the_wagers_hands_back_nothing_even_after_a_completed_one()
+    {
+        new OwnedItemClient().AddOwnedItem(ArenaToken, 1);
+        Open();
+        Assert.True(Screen.view!.itemSelectParent!.activeSelf);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.COLOSSEUM_SELECT_ITEM), Screen.view.colosseumDescriptionText!.text);
+        Press(KeyCode.Escape);
+        Assert.False(ColosseumWindowClient.Instance.IsOpen());
+        Assert.Equal((0, 0, 0), Results());
+
+        // A completed visit: the token calls up the champion, and the fighter is the one under the cursor.
+        Open();
+        Choose(ArenaToken);
+        Assert.True(Screen.view.challengerSelectParent!.activeSelf);
+        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(1, Screen.ChallengerIndex);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Empty(fixture.Sounds);
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return !ColosseumWindowClient.Instance.IsOpen(); }, 200));
+        Assert.Equal((ArenaToken, ChampionParty, SlotId(1)), Results());
+
+        // Left again at the wagers: the previous visit's wager is not handed back.
+        Open();
+        Press(KeyCode.Escape);
+        Assert.Equal((0, 0, 0), Results());
+    }
+
+    [Fact]
+    public void Back_from_the_members_returns_to_the_wagers_with_the_plain_description()
+    {
+        new OwnedItemClient().AddOwnedItem(HiPotion, 2);
+        Open();
+        Choose(HiPotion);
+        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view!.rewardItemText!.nameText!.text);
+        Press(KeyCode.Escape);
+        Assert.Equal(State.PassiveSelectChallengerFadeOut, Screen.CurrentState);
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingItem; }, 200));
+        Assert.False(Screen.view.challengerSelectParent!.activeSelf);
+        Assert.True(Screen.view.itemSelectParent!.activeSelf);
+        Assert.False(Screen.isParameter);
+        Assert.Equal(0, Screen.CursorIndex);
+    }
+
+    [Fact]
+    public void The_member_keys_pass_over_an_empty_formation_slot()
+    {
+        CorpsClient.Instance.Remove(1);
+        Open();
+        Choose(Screen.contentDataList[0].contentId);
+        var rows = Screen.view!.challengerList;
+        Assert.False(rows[1].gameObject.activeSelf);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(2, Screen.ChallengerIndex);
+        Assert.True(rows[2].isFocus);
+        Assert.Equal(rows[2].view!.characterName!.text, Screen.view.characterNameText!.text);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(0, Screen.ChallengerIndex);
+    }
+}
