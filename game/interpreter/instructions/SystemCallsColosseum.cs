@@ -11,7 +11,8 @@ namespace Vesk.Interpreter.Instructions;
 /// is open; the visit's wager, opponent party and fighter are then in script variables 4 to 6 (all 0 when the
 /// player left). The second fights that match: the wager is the battle's bet and the chosen character fights
 /// alone; the script given in s[1] runs after the battle, and there the same call hands over the prize of a won
-/// match. Its answer is in map local 0: <see cref="NoMatch"/>, <see cref="Fighting"/>, <see cref="Won"/> or <see cref="Lost"/>.
+/// match. Its answer is in map local 0: <see cref="NoMatch"/> (the player left), <see cref="Fighting"/>,
+/// <see cref="Won"/>, <see cref="Lost"/> or <see cref="Refused"/> (a wager the champion does not take).
 /// </summary>
 internal static class ColosseumSystemCalls
 {
@@ -23,6 +24,7 @@ internal static class ColosseumSystemCalls
     public const int Fighting = 1;
     public const int Won = 2;
     public const int Lost = 3;
+    public const int Refused = 4;
 
     public const int NextScriptOperand = 1;
 
@@ -58,9 +60,14 @@ internal static class ColosseumSystemCalls
         var partyId = storage.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.MonsterPartyVariable);
         var characterId = storage.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.CharacterVariable);
         var held = Held(wager);
-        if (wager == 0 || partyId == 0 || held == 0 || !IsInParty(characterId) || MasterManager.InstanceOrNull?.GetData<MonsterParty>(partyId) == null)
+        if (wager == 0)
         {
             Answer(NoMatch);
+            return Core.Next;
+        }
+        if (partyId == 0 || held == 0 || !IsInParty(characterId) || MasterManager.InstanceOrNull?.GetData<MonsterParty>(partyId) == null)
+        {
+            Answer(Refused);
             return Core.Next;
         }
         var reward = Serial.ProviderManager.Instance.ColosseumInfomationProvider?.GetRewardItemId(wager) ?? 0;

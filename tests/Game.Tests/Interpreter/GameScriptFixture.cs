@@ -105,6 +105,10 @@ internal sealed class FakeEvents : IEventAccessor
 
     public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId) => BossEncounter = (party, cellPosition);
 
+    public (MonsterParty Party, int Bet, int Fighter)? ColosseumMatch { get; private set; }
+
+    public void EventEncountColosseum(MonsterParty party, int battleBgAssetId, int betItemId, int characterId) => ColosseumMatch = (party, betItemId, characterId);
+
     public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message) => Calls.Add($"open {box.name} after {after} message {message}");
 
     public void EventRunScriptFromTimer(string scriptName, Vesk.Timer.TimerStructure timer) => Calls.Add("timer script " + scriptName);

@@ -334,6 +334,50 @@ public class SystemCallTests
     }
 
     [Fact]
+    public void TheColosseumFightsTheChosenMatchAloneAndPaysThePrizeOnlyForAWin()
+    {
+        const int token = 55;
+        const int cloak = 205;
+        using var f = new GameScriptFixture();
+        int Held(int id) => GameScriptFixture.User.GetOwnedItemsClone().Find(i => i.ContentId == id)?.Count ?? 0;
+        void Choices(int wager, int party, int fighter)
+        {
+            f.Store.Set(DataStorage.Category.kScenarioVariable, 4, wager);
+            f.Store.Set(DataStorage.Category.kScenarioVariable, 5, party);
+            f.Store.Set(DataStorage.Category.kScenarioVariable, 6, fighter);
+        }
+        var fighter = GameScriptFixture.User.GetMemberData(1)!.Id;
+
+        // Without the window the visit ends at once and hands back nothing: no match.
+        Choices(0, 0, 0);
+        f.Run(Calls("コロシアム：賭け品を選ぶ", "コロシアム：戦う"));
+        Assert.Equal((ColosseumSystemCalls.NoMatch, true), (Answer, f.Reports.Ended));
+        // A wager the party lacks is refused.
+        Choices(token, 23, fighter);
+        f.Run(Calls("コロシアム：戦う"));
+        Assert.Equal(ColosseumSystemCalls.Refused, Answer);
+        Assert.Null(f.Events.ColosseumMatch);
+
+        new Vesk.Management.OwnedItemClient().AddOwnedItem(token, 1);
+        f.Run(new ScriptBuilder().Add("Nop").Add("SysCall", s: new[] { "コロシアム：戦う", "sc_after" }).Add("Exit"));
+        Assert.Equal(ColosseumSystemCalls.Fighting, Answer);
+        Assert.Equal((23, token, fighter), (f.Events.ColosseumMatch!.Value.Party.Id, f.Events.ColosseumMatch.Value.Bet, f.Events.ColosseumMatch.Value.Fighter));
+        Assert.Equal("sc_after", f.Runner.ReservedScript);
+
+        // The battle was won and spent the wager: the script after it collects the prize once.
+        f.Runner.CancelReservedScript();
+        new Vesk.Management.OwnedItemClient().RemoveOwnedItem(token, 1, null);
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.resultType = Vesk.Battle.BattleEndJugment.ResultType.Win;
+        f.Run(Calls("コロシアム：戦う"));
+        Assert.Equal((ColosseumSystemCalls.Won, 1), (Answer, Held(cloak)));
+        // Without a match under way the call does not pay again.
+        Choices(0, 0, 0);
+        f.Run(Calls("コロシアム：戦う"));
+        Assert.Equal((ColosseumSystemCalls.NoMatch, 1), (Answer, Held(cloak)));
+        Assert.Empty(f.Reports.Errors);
+    }
+
+    [Fact]
     public void TheDragonIsListedWithoutADefeat()
     {
         using var f = new GameScriptFixture();

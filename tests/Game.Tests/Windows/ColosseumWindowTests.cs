@@ -171,3 +171,31 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Assert.Equal(0, Screen.ChallengerIndex);
     }
 }
+
+/// <summary>Brinemouth's hall keeper: he stands before the colosseum hall and his script opens the wagers and fights the match.</summary>
+public sealed class BrinemouthColosseumKeeperTests
+{
+    [Fact]
+    public void The_keeper_opens_the_wagers_then_fights_with_the_prize_script_after()
+    {
+        using var play = new Game.Tests.Field.FieldPlayFixture(5);
+        var keeper = play.Named("colosseum_keeper");
+        Assert.Equal(new System.Numerics.Vector3(7, 17, 0), play.CellOf(keeper));
+        Assert.Equal(new (string, string?)[] { ("SysCall", "コロシアム：賭け品を選ぶ"), ("SysCall", "コロシアム：戦う") }, Calls("sc_event_brinemouth_colosseum").Where(c => c.Item1 == "SysCall").Select(c => (c.Item1, c.Item2.First())));
+        Assert.Contains(Calls("sc_event_brinemouth_colosseum"), c => c.Item2.SequenceEqual(new[] { "コロシアム：戦う", "sc_event_brinemouth_colosseum_prize" }));
+        Assert.Contains(Calls("sc_event_brinemouth_colosseum_prize"), c => c.Item1 == "SysCall" && c.Item2.SequenceEqual(new[] { "コロシアム：戦う" }));
+    }
+
+    private static System.Collections.Generic.List<(string, string?[])> Calls(string script)
+    {
+        var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !System.IO.Directory.Exists(System.IO.Path.Combine(dir.FullName, "content", "assets")))
+        {
+            dir = dir.Parent;
+        }
+        var json = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(dir!.FullName, "content", "assets", "brinemouth", script + ".json")));
+        return json.RootElement.GetProperty("Mnemonics").EnumerateArray()
+            .Select(m => (m.GetProperty("mnemonic").GetString()!, m.GetProperty("operands").GetProperty("sValues").EnumerateArray().Select(v => v.GetString()).ToArray()))
+            .ToList();
+    }
+}
