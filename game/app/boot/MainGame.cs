@@ -219,7 +219,8 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         var element = new CoroutineElement();
         element.SetTask(RunToEnd(GotoSceneTask(), element));
         SceneManager.Instance.AddIEnumeratorTask(element);
-        PostProcessLite.SetFakeCRT(false);
+        // The title shows the settings file's look; the save's own choice ruled only in play.
+        PostProcessLite.SetFakeCRT(SystemConfig.Instance.IsAnalogMode);
     }
 
     /// <summary>

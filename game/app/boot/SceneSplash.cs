@@ -70,7 +70,8 @@ public sealed class SceneSplash : MainSceneBase
         {
             observer.IsUpdate = true;
         }
-        PostProcessLite.SetFakeCRT(false);
+        // The settings file's look, so a restart from the screen page keeps it.
+        PostProcessLite.SetFakeCRT(SystemConfig.Instance.IsAnalogMode);
         PostProcessLite.SetBrightness(PostProcessLite.Settings.kBrightnessHalf);
         LoadTask = Load();
         StartRoutine(CreateSplashScreen());

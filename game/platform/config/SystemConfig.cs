@@ -63,6 +63,9 @@ public sealed class SystemConfig
 
     public bool IsReturnTitle { get; set; }
 
+    /// <summary>The analog look of the title and splash (the settings file's); in play the save's own choice rules.</summary>
+    public bool IsAnalogMode { get; set; }
+
     public ReequipMode ReequipMode { get; set; } = ReequipMode.UnsetGross;
 
     public float Brightness { get => brightness; set => brightness = value; }

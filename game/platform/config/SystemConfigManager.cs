@@ -127,6 +127,7 @@ public sealed class SystemConfigManager
             BgmVolume = config.BgmVolume,
             SeVolume = config.SeVolume,
             BgmType = config.BgmType,
+            IsAnalogMode = config.IsAnalogMode,
         };
         saveData = record;
         return record.ToJSON();
@@ -219,6 +220,7 @@ public sealed class SystemConfigManager
         config.BgmVolume = InRange("bgmVolume", saveData.BgmVolume, 0, 10);
         config.SeVolume = InRange("seVolume", saveData.SeVolume, 0, 10);
         config.BgmType = InRange("bgmType", saveData.BgmType, 0, 1, 0);
+        config.IsAnalogMode = saveData.IsAnalogMode;
     }
 
     private static float InRange(string name, float value, float min, float max)
@@ -317,6 +319,7 @@ public sealed class SystemConfigManager
         config.BgmVolume = defaults.BgmVolume;
         config.SeVolume = defaults.SeVolume;
         config.BgmType = defaults.BgmType;
+        config.IsAnalogMode = defaults.IsAnalogMode;
     }
 
     /// <summary>Three nested JSON levels: a map of game keys to list texts, each listing key value texts.</summary>

@@ -442,6 +442,11 @@ public sealed partial class MapUIManager
         pad.UpdateCenterLeverChara(accessor.SpriteRenderer);
     }
 
+    /// <summary>The action icon moves with the pad (<see cref="SetVirtualPadParent"/>); it has no place of its own.</summary>
+    public void SetActionIconParent()
+    {
+    }
+
     /// <summary>Places every touch control by the pad's side: the pad, help and dash on it, the rest opposite.</summary>
     public void SetVirtualPadParent()
     {

@@ -244,27 +244,13 @@ public partial class ConfigActualDetailsControllerBase
         isStopUpdateController = false;
     }
 
-    private static Task RebuildFonts()
-    {
-        if (FontManager.InstanceOrNull is not { } fonts)
-        {
-            return Task.CompletedTask;
-        }
-        var done = new TaskCompletionSource();
-        fonts.UpdateFont(() => done.TrySetResult());
-        return done.Task;
-    }
+    private static Task RebuildFonts() => ConfigScreenTasks.RebuildFonts();
 
     /// <summary>
     /// The restart after a change that needs every text, font and picture again: the splash's asset is loaded,
     /// the splash scene is requested, the screen turns white at once and the scene changes.
     /// </summary>
-    public IEnumerator RunReloadScene()
-    {
-        yield return SubSceneManagerSplash.RequestSplashScene();
-        FadeManager.InstanceOrNull?.FadeOut(0, new Color(1, 1, 1, 1));
-        SceneManager.Instance.ChangeScene();
-    }
+    public IEnumerator RunReloadScene() => ConfigScreenTasks.RunReloadScene();
 
     /// <summary>Shows a notice for two seconds; while one shows, nothing more.</summary>
     public IEnumerator ShowInfomationPopup(string title, string message)

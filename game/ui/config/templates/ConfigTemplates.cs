@@ -43,6 +43,8 @@ public static class ConfigTemplates
     {
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + ConfigController.AssetKey, BuildKeyWindow),
         OptionTemplates.All[0],
+        TouchConfigTemplates.All[0],
+        TouchConfigTemplates.All[1],
     };
 
     public static SceneObject BuildKeyWindow()
@@ -208,23 +210,32 @@ public static class ConfigTemplates
     // The slider's bar: a dark groove, the fill up to the value and a handle at it; only the selected row's take hits.
     private static void SliderBar(ConfigCommandController command, ConfigCommandView view, RectTransform part, float partWidth)
     {
-        var barWidth = partWidth - 200;
-        var bar = UiParts.Node("slider", part, new Vector2(barWidth, 20), new Vector2(0, 0.5f), new Vector2(60, 0));
-        command.sliderBackGround = UiParts.Box(bar, new Color32(20, 24, 60, 255), raycast: true);
+        var bar = SliderWidget(part, partWidth - 200, 60);
+        command.sliderBackGround = bar.Groove;
+        command.sliderFill = bar.Fill;
+        command.sliderHandle = bar.Handle;
+        view.slider = bar.Slider;
+    }
+
+    /// <summary>A whole-number slider of a width at an offset from its part's left middle: groove, fill and handle.</summary>
+    internal static (Slider Slider, Image Groove, Image Fill, Image Handle) SliderWidget(RectTransform part, float barWidth, float x)
+    {
+        var bar = UiParts.Node("slider", part, new Vector2(barWidth, 20), new Vector2(0, 0.5f), new Vector2(x, 0));
+        var groove = UiParts.Box(bar, new Color32(20, 24, 60, 255), raycast: true);
         var fillArea = UiParts.Fill("fillArea", bar);
         var fill = UiParts.Fill("fill", fillArea);
-        command.sliderFill = UiParts.Box(fill, new Color32(120, 170, 255, 255), raycast: true);
+        var fillImage = UiParts.Box(fill, new Color32(120, 170, 255, 255), raycast: true);
         var handleArea = UiParts.Fill("handleSlideArea", bar);
         var handle = UiParts.Node("handle", handleArea, new Vector2(18, 36), new Vector2(0, 0.5f), Vector2.Zero);
         handle.anchorMin = new Vector2(0, 0);
         handle.anchorMax = new Vector2(0, 1);
         handle.sizeDelta = new Vector2(18, 16);
-        command.sliderHandle = UiParts.Box(handle, Color.white, raycast: true);
+        var handleImage = UiParts.Box(handle, Color.white, raycast: true);
         var widget = bar.gameObject.AddComponent<Slider>();
         widget.fillRect = fill;
         widget.handleRect = handle;
         widget.wholeNumbers = true;
-        view.slider = widget;
+        return (widget, groove, fillImage, handleImage);
     }
 
     // The "<" and ">" at either end of a value part, each a click target.

@@ -54,6 +54,8 @@ internal static class TouchMenuTemplates
         view.cancelButtonLeftParent = UiParts.Node("cancelButtonLeftParent", root, cancel, BottomLeft, new Vector2(40, 40)).gameObject;
         view.cancelButton = UiTemplates.BuildButton("cancelButton", view.cancelButtonRightParent.transform, Vector2.Zero);
         ((RectTransform)view.cancelButton.transform).sizeDelta = cancel;
+        // The device's back key is the cancel button.
+        view.cancelButton.gameObject.AddComponent<AndroidBackKey>().targetButton = view.cancelButton.Button;
         return root.gameObject;
     }
 

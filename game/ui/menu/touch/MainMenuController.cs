@@ -53,6 +53,7 @@ public class MainMenuController : Component
         Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey,
         Serial.Tevik.UI.Touch.AbilityWindowController.AssetKey, Serial.Tevik.UI.Touch.AbilityCommandController.ContentKey, Serial.Tevik.UI.Touch.AbilityContentListController.LevelRowKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
+        ConfigController.AssetKey,
     };
 
     /// <summary>Where inactive, the menu stands off the screen.</summary>
@@ -70,6 +71,7 @@ public class MainMenuController : Component
     public ItemWindowController? itemWindowController;
     public SaveWindowController? saveWindowController;
     public InterruptionWindowController? interruptionWindowController;
+    public ConfigController? configController;
     public CommandMenuData? commandMenuData;
     private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
     private readonly List<DummySubScene> dummySubScenes = new();
@@ -242,6 +244,11 @@ public class MainMenuController : Component
             prevMenuCommandId = id;
         }
         GetSubMenu(focusId)?.SetActive(false);
+        // The configuration window starts afresh each time its command is focused.
+        if (id == MenuCommandId.Config)
+        {
+            configController?.Initialize(this);
+        }
         if (GetSubMenu(id) is { } chain)
         {
             chain.SetActive(true);
@@ -344,6 +351,7 @@ public class MainMenuController : Component
         MenuCommandId.Item => itemWindowController != null && itemWindowController.IsOpenPopup(),
         MenuCommandId.Save => saveWindowController != null && saveWindowController.IsOpenPopup,
         MenuCommandId.Interruption => interruptionWindowController != null && interruptionWindowController.IsOpenPopup,
+        MenuCommandId.Config => configController != null && configController.IsOpenPopup(),
         _ => false,
     };
 
@@ -583,7 +591,12 @@ public class MainMenuController : Component
                 Add(chain, wordsWindowController);
                 break;
             case MenuCommandId.Config:
-                Placeholder(); // the configuration "config"
+                configController = Screen<ConfigController>(ConfigController.AssetKey, window =>
+                {
+                    window.Initialize(this);
+                    window.SetActive(false);
+                });
+                Add(chain, configController);
                 break;
             case MenuCommandId.Interruption:
                 interruptionWindowController = Screen<InterruptionWindowController>(InterruptionWindowController.AssetKey, window => window.Initialize(this));
@@ -667,6 +680,10 @@ public class MainMenuController : Component
         if (interruptionWindowController != null)
         {
             yield return interruptionWindowController;
+        }
+        if (configController != null)
+        {
+            yield return configController;
         }
         if (itemWindowController != null)
         {

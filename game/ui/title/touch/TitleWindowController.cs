@@ -122,6 +122,7 @@ public sealed class TitleWindowController : Component
     public LoadGameWindowController? loadGameController;
     public NewGameWindowControllerBase? newGameController;
     public LicenseWindowController? licenseController;
+    public OptionWindowController? optionController;
     public WebViewPopupController? webview;
 
     private readonly StateMachine<State> stateMachine = new();
@@ -226,7 +227,7 @@ public sealed class TitleWindowController : Component
         stateMachine.Add(State.SoundPlayer, () => TitleAccessor?.GotoSoundPlayer());
         stateMachine.Add(State.Gallery, () => TitleAccessor?.GotoGallery());
         stateMachine.Add(State.Config, EnterConfig, UpdateConfig);
-        stateMachine.Add(State.SettingConfig);
+        stateMachine.Add(State.SettingConfig, null, () => optionController?.UpdateController());
         stateMachine.Add(State.EndGamePopup, EnterEndGamePopup);
         stateMachine.Add(State.License, EnterLicense, () => licenseController?.UpdateController());
     }
@@ -245,6 +246,7 @@ public sealed class TitleWindowController : Component
         newGameController?.Initialize(this);
         licenseController = UiAssetAccess.Create<LicenseWindowController>(UIResourceLoader.GroupName.License, LicenseTemplates.Name, parent);
         licenseController?.Initialize(this);
+        CreateOptionWindow(parent);
         foreach (var (made, what) in new (Component? Made, string What)[] { (loadGameController, "load-game"), (newGameController, "new-game"), (licenseController, "licence") })
         {
             if (made == null)
@@ -252,6 +254,27 @@ public sealed class TitleWindowController : Component
                 HostLog.Warning("TitleWindowController: the touch " + what + " window is not loaded; its command only beeps.");
             }
         }
+    }
+
+    // The option window belongs to the touch variant; its back returns to the option group.
+    private void CreateOptionWindow(Transform parent)
+    {
+        if (SystemConfig.Instance.IsTouchGamepadEnabled)
+        {
+            return;
+        }
+        optionController = UiAssetAccess.Create<OptionWindowController>(UIResourceLoader.GroupName.Option, TouchConfigTemplates.OptionName, parent);
+        if (optionController == null)
+        {
+            HostLog.Warning("TitleWindowController: the touch option window is not loaded; its commands only beep.");
+            return;
+        }
+        optionController.Initialize(this, () =>
+        {
+            SetForcedState(State.Option);
+            optionController?.Close();
+            GameStateTracker.InstanceOrNull?.PopSubState();
+        });
     }
 
     private void LoadBackdrop()
@@ -599,6 +622,7 @@ public sealed class TitleWindowController : Component
     private void UpdateConfig()
     {
         commandController?.SetEnableInputSettingCommand(InputUtil.IsConnectionInputDevice());
+        optionController?.UpdateController();
         BackKey(TitleCommandId.SettingConfigBack);
     }
 
@@ -718,6 +742,28 @@ public sealed class TitleWindowController : Component
             case TitleCommandId.License:
                 SetForcedState(State.License);
                 break;
+            case TitleCommandId.Config:
+                Push(GameSubStates.Title_Config);
+                optionController?.ShowSystemSetting();
+                SetForcedState(State.SettingConfig);
+                break;
+            case TitleCommandId.Language:
+                Push(GameSubStates.Title_Language);
+                optionController?.ShowLanguageSetting();
+                SetForcedState(State.SettingConfig);
+                break;
+            case TitleCommandId.ScreenSettings:
+                optionController?.ShowScreenSetting();
+                SetForcedState(State.SettingConfig);
+                break;
+            case TitleCommandId.SystemSettings:
+                optionController?.ShowSystemSetting();
+                SetForcedState(State.SettingConfig);
+                break;
+            case TitleCommandId.SoundSettings:
+                optionController?.ShowSoundSetting();
+                SetForcedState(State.SettingConfig);
+                break;
             case TitleCommandId.GamePadSetting:
                 Push(GameSubStates.Title_GamepadSettings);
                 break;
@@ -729,14 +775,14 @@ public sealed class TitleWindowController : Component
 
     /// <summary>
     /// Whether a command's window or scene is here: load game, new game and the licences need their windows,
-    /// the settings commands the option window (not in this build), the extras their scenes.
+    /// the settings commands the option window, the extras their scenes.
     /// </summary>
     public bool IsCommandAvailable(TitleCommandId id) => id switch
     {
         TitleCommandId.LoadGame => loadGameController != null,
         TitleCommandId.NewGame => newGameController != null,
         TitleCommandId.License => licenseController != null,
-        TitleCommandId.Config or TitleCommandId.Language or TitleCommandId.ScreenSettings or TitleCommandId.SystemSettings or TitleCommandId.SoundSettings => false,
+        TitleCommandId.Config or TitleCommandId.Language or TitleCommandId.ScreenSettings or TitleCommandId.SystemSettings or TitleCommandId.SoundSettings => optionController != null,
         _ => KeyTitle.IsCommandAvailable(id),
     };
 

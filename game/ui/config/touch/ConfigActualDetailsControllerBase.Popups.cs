@@ -1,0 +1,352 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Fade;
+using Host;
+using Host.Rendering;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using FontType = Vesk.Management.FontManager.FontType;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>
+/// The touch page's questions and what their answers start (the return to the title, the font switch), its
+/// one-button notice, the held screen positions applied behind a fade, and the help blocks' texts.
+/// </summary>
+public partial class ConfigActualDetailsControllerBase
+{
+    public const float kPositionFadeTime = 0.3f;
+    public const float kPositionWaitTime = 0.5f;
+    public const float kTitleBackFadeTime = 0.3f;
+    public const float kFontFadeOutTime = 0.5f;
+    public const float kFontFadeInTime = 0.4f;
+    public const float kFontWaitTime = 1f;
+
+    /// <summary>The running fade of the change button or font switch, for a caller that waits for it.</summary>
+    public Routine? RunningTask { get; private set; }
+
+    /// <summary>Asks whether to return to the title; Yes fades out over 0.3 s and sends the main game to the title.</summary>
+    public virtual void TitleBack() => ShowPopupWindow(ConfigCommandType.TitleBack, string.Empty,
+        Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4) + "\n" + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7)
+        + "\n" + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5));
+
+    /// <summary>A Yes/No question; only one popup of the page at a time.</summary>
+    public virtual void ShowPopupWindow(ConfigCommandType type, string title, string message)
+    {
+        if (popup != null || PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>() is not { } made)
+        {
+            return;
+        }
+        popup = made;
+        SetUpPopup(made, title, message);
+        made.SetPostiveButton(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        {
+            ForgetPopup();
+            PlaySe(SystemSeDefine.ChoiceId);
+            OnDecisionAction?.Invoke();
+        });
+        made.SetNegativeButton(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        {
+            ForgetPopup();
+            PlaySe(SystemSeDefine.CancelId);
+            OnCancelAction?.Invoke();
+        });
+        SwitchPopupAfterProcess(type);
+        made.Open();
+    }
+
+    /// <summary>A notice with one close button; only one popup of the page at a time.</summary>
+    public virtual void ShowInfomationPopup(string title, string message)
+    {
+        if (popup != null || PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>() is not { } made)
+        {
+            return;
+        }
+        popup = made;
+        SetUpPopup(made, title, message);
+        made.SetEnablePostiveButton(false);
+        made.SetNegativeButton(Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        {
+            ForgetPopup();
+            PlaySe(SystemSeDefine.CancelId);
+            OnCloseInfoPopup?.Invoke();
+        });
+        made.Open();
+    }
+
+    private static void SetUpPopup(CommonPopup made, string title, string message)
+    {
+        made.Title = title;
+        made.SetIconText(title);
+        made.SetEnableIconText(!string.IsNullOrEmpty(title));
+        made.SetEnableUpperLine(false);
+        made.Message = message;
+    }
+
+    private void ForgetPopup()
+    {
+        popup?.Close();
+        popup = null;
+    }
+
+    /// <summary>What the question's Yes starts, by its type.</summary>
+    public virtual void SwitchPopupAfterProcess(ConfigCommandType type)
+    {
+        switch (type)
+        {
+            case ConfigCommandType.SwitchFont:
+                OnDecisionAction = ApplyFont;
+                break;
+            case ConfigCommandType.TitleBack:
+                OnDecisionAction = () => RunningTask = StartRoutine(GotoTitle());
+                break;
+        }
+    }
+
+    public bool IsOpenPopup() => popup != null && popup.IsOpen;
+
+    private IEnumerator GotoTitle()
+    {
+        if (FadeManager.InstanceOrNull is { } fade)
+        {
+            fade.FadeOut(kTitleBackFadeTime, (Color?)null);
+            while (fade.IsAlive && !fade.IsStateFadeOut())
+            {
+                yield return null;
+            }
+        }
+        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame game)
+        {
+            game.ChangeState(SubSceneManagerMainGame.State.GotoTitle, null);
+        }
+    }
+
+    /// <summary>Asks about the chosen font: 0 the standard one, 1 the alternative.</summary>
+    public virtual void SwitchFont(int index)
+    {
+        SelectedFontTypeIndex = index;
+        ShowPopupWindow(ConfigCommandType.SwitchFont, Text(index == 0 ? UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_21 : UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_22),
+            Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_17));
+    }
+
+    /// <summary>The alternative font only where the language can change fonts; the standard one otherwise.</summary>
+    public virtual void SetFont()
+    {
+        var config = SystemConfig.Instance;
+        config.FontType = FontManager.CanFontChanges(config.Language) && SelectedFontTypeIndex == 1 ? FontType.Font08 : FontType.Font01;
+    }
+
+    // Yes on the font question. In the title the settings file is written; in the main menu the automatic slot,
+    // which writes the settings file with it. A slot that could not be written still leaves the font in the
+    // settings file, and the player is told.
+    private void ApplyFont()
+    {
+        if (commandList.Find(r => r.Type == ConfigCommandType.SwitchFont) is not { } row)
+        {
+            return;
+        }
+        switch (row.ConfigCommandsData?.CommandUseType)
+        {
+            case CommandUseType.TitleOption:
+                SetFont();
+                SystemConfigManager.Instance.Save();
+                break;
+            case CommandUseType.MainMenu:
+                SetFont();
+                SaveSlotManager.Instance.Save(SaveSlotManager.AutoSlotId, written =>
+                {
+                    if (!written)
+                    {
+                        LogManager.LogError(LogManager.Tag.General, "ConfigActualDetailsControllerBase : the automatic slot could not be written; the font is kept in the settings file alone");
+                        SystemConfigManager.Instance.Save();
+                        ShowInfomationPopup(string.Empty, Text(UiMessageConstants.MENU_SAVE_FAILRE));
+                    }
+                }, false);
+                break;
+            default:
+                return;
+        }
+        RunningTask = StartRoutine(FastSwitchFont());
+    }
+
+    /// <summary>The fonts rebuilt behind a fade: out over 0.5 s with the loading mark, a second's wait, the rebuild, in over 0.4 s.</summary>
+    public IEnumerator FastSwitchFont()
+    {
+        var fade = FadeManager.InstanceOrNull;
+        if (fade != null)
+        {
+            fade.FadeOutFinishedCallback = () => SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
+            fade.FadeOut(kFontFadeOutTime, (Color?)null);
+        }
+        yield return new WaitForSeconds(kFontWaitTime);
+        var rebuilt = ConfigScreenTasks.RebuildFonts();
+        while (!rebuilt.IsCompleted)
+        {
+            yield return null;
+        }
+        SystemIndicator.InstanceOrNull?.Hide();
+        SetSwitchFontDefaultSelect();
+        if (fade != null && fade.IsAlive)
+        {
+            fade.FadeIn(kFontFadeInTime, Color.black);
+            fade.FadeInFinishedCallback = () => { };
+        }
+        yield return null;
+    }
+
+    /// <summary>The change button: the held sides of the page become the settings.</summary>
+    public void Excute()
+    {
+        switch (configType)
+        {
+            case ConfigType.FieldUI:
+                SetMovingPadPosition(isTmpMovingPadLeft);
+                SetActionIconPosition(isTmpActionLeft);
+                break;
+            case ConfigType.BattleUI:
+                SetBattleCommandPosition(isTmpBattleUILeft);
+                break;
+            case ConfigType.MenuUI:
+                SetMenuCommandPosition(isTmpMenuUILeft);
+                break;
+        }
+    }
+
+    /// <summary>Out, a short wait, the controls moved to their new sides, back in.</summary>
+    public IEnumerator Fade(ConfigType type, float time)
+    {
+        var fade = FadeManager.InstanceOrNull;
+        if (fade != null)
+        {
+            fade.FadeOut(time, (Color?)null);
+            while (fade.IsAlive && !fade.IsStateFadeOut())
+            {
+                yield return null;
+            }
+        }
+        yield return new WaitForSeconds(kPositionWaitTime);
+        yield return null;
+        switch (type)
+        {
+            case ConfigType.MenuUI:
+                parentController?.SetCangeParent();
+                break;
+            case ConfigType.FieldUI when MapUIManager.InstanceOrNull is { } field:
+                field.SetActionIconParent();
+                field.SetVirtualPadParent();
+                break;
+        }
+        if (fade != null && fade.IsAlive)
+        {
+            fade.FadeIn(time, (Color?)null);
+            while (fade.IsAlive && !fade.IsStateFadeIn())
+            {
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>The texts of a help block by its type; the title's page class may write more over them.</summary>
+    public virtual void SetHelpTextList(ConfigGameOperationHelpController help) => help.SetTexts(TouchConfigRules.HelpKeys(help.HelpType).ConvertAll(Text));
+}
+
+/// <summary>What each touch settings row is and shows: its kind, name, captions, descriptions and the help texts.</summary>
+public static class TouchConfigRules
+{
+    public enum Kind
+    {
+        None,
+        Buttons,
+        Arrows,
+        Slider,
+    }
+
+    public static Kind KindOf(ConfigCommandType type) => type switch
+    {
+        ConfigCommandType.MessageSpeed or ConfigCommandType.ColorVisionType => Kind.Arrows,
+        _ when KeyInput.ConfigSettingRules.IsRateType(type) => Kind.Arrows,
+        _ when KeyInput.ConfigSettingRules.IsSliderType(type) => Kind.Slider,
+        ConfigCommandType.MemoryCursorPosition or ConfigCommandType.ContinuedAutoMode or ConfigCommandType.ChangeBgm or ConfigCommandType.Language
+            or ConfigCommandType.Reequip or ConfigCommandType.AnalogMode or ConfigCommandType.EnableEncount or ConfigCommandType.EnableHpIncreaseByFightCount
+            or ConfigCommandType.BgmType or ConfigCommandType.ControllerOperation or ConfigCommandType.SwitchFont => Kind.Buttons,
+        _ when IsPositionType(type) => Kind.Buttons,
+        _ => Kind.None,
+    };
+
+    public static bool IsPositionType(ConfigCommandType type) => type is ConfigCommandType.ActionIconPosition or ConfigCommandType.MovingPadPosition
+        or ConfigCommandType.MenuCommandPosition or ConfigCommandType.BattleCommandPosition;
+
+    /// <summary>The row's name key; empty for a type the touch pages give no widgets.</summary>
+    public static string NameKey(ConfigCommandType type) => type switch
+    {
+        ConfigCommandType.ActionIconPosition => UiMessageConstants.MENU_CONFIG_ITEMS_24,
+        ConfigCommandType.MovingPadPosition => UiMessageConstants.MENU_CONFIG_ITEMS_25,
+        ConfigCommandType.MenuCommandPosition => UiMessageConstants.MENU_CONFIG_ITEMS_26,
+        ConfigCommandType.BattleCommandPosition => UiMessageConstants.MENU_CONFIG_ITEMS_27,
+        _ when KindOf(type) != Kind.None => KeyInput.ConfigSettingRules.LabelKey(type),
+        _ => string.Empty,
+    };
+
+    /// <summary>The left and right captions of a two-button row; the language row's left caption is the language's name.</summary>
+    public static (string Left, string Right) CaptionKeys(ConfigCommandType type) => type switch
+    {
+        ConfigCommandType.MemoryCursorPosition or ConfigCommandType.ContinuedAutoMode or ConfigCommandType.EnableEncount
+            or ConfigCommandType.EnableHpIncreaseByFightCount or ConfigCommandType.ControllerOperation =>
+            (UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_1, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_2),
+        ConfigCommandType.ChangeBgm => (UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_12, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_13),
+        ConfigCommandType.BgmType => (UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_13, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_12),
+        ConfigCommandType.Reequip => (UiMessageConstants.MENU_EQUIPMENT_UNSET_GROSS, UiMessageConstants.MENU_EQUIPMENT_MOST_POWERFUL),
+        ConfigCommandType.AnalogMode => (UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_17, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_18),
+        ConfigCommandType.SwitchFont => (UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_21, UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_22),
+        _ when IsPositionType(type) => (UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_15, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_14),
+        _ => (string.Empty, string.Empty),
+    };
+
+    /// <summary>
+    /// The description keys of a row's type and side, one a line; the controller-operation row of the title's
+    /// pages leaves out its second line.
+    /// </summary>
+    public static List<string> DescriptionKeys(ConfigCommandType type, SettingButtonType side, bool isTitleControllerOperation = false)
+    {
+        var left = side == SettingButtonType.Left;
+        return type switch
+        {
+            ConfigCommandType.BattleMode => new() { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_26, left ? UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_28 : UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_27 },
+            ConfigCommandType.BattleSpeed => new() { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_29 },
+            ConfigCommandType.BattleMessage => new() { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_30 },
+            ConfigCommandType.Reequip => new() { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_34, left ? UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_32 : UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_33 },
+            ConfigCommandType.ControllerOperation when isTitleControllerOperation => new() { UiMessageConstants.TOUCHGAMEPAD_MODE_SWITCH_DESC_01 },
+            ConfigCommandType.MemoryCursorPosition or ConfigCommandType.ContinuedAutoMode or ConfigCommandType.MasterVolume or ConfigCommandType.BgmVolume
+                or ConfigCommandType.SeVolume or ConfigCommandType.AnalogMode or ConfigCommandType.BgmType or ConfigCommandType.EnableEncount
+                or ConfigCommandType.ExpRate or ConfigCommandType.CrunelRate or ConfigCommandType.LearningProficiencyRate or ConfigCommandType.ParameterUpRate
+                or ConfigCommandType.EnableHpIncreaseByFightCount or ConfigCommandType.MagicLearningProficiencyRate or ConfigCommandType.AbpRate
+                or ConfigCommandType.MagicProficiencyRate or ConfigCommandType.JobProficiencyRate or ConfigCommandType.ControllerOperation
+                or ConfigCommandType.SwitchFont => new(KeyInput.ConfigSettingRules.DescriptionKeys(type)),
+            _ => new(),
+        };
+    }
+
+    public static readonly string[] FieldHelpKeys =
+    {
+        UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_16, UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_17,
+        UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_18, UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_37,
+        UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_19, UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_31,
+    };
+
+    public static readonly string[] BattleHelpKeys =
+    {
+        UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP1, UiMessageConstants.CS_MENU_PAUSE_00,
+        UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP5,
+        UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP6, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP8,
+        UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP7, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP3,
+    };
+
+    public static List<string> HelpKeys(HelpType type) => type switch
+    {
+        HelpType.Field => new(FieldHelpKeys),
+        HelpType.Battle => new(BattleHelpKeys),
+        _ => new(),
+    };
+}
