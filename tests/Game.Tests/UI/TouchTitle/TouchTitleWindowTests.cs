@@ -61,19 +61,14 @@ public sealed class TouchTitleWindowTests
     }
 
     [Fact]
-    public void Option_shows_its_group_config_without_its_window_beeps_and_stays_and_licenses_opens_and_returns_to_a_usable_group()
+    public void Option_shows_its_group_and_licenses_opens_and_returns_to_a_usable_group()
     {
         using var title = new TouchTitle();
         title.OpenMenu();
         title.TapRow(TitleCommandId.Option);
         Assert.Equal(new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }, title.Shown);
-        title.Sounds.Clear();
-        title.TapRow(TitleCommandId.Config);
-        Assert.Equal(State.Option, title.Window!.CurrentState);
-        Assert.Contains(SystemSeDefine.BeepId, title.Sounds);
-
         title.TapRow(TitleCommandId.License);
-        Assert.Equal(State.License, title.Window.CurrentState);
+        Assert.Equal(State.License, title.Window!.CurrentState);
         var license = title.Window.licenseController!;
         Assert.True(license.isActiveAndEnabled);
         title.Tap(license.backButton!);

@@ -1,0 +1,242 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.Touch;
+using Xunit;
+using ConfigState = Vesk.UI.Touch.ConfigController.State;
+using TouchPage = Vesk.UI.Touch.ConfigActualDetailsControllerBase;
+
+namespace Game.Tests.Windows;
+
+/// <summary>The touch main menu's configuration window over a new game's party, played by mouse.</summary>
+public sealed class TouchConfigWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: false);
+    private readonly MenuManager manager;
+    private readonly System.Collections.Generic.List<GameSubStates> subStates = new();
+
+    public TouchConfigWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        SystemConfig.Instance.IsMemory = false;
+        // The fixture's scene keeps resetting the tracker's state, so the pushes are recorded as they happen.
+        GameStateTracker.Instance.AddOnStateChangeListener((_, sub) => subStates.Add(sub));
+        var holder = RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
+        manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
+        MenuManager.s_on_close_action = () => { };
+        fixture.Run(manager.Initialize(), 600);
+        System.Fade.FadeManager.Instance.FadeIn(0, null);
+        fixture.Frames(2);
+        manager.Show(false);
+        Frames(40);
+        Tap(Menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
+    }
+
+    private MainMenuController Menu => manager.Controller!;
+
+    private ConfigController Window => Menu.configController!;
+
+    private TouchPage Page => Window.configDetailsController!.ConfigActualDetailsControllerBase!;
+
+    private ConfigMenuCommandController Tab(ConfigType type) => Window.menuCommandList.First(tab => tab.Type == type);
+
+    private ConfigCommandController Row(ConfigCommandType type) => Page.CommandList.First(row => row.Type == type);
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
+
+    private void Tap(Component widget)
+    {
+        var rt = (RectTransform)widget.transform;
+        var at = UiGeometry.LocalToScreen(rt, rt.rect.center);
+        var script = new ScriptedInput();
+        script.Add(new InputEvent(0, InputEventKind.MouseMove, Position: at));
+        script.Add(new InputEvent(0, InputEventKind.KeyDown, KeyCode.Mouse0));
+        script.Add(new InputEvent(2, InputEventKind.KeyUp, KeyCode.Mouse0));
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        Frames(5);
+    }
+
+    private void OpenPage(ConfigType type)
+    {
+        Tap(Tab(type).view!.button!);
+        Assert.Equal(ConfigState.Setting, Window.CurrentState);
+        Assert.Equal(type, Page.ConfigType);
+    }
+
+    private void Back() => Tap(Menu.view!.cancelButton!);
+
+    [Fact]
+    public void The_tabs_open_their_pages_back_shows_the_tabs_and_the_first_tab_is_chosen_again_without_memory()
+    {
+        Assert.Equal(ConfigState.Select, Window.CurrentState);
+        Assert.Equal(
+            new[] { "MENU_CONFIG_ITEMS_18", "MENU_CONFIG_ITEMS_19", "MENU_CONFIG_ITEMS_20", "MENU_CONFIG_ITEMS_21", "MENU_CONFIG_ITEMS_22", "MENU_CONFIG_ITEMS_23", "CS_MENU_CONFIG_ITEMS_00_01", "MENU_CONFIG_ITEMS_16" }.Select(WindowFixture.Text),
+            Window.menuCommandList.Select(tab => tab.ConfigName));
+        Assert.Equal(ConfigType.System, Window.SelectedType);
+        Assert.True(Tab(ConfigType.System).IsFocused);
+        // The party panel makes room for the window.
+        Assert.False(Menu.playerInfoController!.gameObject.activeSelf);
+
+        OpenPage(ConfigType.Sound);
+        Assert.Contains(GameSubStates.InGame_MainMenu_Config_Sound, subStates);
+        Assert.True(Page.gameObject.activeInHierarchy);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_19), Window.view!.configNameText!.text);
+
+        // The menu's back on a page is the window's: the tabs again; on the tabs it is the menu's own.
+        GameStateTracker.Instance.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Config_Sound);
+        Assert.True(Window.OnCnacel());
+        Assert.Equal(GameSubStates.InGame_MainMenu_Config, subStates[^1]);
+        Frames(3);
+        Assert.Equal(ConfigState.Select, Window.CurrentState);
+        Assert.Equal(ConfigType.System, Window.SelectedType);
+        Assert.False(Window.OnCnacel());
+
+        // With memory on the tab tapped last is focused; the page operations leave it alone.
+        SystemConfig.Instance.IsMemory = true;
+        OpenPage(ConfigType.BattleUI);
+        Window.SetNextConfigType();
+        Assert.Equal(ConfigType.Help, Page.ConfigType);
+        Back();
+        Frames(3);
+        Assert.Equal(ConfigType.BattleUI, Window.SelectedType);
+        Assert.True(Tab(ConfigType.BattleUI).IsFocused);
+    }
+
+    [Theory]
+    [InlineData(1, false, 8)]
+    [InlineData(7, true, 8)]
+    [InlineData(8, true, 1)]
+    [InlineData(3, false, 2)]
+    public void The_page_operations_wrap_at_the_ends_of_the_tab_list(int start, bool next, int expected)
+    {
+        OpenPage((ConfigType)Math.Min(start, 7));
+        while (Window.TargetIndex != start)
+        {
+            Window.SetNextConfigType();
+        }
+        if (next)
+        {
+            Window.SetNextConfigType();
+        }
+        else
+        {
+            Window.SetPrevConfigType();
+        }
+        Assert.Equal(expected, Window.TargetIndex);
+    }
+
+    [Fact]
+    public void Two_button_arrow_and_slider_rows_apply_at_once_and_a_dragged_slider_locks_the_menu()
+    {
+        OpenPage(ConfigType.System);
+        fixture.Sounds.Clear();
+        Tap(Row(ConfigCommandType.MemoryCursorPosition).view!.leftButton!);
+        Assert.True(UserDataManager.Instance.Config.IsCursorMemory);
+        Assert.True(SystemConfig.Instance.IsMemory);
+        Assert.True(Row(ConfigCommandType.MemoryCursorPosition).IsLeftHighlight);
+        Assert.Contains(SystemSeDefine.ChoiceId, fixture.Sounds);
+        Assert.Same(Row(ConfigCommandType.MemoryCursorPosition).LeftButtonCursorParent!.transform, Page.SelectCursor!.transform.parent);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_1), Page.DescriptionText);
+
+        // Message speed from the middle, one step back each way round the five names.
+        var speed = Row(ConfigCommandType.MessageSpeed);
+        Assert.Equal(UserDataManager.Instance.Config.MessageSpeed, speed.TargetIndex);
+        Tap(speed.view!.leftArrowButton!);
+        Assert.Equal(speed.TargetIndex, UserDataManager.Instance.Config.MessageSpeed);
+        Assert.Equal(speed.NameList[speed.TargetIndex], speed.ArrowText);
+
+        // Reequip takes its description by the side.
+        Tap(Row(ConfigCommandType.Reequip).view!.rightButton!);
+        Assert.Equal(1, UserDataManager.Instance.Config.ReequipIndex);
+        Assert.Equal(WindowFixture.Text("MENU_CONFIG_ITEMS_DESCRIPTION_34") + "\n" + WindowFixture.Text("MENU_CONFIG_ITEMS_DESCRIPTION_33"), Page.DescriptionText);
+
+        Back();
+        Frames(3);
+        OpenPage(ConfigType.Sound);
+        var se = Row(ConfigCommandType.SeVolume);
+        var slider = se.view!.slider!;
+        var commands = Menu.commandMenuController!;
+        se.view.OnTouchDown();
+        Assert.False(Menu.touchBase!.gameObject.activeSelf);
+        fixture.Sounds.Clear();
+        slider.value = 3;
+        slider.value = 3;
+        se.view.OnTouchRelease();
+        Assert.True(Menu.touchBase.gameObject.activeSelf);
+        Assert.Equal(3, SystemConfig.Instance.SeVolume);
+        Assert.Equal("3", se.view.sliderValueText!.text);
+        // The sample sound plays once for the new volume, not again for the same one.
+        Assert.Single(fixture.Sounds, id => id == SystemSeDefine.ChoiceId);
+        _ = commands;
+    }
+
+    [Fact]
+    public void A_side_waits_for_change_which_fades_and_moves_the_menu_and_leaving_without_it_keeps_the_stored_side()
+    {
+        SystemConfig.Instance.SetIsLeftMenuCommand(false);
+        UserDataManager.Instance.Config.IsLeftMenuCommand = false;
+        OpenPage(ConfigType.MenuUI);
+        var row = Row(ConfigCommandType.MenuCommandPosition);
+        Assert.True(row.IsRightHighlight);
+        Assert.True(Page.SampleImageR!.gameObject.activeSelf);
+        Tap(row.view!.leftButton!);
+        Assert.True(Page.HeldSides.Menu);
+        Assert.True(Page.SampleImageL!.gameObject.activeSelf);
+        Assert.False(SystemConfig.Instance.IsLeftMenuCommand);
+
+        // Away and back without Change: the stored side is shown again.
+        Back();
+        Frames(3);
+        OpenPage(ConfigType.MenuUI);
+        Assert.False(Page.HeldSides.Menu);
+        Assert.True(row.IsRightHighlight);
+
+        Tap(row.view.leftButton!);
+        Tap(Page.ChangeButton!);
+        Assert.True(SystemConfig.Instance.IsLeftMenuCommand);
+        Assert.True(UserDataManager.Instance.Config.IsLeftMenuCommand);
+        var fade = System.Fade.FadeManager.Instance;
+        Assert.True(fixture.Until(() => fade.IsStateFadeOut(), 60));
+        // The column moves while the screen is covered.
+        Assert.True(fixture.Until(() => Menu.commandMenuController!.transform.parent == Menu.view!.commandMenuLeftParent!.transform, 120));
+        Assert.True(fixture.Until(() => fade.IsStateFadeIn(), 60));
+    }
+
+    [Fact]
+    public void The_return_to_title_tab_asks_and_no_keeps_the_page_and_the_cursor_on_the_tab()
+    {
+        var page = Page;
+        Tap(Tab(ConfigType.None).view!.button!);
+        Assert.Equal(ConfigState.Select, Window.CurrentState);
+        Assert.Same(page, Page);
+        Assert.True(Window.IsOpenPopup());
+        Assert.True(Menu.IsOpenPopup());
+        Assert.True(Tab(ConfigType.None).IsFocused);
+        var popup = Page.Popup!;
+        Assert.Equal(string.Join("\n", new[] { "MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4", "MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7", "MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5" }.Select(WindowFixture.Text)), popup.Message);
+        Tap(popup.leftButton!);
+        Assert.False(Window.IsOpenPopup());
+        Assert.True(Tab(ConfigType.None).IsFocused);
+    }
+
+    [Fact]
+    public void The_help_page_shows_six_field_lines_and_this_titles_eight_battle_lines()
+    {
+        OpenPage(ConfigType.Help);
+        var blocks = Page.helpList;
+        string Line(BattlePauseIconController icon) => icon.view!.iconText!.text;
+        Assert.Equal(TouchConfigRules.FieldHelpKeys.Select(WindowFixture.Text), blocks[0].IconList.Select(Line));
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP2), Line(blocks[1].IconList[1]));
+        Assert.Equal(Serial.Tevik.UI.Touch.ConfigActualDetailsController.BattleHelpKeys.Select(WindowFixture.Text), blocks[1].IconList.Select(Line));
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_29), blocks[1].view!.nameText!.text);
+    }
+}
