@@ -167,16 +167,18 @@ public sealed class TouchMainMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheCancelButtonAsksToLeaveOnceEvenFromSaveAndSuspendAndAPlaceholderLeavesItToTheMenu()
+    public void TheCancelButtonAsksToLeaveOnceEvenFromSaveAndSuspendAndTheConfigTabsLeaveItToTheMenu()
     {
         Open(true);
         Menu.SetCommandFocus(MenuCommandId.Non);
         Menu.OnClickCancel();
         Assert.Equal(1, closeRequests);
-        foreach (var (id, window) in new[] { (MenuCommandId.Save, typeof(SaveWindowController)), (MenuCommandId.Interruption, typeof(InterruptionWindowController)), (MenuCommandId.Config, typeof(DummySubScene)) })
+        foreach (var (id, window) in new[] { (MenuCommandId.Save, typeof(SaveWindowController)), (MenuCommandId.Interruption, typeof(InterruptionWindowController)), (MenuCommandId.Config, typeof(ConfigController)) })
         {
             Open(true);
             Menu.OnChangeFocus(id);
+            // The configuration window comes to its tabs in the frame after it is shown.
+            Frames(1);
             Assert.IsType(window, Menu.GetSubMenu(id)!.SubMenuList[0]);
             var before = closeRequests;
             Menu.OnClickCancel();
