@@ -298,7 +298,7 @@ public sealed unsafe class Font
             return 0;
         }
         var text = System.Text.Encoding.BigEndianUnicode.GetString((byte*)name, length);
-        return text is TrueTypeWriter.FamilyName or TrueTypeWriter.WideFamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
+        return text is TrueTypeWriter.FamilyName or TrueTypeWriter.WideFamilyName or TrueTypeWriter.WideJapaneseFamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
     }
 
     private (Texture2D Page, int X, int Y) Allocate(int w, int h)

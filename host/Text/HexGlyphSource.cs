@@ -18,8 +18,18 @@ public sealed class HexGlyphSource
     /// <summary>Rows above the baseline: two rows of descent below it.</summary>
     public const int AscentRows = 14;
 
+    /// <summary>Empty rows between two lines: ideographs and hangul fill the cell, so lines would touch.</summary>
+    public const int LineGapRows = 2;
+
+    /// <summary>
+    /// The Japanese fonts' rows between two lines: the Japanese font table sets their lines 0.6 to 0.73 of the
+    /// line height apart, so their line height is 27 rows (about 1.2 em between the lines of the main text).
+    /// </summary>
+    public const int JapaneseLineGapRows = 11;
+
     private const string GlyphResource = "Host.Text.Wide.hex";
     private const string MarkResource = "Host.Text.Wide.combining";
+    private const string JapaneseResource = "Host.Text.WideJapanese.hex";
 
     private readonly SortedDictionary<int, PixelGlyph> glyphs = new();
 
@@ -43,6 +53,10 @@ public sealed class HexGlyphSource
 
     /// <summary>The subset the game carries inside the host library.</summary>
     public static HexGlyphSource LoadBuiltIn() => Parse(Resource(GlyphResource), Resource(MarkResource));
+
+    /// <summary>The subset with the Japanese forms of its kana, ideographs and full-width signs in place of the main ones.</summary>
+    public static HexGlyphSource LoadBuiltInJapanese() =>
+        Parse(Resource(GlyphResource) + "\n" + Resource(JapaneseResource), Resource(MarkResource));
 
     /// <summary>Parses the glyph and mark lists; a malformed line fails with its line number, since the subset is ours.</summary>
     public static HexGlyphSource Parse(string glyphText, string markText)
@@ -77,6 +91,7 @@ public sealed class HexGlyphSource
                     ink[r, c] = (bits & (1u << (width - 1 - c))) != 0;
                 }
             }
+            // A later line of a code replaces an earlier one (the Japanese forms follow the main list).
             source.glyphs[code] = marks.TryGetValue(code, out var at)
                 ? new PixelGlyph(code, ink, 0, at)
                 : new PixelGlyph(code, ink, width);

@@ -19,17 +19,21 @@ public static class TrueTypeWriter
     /// <summary>The family of the wide pixel font (ideographs, hangul, kana and Thai on a 16-row cell).</summary>
     public const string WideFamilyName = "Tevik Pixel Wide";
 
+    /// <summary>The family of the wide pixel font in its Japanese forms, with the Japanese fonts' line gap.</summary>
+    public const string WideJapaneseFamilyName = "Tevik Pixel Wide JP";
+
     public static byte[] Build(GlyphSource source) =>
         Build(source.Notdef, source.Glyphs, GlyphSource.AscentRows, GlyphSource.Rows, FamilyName);
 
-    public static byte[] Build(HexGlyphSource source) =>
-        Build(source.Notdef, source.Glyphs, HexGlyphSource.AscentRows, HexGlyphSource.Rows, WideFamilyName);
+    public static byte[] Build(HexGlyphSource source, string family = WideFamilyName, int lineGapRows = HexGlyphSource.LineGapRows) =>
+        Build(source.Notdef, source.Glyphs, HexGlyphSource.AscentRows, HexGlyphSource.Rows, family, lineGapRows);
 
     /// <summary>
     /// Builds a pixel font from glyphs whose ink rows all span one cell of <paramref name="rows"/> rows, the top
-    /// <paramref name="ascentRows"/> of them above the baseline.
+    /// <paramref name="ascentRows"/> of them above the baseline, and <paramref name="lineGapRows"/> empty rows
+    /// between one line and the next.
     /// </summary>
-    public static byte[] Build(PixelGlyph notdef, IEnumerable<KeyValuePair<int, PixelGlyph>> glyphs, int ascentRows, int rows, string family)
+    public static byte[] Build(PixelGlyph notdef, IEnumerable<KeyValuePair<int, PixelGlyph>> glyphs, int ascentRows, int rows, string family, int lineGapRows = 0)
     {
         var order = new List<PixelGlyph> { notdef };
         var codes = new List<int>();
@@ -114,14 +118,15 @@ public static class TrueTypeWriter
         var ascent = (short)(ascentRows * PixelUnits);
         var descent = (short)(-(rows - ascentRows) * PixelUnits);
         var unitsPerEm = (ushort)(ascent - descent);
+        var lineGap = (short)(lineGapRows * PixelUnits);
         var advance = (ushort)(advanceMax * PixelUnits);
 
         var tables = new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
         {
             ["head"] = Head(unitsPerEm, xMin, yMin, xMax, yMax),
-            ["hhea"] = Hhea(ascent, descent, advance, xMin, xMax, order.Count),
+            ["hhea"] = Hhea(ascent, descent, lineGap, advance, xMin, xMax, order.Count),
             ["maxp"] = Maxp(order.Count, maxPoints, maxContours),
-            ["OS/2"] = Os2(ascent, descent, advance, codes),
+            ["OS/2"] = Os2(ascent, descent, lineGap, advance, codes),
             ["hmtx"] = hmtx.ToArray(),
             ["cmap"] = Cmap(codes),
             ["loca"] = LocaTable(loca),
@@ -213,13 +218,13 @@ public static class TrueTypeWriter
         return w.ToArray();
     }
 
-    private static byte[] Hhea(short ascent, short descent, ushort advance, short xMin, short xMax, int glyphs)
+    private static byte[] Hhea(short ascent, short descent, short lineGap, ushort advance, short xMin, short xMax, int glyphs)
     {
         var w = new BigEndian();
         w.U32(0x00010000);
         w.I16(ascent);
         w.I16(descent);
-        w.I16(0);
+        w.I16(lineGap);
         w.U16(advance);
         w.I16(xMin);
         w.I16((short)(advance - xMax));
@@ -253,7 +258,7 @@ public static class TrueTypeWriter
         return w.ToArray();
     }
 
-    private static byte[] Os2(short ascent, short descent, ushort advance, List<int> codes)
+    private static byte[] Os2(short ascent, short descent, short lineGap, ushort advance, List<int> codes)
     {
         var w = new BigEndian();
         var p = (short)PixelUnits;
@@ -284,7 +289,7 @@ public static class TrueTypeWriter
         w.U16((ushort)Math.Min(0xFFFF, codes[^1]));
         w.I16(ascent);
         w.I16(descent);
-        w.I16(0);
+        w.I16(lineGap);
         w.U16((ushort)ascent);
         w.U16((ushort)-descent);
         w.U32(0x00000001);

@@ -12,7 +12,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// <summary>
 /// Builds the enciphered font bundles of the packaged data folder ("StreamingAssets/font_LANG.bundle"): each
 /// holds the fonts its language's font table names, made from the pixel font's glyph source in one of three
-/// looks. They are not listed in the asset path table: the font loader reads them by file.
+/// looks, or from the wide pixel font's (the Japanese files in its Japanese forms). They are not listed in the asset path table: the font loader reads them by file.
 /// </summary>
 internal sealed class FontBundleStep : IBuildStep
 {
@@ -35,11 +35,15 @@ internal sealed class FontBundleStep : IBuildStep
         FontManager.SansJa, FontManager.SerifJa, FontManager.SansKo, FontManager.SansZht, FontManager.SansZhc, FontManager.SansTh,
     };
 
+    /// <summary>The wide files drawn in the Japanese forms of the ideographs and kana, with the Japanese line gap.</summary>
+    private static readonly HashSet<string> Japanese = new(StringComparer.Ordinal) { FontManager.SansJa, FontManager.SerifJa };
+
     public void Run(BuildContext context)
     {
         var source = GlyphSourceText();
         var fonts = new Dictionary<GlyphLook, byte[]>();
         byte[]? wide = null;
+        byte[]? japanese = null;
         foreach (var language in Enum.GetValues<Language>())
         {
             var entries = new List<(string Name, byte[] Data)>();
@@ -47,7 +51,11 @@ internal sealed class FontBundleStep : IBuildStep
             {
                 var look = Looks.TryGetValue(file, out var l) ? l : GlyphLook.Regular;
                 byte[]? bytes;
-                if (Wide.Contains(file))
+                if (Japanese.Contains(file))
+                {
+                    bytes = japanese ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltInJapanese(), TrueTypeWriter.WideJapaneseFamilyName, HexGlyphSource.JapaneseLineGapRows);
+                }
+                else if (Wide.Contains(file))
                 {
                     bytes = wide ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltIn());
                 }

@@ -10,7 +10,8 @@ namespace Tevik.Tools.ContentBuilder;
 /// <summary>
 /// Rewrites the wide pixel font's glyph subset (content/fonts/unifont.hex and unifont-combining.txt) from the full
 /// glyph lists: `ContentBuilder --font-subset FOLDER --content DIR`, FOLDER holding unifont.hex and
-/// plane00-combining.txt. The subset keeps the blocks a player may type or a translator reach for (Latin, kana,
+/// plane00-combining.txt, and unifont_jp.hex for the Japanese forms (content/fonts/unifont_jp.hex: only the wanted
+/// characters whose Japanese form differs from the main one). The subset keeps the blocks a player may type or a translator reach for (Latin, kana,
 /// CJK punctuation, full-width forms, Thai) and every other character the content's texts and the game's code
 /// carry. Run it by hand after adding texts; the build itself only reads the subset.
 /// </summary>
@@ -18,6 +19,7 @@ internal static class FontSubset
 {
     public const string GlyphFile = "unifont.hex";
     public const string MarkFile = "unifont-combining.txt";
+    public const string JapaneseFile = "unifont_jp.hex";
 
     private static readonly (int First, int Last)[] Blocks =
     {
@@ -78,6 +80,29 @@ internal static class FontSubset
         var target = Path.Combine(contentRoot, "fonts");
         File.WriteAllText(Path.Combine(target, GlyphFile), kept.ToString());
         File.WriteAllText(Path.Combine(target, MarkFile), marks.ToString());
+        var japanesePath = Path.Combine(sourceFolder, JapaneseFile);
+        if (File.Exists(japanesePath))
+        {
+            var main = glyphLines.ToDictionary(g => g.Code, g => g.Value);
+            var forms = new StringBuilder();
+            forms.Append("# The Japanese forms of the wide pixel font: the glyphs of GNU Unifont's Japanese list (unifont_jp.hex)\n");
+            forms.Append("# that differ from the main list's, for the subset's characters. Rewritten by `ContentBuilder --font-subset`.\n");
+            var differing = 0;
+            foreach (var (code, value) in ReadLines(japanesePath))
+            {
+                if (wanted.Contains(code) && main.TryGetValue(code, out var plain) && plain != value)
+                {
+                    forms.Append(code.ToString("X4", CultureInfo.InvariantCulture)).Append(':').Append(value).Append('\n');
+                    differing++;
+                }
+            }
+            File.WriteAllText(Path.Combine(target, JapaneseFile), forms.ToString());
+            Console.WriteLine($"ContentBuilder: {differing} Japanese forms kept in {Path.Combine(target, JapaneseFile)}.");
+        }
+        else
+        {
+            Console.WriteLine($"ContentBuilder: {japanesePath} is missing; the Japanese forms were left as they are.");
+        }
         var have = glyphLines.Select(g => g.Code).ToHashSet();
         var missing = wanted.Count(c => !have.Contains(c));
         Console.WriteLine($"ContentBuilder: {count} glyphs kept in {Path.Combine(target, GlyphFile)}; {missing} wanted characters have no glyph there.");

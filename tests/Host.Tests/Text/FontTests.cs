@@ -70,6 +70,31 @@ public class FontTests
         Assert.True(picture.Left < 0 && picture.Left + picture.Width <= 0.01f, $"{picture.Left} {picture.Width}");
     }
 
+    [Fact]
+    public void TheJapaneseWideFontHasTheJapaneseFormsAndRoomBetweenItsLines()
+    {
+        var main = HexGlyphSource.LoadBuiltIn();
+        var japanese = HexGlyphSource.LoadBuiltInJapanese();
+        static string Bits(HexGlyphSource s, int cp) => string.Concat(s.Glyphs[cp].Ink.Cast<bool>().Select(b => b ? '#' : '.'));
+        // Kana and some ideographs take their Japanese forms; hangul, Thai and Latin stay as they are.
+        Assert.NotEqual(Bits(main, 0x3042), Bits(japanese, 0x3042));
+        Assert.NotEqual(Bits(main, 0x4E00), Bits(japanese, 0x4E00));
+        foreach (var cp in new[] { 'A', 0xD55C, 0x0E01 })
+        {
+            Assert.Equal(Bits(main, cp), Bits(japanese, cp));
+        }
+        Assert.Equal(main.Glyphs.Keys, japanese.Glyphs.Keys);
+
+        // Ideographs fill the 16-row cell: the wide font keeps two rows between lines, the Japanese one a 27-row line
+        // for its table's 0.6 to 0.73 line spacing; neither changes the size a glyph is drawn at.
+        var wide = Font.FromBytes(TrueTypeWriter.Build(main))!;
+        var jp = Font.FromBytes(TrueTypeWriter.Build(japanese, TrueTypeWriter.WideJapaneseFamilyName, HexGlyphSource.JapaneseLineGapRows))!;
+        Assert.Equal(18f, wide.LineHeight(16), 3);
+        Assert.Equal(27f, jp.LineHeight(16), 3);
+        Assert.True(jp.LineHeight(16) * 0.6f >= 16f);
+        Assert.Equal((16, 16f, 14f), (jp.PixelGrid, jp.Advance(0x4E00, 16), jp.Ascent(16)));
+    }
+
     [Theory]
     [InlineData("3042:00", "")]
     [InlineData("3042:0000000000000000000000000000000G", "")]
