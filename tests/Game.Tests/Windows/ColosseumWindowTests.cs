@@ -199,3 +199,39 @@ public sealed class BrinemouthColosseumKeeperTests
             .ToList();
     }
 }
+
+/// <summary>
+/// A data folder with one save (slot 1) before Brinemouth's colosseum keeper: the party at 7,18 facing him, an
+/// Arena Token and two Hi-Potions in the bag, encounters off. TEVIK_COLOSSEUM_SAVE_FIXTURE names a folder to keep
+/// a copy in, for a run of the window with --data.
+/// </summary>
+public sealed class ColosseumSaveFolderTests
+{
+    [Fact]
+    public void The_colosseum_save_loads_the_party_before_the_keeper_with_two_wagers()
+    {
+        using var game = new Tevik.Game.Tests.Save.SaveFixture();
+        var store = Tevik.Game.Tests.Save.SaveFixture.Store;
+        Tevik.Game.Tests.Save.SaveFolderFixture.NameParty(store);
+        store.CurrentArea = "MSG_AREA_NAME_BRINEMOUTH";
+        store.CurrentLocation = string.Empty;
+        var client = new OwnedItemClient();
+        client.AddOwnedItem(55, 1);
+        client.AddOwnedItem(3, 2);
+        var map = Vesk.Map.SaveMapManager.Instance;
+        map.SetMapId(5);
+        map.SetPlayerEntity(new System.Numerics.Vector3(7, 18, MapUtility.GetOnLayerZOrderByLayer(Vesk.Map.LayerSetting.Layers.GroundLayer)), 1);
+        map.SetTransportationId(Vesk.Map.LoadData.OnFootTransportationId);
+        map.SetMapPointIn(-1);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
+        Assert.True(game.Save(1));
+        if (Environment.GetEnvironmentVariable("TEVIK_COLOSSEUM_SAVE_FIXTURE") is { Length: > 0 } keep)
+        {
+            Tevik.Game.Tests.Save.SaveFolderFixture.CopySaves(game, keep);
+        }
+        game.Restart();
+        game.Run(SaveSlotManager.Instance.LoadAsync(1, null, false), "the load of the colosseum save");
+        Assert.Equal(5, Vesk.Map.SaveMapManager.Instance.SaveData.mapId);
+        Assert.Equal(1, Tevik.Game.Tests.Save.SaveFixture.Store.GetOwnedItemsClone().Find(i => i.ContentId == 55)?.Count);
+    }
+}

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Host.Input;
+using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -251,6 +252,64 @@ public sealed class TouchWarehouseWindowTests : IDisposable
         Screen.view.enterButton!.Button!.onClick.Invoke();
         Frames(2);
         Assert.Equal(State.SelectingWithdrawCount, Screen.CurrentState);
+    }
+
+    [Fact]
+    public void A_finger_resting_on_the_add_area_raises_the_count_at_the_repeat_up_to_the_maximum()
+    {
+        const int potion = 2;
+        new OwnedItemClient().AddOwnedItem(potion, 20);
+        var potions = UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == potion)!.Count;
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        Tap(Screen.contentDataList.First(r => r.contentId != potion).contentId);
+        Tap(potion);
+        Tap(potion);
+        Frames(1);
+        Assert.Equal(State.SelectingEntrustCount, Screen.CurrentState);
+        var popup = (Vesk.UI.Touch.WarehousePopupController)Screen.Popup!;
+        Assert.Equal(potions, popup.SelectedCount);
+
+        // The touch detector reports a touch once, then "touching" each frame the finger rests, then the release.
+        void Rest(TouchObjectBase area, int frames)
+        {
+            area.TouchDetector.OnTouchEvent.Invoke();
+            for (var i = 0; i < frames; i++)
+            {
+                area.TouchDetector.OnTouchingEvent.Invoke();
+                Frames(1);
+            }
+            area.TouchDetector.OnTouchReleaseEvent.Invoke();
+            Frames(1);
+        }
+        Rest(popup.view!.takeTouch!, 400);
+        Assert.Equal(1, popup.SelectedCount);
+        // Resting on the add area: one step at once, then nothing until the repeat's first wait is over.
+        popup.view.addTouch!.TouchDetector.OnTouchEvent.Invoke();
+        popup.view.addTouch.TouchDetector.OnTouchingEvent.Invoke();
+        Frames(1);
+        Assert.Equal(2, popup.SelectedCount);
+        for (var i = 0; i < 5; i++)
+        {
+            popup.view.addTouch.TouchDetector.OnTouchingEvent.Invoke();
+            Frames(1);
+        }
+        Assert.Equal(2, popup.SelectedCount);
+        for (var i = 0; i < 30; i++)
+        {
+            popup.view.addTouch.TouchDetector.OnTouchingEvent.Invoke();
+            Frames(1);
+        }
+        var raised = popup.SelectedCount;
+        Assert.InRange(raised, 3, potions - 1);
+        // A lifted finger steps no more.
+        popup.view.addTouch.TouchDetector.OnTouchReleaseEvent.Invoke();
+        Frames(30);
+        Assert.Equal(raised, popup.SelectedCount);
+        // A long rest climbs ever faster and stops at the maximum, where the add button turns off.
+        Rest(popup.view.addTouch, 400);
+        Assert.Equal(potions, popup.SelectedCount);
+        Assert.False(popup.view.addButton!.Interactable);
     }
 
     [Fact]
