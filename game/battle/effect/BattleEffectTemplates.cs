@@ -44,6 +44,10 @@ public static partial class BattleEffectTemplates
         {
             yield return mold;
         }
+        foreach (var mold in LookMolds())
+        {
+            yield return mold;
+        }
     }
 
     /// <summary>The effects that are one animated burst on the target, each in its colour.</summary>

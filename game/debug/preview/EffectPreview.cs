@@ -217,7 +217,7 @@ public class EffectPreviewController : Component
     public bool isCondtitonEffect;
 
     private readonly StateMachine<PreviewState> stateMachine = new();
-    private readonly List<(float At, BattleSpriteEntity Target, bool First)> pendingStarts = new();
+    private readonly List<(float At, BattleSpriteEntity Target, bool First, bool Last)> pendingStarts = new();
     private float sinceEffect;
 
     public bool IsInitEnd { get; private set; }
@@ -403,7 +403,7 @@ public class EffectPreviewController : Component
                 meshes.Add(mesh);
             }
         }
-        Play(meshes, true);
+        Play(meshes, true, true);
     }
 
     /// <summary>One effect object a target, each started 300 ms after the one before while the frames go on.</summary>
@@ -413,7 +413,7 @@ public class EffectPreviewController : Component
         sinceEffect = 0;
         for (var i = 0; i < targets.Count; i++)
         {
-            pendingStarts.Add((i * 0.3f, targets[i], i == 0));
+            pendingStarts.Add((i * 0.3f, targets[i], i == 0, i == targets.Count - 1));
         }
         StepPendingStarts();
     }
@@ -427,13 +427,14 @@ public class EffectPreviewController : Component
         sinceEffect += Time.deltaTime;
         while (pendingStarts.Count > 0 && pendingStarts[0].At <= sinceEffect + 1e-4f)
         {
-            var (_, target, first) = pendingStarts[0];
+            var (_, target, first, last) = pendingStarts[0];
             pendingStarts.RemoveAt(0);
-            Play(target.CharacterMesh != null ? new List<EntityMeshRenderer> { target.CharacterMesh } : new List<EntityMeshRenderer>(), first);
+            Play(target.CharacterMesh != null ? new List<EntityMeshRenderer> { target.CharacterMesh } : new List<EntityMeshRenderer>(), first, last);
         }
     }
 
-    private void Play(List<EntityMeshRenderer> targets, bool isFirst)
+    // The last copy of a play is its last attack, which a dash from target to target flies home after.
+    private void Play(List<EntityMeshRenderer> targets, bool isFirst, bool isLast)
     {
         if (effectPrefab == null || battleEffectEditor?.effectTransform is not { } parent)
         {
@@ -451,7 +452,7 @@ public class EffectPreviewController : Component
         }
         var attacker = battleSpriteEntities.Count > 0 ? battleSpriteEntities[0].CharacterMesh : null;
         effect.Init(attacker, targets, players.ToArray(), effectController?.BattleBackgroundController, effectController?.FxQuadController ?? battleEffectEditor.fxQuadController,
-            isFirst, null, false, false, PlaySe);
+            isFirst, null, isLast, false, PlaySe);
     }
 
     /// <summary>The pan follows the target for plain and hit parts, the attacker for aura and splash parts, the centre for world parts.</summary>

@@ -30,81 +30,30 @@ public sealed class MoveEffectTemplateTests : System.IDisposable
     private const int Flurry = 25;
     private const int Kick = 14;
 
-    private readonly BattleWorld world = new();
+    private readonly EffectTemplateStage stage = new();
 
-    public MoveEffectTemplateTests()
-    {
-        world.StartBattle(1);
-        BattleWorld.GiveBodies();
-        foreach (var asset in BattleEffectTemplates.All())
-        {
-            asset.Register();
-        }
-        var units = BattleWorld.Plugs.GetUnits().ToList();
-        foreach (var unit in units)
-        {
-            BattleWorld.SizeBody(unit, 32, 32);
-        }
-        // The party stands in a column on the right, facing left; the monsters on the left, facing right.
-        var players = BattleWorld.Plugs.GetPlayerUnits();
-        for (var i = 0; i < players.Length; i++)
-        {
-            Entity(players[i]).transform.position = new Vector3(120f, 60f - (i * 30f), 0f);
-            Body(players[i]).direction = EntityMeshRenderer.Direction.Left;
-        }
-        var enemies = Enemies;
-        for (var i = 0; i < enemies.Length; i++)
-        {
-            Entity(enemies[i]).transform.position = new Vector3(-100f + (i * 20f), 40f - (i * 40f), 0f);
-        }
-    }
+    public void Dispose() => stage.Dispose();
 
-    public void Dispose() => world.Dispose();
+    private static BattlePlayerData[] Party => EffectTemplateStage.Party;
 
-    private static EffectEntityController Effects => BattleWorld.Plugs.EffectEntityController;
+    private static BattleEnemyData[] Enemies => EffectTemplateStage.Enemies;
 
-    private static BattlePlayerData[] Party => BattleWorld.Plugs.GetPlayerUnits();
-
-    private static BattleEnemyData[] Enemies => BattleWorld.Plugs.GetEnemyUnits();
-
-    private static BattleSpriteEntity Entity(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!;
-
-    private static EntityMeshRenderer Body(BattleUnitData unit) => Entity(unit).CharacterMesh!;
-
-    private static Vector3 At(BattleUnitData unit) => Body(unit).transform.position;
+    private static Vector3 At(BattleUnitData unit) => EffectTemplateStage.Body(unit).transform.position;
 
     // Plays the effect from the actor onto the targets (each hit) and records, frame by frame, where each unit's
     // body stands, until every copy has ended.
     private Dictionary<BattleUnitData, List<Vector3>> Play(int effectId, BattleUnitData actor, params BattleUnitData[] targets)
     {
-        var loader = new Vesk.UI.EffectAssetLoader();
-        loader.Load(effectId);
-        world.Host.RunUntil(() =>
-        {
-            loader.UpdateLoad();
-            return loader.IsCompleted();
-        }, 30);
-        Effects.ICalcResult = targets.ToDictionary(t => t, _ => (ICalcResult)CalcResult.Of(10, HitType.Hit));
-        Effects.Init(actor, targets, loader);
         var units = BattleWorld.Plugs.GetUnits().ToList();
         var track = units.ToDictionary(u => u, u => new List<Vector3> { At(u) });
-        Effects.Play();
-        var frames = 0;
-        do
+        stage.Start(effectId, actor, targets);
+        stage.RunToEnd(() =>
         {
             foreach (var unit in units)
             {
                 track[unit].Add(At(unit));
             }
-            world.Host.RunFrame();
-            frames++;
-            Assert.True(frames < 600, "the effect never ended");
-        }
-        while (!Effects.CheckEmptyEffectParent());
-        foreach (var unit in units)
-        {
-            track[unit].Add(At(unit));
-        }
+        });
         return track;
     }
 
@@ -208,22 +157,13 @@ public sealed class MoveEffectTemplateTests : System.IDisposable
     // Where the flying part of an effect's first copy stands, frame by frame, and its turn.
     private List<(Vector3 At, float Turn)> Flight(int effectId, BattleUnitData actor, BattleUnitData target)
     {
-        var loader = new Vesk.UI.EffectAssetLoader();
-        loader.Load(effectId);
-        world.Host.RunUntil(() =>
-        {
-            loader.UpdateLoad();
-            return loader.IsCompleted();
-        }, 30);
-        Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [target] = CalcResult.Of(10, HitType.Hit) };
-        Effects.Init(actor, new[] { target }, loader);
-        Effects.Play();
-        var part = Effects.EffectController!.GetComponentsInChildren<EffectEntity>(true).Single().transform.Children.First();
+        stage.Start(effectId, actor, new[] { target });
+        var part = EffectTemplateStage.Copies().Single().transform.Children.First();
         var path = new List<(Vector3, float)>();
         for (var i = 0; i < 20; i++)
         {
             path.Add((part.position, part.eulerAngles.Z));
-            world.Host.RunFrame();
+            stage.World.Host.RunFrame();
         }
         return path;
     }
@@ -248,18 +188,9 @@ public sealed class MoveEffectTemplateTests : System.IDisposable
     public void Patience_hangs_its_rings_and_glow_on_the_user_while_it_plays_and_takes_them_away()
     {
         var ilse = Party[2];
-        var loader = new Vesk.UI.EffectAssetLoader();
-        loader.Load(Patience);
-        world.Host.RunUntil(() =>
-        {
-            loader.UpdateLoad();
-            return loader.IsCompleted();
-        }, 30);
-        Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [ilse] = CalcResult.Of(0, HitType.Hit) };
-        Effects.Init(ilse, new BattleUnitData[] { ilse }, loader);
-        Effects.FixPlay();
-        world.Host.RunFrame();
-        var copy = Effects.EffectController!.GetComponentsInChildren<EffectEntity>(true).Single();
+        stage.Start(Patience, ilse, new BattleUnitData[] { ilse }, fixedPlay: true);
+        stage.World.Host.RunFrame();
+        var copy = EffectTemplateStage.Copies().Single();
         var rings = copy.GetComponentsInChildren<SpriteRenderer>(true).First(r => r.gameObject.name == "FollowSprite");
         var glow = copy.transform.Children.Single(c => c.gameObject.name.StartsWith("Glow", System.StringComparison.Ordinal));
         var body = At(ilse);
@@ -268,11 +199,11 @@ public sealed class MoveEffectTemplateTests : System.IDisposable
         var pictures = new HashSet<Sprite?>();
         for (var i = 0; i < 20; i++)
         {
-            world.Host.RunFrame();
+            stage.World.Host.RunFrame();
             pictures.Add(rings.sprite);
         }
         Assert.True(pictures.Count >= 3, "the rings turn through their pictures");
-        world.Host.RunUntil(() => Effects.CheckEmptyEffectParent(), 120);
+        stage.RunToEnd();
         Assert.False(rings.gameObject.IsAlive);
     }
 }

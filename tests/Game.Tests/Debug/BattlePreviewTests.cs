@@ -240,10 +240,8 @@ public class BattleEffectPreviewTests
     public void The_stopwatch_shows_seconds_wrapping_at_a_minute_and_hundredths(float time, string text) =>
         Assert.Equal(text, Vesk.Battle.Effect.Editor.Timer.Format(time));
 
-    [Fact]
-    public void A_picked_effect_plays_on_the_first_monster_then_its_numbers_show_and_the_cycle_waits_again()
+    private static Vesk.Battle.Effect.Editor.BattleEffectPreview Open(HeadlessHost host)
     {
-        using var host = new HeadlessHost(Game.Tests.App.GameRun.BuiltContent);
         HostLog.Enabled = true;
         Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
         DebugScenes.Start(host.Runtime, DebugScenes.EffectPreviewName);
@@ -255,7 +253,15 @@ public class BattleEffectPreviewTests
             System.Threading.Thread.Sleep(1);
         }
         Assert.True(preview is { IsReady: true });
-        var controller = preview!.previewController!;
+        return preview!;
+    }
+
+    [Fact]
+    public void A_picked_effect_plays_on_the_first_monster_then_its_numbers_show_and_the_cycle_waits_again()
+    {
+        using var host = new HeadlessHost(Game.Tests.App.GameRun.BuiltContent);
+        var preview = Open(host);
+        var controller = preview.previewController!;
         Assert.True(controller.battleSpriteEntities.Count > controller.battlePlayerEntities.Count);
         Assert.NotEmpty(controller.battlePlayerEntities);
 
@@ -275,5 +281,29 @@ public class BattleEffectPreviewTests
         Assert.True(preview.timer!.GetTime() > 0 && !preview.timer.isPlay);
         Assert.Single(controller.previewBattleCountView!.viewDamageEntities);
         Assert.NotEmpty(controller.PlayedSounds);
+    }
+
+    [Fact]
+    public void The_flurry_over_every_monster_brings_the_attacker_home_after_its_last_copy()
+    {
+        using var host = new HeadlessHost(Game.Tests.App.GameRun.BuiltContent);
+        var preview = Open(host);
+        var controller = preview.previewController!;
+        controller.previewConfig!.isAllTarget = true;
+        var body = controller.battleSpriteEntities[0].CharacterMesh!.transform;
+        var rows = preview.previewAbilityListController!.previewAbilityContent!.content!;
+        var flurry = Enumerable.Range(0, rows.childCount).Select(i => rows.GetChild(i).gameObject.GetComponent<Vesk.Battle.Effect.Preview.PreviewAbilityListLine>()!)
+            .SelectMany(line => line.texts.Select((text, i) => (text, button: line.buttons[i])))
+            .First(entry => entry.text.text.Contains("ef_flurry", System.StringComparison.Ordinal));
+        flurry.button.Press();
+        var away = 0f;
+        for (var i = 0; i < 900 && (away == 0f || controller.State != Vesk.Battle.Effect.Editor.PreviewState.None); i++)
+        {
+            host.RunFrame();
+            away = System.Math.Max(away, body.localPosition.Length());
+        }
+        Assert.True(away > 50f, "the attacker never dashed");
+        Assert.Equal(System.Numerics.Vector3.Zero, body.localPosition);
+        Assert.True(Vesk.Battle.Effect.ReactionProvider.IsFirstAttack);
     }
 }
