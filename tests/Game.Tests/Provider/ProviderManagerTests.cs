@@ -44,6 +44,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.IsType<Serial.Yarsk.Management.AbilityFilterData>(registry.AbilityFilterProvider.SerialData);
         Assert.IsType<Serial.Tevik.Management.RideStationData>(registry.RideStationProvider.SerialData);
         Assert.IsType<Serial.Tevik.Management.InitialPossessionAbilityData>(registry.InitialPossessionAbilityProvider.SerialData);
+        Assert.NotNull(registry.ColosseumInfomationProvider.SerialData);
         Assert.Equal(GTMBattleType.Wait, SystemConfig.Instance.GTMBattleType);
         Assert.Equal(4, SystemConfig.Instance.MemberMaxCount);
 
@@ -51,7 +52,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.Equal(39, wrappers.Count);
         Assert.All(wrappers, Assert.NotNull);
         var empty = wrappers.Count(w => w!.GetType().GetProperty("SerialData")!.GetValue(w) == null);
-        Assert.Equal(23, empty);
+        Assert.Equal(22, empty);
         var filledDirect = DirectProperties().Count(p => p.GetValue(registry) != null);
         Assert.Equal(14, filledDirect);
     }

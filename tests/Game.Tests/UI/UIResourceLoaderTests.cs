@@ -92,7 +92,7 @@ public class UIResourceLoaderTests
         using var host = new HeadlessHost();
         var pad = Build(true);
         Assert.Equal(
-            new[] { "key_title", "key_loadgame", "key_newgame", "option", "common", "key_common", "key_menu", "key_battle", "touch_battle", "key_shop", "key_change_name", "key_gps", "key_expand_minimap", "map_ui", "condition_effect", "key_screen_timer", "key_party_setting", "key_field_ui", "key_license", "key_play_data", "key_warehouse_ui", "common_expand_minimap" },
+            new[] { "key_title", "key_loadgame", "key_newgame", "option", "common", "key_common", "key_menu", "key_battle", "touch_battle", "key_shop", "key_change_name", "key_gps", "key_expand_minimap", "map_ui", "condition_effect", "key_screen_timer", "key_party_setting", "key_field_ui", "key_license", "key_play_data", "key_warehouse_ui", "key_colosseum", "common_expand_minimap" },
             pad.MoldList.Keys);
         // Menu, battle and the other variant's battle grow by the title's rows (the menu by its load screen too).
         Assert.Equal(new[] { 2, 1, 5, 1, 2, 14, 38, 22, 25, 24 }, pad.MoldList.Values.Take(10).Select(m => m.Count));
