@@ -74,6 +74,14 @@ public sealed class TouchConfigWindowTests : IDisposable
 
     private void Back() => Tap(Menu.view!.cancelButton!);
 
+    // The menu sets the window up afresh whenever its Config command is focused.
+    private void Reopen()
+    {
+        Menu.OnChangeFocus(MenuCommandId.Item);
+        Menu.OnChangeFocus(MenuCommandId.Config);
+        Frames(2);
+    }
+
     [Fact]
     public void The_tabs_open_their_pages_back_shows_the_tabs_and_the_first_tab_is_chosen_again_without_memory()
     {
@@ -238,5 +246,108 @@ public sealed class TouchConfigWindowTests : IDisposable
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP2), Line(blocks[1].IconList[1]));
         Assert.Equal(Serial.Tevik.UI.Touch.ConfigActualDetailsController.BattleHelpKeys.Select(WindowFixture.Text), blocks[1].IconList.Select(Line));
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_29), blocks[1].view!.nameText!.text);
+    }
+    [Fact]
+    public void An_arrow_row_wraps_round_its_names_and_a_rate_outside_the_table_shows_the_first()
+    {
+        UserDataManager.Instance.CheatSettingsData.expRate = 0.3f;
+        Reopen();
+        OpenPage(ConfigType.GameBooster);
+        var rate = Row(ConfigCommandType.ExpRate);
+        Assert.Equal(0, rate.TargetIndex);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_GAME_BOOSTER_ITEMS_00_04), rate.ArrowText);
+        var reported = new System.Collections.Generic.List<int>();
+        var wired = rate.OnClickArrowButtonType;
+        rate.OnClickArrowButtonType = index =>
+        {
+            reported.Add(index);
+            wired?.Invoke(index);
+        };
+        Tap(rate.view!.leftArrowButton!);
+        Assert.Equal(4f, UserDataManager.Instance.CheatSettingsData.expRate);
+        Tap(rate.view.rightArrowButton!);
+        Assert.Equal(new[] { 4, 0 }, reported);
+        Assert.Equal(0f, UserDataManager.Instance.CheatSettingsData.expRate);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_GAME_BOOSTER_ITEMS_DESCRIPTION_00_03), Page.DescriptionText);
+    }
+
+    [Fact]
+    public void A_rows_highlight_survives_hiding_and_wiring_it_again_still_reports_one_tap_once()
+    {
+        OpenPage(ConfigType.System);
+        var row = Row(ConfigCommandType.ContinuedAutoMode);
+        row.SetLeftHighlight(true);
+        row.SetRightHighlight(true);
+        Assert.False(row.IsLeftHighlight);
+        row.gameObject.SetActive(false);
+        row.gameObject.SetActive(true);
+        Assert.True(row.view!.rightButton!.ButtonAnimator!.GetBool(ConfigCommandController.HighlightKey));
+        Assert.False(row.view.leftButton!.ButtonAnimator!.GetBool(ConfigCommandController.HighlightKey));
+
+        Page.SetCommandUseType(row);
+        Page.SetCommandUseType(row);
+        var taps = 0;
+        var wired = row.OnClickButtonSelectType;
+        row.OnClickButtonSelectType = (data, side) =>
+        {
+            taps++;
+            wired?.Invoke(data, side);
+        };
+        Tap(row.view.leftButton);
+        Assert.Equal(1, taps);
+        Assert.True(UserDataManager.Instance.Config.IsKeepAutoBattle);
+    }
+
+    [Fact]
+    public void The_side_in_use_of_the_font_and_arrangement_rows_changes_nothing_and_the_other_font_asks()
+    {
+        OpenPage(ConfigType.System);
+        var font = Row(ConfigCommandType.SwitchFont);
+        Tap(font.view!.leftButton!);
+        Assert.False(Page.IsOpenPopup());
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_25), Page.DescriptionText);
+        Tap(font.view.rightButton!);
+        Assert.True(Page.IsOpenPopup());
+        Assert.Equal(1, Page.SelectedFontTypeIndex);
+        // No puts the row back on the font in use.
+        Tap(Page.Popup!.leftButton!);
+        Assert.True(font.IsLeftHighlight);
+        Assert.Equal(0, Page.SelectedFontTypeIndex);
+        Assert.Equal(FontManager.FontType.Font01, SystemConfig.Instance.FontType);
+
+        Back();
+        Frames(3);
+        OpenPage(ConfigType.Sound);
+        var arrangement = Row(ConfigCommandType.BgmType);
+        Tap(arrangement.view!.leftButton!);
+        Assert.Equal(0, SystemConfig.Instance.BgmType);
+        Assert.True(arrangement.IsLeftHighlight);
+    }
+
+    [Fact]
+    public void The_font_row_is_gone_where_the_language_cannot_change_fonts_and_back_at_its_place_where_it_can()
+    {
+        var config = SystemConfig.Instance;
+        config.Language = Vesk.Data.Parameters.Language.Ko;
+        Reopen();
+        OpenPage(ConfigType.System);
+        Assert.DoesNotContain(Page.CommandList, row => row.Type == ConfigCommandType.SwitchFont);
+        Assert.False(Page.transform.Find("rows/config_command_SwitchFont")!.gameObject.activeSelf);
+        config.Language = Vesk.Data.Parameters.Language.En;
+        Reopen();
+        OpenPage(ConfigType.System);
+        Assert.Equal(5, Page.CommandList.ToList().FindIndex(row => row.Type == ConfigCommandType.SwitchFont));
+    }
+
+    [Fact]
+    public void A_global_setting_changed_here_reaches_the_settings_file_when_the_window_is_left()
+    {
+        SystemConfigManager.Instance.Initialize();
+        OpenPage(ConfigType.Sound);
+        Tap(Row(ConfigCommandType.BgmType).view!.rightButton!);
+        Assert.Equal(1, SystemConfig.Instance.BgmType);
+        Menu.OnChangeFocus(MenuCommandId.Item);
+        Assert.Equal(1, SystemConfigManager.Instance.GetLatestSystemSaveData()!.BgmType);
+        Assert.False(SystemConfigManager.Instance.IsChangedConfigSetting());
     }
 }

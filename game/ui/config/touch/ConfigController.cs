@@ -387,6 +387,8 @@ public class ConfigController : Component, ISubMenuController
         else
         {
             parentController?.SetActivePlayerInfo(true);
+            // A global setting changed here would otherwise reach the settings file only with a game save.
+            SystemConfigManager.InstanceOrNull?.SaveIfChanged();
         }
     }
 
