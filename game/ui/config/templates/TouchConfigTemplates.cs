@@ -174,7 +174,9 @@ public static class TouchConfigTemplates
     // A page of rows under the name line, writing to the shared description.
     private static TevikPage PageRoot(RectTransform area, ConfigType type, ConfigCommandType[] rows, CommandUseType use, Label description)
     {
-        var root = UiParts.Node("page_" + type, area, new Vector2(PageWidth, area.sizeDelta.Y - 180), TopLeft, new Vector2(10, -64));
+        // The help page has no description under it and takes its room too.
+        var height = area.sizeDelta.Y - (type == ConfigType.Help ? 70 : 180);
+        var root = UiParts.Node("page_" + type, area, new Vector2(PageWidth, height), TopLeft, new Vector2(10, -64));
         var page = root.gameObject.AddComponent<TevikPage>();
         page.configType = type;
         page.descriptionText = description;
@@ -234,7 +236,7 @@ public static class TouchConfigTemplates
     // A help block: its title and one line a text, an icon before each.
     private static ConfigGameOperationHelpController HelpBlock(Transform page, HelpType type, int lines, Vector2 position)
     {
-        var root = UiParts.Node("help_" + type, page, new Vector2(PageWidth / 2 - 10, 560), TopLeft, position);
+        var root = UiParts.Node("help_" + type, page, new Vector2(PageWidth / 2 - 10, 640), TopLeft, position);
         var help = root.gameObject.AddComponent<ConfigGameOperationHelpController>();
         help.helpType = type;
         var view = root.gameObject.AddComponent<ConfigGameOperationHelpView>();
@@ -242,13 +244,13 @@ public static class TouchConfigTemplates
         view.nameText = UiParts.Text("nameText", root, new Vector2(PageWidth / 2 - 20, 52), TopLeft, Vector2.Zero, 36, TextAnchor.MiddleLeft);
         for (var i = 0; i < lines; i++)
         {
-            var line = UiParts.Node("icon_" + i, root, new Vector2(PageWidth / 2 - 20, 60), TopLeft, new Vector2(0, -60 - (i * 62)));
+            var line = UiParts.Node("icon_" + i, root, new Vector2(PageWidth / 2 - 20, 70), TopLeft, new Vector2(0, -56 - (i * 72)));
             var icon = line.gameObject.AddComponent<BattlePauseIconController>();
             var iconView = line.gameObject.AddComponent<BattlePauseIconView>();
             icon.view = iconView;
             iconView.iconImage = UiParts.Box(UiParts.Node("iconImage", line, new Vector2(36, 36), MiddleLeft, new Vector2(4, 0)), new Color32(255, 216, 0, 255));
             iconView.iconImage.sprite = WidgetArt.Dot();
-            iconView.iconText = UiParts.Text("iconText", line, new Vector2(PageWidth / 2 - 80, 58), MiddleLeft, new Vector2(52, 0), 26, TextAnchor.MiddleLeft);
+            iconView.iconText = UiParts.Text("iconText", line, new Vector2(PageWidth / 2 - 70, 70), MiddleLeft, new Vector2(48, 0), 24, TextAnchor.MiddleLeft);
             iconView.iconText.horizontalOverflow = HorizontalWrapMode.Wrap;
             help.IconList.Add(icon);
         }
@@ -479,11 +481,16 @@ public static class TouchConfigTemplates
         {
             for (var x = 0; x < w; x++)
             {
-                var c = y < 18 ? new Color32(60, 120, 60, 255) : sky;
-                var house = (x / 16) % 2 == 0 && y < 30 && y >= 18 && x % 16 > 3 && x % 16 < 13;
+                // Row 0 is the top: the sky, then a row of houses standing on the grass.
+                var c = y >= h - 16 ? new Color32(60, 120, 60, 255) : sky;
+                var house = (x / 16) % 2 == 0 && y >= h - 30 && y < h - 16 && x % 16 > 3 && x % 16 < 13;
                 if (house)
                 {
-                    c = (y > 20 && y < 25 && x % 16 > 6 && x % 16 < 10) ? new Color32(255, 220, 120, 255) : new Color32(150, 110, 80, 255);
+                    c = (y > h - 26 && y < h - 20 && x % 16 > 6 && x % 16 < 10) ? new Color32(255, 220, 120, 255) : new Color32(150, 110, 80, 255);
+                }
+                if ((x * 7 + y * 13) % 97 == 0 && y < h - 34)
+                {
+                    c = new Color32(240, 240, 200, 255);
                 }
                 if (analog)
                 {
