@@ -242,7 +242,10 @@ public sealed class ExpandMinimapUIManager : SingletonComponent<ExpandMinimapUIM
     }
 }
 
-/// <summary>The field help of the running variant, in the second menu sub-scene, made at set-up and closed.</summary>
+/// <summary>
+/// The field help of the running variant, in the second menu sub-scene: made at set-up from "field_help", opened
+/// with the caller's close action, stepped each frame in the help state and closed.
+/// </summary>
 public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
 {
     public const string AssetKey = "field_help";
@@ -253,12 +256,14 @@ public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
 
     public bool Initialized { get; private set; }
 
-    /// <summary>Set by the field when a script ends asking for the help; the pad help window reads it.</summary>
+    /// <summary>Set by the field when a script ends asking for the help: the pad help opens on its controls page.</summary>
     public bool IsOpenHelp { get; set; }
 
-    public ListWindowController? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    public KeyFieldHelp? KeyController => keyController;
 
-    public bool IsOpen => Active?.IsOpen ?? false;
+    public TouchFieldHelp? TouchController => controller;
+
+    public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController?.IsOpen == true : controller?.IsOpen == true;
 
     public IEnumerator Initialize()
     {
@@ -267,13 +272,15 @@ public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
         if (UIWindowAssets.IsKeyVariant)
         {
             keyController = window?.GetComponent<KeyFieldHelp>();
+            keyController?.Initialize();
+            keyController?.Close();
         }
         else
         {
             controller = window?.GetComponent<TouchFieldHelp>();
+            controller?.Initialize();
+            controller?.Close();
         }
-        Active?.Initialize();
-        Active?.Close();
         Initialized = true;
         yield break;
     }
@@ -284,11 +291,17 @@ public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
         controller?.Open(onCancelAction);
     }
 
+    /// <summary>Closes the window; a script's request counts for one opening only.</summary>
     public void Close()
     {
-        Active?.Close();
+        keyController?.Close();
+        controller?.Close();
         IsOpenHelp = false;
     }
 
-    public void UpdateController() => Active?.UpdateController();
+    public void UpdateController()
+    {
+        keyController?.UpdateController();
+        controller?.UpdateController();
+    }
 }

@@ -31,7 +31,7 @@ public static partial class MapUITemplates
         CodeBuiltAsset.Template(M.Group, M.HelpGuideAsset, () => KeyGuide<HelpGuideView>("HelpGuide")),
         CodeBuiltAsset.Template(M.Group, M.GrobalTimerAsset, BuildGrobalTimer),
         CodeBuiltAsset.Template(M.Group, M.MiniMapAsset, () => UiParts.Centred("MiniMap", null, new Vector2(240, 240), Vector2.Zero).gameObject),
-    }.Concat(TouchTemplates()).Concat(GpsTemplates()).Concat(GpsMenuTemplates()).Concat(ExpandMinimapTemplates()).Concat(SelectFieldContentTemplates()).ToArray();
+    }.Concat(TouchTemplates()).Concat(GpsTemplates()).Concat(GpsMenuTemplates()).Concat(ExpandMinimapTemplates()).Concat(SelectFieldContentTemplates()).Concat(FieldHelpTemplates()).ToArray();
 
     /// <summary>
     /// The field UI's layout under its canvas: every anchor of the controls (left and right for those that follow

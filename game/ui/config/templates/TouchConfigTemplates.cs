@@ -234,7 +234,7 @@ public static class TouchConfigTemplates
     }
 
     // A help block: its title and one line a text, an icon before each.
-    private static ConfigGameOperationHelpController HelpBlock(Transform page, HelpType type, int lines, Vector2 position)
+    internal static ConfigGameOperationHelpController HelpBlock(Transform page, HelpType type, int lines, Vector2 position)
     {
         var root = UiParts.Node("help_" + type, page, new Vector2(PageWidth / 2 - 10, 640), TopLeft, position);
         var help = root.gameObject.AddComponent<ConfigGameOperationHelpController>();

@@ -1,30 +1,100 @@
 using System;
+using Host;
+using Host.UI;
+using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch variant's field help in its first form: the field's controls, closed by the player, whose close runs the caller's action.</summary>
-public class FieldHelpController : ListWindowController
+/// <summary>The touch field help's widgets: the close button and the title.</summary>
+public class FieldHelpView : Component
 {
+    public SimpleButton? cancelButton;
+    public Label? titleText;
+
+    /// <summary>The title reads "Controls" in white; the close button says so.</summary>
+    public void Initialize()
+    {
+        UICommonProvider.Initialize(titleText, TextColors.White);
+        UseTitleText();
+        UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.MENU_CONFIG_ITEMS_23);
+        UICommonProvider.SetTextByMessageConclusion(cancelButton?.Text, UiMessageConstants.MENU_KEY_HELP_CLOSE);
+    }
+
+    public void UseTitleText() => SafeSetFunction.SafeActiveSet(titleText, true);
+}
+
+/// <summary>
+/// The touch field help: one page of the touch controls, drawn by the settings screen's help blocks, closed by its
+/// button or a tap outside the window; the close runs the caller's action, which plays the sound.
+/// </summary>
+public class FieldHelpController : Component
+{
+    public enum State
+    {
+        None = 0,
+        End = 1,
+    }
+
+    public FieldHelpView? view;
+    public ConfigActualDetailsControllerBase? helpController;
+
+    /// <summary>Covers the screen around the window; a tap on it closes the help.</summary>
+    public SimpleButton? outWindowButton;
+
+    private StateMachine<State>? stateMachine;
+    private State nextState;
     private Action? onCancelAction;
+
+    public bool IsOpen { get; private set; }
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public void Initialize()
+    {
+        view?.Initialize();
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.End);
+        helpController?.Initialize(null);
+        foreach (var button in new[] { view?.cancelButton, outWindowButton })
+        {
+            if (button?.Button is not { } target)
+            {
+                continue;
+            }
+            target.onClick.RemoveAllListeners();
+            target.onClick.AddListener(() => onCancelAction?.Invoke());
+        }
+    }
 
     public void Open(Action? onCancelAction)
     {
         this.onCancelAction = onCancelAction;
-        view?.SetRows(FieldHelpLines.Rows());
-        Open();
+        IsOpen = true;
+        gameObject.SetActive(true);
+        nextState = State.None;
+        stateMachine?.Change(State.None);
     }
 
-    // The close's sound is the caller's to choose (the pad's help closes silently unless Start went down).
-    protected override void OnCancel()
+    public void Close()
     {
-        var action = onCancelAction;
-        if (action == null)
+        onCancelAction = null;
+        IsOpen = false;
+        gameObject.SetActive(false);
+    }
+
+    public void UpdateController()
+    {
+        if (stateMachine == null)
         {
-            base.OnCancel();
             return;
         }
-        Close();
-        onCancelAction = null;
-        action?.Invoke();
+        stateMachine.Update();
+        if (nextState != stateMachine.Current)
+        {
+            stateMachine.Change(nextState);
+        }
     }
+
+    public void SetNextState(State state) => nextState = state;
 }
