@@ -241,7 +241,7 @@ public static class TouchConfigTemplates
         help.helpType = type;
         var view = root.gameObject.AddComponent<ConfigGameOperationHelpView>();
         help.view = view;
-        view.nameText = UiParts.Text("nameText", root, new Vector2(PageWidth / 2 - 20, 52), TopLeft, Vector2.Zero, 36, TextAnchor.MiddleLeft);
+        view.nameText = UiParts.Text("nameText", root, new Vector2(PageWidth / 2 - 20, 56), TopLeft, Vector2.Zero, 36, TextAnchor.MiddleLeft);
         for (var i = 0; i < lines; i++)
         {
             var line = UiParts.Node("icon_" + i, root, new Vector2(PageWidth / 2 - 20, 70), TopLeft, new Vector2(0, -56 - (i * 72)));
