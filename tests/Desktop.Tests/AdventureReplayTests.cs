@@ -20,7 +20,7 @@ namespace Tevik.Desktop.Tests;
 public sealed class AdventureReplayTests : IDisposable
 {
     /// <summary>The replays in the order they follow each other.</summary>
-    public static readonly string[] Chain = { "adventure-1", "adventure-2" };
+    public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3" };
 
     public static TheoryData<string> Names => new(Chain);
 
@@ -120,8 +120,10 @@ public sealed class AdventureReplayTests : IDisposable
         var script = File.ReadAllLines(Input(name)).ToList();
         var won = script.IndexOf("# " + PlayWalk.WonNote);
         Assert.True(won > 0, name + " fights no battle");
-        var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
-        Assert.True(battleKey > script.IndexOf("# " + PlayWalk.BattleNote), "no battle key in " + name);
+        // The battle's first key, Fight for its first member: every key after it lands one turn late. (A later key
+        // may be one the battle never needed, a member's turn that the win cut short.)
+        var battleKey = script.FindIndex(script.IndexOf("# " + PlayWalk.BattleNote), l => l.EndsWith(" Return down", StringComparison.Ordinal));
+        Assert.True(battleKey > 0 && battleKey < won, "no battle key in " + name);
         script.RemoveRange(battleKey, 2);
         Directory.CreateDirectory(data);
         var broken = Path.Combine(data, name + "-broken.txt");
@@ -285,12 +287,14 @@ public sealed class AdventureReplayTests : IDisposable
 
         /// <summary>
         /// From B2's save circle: up the corridor, where Corvin goes ahead, the Hollow Warden fought by three, Corvin
-        /// back and the wind crystal's jobs released, and back to the save circle. Not in the chain yet: the three who
-        /// only fight lose a battle of the deep chamber before they reach the Warden (levels 5, half their HP).
+        /// back and the wind crystal's jobs released, and back to the save circle. The hurt are healed with potions in
+        /// the field after each battle and in battle below half their HP.
         /// </summary>
         public Outcome HollowWarden()
         {
             Continue(4);
+            p.HealBelow = 0.6;
+            p.HealInField();
             w.Note("the corridor north: Corvin goes ahead");
             p.Travel((14, 10), "echo_caves_b2");
             w.Press(KeyCode.UpArrow, 4);

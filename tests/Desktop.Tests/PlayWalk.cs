@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Input;
@@ -105,6 +106,103 @@ internal sealed class PlayWalk
         w.Run(20);
     }
 
+    // TEVIK_WALK_TRACE=FILE writes the battles' HP as the walk goes, for tuning the balance.
+    private void Trace(string line)
+    {
+        if (Environment.GetEnvironmentVariable("TEVIK_WALK_TRACE") is { Length: > 0 } file)
+        {
+            System.IO.File.AppendAllText(file, w.FrameCount + " " + line + "\n");
+        }
+    }
+
+    /// <summary>The members of the formation, as the game holds them (not copies).</summary>
+    public static List<Vesk.Data.OwnedCharacterData> Party() =>
+        UserDataManager.Instance.GetMemberIndexList().Select(i => UserDataManager.Instance.GetMemberData(i)!.Id)
+            .Select(id => UserDataManager.Instance.OwnedCharacterList.Find(c => c.Id == id)!).ToList();
+
+    private static double Share(Vesk.Data.OwnedCharacterData c) => (double)c.Parameter.CurrentHP / Math.Max(1, c.Parameter.ConfirmedMaxHp());
+
+    // The member's HP as the game holds it now (a use writes a new copy of the member).
+    private static int Hp(int id) => UserDataManager.Instance.OwnedCharacterList.Find(c => c.Id == id)!.Parameter.CurrentHP;
+
+    private static int Owned(int contentId) => Vesk.UI.ItemTargetUse.OwnedItem(contentId)?.Count ?? 0;
+
+    /// <summary>
+    /// Heals in the field when a member of the formation has less than <paramref name="below"/> of its HP: the camp
+    /// menu's Item, Use, a Potion (a Hi-Potion for a deep wound) on each hurt member while any is left, and the
+    /// menu closed. False when nobody needed it or nothing was left to heal with.
+    /// </summary>
+    public bool HealInField(double below = 0.6)
+    {
+        // A fallen member is raised with a Phoenix Down while there is one.
+        bool Hurt(Vesk.Data.OwnedCharacterData c) => c.Parameter.CurrentHP > 0 ? Share(c) < below : Owned(PhoenixDownId) > 0;
+        if (!Party().Any(Hurt) || Owned(PotionId) + Owned(HiPotionId) + Owned(PhoenixDownId) == 0)
+        {
+            return false;
+        }
+        w.Note("healing in the field: the camp menu's Item, a Potion on each hurt member");
+        var menu = OpenMenu();
+        ChooseCommand(menu, MenuCommandId.Item);
+        var window = (Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
+        w.Until(() => window.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.CommandSelect, "the item window's commands", 120);
+        w.Run(10);
+        w.Press(KeyCode.Return, 10);
+        w.Until(() => window.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.UseSelect && window.SelectedItem != null, "the item list", 120);
+        w.Run(10);
+        for (var guard = 0; guard < 12; guard++)
+        {
+            var member = Party().Where(Hurt).OrderBy(Share).FirstOrDefault();
+            var deficit = member == null ? 0 : member.Parameter.ConfirmedMaxHp() - member.Parameter.CurrentHP;
+            var item = member?.Parameter.CurrentHP == 0 ? PhoenixDownId
+                : deficit >= 120 && Owned(HiPotionId) > 0 ? HiPotionId : Owned(PotionId) > 0 ? PotionId : Owned(HiPotionId) > 0 ? HiPotionId : 0;
+            if (member == null || item == 0)
+            {
+                break;
+            }
+            var list = window.itemListController!;
+            var index = list.DataList.ToList().FindIndex(d => d.contentId == item);
+            Assert.True(index >= 0, "the item list holds no content " + item);
+            for (var i = 0; window.SelectedItem?.contentId != item; i++)
+            {
+                Assert.True(i < 40, "the item list's cursor does not reach content " + item);
+                w.Press(list.SelectCursor!.Index < index ? KeyCode.RightArrow : KeyCode.LeftArrow, 8);
+            }
+            w.Press(KeyCode.Return, 10);
+            var use = window.itemUseController!;
+            w.Until(() => use.CurrentState == Vesk.UI.KeyInput.ItemUseController.State.Single, "the members to use the item on", 120);
+            w.Run(6);
+            for (var i = 0; use.Targets[use.SelectCursor!.Index]?.Id != member.Id; i++)
+            {
+                Assert.True(i < 8, "the item's cursor does not reach " + member.Id);
+                w.Press(KeyCode.DownArrow, 8);
+            }
+            var hp = member.Parameter.CurrentHP;
+            w.Press(KeyCode.Return, 10);
+            w.Until(() => Hp(member.Id) > hp, "the item's effect on " + member.Id, 120);
+            // The row's recovery glow plays out.
+            w.Run(60);
+            // Back to the list to choose again (the panel leaves by itself when the last piece is gone).
+            if (use.CurrentState == Vesk.UI.KeyInput.ItemUseController.State.Single)
+            {
+                w.Press(KeyCode.Escape, 10);
+            }
+            w.Until(() => window.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.UseSelect, "the item list after the use", 120);
+            w.Run(10);
+        }
+        w.Press(KeyCode.Escape, 10);
+        w.Until(() => window.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.CommandSelect, "the item window's commands after healing", 120);
+        w.Press(KeyCode.Escape, 10);
+        w.Until(() => menu.CurrentState == MenuCommandId.Non, "the command list after healing", 120);
+        CloseMenu();
+        return true;
+    }
+
+    public const int PotionId = 2;
+
+    public const int HiPotionId = 3;
+
+    public const int PhoenixDownId = 4;
+
     // A battle met: the keys go up and it is fought.
     private bool Encounter()
     {
@@ -118,8 +216,15 @@ internal sealed class PlayWalk
             return false;
         }
         Fight(spell: false);
+        if (HealBelow is { } below)
+        {
+            HealInField(below);
+        }
         return true;
     }
+
+    /// <summary>When set, the walk heals in the field after each battle it meets on the way, for members below this share of their HP.</summary>
+    public double? HealBelow { get; set; }
 
     public Vesk.UI.KeyInput.MainMenuController OpenMenu()
     {
@@ -160,9 +265,20 @@ internal sealed class PlayWalk
         w.Until(() => Battle?.State == BattleController.BattleState.Play, "play in the battle", 1800);
         w.Note(BattleNote);
         var cast = !spell;
+        var healing = new Dictionary<BattlePlayerData, (int Hp, int Frame)>();
         w.Until(() =>
         {
-            if (Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } list } menu && !cast
+            if (w.FrameCount % 120 == 0)
+            {
+                Trace("items " + (Vesk.UI.BattleUIManager.InstanceOrNull?.ItemList.Count ?? -1) + "/" + (Menu?.ItemList.Count ?? -1) + " HP " + string.Join(" ", BattlePlugManager.Instance.GetUnits().Where(u => u != null).Select(u => (u is BattleEnemyData ? "E" : "P") + u.BattleUnitDataInfo.Parameter?.CurrentHP + "/" + u.BattleUnitDataInfo.Parameter?.ConfirmedMaxHp())));
+            }
+            if (HealBelow != null && Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } healer } turn
+                && HurtInBattle(healing) is { } hurt && HealInBattle(turn, healer, hurt))
+            {
+                // The member heals instead of fighting; nobody else heals the same one until the heal has landed.
+                healing[hurt] = (hurt.BattleUnitDataInfo.Parameter!.CurrentHP, w.FrameCount);
+            }
+            else if (Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } list } menu && !cast
                 && list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal)) is var row and >= 0
                 && CanCastFirstSpell(menu, list.contentList[row].TargetCommand))
             {
@@ -176,6 +292,11 @@ internal sealed class PlayWalk
                     cast = menu.CurrentState != InputState.AbilitySelect;
                     w.Until(() => menu.CurrentState != InputState.AbilitySelect, "the spell's target", 60);
                 }
+            }
+            else if (MessageWindowClient.Instance.IsPlaying() && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
+            {
+                // A scripted line of the battle waits for Action.
+                w.Press(KeyCode.Return, 8);
             }
             else if (Menu is { CurrentState: not InputState.None })
             {
@@ -194,9 +315,108 @@ internal sealed class PlayWalk
             {
                 w.Press(KeyCode.Return, 16);
             }
+            else if (KeyWalk.State == MainGameState.Event && MessageWindowClient.Instance.IsPlaying()
+                && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
+            {
+                // The story goes on after the battle: its lines wait for Action.
+                w.Press(KeyCode.Return, 16);
+            }
             return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
         }, "the result window and the field after the battle", 3000);
     }
+
+    // In battle a member heals the one with the smallest share of its HP, when below this share.
+    private const double BattleHealBelow = 0.5;
+
+    // The hurt member with the smallest share of its HP, but one whose heal is on its way (chosen in the last
+    // six seconds, its HP no higher than then).
+    private BattlePlayerData? HurtInBattle(Dictionary<BattlePlayerData, (int Hp, int Frame)> healing) =>
+        BattlePlugManager.Instance.GetUnits().OfType<BattlePlayerData>()
+            .Where(u => u.BattleUnitDataInfo.Parameter is { CurrentHP: > 0 } hp && (double)hp.CurrentHP / Math.Max(1, hp.ConfirmedMaxHp()) < BattleHealBelow
+                && !(healing.TryGetValue(u, out var was) && hp.CurrentHP <= was.Hp && w.FrameCount - was.Frame < 360))
+            .OrderBy(u => (double)u.BattleUnitDataInfo.Parameter!.CurrentHP / Math.Max(1, u.BattleUnitDataInfo.Parameter.ConfirmedMaxHp())).FirstOrDefault();
+
+    /// <summary>
+    /// The member whose turn it is heals the hurt one: its first spell when that is a recovery spell it can cast
+    /// (Cure), otherwise a Potion (a Hi-Potion when no Potion is left) from the Item command. False when it has
+    /// neither, and the member fights.
+    /// </summary>
+    private bool HealInBattle(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.UI.KeyInput.BattleCommandSelectController list, BattlePlayerData hurt)
+    {
+        var member = menu.SelectedTargetPlayer?.ownedCharacterData;
+        var magic = list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal));
+        var first = member == null ? null : Vesk.UI.AbilityLevelRows.Entries(member).FirstOrDefault();
+        if (magic >= 0 && first?.Ability?.Id == CureId && CanCastFirstSpell(menu, list.contentList[magic].TargetCommand))
+        {
+            w.Note("healing in the battle: Cure on the hurt member");
+            Choose(list, magic);
+            w.Until(() => menu.CurrentState != InputState.CommandSelect, "the spell list");
+            if (menu.CurrentState != InputState.AbilitySelect)
+            {
+                return true;
+            }
+            w.Run(15);
+            w.Press(KeyCode.Return, 8);
+            w.Until(() => menu.CurrentState != InputState.AbilitySelect, "the spell's target", 60);
+            TargetMember(menu, hurt, InputState.AbilityTargetSelect);
+            return true;
+        }
+        var item = list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Item", StringComparison.Ordinal));
+        // The battle uses a bag of its own until it ends.
+        bool InBag(int id) => menu.ItemList.Any(i => i.ContentId == id && i.Count > i.EquipCount);
+        var potion = InBag(PotionId) ? PotionId : InBag(HiPotionId) ? HiPotionId : 0;
+        if (item < 0 || potion == 0)
+        {
+            return false;
+        }
+        w.Note("healing in the battle: a Potion on the hurt member");
+        Choose(list, item);
+        w.Until(() => menu.CurrentState != InputState.CommandSelect, "the item list");
+        if (menu.CurrentState != InputState.UseItemSelect)
+        {
+            return true;
+        }
+        // The list takes keys a moment after it opens.
+        w.Run(15);
+        var items = menu.itemSelectController!;
+        var index = items.Entries.ToList().FindIndex(e => e.ContentId == potion);
+        for (var i = 0; index >= 0 && items.CursorIndex != index; i++)
+        {
+            Assert.True(i < 40, "the battle's item list does not reach content " + potion);
+            w.Press(items.CursorIndex < index ? KeyCode.RightArrow : KeyCode.LeftArrow, 8);
+        }
+        // A moved cursor holds Action back for a moment.
+        for (var i = 0; menu.CurrentState == InputState.UseItemSelect; i++)
+        {
+            Assert.True(i < 4, "the item's target did not come (" + w.Describe() + ", cursor " + items.CursorIndex + " of " + items.Entries.Count + ", potion at " + index + ")");
+            w.Run(15);
+            w.Press(KeyCode.Return, 8);
+        }
+        TargetMember(menu, hurt, InputState.UseItemTargetSelect);
+        return true;
+    }
+
+    // Down through the party's cursor to the member, and Action.
+    private void TargetMember(Vesk.UI.KeyInput.BattleInfomationController menu, BattlePlayerData member, InputState state)
+    {
+        if (menu.CurrentState != state)
+        {
+            return;
+        }
+        var targets = menu.targetSelectController!;
+        for (var i = 0; menu.CurrentState == state && targets.GetPlayerTarget().FirstOrDefault() != member; i++)
+        {
+            if (i >= 8)
+            {
+                // The member is out of reach (fallen meanwhile): the first target will do.
+                break;
+            }
+            w.Press(KeyCode.DownArrow, 8);
+        }
+        w.Press(KeyCode.Return, 8);
+    }
+
+    private const int CureId = 5;
 
     // The member has a charge for the spell the panel opens on: the first slot of the first level.
     private static bool CanCastFirstSpell(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.Data.Master.Command? command)

@@ -108,7 +108,7 @@ public class BattleSampleScriptTests
         Assert.Equal(new[] { 1, 1, 3 }, f.ActAbilities());
         Assert.All(f.Acts, act => Assert.Equal(BattleActData.ActType.Interrupt, act.CurrentActType));
 
-        me.CurrentHP = 449;
+        me.CurrentHP = 249;
         f.Acts.Clear();
         f.Strategy(1).ActSelectNormal();
         f.Host.RunFrames(3);
