@@ -3,6 +3,7 @@ using System.Linq;
 using Host.Input;
 using Host.Rendering;
 using Vesk.Data.Parameters;
+using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.UI;
@@ -169,6 +170,142 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Assert.Equal(rows[2].view!.characterName!.text, Screen.view.characterNameText!.text);
         Press(KeyCode.LeftArrow);
         Assert.Equal(0, Screen.ChallengerIndex);
+    }
+}
+
+/// <summary>The colosseum in the touch variant: taps on rows and the panels' buttons.</summary>
+public sealed class TouchColosseumWindowTests : IDisposable
+{
+    private const int ArenaToken = 55;
+    private const int HiPotion = 3;
+    private const int ChampionParty = 23;
+
+    private readonly WindowFixture fixture = new(isKey: false);
+    private readonly ColosseumWindowManager manager;
+
+    public TouchColosseumWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        manager = fixture.Place<ColosseumWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private Vesk.UI.Touch.ColosseumController Screen => manager.controller!;
+
+    private static int Variable(int index) => DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, index);
+
+    private bool Until(State state, int frames) => fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == state; }, frames);
+
+    private void Open()
+    {
+        ColosseumWindowClient.Instance.Open();
+        Assert.True(Until(State.SelectingItem, 400));
+    }
+
+    private void TapRow(int contentId)
+    {
+        var row = Screen.view!.scrollView!.objects!.Select(o => o.gameObject.GetComponent<Vesk.UI.Touch.ItemListContentController>())
+            .First(r => r != null && r.gameObject.activeSelf && r.Data?.contentId == contentId)!;
+        row.view!.ContentButton!.Button!.onClick.Invoke();
+        fixture.Frames(1, manager.UpdateController);
+    }
+
+    [Fact]
+    public void Two_taps_confirm_a_wager_and_two_taps_on_a_member_send_him_in()
+    {
+        new OwnedItemClient().AddOwnedItem(ArenaToken, 1);
+        new OwnedItemClient().AddOwnedItem(HiPotion, 2);
+        Open();
+        // The cursor starts on the first row; the token, got last, stands further on. A first tap focuses it with the choice sound.
+        Assert.NotEqual(0, Screen.contentDataList.FindIndex(r => r.contentId == ArenaToken));
+        fixture.Sounds.Clear();
+        TapRow(ArenaToken);
+        Assert.Equal((SystemSeDefine.ChoiceId, State.SelectingItem), (fixture.Sounds.Single(), Screen.CurrentState));
+        Assert.Equal(Screen.contentDataList.FindIndex(r => r.contentId == ArenaToken), Screen.CursorIndex);
+        TapRow(ArenaToken);
+        Assert.True(Until(State.SelectingChallenger, 200));
+        Assert.True(Screen.view!.challengerSelectParent!.activeSelf);
+        Assert.False(Screen.view.itemSelectParent!.activeSelf);
+        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
+        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.selectItemText!.nameText!.text);
+
+        // The second member's row: a first tap focuses him, a second sends him in; the window closes after the fade.
+        var second = Screen.view.challengerList[1];
+        second.view!.selectButton!.Button!.onClick.Invoke();
+        Assert.Equal((1, true), (Screen.ChallengerIndex, second.isFocus));
+        Assert.Equal(second.view.characterName!.text, Screen.view.characterNameText!.text);
+        fixture.Sounds.Clear();
+        second.view.selectButton.Button.onClick.Invoke();
+        Assert.Equal(SystemSeDefine.ChoiceId, fixture.Sounds.Single());
+        fixture.Frames(1, manager.UpdateController);
+        Assert.Equal(State.SelectedChallengerFadeOut, Screen.CurrentState);
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return !ColosseumWindowClient.Instance.IsOpen(); }, 200));
+        Assert.Equal((ArenaToken, ChampionParty, UserDataManager.Instance.GetMemberData(1)!.Id), (Variable(4), Variable(5), Variable(6)));
+    }
+
+    [Fact]
+    public void The_member_cancel_returns_to_the_wagers_and_the_wager_cancel_leaves_with_nothing()
+    {
+        new OwnedItemClient().AddOwnedItem(HiPotion, 2);
+        Open();
+        Screen.SelectContentCursor!.Index = Screen.contentDataList.FindIndex(r => r.contentId == HiPotion);
+        Screen.view!.itemSelectEnterButton!.Button!.onClick.Invoke();
+        Assert.True(Until(State.SelectingChallenger, 200));
+        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.rewardItemText!.nameText!.text);
+        fixture.Sounds.Clear();
+        Screen.view.challengerSelectCancelButton!.Button!.onClick.Invoke();
+        Assert.Equal((SystemSeDefine.CancelId, State.PassiveSelectChallengerFadeOut), (fixture.Sounds.Single(), Screen.CurrentState));
+        Assert.True(Until(State.SelectingItem, 200));
+        Assert.False(Screen.view.challengerSelectParent!.activeSelf);
+        Assert.Equal(0, Screen.CursorIndex);
+        Screen.view.itemSelectCancelButton!.Button!.onClick.Invoke();
+        Assert.False(ColosseumWindowClient.Instance.IsOpen());
+        Assert.Equal((0, 0, 0), (Variable(4), Variable(5), Variable(6)));
+    }
+
+    [Fact]
+    public void The_change_button_turns_its_arrow_and_works_only_for_a_row_with_parameter_text()
+    {
+        const int tideCloak = 205;
+        new OwnedItemClient().AddOwnedItem(tideCloak, 1);
+        Open();
+        var rows = Screen.contentDataList;
+        var described = rows.FindIndex(r => !string.IsNullOrWhiteSpace(r.ParameterMessage));
+        var plain = rows.FindIndex(r => string.IsNullOrWhiteSpace(r.ParameterMessage));
+        Assert.True(described >= 0 && plain >= 0, "the bag holds the cloak and a plain item");
+        var change = Screen.view!.itemSelectChangeDescriptionButton!;
+        TapRow(rows[described].contentId);
+        Assert.True(change.Interactable);
+        change.Button!.onClick.Invoke();
+        Assert.True(Screen.isParameter);
+        Assert.Equal(System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI), change.ArrowImage!.transform.localRotation);
+        TapRow(rows[plain].contentId);
+        Assert.False(change.Interactable);
+        Assert.Equal(rows[plain].Description, Screen.view.descriptionText!.text);
+        Assert.False(Screen.isParameter);
+    }
+
+    [Fact]
+    public void An_empty_bag_greys_the_enter_and_change_buttons_and_says_so()
+    {
+        foreach (var item in UserDataManager.Instance.GetOwnedItemsClone())
+        {
+            new OwnedItemClient().RemoveOwnedItem(item.ContentId, item.Count, null);
+        }
+        Open();
+        Assert.Empty(Screen.contentDataList);
+        Assert.True(Screen.view!.noContentsMessageText!.gameObject.activeSelf);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_NONE_ITEM), Screen.view.noContentsMessageText.text);
+        foreach (var button in new[] { Screen.view.itemSelectEnterButton!, Screen.view.itemSelectChangeDescriptionButton! })
+        {
+            Assert.False(button.Interactable);
+            Assert.Equal(TextColors.Gray, (Color32)button.Text!.color);
+        }
+        Screen.view.itemSelectCancelButton!.Button!.onClick.Invoke();
+        Assert.False(ColosseumWindowClient.Instance.IsOpen());
     }
 }
 
