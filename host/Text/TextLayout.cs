@@ -449,6 +449,9 @@ public sealed class TextLayout
     /// <summary>A break opportunity that takes no room and draws nothing (Thai writes words without spaces).</summary>
     public const int ZeroWidthSpace = 0x200B;
 
+    /// <summary>Whether a laid character leaves its place empty: the spaces, the line feed and the zero-width space.</summary>
+    public static bool DrawsNothing(int cp) => cp is ' ' or '\t' or '\n' or 0x3000 or 0xA0 or ZeroWidthSpace;
+
     /// <summary>
     /// The size a character shows at: the text's size in whole dots of its font, or, for a character another pixel
     /// font draws, the nearest size in whole dots of that font, so that its advance is the width its picture takes.
@@ -489,7 +492,7 @@ public static class TextRenderer
         var snap = PixelSnap.Applies(boxToPixels);
         foreach (var g in layout.Glyphs)
         {
-            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0 or TextLayout.ZeroWidthSpace)
+            if (TextLayout.DrawsNothing(g.Codepoint))
             {
                 continue;
             }

@@ -215,7 +215,7 @@ public sealed class Label : Graphic, ILayoutElement
         Color32 tint = color;
         foreach (var g in l.Glyphs)
         {
-            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0)
+            if (TextLayout.DrawsNothing(g.Codepoint))
             {
                 continue;
             }

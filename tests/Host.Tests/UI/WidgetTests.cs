@@ -226,6 +226,19 @@ public class WidgetTests
         Assert.Equal(0.5f, label.color.a);
     }
 
+    [Fact]
+    public void ALabelDrawsNothingForTheZeroWidthSpacesBetweenThaiWords()
+    {
+        // The wide font holds a picture for U+200B (a dashed box), which must never show between Thai words.
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var label = UiFixture.Child(canvas.transform, "Label", new Vector2(300, 60)).gameObject.AddComponent<Label>();
+        label.text = "กิน\u200Bกิน";
+        host.RunFrame();
+        var items = RenderSystem.Current.Frame.Passes[^1].Items;
+        Assert.Equal(6, items.Count);
+    }
+
     private sealed class PointerLog : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
     {
         public List<string> Events { get; } = new();
