@@ -121,6 +121,91 @@ public sealed class TouchConfigWindowTests : IDisposable
         Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
     }
 
+    // The keyboard counts as a gamepad here: the title may ask whether to switch to it, and the player declines.
+    private static void DeclineGamepad(SessionRun run)
+    {
+        for (var i = 0; i < 120 && System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() != true; i++)
+        {
+            run.Frame();
+        }
+        if (System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() == true)
+        {
+            System.Input.GamepadPopupManager.Instance.closeOpenedPopupWindow();
+            run.Frames(10);
+        }
+        Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+    }
+
+    private static void UntilRestartedTitle(SessionRun run, TitleWindowController before)
+    {
+        run.Until(() => SceneObject.FindObjectOfType<SceneSplash>() != null, "the splash");
+        run.Until(() => Title() is { } again && again != before && again.CurrentState == TitleState.None && again.view!.StartParent!.activeSelf, "the title again");
+        DeclineGamepad(run);
+    }
+
+    [DisplayFact]
+    public void From_the_title_french_is_chosen_and_the_game_restarts_in_it_and_the_old_screen_look_survives_its_restart()
+    {
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch language test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        UntilTitle(run);
+        DeclineGamepad(run);
+        Tap(run, Title()!.screenButton!);
+        Tap(run, Row(TitleCommandId.Option));
+        Tap(run, Row(TitleCommandId.Config));
+        var option = Title()!.optionController!;
+        var system = option.systemSettingController!;
+        Tap(run, system.configActualDetailsController!.CommandList.First(row => row.Type == ConfigCommandType.Language).view!.leftButton!);
+        var language = option.languageController!;
+        var french = language.contentList.First(row => row.SettingLanguage == Vesk.Data.Parameters.Language.Fr);
+        Tap(run, french.view!.contentButton!);
+        run.Shot("l1-french-picked");
+        Assert.True(french.IsHighlight);
+        Tap(run, french.view.contentButton!);
+        var question = run.Shot("l2-french-question");
+        WindowRun.CheckFrame(question, "touch-language-question", () => Assert.True(language.Popup is { IsOpen: true }));
+        var before = Title()!;
+        Tap(run, language.Popup!.rightButton!);
+        Assert.True(language.IsReloadRunning);
+        UntilRestartedTitle(run, before);
+        var frenchTitle = run.Shot("l3-title-in-french");
+        WindowRun.CheckFrame(frenchTitle, "touch-title-french", () =>
+        {
+            Assert.Equal(Vesk.Data.Parameters.Language.Fr, SystemConfig.Instance.Language);
+            Assert.Equal((int)Vesk.Data.Parameters.Language.Fr, SystemConfigManager.Instance.GetLatestSystemSaveData()!.Language);
+        });
+
+        // The screen page: the left button shows the old screen look at once, and Change's restart keeps it.
+        Tap(run, Title()!.screenButton!);
+        Title()!.SelectedCommand(TitleCommandId.ScreenSettings);
+        run.Frames(2);
+        var screen = Title()!.optionController!.screenSettingController!;
+        run.Shot("s1-screen-page");
+        Assert.False(PostProcessLite.GetFakeCRT());
+        Tap(run, screen.configCommandController!.view!.leftButton!);
+        var analog = run.Shot("s2-old-screen-look");
+        WindowRun.CheckFrame(analog, "touch-screen-look", () =>
+        {
+            Assert.True(PostProcessLite.GetFakeCRT());
+            Assert.True(screen.view!.activeSampleImage!.gameObject.activeSelf);
+        });
+        before = Title()!;
+        Tap(run, screen.view!.changeButton!);
+        // Back is dead while the game restarts.
+        Tap(run, screen.view.backButton!);
+        Assert.Equal(TitleState.SettingConfig, before.CurrentState);
+        UntilRestartedTitle(run, before);
+        var kept = run.Shot("s3-title-look-kept");
+        WindowRun.CheckFrame(kept, "touch-screen-look-kept", () =>
+        {
+            Assert.True(PostProcessLite.GetFakeCRT());
+            Assert.True(SystemConfig.Instance.IsAnalogMode);
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
     /// <summary>The boot, the tables, texts and popups of the touch variant, the settings read, a new game's party and the menu.</summary>
     internal sealed class Stage : Component
     {
@@ -193,25 +278,105 @@ public sealed class TouchConfigWindowTests : IDisposable
                 run.Input.AddSource(script);
                 Step(7);
             }
+            void PressInMenu(KeyCode key)
+            {
+                var script = new ScriptedInput();
+                script.Press(key, 1, 2);
+                run.Input.AddSource(script);
+                Step(5);
+            }
             TapInMenu(menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
             var config = menu.configController!;
             run.Shot("m1-tabs");
-            TapInMenu(config.menuCommandList.First(tab => tab.Type == ConfigType.Sound).view!.button!);
-            var page = config.configDetailsController!.ConfigActualDetailsControllerBase!;
+            ConfigActualDetailsControllerBase OpenPage(ConfigType type, string shot)
+            {
+                TapInMenu(config.menuCommandList.First(tab => tab.Type == type).view!.button!);
+                var shown = config.configDetailsController!.ConfigActualDetailsControllerBase!;
+                var picture = run.Shot(shot);
+                WindowRun.CheckFrame(picture, shot, () =>
+                {
+                    Assert.Equal(ConfigController.State.Setting, config.CurrentState);
+                    Assert.Equal(type, shown.ConfigType);
+                    Assert.True(shown.gameObject.activeInHierarchy);
+                });
+                return shown;
+            }
+            // The back key returns from a page to the tabs.
+            void BackToTabs()
+            {
+                PressInMenu(KeyCode.Escape);
+                Assert.Equal(ConfigController.State.Select, config.CurrentState);
+                Assert.True(menu.IsAlive && config.gameObject.activeInHierarchy);
+            }
+
+            OpenPage(ConfigType.System, "m2-system-page");
+            BackToTabs();
+            var page = OpenPage(ConfigType.Sound, "m3-sound-page");
             TapInMenu(page.CommandList.First(row => row.Type == ConfigCommandType.BgmType).view!.rightButton!);
-            var changed = run.Shot("m2-sound-page");
+            var changed = run.Shot("m3-sound-changed");
             WindowRun.CheckFrame(changed, "touch-sound-page", () =>
             {
                 Assert.Equal(ConfigController.State.Setting, config.CurrentState);
                 Assert.Equal(1, SystemConfig.Instance.BgmType);
             });
+            BackToTabs();
+
+            // A side waits for Change: leaving without it keeps the stored side.
+            var storedPad = SystemConfig.Instance.IsLeftVirtualPad;
+            var field = OpenPage(ConfigType.FieldUI, "m4-field-page");
+            var pad = field.CommandList.First(row => row.Type == ConfigCommandType.MovingPadPosition);
+            TapInMenu(storedPad ? pad.view!.rightButton! : pad.view!.leftButton!);
+            run.Shot("m4-field-side-held");
+            Assert.Equal(!storedPad, field.HeldSides.MovingPad);
+            Assert.Equal(!storedPad, field.SampleImageL!.gameObject.activeSelf);
+            BackToTabs();
+            OpenPage(ConfigType.FieldUI, "m4-field-page-again");
+            Assert.Equal(storedPad, SystemConfig.Instance.IsLeftVirtualPad);
+            Assert.Equal(storedPad, field.HeldSides.MovingPad);
+            BackToTabs();
+
+            // Change fades out, moves the menu's commands to the other side and fades back in.
+            var storedMenu = SystemConfig.Instance.IsLeftMenuCommand;
+            float CommandsX() => ((RectTransform)menu.commandMenuController!.transform).CanvasRect.center.X;
+            var before = CommandsX();
+            var menuPage = OpenPage(ConfigType.MenuUI, "m5-menu-page");
+            var side = menuPage.CommandList.First(row => row.Type == ConfigCommandType.MenuCommandPosition);
+            TapInMenu(storedMenu ? side.view!.rightButton! : side.view!.leftButton!);
+            TapInMenu(menuPage.ChangeButton!);
+            Step(20);
+            run.Shot("m5-menu-fading");
+            Step(120);
+            var moved = run.Shot("m5-menu-moved");
+            WindowRun.CheckFrame(moved, "touch-menu-moved", () =>
+            {
+                Assert.Equal(!storedMenu, SystemConfig.Instance.IsLeftMenuCommand);
+                Assert.True(storedMenu ? CommandsX() > before : CommandsX() < before, $"the commands stayed at {before}");
+            });
+            BackToTabs();
+
+            OpenPage(ConfigType.BattleUI, "m6-battle-page");
+            BackToTabs();
+            OpenPage(ConfigType.Help, "m7-help-page");
+            BackToTabs();
+            // The game booster's ten rows scroll above the description rather than run under it.
+            var booster = OpenPage(ConfigType.GameBooster, "m8-booster-page");
+            var rowsView = booster.GetComponentInChildren<CustomScrollView>()!;
+            Assert.True(rowsView.IsScroll);
+            rowsView.ScrollRect!.verticalNormalizedPosition = 0;
+            var scrolled = run.Shot("m8-booster-scrolled");
+            WindowRun.CheckFrame(scrolled, "touch-booster-scrolled", () =>
+            {
+                var last = ((RectTransform)booster.CommandList[^1].transform).CanvasRect;
+                var viewport = rowsView.ScrollRect.viewport!.CanvasRect;
+                Assert.True(last.y >= viewport.y - 1 && last.yMax <= viewport.yMax + 1, $"the last row {last} is outside {viewport}");
+            });
+            BackToTabs();
             TapInMenu(config.menuCommandList.First(tab => tab.Type == ConfigType.None).view!.button!);
-            run.Shot("m3-title-question");
-            TapInMenu(page.Popup!.leftButton!);
-            menu.OnClickCancel();
-            Step(3);
-            TapInMenu(config.menuCommandList.First(tab => tab.Type == ConfigType.Help).view!.button!);
-            run.Shot("m4-help-page");
+            run.Shot("m9-title-question");
+            Assert.True(config.IsOpenPopup());
+            var question = config.configDetailsController!.ConfigActualDetailsControllerBase!.Popup!;
+            TapInMenu(question.leftButton!);
+            Assert.False(config.IsOpenPopup());
             // Leaving the window writes the changed setting to the settings file.
             menu.OnChangeFocus(MenuCommandId.Item);
             Step(2);

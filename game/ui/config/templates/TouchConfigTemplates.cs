@@ -181,10 +181,19 @@ public static class TouchConfigTemplates
         page.configType = type;
         page.descriptionText = description;
         var list = UiParts.Fill("rows", root);
-        UiParts.Column(list, 4, TextAnchor.UpperLeft, false);
+        Transform parent = list;
+        // Rows that would run into the description scroll instead (the game booster's ten).
+        if (rows.Length * (RowHeight + 4) > height)
+        {
+            parent = UiTemplates.BuildRowList(list, PageWidth).Scroll.Content!;
+        }
+        else
+        {
+            UiParts.Column(list, 4, TextAnchor.UpperLeft, false);
+        }
         foreach (var row in rows)
         {
-            page.commandList.Add(Row(list, row, use, PageWidth));
+            page.commandList.Add(Row(parent, row, use, PageWidth));
         }
         root.gameObject.SetActive(false);
         return page;
