@@ -4,6 +4,7 @@ using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;
+using Systems.Files;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -349,5 +350,26 @@ public sealed class TouchConfigWindowTests : IDisposable
         Menu.OnChangeFocus(MenuCommandId.Item);
         Assert.Equal(1, SystemConfigManager.Instance.GetLatestSystemSaveData()!.BgmType);
         Assert.False(SystemConfigManager.Instance.IsChangedConfigSetting());
+    }
+
+    [Fact]
+    public void A_font_switch_whose_automatic_slot_cannot_be_written_keeps_the_font_in_the_settings_file_and_says_so()
+    {
+        SystemConfigManager.Instance.Initialize();
+        SystemConfig.Instance.FontType = FontManager.FontType.Font01;
+        OpenPage(ConfigType.System);
+        Tap(Row(ConfigCommandType.SwitchFont).view!.rightButton!);
+        // The device is full when the slot is written, and has room again for the settings file.
+        var free = FileOperationUtility.FreeSpaceMegabytes;
+        var asked = 0;
+        FileOperationUtility.FreeSpaceMegabytes = () => asked++ == 0 ? 0 : free();
+        Page.Popup!.rightButton!.Button!.onClick.Invoke();
+        Assert.True(fixture.UntilInStep(() => Page.IsOpenPopup(), 600), "no notice");
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_SAVE_FAILRE), Page.Popup!.Message);
+        Assert.True(fixture.UntilInStep(() => Page.RunningTask is not { IsDone: false }, 600));
+        Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound));
+        SystemConfig.Instance.FontType = FontManager.FontType.Font01;
+        SystemConfigManager.Instance.Load();
+        Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
     }
 }
