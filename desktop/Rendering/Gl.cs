@@ -17,6 +17,7 @@ internal static unsafe class Gl
     public const uint PolygonOffsetFill = 0x8037;
     public const uint DepthClamp = 0x864F;
     public const uint DepthBufferBit = 0x100;
+    public const uint ColorBufferBit = 0x4000;
     public const uint StencilBufferBit = 0x400;
     public const uint Renderbuffer = 0x8D41;
     public const uint Depth24Stencil8 = 0x88F0;

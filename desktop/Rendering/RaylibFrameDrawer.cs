@@ -494,7 +494,18 @@ void main() {
         if (pass.ClearColor)
         {
             DrawBatch();
-            Raylib.ClearBackground(ToRl(pass.Background));
+            if (Gl.Available)
+            {
+                // Colour only: depth and stencil wait below until something uses them (a depth clear of its own
+                // would write the whole depth buffer of a target that draws only flat pictures).
+                var c = pass.Background;
+                Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+                Gl.Clear(Gl.ColorBufferBit);
+            }
+            else
+            {
+                Raylib.ClearBackground(ToRl(pass.Background));
+            }
         }
         if (pass.ClearDepth && targetHasDepth)
         {
