@@ -62,6 +62,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Mesh parts the last frame drawn sent to the GPU.</summary>
     public int MeshUploads => drawer.MeshUploads;
 
+    /// <summary>Passes into render textures that the last frame shown did not draw again (their textures held their pictures).</summary>
+    public int PassesKept => drawer.PassesKept;
+
     /// <summary>Hands the game's screen to this window: changes it asks for and the size the window has.</summary>
     public void Attach(ScreenState screen)
     {

@@ -48,6 +48,7 @@ void main() {
     private readonly List<(RenderPass Pass, int Frame)> unseen = new();
     private readonly List<RenderPass> spare = new();
     private readonly HashSet<uint> depthClearPending = new();
+    private readonly RetainedTargets retained = new();
     private uint currentTargetId;
     private RlRenderTexture screen;
     private RlRenderTexture scratch;
@@ -76,6 +77,9 @@ void main() {
     /// <summary>Mesh parts sent to the GPU in the last frame (positions, texture coordinates, colours, indices each count one).</summary>
     public int MeshUploads { get; private set; }
 
+    /// <summary>Passes into render textures of the last frame that were not drawn again: their texture held their picture already.</summary>
+    public int PassesKept => retained.Kept;
+
     /// <summary>Draws the frame into the window's back buffer.</summary>
     public void Draw(RenderFrame frame)
     {
@@ -83,6 +87,7 @@ void main() {
         EnsureShaders();
         EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
         gpu.BeginFrame();
+        retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
         frameTime = frame.Time;
@@ -194,6 +199,7 @@ void main() {
         Gl.Load();
         EnsureShaders();
         gpu.BeginFrame();
+        retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
         frameTime = frame.Time;
@@ -355,6 +361,10 @@ void main() {
 
     private void DrawPass(RenderPass pass)
     {
+        if (pass.Target != null && retained.Holds(pass, gpu))
+        {
+            return;
+        }
         RlRenderTexture target;
         if (pass.Target != null)
         {
@@ -454,6 +464,10 @@ void main() {
         if (pass.ReadInto != null && pass.Target != null)
         {
             ReadBack(target, pass.ReadRect, pass.ReadInto);
+        }
+        if (pass.Target != null)
+        {
+            retained.Drawn(pass);
         }
     }
 

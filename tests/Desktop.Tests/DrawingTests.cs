@@ -271,6 +271,94 @@ void main() { finalColor = fragColor; }", name);
         Assert.Empty(failures);
     }
 
+    /// <summary>What changes in the third frame of a camera drawing a square into a texture the screen shows.</summary>
+    public enum LaterChange
+    {
+        Nothing,
+        Pixels,
+        MaterialColor,
+        AnotherCameraDrawsThere,
+    }
+
+    [DisplayTheory]
+    [InlineData(LaterChange.Nothing)]
+    [InlineData(LaterChange.Pixels)]
+    [InlineData(LaterChange.MaterialColor)]
+    [InlineData(LaterChange.AnotherCameraDrawsThere)]
+    public void ACameraTextureIsDrawnAgainOnlyWhenItsPictureChanges(LaterChange change)
+    {
+        var kept = -1;
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                var target = new RenderTexture(1280, 720);
+                camera.targetTexture = target;
+                var square = Square("Square", Color32.White, 200);
+                ((Texture2D)square.sprite!.texture).Fill(new Color32(255, 0, 0));
+                square.sharedMaterial = new Material(ShaderFile.Parse(@"Color _Tint 1 1 1 1
+--- fragment
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 _Tint;
+out vec4 finalColor;
+void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; }", "Test/Tint"));
+                var other = Camera("Other", 360);
+                other.depth = 5;
+                other.cullingMask = 0;
+                other.backgroundColor = new Color(0, 0, 1, 1);
+                other.targetTexture = target;
+                other.enabled = false;
+                var view = RectTransform.NewObject("View", Canvas().transform);
+                ((RectTransform)view.transform).StretchWithInsets(0, 0, 0, 0);
+                view.AddComponent<RawImage>().texture = target;
+                square.gameObject.AddComponent<FrameAction>().Run = frame =>
+                {
+                    switch (change)
+                    {
+                        case LaterChange.Pixels when frame == 3:
+                            ((Texture2D)square.sprite!.texture).Fill(new Color32(0, 0, 255));
+                            break;
+                        case LaterChange.MaterialColor when frame == 3:
+                            square.sharedMaterial!.SetColor("_Tint", new Color(0.5f, 1, 1, 1));
+                            break;
+                        case LaterChange.AnotherCameraDrawsThere:
+                            // Only in the third frame: the fourth must draw the square over its blue again.
+                            other.enabled = frame == 3;
+                            break;
+                    }
+                };
+            },
+            frames: 5,
+            inspect: w => kept = w.PassesKept);
+        var expected = change switch
+        {
+            LaterChange.Pixels => new Color32(0, 0, 255),
+            LaterChange.MaterialColor => new Color32(128, 0, 0),
+            _ => new Color32(255, 0, 0),
+        };
+        WindowRun.CheckFrame(shot, "retained-" + change, () =>
+        {
+            var c = shot.At(640, 360);
+            Assert.True(Math.Abs(c.r - expected.r) <= 2 && c.g == expected.g && c.b == expected.b, $"the square is {c}, not {expected}");
+            Assert.Equal(new Color32(0, 0, 0), shot.At(100, 100));
+        });
+        // The last frame changed nothing: its camera's pass was not drawn again.
+        Assert.Equal(1, kept);
+    }
+
+    private sealed class FrameAction : Component
+    {
+        private int frame;
+
+        public Action<int>? Run { get; set; }
+
+        public override void Update() => Run?.Invoke(++frame);
+    }
+
     private sealed class UvScroller : Component
     {
         public Mesh? Mesh { get; set; }
