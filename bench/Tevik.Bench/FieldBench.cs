@@ -53,8 +53,15 @@ internal static class FieldBench
             }
             using var floor = new DirectField(map, presentation.Frame);
             var perRound = Math.Max(1, frames / 30);
-            var result = Interleaved.Run(Subject, () => floor.Draw(map), perRound: perRound);
-            Interleaved.Print($"field: three tile layers, {map.People.Count} characters, final pass at 1280x720; {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame", result, "host frame (record + draw)", "direct Raylib calls");
+            var (wall, cpu) = Interleaved.RunWithCpu(Subject, () => floor.Draw(map), perRound: perRound);
+            var title = $"field: three tile layers, {map.People.Count} characters, final pass at 1280x720; {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads, {drawer.PassesKept} passes kept in the last frame";
+            Interleaved.Print(title + " (wall clock)", wall, "host frame (record + draw)", "direct Raylib calls");
+            if (cpu is { } c)
+            {
+                // The process's CPU time counts the software renderer's threads too and not the time spent waiting
+                // for a busy machine: the fairer figure where the machine is loaded.
+                Interleaved.Print("field (CPU time of the process, all threads)", c, "host frame (record + draw)", "direct Raylib calls");
+            }
         }
         finally
         {

@@ -16,9 +16,14 @@ internal static class Interleaved
         public double MinRatio => SubjectMin / FloorMin;
     }
 
-    public static Result Run(Action subject, Action floor, int rounds = 30, int perRound = 20)
+    public static Result Run(Action subject, Action floor, int rounds = 30, int perRound = 20) => RunWithCpu(subject, floor, rounds, perRound).Wall;
+
+    /// <summary>
+    /// As <see cref="Run"/>, timing each block by the wall clock and by the process's CPU time (all its threads): on a
+    /// loaded machine the CPU time says what each side did, the wall time also how long it was kept waiting.
+    /// </summary>
+    public static (Result Wall, Result? Cpu) RunWithCpu(Action subject, Action floor, int rounds = 30, int perRound = 20)
     {
-        // Warm both, so the first round does not pay for loading and compiling.
         for (var i = 0; i < perRound; i++)
         {
             subject();
@@ -26,14 +31,15 @@ internal static class Interleaved
         }
         var s = new double[rounds];
         var f = new double[rounds];
+        var sc = new double[rounds];
+        var fc = new double[rounds];
+        var cpu = ThreadClock.ProcessMilliseconds() != null;
         for (var r = 0; r < rounds; r++)
         {
-            s[r] = Block(subject, perRound);
-            f[r] = Block(floor, perRound);
+            (s[r], sc[r]) = TwoClockBlock(subject, perRound);
+            (f[r], fc[r]) = TwoClockBlock(floor, perRound);
         }
-        Array.Sort(s);
-        Array.Sort(f);
-        return new Result(s[0], s[rounds / 2], f[0], f[rounds / 2]);
+        return (Summary(s, f), cpu ? Summary(sc, fc) : null);
     }
 
     public static void Print(string name, Result r, string subjectName = "subject", string floorName = "floor")
@@ -44,13 +50,22 @@ internal static class Interleaved
         Console.WriteLine($"  {"ratio",-28}: median {r.Ratio:F2}  min {r.MinRatio:F2}");
     }
 
-    private static double Block(Action action, int count)
+    private static Result Summary(double[] s, double[] f)
     {
+        Array.Sort(s);
+        Array.Sort(f);
+        return new Result(s[0], s[s.Length / 2], f[0], f[f.Length / 2]);
+    }
+
+    private static (double Wall, double Cpu) TwoClockBlock(Action action, int count)
+    {
+        var cpu = ThreadClock.ProcessMilliseconds() ?? 0;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
             action();
         }
-        return watch.Elapsed.TotalMilliseconds / count;
+        var wall = watch.Elapsed.TotalMilliseconds / count;
+        return (wall, ((ThreadClock.ProcessMilliseconds() ?? 0) - cpu) / count);
     }
 }

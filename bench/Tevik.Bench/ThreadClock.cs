@@ -9,6 +9,7 @@ namespace Tevik.Bench;
 /// </summary>
 internal static partial class ThreadClock
 {
+    private const int ClockProcessCpuTime = 2;
     private const int ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -22,7 +23,12 @@ internal static partial class ThreadClock
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Milliseconds of CPU time of this thread, or null where the system does not say.</summary>
-    public static double? Milliseconds()
+    public static double? Milliseconds() => Read(ClockThreadCpuTime);
+
+    /// <summary>Milliseconds of CPU time of the whole process (every thread: a software renderer's workers too), or null.</summary>
+    public static double? ProcessMilliseconds() => Read(ClockProcessCpuTime);
+
+    private static double? Read(int clock)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -30,7 +36,7 @@ internal static partial class ThreadClock
         }
         try
         {
-            return ClockGetTime(ClockThreadCpuTime, out var time) == 0 ? time.Seconds * 1000.0 + time.Nanoseconds / 1e6 : null;
+            return ClockGetTime(clock, out var time) == 0 ? time.Seconds * 1000.0 + time.Nanoseconds / 1e6 : null;
         }
         catch (DllNotFoundException)
         {
