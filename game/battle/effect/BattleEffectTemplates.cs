@@ -127,10 +127,14 @@ public static partial class BattleEffectTemplates
     // Up to full strength at the middle of the play and back to nothing.
     private static AnimationCurve RiseAndFall() => new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
-    /// <summary>Fire: flames rise from the target's feet, and a blast flares a moment later with the second sound.</summary>
+    /// <summary>Fire: flames rise from the target's feet, and a blast flares a moment later with the second sound; the
+    /// target glows red and yellow in turn while it burns, and a status colour it flashed before comes back after.</summary>
     public static SceneObject Fire()
     {
         var root = new SceneObject("ef_fire");
+        var burn = React(root, EffectReactionInspector.ReactitonType.DamageColor, FireGlowSeconds).shaderProperty;
+        (burn.DamageColor1, burn.DamageColor2) = (FireGlowRed, new Color(1f, 0.85f, 0.2f, 1f));
+        (burn.DamageWeight, burn.DamageSpeed) = (0.6f, 8f);
         var flames = Part(root, "Flame_H0004", Usage.Hit, Point.CenterBottom);
         Particles(flames, Pictures.Ember, new Color(1f, 0.55f, 0.15f, 1f), duration: 0.3f, rate: 70f, life: 0.3f,
             velocityMin: new Vector2(-14f, 30f), velocityMax: new Vector2(14f, 70f), area: new Vector2(10f, 2f), size: (1.4f, 0.4f));
@@ -138,6 +142,12 @@ public static partial class BattleEffectTemplates
         Frames(blast, Pictures.Burst, new Color(1f, 0.45f, 0.1f, 1f));
         return root;
     }
+
+    /// <summary>How long fire's glow holds on the target.</summary>
+    public const float FireGlowSeconds = 0.4f;
+
+    /// <summary>The first of the two colours fire's glow turns through.</summary>
+    public static readonly Color FireGlowRed = new(1f, 0.25f, 0.1f, 1f);
 
     /// <summary>Cure: green sparkles rise round the target while a soft ring glows at its middle.</summary>
     public static SceneObject Heal()

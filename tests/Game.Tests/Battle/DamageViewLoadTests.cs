@@ -50,6 +50,32 @@ public sealed class DamageViewLoadTests : System.IDisposable
     }
 
     [Fact]
+    public void In_the_library_battle_with_the_pad_on_the_touch_screens_show_but_the_numbers_go_under_the_key_parent()
+    {
+        world.LoadNumbers();
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        var library = Vesk.Systems.InputSettingUtility.LibrarySceneName;
+        Host.SceneRegistry.RegisterScene("tests/" + library, _ => { });
+        world.Host.Runtime.Scenes.LoadAdditive("tests/" + library);
+        world.Host.RunFrames(2);
+        world.Host.Runtime.Scenes.SetActiveScene(world.Host.Runtime.Scenes.GetSceneByName(library)!);
+        Assert.True(Vesk.Systems.InputSettingUtility.UseOtherBattleUI());
+        var number = views.CreateDamgeView(12, false, false, BattleWorld.Plugs.GetEnemyUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!.transform)!;
+        Assert.Equal("Key", number.transform.parent!.gameObject.name);
+    }
+
+    [Fact]
+    public void A_load_whose_six_assets_are_all_in_finishes_in_its_first_pass_without_waiting_a_frame()
+    {
+        world.LoadNumbers();
+        var again = views.LoadDamageViewAwaitask();
+        Assert.True(again.IsCompletedSuccessfully);
+        // Clearing with no numbers present leaves the parents as they are.
+        views.Clear();
+        Assert.Equal((0, 0), (views.keyParent!.transform.childCount, views.touchParent!.transform.childCount));
+    }
+
+    [Fact]
     public void Without_its_loaded_template_a_number_is_not_shown()
     {
         Assert.Null(views.CreateDamgeView(12, false, false, null));

@@ -132,6 +132,36 @@ public sealed class LookEffectTemplateTests : System.IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Fire_flashes_its_target_red_and_yellow_and_gives_back_a_status_colour_flashing_before(bool flashingBefore)
+    {
+        const int fire = 2;
+        var slime = EffectTemplateStage.Enemies[0];
+        var skin = Skin(slime);
+        var status = new Color(0.2f, 0.9f, 0.3f, 1f);
+        if (flashingBefore)
+        {
+            skin.SetColor("_Color1", status);
+            skin.SetFloat("_ColorWeight", 0.5f);
+            skin.SetFloat("_ColorSpeed", 2f);
+        }
+        stage.Start(fire, EffectTemplateStage.Party[2], new BattleUnitData[] { slime });
+        var burning = 0;
+        stage.RunToEnd(() =>
+        {
+            if (skin.GetColor("_Color1") == BattleEffectTemplates.FireGlowRed && skin.GetFloat("_ColorWeight") > 0f)
+            {
+                burning++;
+            }
+        });
+
+        Assert.InRange(burning * Time.deltaTime, BattleEffectTemplates.FireGlowSeconds - 0.05f, BattleEffectTemplates.FireGlowSeconds + 0.05f);
+        Assert.Equal(flashingBefore ? (status, 0.5f, 2f) : (BattleEffectTemplates.FireGlowRed, 0f, 0f),
+            (skin.GetColor("_Color1"), skin.GetFloat("_ColorWeight"), skin.GetFloat("_ColorSpeed")));
+    }
+
+    [Theory]
     [InlineData(3, 2)]
     [InlineData(6, 5)]
     [InlineData(0, -1)]
