@@ -238,6 +238,16 @@ public class EffectPreviewController : Component
         instantiateManager = new InstantiateManager(monsterParty, backGroundId);
         instantiateManager.Init();
         MiscAssetDescAccessor.Instance.Load();
+        // The bodies draw with the program of the title's common material, and this stage has no title before it:
+        // without it the effects' colours, masks and mosaics would change nothing on screen.
+        if (Host.Rendering.Shader.FindRegistered(Vesk.Battle.BattleTemplates.BodyShaderName) == null)
+        {
+            var material = Vesk.Title.ResourceLoader.CommonMaterial();
+            while (material.MoveNext())
+            {
+                yield return null;
+            }
+        }
 
         var sprites = CharacterAssetLoader.Instance;
         CharacterAssetNameProvider.SetupAssetNames();

@@ -281,7 +281,9 @@ public sealed class ResourceLoader
         build.GetAwaiter().GetResult();
     }
 
-    private static IEnumerator CommonMaterial()
+    /// <summary>Loads the common material, which brings the bodies' program; a stage that starts without the title
+    /// runs it too.</summary>
+    public static IEnumerator CommonMaterial()
     {
         var loader = new AssetLoader();
         loader.LoadAsset(AssetKind.Material, CommonMaterialGroup, CommonMaterialName, false);
