@@ -372,4 +372,23 @@ public sealed class TouchConfigWindowTests : IDisposable
         SystemConfigManager.Instance.Load();
         Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
     }
+
+    [Fact]
+    public void The_other_arrangement_restarts_the_piece_playing_at_the_pitch_it_had()
+    {
+        var audio = AudioManager.Instance;
+        audio.PlayBgm(2);
+        Frames(5);
+        var before = audio.GetBgmInstance(BgmChannel.Primary)!;
+        before.Pitch(0.8f, 0);
+        Frames(2);
+        OpenPage(ConfigType.Sound);
+        Tap(Row(ConfigCommandType.BgmType).view!.rightButton!);
+        Assert.Equal(1, SystemConfig.Instance.BgmType);
+        Assert.Equal(2, audio.GetPlayingBgmId(BgmChannel.Primary));
+        Frames(10);
+        var again = audio.GetBgmInstance(BgmChannel.Primary)!;
+        Assert.NotSame(before, again);
+        Assert.Equal(0.8f, again.GetPitch(), 3);
+    }
 }

@@ -591,17 +591,17 @@ public partial class ConfigActualDetailsControllerBase : Component
         PostProcessLite.SetFakeCRT(index != 0);
     }
 
-    /// <summary>The piece playing restarts from its beginning in the other recording.</summary>
+    /// <summary>The piece playing restarts from its beginning in the other recording, at the pitch it had.</summary>
     public virtual void SetBgmTypeIndex(int index)
     {
         var audio = AudioManager.InstanceOrNull;
         var playing = audio?.GetPlayingBgmId(BgmChannel.Primary) ?? 0;
-        audio?.Stop(BgmChannel.Primary, 0);
+        audio?.Stop(BgmChannel.Primary, 0, isSavePitch: true);
         audio?.RemoveBgmAssetInstance();
         ConfigClient.Instance.SetBgmTypeIndex(index);
         if (playing != 0)
         {
-            audio?.PlayBgm(playing, BgmChannel.Primary, 0);
+            audio?.PlayBgm(playing, BgmChannel.Primary, 0, 0, 0, isRestorePitch: true);
         }
     }
 
