@@ -8,6 +8,7 @@ using Host.UI;
 using Vesk;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.Scene;
 using Vesk.UI;
 using Vesk.UI.Touch;
@@ -390,5 +391,94 @@ public sealed class TouchConfigWindowTests : IDisposable
         var run2 = new SessionRun(window2, session2, again, ShotFolder);
         UntilTitle(run2);
         Assert.Equal(1, SystemConfig.Instance.BgmType);
+    }
+
+    /// <summary>Over the touch field of Harlow, once it plays: the popups and the camp menu on a canvas above the field's controls.</summary>
+    internal sealed class FieldStage : Component
+    {
+        public MenuManager? Manager { get; private set; }
+
+        public override void Start() => StartRoutine(SetUp());
+
+        private IEnumerator SetUp()
+        {
+            while (MapUIManager.InstanceOrNull?.VirtualPadDir8 == null || SceneObject.FindObjectOfType<VeskDebug.FieldDemo>()?.Controller == null)
+            {
+                yield return null;
+            }
+            UIResourceLoader.DestroyInstance();
+            _ = UIResourceLoader.Instance;
+            yield return PopupManager.Instance.LoadRequest();
+            var canvas = RectTransform.NewObject("Canvas", transform);
+            canvas.layer = Host.Rendering.RenderLayers.UI;
+            canvas.AddComponent<Canvas>().sortingOrder = 1200;
+            canvas.AddComponent<CanvasScaler>();
+            var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
+            yield return manager.Initialize();
+            Manager = manager;
+        }
+    }
+
+    [DisplayFact]
+    public void On_the_touch_field_the_field_pages_change_moves_the_movement_pad_to_the_other_side()
+    {
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch field config test", log: false);
+        FieldStage? stage = null;
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            VeskDebug.FieldDemo.Start(runtime, VeskDebug.FieldDemo.HarlowMapId, true);
+            var holder = new SceneObject("FieldConfigStage");
+            SceneObject.DontDestroyOnLoad(holder);
+            stage = holder.AddComponent<FieldStage>();
+        });
+        var run = new SessionRun(window, session, log, ShotFolder);
+        run.Until(() => stage?.Manager != null && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true, "the field and the menu");
+        float PadX() => ((RectTransform)MapUIManager.Instance.VirtualPadDir8!.transform).CanvasRect.center.X;
+        var storedLeft = SystemConfig.Instance.IsLeftVirtualPad;
+        var before = PadX();
+        run.Shot("f1-field");
+        var manager = stage!.Manager!;
+        var menu = manager.Controller!;
+        manager.Show(false);
+        void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Frame();
+                manager.UpdateController();
+            }
+        }
+        void TapInMenu(Component target)
+        {
+            var rt = (RectTransform)target.transform;
+            var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
+            var script = new ScriptedInput();
+            script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: rt.CanvasRect.center * canvas.scaleFactor));
+            script.Press(KeyCode.Mouse0, 1, 3);
+            run.Input.AddSource(script);
+            Step(7);
+        }
+        for (var i = 0; i < 240 && !menu.commandMenuController!.ContentList[0].IsEnableTouch; i++)
+        {
+            Step(1);
+        }
+        TapInMenu(menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
+        var config = menu.configController!;
+        TapInMenu(config.menuCommandList.First(tab => tab.Type == ConfigType.FieldUI).view!.button!);
+        var page = config.configDetailsController!.ConfigActualDetailsControllerBase!;
+        var pad = page.CommandList.First(row => row.Type == ConfigCommandType.MovingPadPosition);
+        TapInMenu(storedLeft ? pad.view!.rightButton! : pad.view!.leftButton!);
+        run.Shot("f2-field-page-other-side");
+        Assert.Equal(before, PadX());
+        TapInMenu(page.ChangeButton!);
+        Step(150);
+        Assert.Equal(!storedLeft, SystemConfig.Instance.IsLeftVirtualPad);
+        // The menu put away, the field shows the pad on its new side.
+        manager.gameObject.GetComponentInParent<Canvas>()!.gameObject.SetActive(false);
+        var moved = run.Shot("f3-field-pad-moved");
+        WindowRun.CheckFrame(moved, "touch-field-pad-moved", () =>
+            Assert.True(storedLeft ? PadX() > before : PadX() < before, $"the pad stayed at {before}"));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 }
