@@ -70,6 +70,12 @@ public static class UIWindowAssets
         return Host.UI.Templates.Instantiate(template, parent?.transform);
     }
 
+    /// <summary>Whether an asset the asset table lists has loaded; false for one it does not list, which never loads.</summary>
+    public static bool IsListedAndLoaded(string group, string name) =>
+        ResourceManager.IsAvailable && IsListed(group, name) && ResourceManager.Instance.CheckLoadAssetCompleted(group, name);
+
+    public static bool IsListed(string group, string name) => System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name);
+
     /// <summary>The variant rule of every manager: the pad, keyboard and mouse controller while the setting asks for it.</summary>
     public static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
 }

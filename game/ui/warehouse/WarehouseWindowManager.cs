@@ -57,10 +57,10 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
         {
             var resources = ResourceManager.Instance;
             var group = AssetGroupName;
-            if (!resources.CheckLoadAssetCompleted(group, AssetKey))
+            // A window the asset table does not list is never asked for (the load would never end).
+            if (!UIWindowAssets.IsListedAndLoaded(group, AssetKey) && resources.RequestLoadAssetBundle(AssetKind.Template, group, AssetKey, false))
             {
-                resources.RequestLoadAssetBundle(AssetKind.Template, group, AssetKey, false);
-                for (var frame = 0; !resources.CheckLoadAssetCompleted(group, AssetKey); frame++)
+                for (var frame = 0; !UIWindowAssets.IsListedAndLoaded(group, AssetKey); frame++)
                 {
                     if (frame >= LoadFrameLimit)
                     {
@@ -134,7 +134,7 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
             return;
         }
         var resources = ResourceManager.Instance;
-        var template = resources.CheckLoadAssetCompleted(AssetGroupName, AssetKey) ? resources.GetAssetData<TemplateAsset>(AssetGroupName, AssetKey) : null;
+        var template = UIWindowAssets.IsListedAndLoaded(AssetGroupName, AssetKey) ? resources.GetAssetData<TemplateAsset>(AssetGroupName, AssetKey) : null;
         if (template == null)
         {
             LogManager.LogError(LogManager.Tag.General, "WarehouseWindowManager : the window '" + AssetKey + "' of group '" + AssetGroupName + "' is not loaded");

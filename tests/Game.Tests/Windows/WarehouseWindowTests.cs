@@ -366,3 +366,44 @@ public sealed class HarlowStorageChestTests
         return System.IO.Path.Combine(dir!.FullName, "content", "assets");
     }
 }
+
+/// <summary>
+/// A data folder with one save (slot 1) before Harlow's family chest: the party at 23,9 facing it, three Potions and
+/// the Tide Cloak already stored, encounters off. TEVIK_STORAGE_SAVE_FIXTURE names a folder to keep a copy in, for a
+/// run of the window with --data.
+/// </summary>
+public sealed class StorageSaveFolderTests
+{
+    [Fact]
+    public void The_storage_save_loads_the_party_before_the_chest_with_pieces_stored()
+    {
+        const int potion = 2;
+        const int tideCloak = 205;
+        using var game = new Tevik.Game.Tests.Save.SaveFixture();
+        var store = Tevik.Game.Tests.Save.SaveFixture.Store;
+        Tevik.Game.Tests.Save.SaveFolderFixture.NameParty(store);
+        store.CurrentArea = "MSG_AREA_NAME_HARLOW";
+        store.CurrentLocation = string.Empty;
+        var client = new OwnedItemClient();
+        client.AddOwnedItem(potion, 3);
+        client.AddOwnedItem(tideCloak, 1);
+        Assert.True(client.EntrustByWarehouse(potion, 3, null));
+        Assert.True(client.EntrustByWarehouse(tideCloak, 1, null));
+        var map = Vesk.Map.SaveMapManager.Instance;
+        map.SetMapId(1);
+        map.SetPlayerEntity(new System.Numerics.Vector3(23, 9, MapUtility.GetOnLayerZOrderByLayer(Vesk.Map.LayerSetting.Layers.GroundLayer)), 1);
+        map.SetTransportationId(Vesk.Map.LoadData.OnFootTransportationId);
+        map.SetMapPointIn(-1);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
+        Assert.True(game.Save(1));
+        if (Environment.GetEnvironmentVariable("TEVIK_STORAGE_SAVE_FIXTURE") is { Length: > 0 } keep)
+        {
+            Tevik.Game.Tests.Save.SaveFolderFixture.CopySaves(game, keep);
+        }
+        game.Restart();
+        game.Run(SaveSlotManager.Instance.LoadAsync(1, null, false), "the load of the storage save");
+        Assert.Equal(1, Vesk.Map.SaveMapManager.Instance.SaveData.mapId);
+        var stored = Tevik.Game.Tests.Save.SaveFixture.Store.GetWarehouseItemsClone();
+        Assert.Equal((3, 1), (stored.Find(i => i.ContentId == potion)?.Count, stored.Find(i => i.ContentId == tideCloak)?.Count));
+    }
+}

@@ -167,3 +167,44 @@ public sealed class MessageFacadeAnchorTests
         Assert.Equal(SpeakerAnchor.Left, f.Manager.speakerAnchor);
     }
 }
+
+/// <summary>The storage and the colosseum with their window missing from the content: logged, closed, the script goes on.</summary>
+public sealed class MissingScriptWindowTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_storage_whose_window_is_missing_is_logged_and_closes(bool isKey)
+    {
+        using var fixture = new WindowFixture(isKey);
+        System.Asset.AssetBundlePathMatch.Instance.GetGroupData(isKey ? WarehouseWindowManager.KeyGroup : WarehouseWindowManager.TouchGroup)!.Remove(WarehouseWindowManager.AssetKey);
+        var manager = fixture.Place<WarehouseWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        using var log = Host.HostLog.Capture();
+        // A window the content does not list is never asked for: the storage closes at once.
+        WarehouseWindowClient.Instance.Open(true, false);
+        Assert.True(fixture.Until(() => !WarehouseWindowClient.Instance.IsOpen(), 5));
+        Assert.Null(manager.Active);
+        Assert.Contains(log.Lines, l => l.Level == Host.LogLevel.Error && l.Message.Contains("the storage closes", System.StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_colosseum_whose_window_is_missing_is_logged_and_closes_with_no_choice(bool isKey)
+    {
+        using var fixture = new WindowFixture(isKey);
+        System.Asset.AssetBundlePathMatch.Instance.GetGroupData(isKey ? ColosseumWindowManager.KeyGroup : ColosseumWindowManager.TouchGroup)!.Remove(ColosseumWindowManager.AssetKey);
+        var manager = fixture.Place<ColosseumWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        Vesk.Interpreter.DataStorage.Instance.Set(Vesk.Interpreter.DataStorage.Category.kScenarioVariable, ColosseumWindowManager.SelectItemVariable, 55);
+        using var log = Host.HostLog.Capture();
+        ColosseumWindowClient.Instance.Open();
+        Assert.True(ColosseumWindowClient.Instance.IsOpen());
+        // The opening fade-out, then the close.
+        Assert.True(fixture.Until(() => !ColosseumWindowClient.Instance.IsOpen(), 200));
+        Assert.Null(manager.Active);
+        Assert.Equal(0, Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kScenarioVariable, ColosseumWindowManager.SelectItemVariable));
+        Assert.Contains(log.Lines, l => l.Level == Host.LogLevel.Error && l.Message.Contains("the colosseum closes", System.StringComparison.Ordinal));
+    }
+}

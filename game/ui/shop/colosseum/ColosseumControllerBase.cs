@@ -295,7 +295,7 @@ public abstract class ColosseumControllerBase : Component
             return MonsterInfo.Empty;
         }
         var resources = ResourceManager.IsAvailable ? ResourceManager.Instance : null;
-        Sprite? Loaded(string name) => resources != null && resources.CheckLoadAssetCompleted(asset.GroupName, name) ? resources.GetAssetData<Sprite>(asset.GroupName, name) : null;
+        Sprite? Loaded(string name) => resources != null && UIWindowAssets.IsListedAndLoaded(asset.GroupName, name) ? resources.GetAssetData<Sprite>(asset.GroupName, name) : null;
         var name = MessageManager.InstanceOrNull?.GetMessage(monster.MesIdName, true) ?? string.Empty;
         var shadow = ColosseumWindowManager.HasShadow(asset) ? Loaded(ColosseumWindowManager.ShadowSpriteName(asset)) : null;
         return new MonsterInfo(name, Loaded(ColosseumWindowManager.MonsterSpriteName(asset)), shadow, party.Id);
@@ -520,7 +520,7 @@ public abstract class ColosseumControllerBase : Component
 
     private static Sprite? LoadedSprite(string group, string name)
     {
-        if (!ResourceManager.IsAvailable || !ResourceManager.Instance.CheckLoadAssetCompleted(group, name))
+        if (!UIWindowAssets.IsListedAndLoaded(group, name))
         {
             return null;
         }

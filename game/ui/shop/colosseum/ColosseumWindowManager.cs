@@ -76,7 +76,8 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
             RequestLoadAssetBundle();
             for (var frame = 0; !CheckLoadAssetCompleted(); frame++)
             {
-                if (frame >= LoadFrameLimit || !ResourceManager.IsAvailable)
+                // A window the asset table does not list never loads: that is known at once.
+                if (frame >= LoadFrameLimit || !ResourceManager.IsAvailable || !UIWindowAssets.IsListed(AssetGroupName, AssetKey))
                 {
                     LogManager.LogError(LogManager.Tag.General, "ColosseumWindowManager : the window '" + AssetKey + "' of group '" + AssetGroupName + "' did not load");
                     isLoadFailed = true;
@@ -205,7 +206,7 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
             return false;
         }
         var resources = ResourceManager.Instance;
-        if (!resources.CheckLoadAssetCompleted(AssetGroupName, AssetKey))
+        if (!UIWindowAssets.IsListedAndLoaded(AssetGroupName, AssetKey))
         {
             return false;
         }
@@ -219,13 +220,13 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         }
         foreach (var asset in OpponentAssets())
         {
-            if (!resources.CheckLoadAssetCompleted(asset.GroupName, MonsterSpriteName(asset))
-                || (HasShadow(asset) && !resources.CheckLoadAssetCompleted(asset.GroupName, ShadowSpriteName(asset))))
+            if (!UIWindowAssets.IsListedAndLoaded(asset.GroupName, MonsterSpriteName(asset))
+                || (HasShadow(asset) && !UIWindowAssets.IsListedAndLoaded(asset.GroupName, ShadowSpriteName(asset))))
             {
                 return false;
             }
         }
-        return resources.CheckLoadAssetCompleted(BackgroundGroup, BackgroundName);
+        return UIWindowAssets.IsListedAndLoaded(BackgroundGroup, BackgroundName);
     }
 
     /// <summary>Makes the variant's controller from the loaded window under the parent and leaves it closed.</summary>
