@@ -48,6 +48,7 @@ public sealed class KeyWarehouseWindowTests : IDisposable
     [InlineData(10, 2, 99, 0)]
     [InlineData(10, 10, 0, 0)]
     [InlineData(99, 0, -1, 99)]
+    [InlineData(99, 0, 3, 96)]
     public void The_pieces_that_may_move_are_the_free_ones_within_the_destination_room(int count, int worn, int destination, int expected)
     {
         var to = destination < 0 ? null : Row(destination, 0);
@@ -368,8 +369,9 @@ public sealed class HarlowStorageChestTests
 }
 
 /// <summary>
-/// A data folder with one save (slot 1) before Harlow's family chest: the party at 23,9 facing it, three Potions and
-/// the Tide Cloak already stored, encounters off. TEVIK_STORAGE_SAVE_FIXTURE names a folder to keep a copy in, for a
+/// A data folder with one save (slot 1) before Harlow's family chest: the party at 23,9 facing it, 99 Potions (a
+/// full stack) and two Hi-Potions already stored, ten Hi-Potions, a Short Sword and the Tide Cloak in the bag,
+/// encounters off. TEVIK_STORAGE_SAVE_FIXTURE names a folder to keep a copy in, for a
 /// run of the window with --data.
 /// </summary>
 public sealed class StorageSaveFolderTests
@@ -378,6 +380,8 @@ public sealed class StorageSaveFolderTests
     public void The_storage_save_loads_the_party_before_the_chest_with_pieces_stored()
     {
         const int potion = 2;
+        const int hiPotion = 3;
+        const int shortSword = 102;
         const int tideCloak = 205;
         using var game = new Tevik.Game.Tests.Save.SaveFixture();
         var store = Tevik.Game.Tests.Save.SaveFixture.Store;
@@ -385,10 +389,12 @@ public sealed class StorageSaveFolderTests
         store.CurrentArea = "MSG_AREA_NAME_HARLOW";
         store.CurrentLocation = string.Empty;
         var client = new OwnedItemClient();
-        client.AddOwnedItem(potion, 3);
+        client.AddOwnedItem(potion, 99);
+        Assert.True(client.EntrustByWarehouse(potion, 99, null));
+        client.AddOwnedItem(hiPotion, 12);
+        Assert.True(client.EntrustByWarehouse(hiPotion, 2, null));
+        client.AddOwnedItem(shortSword, 1);
         client.AddOwnedItem(tideCloak, 1);
-        Assert.True(client.EntrustByWarehouse(potion, 3, null));
-        Assert.True(client.EntrustByWarehouse(tideCloak, 1, null));
         var map = Vesk.Map.SaveMapManager.Instance;
         map.SetMapId(1);
         map.SetPlayerEntity(new System.Numerics.Vector3(23, 9, MapUtility.GetOnLayerZOrderByLayer(Vesk.Map.LayerSetting.Layers.GroundLayer)), 1);
@@ -404,6 +410,6 @@ public sealed class StorageSaveFolderTests
         game.Run(SaveSlotManager.Instance.LoadAsync(1, null, false), "the load of the storage save");
         Assert.Equal(1, Vesk.Map.SaveMapManager.Instance.SaveData.mapId);
         var stored = Tevik.Game.Tests.Save.SaveFixture.Store.GetWarehouseItemsClone();
-        Assert.Equal((3, 1), (stored.Find(i => i.ContentId == potion)?.Count, stored.Find(i => i.ContentId == tideCloak)?.Count));
+        Assert.Equal((99, 2), (stored.Find(i => i.ContentId == potion)?.Count, stored.Find(i => i.ContentId == hiPotion)?.Count));
     }
 }
