@@ -84,6 +84,39 @@ public sealed class BattlePictureWindowTests : IDisposable
         });
 
     [DisplayFact]
+    public void In_a_back_attack_a_doom_count_of_3_reads_03_above_the_head_not_mirrored()
+    {
+        Vesk.Battle.DoomCountEntity? doom = null;
+        BattleUnitData? member = null;
+        ShowWhen(CavesParty, BackAttackSeed, () =>
+        {
+            if (BattlePlugManager.Instance.BattlePopPlug.GetResult() != BattlePopPlug.PreeMptiveState.BackAttack
+                || !SceneObject.FindObjectOfType<BattleController>()!.IsBattlePlay())
+            {
+                return false;
+            }
+            if (member == null)
+            {
+                member = BattlePlugManager.Instance.GetPlayerUnits()[0];
+                BattlePlugManager.Instance.BattleConditionController.InterruptAddCondition(member, Vesk.Defaine.ConditionType.Doom);
+            }
+            doom ??= member.BattleUnitDataInfo.BattleSpriteEntity!.GetComponentsInChildren<Vesk.Battle.DoomCountEntity>().FirstOrDefault();
+            return doom is { ShownText: "03" };
+        }, "the doom count", shot =>
+        {
+            var body = member!.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!;
+            // Drawn at the battle's pixel size: a digit some units wide over a body of 16 or so.
+            var digit = doom!.digits[0]!;
+            Assert.InRange(digit.sprite!.bounds.X * Math.Abs(digit.transform.lossyScale.X), 5f, 12f);
+            // The picture is mirrored, the count is turned back: its tens digit stands left of its units digit.
+            Assert.True(body.transform.lossyScale.X < 0f);
+            Assert.True(doom.transform.lossyScale.X > 0f);
+            Assert.True(doom.digits[1]!.transform.position.X < doom.digits[0]!.transform.position.X);
+            Assert.True(doom.transform.position.Y > body.transform.position.Y, "the count is not above the body");
+        });
+    }
+
+    [DisplayFact]
     public void A_back_attack_draws_the_party_on_the_left_with_every_row_swapped() => ShowWhen(CavesParty, BackAttackSeed,
         () => BattlePlugManager.Instance.BattlePopPlug.GetResult() == BattlePopPlug.PreeMptiveState.BackAttack && SceneObject.FindObjectOfType<BattleController>()!.IsBattlePlay(),
         "the back attack's play", shot =>

@@ -65,6 +65,9 @@ public sealed class DoomCountEntity : Component
             var place = new SceneObject("Digit" + i.ToString(CultureInfo.InvariantCulture));
             place.transform.SetParent(number.transform, false);
             place.transform.localPosition = new Vector3(width * (((DigitPlaces - 1) / 2f) - i), 0f, 0f);
+            // A sprite is sized in units of its pixels-per-unit; the battle draws its pictures a unit a pixel.
+            var drawn = DrawScale(entity.numberSprites);
+            place.transform.localScale = new Vector3(drawn, drawn, 1f);
             var renderer = place.AddComponent<SpriteRenderer>();
             renderer.sortingOrder = SortingOrder;
             entity.digits[i] = renderer;
@@ -91,7 +94,7 @@ public sealed class DoomCountEntity : Component
         }
         if (unit is BattleEnemyData && numberSprites.Length > 0 && numberSprites[0] is { } first)
         {
-            transform.position += new Vector3(0f, first.bounds.Y * System.Math.Abs(transform.lossyScale.Y), 0f);
+            transform.position += new Vector3(0f, first.bounds.Y * DrawScale(numberSprites) * System.Math.Abs(transform.lossyScale.Y), 0f);
         }
         for (var i = 0; i < text.Length && i < digits.Length; i++)
         {
@@ -105,8 +108,11 @@ public sealed class DoomCountEntity : Component
         SetScale();
     }
 
-    // A digit's width where the places stand: the sprite's size in units, as its renderer draws it.
-    private static float DigitWidth(Sprite?[] sprites) => sprites.Length > 0 && sprites[0] is { } first ? first.bounds.X : 0f;
+    // A digit's width where the places stand: the sprite's size as its renderer draws it.
+    private static float DigitWidth(Sprite?[] sprites) => sprites.Length > 0 && sprites[0] is { } first ? first.bounds.X * DrawScale(sprites) : 0f;
+
+    /// <summary>The scale a digit is drawn at: a pixel of its picture a unit of the body it stands on.</summary>
+    public static float DrawScale(Sprite?[] sprites) => sprites.Length > 0 && sprites[0] is { } first ? first.pixelsPerUnit : 1f;
 
     /// <summary>A copy of the count under another body (an image double): the same digits in the same place.</summary>
     public DoomCountEntity CopyTo(Transform body)

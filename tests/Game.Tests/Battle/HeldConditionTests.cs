@@ -378,10 +378,13 @@ public sealed class HeldConditionTests : IDisposable
         var digit = views[1].numberSprites[0]!;
 
         Assert.Equal(Head(ilse), views[0].transform.position.Y, 3);
-        Assert.Equal(Head(slime) + digit.bounds.Y, views[1].transform.position.Y, 3);
+        // A digit is drawn a pixel of its picture a unit of the body.
+        var drawn = DoomCountEntity.DrawScale(views[1].numberSprites);
+        Assert.Equal(Head(slime) + (digit.bounds.Y * drawn), views[1].transform.position.Y, 3);
         // The two digits side by side, a digit's drawn width apart, centred over the body.
         var (tens, units) = (views[0].digits[1]!.transform.position.X, views[0].digits[0]!.transform.position.X);
-        Assert.Equal(digit.bounds.X, units - tens, 3);
+        Assert.Equal(digit.bounds.X * drawn, units - tens, 3);
+        Assert.Equal(units - tens, digit.bounds.X * views[0].digits[0]!.transform.lossyScale.X, 3);
         Assert.Equal(ilse.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.X, (tens + units) / 2f, 3);
 
         // The back attack mirrors the picture: the count is turned back, its tens digit still left of its units.
