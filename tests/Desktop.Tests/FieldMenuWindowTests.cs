@@ -146,8 +146,20 @@ public sealed class FieldMenuWindowTests : IDisposable
         // The minimap key (F8) shoots the whole town for the expanded minimap.
         Press(KeyCode.F8);
         Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
-        Assert.Equal(c.GetCollisionLayerWidth() * 16, MapScreenShotProcedure.Instance.ScreenShotTexture!.width);
+        var picture = MapScreenShotProcedure.Instance.ScreenShotTexture!;
+        Assert.Equal(c.GetCollisionLayerWidth() * 16, picture.width);
         Shot("2-expanded-minimap");
+        if (ShotFolder != null)
+        {
+            File.WriteAllBytes(Path.Combine(ShotFolder, "2-whole-map-picture.png"), picture.EncodeToPNG());
+        }
+        // Every corner of the town is drawn, not only the part around the party.
+        foreach (var (x, y) in new[] { (8, 8), (picture.width - 8, 8), (8, picture.height - 8), (picture.width - 8, picture.height - 8) })
+        {
+            var texel = picture.GetPixel(x, y);
+            // The capture's empty ground is dark blue; the town's edges are grass.
+            Assert.False(Blue(texel), "the picture is empty at " + (x, y) + ": " + texel);
+        }
         Press(KeyCode.Escape);
         Until(() => Playing(1), "play after the minimap", 600);
 

@@ -1,0 +1,247 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Interpreter;
+using Vesk.Message;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using HelpState = Vesk.UI.KeyInput.FieldHelpController.State;
+using KeySelect = Vesk.UI.KeyInput.SelectFieldContentController;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+using TouchSelect = Vesk.UI.Touch.SelectFieldContentController;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The windows that open over the field, played in a window as a player plays them: the expanded minimap (Harlow
+/// and Echo Caves B1 at ×2, zoomed and scrolled to an edge, the Spire's top floor whole at ×4, the way to the world
+/// map), the field help (the pad's pause menu, its controls page and the question before the title; the touch
+/// page) and the sage's and the ferryman's item questions; the pad by keys, touch by the mouse
+/// (TEVIK_FIELD_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class FieldWindowsWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_FIELD_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-fieldwindows-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGameState? State() => Manager()?.GetCurrentState();
+
+    private static FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+
+    private static MainGame Main => SceneObject.FindObjectOfType<MainGame>()!;
+
+    private static Vesk.UI.Common.ExpandMinimapMapController Map => ExpandMinimapUIManager.Instance.Active!.mapController!;
+
+    private static bool Playing(int mapId) => State() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+        && Field()!.FieldController?.MapManager?.CurrentMapModel?.GetId() == mapId && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true
+        && MenuManager.Instance.CanOpen;
+
+    // The view's centre in picture units: the committed centre with the scroll under way.
+    private static Vector2 ViewCentre => Map.CenterPos + Map.ScrollVector;
+
+    [DisplayFact]
+    public void By_keys_the_minimap_zooms_and_scrolls_the_help_pauses_and_the_sage_takes_the_potion_chosen()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik field windows test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        void Hold(int frames, params KeyCode[] keys)
+        {
+            var script = new ScriptedInput();
+            foreach (var key in keys)
+            {
+                script.Press(key, 0, frames);
+            }
+            run.Input.AddSource(script);
+            run.Frames(frames + 2);
+        }
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        run.Input.AddSource(NewGameReplayTests.NamingKeys());
+        run.Until(() => Playing(1), "play in Harlow");
+        var c = Field()!.FieldController!;
+
+        // Harlow (30 x 20 cells) is larger than the ×4 window and fits the ×2 one: it opens at ×2, centred.
+        run.Press(KeyCode.F8);
+        run.Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
+        Assert.False(Map.IsHighScaling);
+        Assert.True(Map.TextureScale.X > 1 && Map.TextureScale.Y > 1);
+        var shot = run.Shot("m1-harlow-x2");
+        WindowRun.CheckFrame(shot, "harlow-x2", () => Assert.Equal(Vector2.Zero, ViewCentre));
+
+        // Action zooms in on the centre the ×2 view committed: the picture fitted there, so the map's middle.
+        run.Press(KeyCode.Return);
+        Assert.True(Map.IsHighScaling);
+        var half = (new Vector2(30 * 16, 20 * 16) - Map.HighImageSize) / 2;
+        Assert.Equal(Vector2.Zero, ViewCentre);
+        run.Shot("m2-harlow-x4");
+        // Held Left and Up scroll 5 units a frame each, together; held Right stops at the right edge.
+        var before = ViewCentre;
+        Hold(4, KeyCode.LeftArrow, KeyCode.UpArrow);
+        var moved = ViewCentre - before;
+        Assert.True(moved.X < 0 && moved.Y > 0 && moved.X % 5 == 0 && moved.Y == -moved.X, "a diagonal scroll of " + moved);
+        Hold(40, KeyCode.RightArrow);
+        Assert.Equal(half.X, ViewCentre.X);
+        run.Shot("m3-harlow-x4-right-edge");
+        // Out to ×2, where the whole town fits and is centred, and in again: on the town's middle.
+        run.Press(KeyCode.Return);
+        Assert.False(Map.IsHighScaling);
+        run.Press(KeyCode.Return);
+        Assert.Equal(Vector2.Zero, ViewCentre);
+
+        // Menu leaves for the world map screen; its way back returns to the minimap, whose Cancel ends in play.
+        run.Press(KeyCode.F5);
+        run.Until(() => State() == MainGameState.GpsMenu && GpsMenuUIManager.Instance.IsOpen, "the world map from the minimap", 600);
+        run.Shot("m4-world-map-from-the-minimap");
+        run.Press(KeyCode.Escape);
+        run.Until(() => State() != MainGameState.GpsMenu || !GpsMenuUIManager.Instance.IsOpen, "the world map closed", 600);
+        run.Frames(4);
+        if (ExpandMinimapUIManager.Instance.IsOpen)
+        {
+            run.Press(KeyCode.Escape);
+        }
+        run.Until(() => Playing(1), "play after the minimap", 600);
+        Assert.Null(Map.view!.image!.texture);
+
+        // The Spire's top floor (20 x 13 cells) fits the ×4 window: it opens at ×4, the picture centred.
+        c.RequestChangeMap(8, 1);
+        run.Until(() => Playing(8), "play on the Spire's top floor");
+        run.Press(KeyCode.F8);
+        run.Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the Spire's minimap", 600);
+        Assert.True(Map.IsHighScaling);
+        Assert.True(Map.TextureScale.X > 1 && Map.TextureScale.Y > 1);
+        run.Shot("m5-spire-top-floor-x4");
+        Hold(10, KeyCode.LeftArrow);
+        Assert.Equal(Vector2.Zero, ViewCentre);
+        run.Press(KeyCode.Escape);
+        run.Until(() => Playing(8), "play after the Spire's minimap", 600);
+
+        // Echo Caves B1 opens at ×2 with its markers; ×4 shows the party's corner of the cave.
+        c.RequestChangeMap(3, 1);
+        run.Until(() => Playing(3), "play in Echo Caves B1");
+        run.Press(KeyCode.F8);
+        run.Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the cave's minimap", 600);
+        Assert.False(Map.IsHighScaling);
+        run.Shot("m6-echo-caves-b1-x2");
+        run.Press(KeyCode.Return);
+        Assert.True(Map.IsHighScaling);
+        run.Shot("m7-echo-caves-b1-x4");
+        run.Press(KeyCode.Escape);
+        run.Until(() => Playing(3), "play after the cave's minimap", 600);
+
+        // PageDown pauses: the menu, the controls page and back, the title asked first (No), PageDown closes.
+        var help = FieldHelpManager.Instance.KeyController!;
+        run.Press(KeyCode.F10);
+        run.Until(() => State() == MainGameState.FieldHelp && help.CurrentState == HelpState.DisplayPauseMenu, "the pause menu", 600);
+        run.Shot("h1-pause-menu");
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        Assert.Equal(HelpState.DisplayHelp, help.CurrentState);
+        shot = run.Shot("h2-controls-page");
+        WindowRun.CheckFrame(shot, "controls-page", () => Assert.True(help.guideIcons[0].gameObject.activeSelf));
+        run.Press(KeyCode.Escape);
+        Assert.Equal(HelpState.DisplayPauseMenu, help.CurrentState);
+        Assert.Equal(1, help.CursorIndex);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => help.IsOpenPopup, "the question before the title", 60);
+        run.Frames(6);
+        run.Shot("h3-back-to-the-title");
+        run.Press(KeyCode.Return);
+        Assert.False(help.IsOpenPopup);
+        Assert.Equal(2, help.CursorIndex);
+        Assert.Equal(MainGameState.FieldHelp, State());
+        run.Press(KeyCode.F10);
+        run.Until(() => Playing(3), "play after the pause menu", 600);
+        // A script's help opens the controls page without the way back; Start closes it.
+        c.ShowHelpAction!();
+        run.Until(() => help.CurrentState == HelpState.DisplayHelp, "the script's help", 600);
+        run.Frames(2);
+        shot = run.Shot("h4-script-help");
+        WindowRun.CheckFrame(shot, "script-help", () => Assert.False(help.guideIcons[0].gameObject.activeSelf));
+        run.Press(KeyCode.Escape);
+        Assert.Equal(HelpState.DisplayHelp, help.CurrentState);
+        run.Press(KeyCode.F9);
+        run.Until(() => Playing(3), "play after the script's help", 600);
+
+        // Back in Harlow the sage asks for a potion: the grid of the bag over the field, Action gives the potion.
+        c.RequestChangeMap(1, 1);
+        run.Until(() => Playing(1), "play in Harlow again");
+        DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, 1, 1);
+        var potions = UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == 2)!.Count;
+        var reports = new ScriptEnd();
+        Assert.True(Main.EventProcedure!.EventRunScript("sc_event_harlow_sage_oda", reports));
+        KeySelect Select() => (KeySelect)SelectFieldContentManager.Instance.Active!;
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_SAGE_POTION_ASK" && MessageWindowManager.Instance.IsEndWaiting(), "the sage's question", 1200);
+        run.Press(KeyCode.Return);
+        run.Until(() => SelectFieldContentManager.Instance.Active?.CurrentState == SelectFieldContentControllerBase.State.Selecting, "the item grid", 600);
+        var contents = Select().Contents;
+        Assert.True(contents.Count >= 2);
+        run.Press(KeyCode.RightArrow);
+        Assert.Equal(1, Select().CursorIndex);
+        run.Shot("s1-item-grid");
+        var target = contents.ToList().FindIndex(e => e.UniqueId == 2);
+        while (Select().CursorIndex != target)
+        {
+            run.Press(Select().CursorIndex < target ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        }
+        run.Press(KeyCode.Return);
+        Assert.Equal(2, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_SAGE_POTION_THANKS" && MessageWindowManager.Instance.IsEndWaiting(), "the sage's thanks", 1200);
+        run.Press(KeyCode.Return);
+        run.Until(() => reports.Ended, "the sage's script ended", 600);
+        Assert.Equal(potions - 1, UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == 2)?.Count ?? 0);
+
+        // The ferryman asks for a boat the party does not own: the empty list says so, and Cancel answers 0.
+        reports = new ScriptEnd();
+        Assert.True(Main.EventProcedure!.EventRunScript("sc_event_harlow_ferryman", reports));
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_FERRYMAN_ASK" && MessageWindowManager.Instance.IsEndWaiting(), "the ferryman's question", 1200);
+        run.Press(KeyCode.Return);
+        run.Until(() => SelectFieldContentManager.Instance.Active?.CurrentState == SelectFieldContentControllerBase.State.Selecting, "the important items", 600);
+        Assert.Empty(Select().Contents);
+        shot = run.Shot("s2-no-important-items");
+        WindowRun.CheckFrame(shot, "no-important-items", () => Assert.True(Select().view!.contentEmptyText!.gameObject.activeSelf));
+        run.Press(KeyCode.Escape);
+        Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_FERRYMAN_NONE" && MessageWindowManager.Instance.IsEndWaiting(), "the ferryman's answer", 1200);
+        run.Press(KeyCode.Return);
+        run.Until(() => reports.Ended, "the ferryman's script ended", 600);
+        Assert.Empty(reports.Errors);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+}
+
+/// <summary>Keeps how an event script ended and the errors it reported.</summary>
+internal sealed class ScriptEnd : Integrator.ICallbacks
+{
+    public bool Ended { get; private set; }
+
+    public System.Collections.Generic.List<string> Errors { get; } = new();
+
+    public void End(Integrator.EndCondition condition, long frames, long clocks) => Ended = true;
+
+    public void Error(ErrorFactorBase error) => Errors.Add(error.logMessage);
+
+    public void Warning(WarningFactorBase warning)
+    {
+    }
+}
