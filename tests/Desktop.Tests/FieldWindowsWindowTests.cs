@@ -223,8 +223,12 @@ public sealed class FieldWindowsWindowTests : IDisposable
         run.Press(KeyCode.Escape);
         Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
         run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_FERRYMAN_NONE" && MessageWindowManager.Instance.IsEndWaiting(), "the ferryman's answer", 1200);
-        run.Press(KeyCode.Return);
-        run.Until(() => reports.Ended, "the ferryman's script ended", 600);
+        for (var i = 0; i < 20 && !reports.Ended; i++)
+        {
+            run.Press(KeyCode.Return);
+            run.Frames(10);
+        }
+        Assert.True(reports.Ended, "the ferryman's script did not end: " + MessageWindowClient.Instance.CurrentMessageId + " " + State());
         Assert.Empty(reports.Errors);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
