@@ -232,6 +232,123 @@ public sealed class FieldWindowsWindowTests : IDisposable
         Assert.Empty(reports.Errors);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
+
+    [DisplayFact]
+    public void By_the_mouse_the_minimap_follows_a_drag_the_help_page_closes_and_two_taps_choose_an_item()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch field windows test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        // Without the keyboard as a pad the game runs in the touch variant.
+        run.Input.KeyboardAsGamepad = false;
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { } title && title.gameObject.activeInHierarchy, "the title");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
+        run.Until(() => Playing(1), "play in Harlow");
+        Vector2 Middle(Component target)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)target.transform).GetWorldCorners(corners);
+            var middle = (corners[0] + corners[2]) / 2;
+            return target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y));
+        }
+        void TapAt(Vector2 at)
+        {
+            var tap = new ScriptedInput();
+            tap.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: at));
+            tap.Press(KeyCode.Mouse0, 1, 3);
+            run.Input.AddSource(tap);
+            run.Frames(8);
+        }
+        void Tap(Component target) => TapAt(Middle(target));
+
+        // The minimap button opens the town at ×2: the scale-down button is grey, the scale-up one usable.
+        var button = SceneObject.FindObjectsOfType<TouchObjectBase>().First(b => b.gameObject.name.Contains("MiniMap"));
+        Tap(button);
+        run.Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap", 600);
+        var minimap = (Vesk.UI.Touch.ExpandMinimapController)ExpandMinimapUIManager.Instance.Active!;
+        var view = minimap.view!;
+        Assert.False(Map.IsHighScaling);
+        Assert.False(view.scaleDownButton!.Interactable);
+        Assert.True(view.scaleUpButton!.Interactable);
+        run.Shot("t1-harlow-x2");
+        Tap(view.scaleUpButton);
+        Assert.True(Map.IsHighScaling);
+        Assert.False(view.scaleUpButton.Interactable);
+        Assert.True(view.scaleDownButton.Interactable);
+        Assert.Equal((Host.Rendering.Color)TextColors.Gray, view.scaleUpButton.Text!.color);
+        // A drag to the left moves the view right, against the finger; it stops at the picture's right edge.
+        var from = Middle(minimap.mapController!);
+        var drag = new ScriptedInput();
+        drag.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: from));
+        drag.Add(new Host.Input.InputEvent(1, InputEventKind.KeyDown, KeyCode.Mouse0));
+        for (var i = 1; i <= 10; i++)
+        {
+            drag.Add(new Host.Input.InputEvent(1 + i, InputEventKind.MouseMove, Position: from - new Vector2(12 * i, 0)));
+        }
+        run.Input.AddSource(drag);
+        run.Frames(12);
+        Assert.True(ViewCentre.X > 0, "the view did not follow the drag: " + ViewCentre);
+        run.Shot("t2-harlow-x4-dragged");
+        var release = new ScriptedInput();
+        release.Add(new Host.Input.InputEvent(0, InputEventKind.KeyUp, KeyCode.Mouse0));
+        run.Input.AddSource(release);
+        run.Frames(3);
+        Assert.Equal(Vector2.Zero, Map.ScrollVector);
+        Assert.True(Map.CenterPos.X > 0);
+        Tap(view.backButton!);
+        run.Until(() => Playing(1), "play after the minimap", 600);
+        Assert.Null(Map.view!.image!.texture);
+
+        // The help button opens the page of touch controls; a tap outside the window closes it, and so does its button.
+        var help = FieldHelpManager.Instance.TouchController!;
+        // The help button shows once the party has stood still a while, as the field's help timer does.
+        MapUIManager.Instance.ShowHelp();
+        run.Frames(2);
+        var helpButton = SceneObject.FindObjectsOfType<Button>().First(b => b.gameObject.name.Contains("OpenHelp"));
+        Tap(helpButton);
+        run.Until(() => State() == MainGameState.FieldHelp && help.IsOpen, "the help page", 600);
+        run.Frames(4);
+        run.Shot("t3-help-page");
+        TapAt(new Vector2(30, 30));
+        run.Until(() => Playing(1), "play after the help page", 600);
+        Tap(helpButton);
+        run.Until(() => help.IsOpen, "the help page again", 600);
+        run.Frames(4);
+        Tap(help.view!.cancelButton!);
+        run.Until(() => Playing(1), "play after the help's button", 600);
+
+        // The sage's question: a tap on the potion moves the cursor there, a second tap gives it.
+        DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, 1, 1);
+        var reports = new ScriptEnd();
+        Assert.True(Main.EventProcedure!.EventRunScript("sc_event_harlow_sage_oda", reports));
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_SAGE_POTION_ASK" && MessageWindowManager.Instance.IsEndWaiting(), "the sage's question", 1200);
+        TapAt(new Vector2(session.Presentation.Screen.width / 2f, session.Presentation.Screen.height / 3f));
+        run.Until(() => SelectFieldContentManager.Instance.Active?.CurrentState == SelectFieldContentControllerBase.State.Selecting, "the item list", 600);
+        var select = (TouchSelect)SelectFieldContentManager.Instance.Active!;
+        var potion = select.Contents.ToList().FindIndex(e => e.UniqueId == 2);
+        var other = potion == 0 ? 1 : 0;
+        Assert.Equal(0, select.CursorIndex);
+        Component Row(int index) => select.view!.scrollView!.GetContentObject(index)!.GetComponent<Vesk.UI.Touch.SelectContentController>()!;
+        Tap(Row(other));
+        Assert.Equal(SelectFieldContentControllerBase.State.Selecting, select.CurrentState);
+        Tap(Row(potion));
+        Assert.Equal(potion, select.CursorIndex);
+        Assert.Equal(SelectFieldContentControllerBase.State.Selecting, select.CurrentState);
+        run.Shot("t4-item-list-potion-lit");
+        Tap(Row(potion));
+        Assert.Equal(2, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
+        run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_SAGE_POTION_THANKS" && MessageWindowManager.Instance.IsEndWaiting(), "the sage's thanks", 1200);
+        for (var i = 0; i < 20 && !reports.Ended; i++)
+        {
+            TapAt(new Vector2(session.Presentation.Screen.width / 2f, session.Presentation.Screen.height / 3f));
+            run.Frames(10);
+        }
+        Assert.True(reports.Ended, "the sage's script did not end");
+        Assert.Empty(reports.Errors);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
 }
 
 /// <summary>Keeps how an event script ended and the errors it reported.</summary>

@@ -58,7 +58,7 @@ public partial class FieldController
         }
         try
         {
-            MapScreenShotProcedure.Instance.RunScreenShot(rect, scale, 1 << (int)LayerSetting.Layers.MinimapRender, 0, true);
+            MapScreenShotProcedure.Instance.RunScreenShot(rect, scale, miniMapViewMapRenderer != null ? 1 << (int)LayerSetting.Layers.MinimapRender : 0, 0, true);
         }
         catch (ArgumentOutOfRangeException)
         {

@@ -17,7 +17,7 @@ public static partial class MapUITemplates
 {
     private static readonly Vector2 PauseWindowSize = new(760, 520);
     private static readonly Vector2 HelpWindowSize = new(1500, 920);
-    private static readonly Vector2 TouchHelpWindowSize = new(1120, 800);
+    private static readonly Vector2 TouchHelpWindowSize = new(1120, 940);
     private static readonly Color32 HelpDim = new(0, 0, 0, 170);
 
     private static IEnumerable<CodeBuiltAsset> FieldHelpTemplates() => new[]
@@ -90,7 +90,7 @@ public static partial class MapUITemplates
         help.outWindowButton = outside.gameObject.AddComponent<SimpleButton>();
         help.outWindowButton.button = outButton;
 
-        var window = UiParts.Centred("window", root, TouchHelpWindowSize, new Vector2(0, 20));
+        var window = UiParts.Centred("window", root, TouchHelpWindowSize, Vector2.Zero);
         UiParts.Frame(window);
         window.gameObject.AddComponent<InvisibleRaycastTarget>();
         view.titleText = UiParts.Text("titleText", window, new Vector2(800, 80), TopLeft, new Vector2(40, -20), 48, TextAnchor.MiddleLeft);

@@ -91,6 +91,8 @@ public class ExpandMinimapController : ExpandMinimapControllerBase
             var colour = usable ? TextColors.White : TextColors.Gray;
             SafeSetFunction.SafeColorSet(button.Button?.targetGraphic as Image, colour);
             SafeSetFunction.SafeColorSet(button.ArrowImage, colour);
+            // The sign on the button stands for its arrow.
+            SafeSetFunction.SafeColorSet(button.Text, colour);
         }
     }
 }
