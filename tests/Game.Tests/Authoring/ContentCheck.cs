@@ -630,6 +630,26 @@ internal sealed class ContentCheck
         if (!HasRow("monster_party", party))
         {
             Report(path, $"{where} meets monster party {party}, which monster_party.csv has not");
+            return;
+        }
+        CheckPartyFalls(path, where, party);
+    }
+
+    // The battle knocks no monster out whose flag group holds this flag, so a party with one can never be won.
+    private const string NeverKnockedOutFlag = "17";
+
+    private void CheckPartyFalls(string file, string where, int party)
+    {
+        var flags = tables.GetValueOrDefault("monster_flag_group") ?? new();
+        for (var n = 1; n <= 9; n++)
+        {
+            if (int.TryParse(Cell("monster_party", party, "monster" + n), out var monster) && monster > 0
+                && Cell("monster", monster, "monster_flag_group_id") is { } group && group != "0"
+                && flags.Keys.Any(row => Cell("monster_flag_group", row, "group_id") == group
+                    && Cell("monster_flag_group", row, "monster_flag_id") == NeverKnockedOutFlag))
+            {
+                Report("master/monster.csv", $"row {monster} is never knocked out (flag {NeverKnockedOutFlag} in its flag group {group}), yet {file} {where} meets it in monster party {party}: that battle cannot be won");
+            }
         }
     }
 
@@ -668,6 +688,16 @@ internal sealed class ContentCheck
 
     private void CheckTableReferences()
     {
+        foreach (var (id, _) in tables.GetValueOrDefault("monster_set") ?? new())
+        {
+            for (var n = 1; n <= 16; n++)
+            {
+                if (int.TryParse(Cell("monster_set", id, "monster_set" + n), out var party) && party > 0 && HasRow("monster_party", party))
+                {
+                    CheckPartyFalls("master/monster_set.csv", $"row {id} monster_set{n}", party);
+                }
+            }
+        }
         foreach (var (id, _) in tables.GetValueOrDefault("encount_effect") ?? new())
         {
             var group = Cell("encount_effect", id, "asset_name");
