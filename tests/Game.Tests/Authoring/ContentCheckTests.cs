@@ -72,8 +72,8 @@ public sealed class ContentCheckTests
         },
         {
             "master/monster.csv",
-            "MSG_MONSTER_NAME_HARPY,0,0,1,1,2,0,0,0,10,110,30,50,70,2,2,0,0,14,12,18,12,12,12,18,0,6,10,10,95,1,15,10,0,5,5,0,0,0,",
-            "MSG_MONSTER_NAME_HARPY,0,0,1,1,2,0,0,0,10,110,30,50,70,2,2,0,0,14,12,18,12,12,12,18,0,6,10,10,95,1,15,10,0,5,5,0,0,4,",
+            ",5,5,0,0,0,25,2,1,1,70,0,0,0,0,0,0,0,0,0,0,0,0,2,0,0,0,11,11,",
+            ",5,5,0,0,4,25,2,1,1,70,0,0,0,0,0,0,0,0,0,0,0,0,2,0,0,0,11,11,",
             ": row 11 is never knocked out (flag 17 in its flag group 4), yet master/monster_set.csv row 7 monster_set1 meets it in monster party 12"
         },
     };

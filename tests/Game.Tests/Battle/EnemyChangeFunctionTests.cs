@@ -21,7 +21,7 @@ public sealed class EnemyChangeFunctionTests
     private const int CinderImpId = 28;
     private const int AshOozeParty = 29;
     private const int AshOozeId = 29;
-    private const int AshOozeMaxHp = 300;
+    private const int AshOozeMaxHp = 150;
     private const int FinalBossParty = 14;
     private const int EggParty = 22;
     private const int CallCompanionAbility = 180;
@@ -133,7 +133,7 @@ public sealed class EnemyChangeFunctionTests
     }
 
     [Theory]
-    [InlineData(150, 150)]
+    [InlineData(100, 100)]
     [InlineData(9999, AshOozeMaxHp)]
     public void A_dividing_monsters_copy_starts_with_its_HP_within_its_own_maximum(int actorHp, int expected)
     {
