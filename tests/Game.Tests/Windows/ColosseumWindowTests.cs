@@ -147,6 +147,8 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Open();
         Choose(HiPotion);
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view!.rewardItemText!.nameText!.text);
+        // This title has no arena pictures: the opponent's picture and the VS banners draw nothing (no white boxes).
+        Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
         Press(KeyCode.Escape);
         Assert.Equal(State.PassiveSelectChallengerFadeOut, Screen.CurrentState);
         Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingItem; }, 200));
@@ -231,6 +233,7 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Assert.False(Screen.view.itemSelectParent!.activeSelf);
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.selectItemText!.nameText!.text);
+        Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
 
         // The second member's row: a first tap focuses him, a second sends him in; the window closes after the fade.
         var second = Screen.view.challengerList[1];

@@ -370,8 +370,8 @@ public sealed class HarlowStorageChestTests
 
 /// <summary>
 /// A data folder with one save (slot 1) before Harlow's family chest: the party at 23,9 facing it, 99 Potions (a
-/// full stack) and two Hi-Potions already stored, ten Hi-Potions, a Short Sword and the Tide Cloak in the bag,
-/// encounters off. TEVIK_STORAGE_SAVE_FIXTURE names a folder to keep a copy in, for a
+/// full stack, so the bag's five are greyed) and two Hi-Potions already stored, ten Hi-Potions, a Short Sword and
+/// the Tide Cloak in the bag, encounters off. TEVIK_STORAGE_SAVE_FIXTURE names a folder to keep a copy in, for a
 /// run of the window with --data.
 /// </summary>
 public sealed class StorageSaveFolderTests
@@ -391,6 +391,7 @@ public sealed class StorageSaveFolderTests
         var client = new OwnedItemClient();
         client.AddOwnedItem(potion, 99);
         Assert.True(client.EntrustByWarehouse(potion, 99, null));
+        client.AddOwnedItem(potion, 5);
         client.AddOwnedItem(hiPotion, 12);
         Assert.True(client.EntrustByWarehouse(hiPotion, 2, null));
         client.AddOwnedItem(shortSword, 1);

@@ -356,7 +356,7 @@ public abstract class ColosseumControllerBase : Component
             {
                 monsterImage.rectTransform.sizeDelta = MonsterImageSize(sprite);
             }
-            SafeSetFunction.SafeSpriteSet(monsterImage, sprite);
+            SetPicture(monsterImage, sprite);
             SafeSetFunction.SafeTextSet(nameText, info.Name);
         }
         if (info.ShadowImage is { } shadow)
@@ -365,7 +365,7 @@ public abstract class ColosseumControllerBase : Component
             {
                 shadowImage.rectTransform.sizeDelta = MonsterImageSize(shadow);
             }
-            SafeSetFunction.SafeSpriteSet(shadowImage, shadow);
+            SetPicture(shadowImage, shadow);
             SafeSetFunction.SafeActiveSet(shadowImage, true);
         }
         else
@@ -390,7 +390,7 @@ public abstract class ColosseumControllerBase : Component
         if (index < images.Count && images[index] is { } shown)
         {
             SafeSetFunction.SafeActiveSet(shown, true);
-            SafeSetFunction.SafeSpriteSet(shown, sprite);
+            SetPicture(shown, sprite);
         }
     }
 
@@ -403,6 +403,32 @@ public abstract class ColosseumControllerBase : Component
         }
         SafeSetFunction.SafeSpriteSet(background, sprite);
         SafeSetFunction.SafeColorSet(background, new Color(1, 1, 1, 1));
+    }
+
+    /// <summary>
+    /// Gives a picture its sprite. A picture without one draws nothing: an image without a sprite would fill its box
+    /// in plain white, which is what the opponent and the VS banner would show in a title without the arena pictures.
+    /// </summary>
+    public static void SetPicture(Image? image, Sprite? sprite)
+    {
+        if (image == null)
+        {
+            return;
+        }
+        image.sprite = sprite;
+        image.color = sprite == null ? new Color(1, 1, 1, 0) : new Color(1, 1, 1, 1);
+    }
+
+    /// <summary>The pictures that have no sprite yet draw nothing until they are given one.</summary>
+    public static void BlankPictures(IEnumerable<Image?> images)
+    {
+        foreach (var image in images)
+        {
+            if (image != null && image.sprite == null)
+            {
+                SetPicture(image, null);
+            }
+        }
     }
 
     /// <summary>The reward and the chosen wager in their icon texts.</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Common;
 using System.Fade;
 using System.Numerics;
@@ -55,6 +56,7 @@ public class ColosseumView : Component
         {
             SafeSetFunction.SafeActiveSet(image, true);
         }
+        ColosseumControllerBase.BlankPictures(vsImage.Append(monsterImage).Append(monsterShadowImage).Append(characterImage));
         rewardItemText?.Initalize();
         selectItemText?.Initalize();
     }
@@ -220,7 +222,7 @@ public class ColosseumController : ColosseumControllerBase
         SafeSetFunction.SafeTextSet(view?.characterNameText, row?.view?.characterName?.text ?? string.Empty);
         if (KeyInput.ColosseumController.PortraitSprite(row?.view?.menuCharacterController) is { } sprite)
         {
-            SafeSetFunction.SafeSpriteSet(view?.characterImage, sprite);
+            SetPicture(view?.characterImage, sprite);
         }
     }
 
