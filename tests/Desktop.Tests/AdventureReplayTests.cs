@@ -20,7 +20,7 @@ namespace Tevik.Desktop.Tests;
 public sealed class AdventureReplayTests : IDisposable
 {
     /// <summary>The replays in the order they follow each other.</summary>
-    public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3" };
+    public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3", "adventure-4" };
 
     public static TheoryData<string> Names => new(Chain);
 
@@ -81,6 +81,7 @@ public sealed class AdventureReplayTests : IDisposable
                     "adventure-1" => walk.SagesErrand(),
                     "adventure-2" => walk.EchoCaves(),
                     "adventure-3" => walk.HollowWarden(),
+                    "adventure-4" => walk.Brinemouth(),
                     _ => throw new InvalidOperationException(name),
                 };
                 outcome.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
@@ -188,12 +189,22 @@ public sealed class AdventureReplayTests : IDisposable
             public List<string> Marks = new();
         }
 
-        // The title's Load Game of the newest save, and play on the map it was made on.
-        private void Continue(int mapId)
+        // The title's Load Game of the newest save, and play on the map it was made on; with extras, the title's
+        // bestiary, music player and gallery first.
+        private void Continue(int mapId, bool extras = false)
         {
             w.UntilTitle();
-            w.Note("Load Game at the title: the newest save, Yes");
-            p.LoadNewest();
+            if (extras)
+            {
+                p.VisitExtras();
+                w.Note("Load Game at the title's list: the newest save, Yes");
+                p.LoadNewestFromList();
+            }
+            else
+            {
+                w.Note("Load Game at the title: the newest save, Yes");
+                p.LoadNewest();
+            }
             w.Until(() => KeyWalk.Playing(mapId), "play after loading", 20_000);
             w.Run(30);
         }
@@ -292,7 +303,7 @@ public sealed class AdventureReplayTests : IDisposable
         /// </summary>
         public Outcome HollowWarden()
         {
-            Continue(4);
+            Continue(4, extras: true);
             p.HealBelow = 0.6;
             p.HealInField();
             w.Note("the corridor north: Corvin goes ahead");
@@ -309,12 +320,105 @@ public sealed class AdventureReplayTests : IDisposable
             w.Run(30);
             w.AdvanceToPlayer();
             Assert.True(UserDataManager.Instance.ReleasedJobs.Count > jobs, "no job was released");
+            w.Note("the chest in the deep chamber: the Great Axe");
+            p.Travel((18, 3), "echo_caves_b2");
+            w.Face(KeyCode.UpArrow);
+            Act("the deep chamber's chest");
+            Assert.Equal(1, Vesk.UI.ItemTargetUse.OwnedItem(GreatAxeId)?.Count);
+            w.Note("the camp menu's Equipment: the Great Axe in the first member's hand");
+            p.EquipFirstSlot(GreatAxeId);
+            w.Note("the camp menu's Job: the first member a warrior");
+            p.ChangeJob(WarriorId);
             w.Note("back to the save circle");
             p.Travel((24, 15), "echo_caves_b2");
-            return End("the Hollow Warden and the jobs it releases", "The Hollow Warden, from the program's first frame on the save at B2's save circle: Load Game there,",
-                "the corridor north, where Corvin goes ahead, the Warden fought by three with Fight, Corvin back and the",
-                "wind crystal's five jobs released, and the save circle again, where the camp menu saves into the first file.");
+            return End("the Hollow Warden and the jobs it releases", "The Hollow Warden, from the program's first frame on the save at B2's save circle: the title's bestiary,",
+                "music player and gallery, Load Game there, the corridor north, where Corvin goes ahead, the Warden fought",
+                "by three with Fight, Corvin back and the wind crystal's jobs released, the deep chamber's chest (the Great",
+                "Axe) put in the first member's hand in the equipment window, the member made a warrior in the job screen,",
+                "and the save circle again, where the camp menu saves into the first file.");
         }
+
+        /// <summary>
+        /// From B2's save circle: up through the caves onto the Reach, the fisher's canoe on the river's west bank
+        /// taken and paddled across, and Brinemouth: the elder's keyword, a spell bought and learnt at the Spellhouse,
+        /// the colosseum's hall, the sailor's ship; out to the shallows, where the ship is boarded, sailed and left on
+        /// the coast, and back into the town, whose plaza's save circle saves.
+        /// </summary>
+        public Outcome Brinemouth()
+        {
+            Continue(4, extras: true);
+            p.HealBelow = 0.6;
+            p.HealInField();
+            w.Note("up through the caves: B2's stairs, B1's cave mouth");
+            p.GoThrough((3, 20), "echo_caves_b2", 3);
+            p.GoThrough((14, 19), "echo_caves_b1", 2);
+            w.Note("the fisher's canoe on the river's west bank");
+            p.Travel((21, 19), "reach");
+            w.Face(KeyCode.RightArrow);
+            Act("the canoe");
+            Assert.Contains(UserDataManager.Instance.GetAllOwnedItemsClone(), i => i.ContentId == CanoeId && i.Count == 1);
+            w.Note("into the river: the canoe across to the far bank");
+            p.Ride(KeyCode.RightArrow, (22, 19));
+            Assert.Equal(CanoeVehicle, PlayWalk.Vehicle);
+            w.Run(30);
+            p.Ride(KeyCode.RightArrow, (23, 19));
+            p.Ride(KeyCode.RightArrow, (24, 19));
+            Assert.Equal(OnFoot, PlayWalk.Vehicle);
+            w.Note("east to Brinemouth's gate");
+            p.GoThrough((33, 15), "reach", 5);
+
+            w.Note("the keyword elder: Tidesong into the words");
+            p.Travel((7, 11), "brinemouth");
+            w.Face(KeyCode.RightArrow);
+            Act("the elder's keyword");
+            Assert.Contains(KeywordId, UserDataManager.Instance.OwnedKeyWaordList);
+            w.Note("the Spellhouse: a spell the party does not know, bought and learnt");
+            p.Travel((5, 6), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            p.BuyFirstUnknownSpell();
+            w.Note("the colosseum's keeper before the hall: his wagers looked at and left");
+            p.Travel((7, 18), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            p.VisitColosseum();
+            w.Note("the sailor: the ship moored in the shallows east of the gate");
+            p.Travel((20, 11), "brinemouth");
+            w.Face(KeyCode.RightArrow);
+            Act("the sailor's ship");
+
+            w.Note("out of the gate to the shallows: the ship boarded, sailed and left on the coast");
+            p.GoThrough((0, 17), "brinemouth", 2);
+            p.Travel((37, 16), "reach");
+            p.Ride(KeyCode.RightArrow, (38, 16));
+            Assert.Equal(ShipVehicle, PlayWalk.Vehicle);
+            w.Run(30);
+            p.Ride(KeyCode.DownArrow, (38, 17));
+            p.Ride(KeyCode.DownArrow, (38, 18));
+            p.Ride(KeyCode.UpArrow, (38, 17));
+            p.Ride(KeyCode.LeftArrow, (37, 17));
+            Assert.Equal(OnFoot, PlayWalk.Vehicle);
+            w.Note("back into Brinemouth, to the plaza's save circle");
+            p.GoThrough((33, 15), "reach", 5);
+            p.Travel((10, 12), "brinemouth");
+            return End("the river, Brinemouth and the ship", "The river and Brinemouth, from the program's first frame on the save at B2's save circle: the title's",
+                "bestiary, music player and gallery, Load Game there, up through the caves onto the Reach, the canoe taken",
+                "on the river's west bank and paddled across, Brinemouth's keyword elder, a spell bought and learnt at the",
+                "Spellhouse, the colosseum's wagers, the sailor's ship boarded in the shallows, sailed and left on the coast,",
+                "and the plaza's save circle, where the camp menu saves into the first file.");
+        }
+
+        private const int CanoeId = 38;
+
+        private const int KeywordId = 400;
+
+        private const int OnFoot = 1;
+
+        private const int CanoeVehicle = 2;
+
+        private const int ShipVehicle = 5;
+
+        private const int WarriorId = 2;
+
+        private const int GreatAxeId = 106;
 
         private static int Level() => UserDataManager.Instance.OwnedCharacterList.Min(c => c.Parameter.ConfirmedLevel());
     }

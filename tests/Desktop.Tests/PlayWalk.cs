@@ -7,10 +7,15 @@ using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
+using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
+using EquipState = Vesk.UI.KeyInput.EquipmentWindowController.State;
 using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
+using JobState = Serial.Template.UI.JobChangeWindowBaseController.State;
+using KeyShop = Vesk.UI.KeyInput.ShopController;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -97,11 +102,25 @@ internal sealed class PlayWalk
         var grid = CellGrid.Of(group);
         var path = grid.Path(KeyWalk.Cell, exit);
         Assert.True(path is { Count: >= 2 }, "no way to the exit " + exit + " on " + group);
-        w.WalkTo(path![^2], group, Encounter);
-        var arrow = KeyWalk.Arrow(KeyWalk.Cell, exit);
-        w.Key(arrow, true);
-        w.Until(() => KeyWalk.State == MainGameState.ChangeMap, "the change of map by " + exit, 600);
-        w.Key(arrow, false);
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 4, "the exit " + exit + " on " + group + " is not reached (" + w.Describe() + ")");
+            w.WalkTo(path![^2], group, Encounter);
+            // A battle met on the last step is fought, and the walk goes on from where it left the party.
+            if (Encounter())
+            {
+                continue;
+            }
+            var arrow = KeyWalk.Arrow(KeyWalk.Cell, exit);
+            w.Key(arrow, true);
+            w.Until(() => KeyWalk.State is MainGameState.ChangeMap or MainGameState.Battle, "the change of map by " + exit, 600);
+            w.Key(arrow, false);
+            if (KeyWalk.State == MainGameState.ChangeMap)
+            {
+                break;
+            }
+            Encounter();
+        }
         w.Until(() => KeyWalk.Playing(mapId), "play on map " + mapId, 3000);
         w.Run(20);
     }
@@ -247,6 +266,245 @@ internal sealed class PlayWalk
         }
         w.Press(KeyCode.Return, 10);
         w.Until(() => menu.CurrentState == command, "the " + command + " screen", 120);
+    }
+
+    private static Vesk.UI.KeyInput.TitleWindowController? Title => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController;
+
+    private static bool Faded => System.Fade.FadeManager.Instance.IsFadeFinish();
+
+    // Down through the title's list in view (it wraps) to the command.
+    private void TitleCursorTo(TitleCommandId command)
+    {
+        for (var i = 0; Title!.commandController!.CurrentContent?.CommandId != command; i++)
+        {
+            Assert.True(i < 12, "the title's list has no " + command);
+            w.Press(KeyCode.DownArrow, 10);
+        }
+    }
+
+    /// <summary>
+    /// From the title's start screen: the extras' bestiary (while a save and a bestiary exist), music player and
+    /// gallery, each shown a moment and left with Cancel, and back to the title's list.
+    /// </summary>
+    public void VisitExtras()
+    {
+        w.Press(KeyCode.Return, 16);
+        w.Until(() => Title?.CurrentState == TitleState.Select && Faded, "the title's list", 600);
+        w.Run(10);
+        TitleCursorTo(TitleCommandId.Extra);
+        w.Press(KeyCode.Return, 16);
+        w.Until(() => Title?.CurrentState == TitleState.Extra && Faded, "the extra list", 600);
+        var screens = new (TitleCommandId Command, Func<bool> Shown)[]
+        {
+            (TitleCommandId.PictureBook, () => SceneObject.FindObjectOfType<Vesk.Scene.ExtraLibraryUi>() is { CurrentMenuState: Vesk.Scene.ExtraLibraryUi.MenuState.List }),
+            (TitleCommandId.SoundPlayer, () => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SubSceneManagerExtraSound.State.View),
+            (TitleCommandId.Gallery, () => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraGallery)?.GetCurrentState() == SubSceneManagerExtraGallery.State.View),
+        };
+        foreach (var (command, shown) in screens)
+        {
+            if (command == TitleCommandId.PictureBook && !(PictureBookSaveManager.Instance.IsExists() && SaveSlotManager.Instance.IsSaveExist()))
+            {
+                continue;
+            }
+            w.Note("the title's extras: " + command);
+            w.Run(10);
+            TitleCursorTo(command);
+            w.Press(KeyCode.Return, 16);
+            w.Until(() => shown() && Faded, "the " + command + " screen", 1800);
+            // The bestiary's list loads the habitat map of its first entry after it shows: it is left once that is up.
+            w.Run(command == TitleCommandId.PictureBook ? 300 : 60);
+            w.Press(KeyCode.Escape, 16);
+            w.Until(() => Title?.CurrentState == TitleState.Extra && Faded, "the extra list after the " + command + " screen", 1800);
+        }
+        w.Run(10);
+        w.Press(KeyCode.Escape, 16);
+        w.Until(() => Title?.CurrentState == TitleState.Select && Faded, "the title's list after the extras", 600);
+    }
+
+    /// <summary>From the title's list: Load Game, the newest save, Yes.</summary>
+    public void LoadNewestFromList()
+    {
+        w.Run(10);
+        TitleCursorTo(TitleCommandId.LoadGame);
+        foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.LeftArrow, KeyCode.Return })
+        {
+            w.Press(key, 16);
+        }
+    }
+
+    /// <summary>
+    /// The camp menu's Equipment for the first member: the first slot, the piece of content <paramref name="piece"/>
+    /// among its candidates, and the menu closed.
+    /// </summary>
+    public void EquipFirstSlot(int piece)
+    {
+        var menu = OpenMenu();
+        ChooseCommand(menu, MenuCommandId.Equipment);
+        w.Run(20);
+        w.Press(KeyCode.Return, 10);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
+        w.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 120);
+        w.Run(20);
+        w.Press(KeyCode.Return, 10);
+        w.Until(() => equipment.CurrentState == EquipState.Info, "the equipment slots", 60);
+        w.Run(10);
+        w.Press(KeyCode.Return, 10);
+        w.Until(() => equipment.CurrentState == EquipState.Select, "the candidates for the first slot", 60);
+        w.Run(10);
+        var list = equipment.selectWindowController!;
+        var row = list.ContentDataList.ToList().FindIndex(d => d.contentId == piece);
+        Assert.True(row >= 0, "the candidates hold no content " + piece + ": " + string.Join(", ", list.ContentDataList.Select(d => d.contentId + " " + d.Name)));
+        for (var i = 0; list.SelectCursor!.Index != row; i++)
+        {
+            Assert.True(i < 20, "the candidates' cursor does not reach content " + piece);
+            w.Press(list.SelectCursor.Index < row ? KeyCode.DownArrow : KeyCode.UpArrow, 10);
+        }
+        w.Press(KeyCode.Return, 20);
+        w.Until(() => equipment.CurrentState == EquipState.Info, "the slots after equipping", 60);
+        Assert.True(Vesk.UI.ItemTargetUse.OwnedItem(piece)?.EquipCount > 0, "content " + piece + " was not equipped");
+        BackToCommands(menu);
+        CloseMenu();
+    }
+
+    /// <summary>
+    /// The camp menu's Job for the first member: the job screen's cursor to the job, Action and Yes; the equipment
+    /// window that follows is left as it opens (the job has kept what the member wears), and the menu closes.
+    /// </summary>
+    public void ChangeJob(int job)
+    {
+        var menu = OpenMenu();
+        ChooseCommand(menu, MenuCommandId.Job);
+        w.Run(20);
+        w.Press(KeyCode.Return, 10);
+        var chain = menu.GetSubMenu(MenuCommandId.Job)!;
+        var screen = (Serial.Tevik.UI.KeyInput.JobChangeWindowController)chain.SubMenuList[1];
+        w.Until(() => screen.CurrentState == JobState.SelectJob, "the job change screen", 120);
+        w.Run(20);
+        var index = screen.Slots.ToList().FindIndex(s => s.JobId == job);
+        Assert.True(index >= 0, "the job screen does not offer job " + job);
+        for (var i = 0; screen.CursorIndex != index; i++)
+        {
+            Assert.True(i < 20, "the job screen's cursor does not reach job " + job);
+            w.Press(screen.CursorIndex < index ? KeyCode.RightArrow : KeyCode.LeftArrow, 10);
+        }
+        w.Press(KeyCode.Return, 10);
+        w.Until(() => screen.CurrentState == JobState.ConfirmPopup, "the job change's question", 60);
+        w.Run(10);
+        // The question's cursor starts on No.
+        w.Press(KeyCode.LeftArrow, 10);
+        w.Press(KeyCode.Return, 10);
+        Assert.Equal(job, UserDataManager.Instance.GetMemberData(0)!.JobId);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)chain.SubMenuList.Last();
+        w.Until(() => chain.SubMenuIndex == chain.SubMenuList.Count - 1 && equipment.CurrentState == EquipState.Command, "the equipment window after the job change", 120);
+        w.Run(30);
+        BackToCommands(menu);
+        CloseMenu();
+    }
+
+    // Cancel until the camp menu's command list is back.
+    private void BackToCommands(Vesk.UI.KeyInput.MainMenuController menu)
+    {
+        for (var i = 0; menu.CurrentState != MenuCommandId.Non; i++)
+        {
+            Assert.True(i < 8, "the camp menu's command list did not come back");
+            w.Press(KeyCode.Escape, 20);
+        }
+    }
+
+    /// <summary>
+    /// One step by the arrow where the walkers' ways do not lead (into a vehicle, along water, onto a bank), a
+    /// battle met on it fought; the step is taken again when the battle stopped it short.
+    /// </summary>
+    public void Ride(KeyCode arrow, (int X, int Y) to)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 4, "the ride to " + to + " is stuck (" + w.Describe() + ")");
+            w.Press(arrow, 4);
+            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Battle
+                || (KeyWalk.State == MainGameState.Player && KeyWalk.Cell == to && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation()), "the ride to " + to, 600);
+            if (!Encounter())
+            {
+                return;
+            }
+            if (KeyWalk.Cell == to)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The vehicle the party is in (1 on foot).</summary>
+    public static int Vehicle => KeyWalk.Field.Transportation?.Current?.id ?? 0;
+
+    private static KeyShop? Shop => ShopUIManager.InstanceOrNull?.KeyController;
+
+    /// <summary>
+    /// Before a spell shop's keeper: Action opens the shop; the first spell on its list that the party does not know
+    /// is bought for the member the target rows open on (their first empty slot), and the shop is left.
+    /// Returns the spell's content.
+    /// </summary>
+    public int BuyFirstUnknownSpell()
+    {
+        w.Press(KeyCode.Return, 2);
+        w.Until(() => KeyWalk.State is MainGameState.Message or MainGameState.Shop, "the keeper's welcome");
+        w.Run(40);
+        for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
+        {
+            Assert.True(i < 10, "the shop did not open (" + w.Describe() + ")");
+            w.Press(KeyCode.Return, 30);
+        }
+        w.Until(() => Shop?.Current == KeyShop.State.SelectProduct && Shop.listController?.Main?.IsUpdate == true, "the spell list", 600);
+        w.Run(30);
+        var rows = Shop!.listController!.Main!.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        var row = rows.FindIndex(r => !UserDataManager.Instance.OwnedMagicList.Contains(r.ContentId));
+        Assert.True(row >= 0, "the party knows every spell on sale");
+        var spell = rows[row].ContentId;
+        for (var i = 0; i < row; i++)
+        {
+            w.Press(KeyCode.DownArrow, 10);
+        }
+        var money = UserDataManager.Instance.OwendCrunel;
+        w.Press(KeyCode.Return, 20);
+        w.Until(() => Shop.Current == KeyShop.State.SelectAbilityTarget, "the members who may learn the spell", 120);
+        w.Run(20);
+        w.Press(KeyCode.Return, 20);
+        w.Until(() => Shop.Current == KeyShop.State.ConfirmationBuyMagic, "the spell's price question", 120);
+        w.Run(20);
+        w.Press(KeyCode.Return, 20);
+        w.Until(() => Shop.Current == KeyShop.State.SelectProduct, "the spell list after the purchase", 120);
+        Assert.True(UserDataManager.Instance.OwendCrunel < money, "the spell cost nothing");
+        Assert.Contains(spell, UserDataManager.Instance.OwnedMagicList);
+        w.Run(30);
+        w.AdvanceToPlayer();
+        return spell;
+    }
+
+    /// <summary>
+    /// Before the colosseum's keeper: Action, his greeting, the wager window looked at and left with Cancel, and his
+    /// farewell until play is back.
+    /// </summary>
+    public void VisitColosseum()
+    {
+        w.Press(KeyCode.Return, 2);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the keeper's greeting");
+        w.Run(40);
+        for (var i = 0; ColosseumWindowManager.InstanceOrNull?.Active is not { CurrentState: ColosseumControllerBase.State.SelectItem }; i++)
+        {
+            Assert.True(i < 20, "the wager window did not open (" + w.Describe() + ")");
+            if (MessageWindowClient.Instance.IsPlaying() && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
+            {
+                w.Press(KeyCode.Return, 20);
+            }
+            else
+            {
+                w.Run(20);
+            }
+        }
+        w.Run(60);
+        w.Press(KeyCode.Escape, 20);
+        w.Until(() => ColosseumWindowManager.InstanceOrNull?.IsOpen != true, "the wager window closed", 600);
+        w.AdvanceToPlayer();
     }
 
     public void LoadNewest()

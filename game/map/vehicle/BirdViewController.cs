@@ -469,7 +469,11 @@ public sealed partial class BirdViewController : Component
         if (fieldPlayer != null)
         {
             fieldPlayer.MoveCallback -= AirShipFollowingEntity;
-            fieldPlayer.ShadowShow();
+            // A stand-in player that never took a shadow (the bestiary's map) has none to show again.
+            if (fieldPlayer.ShadowEntity?.HasShadowInfo == true)
+            {
+                fieldPlayer.ShadowShow();
+            }
         }
         airShip?.ReleasePuppet();
         if (birdView?.airShipShadowEntity is { } shadow && EntityManager.HasInstance)
