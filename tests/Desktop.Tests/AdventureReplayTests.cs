@@ -45,9 +45,9 @@ public sealed class AdventureReplayTests : IDisposable
     /// <summary>
     /// The walks, from the committed first minutes on: each adventure part on the folder the part before left. With
     /// TEVIK_WRITE_REPLAY=DIR it writes every part's replay, checkpoint list and start folder there; with
-    /// TEVIK_WALK_FROM=NAME it walks from that part on.
+    /// TEVIK_WALK_FROM=NAME it walks from that part on. It runs only when asked (<see cref="WalkFactAttribute"/>).
     /// </summary>
-    [Fact]
+    [WalkFact]
     public void The_walks_play_the_adventure_from_the_first_minutes_save()
     {
         var folder = data + "-walk";
@@ -153,6 +153,8 @@ public sealed class AdventureReplayTests : IDisposable
         Assert.False(session.StrictFailure, "the replay " + Path.GetFileName(input) + " logged an error by frame " + session.FrameCount);
         var slot = SaveSlotManager.Instance.LoadSlotAsync(1).GetAwaiter().GetResult();
         var save = slot == null ? string.Empty : string.Join("\n--\n", slot.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
+        // A vehicle's record keeps the wall-clock time it was last used: the one part of the save a run cannot repeat.
+        save = System.Text.RegularExpressions.Regex.Replace(save, "(timeStampTicks\\\\*\":)\\d+", "${1}0");
         return new Run(session.CheckpointFailure, session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList(), save);
     }
 

@@ -441,7 +441,7 @@ internal sealed class PlayWalk
 
     /// <summary>
     /// Before a spell shop's keeper: Action opens the shop; the first spell on its list that the party does not know
-    /// is bought for the member the target rows open on (their first empty slot), and the shop is left.
+    /// is bought and learnt (where the shop asks who learns it, by the member its rows open on), and the shop is left.
     /// Returns the spell's content.
     /// </summary>
     public int BuyFirstUnknownSpell()
@@ -460,16 +460,24 @@ internal sealed class PlayWalk
         var row = rows.FindIndex(r => !UserDataManager.Instance.OwnedMagicList.Contains(r.ContentId));
         Assert.True(row >= 0, "the party knows every spell on sale");
         var spell = rows[row].ContentId;
-        for (var i = 0; i < row; i++)
+        var main = Shop.listController.Main;
+        for (var i = 0; main.CursorRow?.ContentId != spell; i++)
         {
+            Assert.True(i < 20, "the spell list's cursor does not reach content " + spell);
             w.Press(KeyCode.DownArrow, 10);
         }
         var money = UserDataManager.Instance.OwendCrunel;
+        w.Run(10);
         w.Press(KeyCode.Return, 20);
-        w.Until(() => Shop.Current == KeyShop.State.SelectAbilityTarget, "the members who may learn the spell", 120);
-        w.Run(20);
-        w.Press(KeyCode.Return, 20);
-        w.Until(() => Shop.Current == KeyShop.State.ConfirmationBuyMagic, "the spell's price question", 120);
+        w.Until(() => Shop.Current is KeyShop.State.SelectAbilityTarget or KeyShop.State.ConfirmationBuyMagic, "the purchase of content " + spell + " (shop " + Shop.Current
+            + ", cursor on " + main.CursorRow?.ContentId + ", money " + money + ", rows " + string.Join(" ", rows.Select(r => r.ContentId)) + ")", 120);
+        if (Shop.Current == KeyShop.State.SelectAbilityTarget)
+        {
+            // Where the shop lets a member take the spell, the rows open on a learner's first empty slot.
+            w.Run(20);
+            w.Press(KeyCode.Return, 20);
+            w.Until(() => Shop.Current == KeyShop.State.ConfirmationBuyMagic, "the spell's price question", 120);
+        }
         w.Run(20);
         w.Press(KeyCode.Return, 20);
         w.Until(() => Shop.Current == KeyShop.State.SelectProduct, "the spell list after the purchase", 120);

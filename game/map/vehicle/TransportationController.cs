@@ -141,9 +141,24 @@ public sealed partial class TransportationController : ITransportation
         {
             return 0;
         }
+        // A parked vehicle standing on the cell ahead is the one walked into, before any vehicle that may only travel
+        // there (the canoe carried into the shallows where the ship is moored).
         TransportationInfo? match = null;
         foreach (var info in Records)
         {
+            if (info.Enable && infoData.CheckSeamlessList(info.id) && info.MapObject is { } parked && infoData.CheckSymbolList(info.id, false)
+                && Coincide(parked.transform.position, frontPosition))
+            {
+                match = info;
+                break;
+            }
+        }
+        foreach (var info in Records)
+        {
+            if (match != null)
+            {
+                break;
+            }
             if (!info.Enable || !infoData.CheckSeamlessList(info.id))
             {
                 continue;

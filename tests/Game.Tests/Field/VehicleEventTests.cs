@@ -128,6 +128,17 @@ public sealed class VehicleEventTests : IDisposable
     }
 
     [Fact]
+    public void With_the_canoe_carried_walking_onto_the_moored_ship_boards_the_ship()
+    {
+        Start();
+        Own(2, River, 20);
+        Own(5, 20, CoastRow);
+        play!.PlacePlayer(20, CoastRow - 1, new Vector2(0, -1));
+        StepAndSettle(0, -1);
+        Assert.Equal((5, State.Ship, (20, CoastRow)), (C.Transportation!.Current!.id, play.Player.MoveState, PlayerCell()));
+    }
+
+    [Fact]
     public void Boarding_the_airship_takes_off_and_landing_on_a_plain_goes_back_to_the_normal_view_on_foot()
     {
         var airship = BoardAirship();
