@@ -37,25 +37,40 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         public MenuManager? Manager { get; private set; }
 
+        /// <summary>Set before the first frame: the settings file is read as well, so that settings can be written.</summary>
+        public bool ReadsSettings { get; set; }
+
         public override void Start() => StartRoutine(SetUp());
 
         private IEnumerator SetUp()
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            if (ReadsSettings)
+            {
+                SystemConfigManager.Instance.Initialize();
+            }
             SystemConfig.Instance.IsTouchGamepadEnabled = false;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
+            DataInitializeManager.Instance.Create();
+            MenuManager? placed = null;
+            yield return PlaceMenu(transform, 0, manager => placed = manager);
+            System.Fade.FadeManager.Instance.FadeIn(0, null);
+            Manager = placed;
+        }
+
+        /// <summary>The UI resources and popups loaded, then the menu manager on a canvas of its own drawn in that order, set up.</summary>
+        internal static IEnumerator PlaceMenu(Transform parent, int sortingOrder, Action<MenuManager> placed)
+        {
             UIResourceLoader.DestroyInstance();
             _ = UIResourceLoader.Instance;
             yield return PopupManager.Instance.LoadRequest();
-            DataInitializeManager.Instance.Create();
-            var canvas = RectTransform.NewObject("Canvas", transform);
+            var canvas = RectTransform.NewObject("Canvas", parent);
             canvas.layer = Host.Rendering.RenderLayers.UI;
-            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Canvas>().sortingOrder = sortingOrder;
             canvas.AddComponent<CanvasScaler>();
             var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
             yield return manager.Initialize();
-            System.Fade.FadeManager.Instance.FadeIn(0, null);
-            Manager = manager;
+            placed(manager);
         }
     }
 

@@ -207,47 +207,20 @@ public sealed class TouchConfigWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 
-    /// <summary>The boot, the tables, texts and popups of the touch variant, the settings read, a new game's party and the menu.</summary>
-    internal sealed class Stage : Component
-    {
-        public MenuManager? Manager { get; private set; }
-
-        public override void Start() => StartRoutine(SetUp());
-
-        private IEnumerator SetUp()
-        {
-            yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
-            SystemConfigManager.Instance.Initialize();
-            SystemConfig.Instance.IsTouchGamepadEnabled = false;
-            Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
-            UIResourceLoader.DestroyInstance();
-            _ = UIResourceLoader.Instance;
-            yield return PopupManager.Instance.LoadRequest();
-            DataInitializeManager.Instance.Create();
-            var canvas = RectTransform.NewObject("Canvas", transform);
-            canvas.layer = Host.Rendering.RenderLayers.UI;
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<CanvasScaler>();
-            var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
-            yield return manager.Initialize();
-            System.Fade.FadeManager.Instance.FadeIn(0, null);
-            Manager = manager;
-        }
-    }
-
     [DisplayFact]
     public void From_the_camp_menu_a_sound_setting_changed_on_its_page_is_kept_after_a_restart()
     {
         using var log = HostLog.Capture();
         using (var window = new WindowHost("Tevik touch config test", log: false))
         {
-            Stage? stage = null;
+            MainMenuWindowTests.Stage? stage = null;
             using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
             {
                 GameEntry.StartBoot(runtime);
                 var holder = new SceneObject("ConfigStage");
                 SceneObject.DontDestroyOnLoad(holder);
-                stage = holder.AddComponent<Stage>();
+                stage = holder.AddComponent<MainMenuWindowTests.Stage>();
+                stage.ReadsSettings = true;
             });
             var run = new SessionRun(window, session, log, ShotFolder);
             var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -261,31 +234,10 @@ public sealed class TouchConfigWindowTests : IDisposable
             var menu = manager.Controller!;
             manager.Show(false);
             run.Until(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the menu's rows", 120);
-            void Step(int frames)
-            {
-                for (var i = 0; i < frames; i++)
-                {
-                    run.Frame();
-                    manager.UpdateController();
-                }
-            }
-            void TapInMenu(Component target)
-            {
-                var rt = (RectTransform)target.transform;
-                var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
-                var script = new ScriptedInput();
-                script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: rt.CanvasRect.center * canvas.scaleFactor));
-                script.Press(KeyCode.Mouse0, 1, 3);
-                run.Input.AddSource(script);
-                Step(7);
-            }
-            void PressInMenu(KeyCode key)
-            {
-                var script = new ScriptedInput();
-                script.Press(key, 1, 2);
-                run.Input.AddSource(script);
-                Step(5);
-            }
+            var steps = new MenuSteps(run, manager);
+            void Step(int frames) => steps.Step(frames);
+            void TapInMenu(Component target) => steps.Tap(target);
+            void PressInMenu(KeyCode key) => steps.Press(key);
             TapInMenu(menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
             var config = menu.configController!;
             run.Shot("m1-tabs");
@@ -406,16 +358,7 @@ public sealed class TouchConfigWindowTests : IDisposable
             {
                 yield return null;
             }
-            UIResourceLoader.DestroyInstance();
-            _ = UIResourceLoader.Instance;
-            yield return PopupManager.Instance.LoadRequest();
-            var canvas = RectTransform.NewObject("Canvas", transform);
-            canvas.layer = Host.Rendering.RenderLayers.UI;
-            canvas.AddComponent<Canvas>().sortingOrder = 1200;
-            canvas.AddComponent<CanvasScaler>();
-            var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
-            yield return manager.Initialize();
-            Manager = manager;
+            yield return MainMenuWindowTests.Stage.PlaceMenu(transform, 1200, placed => Manager = placed);
         }
     }
 
@@ -441,24 +384,9 @@ public sealed class TouchConfigWindowTests : IDisposable
         var manager = stage!.Manager!;
         var menu = manager.Controller!;
         manager.Show(false);
-        void Step(int frames)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                run.Frame();
-                manager.UpdateController();
-            }
-        }
-        void TapInMenu(Component target)
-        {
-            var rt = (RectTransform)target.transform;
-            var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
-            var script = new ScriptedInput();
-            script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: rt.CanvasRect.center * canvas.scaleFactor));
-            script.Press(KeyCode.Mouse0, 1, 3);
-            run.Input.AddSource(script);
-            Step(7);
-        }
+        var steps = new MenuSteps(run, manager);
+        void Step(int frames) => steps.Step(frames);
+        void TapInMenu(Component target) => steps.Tap(target);
         for (var i = 0; i < 240 && !menu.commandMenuController!.ContentList[0].IsEnableTouch; i++)
         {
             Step(1);
@@ -480,5 +408,37 @@ public sealed class TouchConfigWindowTests : IDisposable
         WindowRun.CheckFrame(moved, "touch-field-pad-moved", () =>
             Assert.True(storedLeft ? PadX() > before : PadX() < before, $"the pad stayed at {before}"));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    /// <summary>Frames with the camp menu stepped each one, taps on its widgets and key presses, as its window tests drive it.</summary>
+    private sealed class MenuSteps(SessionRun run, MenuManager manager)
+    {
+        public void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Frame();
+                manager.UpdateController();
+            }
+        }
+
+        public void Tap(Component target)
+        {
+            var rt = (RectTransform)target.transform;
+            var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
+            var script = new ScriptedInput();
+            script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: rt.CanvasRect.center * canvas.scaleFactor));
+            script.Press(KeyCode.Mouse0, 1, 3);
+            run.Input.AddSource(script);
+            Step(7);
+        }
+
+        public void Press(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 1, 2);
+            run.Input.AddSource(script);
+            Step(5);
+        }
     }
 }
