@@ -19,21 +19,34 @@ public static partial class AbilityUtility
     /// abilities learned to the title's learning maximum count.</summary>
     public static bool CanUseCommand(Command command, OwnedCharacterData target, bool isSkillLevelLimit)
     {
+        // Loops rather than predicates: the battle's command rows ask this every frame they are shown.
         var limit = isSkillLevelLimit ? ProviderManager.Instance.MagicStoneProvider.GetLearnigValueMax() : int.MinValue;
-        bool Considered(OwnedAbility? owned) => owned?.Ability != null && owned.SkillLevel >= limit;
         var groupRows = GroupRows(command.AbilityGroupId);
         if (SystemConfig.Instance.IsAbilityGroupCheck())
         {
             foreach (var row in groupRows)
             {
-                if (ChantingOf(row) is { } chanting && target.OwnedAbilityList.Exists(a => Considered(a) && a.Ability!.TypeId == chanting.AbilityTypeId))
+                if (ChantingOf(row) is { } chanting && HasConsidered(target, limit, chanting.AbilityTypeId, byType: true))
                 {
                     return true;
                 }
             }
             return false;
         }
-        return groupRows.Length > 0 && target.OwnedAbilityList.Exists(a => Considered(a) && a.Ability!.AbilityGroupId == command.AbilityGroupId);
+        return groupRows.Length > 0 && HasConsidered(target, limit, command.AbilityGroupId, byType: false);
+    }
+
+    /// <summary>Whether the member owns an ability at or over the skill level limit of the type (or group) given.</summary>
+    private static bool HasConsidered(OwnedCharacterData target, int limit, int value, bool byType)
+    {
+        foreach (var owned in target.OwnedAbilityList)
+        {
+            if (owned?.Ability is { } ability && owned.SkillLevel >= limit && (byType ? ability.TypeId : ability.AbilityGroupId) == value)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether the member can use the ability in battle under the command: selectable, not blocked, of

@@ -91,9 +91,12 @@ public static partial class CommandUtility
     public static bool IsAvailable(OwnedCharacterData targetData, Command command, List<OwnedCharacterData> members, List<OwnedItemData> items)
     {
         var blocking = GroupMasterUtility.GetConditions(command.ConditionGroupId);
-        if (targetData.Parameter.CurrentConditionList.Exists(c => blocking.Contains(c.Id)))
+        foreach (var condition in targetData.Parameter.CurrentConditionList)
         {
-            return false;
+            if (blocking.Contains(condition.Id))
+            {
+                return false;
+            }
         }
         var release = (CommandReleaseType)command.ReleaseType;
         if ((release == CommandReleaseType.PartnerSurvival && !IsSurvivalMember(targetData, command, members))
@@ -110,7 +113,7 @@ public static partial class CommandUtility
         {
             if ((CommandListType)command.ListType == CommandListType.Item)
             {
-                var usable = ItemFilters.GetBattleUseItems(targetData, command, items).Any();
+                var usable = ItemFilters.HasBattleUseItem(targetData, command, items);
                 return ability != null ? usable : usable || IsChangeEquip(targetData, items);
             }
             if (SystemConfig.Instance.IsDisplayPhantomBeastInBattleMagic())

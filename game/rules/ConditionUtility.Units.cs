@@ -59,6 +59,16 @@ public static partial class ConditionUtility
     public static bool HasTargetCondition(CharacterParameterBase? parameter, ConditionType type) =>
         parameter?.CurrentConditionList != null && IsHavingCondition(parameter, type);
 
-    public static bool IsHavingCondition(CharacterParameterBase parameter, ConditionType type) =>
-        parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)type);
+    public static bool IsHavingCondition(CharacterParameterBase parameter, ConditionType type)
+    {
+        // A loop, not a predicate over the type: the battle's lists ask every frame.
+        foreach (var condition in parameter.CurrentConditionList)
+        {
+            if (condition.ConditionType == (int)type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

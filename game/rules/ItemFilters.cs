@@ -107,25 +107,49 @@ public static class ItemFilters
     public static IEnumerable<OwnedItemData> GetCommandItems(Command command, IEnumerable<OwnedItemData> items)
     {
         var ability = MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId);
-        return Where(items, item =>
+        return Where(items, item => IsCommandItem(ability, item));
+    }
+
+    /// <summary>
+    /// Whether <see cref="GetBattleUseItems"/> would offer anything, without making the list: the battle's command
+    /// rows ask this every frame they are shown.
+    /// </summary>
+    public static bool HasBattleUseItem(OwnedCharacterData user, Command selectCommand, List<OwnedItemData> items)
+    {
+        var filter = selectCommand.AbilityId == 0 ? ProviderManager.Instance.ItemFilterProvider : null;
+        var ability = MasterManager.InstanceOrNull?.GetData<Ability>(selectCommand.AbilityId);
+        foreach (var item in items)
         {
-            if (item.Count == 0 || item.Count == item.EquipCount || item.IsRemoveItem)
+            if (item == null || (filter != null && !(filter.IsCharacterUsageRestrictions(user, item) && item.Count != item.EquipCount)))
             {
-                return false;
+                continue;
             }
-            if (ability == null)
+            if (IsCommandItem(ability, item))
             {
-                return !item.IsDrink && (item.Item?.ThrowFlag ?? 0) != 1 && !item.IsMachine && item.BattleFunctionGroupId != 0;
+                return true;
             }
-            return (AbilityType)ability.TypeId switch
-            {
-                AbilityType.Throwing or AbilityType.Throw => item.IsThrowing,
-                AbilityType.Drug or AbilityType.Drinking => item.IsDrink,
-                AbilityType.Formulation => item.IsPreparation,
-                AbilityType.Machine => item.IsMachine,
-                _ => !item.IsDrink && item.BattleFunctionGroupId != 0,
-            };
-        });
+        }
+        return false;
+    }
+
+    private static bool IsCommandItem(Ability? ability, OwnedItemData item)
+    {
+        if (item.Count == 0 || item.Count == item.EquipCount || item.IsRemoveItem)
+        {
+            return false;
+        }
+        if (ability == null)
+        {
+            return !item.IsDrink && (item.Item?.ThrowFlag ?? 0) != 1 && !item.IsMachine && item.BattleFunctionGroupId != 0;
+        }
+        return (AbilityType)ability.TypeId switch
+        {
+            AbilityType.Throwing or AbilityType.Throw => item.IsThrowing,
+            AbilityType.Drug or AbilityType.Drinking => item.IsDrink,
+            AbilityType.Formulation => item.IsPreparation,
+            AbilityType.Machine => item.IsMachine,
+            _ => !item.IsDrink && item.BattleFunctionGroupId != 0,
+        };
     }
 
     private static int Kind(IReadOnlyOwnedItemData item) => item.Content == null ? -1 : item.TypeId;

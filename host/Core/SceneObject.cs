@@ -393,28 +393,49 @@ public class SceneObject
 
     private void ApplyActive(bool active)
     {
-        foreach (var c in components.ToArray())
+        // The callbacks may add or remove components and children: each walk goes over a copy, borrowed from the
+        // shared pool so that switching an object on and off makes no garbage.
+        var count = components.Count;
+        var own = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(own);
+        try
         {
-            if (active)
+            for (var i = 0; i < count; i++)
             {
-                c.OnBecameActive();
-            }
-            else
-            {
-                c.OnBecameInactive();
+                if (active)
+                {
+                    own[i].OnBecameActive();
+                }
+                else
+                {
+                    own[i].OnBecameInactive();
+                }
             }
         }
-        var children = new Transform[transform.childCount];
-        for (var i = 0; i < children.Length; i++)
+        finally
         {
-            children[i] = transform.GetChild(i);
+            System.Buffers.ArrayPool<Component>.Shared.Return(own, clearArray: true);
         }
-        foreach (var child in children)
+        var childCount = transform.childCount;
+        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        try
         {
-            if (child.gameObject.activeSelf && !child.gameObject.destroyed)
+            for (var i = 0; i < childCount; i++)
             {
-                child.gameObject.ApplyActive(active);
+                children[i] = transform.GetChild(i);
             }
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.gameObject.activeSelf && !child.gameObject.destroyed)
+                {
+                    child.gameObject.ApplyActive(active);
+                }
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

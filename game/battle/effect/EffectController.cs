@@ -184,7 +184,8 @@ namespace Vesk.Battle.Effect
         public override void Update()
         {
             time += Time.deltaTime;
-            if (updateTime <= time)
+            // With no target left to copy onto there is nothing to start: a routine a frame would only end at once.
+            if (updateTime <= time && stackUnitDatum.Count > 0 && stackUnitDatum[0] != null)
             {
                 UpdateEffect();
             }

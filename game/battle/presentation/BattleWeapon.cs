@@ -338,14 +338,18 @@ public class BattleShield : Entities
 
     public override void Update()
     {
-        foreach (var set in new[] { loadShieldAsset, loadDefendCharaAsset, loadMagicSealSwordAsset })
+        UpdateLoads(loadShieldAsset);
+        UpdateLoads(loadDefendCharaAsset);
+        UpdateLoads(loadMagicSealSwordAsset);
+    }
+
+    private static void UpdateLoads(List<LoadShieldAsset> loads)
+    {
+        foreach (var load in loads)
         {
-            foreach (var load in set)
+            if (!load.IsCompleted())
             {
-                if (!load.IsCompleted())
-                {
-                    load.UpdateLoad();
-                }
+                load.UpdateLoad();
             }
         }
     }

@@ -274,13 +274,16 @@ public static class FieldMapSteps
         }
         var camera = cameras.CameraFieldMain.transform;
         cameras.CameraFieldTileMap.transform.localPosition = camera.localPosition;
-        foreach (var renderer in new BaseMapRenderer?[] { main, bird })
+        Place(main, camera);
+        Place(bird, camera);
+    }
+
+    private static void Place(BaseMapRenderer? renderer, Transform camera)
+    {
+        if (renderer != null)
         {
-            if (renderer != null)
-            {
-                renderer.transform.position = new Vector3(camera.position.X, camera.position.Y, 0);
-                renderer.UpdateEntity();
-            }
+            renderer.transform.position = new Vector3(camera.position.X, camera.position.Y, 0);
+            renderer.UpdateEntity();
         }
     }
 }

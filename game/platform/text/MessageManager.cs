@@ -42,6 +42,11 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
     private readonly Dictionary<string, string> messageConclusionDictionary = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> speakerDictionary = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> replaceList = new(StringComparer.Ordinal);
+
+    // Texts already given their values, by the text as written: a screen that shows the same message every frame
+    // gets the same string back instead of a new one. Emptied whenever a value changes.
+    private readonly Dictionary<string, string> replaced = new(StringComparer.Ordinal);
+    private const int ReplacedLimit = 1024;
     private readonly Dictionary<string, Dictionary<string, string>> loadMessageList = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, string>> loadSpeakerList = new(StringComparer.Ordinal);
     private readonly List<(string Group, string Name)> requested = new();
@@ -56,6 +61,7 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
         messageDictionary.Clear();
         speakerDictionary.Clear();
         replaceList.Clear();
+        ForgetReplaced();
         currentLanguage = SystemConfig.Instance.Language;
     }
 
@@ -154,21 +160,59 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
     }
 
     /// <summary>Sets the text that replaces (value) in messages; an inline icon tag is taken out of it first.</summary>
-    public void SetValue(string value, string? text) => replaceList[value] = IconTextUtility.GetRepraceIconText(text);
+    public void SetValue(string value, string? text)
+    {
+        var shown = IconTextUtility.GetRepraceIconText(text);
+        if (replaceList.TryGetValue(value, out var old) && string.Equals(old, shown, StringComparison.Ordinal))
+        {
+            return;
+        }
+        replaceList[value] = shown;
+        ForgetReplaced();
+    }
 
     /// <summary>Empties a placeholder's value; the entry stays, so the placeholder is then replaced by nothing.</summary>
     public void RemoveValue(string value)
     {
-        if (replaceList.ContainsKey(value))
+        if (replaceList.TryGetValue(value, out var old) && old.Length > 0)
         {
             replaceList[value] = string.Empty;
+            ForgetReplaced();
         }
     }
 
     /// <summary>Adds a text under a key the tables do not have; an existing text is never replaced.</summary>
     public void AddMessage(string key, string value) => messageDictionary.TryAdd(key, value);
 
-    public string ReplaceKeyToValue(string message) => ReplaceKeyToValue(message, replaceList);
+    public string ReplaceKeyToValue(string message)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            return message ?? string.Empty;
+        }
+        lock (replaced)
+        {
+            if (replaced.TryGetValue(message, out var known))
+            {
+                return known;
+            }
+            var result = ReplaceKeyToValue(message, replaceList);
+            if (replaced.Count >= ReplacedLimit)
+            {
+                replaced.Clear();
+            }
+            replaced[message] = result;
+            return result;
+        }
+    }
+
+    private void ForgetReplaced()
+    {
+        lock (replaced)
+        {
+            replaced.Clear();
+        }
+    }
 
     /// <summary>
     /// Replaces every placeholder found in the message as given by its value; a placeholder without a value stays
@@ -181,11 +225,12 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
             return message ?? string.Empty;
         }
         var result = message;
-        foreach (Match match in MessageReplacePattern.Matches(message))
+        // Placeholders are "(" NAME ")": the name is the match less its parentheses.
+        foreach (var match in MessageReplacePattern.EnumerateMatches(message))
         {
-            if (dictionary.TryGetValue(match.Groups[1].Value, out var value))
+            if (dictionary.TryGetValue(message.Substring(match.Index + 1, match.Length - 2), out var value))
             {
-                result = result.Replace(match.Value, value, StringComparison.Ordinal);
+                result = result.Replace(message.Substring(match.Index, match.Length), value, StringComparison.Ordinal);
             }
         }
         return result;

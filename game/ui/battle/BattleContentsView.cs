@@ -1,3 +1,4 @@
+using System;
 using Host;
 using Host.UI;
 
@@ -20,8 +21,8 @@ public class BattleContentsView : Component
 
     public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
 
-    /// <summary>Blank texts: hidden, emptied and white.</summary>
-    public static void Blank(params Label?[] texts)
+    /// <summary>Blank texts: hidden, emptied and white (rows blanked every frame of a battle pass their texts without an array).</summary>
+    public static void Blank(params ReadOnlySpan<Label?> texts)
     {
         foreach (var text in texts)
         {

@@ -31,38 +31,139 @@ public static class BattleEnemyGrouping
     /// </summary>
     public static OrderedDictionary<int, List<BattleEnemyData>> GroupingById(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
     {
-        var targetable = enemys?.ToList() ?? new List<BattleEnemyData>();
-        var groups = new List<(int Key, List<BattleEnemyData> Members)>();
-        foreach (var enemy in startEnemys ?? Enumerable.Empty<BattleEnemyData>())
-        {
-            if (enemy.BattleUnitDataInfo.Parameter is { } parameter
-                && (ConditionUtility.IsGameOverByUnit(parameter) || ConditionUtility.IsEscapeByEnjin(parameter)))
-            {
-                continue;
-            }
-            var same = targetable.FirstOrDefault(e => e.UniqueId == enemy.UniqueId);
-            var id = enemy.MonsterMaster?.Id ?? 0;
-            var key = IsEgg(same) ? -id : id;
-            var index = groups.FindIndex(g => g.Key == key);
-            if (index < 0)
-            {
-                groups.Add((key, new List<BattleEnemyData>()));
-                index = groups.Count - 1;
-            }
-            groups[index].Members.Add(enemy);
-        }
-        // A stable sort: bosses first, then by the first member's unique id, ties in their order of appearance.
-        var ordered = groups
-            .Select((group, order) => (group, order))
-            .OrderBy(g => g.group.Members[0].MonsterMaster?.Boss == 1 ? 0 : 1)
-            .ThenBy(g => g.group.Members[0].UniqueId)
-            .ThenBy(g => g.order);
+        var groups = new KeptGroups();
+        groups.Fill(enemys, startEnemys);
         var map = new OrderedDictionary<int, List<BattleEnemyData>>();
-        foreach (var (group, _) in ordered)
+        for (var i = 0; i < groups.Count; i++)
         {
-            map.Add(group.Key, new List<BattleEnemyData>(group.Members));
+            map.Add(groups.KeyAt(i), new List<BattleEnemyData>(groups.MembersAt(i)));
         }
         return map;
+    }
+
+    /// <summary>
+    /// The groups of <see cref="GroupingById"/> kept from one refresh to the next, for the enemy lists that are
+    /// refreshed every frame of a battle: made again into lists it keeps, so a refresh makes no garbage. The lists
+    /// it hands out are valid until the next <see cref="Fill"/>.
+    /// </summary>
+    public sealed class KeptGroups
+    {
+        private readonly List<Group> groups = new();
+        private readonly Stack<Group> spare = new();
+        private readonly List<BattleEnemyData> targetable = new();
+        private readonly List<BattleEnemyData> start = new();
+
+        public int Count => groups.Count;
+
+        public int KeyAt(int index) => groups[index].Key;
+
+        public List<BattleEnemyData> MembersAt(int index) => groups[index].Members;
+
+        /// <summary>The members of the group at the place that can be targeted now, or none when that leaves nobody (<see cref="Shown"/>).</summary>
+        public List<BattleEnemyData>? ShownAt(int index) => groups[index].Shown.Count > 0 ? groups[index].Shown : null;
+
+        public void Fill(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
+        {
+            foreach (var group in groups)
+            {
+                group.Members.Clear();
+                group.Shown.Clear();
+                spare.Push(group);
+            }
+            groups.Clear();
+            Copy(enemys, targetable);
+            Copy(startEnemys, start);
+            foreach (var enemy in start)
+            {
+                if (enemy.BattleUnitDataInfo.Parameter is { } parameter
+                    && (ConditionUtility.IsGameOverByUnit(parameter) || ConditionUtility.IsEscapeByEnjin(parameter)))
+                {
+                    continue;
+                }
+                var id = enemy.MonsterMaster?.Id ?? 0;
+                var key = IsEgg(SameUnit(enemy.UniqueId)) ? -id : id;
+                var group = Find(key);
+                if (group == null)
+                {
+                    group = spare.Count > 0 ? spare.Pop() : new Group();
+                    group.Key = key;
+                    groups.Add(group);
+                }
+                group.Members.Add(enemy);
+            }
+            // A stable insertion sort: bosses first, then by the first member's unique id, ties in their order of
+            // appearance.
+            for (var i = 1; i < groups.Count; i++)
+            {
+                var group = groups[i];
+                var j = i - 1;
+                while (j >= 0 && Before(group, groups[j]))
+                {
+                    groups[j + 1] = groups[j];
+                    j--;
+                }
+                groups[j + 1] = group;
+            }
+            foreach (var group in groups)
+            {
+                foreach (var enemy in group.Members)
+                {
+                    if (!BattleUtility.IsNotTargeting(enemy))
+                    {
+                        group.Shown.Add(enemy);
+                    }
+                }
+            }
+        }
+
+        private static void Copy(IEnumerable<BattleEnemyData>? from, List<BattleEnemyData> into)
+        {
+            into.Clear();
+            if (from != null)
+            {
+                into.AddRange(from);
+            }
+        }
+
+        private BattleEnemyData? SameUnit(int uniqueId)
+        {
+            foreach (var enemy in targetable)
+            {
+                if (enemy.UniqueId == uniqueId)
+                {
+                    return enemy;
+                }
+            }
+            return null;
+        }
+
+        private Group? Find(int key)
+        {
+            foreach (var group in groups)
+            {
+                if (group.Key == key)
+                {
+                    return group;
+                }
+            }
+            return null;
+        }
+
+        private static bool Before(Group a, Group b)
+        {
+            var rankA = a.Members[0].MonsterMaster?.Boss == 1 ? 0 : 1;
+            var rankB = b.Members[0].MonsterMaster?.Boss == 1 ? 0 : 1;
+            return rankA != rankB ? rankA < rankB : a.Members[0].UniqueId < b.Members[0].UniqueId;
+        }
+
+        private sealed class Group
+        {
+            public int Key { get; set; }
+
+            public List<BattleEnemyData> Members { get; } = new();
+
+            public List<BattleEnemyData> Shown { get; } = new();
+        }
     }
 
     /// <summary>The members of a group a row shows: those that can be targeted now, or none when that leaves nobody.</summary>

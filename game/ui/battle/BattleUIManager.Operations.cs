@@ -348,6 +348,18 @@ public sealed partial class BattleUIManager
         {
             return;
         }
+        // The battle hands its rosters over every frame, as arrays or lists: read by index, with no enumerator made.
+        if (items is IList<object> indexed)
+        {
+            for (var i = 0; i < indexed.Count; i++)
+            {
+                if (indexed[i] is T value)
+                {
+                    list.Add(value);
+                }
+            }
+            return;
+        }
         foreach (var item in items)
         {
             if (item is T value)

@@ -52,6 +52,7 @@ public class ScreenTimerController : Component
     public ScreenTimerView? view;
 
     private readonly TimeFunction dissolveAction = new();
+    private System.Action? startDissolve;
     private StateMachine<State>? dissolveState;
     private bool isStartDissolve;
     private float dissolveCount;
@@ -87,7 +88,8 @@ public class ScreenTimerController : Component
         }
         if (IsDissolve && !isStartDissolve)
         {
-            dissolveAction.Function(StartDissolve, SolidSeconds, 0f, 0f, true);
+            // Asked every frame until the timer dissolves: the callback is made once.
+            dissolveAction.Function(startDissolve ??= StartDissolve, SolidSeconds, 0f, 0f, true);
         }
         dissolveState?.Update();
     }

@@ -103,6 +103,14 @@ public sealed class MessageTableTests
         m.SetValue("2", "two");
         m.SetValue("1", "one");
         Assert.Equal("(1-2) two (MISSING)", m.GetMessage("ODD"));
+        // A text given its values is handed out again as it stands until a value changes.
+        m.SetValue("NAME", "Bo");
+        var given = m.GetMessage("TWO");
+        Assert.Same(given, m.GetMessage("TWO"));
+        m.SetValue("NAME", "Bo");
+        Assert.Same(given, m.GetMessage("TWO"));
+        m.SetValue("NAME", "Cy");
+        Assert.Equal("Cy and Cy", m.GetMessage("TWO"));
         Assert.Equal("Ünïcode", MessageManager.ReplaceKeyToValue("(名前)", new Dictionary<string, string> { ["名前"] = "Ünïcode" }));
     }
 

@@ -13,6 +13,19 @@ public partial class JobGroup
         {
             return 0;
         }
-        return jobGroup.ValueIntList[jobGroup.GetKeyIntKey("job" + jobId + "_accept")];
+        return jobGroup.ValueIntList[jobGroup.GetKeyIntKey(AcceptColumns[jobId - MinJobId])];
+    }
+
+    // The column names, made once: a job test runs for every item of a list each frame it is shown.
+    private static readonly string[] AcceptColumns = MakeAcceptColumns();
+
+    private static string[] MakeAcceptColumns()
+    {
+        var names = new string[MaxJobId - MinJobId + 1];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = "job" + (MinJobId + i) + "_accept";
+        }
+        return names;
     }
 }

@@ -95,6 +95,7 @@ public class BattleEnemyInfomationController : Component
     public const string RowKey = "enamy_info_content";
 
     private readonly List<BattleEnemyData> enemyList = new();
+    private readonly BattleEnemyGrouping.KeptGroups kept = new();
     public BattleEnemyInfomationView? view;
     public List<BattleEnemyInfomationContentController> contentList = new();
 
@@ -132,15 +133,15 @@ public class BattleEnemyInfomationController : Component
         {
             SafeSetFunction.SafeActiveSet(row, false);
         }
-        var groups = GroupingById(enemys, startEnemys);
-        if (contentList.Count < groups.Count)
+        kept.Fill(enemys, startEnemys);
+        if (contentList.Count < kept.Count)
         {
             LogManager.LogError(LogManager.Tag.Battle, BattleEnemyGrouping.CountErrorMessage);
             return;
         }
-        for (var i = 0; i < groups.Count; i++)
+        for (var i = 0; i < kept.Count; i++)
         {
-            if (BattleEnemyGrouping.Shown(groups.GetAt(i).Value) is { } shown)
+            if (kept.ShownAt(i) is { } shown)
             {
                 SafeSetFunction.SafeActiveSet(contentList[i], true);
                 contentList[i].UpdateView(shown);

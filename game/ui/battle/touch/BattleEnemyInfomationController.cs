@@ -109,6 +109,7 @@ public class BattleEnemyInfomationController : Component
     public int space5s = 18;
     public int space4s = 24;
     private readonly List<BattleEnemyData> enemyList = new();
+    private readonly BattleEnemyGrouping.KeptGroups kept = new();
     public BattleEnemyInfomationView? view;
     public RectTransform? rectTransform;
     public VerticalLayoutGroup? verticalLayoutGroup;
@@ -154,8 +155,8 @@ public class BattleEnemyInfomationController : Component
     /// <summary>Rows by group in order, blank past the last group; more groups than rows is an error and changes nothing.</summary>
     public void UpdateView(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
     {
-        var groups = GroupingById(enemys, startEnemys);
-        if (contentList.Count < groups.Count)
+        kept.Fill(enemys, startEnemys);
+        if (contentList.Count < kept.Count)
         {
             LogManager.LogError(LogManager.Tag.Battle, BattleEnemyGrouping.CountErrorMessage);
             return;
@@ -164,7 +165,7 @@ public class BattleEnemyInfomationController : Component
         enemyList.AddRange(enemys ?? System.Array.Empty<BattleEnemyData>());
         for (var i = 0; i < contentList.Count; i++)
         {
-            contentList[i].UpdateView(i < groups.Count ? BattleEnemyGrouping.Shown(groups.GetAt(i).Value) : null);
+            contentList[i].UpdateView(i < kept.Count ? kept.ShownAt(i) : null);
         }
     }
 

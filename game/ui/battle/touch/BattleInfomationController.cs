@@ -187,7 +187,22 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         this.menuController = menuController;
     }
 
-    public void SetItemList(IEnumerable<OwnedItemData>? items) => itemList = items?.ToList() ?? new List<OwnedItemData>();
+    /// <summary>The party's items, handed over every frame of a battle: read into a kept list (the command rows copy what they keep).</summary>
+    public void SetItemList(IEnumerable<OwnedItemData>? items)
+    {
+        if (ReferenceEquals(items, keptItems))
+        {
+            return;
+        }
+        keptItems.Clear();
+        if (items != null)
+        {
+            keptItems.AddRange(items);
+        }
+        itemList = keptItems;
+    }
+
+    private readonly List<OwnedItemData> keptItems = new();
 
     public void SetEquipChangeListner(Action? callback) => onEquipChange = callback;
 

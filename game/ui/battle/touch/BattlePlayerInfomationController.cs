@@ -29,8 +29,6 @@ public class BattlePlayerInfomationContentView : Component
     public Image? maxTranceGaugeImage;
     public SceneObject? tranceGaugeParent;
 
-    private IEnumerable<Label?> Texts => new[] { nameText, currentHpText, maxHpText, separateText, currentMpText, commandText };
-
     /// <summary>Every text blank, then the name, the HP with its separator, the MP and the gauge shown.</summary>
     public void Initalize()
     {
@@ -44,12 +42,7 @@ public class BattlePlayerInfomationContentView : Component
     /// <summary>The blank row: texts hidden, emptied and white; both gauges at 0 and hidden with their full marks.</summary>
     public void CommonInitalize()
     {
-        foreach (var text in Texts)
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-        }
+        BattleContentsView.Blank(nameText, currentHpText, maxHpText, separateText, currentMpText, commandText);
         SetGTMGauge(0);
         SafeSetFunction.SafeActiveSet(gtmGauge, false);
         SafeSetFunction.SafeActiveSet(maxGaugeImage, false);
@@ -246,6 +239,7 @@ public class BattlePlayerInfomationController : Component
     public VerticalLayoutGroup? verticalLayoutGroup;
     public List<BattlePlayerInfomationContentController> contentList = new();
     private readonly List<BattlePlayerData> playerList = new();
+    private readonly List<BattlePlayerData> party = new();
 
     public IReadOnlyList<BattlePlayerData> PlayerList => playerList;
 
@@ -285,7 +279,12 @@ public class BattlePlayerInfomationController : Component
     /// <summary>Each row shows the member of its formation slot; more members than rows is an error and changes nothing.</summary>
     public void UpdateView(IEnumerable<BattlePlayerData>? players)
     {
-        var party = players?.ToList() ?? new List<BattlePlayerData>();
+        // Refreshed every frame of a battle: the party is read into a kept list, never a new one.
+        party.Clear();
+        if (players != null)
+        {
+            party.AddRange(players);
+        }
         if (contentList.Count < party.Count)
         {
             LogManager.LogError(LogManager.Tag.Battle, "BattlePlayerInfomationController : count erro this.contentList.Count < players.Count()");
@@ -295,8 +294,21 @@ public class BattlePlayerInfomationController : Component
         playerList.AddRange(party);
         for (var i = 0; i < contentList.Count; i++)
         {
-            contentList[i].UpdateView(party.FirstOrDefault(p => p.corpsIndex == i));
+            contentList[i].UpdateView(AtPlace(party, i));
         }
+    }
+
+    /// <summary>The first member standing at the place in the formation, or none.</summary>
+    private static BattlePlayerData? AtPlace(List<BattlePlayerData> party, int place)
+    {
+        foreach (var member in party)
+        {
+            if (member.corpsIndex == place)
+            {
+                return member;
+            }
+        }
+        return null;
     }
 
     public void UpdateGTM(BattlePlayerData player, float value) => RowOf(player)?.SetGTMGauge(value);
