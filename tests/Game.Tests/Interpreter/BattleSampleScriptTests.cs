@@ -54,6 +54,14 @@ public class BattleSampleScriptTests
                 var target = m.operands!.iValues![m.mnemonic is "JumpBattleAI" or "IsOnlyAlive" or "IsGroupAlive" or "IsGroupOnly" ? 0 : m.operands.iValues.Count - 1];
                 Assert.InRange(target, 0, list.Count - 2);
             }
+            if (m.mnemonic == "EndTable")
+            {
+                // A table whose act has a line shows it by the next ExecMsg; without one the script would go
+                // round to its wait with the line pending and spin there within the frame.
+                var start = list.FindLastIndex(list.IndexOf(m), l => l.mnemonic == "StartTable");
+                var spoken = list.Skip(start).Take(list.IndexOf(m) - start).Any(l => l.mnemonic!.Contains("Act", StringComparison.Ordinal) && l.operands?.sValues is { Count: > 0 });
+                Assert.True(!spoken || list[list.IndexOf(m) + 1].mnemonic == "ExecMsg", name + ": the table ending at line " + list.IndexOf(m) + " has a line but no ExecMsg after it");
+            }
             if (m.mnemonic is not ("AttackAfterMes" or "SpeackerSideRight" or "SysCallBattleAI" or "IsCheckHp" or "IsVariableComparison" or "ValueCalc"))
             {
                 Assert.All(m.operands?.sValues ?? new List<string>(), id => Assert.Contains(id, keys));
