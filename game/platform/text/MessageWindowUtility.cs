@@ -101,7 +101,7 @@ public static class MessageWindowUtility
                     current = measured = string.Empty;
                     continue;
                 }
-                lines.Add(current + w[..k]);
+                AddWrappedLines(lines, current + w[..k], layout);
                 measured = w[k..];
                 current = s;
                 continue;
@@ -329,4 +329,23 @@ public static class MessageWindowUtility
 
     /// <summary>The text laid out exactly as the box lays out its own text, at the box's present size.</summary>
     private static TextLayout Lay(Label box, string text) => TextLayout.Measure(text, box.SettingsFor(box.rectTransform.rect));
+
+    /// <summary>
+    /// The part of a word wrapped before its last line, one line for each line the box broke it into, so that a
+    /// long word without spaces (Japanese, Chinese, Thai) never shows as one line wider than the window; a part
+    /// whose shown text differs from its raw text (a marker or tag inside) stays one line.
+    /// </summary>
+    private static void AddWrappedLines(List<string> lines, string head, TextLayout layout)
+    {
+        var all = layout.AllLines;
+        if (all.Count < 3 || !layout.PlainText.StartsWith(head, StringComparison.Ordinal) || all[^1].Start != head.Length)
+        {
+            lines.Add(head);
+            return;
+        }
+        for (var l = 0; l < all.Count - 1; l++)
+        {
+            lines.Add(head[(l == 0 ? 0 : all[l].Start)..all[l + 1].Start]);
+        }
+    }
 }

@@ -38,12 +38,26 @@ public sealed class LineLayoutTests : System.IDisposable
     }
 
     [Fact]
-    public void AJapaneseWordWrappedOnThreeLinesKeepsTwoAndCarriesTheThird()
+    public void AJapaneseWordWrappedOnThreeLinesGivesALineForEachAndCarriesTheLast()
     {
         var word = new string('あ', 12) + new string('い', 12) + new string('う', 6);
         var box = Box(Width(new string('あ', 12)));
         var lines = MessageWindowUtility.ConvertLineTextList(word + " " + "えお", box, Language.Ja, null);
-        Assert.Equal(new[] { new string('あ', 12) + new string('い', 12), new string('う', 6) + " えお" }, lines);
+        Assert.Equal(new[] { new string('あ', 12), new string('い', 12), new string('う', 6) + " えお" }, lines);
+    }
+
+    [Fact]
+    public void ALongThaiTextBreaksAtItsWordMarksIntoLinesThatFitTheBox()
+    {
+        // Thai words stand without spaces, a zero-width space between them: one word for the splitter, many lines.
+        var words = "นาน มา แล้ว หอคอย เถ้าถ่าน ลุก เป็น ไฟ ควัน ของ มัน ปกคลุม รีช และ แม่น้ำ ไหล เป็น สี เทา อยู่ หนึ่ง ปี".Split(' ');
+        var text = string.Join("\u200B", words);
+        var box = Box(Width("หอคอยเถ้าถ่านลุกเป็นไฟ"));
+        var lines = MessageWindowUtility.ConvertLineTextList(text, box, Language.Th, null);
+        Assert.Equal(text, string.Concat(lines));
+        Assert.True(lines.Count >= 4, string.Join(" / ", lines));
+        Assert.All(lines, l => Assert.True(Width(l) <= box.rectTransform.rect.width + 0.01f, l));
+        Assert.All(lines.Skip(1), l => Assert.Contains(l.TrimStart('\u200B').Split('\u200B')[0], words));
     }
 
     [Theory]
