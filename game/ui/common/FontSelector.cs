@@ -209,16 +209,17 @@ public sealed class FontSelector : Component
         }
     }
 
+    /// <summary>
+    /// Thai: the base sizes, and text may run on below its box. A wrapping text keeps wrapping: the Thai texts mark
+    /// the places between words where a line may break, so a long line breaks inside its window as in every other
+    /// language instead of running out of it.
+    /// </summary>
     private void ThaiRule()
     {
         SizeRule(false);
         if (myText == null)
         {
             return;
-        }
-        if (!myText.resizeTextForBestFit)
-        {
-            myText.horizontalOverflow = HorizontalWrapMode.Overflow;
         }
         myText.verticalOverflow = VerticalWrapMode.Overflow;
     }

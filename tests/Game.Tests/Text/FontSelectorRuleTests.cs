@@ -1,6 +1,7 @@
 using System;
 using Game.Tests.App;
 using Host;
+using Host.Fonts;
 using Host.UI;
 using Vesk.Data.Parameters;
 using Vesk.Management;
@@ -58,6 +59,24 @@ public sealed class FontSelectorRuleTests : IDisposable
     {
         selector.enabled = false;
         selector.enabled = true;
+    }
+
+    [Theory]
+    [InlineData(HorizontalWrapMode.Wrap)]
+    [InlineData(HorizontalWrapMode.Overflow)]
+    public void Thai_texts_keep_their_own_wrapping_and_run_on_below_their_box(HorizontalWrapMode wrap)
+    {
+        // A wrapping Thai text breaks at the marks between its words, inside its window, rather than running out of it.
+        Fonts(Language.Th, FontType.Font01);
+        var obj = RectTransform.NewObject("Text");
+        obj.SetActive(false);
+        var label = obj.AddComponent<Label>();
+        label.horizontalOverflow = wrap;
+        label.verticalOverflow = VerticalWrapMode.Truncate;
+        obj.AddComponent<FontSelector>().type = FontType.Font01;
+        obj.SetActive(true);
+        host.RunFrame();
+        Assert.Equal((wrap, VerticalWrapMode.Overflow), (label.horizontalOverflow, label.verticalOverflow));
     }
 
     [Fact]
