@@ -272,6 +272,17 @@ public sealed class FieldWindowsWindowTests : IDisposable
         Assert.False(Map.IsHighScaling);
         Assert.False(view.scaleDownButton!.Interactable);
         Assert.True(view.scaleUpButton!.Interactable);
+        // Every corner of the town is drawn, not only the part around the party.
+        var picture = MapScreenShotProcedure.Instance.ScreenShotTexture!;
+        if (ShotFolder != null)
+        {
+            File.WriteAllBytes(Path.Combine(ShotFolder, "t0-whole-map-picture.png"), picture.EncodeToPNG());
+        }
+        foreach (var (x, y) in new[] { (8, 8), (picture.width - 8, 8), (8, picture.height - 8), (picture.width - 8, picture.height - 8) })
+        {
+            var texel = picture.GetPixel(x, y);
+            Assert.False(texel.b > texel.r + 30 && texel.b > texel.g, "the picture is empty at " + (x, y) + ": " + texel);
+        }
         run.Shot("t1-harlow-x2");
         Tap(view.scaleUpButton);
         Assert.True(Map.IsHighScaling);

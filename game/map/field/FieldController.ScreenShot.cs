@@ -101,6 +101,8 @@ public partial class FieldController
             mainViewMapRenderer?.ChangeLoopType(loopType);
         }
         var centre = cameraFollowing?.transform.position ?? main.transform.position;
+        // The whole map is drawn from meshes of its own: the field's window comes back in its meshes this frame.
+        var fieldMeshes = whole ? mainViewMapRenderer?.DetachMeshes() : null;
         mainViewMapRenderer?.ChangeMapViewSize(new Vector2(width * scale, height * scale), centre, true);
         filterManager?.ChangeScaleIfNeed(scale);
         var (w, h) = ScreenShotPixelSize(width, height, scale);
@@ -109,6 +111,13 @@ public partial class FieldController
         var (tilesAt, mainAt) = (tiles.transform.position, main.transform.position);
         tiles.transform.position = mainAt + new Vector3(shift, 0);
         main.transform.position = mainAt + new Vector3(shift, 0);
+        // The tile window sits where the camera looks (its cells were placed around the centre): a capture away
+        // from the frame's view (the whole map) takes the window there, and it goes back afterwards.
+        var rendererAt = mainViewMapRenderer?.transform.position ?? Vector3.Zero;
+        if (mainViewMapRenderer != null)
+        {
+            mainViewMapRenderer.transform.position = new Vector3(centre.X, centre.Y, rendererAt.Z);
+        }
         var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
         // The tile layers first, then the figures over them, as the field's own target is drawn.
         foreach (var camera in new[] { tiles, main })
@@ -119,11 +128,19 @@ public partial class FieldController
             camera.targetTexture = target;
         }
         tiles.cullingMask = tilesMask;
+        if (mainViewMapRenderer != null)
+        {
+            mainViewMapRenderer.transform.position = rendererAt;
+        }
         tiles.transform.position = tilesAt;
         main.transform.position = mainAt;
         tiles.orthographicSize = main.orthographicSize = a;
         cameraFollowing?.UpdateController(mapScrollOffset, false);
         mainViewMapRenderer?.ChangeLoopType(mapManager?.CurrentMapModel?.GetLoopType() ?? 0);
+        if (fieldMeshes != null)
+        {
+            mainViewMapRenderer!.AttachMeshes(fieldMeshes);
+        }
         mainViewMapRenderer?.ChangeMapViewSize(viewSize, cameraFollowing?.transform.position ?? mainAt, false);
         UpdateVisualInstancePosition();
         filterManager?.ReturnsScaleChange();

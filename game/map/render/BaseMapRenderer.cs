@@ -108,6 +108,45 @@ public class BaseMapRenderer : FieldEntity
         CreateMapMeshes(factoryMapBackground, customProperties);
     }
 
+    /// <summary>
+    /// Gives every layer a new mesh (layers sharing one get one new mesh between them) and returns the meshes they
+    /// had, for <see cref="AttachMeshes"/>. A capture's pass reads its meshes only when the frame is drawn, so a
+    /// window rebuilt for a capture and put back in the same frame must not be rebuilt in the meshes the field draws.
+    /// </summary>
+    public List<Mesh?> DetachMeshes()
+    {
+        var kept = new List<Mesh?>(mainBGLayerMeshList.Count);
+        var fresh = new Dictionary<Mesh, Mesh>();
+        foreach (var layer in mainBGLayerMeshList)
+        {
+            var had = layer.Mesh;
+            kept.Add(had);
+            if (had == null)
+            {
+                continue;
+            }
+            if (!fresh.TryGetValue(had, out var copy))
+            {
+                copy = new Mesh { name = had.name };
+                fresh[had] = copy;
+            }
+            layer.UseMesh(copy);
+        }
+        return kept;
+    }
+
+    /// <summary>Gives the layers back the meshes <see cref="DetachMeshes"/> took from them.</summary>
+    public void AttachMeshes(List<Mesh?> kept)
+    {
+        for (var i = 0; i < kept.Count && i < mainBGLayerMeshList.Count; i++)
+        {
+            if (kept[i] is { } had)
+            {
+                mainBGLayerMeshList[i].UseMesh(had);
+            }
+        }
+    }
+
     /// <summary>Rebuilds the window for a new view size and centres it again on the followed position.</summary>
     public virtual void ChangeMapViewSize(Vector2 size, Vector3 cameraFollowingEntityPos, bool isScreenshot)
     {

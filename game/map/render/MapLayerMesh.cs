@@ -37,6 +37,16 @@ public class MapLayerMesh : Component
     /// <summary>An opaque mesh has "opaque" in its object name after the first character.</summary>
     public bool IsOpaque => gameObject.name.IndexOf("opaque", 1, StringComparison.Ordinal) >= 0;
 
+    /// <summary>Draws <paramref name="other"/> from now on (a layer that shares its partner's geometry is given the partner's).</summary>
+    public void UseMesh(Mesh other)
+    {
+        mesh = other;
+        if (meshFilter != null)
+        {
+            meshFilter.mesh = other;
+        }
+    }
+
     /// <summary>Adds the mesh holder and renderer; takes a new mesh or shares another layer mesh's, and a copy of the material.</summary>
     public void CreatePolygonMesh(Material material, Mesh? share)
     {
