@@ -118,10 +118,12 @@ public class GroupAndConditionTests
         var plain = GroupMasterUtility.GetParameterDic(90, null);
         Assert.Equal(10, plain[4]);
         Assert.Equal(-5, plain[11]);
-        // The ash golem's defence of 20 raised to 31: half of it is 15, truncated.
-        var enemy = new EnemyCharacterParameter(fixture.Manager.GetData<Monster>(12)!) { TemporaryDefense = 11 };
+        // The ash golem's defence raised by 11, then halved and truncated: an odd sum loses its half.
+        var golem = fixture.Manager.GetData<Monster>(12)!;
+        var enemy = new EnemyCharacterParameter(golem) { TemporaryDefense = 11 };
+        Assert.Equal(1, (golem.Defense + 11) % 2);
         var scaled = GroupMasterUtility.GetParameterDic(91, enemy);
-        Assert.Equal(15, scaled[11]);
+        Assert.Equal((golem.Defense + 11) / 2, scaled[11]);
         Assert.Equal(50, scaled[4]);
         using var log = HostLog.Capture();
         Assert.Empty(GroupMasterUtility.GetParameterDic(92, null));
