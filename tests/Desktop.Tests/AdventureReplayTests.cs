@@ -22,8 +22,6 @@ public sealed class AdventureReplayTests : IDisposable
     /// <summary>The replays in the order they follow each other.</summary>
     public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3", "adventure-4" };
 
-    public static TheoryData<string> Names => new(Chain);
-
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-adventure-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -36,11 +34,11 @@ public sealed class AdventureReplayTests : IDisposable
 
     private static string Replays => Path.Combine(AppContext.BaseDirectory, "replays");
 
-    private static string Input(string name) => Path.Combine(Replays, name + ".txt");
+    internal static string Input(string name) => Path.Combine(Replays, name + ".txt");
 
-    private static string Expect(string name) => Path.Combine(Replays, name + ".expect");
+    internal static string Expect(string name) => Path.Combine(Replays, name + ".expect");
 
-    private static string Start(string name) => Path.Combine(Replays, name + ".start");
+    internal static string Start(string name) => Path.Combine(Replays, name + ".start");
 
     /// <summary>
     /// The walks, from the committed first minutes on: each adventure part on the folder the part before left. With
@@ -97,51 +95,20 @@ public sealed class AdventureReplayTests : IDisposable
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void The_committed_part_passes_three_times_from_the_save_beside_it_with_the_same_checkpoints_and_save(string name)
+    /// <summary>Each part of the chain has its class of checks, so that its runs go in a test process of its own.</summary>
+    [Fact]
+    public void Every_part_of_the_chain_has_its_checks()
     {
-        var runs = new List<Run>();
-        for (var i = 0; i < 3; i++)
-        {
-            var folder = data + "-" + i;
-            CopyFolder(Start(name), folder);
-            runs.Add(Play(Input(name), Expect(name), folder));
-        }
-        Assert.All(runs, run => Assert.Null(run.Failure));
-        Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
-        Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
-        Assert.Contains("save 1", runs[0].Marks);
+        var parts = typeof(AdventurePartTests).Assembly.GetTypes().Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(AdventurePartTests)))
+            .Select(t => ((AdventurePartTests)Activator.CreateInstance(t)!).Name).ToList();
+        Assert.All(Chain, name => Assert.True(parts.Contains(name), name + " has no AdventurePartTests class"));
+        Assert.All(parts, name => Assert.Contains(name, Chain));
     }
 
-    [Theory]
-    [MemberData(nameof(Names))]
-    public void The_part_without_one_key_of_its_first_battle_fails_after_that_battle_and_names_the_checkpoint(string name)
-    {
-        var script = File.ReadAllLines(Input(name)).ToList();
-        var won = script.IndexOf("# " + PlayWalk.WonNote);
-        Assert.True(won > 0, name + " fights no battle");
-        // The battle's first key, Fight for its first member: every key after it lands one turn late. (A later key
-        // may be one the battle never needed, a member's turn that the win cut short.)
-        var battleKey = script.FindIndex(script.IndexOf("# " + PlayWalk.BattleNote), l => l.EndsWith(" Return down", StringComparison.Ordinal));
-        Assert.True(battleKey > 0 && battleKey < won, "no battle key in " + name);
-        script.RemoveRange(battleKey, 2);
-        Directory.CreateDirectory(data);
-        var broken = Path.Combine(data, name + "-broken.txt");
-        File.WriteAllLines(broken, script);
-        var folder = data + "-broken";
-        CopyFolder(Start(name), folder);
-        var run = Play(broken, Expect(name), folder);
-        var marks = File.ReadAllLines(Expect(name)).Where(l => l.Length > 0 && l[0] != '#').ToList();
-        var battle = marks.First(m => m.StartsWith("battle start ", StringComparison.Ordinal));
-        var next = marks.Skip(marks.IndexOf(battle)).FirstOrDefault(m => m.StartsWith("map ", StringComparison.Ordinal)) ?? marks[^1];
-        ReplayFailure.AssertBetween(run.Failure, Expect(name), battle, next);
-    }
-
-    private sealed record Run(string? Failure, List<string> Marks, string Save);
+    internal sealed record Run(string? Failure, List<string> Marks, string Save);
 
     /// <summary>Plays a replay on a data folder as the program does; the run's frames end 300 after its last key.</summary>
-    private static Run Play(string input, string expect, string folder)
+    internal static Run Play(string input, string expect, string folder)
     {
         var frames = InputScript.Load(input).Events.Max(e => e.Frame) + 300;
         var options = Options(folder) with { InputFile = input, ExpectFile = expect, Frames = frames };
@@ -161,7 +128,7 @@ public sealed class AdventureReplayTests : IDisposable
     private static DesktopOptions Options(string folder) =>
         new() { Headless = true, DataDirectory = folder, Seed = FirstMinutesReplayTests.Seed, Strict = true };
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
