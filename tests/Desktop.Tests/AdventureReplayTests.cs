@@ -17,7 +17,7 @@ namespace Tevik.Desktop.Tests;
 /// Load Game of the newest save, the part itself, and the camp menu's Save into the first file at its end. The walks
 /// wait on what the game shows and write the replays; the other tests play the committed files as the program does.
 /// </summary>
-public sealed class AdventureReplayTests : IDisposable
+public sealed partial class AdventureReplayTests : IDisposable
 {
     /// <summary>The replays in the order they follow each other.</summary>
     public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3", "adventure-4" };
@@ -80,6 +80,7 @@ public sealed class AdventureReplayTests : IDisposable
                     "adventure-2" => walk.EchoCaves(),
                     "adventure-3" => walk.HollowWarden(),
                     "adventure-4" => walk.Brinemouth(),
+                    "adventure-5" => walk.SpireOfAsh(),
                     _ => throw new InvalidOperationException(name),
                 };
                 outcome.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
@@ -139,7 +140,7 @@ public sealed class AdventureReplayTests : IDisposable
     }
 
     /// <summary>How each part is played; every wait is on the game and every key goes into the replay.</summary>
-    private sealed class Walk
+    private sealed partial class Walk
     {
         private readonly KeyWalk w;
         private readonly PlayWalk p;

@@ -525,8 +525,9 @@ internal sealed class PlayWalk
 
     /// <summary>Fights the battle that was just met until the win hands the field back: Action takes Fight and the
     /// first target; once, the spell when <paramref name="spell"/>: the first member with a Magic row and a charge
-    /// for the first spell of the list casts it on the first target.</summary>
-    public void Fight(bool spell)
+    /// for the first spell of the list casts it on the first target. <paramref name="over"/> ends the wait after the win before
+    /// the field comes back (the story goes on from the battle).</summary>
+    public void Fight(bool spell, Func<bool>? over = null)
     {
         w.Until(() => Battle?.State == BattleController.BattleState.Play, "play in the battle", 1800);
         w.Note(BattleNote);
@@ -587,7 +588,7 @@ internal sealed class PlayWalk
                 // The story goes on after the battle: its lines wait for Action.
                 w.Press(KeyCode.Return, 16);
             }
-            return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
+            return over?.Invoke() == true || KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
         }, "the result window and the field after the battle", 3000);
     }
 
