@@ -230,23 +230,29 @@ void main() {
         {
             copy = new RenderPass();
         }
-        copy.Items.Clear();
-        copy.Items.AddRange(pass.Items);
-        copy.Models.Clear();
-        copy.Models.AddRange(pass.Models);
-        copy.Name = pass.Name;
-        copy.Target = pass.Target;
-        copy.ReadInto = pass.ReadInto;
-        copy.ReadRect = pass.ReadRect;
-        copy.Viewport = pass.Viewport;
-        copy.ClearColor = pass.ClearColor;
-        copy.Overlay = pass.Overlay;
-        copy.Background = pass.Background;
-        copy.ClearDepth = pass.ClearDepth;
-        copy.UiFrom = pass.UiFrom;
-        copy.Perspective = pass.Perspective;
-        copy.WorldToClip = pass.WorldToClip;
+        CopyPass(pass, copy);
         unseen.Add((copy, frameNumber));
+    }
+
+    /// <summary>Copies what a recorded pass draws and where into a kept one (its lists reused).</summary>
+    internal static void CopyPass(RenderPass from, RenderPass to)
+    {
+        to.Items.Clear();
+        to.Items.AddRange(from.Items);
+        to.Models.Clear();
+        to.Models.AddRange(from.Models);
+        to.Name = from.Name;
+        to.Target = from.Target;
+        to.ReadInto = from.ReadInto;
+        to.ReadRect = from.ReadRect;
+        to.Viewport = from.Viewport;
+        to.ClearColor = from.ClearColor;
+        to.Overlay = from.Overlay;
+        to.Background = from.Background;
+        to.ClearDepth = from.ClearDepth;
+        to.UiFrom = from.UiFrom;
+        to.Perspective = from.Perspective;
+        to.WorldToClip = from.WorldToClip;
     }
 
     /// <summary>Draws the kept passes of unseen frames, in the order they were last recorded.</summary>

@@ -83,7 +83,7 @@ internal sealed class RetainedTargets
         }
         record.Generation = target.Generation;
         record.Clears = target.ClearRequests;
-        Copy(pass, record.Pass);
+        RaylibFrameDrawer.CopyPass(pass, record.Pass);
         (record.Stamps, stamps) = (stamps, record.Stamps);
         stampsValid = false;
     }
@@ -157,21 +157,8 @@ internal sealed class RetainedTargets
         return true;
     }
 
-    private static bool SameStamps(List<long> a, List<long> b)
-    {
-        if (a.Count != b.Count)
-        {
-            return false;
-        }
-        for (var i = 0; i < a.Count; i++)
-        {
-            if (a[i] != b[i])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private static bool SameStamps(List<long> a, List<long> b) =>
+        System.MemoryExtensions.SequenceEqual(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(a), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b));
 
     private static bool SamePass(RenderPass a, RenderPass b)
     {
@@ -206,21 +193,6 @@ internal sealed class RetainedTargets
         && a.Color == b.Color && a.HasCornerColors == b.HasCornerColors
         && (!a.HasCornerColors || (a.Color1 == b.Color1 && a.Color2 == b.Color2 && a.Color3 == b.Color3))
         && a.MeshToPixels == b.MeshToPixels && a.Clip == b.Clip && a.Depth == b.Depth && a.DepthPerZ == b.DepthPerZ && a.Model == b.Model;
-
-    private static void Copy(RenderPass from, RenderPass to)
-    {
-        to.Items.Clear();
-        to.Items.AddRange(from.Items);
-        to.Models.Clear();
-        to.Models.AddRange(from.Models);
-        to.Viewport = from.Viewport;
-        to.ClearColor = from.ClearColor;
-        to.Background = from.Background;
-        to.ClearDepth = from.ClearDepth;
-        to.UiFrom = from.UiFrom;
-        to.Perspective = from.Perspective;
-        to.WorldToClip = from.WorldToClip;
-    }
 
     private sealed class Record
     {
