@@ -529,6 +529,42 @@ public class EffectReactionEntityMovePosition : EffectReactionMove
     }
 }
 
+/// <summary>The attacker slides by the move curves from where it stands by <c>maxPosition</c> and comes back at the
+/// end. Kept as a kind of its own; no reaction type makes one today.</summary>
+public class EffectReactionMovePosition : EffectReactionMove
+{
+    public Vector3 startPosition;
+
+    private MoveProperty Record => effectProperty.moveProperty;
+
+    public override void StartReactionTransform(SceneObject? target)
+    {
+        if (attackRenderer != null)
+        {
+            startPosition = attackRenderer.transform.localPosition;
+        }
+    }
+
+    public override void UpdateReactionTransform(SceneObject? target, float percent, float time)
+    {
+        if (attackRenderer == null)
+        {
+            return;
+        }
+        var record = Record;
+        var end = startPosition + new Vector3(record.maxPosition, 0f);
+        attackRenderer.transform.localPosition = Place(startPosition, end, record.x.Evaluate(time), record.y.Evaluate(time));
+    }
+
+    public override void EndReactionTransform(SceneObject? target)
+    {
+        if (attackRenderer != null)
+        {
+            attackRenderer.transform.localPosition = startPosition;
+        }
+    }
+}
+
 /// <summary>An object of the effect slides by the move curves (15) to <c>maxPosition</c>, in front of its camera.</summary>
 public class EffectReactionEffectMovePosition : EffectReactionMove
 {

@@ -299,6 +299,12 @@ public class EffectReactionRasterBackGround : EffectReactionLook
     }
 }
 
+/// <summary>The raster wave on sprites: the same wave as the background's kind, kept as a kind of its own; no
+/// reaction type makes one today.</summary>
+public class EffectReactionRasterSprite : EffectReactionRasterBackGround
+{
+}
+
 public class EffectReactionCutting : EffectReactionLook
 {
     public override void UpdateReaction(Material? material, float percent, float time) => Cut(Shader.CuttingRange * percent);
