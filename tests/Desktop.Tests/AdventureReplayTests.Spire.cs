@@ -2,10 +2,10 @@ using System;
 using System.Linq;
 using Host;
 using Host.Input;
-using Vesk.Scene;
-using Vesk.UI;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Scene;
+using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using SaveState = Vesk.UI.Save.SaveWindowControllerBase.State;
@@ -105,12 +105,17 @@ public sealed partial class AdventureReplayTests
             p.Fight(spell: true, over: () => KeyWalk.State == MainGameState.Event && ResultUIManager.InstanceOrNull?.keyParent?.activeInHierarchy != true);
             Ending();
             p.VisitExtras();
-            return new Outcome { What = "the Spire of Ash, the Ash Tyrant and the end roll", Replay = w.ReplayText(
+            return new Outcome
+            {
+                What = "the Spire of Ash, the Ash Tyrant and the end roll",
+                Replay = w.ReplayText(
                 "The Spire of Ash, from the program's first frame on the save the ship's part left: Load Game in Brinemouth,",
                 "the keyword at the north dock's end when the airship has not risen, the airship's flight to the Spire, its first",
                 "floor's chest, the second floor's rune and the burning hall run against its 30 seconds, the third floor's save",
                 "circle, the Ash Tyrant and its rebirth, the ending and the end roll, the cleared game's save into the first",
-                "file, and at the title the bestiary, the music player and the gallery opened once each."), Frames = w.FrameCount };
+                "file, and at the title the bestiary, the music player and the gallery opened once each."),
+                Frames = w.FrameCount
+            };
         }
 
         /// <summary>The Chandlery's keeper before its door: its buy list opens on the Potion; ten are bought (the count

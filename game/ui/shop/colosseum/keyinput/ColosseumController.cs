@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Common;
 using System.Fade;
 using System.Input;
+using System.Linq;
 using Host;
 using Host.Animation;
 using Host.Rendering;

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using System.Common;
 using System.Fade;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
