@@ -392,26 +392,7 @@ namespace Vesk.UI
         public void ListUpdate(InfiniteScrollView? scrollview, IReadOnlyList<FieldContent> list) =>
             scrollview?.InitializeNotCoroutine(list, ContentUpdate);
 
-        public static void SetScrollPostion(InfiniteScrollView? scrollview, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType)
-        {
-            if (scrollType == CustomScrollView.WithinRangeType.Non)
-            {
-                if (target == null || scrollview == null)
-                {
-                    return;
-                }
-                scrollType = scrollview.GetViewPortWithinRangeType(target);
-            }
-            switch (scrollType)
-            {
-                case CustomScrollView.WithinRangeType.Up:
-                    scrollview?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
-                    break;
-                case CustomScrollView.WithinRangeType.Down:
-                    scrollview?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
-                    break;
-            }
-        }
+        public static void SetScrollPostion(InfiniteScrollView? scrollview, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType) => scrollview?.ScrollRowIntoView(index, target, scrollType);
 
         public IEnumerator AsyncSetScrollPostion(InfiniteScrollView? view, int index, Action callback)
         {

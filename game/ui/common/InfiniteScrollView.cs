@@ -234,6 +234,28 @@ public class InfiniteScrollView : ScrollViewBase
         return Ratio(v);
     }
 
+    /// <summary>Brings a row into the visible part: to the top when it lies above, to the bottom when below. With
+    /// <see cref="CustomScrollView.WithinRangeType.Non"/> the row's place is looked up first (nothing without a row).</summary>
+    public void ScrollRowIntoView(int index, SceneObject? row, CustomScrollView.WithinRangeType type)
+    {
+        if (type == CustomScrollView.WithinRangeType.Non)
+        {
+            if (row == null)
+            {
+                return;
+            }
+            type = GetViewPortWithinRangeType(row);
+        }
+        if (type == CustomScrollView.WithinRangeType.Up)
+        {
+            SetScrollVerticalPos(index, AlignmentType.Top);
+        }
+        else if (type == CustomScrollView.WithinRangeType.Down)
+        {
+            SetScrollVerticalPos(index, AlignmentType.Bottom);
+        }
+    }
+
     public void SetScrollVerticalPos(int index, AlignmentType type)
     {
         if (scrollRect == null)

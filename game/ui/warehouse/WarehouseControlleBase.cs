@@ -204,25 +204,7 @@ public abstract class WarehouseControlleBase : Component
         }
     }
 
-    public static void SetScrollPostion(InfiniteScrollView? scrollview, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType)
-    {
-        if (scrollType == CustomScrollView.WithinRangeType.Non)
-        {
-            if (scrollview == null || target == null)
-            {
-                return;
-            }
-            scrollType = scrollview.GetViewPortWithinRangeType(target);
-        }
-        if (scrollType == CustomScrollView.WithinRangeType.Up)
-        {
-            scrollview?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
-        }
-        else if (scrollType == CustomScrollView.WithinRangeType.Down)
-        {
-            scrollview?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
-        }
-    }
+    public static void SetScrollPostion(InfiniteScrollView? scrollview, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType) => scrollview?.ScrollRowIntoView(index, target, scrollType);
 
     /// <summary>Scrolls a row that is not shown to the top, then calls back; it finishes in its first step.</summary>
     public static IEnumerator AsyncSetScrollPostion(InfiniteScrollView? view, int index, Action? callback)

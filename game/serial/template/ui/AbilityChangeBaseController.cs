@@ -278,25 +278,7 @@ namespace Serial.Template.UI
         /// Brings the row at the index into view: below the view it aligns to the bottom, above it to the top; with no
         /// side given, the row's own place decides.
         /// </summary>
-        public static void SetScrollPostion(InfiniteScrollView? scrollView, int index, SceneObject? row, CustomScrollView.WithinRangeType type)
-        {
-            if (scrollView == null)
-            {
-                return;
-            }
-            if (type == CustomScrollView.WithinRangeType.Non && row != null)
-            {
-                type = scrollView.GetViewPortWithinRangeType(row);
-            }
-            if (type == CustomScrollView.WithinRangeType.Down)
-            {
-                scrollView.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
-            }
-            else if (type == CustomScrollView.WithinRangeType.Up)
-            {
-                scrollView.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
-            }
-        }
+        public static void SetScrollPostion(InfiniteScrollView? scrollView, int index, SceneObject? row, CustomScrollView.WithinRangeType type) => scrollView?.ScrollRowIntoView(index, row, type);
 
         /// <summary>Aligns the index to the top, waits for the frame's end, then calls back.</summary>
         public static IEnumerator Skip(InfiniteScrollView? scrollView, int index, Action? callback)

@@ -171,25 +171,7 @@ public abstract class ColosseumControllerBase : Component
     }
 
     /// <summary>Brings a row into the visible part: at the top when it lies above, at the bottom when below.</summary>
-    public static void SetScrollPosition(InfiniteScrollView? scrollView, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType)
-    {
-        if (scrollType == CustomScrollView.WithinRangeType.Non)
-        {
-            if (scrollView == null || target == null)
-            {
-                return;
-            }
-            scrollType = scrollView.GetViewPortWithinRangeType(target);
-        }
-        if (scrollType == CustomScrollView.WithinRangeType.Up)
-        {
-            scrollView?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
-        }
-        else if (scrollType == CustomScrollView.WithinRangeType.Down)
-        {
-            scrollView?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
-        }
-    }
+    public static void SetScrollPosition(InfiniteScrollView? scrollView, int index, SceneObject? target, CustomScrollView.WithinRangeType scrollType) => scrollView?.ScrollRowIntoView(index, target, scrollType);
 
     /// <summary>Scrolls a row the list has not made to the top and calls back a frame later; a made row calls back at once.</summary>
     public static IEnumerator AsyncSetScrollPosition(InfiniteScrollView? view, int index, Action? callback)
