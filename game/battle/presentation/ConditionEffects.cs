@@ -400,8 +400,8 @@ public sealed class EnemyConditionEffectEntityController : ConditionEffectEntity
 }
 
 /// <summary>
-/// The looping condition effects of the battle, built in code: a small mark of the condition's colour that pulses
-/// over the unit's head, one template per effect group the condition table names.
+/// The looping condition effects of the battle, built in code: a soft round glow of the condition's colour that
+/// pulses over the unit's body, one template per effect group the condition table names.
 /// </summary>
 public static class ConditionEffectTemplates
 {
@@ -417,6 +417,31 @@ public static class ConditionEffectTemplates
         ("ef_blind", new Color(0.35f, 0.2f, 0.45f)),
         ("ef_reflect", new Color(0.7f, 0.92f, 1f)),
     };
+
+    /// <summary>How wide the glow is drawn, in the battle's units: a little wider than a member.</summary>
+    public const float GlowSize = 28f;
+
+    private static readonly RuntimeLocal<Texture2D?> glow = new();
+
+    // White, fully opaque in the middle and fading to nothing at the rim; the renderer's colour tints it.
+    private static Texture2D Glow => glow.Value ??= MakeGlow(16);
+
+    private static Texture2D MakeGlow(int size)
+    {
+        var texture = new Texture2D(size, size) { name = "condition_glow", filterMode = FilterMode.Point };
+        var middle = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - middle) * (x - middle)) + ((y - middle) * (y - middle))) / (size / 2f);
+                var alpha = Math.Clamp(1f - d, 0f, 1f);
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255 * alpha * alpha)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
 
     public static IEnumerable<CodeBuiltAsset> All()
     {
@@ -434,9 +459,10 @@ public static class ConditionEffectTemplates
         mark.transform.SetParent(root.transform, false);
         var renderer = mark.AddComponent<SpriteRenderer>();
         renderer.sortingOrder = EffectOrder;
-        renderer.sprite = Sprite.Create(Texture2D.whiteTexture, new RectF(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
+        var glow = Glow;
+        renderer.sprite = Sprite.Create(glow, new RectF(0, 0, glow.width, glow.height), new Vector2(0.5f, 0.5f), 1f);
         renderer.color = colour;
-        mark.transform.localScale = new Vector3(6f, 6f, 1f);
+        mark.transform.localScale = new Vector3(GlowSize / glow.width, GlowSize / glow.height, 1f);
         root.AddComponent<ConditionEffectPulse>().mark = renderer;
         return root;
     }
@@ -457,7 +483,7 @@ public sealed class ConditionEffectPulse : Component
         }
         time += Time.deltaTime;
         var colour = mark.color;
-        mark.color = new Color(colour.r, colour.g, colour.b, 0.55f + (0.45f * System.MathF.Abs(System.MathF.Sin(time * System.MathF.PI))));
+        mark.color = new Color(colour.r, colour.g, colour.b, 0.35f + (0.4f * System.MathF.Abs(System.MathF.Sin(time * System.MathF.PI))));
     }
 }
 
