@@ -261,7 +261,8 @@ internal sealed class TestMap : Component
             field?.Release();
             overlay?.Release();
             field = new RenderTexture((int)(aspect * FieldHeight), (int)FieldHeight) { name = "Field", filterMode = FilterMode.Point };
-            overlay = new RenderTexture(w, h) { name = "Overlay", filterMode = FilterMode.Bilinear };
+            // Point sampled, as the game's final pass samples both its pictures without the fake CRT or a blur.
+            overlay = new RenderTexture(w, h) { name = "Overlay", filterMode = FilterMode.Point };
             fieldCamera!.targetTexture = field;
             uiCamera!.targetTexture = overlay;
             finalPass!.SetTexture("_MainGameTex", field);

@@ -435,6 +435,9 @@ public static class FrontRenderTarget
             {
                 material.SetTexture(kOverlayTexName, targets[(int)Type.kOverlay].tex);
                 material.SetTexture(kMainGameTexName, targets[(int)currentType].tex);
+                // The new pictures take the final pass's filter, as a switched picture does: point sampled unless
+                // the fake CRT or a blur is on.
+                PostProcessLite.SetFakeCRT(PostProcessLite.GetFakeCRT());
             }
         }
 

@@ -89,6 +89,25 @@ public class RenderTargetTests
         Assert.Same(now, pass.GetTexture("_MainGameTex"));
     }
 
+    [Theory]
+    [InlineData(false, FilterMode.Point)]
+    [InlineData(true, FilterMode.Bilinear)]
+    public void TheTargetsMadeForANewScreenSizeTakeTheFinalPassFilter(bool fakeCrt, FilterMode expected)
+    {
+        using var host = new HeadlessHost();
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        FrontRenderTarget.SetFieldTarget(false, true);
+        PostProcessLite.SetFakeCRT(fakeCrt);
+        RenderSystem.Current.Screen.SetResolution(1024, 768, false);
+        Assert.False(FrontRenderTarget.Update());
+        var overlay = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kOverlay);
+        var field = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
+        Assert.Equal((1024, 240), (overlay.width, field.width));
+        Assert.Equal((expected, expected), (overlay.filterMode, field.filterMode));
+    }
+
     [Fact]
     public void TheFinalPassMaterialTakesBrightnessCrtBlurAndFades()
     {
