@@ -71,6 +71,18 @@ public static class ConfigSettingRules
     /// <summary>A slider's top: the master volume runs to 100, music and effects to 10.</summary>
     public static float SliderMax(ConfigCommandType type) => type == ConfigCommandType.MasterVolume ? 100 : 10;
 
+    /// <summary>The stored value a volume slider starts at: the master on 0..100, music and effects on 0..10.</summary>
+    public static float StoredVolume(ConfigCommandType type)
+    {
+        var config = SystemConfig.Instance;
+        return type switch
+        {
+            ConfigCommandType.MasterVolume => config.MasterVolume,
+            ConfigCommandType.BgmVolume => config.BgmVolume,
+            _ => config.SeVolume,
+        };
+    }
+
     /// <summary>The row's name key; empty for a type no key-variant row shows.</summary>
     public static string LabelKey(ConfigCommandType type) => type switch
     {

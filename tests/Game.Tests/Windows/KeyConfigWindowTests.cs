@@ -153,6 +153,27 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void EachBoosterRateRowWritesItsOwnRateAndNoOther()
+    {
+        SelectRow(ConfigCommandType.GameBooster);
+        Press(KeyCode.Return);
+        var booster = Window.cheatSettingsController!;
+        var data = UserDataManager.Instance.CheatSettingsData;
+        for (var i = 0; i < BoosterRateFields.All.Length; i++)
+        {
+            var type = BoosterRateFields.All[i].Type;
+            while (booster.SelectedCommand!.Type != type)
+            {
+                Press(KeyCode.DownArrow);
+            }
+            var expected = BoosterRateFields.Read(data);
+            expected[i] = 2f; // the option after 1.0
+            Press(KeyCode.RightArrow);
+            Assert.Equal(expected, BoosterRateFields.Read(data));
+        }
+    }
+
+    [Fact]
     public void TitleBackAsksFirstAndTheMenuStaysOpenWhileItAsks()
     {
         SelectRow(ConfigCommandType.TitleBack);

@@ -249,6 +249,22 @@ public sealed class TouchConfigWindowTests : IDisposable
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_29), blocks[1].view!.nameText!.text);
     }
     [Fact]
+    public void Each_booster_rate_row_writes_its_own_rate_and_no_other()
+    {
+        OpenPage(ConfigType.GameBooster);
+        var data = UserDataManager.Instance.CheatSettingsData;
+        for (var i = 0; i < BoosterRateFields.All.Length; i++)
+        {
+            var row = Row(BoosterRateFields.All[i].Type);
+            var expected = BoosterRateFields.Read(data);
+            expected[i] = 2f; // the option after 1.0
+            // What the row's right arrow hands over: the next option's index.
+            row.OnClickArrowButtonType!(row.TargetIndex + 1);
+            Assert.Equal(expected, BoosterRateFields.Read(data));
+        }
+    }
+
+    [Fact]
     public void An_arrow_row_wraps_round_its_names_and_a_rate_outside_the_table_shows_the_first()
     {
         UserDataManager.Instance.CheatSettingsData.expRate = 0.3f;

@@ -18,7 +18,7 @@ namespace Vesk.UI.KeyInput;
 /// variant never shows), moves the cursor with key repeat, shows each row's description, and changes and applies
 /// values at once. Its owner drives it once a frame and takes its decisions through the callbacks.
 /// </summary>
-public partial class ConfigActualDetailsControllerBase : Component
+public partial class ConfigActualDetailsControllerBase : Component, IConfigPageSetters
 {
     public const int skipCount = 8;
 
@@ -182,13 +182,7 @@ public partial class ConfigActualDetailsControllerBase : Component
         }
         else if (ConfigSettingRules.IsSliderType(type))
         {
-            var config = SystemConfig.Instance;
-            var stored = type switch
-            {
-                ConfigCommandType.MasterVolume => config.MasterVolume,
-                ConfigCommandType.BgmVolume => config.BgmVolume,
-                _ => config.SeVolume,
-            };
+            var stored = ConfigSettingRules.StoredVolume(type);
             row.SetSliderValues(ConfigSettingRules.SliderMax(type), 0, stored);
             row.SetEnableSliderType(true);
             if (type == ConfigCommandType.SeVolume)
@@ -553,29 +547,8 @@ public partial class ConfigActualDetailsControllerBase : Component
             case ConfigCommandType.EnableHpIncreaseByFightCount:
                 SetIsHpIncreaseByFightCount(on);
                 break;
-            case ConfigCommandType.ExpRate:
-                SetExpRate(index);
-                break;
-            case ConfigCommandType.CrunelRate:
-                SetCrunelRate(index);
-                break;
-            case ConfigCommandType.LearningProficiencyRate:
-                SetLearningProficiencyRate(index);
-                break;
-            case ConfigCommandType.AbpRate:
-                SetAbpRate(index);
-                break;
-            case ConfigCommandType.MagicProficiencyRate:
-                SetMagicProficiencyRate(index);
-                break;
-            case ConfigCommandType.ParameterUpRate:
-                SetParameterUpRate(index);
-                break;
-            case ConfigCommandType.MagicLearningProficiencyRate:
-                SetMagicLearningProficiencyRate(index);
-                break;
-            case ConfigCommandType.JobProficiencyRate:
-                SetJobProficiencyRate(index);
+            default:
+                ConfigPageSettings.ApplyRate(this, row.Type, index);
                 break;
         }
         PlaySe(SystemSeDefine.ChoiceId);
@@ -586,22 +559,7 @@ public partial class ConfigActualDetailsControllerBase : Component
     {
         var value = row.SliderValue + (key == Key.Left ? -1 : key == Key.Right ? 1 : 0);
         row.SetSliderValue(value);
-        value = row.SliderValue;
-        switch (row.Type)
-        {
-            case ConfigCommandType.SeVolume:
-                SetSeVolume(value / 10f);
-                break;
-            case ConfigCommandType.BgmVolume:
-                SetBgmVolume(value / 10f);
-                break;
-            case ConfigCommandType.MasterVolume:
-                SetMasterVolume(value / 100f);
-                break;
-            default:
-                return;
-        }
-        ConfigClient.Instance.SetVolume(row.Type, value);
+        ConfigPageSettings.ApplyVolume(this, row.Type, row.SliderValue);
     }
 
     /// <summary>
@@ -708,18 +666,7 @@ public partial class ConfigActualDetailsControllerBase : Component
     public virtual void SetBgmVolume(float value) => AudioManager.InstanceOrNull?.SetVolume(VaelCategory.BGM, value, 0);
 
     /// <summary>Sets the three effect categories; a new volume plays the choice sound at it.</summary>
-    public virtual void SetSeVolume(float value)
-    {
-        var audio = AudioManager.InstanceOrNull;
-        audio?.SetVolume(VaelCategory.SE_Battle, value, 0);
-        audio?.SetVolume(VaelCategory.SE_Event, value, 0);
-        audio?.SetVolume(VaelCategory.SE_System, value, 0);
-        if (value != volume)
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            volume = value;
-        }
-    }
+    public virtual void SetSeVolume(float value) => ConfigPageSettings.SetSeVolume(value, ref volume);
 
     public bool IsEnablePopup() => popup != null && popup.gameObject.activeSelf;
 

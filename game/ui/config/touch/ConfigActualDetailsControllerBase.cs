@@ -21,7 +21,7 @@ namespace Vesk.UI.Touch;
 /// page holds until its change button is tapped. Its hosts are the main menu's configuration window, the
 /// title's option window and the field help; the running title's page class derives from it.
 /// </summary>
-public partial class ConfigActualDetailsControllerBase : Component
+public partial class ConfigActualDetailsControllerBase : Component, IConfigPageSetters
 {
     public MainMenuController? parentController;
     public List<ConfigCommandController> commandList = new();
@@ -177,13 +177,7 @@ public partial class ConfigActualDetailsControllerBase : Component
                 row.SetEnableArrowButtonType(true);
                 break;
             case TouchConfigRules.Kind.Slider:
-                var config = SystemConfig.Instance;
-                var stored = type switch
-                {
-                    ConfigCommandType.MasterVolume => config.MasterVolume,
-                    ConfigCommandType.BgmVolume => config.BgmVolume,
-                    _ => config.SeVolume,
-                };
+                var stored = ConfigSettingRules.StoredVolume(type);
                 row.SetSliderValues(ConfigSettingRules.SliderMax(type), 0, stored);
                 row.SetSliderTypeCallback(row.OnSlide);
                 row.SetNameText(name);
@@ -294,29 +288,8 @@ public partial class ConfigActualDetailsControllerBase : Component
             case ConfigCommandType.ColorVisionType:
                 SetColorVisionType();
                 break;
-            case ConfigCommandType.ExpRate:
-                SetExpRate(index);
-                break;
-            case ConfigCommandType.CrunelRate:
-                SetCrunelRate(index);
-                break;
-            case ConfigCommandType.LearningProficiencyRate:
-                SetLearningProficiencyRate(index);
-                break;
-            case ConfigCommandType.AbpRate:
-                SetAbpRate(index);
-                break;
-            case ConfigCommandType.MagicProficiencyRate:
-                SetMagicProficiencyRate(index);
-                break;
-            case ConfigCommandType.ParameterUpRate:
-                SetParameterUpRate(index);
-                break;
-            case ConfigCommandType.MagicLearningProficiencyRate:
-                SetMagicLearningProficiencyRate(index);
-                break;
-            case ConfigCommandType.JobProficiencyRate:
-                SetJobProficiencyRate(index);
+            default:
+                ConfigPageSettings.ApplyRate(this, row.Type, index);
                 break;
         }
         SetCommandText(row.Type, SettingButtonType.None);
@@ -326,24 +299,8 @@ public partial class ConfigActualDetailsControllerBase : Component
     public virtual void SwitchSliderTypeProcess(ConfigCommandController row, float value)
     {
         MoveCursor(row.SliderHandleCursorParent);
-        var type = row.Type;
-        switch (type)
-        {
-            case ConfigCommandType.SeVolume:
-                SetSeVolume(value / 10f);
-                break;
-            case ConfigCommandType.BgmVolume:
-                SetBgmVolume(value / 10f);
-                break;
-            case ConfigCommandType.MasterVolume:
-                SetMasterVolume(value / 100f);
-                break;
-        }
-        if (TouchConfigRules.KindOf(type) == TouchConfigRules.Kind.Slider)
-        {
-            ConfigClient.Instance.SetVolume(type, value);
-        }
-        SetCommandText(type, SettingButtonType.None);
+        ConfigPageSettings.ApplyVolume(this, row.Type, value);
+        SetCommandText(row.Type, SettingButtonType.None);
     }
 
     /// <summary>Shows which side of a two-button row holds the current setting and points the cursor's anchor at it.</summary>
@@ -542,18 +499,7 @@ public partial class ConfigActualDetailsControllerBase : Component
     public virtual void SetBgmVolume(float volume) => AudioManager.InstanceOrNull?.SetVolume(VaelCategory.BGM, volume, 0);
 
     /// <summary>The three effect categories; a new volume plays the choice sound as a sample.</summary>
-    public virtual void SetSeVolume(float volume)
-    {
-        var audio = AudioManager.InstanceOrNull;
-        audio?.SetVolume(VaelCategory.SE_Battle, volume, 0);
-        audio?.SetVolume(VaelCategory.SE_Event, volume, 0);
-        audio?.SetVolume(VaelCategory.SE_System, volume, 0);
-        if (volume != this.volume)
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            this.volume = volume;
-        }
-    }
+    public virtual void SetSeVolume(float volume) => ConfigPageSettings.SetSeVolume(volume, ref this.volume);
 
     public virtual void SetActionIconPosition(bool isLeft)
     {
