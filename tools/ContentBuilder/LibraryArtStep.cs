@@ -32,13 +32,16 @@ internal sealed class LibraryArtStep : IBuildStep
         }
     }
 
-    /// <summary>A habitat map as the library shows it; the caves are a dark floor of rooms and passages.</summary>
+    /// <summary>
+    /// A habitat map as the library shows it, two dots a map cell; the caves are a dark floor of rooms and passages
+    /// in the west of B1's 51 × 20 cells, solid rock to the east.
+    /// </summary>
     private static PixelImage HabitatMap(string name)
     {
         if (name.Contains("ECHO_CAVES", StringComparison.Ordinal))
         {
-            var caves = new PixelImage(60, 40);
-            caves.Fill(0, 0, 60, 40, new Rgba(30, 26, 34));
+            var caves = new PixelImage(102, 40);
+            caves.Fill(0, 0, 102, 40, new Rgba(30, 26, 34));
             caves.Fill(6, 6, 20, 14, new Rgba(92, 84, 96));
             caves.Fill(34, 8, 20, 12, new Rgba(92, 84, 96));
             caves.Fill(14, 24, 34, 10, new Rgba(92, 84, 96));

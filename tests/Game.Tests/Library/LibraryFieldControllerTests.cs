@@ -61,16 +61,23 @@ public sealed class LibraryFieldControllerTests
         }
         Assert.Equal(sky, bird.Skybox);
 
-        // Entry point -1: the player marker at the map's centre on the bottom layer facing down.
+        // Entry point -1: the player marker at the map's centre on the bottom layer facing down; then, with the
+        // normal view, it stands under the camera, which the map's edges hold (B1 is wider than the view).
         f.Library.ChangeState(LibraryState.Dungeon, null);
         var data = new Vesk.Map.LoadData();
         data.NextMapData(3, -1, MapViewType.Normal);
         c.SetLoadMapData(data, 2);
         var load = c.LoadMap();
         Assert.True(f.Host.RunUntilInStep(() => !load.MoveNext(), 600));
-        c.LoadMapInit();
-        var p = c.Player!.transform.position;
-        Assert.Equal((0f, 0f, 9), (p.X, p.Y, c.Player.gameObject.layer));
+        c.MapInitialize();
+        c.MapSetup();
+        var local = c.Player!.transform.localPosition;
+        Assert.Equal((0f, 0f, 9), (local.X, local.Y, c.Player.gameObject.layer));
+        c.ChangeViewNormal();
+        var p = c.Player.transform.position;
+        var camera = Vesk.Camera.CommonCamera.Instance.CameraFieldMain!.transform.position;
+        Assert.Equal((camera.X, camera.Y), (p.X, p.Y));
+        Assert.InRange(p.X, -c.GetCollisionLayerWidth() * 8f, c.GetCollisionLayerWidth() * 8f);
         Assert.Equal(2, c.MapGroupId);
         Assert.False(c.IsBirdView);
     }
