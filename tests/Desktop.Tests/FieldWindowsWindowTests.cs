@@ -22,8 +22,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The windows that open over the field, played in a window as a player plays them: the expanded minimap (Harlow
-/// and Echo Caves B1 at ×2, zoomed and scrolled to an edge, the Spire's top floor whole at ×4, the way to the world
-/// map), the field help (the pad's pause menu, its controls page and the question before the title; the touch
+/// at ×2 and at ×4 scrolled to an edge, Echo Caves B1 at ×2 on the party and at its edge, at ×4 in a corner, the
+/// Spire's top floor whole at ×4, the way to the world map), the field help (the pad's pause menu, its controls page and the question before the title; the touch
 /// page) and the sage's and the ferryman's item questions; the pad by keys, touch by the mouse
 /// (TEVIK_FIELD_SHOTS=DIR writes the pictures).
 /// </summary>
@@ -135,16 +135,35 @@ public sealed class FieldWindowsWindowTests : IDisposable
         run.Press(KeyCode.Escape);
         run.Until(() => Playing(8), "play after the Spire's minimap", 600);
 
-        // Echo Caves B1 opens at ×2 with its markers; ×4 shows the party's corner of the cave.
+        // Echo Caves B1 (51 x 20 cells, 816 x 320 units) is wider than the ×2 window (800 x 440): it opens at ×2 on
+        // the party, which stands by the cave mouth in the west, so the view rests on the left edge, 8 units left of
+        // the middle; held Right scrolls it to the right edge and stops there.
         c.RequestChangeMap(3, 1);
         run.Until(() => Playing(3), "play in Echo Caves B1");
         run.Press(KeyCode.F8);
         run.Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the cave's minimap", 600);
         Assert.False(Map.IsHighScaling);
+        Assert.Equal(new Vector2(-8, 0), ViewCentre);
         run.Shot("m6-echo-caves-b1-x2");
+        Hold(10, KeyCode.RightArrow);
+        Assert.Equal(new Vector2(8, 0), ViewCentre);
+        run.Shot("m7-echo-caves-b1-x2-right-edge");
+        // Action to ×4 on that centre; held Left and Up scroll together; held Left and Down stop at the bottom
+        // left corner of the picture; back to ×2 the centre is held to the ×2 window's edges again.
         run.Press(KeyCode.Return);
         Assert.True(Map.IsHighScaling);
-        run.Shot("m7-echo-caves-b1-x4");
+        Assert.Equal(new Vector2(8, 0), ViewCentre);
+        run.Shot("m8-echo-caves-b1-x4");
+        Hold(4, KeyCode.LeftArrow, KeyCode.UpArrow);
+        moved = ViewCentre - new Vector2(8, 0);
+        Assert.True(moved.X < 0 && moved.Y == -moved.X && moved.X % 5 == 0, "a diagonal scroll of " + moved);
+        var corner = -(new Vector2(51 * 16, 20 * 16) - Map.HighImageSize) / 2;
+        Hold(60, KeyCode.LeftArrow, KeyCode.DownArrow);
+        Assert.Equal(corner, ViewCentre);
+        run.Shot("m9-echo-caves-b1-x4-bottom-left");
+        run.Press(KeyCode.Return);
+        Assert.False(Map.IsHighScaling);
+        Assert.Equal(new Vector2(-8, 0), ViewCentre);
         run.Press(KeyCode.Escape);
         run.Until(() => Playing(3), "play after the cave's minimap", 600);
 

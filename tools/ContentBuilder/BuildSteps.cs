@@ -21,6 +21,7 @@ internal static class BuildSteps
         new BattleArtStep(),
         new LibraryArtStep(),
         new GpsArtStep(),
+        new MinimapArtStep(),
         new Sound.SoundBankStep(),
         new LicenseStep(),
         new AssetPathTableStep(),

@@ -58,7 +58,7 @@ public partial class FieldController
         }
         try
         {
-            MapScreenShotProcedure.Instance.RunScreenShot(rect, scale, miniMapViewMapRenderer != null ? 1 << (int)LayerSetting.Layers.MinimapRender : 0, 0, true);
+            MapScreenShotProcedure.Instance.RunScreenShot(rect, scale, WholeMapCullingMask(width, height), 0, true);
         }
         catch (ArgumentOutOfRangeException)
         {
@@ -77,6 +77,14 @@ public partial class FieldController
         }
         return MapScreenShotProcedure.Instance.ScreenShotTexture;
     }
+
+    /// <summary>
+    /// What the whole-map capture draws: the minimap renderer's layer while its window (34 cells a side) holds the
+    /// map; for a larger map, or without that renderer (touch), the main renderer, whose window the capture widens
+    /// to the whole map.
+    /// </summary>
+    private int WholeMapCullingMask(float width, float height) =>
+        miniMapViewMapRenderer != null && width <= MapConstants.MinimapSize.X && height <= MapConstants.MinimapSize.Y ? 1 << (int)LayerSetting.Layers.MinimapRender : 0;
 
     /// <summary>
     /// The minimap icons of the map's records in force (the default group's, then the running event group's):

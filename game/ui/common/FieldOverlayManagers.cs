@@ -140,6 +140,40 @@ public sealed class ExpandMinimapUIManager : SingletonComponent<ExpandMinimapUIM
     public const string AssetKey = "expand_minimap_base";
     public const string IconListKey = "gps_icon_list";
 
+    /// <summary>
+    /// Loads what the window's picture draws with, before the window is made: the masked-picture material and the
+    /// frame and mask pictures of "common_expand_minimap". One the asset table does not list is said in the log
+    /// and not waited for; the window then draws without it.
+    /// </summary>
+    public static IEnumerator LoadPictureAssets()
+    {
+        if (!ResourceManager.IsAvailable)
+        {
+            yield break;
+        }
+        var resources = ResourceManager.Instance;
+        var group = UIResourceLoader.GroupName.CommonExpandMinimap;
+        var waited = new List<string>();
+        void Request(AssetKind kind, string name)
+        {
+            if (resources.RequestLoadAssetBundle(kind, group, name, false))
+            {
+                waited.Add(name);
+            }
+        }
+        Request(AssetKind.Material, Vesk.Map.MapUITemplates.ExpandMinimapMaterialAsset);
+        Request(AssetKind.Texture, Vesk.Map.MapUITemplates.ExpandMinimapFrameAsset);
+        Request(AssetKind.Texture, Vesk.Map.MapUITemplates.ExpandMinimapMaskAsset);
+        foreach (var name in Vesk.Map.MapUITemplates.ExpandMinimapMaskPartAssets)
+        {
+            Request(AssetKind.Texture, name);
+        }
+        while (!waited.TrueForAll(name => resources.CheckLoadAssetCompleted(group, name)))
+        {
+            yield return null;
+        }
+    }
+
     public SceneObject? uiParentObject;
     private TouchExpandMinimap? controller;
     private KeyExpandMinimap? keyController;

@@ -134,6 +134,7 @@ public static class WindowManagerScenes
     public static IEnumerator InitializeSecondMenuManagers()
     {
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey, GpsMenuUIManager.ListContentKey, GpsMenuUIManager.PointItemKey);
+        yield return ExpandMinimapUIManager.LoadPictureAssets();
         yield return Load(UIResourceLoader.GroupName.ExpandMinimap, ExpandMinimapUIManager.AssetKey);
         yield return Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey);
         yield return Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey);

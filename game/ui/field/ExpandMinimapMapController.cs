@@ -26,7 +26,10 @@ namespace Vesk.UI.Common
     /// <summary>
     /// The whole current map's picture with the party's marker and the map's minimap icons, at ×2 or ×4 and
     /// scrolled within the picture's edges; a picture that fits is centred. Positions are picture units from the
-    /// picture's centre (the field's world units with the map centred on the origin).
+    /// picture's centre (the field's world units with the map centred on the origin). The picture draws through
+    /// the masked-picture material: its "_MainTex" scale and offset pick the visible window, "_MaskTex" cuts it, and
+    /// each frame bar shows its part of the frame picture through its own mask. Without the material (an asset
+    /// missing) the picture widget is cut to the window instead and the bars are plain.
     /// </summary>
     public class ExpandMinimapMapController : Component
     {
@@ -40,6 +43,16 @@ namespace Vesk.UI.Common
         public const float MarkerIconScale = 2f;
 
         public ExpandMinimapMapView? view;
+
+        /// <summary>The frame picture, one texel a UI unit of the area; each bar shows the part it lies on.</summary>
+        public Texture? frameTexture;
+
+        /// <summary>The mask of the map picture, laid over the whole area.</summary>
+        public Texture? maskTexture;
+
+        /// <summary>The mask of each frame bar, indexed like the bars.</summary>
+        public Texture?[] maskPartTextures = new Texture?[4];
+
         private readonly List<GpsPointItem> pointItemList = new();
         private List<PropertyMinimapIcon> minimapIconPropertyList = new();
         private IGpsIcon? iconHandle;
@@ -54,6 +67,8 @@ namespace Vesk.UI.Common
         private Vector2 textureScale = Vector2.One;
         private Vector2 textureOffset;
         private Texture? mapTexture;
+        private Material? pictureMaterial;
+        private readonly Material?[] frameMaterials = new Material?[4];
 
         public bool IsHighScaling => isHighScaling;
 
@@ -80,9 +95,16 @@ namespace Vesk.UI.Common
 
         private Vector2 PictureSize => mapTexture == null ? Vector2.Zero : new Vector2(mapTexture.width, mapTexture.height);
 
+        /// <summary>The picture's own material, when the asset gave the image the masked-picture material.</summary>
+        public Material? PictureMaterial => pictureMaterial;
+
+        /// <summary>The material of each frame bar, made from the first bar's.</summary>
+        public IReadOnlyList<Material?> FrameMaterials => frameMaterials;
+
         public void Init(IGpsIcon? iconHandle, Action? onUpScaling, Action? onDownScaling)
         {
             this.iconHandle = iconHandle;
+            InitMaterials();
             try
             {
                 playerPointItem = CreatePointObject(view?.playerParent);
@@ -108,6 +130,7 @@ namespace Vesk.UI.Common
             {
                 view.image.texture = mapTexture;
             }
+            pictureMaterial?.SetTexture("_MainTex", mapTexture);
             playerPos = centerPos;
             this.centerPos = centerPos;
             playerPointItem?.PointView?.SetRotation(dirVec, 0f);
@@ -160,6 +183,7 @@ namespace Vesk.UI.Common
             {
                 view.image.texture = null;
             }
+            pictureMaterial?.SetTexture("_MainTex", null);
             mapTexture = null;
         }
 
@@ -230,6 +254,7 @@ namespace Vesk.UI.Common
             var e = imageSize.Y / picture.Y;
             drawRect = new RectF(d > 1 ? (1 - d) / 2 : 0, e > 1 ? (1 - e) / 2 : 0, Math.Max(d, 1), Math.Max(e, 1));
             textureScale = new Vector2(d, e);
+            pictureMaterial?.SetTextureScale("_MainTex", textureScale);
             return true;
         }
 
@@ -261,20 +286,76 @@ namespace Vesk.UI.Common
             var h = view.imageArea.rect.height;
             var b = w / Math.Max(textureScale.X, 1);
             var d = h / Math.Max(textureScale.Y, 1);
-            void Move(int part, float? px, float? py)
+            void Move(int part, float? px, float? py, Vector2 offset)
             {
                 if (part < view.frameImageParts.Length && view.frameImageParts[part] is { } image)
                 {
                     var at = image.rectTransform.anchoredPosition;
                     image.rectTransform.anchoredPosition = new Vector2(px ?? at.X, py ?? at.Y);
                     var size = image.rectTransform.sizeDelta;
-                    image.rectTransform.sizeDelta = part is FramePartLeft or FramePartRight ? new Vector2(size.X, d + (2 * FrameMargin)) : new Vector2(b + (2 * FrameMargin), size.Y);
+                    size = part is FramePartLeft or FramePartRight ? new Vector2(size.X, d + (2 * FrameMargin)) : new Vector2(b + (2 * FrameMargin), size.Y);
+                    image.rectTransform.sizeDelta = size;
+                    if (frameMaterials[part] is { } material)
+                    {
+                        // The bar shows the frame picture's part under it, one texel a unit, kept inside the picture.
+                        var scale = new Vector2(size.X / w, size.Y / h);
+                        material.SetTextureScale("_MainTex", scale);
+                        material.SetTextureOffset("_MainTex", new Vector2(Math.Clamp(offset.X, 0, Math.Max(0, 1 - scale.X)), Math.Clamp(offset.Y, 0, Math.Max(0, 1 - scale.Y))));
+                    }
                 }
             }
-            Move(FramePartLeft, -b / 2, null);
-            Move(FramePartRight, b / 2, null);
-            Move(FramePartTop, null, d / 2);
-            Move(FramePartBottom, null, -d / 2);
+            var partWidth = MaskPartSize(FramePartRight).X;
+            var partHeight = MaskPartSize(FramePartTop).Y;
+            Move(FramePartLeft, -b / 2, null, new Vector2(((w / 2) - (b / 2)) / w, FrameMargin / h));
+            Move(FramePartRight, b / 2, null, new Vector2(((w / 2) + (b / 2) - partWidth) / w, FrameMargin / h));
+            Move(FramePartTop, null, d / 2, new Vector2(FrameMargin / w, ((h / 2) + (d / 2) - partHeight) / h));
+            Move(FramePartBottom, null, -d / 2, new Vector2(FrameMargin / w, ((h / 2) - (d / 2)) / h));
+        }
+
+        // The size of a bar's mask picture, or of the bar itself when it has none.
+        private Vector2 MaskPartSize(int part)
+        {
+            if (part < maskPartTextures.Length && maskPartTextures[part] is { } mask)
+            {
+                return new Vector2(mask.width, mask.height);
+            }
+            return part < view!.frameImageParts.Length && view.frameImageParts[part] is { } image ? image.rectTransform.sizeDelta : Vector2.Zero;
+        }
+
+        /// <summary>
+        /// The picture gets its own copy of the image's material with the picture's mask and single sampling; each
+        /// frame bar a copy of the first bar's with the frame picture, its own mask and the texture scale of its mask.
+        /// </summary>
+        private void InitMaterials()
+        {
+            if (view?.image?.sharedMaterial is { } shared)
+            {
+                pictureMaterial = new Material(shared);
+                pictureMaterial.SetTexture("_MaskTex", maskTexture);
+                pictureMaterial.SetInt("_MultiSampling", 0);
+                view.image.material = pictureMaterial;
+                view.image.SetAllDirty();
+            }
+            var first = view?.frameImageParts.Length > 0 ? view.frameImageParts[0]?.sharedMaterial : null;
+            if (first == null || frameTexture == null || frameTexture.width <= 0 || frameTexture.height <= 0)
+            {
+                return;
+            }
+            for (var i = 0; i < maskPartTextures.Length && i < view!.frameImageParts.Length; i++)
+            {
+                if (view.frameImageParts[i] is not { } image || maskPartTextures[i] is not { } mask)
+                {
+                    continue;
+                }
+                var material = new Material(first);
+                material.SetTexture("_MainTex", frameTexture);
+                material.SetTexture("_MaskTex", mask);
+                material.SetTextureScale("_MainTex", new Vector2((float)mask.width / frameTexture.width, (float)mask.height / frameTexture.height));
+                frameMaterials[i] = material;
+                image.material = material;
+                image.color = Color.white;
+                image.SetAllDirty();
+            }
         }
 
         /// <summary>Places the party's and the icons' markers around the view centre; they grow less than the map.</summary>
@@ -289,12 +370,11 @@ namespace Vesk.UI.Common
             var fx = window.X / (textureScale.X * picture.X);
             var fy = window.Y / (textureScale.Y * picture.Y);
             var c = centerPos + scrollVector;
-            var markerScale = isHighScaling ? new Vector3(0.75f, 0.75f, 1) : Vector3.One;
+            var markerScale = isHighScaling ? 0.75f : 1f;
             if (playerPointItem?.Point is { } party)
             {
                 party.Pos = new Vector2(fx * (playerPos.X - c.X), -fy * (playerPos.Y - c.Y));
-                playerPointItem.PointView?.SetPosition(party.Pos);
-                Scale(playerPointItem, markerScale);
+                Place(playerPointItem, party.Pos, markerScale);
             }
             for (var i = 0; i < minimapIconPropertyList.Count && i < pointItemList.Count; i++)
             {
@@ -303,17 +383,23 @@ namespace Vesk.UI.Common
                 if (item.Point != null)
                 {
                     item.Point.Pos = new Vector2(fx * (pos.X - c.X), -fy * (pos.Y - c.Y));
-                    item.PointView?.SetPosition(item.Point.Pos);
+                    Place(item, item.Point.Pos, markerScale);
                 }
-                Scale(item, markerScale);
+                else if (item.PointView != null)
+                {
+                    item.PointView.transform.localScale = new Vector3(markerScale, markerScale, 1);
+                }
             }
         }
 
-        private static void Scale(GpsPointItem item, Vector3 scale)
+        // The view's scale shrinks the marker; its picture sits inside the view, so its place is undone by that
+        // scale and the marker stays on the place it marks at either zoom.
+        private static void Place(GpsPointItem item, Vector2 pos, float scale)
         {
-            if (item.PointView != null)
+            if (item.PointView is { } view)
             {
-                item.PointView.transform.localScale = scale;
+                view.transform.localScale = new Vector3(scale, scale, 1);
+                view.SetPosition(pos / scale);
             }
         }
 
@@ -364,7 +450,9 @@ namespace Vesk.UI.Common
             return o;
         }
 
-        // The picture shows the window's part; a picture that fits an axis covers only its own length of the area, centred.
+        // The material shows the window's part over the whole area, clear where a picture that fits leaves a margin;
+        // without it the widget is cut to the part of the area the picture covers and shows the window through its
+        // texture rectangle.
         private void ApplyPicture()
         {
             if (view?.image == null || view.imageArea == null)
@@ -372,6 +460,13 @@ namespace Vesk.UI.Common
                 return;
             }
             var area = new Vector2(view.imageArea.rect.width, view.imageArea.rect.height);
+            if (pictureMaterial != null)
+            {
+                pictureMaterial.SetTextureOffset("_MainTex", textureOffset);
+                view.image.rectTransform.sizeDelta = area;
+                view.image.uvRect = new RectF(0, 0, 1, 1);
+                return;
+            }
             var across = Math.Min(textureScale.X, 1);
             var down = Math.Min(textureScale.Y, 1);
             var x = textureScale.X > 1 ? 0 : textureOffset.X;

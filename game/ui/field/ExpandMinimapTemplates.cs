@@ -18,6 +18,17 @@ public static partial class MapUITemplates
     public const string ExpandMinimapMapAsset = "map";
     public const float FrameBarWidth = 6;
 
+    /// <summary>The masked picture's material (the image's; the bars copy it) in "common_expand_minimap".</summary>
+    public const string ExpandMinimapMaterialAsset = "MaskedPictureMaterial";
+    public const string ExpandMinimapFrameAsset = "expand_minimap_frame";
+    public const string ExpandMinimapMaskAsset = "expand_minimap_mask";
+
+    /// <summary>The bars' masks, in the order of the bars (top, left, right, bottom).</summary>
+    public static readonly string[] ExpandMinimapMaskPartAssets =
+    {
+        "expand_minimap_mask_top", "expand_minimap_mask_left", "expand_minimap_mask_right", "expand_minimap_mask_bottom",
+    };
+
     /// <summary>The area the picture may cover: ×4 shows 400 × 220 texels of it, ×2 800 × 440.</summary>
     public static readonly Vector2 ExpandMinimapArea = new(1600, 880);
 
@@ -29,8 +40,9 @@ public static partial class MapUITemplates
     };
 
     /// <summary>
-    /// The map part: a dark area with the picture centred in it (sized to the part the picture covers), the
-    /// markers' parents at the area's centre, the marker template and the four frame bars.
+    /// The map part: a dark area with the picture over it through the masked-picture material, the markers'
+    /// parents at the area's centre, the marker template and the four frame bars with the frame and mask pictures
+    /// (all of "common_expand_minimap", when they have loaded).
     /// </summary>
     internal static ExpandMinimapMapController BuildExpandMinimapMap(Transform? parent)
     {
@@ -43,6 +55,12 @@ public static partial class MapUITemplates
         var image = UiParts.Centred("image", root, ExpandMinimapArea, Vector2.Zero);
         view.image = image.gameObject.AddComponent<RawImage>();
         view.image.raycastTarget = false;
+        var group = UIResourceLoader.GroupName.CommonExpandMinimap;
+        var material = UiAssetAccess.Loaded<Material>(group, ExpandMinimapMaterialAsset);
+        view.image.sharedMaterial = material;
+        map.frameTexture = UiAssetAccess.Loaded<Texture2D>(group, ExpandMinimapFrameAsset);
+        map.maskTexture = UiAssetAccess.Loaded<Texture2D>(group, ExpandMinimapMaskAsset);
+        map.maskPartTextures = System.Array.ConvertAll(ExpandMinimapMaskPartAssets, name => (Texture?)UiAssetAccess.Loaded<Texture2D>(group, name));
         // Markers past the area's edge are cut off with the picture.
         var markers = UiParts.Fill("markers", root);
         markers.gameObject.AddComponent<Mask>().showMaskGraphic = false;
@@ -56,11 +74,12 @@ public static partial class MapUITemplates
         var (w, h) = (ExpandMinimapArea.X, ExpandMinimapArea.Y);
         view.frameImageParts = new Image?[]
         {
-            Bar("frameTop", new Vector2(w, FrameBarWidth), new Vector2(0, h / 2)),
-            Bar("frameLeft", new Vector2(FrameBarWidth, h), new Vector2(-w / 2, 0)),
-            Bar("frameRight", new Vector2(FrameBarWidth, h), new Vector2(w / 2, 0)),
-            Bar("frameBottom", new Vector2(w, FrameBarWidth), new Vector2(0, -h / 2)),
+            Bar("frameTop", new Vector2(w + FrameBarWidth, FrameBarWidth), new Vector2(0, h / 2)),
+            Bar("frameLeft", new Vector2(FrameBarWidth, h + FrameBarWidth), new Vector2(-w / 2, 0)),
+            Bar("frameRight", new Vector2(FrameBarWidth, h + FrameBarWidth), new Vector2(w / 2, 0)),
+            Bar("frameBottom", new Vector2(w + FrameBarWidth, FrameBarWidth), new Vector2(0, -h / 2)),
         };
+        view.frameImageParts[0]!.sharedMaterial = material;
         return map;
     }
 

@@ -35,6 +35,7 @@ public sealed class ExpandMinimapTests : IDisposable
     private ExpandMinimapTests(bool isKey)
     {
         fixture = new WindowFixture(isKey);
+        fixture.Run(ExpandMinimapUIManager.LoadPictureAssets());
         fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.ExpandMinimap, ExpandMinimapUIManager.AssetKey));
         fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey));
         manager = fixture.Place<ExpandMinimapUIManager>();
@@ -104,6 +105,47 @@ public sealed class ExpandMinimapTests : IDisposable
     }
 
     [Fact]
+    public void The_picture_draws_through_its_mask_material_and_each_frame_bar_shows_its_part_of_the_frame_picture()
+    {
+        Open(300, 200, Vector2.Zero);
+        var picture = Map.PictureMaterial!;
+        Assert.Equal("MaskedPictureShader", picture.shader.name);
+        Assert.Same(Map.maskTexture, picture.GetTexture("_MaskTex"));
+        Assert.NotNull(Map.maskTexture);
+        Assert.Equal(0, picture.GetFloat("_MultiSampling"));
+        Assert.Same(Map.view!.image!.texture, picture.GetTexture("_MainTex"));
+        // It fits at ×4: the window samples beyond the picture on both sides (the shader leaves that clear), and the
+        // image covers the whole area.
+        var d = 400f / 300;
+        var e = 220f / 200;
+        Assert.Equal(new Vector4(d, e, (1 - d) / 2, (1 - e) / 2), picture.ScaleOffsetOf("_MainTex"));
+        Assert.Equal(MapUITemplates.ExpandMinimapArea, Map.view.image.rectTransform.sizeDelta);
+
+        // The bars hug the picture's part of the area (1200 x 800 of 1600 x 880) and show the frame picture's part
+        // under them, each through its own mask, never reaching past the frame picture.
+        var left = Map.view.frameImageParts[ExpandMinimapMapController.FramePartLeft]!;
+        Assert.Equal(-1600 / d / 2, left.rectTransform.anchoredPosition.X, 3);
+        for (var i = 0; i < 4; i++)
+        {
+            var bar = Map.FrameMaterials[i]!;
+            Assert.Same(Map.frameTexture, bar.GetTexture("_MainTex"));
+            Assert.Same(Map.maskPartTextures[i], bar.GetTexture("_MaskTex"));
+            var st = bar.ScaleOffsetOf("_MainTex");
+            Assert.InRange(st.Z, 0, 1 - st.X + 1e-5f);
+            Assert.InRange(st.W, 0, 1 - st.Y + 1e-5f);
+        }
+        Assert.Equal(((1600 / 2f) - (1600 / d / 2)) / 1600, Map.FrameMaterials[ExpandMinimapMapController.FramePartLeft]!.ScaleOffsetOf("_MainTex").Z, 4);
+
+        // Scrolled at ×2 on a larger picture the offset follows the window; hidden, the picture lets the texture go.
+        Open(960, 640, new Vector2(50, 20));
+        Assert.Equal(new Vector4(Map.TextureScale, Map.TextureOffset.X, Map.TextureOffset.Y), picture.ScaleOffsetOf("_MainTex"));
+        Map.UpdateScroll(new Vector2(30, 0));
+        Assert.Equal(Map.TextureOffset.X, picture.ScaleOffsetOf("_MainTex").Z, 5);
+        Map.OnHideMap();
+        Assert.Null(picture.GetTexture("_MainTex"));
+    }
+
+    [Fact]
     public void Markers_keep_their_map_places_around_the_view_centre_and_grow_less_than_the_map()
     {
         Open(960, 640, new Vector2(50, 20));
@@ -115,12 +157,14 @@ public sealed class ExpandMinimapTests : IDisposable
         Assert.Equal(Vector3.One, shop.transform.localScale);
         Assert.Equal(new Vector3(2, 2, 1), Map.view!.pointParent!.localScale);
         Assert.NotNull(shop.image.sprite);
-        // ×4: the parents scale 4 and the markers 0.75, so a marker shows 3 times its size.
+        // ×4: the parents scale 4 and the markers 0.75, so a marker shows 3 times its size, and still on its place:
+        // 4 screen units a picture unit from the view centre, as the picture is drawn.
         Map.SwitchScaling();
         Assert.Equal(new Vector3(4, 4, 1), Map.view.pointParent.localScale);
         Assert.Equal(new Vector3(0.75f, 0.75f, 1), shop.transform.localScale);
+        Assert.Equal(new Vector3(80, 40, 0), Map.view.pointParent.InverseTransformPoint(shop.image.transform.position) * 4);
         Map.UpdateScroll(new Vector2(10, 0));
-        Assert.Equal(new Vector3(-10, 0, 0), party.image.transform.localPosition);
+        Assert.Equal(-10, Map.view.playerParent!.InverseTransformPoint(party.image.transform.position).X, 3);
     }
 
     [Fact]
