@@ -6,9 +6,63 @@ using Vesk.Management;
 
 namespace Vesk.UI;
 
-/// <summary>The work both variants' settings screens start: the fonts rebuilt, and the restart from the splash.</summary>
+/// <summary>
+/// The work both variants' settings screens start: the fades they wait for, the return to the title, the fonts
+/// rebuilt, and the restart from the splash.
+/// </summary>
 public static class ConfigScreenTasks
 {
+    /// <summary>
+    /// Starts a fade-out over <paramref name="time"/> at once (no colour: opaque black) and gives the wait until the
+    /// screen is covered or the fade is gone; nothing without a fade. The fade starts in the caller's own step, so
+    /// a routine stopped by what it does next still leaves the fade running.
+    /// </summary>
+    public static IEnumerator FadeOut(FadeManager? fade, float time, Color? color = null)
+    {
+        if (fade == null)
+        {
+            return Nothing();
+        }
+        fade.FadeOut(time, color);
+        return Until(fade, () => fade.IsStateFadeOut());
+    }
+
+    /// <summary>
+    /// Starts a fade-in over <paramref name="time"/> at once (no colour: the image's own) and gives the wait until
+    /// the screen is clear or the fade is gone; nothing without a fade, or once it is gone.
+    /// </summary>
+    public static IEnumerator FadeIn(FadeManager? fade, float time, Color? color = null)
+    {
+        if (fade == null || !fade.IsAlive)
+        {
+            return Nothing();
+        }
+        fade.FadeIn(time, color);
+        return Until(fade, () => fade.IsStateFadeIn());
+    }
+
+    private static IEnumerator Until(FadeManager fade, System.Func<bool> done)
+    {
+        while (fade.IsAlive && !done())
+        {
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+
+    /// <summary>The main game goes to the title; nothing outside the main game.</summary>
+    public static void GotoTitle()
+    {
+        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame game)
+        {
+            game.ChangeState(SubSceneManagerMainGame.State.GotoTitle, null);
+        }
+    }
+
     /// <summary>Completes once the font manager has rebuilt every font; at once without one.</summary>
     public static Task RebuildFonts()
     {

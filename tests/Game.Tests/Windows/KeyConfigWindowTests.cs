@@ -188,6 +188,29 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void TitleBacksYesRestsTheListUntilTheScreenIsCoveredThenHandsBack()
+    {
+        var fade = System.Fade.FadeManager.Instance;
+        fade.FadeIn(0, null);
+        fixture.Frames(1);
+        var handedBack = 0;
+        var wired = List.OnAfterDecisionAction;
+        List.OnAfterDecisionAction = () =>
+        {
+            handedBack++;
+            wired?.Invoke();
+        };
+        SelectRow(ConfigCommandType.TitleBack);
+        Press(KeyCode.Return);
+        AnswerYes();
+        Assert.True(List.IsStopUpdateController);
+        Assert.False(fade.IsStateFadeOut());
+        Assert.True(fixture.Until(() => !List.IsStopUpdateController, 60));
+        Assert.True(fade.IsStateFadeOut());
+        Assert.Equal(1, handedBack);
+    }
+
+    [Fact]
     public void TheControllerRowStaysOnThePadUntilTheSwitchIsAnswered()
     {
         SystemConfig.Instance.IsTouchGamepadEnabled = true;

@@ -119,14 +119,7 @@ public partial class ConfigActualDetailsControllerBase
     public IEnumerator FastSwitchFont()
     {
         var fade = FadeManager.InstanceOrNull;
-        if (fade != null)
-        {
-            fade.FadeOut(kFontFadeOutTime, (Color?)null);
-            while (fade.IsAlive && !fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeOut(fade, kFontFadeOutTime);
         SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
         OnFontChangeCallBack?.Invoke();
         yield return new WaitForSeconds(kFontWaitTime);
@@ -137,14 +130,7 @@ public partial class ConfigActualDetailsControllerBase
         }
         yield return null;
         SystemIndicator.InstanceOrNull?.Hide();
-        if (fade != null && fade.IsAlive)
-        {
-            fade.FadeIn(kFontFadeInTime, Color.black);
-            while (fade.IsAlive && !fade.IsStateFadeIn())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeIn(fade, kFontFadeInTime, Color.black);
         isStopUpdateController = false;
     }
 
@@ -185,15 +171,7 @@ public partial class ConfigActualDetailsControllerBase
                 yield return icon.Current;
             }
         }
-        var fade = FadeManager.InstanceOrNull;
-        if (fade != null)
-        {
-            fade.FadeOut(kFontFadeOutTime, (Color?)null);
-            while (fade.IsAlive && !fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeOut(FadeManager.InstanceOrNull, kFontFadeOutTime);
         var rebuilt = RebuildFonts();
         while (!rebuilt.IsCompleted)
         {

@@ -729,19 +729,9 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     private System.Collections.IEnumerator GotoTitle()
     {
         isStopUpdateController = true;
-        if (System.Fade.FadeManager.InstanceOrNull is { } fade)
-        {
-            fade.FadeOut(kTitleBackFadeTime, (Host.Rendering.Color?)null);
-            while (!fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeOut(System.Fade.FadeManager.InstanceOrNull, kTitleBackFadeTime);
         isStopUpdateController = false;
-        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame game)
-        {
-            game.ChangeState(SubSceneManagerMainGame.State.GotoTitle, null);
-        }
+        ConfigScreenTasks.GotoTitle();
         OnAfterDecisionAction?.Invoke();
     }
 

@@ -109,18 +109,8 @@ public partial class ConfigActualDetailsControllerBase
 
     private IEnumerator GotoTitle()
     {
-        if (FadeManager.InstanceOrNull is { } fade)
-        {
-            fade.FadeOut(kTitleBackFadeTime, (Color?)null);
-            while (fade.IsAlive && !fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
-        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame game)
-        {
-            game.ChangeState(SubSceneManagerMainGame.State.GotoTitle, null);
-        }
+        yield return ConfigScreenTasks.FadeOut(FadeManager.InstanceOrNull, kTitleBackFadeTime);
+        ConfigScreenTasks.GotoTitle();
     }
 
     /// <summary>Asks about the chosen font: 0 the standard one, 1 the alternative.</summary>
@@ -218,14 +208,7 @@ public partial class ConfigActualDetailsControllerBase
     public IEnumerator Fade(ConfigType type, float time)
     {
         var fade = FadeManager.InstanceOrNull;
-        if (fade != null)
-        {
-            fade.FadeOut(time, (Color?)null);
-            while (fade.IsAlive && !fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeOut(fade, time);
         yield return new WaitForSeconds(kPositionWaitTime);
         yield return null;
         switch (type)
@@ -238,14 +221,7 @@ public partial class ConfigActualDetailsControllerBase
                 field.SetVirtualPadParent();
                 break;
         }
-        if (fade != null && fade.IsAlive)
-        {
-            fade.FadeIn(time, (Color?)null);
-            while (fade.IsAlive && !fade.IsStateFadeIn())
-            {
-                yield return null;
-            }
-        }
+        yield return ConfigScreenTasks.FadeIn(fade, time);
     }
 
     /// <summary>The texts of a help block by its type; the title's page class may write more over them.</summary>
