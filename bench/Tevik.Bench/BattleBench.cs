@@ -13,8 +13,9 @@ namespace Tevik.Bench;
 
 /// <summary>
 /// A battle of the sample game in play, headless: the party against the Reach's monsters with the battle music
-/// playing. Reports the main thread's bytes allocated a steady frame (goal 0) and its CPU time a frame with the
-/// mixing on its worker against the same frames with the sound suspended (goal within 1.05), in one run,
+/// playing, in the touch variant, or with "pad" in the pad variant (booted as on a desktop), while the command list
+/// waits for input. Reports the main thread's bytes allocated a steady frame (goal 0) and its CPU time a frame with
+/// the mixing on its worker against the same frames with the sound suspended (goal within 1.05), in one run,
 /// interleaved.
 /// </summary>
 internal static class BattleBench
@@ -24,7 +25,8 @@ internal static class BattleBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
-        using var host = Field.NewGame();
+        var pad = args.Length > 1 && args[1] == "pad";
+        using var host = Field.NewGame(pad);
         if (host == null)
         {
             Console.WriteLine("battle: the game did not reach the field");
@@ -36,7 +38,7 @@ internal static class BattleBench
         var controller = SceneObject.FindObjectOfType<BattleController>(includeInactive: true)!;
         if (!host.RunUntil(() => controller.State == BattleController.BattleState.CreateObj && EncountEffectManager.Instance.BattleAccessor != null, 3000))
         {
-            Console.WriteLine("battle: the battle did not set up");
+            Console.WriteLine($"battle: the battle did not set up, at {controller.State}");
             return 1;
         }
         var accessor = EncountEffectManager.Instance.BattleAccessor!;
@@ -46,7 +48,7 @@ internal static class BattleBench
         accessor.StartBattle();
         if (!host.RunUntil(controller.IsBattlePlay, 3000))
         {
-            Console.WriteLine("battle: the battle did not start");
+            Console.WriteLine($"battle: the battle did not start, at {controller.State}");
             return 1;
         }
         var output = AudioOutput.Current;
@@ -68,7 +70,8 @@ internal static class BattleBench
                 API.vaelResume();
                 return ms;
             });
-        Console.WriteLine($"battle: the party against the Reach's monsters, battle music playing; {frames} steady frames");
+        var variant = Vesk.UI.BattleUIManager.IsTouchVariant ? "touch" : "pad";
+        Console.WriteLine($"battle ({variant} variant): the party against the Reach's monsters, battle music playing; {frames} steady frames");
         Console.WriteLine($"  bytes allocated a frame (main thread, goal 0): {bytes:F1}");
         Console.WriteLine($"  main thread's CPU a frame, mixing on its worker: median {on:F3} ms");
         Console.WriteLine($"  main thread's CPU a frame, sound suspended   : median {off:F3} ms");

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host;
 using Vesk.Management;
 using Vesk.Scene;
@@ -8,12 +9,20 @@ namespace Tevik.Bench;
 /// <summary>The sample game started as a player starts it, for the benchmarks of whole game frames.</summary>
 internal static class Field
 {
-    /// <summary>The game booted headless over the built content, in a new game's play in Harlow; none when it did not get there.</summary>
-    public static HeadlessHost? NewGame()
+    /// <summary>
+    /// The game booted headless over the built content, in a new game's play in Harlow; none when it did not get
+    /// there. With <paramref name="pad"/> it runs as on a desktop: no touch screen and the keyboard as the pad, so the
+    /// game starts in the pad variant (the keyboard as a pad on a touch machine would stop it at the pad popup).
+    /// </summary>
+    public static HeadlessHost? NewGame(bool pad = false)
     {
         var host = new HeadlessHost(System.IO.Path.Combine(AppContext.BaseDirectory, "Content"));
         HostLog.Enabled = false;
-        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
+        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = pad;
+        if (pad)
+        {
+            ConfigPlatform.Current = new PadMachine();
+        }
         Vesk.GameEntry.Start(host.Runtime);
         if (StartInPlay(host))
         {
@@ -39,6 +48,20 @@ internal static class Field
                 && System.Fade.FadeManager.Instance.IsStateFadeIn(),
             20000);
     }
+}
+
+/// <summary>A desktop as the settings see it: one 1920x1080 mode, no touch screen, a pad (the keyboard) connected.</summary>
+internal sealed class PadMachine : IConfigPlatform
+{
+    private static readonly Resolution[] modes = { new(1920, 1080) };
+
+    public Resolution CurrentResolution => modes[0];
+
+    public IReadOnlyList<Resolution> SupportedResolutions => modes;
+
+    public bool IsGamepadConnected => true;
+
+    public bool HasTouchScreen => false;
 }
 
 /// <summary>Measures of the main thread over frames.</summary>

@@ -47,7 +47,7 @@ internal static class Program
             case "license":
                 return LicenseScrollBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames]");
                 return 1;
         }
     }

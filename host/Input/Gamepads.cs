@@ -147,9 +147,11 @@ public sealed class InputAction
         {
             return ReadVector2().Length();
         }
-        foreach (var pad in system.Gamepads)
+        // Read for every action every frame: the pads by index, with no enumerator made.
+        var pads = system.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
         {
-            v = Math.Max(v, button(pad));
+            v = Math.Max(v, button(pads[i]));
         }
         return v;
     }
@@ -162,9 +164,10 @@ public sealed class InputAction
             return new Vector2(ReadValue(), 0);
         }
         var best = Vector2.Zero;
-        foreach (var pad in system.Gamepads)
+        var pads = system.Gamepads;
+        for (var i = 0; i < pads.Count; i++)
         {
-            var v = vector(pad);
+            var v = vector(pads[i]);
             if (v.LengthSquared() > best.LengthSquared())
             {
                 best = v;

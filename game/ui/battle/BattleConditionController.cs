@@ -61,6 +61,10 @@ public class BattleConditionController : Component
     private readonly List<Condition> textList = new();
     private readonly List<Condition> buffList = new();
     private readonly List<Condition> debuffList = new();
+    private readonly HashSet<int> iconKeys = new();
+    private readonly HashSet<int> textKeys = new();
+    private readonly HashSet<int> buffKeys = new();
+    private readonly HashSet<string> debuffKeys = new();
     private readonly TimeFunction timeFunction = new();
     private int selectIndex;
 
@@ -100,47 +104,64 @@ public class BattleConditionController : Component
         textList.Clear();
         buffList.Clear();
         debuffList.Clear();
-        var iconKeys = new HashSet<int>();
-        var textKeys = new HashSet<int>();
-        var buffKeys = new HashSet<int>();
-        var debuffKeys = new HashSet<string>();
-        foreach (var condition in conditionList ?? System.Array.Empty<Condition?>())
+        // Sorted again every frame of a battle: the keys go into kept sets, and a list is read by index.
+        iconKeys.Clear();
+        textKeys.Clear();
+        buffKeys.Clear();
+        debuffKeys.Clear();
+        if (conditionList is IReadOnlyList<Condition?> list)
         {
-            if (condition == null)
+            for (var i = 0; i < list.Count; i++)
             {
-                continue;
+                Sort(list[i]);
             }
-            switch (condition.SystemType)
+        }
+        else
+        {
+            foreach (var condition in conditionList ?? System.Array.Empty<Condition?>())
             {
-                case IconSystemType when condition.IconId != 0:
-                    if (iconKeys.Add(condition.ConditionType))
-                    {
-                        iconList.Add(condition);
-                    }
-                    break;
-                case IconSystemType when !string.IsNullOrEmpty(condition.MesIdName):
-                    if (textKeys.Add(condition.ConditionType))
-                    {
-                        textList.Add(condition);
-                    }
-                    break;
-                case BuffSystemType:
-                    if (buffKeys.Add(condition.ConditionType))
-                    {
-                        buffList.Add(condition);
-                    }
-                    break;
-                case DebuffSystemType:
-                    if (debuffKeys.Add(condition.MesIdName ?? string.Empty))
-                    {
-                        debuffList.Add(condition);
-                    }
-                    break;
+                Sort(condition);
             }
         }
         if (stateMachine != null && stateMachine.Current == State.None && FirstKind() is { } first)
         {
             stateMachine.Change(first);
+        }
+    }
+
+    // One condition into the list of its kind, unless one of the same kind and key is there already.
+    private void Sort(Condition? condition)
+    {
+        if (condition == null)
+        {
+            return;
+        }
+        switch (condition.SystemType)
+        {
+            case IconSystemType when condition.IconId != 0:
+                if (iconKeys.Add(condition.ConditionType))
+                {
+                    iconList.Add(condition);
+                }
+                break;
+            case IconSystemType when !string.IsNullOrEmpty(condition.MesIdName):
+                if (textKeys.Add(condition.ConditionType))
+                {
+                    textList.Add(condition);
+                }
+                break;
+            case BuffSystemType:
+                if (buffKeys.Add(condition.ConditionType))
+                {
+                    buffList.Add(condition);
+                }
+                break;
+            case DebuffSystemType:
+                if (debuffKeys.Add(condition.MesIdName ?? string.Empty))
+                {
+                    debuffList.Add(condition);
+                }
+                break;
         }
     }
 

@@ -90,7 +90,8 @@ internal static class ResultStates
             return;
         }
         machine.Update();
-        if (!machine.Current.Equals(next))
+        // Compared without boxing: this runs every frame, the battle's too.
+        if (!System.Collections.Generic.EqualityComparer<T>.Default.Equals(machine.Current, next))
         {
             machine.Change(next);
         }

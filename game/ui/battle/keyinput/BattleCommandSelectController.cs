@@ -138,6 +138,9 @@ public class BattleCommandSelectController : Component
 
     private readonly StateMachine<State> stateMachine = new();
     private readonly TimeFunction inputAction = new();
+
+    // Handed to the cursor's repeat every frame: made once.
+    private Action? moveCursor;
     private readonly List<OwnedCharacterData> memberData = new();
     private readonly List<OwnedItemData> items = new();
     private List<Command> normalList = new();
@@ -539,7 +542,7 @@ public class BattleCommandSelectController : Component
             return true;
         }
         var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right);
-        inputAction.Function(() => MoveCursor(input), pressed ? 0f : InputWaitTime, 0f, 0f, true);
+        inputAction.Function(moveCursor ??= MoveCursor, pressed ? 0f : InputWaitTime, 0f, 0f, true);
         var down = Down(input, Key.Action);
         if (!down && !(input.GetKey(Key.Action, DeviceType.None, false) && inputWait >= InputWaitTime))
         {
@@ -568,10 +571,10 @@ public class BattleCommandSelectController : Component
         return true;
     }
 
-    private void MoveCursor(InputListener input)
+    private void MoveCursor()
     {
         var count = ShownRows();
-        if (count == 0)
+        if (count == 0 || InputListener.InstanceOrNull is not { } input)
         {
             return;
         }

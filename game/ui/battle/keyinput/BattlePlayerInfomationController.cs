@@ -330,8 +330,24 @@ public class BattlePlayerInfomationContentController : BattlePlayerInfomationCon
     /// <summary>Shows or hides the whole row by the trance flag.</summary>
     public void SetEnableTranceGauge(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.gameObject, isEnable);
 
-    protected override IEnumerable<Condition> ShownConditions(BattlePlayerData player) =>
-        (player.BattleUnitDataInfo.Parameter?.CurrentConditionList ?? new List<Condition>()).Where(IsShown).ToList();
+    // Read every frame: the shown conditions go into a kept list.
+    private readonly List<Condition> shown = new();
+
+    protected override IEnumerable<Condition> ShownConditions(BattlePlayerData player)
+    {
+        shown.Clear();
+        if (player.BattleUnitDataInfo.Parameter?.CurrentConditionList is { } current)
+        {
+            foreach (var condition in current)
+            {
+                if (IsShown(condition))
+                {
+                    shown.Add(condition);
+                }
+            }
+        }
+        return shown;
+    }
 
     protected override void ColourCommandText(BattlePlayerData player) =>
         view?.SetCommandTextColer(player.IsHistroyCommandView ? TextColors.White : TextColors.Gray);
@@ -399,6 +415,9 @@ public class BattlePlayerInfomationController : Component
     public List<BattlePlayerInfomationTargetSelectContentController> targetSelectContentList = new();
     private readonly List<BattlePlayerData> playerList = new();
 
+    // Refreshed every frame of a battle: the party is read into a kept list, never a new one.
+    private readonly List<BattlePlayerData> party = new();
+
     public IReadOnlyList<BattlePlayerData> PlayerList => playerList;
 
     public void Initalize()
@@ -443,7 +462,11 @@ public class BattlePlayerInfomationController : Component
     /// Outside a target choice the standard rows take the battle type's lower part.</summary>
     public void UpdateView(IEnumerable<BattlePlayerData>? players, bool isTarget)
     {
-        var party = players?.ToList() ?? new List<BattlePlayerData>();
+        party.Clear();
+        if (players != null)
+        {
+            party.AddRange(players);
+        }
         if (contentList.Count < party.Count)
         {
             LogManager.LogError(LogManager.Tag.General, CountErrorMessage);
@@ -472,7 +495,7 @@ public class BattlePlayerInfomationController : Component
         playerList.AddRange(party);
         for (var i = 0; i < contentList.Count; i++)
         {
-            var member = party.FirstOrDefault(p => p.corpsIndex == i);
+            var member = AtPlace(party, i);
             contentList[i].UpdateView(member);
             if (i < targetSelectContentList.Count)
             {
@@ -487,13 +510,13 @@ public class BattlePlayerInfomationController : Component
         {
             return;
         }
-        contentList.Find(r => r.Shows(player))?.SetGTMGauge(value);
-        targetSelectContentList.Find(r => r.Shows(player))?.SetGTMGauge(value);
+        RowOf(contentList, player)?.SetGTMGauge(value);
+        RowOf(targetSelectContentList, player)?.SetGTMGauge(value);
     }
 
     public void UpdateTrance(BattlePlayerData? player, float value, bool isEnable)
     {
-        if (player?.ownedCharacterData == null || contentList.Find(r => r.Shows(player)) is not { } row)
+        if (player?.ownedCharacterData == null || RowOf(contentList, player) is not { } row)
         {
             return;
         }
@@ -505,7 +528,7 @@ public class BattlePlayerInfomationController : Component
     {
         if (player != null)
         {
-            contentList.Find(r => r.Shows(player))?.SetFocus(isFocus);
+            RowOf(contentList, player)?.SetFocus(isFocus);
         }
     }
 
@@ -517,13 +540,17 @@ public class BattlePlayerInfomationController : Component
         }
         if (player != null)
         {
-            targetSelectContentList.Find(r => r.Shows(player))?.SetFocus(isFocus);
+            RowOf(targetSelectContentList, player)?.SetFocus(isFocus);
         }
     }
 
     public void AllFocus(bool isFocus)
     {
-        foreach (var row in Rows())
+        foreach (var row in contentList)
+        {
+            row.SetFocus(isFocus);
+        }
+        foreach (var row in targetSelectContentList)
         {
             row.SetFocus(isFocus);
         }
@@ -546,7 +573,11 @@ public class BattlePlayerInfomationController : Component
 
     public void AllSelect(bool isSelect)
     {
-        foreach (var row in Rows())
+        foreach (var row in contentList)
+        {
+            row.SetSelect(isSelect);
+        }
+        foreach (var row in targetSelectContentList)
         {
             row.SetSelect(isSelect);
         }
@@ -563,6 +594,33 @@ public class BattlePlayerInfomationController : Component
     // Both kinds of row.
     private IEnumerable<BattlePlayerInfomationContentControllerBase> Rows() =>
         contentList.Cast<BattlePlayerInfomationContentControllerBase>().Concat(targetSelectContentList);
+
+    /// <summary>The member in formation slot <paramref name="place"/>, or none.</summary>
+    private static BattlePlayerData? AtPlace(List<BattlePlayerData> members, int place)
+    {
+        foreach (var member in members)
+        {
+            if (member.corpsIndex == place)
+            {
+                return member;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The row that shows the member, or none (a loop: asked for several times a frame).</summary>
+    private static T? RowOf<T>(List<T> rows, BattlePlayerData member)
+        where T : BattlePlayerInfomationContentControllerBase
+    {
+        foreach (var row in rows)
+        {
+            if (row.Shows(member))
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
     private void Create<T>(List<T> list, string key, SceneObject? parent, int count)
         where T : BattlePlayerInfomationContentControllerBase

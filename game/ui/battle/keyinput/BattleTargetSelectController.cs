@@ -60,6 +60,12 @@ public class BattleTargetSelectController : Component
     private readonly List<Cursor> enemyCursorList = new();
     private readonly List<BattlePlayerData> playerDataList = new();
     private readonly List<BattleEnemyData> enemyDataList = new();
+
+    // The units are handed in again every frame of a battle: they are read into kept lists, never new ones.
+    private readonly List<BattlePlayerData> incomingParty = new();
+    private readonly List<BattleEnemyData> incomingEnemies = new();
+    private readonly List<BattlePlayerData> keptSelectablePlayers = new();
+    private readonly List<BattleEnemyData> keptSelectableEnemies = new();
     private Cursor? selectCursor;
     private int cursorIndex;
     private State nextState;
@@ -192,7 +198,7 @@ public class BattleTargetSelectController : Component
     public void SetTargetData(BattlePlayerData? member, IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemies, bool isBackAttack)
     {
         this.isBackAttack = isBackAttack;
-        var newEnemies = enemies == null ? new List<BattleEnemyData>() : new List<BattleEnemyData>(enemies);
+        var newEnemies = Refill(incomingEnemies, enemies);
         // A chosen enemy that fell while the list changed hands the cursor to the last enemy.
         if (CurrentState == State.Enemys && newEnemies.Count != TargetEnamyList.Count && CursorIndex < TargetEnamyList.Count
             && TargetEnamyList[CursorIndex].BattleUnitDataInfo.GetConditionType().Contains(ConditionType.UnableFight) && newEnemies.Count > 0)
@@ -200,10 +206,16 @@ public class BattleTargetSelectController : Component
             SetIndex(prevEnemyIndex = newEnemies.Count - 1);
             BattleCursorUtility.SetTargetEnemy(selectCursor, newEnemies[^1]);
         }
-        var party = players == null ? new List<BattlePlayerData>() : new List<BattlePlayerData>(players);
+        var party = Refill(incomingParty, players);
         if (rangeType == AbilityRangeType.Self && member != null)
         {
-            party = party.FindAll(p => p.ownedCharacterData.characterStatusId == member.ownedCharacterData.characterStatusId);
+            for (var i = party.Count - 1; i >= 0; i--)
+            {
+                if (party[i].ownedCharacterData.characterStatusId != member.ownedCharacterData.characterStatusId)
+                {
+                    party.RemoveAt(i);
+                }
+            }
         }
         TargetPlayerList.Clear();
         TargetPlayerList.AddRange(party);
@@ -216,8 +228,8 @@ public class BattleTargetSelectController : Component
     /// <summary>The window's rows, then the click areas over the units handed in.</summary>
     public void UpdateView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemies, IEnumerable<BattleEnemyData>? startEnemies)
     {
-        var party = players == null ? new List<BattlePlayerData>() : new List<BattlePlayerData>(players);
-        var foes = enemies == null ? new List<BattleEnemyData>() : new List<BattleEnemyData>(enemies);
+        var party = Refill(incomingParty, players);
+        var foes = Refill(incomingEnemies, enemies);
         playerInfomationController?.UpdateView(party, true);
         enemyInfomationController?.UpdateView(foes, startEnemies);
         SetActiveClickFilter(party.Count, foes.Count);
@@ -336,14 +348,14 @@ public class BattleTargetSelectController : Component
     /// <summary>Party area i is live when member i handed in can be chosen; enemy area i when enemy i was handed in.</summary>
     public void SetActiveClickFilter(int playerCount, int enemyCount)
     {
-        var selectable = SelectablePlayers();
+        var selectable = KeptSelectablePlayers();
         for (var i = 0; i < playerClickContents.Count; i++)
         {
             var member = i < playerCount && i < TargetPlayerList.Count ? TargetPlayerList[i] : null;
-            var live = member != null && selectable.Exists(p => p.ownedCharacterData.characterStatusId == member.ownedCharacterData.characterStatusId);
+            var live = member != null && WithStatus(selectable, member.ownedCharacterData.characterStatusId) != null;
             SafeSetFunction.SafeActiveSet(playerClickContents[i], live);
         }
-        var enemies = SelectableEnemies();
+        var enemies = KeptSelectableEnemies();
         for (var i = 0; i < enemyClickContents.Count; i++)
         {
             var enemy = i < enemyCount && i < TargetEnamyList.Count ? TargetEnamyList[i] : null;
@@ -363,7 +375,7 @@ public class BattleTargetSelectController : Component
     /// that can be chosen in order.</summary>
     public void SetPositionClickFilter(IReadOnlyList<BattlePlayerData> players, IReadOnlyList<BattleEnemyData> enemies)
     {
-        var selectable = SelectablePlayers();
+        var selectable = KeptSelectablePlayers();
         var k = 0;
         foreach (var area in playerClickContents)
         {
@@ -371,11 +383,10 @@ public class BattleTargetSelectController : Component
             {
                 continue;
             }
-            var id = selectable[k++].ownedCharacterData.characterStatusId;
-            var member = System.Linq.Enumerable.FirstOrDefault(players, p => p.ownedCharacterData?.characterStatusId == id);
+            var member = WithStatus(players, selectable[k++].ownedCharacterData.characterStatusId);
             BattleCursorUtility.PlaceClickArea(area, member, PlayerClickScaleX);
         }
-        var foes = SelectableEnemies();
+        var foes = KeptSelectableEnemies();
         k = 0;
         foreach (var area in enemyClickContents)
         {
@@ -405,15 +416,65 @@ public class BattleTargetSelectController : Component
         return !parameter.CurrentConditionList.Exists(c => c.TargetType == (int)AttackTargetType.NotTarget);
     }
 
-    public List<BattlePlayerData> SelectablePlayers() => TargetPlayerList.FindAll(p => p.ownedCharacterData != null && IsSelectable(p)
-        && !(rangeType == AbilityRangeType.AllOtherSelf && useTarget != null && p.ownedCharacterData.characterStatusId == useTarget.ownedCharacterData.characterStatusId));
+    public List<BattlePlayerData> SelectablePlayers() => new(KeptSelectablePlayers());
 
-    public List<BattleEnemyData> SelectableEnemies() => TargetEnamyList.FindAll(IsSelectable);
+    public List<BattleEnemyData> SelectableEnemies() => new(KeptSelectableEnemies());
+
+    /// <summary>The members that can be chosen (the user left out where the range is everyone else), in a kept list
+    /// that the next call refills.</summary>
+    private List<BattlePlayerData> KeptSelectablePlayers()
+    {
+        keptSelectablePlayers.Clear();
+        foreach (var p in TargetPlayerList)
+        {
+            if (p.ownedCharacterData != null && IsSelectable(p)
+                && !(rangeType == AbilityRangeType.AllOtherSelf && useTarget != null && p.ownedCharacterData.characterStatusId == useTarget.ownedCharacterData.characterStatusId))
+            {
+                keptSelectablePlayers.Add(p);
+            }
+        }
+        return keptSelectablePlayers;
+    }
+
+    private List<BattleEnemyData> KeptSelectableEnemies()
+    {
+        keptSelectableEnemies.Clear();
+        foreach (var e in TargetEnamyList)
+        {
+            if (IsSelectable(e))
+            {
+                keptSelectableEnemies.Add(e);
+            }
+        }
+        return keptSelectableEnemies;
+    }
+
+    private static List<T> Refill<T>(List<T> kept, IEnumerable<T>? from)
+    {
+        kept.Clear();
+        if (from != null)
+        {
+            kept.AddRange(from);
+        }
+        return kept;
+    }
+
+    private static BattlePlayerData? WithStatus(IReadOnlyList<BattlePlayerData> members, int statusId)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].ownedCharacterData?.characterStatusId == statusId)
+            {
+                return members[i];
+            }
+        }
+        return null;
+    }
 
     private void RefreshEnemies()
     {
         enemyDataList.Clear();
-        enemyDataList.AddRange(SelectableEnemies());
+        enemyDataList.AddRange(KeptSelectableEnemies());
     }
 
     private void RememberAbility(Ability? ability)
