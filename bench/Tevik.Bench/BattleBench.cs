@@ -57,7 +57,8 @@ internal static class BattleBench
             // As with a sound device: the mixing goes on beside the next frame instead of the frame waiting for it.
             output.Overlap = true;
         }
-        host.RunFrames(120);
+        // Past the first four seconds, in which the pad variant's key hint changes once: then nothing new starts.
+        host.RunFrames(240);
 
         var perRound = Math.Max(1, frames / 30);
         var bytes = Frames.Allocated(host, frames);
