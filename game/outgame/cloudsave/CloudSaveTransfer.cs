@@ -850,31 +850,9 @@ public class CloudSaveDetailsListController : Component
     /// <summary>The scroll hints: the down arrow at the start, the up arrow at the end, both between, none without a scroll.</summary>
     public void UpdateArrow()
     {
-        var up = view?.upArrowAnimator;
-        var down = view?.downArrowAnimator;
         var scroll = view?.scrollView;
-        if (scroll == null || scroll.HiddenLength(1) <= 0)
-        {
-            UIArrowAnimationProvider.Stop(up);
-            UIArrowAnimationProvider.Stop(down);
-            return;
-        }
-        var y = scroll.verticalNormalizedPosition;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(down);
-            return;
-        }
-        if (y >= 0.999f)
-        {
-            UIArrowAnimationProvider.Stop(up);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
+        UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.downArrowAnimator, scroll != null && scroll.HiddenLength(1) > 0,
+            scroll?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.999f);
     }
 }
 

@@ -125,6 +125,35 @@ public static class UIArrowAnimationProvider
             SafeSetFunction.SafeActiveSet(target.gameObject, false);
         }
     }
+
+    /// <summary>
+    /// A vertical list's two scroll arrows by its position (1 the top, 0 the bottom): both stop when the list cannot
+    /// scroll; at <paramref name="bottom"/> or below only the upper arrow plays, at <paramref name="top"/> or above
+    /// only the lower one, and both between.
+    /// </summary>
+    public static void UpdateVertical(Animator? upper, Animator? under, bool canScroll, float position, float bottom, float top)
+    {
+        if (!canScroll)
+        {
+            Stop(upper);
+            Stop(under);
+        }
+        else if (position <= bottom)
+        {
+            Play(upper, DirectionType.Up);
+            Stop(under);
+        }
+        else if (position >= top)
+        {
+            Stop(upper);
+            Play(under, DirectionType.Down);
+        }
+        else
+        {
+            Play(upper, DirectionType.Up);
+            Play(under, DirectionType.Down);
+        }
+    }
 }
 
 /// <summary>The device's back key (Escape) presses a screen's back or close button.</summary>

@@ -106,6 +106,22 @@ public class WidgetTests
         Assert.False(arrow.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f, false, false)]
+    [InlineData(true, 0f, true, false)]
+    [InlineData(true, 0.01f, true, false)]
+    [InlineData(true, 0.5f, true, true)]
+    [InlineData(true, 0.99f, false, true)]
+    [InlineData(true, 1f, false, true)]
+    public void A_lists_scroll_arrows_show_where_more_of_it_lies(bool canScroll, float position, bool upper, bool under)
+    {
+        using var host = new HeadlessHost();
+        var up = RectTransform.NewObject("up").AddComponent<Animator>();
+        var down = RectTransform.NewObject("down").AddComponent<Animator>();
+        UIArrowAnimationProvider.UpdateVertical(up, down, canScroll, position, 0.01f, 0.99f);
+        Assert.Equal((upper, under), (up.gameObject.activeSelf, down.gameObject.activeSelf));
+    }
+
     [Fact]
     public void The_back_key_presses_its_button_except_during_a_fade_or_on_a_disabled_button()
     {

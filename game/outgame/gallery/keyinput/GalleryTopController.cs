@@ -215,30 +215,8 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
     /// <summary>The scroll arrows: none when everything fits, only the up arrow at the end, only the down arrow at the start.</summary>
     public void UpdateArrow(InfiniteScrollView? scrollView)
     {
-        var up = view?.upArrowAnimator;
-        var down = view?.downArrowAnimator;
-        if (scrollView?.ScrollRect is not { } rect || !scrollView.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(up);
-            UIArrowAnimationProvider.Stop(down);
-            return;
-        }
-        var y = rect.verticalNormalizedPosition;
-        if (y <= 0.01f)
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(down);
-        }
-        else if (y >= 0.99f)
-        {
-            UIArrowAnimationProvider.Stop(up);
-            UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
-        }
+        var rect = scrollView is { IsScroll: true } ? scrollView.ScrollRect : null;
+        UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.downArrowAnimator, rect != null, rect?.verticalNormalizedPosition ?? 1f, 0.01f, 0.99f);
     }
 
     private static bool WentDown(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);

@@ -373,28 +373,8 @@ public class LibraryInfoWindowController : Component
         var area = view?.scrollView?.ScrollRect;
         var viewport = (area?.viewport ?? area?.transform as RectTransform)?.rect.height ?? 0;
         var content = area?.content?.rect.height ?? 0;
-        if (area == null || viewport >= content)
-        {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.downArrowAnimator);
-        }
-        else if (area.verticalNormalizedPosition <= 0.01f)
-        {
-            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(view?.downArrowAnimator);
-        }
-        else
-        {
-            if (area.verticalNormalizedPosition >= 0.99f)
-            {
-                UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            }
-            else
-            {
-                UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            }
-            UIArrowAnimationProvider.Play(view?.downArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-        }
+        UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.downArrowAnimator, area != null && viewport < content,
+            area?.verticalNormalizedPosition ?? 1f, 0.01f, 0.99f);
         if (previousNextUiEnable)
         {
             UIArrowAnimationProvider.Play(view?.leftArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);

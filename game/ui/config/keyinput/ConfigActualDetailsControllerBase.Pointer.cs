@@ -106,28 +106,7 @@ public partial class ConfigActualDetailsControllerBase
     public static void UpdateScrollArrows(CustomScrollView? view, Animator? upper, Animator? under, float top)
     {
         var scroll = view?.ScrollRect;
-        if (view == null || scroll == null || !view.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        var p = scroll.verticalNormalizedPosition;
-        if (p <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        if (p >= top)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
+        UIArrowAnimationProvider.UpdateVertical(upper, under, view is { IsScroll: true } && scroll != null, scroll?.verticalNormalizedPosition ?? 1f, 0.0001f, top);
     }
 
     // Installed once: the row bodies and the arrow buttons of every row of the asset.

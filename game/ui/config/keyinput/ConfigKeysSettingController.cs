@@ -413,30 +413,8 @@ public class ConfigKeysSettingController : Component
     /// <summary>Both arrows stop when nothing scrolls; otherwise each plays while there is more its way.</summary>
     public void UpdateArrow(ScrollArea? scroll)
     {
-        var upper = view?.upperArrowAnimator;
-        var under = view?.underArrowAnimator;
-        if (scroll?.viewport is not { } viewport || scroll.content is not { } content || content.rect.height <= viewport.rect.height)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        var p = scroll.verticalNormalizedPosition;
-        if (p <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(under);
-        }
-        else if (p >= 1f)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
-        }
+        var canScroll = scroll?.viewport is { } viewport && scroll.content is { } content && content.rect.height > viewport.rect.height;
+        UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, canScroll, scroll?.verticalNormalizedPosition ?? 1f, 0.0001f, 1f);
     }
 
     /// <summary>One frame of a help page: Up and Down scroll it a step at a time with key repeat; Cancel leaves.</summary>

@@ -268,29 +268,7 @@ public class OptionConfigController : Component
     /// <summary>The arrows say which way the rows can still scroll; both stop when they cannot scroll.</summary>
     public void UpdateArrow()
     {
-        var up = view?.UpperArrowAnimator;
-        var down = view?.UnderArrowAnimator;
-        if (view?.CustomScrollView is not { IsScroll: true, ScrollRect: { } scroll })
-        {
-            UIArrowAnimationProvider.Stop(up);
-            UIArrowAnimationProvider.Stop(down);
-            return;
-        }
-        var y = scroll.verticalNormalizedPosition;
-        if (y <= 0.001f)
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(down);
-        }
-        else if (y >= 0.999f)
-        {
-            UIArrowAnimationProvider.Stop(up);
-            UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
-        }
+        var scroll = view?.CustomScrollView is { IsScroll: true, ScrollRect: { } rect } ? rect : null;
+        UIArrowAnimationProvider.UpdateVertical(view?.UpperArrowAnimator, view?.UnderArrowAnimator, scroll != null, scroll?.verticalNormalizedPosition ?? 1f, 0.001f, 0.999f);
     }
 }

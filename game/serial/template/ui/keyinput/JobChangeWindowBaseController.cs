@@ -171,31 +171,9 @@ public abstract class JobChangeWindowBaseController : Serial.Template.UI.JobChan
     }
 
     /// <summary>The arrows by the scroll position: at the bottom only the upper one, at the top only the lower one.</summary>
-    public static void UpdateArrow(CustomScrollView? scrollview, Animator? upperArrow, Animator? bottomArrow)
-    {
-        if (scrollview == null || !scrollview.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(upperArrow);
-            UIArrowAnimationProvider.Stop(bottomArrow);
-            return;
-        }
-        var p = scrollview.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (p <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upperArrow, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(bottomArrow);
-        }
-        else if (p >= 0.9999f)
-        {
-            UIArrowAnimationProvider.Stop(upperArrow);
-            UIArrowAnimationProvider.Play(bottomArrow, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upperArrow, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(bottomArrow, UIArrowAnimationProvider.DirectionType.Down);
-        }
-    }
+    public static void UpdateArrow(CustomScrollView? scrollview, Animator? upperArrow, Animator? bottomArrow) =>
+        UIArrowAnimationProvider.UpdateVertical(upperArrow, bottomArrow, scrollview is { IsScroll: true },
+            scrollview?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.9999f);
 
     protected static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
 

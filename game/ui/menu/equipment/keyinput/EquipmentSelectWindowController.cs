@@ -468,28 +468,8 @@ public class EquipmentSelectWindowController : Component
     private void UpdateArrow()
     {
         var scroll = view?.scrollView;
-        if (scroll == null || !scroll.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
-            return;
-        }
-        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
-        }
-        else if (y >= 0.9999f)
-        {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Play(view?.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(view?.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-        }
+        UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.underArrowAnimator, scroll is { IsScroll: true },
+            scroll?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.9999f);
     }
 
     private void ClearEquipments()

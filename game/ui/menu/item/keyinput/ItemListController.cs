@@ -779,27 +779,8 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
     private void UpdateArrow()
     {
         var scroll = view?.scrollView;
-        if (scroll == null || !scroll.IsScroll)
-        {
-            StopArrows();
-            return;
-        }
-        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(underArrowAnimator);
-            return;
-        }
-        if (y >= 0.999f)
-        {
-            UIArrowAnimationProvider.Stop(upArrowAnimator);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+        UIArrowAnimationProvider.UpdateVertical(upArrowAnimator, underArrowAnimator, scroll is { IsScroll: true },
+            scroll?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.999f);
     }
 
     private void StopArrows()
