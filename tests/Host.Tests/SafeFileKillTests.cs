@@ -70,20 +70,28 @@ internal static class KillCheckWriter
     public static Process Start(string path, int first)
     {
         var assembly = typeof(KillCheckWriter).Assembly.Location;
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        if (!Path.GetFileNameWithoutExtension(start.FileName).Equals(Path.GetFileNameWithoutExtension(assembly), StringComparison.Ordinal))
+        var start = new ProcessStartInfo(Muxer()) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[]
         {
-            start.ArgumentList.Add("exec");
-            start.ArgumentList.Add("--runtimeconfig");
-            start.ArgumentList.Add(Path.ChangeExtension(assembly, ".runtimeconfig.json"));
-            start.ArgumentList.Add("--depsfile");
-            start.ArgumentList.Add(Path.ChangeExtension(assembly, ".deps.json"));
-            start.ArgumentList.Add(assembly);
+            "exec", "--runtimeconfig", Path.ChangeExtension(assembly, ".runtimeconfig.json"), "--depsfile", Path.ChangeExtension(assembly, ".deps.json"),
+            assembly, Verb, path, first.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        })
+        {
+            start.ArgumentList.Add(argument);
         }
-        start.ArgumentList.Add(Verb);
-        start.ArgumentList.Add(path);
-        start.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return Process.Start(start)!;
+    }
+
+    // The runtime's own launcher: the one the build named, the one running this process, or the one on the path.
+    private static string Muxer()
+    {
+        var named = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(named) && File.Exists(named))
+        {
+            return named;
+        }
+        var running = Environment.ProcessPath;
+        return running != null && Path.GetFileNameWithoutExtension(running) == "dotnet" ? running : "dotnet";
     }
 
     /// <summary>Save number <paramref name="generation"/>: its number in every 4 bytes, so a torn or short file shows.</summary>
