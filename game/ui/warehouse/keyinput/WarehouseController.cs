@@ -254,9 +254,9 @@ public class WarehousePopupController : WarehousePopupControllerBase
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 
-    internal static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+    internal static bool KeyDown(Key key) => GridListKeys.KeyDown(key);
 
-    internal static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+    internal static bool KeyHeld(Key key) => GridListKeys.KeyHeld(key);
 }
 
 /// <summary>
@@ -565,34 +565,8 @@ public class WarehouseController : WarehouseControlleBase
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
     }, false, false);
 
-    public void UpdateArrow()
-    {
-        var scroll = view?.scrollView;
-        var upper = view?.upperArrowAnimator;
-        var under = view?.underArrowAnimator;
-        if (scroll == null || !scroll.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(under);
-        }
-        else if (y >= 0.999f)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
-        }
-    }
+    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView is { IsScroll: true },
+        view?.scrollView?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.999f);
 
     /// <summary>On the world map, or opened by a script, the keeper speaks her trade lines; elsewhere she only grumbles.</summary>
     public bool IsWorldMap() => UserDataManager.Instance.CurrentAreaType == (int)Map.MapConstants.AreaType.WorldMap || isVegetable;
@@ -820,25 +794,8 @@ public class WarehouseController : WarehouseControlleBase
             return;
         }
         var fresh = inputAction.Acceleration == 0f;
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
-        {
-            if (!KeyHeld(key))
-            {
-                continue;
-            }
-            var next = StepIndex(key, selectContentCursor.Index, n, fresh);
-            selectContentCursor.Index = next;
-            if (key == Key.PageUp || key == Key.PageDown)
-            {
-                StartRoutine(AsyncSetScrollPostion(view?.scrollView, next, () => SelectContent(next, CustomScrollView.WithinRangeType.Up)));
-            }
-            else
-            {
-                SelectContent(next, CustomScrollView.WithinRangeType.Non);
-            }
-            PlaySe(SystemSeDefine.ChoiceId);
-            return;
-        }
+        GridListKeys.Step(selectContentCursor, (key, index) => StepIndex(key, index, n, fresh), SelectContent,
+            (index, then) => AsyncSetScrollPostion(view?.scrollView, index, then), routine => StartRoutine(routine));
     }
 
     private void CommandStep()

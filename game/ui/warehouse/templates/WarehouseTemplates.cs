@@ -17,11 +17,10 @@ namespace Vesk.UI;
 /// </summary>
 public static class WarehouseTemplates
 {
-    private const int Font = 40;
-    private const int SmallFont = 32;
-    private const float RowStride = 64;
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private const int Font = ItemScreenParts.Font;
+    private const int SmallFont = ItemScreenParts.SmallFont;
+    private static readonly Vector2 TopLeft = ItemScreenParts.TopLeft;
+    private static readonly Vector2 LeftMiddle = ItemScreenParts.LeftMiddle;
     private static readonly Color32 Dim = new(0, 0, 0, 150);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
@@ -52,20 +51,15 @@ public static class WarehouseTemplates
         var party = Panel("party", root, new Vector2(400, 570), new Vector2(40, -390));
         view.characterContentList.AddRange(Members<KeyInput.ShopCharaStatusContentController>(party, isTouch: false));
 
-        var description = Panel("description", root, new Vector2(1420, 120), new Vector2(460, -140));
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(1360, 100), LeftMiddle, new Vector2(30, 0), SmallFont, TextAnchor.MiddleLeft);
-        view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        view.descriptionText = ItemScreenParts.Description(root, new Vector2(1420, 120), new Vector2(460, -140), 1360, 30).Text;
 
         var listFrame = Panel("list", root, new Vector2(1420, 680), new Vector2(460, -280));
         var size = new Vector2(1380, 600);
-        var perColumn = (int)(size.Y / RowStride);
-        view.scrollView = UiTemplates.BuildScrollList("scrollView", listFrame, size, Vector2.Zero, (perColumn + 5) * 2, (int)RowStride, 690, 2,
-            parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
+        view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, 690, parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
         var range = UiParts.Centred("cursorParentObject", listFrame, size, Vector2.Zero);
         view.cursorParentObject = range.gameObject;
         screen.watcher = range.gameObject.AddComponent<CursorRangeWatcher>();
-        view.upperArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upperArrow", listFrame, new Vector2(0, (size.Y / 2) + 20), 90);
-        view.underArrowAnimator = KeywordWindowTemplates.ArrowAnimator("underArrow", listFrame, new Vector2(0, -(size.Y / 2) - 20), -90);
+        (view.upperArrowAnimator, view.underArrowAnimator) = ItemScreenParts.ScrollArrows(listFrame, size);
         view.noContensMessageText = UiParts.CentredText("noContensMessageText", listFrame, new Vector2(1200, 80), Vector2.Zero, Font);
         var guard = UiParts.Fill("guardClickFilterObject", listFrame, UiParts.BorderWidth);
         UiParts.Box(guard, new Color32(0, 0, 0, 70), raycast: true);
@@ -112,31 +106,18 @@ public static class WarehouseTemplates
 
         var listFrame = Panel("list", root, new Vector2(1200, 620), new Vector2(40, -220));
         var size = new Vector2(1160, 560);
-        var perColumn = (int)(size.Y / RowStride);
-        view.scrollView = UiTemplates.BuildScrollList("scrollView", listFrame, size, Vector2.Zero, (perColumn + 5) * 2, (int)RowStride, 580, 2,
-            parent => (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform);
+        view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, 580, parent => (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform);
         view.cursorParentObject = UiParts.Centred("cursorParentObject", listFrame, size, Vector2.Zero).gameObject;
         view.noContensMessageText = UiParts.CentredText("noContensMessageText", listFrame, new Vector2(1100, 80), Vector2.Zero, Font);
 
-        var description = Panel("description", root, new Vector2(1200, 150), new Vector2(40, -860));
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(1020, 130), LeftMiddle, new Vector2(20, 0), SmallFont, TextAnchor.MiddleLeft);
-        view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
-        view.changeButton = UiTemplates.BuildButton("changeButton", description, new Vector2(520, 0));
-        ((RectTransform)view.changeButton.transform).sizeDelta = new Vector2(120, 96);
-        if (view.changeButton.arrowImage is { } arrow)
-        {
-            arrow.sprite = WidgetArt.Arrow();
-            arrow.rectTransform.anchoredPosition = Vector2.Zero;
-            arrow.rectTransform.sizeDelta = new Vector2(40, 40);
-            arrow.gameObject.SetActive(true);
-        }
+        var (description, descriptionText) = ItemScreenParts.Description(root, new Vector2(1200, 150), new Vector2(40, -860), 1020, 20);
+        view.descriptionText = descriptionText;
+        view.changeButton = ItemScreenParts.ChangeButton(description, new Vector2(520, 0));
 
         var party = Panel("party", root, new Vector2(600, 620), new Vector2(1280, -220));
         view.characterContentList.AddRange(Members<Touch.ShopCharaStatusContentController>(party, isTouch: true));
-        view.enterButton = UiTemplates.BuildButton("enterButton", root, Vector2.Zero);
-        Place(view.enterButton.transform, new Vector2(1, 0), new Vector2(-440, 70));
-        view.cancelButton = UiTemplates.BuildButton("cancelButton", root, Vector2.Zero);
-        Place(view.cancelButton.transform, new Vector2(1, 0), new Vector2(-40, 70));
+        view.enterButton = ItemScreenParts.CornerButton("enterButton", root, new Vector2(-440, 70));
+        view.cancelButton = ItemScreenParts.CornerButton("cancelButton", root, new Vector2(-40, 70));
 
         var popupArea = PopupArea(root);
         view.popupParent = popupArea.gameObject;
@@ -216,25 +197,11 @@ public static class WarehouseTemplates
         return rows;
     }
 
-    private static RectTransform Screen()
-    {
-        var root = UiParts.Fill(WarehouseWindowManager.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        return root;
-    }
+    private static RectTransform Screen() => ItemScreenParts.Screen(WarehouseWindowManager.AssetKey);
 
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
-    }
+    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Panel(name, parent, size, position);
 
-    private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = Panel(name, parent, size, position);
-        return UiParts.Text(name + "Text", panel, new Vector2(size.X - 60, size.Y - 20), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
-    }
+    private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Boxed(name, parent, size, position);
 
     private static RectTransform PopupArea(RectTransform root)
     {
@@ -259,12 +226,5 @@ public static class WarehouseTemplates
         image.sprite = WidgetArt.Arrow();
         image.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * System.MathF.PI / 180);
         return image;
-    }
-
-    private static void Place(Transform transform, Vector2 anchor, Vector2 position)
-    {
-        var rect = (RectTransform)transform;
-        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
-        rect.anchoredPosition = position;
     }
 }

@@ -355,34 +355,8 @@ public class ColosseumController : ColosseumControllerBase
     }
 
     /// <summary>The scroll arrows: none when the list fits; up while scrolled away from the top, down while away from the bottom.</summary>
-    public void UpdateArrow()
-    {
-        var scroll = view?.scrollView;
-        var upper = view?.upperArrowAnimator;
-        var under = view?.underArrowAnimator;
-        if (scroll == null || !scroll.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(under);
-            return;
-        }
-        if (y >= 1f)
-        {
-            UIArrowAnimationProvider.Stop(upper);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
-    }
+    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView is { IsScroll: true },
+        view?.scrollView?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 1f);
 
     public void SetSelectItemKeyHelp() => view?.itemSelectKeyHelpController?.SetValues(new List<IconData>
     {
@@ -534,25 +508,8 @@ public class ColosseumController : ColosseumControllerBase
         {
             return;
         }
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
-        {
-            if (!KeyHeld(key))
-            {
-                continue;
-            }
-            var next = StepIndex(key, selectContentCursor.Index, count);
-            selectContentCursor.Index = next;
-            if (key == Key.PageUp || key == Key.PageDown)
-            {
-                StartRoutine(AsyncSetScrollPosition(view?.scrollView, next, () => SelectContent(next, CustomScrollView.WithinRangeType.Up)));
-            }
-            else
-            {
-                SelectContent(next, CustomScrollView.WithinRangeType.Non);
-            }
-            PlaySe(SystemSeDefine.ChoiceId);
-            return;
-        }
+        GridListKeys.Step(selectContentCursor, (key, index) => StepIndex(key, index, count), SelectContent,
+            (index, then) => AsyncSetScrollPosition(view?.scrollView, index, then), routine => StartRoutine(routine));
     }
 
     // Left and Right step over the shown rows only: an empty slot between filled ones is passed over, never landed on.
@@ -589,7 +546,7 @@ public class ColosseumController : ColosseumControllerBase
         PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+    private static bool KeyDown(Key key) => GridListKeys.KeyDown(key);
 
-    private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+    private static bool KeyHeld(Key key) => GridListKeys.KeyHeld(key);
 }

@@ -18,12 +18,9 @@ namespace Vesk.UI;
 /// </summary>
 public static class ColosseumTemplates
 {
-    private const int Font = 40;
-    private const int SmallFont = 32;
-    private const float RowStride = 64;
+    private const int Font = ItemScreenParts.Font;
     private const int MemberRows = 4;
-    private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Vector2 TopLeft = ItemScreenParts.TopLeft;
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
@@ -43,17 +40,14 @@ public static class ColosseumTemplates
         view.itemSelectParent = wager.gameObject;
         view.itemSelectTitleText = Boxed("title", wager, new Vector2(520, 90), new Vector2(40, -30));
         view.colosseumDescriptionText = Boxed("question", wager, new Vector2(1280, 90), new Vector2(600, -30));
-        var description = Panel("description", wager, new Vector2(1840, 130), new Vector2(40, -140));
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(1780, 110), LeftMiddle, new Vector2(30, 0), SmallFont, TextAnchor.MiddleLeft);
-        view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        view.descriptionText = ItemScreenParts.Description(wager, new Vector2(1840, 130), new Vector2(40, -140), 1780, 30).Text;
         var listFrame = Panel("list", wager, new Vector2(1840, 700), new Vector2(40, -290));
         var size = new Vector2(1780, 620);
         view.scrollView = List(listFrame, size, parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
         var range = UiParts.Centred("itemSelectCursorParent", listFrame, size, Vector2.Zero);
         view.itemSelectCursorParent = range.gameObject;
         view.selectCursorWatcher = range.gameObject.AddComponent<CursorRangeWatcher>();
-        view.upperArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upperArrow", listFrame, new Vector2(0, (size.Y / 2) + 20), 90);
-        view.underArrowAnimator = KeywordWindowTemplates.ArrowAnimator("underArrow", listFrame, new Vector2(0, -(size.Y / 2) - 20), -90);
+        (view.upperArrowAnimator, view.underArrowAnimator) = ItemScreenParts.ScrollArrows(listFrame, size);
         view.noContentsMessageText = UiParts.CentredText("noContentsMessageText", listFrame, new Vector2(1200, 80), Vector2.Zero, Font);
         view.itemSelectKeyHelpController = UiTemplates.BuildCornerKeyHelp(wager, new Vector2(1500, 64), new Vector2(-40, 24)).Bar;
 
@@ -92,18 +86,9 @@ public static class ColosseumTemplates
         view.scrollView = List(listFrame, size, parent => (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform);
         view.cursorParent = UiParts.Centred("cursorParent", listFrame, size, Vector2.Zero).gameObject;
         view.noContentsMessageText = UiParts.CentredText("noContentsMessageText", listFrame, new Vector2(1200, 80), Vector2.Zero, Font);
-        var description = Panel("description", wager, new Vector2(1840, 150), new Vector2(40, -760));
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(1620, 130), LeftMiddle, new Vector2(20, 0), SmallFont, TextAnchor.MiddleLeft);
-        view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
-        view.itemSelectChangeDescriptionButton = UiTemplates.BuildButton("changeButton", description, new Vector2(840, 0));
-        ((RectTransform)view.itemSelectChangeDescriptionButton.transform).sizeDelta = new Vector2(120, 96);
-        if (view.itemSelectChangeDescriptionButton.arrowImage is { } arrow)
-        {
-            arrow.sprite = WidgetArt.Arrow();
-            arrow.rectTransform.anchoredPosition = Vector2.Zero;
-            arrow.rectTransform.sizeDelta = new Vector2(40, 40);
-            arrow.gameObject.SetActive(true);
-        }
+        var (description, descriptionText) = ItemScreenParts.Description(wager, new Vector2(1840, 150), new Vector2(40, -760), 1620, 20);
+        view.descriptionText = descriptionText;
+        view.itemSelectChangeDescriptionButton = ItemScreenParts.ChangeButton(description, new Vector2(840, 0));
         view.itemSelectEnterButton = FootButton("itemSelectEnterButton", wager, -440);
         view.itemSelectCancelButton = FootButton("itemSelectCancelButton", wager, -40);
 
@@ -155,7 +140,7 @@ public static class ColosseumTemplates
 
     private static (SceneObject Cursor, Label Name, MenuCharacterController Portrait) MemberParts(RectTransform root)
     {
-        var cursor = UiParts.Node("cursorParent", root, new Vector2(1, 1), LeftMiddle, new Vector2(20, 60)).gameObject;
+        var cursor = UiParts.Node("cursorParent", root, new Vector2(1, 1), ItemScreenParts.LeftMiddle, new Vector2(20, 60)).gameObject;
         var portrait = WidgetTemplates.BuildMenuCharacter("menuCharacterController", root, new Vector2(140, 140));
         var rect = (RectTransform)portrait.transform;
         rect.anchoredPosition = new Vector2(140, -20);
@@ -203,11 +188,8 @@ public static class ColosseumTemplates
         return (picture, name);
     }
 
-    private static InfiniteScrollView List(RectTransform frame, Vector2 size, System.Func<Transform, RectTransform> row)
-    {
-        var perColumn = (int)(size.Y / RowStride);
-        return UiTemplates.BuildScrollList("scrollView", frame, size, Vector2.Zero, (perColumn + 5) * 2, (int)RowStride, (int)(size.X / 2), 2, row);
-    }
+    private static InfiniteScrollView List(RectTransform frame, Vector2 size, System.Func<Transform, RectTransform> row) =>
+        ItemScreenParts.TwoColumnList(frame, size, (int)(size.X / 2), row);
 
     // The arena: a full-screen plate whose parent shows and hides as the background.
     private static Image Background(RectTransform root)
@@ -218,32 +200,11 @@ public static class ColosseumTemplates
         return image;
     }
 
-    private static SimpleButton FootButton(string name, RectTransform parent, float x)
-    {
-        var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
-        var rect = (RectTransform)button.transform;
-        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0);
-        rect.anchoredPosition = new Vector2(x, 40);
-        return button;
-    }
+    private static SimpleButton FootButton(string name, RectTransform parent, float x) => ItemScreenParts.CornerButton(name, parent, new Vector2(x, 40));
 
-    private static RectTransform Screen()
-    {
-        var root = UiParts.Fill(ColosseumWindowManager.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        return root;
-    }
+    private static RectTransform Screen() => ItemScreenParts.Screen(ColosseumWindowManager.AssetKey);
 
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
-    }
+    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Panel(name, parent, size, position);
 
-    private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = Panel(name, parent, size, position);
-        return UiParts.Text(name + "Text", panel, new Vector2(size.X - 60, size.Y - 20), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
-    }
+    private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Boxed(name, parent, size, position);
 }
