@@ -234,6 +234,9 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.selectItemText!.nameText!.text);
         Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
+        // Each member row shows the member's sprite, not the empty face picture (a plain white box).
+        Assert.All(Screen.view.challengerList.Where(r => r.gameObject.activeSelf), row =>
+            Assert.Equal((true, false), (row.view!.menuCharacterController!.CharacterImageController!.gameObject.activeSelf, row.view.menuCharacterController.CharacterImageView!.gameObject.activeSelf)));
 
         // The second member's row: a first tap focuses him, a second sends him in; the window closes after the fade.
         var second = Screen.view.challengerList[1];

@@ -243,6 +243,8 @@ public class ColosseumController : ColosseumControllerBase
             SafeSetFunction.SafeActiveSet(row, true);
             row.Index = slot;
             SafeSetFunction.SafeTextSet(row.view?.characterName, character.Name);
+            // The portrait shows the member's battle sprite alone: its face picture, never given one here, stays hidden.
+            row.view?.menuCharacterController?.Initialize();
             row.view?.menuCharacterController?.SetData(character, false);
             row.SetClickAction(OnClickChallenger);
         }
