@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Host.Input;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Data.Parameters;
 using Vesk.Defaine;
 using Vesk.Interpreter;
@@ -65,6 +66,24 @@ public sealed class ColosseumRuleTests
 }
 
 /// <summary>The colosseum as the hall keeper's script opens it, in the pad variant.</summary>
+internal static class ColosseumLayout
+{
+    /// <summary>The opponent's and the fighter's names stand inside their panels, clear of the question below them.</summary>
+    public static void NamesStandClearOfTheQuestion(Label? opponent, Label? fighter, Label? question)
+    {
+        var below = ((RectTransform)question!.transform.parent!).CanvasRect;
+        foreach (var name in new[] { opponent!, fighter! })
+        {
+            var line = ((RectTransform)name.transform).CanvasRect;
+            var panel = ((RectTransform)name.transform.parent!).CanvasRect;
+            Assert.True(line.x >= panel.x && line.y >= panel.y && line.x + line.width <= panel.x + panel.width && line.y + line.height <= panel.y + panel.height,
+                name.name + " " + line + " leaves its panel " + panel);
+            Assert.False(panel.x < below.x + below.width && below.x < panel.x + panel.width && panel.y < below.y + below.height && below.y < panel.y + panel.height,
+                name.transform.parent!.name + " " + panel + " runs under the question " + below);
+        }
+    }
+}
+
 public sealed class KeyColosseumWindowTests : IDisposable
 {
     private const int ArenaToken = 55;
@@ -149,6 +168,7 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view!.rewardItemText!.nameText!.text);
         // This title has no arena pictures: the opponent's picture and the VS banners draw nothing (no white boxes).
         Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
+        ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterText, Screen.view.characterNameText, Screen.view.challengerSelectText);
         Press(KeyCode.Escape);
         Assert.Equal(State.PassiveSelectChallengerFadeOut, Screen.CurrentState);
         Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingItem; }, 200));
@@ -234,6 +254,7 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
         Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.selectItemText!.nameText!.text);
         Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
+        ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterNameText, Screen.view.characterNameText, Screen.view.challengerSelectText);
         // Each member row shows the member's sprite, not the empty face picture (a plain white box).
         Assert.All(Screen.view.challengerList.Where(r => r.gameObject.activeSelf), row =>
             Assert.Equal((true, false), (row.view!.menuCharacterController!.CharacterImageController!.gameObject.activeSelf, row.view.menuCharacterController.CharacterImageView!.gameObject.activeSelf)));

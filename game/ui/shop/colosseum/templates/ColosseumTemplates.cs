@@ -20,6 +20,10 @@ public static class ColosseumTemplates
 {
     private const int Font = ItemScreenParts.Font;
     private const int MemberRows = 4;
+
+    // The opponent's and the fighter's panels end above the question: the touch question stands higher, over its buttons.
+    private const float KeyPictureHeight = 480;
+    private const float TouchPictureHeight = 430;
     private static readonly Vector2 TopLeft = ItemScreenParts.TopLeft;
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
@@ -54,9 +58,9 @@ public static class ColosseumTemplates
         var member = UiParts.Fill("challengerSelectParent", root);
         view.challengerSelectParent = member.gameObject;
         (view.selectItemText, view.rewardItemText) = Stakes(member);
-        (view.monsterImage, view.monsterShadowImage, view.monsterText) = Opponent(member);
+        (view.monsterImage, view.monsterShadowImage, view.monsterText) = Opponent(member, KeyPictureHeight);
         view.vsImage.AddRange(VsImages(member));
-        (view.characterImage, view.characterNameText) = Fighter(member);
+        (view.characterImage, view.characterNameText) = Fighter(member, KeyPictureHeight);
         view.challengerSelectText = Boxed("question", member, new Vector2(1840, 80), new Vector2(40, -660));
         var rows = Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -750));
         view.challengerSelectCursorParent = UiParts.Fill("challengerSelectCursorParent", rows).gameObject;
@@ -95,9 +99,9 @@ public static class ColosseumTemplates
         var member = UiParts.Fill("challengerSelectParent", root);
         view.challengerSelectParent = member.gameObject;
         (view.selectItemText, view.rewardItemText) = Stakes(member);
-        (view.monsterImage, view.monsterShadowImage, view.monsterNameText) = Opponent(member);
+        (view.monsterImage, view.monsterShadowImage, view.monsterNameText) = Opponent(member, TouchPictureHeight);
         view.vsImage.AddRange(VsImages(member));
-        (view.characterImage, view.characterNameText) = Fighter(member);
+        (view.characterImage, view.characterNameText) = Fighter(member, TouchPictureHeight);
         view.challengerSelectText = Boxed("question", member, new Vector2(1840, 80), new Vector2(40, -600));
         var rows = Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -690));
         view.challengerSelectCursorParent = UiParts.Fill("challengerSelectCursorParent", rows).gameObject;
@@ -135,6 +139,9 @@ public static class ColosseumTemplates
         return row;
     }
 
+    // The name line sits 40 units above the foot of its picture panel.
+    private static float NameOffset(float height) => -(height / 2) + 40;
+
     private static RectTransform MemberNode(string name, RectTransform parent, int i) =>
         UiParts.Node(name, parent, new Vector2(420, 220), TopLeft, new Vector2(30 + (i * 450), -15));
 
@@ -157,13 +164,13 @@ public static class ColosseumTemplates
         return (wager, reward);
     }
 
-    private static (Image Monster, Image Shadow, Label Name) Opponent(RectTransform member)
+    private static (Image Monster, Image Shadow, Label Name) Opponent(RectTransform member, float height)
     {
-        var panel = Panel("opponent", member, new Vector2(700, 480), new Vector2(40, -160));
+        var panel = Panel("opponent", member, new Vector2(700, height), new Vector2(40, -160));
         var shadow = UiParts.Box(UiParts.Centred("monsterShadowImage", panel, new Vector2(200, 60), new Vector2(0, -120)), new Color32(255, 255, 255, 255));
         var monster = UiParts.Box(UiParts.Centred("monsterImage", panel, new Vector2(320, 320), new Vector2(0, 20)), new Color32(255, 255, 255, 255));
         monster.preserveAspect = true;
-        var name = UiParts.CentredText("monsterText", panel, new Vector2(660, 60), new Vector2(0, -200), Font);
+        var name = UiParts.CentredText("monsterText", panel, new Vector2(660, 60), new Vector2(0, NameOffset(height)), Font);
         return (monster, shadow, name);
     }
 
@@ -179,12 +186,12 @@ public static class ColosseumTemplates
         }
     }
 
-    private static (Image Picture, Label Name) Fighter(RectTransform member)
+    private static (Image Picture, Label Name) Fighter(RectTransform member, float height)
     {
-        var panel = Panel("fighter", member, new Vector2(700, 480), new Vector2(1180, -160));
+        var panel = Panel("fighter", member, new Vector2(700, height), new Vector2(1180, -160));
         var picture = UiParts.Box(UiParts.Centred("characterImage", panel, new Vector2(320, 320), new Vector2(0, 30)), new Color32(255, 255, 255, 255));
         picture.preserveAspect = true;
-        var name = UiParts.CentredText("characterNameText", panel, new Vector2(660, 60), new Vector2(0, -200), Font);
+        var name = UiParts.CentredText("characterNameText", panel, new Vector2(660, 60), new Vector2(0, NameOffset(height)), Font);
         return (picture, name);
     }
 
