@@ -60,6 +60,7 @@ public partial class BattleController
         BattleUIManager.InstanceOrNull?.ForceExit();
         Integrator.InstanceOrNull?.Purge();
         var result = Plugs.BattleEndJugment.GetEndJugment();
+        Plugs.LastResult = result;
         Checkpoints.Reach("battle", "result", result);
         if (Plugs.IsMatchBattleFlagTypes(BattleFlagType.LoseEvent))
         {

@@ -181,6 +181,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         Checkpoints.Reach("battle", "start", instantiateManager.MonsterPartyId);
         Plugs.ColosseumBetItemId = colosseumBetItemId;
         Plugs.ColosseumCharacterId = colosseumCharacterId;
+        Plugs.LastResult = BattleEndJugment.ResultType.None;
         HostRandom.InitState(seed);
         isBattleStart = false;
         this.isArBattle = isArBattle;

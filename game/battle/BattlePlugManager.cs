@@ -43,6 +43,12 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
     /// <summary>The content id of the item wagered at the colosseum; 0 for none.</summary>
     public int ColosseumBetItemId;
 
+    /// <summary>
+    /// How the last battle ended, kept after its plugs are cleared: the script that runs after a battle (the
+    /// colosseum's prize) reads it there, when the judgement itself is already reset. None from a start until its end.
+    /// </summary>
+    public BattleEndJugment.ResultType LastResult;
+
     /// <summary>The character who fights a colosseum match alone; 0 lets the whole party fight.</summary>
     public int ColosseumCharacterId;
 

@@ -81,10 +81,11 @@ internal static class ColosseumSystemCalls
         return Core.End;
     }
 
-    // Won: the battle judged a win and spent the wager (a battle that never ran spends nothing and wins nothing).
+    // Won: the battle ended in a win and spent the wager (a battle that never ran spends nothing and wins nothing).
+    // The battle's own judgement is cleared with its plugs before this script runs; its last result is kept.
     private static int Settle(Match match)
     {
-        var won = BattlePlugManager.Instance.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win && Held(match.Wager) < match.HeldBefore;
+        var won = BattlePlugManager.Instance.LastResult == BattleEndJugment.ResultType.Win && Held(match.Wager) < match.HeldBefore;
         if (!won)
         {
             return Lost;

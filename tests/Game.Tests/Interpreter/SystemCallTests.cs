@@ -367,7 +367,9 @@ public class SystemCallTests
         // The battle was won and spent the wager: the script after it collects the prize once.
         f.Runner.CancelReservedScript();
         new Vesk.Management.OwnedItemClient().RemoveOwnedItem(token, 1, null);
-        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.resultType = Vesk.Battle.BattleEndJugment.ResultType.Win;
+        // The battle's plugs are cleared before the script after it runs: only its last result tells the win.
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.resultType = Vesk.Battle.BattleEndJugment.ResultType.None;
+        Vesk.Battle.BattlePlugManager.Instance.LastResult = Vesk.Battle.BattleEndJugment.ResultType.Win;
         f.Run(Calls("コロシアム：戦う"));
         Assert.Equal((ColosseumSystemCalls.Won, 1), (Answer, Held(cloak)));
         // Without a match under way the call does not pay again.
