@@ -172,19 +172,15 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
         UpdatePlayback(gapNeedsStopped: true);
     }
 
+    private static readonly Key[] RepeatKeys = { Key.Up, Key.Down, Key.PageUp, Key.PageDown };
+
     public void Input()
     {
         if (!(System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() ?? true) || InputListener.InstanceOrNull is not { } input)
         {
             return;
         }
-        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false)
-            || input.GetKeyDown(Key.PageUp, DeviceType.None, false, false) || input.GetKeyDown(Key.PageDown, DeviceType.None, false, false);
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(() => Step(input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, _ => Step(input));
         if (input.GetKeyDown(Key.Menu, DeviceType.None, false, false))
         {
             SwitchOriginalArrangeList();

@@ -15,10 +15,23 @@ public static class ListKeyRepeat
     public const float kRepeatAcceleration = 0.0035f;
     public const float kRepeatLowLimit = 0.05f;
 
-    /// <summary>One frame of the keys: <paramref name="step"/> runs when a step is due, told whether it wraps.</summary>
-    public static void Update(InputListener input, TimeFunction repeat, Action<bool> step)
+    private static readonly Key[] UpDown = { Key.Up, Key.Down };
+
+    /// <summary>One frame of Up and Down: <paramref name="step"/> runs when a step is due, told whether it wraps.</summary>
+    public static void Update(InputListener input, TimeFunction repeat, Action<bool> step) => Update(input, repeat, UpDown, step);
+
+    /// <summary>
+    /// One frame of a list's repeating <paramref name="keys"/>: one of them going down restarts the repeat and
+    /// makes a step due at once; <paramref name="step"/> runs when a step is due, told whether it wraps (only the
+    /// first step of a press does).
+    /// </summary>
+    public static void Update(InputListener input, TimeFunction repeat, Key[] keys, Action<bool> step)
     {
-        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
+        var pressed = false;
+        foreach (var key in keys)
+        {
+            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
+        }
         if (pressed)
         {
             repeat.Reset();

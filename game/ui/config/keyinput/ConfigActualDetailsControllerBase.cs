@@ -334,17 +334,7 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         }
         UpdateFocus();
         UpdateArrow();
-        var pressed = false;
-        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
-        {
-            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
-        }
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(() => RepeatStep(input, isCheatMode, inputAction.Acceleration == 0f), pressed ? 0f : ListKeyRepeat.kRepeatWait,
-            ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, wrap => RepeatStep(input, isCheatMode, wrap));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             ConfigAction(false, false, false);
@@ -356,6 +346,8 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
             SwitchSliderTypeProcess(slider, null);
         }
     }
+
+    private static readonly Key[] RepeatKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown };
 
     private void RepeatStep(InputListener input, bool isCheatMode, bool wrap)
     {

@@ -475,6 +475,8 @@ public partial class OptionController
     }
 
     /// <summary>One frame of an open drop-down: the cursor with key repeat and the page keys, Action chooses, Cancel closes.</summary>
+    private static readonly Key[] DropDownRepeatKeys = { Key.Up, Key.Down, Key.PageUp, Key.PageDown };
+
     public void UpdateSelectItems(State returnState)
     {
         if (InputListener.InstanceOrNull is not { } input || selectCursor == null)
@@ -482,16 +484,8 @@ public partial class OptionController
             return;
         }
         var count = dropdownItemList.FindAll(i => i.gameObject.activeSelf).Count;
-        var pressed = false;
-        foreach (var key in new[] { Key.Up, Key.Down, Key.PageUp, Key.PageDown })
-        {
-            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
-        }
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(() =>
+        // The drop-down wraps on every step.
+        ListKeyRepeat.Update(input, inputAction, DropDownRepeatKeys, _ =>
         {
             bool Held(Key key) => input.GetKey(key, DeviceType.None, false);
             if (Held(Key.Up))
@@ -516,7 +510,7 @@ public partial class OptionController
             }
             SelectCommand(selectCursor);
             PlaySe(SystemSeDefine.ChoiceId);
-        }, pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+        });
         if (KeyDown(Key.Action))
         {
             ChooseItem(returnState);
