@@ -350,7 +350,25 @@ public sealed class BrinemouthColosseumKeeperTests
         Assert.Contains(Calls("sc_event_brinemouth_colosseum_prize"), c => c.Item1 == "SysCall" && c.Item2.SequenceEqual(new[] { "コロシアム：戦う" }));
     }
 
-    private static System.Collections.Generic.List<(string, string?[])> Calls(string script)
+    [Fact]
+    public void The_keeper_s_branches_go_on_at_their_labelled_lines_and_the_prize_fades_the_field_in()
+    {
+        // A jump to address N goes on at N + 1: each of these lands on the labelled line it means (the refusal,
+        // the win's line, the close), not the one after it.
+        foreach (var script in new[] { "sc_event_brinemouth_colosseum", "sc_event_brinemouth_colosseum_prize" })
+        {
+            var lines = Mnemonics(script);
+            foreach (var line in lines.Where(l => l.GetProperty("mnemonic").GetString() is "Branch" or "Jump"))
+            {
+                var target = line.GetProperty("operands").GetProperty("iValues").EnumerateArray().Last().GetInt32();
+                Assert.NotEqual("", lines[target + 1].GetProperty("label").GetString());
+            }
+        }
+        // The prize script runs after the match in place of the field's fade-in: it fades the field in itself.
+        Assert.Equal("FadeIn", Mnemonics("sc_event_brinemouth_colosseum_prize")[1].GetProperty("mnemonic").GetString());
+    }
+
+    private static System.Collections.Generic.List<System.Text.Json.JsonElement> Mnemonics(string script)
     {
         var dir = new System.IO.DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !System.IO.Directory.Exists(System.IO.Path.Combine(dir.FullName, "content", "assets")))
@@ -358,10 +376,13 @@ public sealed class BrinemouthColosseumKeeperTests
             dir = dir.Parent;
         }
         var json = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(dir!.FullName, "content", "assets", "brinemouth", script + ".json")));
-        return json.RootElement.GetProperty("Mnemonics").EnumerateArray()
+        return json.RootElement.GetProperty("Mnemonics").EnumerateArray().ToList();
+    }
+
+    private static System.Collections.Generic.List<(string, string?[])> Calls(string script) =>
+        Mnemonics(script)
             .Select(m => (m.GetProperty("mnemonic").GetString()!, m.GetProperty("operands").GetProperty("sValues").EnumerateArray().Select(v => v.GetString()).ToArray()))
             .ToList();
-    }
 }
 
 /// <summary>
