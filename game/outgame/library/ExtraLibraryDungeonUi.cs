@@ -188,13 +188,7 @@ namespace Vesk.Scene
             state.Add(MenuState.ChangeField, InitChangeField);
             state.Add(MenuState.ChangeInfo, InitChangeInfo);
             state.Change(MenuState.Init);
-            var loads = new TaskMachine(TaskRunType.Parallel);
-            loads.AddTask(TaskManager.CreateTask(ExtraLibraryUi.LoadAssetsTask()));
-            loads.AddTask(TaskManager.CreateTask(ExtraLibraryUi.LoadMapAssets()));
-            var setup = new TaskMachine(TaskRunType.Sequential);
-            setup.AddTask(TaskManager.CreateTask(loads));
-            setup.AddTask(TaskManager.CreateTask(SetupUiContents));
-            Library?.RequestTask(TaskManager.CreateTask(setup));
+            Library?.RequestTask(ExtraLibraryUi.SetupTask(SetupUiContents));
         }
 
         public override void DestroyInstance()

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Fade;
@@ -95,13 +96,7 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
         state.Add(MenuState.ChangeInfo, InitChangeInfo);
         state.Add(MenuState.GotoTitle, InitGotoTitle);
         state.Change(MenuState.Init);
-        var loads = new TaskMachine(TaskRunType.Parallel);
-        loads.AddTask(TaskManager.CreateTask(LoadAssetsTask()));
-        loads.AddTask(TaskManager.CreateTask(LoadMapAssets()));
-        var setup = new TaskMachine(TaskRunType.Sequential);
-        setup.AddTask(TaskManager.CreateTask(loads));
-        setup.AddTask(TaskManager.CreateTask(SetupUiContents));
-        Library?.RequestTask(TaskManager.CreateTask(setup));
+        Library?.RequestTask(SetupTask(SetupUiContents));
     }
 
     public override void DestroyInstance()
@@ -158,6 +153,21 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
     public void OnCancelButton() => state?.Change(MenuState.GotoTitle);
 
     private ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
+
+    /// <summary>
+    /// A list screen's start: the library's templates and the habitat map images loaded side by side, then
+    /// <paramref name="setupUiContents"/> until it says it is done.
+    /// </summary>
+    internal static TaskBase SetupTask(Func<bool> setupUiContents)
+    {
+        var loads = new TaskMachine(TaskRunType.Parallel);
+        loads.AddTask(TaskManager.CreateTask(LoadAssetsTask()));
+        loads.AddTask(TaskManager.CreateTask(LoadMapAssets()));
+        var setup = new TaskMachine(TaskRunType.Sequential);
+        setup.AddTask(TaskManager.CreateTask(loads));
+        setup.AddTask(TaskManager.CreateTask(setupUiContents));
+        return TaskManager.CreateTask(setup);
+    }
 
     /// <summary>Waits for the library's templates (a refused one ends the wait).</summary>
     internal static IEnumerator LoadAssetsTask()
