@@ -216,6 +216,20 @@ public sealed class TouchWarehouseWindowTests : IDisposable
         Frames(1);
     }
 
+    [Fact]
+    public void The_list_s_two_columns_do_not_overlap_and_the_change_button_stands_clear_of_the_enter_button()
+    {
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        static Host.Rendering.RectF Bounds(Host.SceneObject o) => ((Host.UI.RectTransform)o.transform).CanvasRect;
+        static bool Overlap(Host.Rendering.RectF a, Host.Rendering.RectF b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+        var rows = Screen.view!.scrollView!.objects!.Where(o => o.gameObject.activeSelf).Select(o => Bounds(o.gameObject)).ToList();
+        Assert.True(rows.Count >= 2);
+        // Rows of one line (the same height) stand side by side, apart.
+        Assert.All(rows, a => Assert.DoesNotContain(rows, b => !a.Equals(b) && a.y == b.y && Overlap(a, b)));
+        Assert.False(Overlap(Bounds(Screen.view.changeButton!.gameObject), Bounds(Screen.view.enterButton!.gameObject)));
+    }
+
     [Theory]
     [InlineData(Vesk.Data.Parameters.Language.Ja, true)]
     [InlineData(Vesk.Data.Parameters.Language.En, false)]

@@ -106,13 +106,14 @@ public static class WarehouseTemplates
 
         var listFrame = Panel("list", root, new Vector2(1200, 620), new Vector2(40, -220));
         var size = new Vector2(1160, 560);
-        view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, 580, parent => (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform);
+        view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, TouchColumn, parent => TouchRow(parent));
         view.cursorParentObject = UiParts.Centred("cursorParentObject", listFrame, size, Vector2.Zero).gameObject;
         view.noContensMessageText = UiParts.CentredText("noContensMessageText", listFrame, new Vector2(1100, 80), Vector2.Zero, Font);
 
-        var (description, descriptionText) = ItemScreenParts.Description(root, new Vector2(1200, 150), new Vector2(40, -860), 1020, 20);
+        // The pane ends left of the enter button, so its change button stays clear of it.
+        var (description, descriptionText) = ItemScreenParts.Description(root, new Vector2(1040, 150), new Vector2(40, -860), 860, 20);
         view.descriptionText = descriptionText;
-        view.changeButton = ItemScreenParts.ChangeButton(description, new Vector2(520, 0));
+        view.changeButton = ItemScreenParts.ChangeButton(description, new Vector2(440, 0));
 
         var party = Panel("party", root, new Vector2(600, 620), new Vector2(1280, -220));
         view.characterContentList.AddRange(Members<Touch.ShopCharaStatusContentController>(party, isTouch: true));
@@ -124,6 +125,16 @@ public static class WarehouseTemplates
         screen.popup = TouchPopup(popupArea);
         root.gameObject.SetActive(false);
         return root.gameObject;
+    }
+
+    // The touch list's rows are as wide as its columns (the shared touch row is wider), so the two columns do not overlap.
+    private const int TouchColumn = 580;
+
+    private static RectTransform TouchRow(Transform parent)
+    {
+        var row = (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform;
+        row.sizeDelta = new Vector2(TouchColumn - 10, row.sizeDelta.Y);
+        return row;
     }
 
     private static KeyInput.WarehousePopupController KeyPopup(RectTransform area)
