@@ -43,8 +43,8 @@ public sealed partial class AdventureReplayTests
                 w.AdvanceToPlayer();
                 Assert.True(Flag(AirshipRisen), "the airship did not rise");
             }
+            RestAtInn();
             BuyPotions();
-            p.HealInField(0.95);
             w.Note("out by the west road, to the airship beside the town");
             p.GoThrough((0, 17), "brinemouth", 2);
             for (var tries = 0; ; tries++)
@@ -118,8 +118,18 @@ public sealed partial class AdventureReplayTests
             };
         }
 
+        /// <summary>The innkeeper before the inn's door: Yes to a night, and the whole party rested.</summary>
+        private void RestAtInn()
+        {
+            w.Note("a night at the inn: the innkeeper before its door");
+            p.Travel((14, 18), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            Act("the innkeeper");
+            Assert.All(PlayWalk.Party(), c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
+        }
+
         /// <summary>The Chandlery's keeper before its door: its buy list opens on the Potion; ten are bought (the count
-        /// raised in its window) and the shop is left.</summary>
+        /// raised by Right in its window) and the shop is left.</summary>
         private void BuyPotions()
         {
             w.Note("the Chandlery: ten Potions for the Spire");
@@ -137,13 +147,14 @@ public sealed partial class AdventureReplayTests
             w.Run(30);
             w.Press(KeyCode.Return, 30);
             w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.ConfirmationBuyItem, "the Potion's count window");
+            // Right raises the count (Up and Down only restart the key repeat).
             for (var i = 1; i < 10; i++)
             {
-                w.Press(KeyCode.UpArrow, 8);
+                w.Press(KeyCode.RightArrow, 8);
             }
             w.Press(KeyCode.Return, 30);
             w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.SelectProduct, "the buy list after the purchase");
-            Assert.True((UserDataManager.Instance.SearchOwnedItem(PlayWalk.PotionId)?.Count ?? 0) > potions, "no Potion was bought");
+            Assert.Equal(potions + 10, UserDataManager.Instance.SearchOwnedItem(PlayWalk.PotionId)?.Count ?? 0);
             w.Run(30);
             w.AdvanceToPlayer();
         }
