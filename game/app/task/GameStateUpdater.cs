@@ -143,6 +143,12 @@ public sealed class GameStateUpdater : Component
                 }
                 break;
             case GameStates.Title:
+                // The library's sub-states stay on the stack when the title comes back from it (nobody else
+                // pops them, and the title pushes its extra list again on top): the title leaves them here.
+                while (IsLibrarySubState(tracker.CurrentSubState))
+                {
+                    tracker.PopSubState();
+                }
                 if (tracker.CurrentSubState == GameSubStates.Title_Main && CameraEnabled(cameraName) == true)
                 {
                     tracker.SetGameState(GameStates.OpeningCinematic);
@@ -156,6 +162,10 @@ public sealed class GameStateUpdater : Component
                 break;
         }
     }
+
+    private static bool IsLibrarySubState(GameSubStates subState) =>
+        subState is GameSubStates.Title_Extra_Bestiary or GameSubStates.Title_Extra_Bestiary_ARBattle
+            or GameSubStates.Title_Extra_Bestiary_ARBattle_Start or GameSubStates.Title_Extra_Bestiary_ARBattle_InProgress;
 
     private void LibraryRule(GameStateTracker tracker)
     {
