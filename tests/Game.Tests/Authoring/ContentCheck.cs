@@ -621,7 +621,23 @@ internal sealed class ContentCheck
                 {
                     CheckMessage(path, where, text);
                 }
+                if (line.Mnemonic == "Act")
+                {
+                    foreach (var ability in i)
+                    {
+                        CheckBattleAbility(path, where, ability);
+                    }
+                }
                 break;
+        }
+    }
+
+    // An act's effect is its ability's battle function group: without one the act does nothing and logs an error.
+    private void CheckBattleAbility(string path, string where, int ability)
+    {
+        if (HasRow("ability", ability) && Cell("ability", ability, "battle_function_group_id") is { } group && !HasRow("function_group", int.Parse(group, System.Globalization.CultureInfo.InvariantCulture)))
+        {
+            Report("master/ability.csv", $"row {ability} has no battle function group ({group}), yet {path} {where} acts it");
         }
     }
 
