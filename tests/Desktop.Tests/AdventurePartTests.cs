@@ -86,3 +86,8 @@ public sealed class Adventure4ReplayTests : AdventurePartTests
 {
     public override string Name => "adventure-4";
 }
+
+public sealed class Adventure5ReplayTests : AdventurePartTests
+{
+    public override string Name => "adventure-5";
+}

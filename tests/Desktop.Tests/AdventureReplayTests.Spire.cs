@@ -23,15 +23,37 @@ public sealed partial class AdventureReplayTests
         private static bool Flag(int index) => DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1, index) == 1;
 
         /// <summary>
-        /// From Brinemouth: the keyword spoken at the north dock's end when the airship has not risen yet, out to the
-        /// Reach and the airship's flight to the Spire of Ash, its three floors (the first floor's chest, the second's
-        /// rune and its burning hall against the clock, the third's save circle), the Ash Tyrant, the ending and the
-        /// end roll, the cleared game's save, and the title's bestiary, music player and gallery after it. Not in the
-        /// chain yet: from the fourth part's save the party (level 7, its potions spent on the way) loses to the Tyrant.
+        /// From Brinemouth: the keyword spoken at the north dock's end when the airship has not risen yet, a night at
+        /// the inn and ten Potions, out to the Reach and the airship's flight to the Spire of Ash, its three floors (the
+        /// first floor's chest, the second's rune and its burning hall against the clock, the third's save circle), the
+        /// Ash Tyrant, the ending and the end roll, the cleared game's save, and the title's bestiary, music player and
+        /// gallery after it.
         /// </summary>
         public Outcome SpireOfAsh()
         {
             Continue(5);
+            ClimbToTheThirdFloor();
+            p.HealInField(0.9);
+            FightTheTyrant();
+            Ending();
+            p.VisitExtras();
+            return new Outcome
+            {
+                What = "the Spire of Ash, the Ash Tyrant and the end roll",
+                Replay = w.ReplayText(
+                "The Spire of Ash, from the program's first frame on the save the ship's part left: Load Game in Brinemouth,",
+                "the keyword at the north dock's end when the airship has not risen, a night at the inn, ten Potions at the",
+                "Chandlery, the airship's flight to the Spire, its first floor's chest, the second floor's rune and the burning",
+                "hall run against its 30 seconds, the third floor's save circle, the Ash Tyrant and its rebirth, the ending and",
+                "the end roll, the cleared game's save into the first file, and at the title the bestiary, the music player and",
+                "the gallery opened once each."),
+                Frames = w.FrameCount
+            };
+        }
+
+        /// <summary>From Brinemouth to the Spire's third floor, whose save circle saves into the first file.</summary>
+        private void ClimbToTheThirdFloor()
+        {
             p.HealBelow = 0.6;
             if (!Flag(AirshipRisen))
             {
@@ -88,7 +110,11 @@ public sealed partial class AdventureReplayTests
             p.Travel((4, 8), "spire_of_ash_3f");
             p.SaveToFirstFile();
             p.CloseMenu();
-            p.HealInField(0.9);
+        }
+
+        /// <summary>Up the carpet beside the Ash Tyrant: its line, and its battle until the story goes on from it.</summary>
+        private void FightTheTyrant()
+        {
             w.Note("up the carpet to the Ash Tyrant: its line and its battle");
             p.Travel((9, 3), "spire_of_ash_3f");
             w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle, "the Ash Tyrant's waking", 600);
@@ -103,19 +129,6 @@ public sealed partial class AdventureReplayTests
                 return KeyWalk.State == MainGameState.Battle;
             }, "the Ash Tyrant's battle", 1200);
             p.Fight(spell: true, over: () => KeyWalk.State == MainGameState.Event && ResultUIManager.InstanceOrNull?.keyParent?.activeInHierarchy != true);
-            Ending();
-            p.VisitExtras();
-            return new Outcome
-            {
-                What = "the Spire of Ash, the Ash Tyrant and the end roll",
-                Replay = w.ReplayText(
-                "The Spire of Ash, from the program's first frame on the save the ship's part left: Load Game in Brinemouth,",
-                "the keyword at the north dock's end when the airship has not risen, the airship's flight to the Spire, its first",
-                "floor's chest, the second floor's rune and the burning hall run against its 30 seconds, the third floor's save",
-                "circle, the Ash Tyrant and its rebirth, the ending and the end roll, the cleared game's save into the first",
-                "file, and at the title the bestiary, the music player and the gallery opened once each."),
-                Frames = w.FrameCount
-            };
         }
 
         /// <summary>The innkeeper before the inn's door: Yes to a night, and the whole party rested.</summary>
@@ -227,7 +240,7 @@ public sealed partial class AdventureReplayTests
         }
 
         /// <summary>After the Tyrant: the ending, the end roll, the cleared game's save into the first file (Yes to
-        /// saving, Yes over the save there), the title, and its bestiary, music player and gallery once each.</summary>
+        /// saving, Yes over the save there, Yes to the title), the title, and its bestiary, music player and gallery once each.</summary>
         private void Ending()
         {
             w.Note("the ending and the end roll; the cleared game's save into the first file");
@@ -238,7 +251,14 @@ public sealed partial class AdventureReplayTests
                 {
                     switch (save.CurrentState)
                     {
-                        case SaveState.SaveConfirm or SaveState.OverwriteConfirm or SaveState.TitleConfime:
+                        case SaveState.SaveConfirm or SaveState.TitleConfime:
+                            // The question's cursor starts on Yes (Left would wrap round to No).
+                            w.Run(20);
+                            Assert.Equal(0, SceneObject.FindObjectOfType<Vesk.UI.KeyInput.CommonPopup>()?.SelectCursor?.Index ?? 0);
+                            w.Press(KeyCode.Return, 20);
+                            break;
+                        case SaveState.OverwriteConfirm:
+                            // Over the save in the file: the cursor starts on No.
                             w.Run(20);
                             w.Press(KeyCode.LeftArrow, 10);
                             w.Press(KeyCode.Return, 20);

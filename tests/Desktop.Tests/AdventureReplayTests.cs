@@ -20,7 +20,7 @@ namespace Tevik.Desktop.Tests;
 public sealed partial class AdventureReplayTests : IDisposable
 {
     /// <summary>The replays in the order they follow each other.</summary>
-    public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3", "adventure-4" };
+    public static readonly string[] Chain = { "adventure-1", "adventure-2", "adventure-3", "adventure-4", "adventure-5" };
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-adventure-" + Guid.NewGuid().ToString("N"));
 
