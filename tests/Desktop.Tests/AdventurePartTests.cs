@@ -8,8 +8,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The checks of one adventure part (<see cref="AdventureReplayTests.Chain"/>): its committed replay played three
-/// times from the save beside it, and once without a key of its first battle. Each part is a class of its own, so
-/// that the test shards run the parts' replays side by side.
+/// times from the save beside it, and once without the first step after its first battle. Each part is a class of its
+/// own, so that the test shards run the parts' replays side by side.
 /// </summary>
 public abstract class AdventurePartTests : IDisposable
 {
@@ -43,16 +43,21 @@ public abstract class AdventurePartTests : IDisposable
     }
 
     [Fact]
-    public void The_part_without_one_key_of_its_first_battle_fails_after_that_battle_and_names_the_checkpoint()
+    public void The_part_without_the_first_step_after_its_first_battle_fails_after_that_battle_and_names_the_checkpoint()
     {
         var script = File.ReadAllLines(AdventureReplayTests.Input(Name)).ToList();
         var won = script.IndexOf("# " + PlayWalk.WonNote);
         Assert.True(won > 0, Name + " fights no battle");
-        // The battle's first key, Fight for its first member: every key after it lands one turn late. (A later key
-        // may be one the battle never needed, a member's turn that the win cut short.)
-        var battleKey = script.FindIndex(script.IndexOf("# " + PlayWalk.BattleNote), l => l.EndsWith(" Return down", StringComparison.Ordinal));
-        Assert.True(battleKey > 0 && battleKey < won, "no battle key in " + Name);
-        script.RemoveRange(battleKey, 2);
+        // The first step the party takes once the battle is won: without it the party stands a cell short of where
+        // every later key expects it. (A key of the fight itself may change nothing: the walks press Action
+        // whenever a battle window waits, and the next press takes over the turn of a missing one.)
+        var step = script.FindIndex(won, l => l.EndsWith("Arrow down", StringComparison.Ordinal));
+        Assert.True(step > won, "no step after the battle in " + Name);
+        var key = script[step].Split(' ')[1];
+        var release = script.FindIndex(step, l => l.EndsWith(" " + key + " up", StringComparison.Ordinal));
+        Assert.True(release > step, "the step's key is never let go in " + Name);
+        script.RemoveAt(release);
+        script.RemoveAt(step);
         Directory.CreateDirectory(data);
         var broken = Path.Combine(data, Name + "-broken.txt");
         File.WriteAllLines(broken, script);
