@@ -46,6 +46,27 @@ public class SampleScriptTests
         Assert.Equal(Integrator.EndCondition.kExit, Assert.Single(f.Reports.Ends).Condition);
     }
 
+    /// <summary>A jump to address N goes on at N + 1: each of the scripts' jumps leads to the line it means, so the
+    /// innkeeper's refusal and short-purse lines are said and the window is closed before the script ends.</summary>
+    [Theory]
+    [InlineData("harlow/sc_event_harlow_innkeeper.json", 4, "Msg MSG_HARLOW_INN_DECLINE")]
+    [InlineData("harlow/sc_event_harlow_innkeeper.json", 6, "Msg MSG_HARLOW_INN_SHORT")]
+    [InlineData("harlow/sc_event_harlow_innkeeper.json", 22, "MsgClose")]
+    [InlineData("harlow/sc_event_harlow_innkeeper.json", 25, "MsgClose")]
+    [InlineData("brinemouth/sc_event_brinemouth_innkeeper.json", 4, "Msg MSG_HARLOW_INN_DECLINE")]
+    [InlineData("brinemouth/sc_event_brinemouth_innkeeper.json", 6, "Msg MSG_HARLOW_INN_SHORT")]
+    [InlineData("brinemouth/sc_event_brinemouth_innkeeper.json", 22, "MsgClose")]
+    [InlineData("brinemouth/sc_event_brinemouth_innkeeper.json", 25, "MsgClose")]
+    [InlineData("reach/sc_event_reach_taxi.json", 9, "MsgClose")]
+    public void ASampleJumpGoesOnAtTheLineItMeans(string file, int jump, string next)
+    {
+        var format = Format.ParseRunnable(File.ReadAllText(Path.Combine(RepositoryPaths.ContentAssets, file)), file);
+        var lines = format.Mnemonics!;
+        var target = lines[jump].operands!.iValues![^1];
+        var line = lines[target + 1];
+        Assert.Equal(next, string.Join(" ", new[] { line.mnemonic }.Concat(line.operands?.sValues?.Take(1) ?? [])));
+    }
+
     [Fact]
     public void TheSandboxLoadsItsScriptAndLogsHowItEnded()
     {
