@@ -174,40 +174,12 @@ public sealed partial class AdventureReplayTests
             };
         }
 
-        /// <summary>Before the Chandlery's keeper: its buy list's second row, the Hi-Potion, bought <paramref name="count"/> times over.</summary>
+        /// <summary>Before the Chandlery's keeper: <paramref name="count"/> Hi-Potions, its buy list's second row.</summary>
         private void BuyHiPotions(int count)
         {
             w.Note("the Chandlery: Hi-Potions");
             w.Face(KeyCode.UpArrow);
-            w.Press(KeyCode.Return, 2);
-            for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
-            {
-                Assert.True(i < 10, "the Chandlery did not open (" + w.Describe() + ")");
-                w.Press(KeyCode.Return, 30);
-            }
-            var shop = ShopUIManager.InstanceOrNull!.KeyController!;
-            var held = UserDataManager.Instance.SearchOwnedItem(PlayWalk.HiPotionId)?.Count ?? 0;
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.SelectProduct && shop.listController?.Main?.IsUpdate == true, "the Chandlery's buy list");
-            w.Run(30);
-            var main = shop.listController!.Main!;
-            for (var i = 0; main.CursorRow?.ContentId != PlayWalk.HiPotionId; i++)
-            {
-                Assert.True(i < 10, "the buy list's cursor does not reach the Hi-Potion");
-                w.Press(KeyCode.DownArrow, 10);
-            }
-            w.Press(KeyCode.Return, 30);
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.ConfirmationBuyItem, "the Hi-Potion's count window");
-            // Right raises the count a piece at a time.
-            for (var i = 1; i < count; i++)
-            {
-                w.Press(KeyCode.RightArrow, 8);
-            }
-            w.Press(KeyCode.Return, 30);
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.SelectProduct, "the buy list after the purchase");
-            Assert.True((UserDataManager.Instance.SearchOwnedItem(PlayWalk.HiPotionId)?.Count ?? 0) == held + count, "not " + count + " Hi-Potions bought but "
-                + ((UserDataManager.Instance.SearchOwnedItem(PlayWalk.HiPotionId)?.Count ?? 0) - held) + ", money " + UserDataManager.Instance.OwendCrunel);
-            w.Run(30);
-            w.AdvanceToPlayer();
+            p.BuyItem(PlayWalk.HiPotionId, count);
         }
     }
 }

@@ -141,35 +141,13 @@ public sealed partial class AdventureReplayTests
             Assert.All(PlayWalk.Party(), c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
         }
 
-        /// <summary>The Chandlery's keeper before its door: its buy list opens on the Potion; ten are bought (the count
-        /// raised by Right in its window) and the shop is left.</summary>
+        /// <summary>The Chandlery's keeper before its door: ten Potions, the first row of its buy list.</summary>
         private void BuyPotions()
         {
             w.Note("the Chandlery: ten Potions for the Spire");
             p.Travel((13, 6), "brinemouth");
             w.Face(KeyCode.UpArrow);
-            w.Press(KeyCode.Return, 2);
-            for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
-            {
-                Assert.True(i < 10, "the Chandlery did not open (" + w.Describe() + ")");
-                w.Press(KeyCode.Return, 30);
-            }
-            var shop = ShopUIManager.InstanceOrNull!.KeyController!;
-            var potions = UserDataManager.Instance.SearchOwnedItem(PlayWalk.PotionId)?.Count ?? 0;
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.SelectProduct, "the Chandlery's buy list");
-            w.Run(30);
-            w.Press(KeyCode.Return, 30);
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.ConfirmationBuyItem, "the Potion's count window");
-            // Right raises the count (Up and Down only restart the key repeat).
-            for (var i = 1; i < 10; i++)
-            {
-                w.Press(KeyCode.RightArrow, 8);
-            }
-            w.Press(KeyCode.Return, 30);
-            w.Until(() => shop.Current == Vesk.UI.KeyInput.ShopController.State.SelectProduct, "the buy list after the purchase");
-            Assert.Equal(potions + 10, UserDataManager.Instance.SearchOwnedItem(PlayWalk.PotionId)?.Count ?? 0);
-            w.Run(30);
-            w.AdvanceToPlayer();
+            p.BuyItem(PlayWalk.PotionId, 10);
         }
 
         /// <summary>

@@ -489,6 +489,43 @@ internal sealed class PlayWalk
     }
 
     /// <summary>
+    /// Before a shop's keeper: Action opens the shop; the cursor goes down its buy list to the item, <paramref name="count"/>
+    /// of it are bought (Right raises the count in the count window; Up and Down only restart the key repeat), and the
+    /// shop is left. Fails unless the bag then holds exactly that many more.
+    /// </summary>
+    public void BuyItem(int contentId, int count)
+    {
+        w.Press(KeyCode.Return, 2);
+        for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
+        {
+            Assert.True(i < 10, "the shop did not open (" + w.Describe() + ")");
+            w.Press(KeyCode.Return, 30);
+        }
+        var shop = Shop!;
+        var held = Owned(contentId);
+        w.Until(() => shop.Current == KeyShop.State.SelectProduct && shop.listController?.Main?.IsUpdate == true, "the shop's buy list");
+        w.Run(30);
+        var main = shop.listController!.Main!;
+        for (var i = 0; main.CursorRow?.ContentId != contentId; i++)
+        {
+            Assert.True(i < 20, "the buy list's cursor does not reach content " + contentId);
+            w.Press(KeyCode.DownArrow, 10);
+        }
+        w.Press(KeyCode.Return, 30);
+        w.Until(() => shop.Current == KeyShop.State.ConfirmationBuyItem, "the count window of content " + contentId);
+        for (var i = 1; i < count; i++)
+        {
+            w.Press(KeyCode.RightArrow, 8);
+        }
+        w.Press(KeyCode.Return, 30);
+        w.Until(() => shop.Current == KeyShop.State.SelectProduct, "the buy list after the purchase");
+        Assert.True(Owned(contentId) == held + count, "not " + count + " of content " + contentId + " bought but " + (Owned(contentId) - held)
+            + ", money " + UserDataManager.Instance.OwendCrunel);
+        w.Run(30);
+        w.AdvanceToPlayer();
+    }
+
+    /// <summary>
     /// Before the colosseum's keeper: Action, his greeting, the wager window looked at and left with Cancel, and his
     /// farewell until play is back.
     /// </summary>
