@@ -550,6 +550,14 @@ internal sealed class ContentCheck
                 Report(path, $"{where} names the script \"{name}\", which {of} does not hold");
             }
         }
+        // A battle's line at the lower place (alignment 2) stands under the command and party windows, which hide it.
+        void BattleLineShows()
+        {
+            if (i.Count > 1 && i[1] == LowerLine)
+            {
+                Report(path, $"{where} shows its line at the lower place (alignment {LowerLine}), under the battle's windows");
+            }
+        }
         switch (kind, line.Mnemonic)
         {
             case (CoreKind.Main, "Jump" or "Call"):
@@ -561,9 +569,16 @@ internal sealed class ContentCheck
             case (CoreKind.BattleAI, "JumpBattleAI"):
                 Target(0);
                 break;
+            case (CoreKind.BattleAI, "ExecMsg"):
+                BattleLineShows();
+                break;
             case (not CoreKind.BattleAI, "Msg" or "MsgFunfare"):
             case (CoreKind.BattleAI, "Msg"):
                 CheckMessage(path, where, s[0]);
+                if (kind == CoreKind.BattleAI || path.StartsWith("battle_script/", StringComparison.Ordinal))
+                {
+                    BattleLineShows();
+                }
                 if (line.Mnemonic == "MsgFunfare")
                 {
                     Sound("bgm_asset", i[2]);
@@ -650,6 +665,8 @@ internal sealed class ContentCheck
         }
         CheckPartyFalls(path, where, party);
     }
+
+    private const int LowerLine = 2;
 
     // The battle knocks no monster out whose flag group holds this flag, so a party with one can never be won.
     private const string NeverKnockedOutFlag = "17";

@@ -76,6 +76,12 @@ public sealed class ContentCheckTests
             ",5,5,0,0,4,25,2,1,1,70,0,0,0,0,0,0,0,0,0,0,0,0,2,0,0,0,11,11,",
             ": row 11 is never knocked out (flag 17 in its flag group 4), yet master/monster_set.csv row 7 monster_set1 meets it in monster party 12"
         },
+        {
+            "monster_ai/sc_ai_bat.json",
+            "\"ExecMsg\",\n      \"operands\": {\n        \"iValues\": [\n          1,\n          0\n",
+            "\"ExecMsg\",\n      \"operands\": {\n        \"iValues\": [\n          1,\n          2\n",
+            ": line 6 \"ExecMsg\" shows its line at the lower place (alignment 2), under the battle's windows"
+        },
     };
 
     // Each fault is made in a copy of the content; the check names the file and what it refers to.
