@@ -354,17 +354,28 @@ public static class BattleUITemplates
         return row;
     }
 
+    private const float EnemyRowWidth = EnemyPanelWidth - 61;
+    private const float EnemyCountWidth = 60;
+
     private static RectTransform EnemyRowRoot(string name)
     {
-        var root = UiParts.Node(name, null, new Vector2(EnemyPanelWidth - 61, 36), new Vector2(0, 1), Vector2.Zero);
+        var root = UiParts.Node(name, null, new Vector2(EnemyRowWidth, 36), new Vector2(0, 1), Vector2.Zero);
         root.gameObject.AddComponent<LayoutElement>().preferredHeight = 36;
         return root;
     }
 
+    /// <summary>
+    /// The name takes the row but for the count, on one line: a name too long for it is drawn smaller, never wrapped
+    /// onto a second line the row has no room for.
+    /// </summary>
     private static (Label Name, Label Count) EnemyRowTexts(RectTransform root, float indent)
     {
-        var name = UiParts.Text("nameText", root, new Vector2(260 - indent, 36), new Vector2(0, 0.5f), new Vector2(indent, 0), 28, TextAnchor.MiddleLeft);
-        var count = UiParts.Text("countText", root, new Vector2(60, 36), new Vector2(1, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleRight);
+        var name = UiParts.Text("nameText", root, new Vector2(EnemyRowWidth - EnemyCountWidth - indent - 8, 36), new Vector2(0, 0.5f), new Vector2(indent, 0), 28, TextAnchor.MiddleLeft);
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 14;
+        name.resizeTextMaxSize = 28;
+        var count = UiParts.Text("countText", root, new Vector2(EnemyCountWidth, 36), new Vector2(1, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleRight);
         return (name, count);
     }
 

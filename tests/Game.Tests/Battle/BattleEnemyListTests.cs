@@ -159,6 +159,23 @@ public sealed class BattleEnemyListTests
         }
     }
 
+    // The longest names of the sample monsters stay on the row's one line, drawn smaller where they must be.
+    [Theory]
+    [InlineData("Hollow Warden")]
+    [InlineData("Ash Tyrant Reborn")]
+    [InlineData("Crapaud des grottes")]
+    public void A_long_monster_name_stays_whole_on_its_row(string name)
+    {
+        using var host = new HeadlessHost();
+        foreach (var label in new[] { BattleUITemplates.BuildKeyEnemyRow().view!.nameText!, BattleUITemplates.BuildTouchEnemyRow().view!.nameText! })
+        {
+            label.text = name;
+            var layout = label.Layout;
+            Assert.Equal(1, layout.lineCount);
+            Assert.True(layout.PreferredWidth <= label.rectTransform.rect.width + 0.01f, $"{name}: {layout.PreferredWidth} wide in {label.rectTransform.rect.width}");
+        }
+    }
+
     private sealed class PartyRules(int members) : Serial.Tevik.Management.SystemConfigData
     {
         public override int GetMemberMaxCount() => members;
