@@ -51,6 +51,22 @@ public sealed class MessageContentTests
         }
     }
 
+    // A hero the player renamed keeps the new name in the story: its lines and speakers carry the name tags, not the default names.
+    [Fact]
+    public void NoStoryLineOrSpeakerSpellsOutAHerosDefaultName()
+    {
+        var found = new List<string>();
+        foreach (var language in Languages)
+        {
+            var system = Read("system", language);
+            var names = new[] { "MAREN", "TOBIN", "ILSE", "CORVIN" }.Select(n => system["MSG_CHARA_NAME_" + n]).ToArray();
+            var texts = Read("story_mes", language).Concat(Read("story_cha", language))
+                .Concat(Read("etc_text", language).Where(kv => kv.Key.StartsWith("MSG_ABILITY_DESC")));
+            found.AddRange(texts.Where(kv => names.Any(kv.Value.Contains)).Select(kv => language + " " + kv.Key + ": " + kv.Value));
+        }
+        Assert.Empty(found);
+    }
+
     [Fact]
     public void TheTranslatedLanguagesShowTheirOwnTexts()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Text;
 using Game.Tests.Asset;
@@ -161,6 +162,21 @@ public sealed class MessageTableTests
         Assert.Equal("MSG_SPEAKER_MAREN", run.Manager.GetSpeakerMessageId("LINE_1"));
         Assert.Null(run.Manager.GetSpeakerMessageId("LINE_2"));
         Assert.Equal(string.Empty, run.Manager.GetSpeakerMessageId("NOT_SPOKEN"));
+    }
+
+    // The story's lines and speakers name the heroes by the names the player gave them, and a hero's plate is still found.
+    [Fact]
+    public void TheStoryNamesTheHeroesAsThePlayerNamedThem()
+    {
+        var folder = Path.Combine(MasterFixture.RepoRoot, "content", "assets", "message");
+        using var run = Load(Language.En, new[] { "system_en", "story_mes_en", "story_cha_en" }
+            .ToDictionary(t => t, t => File.ReadAllText(Path.Combine(folder, t + ".txt"))));
+        run.Manager.SetValue("CHARA_1", "Corvin");
+        run.Manager.SetValue("CHARA_4", "Asha");
+        Assert.Equal("Asha", run.Manager.GetSpeaker("MSG_BATTLE_WARDEN_CORVIN"));
+        Assert.StartsWith("Asha slips into a crack", run.Manager.GetMessage("MSG_ECHO_CAVES_CORVIN_LEFT", true));
+        Assert.Equal("Corvin", run.Manager.GetSpeaker("MSG_HARLOW_WAKE"));
+        Assert.Equal("MSG_SPEAKER_MAREN", run.Manager.GetSpeakerMessageId("MSG_HARLOW_WAKE"));
     }
 
     [Fact]
