@@ -257,12 +257,23 @@ public class ScreenScaleAnimation : EncountAnimation
 
     protected override void OnClip(float t)
     {
-        // The picture zooms in towards the party and fades; the battle background grows from 1.5 to its size.
+        // The picture zooms in towards the party and fades; the battle background grows from 1.5 to its size. The
+        // leader's copy stands in the picture, so it zooms and fades with it and is gone before the battle's units
+        // make their entrance.
         var zoom = 1f + (t * 1.5f);
+        var alpha = 1f - Math.Clamp((t - 0.3f) / 0.5f, 0f, 1f);
         if (screenshotRenderer != null)
         {
             screenshotRenderer.transform.localScale = new Vector3(zoom, zoom, 1f);
-            SetAlpha(screenshotRenderer, 1f - Math.Clamp((t - 0.3f) / 0.5f, 0f, 1f));
+            SetAlpha(screenshotRenderer, alpha);
+        }
+        if (entityParent != null)
+        {
+            entityParent.transform.localScale = new Vector3(zoom, zoom, 1f);
+            foreach (var copy in entityParent.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                SetAlpha(copy, alpha);
+            }
         }
         backgroundScale = 1.5f - (0.5f * Math.Clamp(t * 1.25f, 0f, 1f));
         backgroundAlpha = Math.Clamp(t * 2f, 0f, 1f);

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Host;
+using Host.Rendering;
 using Vesk.Battle;
 using Vesk.InGame.Effects;
 using Vesk.Map;
@@ -85,6 +86,36 @@ public sealed class EncountTransitionTests
         Assert.Null(controller.Animation);
         // Between two transitions the last one counts as finished.
         Assert.True(controller.IsAnimationCompleted());
+    }
+
+    // The leader's copy stands in the field's picture: it zooms and fades with it, and nothing of it is left on the
+    // battle while the units make their entrance.
+    [Fact]
+    public void The_leaders_copy_fades_with_the_field_picture_before_the_units_enter()
+    {
+        using var host = new HeadlessHost();
+        var controller = new EncountEffectController();
+        controller.SetCallbackAccessor(new Screen());
+        var animation = EncountEffectTemplates.BuildScreenScale().GetComponent<ScreenScaleAnimation>()!;
+        animation.SetSettingData(null, null);
+        var body = new SceneObject("Body").AddComponent<SpriteRenderer>();
+        body.transform.SetParent(animation.TargetEntity!.transform, false);
+        controller.SetAnimation(animation);
+        controller.UpdateController();
+        controller.ShowDisplay();
+        Assert.Equal(1f, body.color.a);
+        var battle = new FakeBattle();
+        controller.SetBattleAccessor(battle);
+        host.RunUntil(() =>
+        {
+            controller.UpdateController();
+            var picture = animation.screenshotRenderer!;
+            Assert.Equal(picture.color.a, body.color.a, 3);
+            Assert.Equal(picture.transform.localScale.X, animation.entityParent!.transform.localScale.X, 3);
+            return controller.State == AnimState.InBattle;
+        }, 200);
+        Assert.Equal(new[] { "enter" }, battle.Calls);
+        Assert.Equal(0f, body.color.a);
     }
 
     [Fact]
