@@ -16,11 +16,17 @@ internal sealed class CheckpointShots
     /// <summary>Frames between a checkpoint and its picture at the earliest.</summary>
     public const int DelayFrames = 30;
 
+    /// <summary>
+    /// Frames between a level-up and its picture at the earliest: the result's rows count the experience down first,
+    /// and the picture shows the level-up they end on.
+    /// </summary>
+    public const int LevelUpDelayFrames = 150;
+
     /// <summary>Frames after which the picture is taken as it stands.</summary>
     public const int LimitFrames = 600;
 
     private readonly string directory;
-    private readonly List<(int Frame, string Name)> pending = new();
+    private readonly List<(int Due, int Limit, string Name)> pending = new();
     private int count;
 
     public CheckpointShots(string directory, CheckpointWatch watch)
@@ -30,7 +36,8 @@ internal sealed class CheckpointShots
         watch.Reached += (frame, mark) =>
         {
             count++;
-            pending.Add((frame, $"{count:D3}-{FileName(mark)}.png"));
+            var delay = mark.StartsWith("levelup ", System.StringComparison.Ordinal) ? LevelUpDelayFrames : DelayFrames;
+            pending.Add((frame + delay, frame + LimitFrames, $"{count:D3}-{FileName(mark)}.png"));
         };
     }
 
@@ -45,7 +52,7 @@ internal sealed class CheckpointShots
     /// </summary>
     public void Present(WindowHost window, RenderFrame frame, int frameNumber, bool showAll = true)
     {
-        if (pending.Count == 0 || pending[0].Frame + DelayFrames > frameNumber)
+        if (pending.Count == 0 || pending[0].Due > frameNumber)
         {
             if (showAll)
             {
@@ -58,7 +65,7 @@ internal sealed class CheckpointShots
             return;
         }
         var fadedIn = System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() != false;
-        if (!showAll && !fadedIn && pending[0].Frame + LimitFrames > frameNumber)
+        if (!showAll && !fadedIn && pending[0].Limit > frameNumber)
         {
             // A fade covers the screen, so no picture is taken from this frame: a run that shows only the pictures
             // need not read it back.
@@ -68,7 +75,7 @@ internal sealed class CheckpointShots
         var picture = window.Present(frame, capture: true)!;
         var shown = fadedIn && !Blank(picture.Rgba);
         // Every checkpoint waiting for its picture takes this one, when it will do: its screen is the one showing.
-        while (pending.Count > 0 && pending[0].Frame + DelayFrames <= frameNumber && (shown || pending[0].Frame + LimitFrames <= frameNumber))
+        while (pending.Count > 0 && pending[0].Due <= frameNumber && (shown || pending[0].Limit <= frameNumber))
         {
             Write(pending[0].Name, picture);
             pending.RemoveAt(0);
