@@ -67,7 +67,8 @@ public abstract class AdventurePartTests : IDisposable
         var run = AdventureReplayTests.Play(broken, expect, folder);
         var marks = File.ReadAllLines(expect).Where(l => l.Length > 0 && l[0] != '#').ToList();
         var battle = marks.First(m => m.StartsWith("battle start ", StringComparison.Ordinal));
-        var next = marks.Skip(marks.IndexOf(battle)).FirstOrDefault(m => m.StartsWith("map ", StringComparison.Ordinal)) ?? marks[^1];
+        // No later than the next map or save after it (a part that stays on one map saves at its end).
+        var next = marks.Skip(marks.IndexOf(battle)).First(m => m.StartsWith("map ", StringComparison.Ordinal) || m.StartsWith("save ", StringComparison.Ordinal));
         ReplayFailure.AssertBetween(run.Failure, expect, battle, next);
     }
 }

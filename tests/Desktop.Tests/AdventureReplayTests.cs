@@ -193,7 +193,7 @@ public sealed partial class AdventureReplayTests : IDisposable
         /// next level, and back into Harlow for a night at the inn and the save.</summary>
         public Outcome SagesErrand()
         {
-            Continue(1);
+            Continue(1, extras: true);
             w.Note("the sage's errand: the trigger by his house");
             w.WalkTo((5, 11), "harlow");
             w.Press(KeyCode.DownArrow, 4);
@@ -226,8 +226,16 @@ public sealed partial class AdventureReplayTests : IDisposable
             w.Face(KeyCode.UpArrow);
             Act("the innkeeper");
             Assert.All(UserDataManager.Instance.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
-            return End("the sage's errand and the first level-up on the road", "The sage's errand, from the program's first frame on the first minutes' save: Load Game at the inn,",
-                "the errand's trigger by the sage's house, the sage's legend, his chest, the Reach's battles until the", "party's next level, back into Harlow, a night at the inn, and the camp menu's Save into the first file.");
+
+            w.Note("Harlow Arms: a Short Sword with the road's coins, put in the first member's hand");
+            w.WalkTo((23, 7), "harlow");
+            w.Face(KeyCode.UpArrow);
+            p.BuyItem(ShortSwordId, 1);
+            p.EquipFirstSlot(ShortSwordId);
+            return End("the sage's errand and the first level-up on the road", "The sage's errand, from the program's first frame on the first minutes' save: the title's extras, Load",
+                "Game at the inn, the errand's trigger by the sage's house, the sage's legend, his chest, the Reach's battles",
+                "until the party's next level, back into Harlow, a night at the inn, a Short Sword bought at Harlow Arms and",
+                "put in the first member's hand, and the camp menu's Save into the first file.");
         }
 
         // Action on what is ahead, and on through its messages and scenes until play is back.
@@ -243,7 +251,7 @@ public sealed partial class AdventureReplayTests : IDisposable
         /// B2's spiked room to the save circle, which saves.</summary>
         public Outcome EchoCaves()
         {
-            Continue(1);
+            Continue(1, extras: true);
             w.Note("out onto the Reach and north to Echo Caves");
             p.GoThrough((14, 19), "harlow", 2);
             p.GoThrough((16, 8), "reach", 3);
@@ -389,6 +397,7 @@ public sealed partial class AdventureReplayTests : IDisposable
         private const int WarriorId = 2;
 
         private const int GreatAxeId = 106;
+        private const int ShortSwordId = 102;
 
         private static int Level() => UserDataManager.Instance.OwnedCharacterList.Min(c => c.Parameter.ConfirmedLevel());
     }
