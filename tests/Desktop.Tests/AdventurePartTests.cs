@@ -1,75 +1,114 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The checks of one adventure part (<see cref="AdventureReplayTests.Chain"/>): its committed replay played three
-/// times from the save beside it, and once without the first step after its first battle. Each part is a class of its
-/// own, so that the test shards run the parts' replays side by side.
+/// times from the save beside it, and once without the first step after its first battle. The four runs are the
+/// program's own headless runs (<see cref="ReplayProcess"/>), each in a process of its own, and go side by side: the
+/// first of the part's checks to run starts all four, and each check waits for its own, so a part takes about the time
+/// of one run (a filter that picks one of the checks still plays all four). Each part is a class of its own, so that
+/// the test shards run the parts side by side too.
 /// </summary>
-public abstract class AdventurePartTests : IDisposable
+public abstract class AdventurePartTests
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-adventure-" + Guid.NewGuid().ToString("N"));
+    private static readonly ConcurrentDictionary<string, Lazy<Runs>> started = new();
 
     /// <summary>The part's name in the chain: its files are "NAME.txt", "NAME.expect" and "NAME.start".</summary>
     public abstract string Name { get; }
 
-    public void Dispose()
+    /// <summary>The part's runs, started together once.</summary>
+    private sealed record Runs(Task<ReplayProcess.Run>[] Committed, Task<ReplayProcess.Run> Broken);
+
+    private Runs Started => started.GetOrAdd(Name, name => new Lazy<Runs>(() => Start(name))).Value;
+
+    private static Runs Start(string name)
     {
-        foreach (var folder in Directory.GetDirectories(Path.GetTempPath(), Path.GetFileName(data) + "*"))
+        var data = Path.Combine(Path.GetTempPath(), "tevik-adventure-" + Guid.NewGuid().ToString("N"));
+        var committed = Enumerable.Range(0, 3).Select(i => Task.Run(() => PlayFromStart(name, AdventureReplayTests.Input(name), data + "-" + i))).ToArray();
+        var broken = Task.Run(async () =>
         {
-            Directory.Delete(folder, recursive: true);
+            var script = WithoutFirstStepAfterBattle(name);
+            Directory.CreateDirectory(data);
+            var file = Path.Combine(data, name + "-broken.txt");
+            try
+            {
+                await File.WriteAllLinesAsync(file, script).ConfigureAwait(false);
+                return await PlayFromStart(name, file, data + "-broken").ConfigureAwait(false);
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        });
+        return new Runs(committed, broken);
+    }
+
+    // One run on a copy of the part's start folder, which goes once the run is read.
+    private static async Task<ReplayProcess.Run> PlayFromStart(string name, string input, string folder)
+    {
+        try
+        {
+            AdventureReplayTests.CopyFolder(AdventureReplayTests.Start(name), folder);
+            return await ReplayProcess.Play(input, AdventureReplayTests.Expect(name), folder).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 
     [Fact]
-    public void The_committed_part_passes_three_times_from_the_save_beside_it_with_the_same_checkpoints_and_save()
+    public async Task The_committed_part_passes_three_times_from_the_save_beside_it_with_the_same_checkpoints_and_save()
     {
-        var runs = new List<AdventureReplayTests.Run>();
-        for (var i = 0; i < 3; i++)
-        {
-            var folder = data + "-" + i;
-            AdventureReplayTests.CopyFolder(AdventureReplayTests.Start(Name), folder);
-            runs.Add(AdventureReplayTests.Play(AdventureReplayTests.Input(Name), AdventureReplayTests.Expect(Name), folder));
-        }
+        var runs = await Task.WhenAll(Started.Committed);
         Assert.All(runs, run => Assert.Null(run.Failure));
         Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
         Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
         Assert.Contains("save 1", runs[0].Marks);
+        // The save as the game reads it back: a folder or a read gone wrong would leave three empty texts alike.
+        Assert.StartsWith("{\"mapId\":", runs[0].Save, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_part_without_the_first_step_after_its_first_battle_fails_after_that_battle_and_names_the_checkpoint()
+    public async Task The_part_without_the_first_step_after_its_first_battle_fails_after_that_battle_and_names_the_checkpoint()
     {
-        var script = File.ReadAllLines(AdventureReplayTests.Input(Name)).ToList();
-        var won = script.IndexOf("# " + PlayWalk.WonNote);
-        Assert.True(won > 0, Name + " fights no battle");
-        // The first step the party takes once the battle is won: without it the party stands a cell short of where
-        // every later key expects it. (A key of the fight itself may change nothing: the walks press Action
-        // whenever a battle window waits, and the next press takes over the turn of a missing one.)
-        var step = script.FindIndex(won, l => l.EndsWith("Arrow down", StringComparison.Ordinal));
-        Assert.True(step > won, "no step after the battle in " + Name);
-        var key = script[step].Split(' ')[1];
-        var release = script.FindIndex(step, l => l.EndsWith(" " + key + " up", StringComparison.Ordinal));
-        Assert.True(release > step, "the step's key is never let go in " + Name);
-        script.RemoveAt(release);
-        script.RemoveAt(step);
-        Directory.CreateDirectory(data);
-        var broken = Path.Combine(data, Name + "-broken.txt");
-        File.WriteAllLines(broken, script);
-        var folder = data + "-broken";
-        AdventureReplayTests.CopyFolder(AdventureReplayTests.Start(Name), folder);
+        var run = await Started.Broken;
         var expect = AdventureReplayTests.Expect(Name);
-        var run = AdventureReplayTests.Play(broken, expect, folder);
         var marks = File.ReadAllLines(expect).Where(l => l.Length > 0 && l[0] != '#').ToList();
         var battle = marks.First(m => m.StartsWith("battle start ", StringComparison.Ordinal));
         // No later than the next map or save after it (a part that stays on one map saves at its end).
         var next = marks.Skip(marks.IndexOf(battle)).First(m => m.StartsWith("map ", StringComparison.Ordinal) || m.StartsWith("save ", StringComparison.Ordinal));
         ReplayFailure.AssertBetween(run.Failure, expect, battle, next);
+    }
+
+    /// <summary>
+    /// The part's replay without the first step the party takes once its first battle is won: without it the party
+    /// stands a cell short of where every later key expects it. (A key of the fight itself may change nothing: the
+    /// walks press Action whenever a battle window waits, and the next press takes over the turn of a missing one.)
+    /// </summary>
+    private static List<string> WithoutFirstStepAfterBattle(string name)
+    {
+        var script = File.ReadAllLines(AdventureReplayTests.Input(name)).ToList();
+        var won = script.IndexOf("# " + PlayWalk.WonNote);
+        Assert.True(won > 0, name + " fights no battle");
+        var step = script.FindIndex(won, l => l.EndsWith("Arrow down", StringComparison.Ordinal));
+        Assert.True(step > won, "no step after the battle in " + name);
+        var key = script[step].Split(' ')[1];
+        var release = script.FindIndex(step, l => l.EndsWith(" " + key + " up", StringComparison.Ordinal));
+        Assert.True(release > step, "the step's key is never let go in " + name);
+        script.RemoveAt(release);
+        script.RemoveAt(step);
+        return script;
     }
 }
 
