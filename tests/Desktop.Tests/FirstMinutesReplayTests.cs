@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Threading.Tasks;
 using Host;
 using Host.Input;
 using Systems.Files;
@@ -94,14 +95,12 @@ public sealed class FirstMinutesReplayTests : IDisposable
     }
 
     /// <summary>
-    /// Plays a committed replay as the program does; the run's frames end 300 after its last key. On a
-    /// <paramref name="slowDisk"/> every file the game writes takes a quarter of a second, as on a loaded machine.
+    /// Plays a committed replay in this process as the program does; the run's frames end 300 after its last key. On
+    /// a <paramref name="slowDisk"/> every file the game writes takes a quarter of a second, as on a loaded machine.
     /// </summary>
-    private Run Replay(string input, string expect, string? dataFolder = null, bool slowDisk = false)
+    private ReplayProcess.Run Replay(string input, string expect, string dataFolder, bool slowDisk = false)
     {
-        var script = InputScript.Load(input);
-        var frames = script.Events.Max(e => e.Frame) + 300;
-        var options = Options(input, expect, frames) with { DataDirectory = dataFolder ?? data };
+        var options = Options(input, expect, ReplayProcess.FramesOf(input)) with { DataDirectory = dataFolder };
         Action<HostRuntime>? start = null;
         if (slowDisk)
         {
@@ -111,56 +110,105 @@ public sealed class FirstMinutesReplayTests : IDisposable
                 Vesk.GameEntry.Start(runtime);
             };
         }
-        using var session = new GameSession(options, new ManualClock(), start);
-        while (!session.Finished && !session.StrictFailure)
+        string? failure;
+        List<string> marks;
+        using (var session = new GameSession(options, new ManualClock(), start))
         {
-            session.RunFrame();
+            while (!session.Finished && !session.StrictFailure)
+            {
+                session.RunFrame();
+            }
+            Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
+            failure = session.CheckpointFailure;
+            marks = session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList();
         }
-        Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
-        return new Run(session.CheckpointFailure, session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList(), SaveText());
+        return new ReplayProcess.Run(failure, marks, ReplayProcess.SaveText(dataFolder));
     }
 
-    private sealed record Run(string? Failure, List<string> Marks, string Save);
+    /// <summary>
+    /// The runs the program itself plays, headless, each in a process of its own (<see cref="ReplayProcess"/>): two of
+    /// the committed replay, the first followed by the load on the folder it left, and the broken one. The first of
+    /// the two checks that want them starts them all, so they go side by side with each other and with the run the
+    /// check of three plays here.
+    /// </summary>
+    private sealed record ProgramRuns(Task<(ReplayProcess.Run Play, ReplayProcess.Run Load)> First, Task<ReplayProcess.Run> Second, Task<ReplayProcess.Run> Broken);
 
-    /// <summary>The first file, which the camp menu saved, as it was read back: everything it holds but the wall-clock time.</summary>
-    private static string SaveText()
-    {
-        // A run that broke before the save has none.
-        var slot = SaveSlotManager.Instance.LoadSlotAsync(MenuSlot).GetAwaiter().GetResult();
-        if (slot == null)
-        {
-            return string.Empty;
-        }
-        return string.Join("\n--\n", slot.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
-    }
+    private static readonly Lazy<ProgramRuns> programRuns = new(StartProgramRuns);
 
-    [Fact]
-    public void The_committed_replay_passes_three_times_with_the_same_checkpoints_and_save_and_its_save_loads_where_it_was_made()
+    private static ProgramRuns StartProgramRuns()
     {
-        var runs = new List<Run>();
-        for (var i = 0; i < 3; i++)
+        var data = Path.Combine(Path.GetTempPath(), "tevik-firstminutes-" + Guid.NewGuid().ToString("N"));
+        var first = Task.Run(async () =>
         {
-            var folder = data + "-" + i;
+            var folder = data + "-0";
             try
             {
-                // The last run writes its files slowly: a frame in step waits for them as for any worker.
-                runs.Add(Replay(PlayFile, PlayExpect, folder, slowDisk: i == 2));
-                if (i == 0)
-                {
-                    // The second replay starts the program again on the folder the first one left.
-                    var load = Replay(LoadFile, LoadExpect, folder);
-                    Assert.Null(load.Failure);
-                    Assert.Contains("load " + MenuSlot, load.Marks);
-                }
+                var play = await ReplayProcess.Play(PlayFile, PlayExpect, folder).ConfigureAwait(false);
+                // The second replay starts the program again on the folder the first one left.
+                var load = await ReplayProcess.Play(LoadFile, LoadExpect, folder).ConfigureAwait(false);
+                return (play, load);
             }
             finally
             {
-                if (Directory.Exists(folder))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
+                Delete(folder);
             }
+        });
+        var second = Task.Run(async () =>
+        {
+            try
+            {
+                return await ReplayProcess.Play(PlayFile, PlayExpect, data + "-1").ConfigureAwait(false);
+            }
+            finally
+            {
+                Delete(data + "-1");
+            }
+        });
+        var broken = Task.Run(async () =>
+        {
+            try
+            {
+                Directory.CreateDirectory(data);
+                var file = Path.Combine(data, "broken.txt");
+                await File.WriteAllLinesAsync(file, WithoutLastKeyOfBattle()).ConfigureAwait(false);
+                return await ReplayProcess.Play(file, PlayExpect, data + "-broken").ConfigureAwait(false);
+            }
+            finally
+            {
+                Delete(data);
+                Delete(data + "-broken");
+            }
+        });
+        return new ProgramRuns(first, second, broken);
+    }
+
+    private static void Delete(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task The_committed_replay_passes_three_times_with_the_same_checkpoints_and_save_and_its_save_loads_where_it_was_made()
+    {
+        var started = programRuns.Value;
+        // The third run, here, writes its files slowly: a frame in step waits for them as for any worker.
+        var folder = data + "-2";
+        ReplayProcess.Run slow;
+        try
+        {
+            slow = Replay(PlayFile, PlayExpect, folder, slowDisk: true);
+        }
+        finally
+        {
+            Delete(folder);
+        }
+        var (first, load) = await started.First;
+        Assert.Null(load.Failure);
+        Assert.Contains("load " + MenuSlot, load.Marks);
+        var runs = new[] { first, await started.Second, slow };
         Assert.All(runs, run => Assert.Null(run.Failure));
         Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
         Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
@@ -170,19 +218,21 @@ public sealed class FirstMinutesReplayTests : IDisposable
     }
 
     [Fact]
-    public void The_replay_without_one_key_of_the_battle_fails_after_the_battle_and_names_the_checkpoint()
+    public async Task The_replay_without_one_key_of_the_battle_fails_after_the_battle_and_names_the_checkpoint()
+    {
+        var run = await programRuns.Value.Broken;
+        ReplayFailure.AssertBetween(run.Failure, PlayExpect, "battle start 3", "map 1 1");
+    }
+
+    /// <summary>The replay without the last key that acts in the first battle: without it the fight takes another round.</summary>
+    private static List<string> WithoutLastKeyOfBattle()
     {
         var script = File.ReadAllLines(PlayFile).ToList();
-        // The last key that acts in the first battle: without it the fight takes another round.
         var won = script.IndexOf("# " + PlayWalk.WonNote);
         var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
         Assert.True(script.IndexOf("# " + PlayWalk.BattleNote) is var start and >= 0 && battleKey > start, "no battle key in the replay");
         script.RemoveRange(battleKey, 2);
-        var broken = Path.Combine(data, "broken.txt");
-        Directory.CreateDirectory(data);
-        File.WriteAllLines(broken, script);
-        var run = Replay(broken, PlayExpect);
-        ReplayFailure.AssertBetween(run.Failure, PlayExpect, "battle start 3", "map 1 1");
+        return script;
     }
 
     /// <summary>
