@@ -48,7 +48,7 @@ public static class LibraryInfoTemplates
 
     public static SceneObject BuildKeyInfo()
     {
-        var root = Root();
+        var root = UiParts.Screen(LibraryResourceLoader.InfoBasePrefabName);
         var screen = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryInfoController>();
         var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryInfoView>();
         screen.view = view;
@@ -80,7 +80,7 @@ public static class LibraryInfoTemplates
 
     public static SceneObject BuildTouchInfo()
     {
-        var root = Root();
+        var root = UiParts.Screen(LibraryResourceLoader.InfoBasePrefabName);
         var screen = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryInfoController>();
         var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryInfoView>();
         screen.view = view;
@@ -106,8 +106,7 @@ public static class LibraryInfoTemplates
     public static SceneObject BuildContent<T>()
         where T : Component, new()
     {
-        var root = UiParts.Node(LibraryResourceLoader.InfoContentPrefab, RectTransform.NewObject("holder").transform, new Vector2(PageWidth, 0), TopLeft, Vector2.Zero);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(LibraryResourceLoader.InfoContentPrefab, new Vector2(PageWidth, 0));
         Stack(root, 6);
         root.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         var content = root.gameObject.AddComponent<LibraryInfoContent>();
@@ -165,13 +164,6 @@ public static class LibraryInfoTemplates
         return root;
     }
 
-    private static RectTransform Root()
-    {
-        var root = UiParts.Fill(LibraryResourceLoader.InfoBasePrefabName, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        return root;
-    }
-
     // The shadow lies under the monster's feet; the picture stands on it.
     private static void Pictures(RectTransform root, out Image? shadow, out Image? picture)
     {
@@ -184,12 +176,7 @@ public static class LibraryInfoTemplates
         picture.gameObject.SetActive(false);
     }
 
-    private static RectTransform Window(RectTransform root)
-    {
-        var window = UiParts.Node("windowController", root, WindowSize, TopLeft, WindowPosition);
-        UiParts.Frame(window);
-        return window;
-    }
+    private static RectTransform Window(RectTransform root) => UiParts.Panel("windowController", root, WindowSize, WindowPosition);
 
     private static void Heading(RectTransform window, out Label? id, out Label? name)
     {

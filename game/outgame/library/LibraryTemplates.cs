@@ -54,13 +54,13 @@ public static class LibraryTemplates
 
     public static SceneObject BuildKeyMenu()
     {
-        var root = Root();
+        var root = UiParts.Screen(LibraryResourceLoader.MenuBasePrefabName);
         var menu = root.gameObject.AddComponent<KeyMenu>();
         var view = root.gameObject.AddComponent<KeyMenuView>();
         menu.view = view;
-        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        var list = UiParts.Panel("listWindow", root, ListWindow, new Vector2(80, -70));
         view.listController = BuildKeyList(list);
-        var map = Window("habitatWindow", root, MapWindow, new Vector2(980, -70));
+        var map = UiParts.Panel("habitatWindow", root, MapWindow, new Vector2(980, -70));
         view.habitatController = BuildKeyHabitat(map);
         // The map itself is the click area that hands the keys to the map (and, with the keys there, opens it).
         var click = UiParts.Node("clickArea", map, MapSize, new Vector2(0.5f, 0), new Vector2(0, 40));
@@ -73,13 +73,13 @@ public static class LibraryTemplates
 
     public static SceneObject BuildTouchMenu()
     {
-        var root = Root();
+        var root = UiParts.Screen(LibraryResourceLoader.MenuBasePrefabName);
         var menu = root.gameObject.AddComponent<TouchMenu>();
         var view = root.gameObject.AddComponent<TouchMenuView>();
         menu.view = view;
-        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        var list = UiParts.Panel("listWindow", root, ListWindow, new Vector2(80, -70));
         view.listController = BuildTouchList(list);
-        var map = Window("habitatWindow", root, MapWindow, new Vector2(980, -70));
+        var map = UiParts.Panel("habitatWindow", root, MapWindow, new Vector2(980, -70));
         view.habitatController = BuildTouchHabitat(map);
         var mapButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(210, -480));
         view.mapChangeButton = mapButton.button;
@@ -91,13 +91,13 @@ public static class LibraryTemplates
     /// <summary>The pad dungeon screen: the dungeon's list on the left, the thumbnail grid with its count on the right, the key help at the foot.</summary>
     public static SceneObject BuildKeyDungeon()
     {
-        var root = Root(LibraryResourceLoader.DungeonBasePrefab);
+        var root = UiParts.Screen(LibraryResourceLoader.DungeonBasePrefab);
         var screen = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonController>();
         var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonView>();
         screen.view = view;
-        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        var list = UiParts.Panel("listWindow", root, ListWindow, new Vector2(80, -70));
         view.listController = BuildKeyList<Vesk.UI.KeyInput.LibraryDungeonListController, Vesk.UI.KeyInput.LibraryDungeonListView>(list);
-        var grid = Window("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
+        var grid = UiParts.Panel("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
         view.thumbnailController = BuildKeyThumbnails(grid);
         var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1760, 64), new Vector2(-80, 40));
         view.keyHelpController = bar;
@@ -121,13 +121,13 @@ public static class LibraryTemplates
     /// <summary>The touch dungeon screen: the dungeon's list on the left, the thumbnail grid on the right, back under the list.</summary>
     public static SceneObject BuildTouchDungeon()
     {
-        var root = Root(LibraryResourceLoader.DungeonBasePrefab);
+        var root = UiParts.Screen(LibraryResourceLoader.DungeonBasePrefab);
         var screen = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonController>();
         var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonView>();
         screen.view = view;
-        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        var list = UiParts.Panel("listWindow", root, ListWindow, new Vector2(80, -70));
         view.listController = BuildTouchList<Vesk.UI.Touch.LibraryDungeonListController, Vesk.UI.Touch.LibraryDungeonListView>(list);
-        var window = Window("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
+        var window = UiParts.Panel("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
         var grid = window.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailController>();
         var gridView = window.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailView>();
         grid.view = gridView;
@@ -188,7 +188,7 @@ public static class LibraryTemplates
     /// <summary>The pad viewer screen: the key help at the foot, the target area (and its picture) over the map's middle.</summary>
     public static SceneObject BuildKeyField()
     {
-        var root = Root(LibraryResourceLoader.FieldBasePrefab);
+        var root = UiParts.Screen(LibraryResourceLoader.FieldBasePrefab);
         var screen = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryFieldController>();
         var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryFieldView>();
         screen.view = view;
@@ -205,7 +205,7 @@ public static class LibraryTemplates
     /// <summary>The touch viewer screen: back at the bottom left, the map switch at the bottom right, the target button above it.</summary>
     public static SceneObject BuildTouchField()
     {
-        var root = Root(LibraryResourceLoader.FieldBasePrefab);
+        var root = UiParts.Screen(LibraryResourceLoader.FieldBasePrefab);
         var screen = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryFieldController>();
         var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryFieldView>();
         screen.view = view;
@@ -282,20 +282,6 @@ public static class LibraryTemplates
         };
         all.AddRange(LibraryInfoTemplates.All());
         return all;
-    }
-
-    private static RectTransform Root(string name = LibraryResourceLoader.MenuBasePrefabName)
-    {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        return root;
-    }
-
-    private static RectTransform Window(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var window = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(window);
-        return window;
     }
 
     private static void RowTexts(RectTransform root, out SceneObject cursorParent, out Label number, out Label name)

@@ -9,9 +9,9 @@ using Vesk.Message;
 namespace Vesk.UI;
 
 /// <summary>
-/// The parts the script-opened item screens (the storage and the colosseum) build alike: the screen's root, framed
-/// panels placed from their parent's top left, a panel holding one line of text, the wrapped description pane, the
-/// two-column item list with its scroll arrows, the description's change button and the buttons of a corner.
+/// The parts the script-opened item screens (the storage and the colosseum) build alike, over the roots and framed
+/// panels of <see cref="UiParts"/>: a panel holding one line of text, the wrapped description pane, the two-column
+/// item list with its scroll arrows, the description's change button and the buttons of a corner.
 /// </summary>
 internal static class ItemScreenParts
 {
@@ -21,32 +21,17 @@ internal static class ItemScreenParts
     public static readonly Vector2 TopLeft = new(0, 1);
     public static readonly Vector2 LeftMiddle = new(0, 0.5f);
 
-    /// <summary>The screen's root, named by its asset key and filling the canvas it is put under.</summary>
-    public static RectTransform Screen(string assetKey)
-    {
-        var root = UiParts.Fill(assetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        return root;
-    }
-
-    public static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
-    }
-
     /// <summary>A panel with one line of text, 30 units in from its left.</summary>
     public static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position)
     {
-        var panel = Panel(name, parent, size, position);
+        var panel = UiParts.Panel(name, parent, size, position);
         return UiParts.Text(name + "Text", panel, new Vector2(size.X - 60, size.Y - 20), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
     }
 
     /// <summary>The description pane: its text in the small font, wrapped, inset from the pane's left.</summary>
     public static (RectTransform Pane, Label Text) Description(RectTransform parent, Vector2 size, Vector2 position, float textWidth, float inset)
     {
-        var pane = Panel("description", parent, size, position);
+        var pane = UiParts.Panel("description", parent, size, position);
         var text = UiParts.Text("descriptionText", pane, new Vector2(textWidth, size.Y - 20), LeftMiddle, new Vector2(inset, 0), SmallFont, TextAnchor.MiddleLeft);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         return (pane, text);

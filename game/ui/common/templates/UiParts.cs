@@ -40,6 +40,44 @@ internal static class UiParts
         return rt;
     }
 
+    /// <summary>
+    /// A template's root, named by its asset key and filling the canvas it is put under; with
+    /// <paramref name="framed"/> the whole screen wears the window frame.
+    /// </summary>
+    public static RectTransform Screen(string name, bool framed = false)
+    {
+        // Built under a holder so that it takes a filling rectangle's anchors, then made a root of its own.
+        var root = Fill(name, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        if (framed)
+        {
+            Frame(root);
+        }
+        return root;
+    }
+
+    /// <summary>A template's root of a fixed size, its top left corner at the top left of the canvas it is put under.</summary>
+    public static RectTransform Screen(string name, Vector2 size)
+    {
+        var root = Node(name, RectTransform.NewObject("holder").transform, size, new Vector2(0, 1), Vector2.Zero);
+        root.SetParent(null, false);
+        return root;
+    }
+
+    /// <summary>A framed panel: a rectangle placed as <see cref="Node"/> places it, wearing the window frame.</summary>
+    public static RectTransform Panel(string name, Transform? parent, Vector2 size, Vector2 anchor, Vector2 position)
+    {
+        var panel = Node(name, parent, size, anchor, position);
+        Frame(panel);
+        return panel;
+    }
+
+    /// <summary>A framed panel placed from its parent's top left corner.</summary>
+    public static RectTransform Panel(string name, Transform? parent, Vector2 size, Vector2 position) => Panel(name, parent, size, new Vector2(0, 1), position);
+
+    /// <summary>A framed panel centred on its parent, offset from its middle.</summary>
+    public static RectTransform CentredPanel(string name, Transform? parent, Vector2 size, Vector2 position) => Panel(name, parent, size, new Vector2(0.5f, 0.5f), position);
+
     public static Image Box(RectTransform rt, Color32 color, bool raycast = false)
     {
         var image = rt.gameObject.AddComponent<Image>();
@@ -115,8 +153,7 @@ internal static class UiParts
     /// <summary>A popup's root: centred, hidden until opened, with the window frame.</summary>
     public static RectTransform PopupRoot(string name, Vector2 size)
     {
-        var root = Centred(name, null, size, Vector2.Zero);
-        Frame(root);
+        var root = CentredPanel(name, null, size, Vector2.Zero);
         // Pointers that miss the popup's controls stop at its window rather than reaching the screen below.
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         root.gameObject.SetActive(false);

@@ -31,7 +31,7 @@ public static class WarehouseTemplates
 
     public static SceneObject BuildKey()
     {
-        var root = Screen();
+        var root = UiParts.Screen(WarehouseWindowManager.AssetKey);
         var screen = root.gameObject.AddComponent<KeyInput.WarehouseController>();
         var view = root.gameObject.AddComponent<KeyInput.WarehouseView>();
         screen.view = view;
@@ -39,7 +39,7 @@ public static class WarehouseTemplates
         view.titleText = Boxed("title", root, new Vector2(600, 90), new Vector2(40, -30));
         view.commentText = Boxed("comment", root, new Vector2(1220, 90), new Vector2(660, -30));
 
-        var commands = Panel("commands", root, new Vector2(400, 230), new Vector2(40, -140));
+        var commands = UiParts.Panel("commands", root, new Vector2(400, 230), new Vector2(40, -140));
         for (var i = 0; i < 3; i++)
         {
             var row = WidgetTemplates.BuildKeyCommandRow("command_" + i, commands);
@@ -48,12 +48,12 @@ public static class WarehouseTemplates
             rect.anchoredPosition = new Vector2(20, -15 - (i * 68));
             view.commandContentList.Add(row);
         }
-        var party = Panel("party", root, new Vector2(400, 570), new Vector2(40, -390));
+        var party = UiParts.Panel("party", root, new Vector2(400, 570), new Vector2(40, -390));
         view.characterContentList.AddRange(Members<KeyInput.ShopCharaStatusContentController>(party, isTouch: false));
 
         view.descriptionText = ItemScreenParts.Description(root, new Vector2(1420, 120), new Vector2(460, -140), 1360, 30).Text;
 
-        var listFrame = Panel("list", root, new Vector2(1420, 680), new Vector2(460, -280));
+        var listFrame = UiParts.Panel("list", root, new Vector2(1420, 680), new Vector2(460, -280));
         var size = new Vector2(1380, 600);
         view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, 690, parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
         var range = UiParts.Centred("cursorParentObject", listFrame, size, Vector2.Zero);
@@ -83,7 +83,7 @@ public static class WarehouseTemplates
 
     public static SceneObject BuildTouch()
     {
-        var root = Screen();
+        var root = UiParts.Screen(WarehouseWindowManager.AssetKey);
         var screen = root.gameObject.AddComponent<Touch.WarehouseController>();
         var view = root.gameObject.AddComponent<Touch.WarehouseView>();
         screen.view = view;
@@ -104,7 +104,7 @@ public static class WarehouseTemplates
             view.tabList.Add(frame);
         }
 
-        var listFrame = Panel("list", root, new Vector2(1200, 620), new Vector2(40, -220));
+        var listFrame = UiParts.Panel("list", root, new Vector2(1200, 620), new Vector2(40, -220));
         var size = new Vector2(1160, 560);
         view.scrollView = ItemScreenParts.TwoColumnList(listFrame, size, TouchColumn, parent => TouchRow(parent));
         view.cursorParentObject = UiParts.Centred("cursorParentObject", listFrame, size, Vector2.Zero).gameObject;
@@ -115,7 +115,7 @@ public static class WarehouseTemplates
         view.descriptionText = descriptionText;
         view.changeButton = ItemScreenParts.ChangeButton(description, new Vector2(440, 0));
 
-        var party = Panel("party", root, new Vector2(600, 620), new Vector2(1280, -220));
+        var party = UiParts.Panel("party", root, new Vector2(600, 620), new Vector2(1280, -220));
         view.characterContentList.AddRange(Members<Touch.ShopCharaStatusContentController>(party, isTouch: true));
         view.enterButton = ItemScreenParts.CornerButton("enterButton", root, new Vector2(-440, 70));
         view.cancelButton = ItemScreenParts.CornerButton("cancelButton", root, new Vector2(-40, 70));
@@ -139,8 +139,7 @@ public static class WarehouseTemplates
 
     private static KeyInput.WarehousePopupController KeyPopup(RectTransform area)
     {
-        var root = UiParts.Centred("warehouse_popup", area, new Vector2(1000, 420), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("warehouse_popup", area, new Vector2(1000, 420), Vector2.Zero);
         var popup = root.gameObject.AddComponent<KeyInput.WarehousePopupController>();
         var view = root.gameObject.AddComponent<KeyInput.WarehousePopupView>();
         popup.view = view;
@@ -160,8 +159,7 @@ public static class WarehouseTemplates
 
     private static Touch.WarehousePopupController TouchPopup(RectTransform area)
     {
-        var root = UiParts.Centred("warehouse_popup", area, new Vector2(1000, 520), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("warehouse_popup", area, new Vector2(1000, 520), Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var popup = root.gameObject.AddComponent<Touch.WarehousePopupController>();
         var view = root.gameObject.AddComponent<Touch.WarehousePopupView>();
@@ -207,10 +205,6 @@ public static class WarehouseTemplates
         }
         return rows;
     }
-
-    private static RectTransform Screen() => ItemScreenParts.Screen(WarehouseWindowManager.AssetKey);
-
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Panel(name, parent, size, position);
 
     private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Boxed(name, parent, size, position);
 

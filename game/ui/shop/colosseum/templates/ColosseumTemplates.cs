@@ -34,7 +34,7 @@ public static class ColosseumTemplates
 
     public static SceneObject BuildKey()
     {
-        var root = Screen();
+        var root = UiParts.Screen(ColosseumWindowManager.AssetKey);
         var screen = root.gameObject.AddComponent<KeyInput.ColosseumController>();
         var view = root.gameObject.AddComponent<KeyInput.ColosseumView>();
         screen.view = view;
@@ -45,7 +45,7 @@ public static class ColosseumTemplates
         view.itemSelectTitleText = Boxed("title", wager, new Vector2(520, 90), new Vector2(40, -30));
         view.colosseumDescriptionText = Boxed("question", wager, new Vector2(1280, 90), new Vector2(600, -30));
         view.descriptionText = ItemScreenParts.Description(wager, new Vector2(1840, 130), new Vector2(40, -140), 1780, 30).Text;
-        var listFrame = Panel("list", wager, new Vector2(1840, 700), new Vector2(40, -290));
+        var listFrame = UiParts.Panel("list", wager, new Vector2(1840, 700), new Vector2(40, -290));
         var size = new Vector2(1780, 620);
         view.scrollView = List(listFrame, size, parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
         var range = UiParts.Centred("itemSelectCursorParent", listFrame, size, Vector2.Zero);
@@ -62,7 +62,7 @@ public static class ColosseumTemplates
         view.vsImage.AddRange(VsImages(member));
         (view.characterImage, view.characterNameText) = Fighter(member, KeyPictureHeight);
         view.challengerSelectText = Boxed("question", member, new Vector2(1840, 80), new Vector2(40, -660));
-        var rows = Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -750));
+        var rows = UiParts.Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -750));
         view.challengerSelectCursorParent = UiParts.Fill("challengerSelectCursorParent", rows).gameObject;
         for (var i = 0; i < MemberRows; i++)
         {
@@ -75,7 +75,7 @@ public static class ColosseumTemplates
 
     public static SceneObject BuildTouch()
     {
-        var root = Screen();
+        var root = UiParts.Screen(ColosseumWindowManager.AssetKey);
         var screen = root.gameObject.AddComponent<Touch.ColosseumController>();
         var view = root.gameObject.AddComponent<Touch.ColosseumView>();
         screen.view = view;
@@ -85,7 +85,7 @@ public static class ColosseumTemplates
         view.itemSelectParent = wager.gameObject;
         view.titleText = Boxed("title", wager, new Vector2(520, 90), new Vector2(40, -30));
         view.colosseumDescriptionText = Boxed("question", wager, new Vector2(1280, 90), new Vector2(600, -30));
-        var listFrame = Panel("list", wager, new Vector2(1840, 600), new Vector2(40, -140));
+        var listFrame = UiParts.Panel("list", wager, new Vector2(1840, 600), new Vector2(40, -140));
         var size = new Vector2(1780, 540);
         view.scrollView = List(listFrame, size, parent => (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform);
         view.cursorParent = UiParts.Centred("cursorParent", listFrame, size, Vector2.Zero).gameObject;
@@ -103,7 +103,7 @@ public static class ColosseumTemplates
         view.vsImage.AddRange(VsImages(member));
         (view.characterImage, view.characterNameText) = Fighter(member, TouchPictureHeight);
         view.challengerSelectText = Boxed("question", member, new Vector2(1840, 80), new Vector2(40, -600));
-        var rows = Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -690));
+        var rows = UiParts.Panel("challengerList", member, new Vector2(1840, 250), new Vector2(40, -690));
         view.challengerSelectCursorParent = UiParts.Fill("challengerSelectCursorParent", rows).gameObject;
         for (var i = 0; i < MemberRows; i++)
         {
@@ -158,7 +158,7 @@ public static class ColosseumTemplates
     // The wager chosen and what it wins, over the member panel.
     private static (IconTextView Wager, IconTextView Reward) Stakes(RectTransform member)
     {
-        var panel = Panel("stakes", member, new Vector2(1840, 110), new Vector2(40, -30));
+        var panel = UiParts.Panel("stakes", member, new Vector2(1840, 110), new Vector2(40, -30));
         var wager = UiTemplates.BuildIconText("selectItemText", panel, new Vector2(860, 64), new Vector2(-450, 0), Font);
         var reward = UiTemplates.BuildIconText("rewardItemText", panel, new Vector2(860, 64), new Vector2(450, 0), Font);
         return (wager, reward);
@@ -166,7 +166,7 @@ public static class ColosseumTemplates
 
     private static (Image Monster, Image Shadow, Label Name) Opponent(RectTransform member, float height)
     {
-        var panel = Panel("opponent", member, new Vector2(700, height), new Vector2(40, -160));
+        var panel = UiParts.Panel("opponent", member, new Vector2(700, height), new Vector2(40, -160));
         var shadow = UiParts.Box(UiParts.Centred("monsterShadowImage", panel, new Vector2(200, 60), new Vector2(0, -120)), new Color32(255, 255, 255, 255));
         var monster = UiParts.Box(UiParts.Centred("monsterImage", panel, new Vector2(320, 320), new Vector2(0, 20)), new Color32(255, 255, 255, 255));
         monster.preserveAspect = true;
@@ -188,7 +188,7 @@ public static class ColosseumTemplates
 
     private static (Image Picture, Label Name) Fighter(RectTransform member, float height)
     {
-        var panel = Panel("fighter", member, new Vector2(700, height), new Vector2(1180, -160));
+        var panel = UiParts.Panel("fighter", member, new Vector2(700, height), new Vector2(1180, -160));
         var picture = UiParts.Box(UiParts.Centred("characterImage", panel, new Vector2(320, 320), new Vector2(0, 30)), new Color32(255, 255, 255, 255));
         picture.preserveAspect = true;
         var name = UiParts.CentredText("characterNameText", panel, new Vector2(660, 60), new Vector2(0, NameOffset(height)), Font);
@@ -208,10 +208,6 @@ public static class ColosseumTemplates
     }
 
     private static SimpleButton FootButton(string name, RectTransform parent, float x) => ItemScreenParts.CornerButton(name, parent, new Vector2(x, 40));
-
-    private static RectTransform Screen() => ItemScreenParts.Screen(ColosseumWindowManager.AssetKey);
-
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Panel(name, parent, size, position);
 
     private static Label Boxed(string name, RectTransform parent, Vector2 size, Vector2 position) => ItemScreenParts.Boxed(name, parent, size, position);
 }
