@@ -23,8 +23,7 @@ public static class LicenseTemplates
 
     private static SceneObject BuildKeyLicense()
     {
-        var root = UiParts.Fill(Name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(Name);
         UiParts.Box(root, new Color32(8, 12, 36, 255), raycast: true);
         var window = root.gameObject.AddComponent<LicenseWindowController>();
         var view = root.gameObject.AddComponent<LicenseWindowView>();
@@ -39,7 +38,7 @@ public static class LicenseTemplates
     /// <summary>The framed list of lines both variants scroll, and the hidden line it is made of.</summary>
     internal static (InfiniteScrollView List, Label BaseText) BuildLines(RectTransform root)
     {
-        UiParts.Frame(UiParts.Centred("frame", root, ListSize + new Vector2(60, 40), new Vector2(0, -10)));
+        UiParts.CentredPanel("frame", root, ListSize + new Vector2(60, 40), new Vector2(0, -10));
         var list = UiTemplates.BuildScrollList("textScrollRect", root, ListSize, new Vector2(0, -10), 24, LineHeight, 0, 1, Line);
         var baseText = UiParts.Text("baseTextObject", root, new Vector2(ListSize.X, LineHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 24, TextAnchor.MiddleLeft);
         return (list, baseText);

@@ -20,8 +20,7 @@ public static class LoadGameTemplates
 
     private static SceneObject BuildKeyLoadGame()
     {
-        var root = UiParts.Fill(KeyName, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyName);
         var window = root.gameObject.AddComponent<LoadGameWindowController>();
         var view = root.gameObject.AddComponent<LoadGameWindowView>();
         window.view = view;

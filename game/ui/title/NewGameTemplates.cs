@@ -35,11 +35,9 @@ public static class NewGameTemplates
 
     private static SceneObject BuildKeyWindow()
     {
-        var root = UiParts.Fill(NewGameAssets.WindowKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(NewGameAssets.WindowKey);
         var window = root.gameObject.AddComponent<NewGameWindowController>();
-        var frame = UiParts.Centred("window", root, new Vector2(1820, 1000), Vector2.Zero);
-        UiParts.Frame(frame);
+        var frame = UiParts.CentredPanel("window", root, new Vector2(1820, 1000), Vector2.Zero);
         frame.gameObject.AddComponent<InvisibleRaycastTarget>();
 
         window.windowNameText = UiParts.Text("windowNameText", frame, new Vector2(1000, 70), new Vector2(0, 1), new Vector2(70, -40), 52, TextAnchor.MiddleLeft);
@@ -230,8 +228,7 @@ public static class NewGameTemplates
         var filter = UiParts.Fill("filterObject", root);
         UiParts.Box(filter, UiTemplates.FilterColor, raycast: true);
         filter.gameObject.SetActive(false);
-        var rt = UiParts.Centred("popup", root, new Vector2(1700, 820), Vector2.Zero);
-        UiParts.Frame(rt);
+        var rt = UiParts.CentredPanel("popup", root, new Vector2(1700, 820), Vector2.Zero);
         rt.gameObject.AddComponent<InvisibleRaycastTarget>();
         var popup = rt.gameObject.AddComponent<NewGamePopup>();
         popup.filterObject = filter.gameObject;

@@ -99,8 +99,7 @@ public abstract class PlayDataPopupControllerBase : Component
         where T : PlayDataPopupControllerBase, new()
     {
         var size = new Vector2(1000, isTouch ? 760 : 640);
-        var root = UiParts.Centred(name, null, size, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, null, size, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var window = root.gameObject.AddComponent<T>();
         var top = -40f;

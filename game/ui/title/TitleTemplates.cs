@@ -26,8 +26,7 @@ public static class TitleTemplates
 
     private static SceneObject BuildKeyTitle()
     {
-        var root = UiParts.Fill("title", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen("title");
         var window = root.gameObject.AddComponent<TitleWindowController>();
         var view = root.gameObject.AddComponent<TitleWindowView>();
         window.view = view;

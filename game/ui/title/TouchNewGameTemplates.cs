@@ -34,11 +34,9 @@ public static class TouchNewGameTemplates
 
     private static SceneObject BuildWindow()
     {
-        var root = UiParts.Fill(NewGameAssets.WindowKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(NewGameAssets.WindowKey);
         var window = root.gameObject.AddComponent<TouchNewGameWindow>();
-        var frame = UiParts.Centred("window", root, new Vector2(1820, 1000), Vector2.Zero);
-        UiParts.Frame(frame);
+        var frame = UiParts.CentredPanel("window", root, new Vector2(1820, 1000), Vector2.Zero);
         frame.gameObject.AddComponent<InvisibleRaycastTarget>();
         var view = root.gameObject.AddComponent<NewGameWindowView>();
         window.view = view;
@@ -155,8 +153,7 @@ public static class TouchNewGameTemplates
         var filter = UiParts.Fill("filterParent", root);
         UiParts.Box(filter, UiTemplates.FilterColor, raycast: true);
         filter.gameObject.SetActive(false);
-        var rt = UiParts.Centred("newGamePopup", root, new Vector2(1800, 760), Vector2.Zero);
-        UiParts.Frame(rt);
+        var rt = UiParts.CentredPanel("newGamePopup", root, new Vector2(1800, 760), Vector2.Zero);
         rt.gameObject.AddComponent<InvisibleRaycastTarget>();
         var popup = rt.gameObject.AddComponent<TouchNewGamePopup>();
         popup.filterParent = filter.gameObject;

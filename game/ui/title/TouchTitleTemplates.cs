@@ -34,8 +34,7 @@ public static class TouchTitleTemplates
 
     private static SceneObject BuildWindow()
     {
-        var root = UiParts.Fill("title", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen("title");
         var window = root.gameObject.AddComponent<TitleWindowController>();
         var view = root.gameObject.AddComponent<TitleWindowView>();
         window.view = view;
@@ -120,8 +119,7 @@ public static class TouchTitleTemplates
 
     private static SceneObject BuildLoadGame()
     {
-        var root = UiParts.Fill(Touch.LoadGameWindowController.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(Touch.LoadGameWindowController.AssetKey);
         var window = root.gameObject.AddComponent<Touch.LoadGameWindowController>();
         window.view = root.gameObject.AddComponent<Touch.LoadGameWindowView>();
         window.windowName = UiParts.Text("windowName", root, new Vector2(900, 90), new Vector2(0, 1), new Vector2(100, -40), 60, TextAnchor.MiddleLeft);
@@ -134,8 +132,7 @@ public static class TouchTitleTemplates
 
     private static SceneObject BuildLicense()
     {
-        var root = UiParts.Fill(LicenseTemplates.Name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(LicenseTemplates.Name);
         UiParts.Box(root, new Color32(8, 12, 36, 255), raycast: true);
         var window = root.gameObject.AddComponent<Touch.LicenseWindowController>();
         var view = root.gameObject.AddComponent<Touch.LicenseWindowView>();

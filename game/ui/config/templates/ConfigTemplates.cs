@@ -49,8 +49,7 @@ public static class ConfigTemplates
 
     public static SceneObject BuildKeyWindow()
     {
-        var root = UiParts.Centred(ConfigController.AssetKey, null, WindowSize, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(ConfigController.AssetKey, null, WindowSize, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var view = root.gameObject.AddComponent<ConfigView>();
         var window = root.gameObject.AddComponent<ConfigController>();

@@ -39,14 +39,12 @@ public static class OptionTemplates
 
     public static SceneObject Build()
     {
-        var root = UiParts.Fill(Name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(Name);
         UiParts.Box(root, new Color32(8, 12, 36, 255), raycast: true);
         var screen = root.gameObject.AddComponent<OptionController>();
         var view = root.gameObject.AddComponent<OptionView>();
         screen.view = view;
-        var window = UiParts.Centred("window", root, WindowSize, new Vector2(0, 40));
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, WindowSize, new Vector2(0, 40));
         view.nameText = UiParts.Text("nameText", window, new Vector2(WindowSize.X - 80, 70), new Vector2(0, 1), new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
         var box = UiParts.Node("description", window, new Vector2(WindowSize.X - 80, 120), new Vector2(0.5f, 0), new Vector2(0, 24));
         UiParts.Box(box, new Color32(10, 16, 50, 200));

@@ -76,9 +76,7 @@ public static class TouchConfigTemplates
 
     public static SceneObject BuildWindow()
     {
-        var root = UiParts.Fill(ConfigController.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen(ConfigController.AssetKey, framed: true);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var window = root.gameObject.AddComponent<ConfigController>();
         var view = root.gameObject.AddComponent<ConfigView>();
@@ -348,8 +346,7 @@ public static class TouchConfigTemplates
     /// <summary>The option window: the four pages over a dark screen, each with its back button.</summary>
     public static SceneObject BuildOption()
     {
-        var root = UiParts.Fill(OptionName, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(OptionName);
         UiParts.Box(root, new Color32(8, 12, 36, 255), raycast: true);
         var window = root.gameObject.AddComponent<OptionWindowController>();
         var view = root.gameObject.AddComponent<OptionWindowView>();
@@ -376,8 +373,7 @@ public static class TouchConfigTemplates
 
     private static RectTransform PageWindow(RectTransform root, out Label title, out SimpleButton back)
     {
-        var window = UiParts.Centred("window", root, new Vector2(1500, 900), new Vector2(0, 30));
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, new Vector2(1500, 900), new Vector2(0, 30));
         title = UiParts.Text("titleText", window, new Vector2(1000, 76), TopLeft, new Vector2(40, -20), 48, TextAnchor.MiddleLeft);
         back = UiTemplates.BuildButton("backButton", root, Vector2.Zero);
         Place(back.transform, new Vector2(0, 0), new Vector2(60, 24), new Vector2(340, 90));
