@@ -100,13 +100,12 @@ public static class EquipmentTemplates
 
     public static SceneObject BuildKeyWindow()
     {
-        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyWindow.AssetKey);
         var window = root.gameObject.AddComponent<KeyWindow>();
         var view = root.gameObject.AddComponent<KeyWindowView>();
         window.view = view;
 
-        var header = Panel("commandController", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("commandController", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
         window.commandController = header.gameObject.AddComponent<KeyCommandBar>();
         var commands = UiParts.Node("commandParent", header, new Vector2(1140, 72), LeftMiddle, new Vector2(30, 0));
         UiParts.Row(commands, 10, TextAnchor.MiddleLeft);
@@ -156,8 +155,7 @@ public static class EquipmentTemplates
     public static SceneObject BuildKeyStatusPanel()
     {
         var size = KeyStatusSize;
-        var root = UiParts.Node(KeyWindow.StatusKey, null, size, TopRight, new Vector2(0, BodyTop));
-        UiParts.Frame(root);
+        var root = UiParts.Panel(KeyWindow.StatusKey, null, size, TopRight, new Vector2(0, BodyTop));
         var panel = root.gameObject.AddComponent<KeyStatusPanel>();
         var view = root.gameObject.AddComponent<KeyStatusView>();
         panel.view = view;
@@ -183,8 +181,7 @@ public static class EquipmentTemplates
     public static SceneObject BuildKeyDescription()
     {
         var size = new Vector2(KeySize.X, KeySize.Y + BodyTop - BodyHeight - 10);
-        var root = UiParts.Node(KeyWindow.DescriptionKey, null, size, Vector2.Zero, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.Panel(KeyWindow.DescriptionKey, null, size, Vector2.Zero, Vector2.Zero);
         var description = root.gameObject.AddComponent<EquipmentDescriptionWindowController>();
         var view = root.gameObject.AddComponent<EquipmentDescriptionWindowView>();
         description.view = view;
@@ -232,7 +229,7 @@ public static class EquipmentTemplates
 
     private static KeyInfo BuildKeyInfo(RectTransform root)
     {
-        var panel = Panel("infoWindowController", root, new Vector2(LeftWidth, BodyHeight), new Vector2(0, BodyTop));
+        var panel = UiParts.Panel("infoWindowController", root, new Vector2(LeftWidth, BodyHeight), new Vector2(0, BodyTop));
         var info = panel.gameObject.AddComponent<KeyInfo>();
         var view = panel.gameObject.AddComponent<KeyInfoView>();
         info.view = view;
@@ -278,7 +275,7 @@ public static class EquipmentTemplates
 
     private static KeySelect BuildKeySelect(RectTransform root)
     {
-        var panel = Panel("selectWindowController", root, new Vector2(LeftWidth, BodyHeight), new Vector2(0, BodyTop));
+        var panel = UiParts.Panel("selectWindowController", root, new Vector2(LeftWidth, BodyHeight), new Vector2(0, BodyTop));
         var select = panel.gameObject.AddComponent<KeySelect>();
         var view = panel.gameObject.AddComponent<KeySelectView>();
         select.view = view;
@@ -321,8 +318,7 @@ public static class EquipmentTemplates
 
     private static TouchInfo BuildTouchInfo(RectTransform root)
     {
-        var panel = UiParts.Node("infoController", root, new Vector2(640, TouchSize.Y), TopLeft, Vector2.Zero);
-        UiParts.Frame(panel);
+        var panel = UiParts.Panel("infoController", root, new Vector2(640, TouchSize.Y), Vector2.Zero);
         var info = panel.gameObject.AddComponent<TouchInfo>();
         var view = panel.gameObject.AddComponent<TouchInfoView>();
         info.view = view;
@@ -364,8 +360,7 @@ public static class EquipmentTemplates
 
     private static TouchSelect BuildTouchSelect(RectTransform root)
     {
-        var panel = UiParts.Node("selectController", root, new Vector2(790, 560), TopRight, Vector2.Zero);
-        UiParts.Frame(panel);
+        var panel = UiParts.Panel("selectController", root, new Vector2(790, 560), TopRight, Vector2.Zero);
         var select = panel.gameObject.AddComponent<TouchSelect>();
         var view = panel.gameObject.AddComponent<TouchSelectView>();
         select.view = view;
@@ -394,8 +389,7 @@ public static class EquipmentTemplates
 
     private static TouchDetails BuildTouchDetails(RectTransform root)
     {
-        var panel = UiParts.Node("detailsController", root, new Vector2(790, TouchSize.Y - 570), TopRight, new Vector2(0, -570));
-        UiParts.Frame(panel);
+        var panel = UiParts.Panel("detailsController", root, new Vector2(790, TouchSize.Y - 570), TopRight, new Vector2(0, -570));
         var details = panel.gameObject.AddComponent<TouchDetails>();
         var view = panel.gameObject.AddComponent<TouchDetailsView>();
         details.view = view;
@@ -564,13 +558,5 @@ public static class EquipmentTemplates
         {
             row.childAlignment = TextAnchor.MiddleLeft;
         }
-    }
-
-    // A framed panel at the top left of its parent.
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
     }
 }

@@ -70,22 +70,21 @@ public static class ItemTemplates
 
     public static SceneObject BuildKeyWindow()
     {
-        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyWindow.AssetKey);
         var window = root.gameObject.AddComponent<KeyWindow>();
         var view = root.gameObject.AddComponent<ItemWindowView>();
         window.view = view;
 
-        var header = Panel("commandMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("commandMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
         view.commandMenuParent = header.gameObject;
-        var leading = Panel("LeadingMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
+        var leading = UiParts.Panel("LeadingMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
         view.LeadingMenuParent = leading.gameObject;
         view.leadingText = UiParts.Text("leadingText", leading, new Vector2(KeySize.X - 80, 70), LeftMiddle, new Vector2(40, 0), 44, TextAnchor.MiddleLeft);
 
-        var listArea = Panel("itemList", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
+        var listArea = UiParts.Panel("itemList", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
         window.itemListController = BuildKeyList(listArea);
 
-        var description = Panel("descriptionTextParent", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - ListHeight - 20), new Vector2(0, -HeaderHeight - ListHeight - 20));
+        var description = UiParts.Panel("descriptionTextParent", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - ListHeight - 20), new Vector2(0, -HeaderHeight - ListHeight - 20));
         view.descriptionTextParent = description.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(KeySize.X - 80, 130), LeftMiddle, new Vector2(40, 0), Font, TextAnchor.MiddleLeft);
         var lineFilter = UiParts.Fill("filterObject", description, UiParts.BorderWidth);
@@ -196,8 +195,7 @@ public static class ItemTemplates
         UiParts.Box(filter, new Color32(0, 0, 0, 120), raycast: true);
         view.filterImage = filter.gameObject;
         var count = 5;
-        var window = UiParts.Node("organizeTypeWindow", root, new Vector2(400, 40 + (count * 64)), TopLeft, new Vector2(680, -HeaderHeight + 6));
-        UiParts.Frame(window);
+        var window = UiParts.Panel("organizeTypeWindow", root, new Vector2(400, 40 + (count * 64)), new Vector2(680, -HeaderHeight + 6));
         view.organizeTypeWindow = window.gameObject;
         var orders = UiParts.Node("organizeTypeParent", root, new Vector2(380, count * 64), TopLeft, new Vector2(690, -HeaderHeight - 14));
         var column = orders.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -236,7 +234,7 @@ public static class ItemTemplates
 
     private static KeyUse BuildKeyUse(RectTransform root)
     {
-        var panel = Panel("itemUseController", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - 10), new Vector2(0, -HeaderHeight - 10));
+        var panel = UiParts.Panel("itemUseController", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - 10), new Vector2(0, -HeaderHeight - 10));
         var use = panel.gameObject.AddComponent<KeyUse>();
         var view = panel.gameObject.AddComponent<KeyUseView>();
         use.view = view;
@@ -253,15 +251,14 @@ public static class ItemTemplates
 
     public static SceneObject BuildKeyEquipmentDetail()
     {
-        var panel = UiParts.Node(KeyEquipmentDetailKey, null, new Vector2(KeySize.X, ListHeight), TopLeft, Vector2.Zero);
-        UiParts.Frame(panel);
+        var panel = UiParts.Panel(KeyEquipmentDetailKey, null, new Vector2(KeySize.X, ListHeight), Vector2.Zero);
         ItemEquipmentTemplates.BuildKeyEquipment(panel);
         return panel.gameObject;
     }
 
     private static KeyEquipment BuildKeyEquipment(RectTransform root)
     {
-        var panel = Panel("itemEquipController", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
+        var panel = UiParts.Panel("itemEquipController", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
         var detail = ItemEquipmentTemplates.BuildKeyEquipment(panel);
         panel.gameObject.SetActive(false);
         return detail;
@@ -370,13 +367,5 @@ public static class ItemTemplates
         {
             button.text.rectTransform.sizeDelta = size - new Vector2(20, 6);
         }
-    }
-
-    // A framed panel at the top left of its parent.
-    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
     }
 }

@@ -59,13 +59,12 @@ public static class JobChangeTemplates
     public static SceneObject BuildTouchWindow()
     {
         var size = new Vector2(1440, 1000);
-        var root = UiParts.Node(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform, size, TopLeft, Vector2.Zero);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(TouchWindow.AssetKey, size);
         var window = root.gameObject.AddComponent<TouchWindow>();
         var view = root.gameObject.AddComponent<TouchWindowView>();
         window.view = view;
 
-        var header = Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
         view.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2(-size.X / 2 + 90, 0));
         ((RectTransform)view.leftButton.transform).sizeDelta = new Vector2(140, 96);
         SafeSetFunction.SafeTextSet(view.leftButton.Text, "<");
@@ -85,7 +84,7 @@ public static class JobChangeTemplates
         view.pagerController = pager;
 
         var gridSize = new Vector2(1000, size.Y - HeaderHeight - 10);
-        var grid = Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
+        var grid = UiParts.Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
         var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 20, gridSize.Y - 20), TouchLineCounts.Length * SlotSize);
         view.scrollView = scroll;
         view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
@@ -101,7 +100,7 @@ public static class JobChangeTemplates
             }
         }
 
-        var info = Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
+        var info = UiParts.Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
         view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(400, 60), TopLeft, new Vector2(20, -20), Font + 4, TextAnchor.MiddleLeft);
         view.infoFixedLevlText = UiParts.Text("infoFixedLevlText", info, new Vector2(220, 56), TopLeft, new Vector2(20, -90), Font, TextAnchor.MiddleLeft);
         view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(120, 56), TopLeft, new Vector2(290, -90), Font, TextAnchor.MiddleRight);
@@ -149,14 +148,13 @@ public static class JobChangeTemplates
 
     public static SceneObject BuildKeyWindow()
     {
-        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyWindow.AssetKey);
         var window = root.gameObject.AddComponent<KeyWindow>();
         var view = root.gameObject.AddComponent<KeyWindowView>();
         window.view = view;
         var size = ItemTemplates.KeySize;
 
-        var header = Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
         (view.leftKeyhelpIcon, view.leftArrow) = SwitchIcon("leftIcon", header, 10, 180);
         (view.rightKeyhelpIcon, view.rightArrow) = SwitchIcon("rightIcon", header, size.X - 110, 0);
         view.characterImage = WidgetTemplates.BuildMenuCharacter("characterImage", header, new Vector2(120, 140));
@@ -167,7 +165,7 @@ public static class JobChangeTemplates
         view.skillLevelValueText = UiParts.Text("skillLevelValueText", header, new Vector2(100, 56), TopLeft, new Vector2(920, -80), Font, TextAnchor.MiddleRight);
 
         var gridSize = new Vector2(900, size.Y - HeaderHeight - 10);
-        var grid = Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
+        var grid = UiParts.Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
         var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 40, gridSize.Y - 40), LineStarts(out var counts).Length * SlotSize);
         view.scrollView = scroll;
         view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
@@ -186,7 +184,7 @@ public static class JobChangeTemplates
             }
         }
 
-        var info = Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
+        var info = UiParts.Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
         view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(460, 60), TopLeft, new Vector2(30, -20), Font + 4, TextAnchor.MiddleLeft);
         view.infoFixedLevlText = UiParts.Text("infoFixedLevlText", info, new Vector2(220, 56), TopLeft, new Vector2(30, -90), Font, TextAnchor.MiddleLeft);
         view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(120, 56), TopLeft, new Vector2(340, -90), Font, TextAnchor.MiddleRight);
@@ -281,13 +279,6 @@ public static class JobChangeTemplates
         var scroll = root.gameObject.AddComponent<CustomScrollView>();
         scroll.scrollRect = area;
         return (scroll, content);
-    }
-
-    internal static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
-    {
-        var panel = UiParts.Node(name, parent, size, TopLeft, position);
-        UiParts.Frame(panel);
-        return panel;
     }
 
     // A member switch icon: the key and, below it, an arrow that bobs toward its side.

@@ -50,8 +50,7 @@ public static partial class MagicTemplates
 
     public static SceneObject BuildTouchWindow()
     {
-        var root = UiParts.Node(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform, TouchSize, TopLeft, Vector2.Zero);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(TouchWindow.AssetKey, TouchSize);
         var window = root.gameObject.AddComponent<TouchWindow>();
         var view = root.gameObject.AddComponent<TouchWindowView>();
         window.view = view;
@@ -59,7 +58,7 @@ public static partial class MagicTemplates
         var tabs = UiParts.Node("commandController", root, new Vector2(TouchSize.X, TabHeight), TopLeft, Vector2.Zero);
         window.commandController = BuildTouchCommandBar(tabs);
 
-        var header = JobChangeTemplates.Panel("statusController", root, new Vector2(TouchSize.X, PanelHeight), new Vector2(0, -TabHeight - 6));
+        var header = UiParts.Panel("statusController", root, new Vector2(TouchSize.X, PanelHeight), new Vector2(0, -TabHeight - 6));
         var panel = Panel<TouchPanel>(header, 330);
         panel.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2((-TouchSize.X / 2) + 90, 0));
         panel.rightButton = UiTemplates.BuildButton("rightButton", header, new Vector2((TouchSize.X / 2) - 90, 0));
@@ -81,12 +80,11 @@ public static partial class MagicTemplates
 
         var top = TabHeight + PanelHeight + 12;
         var bodySize = new Vector2(TouchSize.X, TouchSize.Y - top);
-        var body = JobChangeTemplates.Panel("contentListController", root, bodySize, new Vector2(0, -top));
+        var body = UiParts.Panel("contentListController", root, bodySize, new Vector2(0, -top));
         window.contentListController = BuildTouchList(body, bodySize);
         // The targets take the panel's place too: the panel hides while they show.
         var useSize = new Vector2(TouchSize.X, TouchSize.Y - TabHeight - 6);
-        var use = UiParts.Node("useController", root, useSize, TopLeft, new Vector2(0, -TabHeight - 6));
-        UiParts.Frame(use);
+        var use = UiParts.Panel("useController", root, useSize, new Vector2(0, -TabHeight - 6));
         window.useController = BuildTouchUse(use, useSize);
         return root.gameObject;
     }

@@ -59,20 +59,19 @@ public static partial class MagicTemplates
     public static SceneObject BuildKeyWindow()
     {
         var size = ItemTemplates.KeySize;
-        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyWindow.AssetKey);
         var window = root.gameObject.AddComponent<KeyWindow>();
         window.view = root.gameObject.AddComponent<KeyWindowView>();
 
-        var commands = JobChangeTemplates.Panel("commandController", root, new Vector2(CommandWidth, HeaderHeight), Vector2.Zero);
+        var commands = UiParts.Panel("commandController", root, new Vector2(CommandWidth, HeaderHeight), Vector2.Zero);
         window.commandController = BuildKeyCommandBar(commands);
-        var status = JobChangeTemplates.Panel("statusController", root, new Vector2(size.X - CommandWidth - 10, HeaderHeight), new Vector2(CommandWidth + 10, 0));
+        var status = UiParts.Panel("statusController", root, new Vector2(size.X - CommandWidth - 10, HeaderHeight), new Vector2(CommandWidth + 10, 0));
         window.statusController = BuildKeyPanel(status);
 
         var bodySize = new Vector2(size.X, size.Y - HeaderHeight - 10);
-        var list = JobChangeTemplates.Panel("listController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
+        var list = UiParts.Panel("listController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
         window.listController = BuildKeyList(list, bodySize);
-        var use = JobChangeTemplates.Panel("useController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
+        var use = UiParts.Panel("useController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
         window.useController = BuildKeyUse(use, bodySize);
         window.orderlyController = BuildKeySortPopup(root, size);
         return root.gameObject;
@@ -89,8 +88,7 @@ public static partial class MagicTemplates
         var filter = UiParts.Node("orderlyFilter", window, size, TopLeft, Vector2.Zero);
         UiParts.Box(filter, new Color32(0, 0, 0, 140), raycast: true);
         var popupSize = new Vector2(760, 120 + (SortOrders.Length * RowHeight) + 90);
-        var root = UiParts.Node("orderlyController", window, popupSize, TopLeft, new Vector2((size.X - popupSize.X) / 2, -(size.Y - popupSize.Y) / 2));
-        UiParts.Frame(root);
+        var root = UiParts.Panel("orderlyController", window, popupSize, new Vector2((size.X - popupSize.X) / 2, -(size.Y - popupSize.Y) / 2));
         var popup = root.gameObject.AddComponent<OrderlyControllerBase>();
         popup.filter = filter.gameObject;
         popup.guideText = UiParts.Text("guideText", root, new Vector2(popupSize.X - 60, 70), TopLeft, new Vector2(30, -16), Font + 4, TextAnchor.MiddleLeft);

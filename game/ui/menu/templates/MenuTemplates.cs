@@ -69,14 +69,12 @@ public static class MenuTemplates
 
     public static SceneObject BuildKeyMenu()
     {
-        var root = UiParts.Fill("menu_base", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen("menu_base");
         var menu = root.gameObject.AddComponent<MainMenuController>();
         var view = root.gameObject.AddComponent<MainMenuView>();
         menu.mainManuView = view;
 
-        var location = UiParts.Node("location", root, new Vector2(1420, 80), TopLeft, new Vector2(40, -30));
-        UiParts.Frame(location);
+        var location = UiParts.Panel("location", root, new Vector2(1420, 80), new Vector2(40, -30));
         view.locationWindow = location.gameObject;
         var line = UiParts.Node("locationLine", location, new Vector2(1360, 60), MiddleLeft, new Vector2(30, 0));
         UiParts.Row(line, 8, TextAnchor.MiddleLeft);
@@ -109,9 +107,7 @@ public static class MenuTemplates
 
     public static SceneObject BuildKeyCommandMenu()
     {
-        var root = UiParts.Fill("comand_menu", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("comand_menu", framed: true);
         var list = root.gameObject.AddComponent<CommandMenuController>();
         var view = root.gameObject.AddComponent<CommandMenuView>();
         list.commandMenuView = view;
@@ -137,9 +133,7 @@ public static class MenuTemplates
     /// <summary>The information panel: the time over the money, labels on the left and values on the right.</summary>
     public static SceneObject BuildKeyPlayerInfo()
     {
-        var root = UiParts.Fill("player_info", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("player_info", framed: true);
         var panel = root.gameObject.AddComponent<KeyInput.PlayerInfoController>();
         var view = root.gameObject.AddComponent<PlayerInfoView>();
         panel.view = view;
@@ -182,9 +176,7 @@ public static class MenuTemplates
     /// <summary>A window filling its area with its rows stacked from the top inside the frame.</summary>
     internal static (RectTransform Root, RectTransform Rows) ListFrame(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen(name, framed: true);
         return (root, Rows(root, 30, 12));
     }
 
@@ -205,9 +197,7 @@ public static class MenuTemplates
     /// <summary>The placeholder screen: the command's name in the middle of the screen area, the member under it.</summary>
     public static SceneObject BuildKeyPlaceholder()
     {
-        var root = UiParts.Fill("templeate_info", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("templeate_info", framed: true);
         var screen = root.gameObject.AddComponent<KeyInput.DummySubScene>();
         screen.dummyText = UiParts.CentredText("dummyText", root, new Vector2(1200, 80), new Vector2(0, 40), 56);
         screen.memberText = UiParts.CentredText("memberText", root, new Vector2(1200, 60), new Vector2(0, -50), 44);

@@ -126,8 +126,7 @@ public static class PartySettingTemplates
         var slotCursor = UiParts.Fill("slotCursorParent", body).gameObject;
         for (var s = 0; s < 3; s++)
         {
-            var panel = UiParts.Node("slot" + (s + 1), body, new Vector2((2 * Cell) + 30, (2 * Cell) + 30), TopLeft, new Vector2(40 + (s * ((2 * Cell) + 60)), -150));
-            UiParts.Frame(panel);
+            var panel = UiParts.Panel("slot" + (s + 1), body, new Vector2((2 * Cell) + 30, (2 * Cell) + 30), new Vector2(40 + (s * ((2 * Cell) + 60)), -150));
             for (var position = 0; position < 4; position++)
             {
                 var (row, node) = make();
@@ -139,8 +138,7 @@ public static class PartySettingTemplates
             filter.gameObject.SetActive(false);
             filters[s] = filter.gameObject;
         }
-        var members = UiParts.Node("members", body, new Vector2((7 * Cell) + 30, (2 * Cell) + 30), TopLeft, new Vector2(40, -520));
-        UiParts.Frame(members);
+        var members = UiParts.Panel("members", body, new Vector2((7 * Cell) + 30, (2 * Cell) + 30), new Vector2(40, -520));
         for (var i = 0; i < MemberRows; i++)
         {
             var (row, node) = make();
@@ -151,8 +149,7 @@ public static class PartySettingTemplates
         var memberCursor = UiParts.Fill("memberCusrosParent", body).gameObject;
         slotCursor.transform.SetAsLastSibling();
 
-        var info = UiParts.Node("memberInfo", body, new Vector2(380, 560), TopLeft, new Vector2(Size.X - 420, -150));
-        UiParts.Frame(info);
+        var info = UiParts.Panel("memberInfo", body, new Vector2(380, 560), new Vector2(Size.X - 420, -150));
         var top = UiParts.Node("memberInfoTopRoot", info, new Vector2(380, 250), TopLeft, Vector2.Zero);
         var under = UiParts.Node("memberInfoUnderRoot", info, new Vector2(380, 300), TopLeft, new Vector2(0, -260));
         var face = WidgetTemplates.BuildMenuCharacter("currentCharacterImage", top, new Vector2(120, 120));

@@ -58,13 +58,12 @@ public static class StatusDetailsTemplates
 
     public static SceneObject BuildKeyPage()
     {
-        var root = UiParts.Fill(KeyPage.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(KeyPage.AssetKey);
         var page = root.gameObject.AddComponent<KeyPage>();
         var view = root.gameObject.AddComponent<KeyPageView>();
         page.view = view;
         var size = ItemTemplates.KeySize;
-        var header = JobChangeTemplates.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
         var panel = Panel<KeyPanel>(header, 270);
         (panel.leftKeyIcon, panel.leftArrow) = JobChangeTemplates.SwitchIcon("leftIcon", header, 10, 180);
         (panel.rightKeyIcon, panel.rightArrow) = JobChangeTemplates.SwitchIcon("rightIcon", header, size.X - 110, 0);
@@ -77,12 +76,11 @@ public static class StatusDetailsTemplates
     public static SceneObject BuildTouchPage()
     {
         var size = new Vector2(1440, 1000);
-        var root = UiParts.Node(TouchPage.AssetKey, RectTransform.NewObject("holder").transform, size, TopLeft, Vector2.Zero);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(TouchPage.AssetKey, size);
         var page = root.gameObject.AddComponent<TouchPage>();
         var view = root.gameObject.AddComponent<TouchPageView>();
         page.view = view;
-        var header = JobChangeTemplates.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        var header = UiParts.Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
         page.statusController = Panel<TouchPanel>(header, 310);
         view.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2(-size.X / 2 + 90, 0));
         ((RectTransform)view.leftButton.transform).sizeDelta = new Vector2(140, 96);
@@ -130,7 +128,7 @@ public static class StatusDetailsTemplates
         where TRow : ParameterContentControllerBase, new()
     {
         var bodyHeight = size.Y - HeaderHeight - 10;
-        var left = JobChangeTemplates.Panel("parameters", root, new Vector2(760, bodyHeight), new Vector2(0, -HeaderHeight - 10));
+        var left = UiParts.Panel("parameters", root, new Vector2(760, bodyHeight), new Vector2(0, -HeaderHeight - 10));
         var top = (bodyHeight - (Rows.Length * RowHeight)) / 2;
         for (var i = 0; i < Rows.Length; i++)
         {
@@ -142,7 +140,7 @@ public static class StatusDetailsTemplates
             rows.Add(row);
         }
         var rightWidth = size.X - 770;
-        var right = JobChangeTemplates.Panel("experience", root, new Vector2(rightWidth, bodyHeight), new Vector2(770, -HeaderHeight - 10));
+        var right = UiParts.Panel("experience", root, new Vector2(rightWidth, bodyHeight), new Vector2(770, -HeaderHeight - 10));
         Label At(string name, int line, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, right, new Vector2(width, 56), TopLeft, new Vector2(x, -24 - (line * 60)), Font, alignment);
         texts = (At("fixedExpText", 0, 30, 200, TextAnchor.MiddleLeft), At("expText", 0, rightWidth - 330, 300, TextAnchor.MiddleRight),

@@ -31,8 +31,7 @@ internal static class TouchMenuTemplates
 
     public static SceneObject BuildMenu()
     {
-        var root = UiParts.Fill("menu_base", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen("menu_base");
         // Behind every control: a swipe counts wherever the press lands on no control of its own.
         var touch = UiParts.Fill("touchBase", root);
         touch.gameObject.AddComponent<InvisibleRaycastTarget>();
@@ -62,9 +61,7 @@ internal static class TouchMenuTemplates
     /// <summary>The command column: the rows in a frame and the bar that marks the focused row.</summary>
     public static SceneObject BuildCommandMenu()
     {
-        var root = UiParts.Fill("command_menu", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("command_menu", framed: true);
         var list = root.gameObject.AddComponent<CommandMenuController>();
         var view = root.gameObject.AddComponent<CommandMenuView>();
         list.view = view;
@@ -154,9 +151,7 @@ internal static class TouchMenuTemplates
     /// <summary>The panel: time and money on the left, the location on the right, the crystals under them.</summary>
     public static SceneObject BuildPlayerInfo()
     {
-        var root = UiParts.Fill("player_info", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("player_info", framed: true);
         var panel = root.gameObject.AddComponent<PlayerInfoController>();
         var view = root.gameObject.AddComponent<PlayerInfoView>();
         panel.view = view;
@@ -179,9 +174,7 @@ internal static class TouchMenuTemplates
 
     public static SceneObject BuildPlaceholder()
     {
-        var root = UiParts.Fill("templeate_info", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var root = UiParts.Screen("templeate_info", framed: true);
         var screen = root.gameObject.AddComponent<DummySubScene>();
         screen.dummyText = UiParts.CentredText("dummyText", root, new Vector2(1200, 80), Vector2.Zero, 56);
         return root.gameObject;
