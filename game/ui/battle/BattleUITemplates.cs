@@ -128,8 +128,7 @@ public static class BattleUITemplates
         window.playerMaxCount = Vesk.Management.SystemConfig.Instance.MemberMaxCount;
         window.enemyInfoController = BuildTouchEnemyList(root);
 
-        var commands = UiParts.Node("commandSelect", root, new Vector2(CommandPanelWidth, PanelHeight), Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
-        UiParts.Frame(commands);
+        var commands = UiParts.Panel("commandSelect", root, new Vector2(CommandPanelWidth, PanelHeight), Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
         view.rootObject = commands.gameObject;
         var list = commands.gameObject.AddComponent<Touch.BattleCommandSelectController>();
         list.view = commands.gameObject.AddComponent<Touch.BattleCommandSelectView>();
@@ -154,8 +153,7 @@ public static class BattleUITemplates
         view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;
 
         var above = 20 + StripSize.Y + 8;
-        var infomation = UiParts.Node("targetInfomation", root, new Vector2(StripSize.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
-        UiParts.Frame(infomation);
+        var infomation = UiParts.Panel("targetInfomation", root, new Vector2(StripSize.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
         var target = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationController>();
         var targetView = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationView>();
         target.view = targetView;
@@ -178,8 +176,7 @@ public static class BattleUITemplates
         view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), "?");
         view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + StripSize.X - 632, above), string.Empty);
 
-        var frame = UiParts.Node("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
         var panelRect = UiParts.Fill("contentsParent", frame);
         var panel = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationController>();
         panel.view = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationView>();
@@ -241,8 +238,7 @@ public static class BattleUITemplates
         var view = root.gameObject.AddComponent<Serial.Template.UI.Touch.BattleAbilityInfomationView>();
         panel.view = view;
         var size = StripSize;
-        var window = UiParts.Node("rootObject", root, size, Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
-        UiParts.Frame(window);
+        var window = UiParts.Panel("rootObject", root, size, Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
         view.rootObject = window.gameObject;
         var description = UiParts.Node("descriptionTextBase", window, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
         view.descriptionTextBase = description.gameObject;
@@ -317,8 +313,7 @@ public static class BattleUITemplates
     /// <summary>The touch enemy list: a framed panel in the lower left whose rows stack from the top.</summary>
     public static Touch.BattleEnemyInfomationController BuildTouchEnemyList(RectTransform parent)
     {
-        var frame = UiParts.Node("enemyInfomation", parent, new Vector2(EnemyPanelWidth, PanelHeight), Vector2.Zero, new Vector2(16, 20));
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel("enemyInfomation", parent, new Vector2(EnemyPanelWidth, PanelHeight), Vector2.Zero, new Vector2(16, 20));
         var rows = UiParts.Fill("contentsParent", frame);
         var list = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationController>();
         list.view = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationView>();
@@ -408,9 +403,8 @@ public static class BattleUITemplates
     /// <summary>The command message line across the top: an icon and the text in a centred row.</summary>
     public static SceneObject BuildMessageWindow(bool isTouch)
     {
-        var root = UiParts.Node(isTouch ? Touch.BattleMenuController.CommandMessageKey : KeyInput.BattleMenuController.CommandMessageKey, null,
+        var root = UiParts.Panel(isTouch ? Touch.BattleMenuController.CommandMessageKey : KeyInput.BattleMenuController.CommandMessageKey, null,
             new Vector2(1400, 96), new Vector2(0.5f, 1), new Vector2(0, -24));
-        UiParts.Frame(root);
         var text = UiTemplates.BuildIconText("messageText", root, new Vector2(1340, 80), Vector2.Zero, Font);
         text.gameObject.AddComponent<BattleFontSelector>();
         var row = text.gameObject.GetComponent<HorizontalLayoutGroup>()!;
@@ -436,9 +430,8 @@ public static class BattleUITemplates
     /// <summary>The special command input window under the message line: a row of key images.</summary>
     public static SceneObject BuildInputWindow(bool isTouch)
     {
-        var root = UiParts.Node(isTouch ? Touch.BattleMenuController.CommandInputKey : KeyInput.BattleMenuController.CommandInputKey, null,
+        var root = UiParts.Panel(isTouch ? Touch.BattleMenuController.CommandInputKey : KeyInput.BattleMenuController.CommandInputKey, null,
             new Vector2(CommandIcons * 96 + 48, 112), new Vector2(0.5f, 1), new Vector2(0, -136));
-        UiParts.Frame(root);
         var row = UiParts.Centred("icons", root, new Vector2(CommandIcons * 96, 96), Vector2.Zero);
         UiParts.Row(row, 0, TextAnchor.MiddleLeft);
         if (isTouch)
@@ -467,8 +460,7 @@ public static class BattleUITemplates
         UiParts.Box(root, Dim);
         var pause = root.gameObject.AddComponent<Touch.BattlePauseController>();
         pause.view = root.gameObject.AddComponent<Touch.BattlePauseView>();
-        var window = UiParts.Centred("window", root, new Vector2(1560, 640), new Vector2(0, -20));
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, new Vector2(1560, 640), new Vector2(0, -20));
         UiParts.CentredText("pauseText", window, new Vector2(1400, 72), new Vector2(0, 260), 56).text = "PAUSE";
         for (var i = 0; i < PauseEntries; i++)
         {
@@ -495,8 +487,7 @@ public static class BattleUITemplates
         var pause = root.gameObject.AddComponent<KeyInput.BattlePauseController>();
         var view = root.gameObject.AddComponent<KeyInput.BattlePauseView>();
         pause.view = view;
-        var window = UiParts.Centred("window", root, new Vector2(1000, 560), Vector2.Zero);
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, new Vector2(1000, 560), Vector2.Zero);
         view.pauseText = UiParts.CentredText("pauseText", window, new Vector2(900, 72), new Vector2(0, 210), 52);
         var commands = UiParts.Fill("pauseRoot", window);
         view.pauseRoot = commands.gameObject;
@@ -538,8 +529,7 @@ public static class BattleUITemplates
         UiParts.Box(root, Dim);
         var help = root.gameObject.AddComponent<Touch.BattleSpecialHelpController>();
         help.view = root.gameObject.AddComponent<Touch.BattleSpecialHelpView>();
-        var window = UiParts.Centred("window", root, new Vector2(1500, 900), Vector2.Zero);
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, new Vector2(1500, 900), Vector2.Zero);
         var abilities = System.Enum.GetValues<BattleSpecialHelpContentControllerBase.SpecialAbilityData>();
         for (var i = 1; i < abilities.Length; i++)
         {
@@ -575,8 +565,7 @@ public static class BattleUITemplates
         UiParts.Box(root, Dim);
         var help = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpController>();
         help.view = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpView>();
-        var window = UiParts.Centred("window", root, new Vector2(1500, 900), Vector2.Zero);
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, new Vector2(1500, 900), Vector2.Zero);
         var abilities = System.Enum.GetValues<BattleSpecialHelpContentControllerBase.SpecialAbilityData>();
         for (var i = 1; i < abilities.Length; i++)
         {
@@ -599,8 +588,7 @@ public static class BattleUITemplates
 
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 

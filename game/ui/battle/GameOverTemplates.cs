@@ -80,15 +80,13 @@ public static class GameOverTemplates
     // The window's own object covers the screen; the question stands in its middle.
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 
     private static RectTransform Window(RectTransform parent, Vector2 size)
     {
-        var window = UiParts.Centred("window", parent, size, Vector2.Zero);
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", parent, size, Vector2.Zero);
         window.gameObject.AddComponent<InvisibleRaycastTarget>();
         return window;
     }

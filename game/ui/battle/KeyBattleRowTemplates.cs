@@ -55,8 +55,7 @@ public static partial class KeyBattleTemplates
     /// own parents.</summary>
     public static KeyInput.BattlePlayerInfomationController BuildPartyPanel(string name, Transform parent)
     {
-        var frame = UiParts.Node(name, parent, PartyPanelSize, Vector2.Zero, PartyPanelPosition);
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel(name, parent, PartyPanelSize, Vector2.Zero, PartyPanelPosition);
         var panel = frame.gameObject.AddComponent<KeyInput.BattlePlayerInfomationController>();
         var view = frame.gameObject.AddComponent<KeyInput.BattlePlayerInfomationView>();
         panel.view = view;
@@ -68,8 +67,7 @@ public static partial class KeyBattleTemplates
     /// <summary>The enemy names above the strip's left end: a frame that fits the rows shown, growing upwards.</summary>
     public static KeyInput.BattleEnemyInfomationController BuildEnemyPanel(string name, Transform parent)
     {
-        var frame = UiParts.Node(name, parent, new Vector2(EnemyPanelWidth, 60), Vector2.Zero, new Vector2(StripPosition.X, StripPosition.Y + StripSize.Y + 8));
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel(name, parent, new Vector2(EnemyPanelWidth, 60), Vector2.Zero, new Vector2(StripPosition.X, StripPosition.Y + StripSize.Y + 8));
         foreach (var child in new[] { "frame", "frame_fill" })
         {
             frame.Find(child)!.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
@@ -95,8 +93,7 @@ public static partial class KeyBattleTemplates
     /// </summary>
     private static KeyInput.BattleItemInfomationController BuildItemWindow(RectTransform parent)
     {
-        var root = UiParts.Node("itemSelect", parent, StripSize, Vector2.Zero, StripPosition);
-        UiParts.Frame(root);
+        var root = UiParts.Panel("itemSelect", parent, StripSize, Vector2.Zero, StripPosition);
         var window = root.gameObject.AddComponent<KeyInput.BattleItemInfomationController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleItemInfomationView>();
         window.view = view;

@@ -41,8 +41,7 @@ public static partial class KeyBattleTemplates
         view.commandSelectParent = UiParts.Fill("commandSelectParent", root).gameObject;
         view.commandMessageParent = UiParts.Fill("commandMessageParent", root).gameObject;
         view.commandInputParent = UiParts.Fill("commandInputParent", root).gameObject;
-        var button = UiParts.Node("autoButtonParent", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
-        UiParts.Frame(button);
+        var button = UiParts.Panel("autoButtonParent", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
         view.autoButtonParent = button.gameObject;
         view.autoImage = UiParts.Box(UiParts.Node("autoImage", button, new Vector2(24, 24), LeftMiddle, new Vector2(12, 0)), Mark);
         var animation = UiParts.CentredText("autoAnimation", button, new Vector2(200, 70), new Vector2(16, 0), 36);
@@ -254,8 +253,7 @@ public static partial class KeyBattleTemplates
     // The target panel above the strip's right end: the member, the command and the MP part.
     private static KeyInput.BattleTargetInfomationController BuildTargetPanel(RectTransform parent)
     {
-        var root = UiParts.Node("targetInfomation", parent, new Vector2(640, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 640, StripPosition.Y + StripSize.Y + 8));
-        UiParts.Frame(root);
+        var root = UiParts.Panel("targetInfomation", parent, new Vector2(640, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 640, StripPosition.Y + StripSize.Y + 8));
         var panel = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationView>();
         panel.view = view;
@@ -288,8 +286,7 @@ public static partial class KeyBattleTemplates
 
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 }

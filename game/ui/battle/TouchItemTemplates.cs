@@ -36,14 +36,12 @@ public static class TouchItemTemplates
     /// </summary>
     public static SceneObject BuildEquipWindow()
     {
-        var holder = UiParts.Fill(BattleEquipInfomationConroller.WindowKey, RectTransform.NewObject("holder").transform);
-        holder.SetParent(null, false);
+        var holder = UiParts.Screen(BattleEquipInfomationConroller.WindowKey);
         var panel = holder.gameObject.AddComponent<BattleEquipInfomationConroller>();
         var view = holder.gameObject.AddComponent<BattleEquipInfomationView>();
         panel.view = view;
         var size = BattleUITemplates.StripSize;
-        var root = UiParts.Node("rootObject", holder, size, Vector2.Zero, new Vector2(BattleUITemplates.EnemyPanelWidth + 32, 20));
-        UiParts.Frame(root);
+        var root = UiParts.Panel("rootObject", holder, size, Vector2.Zero, new Vector2(BattleUITemplates.EnemyPanelWidth + 32, 20));
         view.rootObject = root.gameObject;
         var description = UiParts.Node("rootDescription", root, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
         view.rootDescription = description.gameObject;
@@ -98,8 +96,7 @@ public static class TouchItemTemplates
         var rootObject = UiParts.Fill("rootObject", holder);
         view.rootObject = rootObject.gameObject;
         view.canvasGroup = rootObject.gameObject.AddComponent<CanvasGroup>();
-        var root = UiParts.Node("window", rootObject, size, Vector2.Zero, position);
-        UiParts.Frame(root);
+        var root = UiParts.Panel("window", rootObject, size, Vector2.Zero, position);
 
         var description = UiParts.Node("descriptionRoot", root, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
         view.descriptionRoot = description.gameObject;

@@ -25,8 +25,7 @@ public static class TouchSlotTemplates
 
     public static Touch.BattleSlotController BuildSlot(Transform parent)
     {
-        var root = UiParts.Centred("slot", parent, new Vector2(640, 500), new Vector2(0, 120));
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("slot", parent, new Vector2(640, 500), new Vector2(0, 120));
         var slot = root.gameObject.AddComponent<Touch.BattleSlotController>();
         slot.view = root.gameObject.AddComponent<BattleSlotView>();
         slot.view.cursorParent = UiParts.Fill("cursorParent", root).gameObject;

@@ -42,8 +42,7 @@ public static class TouchTargetTemplates
         // The root fills the window, so that its place at rest is (0, 0) and a hidden window sits out of sight.
         var rootObject = UiParts.Fill("rootObject", holder);
         view.rootObject = rootObject.gameObject;
-        var root = UiParts.Node("window", rootObject, size, Vector2.Zero, position);
-        UiParts.Frame(root);
+        var root = UiParts.Panel("window", rootObject, size, Vector2.Zero, position);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - AllWidth - 48, size.Y - 32), new Vector2(0, 1), new Vector2(24, -16));
         var (scroll, viewport, content) = GridList(list, "contentParent", new Vector2(RowWidth, RowHeight), new Vector2(12, 8), 3);
