@@ -209,11 +209,9 @@ public sealed class UiBaseDemo : Component
         var title = UiParts.Text("Title", canvas.transform, new Vector2(1800, 70), new Vector2(0.5f, 1), new Vector2(0, -30), 48, TextAnchor.MiddleLeft);
         title.text = "UI framework - " + (isKey ? "pad and keyboard variant" : "touch variant");
         // The status panel is made before the list: a text drawn right after a masked list shows boxes for its glyphs.
-        var side = UiParts.Centred("StatusPanel", canvas.transform, new Vector2(760, 800), new Vector2(500, 0));
-        UiParts.Frame(side);
+        var side = UiParts.CentredPanel("StatusPanel", canvas.transform, new Vector2(760, 800), new Vector2(500, 0));
         status = UiParts.Text("Status", side, new Vector2(700, 740), new Vector2(0.5f, 0.5f), Vector2.Zero, 32, TextAnchor.UpperLeft);
-        var panel = UiParts.Centred("ListPanel", canvas.transform, new Vector2(940, 800), new Vector2(-420, 0));
-        UiParts.Frame(panel);
+        var panel = UiParts.CentredPanel("ListPanel", canvas.transform, new Vector2(940, 800), new Vector2(-420, 0));
         list = UiTemplates.BuildScrollList("List", panel, new Vector2(880, 740), Vector2.Zero, 15, 74, 0, 1, Row);
         list.InitializeNotCoroutine(names, Bind);
         if (isKey)

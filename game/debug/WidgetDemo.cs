@@ -226,8 +226,7 @@ public sealed class WidgetDemo : Component
     /// <summary>Four heroes: poisoned and blind, petrified, fallen, and one whose poses the keys switch.</summary>
     private void BuildParty(RectTransform panel)
     {
-        var party = partyPanel = UiParts.Node("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
-        UiParts.Frame(party);
+        var party = partyPanel = UiParts.Panel("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
         var members = new[]
         {
             Member(1, "Maren", 4, 9),
@@ -268,8 +267,7 @@ public sealed class WidgetDemo : Component
     /// <summary>Item rows (an item, a sum of money, taking a piece off), command rows and the drop-downs.</summary>
     private void BuildRows(RectTransform panel)
     {
-        var rows = UiParts.Node("Rows", panel, new Vector2(700, 620), new Vector2(0, 1), new Vector2(670, -90));
-        UiParts.Frame(rows);
+        var rows = UiParts.Panel("Rows", panel, new Vector2(700, 620), new Vector2(0, 1), new Vector2(670, -90));
         var messages = MessageManager.Instance;
         var potion = MasterManager.Instance.GetData<Content>(2);
         var records = new[]
@@ -340,8 +338,7 @@ public sealed class WidgetDemo : Component
     /// <summary>The same lines in three font types, and what the rules made of each.</summary>
     private void BuildFonts(RectTransform panel)
     {
-        var fonts = UiParts.Node("Fonts", panel, new Vector2(500, 620), new Vector2(0, 1), new Vector2(1390, -90));
-        UiParts.Frame(fonts);
+        var fonts = UiParts.Panel("Fonts", panel, new Vector2(500, 620), new Vector2(0, 1), new Vector2(1390, -90));
         foreach (var (type, size) in new[] { (FontType.Font01, 40), (FontType.Font05, 40), (FontType.Font10, 40) })
         {
             var label = UiParts.Text("Sample" + type, fonts, new Vector2(460, 60), new Vector2(0, 1), new Vector2(20, -16 - (fontSamples.Count * 62)), size, TextAnchor.MiddleLeft);
@@ -356,8 +353,7 @@ public sealed class WidgetDemo : Component
     /// <summary>Page dots and the pad's page numbers, tab frames under three tabs, the play time and the name entry's answer.</summary>
     private void BuildPaging(RectTransform panel)
     {
-        var paging = UiParts.Node("Paging", panel, new Vector2(1220, 260), new Vector2(0, 1), new Vector2(670, -730));
-        UiParts.Frame(paging);
+        var paging = UiParts.Panel("Paging", panel, new Vector2(1220, 260), new Vector2(0, 1), new Vector2(670, -730));
         dots = WidgetTemplates.BuildTouchPager("Dots", paging, 5);
         Place(dots.transform, new Vector2(30, -30));
         dots.Initalize();

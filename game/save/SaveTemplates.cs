@@ -139,8 +139,7 @@ public static partial class SaveTemplates
     /// <summary>The pad question: title, message, the caption and preview row of the slot, a sub-message and two answers.</summary>
     public static KeyPopup BuildKeyPopup(string name, Transform? parent)
     {
-        var root = UiParts.Centred(name, parent, new Vector2(1560, 640), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, parent, new Vector2(1560, 640), Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var popup = root.gameObject.AddComponent<KeyPopup>();
         popup.titleText = UiParts.CentredText("titleText", root, new Vector2(1400, 60), new Vector2(0, 270), 44);

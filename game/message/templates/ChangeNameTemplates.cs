@@ -77,8 +77,7 @@ public static class ChangeNameTemplates
 
     private static RectTransform Frame(Vector2 size)
     {
-        var root = UiParts.Centred(ChangeNameUIManager.AssetKey, null, size, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(ChangeNameUIManager.AssetKey, null, size, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         return root;
     }

@@ -104,8 +104,7 @@ public static class KeywordWindowTemplates
 
     private static (RectTransform Root, RectTransform Commands, RectTransform ListRoot) Frame()
     {
-        var root = UiParts.Centred(SecretWordUIManager.AssetName, null, WindowSize, new Vector2(0, 180));
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(SecretWordUIManager.AssetName, null, WindowSize, new Vector2(0, 180));
         var commands = UiParts.Node("commands", root, new Vector2(440, 560), new Vector2(0, 0.5f), new Vector2(240, 0));
         var column = commands.gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = 16;

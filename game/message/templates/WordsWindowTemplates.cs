@@ -91,8 +91,7 @@ public static class WordsWindowTemplates
     // The window, its two-column row area and the description box at its foot.
     private static (RectTransform Root, WordsContentListView View) Frame()
     {
-        var root = UiParts.Centred(WindowKey, null, WindowSize, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(WindowKey, null, WindowSize, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var view = root.gameObject.AddComponent<WordsContentListView>();
         var rows = UiParts.Node("contentRootObject", root, new Vector2((CellSize.X * 2) + 20, CellSize.Y * 8), new Vector2(0.5f, 1), new Vector2(0, -30));

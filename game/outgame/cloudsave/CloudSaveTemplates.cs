@@ -111,8 +111,7 @@ public static class CloudSaveTemplates
 
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 
@@ -145,8 +144,7 @@ public static class CloudSaveTemplates
     private static T Choice<T>(RectTransform parent, string name, float x)
         where T : CloudSaveItemContentControllerBase, new()
     {
-        var panel = UiParts.Centred(name, parent, new Vector2(800, 520), new Vector2(x, -20));
-        UiParts.Frame(panel);
+        var panel = UiParts.CentredPanel(name, parent, new Vector2(800, 520), new Vector2(x, -20));
         var choice = panel.gameObject.AddComponent<T>();
         var view = panel.gameObject.AddComponent<CloudSaveItemContentView>();
         choice.view = view;

@@ -81,8 +81,7 @@ public static class GalleryTemplates
 
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 
@@ -99,8 +98,7 @@ public static class GalleryTemplates
     /// <summary>The framed window of the list and its scroll view of two columns, rows made by <paramref name="row"/>.</summary>
     private static (RectTransform Window, InfiniteScrollView Scroll) ListWindow(RectTransform root, Func<Transform, RectTransform> row)
     {
-        var window = UiParts.Centred("listWindow", root, new Vector2(1560, 700), new Vector2(0, -60));
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("listWindow", root, new Vector2(1560, 700), new Vector2(0, -60));
         var height = 640f;
         var pool = ((int)(height / RowHeight) + 5) * 2;
         var scroll = UiTemplates.BuildScrollList("scrollView", window, new Vector2(1500, height), Vector2.Zero, pool, (int)RowHeight, (int)ColumnWidth, 2, row);
@@ -203,8 +201,7 @@ public static class GalleryTemplates
     /// <summary>The title window at the top of the viewer, with the picture's title in it.</summary>
     private static (RectTransform Window, Label Title) TitleWindow(RectTransform root)
     {
-        var window = UiParts.Node("titleWindow", root, new Vector2(1200, 96), new Vector2(0.5f, 1), new Vector2(0, -20));
-        UiParts.Frame(window);
+        var window = UiParts.Panel("titleWindow", root, new Vector2(1200, 96), new Vector2(0.5f, 1), new Vector2(0, -20));
         return (window, UiParts.CentredText("titleText", window, new Vector2(1160, 72), Vector2.Zero, TitleFont));
     }
 

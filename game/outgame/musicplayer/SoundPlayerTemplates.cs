@@ -62,8 +62,7 @@ public static class SoundPlayerTemplates
 
     private static SceneObject BuildScreen(bool key)
     {
-        var root = UiParts.Fill(key ? SoundResourceLoader.SoundPlayerBaseForKey : SoundResourceLoader.SoundPlayerBaseForTap, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(key ? SoundResourceLoader.SoundPlayerBaseForKey : SoundResourceLoader.SoundPlayerBaseForTap);
         var screen = key ? (ExtraSoundControllerBase)root.gameObject.AddComponent<KeyScreen>() : root.gameObject.AddComponent<TouchScreen>();
         // The view hides itself while the screen is made; the controller on the root keeps running.
         var viewNode = UiParts.Fill("view", root);
@@ -77,13 +76,11 @@ public static class SoundPlayerTemplates
         view.stopMark = Mark("stopMark", upper, new Vector2(80, -130), null, TextColors.Yellow);
         view.explainText = UiParts.Text("explainText", upper, new Vector2(700, 60), TopLeft, new Vector2(130, -118), Font, TextAnchor.MiddleLeft);
 
-        var stage = UiParts.Node("charaViewParent", viewNode, new Vector2(560, 720), TopLeft, new Vector2(60, -200));
-        UiParts.Frame(stage);
+        var stage = UiParts.Panel("charaViewParent", viewNode, new Vector2(560, 720), new Vector2(60, -200));
         view.charaViewParent = stage.gameObject;
         screen.charaViewController = BuildStage(stage, key, screen);
 
-        var window = UiParts.Node("soundListParent", viewNode, new Vector2(ListWidth + 60, 720), TopLeft, new Vector2(660, -200));
-        UiParts.Frame(window);
+        var window = UiParts.Panel("soundListParent", viewNode, new Vector2(ListWidth + 60, 720), new Vector2(660, -200));
         view.soundListParent = window.gameObject;
         var listNode = UiParts.Fill("list", window, 24);
         var (scroll, _) = UiTemplates.BuildRowList(listNode, ListWidth);

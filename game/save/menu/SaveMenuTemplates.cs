@@ -91,8 +91,7 @@ public static class SaveMenuTemplates
 
     private static RectTransform ScreenRoot(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 

@@ -63,8 +63,7 @@ public static class SaveWindowTemplates
     // The window's full-screen root with its cover, the title's group and the group of the list.
     private static (RectTransform Root, (SceneObject Holder, Label Text) Title, RectTransform Info) Frame()
     {
-        var root = UiParts.Fill(SaveWindowManager.AssetName, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(SaveWindowManager.AssetName);
         UiParts.Box(UiParts.Fill("cover", root), Cover, raycast: true);
         var titleGroup = UiParts.Fill("saveTitleParent", root);
         var text = UiParts.Text("titleText", titleGroup, new Vector2(900, 90), new Vector2(0, 1), new Vector2(100, -50), 60, TextAnchor.MiddleLeft);

@@ -134,8 +134,7 @@ public sealed class ListWindowView : Component
     /// </summary>
     public static ListWindowView Build(string name, Vector2 size, int rowCount, bool isTouch, bool hasDecide, bool hasPicture = false)
     {
-        var root = UiParts.Centred(name, null, size, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, null, size, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var view = root.gameObject.AddComponent<ListWindowView>();
         var width = size.X - 80;

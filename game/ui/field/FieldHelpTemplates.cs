@@ -38,8 +38,7 @@ public static partial class MapUITemplates
         var view = root.gameObject.AddComponent<Key.FieldHelpView>();
         help.view = view;
 
-        var pause = UiParts.Centred("pauseRoot", root, PauseWindowSize, Vector2.Zero);
-        UiParts.Frame(pause);
+        var pause = UiParts.CentredPanel("pauseRoot", root, PauseWindowSize, Vector2.Zero);
         view.pauseRoot = pause.gameObject;
         view.pauseText = UiParts.CentredText("pauseText", pause, new Vector2(PauseWindowSize.X - 80, 80), new Vector2(0, 170), 52);
         for (var i = 0; i < 3; i++)
@@ -51,8 +50,7 @@ public static partial class MapUITemplates
             view.commandControllerList.Add(row);
         }
 
-        var detail = UiParts.Centred("commandDetailRoot", root, HelpWindowSize, Vector2.Zero);
-        UiParts.Frame(detail);
+        var detail = UiParts.CentredPanel("commandDetailRoot", root, HelpWindowSize, Vector2.Zero);
         view.commandDetailRoot = detail.gameObject;
         var page = UiParts.Fill("detailsController", detail);
         var details = page.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
@@ -90,8 +88,7 @@ public static partial class MapUITemplates
         help.outWindowButton = outside.gameObject.AddComponent<SimpleButton>();
         help.outWindowButton.button = outButton;
 
-        var window = UiParts.Centred("window", root, TouchHelpWindowSize, Vector2.Zero);
-        UiParts.Frame(window);
+        var window = UiParts.CentredPanel("window", root, TouchHelpWindowSize, Vector2.Zero);
         window.gameObject.AddComponent<InvisibleRaycastTarget>();
         view.titleText = UiParts.Text("titleText", window, new Vector2(800, 80), TopLeft, new Vector2(40, -20), 48, TextAnchor.MiddleLeft);
         var page = UiParts.Fill("helpController", window);

@@ -44,8 +44,7 @@ public static partial class MapUITemplates
     /// </summary>
     private static SceneObject BuildGpsMenu(bool isTouch)
     {
-        var root = UiParts.Centred(GpsMenuBaseAsset, null, ScreenSize, Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(GpsMenuBaseAsset, null, ScreenSize, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var view = root.gameObject.AddComponent<GpsMenuView>();
         GpsMenuControllerBase screen = isTouch ? root.gameObject.AddComponent<Touch.GpsMenuController>() : root.gameObject.AddComponent<Key.GpsMenuController>();
@@ -58,8 +57,7 @@ public static partial class MapUITemplates
         scaling.gameObject.SetActive(false);
         view.scalingMapParent = scaling.gameObject;
 
-        var map = UiParts.Node("mapParent", root, new Vector2(840, 840), TopLeft, new Vector2(30, -60));
-        UiParts.Frame(map);
+        var map = UiParts.Panel("mapParent", root, new Vector2(840, 840), TopLeft, new Vector2(30, -60));
         view.mapParent = map.gameObject;
         var mapView = map.gameObject.AddComponent<GpsMenuMapView>();
         screen.mapController = map.gameObject.AddComponent<GpsMenuMapController>();
@@ -76,8 +74,7 @@ public static partial class MapUITemplates
 
         var list = UiParts.Node("listParent", root, new Vector2(ListSize.X, ListSize.Y + InfoSize.Y + 20), Vector2.One, new Vector2(-30, -60));
         view.listParent = list.gameObject;
-        var listFrame = UiParts.Node("listFrame", list, ListSize, Vector2.One, Vector2.Zero);
-        UiParts.Frame(listFrame);
+        var listFrame = UiParts.Panel("listFrame", list, ListSize, Vector2.One, Vector2.Zero);
         var rows = UiParts.Node("scrollView", listFrame, ListSize - new Vector2(40, 40), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var (scroll, viewport) = UiTemplates.BuildRowList(rows, ListSize.X - 40);
         var listCursor = UiParts.Fill("listCursorParent", rows);
@@ -128,8 +125,7 @@ public static partial class MapUITemplates
     /// <summary>The information panel under the list: the place's name, its chests and hidden items, one icon per kind of shop.</summary>
     private static GpsMenuInfoController BuildGpsInfo(RectTransform list, GpsMenuView screen)
     {
-        var panel = UiParts.Node("infoParent", list, InfoSize, new Vector2(1, 0), Vector2.Zero);
-        UiParts.Frame(panel);
+        var panel = UiParts.Panel("infoParent", list, InfoSize, new Vector2(1, 0), Vector2.Zero);
         var info = panel.gameObject.AddComponent<GpsMenuInfoController>();
         var view = panel.gameObject.AddComponent<GpsMenuInfoView>();
         info.view = view;

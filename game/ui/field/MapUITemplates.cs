@@ -113,8 +113,7 @@ public static partial class MapUITemplates
     /// <summary>The global timer: a plate with one text for each variant.</summary>
     private static SceneObject BuildGrobalTimer()
     {
-        var root = UiParts.Centred("field_grobal_timer", null, new Vector2(220, 72), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("field_grobal_timer", null, new Vector2(220, 72), Vector2.Zero);
         var timer = root.gameObject.AddComponent<FieldGrobalTimer>();
         timer.keyText = UiParts.CentredText("keyText", root, new Vector2(210, 64), Vector2.Zero, 44);
         timer.touchText = UiParts.CentredText("touchText", root, new Vector2(210, 64), Vector2.Zero, 44);

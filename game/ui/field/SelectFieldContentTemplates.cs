@@ -30,8 +30,7 @@ public static partial class MapUITemplates
     private static (RectTransform Root, InfiniteScrollView List, Label Title, Label Empty, RectTransform Description, Label DescriptionText, RectTransform Crunel, Label CrunelFixed, Label CrunelText, RectTransform Cursors)
         SelectFieldFrame(string name, Func<Transform, RectTransform> row)
     {
-        var root = UiParts.Centred(name, null, SelectWindowSize, new Vector2(0, 80));
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, null, SelectWindowSize, new Vector2(0, 80));
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var title = UiParts.Text("infomationText", root, new Vector2(800, 70), TopLeft, new Vector2(40, -20), GpsFont, TextAnchor.MiddleLeft);
         var list = UiTemplates.BuildScrollList("scrollView", root, SelectListSize, new Vector2(0, 60), 16, 70, 640, 2, row);

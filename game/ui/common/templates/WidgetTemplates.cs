@@ -82,8 +82,7 @@ public static class WidgetTemplates
     /// <summary>The pad's yes/no window: a message and two choices, each with the cursor's anchor before it.</summary>
     public static SceneObject BuildCommonWindow()
     {
-        var root = UiParts.Centred("common_window", null, new Vector2(900, 360), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("common_window", null, new Vector2(900, 360), Vector2.Zero);
         var view = root.gameObject.AddComponent<CommonWindowView>();
         root.gameObject.AddComponent<CommonWindowController>().view = view;
         view.messageText = UiParts.CentredText("messageText", root, new Vector2(820, 160), new Vector2(0, 60), RowFont);
@@ -175,8 +174,7 @@ public static class WidgetTemplates
     /// <summary>The pad command list's window, with the holder its rows are made under.</summary>
     public static SceneObject BuildCommandMenu()
     {
-        var root = UiParts.Centred("comand_menu", null, new Vector2(460, 420), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("comand_menu", null, new Vector2(460, 420), Vector2.Zero);
         var menu = root.gameObject.AddComponent<KeyInput.CommandMenu>();
         var contents = UiParts.Fill("contentsParent", root, 16);
         var column = contents.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -418,8 +416,7 @@ public static class WidgetTemplates
     /// <summary>The countdown display: a dark plate with the remaining time.</summary>
     public static SceneObject BuildScreenTimer()
     {
-        var root = UiParts.Centred("screen_timer", null, new Vector2(220, 72), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel("screen_timer", null, new Vector2(220, 72), Vector2.Zero);
         var timer = root.gameObject.AddComponent<ScreenTimerController>();
         var view = root.gameObject.AddComponent<ScreenTimerView>();
         timer.view = view;

@@ -20,8 +20,7 @@ public static partial class ShopTemplates
 
     public static SceneObject BuildKeyMagicTarget()
     {
-        var root = UiParts.Node(KeyInput.ShopController.MagicTargetKey, null, new Vector2(1840, 636), TopLeft, new Vector2(40, -372));
-        UiParts.Frame(root);
+        var root = UiParts.Panel(KeyInput.ShopController.MagicTargetKey, null, new Vector2(1840, 636), new Vector2(40, -372));
         var select = root.gameObject.AddComponent<KeyInput.ShopMagicTargetSelectController>();
         var view = root.gameObject.AddComponent<KeyInput.ShopMagicTargetSelectView>();
         select.view = view;
@@ -87,8 +86,7 @@ public static partial class ShopTemplates
     /// <summary>The forget question: the spell forgotten, the spell learned, then Yes and No side by side.</summary>
     public static SceneObject BuildKeyMagicForget()
     {
-        var root = UiParts.Centred(KeyInput.ShopController.MagicForgetKey, null, new Vector2(1100, 360), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(KeyInput.ShopController.MagicForgetKey, null, new Vector2(1100, 360), Vector2.Zero);
         var window = root.gameObject.AddComponent<KeyInput.ShopMagicTradeWindowController>();
         var view = root.gameObject.AddComponent<KeyInput.ShopMagicTradeWindowView>();
         window.view = view;
@@ -131,8 +129,7 @@ public static partial class ShopTemplates
     /// </summary>
     public static SceneObject BuildTouchMagicTarget()
     {
-        var root = UiParts.Node(KeyInput.ShopController.MagicTargetKey, null, TouchListSize, TopLeft, new Vector2(40, -160));
-        UiParts.Frame(root);
+        var root = UiParts.Panel(KeyInput.ShopController.MagicTargetKey, null, TouchListSize, new Vector2(40, -160));
         var select = root.gameObject.AddComponent<UI.Touch.ShopMagicTargetSelectController>();
         var view = root.gameObject.AddComponent<UI.Touch.ShopMagicTargetSelectView>();
         select.view = view;
@@ -201,8 +198,7 @@ public static partial class ShopTemplates
     /// <summary>The touch forget question: the spell forgotten, the spell learned, then cancel and confirm side by side.</summary>
     public static SceneObject BuildTouchMagicForget()
     {
-        var root = UiParts.Centred(KeyInput.ShopController.MagicForgetKey, null, new Vector2(1100, 400), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(KeyInput.ShopController.MagicForgetKey, null, new Vector2(1100, 400), Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var window = root.gameObject.AddComponent<UI.Touch.ShopMagicTradeWindowController>();
         var view = root.gameObject.AddComponent<UI.Touch.ShopMagicTradeWindowView>();

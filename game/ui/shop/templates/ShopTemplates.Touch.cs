@@ -38,11 +38,9 @@ public static partial class ShopTemplates
         var info = root.gameObject.AddComponent<UI.Touch.ShopInfoController>();
         var view = root.gameObject.AddComponent<UI.Touch.ShopInfoView>();
         info.view = view;
-        var shopName = UiParts.Node("shopName", root, new Vector2(1200, 110), TopLeft, new Vector2(40, -30));
-        UiParts.Frame(shopName);
+        var shopName = UiParts.Panel("shopName", root, new Vector2(1200, 110), new Vector2(40, -30));
         view.shopNameText = UiParts.Text("shopNameText", shopName, new Vector2(1140, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
-        var money = UiParts.Node("money", root, new Vector2(600, 110), TopRight, new Vector2(-40, -30));
-        UiParts.Frame(money);
+        var money = UiParts.Panel("money", root, new Vector2(600, 110), TopRight, new Vector2(-40, -30));
         view.fixedCrunelText = UiParts.Text("fixedCrunelText", money, new Vector2(220, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
         view.haveCrunelText = UiParts.Text("haveCrunelText", money, new Vector2(320, 80), RightMiddle, new Vector2(-30, 0), Font, TextAnchor.MiddleRight);
         view.partyContentParent = UiParts.Node("partyContentParent", root, new Vector2(600, 320), TopRight, new Vector2(-40, -160)).gameObject;
@@ -72,8 +70,7 @@ public static partial class ShopTemplates
         var tabs = UiParts.Node("tabParent", root, new Vector2(TouchListSize.X, TabHeight), TopLeft, Vector2.Zero);
         view.tabParent = tabs.gameObject;
         list.commandMenuController = TouchTabs(tabs);
-        var frame = UiParts.Node("listFrame", root, new Vector2(TouchListSize.X, TouchListSize.Y - TabHeight), TopLeft, new Vector2(0, -TabHeight));
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel("listFrame", root, new Vector2(TouchListSize.X, TouchListSize.Y - TabHeight), new Vector2(0, -TabHeight));
         var title = UiParts.Node("title", frame, new Vector2(TouchListSize.X - 40, 56), TopLeft, new Vector2(20, -10));
         list.titleController = Header(title, kind == ContentType.Weapon ? ContentType.Weapon : kind, TouchListSize.X - 40);
         var main = UiParts.Node("scroll", frame, new Vector2(TouchListSize.X - 40, RowHeight * 7), TopLeft, new Vector2(20, -70));
@@ -158,8 +155,7 @@ public static partial class ShopTemplates
     /// <summary>The touch count window: title, name, take and add buttons about the count, the total, cancel and buy.</summary>
     public static SceneObject BuildTouchTrade(string name, bool hasLevel)
     {
-        var root = UiParts.Centred(name, null, new Vector2(1000, 520), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, null, new Vector2(1000, 520), Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var window = root.gameObject.AddComponent<UI.Touch.ShopTradeWindowController>();
         var view = root.gameObject.AddComponent<UI.Touch.ShopTradeWindowView>();
@@ -200,8 +196,7 @@ public static partial class ShopTemplates
     /// <summary>The touch party panel: the members' holder inside the panel frame, slid in from the right.</summary>
     public static SceneObject BuildTouchPartyMenu()
     {
-        var root = UiParts.Fill("shop_party_menu", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen("shop_party_menu");
         var party = root.gameObject.AddComponent<UI.Touch.ShopPartyController>();
         var view = root.gameObject.AddComponent<UI.Touch.ShopPartyView>();
         party.view = view;

@@ -98,8 +98,7 @@ public static partial class ShopTemplates
 
     private static RectTransform Screen(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         return root;
     }
 
@@ -128,8 +127,7 @@ public static partial class ShopTemplates
         info.view = view;
         view.backInfoRoot = UiParts.Fill("backInfoRoot", root).gameObject;
 
-        var menu = UiParts.Node("commandMenu", root, new Vector2(360, 312), TopLeft, new Vector2(40, -40));
-        UiParts.Frame(menu);
+        var menu = UiParts.Panel("commandMenu", root, new Vector2(360, 312), new Vector2(40, -40));
         var commands = menu.gameObject.AddComponent<KeyInput.ShopCommandMenuController>();
         commands.view = menu.gameObject.AddComponent<KeyInput.ShopCommandMenuView>();
         var rows = MenuTemplates.Rows(menu, 16, 6);
@@ -140,8 +138,7 @@ public static partial class ShopTemplates
         }
         info.commandMenuController = commands;
 
-        var description = UiParts.Node("descriptionFrame", root, new Vector2(1440, 150), TopLeft, new Vector2(440, -202));
-        UiParts.Frame(description);
+        var description = UiParts.Panel("descriptionFrame", root, new Vector2(1440, 150), new Vector2(440, -202));
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(1380, 130), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
         view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
         var cover = UiParts.Fill("filterObject", description, UiParts.BorderWidth);
@@ -156,11 +153,9 @@ public static partial class ShopTemplates
         view.frontInfoRoot = UiParts.Fill("frontInfoRoot", root).gameObject;
         var infoObject = UiParts.Fill("infoObject", view.frontInfoRoot.transform);
         view.infoObject = infoObject.gameObject;
-        var shopName = UiParts.Node("shopName", infoObject, new Vector2(860, 132), TopLeft, new Vector2(440, -40));
-        UiParts.Frame(shopName);
+        var shopName = UiParts.Panel("shopName", infoObject, new Vector2(860, 132), new Vector2(440, -40));
         view.shopNameText = UiParts.Text("shopNameText", shopName, new Vector2(800, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
-        var money = UiParts.Node("money", infoObject, new Vector2(540, 132), TopRight, new Vector2(-40, -40));
-        UiParts.Frame(money);
+        var money = UiParts.Panel("money", infoObject, new Vector2(540, 132), TopRight, new Vector2(-40, -40));
         view.fixedCrunelText = UiParts.Text("fixedCrunelText", money, new Vector2(200, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleLeft);
         view.haveCrunelText = UiParts.Text("haveCrunelText", money, new Vector2(280, 80), RightMiddle, new Vector2(-30, 0), Font, TextAnchor.MiddleRight);
         var item = UiParts.Node("itemInfo", root, Vector2.One, TopLeft, Vector2.Zero);
@@ -193,8 +188,7 @@ public static partial class ShopTemplates
         var list = root.gameObject.AddComponent<KeyInput.ShopListController>();
         var view = root.gameObject.AddComponent<KeyInput.ShopListView>();
         list.view = view;
-        var frame = UiParts.Node("listFrame", root, new Vector2(width, 636), TopLeft, Vector2.Zero);
-        UiParts.Frame(frame);
+        var frame = UiParts.Panel("listFrame", root, new Vector2(width, 636), Vector2.Zero);
         var title = UiParts.Node("listTitleContentParent", frame, new Vector2(width - 40, 56), TopLeft, new Vector2(20, -14));
         view.listTitleContentParent = title.gameObject;
         list.titleController = Header(title, kind, width - 40);
@@ -209,8 +203,7 @@ public static partial class ShopTemplates
         }
         if (hasParty)
         {
-            var party = UiParts.Node("partyFrame", root, new Vector2(620, 300), TopRight, Vector2.Zero);
-            UiParts.Frame(party);
+            var party = UiParts.Panel("partyFrame", root, new Vector2(620, 300), TopRight, Vector2.Zero);
             var bed = UiParts.Fill("partyParent", party, 12);
             list.listController.partyParent = bed.gameObject;
             var mainView = list.listController.shopListMainContenView!;
@@ -353,8 +346,7 @@ public static partial class ShopTemplates
     /// <summary>The pad count window: title, name, unit price × count = total, the level for a spell, the arrows beside the count.</summary>
     public static SceneObject BuildKeyTrade(string name, bool hasLevel)
     {
-        var root = UiParts.Centred(name, null, new Vector2(1100, 420), Vector2.Zero);
-        UiParts.Frame(root);
+        var root = UiParts.CentredPanel(name, null, new Vector2(1100, 420), Vector2.Zero);
         var window = root.gameObject.AddComponent<KeyInput.ShopTradeWindowController>();
         var view = root.gameObject.AddComponent<KeyInput.ShopTradeWindowView>();
         window.view = view;
@@ -402,8 +394,7 @@ public static partial class ShopTemplates
 
     private static SceneObject PartyHolder(string name)
     {
-        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Screen(name);
         var row = UiParts.Row(root, 8, TextAnchor.MiddleLeft);
         row.padding = new RectOffset(12, 0, 0, 0);
         return root.gameObject;
