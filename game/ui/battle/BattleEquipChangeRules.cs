@@ -109,7 +109,7 @@ public static class BattleEquipSlotRow
     }
 }
 
-/// <summary>A slot row of either variant's slot panel, as the panel's cursor and decision see it.</summary>
+/// <summary>A slot row of either variant's slot panel, as the panel's cursor, decision and listing see it.</summary>
 public interface IBattleEquipSlotRow
 {
     SceneObject? CursorParent { get; }
@@ -118,7 +118,18 @@ public interface IBattleEquipSlotRow
 
     EquipSlotType SlotType { get; }
 
+    /// <summary>The slot's label.</summary>
+    string PartsText { get; }
+
+    /// <summary>The piece's name.</summary>
+    string NameText { get; }
+
     void SetFocus(bool isFocus);
+
+    void SetEnableRootObject(bool isEnable);
+
+    /// <summary>Shows the member's piece in the row's slot.</summary>
+    void UpdateView(OwnedCharacterData? data, OwnedItemData? itemData);
 }
 
 /// <summary>What both variants' slot panels do the same over their rows: focus, the cursor's anchor, the description and the decision.</summary>

@@ -30,7 +30,7 @@ public class BattleEquipInfomationView : BattleEquipInfomationViewBase
 /// slot and its piece, Cancel hands back, Menu returns to the item list. A click moves to a row, a second decides.
 /// The slot is remembered for the member and, with cursor memory, the panel opens on it.
 /// </summary>
-public class BattleEquipInfomationConroller : Component
+public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBase<BattleEquipInfomationView, BattleEquipSelectContentController>
 {
     public const string WindowKey = "equip_select_window";
     public const string ItemSprite = Touch.BattleEquipInfomationConroller.ItemSprite;
@@ -41,55 +41,14 @@ public class BattleEquipInfomationConroller : Component
     public const float RepeatShrink = 0.0035f;
     public const float RepeatFloor = 0.05f;
 
-    public enum State
-    {
-        None = 0,
-        Select = 1,
-    }
-
-    private readonly StateMachine<State> stateMachine = new();
-    public BattleEquipInfomationView? view;
-    public List<BattleEquipSelectContentController> slotList = new();
     public KeyIconController? iconController;
-    private List<BattleEquipSelectContentController> contentList = new();
-    private BattlePlayerData? selectedBattlePlayerData;
-    private Action<OwnedItemData?>? onSelected;
     private Action? OnCancel;
     private Action? OnChange;
-    private Cursor? selectCursor;
-    private int selectCursorIndex;
     private readonly TimeFunction inputAction = new();
-    private bool isBuilt;
 
-    /// <summary>The piece in the chosen slot (none for an empty slot).</summary>
-    public OwnedItemData? SelectedItemData { get; private set; }
-
-    /// <summary>The chosen slot.</summary>
-    public EquipSlotType EquipSlotType { get; private set; }
-
-    public State CurrentState => stateMachine.Current;
-
-    public int CursorIndex => selectCursor?.Index ?? selectCursorIndex;
-
-    public string Description => view?.descriptionText?.text ?? string.Empty;
-
-    /// <summary>The slot rows on show, as "label name".</summary>
-    public IReadOnlyList<string> Rows => CurrentState == State.None ? new List<string>()
-        : contentList.Where(r => r.gameObject.activeSelf).Select(r => (r.PartsText + " " + r.NameText).Trim()).ToList();
-
-    public void Inialize()
+    public override void Inialize()
     {
-        if (!isBuilt)
-        {
-            isBuilt = true;
-            stateMachine.Add(State.None, () => SafeSetFunction.SafeActiveSet(view?.rootObject, false), null,
-                () => SafeSetFunction.SafeActiveSet(view?.rootObject, true));
-            stateMachine.Add(State.Select, SelectInit, SelectUpdate, () => view?.SetDescription(string.Empty));
-        }
-        view?.Initalize();
-        stateMachine.Change(State.None);
-        selectCursor ??= Cursor.GenelateOrBare(view?.cursorParent ?? gameObject);
-        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        base.Inialize();
         if (iconController != null)
         {
             iconController.Initialize(true);
@@ -99,29 +58,9 @@ public class BattleEquipInfomationConroller : Component
 
     public void ShowSelect(BattlePlayerData? usePlayer, Action<OwnedItemData?>? selectedCallback, Action? cancelCallback, Action? equipeChangeCallback)
     {
-        selectedBattlePlayerData = usePlayer;
-        onSelected = selectedCallback;
         OnCancel = cancelCallback;
         OnChange = equipeChangeCallback;
-        stateMachine.Change(State.Select);
-    }
-
-    public void Close() => stateMachine.Change(State.None);
-
-    public void UpdateController() => stateMachine.Update();
-
-    public void UpdateView()
-    {
-    }
-
-    public void Reset()
-    {
-        SelectedItemData = null;
-        if (selectCursor != null)
-        {
-            selectCursor.Index = 0;
-            selectCursor.gameObject.SetActive(false);
-        }
+        Open(usePlayer, selectedCallback);
     }
 
     public Sprite? GetItemButtonImage()
@@ -134,31 +73,13 @@ public class BattleEquipInfomationConroller : Component
         return name.Length == 0 ? null : ResourceManager.Instance.GetAssetData<Sprite>(UIResourceLoader.GroupName.TypeCommon, name);
     }
 
-    private void SelectInit()
+    protected override void PrepareRow(BattleEquipSelectContentController row, int index)
     {
-        contentList = slotList;
-        selectCursorIndex = 0;
-        var character = selectedBattlePlayerData?.ownedCharacterData;
-        for (var i = 0; i < contentList.Count; i++)
-        {
-            var row = contentList[i];
-            if (row.SlotType == EquipSlotType.Non)
-            {
-                row.SetEnableRootObject(false);
-                row.gameObject.SetActive(false);
-                continue;
-            }
-            row.Inialize(OnClickContent);
-            row.SetEnableRootObject(true);
-            row.UpdateView(character, character != null && character.EquipmentData.TryGetValue(row.SlotType, out var item) ? item : null);
-            row.gameObject.SetActive(true);
-            row.clickController?.SetContentIndex(i);
-        }
-        var index = SystemConfig.Instance.IsCursorPositionMemory() && character != null ? character.BattleCommandHistory.EquipChangeSlotIndex : 0;
-        SafeSetFunction.SafeActiveSet(selectCursor, true);
-        SelectContent(selectCursor, index);
-        SettingClick();
+        row.Inialize(OnClickContent);
+        row.clickController?.SetContentIndex(index);
     }
+
+    protected override void Opened() => SettingClick();
 
     // A click on a row: on the row under the cursor it decides, on another it moves there; both sound.
     private void SettingClick()
@@ -185,7 +106,7 @@ public class BattleEquipInfomationConroller : Component
         }
     }
 
-    private void SelectUpdate()
+    protected override void UpdateSelect()
     {
         foreach (var row in contentList)
         {
@@ -261,37 +182,8 @@ public class BattleEquipInfomationConroller : Component
         }
     }
 
-    public void SelectContent(Cursor? targetCursor, int index)
-    {
-        if (targetCursor == null)
-        {
-            return;
-        }
-        targetCursor.Index = index;
-        SetCursor(targetCursor);
-        SetFocus(index, true);
-        SetDescription(index);
-        selectedBattlePlayerData?.ownedCharacterData.BattleCommandHistory.SetEquipChangeSlotIndex(index);
-    }
-
-    public void SetCursor(Cursor? targetCursor) => BattleEquipSlotPanel.SetCursor(contentList, targetCursor);
-
-    public void SetFocus(int index, bool isFoucus) => BattleEquipSlotPanel.SetFocus(contentList, index, isFoucus);
-
-    public void SetDescription(int index)
-    {
-        if (BattleEquipSlotPanel.Description(contentList, index) is { } description)
-        {
-            SetEnableDescriptionWindow(description);
-        }
-        else
-        {
-            view?.SetDescription(string.Empty);
-        }
-    }
-
     /// <summary>An empty description empties the text and shows the filter; otherwise the window shows the text.</summary>
-    public void SetEnableDescriptionWindow(string descriptionStr)
+    public override void SetEnableDescriptionWindow(string descriptionStr)
     {
         if (descriptionStr.Length == 0)
         {
@@ -304,21 +196,8 @@ public class BattleEquipInfomationConroller : Component
         view?.SetDescription(descriptionStr);
     }
 
-    /// <summary>The slot under the cursor and its piece go to the flow.</summary>
-    public void DecisionItem()
-    {
-        if (!BattleEquipSlotPanel.Decide(contentList, CursorIndex, out var slot, out var item))
-        {
-            return;
-        }
-        (SelectedItemData, EquipSlotType) = (item, slot);
-        onSelected?.Invoke(SelectedItemData);
-    }
-
     /// <summary>The slot at the member's remembered index and the member's own piece in it (the cursor memory's way into the candidates).</summary>
     public (EquipSlotType Slot, OwnedItemData? Item) RememberedSlot(OwnedCharacterData member) => BattleEquipChangeRules.RememberedSlot(member);
-
-    public void Select(EquipSlotType slot, OwnedItemData? item) => (EquipSlotType, SelectedItemData) = (slot, item);
 
     /// <summary>The member's piece in the slot; none for an empty slot.</summary>
     public static OwnedItemData? Piece(OwnedCharacterData? owned, EquipSlotType slot) => BattleEquipChangeRules.Piece(owned, slot);
