@@ -21,6 +21,8 @@ public interface IMagicSlot
     void SetIconText(string text);
 
     void SetIconSprite(Sprite? sprite);
+
+    void SetIconTextColor(Color32 color);
 }
 
 /// <summary>

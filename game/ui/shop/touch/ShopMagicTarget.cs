@@ -81,98 +81,32 @@ public class ShopGetMagicContentController : Component, IMagicSlot
 }
 
 /// <summary>A touch member row's name and its state line.</summary>
-public class ShopMagicTargetSelectContentView : Component
+public class ShopMagicTargetSelectContentView : ShopMagicTargetSelectContentViewBase
 {
-    public Label? nameText;
-    public Label? stateText;
-
-    public void SetNameText(string text) => SafeSetFunction.SafeTextSet(nameText, text);
-
-    public void SetStateText(string text) => SafeSetFunction.SafeTextSet(stateText, text);
-
-    public void SetNameTextColor(Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
-
-    public void SetStateTextColor(Color32 color) => SafeSetFunction.SafeColorSet(stateText, color);
-
-    public void UseTexts()
-    {
-        SafeSetFunction.SafeActiveSet(nameText, true);
-        SafeSetFunction.SafeActiveSet(stateText, true);
-    }
 }
 
 /// <summary>
 /// One touch member row of the spell target selection: the member's name and picture, whether it can learn the
 /// spell on sale (else why not, in grey, its slots taking no taps), and its slots of the spell's level.
 /// </summary>
-public class ShopMagicTargetSelectContentController : Component
+public class ShopMagicTargetSelectContentController : ShopMagicTargetSelectContentControllerBase<ShopMagicTargetSelectContentView, ShopGetMagicContentController>
 {
-    public ShopMagicTargetSelectContentView? view;
-    public CharacterImageController? characterController;
-    public List<ShopGetMagicContentController?> contentList = new();
     public bool canEquiped;
     private Action<ShopGetMagicContentController>? onClick;
 
     public bool CanEquiped => canEquiped;
 
-    public string StateText => view?.stateText?.text ?? string.Empty;
-
-    public Color NameColor => view?.nameText?.color ?? (Color)TextColors.White;
-
     public void Initialize(Action<ShopGetMagicContentController>? onClick)
     {
         this.onClick = onClick;
-        foreach (var text in new[] { view?.nameText, view?.stateText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-        }
-        view?.UseTexts();
-        characterController?.Initialize();
+        ClearTexts();
         foreach (var slot in contentList)
         {
             slot?.Initialize(tapped => this.onClick?.Invoke(tapped));
         }
     }
 
-    /// <summary>Fills the row for the spell whose content is <paramref name="contentId"/>.</summary>
-    public void SetData(OwnedCharacterData character, int contentId, Ability spell)
-    {
-        view?.SetNameText(character.Name);
-        characterController?.SetData(character.characterStatusId, character.JobId, CharacterImageController.DefaultPose, null);
-        if (Rules.StateOf(character, contentId, spell) is not { } state)
-        {
-            return;
-        }
-        var learnable = state == Rules.RowState.Learnable;
-        view?.SetStateText(Rules.StateText(state));
-        SetEnableTextColor(learnable);
-        SetEnableContentButton(learnable);
-        if (learnable)
-        {
-            characterController?.SetCanEquipAnime();
-        }
-        else
-        {
-            characterController?.SetDefaultAnime();
-        }
-        canEquiped = learnable;
-        Rules.FillSlots(contentList, character, spell, learnable);
-    }
-
     public List<ShopGetMagicContentController> GetCanEquipedContentList() => canEquiped ? contentList.FindAll(slot => slot != null)! : new List<ShopGetMagicContentController>();
-
-    public void SetEnableTextColor(bool isEnable)
-    {
-        var colour = isEnable ? TextColors.White : TextColors.Gray;
-        view?.SetNameTextColor(colour);
-        view?.SetStateTextColor(colour);
-        foreach (var slot in contentList)
-        {
-            slot?.SetIconTextColor(colour);
-        }
-    }
 
     public void SetEnableContentButton(bool isEnable)
     {
@@ -183,6 +117,13 @@ public class ShopMagicTargetSelectContentController : Component
     }
 
     public override void Update() => characterController?.UpdateController(true);
+
+    // The slots of a row whose member cannot learn the spell take no taps.
+    protected override void SetLearnable(bool learnable)
+    {
+        SetEnableContentButton(learnable);
+        canEquiped = learnable;
+    }
 }
 
 /// <summary>The touch selection's heading, the rows' place, the description of the spell in the marked slot and the enter button.</summary>
