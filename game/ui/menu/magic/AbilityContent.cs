@@ -66,6 +66,16 @@ namespace Vesk.UI
         private static string Conclusion(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
     }
 
+    /// <summary>A level row of either variant's spell list by level: its level, its charges left and maximum, and their colour.</summary>
+    public interface IAbilityLevelRow
+    {
+        void SetLevelText(string level);
+
+        void SetCountText(string currentValue, string maxValue);
+
+        void SetCountTextColor(Color32 color);
+    }
+
     /// <summary>What a spell list by level writes into its level rows: the level, the charges left and the maximum, and their colour.</summary>
     public static class AbilityLevelRows
     {
@@ -93,18 +103,19 @@ namespace Vesk.UI
         /// order) and the maximum at the level; the counts grey for a set without a spell when <paramref name="isGreyEmpty"/>,
         /// and for a set without charges left when <paramref name="isGreySpent"/>.
         /// </summary>
-        public static void Fill(IReadOnlyList<(Action<string> Level, Action<string, string> Counts, Action<Color32> Colour)> rows, OwnedCharacterData member, bool isGreyEmpty, bool isGreySpent = false)
+        public static void Fill(IReadOnlyList<IAbilityLevelRow?> rows, OwnedCharacterData member, bool isGreyEmpty, bool isGreySpent = false)
         {
             var sets = member.OwnedAbilitySlotDataList;
             var left = new List<int>(member.Parameter.CurrentMpCountList.Values);
             for (var i = 0; i < rows.Count && i < sets.Count; i++)
             {
                 var set = sets[i];
-                rows[i].Level(Number(set.Level));
+                var row = rows[i];
+                row?.SetLevelText(Number(set.Level));
                 var max = member.Parameter.ConfirmedMaxMpCount((AbilityLevelType)set.Level);
                 var current = i < left.Count ? left[i] : 0;
-                rows[i].Counts(Number(current), Number(max));
-                rows[i].Colour((isGreyEmpty && set.IsAllEmpty()) || (isGreySpent && current == 0) ? TextColors.Gray : TextColors.White);
+                row?.SetCountText(Number(current), Number(max));
+                row?.SetCountTextColor((isGreyEmpty && set.IsAllEmpty()) || (isGreySpent && current == 0) ? TextColors.Gray : TextColors.White);
             }
         }
 
@@ -122,7 +133,7 @@ namespace Vesk.UI.KeyInput
     }
 
     /// <summary>A pad level row of a spell list: the level's texts and its three spell rows.</summary>
-    public class AbilityContentController : Component
+    public class AbilityContentController : Component, IAbilityLevelRow
     {
         public AbilityContentView? view;
 
@@ -171,7 +182,7 @@ namespace Vesk.UI.Touch
     }
 
     /// <summary>A touch level row of a spell list: the level's texts and its three spell rows, whose taps report their spells.</summary>
-    public class AbilityContentController : Component
+    public class AbilityContentController : Component, IAbilityLevelRow
     {
         public AbilityContentView? view;
 

@@ -226,12 +226,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
     {
         if (Owned is { } owned)
         {
-            var rows = new List<(Action<string>, Action<string, string>, Action<Host.Rendering.Color32>)>();
-            foreach (var slot in slotList)
-            {
-                rows.Add((level => slot?.SetLevelText(level), (left, max) => slot?.SetCountText(left, max), colour => slot?.SetCountTextColor(colour)));
-            }
-            AbilityLevelRows.Fill(rows, owned, true, true);
+            AbilityLevelRows.Fill(slotList, owned, true, true);
         }
         for (var j = 0; j < slotContentList.Count; j++)
         {

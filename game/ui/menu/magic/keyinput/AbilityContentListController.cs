@@ -191,12 +191,7 @@ public class AbilityContentListController : Component
         SafeSetFunction.SafeActiveSet(view?.unusedtext, !IsUseAbilityCheck);
         if (member != null)
         {
-            var rows = new List<(Action<string>, Action<string, string>, Action<Host.Rendering.Color32>)>();
-            foreach (var slot in slotContentList)
-            {
-                rows.Add((level => slot?.SetLevelText(level), (left, max) => slot?.SetCountText(left, max), colour => slot?.SetCountTextColor(colour)));
-            }
-            AbilityLevelRows.Fill(rows, member, isCanUseCheck);
+            AbilityLevelRows.Fill(slotContentList, member, isCanUseCheck);
         }
         for (var i = 0; i < contentList.Count; i++)
         {

@@ -206,12 +206,7 @@ public class AbilityContentListController : Component
         SetDescriptionText(selectCursor?.Index ?? 0);
         if (member != null)
         {
-            var rows = new List<(Action<string>, Action<string, string>, Action<Host.Rendering.Color32>)>();
-            foreach (var slot in slotContentList)
-            {
-                rows.Add((level => slot?.SetLevelText(level), (left, max) => slot?.SetCountText(left, max), colour => slot?.SetCountTextColor(colour)));
-            }
-            AbilityLevelRows.Fill(rows, member, true);
+            AbilityLevelRows.Fill(slotContentList, member, true);
         }
         for (var i = 0; i < contentList.Count; i++)
         {
