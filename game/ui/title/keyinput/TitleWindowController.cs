@@ -15,61 +15,9 @@ using Vesk.Systems;
 namespace Vesk.UI.KeyInput;
 
 /// <summary>The title window's widgets: the start object, the menu area, the texts and the images.</summary>
-public sealed class TitleWindowView : Component
+public sealed class TitleWindowView : TitleWindowViewBase
 {
-    public SceneObject? startParent;
-    public SceneObject? menuParent;
-    public SceneObject? iconParent;
-    public Label? startText;
-    public Label? copyrightText;
-    public Image? backgroudImage;
-    public Image? logoImage;
-    public Image? backdropImage;
-    public SimpleButton? announceButton;
-    public SimpleButton? cloudsaveButton;
-    public Image? portalImage;
-    public Button? skelvoButton;
-    public Button? portalButton;
-    public SceneObject? gameCenterButton;
-
-    public SceneObject? StartParent => startParent;
-
-    public SceneObject? MenuParent => menuParent;
-
-    public SceneObject? IconParent => iconParent;
-
-    public Label? StartText => startText;
-
-    public Label? CopyrightText => copyrightText;
-
-    public Image? BackgroudImage => backgroudImage;
-
-    public Image? LogoImage => logoImage;
-
-    public SimpleButton? CloudSaveButton => cloudsaveButton;
-
-    public void Initialize()
-    {
-        CommonInitialize();
-        SafeSetFunction.SafeActiveSet(menuParent, false);
-        SafeSetFunction.SafeActiveSet(startText, true);
-        SafeSetFunction.SafeActiveSet(copyrightText, true);
-        if (MessageManager.InstanceOrNull is { } messages)
-        {
-            SafeSetFunction.SafeTextSet(startText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_PRESS_TEXT));
-            SafeSetFunction.SafeTextSet(copyrightText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_COPYRIGHT));
-        }
-    }
-
-    public void CommonInitialize()
-    {
-        SafeSetFunction.SafeActiveSet(startText, false);
-        SafeSetFunction.SafeColorSet(startText, TextColors.Blue);
-        SafeSetFunction.SafeTextSet(startText, string.Empty);
-        SafeSetFunction.SafeActiveSet(copyrightText, false);
-        SafeSetFunction.SafeColorSet(copyrightText, TextColors.Black);
-        SafeSetFunction.SafeTextSet(copyrightText, string.Empty);
-    }
+    protected override string StartTextKey => UiMessageConstants.MENU_TITLE_PRESS_TEXT;
 }
 
 /// <summary>

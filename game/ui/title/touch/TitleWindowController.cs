@@ -17,70 +17,14 @@ using NewGameWindowControllerBase = Serial.Template.UI.Touch.NewGameWindowContro
 namespace Vesk.UI.Touch;
 
 /// <summary>The touch title's widgets: the start and menu groups, the texts, the images and the link buttons.</summary>
-public sealed class TitleWindowView : Component
+public sealed class TitleWindowView : TitleWindowViewBase
 {
-    public SceneObject? startParent;
-    public SceneObject? menuParent;
-    public SceneObject? iconParent;
-    public Label? startText;
-    public Label? copyrightText;
-    public Image? backgroudImage;
-    public SimpleButton? announceButton;
-    public SimpleButton? cloudsaveButton;
-    public Image? logoImage;
-    public Image? backdropImage;
-    public Image? portalImage;
-    public Button? skelvoButton;
-    public Button? portalButton;
-    public SceneObject? gameCenterButton;
+    protected override string StartTextKey => UiMessageConstants.MENU_TITLE_TAP_TEXT;
 
-    public SceneObject? StartParent => startParent;
-
-    public SceneObject? MenuParent => menuParent;
-
-    public SceneObject? IconParent => iconParent;
-
-    public Label? StartText => startText;
-
-    public Label? CopyrightText => copyrightText;
-
-    public Image? BackgroudImage => backgroudImage;
-
-    public SimpleButton? AnnounceButton => announceButton;
-
-    public SimpleButton? CloudSaveButton => cloudsaveButton;
-
-    public Image? LogoImage => logoImage;
-
-    public Image? PortalImage => portalImage;
-
-    public Button? SkelvoButton => skelvoButton;
-
-    public Button? PortalButton => portalButton;
-
-    public SceneObject? GameCenterButton => gameCenterButton;
-
-    public void Initialize()
+    // The touch view hides its plain background image as well.
+    public override void CommonInitialize()
     {
-        CommonInitialize();
-        SafeSetFunction.SafeActiveSet(menuParent, false);
-        SafeSetFunction.SafeActiveSet(startText, true);
-        SafeSetFunction.SafeActiveSet(copyrightText, true);
-        if (MessageManager.InstanceOrNull is { } messages)
-        {
-            SafeSetFunction.SafeTextSet(startText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_TAP_TEXT));
-            SafeSetFunction.SafeTextSet(copyrightText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_COPYRIGHT));
-        }
-    }
-
-    public void CommonInitialize()
-    {
-        SafeSetFunction.SafeActiveSet(startText, false);
-        SafeSetFunction.SafeColorSet(startText, TextColors.Blue);
-        SafeSetFunction.SafeTextSet(startText, string.Empty);
-        SafeSetFunction.SafeActiveSet(copyrightText, false);
-        SafeSetFunction.SafeColorSet(copyrightText, TextColors.Black);
-        SafeSetFunction.SafeTextSet(copyrightText, string.Empty);
+        base.CommonInitialize();
         SafeSetFunction.SafeActiveSet(backgroudImage, false);
     }
 }
