@@ -251,6 +251,93 @@ public class SceneObject
         return list;
     }
 
+    /// <summary>
+    /// What <see cref="FindObjectsOfType{T}(bool)"/> finds on active objects, taken from a set the runtime keeps
+    /// (<see cref="HostRuntime.ComponentsOf{T}"/>) instead of a walk over every object of every loaded scene: the
+    /// live members on active objects of the loaded scenes, in that walk's order (the scenes in load order, their
+    /// roots in order, each object's components before its children).
+    /// </summary>
+    public static List<T> FindObjectsOfType<T>(ComponentSet<T> members)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(members);
+        var placed = new List<(int[] Place, T Member)>();
+        var scenes = Host.HostRuntime.RequireCurrent().Scenes.LoadedScenes;
+        members.ForEach((placed, scenes), static (member, into) =>
+        {
+            if (member is Component c && PlaceOf(c, into.scenes) is { } place)
+            {
+                into.placed.Add((place, member));
+            }
+        });
+        if (placed.Count > 1)
+        {
+            placed.Sort(static (a, b) => ComparePlaces(a.Place, b.Place));
+        }
+        var found = new List<T>(placed.Count);
+        foreach (var (_, member) in placed)
+        {
+            found.Add(member);
+        }
+        return found;
+    }
+
+    // A component's place in the walk: its scene's and root's indices, the sibling index of each object below the
+    // root, then its own index among its object's components, counted from minus their count, so that an object's
+    // components come before its children. None for a component the walk would not meet.
+    private static int[]? PlaceOf(Component component, IReadOnlyList<Scene> scenes)
+    {
+        var obj = component.gameObject;
+        if (!component.IsAlive || obj == null || !obj.activeInHierarchy)
+        {
+            return null;
+        }
+        var steps = new List<int>();
+        var at = obj.transform;
+        while (at.parent is { } parent)
+        {
+            steps.Add(at.GetSiblingIndex());
+            at = parent;
+        }
+        var root = at.gameObject;
+        var sceneIndex = -1;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (ReferenceEquals(scenes[i], root.scene))
+            {
+                sceneIndex = i;
+                break;
+            }
+        }
+        var rootIndex = sceneIndex >= 0 ? scenes[sceneIndex].RootIndexOf(root) : -1;
+        var componentIndex = obj.components.IndexOf(component);
+        if (rootIndex < 0 || componentIndex < 0)
+        {
+            return null;
+        }
+        var place = new int[steps.Count + 3];
+        place[0] = sceneIndex;
+        place[1] = rootIndex;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            place[2 + i] = steps[steps.Count - 1 - i];
+        }
+        place[^1] = componentIndex - obj.components.Count;
+        return place;
+    }
+
+    private static int ComparePlaces(int[] a, int[] b)
+    {
+        for (var i = 0; i < a.Length && i < b.Length; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return a[i].CompareTo(b[i]);
+            }
+        }
+        return a.Length.CompareTo(b.Length);
+    }
+
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {

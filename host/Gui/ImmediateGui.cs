@@ -380,6 +380,13 @@ public static class ImmediateGui
 /// <summary>Draws every live <see cref="IGuiDrawer"/> component over the screen, after the other overlays.</summary>
 public sealed class GuiCanvas : ICanvasSource
 {
+    private readonly ComponentSet<IGuiDrawer> drawers;
+
+    private GuiCanvas(ComponentSet<IGuiDrawer> drawers)
+    {
+        this.drawers = drawers;
+    }
+
     public RenderCamera? TargetCamera => null;
 
     public int Layer => RenderLayers.UI;
@@ -397,7 +404,7 @@ public sealed class GuiCanvas : ICanvasSource
                 return;
             }
         }
-        system.Add(new GuiCanvas());
+        system.Add(new GuiCanvas(system.GuiDrawers));
     }
 
     public void Record(RenderPass pass, RectInt viewport)
@@ -405,7 +412,8 @@ public sealed class GuiCanvas : ICanvasSource
         ImmediateGui.Begin(pass, viewport);
         try
         {
-            foreach (var drawer in SceneObject.FindObjectsOfType<IGuiDrawer>())
+            // The runtime keeps the drawers as they come and go; they draw in the order of the scenes' objects.
+            foreach (var drawer in SceneObject.FindObjectsOfType(drawers))
             {
                 if (drawer is Component c && !c.isActiveAndEnabled)
                 {

@@ -47,8 +47,13 @@ public sealed class RenderSystem : IFrameRenderer
     {
         this.runtime = runtime;
         Screen = PerRuntime<ScreenState>.Get(runtime, _ => new ScreenState());
+        // Asked for with the presentation, before the game makes its objects, so the set misses none of them.
+        GuiDrawers = runtime.ComponentsOf<Host.Gui.IGuiDrawer>();
         runtime.AddRenderer(this);
     }
+
+    /// <summary>The runtime's immediate-mode GUI drawers, which the GUI overlay draws.</summary>
+    internal ComponentSet<Host.Gui.IGuiDrawer> GuiDrawers { get; }
 
     public static RenderSystem Current => For(HostRuntime.RequireCurrent());
 

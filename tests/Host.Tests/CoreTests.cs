@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Host;
@@ -277,6 +278,61 @@ public sealed class CoreTests : IDisposable
         Assert.True(request.isDone);
         Assert.Null(request.asset);
         Assert.NotNull(request.error);
+    }
+
+    public interface IMarked
+    {
+    }
+
+    public sealed class Marked : Component, IMarked
+    {
+    }
+
+    /// <summary>
+    /// The runtime's set of a kind gives what a search of the scenes gives, in the search's order, though its members
+    /// were made in another: roots and children moved after they were made, two on one object, one on a child made
+    /// before its parent's, the kept scene and an additive one, and none on an inactive or destroyed object.
+    /// </summary>
+    [Fact]
+    public void A_kinds_set_finds_what_the_scene_search_finds_in_the_search_order()
+    {
+        var set = host.Runtime.ComponentsOf<IMarked>();
+        SceneRegistry.RegisterScene("test/marked", _ =>
+        {
+            var extra = new SceneObject("extra-root");
+            extra.AddComponent<Marked>();
+        });
+        var late = new SceneObject("late-root");
+        var first = new SceneObject("first-root");
+        var child = new SceneObject("child");
+        child.AddComponent<Marked>();
+        child.transform.SetParent(first.transform);
+        first.AddComponent<Marked>();
+        first.AddComponent<Probe>();
+        first.AddComponent<Marked>();
+        var before = new SceneObject("before");
+        before.AddComponent<Marked>();
+        before.transform.SetParent(first.transform);
+        before.transform.SetAsFirstSibling();
+        first.transform.SetAsFirstSibling();
+        late.AddComponent<Marked>();
+        var hidden = new SceneObject("hidden");
+        hidden.AddComponent<Marked>();
+        hidden.transform.SetParent(late.transform);
+        hidden.SetActive(false);
+        var gone = new SceneObject("gone");
+        gone.AddComponent<Marked>();
+        SceneObject.Destroy(gone);
+        var kept = new SceneObject("kept");
+        kept.AddComponent<Marked>();
+        SceneObject.DontDestroyOnLoad(kept);
+        host.Runtime.Scenes.LoadAdditive("test/marked", activateRoots: true);
+        host.RunFrame();
+
+        var searched = SceneObject.FindObjectsOfType<IMarked>();
+        Assert.Equal(7, searched.Count);
+        Assert.Equal(searched, SceneObject.FindObjectsOfType(set));
+        Assert.Equal(new[] { "first-root", "first-root", "before", "child", "late-root" }, searched.Take(5).Select(m => ((Component)m).gameObject.name));
     }
 
     [Fact]
