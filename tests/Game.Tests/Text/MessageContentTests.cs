@@ -120,6 +120,67 @@ public sealed class MessageContentTests
         return missing.Distinct().ToList();
     }
 
+    // An entry point whose banner (and the save row after it) shows the area's and the map's names must not have a
+    // map title that already starts with the area's name ("Echo Caves Echo Caves B1").
+    [Fact]
+    public void NoBannerNamesItsAreaTwice()
+    {
+        var assets = Path.Combine(MasterFixture.RepoRoot, "content", "assets");
+        var areas = ReadCsv(Path.Combine(assets, "master", "area.csv")).ToDictionary(r => r["ID"], r => r["area_name"]);
+        var found = new List<string>();
+        foreach (var map in ReadCsv(Path.Combine(assets, "master", "map.csv")))
+        {
+            var entities = Path.Combine(assets, map["asset_name"], map["asset_name"] + "_entity_default.json");
+            if (!File.Exists(entities) || !areas.TryGetValue(map["area_id"], out var areaId))
+            {
+                continue;
+            }
+            foreach (var (titleId, type) in EntryTitles(entities).Where(t => t.Type is 1 or 4))
+            {
+                foreach (var language in Languages)
+                {
+                    var system = Read("system", language);
+                    if (system.TryGetValue(titleId, out var title) && system.TryGetValue(areaId, out var area) && area.Length > 0 && title.StartsWith(area, System.StringComparison.Ordinal))
+                    {
+                        found.Add($"{language} {map["asset_name"]}: \"{area}\" + \"{title}\" (title type {type})");
+                    }
+                }
+            }
+        }
+        Assert.Empty(found);
+    }
+
+    private static IEnumerable<Dictionary<string, string>> ReadCsv(string path)
+    {
+        var rows = File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => l.Split(',')).ToList();
+        return rows.Skip(1).Select(r => rows[0].Select((h, i) => (h, v: i < r.Length ? r[i] : string.Empty)).ToDictionary(x => x.h, x => x.v));
+    }
+
+    // The title id and title type of every object of a map's entity layers that has both.
+    private static IEnumerable<(string TitleId, int Type)> EntryTitles(string path)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        foreach (var layer in doc.RootElement.GetProperty("layers").EnumerateArray())
+        {
+            if (!layer.TryGetProperty("objects", out var objects))
+            {
+                continue;
+            }
+            foreach (var obj in objects.EnumerateArray())
+            {
+                if (!obj.TryGetProperty("properties", out var properties))
+                {
+                    continue;
+                }
+                var values = properties.EnumerateArray().ToDictionary(p => p.GetProperty("name").GetString() ?? string.Empty, p => p.GetProperty("value"));
+                if (values.TryGetValue("title_id", out var id) && values.TryGetValue("title_type", out var type))
+                {
+                    yield return (id.GetString() ?? string.Empty, type.GetInt32());
+                }
+            }
+        }
+    }
+
     private static Dictionary<string, string> Read(string table, string language) =>
         TsvParser.Parse(File.ReadAllText(Path.Combine(Folder, table + "_" + language + ".txt")));
 }
