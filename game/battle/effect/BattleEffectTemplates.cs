@@ -79,8 +79,8 @@ public static partial class BattleEffectTemplates
         return root;
     }
 
-    // What some bursts do to the target and the view besides: ice chills the target blue, thunder whites it out under
-    // a shaking camera, poison turns it negative for a moment, sleep blurs it into blocks, blindness hollows it, a slash
+    // What some bursts do to the target and the view besides: ice chills the target blue, thunder whites it out for a
+    // moment under a shaking camera, poison turns it negative for a moment, sleep blurs it into blocks, blindness hollows it, a slash
     // leaves after-images.
     private static void HitLooks(SceneObject root, string group, Color color)
     {
@@ -92,7 +92,13 @@ public static partial class BattleEffectTemplates
                     new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) });
                 break;
             case "ef_thunder":
-                React(root, EffectReactionInspector.ReactitonType.WhiteOut, 0.3f).backGroundDarknessRatio = 0.4f;
+                // The white-out leaves its strength where it ends: lit white over half the play, then the same white
+                // played backwards, so the target is itself again when the flash is over.
+                React(root, EffectReactionInspector.ReactitonType.WhiteOut, 0.15f).backGroundDarknessRatio = 0.4f;
+                var back = React(root, EffectReactionInspector.ReactitonType.WhiteOut, 0.15f);
+                back.backGroundDarknessRatio = 0.4f;
+                back.delayTime = 0.15f;
+                back.isReverse = true;
                 var shake = React(root, EffectReactionInspector.ReactitonType.CameraShake, 0.3f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
                 shake.cameraProperty.shakerType = Shaker.Type.HorizontalLow;
                 shake.cameraProperty.Duration = 0.3f;

@@ -131,6 +131,28 @@ public sealed class LookEffectTemplateTests : System.IDisposable
         Assert.Same(picture, EffectTemplateStage.Body(maren).Sprite);
     }
 
+    // Thunder lights its target white for a moment (the additive white of the white-out) and gives it back as it
+    // was: a white-out left at full strength hid the body for the rest of the battle.
+    [Fact]
+    public void Thunder_whites_its_target_out_for_a_moment_and_leaves_it_as_it_was()
+    {
+        const int thunder = 4;
+        var slime = EffectTemplateStage.Enemies[0];
+        var skin = Skin(slime);
+        stage.Start(thunder, EffectTemplateStage.Party[2], new BattleUnitData[] { slime });
+        var white = 0;
+        stage.RunToEnd(() =>
+        {
+            if (skin.GetInt("_IsAddition") == 1 && skin.GetFloat("_TintColorWeight") > 0.5f)
+            {
+                white++;
+            }
+        });
+
+        Assert.True(white > 0, "the target never lit white");
+        Assert.Equal(0f, skin.GetFloat("_TintColorWeight"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
