@@ -259,12 +259,13 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
     }
 
     [Theory]
-    // Ice's chill ends untinted; thunder's white-out ends with the additive tint off (its weight left on a white that
-    // multiplies nothing); sleep's mosaic ends with blocks as large as the 32-pixel picture, that is none.
-    [InlineData(3, "_TintColorWeight", 0f)]
-    [InlineData(4, "_TintColorWeight", 1f)]
-    [InlineData(7, "_MosaicBlock", 32f)]
-    public void A_burst_with_a_look_changes_its_target_while_it_plays_and_leaves_it_plain(int effectId, string property, float end)
+    // Ice's chill ends untinted; thunder's white-out is played back to nothing (weight 0: a white left at full
+    // strength hid the body), the backward white-out leaving its addition keyword on, which weight 0 makes idle;
+    // sleep's mosaic ends with blocks as large as the 32-pixel picture, that is none.
+    [InlineData(3, "_TintColorWeight", 0f, false)]
+    [InlineData(4, "_TintColorWeight", 0f, true)]
+    [InlineData(7, "_MosaicBlock", 32f, false)]
+    public void A_burst_with_a_look_changes_its_target_while_it_plays_and_leaves_it_plain(int effectId, string property, float end, bool additionKeyword)
     {
         var body = Enemies[0].BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.material!;
         var before = body.GetFloat(property);
@@ -281,6 +282,6 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
         }
         Assert.True(changed, "the look never showed");
         Assert.Equal(end, body.GetFloat(property));
-        Assert.False(body.IsKeywordEnabled("IS_ADDITION"));
+        Assert.Equal(additionKeyword, body.IsKeywordEnabled("IS_ADDITION"));
     }
 }
