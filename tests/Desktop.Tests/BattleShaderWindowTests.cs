@@ -110,7 +110,7 @@ public sealed class BattleShaderWindowTests
     }
 
     [DisplayFact]
-    public void TheBattleProgramWavesFlashesDissolvesBlocksAndInvertsABodyAndKeepsItsSkinAndStoneLooks()
+    public void TheBattleProgramWavesFlashesDissolvesBlocksInvertsAndWhitesOutABodyAndKeepsItsSkinAndStoneLooks()
     {
         var shot = WindowRun.Capture(_ =>
         {
@@ -149,6 +149,11 @@ public sealed class BattleShaderWindowTests
             mosaic.SetInt("_MosaicHeight", SpriteH);
             mosaic.SetInt("_MosaicBlock", 3);
             StripMesh("Negaposi", shader, texture, SpriteW, SpriteH, pivot, new Vector3(140, Bottom, 0), Texel).Material.SetFloat("_NegaposiWeight", 1);
+            // The white-out's additive white of alpha 0 at full strength: the body is lit, never hidden.
+            var whiteOut = StripMesh("WhiteOut", shader, texture, SpriteW, SpriteH, pivot, new Vector3(560, Bottom, 0), Texel).Material;
+            whiteOut.SetInt("_IsAddition", 1);
+            whiteOut.SetColor("_TintColor", new Color(1, 1, 1, 0));
+            whiteOut.SetFloat("_TintColorWeight", 1);
 
             var sprite = Sprite.Create(texture, new RectF(0, 0, SpriteW, SpriteH), new Vector2(0.5f, 0), 1f / Texel);
             var skin = new SceneObject("Berserk").AddComponent<SpriteRenderer>();
@@ -196,6 +201,7 @@ public sealed class BattleShaderWindowTests
 
             var c = TexelColour(3, 5);
             Near(new Color32((byte)(255 - c.r), (byte)(255 - c.g), (byte)(255 - c.b)), At(ScreenOf(140, 3, 5)), "negative");
+            Near(new Color32(255, 255, 255), At(ScreenOf(560, 3, 5)), "white-out");
 
             Near(new Color32(255, 0, 0), At(ScreenOf(280, 3, 5)), "berserk skin", 6);
             Near(TexelColour(10, 14), At(ScreenOf(280, 10, 14)), "skin elsewhere");

@@ -7,8 +7,9 @@
 // and battle bodies share it. The override covers the picture from its foot up to "_ColorStepVertical" of its
 // height (1 all of it), as a body turning to stone greys from the feet; "_MinV" and "_MaxV" are where the picture
 // lies in its texture, from the bottom. A summon whites the body out: "_FadeColorWeight" mixes it towards the
-// mean of "_FadeColor1" and "_FadeColor2"; then "_TintColor" by "_TintColorWeight" multiplies it (with
-// "_IsAddition" at 1 its colour is added instead), so a tint of alpha 0 hides the body.
+// mean of "_FadeColor1" and "_FadeColor2"; then "_TintColor" by "_TintColorWeight" multiplies it, so a tint of
+// alpha 0 hides the body; with "_IsAddition" at 1 its colour is added instead and the body keeps its opacity (a
+// white-out lights it white, as the battle's transparency test, which counts only a multiplying tint, has it).
 // On a body's strip mesh, whose first coordinates span the sprite and "_MainTex" scale and offset pick it from its
 // atlas: "_UseReverseY" (with IS_REVERSE_Y) turns it upside down and "_FlipX" mirrors it; MASK_TEXTURE clips it
 // to "_MaskLeft".."_MaskRight" and "_MaskDown".."_MaskUp" of its width and height; "_MosaicBlock" blocks across
@@ -267,6 +268,6 @@ void main() {
         a *= clamp(_Alpha, 0.0, 1.0);
     }
     vec4 shown = vec4(rgb, a);
-    vec4 tinted = _IsAddition > 0.5 ? vec4(clamp(rgb + _TintColor.rgb, 0.0, 1.0), a * _TintColor.a) : shown * _TintColor;
+    vec4 tinted = _IsAddition > 0.5 ? vec4(clamp(rgb + _TintColor.rgb, 0.0, 1.0), a) : shown * _TintColor;
     finalColor = mix(shown, tinted, clamp(_TintColorWeight, 0.0, 1.0));
 }
