@@ -9,7 +9,8 @@ namespace Vesk.Management;
 /// The marks a recorded run can be checked against: each change of the game's state and sub-state, each map
 /// arrived on (its id and entry point), each battle's start (its monster party) and result, each save and
 /// load with its slot, each purchase ("purchase CONTENT COUNT"), each member's level-up after a battle ("levelup
-/// MEMBER LEVEL"), each job change ("job MEMBER JOB") and each unlock ("unlock bestiary MONSTER"). Every mark is one log line of a fixed form, "Checkpoint KIND VALUE…", and goes to the
+/// MEMBER LEVEL"), each job change ("job MEMBER JOB"), each unlock ("unlock bestiary MONSTER") and each colosseum prize handed over
+/// with the count of it the bag then holds ("prize CONTENT COUNT"). Every mark is one log line of a fixed form, "Checkpoint KIND VALUE…", and goes to the
 /// listeners the program registered for this runtime.
 /// </summary>
 public static class Checkpoints

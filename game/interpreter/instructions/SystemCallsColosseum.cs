@@ -93,6 +93,8 @@ internal static class ColosseumSystemCalls
         if (match.Reward != 0)
         {
             new OwnedItemClient().AddOwnedItem(match.Reward, 1);
+            // A recorded run checks the prize by what the bag now holds of it.
+            Checkpoints.Reach("prize", match.Reward, Held(match.Reward));
         }
         return Won;
     }

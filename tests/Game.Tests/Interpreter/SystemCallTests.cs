@@ -370,8 +370,13 @@ public class SystemCallTests
         // The battle's plugs are cleared before the script after it runs: only its last result tells the win.
         Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.resultType = Vesk.Battle.BattleEndJugment.ResultType.None;
         Vesk.Battle.BattlePlugManager.Instance.LastResult = Vesk.Battle.BattleEndJugment.ResultType.Win;
+        var marks = new List<string>();
+        void Hear(string mark) => marks.Add(mark);
+        Checkpoints.AddListener(Hear);
         f.Run(Calls("コロシアム：戦う"));
+        Checkpoints.RemoveListener(Hear);
         Assert.Equal((ColosseumSystemCalls.Won, 1), (Answer, Held(cloak)));
+        Assert.Equal("prize " + cloak + " 1", Assert.Single(marks, m => m.StartsWith("prize ", StringComparison.Ordinal)));
         // Without a match under way the call does not pay again.
         Choices(0, 0, 0);
         f.Run(Calls("コロシアム：戦う"));
