@@ -80,6 +80,7 @@ public static partial class KeyBattleTemplates
         list.iconController = UiTemplates.BuildKeyIcon("iconController", strip);
         Place(list.iconController.transform, TopLeft, new Vector2(40, -12));
         window.commandSelectController = list;
+        window.baseAnimator = CommandStripAnimator(root, strip);
 
         window.playerInfoController = BuildPartyPanel("playerInfo", panel);
         window.enemyInfoController = BuildEnemyPanel("enemyInfo", panel);
@@ -270,6 +271,43 @@ public static partial class KeyBattleTemplates
         root.gameObject.SetActive(false);
         return panel;
     }
+
+    /// <summary>
+    /// The command panel's animator: the strip waits below the screen's edge ("Wait", the state it starts in),
+    /// comes up on "Open" and goes down again on "Close", so an automatic battle, where nobody chooses, never shows
+    /// an empty command list. It sits on the window's root, which stays shown for the whole battle: the panel
+    /// itself is hidden while a list of the member's covers it, and an animator on a hidden object starts again
+    /// from its first state when the object shows again.
+    /// </summary>
+    private static Host.Animation.Animator CommandStripAnimator(RectTransform root, RectTransform strip)
+    {
+        var shown = strip.anchoredPosition;
+        var hidden = shown - new Vector2(0, StripPosition.Y + StripSize.Y + 40);
+        var animator = root.gameObject.AddComponent<Host.Animation.Animator>();
+        animator.updateMode = Host.Animation.AnimatorUpdateMode.UnscaledTime;
+        var controller = new Host.Animation.AnimatorController()
+            .AddState(StripWaitState, 0f, sample: _ => strip.anchoredPosition = hidden)
+            .AddState(StripOpenState, 0f, sample: _ => strip.anchoredPosition = shown)
+            .AddState(StripCloseState, 0f, sample: _ => strip.anchoredPosition = hidden);
+        // Each trigger is taken in its own state too, so one fired there (the next member's "Open" while the strip
+        // is up) is spent at once rather than left to move the strip after a later one.
+        foreach (var (trigger, state) in new[]
+        {
+            (KeyInput.BattleInfomationController.CommandWait, StripWaitState),
+            (KeyInput.BattleInfomationController.CommandOpen, StripOpenState),
+            (KeyInput.BattleInfomationController.CommandClose, StripCloseState),
+        })
+        {
+            controller.AddTransition(new Host.Animation.AnimatorTransition { From = state, To = state, Trigger = trigger });
+            controller.AddTransition(new Host.Animation.AnimatorTransition { To = state, Trigger = trigger });
+        }
+        animator.runtimeAnimatorController = controller;
+        return animator;
+    }
+
+    public const string StripWaitState = "wait";
+    public const string StripOpenState = "open";
+    public const string StripCloseState = "close";
 
     private static RectTransform Strip(string name, Transform? parent)
     {

@@ -132,6 +132,53 @@ public sealed class KeyCommandInputTests : System.IDisposable
         Frames(2);
     }
 
+    // Nobody chooses at the battle's start, nor ever in a colosseum match (its fighter chooses by itself): the
+    // command strip waits out of view, comes up when a member's input opens, stays up while the item list covers the
+    // panel and after it closes, and goes down when the battle's menu clears the choice.
+    [Fact]
+    public void The_command_strip_is_in_view_only_while_a_member_chooses()
+    {
+        Start();
+        var strip = (Host.UI.RectTransform)List.transform;
+        void InView(bool expected, string when) =>
+            Assert.True(expected == (strip.anchoredPosition == KeyBattleTemplates.StripPosition), when + ": " + strip.anchoredPosition);
+        Frames(2);
+        InView(false, "before anyone chooses");
+        void OpenFor(int member)
+        {
+            done = null;
+            flow.SetCommandSelected(members[member], members, acts =>
+            {
+                done = acts;
+                // As the battle's menu does when it leaves the member's choice.
+                flow.ClearCommandSelected();
+                flow.Reset();
+            }, false);
+        }
+        OpenFor(2);
+        Frames(2);
+        InView(true, "while the member chooses");
+        Choose(Item);
+        Assert.Equal(State.UseItemSelect, flow.CurrentState);
+        Press(KeyCode.Escape);
+        Frames(2);
+        Assert.Equal(State.CommandSelect, flow.CurrentState);
+        InView(true, "back from the item list");
+        // The next member's input opens in the frame the last one closed: the strip stays up for it and goes down
+        // once it has chosen too.
+        Choose(Defend);
+        Assert.NotNull(done);
+        OpenFor(1);
+        Frames(2);
+        InView(true, "while the next member chooses");
+        Choose(Defend);
+        Assert.NotNull(done);
+        Frames(2);
+        InView(false, "after the member chose");
+        Frames(4);
+        InView(false, "some frames after the member chose");
+    }
+
     public static TheoryData<BattleType, bool, KeyCode, int, int, int> ShortcutKeys() => new()
     {
         // Battle type, extra list, key, member, the command chosen (0: none), its sound.
