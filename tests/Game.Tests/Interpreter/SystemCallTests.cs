@@ -74,7 +74,8 @@ public class SystemCallTests
     public void EveryCallOfTheStoryScriptsIsInTheTable()
     {
         var made = 0;
-        foreach (var path in RepositoryPaths.SampleScripts("event"))
+        // The story's own scripts and those of the maps' people (Tibrel's shop call among them).
+        foreach (var path in RepositoryPaths.SampleScripts("event").Concat(RepositoryPaths.SampleScripts("brinemouth").Where(p => System.IO.Path.GetFileName(p).StartsWith("sc_", StringComparison.Ordinal))))
         {
             using var document = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(path));
             foreach (var instruction in document.RootElement.GetProperty("Mnemonics").EnumerateArray())
