@@ -254,6 +254,19 @@ internal sealed class ContentCheck
                 }
             }
         }
+        if (Str(map.Element, "transportation") is { Length: > 0 } vehicles && DocumentExists(map.Group, vehicles)
+            && ReadJson(Path.Combine(GroupFolder(map.Group), vehicles + ".json")) is { } layers)
+        {
+            // The field gives each vehicle but the walkers the layer its movement group names; without one it moves nowhere.
+            var ids = Items(layers, "layers").Where(l => l.TryGetProperty("id", out var v) && v.ValueKind == JsonValueKind.Number).Select(l => l.GetProperty("id").GetInt32()).ToHashSet();
+            foreach (var (id, _) in tables.GetValueOrDefault("transportation") ?? new())
+            {
+                if (Cell("transportation", id, "type_id") != "1" && int.TryParse(Cell("transportation", id, "transportation_group_id"), out var group) && !ids.Contains(group))
+                {
+                    Report(map.Group + "/" + vehicles + ".json", $"map \"{map.Name}\" has no layer of id {group}, the movement group of master/transportation.csv row {id}");
+                }
+            }
+        }
         var collision = map.Collision != null && DocumentExists(map.Group, map.Collision) ? ReadJson(Path.Combine(GroupFolder(map.Group), map.Collision + ".json")) : null;
         foreach (var document in map.EntityDocuments.Where(d => DocumentExists(map.Group, d)))
         {

@@ -65,6 +65,12 @@ public sealed class ContentCheckTests
             ": object \"sage\" stands at 5,15 on GroundCollision code 1, a cell it may not stand on"
         },
         {
+            "reach_seabed/reach_seabed_transportation.json",
+            "\"id\": 7,\n   \"name\": \"TaxiPlane\"",
+            "\"id\": 17,\n   \"name\": \"TaxiPlane\"",
+            ": map \"reach_seabed\" has no layer of id 7, the movement group of master/transportation.csv row 17"
+        },
+        {
             "misc/serial_misc_assets.json",
             "\"bc_tobin_j01\"",
             "\"chara_tobin\"",
