@@ -136,3 +136,9 @@ public sealed class Adventure5ReplayTests : AdventurePartTests
 {
     public override string Name => "adventure-5";
 }
+
+/// <summary>Brinemouth's colosseum and its other people, from the folder the fourth part leaves (<see cref="AdventureReplayTests.Sides"/>).</summary>
+public sealed class AdventureSideReplayTests : AdventurePartTests
+{
+    public override string Name => "adventure-side";
+}

@@ -16,41 +16,53 @@ namespace Tevik.Desktop.Tests;
 public sealed partial class AdventureReplayTests
 {
     /// <summary>
-    /// A match of Brinemouth's colosseum won, on the folder the fourth part leaves (the party on the plaza at level
-    /// 7, hurt from the road): Hi-Potions from the Chandlery, the party healed in the field, one more
-    /// Hi-Potion bought and wagered with the keeper, the strongest member sent in alone, the match won and its prize, the Arena Token, in
-    /// the bag. It runs only when asked (<see cref="WalkFactAttribute"/>); with TEVIK_WRITE_REPLAY=DIR it writes the
-    /// walk's keys there as "colosseum.txt" (with "colosseum.expect"), to be played on a copy of that folder.
+    /// The side parts, each from the start folder of the chain's part named beside it (the folder the part before that
+    /// one left), which it keeps a copy of as its own "NAME.start": the parts that leave the chain's road and come
+    /// back to nothing after them. Their checks are those of the chain's parts.
+    /// </summary>
+    public static readonly (string Name, string From)[] Sides = { ("adventure-side", "adventure-5") };
+
+    /// <summary>
+    /// The side parts' walks (<see cref="Sides"/>), each on a copy of the start folder of the part it branches from.
+    /// It runs only when asked (<see cref="WalkFactAttribute"/>); with TEVIK_WRITE_REPLAY=DIR it writes each part's
+    /// replay, checkpoint list and start folder there.
     /// </summary>
     [WalkFact]
-    public void The_walk_wins_a_colosseum_match_on_the_fourth_parts_save()
+    public void The_walks_play_the_side_parts()
     {
-        var folder = data + "-colosseum";
-        CopyFolder(Start("adventure-4"), folder);
-        Assert.Null(Play(Input("adventure-4"), Expect("adventure-4"), folder).Failure);
         var write = Environment.GetEnvironmentVariable("TEVIK_WRITE_REPLAY") is { Length: > 0 } dir ? dir : null;
-        if (write != null)
-        {
-            CopyFolder(folder, Path.Combine(write, "colosseum.start"));
-        }
         using var log = HostLog.Capture();
-        using var session = new GameSession(Options(folder), new ManualClock());
-        var keys = new KeyWalk(session);
-        Walk.Outcome outcome;
-        try
+        foreach (var (name, from) in Sides)
         {
-            outcome = new Walk(keys).ColosseumMatch();
-        }
-        catch (Exception) when (write != null)
-        {
-            // The keys so far, to play the run again and see where it went wrong.
-            File.WriteAllText(Path.Combine(write, "colosseum.failed.txt"), keys.ReplayText());
-            throw;
-        }
-        if (write != null)
-        {
-            File.WriteAllText(Path.Combine(write, "colosseum.txt"), outcome.Replay);
-            File.WriteAllText(Path.Combine(write, "colosseum.expect"), string.Join("\n", session.Checkpoints.ReachedMarks.Select(r => r.Mark)) + "\n");
+            var folder = data + "-" + name;
+            CopyFolder(Start(from), folder);
+            if (write != null)
+            {
+                CopyFolder(folder, Path.Combine(write, name + ".start"));
+            }
+            using var session = new GameSession(Options(folder), new ManualClock());
+            var keys = new KeyWalk(session);
+            Walk.Outcome outcome;
+            try
+            {
+                outcome = name switch
+                {
+                    "adventure-side" => new Walk(keys).BrinemouthSide(),
+                    _ => throw new InvalidOperationException(name),
+                };
+            }
+            catch (Exception) when (write != null)
+            {
+                // The keys so far, to play the run again and see where it went wrong.
+                File.WriteAllText(Path.Combine(write, name + ".failed.txt"), keys.ReplayText());
+                throw;
+            }
+            if (write != null)
+            {
+                File.WriteAllText(Path.Combine(write, name + ".txt"), outcome.Replay);
+                File.WriteAllText(Path.Combine(write, name + ".expect"), "# Checkpoints of " + outcome.What + ", in order (frames " + outcome.Frames + " with --seed "
+                    + FirstMinutesReplayTests.Seed + ").\n" + string.Join("\n", session.Checkpoints.ReachedMarks.Select(r => r.Mark)) + "\n");
+            }
         }
         var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -65,9 +77,68 @@ public sealed partial class AdventureReplayTests
         /// <summary>The member sent in: Asha, the fourth formation slot (the most HP of the party on the road).</summary>
         private const int FighterSlot = 3;
 
-        public Outcome ColosseumMatch()
+        /// <summary>
+        /// Brinemouth's other side, from the plaza's save circle, where the fourth part saved: a colosseum match won
+        /// and its prize, the Tome Stall looked at, Tibrel's Harbour Stall, the diver's submarine taken for a dive
+        /// from the causeway and back, the pilot's plane set out on the meadow, and the plaza's save circle again.
+        /// </summary>
+        public Outcome BrinemouthSide()
         {
             Continue(5);
+            WinColosseumMatch();
+
+            // The Tome of Fire costs 600, more than the purse holds after the Hi-Potions.
+            w.Note("the Tome Stall: its tome looked at, and the stall left");
+            p.Travel((18, 9), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            p.LookAtShop();
+            w.Note("Tibrel's Harbour Stall on the south quay: a Potion");
+            p.Travel((25, 14), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            p.BuyItem(PlayWalk.PotionId, 1);
+            w.Note("the diver on the south quay: his submarine lent below the causeway");
+            p.Travel((24, 14), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            Act("the diver's submarine");
+
+            w.Note("out of the gate and east to the causeway: the submarine boarded, a dive to the seabed and up again");
+            p.GoThrough((0, 17), "brinemouth", 2);
+            p.Travel((41, 14), "reach");
+            p.Ride(KeyCode.DownArrow, (41, 15));
+            Assert.Equal(SubmarineVehicle, PlayWalk.Vehicle);
+            w.Run(30);
+            w.Press(KeyCode.Return, 4);
+            w.Until(() => KeyWalk.Playing(SeabedMap), "the dive to the seabed", 1200);
+            Assert.Equal(SubmarineVehicle, PlayWalk.Vehicle);
+            w.Run(90);
+            w.Press(KeyCode.Return, 4);
+            w.Until(() => KeyWalk.Playing(ReachMap), "the submarine surfacing", 1200);
+            Assert.Equal((41, 15), KeyWalk.Cell);
+            w.Run(30);
+            p.Ride(KeyCode.UpArrow, (41, 14));
+            Assert.Equal(OnFoot, PlayWalk.Vehicle);
+
+            w.Note("back into Brinemouth: the pilot by the west entrance sets his plane out on the meadow");
+            p.GoThrough((33, 15), "reach", 5);
+            p.Travel((5, 17), "brinemouth");
+            w.Face(KeyCode.UpArrow);
+            Act("the pilot's plane");
+            w.Note("the plaza's save circle");
+            p.Travel((10, 12), "brinemouth");
+            return End("Brinemouth's colosseum and its other people", "Brinemouth's other side, from the program's first frame on the save the fourth part made on the plaza:",
+                "Load Game there, Hi-Potions from the Chandlery, the party healed in the field, a Hi-Potion wagered with the",
+                "colosseum's keeper, the fourth member sent in alone, the match won and its prize, the Tome Stall's list,",
+                "a Potion at Tibrel's Harbour Stall, the diver's submarine boarded below the causeway, a dive to the seabed",
+                "and up again, the pilot's plane set out, and the plaza's save circle, where the camp menu saves into the first file.");
+        }
+
+        /// <summary>
+        /// On Brinemouth's plaza: Hi-Potions from the Chandlery, the party healed in the field, one more Hi-Potion
+        /// wagered with the colosseum's keeper, the fourth member sent in alone, the match won, and the keeper's word
+        /// with the prize (the Arena Token) in the bag.
+        /// </summary>
+        private void WinColosseumMatch()
+        {
             p.Travel((13, 6), "brinemouth");
             BuyHiPotions(5);
             w.Note("the party healed in the field");
@@ -125,6 +196,7 @@ public sealed partial class AdventureReplayTests
             static BattleController? Match() => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
             w.Until(() => Match()?.State is BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait, "the match's end", 20_000);
             Assert.True(Match()!.State == BattleController.BattleState.WinWait, "the match was lost (" + w.Describe() + "; the party " + before + ", the fighter " + fighter + ")");
+            w.Note(PlayWalk.WonNote);
             w.Note("the match won: the result's pages, and the keeper's prize");
             w.Until(() =>
             {
@@ -149,30 +221,13 @@ public sealed partial class AdventureReplayTests
             w.AdvanceToPlayer();
             Assert.True((UserDataManager.Instance.SearchOwnedItem(ArenaTokenId)?.Count ?? 0) > 0, "the match's prize is not in the bag (" + w.Describe() + ")");
 
-            w.Note("the camp menu's Item: the prize in the bag");
-            var menu = p.OpenMenu();
-            p.ChooseCommand(menu, MenuCommandId.Item);
-            var items = (Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
-            w.Until(() => items.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.CommandSelect, "the item window's commands", 120);
-            w.Run(10);
-            w.Press(KeyCode.Return, 10);
-            w.Until(() => items.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.UseSelect, "the item list", 120);
-            w.Run(120);
-            w.Press(KeyCode.Escape, 10);
-            w.Until(() => items.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.CommandSelect, "the item window's commands again", 120);
-            w.Press(KeyCode.Escape, 10);
-            w.Until(() => menu.CurrentState == MenuCommandId.Non, "the command list", 120);
-            p.CloseMenu();
-            w.Run(300);
-            return new Outcome
-            {
-                What = "a colosseum match won",
-                Replay = w.ReplayText("A colosseum match won, from the program's first frame on the folder the fourth part leaves: Load Game in",
-                    "Brinemouth, Hi-Potions bought at the Chandlery, the party healed in the field, a Hi-Potion",
-                    "wagered with the keeper, the fourth member sent in alone, the match won, and the camp menu's Item with the prize."),
-                Frames = w.FrameCount,
-            };
         }
+
+        private const int SubmarineVehicle = 14;
+
+        private const int ReachMap = 2;
+
+        private const int SeabedMap = 9;
 
         /// <summary>Before the Chandlery's keeper: <paramref name="count"/> Hi-Potions, its buy list's second row.</summary>
         private void BuyHiPotions(int count)

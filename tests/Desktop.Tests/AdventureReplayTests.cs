@@ -96,14 +96,27 @@ public sealed partial class AdventureReplayTests : IDisposable
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    /// <summary>Each part of the chain has its class of checks, so that its runs go in a test process of its own.</summary>
+    /// <summary>
+    /// Each part of the chain and each side part has its class of checks, so that its runs go in a test process of its
+    /// own; a side part's start folder is the one of the part it branches from, file for file (a part before it
+    /// recorded again means the side part is walked again too).
+    /// </summary>
     [Fact]
     public void Every_part_of_the_chain_has_its_checks()
     {
         var parts = typeof(AdventurePartTests).Assembly.GetTypes().Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(AdventurePartTests)))
             .Select(t => ((AdventurePartTests)Activator.CreateInstance(t)!).Name).ToList();
-        Assert.All(Chain, name => Assert.True(parts.Contains(name), name + " has no AdventurePartTests class"));
-        Assert.All(parts, name => Assert.Contains(name, Chain));
+        var all = Chain.Concat(Sides.Select(s => s.Name)).ToList();
+        Assert.All(all, name => Assert.True(parts.Contains(name), name + " has no AdventurePartTests class"));
+        Assert.All(parts, name => Assert.Contains(name, all));
+        foreach (var (name, from) in Sides)
+        {
+            Assert.Contains(from, Chain);
+            static Dictionary<string, string> Files(string folder) => Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+                .ToDictionary(f => Path.GetRelativePath(folder, f).Replace('\\', '/'), File.ReadAllText);
+            Assert.True(Files(Start(name)).OrderBy(f => f.Key).SequenceEqual(Files(Start(from)).OrderBy(f => f.Key)),
+                name + ".start is not " + from + ".start: walk the side parts again (The_walks_play_the_side_parts)");
+        }
     }
 
     internal sealed record Run(string? Failure, List<string> Marks, string Save);

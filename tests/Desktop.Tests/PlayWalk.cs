@@ -525,6 +525,21 @@ internal sealed class PlayWalk
         w.AdvanceToPlayer();
     }
 
+    /// <summary>Before a shop's keeper: Action opens the shop; its buy list is looked at and the shop left.</summary>
+    public void LookAtShop()
+    {
+        w.Press(KeyCode.Return, 2);
+        for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
+        {
+            Assert.True(i < 10, "the shop did not open (" + w.Describe() + ")");
+            w.Press(KeyCode.Return, 30);
+        }
+        var shop = Shop!;
+        w.Until(() => shop.Current == KeyShop.State.SelectProduct && shop.listController?.Main?.IsUpdate == true, "the shop's buy list");
+        w.Run(90);
+        w.AdvanceToPlayer();
+    }
+
     /// <summary>
     /// Before the colosseum's keeper: Action, his greeting, the wager window looked at and left with Cancel, and his
     /// farewell until play is back.
