@@ -59,6 +59,12 @@ public partial class BattleController
         nowTime = 0f;
         BattleUIManager.InstanceOrNull?.ForceExit();
         Integrator.InstanceOrNull?.Purge();
+        // A monster's line still up when its script stopped would have no script left to close it: it would stay on
+        // through the result and into the field after the battle.
+        if (MessageWindowClient.Instance.IsPlaying())
+        {
+            MessageWindowClient.Instance.Stop();
+        }
         var result = Plugs.BattleEndJugment.GetEndJugment();
         Plugs.LastResult = result;
         Checkpoints.Reach("battle", "result", result);

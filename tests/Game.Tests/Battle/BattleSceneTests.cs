@@ -250,6 +250,29 @@ public sealed class BattleSceneTests : System.IDisposable
     }
 
     [Fact]
+    public void A_monsters_line_still_showing_when_the_battle_is_won_closes_with_the_battle_s_scripts()
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        // A monster's line in the battle window, as its script shows one while its act plays; the act's end never
+        // comes, for every monster falls before it.
+        MessageWindowClient.Instance.Play("MSG_BATTLE_CLAW", WindowType.Battle, WindowAnchor.Under, true, SpeakerAnchor.Left, false);
+        run.Host.RunFrames(2);
+        Assert.True(MessageWindowClient.Instance.IsPlaying());
+        var down = BattleUtility.GetFirstCondition(ConditionType.UnableFight)!;
+        foreach (var enemy in Plugs.GetEnemyUnits())
+        {
+            enemy.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(down);
+        }
+        run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult, "the victory");
+        Assert.False(MessageWindowClient.Instance.IsPlaying(), "the monster's line stays up through the result");
+        BattleSceneDriver.RunToEnd(run.Host, Result.Win, AfterGameOverScene.Title);
+        run.Host.RunFrames(3);
+        Assert.Equal(State.Player, Manager!.GetCurrentState());
+        Assert.False(MessageWindowClient.Instance.IsPlaying(), "the monster's line is up on the field");
+    }
+
+    [Fact]
     public void A_battle_whose_monster_has_no_picture_is_refused_and_the_field_goes_on()
     {
         Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(1)!.MonsterAssetId = 999;

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Vesk.Interpreter;
 using Vesk.Management;
@@ -57,4 +58,28 @@ public sealed class SpireOfAshTests : IDisposable
         Assert.True(f.Host.RunUntil(() => !Integrator.Instance.working && f.Main.StateLog.Contains(MainGameState.Event), 600), "state " + f.Main.State);
         Assert.Equal("sc_event_ending", Integrator.Instance.ReservedScript);
     }
+
+    [Fact]
+    public void The_ending_takes_the_Tyrant_and_the_party_off_the_floor_before_the_epilogue_darkens_it()
+    {
+        var f = Floor(8);
+        f.PlacePlayer(9, 3, new Vector2(0, -1));
+        Assert.True(f.Entity(TyrantEntity).gameObject.activeInHierarchy);
+        // The end roll loads while the floor darkens.
+        new Host.SceneObject("EndRoll").AddComponent<Vesk.Endroll.EndRollManager>();
+        using var log = Host.HostLog.Capture();
+        Assert.True(f.Procedure.EventRunScript("sc_event_ending", null));
+        // The darkening takes four seconds; the epilogue follows it. The colour filter darkens the map beneath
+        // the figures, not them.
+        f.Frames(300);
+        Assert.True(Integrator.Instance.working, string.Join("\n", log.Messages));
+        var figures = new[] { TyrantEntity, LeaderPuppet, PartyPuppet2, PartyPuppet3, PartyPuppet4 }.Select(id => f.Controller.GetFieldEntity(id)).Append(f.Player);
+        Assert.DoesNotContain(figures, e => e != null && e.gameObject.activeInHierarchy);
+    }
+
+    private const int TyrantEntity = 30;
+    private const int LeaderPuppet = -1001;
+    private const int PartyPuppet2 = -1002;
+    private const int PartyPuppet3 = -1003;
+    private const int PartyPuppet4 = -1004;
 }
