@@ -69,7 +69,7 @@ public sealed class SpireOfAshTests : IDisposable
         new Host.SceneObject("EndRoll").AddComponent<Vesk.Endroll.EndRollManager>();
         using var log = Host.HostLog.Capture();
         Assert.True(f.Procedure.EventRunScript("sc_event_ending", null));
-        // The darkening takes four seconds; the epilogue follows it. The colour filter darkens the map beneath
+        // Five seconds in, the floor has darkened and the epilogue plays. The colour filter darkens the map beneath
         // the figures, not them.
         f.Frames(300);
         Assert.True(Integrator.Instance.working, string.Join("\n", log.Messages));
