@@ -60,8 +60,9 @@ public partial class BattleController
         BattleUIManager.InstanceOrNull?.ForceExit();
         Integrator.InstanceOrNull?.Purge();
         // A monster's line still up when its script stopped would have no script left to close it: it would stay on
-        // through the result and into the field after the battle.
-        if (MessageWindowClient.Instance.IsPlaying())
+        // through the result and into the field after the battle. So would a line whose monster fell while it showed
+        // (its script is reset with it): its text has ended, but its window is still on screen.
+        if (MessageWindowClient.Instance.IsPlaying() || Vesk.Message.MessageWindowManager.InstanceOrNull?.CurrentWindow?.IsOpen() == true)
         {
             MessageWindowClient.Instance.Stop();
         }

@@ -249,8 +249,10 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Equal(killed + 2, UserDataManager.Instance.MonstersKilledCount);
     }
 
-    [Fact]
-    public void A_monsters_line_still_showing_when_the_battle_is_won_closes_with_the_battle_s_scripts()
+    [Theory]
+    [InlineData(false)] // the line still plays when its script stops
+    [InlineData(true)] // the line has ended, but its monster fell and its script was reset before it closed the window
+    public void A_monsters_line_still_showing_when_the_battle_is_won_closes_with_the_battle_s_scripts(bool ended)
     {
         Start();
         BattleSceneDriver.PlayOpening(run.Host);
@@ -258,18 +260,26 @@ public sealed class BattleSceneTests : System.IDisposable
         // comes, for every monster falls before it.
         MessageWindowClient.Instance.Play("MSG_BATTLE_CLAW", WindowType.Battle, WindowAnchor.Under, true, SpeakerAnchor.Left, false);
         run.Host.RunFrames(2);
-        Assert.True(MessageWindowClient.Instance.IsPlaying());
+        if (ended)
+        {
+            // The player's key at the line's end finishes it and leaves the window for the line's script to close.
+            MessageWindowClient.Instance.Finish();
+            Assert.False(MessageWindowClient.Instance.IsPlaying());
+        }
+        Assert.True(Shown(), "the line is not on screen");
         var down = BattleUtility.GetFirstCondition(ConditionType.UnableFight)!;
         foreach (var enemy in Plugs.GetEnemyUnits())
         {
             enemy.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(down);
         }
         run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult, "the victory");
-        Assert.False(MessageWindowClient.Instance.IsPlaying(), "the monster's line stays up through the result");
+        Assert.False(Shown(), "the monster's line stays up through the result");
         BattleSceneDriver.RunToEnd(run.Host, Result.Win, AfterGameOverScene.Title);
         run.Host.RunFrames(3);
         Assert.Equal(State.Player, Manager!.GetCurrentState());
-        Assert.False(MessageWindowClient.Instance.IsPlaying(), "the monster's line is up on the field");
+        Assert.False(Shown(), "the monster's line is up on the field");
+
+        static bool Shown() => Vesk.Message.MessageWindowManager.InstanceOrNull?.CurrentWindow?.IsOpen() == true;
     }
 
     [Fact]
