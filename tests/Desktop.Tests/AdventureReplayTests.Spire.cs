@@ -43,10 +43,10 @@ public sealed partial class AdventureReplayTests
                 Replay = w.ReplayText(
                 "The Spire of Ash, from the program's first frame on the save the ship's part left: Load Game in Brinemouth,",
                 "the keyword at the north dock's end when the airship has not risen, a night at the inn, ten Potions at the",
-                "Chandlery, the airship's flight to the Spire, its first floor's chest, the second floor's rune and the burning",
-                "hall run against its 30 seconds, the third floor's save circle, the Ash Tyrant and its rebirth, the ending and",
-                "the end roll, the cleared game's save into the first file, and at the title the bestiary, the music player and",
-                "the gallery opened once each."),
+                "Chandlery, the camp menu's Magic, Status, formation and rest screens looked at, the airship's flight to the",
+                "Spire, its first floor's chest, the second floor's rune and the burning hall run against its 30 seconds, the",
+                "third floor's save circle, the Ash Tyrant and its rebirth, the ending and the end roll, the cleared game's save",
+                "into the first file, and at the title the bestiary, the music player and the gallery opened once each."),
                 Frames = w.FrameCount
             };
         }
@@ -67,6 +67,8 @@ public sealed partial class AdventureReplayTests
             }
             RestAtInn();
             BuyPotions();
+            w.Note("the camp menu's other screens looked at: Magic, Status, the formation and the rest's question");
+            p.LookAtCampScreens();
             w.Note("out by the west road, to the airship beside the town");
             p.GoThrough((0, 17), "brinemouth", 2);
             for (var tries = 0; ; tries++)

@@ -401,6 +401,29 @@ internal sealed class PlayWalk
         CloseMenu();
     }
 
+    /// <summary>
+    /// The camp menu's screens the road does not need, each opened and looked at a moment: Magic and Status for the
+    /// first member (Action on the member list), the formation and the rest's question (left with Cancel); then the
+    /// menu closes.
+    /// </summary>
+    public void LookAtCampScreens()
+    {
+        var menu = OpenMenu();
+        foreach (var (command, forMember) in new[] { (MenuCommandId.Magic, true), (MenuCommandId.Status, true), (MenuCommandId.Sort, false), (MenuCommandId.Interruption, false) })
+        {
+            ChooseCommand(menu, command);
+            w.Run(40);
+            if (forMember)
+            {
+                w.Press(KeyCode.Return, 10);
+                w.Run(60);
+            }
+            BackToCommands(menu);
+            w.Run(10);
+        }
+        CloseMenu();
+    }
+
     // Cancel until the camp menu's command list is back.
     private void BackToCommands(Vesk.UI.KeyInput.MainMenuController menu)
     {
