@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
 using Host.Input;
+using Systems.Files;
 using Vesk.Management;
 
 namespace Tevik.Desktop.Tests;
@@ -97,11 +98,21 @@ internal static class ReplayProcess
     /// <summary>
     /// The first save file of a data folder as the game reads it back: every part it holds, but the wall-clock time a
     /// vehicle's record keeps of its last use, the one part of a save a run cannot repeat.
+    /// The file is read as it stands, without the slot list's expansion of its party: that needs the game's master
+    /// data, which this process may not hold while one of its own runs plays, and a miss there is logged as an error
+    /// that the run beside it would count as its own.
     /// </summary>
     public static string SaveText(string folder)
     {
-        var file = SaveSlotManager.ReadSlotFile(1, Path.Combine(folder, "Save") + Path.DirectorySeparatorChar, null);
-        if (file.Record is not { } slot)
+        var saves = Path.Combine(folder, "Save") + Path.DirectorySeparatorChar;
+        var name = SaveSlotManager.FileName + 1;
+        if (!FileOperationUtility.FileExists(name, saves, SaveSlotManager.Extension))
+        {
+            return string.Empty;
+        }
+        var text = FileOperationUtility.FileRead(name, saves, SaveSlotManager.Extension, SaveSlotManager.Password, SaveSlotManager.Salt,
+            SaveSlotManager.IterationCount).GetAwaiter().GetResult();
+        if (SaveSlotData.FromJSON(text) is not { } slot)
         {
             return string.Empty;
         }
