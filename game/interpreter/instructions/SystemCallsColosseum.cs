@@ -1,6 +1,7 @@
 using Host;
 using Vesk.Battle;
 using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 
@@ -11,8 +12,9 @@ namespace Vesk.Interpreter.Instructions;
 /// is open; the visit's wager, opponent party and fighter are then in script variables 4 to 6 (all 0 when the
 /// player left). The second fights that match: the wager is the battle's bet and the chosen character fights
 /// alone; the script given in s[1] runs after the battle, and there the same call hands over the prize of a won
-/// match. Its answer is in map local 0: <see cref="NoMatch"/> (the player left), <see cref="Fighting"/>,
-/// <see cref="Won"/>, <see cref="Lost"/> or <see cref="Refused"/> (a wager the champion does not take).
+/// match and names it in "(ITEM_N)" for the keeper's line. Its answer is in map local 0: <see cref="NoMatch"/>
+/// (the player left), <see cref="Fighting"/>, <see cref="Won"/>, <see cref="Lost"/> or <see cref="Refused"/> (a
+/// wager the champion does not take).
 /// </summary>
 internal static class ColosseumSystemCalls
 {
@@ -93,10 +95,20 @@ internal static class ColosseumSystemCalls
         if (match.Reward != 0)
         {
             new OwnedItemClient().AddOwnedItem(match.Reward, 1);
+            NamePrize(match.Reward);
             // A recorded run checks the prize by what the bag now holds of it.
             Checkpoints.Reach("prize", match.Reward, Held(match.Reward));
         }
         return Won;
+    }
+
+    // The keeper's line after a win names what was handed over, as a treasure's line names its content.
+    private static void NamePrize(int contentId)
+    {
+        if (MessageManager.InstanceOrNull is { } messages && MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content)
+        {
+            messages.SetValue(ContentReplaceText.ReplaceItemName, messages.GetMessage(content.MesIdName, true));
+        }
     }
 
     private static void Answer(int value) => DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, AnswerVariable, value);

@@ -373,11 +373,16 @@ public class SystemCallTests
         Vesk.Battle.BattlePlugManager.Instance.LastResult = Vesk.Battle.BattleEndJugment.ResultType.Win;
         var marks = new List<string>();
         void Hear(string mark) => marks.Add(mark);
+        var messages = new SceneObject("Messages").AddComponent<MessageManager>();
+        messages.AddMessage("MSG_ARMOR_NAME_TIDE_CLOAK", "Tide Cloak");
+        messages.AddMessage("MSG_WON", "The (ITEM_N) is yours.");
         Checkpoints.AddListener(Hear);
         f.Run(Calls("コロシアム：戦う"));
         Checkpoints.RemoveListener(Hear);
         Assert.Equal((ColosseumSystemCalls.Won, 1), (Answer, Held(cloak)));
         Assert.Equal("prize " + cloak + " 1", Assert.Single(marks, m => m.StartsWith("prize ", StringComparison.Ordinal)));
+        // The keeper's line that follows names the prize.
+        Assert.Equal("The Tide Cloak is yours.", messages.GetMessage("MSG_WON"));
         // Without a match under way the call does not pay again.
         Choices(0, 0, 0);
         f.Run(Calls("コロシアム：戦う"));

@@ -77,6 +77,13 @@ public sealed class MessageContentTests
         }
     }
 
+    // The keeper's line after a won match says what the prize was.
+    [Fact]
+    public void TheColosseumKeeperNamesThePrizeInEveryLanguage()
+    {
+        Assert.All(Languages, l => Assert.Contains("(ITEM_N)", Read("story_mes", l)["MSG_BRINEMOUTH_COLOSSEUM_WON"], System.StringComparison.Ordinal));
+    }
+
     [Fact]
     public void EveryCharacterOfEveryTextAndTheCreditsHasAGlyph()
     {
