@@ -77,6 +77,24 @@ public sealed class MessageContentTests
         }
     }
 
+    // The banner, the camp menu's location and the save rows show these names: a translated language names the
+    // maps and areas in its own words. A one-word name is the place's own name and may stay as the English has it.
+    [Fact]
+    public void TheTranslatedLanguagesNameTheMapsAndAreasInTheirOwnWords()
+    {
+        var master = Path.Combine(MasterFixture.RepoRoot, "content", "assets", "master");
+        var keys = ReadCsv(Path.Combine(master, "map.csv")).Select(r => r["map_title"])
+            .Concat(ReadCsv(Path.Combine(master, "area.csv")).Select(r => r["area_name"])).ToList();
+        var english = Read("system", "en");
+        var found = new List<string>();
+        foreach (var language in new[] { "fr", "it", "de", "es", "pt", "ru" })
+        {
+            var system = Read("system", language);
+            found.AddRange(keys.Where(k => english[k].Contains(' ') && system[k] == english[k]).Select(k => language + " " + k + ": " + system[k]));
+        }
+        Assert.Empty(found);
+    }
+
     // The keeper's line after a won match says what the prize was.
     [Fact]
     public void TheColosseumKeeperNamesThePrizeInEveryLanguage()
