@@ -227,6 +227,20 @@ public sealed class ShopWindowTests : IDisposable
         });
     }
 
+    // The shop does not pick the member who learns a spell here, so the pad's spell list has no party strip to
+    // fill: it stands alone across the width, as the item list does, and takes keys at once.
+    [Fact]
+    public void ThePadSpellShopShowsNoEmptyPartyPanel()
+    {
+        Start(true, BrinemouthMagic);
+        Frames(1);
+        var window = Key.listController!.transform;
+        Assert.Null(window.Find("partyFrame"));
+        Assert.Null(KeyList.partyContent);
+        Assert.True(KeyList.IsUpdate);
+        Assert.Equal(((Host.UI.RectTransform)window).sizeDelta.X, ((Host.UI.RectTransform)window.Find("listFrame")!).sizeDelta.X);
+    }
+
     [Fact]
     public void InBrinemouthTheTonicStopsAtThreeAndAKnownSpellBeeps()
     {

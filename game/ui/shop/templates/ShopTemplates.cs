@@ -179,10 +179,18 @@ public static partial class ShopTemplates
         return row;
     }
 
+    /// <summary>
+    /// Whether the pad list of a kind stands beside a party strip. Item lists have none; the spell list fills its
+    /// strip only while the title has the shop pick the member who learns the spell, so without that rule it has
+    /// none either and, like the item list, spans the width.
+    /// </summary>
+    public static bool HasKeyPartyStrip(ContentType kind) =>
+        kind != ContentType.Item && (kind != ContentType.Ability || SystemConfig.Instance.IsShopToSelectAbilityTarget());
+
     /// <summary>A pad list window of a kind (the sell list: <see cref="ContentType.None"/>): the header over the rows, the party strip to the right.</summary>
     public static SceneObject BuildKeyList(string name, ContentType kind)
     {
-        var hasParty = kind != ContentType.Item;
+        var hasParty = HasKeyPartyStrip(kind);
         var width = hasParty ? 1180f : 1840f;
         var root = UiParts.Node(name, null, new Vector2(1840, 636), TopLeft, new Vector2(40, -372));
         var list = root.gameObject.AddComponent<KeyInput.ShopListController>();
@@ -280,7 +288,7 @@ public static partial class ShopTemplates
     /// <summary>A product row of a kind: the name with its icon, the price, the owned and equipped counts or the spell level, the learned mark.</summary>
     public static SceneObject BuildRow(string name, ContentType kind, bool isTouch)
     {
-        var width = isTouch ? 1100f : kind == ContentType.Item ? 1800f : 1140f;
+        var width = isTouch ? 1100f : HasKeyPartyStrip(kind) ? 1140f : 1800f;
         var root = UiParts.Node(name, null, new Vector2(width, RowHeight), new Vector2(0.5f, 1), Vector2.Zero);
         UiParts.Fixed(root, new Vector2(width, RowHeight));
         ShopListItemContentControllerBase row;
