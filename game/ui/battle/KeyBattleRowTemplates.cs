@@ -21,6 +21,9 @@ public static partial class KeyBattleTemplates
     public const float EnemyPanelWidth = 400;
 
     private const int RowFont = 30;
+    // A little smaller than the row's texts. Not 26: the font rules give that size (one of the large font's sizes)
+    // a wider line space, which lifts a single line off the row's middle.
+    private const int LowerPartFont = 28;
     private const float LowerPartX = 560;
     private const float LowerPartWidth = 230;
     private static readonly Color32 Highlight = new(255, 216, 0, 70);
@@ -215,13 +218,13 @@ public static partial class KeyBattleTemplates
 
         var command = Part("commandTextParent");
         view.commandTextParent = command.gameObject;
-        view.commandText = UiParts.Text("commandText", command, new Vector2(LowerPartWidth, PartyRowHeight), left, Vector2.Zero, 26, TextAnchor.MiddleLeft);
+        view.commandText = UiParts.Text("commandText", command, new Vector2(LowerPartWidth, PartyRowHeight), left, Vector2.Zero, LowerPartFont, TextAnchor.MiddleLeft);
 
         var condition = Part("condtionParent");
         view.condtionParent = condition.gameObject;
         var slot = condition.gameObject.AddComponent<BattleConditionController>();
         slot.view = condition.gameObject.AddComponent<BattleConditionView>();
-        slot.view.conditionText = UiParts.Text("conditionText", condition, new Vector2(LowerPartWidth, PartyRowHeight), left, Vector2.Zero, 26, TextAnchor.MiddleLeft);
+        slot.view.conditionText = UiParts.Text("conditionText", condition, new Vector2(LowerPartWidth, PartyRowHeight), left, Vector2.Zero, LowerPartFont, TextAnchor.MiddleLeft);
         slot.iconController = WidgetTemplates.BuildConditionIcons("conditionIcons", condition, 5);
         var icons = (RectTransform)slot.iconController.transform;
         icons.anchorMin = icons.anchorMax = icons.pivot = left;
