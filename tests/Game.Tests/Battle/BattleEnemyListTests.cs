@@ -119,6 +119,39 @@ public sealed class BattleEnemyListTests
     }
 
     [Fact]
+    public void The_pad_frame_hides_once_the_last_enemy_falls_and_shows_again_for_one_that_stands()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(4);
+        var enemies = Enemies();
+        var key = KeyBattleTemplates.BuildEnemyPanel("enemyInfo", RectTransform.NewObject("panel").transform);
+        key.Initalize();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = BattleUITemplates.BuildKeyEnemyRow();
+            row.transform.SetParent(key.view!.contentsParent!.transform, false);
+            row.Initalize();
+            key.contentList.Add(row);
+        }
+        var frame = key.view!.contentsParent!;
+        key.UpdateView(enemies, enemies);
+        Assert.True(frame.activeSelf);
+
+        var fallen = world.ConditionOf(ConditionType.UnableFight);
+        foreach (var enemy in enemies)
+        {
+            enemy.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fallen);
+        }
+        key.UpdateView(enemies, enemies);
+        Assert.False(frame.activeSelf);
+
+        enemies[0].BattleUnitDataInfo.Parameter!.CurrentConditionList.Remove(fallen);
+        key.UpdateView(enemies, enemies);
+        Assert.True(frame.activeSelf);
+        Assert.Equal(new[] { true, false, false }, key.contentList.Select(r => r.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void More_groups_than_rows_log_the_error_and_the_touch_rows_stay_as_they_were()
     {
         using var world = new BattleWorld();

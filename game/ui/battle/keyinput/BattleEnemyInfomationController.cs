@@ -88,7 +88,7 @@ public class BattleEnemyInfomationContentController : Component
 /// <summary>
 /// The pad enemy list: a row a group of like enemies, bosses first, each named once with its count, rows past
 /// the last group hidden; the rows of the targeted enemies show their mark. A group none of whose members can
-/// be targeted now is hidden too.
+/// be targeted now is hidden too, and so is the rows' parent while no row shows.
 /// </summary>
 public class BattleEnemyInfomationController : Component
 {
@@ -124,7 +124,8 @@ public class BattleEnemyInfomationController : Component
     public OrderedDictionary<int, List<BattleEnemyData>> GroupingById(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) =>
         BattleEnemyGrouping.GroupingById(enemys, startEnemys);
 
-    /// <summary>Every row hidden, then one shown a group in order; more groups than rows is an error and leaves them hidden.</summary>
+    /// <summary>Every row hidden, then one shown a group in order; more groups than rows is an error and leaves them hidden.
+    /// The rows' parent shows only while a row does.</summary>
     public void UpdateView(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
     {
         enemyList.Clear();
@@ -137,15 +138,33 @@ public class BattleEnemyInfomationController : Component
         if (contentList.Count < kept.Count)
         {
             LogManager.LogError(LogManager.Tag.Battle, BattleEnemyGrouping.CountErrorMessage);
+            ShowFrame(false);
             return;
         }
+        var anyShown = false;
         for (var i = 0; i < kept.Count; i++)
         {
             if (kept.ShownAt(i) is { } shown)
             {
                 SafeSetFunction.SafeActiveSet(contentList[i], true);
                 contentList[i].UpdateView(shown);
+                anyShown = true;
             }
+        }
+        ShowFrame(anyShown);
+    }
+
+    // The rows' parent wears the list's frame, which fits the rows shown: with none (the last enemy fell, or
+    // nobody can be targeted now) it is hidden rather than left as an empty strip.
+    private void ShowFrame(bool isShow)
+    {
+        if (isShow)
+        {
+            view?.UseContent();
+        }
+        else
+        {
+            view?.CommonInitalize();
         }
     }
 
