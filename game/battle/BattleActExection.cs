@@ -759,7 +759,8 @@ public partial class BattleActExection
 
     private const int EmptyEntryType = OwnedItemData.ListNoDisplayType;
 
-    private static bool IsMessageWindowPlaying() => MessageWindowManager.InstanceOrNull?.IsOpenFieldMessage() ?? false;
+    // Any message window: the field's, or in a battle the battle's, where a monster's line comes before its act.
+    private static bool IsMessageWindowPlaying() => MessageWindowManager.InstanceOrNull?.IsOpen() ?? false;
 
     // A reserved item goes back to the battle's stock when its action will not run.
     private static void ReturnItem(BattleActData act)

@@ -71,6 +71,33 @@ public sealed class ActExecutionTests
         Assert.InRange(FramesInAction(stage.Act(stage.Member(2), stage.Enemy(0), Fire)), 30, 45);
     }
 
+    // A message window the test opens and closes.
+    private sealed class LineWindow : Vesk.Message.MessageWindowManager
+    {
+        public bool Open { get; set; }
+
+        public override bool IsOpen() => Open;
+    }
+
+    [Fact]
+    public void An_act_stays_in_its_preparation_while_a_monsters_line_shows_in_the_battle_window()
+    {
+        using var stage = new ActStage();
+        var exec = ActStage.Exec;
+        var line = new SceneObject("messages").AddComponent<LineWindow>();
+        line.Open = true;
+        exec.SetBattleActData(stage.Act(stage.Member(2), stage.Enemy(0), Fire));
+        for (var i = 0; i < 120; i++)
+        {
+            stage.Step();
+        }
+        Assert.Equal(BattleActExection.ActState.InPrepare, exec.CurrentState);
+
+        line.Open = false;
+        stage.StepUntil(() => exec.CurrentState == BattleActExection.ActState.InAction, "the action phase once the line closed");
+        stage.PlayAll();
+    }
+
     public static IEnumerable<object[]> MpCases() => new[]
     {
         new object[] { "a member's spell", false, false, true, false, 1 },
