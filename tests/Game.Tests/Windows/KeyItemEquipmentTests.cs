@@ -167,6 +167,8 @@ public sealed class KeyItemEquipmentTests : IDisposable
         Assert.Contains(SystemSeDefine.CancelId, fixture.Sounds);
     }
 
+#if DEBUG
+    // The switch that shows the detail page whatever the title's rule says is a Debug build's.
     [Fact]
     public void WithTheDetailSwitchedOnPageZeroIsTheDetailPanel()
     {
@@ -214,4 +216,5 @@ public sealed class KeyItemEquipmentTests : IDisposable
         Assert.Equal(new[] { Vesk.Data.Master.AttributeType.Poison }, Lit(EffectAttributeType.Absorption));
         Assert.Empty(Lit(EffectAttributeType.Attack));
     }
+#endif
 }
