@@ -46,8 +46,10 @@ internal static class Program
                 return CloudPackBench.Run(args[1..]);
             case "license":
                 return LicenseScrollBench.Run(args[1..]);
+            case "passes":
+                return PassDump.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames] | passes field|battle [pad]");
                 return 1;
         }
     }

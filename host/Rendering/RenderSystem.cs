@@ -160,7 +160,11 @@ public sealed class RenderSystem : IFrameRenderer
         });
         foreach (var camera in cameras)
         {
-            RecordCamera(frame, camera);
+            // A camera that sees no layer and clears nothing would leave its target as it was: no pass.
+            if (camera.cullingMask != 0 || camera.clearFlags != CameraClearFlags.Nothing)
+            {
+                RecordCamera(frame, camera);
+            }
         }
 
         canvasScratch.Clear();

@@ -173,6 +173,22 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
     }
 
     /// <summary>
+    /// The minimap camera sees only the minimap renderer's layer, a unit a pixel, into a picture as large as that
+    /// renderer's window. The
+    /// field places the minimap's meshes and figures by where it stands, but no screen shows its live picture (the
+    /// expanded minimap is a capture of the tile camera), so it stays off: left on it would draw that picture every
+    /// frame for nobody. A screen that shows it turns it on (<c>enabled</c>) while it shows.
+    /// </summary>
+    private static void SetUpMinimapCamera(RenderCamera camera)
+    {
+        var size = Vesk.Map.MapConstants.MinimapSize;
+        camera.orthographicSize = size.Y / 2f;
+        camera.cullingMask = 1 << (int)Layers.MinimapRender;
+        camera.targetTexture = new RenderTexture((int)size.X, (int)size.Y, FrontRenderTarget.RenderTargetProperty.kDepthBits) { name = "FieldMinimap" };
+        camera.enabled = false;
+    }
+
+    /// <summary>
     /// The object of the 27 cameras, all off but the field's main and tile-map cameras and the UI camera; the UI,
     /// event and fade cameras draw the overlay picture.
     /// </summary>
@@ -231,6 +247,13 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         {
             overlay.picture = CameraPicture.Overlay;
         }
+        // The fade's picture is its own canvas over every screen: its camera draws nothing of the world into the
+        // overlay and wipes nothing there, so it records no pass at all.
+        var fade = table.CameraFade;
+        fade.orthographicSize = FrontRenderTarget.kBasicScreenVerticalResolution / FrontRenderTarget.kOverlayPPU / 2f;
+        fade.cullingMask = 0;
+        fade.clearFlags = CameraClearFlags.Nothing;
+        SetUpMinimapCamera(table.CameraFieldMinimapRT);
         table.BirdViewController = Vesk.Map.BirdView.Build(obj.transform, table.CameraBirdView);
         obj.SetActive(true);
         return table;

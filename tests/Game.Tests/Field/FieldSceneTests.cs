@@ -120,6 +120,36 @@ public sealed class FieldSceneTests : IDisposable
     }
 
     [Fact]
+    public void In_Harlow_the_field_is_drawn_once_into_its_own_picture_and_no_camera_draws_what_nobody_sees()
+    {
+        run.Host.RunFrames(2);
+        var frame = RenderSystem.Current.Frame;
+        var cameras = Vesk.Camera.CommonCamera.Instance;
+        var field = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kField);
+        // The party's figures are drawn by the field's main camera alone, into the field's picture (a canvas may show
+        // the same picture as a face).
+        var figures = C.player!.gameObject.GetComponentsInChildren<SpriteRenderer>(false);
+        Assert.NotEmpty(figures);
+        foreach (var pass in frame.Passes)
+        {
+            var world = pass.Items.GetRange(0, Math.Min(pass.UiFrom, pass.Items.Count));
+            var drawsFigures = world.Exists(i => figures.Exists(f => f.sprite != null && ReferenceEquals(i.Texture, f.sprite.texture)));
+            Assert.True(!drawsFigures || (pass.Name == cameras.CameraFieldMain.gameObject.name && pass.Target == field), pass.Name + " draws the party");
+        }
+        // The fade camera is on, yet draws and wipes nothing: the fade is its own canvas over every screen.
+        Assert.True(cameras.CameraFade.isActiveAndEnabled);
+        Assert.DoesNotContain(frame.Passes, p => p.Name == cameras.CameraFade.gameObject.name);
+        // The minimap camera sees only the minimap's layer, a unit a pixel into its own picture, and is off.
+        var minimap = cameras.CameraFieldMinimapRT;
+        Assert.Equal(1 << (int)LayerSetting.Layers.MinimapRender, minimap.cullingMask);
+        Assert.Equal(MapConstants.MinimapSize.Y / 2f, minimap.orthographicSize);
+        Assert.Equal(((int)MapConstants.MinimapSize.X, (int)MapConstants.MinimapSize.Y), (minimap.targetTexture!.width, minimap.targetTexture.height));
+        Assert.False(minimap.isActiveAndEnabled);
+        // Only the screen's own canvases draw straight into the window.
+        Assert.All(frame.Passes, p => Assert.True(p.Target != null || p.Name == "Overlay", p.Name + " draws into the window"));
+    }
+
+    [Fact]
     public void Hiding_twice_then_showing_gives_every_renderer_image_and_text_its_flag_back()
     {
         var field = Field!;
