@@ -293,14 +293,32 @@ public sealed class BattleExtraDescController
                 HostLog.Error("BattleExtraDescController >>> " + source.className + "/" + source.fileName + " could not be read");
                 continue;
             }
-            try
+            desc = Parse(text, source.className + "/" + source.fileName) ?? desc;
+        }
+    }
+
+    /// <summary>
+    /// The record a source's text holds; none, logged, for a text that is not JSON or whose names, texts or numbers do
+    /// not read (a lone surrogate escape, a number past a double's range), which would throw wherever a battle first
+    /// looked into the record.
+    /// </summary>
+    internal static JsonNode? Parse(string text, string source)
+    {
+        try
+        {
+            using (var document = JsonDocument.Parse(text))
             {
-                desc = JsonNode.Parse(text);
+                if (!JsonTexts.AreReadable(document.RootElement))
+                {
+                    throw new JsonException("a name or text is not valid Unicode, or a number is out of range");
+                }
             }
-            catch (JsonException e)
-            {
-                HostLog.Error("BattleExtraDescController >>> " + source.className + "/" + source.fileName + " is not JSON: " + e.Message);
-            }
+            return JsonNode.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            HostLog.Error("BattleExtraDescController >>> " + source + " is not JSON: " + e.Message);
+            return null;
         }
     }
 

@@ -30,7 +30,7 @@ public static class MaterialFile
             HostLog.Error($"Material '{name}' is not a JSON object; the default program stands in.");
             return new Material(Shader.Default) { name = name };
         }
-        var shaderName = root.TryGetProperty("shader", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() ?? "" : "";
+        var shaderName = root.TryGetProperty("shader", out var s) && s.ValueKind == JsonValueKind.String ? Text(s) ?? "" : "";
         var shader = shaderName.Length == 0 ? null : findShader(shaderName);
         if (shader == null)
         {
@@ -63,7 +63,7 @@ public static class MaterialFile
         {
             foreach (var keyword in keywords.EnumerateArray())
             {
-                if (keyword.ValueKind == JsonValueKind.String && keyword.GetString() is { Length: > 0 } k)
+                if (keyword.ValueKind == JsonValueKind.String && Text(keyword) is { Length: > 0 } k)
                 {
                     material.EnableKeyword(k);
                 }
@@ -80,7 +80,31 @@ public static class MaterialFile
         }
         foreach (var member in members.EnumerateObject())
         {
-            yield return (member.Name, member.Value);
+            string key;
+            try
+            {
+                key = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                HostLog.Warning($"A member of the material's '{property}' whose name is not valid Unicode is left out.");
+                continue;
+            }
+            yield return (key, member.Value);
+        }
+    }
+
+    // The reader refuses to give text whose escapes make no valid Unicode (a lone surrogate): such a text reads as none.
+    private static string? Text(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            HostLog.Warning("A material's text is not valid Unicode and is left out.");
+            return null;
         }
     }
 

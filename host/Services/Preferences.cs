@@ -235,63 +235,7 @@ public static class Preferences
     /// True when the key and every text inside the value are valid Unicode and every number is finite, so the file
     /// can be written and read back as it was.
     /// </summary>
-    private static bool IsWritable(string key, JsonElement value) => IsValidText(key) && HasValidTexts(value);
+    private static bool IsWritable(string key, JsonElement value) => JsonTexts.IsValidText(key) && JsonTexts.AreReadable(value);
 
-    private static bool HasValidTexts(JsonElement value)
-    {
-        try
-        {
-            switch (value.ValueKind)
-            {
-                case JsonValueKind.Number:
-                    // A number beyond the range of a double (1e400) reads as infinity: refused like the settings do.
-                    return value.TryGetDouble(out var number) && double.IsFinite(number);
-                case JsonValueKind.String:
-                    return IsValidText(value.GetString()!);
-                case JsonValueKind.Array:
-                    foreach (var item in value.EnumerateArray())
-                    {
-                        if (!HasValidTexts(item))
-                        {
-                            return false;
-                        }
-                    }
-                    return true;
-                case JsonValueKind.Object:
-                    foreach (var property in value.EnumerateObject())
-                    {
-                        if (!IsValidText(property.Name) || !HasValidTexts(property.Value))
-                        {
-                            return false;
-                        }
-                    }
-                    return true;
-                default:
-                    return true;
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // The reader refuses escapes that make no valid text (a lone surrogate).
-            return false;
-        }
-    }
-
-    private static bool IsValidText(string text)
-    {
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                i++;
-            }
-            else if (char.IsSurrogate(text[i]))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static string Printable(string text) => IsValidText(text) ? text : "?";
+    private static string Printable(string text) => JsonTexts.IsValidText(text) ? text : "?";
 }

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Host;
+using Vesk.Data;
 
 namespace Vesk.Management.Cloud;
 
@@ -120,7 +121,8 @@ public sealed class CloudCatalog
 
     /// <summary>
     /// The record the bytes hold; none for bytes that are no JSON object (such a catalogue is unusable, as one of
-    /// version 0). A stamp field that holds no stamp reads empty, and the part count is kept within 0 to 100.
+    /// version 0). A stamp field that holds no stamp reads empty (text that is not valid Unicode included), a
+    /// member whose name is not valid Unicode costs only itself, and the part count is kept within 0 to 100.
     /// </summary>
     public static CloudCatalog? ConvertData(byte[] bytes)
     {
@@ -147,16 +149,17 @@ public sealed class CloudCatalog
         }
     }
 
-    private static int Int(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : 0;
+    private static int Int(JsonElement root, string name)
+    {
+        var number = 0;
+        JsonMembers.Read(root, name, ref number);
+        return number;
+    }
 
     private static string Stamp(JsonElement root, string name)
     {
-        if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
-        {
-            return string.Empty;
-        }
-        var text = value.GetString() ?? string.Empty;
+        var text = string.Empty;
+        JsonMembers.Read(root, name, ref text);
         if (text.Length == 0 || IsStamp(text))
         {
             return text;

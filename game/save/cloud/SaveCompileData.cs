@@ -106,8 +106,10 @@ public sealed class SaveCompileData
             record.achievementData = Text(root, "achievementData");
             return record;
         }
-        catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException or ArgumentException)
+        catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
+            // A text or member name that is not valid Unicode (a lone surrogate escape) makes the whole record unreadable:
+            // a slot text that is there but does not read must refuse the download, never read as an empty slot.
             HostLog.Error("SaveCompileData : the packed save does not read (" + e.GetType().Name + ")");
             return null;
         }

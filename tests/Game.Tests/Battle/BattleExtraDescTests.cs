@@ -52,4 +52,15 @@ public sealed class BattleExtraDescTests
         Assert.Equal(flash == "gold" ? Gold : White, result.Flash);
         Assert.Equal(sources.Contains(NotJson), log.Lines.Any(line => line.Message.Contains("BattleExtraDescController") && line.Message.Contains("system_en")));
     }
+
+    [Theory]
+    [InlineData("{\"\\ud800\":1,\"critical_effect_info\":{\"flash_fade_in_time\":0.6}}")]
+    [InlineData("{\"critical_effect_info\":{\"flash_fade_in_time\":1e400}}")]
+    [InlineData("{\"shield_change_ability\":[{\"ability_id\":[1],\"note\":\"\\udc00\"}]}")]
+    public void A_source_whose_texts_or_numbers_do_not_read_is_passed_over_with_a_report(string text)
+    {
+        using var log = HostLog.Capture();
+        Assert.Null(BattleExtraDescController.Parse(text, "battle_extra/damaged"));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("battle_extra/damaged"));
+    }
 }

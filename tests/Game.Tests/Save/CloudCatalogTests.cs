@@ -19,6 +19,7 @@ public sealed class CloudCatalogTests
     [InlineData("{\"version\":0,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, "", "", 0)]
     [InlineData("{\"version\":1,\"old\":\"../../slot1.sav\",\"current\":\"0123456789ABCDEF0123456789ABCDEF01234567\",\"saving\":null,\"splitFileCount\":5000}", 1, "", "", 100)]
     [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":-3}", 1, "", StampB, 0)]
+    [InlineData("{\"version\":1,\"\\udc00\":7,\"old\":\"\\ud800\",\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", StampB, 2)]
     [InlineData("not json at all", 1, "", "", 0)]
     [InlineData("[1,2]", 1, "", "", 0)]
     [InlineData("", 1, "", "", 0)]
@@ -90,6 +91,8 @@ public sealed class CloudCatalogTests
     [InlineData("not base64 at all!")]
     [InlineData("bm90IGpzb24=")]
     [InlineData("WzEsMl0=")]
+    [InlineData("eyJzbG90TGlzdCI6WyJcdWQ4MDAiXX0=")]
+    [InlineData("eyJcdWQ4MDAiOjEsInBpY3R1cmVCb29rIjoiXHVkYzAwIn0=")]
     public void A_packed_save_that_is_not_base64_json_does_not_read(string text) =>
         Assert.Null(SaveCompileData.ConvertData(Encoding.UTF8.GetBytes(text)));
 

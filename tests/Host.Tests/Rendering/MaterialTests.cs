@@ -107,6 +107,16 @@ public sealed class MaterialTests
     }
 
     [Fact]
+    public void AMaterialTextThatIsNotValidUnicodeCostsOnlyItself()
+    {
+        using var log = HostLog.Capture();
+        var material = MaterialFile.Read("damaged", "{\"shader\":\"\\ud800\",\"floats\":{\"\\udc00\":1,\"_Kept\":2},\"keywords\":[\"\\ud800\",\"FAKE_CRT\"]}", _ => null);
+        Assert.Equal(2f, material.GetFloat("_Kept"));
+        Assert.Equal(new[] { "FAKE_CRT" }, material.shaderKeywords);
+        Assert.Contains(log.Lines, l => l.Message.Contains("not valid Unicode", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheBattleCharacterProgramTakesItsBlendFromTheMaterialAndItsSwitchesSelectNoVariant()
     {
         var shader = ShaderFile.Parse(File.ReadAllText(Path.Combine(ShaderFolder(), "VeskSpriteShader.shader")), "VeskSpriteShader");
