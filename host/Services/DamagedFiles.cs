@@ -4,17 +4,20 @@ using System.IO;
 
 namespace Host;
 
-/// <summary>A file the game could not read and moved aside before going on with defaults.</summary>
-/// <param name="Kind">Which of the game's files it was ("settings", "bestiary", "preferences").</param>
-/// <param name="KeptAs">The full path the damaged file now has.</param>
-public sealed record DamagedFileNotice(string Kind, string KeptAs);
+/// <summary>A file the game could not read, or could read only in part, and kept aside before going on.</summary>
+/// <param name="Kind">Which of the game's files it was ("settings", "bestiary", "preferences", "achievements", "games service").</param>
+/// <param name="KeptAs">The full path the damaged file, or its copy, now has.</param>
+/// <param name="Partial">True when only part of the file did not read: a copy was kept and the rest was taken.</param>
+public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial = false);
 
 /// <summary>
 /// What the game does with a file of the player's that it cannot read: the file is moved aside under a name a
 /// person can find ("NAME.damaged", then "NAME.damaged-2" and on, so an earlier kept file is never overwritten),
 /// the log says which file and why, and a notice waits for the title to tell the player once. Moving the file
 /// keeps its bytes (or the link or pipe that stood there) exactly, and the next write puts a sound file in its
-/// place; since the damaged file is gone from its name, the next start does not meet it again.
+/// place; since the damaged file is gone from its name, the next start does not meet it again. A file that reads
+/// but holds a part that does not (a member of the wrong kind, a value out of range, an inner text that is no
+/// record) is copied aside the same way before the reader writes the mended file over it.
 /// </summary>
 public static class DamagedFiles
 {
@@ -30,9 +33,22 @@ public static class DamagedFiles
     /// same folder and records a notice. Answers the path it was kept as; none when nothing is there any more or
     /// it could not be moved (logged: the file then stays where it is).
     /// </summary>
-    public static string? Keep(string path, string keptName, string kind, string reason)
+    public static string? Keep(string path, string keptName, string kind, string reason) =>
+        KeepAs(path, keptName, kind, reason, partial: false);
+
+    /// <summary>
+    /// Copies the file at <paramref name="path"/>, which read only in part, to a free name made from
+    /// <paramref name="keptName"/> in the same folder and records a notice; the file stays for its reader to write
+    /// the mended record over. Answers the copy's path; none when it could not be made (logged): the reader must
+    /// then leave the file as it is.
+    /// </summary>
+    public static string? KeepCopy(string path, string keptName, string kind, string reason) =>
+        KeepAs(path, keptName, kind, reason, partial: true);
+
+    private static string? KeepAs(string path, string keptName, string kind, string reason, bool partial)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var what = partial ? $"Part of the {kind} file {path} cannot be read ({reason})" : $"The {kind} file {path} cannot be read ({reason})";
         for (var copy = 1; copy <= MostKeptCopies; copy++)
         {
             var kept = Path.Combine(folder, keptName + KeptMark + (copy == 1 ? string.Empty : "-" + copy));
@@ -42,7 +58,12 @@ public static class DamagedFiles
             }
             try
             {
-                if (Directory.Exists(path) && !IsLink(path))
+                if (partial)
+                {
+                    // Only a regular file reads in part; the copy never replaces anything at its name.
+                    File.Copy(path, kept, overwrite: false);
+                }
+                else if (Directory.Exists(path) && !IsLink(path))
                 {
                     Directory.Move(path, kept);
                 }
@@ -63,17 +84,19 @@ public static class DamagedFiles
                     // Another copy took the name first.
                     continue;
                 }
-                HostLog.Error($"The {kind} file {path} cannot be read ({reason}) and could not be kept aside: {e.Message}");
+                HostLog.Error($"{what} and could not be kept aside: {e.Message}");
                 return null;
             }
-            HostLog.Warning($"The {kind} file {path} cannot be read ({reason}): it was kept as {kept}, and the defaults are used.");
+            HostLog.Warning(partial
+                ? $"{what}: a copy was kept as {kept}, and the rest is read."
+                : $"{what}: it was kept as {kept}, and the defaults are used.");
             lock (gate)
             {
-                pending.Value.Add(new DamagedFileNotice(kind, kept));
+                pending.Value.Add(new DamagedFileNotice(kind, kept, partial));
             }
             return kept;
         }
-        HostLog.Error($"The {kind} file {path} cannot be read ({reason}), and {MostKeptCopies} damaged copies are kept already: it stays where it is.");
+        HostLog.Error($"{what}, and {MostKeptCopies} damaged copies are kept already: it stays where it is.");
         return null;
     }
 

@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Host;
+using Vesk.Data;
 using Vesk.Data.Master;
 using Action = System.Action;
 
@@ -78,20 +79,24 @@ public sealed partial class OfflineGamesService : IGamesService
     public void LoadAchievements(Action<IReadOnlyList<PlatformAchievement>?> answer)
     {
         var failed = IsFault("list", string.Empty);
-        Later(() => answer(failed ? null : ReadList().ConvertAll(entry => new PlatformAchievement(entry.Id, entry.Percent >= 100))));
+        Later(() => answer(failed ? null : ReadList()?.ConvertAll(entry => new PlatformAchievement(entry.Id, entry.Percent >= 100))));
     }
 
+    /// <summary>
+    /// Raises an achievement's percent (never lowers it) and writes the list. Nothing is written over a list that is
+    /// there but could neither be read nor kept aside; the report then answers false.
+    /// </summary>
     public void ReportProgress(string id, double percent, Action<bool>? answer)
     {
         Reports.Add((id, percent));
         var list = ReadList();
-        var entry = list.Find(e => e.Id == id);
+        var entry = list?.Find(e => e.Id == id);
         var known = entry != null && IsAuthenticated;
         if (known && percent > entry!.Percent)
         {
             var unlocked = entry.Percent < 100 && percent >= 100;
             entry.Percent = Math.Min(percent, 100);
-            WriteList(list);
+            WriteList(list!);
             if (unlocked)
             {
                 HostLog.Info("GamesService : achievement unlocked " + id);
@@ -155,42 +160,127 @@ public sealed partial class OfflineGamesService : IGamesService
         public double Percent { get; set; }
     }
 
+    /// <summary>What the damaged-file notice calls this file.</summary>
+    public const string DamagedKind = "games service";
+
     /// <summary>
     /// The player's list: every defined achievement once, in the definitions' order, with the percent the file
-    /// keeps for it (0 for one it does not name). A file that does not read is reported and counts as empty.
+    /// keeps for it (0 for one it does not name). A file that does not read as a list is kept aside
+    /// (<see cref="DamagedFiles"/>) and the list starts again; a list with entries that do not read (no record, an
+    /// id that is no valid text or no achievement of the game, a repeated id, a percent that is no number or out of
+    /// 0 to 100) is copied aside, the entries that read are taken (a percent brought into its range) and the mended
+    /// list is written over it at once, so the damage is met once. None when the file is there but could neither be
+    /// read nor kept: nothing may then be written over it.
     /// </summary>
-    private List<ListEntry> ReadList()
+    private List<ListEntry>? ReadList()
     {
         var stored = new Dictionary<string, double>();
-        if (File.Exists(AchievementsPath))
+        var damage = new List<string>();
+        if (SafeFile.KindOf(AchievementsPath) != SafeFile.EntryKind.Missing && !ReadStored(stored, damage))
         {
-            try
-            {
-                using var document = JsonDocument.Parse(SafeFile.Read(AchievementsPath, MaxSavedGameBytes));
-                foreach (var element in document.RootElement.GetProperty("achievements").EnumerateArray())
-                {
-                    var id = element.GetProperty("id").GetString();
-                    if (!string.IsNullOrEmpty(id) && !stored.ContainsKey(id))
-                    {
-                        stored[id] = element.GetProperty("percent").GetDouble();
-                    }
-                }
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or KeyNotFoundException or FormatException)
-            {
-                HostLog.Warning("GamesService : the achievement list does not read (" + e.GetType().Name + "); it starts again");
-                stored.Clear();
-            }
+            return null;
         }
         var list = new List<ListEntry>();
         foreach (var id in definitions())
         {
             if (!list.Exists(entry => entry.Id == id))
             {
-                list.Add(new ListEntry(id, stored.TryGetValue(id, out var percent) ? percent : 0));
+                list.Add(new ListEntry(id, stored.Remove(id, out var percent) ? percent : 0));
             }
         }
+        foreach (var id in stored.Keys)
+        {
+            Damaged(damage, "the entry '" + id + "' names no achievement of the game");
+        }
+        if (damage.Count > 0)
+        {
+            var reason = damage.Count == 1 ? damage[0] : damage[0] + ", and " + (damage.Count - 1) + " more";
+            if (DamagedFiles.KeepCopy(AchievementsPath, AchievementsFileName, DamagedKind, reason) == null)
+            {
+                return null;
+            }
+            WriteList(list);
+        }
         return list;
+    }
+
+    // Reads the file's entries into the map; false when the file is there but could neither be read nor kept aside.
+    private bool ReadStored(Dictionary<string, double> stored, List<string> damage)
+    {
+        string? unreadable;
+        try
+        {
+            using var document = JsonDocument.Parse(SafeFile.Read(AchievementsPath, MaxSavedGameBytes));
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && JsonMembers.TryMember(root, "achievements", out var entries) && entries.ValueKind == JsonValueKind.Array)
+            {
+                var index = 0;
+                foreach (var element in entries.EnumerateArray())
+                {
+                    ReadEntry(element, index++, stored, damage);
+                }
+                return true;
+            }
+            unreadable = "it holds no achievement list";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (UnreadableFileException e)
+        {
+            unreadable = e.Reason;
+        }
+        catch (JsonException e)
+        {
+            unreadable = "it is no JSON: " + e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warning("GamesService : the achievement list cannot be read now (" + e.Message + "); it is left as it is");
+            return false;
+        }
+        // Kept aside, the list starts again; a file that stays at its name is never written over.
+        return DamagedFiles.Keep(AchievementsPath, AchievementsFileName, DamagedKind, unreadable) != null
+            || SafeFile.KindOf(AchievementsPath) == SafeFile.EntryKind.Missing;
+    }
+
+    private static void ReadEntry(JsonElement element, int index, Dictionary<string, double> stored, List<string> damage)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            Damaged(damage, "entry " + index + " is no record");
+            return;
+        }
+        var id = string.Empty;
+        var percent = double.NaN;
+        JsonMembers.Read(element, "id", ref id);
+        JsonMembers.Read(element, "percent", ref percent);
+        if (id.Length == 0)
+        {
+            Damaged(damage, "entry " + index + " names no achievement");
+            return;
+        }
+        if (double.IsNaN(percent))
+        {
+            Damaged(damage, "the entry '" + id + "' holds no percent");
+            return;
+        }
+        var clamped = Math.Clamp(percent, 0, 100);
+        if (clamped != percent)
+        {
+            Damaged(damage, "the entry '" + id + "' holds the percent " + percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", taken as " + clamped.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        if (!stored.TryAdd(id, clamped))
+        {
+            Damaged(damage, "the entry '" + id + "' is repeated; the first is kept");
+        }
+    }
+
+    private static void Damaged(List<string> damage, string what)
+    {
+        HostLog.Warning("GamesService : the achievement list's " + what);
+        damage.Add(what);
     }
 
     private void WriteList(List<ListEntry> list)

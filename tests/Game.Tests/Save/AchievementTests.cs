@@ -128,6 +128,99 @@ public sealed class AchievementTests
         Assert.Equal(2, log.Messages.Count(m => m.Contains("the achievement file could not be written (Storage)", StringComparison.Ordinal)));
     }
 
+    public static TheoryData<string> WholeListDamages => new() { "truncated", "no JSON", "no object", "no list", "pipe" };
+
+    [Theory]
+    [MemberData(nameof(WholeListDamages))]
+    public void A_service_list_that_does_not_read_is_kept_aside_named_once_and_the_unlocks_are_reported_again(string damage)
+    {
+        if (damage == "pipe" && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using var rig = new AchievementRig(MoneyRows);
+        rig.Achievements.SetProgress(Type.OwnedCrunel, 60, 0, true);
+        rig.ScriptFinished();
+        var path = rig.Service.AchievementsPath;
+        var sound = File.ReadAllText(path);
+        switch (damage)
+        {
+            case "truncated":
+                File.WriteAllText(path, sound[..(sound.Length / 2)]);
+                break;
+            case "no JSON":
+                File.WriteAllText(path, sound.Replace(':', ';'));
+                break;
+            case "no object":
+                File.WriteAllText(path, "[" + sound + "]");
+                break;
+            case "no list":
+                File.WriteAllText(path, "{\"achievements\":{\"A_MONEY_TOO\":100}}");
+                break;
+            default:
+                File.Delete(path);
+                Tevik.Game.Tests.Files.Pipes.Make(path);
+                break;
+        }
+        var planted = damage == "pipe" ? null : File.ReadAllBytes(path);
+        DamagedFiles.TakeNotices();
+
+        rig.Restart();
+        var kept = path + DamagedFiles.KeptMark;
+        Assert.Equal(new DamagedFileNotice("games service", kept), Assert.Single(DamagedFiles.TakeNotices()));
+        if (planted != null)
+        {
+            Assert.Equal(planted, File.ReadAllBytes(kept));
+        }
+        // The game's own marks are reported again, so the fresh list holds the unlock once more; nothing more is kept.
+        rig.ScriptFinished();
+        Assert.Contains(("A_MONEY_TOO", 100.0), ListedPercents(path));
+        rig.Restart();
+        Assert.Empty(DamagedFiles.TakeNotices());
+        Assert.False(File.Exists(kept + "-2"));
+    }
+
+    [Theory]
+    [InlineData("{\"id\":\"A_MONEY\",\"completed\":false,\"percent\":1e400}", 0.0)]
+    [InlineData("{\"id\":\"A_MONEY\",\"completed\":true,\"percent\":150}", 100.0)]
+    [InlineData("{\"id\":\"A_MONEY\",\"percent\":-4}", 0.0)]
+    [InlineData("{\"id\":\"A_MONEY\",\"percent\":\"half\"}", 0.0)]
+    [InlineData("{\"id\":\"\\ud800\",\"percent\":30}", 0.0)]
+    [InlineData("{\"id\":\"A_GONE\",\"percent\":30}", 0.0)]
+    [InlineData("{\"id\":\"A_MONEY_TOO\",\"percent\":20}", 0.0)]
+    [InlineData("7", 0.0)]
+    public void An_entry_that_does_not_read_costs_only_itself_and_leaves_a_copy_of_the_list(string entry, double money)
+    {
+        using var rig = new AchievementRig(MoneyRows);
+        var path = rig.Service.AchievementsPath;
+        var planted = "{\"achievements\":[{\"id\":\"A_MONEY_TOO\",\"completed\":true,\"percent\":100}," + entry + "]}";
+        Directory.CreateDirectory(rig.ServiceFolder);
+        File.WriteAllText(path, planted);
+        DamagedFiles.TakeNotices();
+        using var log = HostLog.Capture();
+
+        rig.Restart();
+        // The entry that reads still counts: its unlock raises the game's record.
+        Assert.Equal(50, rig.Record("A_MONEY_TOO").ProgressCurrentValue);
+        var kept = path + DamagedFiles.KeptMark;
+        Assert.Equal(new DamagedFileNotice("games service", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Equal(planted, File.ReadAllText(kept));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("achievement list's", StringComparison.Ordinal));
+        // The mended list stands at the name at once; every later report writes it and nothing more is kept.
+        Assert.Equal(new[] { ("A_MONEY", money), ("A_MONEY_TOO", 100.0), ("A_MONEY_OTHER_CONDITION", 0.0) }, ListedPercents(path));
+        rig.Achievements.SetProgress(Type.OwnedCrunel, 100, 0, true);
+        rig.ScriptFinished();
+        Assert.Contains(("A_MONEY", 100.0), ListedPercents(path));
+        rig.Restart();
+        Assert.Empty(DamagedFiles.TakeNotices());
+    }
+
+    private static (string, double)[] ListedPercents(string path)
+    {
+        using var list = JsonDocument.Parse(File.ReadAllText(path));
+        return list.RootElement.GetProperty("achievements").EnumerateArray().Select(e => (e.GetProperty("id").GetString()!, e.GetProperty("percent").GetDouble())).ToArray();
+    }
+
     private static string[] LevelRows => new[]
     {
         "1,6,10,1,A_MAREN,4",

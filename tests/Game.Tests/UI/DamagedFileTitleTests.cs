@@ -145,11 +145,7 @@ public sealed class DamagedFileTitleTests : IDisposable
                 break;
             default:
                 File.Delete(path);
-                using (var made = System.Diagnostics.Process.Start("mkfifo", [path]))
-                {
-                    made.WaitForExit();
-                    Assert.Equal(0, made.ExitCode);
-                }
+                Tevik.Game.Tests.Files.Pipes.Make(path);
                 break;
         }
         return Snapshot(path);

@@ -73,16 +73,23 @@ public sealed class DamagedFilePopup
         popup.Message = message;
     }
 
-    /// <summary>What the popup says of one file kept aside: which file, and where it now lies.</summary>
+    /// <summary>What the popup says of one file kept aside (or copied aside, when only part of it did not read): which file, and where it now lies.</summary>
     public static (string Title, string Message) Text(DamagedFileNotice notice, MessageManager? messages)
     {
-        var key = notice.Kind switch
+        var key = (notice.Kind, notice.Partial) switch
         {
-            "settings" => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
-            "bestiary" => UiMessageConstants.MENU_DAMAGED_FILE_BESTIARY,
+            ("settings", false) => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
+            ("settings", true) => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS_PART,
+            ("bestiary", false) => UiMessageConstants.MENU_DAMAGED_FILE_BESTIARY,
+            ("bestiary", true) => UiMessageConstants.MENU_DAMAGED_FILE_BESTIARY_PART,
+            ("achievements", false) => UiMessageConstants.MENU_DAMAGED_FILE_ACHIEVEMENTS,
+            ("achievements", true) => UiMessageConstants.MENU_DAMAGED_FILE_ACHIEVEMENTS_PART,
+            (OfflineGamesService.DamagedKind, false) => UiMessageConstants.MENU_DAMAGED_FILE_GAMES_SERVICE,
+            (OfflineGamesService.DamagedKind, true) => UiMessageConstants.MENU_DAMAGED_FILE_GAMES_SERVICE_PART,
+            (_, true) => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES_PART,
             _ => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES,
         };
-        var kept = messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_KEPT) ?? string.Empty;
+        var kept = messages?.GetMessageByMessageConclusion(notice.Partial ? UiMessageConstants.MENU_DAMAGED_FILE_COPY_KEPT : UiMessageConstants.MENU_DAMAGED_FILE_KEPT) ?? string.Empty;
         return (messages?.GetMessageByMessageConclusion(key) ?? string.Empty,
             MessageManager.ReplaceKeyToValue(kept, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
     }
