@@ -166,7 +166,10 @@ public static class FieldEntityTemplates
         return minimap;
     }
 
-    /// <summary>A plain map object: picture on an offset child, a blocking box, an icon and a minimap marker.</summary>
+    /// <summary>
+    /// A plain map object: the visual parent (which the field gives the depth of the object's row) with the picture
+    /// on an offset child under it, a blocking box, an icon and a minimap marker.
+    /// </summary>
     public static T MapObject<T>(string name)
         where T : FieldMapObjectDefault, new()
     {
@@ -175,7 +178,9 @@ public static class FieldEntityTemplates
         box.size = new Vector2(MapConstants.DotPerCell - 2, MapConstants.DotPerCell - 2);
         var entity = root.AddComponent<T>();
         entity.boxCollider = box;
-        var offset = Child("Offset", root.transform);
+        var visual = Child("Visual", root.transform);
+        entity.visualParent = visual.transform;
+        var offset = Child("Offset", visual.transform);
         entity.offsetObject = offset;
         entity.spriteRenderer = Sprite("Sprite", offset.transform, MapObjectMaterial());
         var shadow = Shadow("Shadow");

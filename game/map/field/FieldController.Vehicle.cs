@@ -242,6 +242,13 @@ public partial class FieldController
                 continue;
             }
             var position = entity.transform.position;
+            var mapObject = entity is FieldMapObjectDefault or FieldMapObjectAnimDefault;
+            if (mapObject && MapViewType == ViewType.Bird)
+            {
+                // The bird's-eye view stands map objects up on the ground itself.
+                visual.localPosition = Vector3.Zero;
+                continue;
+            }
             var placed = view.Position(position);
             var spriteY = entity is FieldSpriteEntity { SpriteRenderer: { } renderer } ? renderer.transform.localPosition.Y : 0f;
             float depth;
@@ -249,10 +256,16 @@ public partial class FieldController
             {
                 depth = VisualInstancePlacement.Depth(view.FixedRow);
             }
+            else if (mapObject)
+            {
+                // A map object sorts by the row its foot stands on, however tall its picture.
+                var footRow = view.ViewHeight(placed) + (entity.GetEntityPosition().Y - position.Y) + (MapConstants.DotPerCell / 2f);
+                depth = VisualInstancePlacement.Depth(VisualInstancePlacement.RowValue(footRow, 0, null));
+            }
             else
             {
                 var chara = entity as FieldCharaEntity;
-                depth = VisualInstancePlacement.Depth(VisualInstancePlacement.RowValue(placed.Y, spriteY, chara?.SerialOffsetValue));
+                depth = VisualInstancePlacement.Depth(VisualInstancePlacement.RowValue(view.ViewHeight(placed), spriteY, chara?.SerialOffsetValue));
                 depth -= chara?.CharaZOffset ?? 0;
             }
             // The visual hangs under the entity's offset and lift children: it moves by the placement's shift, so

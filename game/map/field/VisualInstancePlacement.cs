@@ -100,13 +100,20 @@ public readonly struct VisualInstancePlacement
         return new Vector3(vx, vy, entity.Z);
     }
 
+    /// <summary>
+    /// A placed visual's height over the main camera: rows take their depth from where they stand on the screen,
+    /// as the tile window's rows do, so what stands on a row is in front of the tiles of the rows above it
+    /// wherever the camera is.
+    /// </summary>
+    public float ViewHeight(Vector3 placed) => placed.Y - camera.Y;
+
     /// <summary>The depth of a row value: two units a cell row, the row rounded with halves to even first.</summary>
     public static float Depth(float rowValue) => 2 * MathF.Floor(RoundHalfEven(rowValue) / MapConstants.DotPerCell);
 
     /// <summary>
-    /// The row value of a visual at screen height <paramref name="visualY"/>: a cell below it, lowered further by
-    /// a sprite drawn below its root (<paramref name="spriteLocalY"/>, only when negative), and for characters
-    /// raised by their serial offset plus two.
+    /// The row value of a visual at height <paramref name="visualY"/> over the camera (<see cref="ViewHeight"/>): a
+    /// cell below it, lowered further by a sprite drawn below its root (<paramref name="spriteLocalY"/>, only when
+    /// negative), and for characters raised by their serial offset plus two.
     /// </summary>
     public static float RowValue(float visualY, float spriteLocalY, float? characterSerialOffset) =>
         visualY - MapConstants.DotPerCell + MathF.Min(spriteLocalY, 0) + (characterSerialOffset is { } offset ? offset + 2 : 0);

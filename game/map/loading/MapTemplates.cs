@@ -120,8 +120,12 @@ public static class MapTemplates
         var root = new SceneObject(name);
         var box = Box(root);
         var entity = root.AddComponent<FieldMapObjectAnimDefault>();
+        // The visual parent takes the depth of the object's row; the picture hangs on the offset under it.
+        var visual = new SceneObject("Visual");
+        visual.transform.SetParent(root.transform, false);
+        entity.visualParent = visual.transform;
         var offset = new SceneObject("Offset");
-        offset.transform.SetParent(root.transform, false);
+        offset.transform.SetParent(visual.transform, false);
         entity.offsetObject = offset;
         entity.boxCollider = box;
         // Drawn as the other map objects are: a picture dot a world unit, with a material of its own for its queue and fades.

@@ -32,13 +32,20 @@ internal sealed class FlatVisualPlace
 
     public bool IsAlive => Visual.gameObject.IsAlive;
 
-    /// <summary>The part of an entity that carries its picture: its visual parent, else its picture's own parent.</summary>
-    public static Transform? VisualPart(FieldEntity e) => e.VisualParent ?? e switch
+    /// <summary>
+    /// The part of an entity that carries its picture: a map object's picture's own parent (the object's foot),
+    /// else its visual parent, else its picture's own parent.
+    /// </summary>
+    public static Transform? VisualPart(FieldEntity e) => e switch
     {
         FieldMapObjectDefault m => m.SpriteRenderer?.transform.parent,
-        FieldSpriteEntity sprite => sprite.SpriteRenderer?.transform.parent,
-        FieldEffectBoardEntity board => board.meshRenderer?.transform,
-        _ => null,
+        FieldMapObjectAnimDefault a => a.SpriteRenderer?.transform.parent,
+        _ => e.VisualParent ?? e switch
+        {
+            FieldSpriteEntity sprite => sprite.SpriteRenderer?.transform.parent,
+            FieldEffectBoardEntity board => board.meshRenderer?.transform,
+            _ => null,
+        },
     };
 
     /// <summary>The visual at its flat place of this frame.</summary>

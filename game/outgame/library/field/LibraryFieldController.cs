@@ -555,7 +555,8 @@ public sealed class FieldController : IMapAccessor
         view = view.WithSide(new Vector2(p.X, p.Y));
         foreach (var entity in locationUpdateTargetEntityList ?? new List<FieldEntity>())
         {
-            if (entity?.VisualParent is not { } visual)
+            // The viewer keeps map objects where the map put them.
+            if (entity?.VisualParent is not { } visual || entity is FieldMapObjectDefault or FieldMapObjectAnimDefault)
             {
                 continue;
             }
