@@ -448,7 +448,6 @@ public class InstantiateManager
             }
         }
         loadRescouceDictionary.Clear();
-        GC.Collect();
     }
 
     /// <summary>Whether one of this loader's keys names the asset.</summary>

@@ -279,7 +279,6 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         {
             ReleaseGroup(resources, mapObject.AssetName);
         }
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private static void ReleaseGroup(ResourceManager resources, string? group)

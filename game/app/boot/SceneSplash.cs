@@ -98,7 +98,6 @@ public sealed class SceneSplash : MainSceneBase
                 ResourceManager.Instance.DestroyAsset(UIResourceLoader.GroupName.Common, logo);
             }
         }
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
         splashContent = null;
     }
 

@@ -205,7 +205,6 @@ public static partial class External
             {
                 scenes.DestroySubScenesUnnecessaryForEventScene();
             }
-            GC.Collect();
             return Core.Next;
         }
 

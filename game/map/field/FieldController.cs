@@ -426,7 +426,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         mapManager?.ClearMapAll();
         currentAreaId = 0;
         historyAreaIdList?.Clear();
-        GC.Collect();
     }
 
     /// <summary>Releases everything the field made; the field sub-scene calls it as it goes.</summary>

@@ -222,7 +222,6 @@ public sealed class FieldResourceLoader : IResourceLoader
         var loader = new FieldResourceLoader(!InputSettingUtility.IsTouchGamepadEnabledAfterLoad, MiscAssetDescAccessor.Desc);
         // The templates a previous variant listed and this one lacks go now.
         InputSettingUtility.DestroyUnused(loader.PrefabList, InputSettingUtility.PrevFieldMoldList);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
         return loader;
     }
 

@@ -82,7 +82,6 @@ public sealed partial class MapManager
             ClearMap(model);
             mapModelList.Remove(name);
         }
-        FullMemoryRelease();
     }
 
     /// <summary>The map groups to release after the areas are cleared: every model's, and the marked ones, but those of the area kept.</summary>
@@ -116,7 +115,6 @@ public sealed partial class MapManager
         {
             ForgetPackage(group);
             ResourceManager.Instance.DestroyGroupAsset(group);
-            HostUnload();
         }
     }
 
@@ -152,7 +150,6 @@ public sealed partial class MapManager
         }
         var keep = FieldResourceLoader.IsExtraResidentTextAsset(assetGroupName, AssetPackageName) ? new[] { AssetPackageName } : null;
         ResourceManager.Instance.DestroyGroupAsset(assetGroupName, keep);
-        HostUnload();
     }
 
     /// <summary>After an area change: the marked map groups, and the entity groups whose users are all gone.</summary>
@@ -210,7 +207,6 @@ public sealed partial class MapManager
             ClearMap(currentMapModel);
             ClearMapAsset(group, isMonsterLibrary);
         }
-        HostUnload();
     }
 
     /// <summary>The field ends: everything goes, and the processor forgets this manager.</summary>
@@ -286,9 +282,4 @@ public sealed partial class MapManager
         }
         looks.Clear();
     }
-
-    // The host drops what nothing references; a full release also waits for it.
-    private static void HostUnload() => GC.Collect();
-
-    private static void FullMemoryRelease() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
 }

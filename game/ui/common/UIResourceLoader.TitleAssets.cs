@@ -79,13 +79,12 @@ public sealed partial class UIResourceLoader
         }
     }
 
-    /// <summary>Releases the title's windows and logos and the licence texts, then collects.</summary>
+    /// <summary>Releases the title's windows and logos and the licence texts (each freed with its last hold).</summary>
     public void UnloadTitleAssets()
     {
         UnloadListedAssets(new[] { GroupName.Title, GroupName.LoadGame, GroupName.NewGame }, MoldList);
         UnloadListedAssets(new[] { GroupName.CommonTitle }, SpriteList);
         ResourceManager.Instance.DestroyGroupAsset(GroupName.SerialLicenseText, null);
-        UnloadUnusedAssets();
     }
 
     private IEnumerable<string> TitleMenuNames()

@@ -186,9 +186,6 @@ public sealed partial class UIResourceLoader
         return complete;
     }
 
-    /// <summary>The host frees an asset with its last hold, so what remains of unloading the unused is the collection.</summary>
-    internal static void UnloadUnusedAssets() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
-
     private static UIResourceLoader Create()
     {
         var master = MasterManager.InstanceOrNull;
@@ -204,8 +201,8 @@ public sealed partial class UIResourceLoader
         }
         var loader = Build(InputSettingUtility.IsTouchGamepadEnabledAfterLoad, CurrentBattleType(), ProviderManager.Instance.UiResourceTable, icons, speakers);
         InputSettingUtility.DestroyUnused(loader.MoldList, InputSettingUtility.PrevUIMoldList);
+        // The host frees an asset with its last hold: what the previous variant's lists held is gone already.
         InputSettingUtility.DestroyUnused(loader.SpriteList, InputSettingUtility.PrevUISpriteList);
-        UnloadUnusedAssets();
         return loader;
     }
 
