@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
@@ -68,8 +69,17 @@ public sealed class SaveSlotData : ISaveData
     {
     }
 
-    public string ToJSON()
+    public string ToJSON() => Encoding.UTF8.GetString(ToJsonBytes());
+
+    /// <summary>How many times a record was serialised in this process (a save should cost one).</summary>
+    internal static int Serialisations => serialisations;
+
+    private static int serialisations;
+
+    /// <summary>The record's JSON as the UTF-8 bytes a slot file holds.</summary>
+    public byte[] ToJsonBytes()
     {
+        System.Threading.Interlocked.Increment(ref serialisations);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
         {
@@ -86,7 +96,43 @@ public sealed class SaveSlotData : ISaveData
             writer.WriteNumber("isCompleteFlag", isCompleteFlag);
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// The bytes of <see cref="ToJsonBytes"/> of this record with <paramref name="picture"/> as its picture, from
+    /// <paramref name="json"/>, the bytes it gave while its picture was empty: the picture is written into its
+    /// place as the writer would write it, so a save's record is serialised once however late its picture comes.
+    /// </summary>
+    public byte[] WithPicture(byte[] json, string picture)
+    {
+        var empty = PictureMember(string.Empty);
+        var at = json.AsSpan().IndexOf(empty);
+        if (at < 0 || pictureData.Length != 0)
+        {
+            throw new ArgumentException("the bytes are not this record's with an empty picture", nameof(json));
+        }
+        var member = PictureMember(picture);
+        var result = new byte[json.Length - empty.Length + member.Length];
+        json.AsSpan(0, at).CopyTo(result);
+        member.CopyTo(result.AsSpan(at));
+        json.AsSpan(at + empty.Length).CopyTo(result.AsSpan(at + member.Length));
+        pictureData = picture;
+        return result;
+    }
+
+    // The picture member as the record's writer writes it.
+    private static byte[] PictureMember(string picture)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("pictureData", picture);
+            writer.WriteEndObject();
+        }
+        // Without the object's braces.
+        return buffer.ToArray()[1..^1];
     }
 
     /// <summary>The record of a slot file's text; none for a text that is no JSON object. A member of the wrong kind keeps its default.</summary>

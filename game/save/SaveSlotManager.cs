@@ -116,11 +116,13 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
         };
         var picture = SetTexturePath(record, isClear);
+        // The record is serialised once, here; a picture still to come joins these bytes on the file worker.
+        var json = record.ToJsonBytes();
         if (picture == null)
         {
-            return WriteSave(slotId, record, Write(FileName + slotId, record.ToJSON()), callback);
+            return WriteSave(slotId, record, Write(FileName + slotId, json), callback);
         }
-        if (!FileOperationUtility.HasRoomFor(Encoding.UTF8.GetByteCount(record.ToJSON()) + picture.ExpectedTextLength))
+        if (!FileOperationUtility.HasRoomFor(json.Length + picture.ExpectedTextLength))
         {
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + FileOperationUtility.ResultCode.Storage + ")");
             callback?.Invoke(false);
@@ -128,17 +130,17 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         }
         // The files are queued once the field's picture is read back, the next frame: a write never waits for a
         // frame, so a frame that waits for the file worker is never held up by it.
-        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, record, picture, callback));
+        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, record, json, picture, callback));
         return FileOperationUtility.ResultCode.Success;
     }
 
-    private System.Collections.IEnumerator WriteWhenPictured(int slotId, SaveSlotData record, SaveScreenShot picture, Action<bool>? callback)
+    private System.Collections.IEnumerator WriteWhenPictured(int slotId, SaveSlotData record, byte[] json, SaveScreenShot picture, Action<bool>? callback)
     {
         for (var frames = 0; !picture.IsReady && frames < SaveScreenShot.ReadBackFrames; frames++)
         {
             yield return null;
         }
-        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, picture), callback);
+        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, json, picture), callback);
     }
 
     // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
@@ -330,21 +332,19 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         return Convert.ToBase64String(buffer.ToArray());
     }
 
-    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON()).GetAwaiter().GetResult();
+    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJsonBytes()).GetAwaiter().GetResult();
 
-    // The save with its field picture (room for it was checked when the save was taken): the picture joins the
-    // record on the file worker, so the record installed afterwards carries it too.
-    private static Task<FileOperationUtility.ResultCode> WriteWithPicture(string name, SaveSlotData record, SaveScreenShot picture)
-    {
-        return FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () =>
-        {
-            record.pictureData = picture.WaitForText();
-            return Encoding.UTF8.GetBytes(record.ToJSON());
-        }, Password, Salt, IterationCount);
-    }
+    // The save with its field picture (room for it was checked when the save was taken, and the worker checks the
+    // bytes it writes): the picture joins the record's bytes on the file worker, so the record installed
+    // afterwards carries it too.
+    private static Task<FileOperationUtility.ResultCode> WriteWithPicture(string name, SaveSlotData record, byte[] json, SaveScreenShot picture) =>
+        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () => record.WithPicture(json, picture.WaitForText()), Password, Salt, IterationCount);
 
     private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
-        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), Password, Salt, IterationCount, proceed);
+        Write(name, Encoding.UTF8.GetBytes(json), proceed);
+
+    private static Task<FileOperationUtility.ResultCode> Write(string name, byte[] json, Func<bool>? proceed = null) =>
+        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, json, Password, Salt, IterationCount, proceed);
 
     // A saved record takes its slot's place in memory.
     private void Install(SaveSlotData record)

@@ -72,6 +72,7 @@ public sealed class SaveInPlayTests : IDisposable
             Menu.SetNextState(MenuCommandId.Save);
             title.Run.Host.RunFrames(2);
             title.Sounds.Clear();
+            var serialised = SaveSlotData.Serialisations;
             title.Press(KeyCode.Return);
             var screen = (Vesk.UI.KeyInput.SaveWindowController)Menu.GetSubMenu(MenuCommandId.Save)!.SubMenuList[0];
             title.Run.Host.RunUntilDone(() => screen.savePopup!.gameObject.activeSelf, "the save's result");
@@ -80,6 +81,10 @@ public sealed class SaveInPlayTests : IDisposable
             var slot = SaveSlotManager.Instance.GetTargetSaveSlotData(1)!;
             Assert.True(slot.IsSuccess);
             Assert.NotEmpty(slot.PictureData);
+            // The record was serialised once, its picture joining those bytes on the file worker.
+            Assert.Equal(serialised + 1, SaveSlotData.Serialisations);
+            var written = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(1))!;
+            Assert.Equal((slot.PictureData, slot.UserData, slot.MapData), (written.PictureData, written.UserData, written.MapData));
             Assert.False(slot.IsClearFlag);
             // The row shows the save's new picture; the list stays for another save.
             Assert.NotNull(screen.listController!.contentList[0].view!.currentTexture);

@@ -236,6 +236,25 @@ public sealed class SaveSlotTests
         Assert.Null(SaveSlotData.FromJSON("[1]"));
     }
 
+    [Theory]
+    [InlineData("iVBORw0KGgo+/=")]
+    [InlineData("")]
+    [InlineData("a\"b\\c\u00e9")]
+    public void A_picture_that_comes_after_the_record_was_serialised_makes_the_bytes_serialising_with_it_would(string picture)
+    {
+        // The inner texts name the picture's member too, as a map state or script storage may.
+        var record = new SaveSlotData { Id = 3, UserData = "{\"pictureData\":\"\"}", MapData = "\"pictureData\":\"\"", TimeStamp = "2026/12/24 09:05:03" };
+        var json = record.ToJsonBytes();
+        var spliced = record.WithPicture(json, picture);
+        Assert.Equal(picture, record.PictureData);
+        Assert.Equal(record.ToJsonBytes(), spliced);
+        if (picture.Length > 0)
+        {
+            // The record's picture is set now: those bytes are no longer its own.
+            Assert.Throws<ArgumentException>(() => record.WithPicture(json, "x"));
+        }
+    }
+
     [Fact]
     public void The_time_stamp_is_written_in_one_fixed_form_whatever_the_culture()
     {
