@@ -39,7 +39,35 @@ internal static class SaveBench
         Console.WriteLine($"save: {trips * 4} changes of map between Harlow and the Reach, each arrival saving to the automatic slot");
         Console.WriteLine($"  save written off the main thread: worst frame cpu {off.Cpu:F2} ms, wall {off.Wall:F2} ms; worst frame that took a save cpu {off.SaveCpu:F2} ms, wall {off.SaveWall:F2} ms (goal under 16.7 ms)");
         Console.WriteLine($"  the same save waited for        : worst frame cpu {on.Cpu:F2} ms, wall {on.Wall:F2} ms; worst frame that took a save cpu {on.SaveCpu:F2} ms, wall {on.SaveWall:F2} ms");
+        ManualSaves(host, trips * 4);
         return 0;
+    }
+
+    /// <summary>
+    /// Saves to the first slot as the camp menu's Save does, in play in the village: the main thread's CPU of the
+    /// call (what is taken now: the game's state, the room check, the picture asked for) and of the frames until
+    /// the files are written (the picture read back, the write queued, the save heard back).
+    /// </summary>
+    private static void ManualSaves(HeadlessHost host, int saves)
+    {
+        var calls = new double[saves];
+        var frames = new double[saves];
+        for (var i = 0; i < saves; i++)
+        {
+            var done = false;
+            var start = ThreadClock.Milliseconds() ?? 0;
+            SaveSlotManager.Instance.Save(1, _ => done = true, false);
+            calls[i] = (ThreadClock.Milliseconds() ?? 0) - start;
+            for (var frame = 0; frame < 600 && !done; frame++)
+            {
+                var before = ThreadClock.Milliseconds() ?? 0;
+                host.RunFrame();
+                frames[i] = Math.Max(frames[i], (ThreadClock.Milliseconds() ?? 0) - before);
+            }
+        }
+        Array.Sort(calls);
+        Array.Sort(frames);
+        Console.WriteLine($"  {saves} saves to the first slot in play: the call's main-thread cpu median {calls[saves / 2]:F2} ms, worst {calls[^1]:F2} ms (goal under 5 ms); the worst frame until written median {frames[saves / 2]:F2} ms, worst {frames[^1]:F2} ms");
     }
 
     /// <summary>Changes map and plays until play on it; answers the worst frame of the change.</summary>

@@ -1,0 +1,196 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using Host;
+using Tevik.Desktop;
+using Vesk.Management;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// Plays a recorded replay headless as CI does (the fixed step, loads waited on, "--seed 7" unless given, a new data
+/// folder or a copy of the part's start folder, 300 frames past the last key) and measures every frame of the main
+/// thread: its CPU time, the bytes it allocated, the collections in it. Prints the worst frames after the title
+/// with their phase and cause (map change, save, battle start, collection), the frames over 16.7 ms, the full
+/// blocking collections, the median bytes a frame by phase and the peak working set, so a change can be measured
+/// the same way before and after.
+/// </summary>
+internal static class ReplayBench
+{
+    private const double FrameBudgetMs = 1000.0 / 60;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || !File.Exists(args[0]))
+        {
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N]");
+            return 1;
+        }
+        var replay = Path.GetFullPath(args[0]);
+        var seed = Option(args, "--seed") is { } s ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 7;
+        var worstCount = Option(args, "--worst") is { } w ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 15;
+        var start = Option(args, "--start") ?? Path.ChangeExtension(replay, ".start");
+        var data = Path.Combine(Path.GetTempPath(), "tevik-replay-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        if (Directory.Exists(start))
+        {
+            Copy(start, data);
+        }
+        var input = InputScript.Load(replay);
+        var last = input.Events.Count == 0 ? 0 : input.Events.Max(e => e.Frame);
+        var options = new DesktopOptions { Headless = true, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
+        HostLog.Enabled = false;
+        var frames = new List<Sample>();
+        try
+        {
+            using var session = new GameSession(options, new ManualClock());
+            HostLog.Enabled = false;
+            var titleSeen = false;
+            var state = Probe.State();
+            while (!session.Finished)
+            {
+                // Only the frame itself is counted: the game's state is read outside.
+                var before = Probe.Counters();
+                session.RunFrame();
+                var after = Probe.Counters();
+                var now = Probe.State();
+                titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
+                frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
+                state = now;
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind is harmless.
+            }
+        }
+        Print(Path.GetFileName(replay), frames, worstCount);
+        return 0;
+    }
+
+    private static void Print(string name, List<Sample> frames, int worstCount)
+    {
+        var play = frames.Where(f => f.AfterTitle).ToList();
+        Console.WriteLine($"replay {name}: {frames.Count} frames, {play.Count} after the title; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MiB");
+        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Sum(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => f.Gen0)}/{play.Sum(f => f.Gen1)}/{play.Sum(f => f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms");
+        foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
+        {
+            var bytes = phase.Select(f => f.Bytes).OrderBy(b => b).ToList();
+            var cpu = phase.Select(f => f.CpuMs).OrderBy(c => c).ToList();
+            var none = bytes.Count(b => b == 0) * 100.0 / bytes.Count;
+            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: bytes a frame median {bytes[bytes.Count / 2],8:N0} ({none,3:F0}% allocate nothing); cpu median {cpu[cpu.Count / 2]:F2} ms, worst {cpu[^1]:F2} ms");
+        }
+        Console.WriteLine($"  the {worstCount} worst frames after the title by main-thread CPU:");
+        foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
+        {
+            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+        }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>What the main thread and the game stand at, read after a frame.</summary>
+    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, string Phase, int MapId, int Writes)
+    {
+        public static Probe Counters() => new(
+            ThreadClock.Milliseconds() ?? 0,
+            GC.GetAllocatedBytesForCurrentThread(),
+            GC.CollectionCount(0),
+            GC.CollectionCount(1),
+            GC.CollectionCount(2),
+            GC.GetGCMemoryInfo(GCKind.FullBlocking).Index,
+            GC.GetTotalPauseDuration().TotalMilliseconds,
+            string.Empty,
+            0,
+            0);
+
+        public static Probe State()
+        {
+            var phase = SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame manager
+                ? manager.GetCurrentState().ToString()
+                : GameStateTracker.InstanceOrNull?.CurrentState.ToString() ?? "None";
+            var map = Host.SceneObject.FindObjectOfType<global::FieldMap>()?.FieldController?.MapManager?.CurrentMapModel?.GetId() ?? 0;
+            return new Probe(0, 0, 0, 0, 0, 0, 0, phase, map, SafeFile.QueuedWrites);
+        }
+    }
+
+    /// <summary>One frame's cost, from the probes after it and after the frame before.</summary>
+    private sealed class Sample
+    {
+        public Sample(int frame, bool afterTitle, Probe now, Probe before)
+        {
+            Frame = frame;
+            AfterTitle = afterTitle;
+            CpuMs = now.CpuMs - before.CpuMs;
+            Bytes = now.Bytes - before.Bytes;
+            Gen0 = now.Gen0 - before.Gen0;
+            Gen1 = now.Gen1 - before.Gen1;
+            Gen2 = now.Gen2 - before.Gen2;
+            FullBlocking = now.FullBlockingIndex != before.FullBlockingIndex ? 1 : 0;
+            PauseMs = now.PauseMs - before.PauseMs;
+            Phase = now.Phase;
+            var causes = new List<string>();
+            if (now.Phase != before.Phase)
+            {
+                causes.Add(now.Phase == "Battle" ? "battle start" : $"{before.Phase} to {now.Phase}");
+            }
+            if (now.MapId != before.MapId)
+            {
+                causes.Add($"map change {before.MapId} to {now.MapId}");
+            }
+            if (now.Writes > before.Writes)
+            {
+                causes.Add("save (files queued)");
+            }
+            if (Gen0 + Gen1 + Gen2 > 0)
+            {
+                causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking > 0 ? " full blocking" : string.Empty)} {PauseMs:F1} ms");
+            }
+            Cause = string.Join(", ", causes);
+        }
+
+        public int Frame { get; }
+
+        public bool AfterTitle { get; }
+
+        public double CpuMs { get; }
+
+        public long Bytes { get; }
+
+        public int Gen0 { get; }
+
+        public int Gen1 { get; }
+
+        public int Gen2 { get; }
+
+        public int FullBlocking { get; }
+
+        public double PauseMs { get; }
+
+        public string Phase { get; }
+
+        public string Cause { get; }
+    }
+}
