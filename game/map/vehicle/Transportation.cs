@@ -166,15 +166,16 @@ public sealed class Transportation
 
     public bool CheckSeamlessList(int id) => InGroup(GetInfoData(id, true), MapConstants.SeamlessTable);
 
-    internal static bool InGroup(TransportationInfo? info, IEnumerable<int> group)
+    // Asked several times a frame while the party walks: indexed, so no enumerator is made.
+    internal static bool InGroup(TransportationInfo? info, IReadOnlyList<int> group)
     {
         if (info == null)
         {
             return false;
         }
-        foreach (var type in group)
+        for (var i = 0; i < group.Count; i++)
         {
-            if (type == (int)info.type)
+            if (group[i] == (int)info.type)
             {
                 return true;
             }
