@@ -34,6 +34,9 @@ internal sealed record DesktopOptions
         "                     the run fails (exit code 1) when one is missing or out of order\n" +
         "  --shots DIR        write a screenshot shortly after each checkpoint into DIR (needs the window)\n" +
         "  --record FILE      write the keys pressed in the window, frame by frame, to FILE in the --input form\n" +
+        "  --touch            play in the touch variant, the mouse as the finger (press, drag and release touch), and\n" +
+        "                     store it for the runs after; the keyboard plays no pad in this run. A run without it\n" +
+        "                     starts in the stored variant: from the touch one, the title offers the pad variant\n" +
         "  --airship-keys     let the pad steer the airship in the bird's-eye view (turn, climb, bank, tilt)\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
@@ -231,6 +234,9 @@ internal sealed record DesktopOptions
     /// <summary>The map the field controller's demonstration sets up (--field-demo); null runs the game.</summary>
     public int? FieldDemo { get; init; }
 
+    /// <summary>The game in the touch variant, stored for later runs, with the keyboard playing no pad (--touch).</summary>
+    public bool Touch { get; init; }
+
     /// <summary>Starts the field on Harlow in the touch variant (--touch-demo).</summary>
     public bool TouchDemo { get; init; }
 
@@ -389,6 +395,9 @@ internal sealed record DesktopOptions
                         i++;
                     }
                     options = options with { FieldDemo = fieldMap };
+                    break;
+                case "--touch":
+                    options = options with { Touch = true };
                     break;
                 case "--touch-demo":
                     options = options with { TouchDemo = true };

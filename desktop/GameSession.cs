@@ -30,6 +30,11 @@ internal sealed class GameSession : IDisposable
         // An unusable data folder is reported once here; the game then runs on its defaults without saving.
         _ = HostPaths.IsDataFolderUsable;
         Preferences.Reload();
+        if (options.Touch)
+        {
+            // The boot reads the stored variant: 0 is the touch one.
+            Vesk.Systems.DeviceStoreUtility.Set(Vesk.Systems.DeviceStoreUtility.TouchVersionGamepad, 0, true);
+        }
         // The game's logging switches turn the host log off at start-up for a player's run; --log keeps it on.
         LogManager.KeepHostLogOutput = options.Log;
         HostLog.Enabled = true;
@@ -54,6 +59,11 @@ internal sealed class GameSession : IDisposable
         };
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
+        if (options.Touch)
+        {
+            // The mouse is the finger; a keyboard counting as a pad would have the title offer the pad variant at once.
+            InputSystem.For(Runtime).KeyboardAsGamepad = false;
+        }
         if (options.TestCamera)
         {
             DeviceCamera.Current = new TestPatternCameras();

@@ -41,6 +41,7 @@ public class OptionsTests
         Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
         Assert.Equal(("touch", null), (DesktopOptions.Parse(["--window-demo", "touch"], out _)!.WindowDemo, DesktopOptions.Parse(["--window-demo", "touch"], out _)!.MessageDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
+        Assert.Equal((true, false), (DesktopOptions.Parse(["--touch"], out _)!.Touch, DesktopOptions.Parse(["--touch"], out _)!.TouchDemo));
         var expect = Path.GetTempFileName();
         try
         {

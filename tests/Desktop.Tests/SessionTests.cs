@@ -148,6 +148,41 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void TouchStartsTheGameInTheTouchVariantAndStoresItForTheNextRun()
+    {
+        bool Offered() => global::System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() == true;
+        void ToTitle(GameSession session, int more)
+        {
+            while (!session.TitleShown)
+            {
+                Assert.True(session.FrameCount < 20_000, "the title did not show");
+                session.RunFrame();
+            }
+            for (var i = 0; i < more; i++)
+            {
+                session.RunFrame();
+            }
+        }
+        using (var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, Touch = true }, new ManualClock()))
+        {
+            ToTitle(session, 120);
+            Assert.False(Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled);
+            var title = SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!;
+            Assert.True(title.touchTitleController!.view!.StartParent!.activeSelf);
+            // The keyboard plays no pad, so nothing offers the pad variant over the touch title.
+            Assert.Null(RawInput.currentGamepad);
+            Assert.False(Offered());
+        }
+        // A run without the option starts in the stored variant; there the keyboard is a pad, and the title offers it.
+        using (var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock()))
+        {
+            ToTitle(session, 120);
+            Assert.False(Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled);
+            Assert.True(Offered());
+        }
+    }
+
+    [Fact]
     public void TheSessionGivesTheSettingsTheScreensModesAndTheKeyboardAsAPad()
     {
         using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock(), _ => { });
