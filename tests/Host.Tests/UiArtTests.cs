@@ -55,6 +55,45 @@ public sealed class UiArtTests
     }
 
     [Fact]
+    public void Every_condition_the_party_rows_show_has_a_picture_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var context = Run();
+        var (path, bytes) = context.Outputs.Single(o => o.Key.EndsWith("ConditionIconAtlas.png", StringComparison.Ordinal));
+        var atlas = AtlasFile.Read("ConditionIconAtlas", bytes, Encoding.UTF8.GetString(context.Outputs[path + UiAssetsStep.AtlasListSuffix]))!;
+        var rows = File.ReadAllLines(Path.Combine(ContentRoot, "assets", "master", "condition.csv"));
+        var header = rows[0].Split(',');
+        var (iconColumn, nameColumn) = (Array.IndexOf(header, "icon_id"), Array.IndexOf(header, "mes_id_name"));
+        var shown = rows.Skip(1).Select(r => r.Split(',')).Where(r => r.Length > iconColumn && int.TryParse(r[iconColumn], out var id) && id > 0)
+            .GroupBy(r => int.Parse(r[iconColumn], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(shown);
+        var cells = new System.Collections.Generic.Dictionary<string, string>();
+        foreach (var group in shown)
+        {
+            var name = UiAssetsStep.ConditionName(group.First()[nameColumn]);
+            Assert.True(ConditionArt.Icon(name) != null, $"the condition {name} is drawn as two letters, not a picture");
+            var sprite = atlas.GetSprite($"UI_Condition_Icon{group.Key:00}");
+            Assert.True(sprite != null, $"no cell for the icon of {name}");
+            var texture = (Texture2D)sprite!.texture;
+            var colours = new System.Collections.Generic.HashSet<uint>();
+            var picture = new StringBuilder();
+            for (var y = (int)sprite.rect.y; y < (int)sprite.rect.yMax; y++)
+            {
+                for (var x = (int)sprite.rect.x; x < (int)sprite.rect.xMax; x++)
+                {
+                    var c = texture.GetPixel(x, y);
+                    var packed = ((uint)c.r << 24) | ((uint)c.g << 16) | ((uint)c.b << 8) | c.a;
+                    colours.Add(packed);
+                    picture.Append(packed.ToString("x8", System.Globalization.CultureInfo.InvariantCulture));
+                }
+            }
+            Assert.True(colours.Count >= 3, $"the icon of {name} has {colours.Count} colours");
+            Assert.False(cells.TryGetValue(picture.ToString(), out var twin), $"the icons of {name} and {twin} are the same picture");
+            cells[picture.ToString()] = name;
+        }
+    }
+
+    [Fact]
     public void The_studio_marks_rule_runs_between_its_two_words_touching_neither()
     {
         var mark = SplashArt.StudioMark();

@@ -131,7 +131,7 @@ internal sealed class UiAssetsStep : IBuildStep
             {
                 if (iconId > 0 && seen.Add(iconId))
                 {
-                    cells.Add(("UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ConditionIcon(iconId, ConditionLabel(messageId)), 0));
+                    cells.Add(("UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ConditionIcon(iconId, ConditionName(messageId)), 0));
                 }
             }
         }
@@ -145,12 +145,9 @@ internal sealed class UiAssetsStep : IBuildStep
         return cells;
     }
 
-    /// <summary>Two letters of a condition's name key ("MSG_CONDITION_NAME_POISON" gives "PO").</summary>
-    private static string ConditionLabel(string messageId)
-    {
-        var name = messageId.StartsWith("MSG_CONDITION_NAME_", StringComparison.Ordinal) ? messageId["MSG_CONDITION_NAME_".Length..] : messageId;
-        return name.Length >= 2 ? name[..2] : "??";
-    }
+    /// <summary>A condition's name key without its prefix ("MSG_CONDITION_NAME_POISON" gives "POISON").</summary>
+    internal static string ConditionName(string messageId) =>
+        messageId.StartsWith("MSG_CONDITION_NAME_", StringComparison.Ordinal) ? messageId["MSG_CONDITION_NAME_".Length..] : messageId;
 
     /// <summary>Lays the cells out in rows of eight and writes the sprite list the atlas reader takes (a sliced cell with its border).</summary>
     private static (PixelImage Image, string List) Pack(List<(string Name, PixelImage Image, int Border)> cells)

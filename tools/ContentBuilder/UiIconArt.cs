@@ -167,8 +167,12 @@ internal static class UiIconArt
         return img.Scaled(Scale);
     }
 
-    /// <summary>A condition icon: a badge in the condition's colour with two letters of its name.</summary>
-    public static PixelImage ConditionIcon(int iconId, string label) => Lettered(label, Hue("condition" + iconId)).Scaled(Scale);
+    /// <summary>
+    /// A condition icon: its picture, or for a condition the art does not know (one a maker adds), a badge in the
+    /// condition's colour with two letters of its name.
+    /// </summary>
+    public static PixelImage ConditionIcon(int iconId, string name) =>
+        (ConditionArt.Icon(name) ?? Lettered(name.Length >= 2 ? name[..2] : "??", Hue("condition" + iconId))).Scaled(Scale);
 
     public static PixelImage AttributeIcon(int index)
     {
