@@ -47,7 +47,25 @@ public sealed class MonsterArtTests
             var battle = new[] { 1, 2, 3, 4 }.Select(hero => Silhouette(CharacterArtStep.Body(hero, job, "Idle_00"))).ToArray();
             Assert.Equal(4, battle.Distinct().Count());
         }
+        // Below the head, where the hair no longer shows: each hero wears their own colours under every job's top.
+        foreach (var job in Enumerable.Range(1, 22))
+        {
+            var worn = new[] { 1, 2, 3, 4 }.Select(hero => Worn(CharacterArtStep.Body(hero, job, "Idle_00"))).ToArray();
+            Assert.True(worn.Distinct().Count() == 4, $"two heroes dress alike in job {job}");
+        }
         var field = new[] { "fc_maren", "fc_tobin", "fc_ilse", "fc_corvin" }.Select(group => Silhouette(CharacterArtStep.FieldLook(group))).ToArray();
         Assert.Equal(4, field.Distinct().Count());
+    }
+
+    // The colours below the shoulders and hair, left to right by row.
+    private static string Worn(PixelImage image)
+    {
+        var rows = new System.Text.StringBuilder();
+        for (var y = 22; y < image.Height; y++)
+        {
+            var colours = Enumerable.Range(0, image.Width).Select(x => image[x, y]).Where(c => c.A > 0).Distinct().Select(c => $"{c.R},{c.G},{c.B}");
+            rows.Append(string.Join(";", colours.OrderBy(c => c, StringComparer.Ordinal))).Append('|');
+        }
+        return rows.ToString();
     }
 }

@@ -306,6 +306,31 @@ internal sealed class CharacterArtStep : IBuildStep
         _ => new HeroLook(Hair(hero), (HairStyle)(hero % 4), Hue((hero * 47) + 180), Clothes(1)),
     };
 
+    /// <summary>What a hero wears below the job's top: a long hem, a belt in the hero's colour, boots in it, or plain trousers.</summary>
+    internal enum Lower
+    {
+        Plain,
+        Hem,
+        Belt,
+        Boots,
+    }
+
+    /// <summary>
+    /// How a hero stands in battle whatever the job: where the torso starts against the head and how wide it is, how
+    /// many rows taller (or, below zero, shorter) the figure is, and what is worn below the job's top.
+    /// </summary>
+    internal readonly record struct HeroBuild(int Left, int Width, int Rise, Lower Below);
+
+    // Maren slim under a long hem, Tobin broad with a belt, Ilse the shortest in boots, Corvin the tallest.
+    internal static HeroBuild Build(int hero) => hero switch
+    {
+        1 => new HeroBuild(1, 7, 0, Lower.Hem),
+        2 => new HeroBuild(-1, 10, 0, Lower.Belt),
+        3 => new HeroBuild(1, 7, -2, Lower.Boots),
+        4 => new HeroBuild(0, 8, 1, Lower.Plain),
+        _ => new HeroBuild(0, 8, 0, Lower.Plain),
+    };
+
     private static int HeroOf(string group) => group switch
     {
         "fc_maren" or "mo_maren" => 1,
@@ -358,16 +383,31 @@ internal sealed class CharacterArtStep : IBuildStep
             image.Fill(4, 24, 10, 5, clothes);
             image.Fill(14, 23, 6, 6, Skin);
             image.Fill(14, 22, 6, 3, hair);
-            image.Fill(0, 26, 4, 2, clothes.Shade(0.7f));
+            image.Fill(0, 26, 4, 2, look.Tunic.Shade(0.6f));
             image.Outline(Outline);
             return image;
         }
+        var build = Build(hero);
         var x = 8 + pose.Lean;
-        var y = 4 + pose.Drop;
-        image.Fill(x, y + 8, 8, 10, clothes);
-        image.Fill(x, y + 14, 8, 2, clothes.Shade(0.6f));
-        image.Fill(x + 1, y + 18, 3, 7 - pose.Bend, clothes.Shade(0.5f));
-        image.Fill(x + 4, y + 18, 3, 7 - pose.Bend, clothes.Shade(0.5f));
+        var y = 4 + pose.Drop - build.Rise;
+        var legs = 7 - pose.Bend + build.Rise;
+        var (left, width) = (x + build.Left, build.Width);
+        // The job's top over the hero's own trousers, so two heroes in one job still dress apart.
+        var trousers = look.Tunic.Shade(0.6f);
+        image.Fill(x + 1, y + 18, 3, legs, trousers);
+        image.Fill(x + 4, y + 18, 3, legs, trousers);
+        switch (build.Below)
+        {
+            case Lower.Hem:
+                image.Fill(left - 1, y + 18, width + 2, 3, clothes.Shade(0.75f));
+                break;
+            case Lower.Boots:
+                image.Fill(x + 1, y + 16 + legs, 3, 2, look.Accent.Shade(0.7f));
+                image.Fill(x + 4, y + 16 + legs, 3, 2, look.Accent.Shade(0.7f));
+                break;
+        }
+        image.Fill(left, y + 8, width, 10, clothes);
+        image.Fill(left, y + 14, width, 2, build.Below == Lower.Belt ? look.Accent : clothes.Shade(0.6f));
         image.Fill(x + 1, y, 7, 8, Skin);
         image.Fill(x + 1, y, 7, 3, hair);
         image.Fill(x + 6, y, 2, 6, hair);
@@ -375,7 +415,7 @@ internal sealed class CharacterArtStep : IBuildStep
         HeroMark(image, look, x, y);
         JobMark(image, job, x, y, clothes);
         // The front arm carries the motion; the back arm stays at the side.
-        image.Fill(x + 7, y + 9, 2, 6, clothes.Shade(0.8f));
+        image.Fill(left + width - 1, y + 9, 2, 6, clothes.Shade(0.8f));
         var (ax, ay, aw, ah) = pose.Arm;
         image.Fill(x + ax, y + ay, aw, ah, Skin);
         if (pose.Glow)
