@@ -4,6 +4,7 @@ using System.Text;
 using System.Threading.Tasks;
 using Host;
 using Systems.Files;
+using Vesk.Data;
 using Vesk.Systems.Save;
 
 namespace Vesk.Management;
@@ -27,11 +28,17 @@ public sealed class PictureBookSaveManager
     /// <summary>The record in memory; an empty one until <see cref="Initialize"/>.</summary>
     public PictureBookSaveData SaveData { get; private set; } = new();
 
+    // False once a file with a part that did not read could not be copied aside: it is then never written over.
+    private bool writable = true;
+
     public void Initialize() => Load();
 
     /// <summary>
     /// Reads the bestiary file, waiting for the read; a missing file gives an empty record. A file that is there
     /// but holds no bestiary is kept aside for the player under its own name, so no later write loses its counts.
+    /// A record of which a part does not read (a member of the wrong kind, defeat counts that are no map) is copied
+    /// aside the same way, the rest is taken, and the mended record is written at once, so the damage is met once;
+    /// when no copy can be made the file is not written again in this run.
     /// </summary>
     public void Load()
     {
@@ -40,6 +47,12 @@ public sealed class PictureBookSaveManager
         read.KeepIfDamaged(record != null, "bestiary");
         SaveData = record ?? new PictureBookSaveData();
         SaveData.ConvertJson();
+        writable = true;
+        if (SaveData.Damage.Count > 0 && read.Damage == null)
+        {
+            writable = read.KeepCopy("bestiary", JsonMembers.Reason(SaveData.Damage));
+            Save();
+        }
     }
 
     /// <summary>The record a text holds, unpacked; a new record when the text gives none.</summary>
@@ -74,8 +87,14 @@ public sealed class PictureBookSaveManager
     }
 
     /// <summary>Queues a write of the record's text; <paramref name="proceed"/> as the file form's queued write has it.</summary>
-    internal Task<bool> Write(string json, Func<bool>? proceed = null) =>
-        FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
+    internal Task<bool> Write(string json, Func<bool>? proceed = null)
+    {
+        if (!writable)
+        {
+            HostLog.Error("PictureBookSaveManager : the bestiary file is not written: a part of it did not read and no copy of it could be kept");
+            return Task.FromResult(false);
+        }
+        return FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed)
             .ContinueWith(
                 static done =>
@@ -90,6 +109,7 @@ public sealed class PictureBookSaveManager
                 System.Threading.CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
+    }
 
     /// <summary>Adds defeats of one monster (0 lists it without a defeat), writes the file and reports the count to the achievements.</summary>
     public void Registration(int monsterId, int count)

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Text.Json;
 using Host;
 
@@ -6,71 +7,123 @@ namespace Vesk.Data;
 /// <summary>
 /// Reads one member of a persisted record; a missing member or one of the wrong kind leaves the default. A member
 /// that cannot be read at all (a number out of range, text that is not valid Unicode) also leaves it, logged.
+/// Each read answers false when the member is there but was not taken (of the wrong kind, out of range, not valid
+/// text), so a reader can tell a default it chose from a value it lost.
 /// </summary>
 public static class JsonMembers
 {
-    public static void Read(JsonElement root, string name, ref int value)
+    public static bool Read(JsonElement root, string name, ref int value)
     {
-        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var read))
+        if (!TryMember(root, name, out var member))
+        {
+            return true;
+        }
+        if (member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var read))
         {
             value = read;
+            return true;
         }
+        return false;
     }
 
     /// <summary>A number too large for a float reads as infinity; it is refused, so no later write fails on it.</summary>
-    public static void Read(JsonElement root, string name, ref float value)
+    public static bool Read(JsonElement root, string name, ref float value)
     {
-        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var read))
+        if (!TryMember(root, name, out var member))
         {
-            if (float.IsFinite(read))
-            {
-                value = read;
-            }
-            else
-            {
-                HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
-            }
+            return true;
         }
+        if (member.ValueKind != JsonValueKind.Number || !member.TryGetSingle(out var read))
+        {
+            return false;
+        }
+        if (!float.IsFinite(read))
+        {
+            HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
+            return false;
+        }
+        value = read;
+        return true;
     }
 
     /// <summary>As the float form: a number that is not finite as a double is refused, logged.</summary>
-    public static void Read(JsonElement root, string name, ref double value)
+    public static bool Read(JsonElement root, string name, ref double value)
     {
-        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetDouble(out var read))
+        if (!TryMember(root, name, out var member))
         {
-            if (double.IsFinite(read))
-            {
-                value = read;
-            }
-            else
-            {
-                HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
-            }
+            return true;
         }
+        if (member.ValueKind != JsonValueKind.Number || !member.TryGetDouble(out var read))
+        {
+            return false;
+        }
+        if (!double.IsFinite(read))
+        {
+            HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
+            return false;
+        }
+        value = read;
+        return true;
     }
 
-    public static void Read(JsonElement root, string name, ref bool value)
+    public static bool Read(JsonElement root, string name, ref bool value)
     {
-        if (TryMember(root, name, out var member) && member.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        if (!TryMember(root, name, out var member))
+        {
+            return true;
+        }
+        if (member.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
             value = member.GetBoolean();
+            return true;
+        }
+        return false;
+    }
+
+    public static bool Read(JsonElement root, string name, ref string value)
+    {
+        if (!TryMember(root, name, out var member))
+        {
+            return true;
+        }
+        if (member.ValueKind != JsonValueKind.String)
+        {
+            return false;
+        }
+        try
+        {
+            value = member.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (System.InvalidOperationException)
+        {
+            HostLog.Warning($"The member '{name}' holds text that is not valid Unicode; it keeps its default.");
+            return false;
         }
     }
 
-    public static void Read(JsonElement root, string name, ref string value)
+    /// <summary>
+    /// Notes a member that was there but not taken (<paramref name="read"/> false) in <paramref name="damage"/>, with
+    /// a log line, so the record's reader can keep a copy of its file and tell the player.
+    /// </summary>
+    public static void Note(List<string> damage, bool read, string name, string record)
     {
-        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.String)
+        if (!read)
         {
-            try
-            {
-                value = member.GetString() ?? string.Empty;
-            }
-            catch (System.InvalidOperationException)
-            {
-                HostLog.Warning($"The member '{name}' holds text that is not valid Unicode; it keeps its default.");
-            }
+            Damaged(damage, "the member '" + name + "' does not read", record);
         }
     }
+
+    /// <summary>Notes a part of a record that did not read, with a log line naming the record.</summary>
+    public static void Damaged(List<string>? damage, string what, string record)
+    {
+        HostLog.Warning("In the " + record + ", " + what + "; it keeps its default.");
+        damage?.Add(what);
+    }
+
+    /// <summary>One line for a reader's notes of damage: the first, and how many more.</summary>
+    public static string Reason(IReadOnlyList<string> damage) =>
+        damage.Count == 1 ? damage[0] : damage[0] + ", and " + (damage.Count - 1) + " more";
 
     /// <summary>
     /// The member of that name, as <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/> finds it, but never

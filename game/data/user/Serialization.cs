@@ -87,10 +87,11 @@ public sealed class Serialization<TKey, TValue>
 
     /// <summary>
     /// The rebuilt map (the i-th key to the i-th value, as many pairs as the shorter list holds), or none when
-    /// the text gives no two lists. A repeated key keeps its first value and is logged, so one bad pair never
-    /// costs the rest of the map.
+    /// the text gives no two lists. A pair whose key or value does not read, a repeated key (the first value is
+    /// kept) and a key or value without its pair each cost only themselves: they are logged and noted in
+    /// <paramref name="damage"/>, so one bad pair never costs the rest of the map.
     /// </summary>
-    public static Serialization<TKey, TValue>? FromJson(string? json)
+    public static Serialization<TKey, TValue>? FromJson(string? json, List<string>? damage = null)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null
@@ -99,28 +100,45 @@ public sealed class Serialization<TKey, TValue>
         {
             return null;
         }
+        var map = new Dictionary<TKey, TValue>();
+        using var keys = keysElement.EnumerateArray();
+        using var values = valuesElement.EnumerateArray();
+        var index = 0;
+        for (; keys.MoveNext() & values.MoveNext(); index++)
+        {
+            if (!TryRead(keys.Current, out TKey? key) || key is null || !TryRead(values.Current, out TValue? value))
+            {
+                Damaged(damage, "the pair " + index + " does not read");
+            }
+            else if (!map.TryAdd(key, value!))
+            {
+                Damaged(damage, "the key " + key + " is repeated, the first value is kept");
+            }
+        }
+        if (keysElement.GetArrayLength() != valuesElement.GetArrayLength())
+        {
+            Damaged(damage, "the lists hold " + keysElement.GetArrayLength() + " keys and " + valuesElement.GetArrayLength() + " values");
+        }
+        return new Serialization<TKey, TValue>(map);
+    }
+
+    private static bool TryRead<TItem>(JsonElement element, out TItem? item)
+    {
         try
         {
-            var keys = keysElement.Deserialize<List<TKey>>(SaveJson.Options) ?? new List<TKey>();
-            var values = valuesElement.Deserialize<List<TValue>>(SaveJson.Options) ?? new List<TValue>();
-            var count = System.Math.Min(keys.Count, values.Count);
-            var map = new Dictionary<TKey, TValue>(count);
-            for (var i = 0; i < count; i++)
-            {
-                if (keys[i] is null)
-                {
-                    return null;
-                }
-                if (!map.TryAdd(keys[i], values[i]))
-                {
-                    HostLog.Warning("Serialization key is repeated, the first value is kept : " + keys[i]);
-                }
-            }
-            return new Serialization<TKey, TValue>(map);
+            item = element.Deserialize<TItem>(SaveJson.Options);
+            return true;
         }
         catch (Exception e) when (SaveJson.IsUnreadable(e))
         {
-            return null;
+            item = default;
+            return false;
         }
+    }
+
+    private static void Damaged(List<string>? damage, string what)
+    {
+        HostLog.Warning("Serialization : " + what);
+        damage?.Add(what);
     }
 }

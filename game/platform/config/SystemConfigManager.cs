@@ -49,13 +49,30 @@ public sealed class SystemConfigManager
     /// Blocks until the file is read; the reader never needs the main thread, so this cannot lock. A file that is
     /// there but holds no settings (it does not decode, or its text is no settings record) is kept aside for the
     /// player under its own name and the defaults are used, so the next save writes a sound file and loses nothing.
+    /// A record of which a member does not read (of the wrong kind, out of range, a key map that is no map) is
+    /// copied aside the same way, the rest is taken, and the mended settings are written at once, so the damage is
+    /// met once; when no copy can be made nothing is written over the file.
     /// </summary>
     public void Load()
     {
         var read = FileOperationUtility.FileReadChecked(FileName, SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
         var record = read.Text.Length > 0 ? SystemSaveData.FromJSON(read.Text) : null;
         read.KeepIfDamaged(record != null, "settings");
-        Apply(record);
+        saveData = record;
+        settingsRead = true;
+        var damage = new List<string>(record?.Damage ?? new List<string>());
+        Reset(damage);
+        if (damage.Count > 0 && read.Damage == null)
+        {
+            if (read.KeepCopy("settings", JsonMembers.Reason(damage)))
+            {
+                Save();
+            }
+            else
+            {
+                settingsRead = false;
+            }
+        }
     }
 
     /// <summary>Takes a settings text; one that is not a JSON object gives the defaults, logged. Values out of range are brought in, logged.</summary>
@@ -177,7 +194,10 @@ public sealed class SystemConfigManager
         || (config.Brightness, config.MasterVolume, config.BgmVolume, config.SeVolume) != levels || config.BgmType != bgmType;
 
     /// <summary>Applies the latest record to the live settings; without one only the key maps are set to their defaults.</summary>
-    public void ResetSettingsData()
+    public void ResetSettingsData() => Reset(null);
+
+    // As ResetSettingsData; what of the key maps does not read is noted in the damage.
+    private void Reset(List<string>? damage)
     {
         var config = SystemConfig.Instance;
         if (saveData == null)
@@ -204,11 +224,11 @@ public sealed class SystemConfigManager
         config.Resolution = FindResolution(saveData.ResolutionWidth, saveData.ResolutionHight);
 
         // A stored map is laid over the defaults: a damaged or unknown entry loses only itself.
-        config.KeyboardKeySettings = MergeKeyConfig(KeyConfigSetting.GetKeyboardDefaultKeyConfig(), JsonToKeyConfig(saveData.KeyboardKeySettings), "keyboard");
-        config.MouseKeySettings = MergeKeyConfig(KeyConfigSetting.GetMouseDefaultKeyConfig(), JsonToKeyConfig(saveData.MouseKeySettings), "mouse");
+        config.KeyboardKeySettings = MergeKeyConfig(KeyConfigSetting.GetKeyboardDefaultKeyConfig(), KeyConfig(saveData.KeyboardKeySettings, "keyboard", damage), "keyboard", damage);
+        config.MouseKeySettings = MergeKeyConfig(KeyConfigSetting.GetMouseDefaultKeyConfig(), KeyConfig(saveData.MouseKeySettings, "mouse", damage), "mouse", damage);
         var pads = new Dictionary<GamePadType, Dictionary<GameKey, ActionType>>();
         SetDefaultGamePads(pads);
-        MergeGamePads(pads, ConvertJsonToGamePadSetting(saveData.GamePadKeySettings));
+        MergeGamePads(pads, ConvertJsonToGamePadSetting(saveData.GamePadKeySettings, damage), damage);
         config.GamePadKeySettings = pads;
 
         config.IsLeftActionIcon = saveData.IsLeftActionIcon;
@@ -247,7 +267,7 @@ public sealed class SystemConfigManager
         HostLog.Warning($"The setting '{name}' is out of range ({value}): {used} is used.");
 
     /// <summary>The defaults with every known key of the stored map in place of its default; unknown keys are dropped, logged.</summary>
-    private static Dictionary<GameKey, List<KeyValue>> MergeKeyConfig(Dictionary<GameKey, List<KeyValue>> defaults, Dictionary<GameKey, List<KeyValue>> stored, string device)
+    private static Dictionary<GameKey, List<KeyValue>> MergeKeyConfig(Dictionary<GameKey, List<KeyValue>> defaults, Dictionary<GameKey, List<KeyValue>> stored, string device, List<string>? damage)
     {
         foreach (var (key, values) in stored)
         {
@@ -258,18 +278,20 @@ public sealed class SystemConfigManager
             else
             {
                 HostLog.Warning($"The {device} key map names an unknown key ({(int)key}); it is dropped.");
+                damage?.Add($"the {device} key map names an unknown key");
             }
         }
         return defaults;
     }
 
-    private static void MergeGamePads(Dictionary<GamePadType, Dictionary<GameKey, ActionType>> defaults, Dictionary<GamePadType, Dictionary<GameKey, ActionType>> stored)
+    private static void MergeGamePads(Dictionary<GamePadType, Dictionary<GameKey, ActionType>> defaults, Dictionary<GamePadType, Dictionary<GameKey, ActionType>> stored, List<string>? damage)
     {
         foreach (var (padType, map) in stored)
         {
             if (!defaults.TryGetValue(padType, out var target))
             {
                 HostLog.Warning($"The pad key maps name an unknown pad ({(int)padType}); it is dropped.");
+                damage?.Add("the pad key maps name an unknown pad");
                 continue;
             }
             foreach (var (key, action) in map)
@@ -281,6 +303,7 @@ public sealed class SystemConfigManager
                 else
                 {
                     HostLog.Warning($"The {padType} key map holds an unknown binding ({(int)key} to {(int)action}); it is dropped.");
+                    damage?.Add($"the {padType} key map holds an unknown binding");
                 }
             }
         }
@@ -339,12 +362,19 @@ public sealed class SystemConfigManager
     }
 
     /// <summary>The key map of a text; unreadable parts are left out, and an unreadable text gives the empty map.</summary>
-    public static Dictionary<GameKey, List<KeyValue>> JsonToKeyConfig(string json)
+    public static Dictionary<GameKey, List<KeyValue>> JsonToKeyConfig(string json) => KeyConfig(json, "key", null);
+
+    // As JsonToKeyConfig; what does not read is logged and noted in the damage.
+    private static Dictionary<GameKey, List<KeyValue>> KeyConfig(string json, string device, List<string>? damage)
     {
         var map = new Dictionary<GameKey, List<KeyValue>>();
-        var outer = Serialization<int, string>.FromJson(json);
+        var outer = Serialization<int, string>.FromJson(json, damage);
         if (outer == null)
         {
+            if (json.Length > 0)
+            {
+                JsonMembers.Damaged(damage, $"the {device} key map is no map", "settings");
+            }
             return map;
         }
         foreach (var (key, text) in outer.target)
@@ -352,6 +382,7 @@ public sealed class SystemConfigManager
             var inner = Serialization<string>.FromJson(text);
             if (inner == null)
             {
+                JsonMembers.Damaged(damage, $"the {device} key map's bindings of key {key} are no list", "settings");
                 continue;
             }
             var values = new List<KeyValue>();
@@ -365,6 +396,7 @@ public sealed class SystemConfigManager
                 else
                 {
                     HostLog.Warning($"The key map's binding of key {key} is not one the game knows; it is dropped.");
+                    damage?.Add($"the {device} key map holds a binding the game does not know");
                 }
             }
             // A key whose every binding was dropped is left out, so it keeps its default instead of losing all.
@@ -391,19 +423,25 @@ public sealed class SystemConfigManager
         return new Serialization<int, string>(pads).ToJson();
     }
 
-    public static Dictionary<GamePadType, Dictionary<GameKey, ActionType>> ConvertJsonToGamePadSetting(string json)
+    /// <summary>The pad key maps of a text; what does not read is left out, logged and noted in <paramref name="damage"/>.</summary>
+    public static Dictionary<GamePadType, Dictionary<GameKey, ActionType>> ConvertJsonToGamePadSetting(string json, List<string>? damage = null)
     {
         var result = new Dictionary<GamePadType, Dictionary<GameKey, ActionType>>();
-        var outer = Serialization<int, string>.FromJson(json);
+        var outer = Serialization<int, string>.FromJson(json, damage);
         if (outer == null)
         {
+            if (json.Length > 0)
+            {
+                JsonMembers.Damaged(damage, "the pad key maps are no map", "settings");
+            }
             return result;
         }
         foreach (var (padType, text) in outer.target)
         {
-            var inner = Serialization<int, int>.FromJson(text);
+            var inner = Serialization<int, int>.FromJson(text, damage);
             if (inner == null)
             {
+                JsonMembers.Damaged(damage, $"the key map of pad {padType} is no map", "settings");
                 continue;
             }
             HostLog.Info("GamePadType : " + (GamePadType)padType);

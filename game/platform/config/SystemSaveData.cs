@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using System.Text.Json;
@@ -6,6 +7,8 @@ using Vesk.Data;
 /// <summary>The settings file's record. Its JSON members are its fields, in this order, under these names.</summary>
 public class SystemSaveData : ISaveData
 {
+    private const string Kind = "settings";
+
     private int language;
     private int fontType;
     private string gamePadKeySettings = string.Empty;
@@ -62,6 +65,9 @@ public class SystemSaveData : ISaveData
 
     public int BgmType { get => bgmType; set => bgmType = value; }
 
+    /// <summary>What of the text <see cref="FromJSON"/> read did not read (a member of the wrong kind, out of range, not valid text); empty when all of it read.</summary>
+    public List<string> Damage { get; } = new();
+
     public void ConvertData()
     {
     }
@@ -97,7 +103,7 @@ public class SystemSaveData : ISaveData
 
     /// <summary>
     /// A record with the defaults, taking every member the text holds; none when the text is empty or
-    /// not a JSON object. A member of the wrong kind keeps its default.
+    /// not a JSON object. A member that does not read keeps its default and is noted in <see cref="Damage"/>.
     /// </summary>
     public static SystemSaveData? FromJSON(string? json)
     {
@@ -108,24 +114,24 @@ public class SystemSaveData : ISaveData
         }
         var root = document.RootElement;
         var record = new SystemSaveData();
-        JsonMembers.Read(root, "language", ref record.language);
-        JsonMembers.Read(root, "fontType", ref record.fontType);
-        JsonMembers.Read(root, "gamePadKeySettings", ref record.gamePadKeySettings);
-        JsonMembers.Read(root, "keyboardKeySettings", ref record.keyboardKeySettings);
-        JsonMembers.Read(root, "mouseKeySettings", ref record.mouseKeySettings);
-        JsonMembers.Read(root, "screenMode", ref record.screenMode);
-        JsonMembers.Read(root, "resolutionWidth", ref record.resolutionWidth);
-        JsonMembers.Read(root, "resolutionHight", ref record.resolutionHight);
-        JsonMembers.Read(root, "isLeftActionIcon", ref record.isLeftActionIcon);
-        JsonMembers.Read(root, "isLeftVirtualPad", ref record.isLeftVirtualPad);
-        JsonMembers.Read(root, "isLeftMenuCommand", ref record.isLeftMenuCommand);
-        JsonMembers.Read(root, "isLeftBattleCommand", ref record.isLeftBattleCommand);
-        JsonMembers.Read(root, "isAnalogMode", ref record.isAnalogMode);
-        JsonMembers.Read(root, "brightness", ref record.brightness);
-        JsonMembers.Read(root, "masterVolume", ref record.masterVolume);
-        JsonMembers.Read(root, "bgmVolume", ref record.bgmVolume);
-        JsonMembers.Read(root, "seVolume", ref record.seVolume);
-        JsonMembers.Read(root, "bgmType", ref record.bgmType);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "language", ref record.language), "language", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "fontType", ref record.fontType), "fontType", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "gamePadKeySettings", ref record.gamePadKeySettings), "gamePadKeySettings", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "keyboardKeySettings", ref record.keyboardKeySettings), "keyboardKeySettings", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "mouseKeySettings", ref record.mouseKeySettings), "mouseKeySettings", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "screenMode", ref record.screenMode), "screenMode", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "resolutionWidth", ref record.resolutionWidth), "resolutionWidth", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "resolutionHight", ref record.resolutionHight), "resolutionHight", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "isLeftActionIcon", ref record.isLeftActionIcon), "isLeftActionIcon", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "isLeftVirtualPad", ref record.isLeftVirtualPad), "isLeftVirtualPad", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "isLeftMenuCommand", ref record.isLeftMenuCommand), "isLeftMenuCommand", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "isLeftBattleCommand", ref record.isLeftBattleCommand), "isLeftBattleCommand", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "isAnalogMode", ref record.isAnalogMode), "isAnalogMode", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "brightness", ref record.brightness), "brightness", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "masterVolume", ref record.masterVolume), "masterVolume", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "bgmVolume", ref record.bgmVolume), "bgmVolume", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "seVolume", ref record.seVolume), "seVolume", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(root, "bgmType", ref record.bgmType), "bgmType", Kind);
         return record;
     }
 }

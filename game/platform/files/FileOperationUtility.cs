@@ -346,4 +346,11 @@ public readonly record struct CheckedRead(string Text, string? Damage, string Pa
         DamagedFiles.Keep(Path, Name, kind, damage);
         return true;
     }
+
+    /// <summary>
+    /// For a reader that took the record but not all of it: a copy of the file is kept beside it as
+    /// "NAME.EXT.damaged" (<see cref="DamagedFiles.KeepCopy"/>) before the mended record is written over it. False
+    /// when no copy could be made: the reader must then leave the file as it is.
+    /// </summary>
+    public bool KeepCopy(string kind, string reason) => DamagedFiles.KeepCopy(Path, Name, kind, reason) != null;
 }

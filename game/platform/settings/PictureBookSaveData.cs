@@ -15,6 +15,8 @@ public class PictureBookSaveData : ISaveData
     /// <summary>How many scenario flags the record keeps; the manager marks them by index.</summary>
     public const int ScenarioFlagCount = 1024;
 
+    private const string Kind = "bestiary";
+
     private string scenarioFlags = string.Empty;
     private string monsterDefeats = string.Empty;
     private int totalSubjugationCount;
@@ -24,6 +26,12 @@ public class PictureBookSaveData : ISaveData
     public List<int> ScenarioFlags { get; set; } = new();
 
     public int TotalSubjugationCount { get => totalSubjugationCount; set => totalSubjugationCount = value; }
+
+    /// <summary>
+    /// What of the text did not read (a member of the wrong kind, a defeat map or flag list that is no map or list,
+    /// a pair of the map that does not read), noted by <see cref="FromJSON"/> and <see cref="ConvertJson"/>.
+    /// </summary>
+    public List<string> Damage { get; } = new();
 
     public void ConvertData()
     {
@@ -45,7 +53,10 @@ public class PictureBookSaveData : ISaveData
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>The record a text holds, before <see cref="ConvertJson"/>; none for a text that is no JSON object.</summary>
+    /// <summary>
+    /// The record a text holds, before <see cref="ConvertJson"/>; none for a text that is no JSON object. A member that
+    /// does not read keeps its default and is noted in <see cref="Damage"/>.
+    /// </summary>
     public static PictureBookSaveData? FromJSON(string? json)
     {
         using var document = SaveJson.ParseObject(json);
@@ -54,20 +65,31 @@ public class PictureBookSaveData : ISaveData
             return null;
         }
         var record = new PictureBookSaveData();
-        JsonMembers.Read(document.RootElement, "scenarioFlags", ref record.scenarioFlags);
-        JsonMembers.Read(document.RootElement, "monsterDefeats", ref record.monsterDefeats);
-        JsonMembers.Read(document.RootElement, "totalSubjugationCount", ref record.totalSubjugationCount);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "scenarioFlags", ref record.scenarioFlags), "scenarioFlags", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "monsterDefeats", ref record.monsterDefeats), "monsterDefeats", Kind);
+        JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "totalSubjugationCount", ref record.totalSubjugationCount), "totalSubjugationCount", Kind);
         return record;
     }
 
     /// <summary>
     /// Rebuilds the live map and flag list from the two texts. A stored list of another length is
-    /// padded with zeros or cut to the record's flags, since the manager marks flags by index.
+    /// padded with zeros or cut to the record's flags, since the manager marks flags by index. A text that is
+    /// there but is no map or list, or a pair of the map that does not read, is noted in <see cref="Damage"/>.
     /// </summary>
     public void ConvertJson()
     {
-        MonsterDefeats = Serialization<int, int>.FromJson(monsterDefeats)?.target ?? new Dictionary<int, int>();
-        var flags = Serialization<int>.FromJson(scenarioFlags)?.target ?? new List<int>();
+        var defeats = Serialization<int, int>.FromJson(monsterDefeats, Damage);
+        if (defeats == null && monsterDefeats.Length > 0)
+        {
+            JsonMembers.Damaged(Damage, "the defeat counts are no map", Kind);
+        }
+        MonsterDefeats = defeats?.target ?? new Dictionary<int, int>();
+        var stored = Serialization<int>.FromJson(scenarioFlags);
+        if (stored == null && scenarioFlags.Length > 0)
+        {
+            JsonMembers.Damaged(Damage, "the scenario flags are no list", Kind);
+        }
+        var flags = stored?.target ?? new List<int>();
         if (flags.Count > ScenarioFlagCount)
         {
             flags.RemoveRange(ScenarioFlagCount, flags.Count - ScenarioFlagCount);

@@ -8,6 +8,7 @@ using Host;
 using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
+using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Vesk.Management;
 using Xunit;
@@ -96,6 +97,37 @@ public sealed class DamagedSettingsTests : IDisposable
         Assert.False(File.Exists(file));
         Assert.Equal(new DamagedFileNotice("settings", kept), Assert.Single(DamagedFiles.TakeNotices()));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(kept, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{\"masterVolume\":\"loud\",\"brightness\":70}", "masterVolume")]
+    [InlineData("{\"masterVolume\":1e400,\"brightness\":70}", "masterVolume")]
+    [InlineData("{\"isAnalogMode\":1,\"brightness\":70}", "isAnalogMode")]
+    [InlineData("{\"keyboardKeySettings\":\"{\\\"keys\\\":[0],\",\"brightness\":70}", "keyboard key map")]
+    [InlineData("{\"gamePadKeySettings\":\"{\\\"keys\\\":[0],\\\"values\\\":[\\\"x\\\"]}\",\"brightness\":70}", "key map of pad")]
+    public void A_member_that_does_not_read_keeps_a_copy_of_the_file_once_tells_the_player_and_the_rest_reads(string json, string named)
+    {
+        FileOperationUtility.FileWrite("System", SystemConfigManager.SavePath, ".sav", Encoding.UTF8.GetBytes(json), FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        var file = SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav");
+        var written = File.ReadAllBytes(file);
+        using var log = HostLog.Capture();
+
+        SystemConfigManager.Instance.Load();
+
+        Assert.Equal(70f, SystemConfig.Instance.Brightness);
+        Assert.Equal(100f, SystemConfig.Instance.MasterVolume);
+        Assert.Equal(KeyConfigSetting.GetKeyboardDefaultKeyConfig().Count, SystemConfig.Instance.KeyboardKeySettings.Count);
+        var kept = SystemConfigManager.SavePath + "System.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(written, File.ReadAllBytes(kept));
+        Assert.Equal(new DamagedFileNotice("settings", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(named, StringComparison.Ordinal));
+        // The mended settings were written at once: the next start meets no damage and keeps no second copy.
+        QueuedWrites.Finish();
+        state.Restart();
+        SystemConfigManager.Instance.Load();
+        Assert.Equal(70f, SystemConfig.Instance.Brightness);
+        Assert.Empty(DamagedFiles.TakeNotices());
+        Assert.False(File.Exists(kept + "-2"));
     }
 
     [Fact]

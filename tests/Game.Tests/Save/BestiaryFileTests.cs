@@ -96,4 +96,35 @@ public sealed class BestiaryFileTests
             Assert.Null(PictureBookSaveManager.CloudConvertData(bad));
         }
     }
+
+    [Theory]
+    // The defeat counts' own text is cut off: the member is lost, the rest reads.
+    [InlineData("{\"scenarioFlags\":\"\",\"monsterDefeats\":\"{\\\"keys\\\":[4,5],\\\"values\\\":[2\",\"totalSubjugationCount\":9}", "", 9)]
+    // One pair of the counts does not read: it costs only itself.
+    [InlineData("{\"monsterDefeats\":\"{\\\"keys\\\":[4,\\\"x\\\",5],\\\"values\\\":[2,3,7]}\",\"totalSubjugationCount\":9}", "4=2,5=7", 9)]
+    // A member of the wrong kind keeps its default; the counts still read.
+    [InlineData("{\"monsterDefeats\":\"{\\\"keys\\\":[4],\\\"values\\\":[2]}\",\"totalSubjugationCount\":\"many\"}", "4=2", 0)]
+    [InlineData("{\"scenarioFlags\":7,\"monsterDefeats\":\"{\\\"keys\\\":[4],\\\"values\\\":[2]}\",\"totalSubjugationCount\":9}", "4=2", 9)]
+    public void A_part_that_does_not_read_keeps_a_copy_of_the_file_once_tells_the_player_and_the_rest_reads(string json, string counts, int total)
+    {
+        using var f = new SaveFixture();
+        FileOperationUtility.FileWrite(Book.FileName, SaveSlotManager.GetSavePath(), Book.Extension, Encoding.UTF8.GetBytes(json), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        var written = SaveFixture.FileBytes("PictureBook");
+        using var log = HostLog.Capture();
+
+        f.Restart();
+
+        var expected = counts.Length == 0 ? new Dictionary<int, int>() : counts.Split(',').Select(pair => pair.Split('=')).ToDictionary(p => int.Parse(p[0]), p => int.Parse(p[1]));
+        Assert.Equal(expected, Book.SaveData.MonsterDefeats);
+        Assert.Equal(total, Book.SaveData.TotalSubjugationCount);
+        var kept = SaveSlotManager.GetSavePath() + "PictureBook.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(written, System.IO.File.ReadAllBytes(kept));
+        Assert.Equal(new DamagedFileNotice("bestiary", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(kept, StringComparison.Ordinal));
+        // The mended record was written at once: the next run meets no damage and keeps no second copy.
+        f.Restart();
+        Assert.Equal(expected, Book.SaveData.MonsterDefeats);
+        Assert.Empty(DamagedFiles.TakeNotices());
+        Assert.False(System.IO.File.Exists(kept + "-2"));
+    }
 }
