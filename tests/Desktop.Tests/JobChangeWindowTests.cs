@@ -28,8 +28,9 @@ public sealed class JobChangeWindowTests
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
         void Press(KeyCode key) => run.Press(key);
         camp.PlayInHarlow();
-        var master = Vesk.Data.Master.MasterManager.Instance;
-        UserDataManager.Instance.ReleasedJobs = new[] { 1, 2, 4, 5, 7, 6 }.Select(id => master.GetData<Vesk.Data.Master.Job>(id)!).ToList();
+        // The wind crystal's release, as its event gives it: the jobs and every member's record in each.
+        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
+        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
 
         var menu = camp.OpenMenu();
         menu.SetNextState(MenuCommandId.Job);
@@ -59,7 +60,22 @@ public sealed class JobChangeWindowTests
         Until(() => chain.SubMenuIndex == chain.SubMenuList.Count - 1 && equipment.CurrentState != Vesk.UI.KeyInput.EquipmentWindowController.State.None, "the equipment window", 60);
         run.Frames(10);
         var after = run.Shot("3-job-equipment");
-        WindowRun.CheckFrame(after, "job-equipment", () => Assert.Equal(2, UserDataManager.Instance.GetMemberData(0)!.JobId));
+        WindowRun.CheckFrame(after, "job-equipment", () =>
+        {
+            var member = UserDataManager.Instance.GetMemberData(0)!;
+            Assert.Equal(2, member.JobId);
+            // Whose equipment it is shows though the chain hides the member switch.
+            var info = equipment.infoWindowController!;
+            Assert.False(info.view!.lrIconParent!.activeInHierarchy);
+            Assert.Equal(member.Name, info.view.nameText!.text);
+            Assert.Equal(EquipmentMembers.JobName(member), info.view.jobNameText!.text);
+            Layout.Inside(info.view.nameText, info, "the name");
+            Layout.Inside(info.view.jobNameText, info, "the job");
+            Assert.True(ItemWindowTests.Bright(after, 60, 250, 400, 90) > 0.01, "no name plate");
+            // The member's record in the new job gives its real figures.
+            var accuracy = equipment.StatusController!.contentList.First(row => row.ParameterType == ParameterType.AccuracyRate);
+            Assert.NotEqual("0", accuracy.view!.beforValueText!.text);
+        });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 }

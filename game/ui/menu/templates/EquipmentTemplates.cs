@@ -234,12 +234,13 @@ public static class EquipmentTemplates
         var view = panel.gameObject.AddComponent<KeyInfoView>();
         info.view = view;
 
-        // The switch icons with their keys and arrows, either side of the name plate.
+        // The switch icons with their keys and arrows, either side of the name plate. The plate is the panel's own:
+        // a chain that hides the icons (Job, Ability) still shows whose equipment it is.
         var icons = UiParts.Node("lrIconParent", panel, new Vector2(660, 120), TopLeft, new Vector2(20, -16));
         view.lrIconParent = icons.gameObject;
         (view.leftAnimator, view.leftKeyhelpIcon, view.leftArrowAnimator) = SwitchIcon("leftIcon", icons, 0, 180, KeyInfoView.LeftTriggerName);
         (view.rightAnimator, view.rightKeyhelpIcon, view.rightArrowAnimator) = SwitchIcon("rightIcon", icons, 560, 0, KeyInfoView.RightTriggerName);
-        var plate = UiParts.Node("namePlate", icons, new Vector2(440, 120), TopLeft, new Vector2(110, 0));
+        var plate = UiParts.Node("namePlate", panel, new Vector2(440, 120), TopLeft, new Vector2(130, -16));
         view.nameText = UiParts.Text("nameText", plate, new Vector2(440, 60), TopLeft, Vector2.Zero, 44, TextAnchor.MiddleLeft);
         view.jobNameText = UiParts.Text("jobNameText", plate, new Vector2(440, 60), TopLeft, new Vector2(0, -58), Font, TextAnchor.MiddleLeft);
         info.namesAnimator = NamePlateAnimator(plate);
