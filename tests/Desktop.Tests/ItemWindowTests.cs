@@ -123,7 +123,11 @@ public sealed class ItemWindowTests
         var orders = Shot("3-sort-orders");
         WindowRun.CheckFrame(orders, "sort-orders", () =>
         {
-            Assert.Equal(4, itemWindow.commandController!.organizeContentList.Count);
+            var bar = itemWindow.commandController!;
+            Assert.Equal(4, bar.organizeContentList.Count);
+            // The window holds the four orders and its margin, no blank row for the order English leaves out.
+            var window = bar.view!.organizeTypeWindow!.transform;
+            Assert.True(Layout.Slack(bar.organizeContentList, window) < Layout.Rect(bar.organizeContentList[0]).height, "a blank row in the sort orders' window");
             Assert.True(Yellow(orders, 760, 250, 300, 60) > 0.003, "the first order is not highlighted");
         });
         Press(KeyCode.Escape);

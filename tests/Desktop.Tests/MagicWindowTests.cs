@@ -46,6 +46,13 @@ public sealed class MagicWindowTests
         WindowRun.CheckFrame(bar, "magic-commands", () =>
         {
             Assert.Equal("Cure", window.listController!.ContentList[0]!.NameText);
+            // Every command stands inside the bar's frame; Memorize is named for what it does.
+            var commandBar = window.commandController!;
+            Assert.Equal(new[] { "Use", "Learn", "Remove", "Swap" }, commandBar.ContentList.Select(row => row.text!.text));
+            foreach (var row in commandBar.ContentList)
+            {
+                Layout.Inside(row, commandBar, "the command " + row.text!.text);
+            }
             Assert.True(ItemWindowTests.Bright(bar, 80, 60, 300, 240) > 0.005, "no names in the command bar");
             Assert.True(ItemWindowTests.Bright(bar, 80, 400, 1300, 380) > 0.005, "no spells in the level rows");
         });
@@ -66,6 +73,10 @@ public sealed class MagicWindowTests
         WindowRun.CheckFrame(sort, "magic-sort", () =>
         {
             Assert.True(ItemWindowTests.Yellow(sort, 400, 400, 400, 80) > 0.002, "the order under the cursor is not yellow");
+            // The name order is Japanese only: the description follows the last order shown with no blank row between.
+            var popup = window.orderlyController!;
+            Assert.Equal(4, popup.ShownCommands.Count);
+            Assert.True(Layout.Gap(popup.ShownCommands[^1], popup.descriptionText!) < MagicTemplates.RowHeight, "a blank row before the description");
         });
         Press(KeyCode.Escape);
         Until(() => !window.IsSortPopupOpen, "the sort popup closed", 30);

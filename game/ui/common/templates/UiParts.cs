@@ -148,6 +148,28 @@ internal static class UiParts
         element.preferredHeight = size.Y;
     }
 
+    /// <summary>
+    /// Makes a framed panel a column that stacks its shown children top down at their own sizes and grows or shrinks
+    /// to hold them, so a part hidden at run time leaves no gap; the frame itself stays out of the column.
+    /// </summary>
+    public static VerticalLayoutGroup FitColumn(RectTransform panel, RectOffset padding, float spacing)
+    {
+        foreach (var child in new[] { "frame", "frame_fill" })
+        {
+            panel.Find(child)!.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        }
+        var column = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperLeft;
+        column.childControlWidth = false;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = false;
+        column.childForceExpandHeight = false;
+        column.padding = padding;
+        column.spacing = spacing;
+        panel.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return column;
+    }
+
     public static void FitWidth(RectTransform rt) => rt.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
 
     /// <summary>A popup's root: centred, hidden until opened, with the window frame.</summary>

@@ -81,24 +81,27 @@ public static partial class MagicTemplates
 
     /// <summary>
     /// The sort popup over the window, a dimming filter behind it: the guide line, the order rows (the name order
-    /// last, as it hides outside Japanese) and the description of the order under the cursor.
+    /// last, as it hides outside Japanese), a rule and the description of the order under the cursor. The popup is a
+    /// column that fits the rows shown, so a hidden order leaves no blank row.
     /// </summary>
     private static OrderlyControllerBase BuildKeySortPopup(RectTransform window, Vector2 size)
     {
         var filter = UiParts.Node("orderlyFilter", window, size, TopLeft, Vector2.Zero);
         UiParts.Box(filter, new Color32(0, 0, 0, 140), raycast: true);
-        var popupSize = new Vector2(760, 120 + (SortOrders.Length * RowHeight) + 90);
-        var root = UiParts.Panel("orderlyController", window, popupSize, new Vector2((size.X - popupSize.X) / 2, -(size.Y - popupSize.Y) / 2));
+        var width = 760f;
+        var inner = width - 60;
+        var root = UiParts.CentredPanel("orderlyController", window, new Vector2(width, 400), Vector2.Zero);
+        UiParts.FitColumn(root, new RectOffset(30, 30, 16, 24), 0);
         var popup = root.gameObject.AddComponent<OrderlyControllerBase>();
         popup.filter = filter.gameObject;
-        popup.guideText = UiParts.Text("guideText", root, new Vector2(popupSize.X - 60, 70), TopLeft, new Vector2(30, -16), Font + 4, TextAnchor.MiddleLeft);
+        popup.guideText = UiParts.Text("guideText", root, new Vector2(inner, 80), TopLeft, Vector2.Zero, Font + 4, TextAnchor.MiddleLeft);
         for (var i = 0; i < SortOrders.Length; i++)
         {
-            var rowRoot = UiParts.Node("orderlyCommand_" + i, root, new Vector2(popupSize.X - 60, RowHeight), TopLeft, new Vector2(30, -96 - (i * RowHeight)));
+            var rowRoot = UiParts.Node("orderlyCommand_" + i, root, new Vector2(inner, RowHeight), TopLeft, Vector2.Zero);
             var row = rowRoot.gameObject.AddComponent<OrderlyCommandController>();
             row.view = rowRoot.gameObject.AddComponent<OrderlyCommandView>();
             row.view.cursorParent = UiParts.Node("cursorParent", rowRoot, Vector2.One, LeftMiddle, new Vector2(24, 0)).gameObject;
-            row.view.nameText = UiParts.Text("nameText", rowRoot, new Vector2(popupSize.X - 120, RowHeight), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
+            row.view.nameText = UiParts.Text("nameText", rowRoot, new Vector2(inner - 60, RowHeight), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
             row.commandData = rowRoot.gameObject.AddComponent<OrderlyCommandData>();
             row.commandData.orderlyType = SortOrders[i];
             var hit = rowRoot.gameObject.AddComponent<InvisibleRaycastTarget>();
@@ -106,9 +109,9 @@ public static partial class MagicTemplates
             row.clickController.filter = hit;
             popup.commandList.Add(row);
         }
-        var line = UiParts.Node("line", root, new Vector2(popupSize.X - 60, 2), TopLeft, new Vector2(30, -110 - (SortOrders.Length * RowHeight)));
-        UiParts.Box(line, UiParts.FrameBorder);
-        popup.descriptionText = UiParts.Text("descriptionText", root, new Vector2(popupSize.X - 60, 70), TopLeft, new Vector2(30, -116 - (SortOrders.Length * RowHeight)), Font, TextAnchor.MiddleLeft);
+        var rule = UiParts.Node("ruleArea", root, new Vector2(inner, 20), TopLeft, Vector2.Zero);
+        UiParts.Box(UiParts.Node("line", rule, new Vector2(inner, 2), LeftMiddle, Vector2.Zero), UiParts.FrameBorder);
+        popup.descriptionText = UiParts.Text("descriptionText", root, new Vector2(inner, 70), TopLeft, Vector2.Zero, Font, TextAnchor.MiddleLeft);
         filter.gameObject.SetActive(false);
         root.gameObject.SetActive(false);
         return popup;
@@ -144,7 +147,8 @@ public static partial class MagicTemplates
     /// <summary>A pad magic command: its name after the cursor's resting and focused places.</summary>
     public static KeyCommandRow BuildKeyCommandRow(Transform? parent)
     {
-        var size = new Vector2(CommandWidth - 40, 60);
+        // Four commands share the bar's inner height, so the last stands inside the frame as the first does.
+        var size = new Vector2(CommandWidth - 40, (HeaderHeight - 20) / 4);
         var root = UiParts.Node(KeyCommandBar.ContentKey, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<KeyCommandRow>();

@@ -47,6 +47,29 @@ public class ItemCommandView : Component
     public void UseOrganizeParent() => SafeSetFunction.SafeActiveSet(organizeParent, true);
 
     public void UseOrganizeTypeParent() => SafeSetFunction.SafeActiveSet(organizeTypeParent, true);
+
+    /// <summary>
+    /// Fits the sort orders' column and the window behind it to the rows the column holds, keeping the window's
+    /// margin round them: an order the title or the language leaves out leaves no blank row.
+    /// </summary>
+    public void FitOrganizeTypeWindow()
+    {
+        if (organizeTypeParent?.transform is not RectTransform column || organizeTypeWindow?.transform is not RectTransform window)
+        {
+            return;
+        }
+        var margin = window.sizeDelta.Y - column.sizeDelta.Y;
+        var rows = 0f;
+        foreach (var child in column.Children)
+        {
+            if (child is RectTransform row && row.gameObject.activeSelf)
+            {
+                rows += row.rect.height;
+            }
+        }
+        column.sizeDelta = new System.Numerics.Vector2(column.sizeDelta.X, rows);
+        window.sizeDelta = new System.Numerics.Vector2(window.sizeDelta.X, rows + margin);
+    }
 }
 
 /// <summary>
@@ -402,6 +425,7 @@ public class ItemCommandController : Component
         {
             organizeCursor = Cursor.GenelateOrBare(organizeContentList[0].CursorParent);
         }
+        view?.FitOrganizeTypeWindow();
     }
 
     private void InitializeClick()
