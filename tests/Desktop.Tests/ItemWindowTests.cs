@@ -87,6 +87,18 @@ public sealed class ItemWindowTests
             Assert.True(leader.Parameter.CurrentHP > 1);
             Assert.True(itemWindow.itemUseController!.Rows[0]!.recoveryEffect!.IsPlaying);
             Assert.True(Bright(potion, 320, 380, 500, 40) > 0.005, "no name on the leader's row");
+            // Each figure stands within its row, and the leader's figure and its burst leave the item's line free.
+            var use = itemWindow.itemUseController!;
+            foreach (var row in use.Rows)
+            {
+                Layout.Inside(row!.menuCharacterController!, row, "a member's figure");
+            }
+            var header = use.view!.selectItemController!;
+            var effect = use.Rows[0]!.recoveryEffect!;
+            foreach (var part in new Component[] { use.Rows[0]!.menuCharacterController!, effect.backAnimator!, effect.frontAnimator! })
+            {
+                Assert.True(Layout.Gap(header, part) > 0, part.gameObject.name + " covers the item's line");
+            }
         });
         Until(() => !itemWindow.itemUseController!.Rows[0]!.recoveryEffect!.IsPlaying, "the effect's end", 120);
         Press(KeyCode.Escape);

@@ -147,7 +147,7 @@ public static class ItemTargetTemplates
         row.clickController = root.gameObject.AddComponent<GUIClickController>();
         row.clickController.filter = hit;
         view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(40, 0)).gameObject;
-        var picture = UiParts.Node("characterParent", root, new Vector2(110, 126), LeftMiddle, new Vector2(80, 63));
+        var picture = UiParts.Node("characterParent", root, new Vector2(110, 126), LeftMiddle, new Vector2(80, 0));
         row.recoveryEffect = Effect("recoveryEffect", root, picture, RecoveryColour);
         row.resuscitationEffect = Effect("resuscitationEffect", root, picture, RevivalColour);
         row.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", picture, new Vector2(110, 126));
