@@ -192,6 +192,18 @@ public sealed class ShopWindowTests : IDisposable
             Assert.True(screen.gameObject.activeInHierarchy);
             Assert.Equal(Vesk.UI.KeyInput.EquipmentWindowController.State.Command, screen.CurrentState);
             equipment = Shot("4-equipment");
+            WindowRun.CheckFrame(equipment, "shop-equipment", () =>
+            {
+                // The panels keep off the screen's edges and close up round the slots: no hole between them.
+                var canvas = Layout.Rect(screen.GetComponentInParent<Canvas>()!);
+                var panels = new Component[] { screen.commandController!, screen.infoWindowController!, screen.StatusController!, screen.DescriptionController! };
+                foreach (var panel in panels)
+                {
+                    var rect = Layout.Rect(panel);
+                    Assert.True(rect.x >= canvas.x + 20 && rect.xMax <= canvas.xMax - 20 && rect.y >= canvas.y + 20 && rect.yMax <= canvas.yMax - 20, $"{panel.gameObject.name} {rect} touches the screen's edge");
+                }
+                Assert.True(Layout.Rect(screen.StatusController!).x - Layout.Rect(screen.infoWindowController!).xMax <= 20, "a hole between the slots and the stats");
+            });
             Press(KeyCode.Escape);
             Frames(2);
             Assert.Equal(KeyShop.State.SelectCommand, shop.KeyController.Current);

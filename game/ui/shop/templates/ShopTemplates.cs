@@ -111,8 +111,10 @@ public static partial class ShopTemplates
         // Lists first: the info windows hold the popup area, drawn over the lists.
         view.listParent = UiParts.Fill("listParent", root).gameObject;
         view.menuParent = UiParts.Fill("menuParent", root).gameObject;
-        // The equipment screen is the menu's, laid out for the whole screen; the shop's windows stand aside for it.
-        view.equipmentParent = UiParts.Fill("equipmentParent", root).gameObject;
+        // The equipment screen is the menu's, in an area of the size the menu gives it, centred over the key help;
+        // the shop's windows stand aside for it.
+        var area = ItemTemplates.KeySize;
+        view.equipmentParent = UiParts.Node("equipmentParent", root, area, new Vector2(0.5f, 1), new Vector2(0, -(1080 - 76 - area.Y) / 2)).gameObject;
         var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1840, 64), new Vector2(-40, 12));
         shop.keyHelpController = bar;
         return root.gameObject;
