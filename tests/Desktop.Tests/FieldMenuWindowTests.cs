@@ -111,6 +111,10 @@ public sealed class FieldMenuWindowTests : IDisposable
             Assert.True(Blue(menu.At(Px(menu, 200), Px(menu, 900))), "the party list's frame");
             var gap = menu.At(Px(menu, 1470), Px(menu, 500));
             Assert.True(gap.r + gap.g + gap.b < 240, "the field behind the menu is not darkened: " + gap);
+            // The location line: the label and its colon, a space, then the area and the map's title parted.
+            var view = manager.KeyController!.mainManuView!;
+            Assert.Equal("Harlow Vale / Harlow", view.locationText!.text);
+            Assert.True(Layout.Rect(view.locationText).x - Layout.Rect(view.separationLocationText!).xMax >= 12, "no space after the location's colon");
         });
         // Status, a member, back twice to the command list, then Escape closes the menu.
         var pad = manager.KeyController!;

@@ -77,9 +77,11 @@ public static class MenuTemplates
         var location = UiParts.Panel("location", root, new Vector2(1420, 80), new Vector2(40, -30));
         view.locationWindow = location.gameObject;
         var line = UiParts.Node("locationLine", location, new Vector2(1360, 60), MiddleLeft, new Vector2(30, 0));
-        UiParts.Row(line, 8, TextAnchor.MiddleLeft);
+        UiParts.Row(line, 0, TextAnchor.MiddleLeft);
         view.fixLocationText = FittedText("fixLocationText", line);
+        // The colon closes the label; a word's space parts it from the place.
         view.separationLocationText = FittedText("separationLocationText", line);
+        UiParts.Fixed(UiParts.Node("locationSpace", line, new Vector2(LocationSpace, 60), MiddleLeft, Vector2.Zero), new Vector2(LocationSpace, 60));
         view.locationText = FittedText("locationText", line);
 
         view.subMenuParent = UiParts.Node("subMenuParent", root, new Vector2(1420, 830), TopLeft, new Vector2(40, -130)).gameObject;
@@ -96,6 +98,8 @@ public static class MenuTemplates
         view.clickFilterObject = filter.gameObject;
         return root.gameObject;
     }
+
+    private const float LocationSpace = 20;
 
     // A text of the location line, as wide as what it says.
     private static Label FittedText(string name, RectTransform line)
