@@ -64,6 +64,13 @@ public sealed class EquipmentWindowTests
             Assert.Equal(1, list.SelectCursor!.Index);
             Assert.Equal(ItemListContentView.RemoveListType, list.ContentDataList[0].ListType);
             Assert.True(ItemWindowTests.Bright(candidates, 100, 420, 650, 280) > 0.005, "no candidates");
+            // The hunting bow raises Attack and lowers Defense: most of each arrow (its head) stands ahead of its
+            // middle, up and to the right for the green rise, down and to the right for the red fall.
+            var rows = equipment.StatusController!.contentList;
+            var rise = AheadShare(candidates, rows.First(row => row.ParameterType == ParameterType.Attack).view!.arrowImage!, new System.Numerics.Vector2(1, 1), c => c.g > 180 && c.r < 120);
+            var fall = AheadShare(candidates, rows.First(row => row.ParameterType == ParameterType.Defense).view!.arrowImage!, new System.Numerics.Vector2(1, -1), c => c.r > 200 && c.g < 120);
+            Assert.True(rise > 0.6, $"the rise's arrow does not point up: {rise:P0} of it stands ahead");
+            Assert.True(fall > 0.6, $"the fall's arrow does not point down: {fall:P0} of it stands ahead");
         });
 
         Press(KeyCode.Escape);
@@ -75,5 +82,32 @@ public sealed class EquipmentWindowTests
         WindowRun.CheckFrame(switched, "equipment-next-member", () =>
             Assert.Equal(UserDataManager.Instance.GetMemberData(1)!.Name, equipment.infoWindowController!.view!.nameText!.text));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>
+    /// The share of the arrow's coloured pixels that stand ahead of the middle of its picture along a way (x to the
+    /// right, y up): an arrow's head holds most of it, so a share well over half says it points that way.
+    /// </summary>
+    private static double AheadShare(Capture shot, Host.UI.Image arrow, System.Numerics.Vector2 way, Func<Host.Rendering.Color32, bool> colour)
+    {
+        var rect = Layout.Rect(arrow);
+        var (sx, sy) = (shot.Width / 1920f, shot.Height / 1080f);
+        var (left, right) = ((int)(rect.x * sx), (int)MathF.Ceiling(rect.xMax * sx));
+        var (top, bottom) = ((int)((1080 - rect.yMax) * sy), (int)MathF.Ceiling((1080 - rect.y) * sy));
+        var middle = new System.Numerics.Vector2((left + right - 1) / 2f, -(top + bottom - 1) / 2f);
+        var (ahead, count) = (0, 0);
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (colour(shot.At(x, y)))
+                {
+                    count++;
+                    ahead += System.Numerics.Vector2.Dot(new System.Numerics.Vector2(x, -y) - middle, way) > 0 ? 1 : 0;
+                }
+            }
+        }
+        Assert.True(count > 0, "no arrow drawn at " + rect);
+        return (double)ahead / count;
     }
 }

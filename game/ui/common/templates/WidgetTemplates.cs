@@ -620,12 +620,24 @@ public static class WidgetTemplates
 /// <summary>The small pictures of the shared widgets, drawn once a run: a dot, an arrow and the skip mark.</summary>
 internal static class WidgetArt
 {
-    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[5]);
+    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[6]);
 
     public static Sprite Dot() => sprites.Value[0] ??= Draw("widget_dot", 12, (x, y) => ((x - 5.5f) * (x - 5.5f)) + ((y - 5.5f) * (y - 5.5f)) <= 30);
 
     /// <summary>A wedge pointing right (turned to point any way).</summary>
     public static Sprite Arrow() => sprites.Value[1] ??= Draw("widget_arrow", 12, (x, y) => x >= 2 && x <= 2 + (Math.Min(y, 11 - y) * 2));
+
+    /// <summary>
+    /// An arrow pointing right, a shaft behind a sharp head, whose way reads at a glance when it is turned (the stat
+    /// comparison turns it up or down a half right angle).
+    /// </summary>
+    public static Sprite ShaftArrow() => sprites.Value[5] ??= Draw("widget_shaft_arrow", 32, (x, y) =>
+    {
+        var fromMiddle = Math.Abs(y - 15.5f);
+        var shaft = x >= 3 && x < 16 && fromMiddle <= 3;
+        var head = x >= 16 && x <= 30 && fromMiddle <= (30.5f - x) * 0.9f;
+        return shaft || head;
+    });
 
     /// <summary>A wedge pointing up (the battle's command arrows turn it).</summary>
     public static Sprite UpArrow() => sprites.Value[3] ??= Draw("widget_up_arrow", 12, (x, y) => y >= 2 && y <= 2 + (Math.Min(x, 11 - x) * 2));

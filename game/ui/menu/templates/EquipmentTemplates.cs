@@ -435,8 +435,8 @@ public static class EquipmentTemplates
         view.beforValuePercentText = Cell("beforValuePercentText", root, new Vector2(30, size.Y), fontSize, TextAnchor.MiddleLeft);
         var arrow = UiParts.Node("arrow", root, new Vector2(44, size.Y), LeftMiddle, Vector2.Zero);
         UiParts.Fixed(arrow, new Vector2(44, size.Y));
-        view.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", arrow, new Vector2(26, 26), Vector2.Zero), TextColors.White);
-        view.arrowImage.sprite = WidgetArt.Arrow();
+        view.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", arrow, new Vector2(34, 34), Vector2.Zero), TextColors.White);
+        view.arrowImage.sprite = WidgetArt.ShaftArrow();
         view.afterValueText = Cell("afterValueText", root, new Vector2(80, size.Y), fontSize, TextAnchor.MiddleRight);
         view.afterValuePercentText = Cell("afterValuePercentText", root, new Vector2(30, size.Y), fontSize, TextAnchor.MiddleLeft);
         return (controller, view);
