@@ -85,6 +85,16 @@ public static class DemoBoot
         yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
     }
 
+    /// <summary>
+    /// The misc asset table and the character asset names, which the splash's boot sets up before any field: what a
+    /// member's picture is found by. A stage that starts without the splash loads them after the tables.
+    /// </summary>
+    public static IEnumerator LoadCharacterPictureNames()
+    {
+        yield return Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
+        Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
+    }
+
     /// <summary>Keeps the splash screen from drawing over a demonstration; the splash itself runs on.</summary>
     public static void HideSplash()
     {

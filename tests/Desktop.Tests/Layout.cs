@@ -32,6 +32,14 @@ internal static class Layout
         return Math.Max(0, Math.Max(ra.y, rb.y) - Math.Min(ra.yMax, rb.yMax));
     }
 
+    /// <summary>Every member picture shown under the window has its figure: at least the count given.</summary>
+    public static void Pictured(Component window, int atLeast, string what)
+    {
+        var pictures = window.gameObject.GetComponentsInChildren<Vesk.UI.CharacterImageController>(false);
+        Assert.True(pictures.Count >= atLeast, $"{what}: {pictures.Count} member pictures shown, {atLeast} wanted");
+        Assert.All(pictures, picture => Assert.NotNull(picture.ShownSprite));
+    }
+
     /// <summary>How much higher the panel is than the rows it holds together (their top to their bottom).</summary>
     public static float Slack(IEnumerable<Component> rows, Transform panel)
     {

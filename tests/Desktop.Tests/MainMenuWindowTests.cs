@@ -45,6 +45,8 @@ public sealed class MainMenuWindowTests : IDisposable
         private IEnumerator SetUp()
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            // As the splash's boot does before the field: the names the members' pictures are found by.
+            yield return VeskDebug.DemoBoot.LoadCharacterPictureNames();
             if (ReadsSettings)
             {
                 SystemConfigManager.Instance.Initialize();
@@ -142,6 +144,7 @@ public sealed class MainMenuWindowTests : IDisposable
         {
             Assert.Equal(MenuCommandId.Item, menu.FocusId);
             Assert.True(item.IsFocus);
+            Layout.Pictured(menu, 4, "the party list");
             // Each picture differs: rows still sliding, then the focus on Equipment, then on Items.
             Assert.NotEqual(sliding.Rgba, opened.Rgba);
             Assert.NotEqual(opened.Rgba, tapped.Rgba);

@@ -49,8 +49,7 @@ public sealed class ShopWindowTests : IDisposable
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
             // The members' pictures take their poses from the misc table, as after the splash.
-            yield return VeskDebug.DemoBoot.Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
-            Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
+            yield return VeskDebug.DemoBoot.LoadCharacterPictureNames();
             SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
             UIResourceLoader.DestroyInstance();

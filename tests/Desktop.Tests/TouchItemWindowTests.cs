@@ -126,6 +126,7 @@ public sealed class TouchItemWindowTests : IDisposable
         {
             Assert.True(leader.Parameter.CurrentHP > 1);
             Assert.True(card.effect!.IsPlaying);
+            Layout.Pictured(items.useController, 4, "the item use cards");
         });
 
         // The dagger with every job released: its row over ten jobs a page, the buttons and dots; a tap turns the page.
@@ -174,6 +175,8 @@ public sealed class TouchItemWindowTests : IDisposable
         private IEnumerator Load()
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            // As the splash's boot does before the field: the names the members' pictures are found by.
+            yield return VeskDebug.DemoBoot.LoadCharacterPictureNames();
             SystemConfig.Instance.IsTouchGamepadEnabled = false;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
             UIResourceLoader.DestroyInstance();

@@ -95,6 +95,7 @@ public sealed class TouchMagicWindowTests : IDisposable
         {
             Assert.True(UserDataManager.Instance.GetMemberData(3)!.Parameter.CurrentHP > hp);
             Assert.True(card.effect!.IsPlaying);
+            Layout.Pictured(magic, 4, "the target cards");
         });
 
         // The Exchange tab: the other members' cards with their detail buttons in the list's place.
@@ -108,6 +109,7 @@ public sealed class TouchMagicWindowTests : IDisposable
         WindowRun.CheckFrame(exchange, "touch-magic-exchange", () =>
         {
             Assert.Equal(3, list.ExchangeTargetContentList.Count(card => card!.gameObject.activeInHierarchy));
+            Layout.Pictured(magic, 4, "the member's panel and the exchange cards");
             Assert.True(ItemWindowTests.Bright(exchange, 100, 450, 1500, 500) > 0.01, "no cards in the list's place");
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
@@ -133,6 +135,8 @@ public sealed class TouchMagicWindowTests : IDisposable
         private IEnumerator Load()
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            // As the splash's boot does before the field: the names the members' pictures are found by.
+            yield return VeskDebug.DemoBoot.LoadCharacterPictureNames();
             SystemConfig.Instance.IsTouchGamepadEnabled = false;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
             UIResourceLoader.DestroyInstance();

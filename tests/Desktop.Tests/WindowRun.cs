@@ -51,6 +51,12 @@ internal static class WindowRun
     /// </summary>
     public static void CheckFrame(Capture shot, string name, Action checks)
     {
+        // A folder named by TEVIK_FRAMES keeps every frame checked here, to look at.
+        if (Environment.GetEnvironmentVariable("TEVIK_FRAMES") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            PngFile.Write(Path.Combine(folder, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
         try
         {
             checks();

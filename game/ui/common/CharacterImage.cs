@@ -121,7 +121,7 @@ public class CharacterImageController : Component
         currentState = state;
         animeIndex = 0;
         maxCount = PoseFrameCalls;
-        Show();
+        Show(samePoses: false);
         SafeSetFunction.SafeActiveSet(poisonImage, false);
         SafeSetFunction.SafeActiveSet(blindImage, false);
         SafeSetFunction.SafeActiveSet(venomImage, false);
@@ -264,10 +264,14 @@ public class CharacterImageController : Component
         _ => count % maxCount == 0,
     };
 
-    private void Show()
+    /// <summary>
+    /// Puts the current frame on the picture. Within one member's poses (all but <see cref="SetData"/>) a frame whose
+    /// sprite is still loading keeps the frame before it on the picture, so a change of pose never blanks the figure.
+    /// </summary>
+    private void Show(bool samePoses = true)
     {
         shown = spriteList.TryGetValue(currentState, out var frames) && animeIndex < frames.Count ? frames[animeIndex].Sprite : null;
-        if (spriteList.ContainsKey(currentState))
+        if (spriteList.ContainsKey(currentState) && (shown != null || !samePoses))
         {
             view?.SetMainImage(shown);
         }

@@ -121,6 +121,8 @@ public class ItemTargetSelectContentController : ItemTargetSelectContentControll
         effect?.Play(effectColor);
         while (effect != null && effect.IsPlaying)
         {
+            // The member cheers while the effect plays: its pose steps frame by frame.
+            menuCharacterController?.UpdateCharacterImage(true);
             yield return null;
         }
         SafeSetFunction.SafeActiveSet(effect, false);
