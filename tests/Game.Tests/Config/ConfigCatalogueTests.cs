@@ -190,6 +190,44 @@ public sealed class ConfigCatalogueTests : IDisposable
         Assert.Empty(new KeyConfigContentData(System.Input.Key.Action, Array.Empty<string>()).MessageIds);
     }
 
+    [Fact]
+    public void TheLanguageRowsTableHoldsEveryNameDrawnAtOneSizeOnOneBaseline()
+    {
+        var data = new Host.SceneObject("languages").AddComponent<LanguageContentData>();
+        LanguageNameArt.Fill(data);
+        foreach (var (language, font) in new[] { (Language.Ja, FontType.Font01), (Language.En, FontType.Font08), (Language.Ru, FontType.Font01), (Language.Th, FontType.Font01), (Language.Ko, FontType.Font01), (Language.Zht, FontType.Font01), (Language.Zhc, FontType.Font01) })
+        {
+            var list = data.GetContentSpriteDataList(language, font)!;
+            var widths = data.GetLanguageTextWidthDataList(language, font)!;
+            Assert.Equal(12, list.Count);
+            Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(list[i].rect.width * LanguageNameArt.UnitsPerPixel, widths[i]));
+        }
+        foreach (var language in Enum.GetValues<ConfigLanguage>())
+        {
+            var sprite = data.koSpriteList[(int)language - 1];
+            var texture = (Texture2D)sprite.texture;
+            Assert.Equal(LanguageNameArt.Height, texture.height);
+            // The first letter of every name stands on the baseline (none of them has a descender; an ideograph's
+            // box reaches a row below it) and, but for Thai, whose letters are low, reaches the height of a capital.
+            var (top, bottom) = InkRows(texture, firstColumns: 12);
+            Assert.True(bottom >= LanguageNameArt.BaselineRow - 1 && bottom <= LanguageNameArt.BaselineRow, $"{language}: the first letter ends on row {bottom}, the baseline is row {LanguageNameArt.BaselineRow}");
+            if (language != ConfigLanguage.Th)
+            {
+                Assert.InRange(top, 3, 6);
+            }
+            Assert.Contains(Enumerable.Range(0, texture.width), x => texture.GetPixel(x, bottom) is { r: 255, g: 255, b: 255, a: 255 });
+        }
+    }
+
+    // The first and last rows that hold white ink in the picture's first columns.
+    private static (int Top, int Bottom) InkRows(Texture2D texture, int firstColumns)
+    {
+        var rows = Enumerable.Range(0, texture.height)
+            .Where(y => Enumerable.Range(0, Math.Min(firstColumns, texture.width)).Any(x => texture.GetPixel(x, y) is { r: 255, a: 255 } c && c.g == 255))
+            .ToList();
+        return (rows.Min(), rows.Max());
+    }
+
     internal sealed class FakeDisplay : IConfigPlatform
     {
         public Resolution Current { get; set; } = new(1280, 720);

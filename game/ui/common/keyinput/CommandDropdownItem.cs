@@ -44,9 +44,19 @@ public class CommandDropdownItemController : Component
         SafeSetFunction.SafeActiveSet(view?.LabelText, !string.IsNullOrEmpty(text));
     }
 
-    public void SetLanguageImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(view?.LanguageImage, sprite);
+    /// <summary>A language's name picture, drawn at the size the language pictures share so every name stands alike.</summary>
+    public void SetLanguageImage(Sprite? sprite)
+    {
+        SafeSetFunction.SafeSpriteSet(view?.LanguageImage, sprite);
+        LanguageNameArt.Fit(view?.LanguageImage, sprite);
+    }
 
-    public void SetEnableLanguageImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.LanguageImage, isEnable);
+    /// <summary>The name's picture in place of its label: while the picture shows, the label (the same name) does not.</summary>
+    public void SetEnableLanguageImage(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(view?.LanguageImage, isEnable);
+        SafeSetFunction.SafeActiveSet(view?.LabelText, !isEnable && !string.IsNullOrEmpty(view?.LabelText?.text));
+    }
 
     /// <summary>The label's width for a language and font; 0 leaves it as it is. The height never changes.</summary>
     public void SetTextWidth(float widthValue)

@@ -317,7 +317,8 @@ public static class WidgetTemplates
         item.clickController.filter = hit;
         view.cursorParent = Anchor("cursorParent", root, 34);
         view.labelText = UiParts.Text("labelText", root, new Vector2(340, 60), LeftMiddle, new Vector2(50, 0), RowFont, TextAnchor.MiddleLeft);
-        view.languageImage = UiParts.Box(UiParts.Node("languageImage", root, new Vector2(48, 48), RightMiddle, new Vector2(-10, 0)), Color.white);
+        // A language's name picture stands where the label does, in its place.
+        view.languageImage = UiParts.Box(UiParts.Node("languageImage", root, new Vector2(48, 48), LeftMiddle, new Vector2(50, 0)), Color.white);
         return item;
     }
 

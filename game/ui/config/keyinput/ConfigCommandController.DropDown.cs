@@ -179,6 +179,7 @@ public partial class ConfigCommandController
     public void SetDropDownLevelImage(Sprite? sprite)
     {
         SafeSetFunction.SafeSpriteSet(view?.dropDownLavelImage, sprite);
+        LanguageNameArt.Fit(view?.dropDownLavelImage, sprite);
         if (Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
         {
             SetEnableDropDownLavelImage(sprite != null);

@@ -183,6 +183,7 @@ public static class ConfigTemplates
         if (command.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
         {
             command.languageContentData = row.gameObject.AddComponent<LanguageContentData>();
+            LanguageNameArt.Fill(command.languageContentData);
         }
         part.gameObject.SetActive(false);
     }
