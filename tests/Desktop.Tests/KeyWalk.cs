@@ -134,6 +134,28 @@ internal sealed class KeyWalk
         replay.Append((FrameCount + 1 - origin).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key.ToString()).Append(down ? " down\n" : " up\n");
     }
 
+    /// <summary>
+    /// The mouse goes to a point of the 1920x1080 reference picture (top left 0 0) in the next frame, turned into the
+    /// picture's pixels as a replay turns it.
+    /// </summary>
+    public void MouseTo(int x, int y)
+    {
+        var picture = session.Presentation.Screen;
+        var at = new System.Numerics.Vector2(x / (float)InputScript.ReferenceWidth * picture.width, (1 - (y / (float)InputScript.ReferenceHeight)) * picture.height);
+        keys.Add(new Host.Input.InputEvent(FrameCount, InputEventKind.MouseMove, Position: at));
+        replay.Append((FrameCount + 1 - origin).ToString(CultureInfo.InvariantCulture)).Append(" mouse ")
+            .Append(x.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(y.ToString(CultureInfo.InvariantCulture)).Append('\n');
+    }
+
+    /// <summary>A point of the picture in screen pixels (bottom left origin) as the nearest point of the reference picture.</summary>
+    public (int X, int Y) Reference(System.Numerics.Vector2 screen)
+    {
+        var picture = session.Presentation.Screen;
+        var x = (int)Math.Round(screen.X / picture.width * InputScript.ReferenceWidth);
+        var y = (int)Math.Round((1 - (screen.Y / picture.height)) * InputScript.ReferenceHeight);
+        return (Math.Clamp(x, 0, (int)InputScript.ReferenceWidth), Math.Clamp(y, 0, (int)InputScript.ReferenceHeight));
+    }
+
     /// <summary>A comment line in the replay where the walk stands now: what the keys after it are for.</summary>
     public void Note(string text) => replay.Append("# ").Append(text).Append('\n');
 
