@@ -77,6 +77,133 @@ public sealed class MessageContentTests
         }
     }
 
+    // A translated line that still reads as its English line is untranslated, unless the reviewed list beside the
+    // tables says why it stays; a line that lost a tag, a placeholder or a line break shows wrong or breaks its window.
+    [Fact]
+    public void EveryLanguageTranslatesEveryEnglishLineAndKeepsItsMarkup()
+    {
+        var same = SameAsEnglish(File.ReadAllText(Path.Combine(Folder, "same_as_english.txt")), Languages.Where(l => l != "en"));
+        var faults = new List<string>();
+        foreach (var table in Tables)
+        {
+            var english = Read(table, "en");
+            foreach (var language in Languages.Where(l => l != "en"))
+            {
+                faults.AddRange(TranslationFaults(table, language, english, Read(table, language), same));
+            }
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void TranslationFaultsNameEachKeyThatFails()
+    {
+        var english = new Dictionary<string, string>
+        {
+            ["NAME"] = "Maren",
+            ["SIGN"] = "x2",
+            ["TAGS"] = "(CHA_N) finds <C3>(ITEM_N)<C0>.",
+            ["LINES"] = "One\\nTwo",
+            ["PLAIN"] = "Sleep well.",
+            ["ONLY_TAGS"] = "(AREA_NAME) (MAP_NAME)",
+            ["GONE"] = "Gone",
+            ["SUFFIX"] = "Rice<josa(은,는)> ok",
+        };
+        var translated = new Dictionary<string, string>
+        {
+            ["NAME"] = "Maren",
+            ["SIGN"] = "x2",
+            ["TAGS"] = "(CHA_N) trouve (ITEM_N).",
+            ["LINES"] = "Un deux",
+            ["PLAIN"] = "Sleep well.",
+            ["ONLY_TAGS"] = "(AREA_NAME) (MAP_NAME)",
+            ["SUFFIX"] = "Riz<josa(은,는)> ok",
+        };
+        var same = SameAsEnglish("# a comment\r\nsystem\tNAME\tfr\ta name\r\nsystem\tSIGN\t*\ta rate\r\nsystem\tTAGS\tfr\tstale\r\n", new[] { "fr", "de" });
+        Assert.Equal(new[]
+        {
+            "fr system TAGS: the markup differs from English: \"(CHA_N) trouve (ITEM_N).\"",
+            "fr system TAGS: listed as the same as English, but it is translated",
+            "fr system LINES: 0 line breaks where English has 1",
+            "fr system PLAIN: reads as English: \"Sleep well.\"",
+            "fr system GONE: missing",
+        }, TranslationFaults("system", "fr", english, translated, same));
+        Assert.Contains("de system NAME: reads as English: \"Maren\"", TranslationFaults("system", "de", english, translated, same));
+        Assert.Throws<InvalidDataException>(() => SameAsEnglish("system\tNAME\tfr\r\n", new[] { "fr" }));
+        Assert.Throws<InvalidDataException>(() => SameAsEnglish("system\tNAME\txx\ta name\r\n", new[] { "fr" }));
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex Markup = new(@"\([A-Z][A-Z0-9_]*\)|<[^<>]*>");
+
+    /// <summary>
+    /// The faults of one language's table against English: a key it lacks, a line that reads as English and is not on
+    /// the reviewed list (or is on it and no longer does), other tags or placeholders, another count of line breaks.
+    /// Korean's particle tags are its own. A line of no words (signs, numbers, placeholders) may read as English.
+    /// </summary>
+    private static List<string> TranslationFaults(string table, string language, IReadOnlyDictionary<string, string> english,
+        IReadOnlyDictionary<string, string> translated, ISet<(string Table, string Key, string Language)> same)
+    {
+        var faults = new List<string>();
+        foreach (var (key, text) in english)
+        {
+            var where = language + " " + table + " " + key + ": ";
+            if (!translated.TryGetValue(key, out var line))
+            {
+                faults.Add(where + "missing");
+                continue;
+            }
+            if (!MarkupOf(text).SequenceEqual(MarkupOf(line)))
+            {
+                faults.Add(where + "the markup differs from English: \"" + line + "\"");
+            }
+            var breaks = Breaks(text);
+            if (Breaks(line) != breaks)
+            {
+                faults.Add(where + Breaks(line) + " line breaks where English has " + breaks);
+            }
+            var listed = same.Contains((table, key, language));
+            if (line == text && !listed && Markup.Replace(text, string.Empty).Any(char.IsLetter))
+            {
+                faults.Add(where + "reads as English: \"" + line + "\"");
+            }
+            else if (line != text && listed)
+            {
+                faults.Add(where + "listed as the same as English, but it is translated");
+            }
+        }
+        return faults;
+    }
+
+    private static IEnumerable<string> MarkupOf(string text) =>
+        Markup.Matches(text).Select(m => m.Value).Where(t => !t.StartsWith("<josa", System.StringComparison.OrdinalIgnoreCase)).Order(System.StringComparer.Ordinal);
+
+    private static int Breaks(string text) => (text.Length - text.Replace("\\n", string.Empty, System.StringComparison.Ordinal).Length) / 2;
+
+    /// <summary>The reviewed list: TABLE, KEY, the languages ("*" for all) and the reason, tab apart; "#" starts a comment.</summary>
+    private static HashSet<(string Table, string Key, string Language)> SameAsEnglish(string text, IEnumerable<string> languages)
+    {
+        var known = languages.ToList();
+        var entries = new HashSet<(string, string, string)>();
+        foreach (var row in text.Split("\r\n").Where(r => r.Length > 0 && !r.StartsWith('#')))
+        {
+            var cells = row.Split('\t');
+            if (cells.Length != 4 || cells[3].Trim().Length == 0)
+            {
+                throw new InvalidDataException("same_as_english.txt: \"" + row + "\" is not TABLE, KEY, LANGUAGES and a reason");
+            }
+            var named = cells[2] == "*" ? known : cells[2].Split(' ', System.StringSplitOptions.RemoveEmptyEntries).ToList();
+            foreach (var language in named)
+            {
+                if (!known.Contains(language))
+                {
+                    throw new InvalidDataException("same_as_english.txt: \"" + row + "\" names the unknown language " + language);
+                }
+                entries.Add((cells[0], cells[1], language));
+            }
+        }
+        return entries;
+    }
+
     // The banner, the camp menu's location and the save rows show these names: a translated language names the
     // maps and areas in its own words. A one-word name is the place's own name and may stay as the English has it.
     [Fact]
