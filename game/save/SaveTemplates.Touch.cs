@@ -53,7 +53,8 @@ public static partial class SaveTemplates
         view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(126, 0));
         view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(280, 56), 36, new Vector2(1, 1), new Vector2(-170, -24));
         view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(130, 56), 36, new Vector2(1, 1), new Vector2(-30, -24));
-        view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(28, 28), new Vector2(1, 1), new Vector2(-8, -8)), TextColors.Yellow);
+        view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-8, -8)), Color.white);
+        view.clearIcon.sprite = MarkArt.Get(MarkKind.Completed);
 
         var character = UiParts.Node("CharacterInfoParent", root, new Vector2(900, 64), new Vector2(0, 1), new Vector2(left, -100));
         view.CharacterInfoParent = character.gameObject;

@@ -75,7 +75,8 @@ public static partial class SaveTemplates
         view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 56), 40, new Vector2(0, 0.5f), new Vector2(116, 0));
         view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(260, 48), 32, new Vector2(1, 1), new Vector2(-170, -20));
         view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(120, 48), 32, new Vector2(1, 1), new Vector2(-40, -20));
-        view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-12, -12)), TextColors.Yellow);
+        view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-12, -12)), Color.white);
+        view.clearIcon.sprite = MarkArt.Get(MarkKind.Completed);
 
         var filled = UiParts.Fill("ContentParent", root);
         view.ContentParent = filled.gameObject;

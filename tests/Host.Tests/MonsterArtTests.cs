@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Host.Rendering;
 using Tevik.Tools.ContentBuilder;
 using Xunit;
 

@@ -102,13 +102,13 @@ public static class BattleUITemplates
         view.pauseAnimation.SetActive(false);
         view.autoButton = HudButton("autoButton", buttons, 1, "AUTO");
         view.inactiveAutoButton = Overlay("inactiveAutoButton", view.autoButton);
-        view.autoImage = MarkImage("autoImage", (RectTransform)view.autoButton.transform);
+        view.autoImage = MarkImage("autoImage", (RectTransform)view.autoButton.transform, MarkKind.Auto);
         view.autoAnimation = Blink("autoAnimation", (RectTransform)view.autoButton.transform);
         var escape = UiParts.Node("escapeButtonParent", buttons, new Vector2(240, 120), new Vector2(0.5f, 1), new Vector2(0, -280));
         view.escapeButtonParent = escape.gameObject;
         view.escapeButton = HudButton("escapeButton", escape, 0, "RUN");
         view.inactiveEscapeButton = Overlay("inactiveEscapeButton", view.escapeButton);
-        view.escapeImage = MarkImage("escapeImage", (RectTransform)view.escapeButton.transform);
+        view.escapeImage = MarkImage("escapeImage", (RectTransform)view.escapeButton.transform, MarkKind.Escape);
         view.escapeAnimation = Blink("escapeAnimation", (RectTransform)view.escapeButton.transform);
         view.frontObjectParent = UiParts.Fill("frontObjectParent", root).gameObject;
         return root.gameObject;
@@ -344,7 +344,9 @@ public static class BattleUITemplates
         var row = root.gameObject.AddComponent<KeyInput.BattleEnemyInfomationContentController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleEnemyInfomationContentView>();
         row.view = view;
-        view.focusImage = UiParts.Box(UiParts.Node("focusImage", root, new Vector2(16, 16), new Vector2(0, 0.5f), new Vector2(4, 0)), Mark).gameObject;
+        var focus = UiParts.Box(UiParts.Node("focusImage", root, new Vector2(24, 24), new Vector2(0, 0.5f), new Vector2(0, 0)), Color.white);
+        focus.sprite = MarkArt.Get(MarkKind.Focus);
+        view.focusImage = focus.gameObject;
         (view.nameText, view.countText) = EnemyRowTexts(root, 28);
         return row;
     }
@@ -468,7 +470,8 @@ public static class BattleUITemplates
             var controller = entry.gameObject.AddComponent<BattlePauseIconController>();
             var view = entry.gameObject.AddComponent<BattlePauseIconView>();
             controller.view = view;
-            view.iconImage = UiParts.Box(UiParts.Node("iconImage", entry, new Vector2(72, 72), new Vector2(0, 0.5f), new Vector2(0, 0)), Mark);
+            view.iconImage = UiParts.Box(UiParts.Node("iconImage", entry, new Vector2(72, 72), new Vector2(0, 0.5f), new Vector2(0, 0)), Color.white);
+            view.iconImage.sprite = GestureArt.ForHelp(Touch.BattlePauseController.HelpKeys[i]);
             view.iconText = UiParts.Text("iconText", entry, new Vector2(620, 96), new Vector2(0, 0.5f), new Vector2(96, 0), 34, TextAnchor.MiddleLeft);
             view.iconText.horizontalOverflow = HorizontalWrapMode.Wrap;
             pause.iconList.Add(controller);
@@ -621,9 +624,10 @@ public static class BattleUITemplates
         return button;
     }
 
-    private static Image MarkImage(string name, RectTransform parent)
+    private static Image MarkImage(string name, RectTransform parent, MarkKind kind)
     {
-        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(24, 24), new Vector2(0, 0.5f), new Vector2(12, 0)), Mark);
+        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(24, 24), new Vector2(0, 0.5f), new Vector2(12, 0)), Color.white);
+        image.sprite = MarkArt.Get(kind);
         image.gameObject.SetActive(false);
         return image;
     }

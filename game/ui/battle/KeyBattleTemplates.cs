@@ -43,7 +43,8 @@ public static partial class KeyBattleTemplates
         view.commandInputParent = UiParts.Fill("commandInputParent", root).gameObject;
         var button = UiParts.Panel("autoButtonParent", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
         view.autoButtonParent = button.gameObject;
-        view.autoImage = UiParts.Box(UiParts.Node("autoImage", button, new Vector2(24, 24), LeftMiddle, new Vector2(12, 0)), Mark);
+        view.autoImage = UiParts.Box(UiParts.Node("autoImage", button, new Vector2(24, 24), LeftMiddle, new Vector2(12, 0)), Color.white);
+        view.autoImage.sprite = MarkArt.Get(MarkKind.Auto);
         var animation = UiParts.CentredText("autoAnimation", button, new Vector2(200, 70), new Vector2(16, 0), 36);
         animation.text = "AUTO";
         view.autoAnimation = animation.gameObject;

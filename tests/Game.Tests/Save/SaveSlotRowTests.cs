@@ -29,7 +29,7 @@ public sealed class SaveSlotRowTests
     [InlineData(SaveFolderFixture.ReadableSlot, "Maren", "TTTT", "00:12", "Harlow Vale", "2024/05/01 09:30", true)]
     [InlineData(SaveFolderFixture.EmptyLeadSlot, "Tobin", "FTTT", "00:25", "Harlow Vale", "2024/04/28 21:05", true)]
     [InlineData(SaveFolderFixture.NewestSlot, SaveFolderFixture.NewestLeader, "TTTT", "02:01", "Brinemouth Coast", "2024/05/03 20:15", true)]
-    [InlineData(SaveFolderFixture.ClearedSlot, "Maren", "TTTT", "01:02", "Harlow Vale Harlow", "2024/05/02 10:00", false)]
+    [InlineData(SaveFolderFixture.ClearedSlot, "Maren", "TTTT", "01:02", "Harlow Vale / Harlow", "2024/05/02 10:00", false)]
     public void A_row_shows_the_saves_leader_figures_play_time_place_date_and_thumbnail(int slot, string leader, string figures, string time, string place, string stamp, bool picture)
     {
         using var screens = new SaveScreens(isKey: true);

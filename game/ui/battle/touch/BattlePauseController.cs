@@ -45,6 +45,9 @@ namespace Vesk.UI
         public void Initalize() => view?.Initalize();
 
         public void SetText(string text) => view?.SetText(text);
+
+        /// <summary>The picture of the gesture a help line's message key tells of.</summary>
+        public void SetIcon(string messageKey) => view?.SetIconSprite(GestureArt.ForHelp(messageKey));
     }
 }
 

@@ -255,8 +255,10 @@ public static class TouchConfigTemplates
             var icon = line.gameObject.AddComponent<BattlePauseIconController>();
             var iconView = line.gameObject.AddComponent<BattlePauseIconView>();
             icon.view = iconView;
-            iconView.iconImage = UiParts.Box(UiParts.Node("iconImage", line, new Vector2(36, 36), MiddleLeft, new Vector2(4, 0)), new Color32(255, 216, 0, 255));
-            iconView.iconImage.sprite = WidgetArt.Dot();
+            // The gesture's picture, twice its size; the page sets each line's as it sets its text.
+            iconView.iconImage = UiParts.Box(UiParts.Node("iconImage", line, new Vector2(48, 48), MiddleLeft, new Vector2(-2, 0)), Color.white);
+            var keys = TouchConfigRules.HelpKeys(type);
+            iconView.iconImage.sprite = GestureArt.ForHelp(i < keys.Count ? keys[i] : string.Empty);
             iconView.iconText = UiParts.Text("iconText", line, new Vector2(PageWidth / 2 - 70, 70), MiddleLeft, new Vector2(48, 0), 24, TextAnchor.MiddleLeft);
             iconView.iconText.horizontalOverflow = HorizontalWrapMode.Wrap;
             help.IconList.Add(icon);

@@ -225,7 +225,12 @@ public partial class ConfigActualDetailsControllerBase
     }
 
     /// <summary>The texts of a help block by its type; the title's page class may write more over them.</summary>
-    public virtual void SetHelpTextList(ConfigGameOperationHelpController help) => help.SetTexts(TouchConfigRules.HelpKeys(help.HelpType).ConvertAll(Text));
+    public virtual void SetHelpTextList(ConfigGameOperationHelpController help)
+    {
+        var keys = TouchConfigRules.HelpKeys(help.HelpType);
+        help.SetTexts(keys.ConvertAll(Text));
+        help.SetIcons(keys);
+    }
 }
 
 /// <summary>What each touch settings row is and shows: its kind, name, captions, descriptions and the help texts.</summary>

@@ -462,6 +462,15 @@ public class ConfigGameOperationHelpController : Component
         }
     }
 
+    /// <summary>Line i shows the picture of the gesture its message key i tells of; lines past the list keep theirs.</summary>
+    public void SetIcons(IReadOnlyList<string> messageKeys)
+    {
+        for (var i = 0; i < IconList.Count && i < messageKeys.Count; i++)
+        {
+            IconList[i]?.SetIcon(messageKeys[i]);
+        }
+    }
+
     /// <summary>Line i takes text i; lines past the end of the list keep their texts.</summary>
     public void SetTexts(IReadOnlyList<string> texts)
     {

@@ -51,6 +51,7 @@ public class ConfigActualDetailsController : Base
         if (help.HelpType == HelpType.Battle)
         {
             texts.AddRange(System.Array.ConvertAll(BattleHelpKeys, Text));
+            help.SetIcons(BattleHelpKeys);
         }
         help.SetTexts(texts);
     }

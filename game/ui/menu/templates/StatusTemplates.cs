@@ -253,7 +253,7 @@ internal static class StatusTemplates
         var plate = UiParts.Node("focusChangeButton", parent, new Vector2(56, 56), MiddleLeft, at);
         var background = UiParts.Box(plate, LeaderColour, raycast: true);
         UiParts.Box(UiParts.Fill("face", plate, 6), UiParts.FrameFill);
-        UiParts.Box(UiParts.Centred("pennant", plate, new Vector2(22, 22), Vector2.Zero), LeaderColour);
+        UiParts.Box(UiParts.Centred("pennant", plate, new Vector2(24, 24), Vector2.Zero), Color.white).sprite = MarkArt.Get(MarkKind.Leader);
         var simple = plate.gameObject.AddComponent<SimpleButton>();
         simple.button = plate.gameObject.AddComponent<Button>();
         simple.button.targetGraphic = background;

@@ -3,10 +3,10 @@ using System.IO;
 using Host.Fonts;
 using StbImageWriteSharp;
 
-namespace Tevik.Tools.ContentBuilder;
+namespace Host.Rendering;
 
 /// <summary>An RGBA colour of the generated art.</summary>
-internal readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 {
     public static readonly Rgba Clear = new(0, 0, 0, 0);
 
@@ -19,7 +19,7 @@ internal readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 /// A small bitmap drawn on a logical pixel grid with the few shapes the UI art needs, written out enlarged by
 /// whole pixels so it stays crisp. Text uses the project's pixel font.
 /// </summary>
-internal sealed class PixelImage
+public sealed class PixelImage
 {
     private static readonly Lazy<GlyphSource> Font = new(GlyphSource.LoadBuiltIn);
 
@@ -227,6 +227,25 @@ internal sealed class PixelImage
         }
         return big;
     }
+
+    /// <summary>The picture as a texture drawn with point filtering, first row at the top.</summary>
+    public Texture2D ToTexture(string name)
+    {
+        var texture = new Texture2D(Width, Height) { name = name, filterMode = FilterMode.Point };
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var c = this[x, y];
+                texture.SetPixel(x, y, new Color32(c.R, c.G, c.B, c.A));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>The picture as a sprite of its own size, one unit a pixel, its pivot in the middle.</summary>
+    public Sprite ToSprite(string name) => new(ToTexture(name), new RectF(0, 0, Width, Height), new System.Numerics.Vector2(0.5f, 0.5f), 1f, name: name);
 
     public byte[] ToPng()
     {

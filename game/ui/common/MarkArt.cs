@@ -1,0 +1,91 @@
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+
+namespace Vesk.UI;
+
+/// <summary>The small marks the screens put on a button or a row.</summary>
+public enum MarkKind
+{
+    /// <summary>The leader's crown on a party row's leader button.</summary>
+    Leader,
+
+    /// <summary>The star of a save made after the adventure was won.</summary>
+    Completed,
+
+    /// <summary>The auto button's coin: the battle fights by itself.</summary>
+    Auto,
+
+    /// <summary>A running figure's arrow out of the battle: flee.</summary>
+    Escape,
+
+    /// <summary>The pointer at the row the player's target is.</summary>
+    Focus,
+}
+
+/// <summary>The marks' pictures, drawn once a run on a 12-pixel grid; the screens show them at twice that.</summary>
+public static class MarkArt
+{
+    public const int Size = 12;
+
+    private static readonly Rgba Ink = new(28, 24, 40);
+    private static readonly Rgba Gold = new(255, 214, 90);
+    private static readonly Rgba Amber = new(230, 150, 40);
+    private static readonly Rgba Ruby = new(220, 60, 80);
+    private static readonly Rgba White = new(244, 244, 250);
+    private static readonly Rgba Green = new(90, 200, 110);
+
+    private static readonly RuntimeLocal<Dictionary<MarkKind, Sprite>> cache = new(() => new());
+
+    public static Sprite Get(MarkKind mark)
+    {
+        if (cache.Value.TryGetValue(mark, out var sprite))
+        {
+            return sprite;
+        }
+        sprite = Draw(mark).ToSprite("Mark_" + mark);
+        cache.Value[mark] = sprite;
+        return sprite;
+    }
+
+    internal static PixelImage Draw(MarkKind mark)
+    {
+        var image = new PixelImage(Size, Size);
+        switch (mark)
+        {
+            case MarkKind.Leader:
+                // A crown: three points over a band with a jewel.
+                image.Fill(1, 6, 10, 4, Gold);
+                image.Triangle(1, 6, 1, 1, 4.5f, 6, Gold);
+                image.Triangle(3.5f, 6, 6, 0, 8.5f, 6, Gold);
+                image.Triangle(7.5f, 6, 11, 1, 11, 6, Gold);
+                image.Fill(1, 9, 10, 1, Amber);
+                image.Fill(5, 7, 2, 2, Ruby);
+                break;
+            case MarkKind.Completed:
+                // A five-pointed star.
+                image.Triangle(6, 0, 3.5f, 7, 8.5f, 7, Gold);
+                image.Triangle(0, 4, 12, 4, 6, 8, Gold);
+                image.Triangle(6, 6, 1, 11.5f, 4, 5, Gold);
+                image.Triangle(6, 6, 11, 11.5f, 8, 5, Gold);
+                image.Fill(5, 4, 2, 3, Amber);
+                break;
+            case MarkKind.Auto:
+                // The auto button's letter on a gold coin.
+                image.Disc(6, 6, 6, Gold);
+                image.Text("A", 4, 3, Ink);
+                break;
+            case MarkKind.Escape:
+                image.Fill(0, 4, 6, 4, Green);
+                image.Triangle(5, 1, 11, 6, 5, 11, Green);
+                break;
+            default:
+                // A pointer turned to the right.
+                image.Triangle(1, 1, 10, 6, 1, 11, White);
+                image.Fill(2, 4, 3, 4, Gold);
+                break;
+        }
+        image.Outline(Ink);
+        return image;
+    }
+}
