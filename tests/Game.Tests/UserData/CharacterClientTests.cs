@@ -82,6 +82,25 @@ public sealed class CharacterClientTests
         Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
     }
 
+    // Setting HP marks a living member near death by itself, so the damage's own check decides only for a member
+    // struck to 0 HP. Its comparison takes equality in, and only a maximum of 0 (the stored HP left above a maximum
+    // that fell since) is equal to 0 HP.
+    [Fact]
+    public void StruckToZeroWithNoMaximumLeftTheMemberIsStillMarkedNearDeath()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        Maren.Parameter.TemporaryMaxHp -= Maren.Parameter.ConfirmedMaxHp();
+        Assert.Equal(0, Maren.Parameter.ConfirmedMaxHp());
+        Assert.True(Maren.Parameter.CurrentHP > 0);
+        Assert.DoesNotContain(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+
+        new OwnedCharacterClient().SubtractionHp(1, 10_000, true);
+
+        Assert.Equal(0, Maren.Parameter.CurrentHP);
+        Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+    }
+
     [Fact]
     public void AWorkingCopyHandedBackLowOnHpComesBackNearDeath()
     {
