@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Linq;
 using Xunit;
@@ -80,7 +81,7 @@ public class InputScriptTests
     [Fact]
     public void AFileThatCannotBeReadGivesNoEventsAndOneProblem()
     {
-        var missing = Path.Combine(Path.GetTempPath(), "tevik-no-such-input.txt");
+        var missing = Path.Combine(Path.GetTempPath(), "tevik-no-such-input-" + Guid.NewGuid().ToString("N") + ".txt");
         var script = InputScript.Load(missing);
         Assert.Empty(script.Events);
         Assert.Contains("cannot be read", Assert.Single(script.Problems));

@@ -20,7 +20,19 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 public sealed class LibraryWindowTests : IDisposable
 {
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_LIBRARY_SHOTS");
+
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-library-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>With TEVIK_LIBRARY_SHOTS=DIR the pictures the checks look at are kept there (a failed check keeps its own).</summary>
+    private static void Keep(Capture shot, string name)
+    {
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+    }
 
     public void Dispose()
     {
@@ -121,7 +133,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void The_pad_list_shows_the_monsters_beside_the_selection_s_habitat_map()
     {
         var list = Show(isKey: true);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key.png"), list.Rgba, list.Width, list.Height);
+        Keep(list, "library-key");
         WindowRun.CheckFrame(list, "library-key", () =>
         {
             // Row 001 selected in yellow, 010 unreleased in grey, the slime's markers red on the Reach.
@@ -133,7 +145,7 @@ public sealed class LibraryWindowTests : IDisposable
 
         // Down to row 010, a monster not yet defeated: the Reach under the veil and no markers.
         var veiled = Show(isKey: true, Presses("Down", 9));
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key-veiled.png"), veiled.Rgba, veiled.Width, veiled.Height);
+        Keep(veiled, "library-key-veiled");
         WindowRun.CheckFrame(veiled, "library-key-veiled", () =>
         {
             Assert.True(Shows(veiled, 120, 400, 360, 620, Vesk.UI.TextColors.Yellow), "row 010 selected");
@@ -143,7 +155,7 @@ public sealed class LibraryWindowTests : IDisposable
 
         // Right gives the map the keys: its frame shows in yellow.
         var map = Show(isKey: true, Presses("Right", 1));
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key-map.png"), map.Rgba, map.Width, map.Height);
+        Keep(map, "library-key-map");
         WindowRun.CheckFrame(map, "library-key-map", () =>
             Assert.True(Shows(map, 715, 155, 735, 600, Vesk.UI.TextColors.Yellow), "the map's frame"));
     }
@@ -153,7 +165,7 @@ public sealed class LibraryWindowTests : IDisposable
     {
         // The touch variant on a desktop meets the keyboard's pad: its question is answered No first.
         var list = Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n");
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-touch.png"), list.Rgba, list.Width, list.Height);
+        Keep(list, "library-touch");
         WindowRun.CheckFrame(list, "library-touch", () =>
         {
             Assert.True(Shows(list, 120, 125, 360, 150, Vesk.UI.TextColors.White), "row 001");
@@ -167,7 +179,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void The_map_key_opens_the_viewer_on_the_reach_in_the_bird_s_eye_view_and_the_switch_shows_the_caves_flat()
     {
         var reach = Show(isKey: true, Presses("F5", 1), 240);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-viewer.png"), reach.Rgba, reach.Width, reach.Height);
+        Keep(reach, "library-viewer");
         WindowRun.CheckFrame(reach, "library-viewer", () =>
         {
             // The slimes stand up beside Harlow like the map's buildings, under the Reach's sky.
@@ -175,7 +187,7 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(reach, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "the sky");
         });
         var caves = Show(isKey: true, Presses("F5", 1) + "200 F10 down\n204 F10 up\n", 420);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-viewer-caves.png"), caves.Rgba, caves.Width, caves.Height);
+        Keep(caves, "library-viewer-caves");
         WindowRun.CheckFrame(caves, "library-viewer-caves", () =>
         {
             Assert.True(Shows(caves, 0, 0, 1280, 640, new Color32(132, 104, 148, 255)), "the bats of B1");
@@ -189,7 +201,7 @@ public sealed class LibraryWindowTests : IDisposable
         // The viewer opens, then the marker dashes 400 units east and 128 south onto the caves and Action opens them.
         var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n360 Return down\n362 Return up\n";
         var caves = Show(isKey: true, walk, 520);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-dungeon.png"), caves.Rgba, caves.Width, caves.Height);
+        Keep(caves, "library-dungeon");
         WindowRun.CheckFrame(caves, "library-dungeon", () =>
         {
             Assert.True(Shows(caves, 120, 125, 360, 150, Vesk.UI.TextColors.Yellow), "the first row selected");
@@ -201,7 +213,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void Action_on_the_toad_fades_in_its_page_over_the_cave_background()
     {
         var info = Show(isKey: true, Presses("Down", 6) + "40 Return down\n42 Return up\n", 140);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-info.png"), info.Rgba, info.Width, info.Height);
+        Keep(info, "library-info");
         WindowRun.CheckFrame(info, "library-info", () =>
         {
             // The cave's dark stone behind the picture, the labels in blue in the window on the right.
@@ -215,7 +227,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void Shortcut_on_the_slime_s_info_opens_the_camera_battle_s_top_screen_over_the_party_s_background()
     {
         var top = Show(isKey: true, "4 Return down\n6 Return up\n80 F8 down\n82 F8 up\n", 240);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-artop.png"), top.Rgba, top.Width, top.Height);
+        Keep(top, "library-artop");
         WindowRun.CheckFrame(top, "library-artop", () =>
         {
             // The Reach's sky behind the slimes and the saved party; the touch popup in the middle.
