@@ -24,9 +24,10 @@ public abstract class AdventurePartTests
     public abstract string Name { get; }
 
     /// <summary>The part's runs, started together once.</summary>
-    private sealed record Runs(Task<ReplayProcess.Run>[] Committed, Task<ReplayProcess.Run> Broken);
+    private protected sealed record Runs(Task<ReplayProcess.Run>[] Committed, Task<ReplayProcess.Run> Broken);
 
-    private Runs Started => started.GetOrAdd(Name, name => new Lazy<Runs>(() => Start(name))).Value;
+    /// <summary>The part's four program runs, started at the first use.</summary>
+    private protected Runs Started => started.GetOrAdd(Name, name => new Lazy<Runs>(() => Start(name))).Value;
 
     private static Runs Start(string name)
     {
@@ -50,13 +51,14 @@ public abstract class AdventurePartTests
         return new Runs(committed, broken);
     }
 
-    // One run on a copy of the part's start folder, which goes once the run is read.
-    private static async Task<ReplayProcess.Run> PlayFromStart(string name, string input, string folder)
+    // One run on a copy of the part's start folder, which goes once the run is read: the program's own, unless another
+    // player is given.
+    private protected static async Task<ReplayProcess.Run> PlayFromStart(string name, string input, string folder, Func<string, string, string, Task<ReplayProcess.Run>>? play = null)
     {
         try
         {
             AdventureReplayTests.CopyFolder(AdventureReplayTests.Start(name), folder);
-            return await ReplayProcess.Play(input, AdventureReplayTests.Expect(name), folder).ConfigureAwait(false);
+            return await (play ?? ReplayProcess.Play)(input, AdventureReplayTests.Expect(name), folder).ConfigureAwait(false);
         }
         finally
         {
@@ -71,9 +73,11 @@ public abstract class AdventurePartTests
     public async Task The_committed_part_passes_three_times_from_the_save_beside_it_with_the_same_checkpoints_and_save()
     {
         var runs = await Task.WhenAll(Started.Committed);
-        Assert.All(runs, run => Assert.Null(run.Failure));
-        Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
-        Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
+        Assert.Null(runs[0].Failure);
+        for (var i = 1; i < runs.Length; i++)
+        {
+            ReplayProcess.AssertRepeats(runs[0], runs[i], "run " + (i + 1));
+        }
         Assert.Contains("save 1", runs[0].Marks);
         // The save as the game reads it back: a folder or a read gone wrong would leave three empty texts alike.
         Assert.StartsWith("{\"mapId\":", runs[0].Save, StringComparison.Ordinal);
@@ -141,4 +145,18 @@ public sealed class Adventure5ReplayTests : AdventurePartTests
 public sealed class AdventureSideReplayTests : AdventurePartTests
 {
     public override string Name => "adventure-side";
+
+    /// <summary>
+    /// The part once more in this process, beside the program's runs, with its file and mixing workers slowed on
+    /// purpose (<see cref="ReplayProcess.StartWithSlowWorkers"/>), as a loaded machine slows them: it reaches the same
+    /// checkpoints in the same order and leaves the same save.
+    /// </summary>
+    [Fact]
+    public async Task With_its_workers_slowed_the_part_repeats_the_program_s_run()
+    {
+        var committed = Started.Committed[0];
+        var slow = PlayFromStart(Name, AdventureReplayTests.Input(Name), Path.Combine(Path.GetTempPath(), "tevik-adventure-slow-" + Guid.NewGuid().ToString("N")),
+            (input, expect, folder) => Task.FromResult(ReplayProcess.PlayHere(input, expect, folder, ReplayProcess.StartWithSlowWorkers)));
+        ReplayProcess.AssertRepeats(await committed, await slow, "the run with slowed workers");
+    }
 }

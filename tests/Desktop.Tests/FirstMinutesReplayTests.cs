@@ -95,37 +95,6 @@ public sealed class FirstMinutesReplayTests : IDisposable
     }
 
     /// <summary>
-    /// Plays a committed replay in this process as the program does; the run's frames end 300 after its last key. On
-    /// a <paramref name="slowDisk"/> every file the game writes takes a quarter of a second, as on a loaded machine.
-    /// </summary>
-    private ReplayProcess.Run Replay(string input, string expect, string dataFolder, bool slowDisk = false)
-    {
-        var options = Options(input, expect, ReplayProcess.FramesOf(input)) with { DataDirectory = dataFolder };
-        Action<HostRuntime>? start = null;
-        if (slowDisk)
-        {
-            start = runtime =>
-            {
-                FileOperationUtility.WrapWrite = stream => new SlowStream(stream, TimeSpan.FromMilliseconds(250));
-                Vesk.GameEntry.Start(runtime);
-            };
-        }
-        string? failure;
-        List<string> marks;
-        using (var session = new GameSession(options, new ManualClock(), start))
-        {
-            while (!session.Finished && !session.StrictFailure)
-            {
-                session.RunFrame();
-            }
-            Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
-            failure = session.CheckpointFailure;
-            marks = session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList();
-        }
-        return new ReplayProcess.Run(failure, marks, ReplayProcess.SaveText(dataFolder));
-    }
-
-    /// <summary>
     /// The runs the program itself plays, headless, each in a process of its own (<see cref="ReplayProcess"/>): two of
     /// the committed replay, the first followed by the load on the folder it left, and the broken one. The first of
     /// the two checks that want them starts them all, so they go side by side with each other and with the run the
@@ -194,12 +163,12 @@ public sealed class FirstMinutesReplayTests : IDisposable
     public async Task The_committed_replay_passes_three_times_with_the_same_checkpoints_and_save_and_its_save_loads_where_it_was_made()
     {
         var started = programRuns.Value;
-        // The third run, here, writes its files slowly: a frame in step waits for them as for any worker.
+        // The third run, here, has its file and mixing workers slowed: a frame in step waits for them as for any worker.
         var folder = data + "-2";
         ReplayProcess.Run slow;
         try
         {
-            slow = Replay(PlayFile, PlayExpect, folder, slowDisk: true);
+            slow = ReplayProcess.PlayHere(PlayFile, PlayExpect, folder, ReplayProcess.StartWithSlowWorkers);
         }
         finally
         {
@@ -208,13 +177,12 @@ public sealed class FirstMinutesReplayTests : IDisposable
         var (first, load) = await started.First;
         Assert.Null(load.Failure);
         Assert.Contains("load " + MenuSlot, load.Marks);
-        var runs = new[] { first, await started.Second, slow };
-        Assert.All(runs, run => Assert.Null(run.Failure));
-        Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
-        Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
-        Assert.Contains("battle result Win", runs[0].Marks);
-        Assert.Contains("load " + MenuSlot, runs[0].Marks);
-        Assert.StartsWith("{\"mapId\":1,", runs[0].Save, StringComparison.Ordinal);
+        Assert.Null(first.Failure);
+        ReplayProcess.AssertRepeats(first, await started.Second, "the second run");
+        ReplayProcess.AssertRepeats(first, slow, "the run with slowed workers");
+        Assert.Contains("battle result Win", first.Marks);
+        Assert.Contains("load " + MenuSlot, first.Marks);
+        Assert.StartsWith("{\"mapId\":1,", first.Save, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -269,34 +237,6 @@ public sealed class FirstMinutesReplayTests : IDisposable
             }
         }
         Assert.True(Difference(Of("map_1_1"), Of("state_InGame_InGame_MainMenu_Save")) > 0.2, "the save screen looks like the village");
-    }
-
-    /// <summary>A file stream that takes its time over each write.</summary>
-    private sealed class SlowStream(Stream inner, TimeSpan delay) : Stream
-    {
-        public override bool CanRead => false;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => true;
-
-        public override long Length => inner.Length;
-
-        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            System.Threading.Thread.Sleep(delay);
-            inner.Write(buffer, offset, count);
-        }
-
-        public override void Flush() => inner.Flush();
-
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     /// <summary>The share of pixels (sampled) whose colour differs noticeably between two pictures of one size.</summary>
