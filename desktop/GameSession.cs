@@ -39,7 +39,7 @@ internal sealed class GameSession : IDisposable
         LogManager.KeepHostLogOutput = options.Log;
         HostLog.Enabled = true;
 
-        Lockstep = options.Headless || options.InputFile != null;
+        Lockstep = clock is ManualClock;
         Input = options.InputFile != null ? InputScript.Load(options.InputFile) : InputScript.Empty;
         Input.ReportProblems();
 
@@ -143,23 +143,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when a strict run has seen an error: it ends after the frame that logged it.</summary>
     public bool StrictFailure => Options.Strict && ErrorsLogged > 0;
 
-    /// <summary>How long a headless frame waits for the workers before it gives up waiting for good.</summary>
-    public static readonly TimeSpan LockstepTimeout = TimeSpan.FromSeconds(20);
-
     /// <summary>
-    /// Headless or replaying an input file, each frame first waits until the work handed to the workers has
-    /// finished, so every load ends in the same frame on every machine and a replay of keys by frame meets the same
-    /// screens.
+    /// On the manual clock (headless, a replay, a test), each frame first waits until the work handed to the workers
+    /// has finished, so every load ends in the same frame on every machine however busy it is, and a replay of keys
+    /// by frame meets the same screens. A player's run on the wall clock never waits.
     /// </summary>
     public bool Lockstep { get; private set; }
 
     public void RunFrame()
     {
-        if (Lockstep && !HostWork.WaitIdle(LockstepTimeout))
+        if (Lockstep && !HostWork.WaitIdle(HostWork.HangLimit))
         {
-            // Something keeps a worker busy for good: the run goes on, no longer in step.
+            // Something keeps a worker busy for good: the run goes on, no longer in step, and a strict run fails.
             Lockstep = false;
-            HostLog.Warning($"Run in step: work on the workers did not finish within {LockstepTimeout.TotalSeconds:0} s ({HostWork.Pending} jobs); frames no longer wait for it, so this run may not repeat.");
+            HostLog.Error($"Run in step: a hang, the workers stayed busy for {HostWork.HangLimit.TotalMinutes:0} minutes ({HostWork.Pending} jobs); frames no longer wait for them, so this run does not repeat.");
         }
         Runtime.Frame(clock.NextDelta());
     }

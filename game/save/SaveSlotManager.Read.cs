@@ -46,7 +46,8 @@ public sealed partial class SaveSlotManager
     public async Task LoadSlotAwaitask(int slotId, Action<SaveSlotData?>? callback)
     {
         var back = HostAwait.ToMainThread();
-        var record = await LoadSlotAsyncAwaitask(slotId).ConfigureAwait(false);
+        // The read ends on the main thread: the hop off it is counted, so the frame it is heard in is fixed.
+        var record = await HostAwait.AfterOnWorker(LoadSlotAsyncAwaitask(slotId));
         await back;
         callback?.Invoke(record);
     }
@@ -98,7 +99,8 @@ public sealed partial class SaveSlotManager
         {
             pending.Add(ReadAndTake(slotId, reads));
         }
-        await Task.WhenAll(pending).ConfigureAwait(false);
+        // Each read ends on the main thread: the hop off it is counted, so the frame it is heard in is fixed.
+        await HostAwait.AfterOnWorker(Task.WhenAll(pending));
         await back;
         SaveSlotDataList.Sort((a, b) => a.id.CompareTo(b.id));
         var map = await LoadSystemSlotAsync().ConfigureAwait(false);

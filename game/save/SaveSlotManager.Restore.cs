@@ -53,7 +53,8 @@ public sealed partial class SaveSlotManager
         }
         var back = HostAwait.ToMainThread();
         var user = UserDataManager.Instance;
-        await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false).ConfigureAwait(false);
+        // The restore ends on the main thread: the hop off it is counted, so the frame it is heard in is fixed.
+        await HostAwait.AfterOnWorker(user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false));
         await back;
         RestoreParts(saveData);
         Checkpoints.Reach("load", saveData.id);
@@ -119,7 +120,7 @@ public sealed partial class SaveSlotManager
         var back = HostAwait.ToMainThread();
         try
         {
-            await UserDataManager.Instance.FromJsonAsync(record.userData, record.clearFlag == 1, isExtraLibrary).ConfigureAwait(false);
+            await HostAwait.AfterOnWorker(UserDataManager.Instance.FromJsonAsync(record.userData, record.clearFlag == 1, isExtraLibrary));
         }
         catch (UserDataRestoreException)
         {

@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 
 namespace Host;
 
@@ -43,17 +41,28 @@ public sealed class HeadlessHost : IDisposable
 
     private bool OwnsDataRoot { get; }
 
-    public void RunFrame() => Runtime.Frame(Delta);
+    /// <summary>
+    /// Runs one frame in step with the workers: first it waits until the work handed to them (loads, decodes, queued
+    /// file writes and what their ends post back) has finished, as a headless run of the program does, so the frame
+    /// a result is heard in does not depend on how busy the machine is and a bound in frames holds on any machine.
+    /// Workers busy for <see cref="HostWork.HangLimit"/> are a hang, and throw. A test that holds a worker on purpose
+    /// while frames run calls <see cref="HostRuntime.Frame"/> itself.
+    /// </summary>
+    public void RunFrame()
+    {
+        HostWork.WaitIdleOrHang();
+        Runtime.Frame(Delta);
+    }
 
     public void RunFrames(int count)
     {
         for (var i = 0; i < count; i++)
         {
-            Runtime.Frame(Delta);
+            RunFrame();
         }
     }
 
-    /// <summary>Runs frames until the condition holds, at most <paramref name="maxFrames"/>; answers whether it held.</summary>
+    /// <summary>Runs frames (<see cref="RunFrame"/>) until the condition holds, at most <paramref name="maxFrames"/>; answers whether it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 600)
     {
         for (var i = 0; i < maxFrames; i++)
@@ -62,63 +71,36 @@ public sealed class HeadlessHost : IDisposable
             {
                 return true;
             }
-            Runtime.Frame(Delta);
+            RunFrame();
         }
         return condition();
     }
 
-    /// <summary>
-    /// Runs frames in step with the workers until the condition holds, at most <paramref name="maxFrames"/>: before
-    /// each frame it waits until the work handed to the workers (loads, decodes, queued file writes and what their
-    /// ends post back) has finished, as a headless run of the program does, so the frame a result is heard in does
-    /// not depend on how busy the machine is. Workers still busy after <see cref="DefaultWaitBound"/> throw.
-    /// Answers whether the condition held.
-    /// </summary>
-    public bool RunUntilInStep(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            if (!HostWork.WaitIdle(DefaultWaitBound))
-            {
-                throw new TimeoutException($"The workers stayed busy for {DefaultWaitBound.TotalSeconds:0} s ({HostWork.Pending} jobs).");
-            }
-            Runtime.Frame(Delta);
-        }
-        return condition();
-    }
-
-    /// <summary>How long <see cref="RunUntilDone"/> waits unless told otherwise.</summary>
-    public static readonly TimeSpan DefaultWaitBound = TimeSpan.FromSeconds(60);
+    /// <summary>How many frames <see cref="RunUntilDone(Func{bool}, string, int)"/> runs unless told otherwise: two
+    /// minutes of the game's time, far more than any load takes in step.</summary>
+    public const int DefaultFrameBound = 2 * 60 * 60;
 
     /// <summary>
-    /// Runs frames until the condition holds, for waits on work off the main thread (font bundles, map parts, save
-    /// decodes, and boots and loads that include them): how many frames such work takes depends on how busy the
-    /// machine is, so the bound is wall-clock time, not a frame count. Past the bound it throws, naming
-    /// <paramref name="what"/>. Answers the frames it ran.
+    /// Runs frames (<see cref="RunFrame"/>) until the condition holds, for waits on
+    /// work off the main thread (font bundles, map parts, save decodes, and boots and loads that include them) and
+    /// on what follows them: each load ends in the same frame however busy the machine is, so the bound counts
+    /// frames. Past <paramref name="maxFrames"/> it throws, naming <paramref name="what"/>. Answers the frames it ran.
     /// </summary>
-    public int RunUntilDone(Func<bool> condition, string what, TimeSpan? bound = null) => RunUntilDone(condition, () => what, bound);
+    public int RunUntilDone(Func<bool> condition, string what, int maxFrames = DefaultFrameBound) => RunUntilDone(condition, () => what, maxFrames);
 
-    /// <summary>As <see cref="RunUntilDone(Func{bool}, string, TimeSpan?)"/>; the description is made when the wait
-    /// fails, so it can tell the state it stopped in.</summary>
-    public int RunUntilDone(Func<bool> condition, Func<string> what, TimeSpan? bound = null)
+    /// <summary>As <see cref="RunUntilDone(Func{bool}, string, int)"/>; the description is made when the wait fails, so
+    /// it can tell the state it stopped in.</summary>
+    public int RunUntilDone(Func<bool> condition, Func<string> what, int maxFrames = DefaultFrameBound)
     {
-        var limit = bound ?? DefaultWaitBound;
-        var watch = Stopwatch.StartNew();
         var frames = 0;
         while (!condition())
         {
-            if (watch.Elapsed > limit)
+            if (frames >= maxFrames)
             {
-                throw new TimeoutException($"Waited {limit.TotalSeconds:0.#} s ({frames} frames) and still not done: {what()}.");
+                throw new TimeoutException($"Ran {frames} frames and still not done: {what()}.");
             }
-            Runtime.Frame(Delta);
+            RunFrame();
             frames++;
-            // The workers waited for share the processors with this loop.
-            Thread.Yield();
         }
         return frames;
     }

@@ -59,6 +59,7 @@ public sealed class HostRuntime : IDisposable
     private IFrameRenderer[] rendererScratch = Array.Empty<IFrameRenderer>();
     private double fixedAccumulator;
     private long nextSerial;
+    private readonly SynchronizationContext? contextBefore;
 
     public HostRuntime(string contentRoot)
     {
@@ -71,6 +72,11 @@ public sealed class HostRuntime : IDisposable
         current = this;
         Time = new FrameTime();
         MainThread = new MainThreadContext();
+        // The thread that makes the runtime is its main thread, between frames too: what it starts there (a boot, a
+        // test's call into the game) comes back through the frames as what a frame starts does, never by a hop
+        // through the pool that no frame waits for.
+        contextBefore = SynchronizationContext.Current is MainThreadContext { Retired: true } ? null : SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
         Routines = new RoutineRunner();
         Scenes = new SceneManagement(this);
         Assets = new AssetStore(this, contentRoot);
@@ -251,6 +257,11 @@ public sealed class HostRuntime : IDisposable
             }
         }
         IsDisposed = true;
+        MainThread.Retire();
+        if (SynchronizationContext.Current == MainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(contextBefore);
+        }
         if (current == this)
         {
             current = null;

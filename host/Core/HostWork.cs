@@ -12,9 +12,16 @@ namespace Host;
 /// </summary>
 public static class HostWork
 {
+    /// <summary>
+    /// How long a wait on the workers or on the file queue goes on before it is taken for a hang. A busy machine makes
+    /// loads and writes take longer, never this long: only work that never ends reaches it, and a wait that does
+    /// reaches it says that it is a hang.
+    /// </summary>
+    public static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(3);
+
     private static int pending;
 
-    /// <summary>Jobs running now, less those waiting on the main thread.</summary>
+    /// <summary>Jobs running now.</summary>
     public static int Pending => Volatile.Read(ref pending);
 
     /// <summary>Runs <paramref name="work"/> on a worker; the task completes with its result or its exception.</summary>
@@ -80,17 +87,6 @@ public static class HostWork
         return new JobScope(true);
     }
 
-    /// <summary>
-    /// A job that waits for something only the main thread does stops counting while it waits, so a frame that
-    /// waits for the workers does not wait for it. It counts again once it notices the wait is over, which may be
-    /// after the next frame has begun: such a job's end is not held to one frame.
-    /// </summary>
-    public static WaitScope WaitingOnMainThread()
-    {
-        Interlocked.Decrement(ref pending);
-        return new WaitScope(true);
-    }
-
     /// <summary>Blocks until no job counts, or <paramref name="timeout"/> has passed; true when none counts.</summary>
     public static bool WaitIdle(TimeSpan timeout)
     {
@@ -111,6 +107,15 @@ public static class HostWork
         return true;
     }
 
+    /// <summary>Blocks until no job counts; work still going after <see cref="HangLimit"/> is a hang, and throws saying so.</summary>
+    public static void WaitIdleOrHang()
+    {
+        if (!WaitIdle(HangLimit))
+        {
+            throw new TimeoutException($"A hang: the workers stayed busy for {HangLimit.TotalMinutes:0} minutes ({Pending} jobs).");
+        }
+    }
+
     public sealed class JobScope : IDisposable
     {
         private int active;
@@ -123,21 +128,6 @@ public static class HostWork
             if (Interlocked.Exchange(ref active, 0) == 1)
             {
                 Interlocked.Decrement(ref pending);
-            }
-        }
-    }
-
-    public readonly struct WaitScope : IDisposable
-    {
-        private readonly bool active;
-
-        internal WaitScope(bool active) => this.active = active;
-
-        public void Dispose()
-        {
-            if (active)
-            {
-                Interlocked.Increment(ref pending);
             }
         }
     }

@@ -25,7 +25,21 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        if (Retired)
+        {
+            // No frame pumps a runtime that has ended: what is posted to it runs on the pool.
+            ThreadPool.QueueUserWorkItem(static s => s.d(s.state), (d, state), preferLocal: false);
+            return;
+        }
+        queue.Enqueue((d, state));
+    }
+
+    /// <summary>True once the runtime has ended.</summary>
+    internal bool Retired { get; private set; }
+
+    internal void Retire() => Retired = true;
 
     /// <summary>Continuations posted and not yet run (tests wait on a worker's post with it).</summary>
     internal int PendingPosts => queue.Count;
@@ -119,6 +133,17 @@ public static class HostAwait
     /// <summary>Resumes on a worker thread of the pool.</summary>
     public static WorkerAwaitable ToWorker() => default;
 
+    /// <summary>
+    /// Awaits <paramref name="task"/> and resumes on a worker, as awaiting it without its context would, except that
+    /// the resumption is counted work (<see cref="HostWork"/>) from the moment the task completes: a task that ends
+    /// on the main thread would otherwise resume by a hop through the pool that no frame in step waits for. A task
+    /// already complete resumes at once.
+    /// </summary>
+    public static AfterOnWorkerAwaitable AfterOnWorker(Task task) => new(task);
+
+    /// <inheritdoc cref="AfterOnWorker(Task)"/>
+    public static AfterOnWorkerAwaitable<T> AfterOnWorker<T>(Task<T> task) => new(task);
+
     /// <summary>Resumes on the main thread (at once when already there).</summary>
     public static MainThreadAwaitable ToMainThread() => new(HostRuntime.RequireCurrent().MainThread);
 
@@ -172,6 +197,54 @@ public static class HostAwait
             }
         }
     }
+
+    public readonly struct AfterOnWorkerAwaitable
+    {
+        private readonly Task task;
+
+        internal AfterOnWorkerAwaitable(Task task) => this.task = task ?? throw new ArgumentNullException(nameof(task));
+
+        public Awaiter GetAwaiter() => new(task);
+
+        public readonly struct Awaiter : INotifyCompletion
+        {
+            private readonly Task task;
+
+            internal Awaiter(Task task) => this.task = task;
+
+            public bool IsCompleted => task.IsCompleted;
+
+            public void OnCompleted(Action continuation) => ResumeCounted(task, continuation);
+
+            public void GetResult() => task.GetAwaiter().GetResult();
+        }
+    }
+
+    public readonly struct AfterOnWorkerAwaitable<T>
+    {
+        private readonly Task<T> task;
+
+        internal AfterOnWorkerAwaitable(Task<T> task) => this.task = task ?? throw new ArgumentNullException(nameof(task));
+
+        public Awaiter GetAwaiter() => new(task);
+
+        public readonly struct Awaiter : INotifyCompletion
+        {
+            private readonly Task<T> task;
+
+            internal Awaiter(Task<T> task) => this.task = task;
+
+            public bool IsCompleted => task.IsCompleted;
+
+            public void OnCompleted(Action continuation) => ResumeCounted(task, continuation);
+
+            public T GetResult() => task.GetAwaiter().GetResult();
+        }
+    }
+
+    // The continuation is queued as counted work by whichever thread completes the task, at that moment.
+    private static void ResumeCounted(Task task, Action continuation) =>
+        task.ContinueWith(static (_, state) => HostWork.Queue((Action)state!), continuation, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     public readonly struct MainThreadAwaitable
     {

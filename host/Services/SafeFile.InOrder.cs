@@ -14,8 +14,9 @@ namespace Host;
 /// </summary>
 public static partial class SafeFile
 {
-    /// <summary>How long quitting (a runtime's end) waits for the writes still queued.</summary>
-    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(30);
+    /// <summary>How long quitting (a runtime's end), or a read of a file still being written, waits for the writes
+    /// queued: until they are done, unless the disk hangs.</summary>
+    public static readonly TimeSpan QuitWait = HostWork.HangLimit;
 
     private static readonly object queueGate = new();
     private static readonly Dictionary<string, int> queuedPaths = new(StringComparer.Ordinal);

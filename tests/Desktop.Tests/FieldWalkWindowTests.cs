@@ -62,10 +62,9 @@ public sealed class FieldWalkWindowTests : IDisposable
         var input = InputSystem.For(session.Runtime);
         input.AddSource(new RaylibInputSource());
         VeskDebug.FieldDemo? demo = null;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (demo is not { IsReady: true })
+        for (var frames = 0; demo is not { IsReady: true }; frames++)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(90), "the field demonstration did not get ready");
+            Assert.True(frames < 3000, "the field demonstration did not get ready");
             Frame(window, session);
             demo = SceneObject.FindObjectOfType<VeskDebug.FieldDemo>();
         }

@@ -52,9 +52,9 @@ public sealed class LoadGameReplayTests : IDisposable
         store.PlayTime = 754;
         bool? heard = null;
         Assert.Equal(Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => heard = ok, false));
-        // The files are written off the main thread; the callback comes in a frame once they are.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (heard == null && watch.Elapsed < TimeSpan.FromSeconds(30))
+        // The files are written off the main thread; the callback comes in the frame after they are (the session runs
+        // in step with them).
+        for (var frames = 0; heard == null && frames < 600; frames++)
         {
             session.RunFrame();
         }

@@ -111,8 +111,6 @@ public sealed class MainMenuWindowTests : IDisposable
         for (var i = 0; stage?.Manager == null; i++)
         {
             Assert.True(i < 3000, "the menu was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-            // The set-up's loads run on the workers: each frame waits for them, as a run in step does.
-            Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the workers stayed busy");
             Frame();
         }
         var manager = stage.Manager;

@@ -32,12 +32,12 @@ public sealed class NewGameFieldWindowTests : IDisposable
         using var window = new WindowHost("Tevik new game field test", log: false);
         using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
         window.Attach(session.Presentation.Screen);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        // The session runs in step with its loads, so each wait is bounded in frames.
         void Until(Func<bool> condition, string what)
         {
-            while (!condition())
+            for (var frames = 0; !condition(); frames++)
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(120), what + " did not come: " + Describe() + " " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Assert.True(frames < 20_000, what + " did not come: " + Describe() + " " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
                 Frame(window, session);
             }
         }

@@ -136,8 +136,6 @@ public sealed class ShopWindowTests : IDisposable
         for (var i = 0; stage?.Shop == null; i++)
         {
             Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-            // The set-up's loads run on the workers: each frame waits for them, as a run in step does.
-            Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the workers stayed busy");
             Frame();
         }
         var shop = stage.Shop;

@@ -71,13 +71,13 @@ public sealed class SoundDeviceTests
         }
     }
 
-    // The device's thread runs on wall-clock time, as a player's does.
+    // The device's thread runs on wall-clock time, as a player's does: only a hang ends the wait.
     private static void WaitFor(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "waited a minute for " + what);
+            Assert.True(watch.Elapsed < HostWork.HangLimit, "a hang: waited " + HostWork.HangLimit.TotalMinutes + " minutes for " + what);
             Thread.Sleep(10);
         }
     }
@@ -144,7 +144,7 @@ internal sealed class SoundServer : IDisposable
         var watch = Stopwatch.StartNew();
         while (!File.Exists(socket))
         {
-            if (process.HasExited || watch.Elapsed > TimeSpan.FromSeconds(30))
+            if (process.HasExited || watch.Elapsed > HostWork.HangLimit)
             {
                 server.Dispose();
                 Assert.Fail("the sound server did not start");

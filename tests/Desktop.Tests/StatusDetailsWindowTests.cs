@@ -93,7 +93,6 @@ public sealed class StatusDetailsWindowTests : IDisposable
         for (var i = 0; stage?.Manager == null; i++)
         {
             Assert.True(i < 3000, "the menu was not set up");
-            Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the workers stayed busy");
             Frame();
         }
         var menu = stage.Manager.Controller!;

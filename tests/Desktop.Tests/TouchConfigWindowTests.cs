@@ -223,11 +223,9 @@ public sealed class TouchConfigWindowTests : IDisposable
                 stage.ReadsSettings = true;
             });
             var run = new SessionRun(window, session, log, ShotFolder);
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (stage?.Manager == null)
+            for (var frames = 0; stage?.Manager == null; frames++)
             {
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the menu was not set up");
-                Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the workers stayed busy");
+                Assert.True(frames < 600, "the menu was not set up");
                 run.Frame();
             }
             var manager = stage.Manager;
@@ -333,7 +331,7 @@ public sealed class TouchConfigWindowTests : IDisposable
             // Leaving the window writes the changed setting to the settings file.
             menu.OnChangeFocus(MenuCommandId.Item);
             Step(2);
-            Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the settings file was not written");
+            HostWork.WaitIdleOrHang();
             Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
         }
 

@@ -60,11 +60,10 @@ public sealed class TouchMagicWindowTests : IDisposable
             Frames(6);
         }
 
-        // The window's templates load off the main thread: the wait is bounded by time, not by frames.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Stage.Window == null)
+        // The window's templates load off the main thread, in step with the frames.
+        for (var frames = 0; Stage.Window == null; frames++)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            Assert.True(frames < 600, "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
             run.Frame();
         }
         Frames(12);

@@ -69,8 +69,6 @@ public sealed class TouchSaveMenuWindowTests : IDisposable
             for (var i = 0; !condition(); i++)
             {
                 Assert.True(i < limit, what + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-                // The set-up's loads run on the workers: each frame waits for them, as a run in step does.
-                Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound), "the workers stayed busy");
                 Frame();
             }
         }

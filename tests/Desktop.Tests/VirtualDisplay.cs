@@ -74,7 +74,7 @@ internal static class VirtualDisplay
         var file = Path.Combine(folder, "auth-" + number);
         var cookie = Convert.ToHexString(RandomNumberGenerator.GetBytes(16)).ToLowerInvariant();
         using var add = Process.Start(new ProcessStartInfo(xauth, new[] { "-q", "-f", file, "add", ":" + number, ".", cookie }) { UseShellExecute = false, RedirectStandardError = true });
-        if (add == null || !add.WaitForExit(5000) || add.ExitCode != 0)
+        if (add == null || !add.WaitForExit(Host.HostWork.HangLimit) || add.ExitCode != 0)
         {
             return null;
         }
@@ -108,7 +108,8 @@ internal static class VirtualDisplay
         var server = watchdog.StandardOutput.ReadLine()?.Trim();
         var socket = $"/tmp/.X11-unix/X{number}";
         var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < TimeSpan.FromSeconds(10))
+        // Only a server that hangs comes to the limit; a busy machine takes longer to start one, never that long.
+        while (waited.Elapsed < Host.HostWork.HangLimit)
         {
             if (watchdog.HasExited)
             {

@@ -33,15 +33,18 @@ public sealed class Probe : Component
 
 public sealed class CoreTests : IDisposable
 {
+    private readonly string place;
     private readonly string content;
     private readonly HeadlessHost host;
 
     public CoreTests()
     {
-        content = Path.Combine(Path.GetTempPath(), "tevik-content-" + Guid.NewGuid().ToString("N"));
+        // The content folder and, beside it, a file outside it, in a folder of this test's own.
+        place = Path.Combine(Path.GetTempPath(), "tevik-core-" + Guid.NewGuid().ToString("N"));
+        content = Path.Combine(place, "content");
         Directory.CreateDirectory(Path.Combine(content, "group"));
         File.WriteAllText(Path.Combine(content, "group", "hello.txt"), "\uFEFFhello");
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "tevik-outside.txt"), "secret");
+        File.WriteAllText(Path.Combine(place, "tevik-outside.txt"), "secret");
         host = new HeadlessHost(content);
         Probe.Log.Clear();
     }
@@ -49,31 +52,30 @@ public sealed class CoreTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Directory.Delete(content, true);
+        Directory.Delete(place, true);
     }
 
-    // A wait on a worker lasts as long as the worker does, however many frames pass meanwhile, and one that never
-    // ends fails at its wall-clock bound with what it waited for.
+    // A wait on a worker runs in step with it: however long the work takes on the wall clock, its result is there
+    // in the first frame after it was handed over, so a bound in frames holds on a busy machine; a wait that never
+    // ends fails at its frame bound with what it waited for.
     [Fact]
-    public void A_wait_on_work_off_the_main_thread_ends_with_the_work_or_fails_at_its_bound()
+    public void A_wait_on_work_off_the_main_thread_hears_it_in_the_next_frame_or_fails_at_its_frame_bound()
     {
         using var gate = new ManualResetEventSlim();
-        var released = false;
-        var worker = Task.Run(() => released = gate.Wait(TimeSpan.FromSeconds(30)));
-        var frames = 0;
-        host.RunUntilDone(() =>
+        var work = HostWork.Run(() => gate.Wait(HostWork.HangLimit));
+        // Let go from outside the workers, long after a frame would have run.
+        var release = new Thread(() =>
         {
-            // Released only once many frames have passed, so a frame-count cap would have given up first.
-            if (++frames == 5000)
-            {
-                gate.Set();
-            }
-            return worker.IsCompleted;
-        }, "the worker");
-        Assert.True(released);
-        Assert.True(frames >= 5000);
+            Thread.Sleep(300);
+            gate.Set();
+        });
+        release.Start();
+        Assert.Equal(1, host.RunUntilDone(() => work.IsCompleted, "the worker", maxFrames: 1));
+        Assert.True(work.IsCompletedSuccessfully);
+        release.Join();
 
-        var error = Assert.Throws<TimeoutException>(() => host.RunUntilDone(() => false, "a reply that never comes", TimeSpan.FromMilliseconds(50)));
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntilDone(() => false, "a reply that never comes", maxFrames: 30));
+        Assert.Contains("30 frames", error.Message, StringComparison.Ordinal);
         Assert.Contains("a reply that never comes", error.Message, StringComparison.Ordinal);
     }
 
@@ -386,7 +388,7 @@ public sealed class CoreTests : IDisposable
         host.RunFrame();
         Assert.Equal(new[] { 1, 2 }, frames);
         // The worker's hop back is a post to the main thread; once it is queued, the next frame runs it.
-        Assert.True(SpinWait.SpinUntil(() => host.Runtime.MainThread.PendingPosts > 0, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() => host.Runtime.MainThread.PendingPosts > 0, HostWork.HangLimit), "a hang: the worker never posted");
         var frame = host.FrameCount;
         host.RunFrame();
         Assert.True(task!.IsCompleted);
@@ -439,7 +441,7 @@ public sealed class CoreTests : IDisposable
         var before = System.IO.File.ReadAllText(HostPaths.PreferencesFile);
         _ = SafeFile.WriteInOrder(System.IO.Path.Combine(host.DataRoot, "held.sav"), () =>
         {
-            held.Wait(TimeSpan.FromSeconds(30));
+            held.Wait(HostWork.HangLimit);
             return null;
         });
         try

@@ -24,7 +24,7 @@ public sealed class HostWorkTests
         Assert.True(HostWork.Pending > 0);
         Assert.False(HostWork.WaitIdle(TimeSpan.FromMilliseconds(50)));
         gate.Set();
-        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
         Assert.Equal(42, Volatile.Read(ref after));
         Assert.True(follow.IsCompleted);
         Assert.Equal(41, await job);
@@ -34,31 +34,8 @@ public sealed class HostWorkTests
     public async Task A_failing_job_fails_its_task_and_stops_counting()
     {
         var job = HostWork.Run(() => throw new InvalidOperationException("broken"));
-        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => job);
         Assert.Equal("broken", error.Message);
-    }
-
-    [Fact]
-    public void A_job_waiting_on_the_main_thread_does_not_hold_the_frame()
-    {
-        using var mainDone = new ManualResetEventSlim();
-        using var waiting = new ManualResetEventSlim();
-        var finished = 0;
-        HostWork.Queue(() =>
-        {
-            using (HostWork.WaitingOnMainThread())
-            {
-                waiting.Set();
-                mainDone.Wait();
-            }
-            Volatile.Write(ref finished, 1);
-        });
-        Assert.True(waiting.Wait(TimeSpan.FromSeconds(30)));
-        // The frame can run while the job waits for it ...
-        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
-        mainDone.Set();
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref finished) == 1, TimeSpan.FromSeconds(30)));
-        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
     }
 }

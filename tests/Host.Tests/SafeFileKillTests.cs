@@ -39,7 +39,7 @@ public sealed class SafeFileKillTests : IDisposable
             Assert.Equal("writing", child.StandardOutput.ReadLine());
             Thread.Sleep(random.Next(5, 60));
             child.Kill(entireProcessTree: true);
-            Assert.True(child.WaitForExit(30_000), "the killed writer did not end");
+            Assert.True(child.WaitForExit(HostWork.HangLimit), "the killed writer did not end: a hang");
 
             var generation = KillCheckWriter.Generation(SafeFile.Read(target, KillCheckWriter.Size + 1));
             Assert.True(generation >= last, $"round {round}: the file went back from save {last} to {generation}");

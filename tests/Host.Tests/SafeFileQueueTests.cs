@@ -11,7 +11,8 @@ namespace Host.Tests;
 
 public sealed class SafeFileQueueTests : IDisposable
 {
-    private static readonly TimeSpan Bound = TimeSpan.FromSeconds(30);
+    // Only a hang reaches it.
+    private static readonly TimeSpan Bound = HostWork.HangLimit;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tevik-queue-" + Guid.NewGuid().ToString("N"));
 
     public SafeFileQueueTests() => Directory.CreateDirectory(folder);

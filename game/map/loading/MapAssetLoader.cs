@@ -44,6 +44,8 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
     private AssetMapState state = AssetMapState.None;
     private List<IAssetLoadTask>? loadTaskList = new();
     private Dictionary<string, bool>? completeThreadCheckList = new(StringComparer.Ordinal);
+    // Worker parts that start once the main thread sets a flag (WhenFlagged).
+    private readonly List<(string Key, Action Work)> afterFlags = new();
     private int loopType;
     private bool categoryErrorCheck;
     private TaskMachine? setupTask;
@@ -150,11 +152,14 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
         objectMap = null;
         eventEntity?.Clear();
         eventEntity = null;
+        List<Action>? waiting;
         lock (flagGate)
         {
             completeThreadCheckList?.Clear();
             completeThreadCheckList = null;
+            waiting = TakeAfterFlags(null);
         }
+        QueueAll(waiting);
     }
 
     public AssetMapPackage? GetPackageData() => mapPackage?.Package;
@@ -177,11 +182,65 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
 
     public void SetThreadCompleteCheckFlag(string key, bool value)
     {
+        List<Action>? due = null;
         lock (flagGate)
         {
             if (completeThreadCheckList != null)
             {
                 completeThreadCheckList[key] = value;
+            }
+            if (value)
+            {
+                due = TakeAfterFlags(key);
+            }
+        }
+        QueueAll(due);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker once the main thread has set the flag of <paramref name="key"/>: at
+    /// once, on this worker, when it is set already; else the main thread queues it as it sets the flag, so it counts
+    /// from that moment and a run in step hears it in the next frame however busy the machine is (a worker that
+    /// waited for the flag itself could wake on either side of that frame). A load that fails or ends first lets the
+    /// work go as well, and the work finds it so.
+    /// </summary>
+    private void WhenFlagged(string key, Action work)
+    {
+        lock (flagGate)
+        {
+            var set = completeThreadCheckList != null && completeThreadCheckList.TryGetValue(key, out var done) && done;
+            if (!set && !disposed && state != AssetMapState.Failed)
+            {
+                afterFlags.Add((key, work));
+                return;
+            }
+        }
+        work();
+    }
+
+    // Under flagGate: the waiting work of one key, or of every key when none is named.
+    private List<Action>? TakeAfterFlags(string? key)
+    {
+        List<Action>? due = null;
+        for (var i = 0; i < afterFlags.Count; i++)
+        {
+            if (key == null || afterFlags[i].Key == key)
+            {
+                (due ??= new List<Action>()).Add(afterFlags[i].Work);
+                afterFlags.RemoveAt(i);
+                i--;
+            }
+        }
+        return due;
+    }
+
+    private static void QueueAll(List<Action>? due)
+    {
+        if (due != null)
+        {
+            foreach (var work in due)
+            {
+                HostWork.Queue(work);
             }
         }
     }
@@ -386,6 +445,12 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
         state = AssetMapState.Failed;
         LoadError = "MapAssetLoader <" + mapAsset?.MapName + "> " + group + "/" + name + " : " + reason;
         HostLog.Error(LoadError);
+        List<Action>? waiting;
+        lock (flagGate)
+        {
+            waiting = TakeAfterFlags(null);
+        }
+        QueueAll(waiting);
     }
 
     /// <summary>Requests one document as text; a path that does not resolve fails the load at once.</summary>
@@ -539,12 +604,17 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
     /// A document job: reads its text on the main thread, builds on a worker and posts the result back, where it is
     /// stored and its flag set. The stepwise task ends in the frame after the result was stored.
     /// </summary>
-    private void QueueJob(string group, string assetName, bool readText, Func<string?, Action?> work)
+    private void QueueJob(string group, string assetName, bool readText, Func<string?, Action?> work) =>
+        QueueJob(group, assetName, readText, (text, complete) => complete(work(text), null));
+
+    /// <summary>As <see cref="QueueJob(string, string, bool, Func{string?, Action?})"/>, for a build that may finish on
+    /// another worker: it hands its result (or its failure) to the completion it is given, once, from a worker.</summary>
+    private void QueueJob(string group, string assetName, bool readText, Action<string?, Action<Action?, Exception?>> work)
     {
         AddSetupTask(TaskManager.CreateTask(Job(group, assetName, readText, work)));
     }
 
-    private IEnumerator Job(string group, string assetName, bool readText, Func<string?, Action?> work)
+    private IEnumerator Job(string group, string assetName, bool readText, Action<string?, Action<Action?, Exception?>> work)
     {
         try
         {
@@ -559,32 +629,22 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             }
             var main = HostRuntime.RequireCurrent().MainThread;
             var finished = false;
-            HostWork.Queue(
-                () =>
-                {
-                    Action? store = null;
-                    Exception? error = null;
-                    var worker = Environment.CurrentManagedThreadId;
-                    try
+            void Complete(Action? store, Exception? error)
+            {
+                var worker = Environment.CurrentManagedThreadId;
+                main.Post(
+                    _ =>
                     {
-                        store = work(text);
-                    }
-                    catch (Exception e)
-                    {
-                        error = e;
-                    }
-                    main.Post(
-                        _ =>
+                        lock (JobThreads)
                         {
-                            lock (JobThreads)
-                            {
-                                JobThreads.Add((worker, Environment.CurrentManagedThreadId));
-                            }
-                            Store(group, assetName, store, error);
-                        },
-                        null);
-                    main.Post(_ => finished = true, null);
-                });
+                            JobThreads.Add((worker, Environment.CurrentManagedThreadId));
+                        }
+                        Store(group, assetName, store, error);
+                    },
+                    null);
+                main.Post(_ => finished = true, null);
+            }
+            HostWork.Queue(() => Build(text, work, Complete));
             while (!finished)
             {
                 yield return null;
@@ -593,6 +653,19 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
         finally
         {
             Interlocked.Decrement(ref runningJobs);
+        }
+    }
+
+    // A job's build on a worker, or the part of it it left for later: what it throws is the job's failure.
+    private static void Build(string? text, Action<string?, Action<Action?, Exception?>> work, Action<Action?, Exception?> complete)
+    {
+        try
+        {
+            work(text, complete);
+        }
+        catch (Exception e)
+        {
+            complete(null, e);
         }
     }
 
@@ -704,45 +777,47 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
         var subCollision = GetMapPackage()!.SubCollision;
         var waitForSubCollision = subCollision.Length > 0 && IsThreadCompleteCheckKey(subCollision);
         var playerVehicleId = PlayerVehicleId();
-        QueueJob(groupName, assetName, true, text =>
+        QueueJob(groupName, assetName, true, (text, complete) =>
         {
             var document = TileMapJson.ReadLayerGroup(text, assetName);
             if (document == null)
             {
-                return null;
+                complete(null, null);
+                return;
             }
-            if (waitForSubCollision)
+            Action Store()
             {
-                SynthesizeToCollider(document, subCollision, playerVehicleId, asset);
+                var groups = new List<MapCollisionGroupBase>(MapUtility.ParseCollisionTransportation(document, type, asset.GetMapRange()));
+                var info = new MapCollisionInfo(document, groups);
+                return () =>
+                {
+                    asset.TransportationInfo = info;
+                    SetThreadCompleteCheckFlag(assetName, true);
+                };
             }
-            var groups = new List<MapCollisionGroupBase>(MapUtility.ParseCollisionTransportation(document, type, asset.GetMapRange()));
-            var info = new MapCollisionInfo(document, groups);
-            return () =>
+            if (!waitForSubCollision)
             {
-                asset.TransportationInfo = info;
-                SetThreadCompleteCheckFlag(assetName, true);
-            };
+                complete(Store(), null);
+                return;
+            }
+            // The merge needs the sub-collision's layer, which the main thread stores: it goes on once that is in.
+            WhenFlagged(subCollision, () => Build(text, (_, done) =>
+            {
+                if (!disposed && state != AssetMapState.Failed)
+                {
+                    SynthesizeToCollider(document, playerVehicleId, asset);
+                }
+                done(Store(), null);
+            }, complete));
         });
     }
 
     /// <summary>
-    /// Lays the sub-collision's non-zero cells over the walking vehicle's layer, once the sub-collision is in. Runs on
-    /// the transportation job's worker, which polls the flag every millisecond; a load that ends meanwhile stops it.
+    /// Lays the sub-collision's non-zero cells over the walking vehicle's layer; the transportation job's worker
+    /// part runs it once the main thread has stored the sub-collision.
     /// </summary>
-    public void SynthesizeToCollider(TileMapLayerGroupData transportation, string subCollisionName, int? playerVehicleId, MapAssetData asset)
+    public static void SynthesizeToCollider(TileMapLayerGroupData transportation, int? playerVehicleId, MapAssetData asset)
     {
-        // The flag is set when the main thread stores the sub-collision: the wait is the main thread's, not this job's.
-        using (HostWork.WaitingOnMainThread())
-        {
-            while (!GetThreadCompleteCheckFlag(subCollisionName))
-            {
-                if (disposed || state == AssetMapState.Failed)
-                {
-                    return;
-                }
-                Thread.Sleep(1);
-            }
-        }
         var sub = asset.SubCollisionInfo?.CollisionMap;
         if (sub?.layers == null || sub.layers.Count == 0 || transportation.layers == null || playerVehicleId == null)
         {

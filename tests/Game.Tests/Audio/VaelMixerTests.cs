@@ -67,7 +67,7 @@ public sealed class VaelMixerTests : IDisposable
                 API.vaelSoundGetVolume(sound, out during);
             });
             game.Start();
-            Assert.True(game.Join(TimeSpan.FromSeconds(10)), "a call waited for the block");
+            Assert.True(game.Join(Host.HostWork.HangLimit), "a call waited for the block");
         };
 
         var output = VaelFixture.Render(Mixer.BlockFrames * 3 / (double)VaelFixture.Rate);

@@ -62,7 +62,7 @@ public sealed class FirstBattleTests
         var shares = new List<int>();
         // The battle plays in frames of the manual clock, whatever the machine's load: its end is bounded in frames,
         // each frame waiting for the workers as a headless run does.
-        var ended = run.Host.RunUntilInStep(() =>
+        var ended = run.Host.RunUntil(() =>
         {
             if (ResultUIManager.InstanceOrNull?.controller is { } window && window.CurrentState.ToString() is var page && (pages.Count == 0 || pages[^1] != page))
             {

@@ -246,13 +246,7 @@ public class BattleEffectPreviewTests
         Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
         DebugScenes.Start(host.Runtime, DebugScenes.EffectPreviewName);
         Vesk.Battle.Effect.Editor.BattleEffectPreview? preview = null;
-        var deadline = System.DateTime.UtcNow.AddSeconds(60);
-        while ((preview = SceneObject.FindObjectOfType<Vesk.Battle.Effect.Editor.BattleEffectPreview>()) is not { IsReady: true } && System.DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            System.Threading.Thread.Sleep(1);
-        }
-        Assert.True(preview is { IsReady: true });
+        host.RunUntilDone(() => (preview = SceneObject.FindObjectOfType<Vesk.Battle.Effect.Editor.BattleEffectPreview>()) is { IsReady: true }, "the effect preview", 3000);
         return preview!;
     }
 

@@ -19,14 +19,8 @@ public class UiBaseDemoTests
         InputSystem.For(host.Runtime).AddSource(script);
         UiBaseDemo.Start(host.Runtime, isKeyVariant: true);
         UiBaseDemo? demo = null;
-        // The font bundles load on worker threads: frames are given real time until the screen is up.
-        var deadline = System.DateTime.UtcNow.AddSeconds(20);
-        while ((demo = SceneObject.FindObjectOfType<UiBaseDemo>()) is not { IsReady: true } && System.DateTime.UtcNow < deadline)
-        {
-            host.RunFrame();
-            System.Threading.Thread.Sleep(1);
-        }
-        Assert.True(demo is { IsReady: true });
+        // The font bundles load on worker threads, in step with the frames.
+        host.RunUntilDone(() => (demo = SceneObject.FindObjectOfType<UiBaseDemo>()) is { IsReady: true }, "the demo's screen", 3000);
         var list = SceneObject.FindObjectOfType<InfiniteScrollView>()!;
         Assert.Equal((UiBaseDemo.EntryCount, 15), (list.DataCount, list.objectCount));
 

@@ -140,13 +140,13 @@ public sealed class FileFormTests : IDisposable
     [InlineData("not base64 at all!")]
     [InlineData("QUJD")]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA=")]
-    public async Task EmptyAndCorruptFilesReadAsTheEmptyString(string content)
+    public void EmptyAndCorruptFilesReadAsTheEmptyString(string content)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(folder + FileOperationUtility.ConvertSha256("System.sav"), content);
         using var log = HostLog.Capture();
         Assert.Equal(string.Empty, Read());
-        Assert.Equal(string.Empty, await FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10));
+        Assert.Equal(string.Empty, ReadAwaited());
         if (content.Length > 0)
         {
             Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(FileOperationUtility.ConvertSha256("System.sav"), StringComparison.Ordinal));
@@ -156,10 +156,20 @@ public sealed class FileFormTests : IDisposable
     }
 
     [Fact]
-    public async Task TheAwaitableReaderDecodesOnAWorker()
+    public void TheAwaitableReaderDecodesOnAWorker()
     {
         Write(Json);
-        Assert.Equal(Json, await FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10));
+        Assert.Equal(Json, ReadAwaited());
+    }
+
+    // The awaitable reader as the game awaits it: on the main thread, heard in a frame.
+    private string ReadAwaited()
+    {
+        var read = Await();
+        state.Host.RunUntilDone(() => read.IsCompleted, "the awaitable read");
+        return read.Result;
+
+        async Task<string> Await() => await FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System;
 using Host;
 using Xunit;
 
@@ -7,6 +6,6 @@ namespace Tevik.Game.Tests.Files;
 /// <summary>Saves and settings are written off the main thread: a test that reads a file itself waits for them.</summary>
 internal static class QueuedWrites
 {
-    /// <summary>Waits, for at most half a minute of wall-clock time, until every queued file write has finished.</summary>
-    public static void Finish() => Assert.True(SafeFile.WaitForQueuedWrites(TimeSpan.FromSeconds(30)), "the queued file writes did not finish");
+    /// <summary>Waits until every queued file write has finished; one still going after <see cref="HostWork.HangLimit"/> is a hang.</summary>
+    public static void Finish() => Assert.True(SafeFile.WaitForQueuedWrites(HostWork.HangLimit), "a hang: the queued file writes did not finish");
 }

@@ -74,11 +74,11 @@ public sealed class LibraryArBattleTests
         var slime = info.SelectMonsterData;
         LibraryInfoTests.Press(f, KeyCode.F8);
         var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
         var controller = top.Controller!;
         Assert.True(controller.CommonPopup?.IsOpen == true, "the touch-operation popup");
         Assert.NotEmpty(controller.MonsterPartyList);
-        Assert.True(f.Host.RunUntilInStep(() => controller.ShownBackground != null && controller.playerPartyTransform!.childCount > 0 && controller.enemyPartyTransform!.childCount > 0, 600),
+        Assert.True(f.Host.RunUntil(() => controller.ShownBackground != null && controller.playerPartyTransform!.childCount > 0 && controller.enemyPartyTransform!.childCount > 0, 600),
             "the background and the figures: bg " + (controller.ShownBackground != null) + " players " + controller.playerPartyTransform!.childCount + " enemies " + controller.enemyPartyTransform!.childCount + " corps " + controller.CorpsList.Count + " save " + controller.LatestSaveData?.id + " errors " + string.Join(";", controller.InstantiateManager?.LoadErrors ?? new string[0]));
         Assert.Equal(controller.MonsterPartyList.Count >= 2, controller.contentController!.reOrganizationButton!.gameObject.activeSelf);
 
@@ -116,7 +116,7 @@ public sealed class LibraryArBattleTests
     {
         LibraryInfoTests.OpenFromList(f, 1);
         LibraryInfoTests.Press(f, KeyCode.F8);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
         var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
         controller.CommonPopup!.leftButton!.button!.onClick.Invoke();
         return controller;
@@ -134,7 +134,7 @@ public sealed class LibraryArBattleTests
         Assert.Equal(text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_1"), popup.Message);
         popup.rightButton!.button!.onClick.Invoke();
         // This machine never asked: the system request runs, is refused, and the system will not ask again.
-        Assert.True(f.Host.RunUntilInStep(() => controller.CommonPopup?.IsOpen == true, 120), "the refusal");
+        Assert.True(f.Host.RunUntil(() => controller.CommonPopup?.IsOpen == true, 120), "the refusal");
         var refusal = controller.CommonPopup!;
         Assert.Equal(text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_2") + "\n" + text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_3"), refusal.ARBattleMessage);
         refusal.rightButton!.button!.onClick.Invoke();
@@ -172,10 +172,10 @@ public sealed class LibraryArBattleTests
     /// <summary>Battle begins on the top screen: the transition, then the battle in play.</summary>
     private static ExtraArBattle StartBattle(LibraryFixture f, Vesk.UI.Common.ArBattleTopController controller)
     {
-        Assert.True(f.Host.RunUntilInStep(() => controller.enemyPartyTransform!.childCount > 0, 600), "the monster figures");
+        Assert.True(f.Host.RunUntil(() => controller.enemyPartyTransform!.childCount > 0, 600), "the monster figures");
         controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();
         var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
-        Assert.True(f.Host.RunUntilInStep(() => battle.battleController!.IsBattlePlay(), 1200),
+        Assert.True(f.Host.RunUntil(() => battle.battleController!.IsBattlePlay(), 1200),
             "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " refused " + battle.RefusedReason);
         return battle;
     }
@@ -194,12 +194,12 @@ public sealed class LibraryArBattleTests
         Assert.False(battle.UseArBackGround);
 
         Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen: battle " + battle.battleController.State);
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen: battle " + battle.battleController.State);
         Assert.Equal(monster, controller.MonsterId);
         Assert.True(controller.IsActive);
         // Back from the battle the pad variant shows no touch-operation popup.
         Assert.Null(controller.CommonPopup);
-        Assert.True(f.Host.RunUntilInStep(() => controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0, 600), "the figures again");
+        Assert.True(f.Host.RunUntil(() => controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0, 600), "the figures again");
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class LibraryArBattleTests
         {
             StartBattle(f, controller);
             Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
-            Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop && controller.enemyPartyTransform!.childCount > 0, 1200), "round " + round);
+            Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop && controller.enemyPartyTransform!.childCount > 0, 1200), "round " + round);
             counts.Add(ResourceManager.Instance.LoadedAssetCount);
         }
         Assert.True(counts[^1] <= counts[1], "loaded assets by round: " + string.Join(", ", counts));
@@ -263,13 +263,13 @@ public sealed class LibraryArBattleTests
         global::AndroidHost.Permissions = permission;
         DeviceCamera.Current = new TestPatternCameras();
         var controller = OpenTop(f);
-        Assert.True(f.Host.RunUntilInStep(() => controller.ShownBackground != null, 600), "the background");
+        Assert.True(f.Host.RunUntil(() => controller.ShownBackground != null, 600), "the background");
         Assert.False(BackdropShown);
 
         controller.contentController!.arModeToggle!.button!.onClick.Invoke();
         Assert.True(controller.IsArMode);
         Assert.Null(controller.ShownBackground);
-        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop shows once the camera delivers a picture");
+        Assert.True(f.Host.RunUntil(() => BackdropShown, 60), "the backdrop shows once the camera delivers a picture");
         var camera = controller.WebCamTexturePresenter!.WebCamTexture!;
         Assert.Same(camera.texture, BackdropMaterial.Textures[Vesk.Camera.BackdropTarget.kBackdropTexName]);
         var margins = ArBattleBackdropMargins.Of(camera.width, camera.height, Host.Window.Screen.width, Host.Window.Screen.height);
@@ -306,7 +306,7 @@ public sealed class LibraryArBattleTests
         DeviceCamera.Current = new TestPatternCameras();
         var controller = OpenTop(f);
         controller.contentController!.arModeToggle!.button!.onClick.Invoke();
-        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop");
+        Assert.True(f.Host.RunUntil(() => BackdropShown, 60), "the backdrop");
         var topCamera = controller.WebCamTexturePresenter;
 
         var battle = StartBattle(f, controller);
@@ -315,12 +315,12 @@ public sealed class LibraryArBattleTests
         Assert.True(BackdropShown);
         Assert.False(battle.battleBackgroundController!.gameObject.activeSelf);
         Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen");
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen");
         // The battle let its camera go; the top screen starts a new one.
         Assert.True(controller.IsArMode);
         Assert.NotNull(controller.WebCamTexturePresenter);
         Assert.NotSame(topCamera, controller.WebCamTexturePresenter);
-        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop again");
+        Assert.True(f.Host.RunUntil(() => BackdropShown, 60), "the backdrop again");
 
         // Withdrawn before the next battle: it is fought over the party's background.
         permission.Granted = false;

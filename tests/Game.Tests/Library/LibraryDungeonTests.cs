@@ -33,7 +33,7 @@ public sealed class LibraryDungeonTests
         Assert.Same(marker, c.TargetEntity);
         Press(f, KeyCode.Return);
         var dungeon = SceneObject.FindObjectOfType<ExtraLibraryDungeonUi>(includeInactive: true)!;
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == DungeonState.List, 600), "the dungeon did not show; " + dungeon.CurrentMenuState);
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == DungeonState.List, 600), "the dungeon did not show; " + dungeon.CurrentMenuState);
         return (viewer, dungeon, (DungeonPointData)marker.PointData!);
     }
 
@@ -62,7 +62,7 @@ public sealed class LibraryDungeonTests
         f.Window.Sounds.Clear();
         Press(f, KeyCode.Escape);
         Assert.Contains(SystemSeDefine.CancelId, f.Window.Sounds);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
         Assert.Same(model, viewer.Controller.MapManager.CurrentMapModel);
         Assert.Equal(viewer.Controller.TargetEntity?.transform.position.X ?? float.NaN, viewer.Controller.Player!.transform.position.X, 3);
     }
@@ -107,7 +107,7 @@ public sealed class LibraryDungeonTests
         f.Window.Frames(3);
         viewer.RequestInfo();
         var dungeon = SceneObject.FindObjectOfType<ExtraLibraryDungeonUi>(includeInactive: true)!;
-        Assert.True(f.Host.RunUntilInStep(() => dungeon.CurrentMenuState == DungeonState.List, 600));
+        Assert.True(f.Host.RunUntil(() => dungeon.CurrentMenuState == DungeonState.List, 600));
         var screen = dungeon.Manager!.TouchController!;
         var grid = screen.view!.thumbnailController!;
         var caves = (DungeonPointData)marker.PointData!;
@@ -128,12 +128,12 @@ public sealed class LibraryDungeonTests
         infoScreen.view!.backButton!.button!.onClick.Invoke();
         infoScreen.view.backButton.button.onClick.Invoke();
         Assert.Equal(new[] { SystemSeDefine.CancelId, SystemSeDefine.CancelId }, f.Window.Sounds);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == DungeonState.List, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == DungeonState.List, 600));
         Assert.Same(caves.MonsterList[2], grid.SelectData);
 
         f.Window.Sounds.Clear();
         screen.view.backButton!.button!.onClick.Invoke();
         Assert.Equal(new[] { SystemSeDefine.CancelId }, f.Window.Sounds);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
     }
 }

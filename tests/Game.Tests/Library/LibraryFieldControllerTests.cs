@@ -68,7 +68,7 @@ public sealed class LibraryFieldControllerTests
         data.NextMapData(3, -1, MapViewType.Normal);
         c.SetLoadMapData(data, 2);
         var load = c.LoadMap();
-        Assert.True(f.Host.RunUntilInStep(() => !load.MoveNext(), 600));
+        Assert.True(f.Host.RunUntil(() => !load.MoveNext(), 600));
         c.MapInitialize();
         c.MapSetup();
         var local = c.Player!.transform.localPosition;

@@ -38,22 +38,22 @@ internal sealed class LibraryFixture : IDisposable
             DataInitializeManager.Instance.Create();
             bool? saved = null;
             Assert.Equal(Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => saved = ok, false));
-            Assert.True(Window.UntilInStep(() => saved != null, 600) && saved == true, "the save of slot 1");
+            Assert.True(Window.Until(() => saved != null, 600) && saved == true, "the save of slot 1");
             // The title has read the slot list before the library opens.
             var slots = SaveSlotManager.Instance.CreateSlotListAwaitask();
-            Assert.True(Window.UntilInStep(() => slots.IsCompleted, 600), "the slot list");
+            Assert.True(Window.Until(() => slots.IsCompleted, 600), "the slot list");
         }
         // The cursor and the key pictures come with the title's assets, which the title has loaded before the library.
         var ui = Vesk.UI.UIResourceLoader.Instance;
         ui.RequestLoadTitleAssets();
-        Assert.True(Host.RunUntilInStep(ui.CheckLoadTitleAssets, 600));
+        Assert.True(Host.RunUntil(ui.CheckLoadTitleAssets, 600));
         // The splash loads the misc description (the bird's-eye view's sky sets among it) before the title.
         var misc = Vesk.Data.Master.MiscAssetDescAccessor.Instance.LoadAwaitask();
         // The splash also builds the group tables (species, resistances, battle flags) the info pages read.
         Vesk.Systems.GroupMasterUtility.Setup();
         // ... and the characters' look names, by which the camera battle's figures find their battle sprites.
         Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
-        Assert.True(Host.RunUntilInStep(() => misc.IsCompleted, 600));
+        Assert.True(Host.RunUntil(() => misc.IsCompleted, 600));
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);
         Assert.True(Host.RunUntil(scenes.CheckSceneLoadingCompleted, 60));
@@ -75,7 +75,7 @@ internal sealed class LibraryFixture : IDisposable
     /// <summary>Runs until the library shows its list, faded in and taking keys.</summary>
     public void UntilListShown()
     {
-        Assert.True(Host.RunUntilInStep(() => Manager.GetCurrentState() == SubSceneManagerExtraLibrary.State.List && List?.CurrentMenuState == ExtraLibraryUi.MenuState.List, 600),
+        Assert.True(Host.RunUntil(() => Manager.GetCurrentState() == SubSceneManagerExtraLibrary.State.List && List?.CurrentMenuState == ExtraLibraryUi.MenuState.List, 600),
             "The library's list did not show; state " + Manager.GetCurrentState());
     }
 

@@ -34,7 +34,7 @@ public sealed class LibraryInfoTests
     internal static ExtraLibraryInfo UntilInfoShown(LibraryFixture f)
     {
         var info = Info;
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Info && info.CurrentInfoState == InfoState.View, 600),
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Info && info.CurrentInfoState == InfoState.View, 600),
             "the info did not show; " + f.Manager.GetCurrentState() + " " + info.CurrentInfoState);
         return info;
     }

@@ -70,7 +70,7 @@ public sealed class LibraryListTests
         f.Window.Sounds.Clear();
         Press(f, KeyCode.F5);
         Assert.Equal(new[] { SystemSeDefine.ChoiceId }, f.Window.Sounds);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field, 120));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Field, 120));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class LibraryListTests
     {
         using var log = HostLog.Capture();
         using var f = new LibraryFixture(bestiary: _ => MasterManager.Instance.GetList<HabitatAsset>()!.Clear());
-        Assert.True(f.Host.RunUntilInStep(() => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerTitle, 900));
+        Assert.True(f.Host.RunUntil(() => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerTitle, 900));
         Assert.Contains(log.Messages, m => m.Contains("no habitat map image") && m.Contains("back to the title"));
         Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
     }

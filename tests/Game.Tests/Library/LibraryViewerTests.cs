@@ -23,7 +23,7 @@ public sealed class LibraryViewerTests
         var monster = f.Library.DataHolder!.LibraryList![group];
         f.Library.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(monster));
         var viewer = Viewer();
-        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 900), "The viewer did not show; state " + viewer.CurrentState);
+        Assert.True(f.Host.RunUntil(() => viewer.CurrentState == ViewerState.View, 900), "The viewer did not show; state " + viewer.CurrentState);
         return viewer;
     }
 
@@ -93,18 +93,18 @@ public sealed class LibraryViewerTests
         Assert.False(viewer.MapTitle.IsShow);
 
         Press(f, KeyCode.F10);
-        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 600));
+        Assert.True(f.Host.RunUntil(() => viewer.CurrentState == ViewerState.View, 600));
         Assert.Equal((3, 2, false), (c.MapManager!.CurrentMapModel!.GetId(), c.MapGroupId, c.IsBirdView));
         Assert.True(f.Host.RunUntil(() => Music() == 3, 300), "the caves' tune");
         Assert.True(c.EntityGroups[2].ParentObject!.activeSelf);
         Press(f, KeyCode.F11);
-        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View && c.MapGroupId == 1, 600));
+        Assert.True(f.Host.RunUntil(() => viewer.CurrentState == ViewerState.View && c.MapGroupId == 1, 600));
         Assert.Equal(2, c.MapManager.CurrentMapModel!.GetId());
 
         f.Window.Sounds.Clear();
         Press(f, KeyCode.Escape);
         Assert.Contains(SystemSeDefine.CancelId, f.Window.Sounds);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.List, 120));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.List, 120));
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class LibraryViewerTests
         Assert.Same(((Vesk.OutGame.Library.WorldPointData)target!.PointData!).MonsterData, info.SelectMonsterData);
         Assert.Equal(f.Library.DataHolder!.LibraryList!.Values.Where(m => m.isRelease()), info.Manager!.ListData);
         Press(f, KeyCode.Escape);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public sealed class LibraryViewerTests
         f.UntilListShown();
         f.Window.Sounds.Clear();
         f.Library.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(f.Library.DataHolder!.LibraryList![1]));
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.List, 300));
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.List, 300));
         Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
         Assert.Contains(log.Messages, m => m.Contains("no habitat map of the cycle is released"));
     }

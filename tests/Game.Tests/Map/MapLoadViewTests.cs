@@ -12,16 +12,8 @@ namespace Game.Tests.Map;
 /// <summary>The --map-load view: every sample map loads frame by frame with the resident looks, and the hero's animation changes as it walks.</summary>
 public sealed class MapLoadViewTests
 {
-    /// <summary>Frames until the view's load ends; the tables load on a worker, so the wait is bounded by the clock, not by frames.</summary>
-    private static bool LoadEnds(HeadlessHost host, MapLoadView view)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!view.IsLoadEnded && clock.Elapsed < System.TimeSpan.FromSeconds(60))
-        {
-            host.RunFrame();
-        }
-        return view.IsLoadEnded;
-    }
+    /// <summary>Frames until the view's load ends; the tables load on a worker, in step with the frames.</summary>
+    private static bool LoadEnds(HeadlessHost host, MapLoadView view) => host.RunUntil(() => view.IsLoadEnded, 3000);
 
     [Theory]
     [InlineData(1, "harlow_tiles")]

@@ -115,7 +115,7 @@ public class EditorAgreementTests
             {
                 process.StandardOutput.ReadToEnd();
                 var errors = process.StandardError.ReadToEnd();
-                Assert.True(process.WaitForExit(60000), "the editor's renderer did not finish");
+                Assert.True(process.WaitForExit(Host.HostWork.HangLimit), "the editor's renderer did not finish: a hang");
                 Assert.True(process.ExitCode == 0, errors);
             }
             var editor = Texture2D.FromImageBytes(File.ReadAllBytes(theirs), "editor")!;

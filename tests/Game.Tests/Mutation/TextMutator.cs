@@ -164,8 +164,9 @@ public sealed partial class TextMutator
 /// <summary>Runs a reader over many damaged copies of sample texts and fails on the first exception or hang.</summary>
 public static class MutationRun
 {
-    /// <summary>The most one input may take before the run counts it as a hang.</summary>
-    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(20);
+    /// <summary>The most one input may take before the run counts it as a hang: minutes, which a busy machine never
+    /// takes over one input.</summary>
+    public static readonly TimeSpan HangLimit = Host.HostWork.HangLimit;
 
     /// <summary>
     /// Feeds <paramref name="count"/> damaged copies of the samples (taken in turn) to <paramref name="read"/>, which

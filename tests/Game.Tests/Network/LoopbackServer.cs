@@ -44,13 +44,17 @@ internal sealed class LoopbackServer : IDisposable
 
     public void Answer(string path, int status, string body) => answers[path] = (status, body);
 
-    /// <summary>Runs frames of the headless host until the condition holds; the transfers run on real threads meanwhile.</summary>
-    public static bool RunUntil(HeadlessHost host, Func<bool> condition, int timeoutMilliseconds = 10000)
+    /// <summary>
+    /// Runs frames of the headless host until the condition holds. The transfers run on real threads meanwhile, not
+    /// on the counted workers, so no frame count bounds them: false only once the wait has lasted
+    /// <see cref="HostWork.HangLimit"/>, a hang.
+    /// </summary>
+    public static bool RunUntil(HeadlessHost host, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.ElapsedMilliseconds > timeoutMilliseconds)
+            if (watch.Elapsed > HostWork.HangLimit)
             {
                 return false;
             }

@@ -170,11 +170,11 @@ public class NewsCheckTests
         try
         {
             var day = new DateTime(2025, 6, 1, 23, 0, 0);
-            BootOnce(data, server, day);
+            BootOnce(data, server, day, due: true);
             Assert.Single(server.Requests);
-            BootOnce(data, server, day.AddMinutes(30)); // later the same day: no request
+            BootOnce(data, server, day.AddMinutes(30), due: false); // later the same day: no request
             Assert.Single(server.Requests);
-            BootOnce(data, server, day.AddHours(2)); // the next day
+            BootOnce(data, server, day.AddHours(2), due: true); // the next day
             Assert.Equal(2, server.Requests.Count);
         }
         finally
@@ -193,7 +193,9 @@ public class NewsCheckTests
         Assert.Equal(0, DeviceStoreUtility.Get(DeviceStoreUtility.AutoInfomation, -1));
     }
 
-    private static void BootOnce(string data, LoopbackServer server, DateTime now)
+    /// <summary>Boots on the folder at the given time; a <paramref name="due"/> request is waited for until it is answered
+    /// and stored, and when none is due none may be on its way a second after the boot.</summary>
+    private static void BootOnce(string data, LoopbackServer server, DateTime now, bool due)
     {
         using var host = new HeadlessHost(GameRun.BuiltContent, data);
         GameEntry.Start(host.Runtime);
@@ -202,8 +204,13 @@ public class NewsCheckTests
         HostDevice.NowOverride = () => now;
         var asked = server.Requests.Count;
         host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true)?.IsFinished != false, "the end of the boot");
-        // Give a due request time to arrive and its answer time to be stored.
-        LoopbackServer.RunUntil(host, () => WebRequestManager.InstanceOrNull is { IsConnected: false } && server.Requests.Count > asked && Preferences.HasKey(DeviceStoreUtility.InfomationLastDate), 1500);
+        if (due)
+        {
+            Assert.True(LoopbackServer.RunUntil(host, () => WebRequestManager.InstanceOrNull is { IsConnected: false } && server.Requests.Count > asked && Preferences.HasKey(DeviceStoreUtility.InfomationLastDate)), "the due request was not answered");
+            return;
+        }
+        host.RunFrames(60);
+        Assert.False(WebRequestManager.InstanceOrNull?.IsConnected == true, "a request went out");
     }
 
     /// <summary>A request that notes its answer's body, or its error.</summary>

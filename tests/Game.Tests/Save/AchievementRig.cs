@@ -81,7 +81,7 @@ internal sealed class AchievementRig : IDisposable
         Achievements.UpdateUserStatus();
         Achievements.UploadUserStats();
         Settle();
-        SafeFile.WaitForQueuedWrites(TimeSpan.FromSeconds(10));
+        Files.QueuedWrites.Finish();
     }
 
     /// <summary>The path of the achievement file.</summary>

@@ -112,7 +112,7 @@ public sealed class AchievementTests
         Assert.Equal(42, rig.Record("A_MONEY").ProgressCurrentValue);
         Assert.False(rig.Front.Achievements.ContainsKey("A_GONE"));
         rig.Front.Save();
-        SafeFile.WaitForQueuedWrites(TimeSpan.FromSeconds(10));
+        Files.QueuedWrites.Finish();
         var text = FileOperationUtility.FileReadChecked("googleAhievment", SaveSlotManager.GetSavePath(), ".sav", SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount).Text;
         Assert.DoesNotContain("A_GONE", text);
     }

@@ -26,7 +26,7 @@ public sealed class SaveSlotTests
         // A write still in flight ahead of both saves (a slow disk).
         var slow = SafeFile.WriteInOrder(Path.Combine(f.Host.DataRoot, "slow.bin"), () =>
         {
-            held.Wait(TimeSpan.FromSeconds(30));
+            held.Wait(HostWork.HangLimit);
             return new byte[1];
         });
         var heard = new List<int>();
@@ -39,7 +39,11 @@ public sealed class SaveSlotTests
         SaveFixture.Store.PlayTime = 200;
         Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(4, ok => heard.Add(ok ? 4 : -4), false));
         SaveFixture.Store.PlayTime = 300;
-        f.Host.RunFrames(3);
+        // Frames that do not wait for the held write, as a player's do.
+        for (var i = 0; i < 3; i++)
+        {
+            f.Host.Runtime.Frame(f.Host.Delta);
+        }
         Assert.False(File.Exists(SaveFixture.PathOf("slot3")));
         Assert.Empty(heard);
         Assert.False(Slots.ExistenceSaveSlots.ContainsKey(3));

@@ -60,13 +60,8 @@ internal sealed class UserDataFixture : IDisposable
     public void Load(string json)
     {
         var task = Store.FromJsonAsync(json, false, false);
-        // The parse runs on a pool thread in real time; frames keep the main thread pumping until it is back.
-        for (var frame = 0; frame < 1_000_000 && !task.IsCompleted; frame++)
-        {
-            Host.RunFrame();
-            Thread.Yield();
-        }
-        Assert.True(task.IsCompleted, "The restore did not come back to the main thread.");
+        // The parse runs on a worker; the frames run in step with it until the restore is back on the main thread.
+        Host.RunUntilDone(() => task.IsCompleted, "the restore's return to the main thread", 60);
         task.GetAwaiter().GetResult();
     }
 

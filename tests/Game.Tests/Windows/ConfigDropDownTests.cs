@@ -110,7 +110,7 @@ public sealed class ConfigDropDownTests : IDisposable
         list.SetScreenMode(2);
         Assert.Equal((1280, 720, 2), display.Asked);
         Assert.Equal(2, SystemConfig.Instance.ScreenMode);
-        Assert.True(fixture.UntilInStep(() => list.RunningTask!.IsDone, 600));
+        Assert.True(fixture.Until(() => list.RunningTask!.IsDone, 600));
         Assert.IsType<SubSceneManagerSplash>(SceneManager.Instance.GetCurrentSubSceneManager());
     }
 }

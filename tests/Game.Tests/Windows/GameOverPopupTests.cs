@@ -31,7 +31,7 @@ public sealed class GameOverPopupTests
                     bool? saved = null;
                     Assert.Equal(FileResult.Success, SaveSlotManager.Instance.Save(slot, ok => saved = ok, false));
                     // The files are written off the main thread; each frame waits for that work as a headless run does.
-                    Assert.True(Fixture.UntilInStep(() => saved != null, 600), "the save of slot " + slot + " was not heard");
+                    Assert.True(Fixture.Until(() => saved != null, 600), "the save of slot " + slot + " was not heard");
                     Assert.True(saved, "slot " + slot + " was not saved");
                 }
             }

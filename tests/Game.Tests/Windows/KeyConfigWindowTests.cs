@@ -240,7 +240,7 @@ public sealed class KeyConfigWindowTests : IDisposable
         AnswerYes();
         Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
         Assert.True(List.IsStopUpdateController);
-        Assert.True(fixture.UntilInStep(() => !List.IsStopUpdateController, 600));
+        Assert.True(fixture.Until(() => !List.IsStopUpdateController, 600));
         Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess || SaveSlotManager.Instance.SaveSlotDataList.Exists(s => s.id == SaveSlotManager.AutoSlotId));
         Assert.True(Menu.IsLoadingSave);
     }
@@ -253,7 +253,7 @@ public sealed class KeyConfigWindowTests : IDisposable
         Press(KeyCode.RightArrow);
         FileOperationUtility.FreeSpaceMegabytes = () => 0;
         AnswerYes();
-        Assert.True(fixture.UntilInStep(() => !List.IsStopUpdateController, 600));
+        Assert.True(fixture.Until(() => !List.IsStopUpdateController, 600));
         Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
         Assert.False(Menu.IsLoadingSave);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_SAVE_FAILRE), List.InfoPopup!.Message);

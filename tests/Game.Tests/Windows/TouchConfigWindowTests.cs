@@ -380,10 +380,10 @@ public sealed class TouchConfigWindowTests : IDisposable
         var asked = 0;
         FileOperationUtility.FreeSpaceMegabytes = () => asked++ == 0 ? 0 : free();
         Page.Popup!.rightButton!.Button!.onClick.Invoke();
-        Assert.True(fixture.UntilInStep(() => Page.IsOpenPopup(), 600), "no notice");
+        Assert.True(fixture.Until(() => Page.IsOpenPopup(), 600), "no notice");
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_SAVE_FAILRE), Page.Popup!.Message);
-        Assert.True(fixture.UntilInStep(() => Page.RunningTask is not { IsDone: false }, 600));
-        Assert.True(HostWork.WaitIdle(HeadlessHost.DefaultWaitBound));
+        Assert.True(fixture.Until(() => Page.RunningTask is not { IsDone: false }, 600));
+        HostWork.WaitIdleOrHang();
         SystemConfig.Instance.FontType = FontManager.FontType.Font01;
         SystemConfigManager.Instance.Load();
         Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);

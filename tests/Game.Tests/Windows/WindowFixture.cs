@@ -31,7 +31,7 @@ internal sealed class WindowFixture : IDisposable
         var loader = Holder.AddComponent<Loader>();
         loader.isKey = isKey;
         // What the boot and the tables hand to the workers is waited for each frame, as a headless run does.
-        if (!Host.RunUntilInStep(() => loader.Done, 2000))
+        if (!Host.RunUntil(() => loader.Done, 2000))
         {
             throw new InvalidOperationException("The tables and popups did not load.");
         }
@@ -67,10 +67,8 @@ internal sealed class WindowFixture : IDisposable
         }
     }
 
+    /// <summary>Runs frames in step with the workers (a save's files, a load) until the condition holds.</summary>
     public bool Until(Func<bool> condition, int frames = 120) => Host.RunUntil(condition, frames);
-
-    /// <summary>As <see cref="Until"/>, each frame first waiting for the workers (a save's files, a load).</summary>
-    public bool UntilInStep(Func<bool> condition, int frames = 120) => Host.RunUntilInStep(condition, frames);
 
     /// <summary>Runs frames, calling a per-frame step after each as its sub-scene would.</summary>
     public void Frames(int count, Action? step = null)

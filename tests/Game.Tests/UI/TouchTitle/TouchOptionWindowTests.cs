@@ -127,7 +127,7 @@ public sealed class TouchOptionWindowTests
         Assert.True(language.IsReloadRunning);
         language.view.backButton!.Button!.onClick.Invoke();
         Assert.Equal(State.SettingConfig, window.CurrentState);
-        Assert.True(title.Run.Host.RunUntilInStep(() => SceneObject.FindObjectOfType<SceneSplash>() != null));
+        Assert.True(title.Run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneSplash>() != null));
         Assert.False(language.IsAlive && language.IsReloadRunning);
     }
 
@@ -159,7 +159,7 @@ public sealed class TouchOptionWindowTests
         // The back button is dead while the game restarts.
         screen.view.backButton!.Button!.onClick.Invoke();
         Assert.Equal(State.SettingConfig, window.CurrentState);
-        Assert.True(title.Run.Host.RunUntilInStep(() => SceneObject.FindObjectOfType<SceneSplash>() != null));
+        Assert.True(title.Run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneSplash>() != null));
         title.Frames(5);
         Assert.True(PostProcessLite.GetFakeCRT());
         Assert.True(title.Run.Host.RunUntil(() => title.Window?.optionController?.screenSettingController is { } again && again != screen, TouchTitle.FrameLimit));
