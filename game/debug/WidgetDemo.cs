@@ -373,7 +373,7 @@ public sealed class WidgetDemo : Component
             button.SetEnableBaseFilter(i != 0);
             button.SetEnableFrameFilter(i != 0);
         }
-        tabFrame = WidgetTemplates.BuildTabFrame("TabFrame", paging, new Vector2(200, 72));
+        tabFrame = WidgetTemplates.BuildTabFrame("TabFrame", paging, new Vector2(200, 72), 0);
         tabFrame.Initalize();
         ShowTab();
         var playTime = UiParts.Text("PlayTime", paging, new Vector2(560, 60), new Vector2(0, 1), new Vector2(30, -110), 40, TextAnchor.MiddleLeft);

@@ -40,6 +40,44 @@ internal static class Layout
         Assert.All(pictures, picture => Assert.NotNull(picture.ShownSprite));
     }
 
+    /// <summary>
+    /// Every piece a tab frame shows lies on an edge: on the border of one of the tabs or of the panel below them,
+    /// never inside a tab's face, the panel's face or out in the open, where a player sees it as a stray bar.
+    /// </summary>
+    public static void TabFrameOnEdges(Vesk.UI.Touch.TabContentController frame, IEnumerable<Transform> edges, string what)
+    {
+        var view = frame.view!;
+        var outlines = edges.Select(edge => Rect(edge)).ToList();
+        const float border = Vesk.UI.UiParts.BorderWidth;
+        bool OnBorder(RectF piece, RectF outline) =>
+            piece.x >= outline.x - 1 && piece.xMax <= outline.xMax + 1 && piece.y >= outline.y - 1 && piece.yMax <= outline.yMax + 1 &&
+            (piece.x <= outline.x + border + 1 || piece.xMax >= outline.xMax - border - 1 || piece.y <= outline.y + border + 1 || piece.yMax >= outline.yMax - border - 1);
+        foreach (var piece in view.AllPieces)
+        {
+            if (piece == null || !piece.activeInHierarchy || piece == view.leftRoot || piece == view.rightRoot)
+            {
+                continue;
+            }
+            var rect = Rect(piece.transform);
+            if (rect.width < 1 || rect.height < 1)
+            {
+                continue;
+            }
+            Assert.True(outlines.Any(outline => OnBorder(rect, outline)), $"{what}: {frame.gameObject.name}'s {piece.name} {rect} stands on no tab's or panel's edge");
+        }
+    }
+
+    /// <summary>
+    /// No frame line or bright mark stands in the area of the canvas given (a gap the player sees as empty), which
+    /// is measured as the canvas rectangles are, from its foot up.
+    /// </summary>
+    public static void Bare(Capture shot, RectF area, string what)
+    {
+        var top = 1080 - area.yMax;
+        var share = ItemWindowTests.Bright(shot, (int)MathF.Ceiling(area.x), (int)MathF.Ceiling(top), (int)(area.width - 1), (int)(area.height - 1));
+        Assert.True(share == 0, $"{what} {area}: {share:P1} of it is drawn on");
+    }
+
     /// <summary>How much higher the panel is than the rows it holds together (their top to their bottom).</summary>
     public static float Slack(IEnumerable<Component> rows, Transform panel)
     {

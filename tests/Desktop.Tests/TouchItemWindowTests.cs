@@ -61,6 +61,23 @@ public sealed class TouchItemWindowTests : IDisposable
             input.AddSource(script);
             Frames(6);
         }
+        // The tab frames draw on the tabs' and the panel's edges only: no bar inside a tab, no empty frame between the
+        // tabs and the sort button.
+        void TabBarIsClean(Capture shot, string state)
+        {
+            var bar = Stage.Window!.commandController!;
+            var tabs = bar.contentList.Cast<Component>().ToList();
+            var panel = Stage.Window.transform.Find("body")!;
+            var (key, sort, body) = (Layout.Rect(tabs[1]), Layout.Rect(bar.dropDownButton!), Layout.Rect(panel));
+            Layout.Bare(shot, new Host.Rendering.RectF(key.xMax + 6, body.yMax + 6, sort.x - key.xMax - 12, key.yMax - body.yMax - 6), state + ": between the tabs and the sort button");
+            // The tab's name alone: the second tab's frame stands no bar beside it.
+            var use = Layout.Rect(tabs[0]);
+            Layout.Bare(shot, new Host.Rendering.RectF(use.x + 200, use.y + 10, use.width - 210, use.height - 20), state + ": right of the Use tab's name");
+            foreach (var frame in bar.tabList)
+            {
+                Layout.TabFrameOnEdges(frame, tabs.Select(tab => tab.transform).Append(panel), state);
+            }
+        }
         RectTransform RowOf(int index) => (RectTransform)Stage.Window!.defaultListController!.view!.scrollView!.GetContentObject(index)!.transform;
 
         // The window's templates load off the main thread, in step with the frames.
@@ -79,6 +96,7 @@ public sealed class TouchItemWindowTests : IDisposable
         {
             Assert.Equal(list.DataList[1].Description, list.DescriptionText);
             Assert.True(RowOf(1).gameObject.GetComponent<Vesk.UI.Touch.ItemListContentController>()!.IsLightUp);
+            TabBarIsClean(lit, "the Use tab open");
         });
 
         Tap((RectTransform)items.commandController!.dropDownButton!.button!.transform);
@@ -88,7 +106,8 @@ public sealed class TouchItemWindowTests : IDisposable
         Tap((RectTransform)items.commandController.dropDownButton.contentList[0].transform);
         Assert.Equal(TouchWindow.State.Organize, items.CurrentState);
         Frames(2);
-        Shot("t3-touch-arranging");
+        var arranging = Shot("t3-touch-arranging");
+        WindowRun.CheckFrame(arranging, "touch-arranging", () => TabBarIsClean(arranging, "arranging"));
         var before = list.DataList.Select(row => row.contentId).ToList();
         Tap(RowOf(0));
         Assert.Equal(ListState.SortSelect, list.CurrentState);

@@ -59,6 +59,19 @@ public sealed class TouchMagicWindowTests : IDisposable
             run.Input.AddSource(script);
             Frames(6);
         }
+        // The tab frames draw on the tabs' and the member panel's edges only: nothing reaches past the last tab into
+        // the camp menu beside the window.
+        void TabBarIsClean(Capture shot, string state)
+        {
+            var bar = Stage.Window!.commandController!;
+            var tabs = bar.ContentList.Cast<Component>().ToList();
+            var last = Layout.Rect(tabs[^1]);
+            Layout.Bare(shot, new Host.Rendering.RectF(last.xMax + 2, last.y - 6, 30, last.height + 6), state + ": right of the last tab");
+            foreach (var frame in bar.tabList)
+            {
+                Layout.TabFrameOnEdges(frame!, tabs.Select(tab => tab.transform).Append(Stage.Window.transform.Find("statusController")!), state);
+            }
+        }
 
         // The window's templates load off the main thread, in step with the frames.
         for (var frames = 0; Stage.Window == null; frames++)
@@ -78,6 +91,7 @@ public sealed class TouchMagicWindowTests : IDisposable
             Assert.Equal(VeskDebug.MagicStage.Raise, list.CurrentData?.Ability?.Id);
             Assert.Equal(MagicState.UseList, magic.CurrentState);
             Assert.True(ItemWindowTests.Bright(spells, 100, 450, 1500, 500) > 0.01, "no spells in the level rows");
+            TabBarIsClean(spells, "the Use tab open");
         });
 
         var cure = list.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == VeskDebug.MagicStage.Cure);
@@ -110,6 +124,7 @@ public sealed class TouchMagicWindowTests : IDisposable
             Assert.Equal(3, list.ExchangeTargetContentList.Count(card => card!.gameObject.activeInHierarchy));
             Layout.Pictured(magic, 4, "the member's panel and the exchange cards");
             Assert.True(ItemWindowTests.Bright(exchange, 100, 450, 1500, 500) > 0.01, "no cards in the list's place");
+            TabBarIsClean(exchange, "the Swap tab open");
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }

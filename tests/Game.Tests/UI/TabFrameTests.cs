@@ -11,7 +11,7 @@ public class TabFrameTests
     public void Each_side_shows_one_combination_and_a_later_call_on_a_side_replaces_it()
     {
         using var host = new HeadlessHost();
-        var frame = WidgetTemplates.BuildTabFrame("frame", null, new System.Numerics.Vector2(240, 72));
+        var frame = WidgetTemplates.BuildTabFrame("frame", null, new System.Numerics.Vector2(240, 72), 10);
         var v = frame.view!;
         var pieces = new[]
         {

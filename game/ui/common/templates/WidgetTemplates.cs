@@ -252,8 +252,13 @@ public static class WidgetTemplates
         return pager;
     }
 
-    /// <summary>The frame lines that join a tab to the panel below it: a centre line and the corners and added lines of each side.</summary>
-    public static Touch.TabContentController BuildTabFrame(string name, Transform? parent, Vector2 size)
+    /// <summary>
+    /// The frame lines that join a tab to the panel below it, over the tab's own place: a centre line along its foot,
+    /// each side's upright and foot corner, and the added line that bridges the gap to the next tab with the corners
+    /// that stand on that tab's edge. Every piece lies on a tab's edge or on the panel's top edge, so no
+    /// combination leaves a stray bar.
+    /// </summary>
+    public static Touch.TabContentController BuildTabFrame(string name, Transform? parent, Vector2 size, float gap)
     {
         var root = UiParts.Node(name, parent, size, new Vector2(0, 1), Vector2.Zero);
         var tab = root.gameObject.AddComponent<Touch.TabContentController>();
@@ -261,9 +266,12 @@ public static class WidgetTemplates
         tab.view = view;
         const float line = 4;
         var edge = UiParts.FrameBorder;
-        view.centerLine = UiParts.Box(Stretch("centerLine", root, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, line)), edge).gameObject;
-        SideFrame(root, size, line, edge, left: true, view);
-        SideFrame(root, size, line, edge, left: false, view);
+        var centre = UiParts.Node("centerLine", root, new Vector2(0, line), Vector2.Zero, Vector2.Zero);
+        centre.anchorMax = new Vector2(1, 0);
+        centre.sizeDelta = new Vector2(0, line);
+        view.centerLine = UiParts.Box(centre, edge).gameObject;
+        SideFrame(root, size, line, gap, edge, left: true, view);
+        SideFrame(root, size, line, gap, edge, left: false, view);
         return tab;
     }
 
@@ -562,28 +570,26 @@ public static class WidgetTemplates
         return root;
     }
 
-    private static RectTransform Stretch(string name, Transform parent, Vector2 min, Vector2 max, Vector2 size)
-    {
-        var rect = UiParts.Node(name, parent, size, min, Vector2.Zero);
-        rect.anchorMin = min;
-        rect.anchorMax = max;
-        rect.pivot = new Vector2(0.5f, 1);
-        rect.sizeDelta = size;
-        return rect;
-    }
-
-    private static void SideFrame(RectTransform root, Vector2 size, float line, Color32 edge, bool left, Touch.TabContentView view)
+    private static void SideFrame(RectTransform root, Vector2 size, float line, float gap, Color32 edge, bool left, Touch.TabContentView view)
     {
         var x = left ? 0 : 1;
         var sideRoot = UiParts.Fill(left ? "leftRoot" : "rightRoot", root);
-        SceneObject Piece(string piece, Vector2 pieceSize, Vector2 anchor, Vector2 position) =>
-            UiParts.Box(UiParts.Node((left ? "left" : "right") + piece, sideRoot, pieceSize, anchor, position), edge).gameObject;
-        var outward = left ? -1 : 1;
-        var upper = Piece("Upper", new Vector2(line, size.Y), new Vector2(x, 1), Vector2.Zero);
-        var under = Piece("Under", new Vector2(line, 24), new Vector2(x, 0), Vector2.Zero);
-        var addLine = Piece("AddLine", new Vector2(60, line), new Vector2(x, 0), new Vector2(outward * 60, 0));
-        var addUpper = Piece("AddUpper", new Vector2(line, 24), new Vector2(x, 0), new Vector2(outward * 118, 24));
-        var addUnder = Piece("AddUnder", new Vector2(line, 24), new Vector2(x, 0), new Vector2(outward * 118, -24));
+        // A piece's pivot is on the side it belongs to, so a positive offset runs outward on either side.
+        SceneObject Piece(string piece, Vector2 pieceSize, float outward, float pivotX)
+        {
+            var rect = UiParts.Node((left ? "left" : "right") + piece, sideRoot, pieceSize, new Vector2(x, 0), new Vector2(left ? -outward : outward, 0));
+            rect.pivot = new Vector2(left ? 1 - pivotX : pivotX, 0);
+            return UiParts.Box(rect, edge).gameObject;
+        }
+        // Inside the tab: its upright edge, and the foot corner where it meets the panel's top edge.
+        var upper = Piece("Upper", new Vector2(line, size.Y), 0, 1);
+        var under = Piece("Under", new Vector2(line, line), 0, 1);
+        // Outside it: the panel's top edge across the gap, and the next tab's upright edge or its foot corner. Tabs
+        // side by side leave no gap: the corners then stand on the tab's own edge, never outside the row.
+        var reach = gap > 0 ? gap : -line;
+        var addLine = Piece("AddLine", new Vector2(gap, line), 0, 0);
+        var addUpper = Piece("AddUpper", new Vector2(line, size.Y), reach, 0);
+        var addUnder = Piece("AddUnder", new Vector2(line, line), reach, 0);
         if (left)
         {
             (view.leftRoot, view.leftUpper, view.leftUnder, view.leftAddLine, view.leftAddUpper, view.leftAddUnder) = (sideRoot.gameObject, upper, under, addLine, addUpper, addUnder);

@@ -52,6 +52,7 @@ public static class ItemTemplates
     /// <summary>The touch window: the width of the menu's window area (1440), 1000 tall.</summary>
     private static readonly Vector2 TouchSize = new(1440, 1000);
     private const float HeaderHeight = 100;
+    private const float TabGap = 20;
     private const float ListHeight = 560;
     private const float RowStride = 70;
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -270,14 +271,18 @@ public static class ItemTemplates
         var bar = node.gameObject.AddComponent<TouchCommandBar>();
         var view = node.gameObject.AddComponent<TouchCommandView>();
         bar.view = view;
-        var tabs = UiParts.Node("contentParent", node, new Vector2(620, 84), new Vector2(0, 0), new Vector2(20, 0));
-        UiParts.Row(tabs, 20, TextAnchor.LowerLeft);
+        // The tabs stand on the panel: their feet lie on its top edge.
+        var tabs = UiParts.Node("contentParent", node, new Vector2(620, 84), new Vector2(0, 0), new Vector2(20, -UiParts.BorderWidth));
+        UiParts.Row(tabs, TabGap, TextAnchor.LowerLeft);
         view.contentParent = tabs.gameObject;
         for (var i = 0; i < 3; i++)
         {
-            // Over the tabs, whose places they share: Use, Key Items, then the sort button's.
-            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(300, 84)));
-            ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(20 + (i * 320), -16);
+            // Over the two tabs, whose places they share, then over the panel's top edge from the second tab to the
+            // panel's right side.
+            var x = 20 + (i * (300 + TabGap));
+            var width = i < 2 ? 300 : TouchSize.X - x;
+            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(width, 84), TabGap));
+            ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(x, -16 - UiParts.BorderWidth);
         }
 
         // Behind the open drop-down, over everything else: a release on it closes the list.

@@ -97,7 +97,7 @@ public static partial class MagicTemplates
         var width = TouchSize.X / 4;
         for (var i = 0; i < 4; i++)
         {
-            var frame = WidgetTemplates.BuildTabFrame("tab" + i, node, new Vector2(width, TabHeight));
+            var frame = WidgetTemplates.BuildTabFrame("tab" + i, node, new Vector2(width, TabHeight), 0);
             ((RectTransform)frame.transform).anchoredPosition = new Vector2(i * width, 0);
             bar.tabList.Add(frame);
         }

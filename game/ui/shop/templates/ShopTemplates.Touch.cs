@@ -124,32 +124,12 @@ public static partial class ShopTemplates
         for (var i = 0; i < 3; i++)
         {
             // Over the first three tabs, whose places they share.
-            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(TabWidth, TabHeight - 6));
+            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(TabWidth, TabHeight - 6), TabGap);
             frame.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
             Place(frame.transform, new Vector2(0, 0), new Vector2(10 + (i * (TabWidth + TabGap)), 0));
-            FitAddPieces(frame.view!);
             menu.tabLineList.Add(frame);
         }
         return menu;
-    }
-
-    /// <summary>The pieces a frame adds beside its tab bridge the gap to the next tab and stand on that tab's edge.</summary>
-    private static void FitAddPieces(Touch.TabContentView view)
-    {
-        void Fit(SceneObject? piece, float outward, bool isLine)
-        {
-            if (piece?.transform is RectTransform rect)
-            {
-                rect.sizeDelta = isLine ? new Vector2(TabGap, rect.sizeDelta.Y) : rect.sizeDelta;
-                rect.anchoredPosition = new Vector2(outward * TabGap, rect.anchoredPosition.Y);
-            }
-        }
-        Fit(view.leftAddLine, -1, true);
-        Fit(view.leftAddUpper, -1, false);
-        Fit(view.leftAddUnder, -1, false);
-        Fit(view.rightAddLine, 1, true);
-        Fit(view.rightAddUpper, 1, false);
-        Fit(view.rightAddUnder, 1, false);
     }
 
     /// <summary>The touch count window: title, name, take and add buttons about the count, the total, cancel and buy.</summary>

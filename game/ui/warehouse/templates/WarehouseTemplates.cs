@@ -99,7 +99,7 @@ public static class WarehouseTemplates
         }
         for (var i = 0; i < 2; i++)
         {
-            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(240, 72));
+            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(240, 72), 10);
             ((RectTransform)frame.transform).anchoredPosition = new Vector2(10 + (i * 250), -4);
             view.tabList.Add(frame);
         }
