@@ -239,6 +239,18 @@ public sealed class ShopWindowTests : IDisposable
             Assert.True(touch.gameObject.activeSelf);
             Assert.Equal(TouchShop.State.SelectProduct, touch.Current);
         }
+        // The third kind: the magic shop's spells.
+        shop.Close();
+        shop.Closed();
+        Open(3);
+        Frames(30);
+        var spells = Shot("5-magic-list");
+        WindowRun.CheckFrame(list, "shop-items-" + variant, () => Assert.True(ItemWindowTests.Bright(list, 120, 450, 500, 320) > 0.005, "no items in the item shop's list"));
+        WindowRun.CheckFrame(spells, "shop-magic-" + variant, () =>
+        {
+            Assert.True(ItemWindowTests.Bright(spells, 120, 450, 500, 320) > 0.005, "no spells in the magic shop's list");
+            Assert.NotEqual(list.Rgba, spells.Rgba);
+        });
         WindowRun.CheckFrame(arms, "shop-" + variant, () =>
         {
             Assert.NotEqual(list.Rgba, count.Rgba);
