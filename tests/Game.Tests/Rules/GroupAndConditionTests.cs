@@ -57,12 +57,14 @@ public class GroupAndConditionTests
     }
 
     [Fact]
-    public async System.Threading.Tasks.Task The_set_up_can_run_on_a_worker_thread_and_the_main_thread_reads_the_result()
+    public void The_set_up_can_run_on_a_worker_thread_and_the_main_thread_reads_the_result()
     {
         using var fixture = new RulesFixture();
         GroupMasterUtility.ResetAll();
         Assert.NotNull(MasterManager.InstanceOrNull);
-        await System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
+        var setup = System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
+        fixture.Host.RunUntilDone(() => setup.IsCompleted, "the set-up on a worker");
+        Assert.Null(setup.Exception);
         Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(2)[1]);
         Assert.Equal(new[] { 4, 7 }, ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id));
     }
