@@ -201,8 +201,14 @@ public sealed class FieldNonPlayerControllerManager
 
     public void LateUpdateController(FieldEntity? player)
     {
-        foreach (var controller in (IEnumerable<FieldNonPlayerController>?)nonPlayerControllerList ?? Array.Empty<FieldNonPlayerController>())
+        if (nonPlayerControllerList == null)
         {
+            return;
+        }
+        // Every frame: indexed, so no enumerator is made.
+        for (var i = 0; i < nonPlayerControllerList.Count; i++)
+        {
+            var controller = nonPlayerControllerList[i];
             if (controller.IsEnable)
             {
                 controller.LateUpdateController(player);

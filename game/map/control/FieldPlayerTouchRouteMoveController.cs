@@ -346,7 +346,7 @@ public class FieldPlayerTouchRouteMoveController : FieldPlayerTouchBaseControlle
         {
             route = new List<Vector3>();
         }
-        else if (entity.Property is PropertyTransportation vehicle && !FieldPlayerTouchVectorMoveController.Contains(MapConstants.SeamlessTable, vehicle.ObjectType))
+        else if (entity.Property is PropertyTransportation vehicle && !MapConstants.InTable(MapConstants.SeamlessTable, vehicle.ObjectType))
         {
             route = Search(s, touchedCellPosition);
             if (route.Count == 0)

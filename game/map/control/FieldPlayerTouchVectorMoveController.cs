@@ -41,7 +41,7 @@ public class FieldPlayerTouchVectorMoveController : FieldPlayerTouchBaseControll
             return;
         }
         var vehicleType = (int)(entityHandle?.GetCurrentTransportation()?.type ?? MapConstants.TransportationType.None);
-        if (Contains(MapConstants.SymbolTable, vehicleType) || fieldPlayer == null || fieldPlayer.IsMovingDestPosition || !CanOperate())
+        if (MapConstants.InTable(MapConstants.SymbolTable, vehicleType) || fieldPlayer == null || fieldPlayer.IsMovingDestPosition || !CanOperate())
         {
             return;
         }
@@ -76,17 +76,5 @@ public class FieldPlayerTouchVectorMoveController : FieldPlayerTouchBaseControll
         {
             MapUIManager.InstanceOrNull?.SetDashButtonMode(isDash);
         }
-    }
-
-    internal static bool Contains(System.Collections.Generic.IReadOnlyList<int> table, int value)
-    {
-        for (var i = 0; i < table.Count; i++)
-        {
-            if (table[i] == value)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

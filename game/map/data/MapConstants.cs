@@ -329,6 +329,19 @@ public static partial class MapConstants
     /// <summary>The column shift of the next run of a group, by code: the diagonals step one column.</summary>
     public static readonly IReadOnlyList<int> CollisionNextLineCombiningAddIndex = new[] { 0, 0, 0, 0, 0, 0, 0, 0, -1, 1, -1, 1, -1, 1 };
 
+    /// <summary>Whether one of these tables holds the value; indexed, so the checks the field asks every frame make no enumerator.</summary>
+    public static bool InTable(IReadOnlyList<int> table, int value)
+    {
+        for (var i = 0; i < table.Count; i++)
+        {
+            if (table[i] == value)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static readonly IReadOnlyList<int> NeedInteractiveTable = new[] { 3, 2, 4, 6, 7, 8, 9, 10 };
 
     public static readonly IReadOnlyList<int> SeamlessTable = new[] { 1, 2, 5, 6 };

@@ -1075,22 +1075,10 @@ public class PropertyTalk : Vesk.Map.PropertyEvent
         {
             var type = row.TypeId;
             if (type == (int)Vesk.Map.MapConstants.TransportationType.Ship || type == (int)Vesk.Map.MapConstants.TransportationType.Submarine
-                || !Contains(Vesk.Map.MapConstants.SymbolTable, type))
+                || !Vesk.Map.MapConstants.InTable(Vesk.Map.MapConstants.SymbolTable, type))
             {
                 talkTargetTransportationIdList.Add(row.Id);
             }
         }
-    }
-
-    private static bool Contains(IReadOnlyList<int> list, int value)
-    {
-        foreach (var v in list)
-        {
-            if (v == value)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

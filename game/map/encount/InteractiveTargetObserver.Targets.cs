@@ -128,7 +128,7 @@ public sealed partial class InteractiveTargetObserver
         {
             return true;
         }
-        if (body.Property is PropertyTransportation && !Contains(MapConstants.SeamlessTable, objectType)
+        if (body.Property is PropertyTransportation && !MapConstants.InTable(MapConstants.SeamlessTable, objectType)
             && Vector3.DistanceSquared(Player!.UpdateRaycast(p, t), t) >= ZeroLengthSquared)
         {
             return true;
@@ -143,7 +143,7 @@ public sealed partial class InteractiveTargetObserver
         {
             return true;
         }
-        var relay = Contains(MapConstants.CanRelayInteractiveObjectTypeList, objectType);
+        var relay = MapConstants.InTable(MapConstants.CanRelayInteractiveObjectTypeList, objectType);
         if (IsKeyVariant)
         {
             return Reaches(p, t, facing, relay);
@@ -270,17 +270,5 @@ public sealed partial class InteractiveTargetObserver
         }
         ui.SetInteractiveIconSpriteRenderer(target.InteractiveIcon?.spriteRenderer);
         ui.SetOnClickInteractiveIconButtonCallback(target == RideTransportationInteractiveEntity ? rideTransportationAction : () => TakeTouchAction(target));
-    }
-
-    private static bool Contains(System.Collections.Generic.IReadOnlyList<int> list, int value)
-    {
-        foreach (var v in list)
-        {
-            if (v == value)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -158,7 +158,7 @@ public partial class FieldController
             return;
         }
         var type = (int)vehicle.type;
-        if (!Contains(MapConstants.SymbolTable, type) || Contains(MapConstants.SeamlessTable, type))
+        if (!MapConstants.InTable(MapConstants.SymbolTable, type) || MapConstants.InTable(MapConstants.SeamlessTable, type))
         {
             return;
         }
@@ -326,17 +326,5 @@ public partial class FieldController
     {
         var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), position));
         return hiddenPassageController?.IsPlaceHiddenPassage((int)cell.X, (int)cell.Y, (int)MapUtility.GetLayerByZOrder((int)position.Z)) ?? false;
-    }
-
-    private static bool Contains(System.Collections.Generic.IReadOnlyList<int> table, int value)
-    {
-        foreach (var v in table)
-        {
-            if (v == value)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -511,6 +511,8 @@ public partial class FieldMap
     }
 
     // Free play, once a frame: the input works while no event action runs, then the world goes on.
+    private Func<MainGameState>? mainGameState;
+
     private void UpdatePlayerStatePlay()
     {
         var c = fieldController;
@@ -518,7 +520,9 @@ public partial class FieldMap
         {
             return;
         }
-        c.UpdatePlayerPlay(inputDevice, () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player, CommandKey(MapInputCommandConfig.WorldAction), CommandKey(MapInputCommandConfig.AirShipSpecialEvent));
+        // The main game's state is asked through one delegate made once, not one made every frame.
+        mainGameState ??= () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player;
+        c.UpdatePlayerPlay(inputDevice, mainGameState, CommandKey(MapInputCommandConfig.WorldAction), CommandKey(MapInputCommandConfig.AirShipSpecialEvent));
         helpTimerObserver?.Obserse();
         UpdatePlayerCommands();
         if (playerState == PlayerState.Play && BackKeyPressed() && IsGameUiOperable())

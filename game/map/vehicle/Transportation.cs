@@ -166,22 +166,7 @@ public sealed class Transportation
 
     public bool CheckSeamlessList(int id) => InGroup(GetInfoData(id, true), MapConstants.SeamlessTable);
 
-    // Asked several times a frame while the party walks: indexed, so no enumerator is made.
-    internal static bool InGroup(TransportationInfo? info, IReadOnlyList<int> group)
-    {
-        if (info == null)
-        {
-            return false;
-        }
-        for (var i = 0; i < group.Count; i++)
-        {
-            if (group[i] == (int)info.type)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    internal static bool InGroup(TransportationInfo? info, IReadOnlyList<int> group) => info != null && MapConstants.InTable(group, (int)info.type);
 
     /// <summary>Every collision object and its direct children take the scene layer and hang below the parent.</summary>
     public void SetCollisionLayer(int layer, Transform? parent)

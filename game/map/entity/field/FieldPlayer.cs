@@ -340,7 +340,7 @@ namespace Vesk.Entity.Field
             visualParent?.gameObject.SetActive(param.activeSelf);
             ChangeEntityMoveMagnificationByCurrentMoveState();
             loopAnim = spriteAnimVeskField != null && spriteAnimVeskField.PlayingMode == AnimationPlayMode.Loop;
-            lowFlying = Contains(MapConstants.LowFlyingTable, transportationType);
+            lowFlying = MapConstants.InTable(MapConstants.LowFlyingTable, transportationType);
             if (lowFlying)
             {
                 StartLowFlying(0, LowFlyingLift, LowFlyingSeconds);
@@ -352,11 +352,11 @@ namespace Vesk.Entity.Field
             }
             else
             {
-                if (Contains(MapConstants.SymbolTable, transportationType) && !Contains(MapConstants.PlaneTable, transportationType))
+                if (MapConstants.InTable(MapConstants.SymbolTable, transportationType) && !MapConstants.InTable(MapConstants.PlaneTable, transportationType))
                 {
                     OnTransportationTakeoffFinished?.Invoke();
                 }
-                else if (Contains(MapConstants.SeamlessTable, transportationType))
+                else if (MapConstants.InTable(MapConstants.SeamlessTable, transportationType))
                 {
                     OnTransportationLandingFinished?.Invoke();
                 }
@@ -383,7 +383,7 @@ namespace Vesk.Entity.Field
             moveState = param.moveState;
             ChangeEntityMoveMagnificationByCurrentMoveState();
             loopAnim = spriteAnimVeskField != null && spriteAnimVeskField.PlayingMode == AnimationPlayMode.Loop;
-            lowFlying = Contains(MapConstants.LowFlyingTable, transportationType);
+            lowFlying = MapConstants.InTable(MapConstants.LowFlyingTable, transportationType);
             if (!lowFlying)
             {
                 ResetLift();
@@ -492,18 +492,6 @@ namespace Vesk.Entity.Field
         {
             base.OnDestroy();
             targetIconSpriteRenderer = null;
-        }
-
-        private static bool Contains(System.Collections.Generic.IReadOnlyList<int> table, int value)
-        {
-            foreach (var v in table)
-            {
-                if (v == value)
-                {
-                    return true;
-                }
-            }
-            return false;
         }
     }
 }
