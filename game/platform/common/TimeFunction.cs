@@ -14,7 +14,11 @@ public sealed class TimeFunction
     /// <summary>How much the wait has shortened since the last <see cref="Reset"/>.</summary>
     public float Acceleration { get; set; }
 
-    public void Function(Action? action, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale)
+    public void Function(Action? action, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale) =>
+        Function(static a => a?.Invoke(), action, waitTime, acceleration, waitTimeLowLimit, isAffectedTimeScale);
+
+    /// <summary>The same with the action's state passed in, so a caller called every frame need make no closure.</summary>
+    public void Function<TState>(Action<TState> action, TState state, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale)
     {
         checkTime += isAffectedTimeScale ? global::Host.Time.deltaTime : global::Host.Time.unscaledDeltaTime;
         var threshold = waitTime - Acceleration;
@@ -25,7 +29,7 @@ public sealed class TimeFunction
         }
         if (checkTime >= threshold)
         {
-            action?.Invoke();
+            action(state);
             checkTime = 0f;
         }
         Acceleration += acceleration;

@@ -151,6 +151,17 @@ public class CommandMenuController : Component
         }
     }
 
+    private Action<bool>? step;
+
+    private void Step(bool wrap)
+    {
+        if (InputListener.InstanceOrNull is { } input && selectCursor is { } cursor && KeyInput.ListKeyRepeat.Step(input, cursor, contents.Count, wrap))
+        {
+            SetCursor(cursor.Index);
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+    }
+
     public void UpdateController()
     {
         UpdateFocus();
@@ -158,15 +169,8 @@ public class CommandMenuController : Component
         {
             return;
         }
-        var cursor = selectCursor;
-        KeyInput.ListKeyRepeat.Update(input, inputAction, wrap =>
-        {
-            if (KeyInput.ListKeyRepeat.Step(input, cursor, contents.Count, wrap))
-            {
-                SetCursor(cursor.Index);
-                PlaySe(SystemSeDefine.ChoiceId);
-            }
-        });
+        // Every frame the menu shows: the step is made once.
+        KeyInput.ListKeyRepeat.Update(input, inputAction, step ??= Step);
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             Choose(CursorIndex);

@@ -36,7 +36,8 @@ public static class ListKeyRepeat
         {
             repeat.Reset();
         }
-        repeat.Function(() => step(repeat.Acceleration == 0f), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+        // Every frame of a list: the step and its timer ride as state, so no closure is made.
+        repeat.Function(static s => s.step(s.repeat.Acceleration == 0f), (step, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
     }
 
     /// <summary>The cursor one row up or down over <paramref name="count"/> rows; false while neither key is held.</summary>
