@@ -70,6 +70,8 @@ public class ScreenTimerController : Component
     public void Initialize()
     {
         view?.Initialize();
+        // The texts start empty, so the next time set is written whatever it is.
+        setTime = null;
         dissolveState = new StateMachine<State>();
         dissolveState.Add(State.Standard, null, null, null);
         dissolveState.Add(State.Dissolve, null, UpdateDissolve, null);
@@ -94,6 +96,8 @@ public class ScreenTimerController : Component
         dissolveState?.Update();
     }
 
+    private readonly PlayTimeStringProvider.Shown shownTime = new();
+
     public void ReflectTimer()
     {
         if (TimerInstanceManager.Instance.GrobalTimer?.Timer is not { } timer)
@@ -101,21 +105,29 @@ public class ScreenTimerController : Component
             return;
         }
         timer.GetTime(out var minutes, out var seconds);
-        SetTime(PlayTimeStringProvider.GetTimerTime(minutes, seconds));
+        SetTime(shownTime.TimerTime(minutes, seconds));
     }
 
     /// <summary>"mm:ss" into the three texts; a text without ":" changes nothing.</summary>
     public void SetTime(string time)
     {
-        var parts = (time ?? string.Empty).Split(':');
-        if (parts.Length < 2 || view == null)
+        // Set every frame while the timer shows: the same text splits once.
+        if (view == null || ReferenceEquals(time, setTime))
         {
             return;
         }
+        var parts = (time ?? string.Empty).Split(':');
+        if (parts.Length < 2)
+        {
+            return;
+        }
+        setTime = time;
         SafeSetFunction.SafeTextSet(view.playTimeMinuteText, parts[0]);
         SafeSetFunction.SafeTextSet(view.playTimeSecondText, parts[1]);
         SafeSetFunction.SafeTextSet(view.colonText, ":");
     }
+
+    private string? setTime;
 
     public void SetAlpha(float alpha)
     {

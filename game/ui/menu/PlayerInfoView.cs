@@ -32,6 +32,8 @@ public class PlayerInfoView : Component
 
     public void Initialize()
     {
+        // The texts start empty, so the next time set is written whatever it is.
+        shownTime = null;
         SafeSetFunction.SafeActiveSet(crystalInfoParent, false);
         UICommonProvider.Initialize(fixedTimeText, TextColors.Blue);
         UICommonProvider.Initialize(fixedCrunelText, TextColors.Blue);
@@ -73,9 +75,17 @@ public class PlayerInfoView : Component
 
     public void UseCrystal() => SafeSetFunction.SafeActiveSet(crystalInfoParent, true);
 
+    private string? shownTime;
+
     /// <summary>"hh:mm" into the hour and the minute text, split at the first colon.</summary>
     public void SetTime(string time)
     {
+        // Set every frame: the same text splits once.
+        if (ReferenceEquals(time, shownTime))
+        {
+            return;
+        }
+        shownTime = time;
         var colon = time.IndexOf(':', StringComparison.Ordinal);
         SafeSetFunction.SafeTextSet(hourText, colon < 0 ? time : time[..colon]);
         SafeSetFunction.SafeTextSet(minuteText, colon < 0 ? string.Empty : time[(colon + 1)..]);

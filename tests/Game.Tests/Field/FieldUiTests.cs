@@ -366,6 +366,13 @@ public sealed class FieldUiTests
         Assert.Equal("12:34", timer.DisplayText);
         timer.SetTime("1234");
         Assert.Equal("12:34", timer.DisplayText);
+        // Set again after the widgets were emptied, the same reading shows again.
+        var reading = "05:09";
+        timer.SetTime(reading);
+        timer.Initialize();
+        Assert.Equal(string.Empty, timer.DisplayText);
+        timer.SetTime(reading);
+        Assert.Equal("05:09", timer.DisplayText);
     }
 
     private sealed class TimerDriver : Component

@@ -21,6 +21,27 @@ public class PlayTimeTextTests
     public void A_timer_shows_two_digit_minutes_and_seconds() => Assert.Equal("05:07", PlayTimeStringProvider.GetTimerTime(5, 7));
 
     [Fact]
+    public void A_shown_time_keeps_its_text_until_what_it_shows_changes_and_a_timer_never_passes_for_a_play_time()
+    {
+        var shown = new PlayTimeStringProvider.Shown();
+        var first = shown.PlayTime(3600);
+        Assert.Equal("01:00", first);
+        Assert.Same(first, shown.PlayTime(3659.9));
+        Assert.Equal("01:01", shown.PlayTime(3660));
+        // A timer of 1:01 reads the same digits but is its own reading.
+        var timer = shown.TimerTime(1, 1);
+        Assert.Equal("01:01", timer);
+        Assert.Same(timer, shown.TimerTime(1, 1));
+        Assert.Equal("01:00", shown.TimerTime(1, 0));
+
+        var number = new ShownNumber();
+        var money = number.Of(1200);
+        Assert.Equal("1200", money);
+        Assert.Same(money, number.Of(1200));
+        Assert.Equal("0", number.Of(0));
+    }
+
+    [Fact]
     public void Only_traditional_chinese_replaces_the_save_and_button_tags_and_languages_are_looked_up_in_the_table()
     {
         using var world = new RulesFixture();

@@ -19,6 +19,10 @@ public class PlayerInfoController : Component
     public PlayerInfoView? view;
     public CrystalInfoController? crystalInfoController;
     private readonly TimeFunction inputAction = new();
+    private readonly PlayTimeStringProvider.Shown time = new();
+    private readonly ShownNumber crunel = new();
+    private readonly ShownNumber steps = new();
+    private System.Action? refresh;
 
     public void Initalize()
     {
@@ -41,7 +45,8 @@ public class PlayerInfoController : Component
         crystalInfoController?.Initialize();
     }
 
-    public void UpdateController() => inputAction.Function(Refresh, 0, 0, 0, true);
+    // Every frame while the menu shows: the callback is made once, and a text only when what it shows changes.
+    public void UpdateController() => inputAction.Function(refresh ??= Refresh, 0, 0, 0, true);
 
     /// <summary>When the menu opens: the crystals the party holds.</summary>
     public void UpdateView()
@@ -56,15 +61,15 @@ public class PlayerInfoController : Component
         }
     }
 
-    /// <summary>The time text as the panel shows it now, and whether it is the event timer's.</summary>
-    public static (string Text, bool IsTimer) CurrentTime()
+    /// <summary>The time text as the panel shows it now (through the panel's <paramref name="shown"/>), and whether it is the event timer's.</summary>
+    public static (string Text, bool IsTimer) CurrentTime(PlayTimeStringProvider.Shown shown)
     {
         if (TimerInstanceManager.HasInstance && TimerInstanceManager.Instance.GrobalTimer is { IsDisplayUI: true, Timer: { } timer })
         {
             timer.GetTime(out var minutes, out var seconds);
-            return (PlayTimeStringProvider.GetTimerTime(minutes, seconds), true);
+            return (shown.TimerTime(minutes, seconds), true);
         }
-        return (PlayTimeStringProvider.GetPlayTime(UserDataManager.Instance.PlayTime), false);
+        return (shown.PlayTime(UserDataManager.Instance.PlayTime), false);
     }
 
     private void Refresh()
@@ -73,11 +78,11 @@ public class PlayerInfoController : Component
         {
             return;
         }
-        var (time, isTimer) = CurrentTime();
-        view.SetTime(time);
+        var (text, isTimer) = CurrentTime(time);
+        view.SetTime(text);
         view.SetColor(isTimer ? TextColors.Yellow : TextColors.White);
         var user = UserDataManager.Instance;
-        view.SetCrunel(user.OwendCrunel.ToString(CultureInfo.InvariantCulture));
-        view.SetSteps(user.Steps.ToString(CultureInfo.InvariantCulture));
+        view.SetCrunel(crunel.Of(user.OwendCrunel));
+        view.SetSteps(steps.Of(user.Steps));
     }
 }

@@ -33,6 +33,7 @@ public class PlayerInfoView : Component
 
     public void CommonInitilize()
     {
+        shownTime = null;
         foreach (var label in new[] { fixedTimeText, fixedCrunelText, fixedLocationText, separationLocationText })
         {
             UICommonProvider.Initialize(label, TextColors.Blue);
@@ -77,9 +78,17 @@ public class PlayerInfoView : Component
         UICommonProvider.Use(currentLocationText);
     }
 
+    private string? shownTime;
+
     /// <summary>"hh:mm" into the hour and the minute text, split at the colon.</summary>
     public void SetTime(string time)
     {
+        // Set every frame: the same text splits once.
+        if (ReferenceEquals(time, shownTime))
+        {
+            return;
+        }
+        shownTime = time;
         var colon = time.IndexOf(':', StringComparison.Ordinal);
         SetTimeHour(colon < 0 ? time : time[..colon]);
         SetTimeMinutes(colon < 0 ? string.Empty : time[(colon + 1)..]);
@@ -105,6 +114,10 @@ public class PlayerInfoController : Component
     public PlayerInfoView? view;
     public CrystalInfoController? crystalInfoController;
     private readonly TimeFunction inputAction = new();
+    private readonly PlayTimeStringProvider.Shown time = new();
+    private readonly ShownNumber crunel = new();
+    private readonly ShownNumber steps = new();
+    private System.Action? refresh;
 
     public void Initalize()
     {
@@ -126,7 +139,8 @@ public class PlayerInfoController : Component
         }
     }
 
-    public void UpdateController() => inputAction.Function(Refresh, 0, 0, 0, true);
+    // Every frame while the menu shows: the callback is made once, and a text only when what it shows changes.
+    public void UpdateController() => inputAction.Function(refresh ??= Refresh, 0, 0, 0, true);
 
     private void Refresh()
     {
@@ -134,9 +148,9 @@ public class PlayerInfoController : Component
         {
             return;
         }
-        view.SetTime(KeyInput.PlayerInfoController.CurrentTime().Text);
+        view.SetTime(KeyInput.PlayerInfoController.CurrentTime(time).Text);
         var user = UserDataManager.Instance;
-        view.SetCrunel(user.OwendCrunel.ToString(CultureInfo.InvariantCulture));
-        view.SetSteps(user.Steps.ToString(CultureInfo.InvariantCulture));
+        view.SetCrunel(crunel.Of(user.OwendCrunel));
+        view.SetSteps(steps.Of(user.Steps));
     }
 }
