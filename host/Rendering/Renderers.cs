@@ -180,18 +180,19 @@ public sealed class SpriteRenderer : Renderer
             Piece(pass, view, s, world, new RectF(x0, y0, area.X, area.Y), s.rect);
             return;
         }
-        // Nine pieces: the border's columns and rows keep their size, the middle ones stretch or repeat.
+        // Nine pieces: the border's columns and rows keep their size, the middle ones stretch or repeat. The edges
+        // live on the stack: a sliced window is recorded every frame.
         var ppu = s.pixelsPerUnit;
         var b = s.border;
         var r = s.rect;
-        float[] srcX = { r.x, r.x + b.X, r.xMax - b.Z, r.xMax };
-        float[] srcY = { r.yMax, r.yMax - b.Y, r.y + b.W, r.y };
+        Span<float> srcX = stackalloc float[] { r.x, r.x + b.X, r.xMax - b.Z, r.xMax };
+        Span<float> srcY = stackalloc float[] { r.yMax, r.yMax - b.Y, r.y + b.W, r.y };
         var left = MathF.Min(b.X / ppu, area.X / 2);
         var right = MathF.Min(b.Z / ppu, area.X / 2);
         var bottom = MathF.Min(b.Y / ppu, area.Y / 2);
         var top = MathF.Min(b.W / ppu, area.Y / 2);
-        float[] dstX = { x0, x0 + left, x0 + area.X - right, x0 + area.X };
-        float[] dstY = { y0, y0 + bottom, y0 + area.Y - top, y0 + area.Y };
+        Span<float> dstX = stackalloc float[] { x0, x0 + left, x0 + area.X - right, x0 + area.X };
+        Span<float> dstY = stackalloc float[] { y0, y0 + bottom, y0 + area.Y - top, y0 + area.Y };
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
