@@ -48,10 +48,12 @@ internal static class Program
                 return LicenseScrollBench.Run(args[1..]);
             case "passes":
                 return PassDump.Run(args[1..]);
+            case "alloc":
+                return AllocBench.Run(args[1..]);
             case "replay":
                 return ReplayBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames] | passes field|battle [pad] | replay REPLAY.txt [--seed N] [--start DIR] [--worst N]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] | license [frames] | passes field|battle [pad] | alloc field|walk|menu|battle [frames] [pad] [stacks] | replay REPLAY.txt [--seed N] [--start DIR] [--worst N]");
                 return 1;
         }
     }
