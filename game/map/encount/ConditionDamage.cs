@@ -43,15 +43,18 @@ public sealed class ConditionDamage : IFootMonitor
     /// </summary>
     public bool CheckCondition(IFootMonitorFunction? footAccessor)
     {
+        // Asked at every step: the party is read where it lives, by index, not copied; each member's damage is
+        // summed from its conditions before it is dealt, and dealing it changes no one's list.
         var user = UserDataManager.Instance;
-        var characters = user.GetOwnedCharactersClone(false);
-        var corps = user.GetCorpsListClone();
+        var characters = user.OwnedCharacterList;
+        var corps = user.GetCorpsList();
         var hook = Serial.ProviderManager.Instance.FootDamageEffect;
         var sound = 0;
-        foreach (var character in characters)
+        for (var i = 0; i < characters.Count; i++)
         {
+            var character = characters[i];
             var conditions = character?.Parameter?.CurrentConditionList;
-            if (character == null || conditions == null || !DamageFloor.CheckContaintOwnedId(corps, character.Id))
+            if (character == null || !character.IsEnableCorps || conditions == null || !DamageFloor.CheckContaintOwnedId(corps, character.Id))
             {
                 continue;
             }

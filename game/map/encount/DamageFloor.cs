@@ -215,8 +215,21 @@ public class DamageFloor : IFootMonitor
         return count;
     }
 
-    public static bool CheckContaintOwnedId(List<Corps>? corps, int ownedId) =>
-        corps != null && corps.Exists(entry => entry.CharacterId == ownedId);
+    public static bool CheckContaintOwnedId(List<Corps>? corps, int ownedId)
+    {
+        if (corps == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < corps.Count; i++)
+        {
+            if (corps[i].CharacterId == ownedId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Whether one of the character's conditions makes it float.</summary>
     public static bool CheckCharacterHaveLeviteto(OwnedCharacterData? character)

@@ -120,6 +120,14 @@ public sealed class DamageFloorTests
             Assert.Equal(40, conditions.CurrentEffect!.Value.SeId);
             Assert.Equal(before.Select(hp => System.Math.Max(1, hp - 5)), Party().Select(c => c.Parameter.CurrentHP));
             Assert.Equal(2, conditions.DamageAnimation!.DamageEffectType);
+            // A member the formation has set aside walks unhurt, the others go on paying.
+            var aside = Party()[0];
+            aside.IsEnableCorps = false;
+            var held = Party().Select(c => c.Parameter.CurrentHP).ToArray();
+            Assert.True(conditions.Excute(monitors, f.Controller.player!, 0, 0));
+            var paid = Party().Select(c => c.Parameter.CurrentHP).ToArray();
+            Assert.Equal(held[0], paid[0]);
+            Assert.Equal(held.Skip(1).Select(hp => System.Math.Max(1, hp - 5)), paid.Skip(1));
         }
     }
 
