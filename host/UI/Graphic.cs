@@ -289,12 +289,13 @@ public abstract class Graphic : Component
         var mat = materialValue;
         var tinted = StateTint != Color.white;
         Color32 tint = StateTint;
+        var viewport = pass.Viewport;
         foreach (var q in mesh.Quads)
         {
             var c = Shade(q.Color, tinted, tint, a);
             if (!q.HasCornerColors)
             {
-                if (c.a == 0)
+                if (c.a == 0 || Beyond(viewport, q, localToPixels))
                 {
                     continue;
                 }
@@ -309,7 +310,7 @@ public abstract class Graphic : Component
             var c1 = Shade(q.Color1, tinted, tint, a);
             var c2 = Shade(q.Color2, tinted, tint, a);
             var c3 = Shade(q.Color3, tinted, tint, a);
-            if (c.a == 0 && c1.a == 0 && c2.a == 0 && c3.a == 0)
+            if ((c.a == 0 && c1.a == 0 && c2.a == 0 && c3.a == 0) || Beyond(viewport, q, localToPixels))
             {
                 continue;
             }
@@ -323,6 +324,37 @@ public abstract class Graphic : Component
             }
             pass.SetLastCornerColors(c1, c2, c3);
         }
+    }
+
+    // Past a pixel snap's rounding, a quad this far beyond every edge cannot reach the viewport.
+    private const float BeyondMargin = 2f;
+
+    /// <summary>
+    /// Whether the quad lies wholly past one edge of the pass's viewport (its items are in the viewport's pixels, and
+    /// the backends clip to it), so it would draw nothing: a panel parked off the screen records no items. A pass
+    /// without a viewport (a recording of its own) keeps every quad.
+    /// </summary>
+    private static bool Beyond(RectInt viewport, in UiQuad q, Matrix3x2 localToPixels)
+    {
+        if (viewport.width <= 0 || viewport.height <= 0)
+        {
+            return false;
+        }
+        var p0 = Vector2.Transform(q.P0, localToPixels);
+        var p1 = Vector2.Transform(q.P1, localToPixels);
+        var p2 = Vector2.Transform(q.P2, localToPixels);
+        var p3 = Vector2.Transform(q.P3, localToPixels);
+        var minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        var maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        var minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        var maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        if (q.Snap && q.Texture != null)
+        {
+            // A snapped quad is drawn at its texels' size from its top left corner.
+            maxX = MathF.Max(maxX, p0.X + (MathF.Abs(q.Uv1.X - q.Uv0.X) * q.Texture.width));
+            maxY = MathF.Max(maxY, p0.Y + (MathF.Abs(q.Uv1.Y - q.Uv0.Y) * q.Texture.height));
+        }
+        return maxX < -BeyondMargin || maxY < -BeyondMargin || minX > viewport.width + BeyondMargin || minY > viewport.height + BeyondMargin;
     }
 
     private static Color32 Shade(Color32 color, bool tinted, Color32 tint, float alpha)

@@ -120,6 +120,27 @@ public class RectTransformTests
         host.RunFrame();
         Assert.Empty(RenderSystem.Current.Frame.Passes);
     }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(-190, 0, true)] // reaches 5 px into the left edge
+    [InlineData(1900, 0, true)] // starts 10 px before the right edge
+    [InlineData(-210, 0, false)] // ends 5 px before the left edge
+    [InlineData(0, 120, false)] // above the top
+    [InlineData(10000, 0, false)] // a panel parked off the screen
+    public void AnImageWhollyBeyondTheScreenRecordsNothingAndOneThatReachesInIsDrawn(float x, float y, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        // Half scale: the 200 by 100 box is 100 by 50 pixels of the 960 by 540 screen.
+        var canvas = UiFixture.MakeCanvas(960, 540);
+        var child = UiFixture.Child(canvas.transform, "Box", new Vector2(200, 100));
+        child.SetAnchorPreset(AnchorPreset.TopLeft, true, true);
+        child.anchoredPosition = new Vector2(x, y);
+        child.gameObject.AddComponent<Image>().color = Color.red;
+        host.RunFrame();
+        var passes = RenderSystem.Current.Frame.Passes;
+        Assert.Equal(drawn ? 1 : 0, passes.Count == 0 ? 0 : passes[^1].Items.Count);
+    }
 }
 
 public class CanvasNestingTests
