@@ -247,7 +247,11 @@ public sealed class InputSystem : IInputSampler
             }
         }
         previous.Clear();
-        previous.UnionWith(frame.Held);
+        // Added one by one: a set's union takes any sequence and boxes its enumerator on every frame a key is held.
+        foreach (var k in frame.Held)
+        {
+            previous.Add(k);
+        }
         TrackTextKeys();
         if (hidden.Contains(first))
         {
