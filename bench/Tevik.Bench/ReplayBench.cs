@@ -52,9 +52,9 @@ internal static class ReplayBench
             while (!session.Finished)
             {
                 // Only the frame itself is counted: the game's state is read outside.
-                var before = Probe.Counters();
+                var before = Probe.Before();
                 session.RunFrame();
-                var after = Probe.Counters();
+                var after = Probe.After();
                 var now = Probe.State();
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
                 frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
@@ -114,9 +114,25 @@ internal static class ReplayBench
     /// <summary>What the main thread and the game stand at, read after a frame.</summary>
     private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, string Phase, int MapId, int Writes)
     {
-        public static Probe Counters() => new(
-            ThreadClock.Milliseconds() ?? 0,
-            GC.GetAllocatedBytesForCurrentThread(),
+        // The main thread's time and bytes are read nearest the frame, last before it and first after it: the
+        // other counters cost (the collector's memory info is an object of its own), and that is not the frame's.
+        public static Probe Before()
+        {
+            var counters = Others();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            return counters with { Bytes = bytes, CpuMs = ThreadClock.Milliseconds() ?? 0 };
+        }
+
+        public static Probe After()
+        {
+            var cpu = ThreadClock.Milliseconds() ?? 0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            return Others() with { Bytes = bytes, CpuMs = cpu };
+        }
+
+        private static Probe Others() => new(
+            0,
+            0,
             GC.CollectionCount(0),
             GC.CollectionCount(1),
             GC.CollectionCount(2),
