@@ -158,15 +158,22 @@ internal static class UiParts
         {
             panel.Find(child)!.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         }
-        var column = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        var column = Column(panel);
+        column.padding = padding;
+        column.spacing = spacing;
+        panel.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return column;
+    }
+
+    /// <summary>A column that stacks its children top down at their own sizes.</summary>
+    public static VerticalLayoutGroup Column(RectTransform rows)
+    {
+        var column = rows.gameObject.AddComponent<VerticalLayoutGroup>();
         column.childAlignment = TextAnchor.UpperLeft;
         column.childControlWidth = false;
         column.childControlHeight = false;
         column.childForceExpandWidth = false;
         column.childForceExpandHeight = false;
-        column.padding = padding;
-        column.spacing = spacing;
-        panel.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         return column;
     }
 

@@ -123,25 +123,13 @@ public static partial class MagicTemplates
         var view = panel.gameObject.AddComponent<KeyCommandView>();
         bar.commandView = view;
         var rows = UiParts.Node("contentsParent", panel, new Vector2(CommandWidth - 40, HeaderHeight - 20), TopLeft, new Vector2(20, -10));
-        var column = Column(rows);
+        var column = UiParts.Column(rows);
         view.contentsParent = rows.gameObject;
         var selected = UiParts.Node("selectedContentParent", panel, new Vector2(CommandWidth - 40, 80), TopLeft, new Vector2(20, -20));
         view.selectedContentParent = selected.gameObject;
         bar.iconTextView = UiTemplates.BuildIconText("iconTextView", selected, new Vector2(CommandWidth - 40, 80), Vector2.Zero, Font + 4);
         selected.gameObject.SetActive(false);
         return bar;
-    }
-
-    // A column that stacks its children top down at their own sizes.
-    private static VerticalLayoutGroup Column(RectTransform rows)
-    {
-        var column = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.childAlignment = TextAnchor.UpperLeft;
-        column.childControlWidth = false;
-        column.childControlHeight = false;
-        column.childForceExpandWidth = false;
-        column.childForceExpandHeight = false;
-        return column;
     }
 
     /// <summary>A pad magic command: its name after the cursor's resting and focused places.</summary>
@@ -202,7 +190,7 @@ public static partial class MagicTemplates
         list.view = view;
         var rowsHeight = 8 * RowHeight;
         var rows = UiParts.Node("contentsParent", panel, new Vector2(size.X - 40, rowsHeight), TopLeft, new Vector2(20, -16));
-        var column = Column(rows);
+        var column = UiParts.Column(rows);
         view.contentsParent = rows.gameObject;
 
         var items = UiParts.Node("itemContentsParent", panel, new Vector2(size.X - 40, rowsHeight), TopLeft, new Vector2(20, -16));
@@ -329,7 +317,7 @@ public static partial class MagicTemplates
         use.view = view;
         // The figures stand above their rows' first lines: the rows start lower by that overhang.
         var rows = UiParts.Node("contentList", panel, new Vector2(size.X - 120, size.Y - 60), TopLeft, new Vector2(60, -60));
-        var column = Column(rows);
+        var column = UiParts.Column(rows);
         view.verticalLayoutGroup = column;
         use.SpacingForFourContent = 0;
         use.SpacingForThreeContent = 20;
