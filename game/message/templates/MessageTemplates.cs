@@ -164,6 +164,11 @@ public static class MessageTemplates
         view.speakerBaseImage = UiParts.Box(portrait, Color.white);
         portrait.gameObject.SetActive(false);
         var name = UiParts.Text("spekerText", plate, new Vector2(310, 64), new Vector2(0, 0.5f), new Vector2(78, 0), 40, TextAnchor.MiddleLeft);
+        // A long name (German and Russian ones often are) stays on its one line and is drawn smaller to fit the plate.
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 20;
+        name.resizeTextMaxSize = 40;
         view.spekerText = name;
         view.spekerTextRectTransform = name.rectTransform;
         plate.gameObject.SetActive(false);
