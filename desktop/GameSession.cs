@@ -78,7 +78,7 @@ internal sealed class GameSession : IDisposable
     public DesktopOptions Options { get; }
 
     /// <summary>What the run shows: the game, or one of the developer's demonstrations the options ask for.</summary>
-    private static Action<HostRuntime> StartOf(DesktopOptions options) =>
+    internal static Action<HostRuntime> StartOf(DesktopOptions options) =>
         options.DebugScene is { } debugScene ? runtime => VeskDebug.DebugScenes.Start(runtime, debugScene)
         : options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")

@@ -18,12 +18,13 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 internal sealed class BattleDemoRun : IDisposable
 {
-    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId)
+    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId, SystemLanguage? language = null)
     {
         Directory.CreateDirectory(data);
         Log = HostLog.Capture();
         Window = new WindowHost("Tevik battle window test", log: false);
-        Session = new GameSession(new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party }, new ManualClock());
+        var options = new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party };
+        Session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         Window.Attach(Session.Presentation.Screen);
         var input = InputSystem.For(Session.Runtime);
         // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.

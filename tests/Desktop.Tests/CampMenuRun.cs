@@ -22,14 +22,15 @@ internal sealed class CampMenuRun : IDisposable
     private readonly WindowHost window;
     private readonly GameSession session;
 
-    public CampMenuRun(string title, string folderPrefix, string? shotFolder, Func<DesktopOptions, DesktopOptions>? options = null)
+    public CampMenuRun(string title, string folderPrefix, string? shotFolder, Func<DesktopOptions, DesktopOptions>? options = null, SystemLanguage? language = null)
     {
         data = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log = HostLog.Capture();
         window = new WindowHost(title, log: false);
         var start = new DesktopOptions { DataDirectory = data };
-        session = new GameSession(options?.Invoke(start) ?? start, new ManualClock());
+        var chosen = options?.Invoke(start) ?? start;
+        session = new GameSession(chosen, new ManualClock(), DeviceLanguage.Start(chosen, language));
         Run = new SessionRun(window, session, Log, shotFolder);
     }
 

@@ -35,7 +35,7 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     /// <summary>The boot, the tables, texts and popups of a variant, a new game's party with money, the menu and the shop set up.</summary>
-    private sealed class Stage : Component
+    internal sealed class Stage : Component
     {
         public bool isKey;
 
