@@ -55,6 +55,25 @@ public sealed class UiArtTests
     }
 
     [Fact]
+    public void Every_icon_tag_of_the_icon_table_is_drawn_as_a_picture_of_its_own()
+    {
+        var tags = File.ReadAllLines(Path.Combine(ContentRoot, "assets", "master", "icon.csv")).Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')[1]).ToList();
+        Assert.NotEmpty(tags);
+        var pictures = new System.Collections.Generic.Dictionary<string, string>();
+        foreach (var tag in tags)
+        {
+            var icon = UiIconArt.ContentIcon(tag);
+            var lettered = UiIconArt.Lettered(tag.Trim('<', '>'), UiIconArt.Hue(tag)).Scaled(UiIconArt.Scale);
+            Assert.False(icon.ToPng().AsSpan().SequenceEqual(lettered.ToPng()), $"{tag} is drawn as its letters, not a picture");
+            var colours = Enumerable.Range(0, icon.Height).SelectMany(y => Enumerable.Range(0, icon.Width).Select(x => icon[x, y])).Distinct().Count();
+            Assert.True(colours >= 3, $"{tag} has {colours} colours");
+            var key = Convert.ToBase64String(icon.ToPng());
+            Assert.False(pictures.TryGetValue(key, out var twin), $"{tag} and {twin} are the same picture");
+            pictures[key] = tag;
+        }
+    }
+
+    [Fact]
     public void Every_condition_the_party_rows_show_has_a_picture_of_its_own()
     {
         using var host = new HeadlessHost();

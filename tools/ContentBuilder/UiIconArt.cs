@@ -619,7 +619,7 @@ internal static class UiIconArt
     }
 
     /// <summary>A rounded badge with up to two capitals on it.</summary>
-    private static PixelImage Lettered(string label, Rgba colour)
+    internal static PixelImage Lettered(string label, Rgba colour)
     {
         var img = new PixelImage(16, 16);
         img.RoundRect(0, 1, 16, 14, colour, Ink);
@@ -777,7 +777,7 @@ internal static class UiIconArt
         img.Disc(6, 9, 1.5f, White);
     }
 
-    private static Rgba Hue(string name)
+    internal static Rgba Hue(string name)
     {
         var random = new Lcg(Seed ^ Hash(name));
         return new Rgba((byte)(70 + random.Next(140)), (byte)(70 + random.Next(140)), (byte)(70 + random.Next(140)));

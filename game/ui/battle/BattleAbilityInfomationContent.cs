@@ -103,7 +103,8 @@ namespace Vesk.UI
                 return;
             }
             shownName = name;
-            iconTextView?.SetText(name);
+            // The name's kind tag (a spell's school, an item's kind) shows as its icon before the name.
+            IconTextUtility.SetIconText(iconTextView, name, false);
         }
 
         protected static string Message(string id) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessage(id, true) : string.Empty;

@@ -12,6 +12,9 @@ public class IconTextView : Component
     public SceneObject? iconBase;
     public bool isFocus;
 
+    /// <summary>A list row keeps the icon's place without an icon, so every row's name stands at one indent.</summary>
+    public bool keepsIconPlace;
+
     public Image? IconImage => iconImage;
 
     public Label? NameText => nameText;
@@ -48,7 +51,7 @@ public class IconTextView : Component
     public void SetIconImage(Sprite? sprite)
     {
         SafeSetFunction.SafeActiveSet(iconImage, sprite != null);
-        SafeSetFunction.SafeActiveSet(iconBase, sprite != null);
+        SafeSetFunction.SafeActiveSet(iconBase, sprite != null || keepsIconPlace);
         if (iconImage != null && iconImage.IsAlive && iconImage.sprite != sprite)
         {
             iconImage.sprite = sprite;

@@ -76,8 +76,10 @@ public sealed class BattleCommandInputTests : System.IDisposable
         Then(() => menu.Choose(2));
         Assert.Equal(Step.List, menu.CurrentStep);
         var potions = Plugs.FixedStatusInfo.GetItemData(PotionContent)!;
-        Assert.Contains(potions.Name, menu.Rows);
-        Then(() => menu.Choose(menu.Rows.ToList().IndexOf(potions.Name)));
+        // The row shows the name without its kind tag, which stands before it as the icon.
+        var shown = Vesk.UI.IconTextUtility.GetRepraceIconText(potions.Name);
+        Assert.Contains(shown, menu.Rows);
+        Then(() => menu.Choose(menu.Rows.ToList().IndexOf(shown)));
         Assert.Equal(Step.Target, menu.CurrentStep);
         Assert.Equal(4, menu.Rows.Count);
 

@@ -51,6 +51,73 @@ public sealed class MessageContentTests
         }
     }
 
+    // The list rows show a name's kind as the icon of the tag it starts with: every item (a key item its own),
+    // weapon by its category, armour by the part it covers and spell by its school carries it in every language.
+    [Fact]
+    public void EveryItemWeaponArmourSpellAndKeyItemNameStartsWithItsKindsIconTagInEveryLanguage()
+    {
+        var master = Path.Combine(MasterFixture.RepoRoot, "content", "assets", "master");
+        List<Dictionary<string, string>> Rows(string table)
+        {
+            var lines = File.ReadAllLines(Path.Combine(master, table + ".csv")).Where(l => l.Length > 0).ToList();
+            var header = lines[0].Split(',');
+            return lines.Skip(1).Select(l => l.Split(',')).Select(c => header.Select((h, i) => (h, v: i < c.Length ? c[i] : string.Empty)).ToDictionary(p => p.h, p => p.v)).ToList();
+        }
+        Dictionary<string, Dictionary<string, string>> ById(string table) => Rows(table).ToDictionary(r => r["ID"]);
+        var (items, weapons, armours, abilities) = (ById("item"), ById("weapon"), ById("armor"), ById("ability"));
+        var known = Rows("icon").Select(r => r["tag_name"]).ToHashSet();
+        var byCategory = new Dictionary<string, string>
+        {
+            ["1"] = "<IC_SWORD>", ["3"] = "<IC_KNIGHT_SWORD>", ["4"] = "<IC_BLADE>", ["5"] = "<IC_DAGGER>", ["6"] = "<IC_SPEAR>", ["8"] = "<IC_AXE>",
+            ["10"] = "<IC_STAFF>", ["12"] = "<IC_BOW>", ["13"] = "<IC_ARROW>", ["16"] = "<IC_HARP>", ["18"] = "<IC_KATANA>", ["43"] = "<IC_KNUCKLE>",
+        };
+        var expected = new Dictionary<string, string>();
+        foreach (var content in Rows("content"))
+        {
+            var (name, value) = (content["mes_id_name"], content["type_value"]);
+            string? tag = content["type_id"] switch
+            {
+                "1" => items[value]["type_id"] == "2" ? "<IC_KEY>" : "<IC_ITEM>",
+                // The "Remove" rows of the equipment lists (type 2) are no equipment.
+                "2" when weapons[value]["type_id"] != "2" => byCategory[weapons[value]["category_type"]],
+                "3" when armours[value]["type_id"] != "2" => armours[value]["parts_group_id"] switch
+                {
+                    "2" => "<IC_SHIELD>",
+                    "4" => "<IC_HELM>",
+                    "5" => "<IC_RING>",
+                    _ => name.Contains("CLOAK") ? "<IC_ROBE>" : "<IC_CLOTHES>",
+                },
+                "4" when abilities.TryGetValue(value, out var ability) => ability["type_id"] switch
+                {
+                    "1" => "<IC_WHITE_MAGIC>",
+                    "2" => "<IC_BLACK_MAGIC>",
+                    "11" => "<IC_SONG>",
+                    _ => null,
+                },
+                _ => null,
+            };
+            if (tag != null)
+            {
+                expected[name] = tag;
+            }
+        }
+        Assert.Contains("MSG_WEAPON_NAME_DAGGER", expected.Keys);
+        var missing = new List<string>();
+        foreach (var language in Languages)
+        {
+            var texts = Read("system", language);
+            foreach (var (key, tag) in expected)
+            {
+                Assert.Contains(tag, known);
+                if (!texts.TryGetValue(key, out var text) || !text.StartsWith(tag, System.StringComparison.Ordinal) || text.Length == tag.Length)
+                {
+                    missing.Add(language + " " + key + " (" + tag + ")");
+                }
+            }
+        }
+        Assert.Empty(missing);
+    }
+
     // A hero the player renamed keeps the new name in the story: its lines and speakers carry the name tags, not the default names.
     [Fact]
     public void NoStoryLineOrSpeakerSpellsOutAHerosDefaultName()

@@ -544,8 +544,10 @@ public static class WidgetTemplates
     }
 
     // An item's name starts at the row's left, under its neighbours' names, however long it is.
-    private static void LeftAligned(IconTextView view)
+    /// <summary>A list row's name and icon from the left, the icon's place kept where a name has none.</summary>
+    internal static void LeftAligned(IconTextView view)
     {
+        view.keepsIconPlace = true;
         if (view.GetComponent<HorizontalLayoutGroup>() is { } row)
         {
             row.childAlignment = TextAnchor.MiddleLeft;

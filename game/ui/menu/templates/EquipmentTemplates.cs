@@ -553,11 +553,5 @@ public static class EquipmentTemplates
         rect.anchoredPosition = position;
     }
 
-    private static void LeftAligned(IconTextView view)
-    {
-        if (view.GetComponent<HorizontalLayoutGroup>() is { } row)
-        {
-            row.childAlignment = TextAnchor.MiddleLeft;
-        }
-    }
+    private static void LeftAligned(IconTextView view) => WidgetTemplates.LeftAligned(view);
 }

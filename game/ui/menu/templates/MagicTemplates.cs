@@ -304,7 +304,11 @@ public static partial class MagicTemplates
         row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(18, 0)).gameObject;
         var nameNode = UiParts.Node("iconTextView", root, new Vector2(width - 170, RowHeight), LeftMiddle, new Vector2(40, 0));
         row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
-        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 170, RowHeight), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
+        // The spell's school icon, then the name at one indent whether a name carries an icon or not.
+        var iconBase = UiParts.Node("iconBase", nameNode, new Vector2(36, 36), LeftMiddle, Vector2.Zero);
+        row.iconTextView.iconBase = iconBase.gameObject;
+        row.iconTextView.iconImage = UiParts.Box(UiParts.Fill("iconImage", iconBase), Color.white);
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 214, RowHeight), LeftMiddle, new Vector2(44, 0), font, TextAnchor.MiddleLeft);
         row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 128, 0), font, TextAnchor.MiddleLeft);
         row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(width - 70, 0), font, TextAnchor.MiddleRight);
         return row;
