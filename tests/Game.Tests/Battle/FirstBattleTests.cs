@@ -34,7 +34,8 @@ public sealed class FirstBattleTests
 
     private static BattlePlugManager Plugs => BattlePlugManager.Instance;
 
-    private static string Name(string key) => MessageManager.Instance.GetMessage(key);
+    // A row shows a name without its kind tag, which stands before it as the icon.
+    private static string Name(string key) => Vesk.UI.IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage(key));
 
     /// <summary>
     /// A new game's battle of the Reach with the seed. Each member answers the command input by its plan: the rows'

@@ -144,7 +144,7 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Open();
         Choose(ArenaToken);
         Assert.True(Screen.view.challengerSelectParent!.activeSelf);
-        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
+        Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK")), Screen.view.rewardItemText!.nameText!.text);
         Press(KeyCode.RightArrow);
         Assert.Equal(1, Screen.ChallengerIndex);
         fixture.Sounds.Clear();
@@ -165,7 +165,7 @@ public sealed class KeyColosseumWindowTests : IDisposable
         new OwnedItemClient().AddOwnedItem(HiPotion, 2);
         Open();
         Choose(HiPotion);
-        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view!.rewardItemText!.nameText!.text);
+        Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN")), Screen.view!.rewardItemText!.nameText!.text);
         // This title has no arena pictures: the opponent's picture and the VS banners draw nothing (no white boxes).
         Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
         ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterText, Screen.view.characterNameText, Screen.view.challengerSelectText);
@@ -251,8 +251,8 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Assert.True(Until(State.SelectingChallenger, 200));
         Assert.True(Screen.view!.challengerSelectParent!.activeSelf);
         Assert.False(Screen.view.itemSelectParent!.activeSelf);
-        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK"), Screen.view.rewardItemText!.nameText!.text);
-        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.selectItemText!.nameText!.text);
+        Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK")), Screen.view.rewardItemText!.nameText!.text);
+        Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN")), Screen.view.selectItemText!.nameText!.text);
         Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
         ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterNameText, Screen.view.characterNameText, Screen.view.challengerSelectText);
         // Each member row shows the member's sprite, not the empty face picture (a plain white box).
@@ -281,7 +281,7 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Screen.SelectContentCursor!.Index = Screen.contentDataList.FindIndex(r => r.contentId == HiPotion);
         Screen.view!.itemSelectEnterButton!.Button!.onClick.Invoke();
         Assert.True(Until(State.SelectingChallenger, 200));
-        Assert.Equal(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN"), Screen.view.rewardItemText!.nameText!.text);
+        Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN")), Screen.view.rewardItemText!.nameText!.text);
         fixture.Sounds.Clear();
         Screen.view.challengerSelectCancelButton!.Button!.onClick.Invoke();
         Assert.Equal((SystemSeDefine.CancelId, State.PassiveSelectChallengerFadeOut), (fixture.Sounds.Single(), Screen.CurrentState));
