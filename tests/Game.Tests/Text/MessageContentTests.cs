@@ -68,8 +68,18 @@ public sealed class MessageContentTests
         var known = Rows("icon").Select(r => r["tag_name"]).ToHashSet();
         var byCategory = new Dictionary<string, string>
         {
-            ["1"] = "<IC_SWORD>", ["3"] = "<IC_KNIGHT_SWORD>", ["4"] = "<IC_BLADE>", ["5"] = "<IC_DAGGER>", ["6"] = "<IC_SPEAR>", ["8"] = "<IC_AXE>",
-            ["10"] = "<IC_STAFF>", ["12"] = "<IC_BOW>", ["13"] = "<IC_ARROW>", ["16"] = "<IC_HARP>", ["18"] = "<IC_KATANA>", ["43"] = "<IC_KNUCKLE>",
+            ["1"] = "<IC_SWORD>",
+            ["3"] = "<IC_KNIGHT_SWORD>",
+            ["4"] = "<IC_BLADE>",
+            ["5"] = "<IC_DAGGER>",
+            ["6"] = "<IC_SPEAR>",
+            ["8"] = "<IC_AXE>",
+            ["10"] = "<IC_STAFF>",
+            ["12"] = "<IC_BOW>",
+            ["13"] = "<IC_ARROW>",
+            ["16"] = "<IC_HARP>",
+            ["18"] = "<IC_KATANA>",
+            ["43"] = "<IC_KNUCKLE>",
         };
         var expected = new Dictionary<string, string>();
         foreach (var content in Rows("content"))
