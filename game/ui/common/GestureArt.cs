@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Host;
 using Host.Rendering;
+using static Vesk.UI.ArtPalette;
 
 namespace Vesk.UI;
 
@@ -33,14 +33,10 @@ public static class GestureArt
 {
     public const int Size = 24;
 
-    private static readonly Rgba Ink = new(28, 24, 40);
     private static readonly Rgba Skin = new(246, 208, 170);
     private static readonly Rgba SkinShade = new(214, 168, 128);
-    private static readonly Rgba White = new(244, 244, 250);
-    private static readonly Rgba Gold = new(255, 214, 90);
     private static readonly Rgba Blue = new(70, 110, 210);
     private static readonly Rgba Red = new(230, 70, 70);
-    private static readonly Rgba Green = new(90, 200, 110);
     private static readonly Rgba Grass = new(96, 168, 80);
     private static readonly Rgba Paper = new(236, 220, 170);
     private static readonly Rgba Ripple = new(150, 220, 255);
@@ -65,7 +61,7 @@ public static class GestureArt
         [UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_31] = Gesture.Map,
     };
 
-    private static readonly RuntimeLocal<Dictionary<Gesture, Sprite>> cache = new(() => new());
+    private static readonly PictureCache<Gesture> Pictures = new(k => Draw(k).ToSprite("Gesture_" + k));
 
     /// <summary>The gesture a help line's message key shows; a line not known here shows the plain tap on a command.</summary>
     public static Gesture Of(string messageKey) => ByMessage.TryGetValue(messageKey, out var gesture) ? gesture : Gesture.Command;
@@ -73,16 +69,7 @@ public static class GestureArt
     /// <summary>The picture of a help line by its message key.</summary>
     public static Sprite ForHelp(string messageKey) => Get(Of(messageKey));
 
-    public static Sprite Get(Gesture gesture)
-    {
-        if (cache.Value.TryGetValue(gesture, out var sprite))
-        {
-            return sprite;
-        }
-        sprite = Draw(gesture).ToSprite("Gesture_" + gesture);
-        cache.Value[gesture] = sprite;
-        return sprite;
-    }
+    public static Sprite Get(Gesture gesture) => Pictures.Get(gesture);
 
     internal static PixelImage Draw(Gesture gesture)
     {

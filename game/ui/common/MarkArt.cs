@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Host;
 using Host.Rendering;
+using static Vesk.UI.ArtPalette;
 
 namespace Vesk.UI;
 
@@ -28,25 +28,12 @@ public static class MarkArt
 {
     public const int Size = 12;
 
-    private static readonly Rgba Ink = new(28, 24, 40);
-    private static readonly Rgba Gold = new(255, 214, 90);
     private static readonly Rgba Amber = new(230, 150, 40);
     private static readonly Rgba Ruby = new(220, 60, 80);
-    private static readonly Rgba White = new(244, 244, 250);
-    private static readonly Rgba Green = new(90, 200, 110);
 
-    private static readonly RuntimeLocal<Dictionary<MarkKind, Sprite>> cache = new(() => new());
+    private static readonly PictureCache<MarkKind> Pictures = new(k => Draw(k).ToSprite("Mark_" + k));
 
-    public static Sprite Get(MarkKind mark)
-    {
-        if (cache.Value.TryGetValue(mark, out var sprite))
-        {
-            return sprite;
-        }
-        sprite = Draw(mark).ToSprite("Mark_" + mark);
-        cache.Value[mark] = sprite;
-        return sprite;
-    }
+    public static Sprite Get(MarkKind mark) => Pictures.Get(mark);
 
     internal static PixelImage Draw(MarkKind mark)
     {
