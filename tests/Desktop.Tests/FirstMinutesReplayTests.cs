@@ -240,7 +240,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
     }
 
     /// <summary>The share of pixels (sampled) whose colour differs noticeably between two pictures of one size.</summary>
-    private static double Difference(Capture a, Capture b)
+    internal static double Difference(Capture a, Capture b)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         int differing = 0, sampled = 0;

@@ -47,7 +47,11 @@ internal static class ReplayProcess
     /// Plays <paramref name="input"/> against <paramref name="expect"/> on <paramref name="folder"/>. A run that logged
     /// an error (--strict), or that ended any other way than passing or failing its list, throws with its output.
     /// </summary>
-    public static async Task<Run> Play(string input, string expect, string folder)
+    public static Task<Run> Play(string input, string expect, string folder) => Play(input, expect, folder, touch: false);
+
+    /// <summary>As <see cref="Play(string, string, string)"/>; with <paramref name="touch"/> the program starts in the
+    /// touch variant (--touch), the replay's mouse the finger.</summary>
+    public static async Task<Run> Play(string input, string expect, string folder, bool touch)
     {
         if (!File.Exists(Program))
         {
@@ -68,6 +72,10 @@ internal static class ReplayProcess
         })
         {
             start.ArgumentList.Add(argument);
+        }
+        if (touch)
+        {
+            start.ArgumentList.Add("--touch");
         }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
         var marks = new List<string>();

@@ -5,7 +5,9 @@ using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;
+using Vesk.Scene;
 using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -128,5 +130,82 @@ internal sealed class TouchWalk
     {
         W.Until(() => Shown(text).Count > 0, "the text '" + text + "' (shown: " + ShownTexts() + ")", limit);
         Tap(Shown(text)[0], settle);
+    }
+
+    private static Vesk.Battle.BattleController? Battle => SceneObject.FindObjectOfType<Vesk.Battle.BattleController>(includeInactive: true);
+
+    private static Vesk.UI.Touch.BattleInfomationController? Window => Vesk.UI.BattleUIManager.InstanceOrNull?.controller?.infomationController as Vesk.UI.Touch.BattleInfomationController;
+
+    /// <summary>
+    /// Fights a battle by taps: Fight for each member, the first target row tapped until it is chosen, a tap on a
+    /// line of the battle that waits; then taps through the result window's pages until play on the field.
+    /// </summary>
+    public void Fight()
+    {
+        W.Until(() => Battle?.State == Vesk.Battle.BattleController.BattleState.Play, "play in the battle", 1800);
+        W.Until(() =>
+        {
+            var message = Vesk.Management.MessageWindowClient.Instance;
+            if (Window is { CurrentState: Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, commandSelectController: { } list })
+            {
+                var fight = list.ShownRows.First(row => row.TargetCommand!.Id == FightCommand);
+                Tap(fight.view!.contentButton!, 8);
+            }
+            else if (Window is { CurrentState: Vesk.UI.Touch.BattleInfomationController.State.TargetSelect, targetSelectController: { } targets })
+            {
+                // The first tap on a row moves the choice there, a tap on the chosen one decides.
+                Tap(targets.ContentList[0].ContentButton!, 8);
+            }
+            else if (message.IsPlaying() && (message.IsEndWaiting() || message.IsNewPageInputWaiting()))
+            {
+                TapAt(960, 540, 8);
+            }
+            return Battle?.State is Vesk.Battle.BattleController.BattleState.WinWait or Vesk.Battle.BattleController.BattleState.LoseWait;
+        }, "the battle's end", 20_000);
+        Assert.True(Battle!.State == Vesk.Battle.BattleController.BattleState.WinWait, "the battle was lost (" + W.Describe() + ")");
+        W.Until(() =>
+        {
+            if (Vesk.UI.ResultUIManager.InstanceOrNull is { } result && result.touchParent?.activeInHierarchy == true && !result.IsFinish())
+            {
+                TapAt(960, 540, 16);
+            }
+            return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
+        }, "the result window and the field after the battle", 3000);
+    }
+
+    private const int FightCommand = 1;
+
+    private static Vesk.UI.Touch.MainMenuController Menu => Vesk.UI.MenuManager.Instance.Controller!;
+
+    /// <summary>
+    /// The camp menu by its Menu button, its Save into the first file (Yes when it asks to write over it), the
+    /// result's Close, and back to the menu's commands.
+    /// </summary>
+    public void SaveToFirstFile()
+    {
+        TapText("Menu", 60);
+        W.Until(() => Vesk.UI.MenuManager.Instance.IsOpen, "the camp menu");
+        TapText("Save", 40);
+        W.Until(() => Menu.saveWindowController?.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Select, "the save list");
+        W.Run(20);
+        var screen = Menu.saveWindowController!;
+        Tap(screen.listController!.contentList[0], 20);
+        if (screen.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Popup)
+        {
+            Tap(screen.savePopup!.rightButton!, 20);
+        }
+        W.Until(() => screen.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Complete && screen.IsOpenPopup, "the save's result", 600);
+        W.Run(30);
+        Tap(screen.savePopup!.leftButton!, 20);
+        W.Until(() => screen.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Select, "the save list after the result");
+    }
+
+    /// <summary>The shown row of a save list for a file (1 for the first), tapped.</summary>
+    public void TapSaveRow(int slot, int settle = 20)
+    {
+        static Vesk.UI.Touch.SaveContentController? Row(int slot) =>
+            SceneObject.FindObjectsOfType<Vesk.UI.Touch.SaveContentController>().FirstOrDefault(r => r.gameObject.activeInHierarchy && r.SlotData?.id == slot);
+        W.Until(() => Row(slot) != null, "the save list's row of file " + slot);
+        Tap(Row(slot)!, settle);
     }
 }
