@@ -212,6 +212,10 @@ public sealed class SystemConfigManager
         {
             config.Language = (Data.Parameters.Language)saveData.Language;
         }
+        else if (saveData.Language != 0)
+        {
+            OutOfRange("language", saveData.Language, config.Language);
+        }
         if (Enum.IsDefined((FontManager.FontType)saveData.FontType))
         {
             config.FontType = (FontManager.FontType)saveData.FontType;
@@ -222,6 +226,12 @@ public sealed class SystemConfigManager
         }
         config.ScreenMode = InRange("screenMode", saveData.ScreenMode, 0, 2, 0);
         config.Resolution = FindResolution(saveData.ResolutionWidth, saveData.ResolutionHight);
+        if (config.Resolution.width != saveData.ResolutionWidth || config.Resolution.height != saveData.ResolutionHight)
+        {
+            // A size this screen does not show (another monitor, a damaged number) gives the screen's own.
+            OutOfRange("resolutionWidth", saveData.ResolutionWidth, config.Resolution.width);
+            OutOfRange("resolutionHight", saveData.ResolutionHight, config.Resolution.height);
+        }
 
         // A stored map is laid over the defaults: a damaged or unknown entry loses only itself.
         config.KeyboardKeySettings = MergeKeyConfig(KeyConfigSetting.GetKeyboardDefaultKeyConfig(), KeyConfig(saveData.KeyboardKeySettings, "keyboard", damage), "keyboard", damage);

@@ -132,6 +132,11 @@ public class SystemSaveData : ISaveData
         JsonMembers.Note(record.Damage, JsonMembers.Read(root, "bgmVolume", ref record.bgmVolume), "bgmVolume", Kind);
         JsonMembers.Note(record.Damage, JsonMembers.Read(root, "seVolume", ref record.seVolume), "seVolume", Kind);
         JsonMembers.Note(record.Damage, JsonMembers.Read(root, "bgmType", ref record.bgmType), "bgmType", Kind);
+        // A side switch is kept as 1 or 0: any other number is no switch the game wrote.
+        foreach (var (name, value) in new[] { ("isLeftActionIcon", record.isLeftActionIcon), ("isLeftVirtualPad", record.isLeftVirtualPad), ("isLeftMenuCommand", record.isLeftMenuCommand), ("isLeftBattleCommand", record.isLeftBattleCommand) })
+        {
+            JsonMembers.Note(record.Damage, value is 0 or 1, name, Kind);
+        }
         return record;
     }
 }

@@ -92,6 +92,7 @@ public class PictureBookSaveData : ISaveData
         var flags = stored?.target ?? new List<int>();
         if (flags.Count > ScenarioFlagCount)
         {
+            JsonMembers.Damaged(Damage, "the scenario flags hold " + flags.Count + " flags, past the " + ScenarioFlagCount + " kept", Kind);
             flags.RemoveRange(ScenarioFlagCount, flags.Count - ScenarioFlagCount);
         }
         while (flags.Count < ScenarioFlagCount)

@@ -9,6 +9,7 @@ using Host;
 using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
+using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Tevik.Game.Tests.UserData;
 using Vesk.Data.Master;
@@ -56,6 +57,8 @@ public sealed class ReaderMutationTests
             {
                 chars[random.Next(chars.Length)] = "A/+=\n!"[random.Next(6)];
             }
+            // The mended file a load writes is written before the next input stands in its place.
+            QueuedWrites.Finish();
             File.WriteAllText(file, "\uFEFF" + new string(chars) + "\n");
             state.Restart();
             SystemConfigManager.Instance.Load();
@@ -63,6 +66,290 @@ public sealed class ReaderMutationTests
             // A file that did not read was kept aside; the next input starts without it.
             AssertKeptOnce(SystemConfigManager.SavePath + "System.sav");
         });
+    }
+
+    [Fact]
+    public void Settings_members()
+    {
+        using var state = new TitleState();
+        using var log = HostLog.Capture();
+        var sample = SettingsSamples()[1];
+        var members = Members(sample);
+        var file = SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav");
+        // Each input damages one member's value in turn (a key map's own text, not the record's): a member that
+        // does not read leaves a copy of the file and a notice, or it is written back as it stood.
+        MutationRun.Run("settings members", members.Select(m => m.Value).ToArray(), seed: 109, Inputs / 4, value =>
+        {
+            var text = WithMember(members, value, out var name);
+            if (text == null)
+            {
+                return;
+            }
+            QueuedWrites.Finish();
+            Directory.CreateDirectory(SystemConfigManager.SavePath);
+            File.WriteAllText(file, FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(text), FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount));
+            state.Restart();
+            var before = log.Lines.Count;
+            SystemConfigManager.Instance.Load();
+            AssertSettingsUsable();
+            var told = DamagedFiles.TakeNotices().Count > 0;
+            QueuedWrites.Finish();
+            File.Delete(SystemConfigManager.SavePath + "System.sav" + DamagedFiles.KeptMark);
+            // A value brought into range says so by the member's name.
+            var brought = log.Lines.Skip(before).Any(l => l.Level == LogLevel.Warning && l.Message.Contains("setting '" + name + "'", StringComparison.Ordinal));
+            Assert.True(told || brought || Holds(text, SystemConfigManager.Instance.ToJSON(), name), "the settings member '" + name + "' was lost without a word");
+        });
+    }
+
+    [Fact]
+    public void Bestiary_members()
+    {
+        using var log = HostLog.Capture();
+        var record = new Vesk.Systems.Save.PictureBookSaveData { TotalSubjugationCount = 31 };
+        record.MonsterDefeats[4] = 2;
+        record.MonsterDefeats[198] = 9999;
+        record.MonsterDefeats[12] = 0;
+        record.ScenarioFlags = Enumerable.Range(0, Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount).Select(i => i % 7 == 0 ? 1 : 0).ToList();
+        var members = Members(record.ToJSON());
+        // As the settings members: a part that does not read is noted (the file's reader keeps a copy of the file
+        // for it and tells the player), or it is written back as it stood.
+        MutationRun.Run("bestiary members", members.Select(m => m.Value).ToArray(), seed: 110, Inputs, value =>
+        {
+            var text = WithMember(members, value, out var name);
+            if (text == null)
+            {
+                return;
+            }
+            var read = Vesk.Systems.Save.PictureBookSaveData.FromJSON(text)!;
+            read.ConvertJson();
+            Assert.True(read.Damage.Count > 0 || Holds(text, read.ToJSON(), name), "the bestiary member '" + name + "' was lost without a word");
+        });
+    }
+
+    [Fact]
+    public void Games_service_list()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var folder = Path.Combine(Path.GetTempPath(), "tevik-list-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var ids = new[] { "A_ONE", "A_TWO", "A_THREE" };
+            var sample = "{\"achievements\":[{\"id\":\"A_ONE\",\"completed\":true,\"percent\":100},{\"id\":\"A_TWO\",\"completed\":false,\"percent\":40.5},{\"id\":\"A_THREE\",\"completed\":false,\"percent\":0}]}";
+            var service = new Vesk.Management.OfflineGamesService(folder, () => ids);
+            service.Authenticate(_ => { });
+            service.Step();
+            DamagedFiles.TakeNotices();
+            // A damaged list is kept aside or copied (its bytes exactly) and named, or it reads whole; a report is
+            // never refused over it, and nothing is left unread at the name.
+            MutationRun.Run("games service list", new[] { sample }, seed: 111, Inputs, text =>
+            {
+                var path = service.AchievementsPath;
+                var bytes = Encoding.UTF8.GetBytes(text);
+                File.WriteAllBytes(path, bytes);
+                IReadOnlyList<Vesk.Management.PlatformAchievement>? answer = null;
+                service.LoadAchievements(list => answer = list);
+                service.Step();
+                var notice = DamagedFiles.TakeNotices().SingleOrDefault();
+                if (notice != null)
+                {
+                    Assert.Equal(bytes, File.ReadAllBytes(notice.KeptAs));
+                    File.Delete(notice.KeptAs);
+                }
+                else
+                {
+                    foreach (var (id, percent) in ListedEntries(bytes))
+                    {
+                        Assert.Equal(percent >= 100, answer!.Single(a => a.Id == id).IsCompleted);
+                    }
+                }
+                var reported = (bool?)null;
+                service.ReportProgress("A_THREE", 50, known => reported = known);
+                service.Step();
+                Assert.True(reported);
+                Assert.Empty(DamagedFiles.TakeNotices());
+            });
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Cloud_catalogue()
+    {
+        using var log = HostLog.Capture();
+        var catalog = new Vesk.Management.Cloud.CloudCatalog();
+        catalog.NewCatalogSetup();
+        catalog.CreateSavingHash();
+        catalog.SaveEndState();
+        catalog.SetFileSplitCount(3);
+        // A damaged catalogue reads as none or as a record that writes back to itself.
+        MutationRun.Run("cloud catalogue", new[] { catalog.ToJson() }, seed: 112, Inputs, text =>
+        {
+            var read = Vesk.Management.Cloud.CloudCatalog.ConvertData(Encoding.UTF8.GetBytes(text));
+            if (read != null)
+            {
+                Assert.InRange(read.SplitFileCount, 0, Vesk.Management.Cloud.CloudCatalog.MaxSplitFileCount);
+                Assert.Equal(read.ToJson(), Vesk.Management.Cloud.CloudCatalog.ConvertData(read.CreateCloudData())!.ToJson());
+            }
+        });
+    }
+
+    // The entries of a list text an independent reading finds whole: an achievement id once, with a percent in range.
+    private static IEnumerable<(string Id, double Percent)> ListedEntries(byte[] text)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(text);
+        var seen = new HashSet<string>();
+        var entries = new List<(string, double)>();
+        Assert.True(Vesk.Data.JsonMembers.TryMember(document.RootElement, "achievements", out var list));
+        foreach (var entry in list.EnumerateArray())
+        {
+            Assert.True(Vesk.Data.JsonMembers.TryMember(entry, "id", out var id));
+            Assert.True(Vesk.Data.JsonMembers.TryMember(entry, "percent", out var percent));
+            if (seen.Add(id.GetString()!))
+            {
+                entries.Add((id.GetString()!, percent.GetDouble()));
+            }
+        }
+        return entries;
+    }
+
+    // The record's members, each as the text a damage works on: a text member's own text, any other member's JSON.
+    private static (string Name, string Value, bool IsText)[] Members(string record)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(record);
+        return document.RootElement.EnumerateObject()
+            .Select(p => p.Value.ValueKind == System.Text.Json.JsonValueKind.String ? (p.Name, p.Value.GetString()!, true) : (p.Name, p.Value.GetRawText(), false))
+            .ToArray();
+    }
+
+    [ThreadStatic]
+    private static int memberTurn;
+
+    // The record with the member whose turn it is given the damaged value; none when the record is then no JSON
+    // object (a damage of the whole record, which the file readers' own runs cover).
+    private static string? WithMember((string Name, string Value, bool IsText)[] members, string value, out string name)
+    {
+        var turn = memberTurn++ % members.Length;
+        name = members[turn].Name;
+        var text = new StringBuilder("{");
+        for (var i = 0; i < members.Length; i++)
+        {
+            var (member, held, isText) = members[i];
+            var written = i == turn ? value : held;
+            text.Append(i == 0 ? "" : ",").Append('"').Append(member).Append("\":").Append(isText ? Quote(written) : written);
+        }
+        var json = text.Append('}').ToString();
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? json : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            // Not JSON, or a text that is not valid Unicode, which cannot even be handed to the reader.
+            return null;
+        }
+    }
+
+    // A JSON string of any text, lone surrogates included (as escapes).
+    private static string Quote(string text)
+    {
+        var quoted = new StringBuilder("\"");
+        foreach (var c in text)
+        {
+            if (c is '"' or '\\')
+            {
+                quoted.Append('\\').Append(c);
+            }
+            else if (c < ' ' || char.IsSurrogate(c))
+            {
+                quoted.Append("\\u").Append(((int)c).ToString("x4"));
+            }
+            else
+            {
+                quoted.Append(c);
+            }
+        }
+        return quoted.Append('"').ToString();
+    }
+
+    /// <summary>
+    /// Whether the member as the input held it stands in what was written back: a number of the same value, the
+    /// same truth, the same text; a text that is itself JSON (a map, a list) held by a text whose JSON holds it.
+    /// A map ({"keys": [...], "values": [...]}) holds every pair of the input's, a list every item in its place.
+    /// </summary>
+    private static bool Holds(string input, string written, string name)
+    {
+        using var inputs = System.Text.Json.JsonDocument.Parse(input);
+        using var writtens = System.Text.Json.JsonDocument.Parse(written);
+        // The last of repeated members is the one read.
+        var held = inputs.RootElement.EnumerateObject().Last(p => p.NameEquals(name)).Value;
+        return writtens.RootElement.TryGetProperty(name, out var back) && Holds(held, back);
+    }
+
+    private static bool Holds(System.Text.Json.JsonElement input, System.Text.Json.JsonElement written)
+    {
+        switch (input.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.Number:
+                return written.ValueKind == System.Text.Json.JsonValueKind.Number && input.TryGetDouble(out var a) && written.TryGetDouble(out var b) && (float)a == (float)b;
+            case System.Text.Json.JsonValueKind.String:
+                if (written.ValueKind != System.Text.Json.JsonValueKind.String)
+                {
+                    return false;
+                }
+                // An empty text holds nothing to lose.
+                if (input.ValueEquals(string.Empty) || input.ValueEquals(written.GetString()))
+                {
+                    return true;
+                }
+                using (var inner = TryParse(input.GetString()))
+                using (var innerBack = TryParse(written.GetString()))
+                {
+                    return inner != null && innerBack != null && Holds(inner.RootElement, innerBack.RootElement);
+                }
+            case System.Text.Json.JsonValueKind.Object:
+                if (written.ValueKind != System.Text.Json.JsonValueKind.Object)
+                {
+                    return false;
+                }
+                if (input.TryGetProperty("keys", out var keys) && input.TryGetProperty("values", out var values)
+                    && written.TryGetProperty("keys", out var keysBack) && written.TryGetProperty("values", out var valuesBack))
+                {
+                    var pairs = keysBack.EnumerateArray().Zip(valuesBack.EnumerateArray()).ToList();
+                    return keys.EnumerateArray().Zip(values.EnumerateArray()).All(pair =>
+                        pairs.Any(back => back.First.GetRawText() == pair.First.GetRawText() && Holds(pair.Second, back.Second)));
+                }
+                // A binding's key name is the name of its key code, written from the code: it holds nothing of its own.
+                // A member the writer does not write (it writes every member it knows, so a name the damage made)
+                // is none the game keeps.
+                return input.EnumerateObject().Where(p => !p.NameEquals("keyName"))
+                    .All(p => !written.TryGetProperty(p.Name, out var member) || Holds(p.Value, member));
+            case System.Text.Json.JsonValueKind.Array:
+                if (written.ValueKind != System.Text.Json.JsonValueKind.Array || written.GetArrayLength() < input.GetArrayLength())
+                {
+                    return false;
+                }
+                return input.EnumerateArray().Zip(written.EnumerateArray()).All(pair => Holds(pair.First, pair.Second));
+            default:
+                return input.ValueKind == written.ValueKind;
+        }
+    }
+
+    private static System.Text.Json.JsonDocument? TryParse(string? text)
+    {
+        try
+        {
+            return text == null ? null : System.Text.Json.JsonDocument.Parse(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     [Fact]
