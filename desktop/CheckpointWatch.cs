@@ -57,7 +57,10 @@ internal sealed class CheckpointWatch : IDisposable
             .Where(mark => mark.Length > 0)
             .ToList();
 
-    public static IReadOnlyList<string> Load(string path) => ReadList(File.ReadAllText(path));
+    /// <summary>The longest checkpoint list read; the options refuse a longer one, a device or a pipe.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    public static IReadOnlyList<string> Load(string path) => ReadList(Host.SafeFile.ReadText(path, MaxFileBytes));
 
     /// <summary>The mark without the log prefix, its parts one space apart.</summary>
     public static string Normalize(string line)

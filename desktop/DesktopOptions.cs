@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Host;
 
 namespace Tevik.Desktop;
 
@@ -114,7 +115,8 @@ internal sealed record DesktopOptions
         "                     DamagePreview (a character, a monster and an ability tried many times, the results tallied),\n" +
         "                     AiPreview (a monster's AI script run many times, the abilities it chose tallied),\n" +
         "                     EffectPreview (a picked battle effect on a battle stage, its sounds, damage numbers, stopwatch)\n" +
-        "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
+        "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1);\n" +
+        "                     a notice of a file that could not be read, shown first, counts as the title (the run says so)\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
@@ -503,9 +505,9 @@ internal sealed record DesktopOptions
                     {
                         return null;
                     }
-                    if (!File.Exists(expect))
+                    if (ReadableProblem(expect, CheckpointWatch.MaxFileBytes) is { } expectProblem)
                     {
-                        error = $"--expect names no file: '{expect}'.";
+                        error = $"--expect {expectProblem}: '{expect}'.";
                         return null;
                     }
                     options = options with { ExpectFile = expect };
@@ -527,6 +529,11 @@ internal sealed record DesktopOptions
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out var input, out error))
                     {
+                        return null;
+                    }
+                    if (ReadableProblem(input, InputScript.MaxFileBytes, missingAllowed: true) is { } unreadable)
+                    {
+                        error = $"--input {unreadable}: '{input}'.";
                         return null;
                     }
                     options = options with { InputFile = input };
@@ -567,6 +574,28 @@ internal sealed record DesktopOptions
             return $"--data needs a folder path, not '{data}'.";
         }
         return File.Exists(full) ? $"--data names a file, not a folder: '{full}'." : null;
+    }
+
+    /// <summary>
+    /// What keeps a file an option names from being read, as the data folder's files are read: nothing there (when
+    /// that matters), no regular file (a device or a pipe is never opened: it could fill the memory or never end),
+    /// or more than <paramref name="maxBytes"/>; none when it reads.
+    /// </summary>
+    private static string? ReadableProblem(string path, int maxBytes, bool missingAllowed = false)
+    {
+        try
+        {
+            return SafeFile.KindOf(path) switch
+            {
+                SafeFile.EntryKind.Missing => missingAllowed ? null : "names no file",
+                SafeFile.EntryKind.Other => "names no regular file (a device, a pipe or a folder)",
+                _ => new FileInfo(path).Length > maxBytes ? $"names a file of more than {maxBytes} bytes" : null,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return $"names a file that cannot be read ({e.Message})";
+        }
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

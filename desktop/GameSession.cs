@@ -27,8 +27,9 @@ internal sealed class GameSession : IDisposable
         {
             HostPaths.DataRoot = options.DataDirectory;
         }
-        // An unusable data folder is reported once here; the game then runs on its defaults without saving.
-        _ = HostPaths.IsDataFolderUsable;
+        // An unusable data folder is reported once here, and so is one another copy of the game holds; the game
+        // then runs without saving.
+        HostPaths.HoldDataFolder();
         Preferences.Reload();
         if (options.Touch)
         {
@@ -44,6 +45,11 @@ internal sealed class GameSession : IDisposable
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
+        if (HostPaths.IsDataFolderInUse)
+        {
+            // Told at the title, with the files that could not be read.
+            DamagedFiles.Tell(DamagedFiles.FolderInUseKind, HostPaths.DataRoot);
+        }
         if (options.Seed is int seed)
         {
             HostRandom.FixRun(seed);
@@ -128,11 +134,25 @@ internal sealed class GameSession : IDisposable
     /// The title scene is current and its screen takes input: faded in, its start prompt up. Its first frames are
     /// still white from the fade, so a run stopped there would show no title.
     /// </summary>
+    /// <remarks>
+    /// A notice of files that could not be read (<see cref="TitleNotice"/>) shows before the start prompt and waits
+    /// for OK: it counts as the title's first screen, so a run that stops there reaches the title.
+    /// </remarks>
     public bool TitleShown =>
+        TitleScreen is { } screen
+        && (screen.keyTitleController?.view?.StartParent?.activeSelf == true || screen.touchTitleController?.view?.StartParent?.activeSelf == true
+            || screen.keyTitleController?.DamagedFilePopup.Showing != null);
+
+    /// <summary>The notice the title shows before its start prompt, as its kind and its file (or folder); none when there is none.</summary>
+    public string? TitleNotice => TitleScreen?.keyTitleController?.DamagedFilePopup.Showing is { } notice ? notice.Kind + " (" + notice.KeptAs + ")" : null;
+
+    // The title scene, once it is current and faded in.
+    private static Vesk.Scene.SceneTitleScreen? TitleScreen =>
         GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title
         && SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() is { } screen
         && global::System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() != false
-        && (screen.keyTitleController?.view?.StartParent?.activeSelf == true || screen.touchTitleController?.view?.StartParent?.activeSelf == true);
+            ? screen
+            : null;
 
     /// <summary>An --until-title run that ended without reaching the title (a splash that stopped).</summary>
     public bool TitleMissed => Options.UntilTitle && !TitleShown;
@@ -166,5 +186,6 @@ internal sealed class GameSession : IDisposable
         Vesk.GameEntry.Quit();
         Checkpoints.Dispose();
         Runtime.Dispose();
+        HostPaths.ReleaseDataFolder();
     }
 }

@@ -37,13 +37,19 @@ internal sealed class InputScript
 
     public static InputScript Empty { get; } = new(Array.Empty<InputEvent>(), Array.Empty<string>());
 
-    /// <summary>Reads the file; a file that cannot be read gives no events and one problem.</summary>
+    /// <summary>The longest input file read, far past any recorded play; a longer one is refused unread.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads the file; a file that cannot be read (missing, over <see cref="MaxFileBytes"/>, a device or a pipe, which
+    /// is never opened) gives no events and one problem.
+    /// </summary>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

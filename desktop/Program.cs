@@ -43,7 +43,17 @@ internal static class Program
         {
             session.RunFrame();
         }
+        TellTitleNotice(session);
         return StrictOutcome(session);
+    }
+
+    /// <summary>An --until-title run that ended on a notice at the title (a file that could not be read) says which.</summary>
+    private static void TellTitleNotice(GameSession session)
+    {
+        if (session.Options.UntilTitle && session.TitleNotice is { } notice)
+        {
+            Console.Out.WriteLine($"Tevik: the title showed a notice waiting for OK first, {notice}; --until-title counts it as the title's first screen.");
+        }
     }
 
     /// <summary>A run with an --expect list fails when a checkpoint of it did not come in order, saying which.</summary>
@@ -129,6 +139,7 @@ internal static class Program
             // What was pressed is kept even when the run stops on an error.
             recorder?.Write(options.RecordFile!);
         }
+        TellTitleNotice(session);
         if (session.StrictFailure || session.TitleMissed)
         {
             return StrictOutcome(session);

@@ -49,6 +49,12 @@ public static class DamagedFiles
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var what = partial ? $"Part of the {kind} file {path} cannot be read ({reason})" : $"The {kind} file {path} cannot be read ({reason})";
+        if (HostPaths.IsHeldElsewhere(path))
+        {
+            // The copy of the game that holds the folder meets the file itself.
+            HostLog.Warning($"{what}; another copy of the game is using its folder, so it is left as it is.");
+            return null;
+        }
         for (var copy = 1; copy <= MostKeptCopies; copy++)
         {
             var kept = Path.Combine(folder, keptName + KeptMark + (copy == 1 ? string.Empty : "-" + copy));
@@ -98,6 +104,18 @@ public static class DamagedFiles
         }
         HostLog.Error($"{what}, and {MostKeptCopies} damaged copies are kept already: it stays where it is.");
         return null;
+    }
+
+    /// <summary>The notice of a data folder another copy of the game holds: its path stands as the notice's file.</summary>
+    public const string FolderInUseKind = "data folder in use";
+
+    /// <summary>Records a notice for the title that is no file kept aside (<see cref="FolderInUseKind"/>).</summary>
+    public static void Tell(string kind, string path)
+    {
+        lock (gate)
+        {
+            pending.Value.Add(new DamagedFileNotice(kind, path));
+        }
     }
 
     /// <summary>The notices not shown yet, in the order the files were met; taking them empties the list.</summary>

@@ -19,9 +19,83 @@ public static class HostPaths
             "Tevik"));
         set
         {
-            dataRoot = Path.GetFullPath(value);
+            var root = Path.GetFullPath(value);
+            if (root != heldRoot)
+            {
+                ReleaseDataFolder();
+            }
+            dataRoot = root;
             dataFolderUsable = null;
+            IsDataFolderInUse = false;
         }
+    }
+
+    /// <summary>The name of the file in the data folder that a running copy of the game holds locked.</summary>
+    public const string LockFileName = "lock";
+
+    private static FileStream? folderLock;
+    private static string? heldRoot;
+
+    /// <summary>True when another copy of the game held the data folder as this one started: this copy saves nothing there.</summary>
+    public static bool IsDataFolderInUse { get; private set; }
+
+    /// <summary>
+    /// Takes the data folder for this copy of the game for as long as it runs: its lock file is held open
+    /// unshared, so a second copy started on the same folder finds it taken. That copy reads what is there and
+    /// writes nothing (the launcher tells the player): the first copy's files are never raced or written
+    /// over (<see cref="IsHeldElsewhere"/>). Answers whether this copy may write the folder. The lock goes with the
+    /// process, however it ends.
+    /// </summary>
+    public static bool HoldDataFolder()
+    {
+        var root = DataRoot;
+        if (!IsDataFolderUsable || heldRoot == root)
+        {
+            return IsDataFolderUsable;
+        }
+        var path = Path.Combine(root, LockFileName);
+        try
+        {
+            folderLock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            heldRoot = root;
+            return true;
+        }
+        catch (IOException e) when (Path.Exists(path))
+        {
+            // The folder took a new file a moment ago, so a lock file that is there and does not open is held.
+            HostLog.Error($"Another copy of the game is using the data folder '{root}' ({e.Message}): this copy saves nothing.");
+            dataFolderUsable = false;
+            IsDataFolderInUse = true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Error($"The data folder '{root}' cannot be used ({e.Message}): the game runs on its defaults and saves nothing.");
+            dataFolderUsable = false;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether a file at <paramref name="path"/> must be left as it is: it lies in a data folder another copy of the
+    /// game holds. Nothing is written, moved or removed there.
+    /// </summary>
+    public static bool IsHeldElsewhere(string path)
+    {
+        if (!IsDataFolderInUse || dataRoot == null)
+        {
+            return false;
+        }
+        var full = Path.GetFullPath(path);
+        return full == dataRoot || full.StartsWith(Path.TrimEndingDirectorySeparator(dataRoot) + Path.DirectorySeparatorChar, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Lets the data folder go (a test that starts another game on it, a run that ends).</summary>
+    public static void ReleaseDataFolder()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
+        heldRoot = null;
     }
 
     /// <summary>

@@ -37,6 +37,11 @@ public static partial class SafeFile
     public static void Write(string path, Action<Stream> write)
     {
         var target = Path.GetFullPath(path);
+        if (HostPaths.IsHeldElsewhere(target))
+        {
+            // Neither the file nor the temporary files beside it, which may be the other copy's writes under way.
+            throw new IOException("Another copy of the game is using the data folder: " + target + " is left as it is.");
+        }
         var folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
         RemoveStaleTemporaries(target);
@@ -176,6 +181,16 @@ public static partial class SafeFile
             }
             length += read;
         }
+    }
+
+    /// <summary>
+    /// The whole text of the file at <paramref name="path"/>, read as <see cref="Read"/> reads (at most
+    /// <paramref name="maxBytes"/>, a regular file only), its byte-order mark telling the encoding (UTF-8 without one).
+    /// </summary>
+    public static string ReadText(string path, int maxBytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(Read(path, maxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>What is at a path, links followed: nothing, a regular file, or anything else.</summary>

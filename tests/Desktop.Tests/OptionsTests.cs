@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Xunit;
 
@@ -69,12 +70,51 @@ public class OptionsTests
     [InlineData("--widget-demo needs a value.", "--widget-demo")]
     [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
     [InlineData("--expect names no file: 'no-such-list.txt'.", "--expect", "no-such-list.txt")]
+    [InlineData("--expect names no regular file (a device, a pipe or a folder): '/dev/zero'.", "--expect", "/dev/zero")]
+    [InlineData("--input names no regular file (a device, a pipe or a folder): '/dev/zero'.", "--input", "/dev/zero")]
+    [InlineData("--input names no regular file (a device, a pipe or a folder): '/'.", "--input", "/")]
     [InlineData("--shots needs the window; it cannot be used with --headless.", "--headless", "--shots", "shots")]
     [InlineData("--record needs the window; it cannot be used with --headless.", "--record", "keys.txt", "--headless")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
         Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void APipeOrAnEndlessFileNamedForTheReplayIsRefusedUnread()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tevik-options-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // A pipe no one writes would keep a read waiting for good; a file past the limit would fill the memory.
+            var pipe = Path.Combine(folder, "pipe");
+            using (var made = System.Diagnostics.Process.Start("mkfifo", new[] { pipe }))
+            {
+                made.WaitForExit();
+            }
+            var huge = Path.Combine(folder, "huge.txt");
+            using (var file = File.Create(huge))
+            {
+                file.SetLength(InputScript.MaxFileBytes + 1L);
+            }
+            foreach (var option in new[] { "--input", "--expect" })
+            {
+                Assert.Null(DesktopOptions.Parse([option, pipe], out var error));
+                Assert.Equal($"{option} names no regular file (a device, a pipe or a folder): '{pipe}'.", error);
+                Assert.Null(DesktopOptions.Parse([option, huge], out error));
+                Assert.Equal($"{option} names a file of more than {InputScript.MaxFileBytes} bytes: '{huge}'.", error);
+            }
+            // Read as it is met (a file that became a pipe after the options were read), it is a problem, not a wait.
+            var script = InputScript.Load(pipe);
+            Assert.Empty(script.Events);
+            Assert.Contains("not a regular file", Assert.Single(script.Problems));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

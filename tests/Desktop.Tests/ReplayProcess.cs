@@ -38,7 +38,7 @@ internal static class ReplayProcess
     }
 
     /// <summary>The runtime's host the tests run on; `dotnet test` names it to the processes it starts.</summary>
-    private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <summary>Frames of a run: 300 after the replay's last key.</summary>
     internal static int FramesOf(string input) => InputScript.Load(input).Events.Max(e => e.Frame) + 300;

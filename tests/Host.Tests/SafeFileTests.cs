@@ -63,6 +63,54 @@ public sealed class SafeFileTests : IDisposable
         Assert.False(File.Exists(target + ".tmp"));
     }
 
+    [Fact]
+    public void A_data_folder_another_copy_holds_is_read_and_left_as_it_is()
+    {
+        var previous = HostPaths.DataRoot;
+        var settings = Path.Combine(folder, "Save", "settings");
+        Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
+        File.WriteAllText(settings, "the other copy's file");
+        // The other copy's write under way: its temporary file beside the target.
+        var underWay = settings + ".~0123456789abcdef.tmp";
+        File.WriteAllText(underWay, "half");
+        using var log = HostLog.Capture();
+        try
+        {
+            // The first copy of the game, here another holder of the lock file.
+            HostPaths.DataRoot = folder;
+            Assert.True(HostPaths.HoldDataFolder());
+            HostPaths.ReleaseDataFolder();
+            using var first = new FileStream(Path.Combine(folder, HostPaths.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            HostPaths.DataRoot = folder;
+
+            Assert.False(HostPaths.HoldDataFolder());
+            Assert.True(HostPaths.IsDataFolderInUse);
+            Assert.False(HostPaths.IsDataFolderUsable);
+            Assert.Throws<IOException>(() => SafeFile.WriteText(settings, "the second copy's"));
+            Assert.Null(DamagedFiles.Keep(settings, "settings", "settings", "a test"));
+            Preferences.SetInt("n", 1);
+            Preferences.Save();
+            SafeFile.WaitForQueuedWrites(TimeSpan.FromSeconds(10));
+
+            Assert.Equal("the other copy's file", File.ReadAllText(settings));
+            Assert.Equal("half", File.ReadAllText(underWay));
+            Assert.False(File.Exists(HostPaths.PreferencesFile));
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Another copy of the game is using the data folder", StringComparison.Ordinal));
+
+            // Once the first copy has gone, the folder is this one's.
+            first.Dispose();
+            HostPaths.DataRoot = folder;
+            Assert.True(HostPaths.HoldDataFolder());
+            Assert.False(HostPaths.IsDataFolderInUse);
+        }
+        finally
+        {
+            HostPaths.ReleaseDataFolder();
+            HostPaths.DataRoot = previous;
+            Preferences.Reload();
+        }
+    }
+
     [Theory]
     [InlineData("a.sav.~0123456789abcdef.tmp", true)]
     [InlineData("a.sav.~0123456789ABCDEF.tmp", false)]

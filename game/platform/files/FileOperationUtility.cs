@@ -74,7 +74,7 @@ public static class FileOperationUtility
         if (!HostPaths.IsDataFolderUsable)
         {
             // Reported once when the folder was found unusable; the game runs on without saving.
-            return Task.FromResult(ResultCode.Storage);
+            return Task.FromResult(Refused);
         }
         if (!HasRoomFor(FreeSpaceMegabytes, target.Length))
         {
@@ -93,7 +93,7 @@ public static class FileOperationUtility
         HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
         if (!HostPaths.IsDataFolderUsable)
         {
-            return Task.FromResult(ResultCode.Storage);
+            return Task.FromResult(Refused);
         }
         var hashed = ConvertSha256(fileName + extension);
         var wrap = WrapWrite;
@@ -124,8 +124,14 @@ public static class FileOperationUtility
             TaskScheduler.Default);
     }
 
-    /// <summary>Whether the device has room for a file of that many plain bytes, as a write checks it.</summary>
-    public static bool HasRoomFor(int plainLength) => HostPaths.IsDataFolderUsable && HasRoomFor(FreeSpaceMegabytes, plainLength);
+    /// <summary>
+    /// Whether the device has room for a file of that many plain bytes, as a write checks it. A folder another copy
+    /// of the game holds is not short of room: the write itself is refused, as no full disk.
+    /// </summary>
+    public static bool HasRoomFor(int plainLength) => HostPaths.IsDataFolderInUse || (HostPaths.IsDataFolderUsable && HasRoomFor(FreeSpaceMegabytes, plainLength));
+
+    // What a write to a folder that cannot be used answers: no room, or (another copy holds it) a plain failure.
+    private static ResultCode Refused => HostPaths.IsDataFolderInUse ? ResultCode.Unknown : ResultCode.Storage;
 
     private static bool HasRoomFor(Func<long> freeMegabytes, int plainLength) => (decimal)freeMegabytes() * 1024m >= plainLength / 1024m;
 
@@ -199,6 +205,10 @@ public static class FileOperationUtility
     /// <summary>A file that does not exist counts as deleted.</summary>
     public static ResultCode FileDelete(string fileName, string filePath, string extension)
     {
+        if (HostPaths.IsHeldElsewhere(filePath))
+        {
+            return ResultCode.Storage;
+        }
         try
         {
             File.Delete(filePath + ConvertSha256(fileName + extension));

@@ -21,6 +21,11 @@ public sealed class DamagedFilePopup
     /// <summary>The popup while it is open.</summary>
     public CommonPopup? Popup => popup;
 
+    /// <summary>The notice the open popup shows; none while it is closed.</summary>
+    public DamagedFileNotice? Showing => popup != null ? showing : null;
+
+    private DamagedFileNotice? showing;
+
     /// <summary>Opens the popup when files were kept aside since it last showed; true while it is open.</summary>
     public bool Open()
     {
@@ -68,6 +73,7 @@ public sealed class DamagedFilePopup
     // The popup's title says which file was lost, its message where the damaged file now lies.
     private void Show(DamagedFileNotice notice, MessageManager? messages)
     {
+        showing = notice;
         var (title, message) = Text(notice, messages);
         popup!.Title = title;
         popup.Message = message;
@@ -76,6 +82,12 @@ public sealed class DamagedFilePopup
     /// <summary>What the popup says of one file kept aside (or copied aside, when only part of it did not read): which file, and where it now lies.</summary>
     public static (string Title, string Message) Text(DamagedFileNotice notice, MessageManager? messages)
     {
+        if (notice.Kind == DamagedFiles.FolderInUseKind)
+        {
+            // No file was lost: this copy of the game plays on and saves nothing in the folder named.
+            return (messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE) ?? string.Empty,
+                MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE_PATH) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
+        }
         var key = (notice.Kind, notice.Partial) switch
         {
             ("settings", false) => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
