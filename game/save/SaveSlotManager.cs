@@ -86,6 +86,29 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         _ => "Tevik Collection",
     };
 
+    private bool autoSaveFailureTold;
+
+    /// <summary>
+    /// Saves the running game to the automatic slot. A save that fails (a full disk, a folder that takes no file)
+    /// is told to the player once, in the corner notice over the play, which goes on; the next failure is told
+    /// again only after a save that succeeds. A folder another copy of the game holds was told at the title.
+    /// </summary>
+    public void AutoSave() => Save(AutoSlotId, AutoSaved, false);
+
+    private void AutoSaved(bool written)
+    {
+        if (written || HostPaths.IsDataFolderInUse)
+        {
+            autoSaveFailureTold = false;
+            return;
+        }
+        if (!autoSaveFailureTold)
+        {
+            autoSaveFailureTold = true;
+            GamesServiceNotice.Tell(Vesk.UI.UiMessageConstants.MENU_AUTO_SAVE_FAILURE);
+        }
+    }
+
     /// <summary>
     /// Saves the running game to the slot, then the slot list, the bestiary and the settings. Everything a save
     /// writes is taken now, on the main thread, so the save holds the game as it is at this moment; the files are

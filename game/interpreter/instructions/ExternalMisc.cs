@@ -198,7 +198,7 @@ public static partial class External
         {
             if (!core.IsFirstClock())
             {
-                SaveSlotManager.Instance.Save(SaveSlotManager.AutoSlotId, null, false);
+                SaveSlotManager.Instance.AutoSave();
                 return Core.Next;
             }
             var runner = Runner;

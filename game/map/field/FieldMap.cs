@@ -207,7 +207,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
     }
 
     /// <summary>Saves the game to the automatic slot.</summary>
-    public static void AutoSave() => SaveSlotManager.Instance.Save(SaveSlotManager.AutoSlotId, null, false);
+    public static void AutoSave() => SaveSlotManager.Instance.AutoSave();
 
     /// <summary>The automatic save, only once the main game (when there is one) has every sub-scene ready.</summary>
     public void AutoSaveWhenReady()

@@ -10,7 +10,9 @@ namespace Vesk.Management;
 
 /// <summary>
 /// The games service's own notice of an unlocked achievement: a small band in the top right corner of the
-/// window, over every screen, for a few seconds; unlocks that come together show one after another.
+/// window, over every screen, for a few seconds; unlocks that come together show one after another. The game
+/// tells the player other things in passing the same way (<see cref="Tell"/>: an automatic save that failed),
+/// while play goes on.
 /// </summary>
 public sealed class GamesServiceNotice : Component
 {
@@ -23,16 +25,25 @@ public sealed class GamesServiceNotice : Component
     public Label? heading;
     public Label? title;
 
-    private readonly Queue<string> waiting = new();
+    // Each waiting notice: the message key of its heading and the achievement whose title shows under it, if any.
+    private readonly Queue<(string Heading, string? Achievement)> waiting = new();
+    private static readonly RuntimeLocal<Queue<string>> told = new(() => new Queue<string>());
     private OfflineGamesService? service;
     private float shown = -1;
 
-    /// <summary>The achievement shown now; none while the notice is hidden.</summary>
+    /// <summary>The achievement (or, for a told notice, the message key) shown now; none while the notice is hidden.</summary>
     public string? Showing { get; private set; }
+
+    /// <summary>Shows the message of <paramref name="key"/> alone in the band, after the notices before it.</summary>
+    public static void Tell(string key) => told.Value.Enqueue(key);
 
     public override void Update()
     {
         Listen();
+        while (told.Value.TryDequeue(out var key))
+        {
+            waiting.Enqueue((key, null));
+        }
         if (Showing != null)
         {
             shown += Time.unscaledDeltaTime;
@@ -43,9 +54,9 @@ public sealed class GamesServiceNotice : Component
             Showing = null;
             band?.SetActive(false);
         }
-        if (waiting.Count > 0)
+        if (waiting.TryDequeue(out var next))
         {
-            Show(waiting.Dequeue());
+            Show(next.Heading, next.Achievement);
         }
     }
 
@@ -58,12 +69,12 @@ public sealed class GamesServiceNotice : Component
         }
         if (service != null)
         {
-            service.Unlocked -= waiting.Enqueue;
+            service.Unlocked -= Unlocked;
         }
         service = current;
         if (service != null)
         {
-            service.Unlocked += waiting.Enqueue;
+            service.Unlocked += Unlocked;
         }
     }
 
@@ -71,19 +82,21 @@ public sealed class GamesServiceNotice : Component
     {
         if (service != null)
         {
-            service.Unlocked -= waiting.Enqueue;
+            service.Unlocked -= Unlocked;
         }
         base.OnDestroy();
     }
 
-    private void Show(string id)
+    private void Unlocked(string id) => waiting.Enqueue((HeadingKey, id));
+
+    private void Show(string key, string? id)
     {
-        Showing = id;
+        Showing = id ?? key;
         shown = 0;
         var messages = MessageManager.InstanceOrNull;
-        SafeSetFunction.SafeTextSet(heading, messages?.GetMessageByMessageConclusion(HeadingKey) ?? string.Empty);
+        SafeSetFunction.SafeTextSet(heading, messages?.GetMessageByMessageConclusion(key) ?? string.Empty);
         // An achievement without a title of its own shows the heading alone, never its api name.
-        SafeSetFunction.SafeTextSet(title, messages != null && messages.ContainsMessage(messages.GetMessageConclusionIdByKey(id)) ? messages.GetMessageByMessageConclusion(id) : string.Empty);
+        SafeSetFunction.SafeTextSet(title, id != null && messages != null && messages.ContainsMessage(messages.GetMessageConclusionIdByKey(id)) ? messages.GetMessageByMessageConclusion(id) : string.Empty);
         band?.SetActive(true);
     }
 

@@ -196,6 +196,37 @@ public sealed class DamagedSlotTests
         Assert.Equal(1, PictureBookSaveManager.Instance.SaveData.ScenarioFlags[3]);
     }
 
+    [Fact]
+    public void A_failed_automatic_save_is_told_once_in_the_corner_while_play_goes_on_and_again_after_one_that_succeeds()
+    {
+        using var f = new SaveFixture();
+        var notice = GamesServiceNotice.Build(Host.UI.RectTransform.NewObject("Notices").transform, 0);
+        var told = new List<string?>();
+        using var log = HostLog.Capture();
+        int Outcomes() => log.Lines.Count(l => l.Message.StartsWith("SaveSlotManager : slot 21 could not be written", StringComparison.Ordinal) || l.Message == Checkpoints.LinePrefix + "save 21");
+        // Each automatic save in turn: the disk fails the write half-way, or has no room, or takes it.
+        void AutoSave(string fault)
+        {
+            FileOperationUtility.WrapWrite = fault == "cut" ? stream => new FileFormTests.FailingStream(stream, failAfter: 100, hresult: unchecked((int)0x80004005)) : stream => stream;
+            FileOperationUtility.FreeSpaceMegabytes = fault == "full" ? () => 0 : () => 1024;
+            var heard = Outcomes();
+            Slots.AutoSave();
+            // What became of the save is heard on the main thread once its files are written (or failed).
+            f.Host.RunUntilDone(() => Outcomes() > heard, "the automatic save's outcome");
+            f.Host.RunFrames(2);
+            told.Add(notice.Showing);
+            // The band goes after its seconds.
+            f.Host.RunFrames((int)(GamesServiceNotice.ShowSeconds * 60) + 2);
+            Assert.Null(notice.Showing);
+        }
+        AutoSave("cut");
+        AutoSave("full");
+        AutoSave("none");
+        AutoSave("full");
+        Assert.Equal(new[] { Vesk.UI.UiMessageConstants.MENU_AUTO_SAVE_FAILURE, null, null, Vesk.UI.UiMessageConstants.MENU_AUTO_SAVE_FAILURE }, told);
+        Assert.True(Slots.ExistenceSaveSlots[SaveSlotManager.AutoSlotId]);
+    }
+
     [Theory]
     [InlineData(2, "SaveSlotManager : the slot list could not be written (Unknown)")]
     [InlineData(3, "PictureBookSaveManager : the bestiary file could not be written (Unknown)")]
