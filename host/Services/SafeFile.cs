@@ -48,12 +48,13 @@ public static partial class SafeFile
         var (temporary, stream) = CreateTemporary(target);
         try
         {
+            // Put in place while still held open, so another writer of the target never finds it free to remove.
             using (stream)
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
+                File.Move(temporary, target, overwrite: true);
             }
-            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
@@ -103,7 +104,7 @@ public static partial class SafeFile
                 // The older form wrote "NAME.tmp"; both are this helper's own leftovers.
                 if (IsTemporaryName(candidate) && candidate.StartsWith(name + TemporaryMark, StringComparison.Ordinal))
                 {
-                    TryDelete(file);
+                    RemoveIfLeft(file);
                 }
             }
             TryDelete(target + TemporaryExtension);
@@ -122,11 +123,29 @@ public static partial class SafeFile
             try
             {
                 // CreateNew fails on anything already at the name, a link included, instead of writing through it.
-                return (temporary, new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+                // Shared for nothing but the move into place: held so, the file is in use to anyone who would remove
+                // it as a leftover (a lock on the file where the system has no sharing modes).
+                return (temporary, new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.Delete));
             }
-            catch (IOException) when (attempt < 3 && Path.Exists(temporary))
+            catch (IOException) when (attempt < 3)
+            {
+                // A name taken, or the new file removed before it was held: another name.
+            }
+        }
+    }
+
+    // Removes a temporary file no writer holds: one a write under way holds (in this process or another) stays.
+    private static void RemoveIfLeft(string file)
+    {
+        try
+        {
+            using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // In use, gone already, or not to be opened: left to the next write of its target.
         }
     }
 

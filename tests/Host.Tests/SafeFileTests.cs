@@ -64,6 +64,27 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Fact]
+    public void A_write_removes_the_temporary_files_killed_writes_left_but_not_one_a_write_under_way_holds()
+    {
+        var target = Path.Combine(folder, "a.sav");
+        var left = target + ".~0123456789abcdef.tmp";
+        File.WriteAllText(left, "a killed write's half");
+        var held = target + ".~fedcba9876543210.tmp";
+        // Another writer of the same file, as the safe write holds its temporary file until it is in place.
+        using (var underWay = new FileStream(held, FileMode.CreateNew, FileAccess.Write, FileShare.Delete))
+        {
+            underWay.Write("half"u8);
+            SafeFile.WriteText(target, "first");
+
+            Assert.False(File.Exists(left));
+            Assert.True(File.Exists(held));
+            File.Move(held, target, overwrite: true);
+        }
+        Assert.Equal("half", File.ReadAllText(target));
+        Assert.Equal(new[] { "a.sav" }, Entries());
+    }
+
+    [Fact]
     public void A_data_folder_another_copy_holds_is_read_and_left_as_it_is()
     {
         var previous = HostPaths.DataRoot;
