@@ -27,37 +27,27 @@ public static class JsonMembers
     }
 
     /// <summary>A number too large for a float reads as infinity; it is refused, so no later write fails on it.</summary>
-    public static bool Read(JsonElement root, string name, ref float value)
-    {
-        if (!TryMember(root, name, out var member))
-        {
-            return true;
-        }
-        if (member.ValueKind != JsonValueKind.Number || !member.TryGetSingle(out var read))
-        {
-            return false;
-        }
-        if (!float.IsFinite(read))
-        {
-            HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
-            return false;
-        }
-        value = read;
-        return true;
-    }
+    public static bool Read(JsonElement root, string name, ref float value) =>
+        ReadFinite(root, name, ref value, static (JsonElement member, out float read) => member.TryGetSingle(out read));
 
     /// <summary>As the float form: a number that is not finite as a double is refused, logged.</summary>
-    public static bool Read(JsonElement root, string name, ref double value)
+    public static bool Read(JsonElement root, string name, ref double value) =>
+        ReadFinite(root, name, ref value, static (JsonElement member, out double read) => member.TryGetDouble(out read));
+
+    private delegate bool NumberReader<T>(JsonElement member, out T value);
+
+    private static bool ReadFinite<T>(JsonElement root, string name, ref T value, NumberReader<T> readNumber)
+        where T : struct, System.Numerics.IFloatingPointIeee754<T>
     {
         if (!TryMember(root, name, out var member))
         {
             return true;
         }
-        if (member.ValueKind != JsonValueKind.Number || !member.TryGetDouble(out var read))
+        if (member.ValueKind != JsonValueKind.Number || !readNumber(member, out var read))
         {
             return false;
         }
-        if (!double.IsFinite(read))
+        if (!T.IsFinite(read))
         {
             HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
             return false;
