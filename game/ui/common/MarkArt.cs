@@ -21,6 +21,9 @@ public enum MarkKind
 
     /// <summary>The pointer at the row the player's target is.</summary>
     Focus,
+
+    /// <summary>The news button's own picture: a speech bubble of headlines (a language with a badge of its own shows that).</summary>
+    News,
 }
 
 /// <summary>The marks' pictures, drawn once a run on a 12-pixel grid; the screens show them at twice that.</summary>
@@ -30,6 +33,7 @@ public static class MarkArt
 
     private static readonly Rgba Amber = new(230, 150, 40);
     private static readonly Rgba Ruby = new(220, 60, 80);
+    private static readonly Rgba Blue = new(60, 140, 220);
 
     private static readonly PictureCache<MarkKind> Pictures = new(k => Draw(k).ToSprite("Mark_" + k));
 
@@ -65,6 +69,12 @@ public static class MarkArt
             case MarkKind.Escape:
                 image.Fill(0, 4, 6, 4, Green);
                 image.Triangle(5, 1, 11, 6, 5, 11, Green);
+                break;
+            case MarkKind.News:
+                image.RoundRect(0, 1, 12, 8, White, White);
+                image.Triangle(2, 8, 6, 8, 2, 11.5f, White);
+                image.Fill(2, 3, 8, 1, Blue);
+                image.Fill(2, 5, 6, 1, Blue);
                 break;
             default:
                 // A pointer turned to the right.

@@ -45,7 +45,7 @@ public static class TitleTemplates
         var icons = UiParts.Node("iconParent", screen, new Vector2(400, 120), new Vector2(1, 1), new Vector2(-40, -40));
         view.iconParent = icons.gameObject;
         // The links: the news service, the portal app and, when there is a page, the information.
-        view.skelvoButton = IconButton("skelvoButton", icons, new Vector2(-240, 0), new Color32(60, 140, 220, 255));
+        view.skelvoButton = NewsButton(icons);
         view.portalButton = IconButton("portalButton", icons, new Vector2(-120, 0), new Color32(220, 120, 60, 255));
         view.portalImage = view.portalButton.GetComponent<Image>();
         view.announceButton = UiTemplates.BuildButton("announceButton", screen, new Vector2(760, 260));
@@ -84,6 +84,14 @@ public static class TitleTemplates
         window.screenButton = button.gameObject;
         window.webview = BuildWebView(root);
         return root.gameObject;
+    }
+
+    /// <summary>The news service's button: its own picture, which a language's badge replaces where it has one.</summary>
+    internal static Button NewsButton(RectTransform icons)
+    {
+        var button = IconButton("skelvoButton", icons, new Vector2(-240, 0), Color.white);
+        button.GetComponent<Image>()!.sprite = MarkArt.Get(MarkKind.News);
+        return button;
     }
 
     internal static Button IconButton(string name, RectTransform parent, Vector2 position, Color32 colour)

@@ -57,7 +57,7 @@ public static class TouchTitleTemplates
         view.logoImage.preserveAspect = true;
         var icons = UiParts.Node("iconParent", screen, new Vector2(400, 120), new Vector2(1, 1), new Vector2(-40, -40));
         view.iconParent = icons.gameObject;
-        view.skelvoButton = TitleTemplates.IconButton("skelvoButton", icons, new Vector2(-240, 0), new Color32(60, 140, 220, 255));
+        view.skelvoButton = TitleTemplates.NewsButton(icons);
         view.portalButton = TitleTemplates.IconButton("portalButton", icons, new Vector2(-120, 0), new Color32(220, 120, 60, 255));
         view.portalImage = view.portalButton.GetComponent<Image>();
         view.announceButton = UiTemplates.BuildButton("announceButton", screen, new Vector2(760, 260));
