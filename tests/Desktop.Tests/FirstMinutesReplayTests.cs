@@ -151,7 +151,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
         return new ProgramRuns(first, second, broken);
     }
 
-    private static void Delete(string folder)
+    internal static void Delete(string folder)
     {
         if (Directory.Exists(folder))
         {
@@ -228,15 +228,21 @@ public sealed class FirstMinutesReplayTests : IDisposable
         Assert.All(pictures, p => Assert.False(CheckpointShots.Blank(p.Value.Rgba), p.Key + " is blank"));
         // The title, the village, the world map, the battle, the camp menu and its save screen: each unlike the others.
         var kinds = new[] { "state_Title_Title_Main", "map_1_1", "map_2_1", "state_InGame_InGame_Battle_InProgress", "state_InGame_InGame_MainMenu_Main" };
-        foreach (var a in kinds)
+        AssertUnlike(Of, kinds);
+        Assert.True(Difference(Of("map_1_1"), Of("state_InGame_InGame_MainMenu_Save")) > 0.2, "the save screen looks like the village");
+    }
+
+    /// <summary>The checkpoint pictures of each two of the marks differ in a fifth of their pixels at least.</summary>
+    internal static void AssertUnlike(Func<string, Capture> of, string[] marks)
+    {
+        foreach (var a in marks)
         {
-            foreach (var b in kinds.Where(k => string.CompareOrdinal(k, a) > 0))
+            foreach (var b in marks.Where(k => string.CompareOrdinal(k, a) > 0))
             {
-                var difference = Difference(Of(a), Of(b));
+                var difference = Difference(of(a), of(b));
                 Assert.True(difference > 0.2, a + " looks like " + b + ": " + difference);
             }
         }
-        Assert.True(Difference(Of("map_1_1"), Of("state_InGame_InGame_MainMenu_Save")) > 0.2, "the save screen looks like the village");
     }
 
     /// <summary>The share of pixels (sampled) whose colour differs noticeably between two pictures of one size.</summary>

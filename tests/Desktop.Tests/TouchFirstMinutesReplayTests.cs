@@ -241,13 +241,7 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         return new ProgramRuns(Task.Run(() => Run(PlayFile, data + "-0")), Task.Run(() => Run(PlayFile, data + "-1")), broken);
     }
 
-    private static void Delete(string folder)
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    private static void Delete(string folder) => FirstMinutesReplayTests.Delete(folder);
 
     [Fact]
     public async Task The_committed_touch_replay_passes_three_times_with_the_same_checkpoints_and_save()
@@ -318,13 +312,6 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         Assert.All(pictures, p => Assert.False(CheckpointShots.Blank(p.Value.Rgba), p.Key + " is blank"));
         Capture Of(string mark) => pictures.First(p => p.Key.EndsWith("-" + mark + ".png", StringComparison.Ordinal)).Value;
         var kinds = new[] { "state_Title_Title_Main", "map_1_1", "map_2_1", "state_InGame_InGame_Battle_InProgress", "state_InGame_InGame_MainMenu_Main" };
-        foreach (var a in kinds)
-        {
-            foreach (var b in kinds.Where(k => string.CompareOrdinal(k, a) > 0))
-            {
-                var difference = FirstMinutesReplayTests.Difference(Of(a), Of(b));
-                Assert.True(difference > 0.2, a + " looks like " + b + ": " + difference);
-            }
-        }
+        FirstMinutesReplayTests.AssertUnlike(Of, kinds);
     }
 }
