@@ -268,9 +268,11 @@ internal sealed class ContentCheck
             }
         }
         var collision = map.Collision != null && DocumentExists(map.Group, map.Collision) ? ReadJson(Path.Combine(GroupFolder(map.Group), map.Collision + ".json")) : null;
+        var tiles = Str(map.Element, "tilemap") is { Length: > 0 } tilemap && DocumentExists(map.Group, tilemap)
+            ? ReadJson(Path.Combine(GroupFolder(map.Group), tilemap + ".json")) : null;
         foreach (var document in map.EntityDocuments.Where(d => DocumentExists(map.Group, d)))
         {
-            CheckEntities(map, document, collision);
+            CheckEntities(map, document, collision, tiles);
         }
     }
 
@@ -285,7 +287,7 @@ internal sealed class ContentCheck
     private static string? Text(Dictionary<string, JsonElement> p, string name) =>
         p.TryGetValue(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    private void CheckEntities(MapEntry map, string document, JsonElement? collision)
+    private void CheckEntities(MapEntry map, string document, JsonElement? collision, JsonElement? tiles)
     {
         var file = map.Group + "/" + document + ".json";
         if (ReadJson(Path.Combine(GroupFolder(map.Group), document + ".json")) is not { } doc)
@@ -342,6 +344,12 @@ internal sealed class ContentCheck
                 {
                     CheckStandingCell(file, where, o, layerName, walls, tile);
                 }
+                // One who stands (a keeper, a person who does not walk) is seen only where he stands; a walker's
+                // first cell is left at his first step.
+                if ((type == 17 || (type == 6 && (Int(p, "move_type") ?? 0) == 0)) && tiles is { } picture)
+                {
+                    CheckUncovered(file, where, o, layerName, picture, tile);
+                }
             }
         }
     }
@@ -370,6 +378,35 @@ internal sealed class ContentCheck
         if (code is not (0 or 6 or 7))
         {
             Report(file, $"{where} stands at {x},{y} on {collisionLayer} code {code}, a cell it may not stand on");
+        }
+    }
+
+    // The tile layers from the lowest up; a person on an object layer is drawn under every tile layer above its own.
+    private static readonly string[] TileLayers = { "BottomLayer", "GroundLayer", "UpperLayer", "CeilLayer" };
+
+    private static IEnumerable<JsonElement> TileLayersOf(JsonElement group) =>
+        Items(group, "layers").SelectMany(l => Str(l, "type") == "group" ? TileLayersOf(l) : new[] { l }).Where(l => Str(l, "type") == "tilelayer");
+
+    /// <summary>A person who stands (or a keeper) stands where no tile of a layer above its own covers it.</summary>
+    private void CheckUncovered(string file, string where, JsonElement o, string objectLayer, JsonElement tiles, int tile)
+    {
+        var own = System.Array.IndexOf(TileLayers, objectLayer.Replace("Object", "Layer", StringComparison.Ordinal));
+        if (own < 0)
+        {
+            return;
+        }
+        var x = (int)(o.GetProperty("x").GetDouble() / tile);
+        // A cell object's position is its bottom-left corner: its cell is the one above that point.
+        var y = (int)(o.GetProperty("y").GetDouble() / tile) - 1;
+        foreach (var layer in TileLayersOf(tiles).Where(l => System.Array.IndexOf(TileLayers, Str(l, "name")) > own))
+        {
+            var width = layer.GetProperty("width").GetInt32();
+            var cells = layer.GetProperty("data").EnumerateArray().Select(c => c.GetInt64()).ToArray();
+            var index = (y * width) + x;
+            if (x >= 0 && x < width && index >= 0 && index < cells.Length && cells[index] != 0)
+            {
+                Report(file, $"{where} stands at {x},{y} under tile {cells[index]} of {Str(layer, "name")}, which is drawn over it");
+            }
         }
     }
 

@@ -65,6 +65,12 @@ public sealed class ContentCheckTests
             ": object \"sage\" stands at 5,15 on GroundCollision code 1, a cell it may not stand on"
         },
         {
+            "harlow/harlow_entity_errand.json",
+            "\"name\": \"errand_neighbour\",\n     \"rotation\": 0,\n     \"type\": \"\",\n     \"visible\": true,\n     \"x\": 32,",
+            "\"name\": \"errand_neighbour\",\n     \"rotation\": 0,\n     \"type\": \"\",\n     \"visible\": true,\n     \"x\": 48,",
+            ": object \"errand_neighbour\" stands at 3,13 under tile 26 of UpperLayer, which is drawn over it"
+        },
+        {
             "reach_seabed/reach_seabed_transportation.json",
             "\"id\": 7,\n   \"name\": \"TaxiPlane\"",
             "\"id\": 17,\n   \"name\": \"TaxiPlane\"",

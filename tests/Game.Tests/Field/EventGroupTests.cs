@@ -45,7 +45,7 @@ public sealed class EventGroupTests : IDisposable
         var start = f.CellOf(runner);
         Assert.True(f.Host.RunUntil(() => f.CellOf(runner) != start, 900), "the neighbour never walked");
         // The neighbour who stands can be talked to where she stands.
-        f.PlacePlayer(3, 14, new System.Numerics.Vector2(0, 1));
+        f.PlacePlayer(2, 14, new System.Numerics.Vector2(0, 1));
         observer.SearchInteractiveArea();
         Assert.True(neighbour == f.Controller.GetNearestInteractiveTargetEntity()?.IntaractiveFieldEntity, $"neighbour at {f.CellOf(neighbour)}, player at {f.CellOf(f.Player)}, target {f.Controller.GetNearestInteractiveTargetEntity()?.IntaractiveFieldEntity.name} hits {observer.HitList.Count}");
     }
