@@ -137,7 +137,9 @@ public class TitleWindowTests
         using var title = new KeyTitle();
         title.Press(KeyCode.Escape);
         Assert.Equal(State.EndGamePopup, title.Window!.CurrentState);
-        title.Press(KeyCode.RightArrow);
+        // The question says what Yes does, and starts on No as the field's game-end question does.
+        Assert.Equal("The game will close.\nIs that all right?", title.Window.EndGamePopup!.Message);
+        Assert.Equal(1, title.Window.EndGamePopup.SelectCursor!.Index);
         title.Press(KeyCode.Return);
         Assert.Equal(State.None, title.Window.CurrentState);
 
@@ -145,16 +147,12 @@ public class TitleWindowTests
         title.Press(KeyCode.DownArrow);
         title.Press(KeyCode.Escape);
         Assert.Equal(State.EndGamePopup, title.Window.CurrentState);
-        title.Press(KeyCode.RightArrow);
         title.Press(KeyCode.Return);
         Assert.Equal(State.Select, title.Window.CurrentState);
         Assert.Equal(2, title.Menu.CursorIndex);
 
         title.Press(KeyCode.Escape);
-        if (title.Window.EndGamePopup!.SelectCursor!.Index != 0)
-        {
-            title.Press(KeyCode.LeftArrow);
-        }
+        title.Press(KeyCode.LeftArrow);
         Assert.Equal(0, title.Window.EndGamePopup!.SelectCursor!.Index);
         title.Press(KeyCode.Return);
         Assert.True(title.Run.Host.Runtime.QuitRequested);

@@ -154,7 +154,9 @@ public sealed class GameOverPopupTests
             Assert.Equal((name, number.Length > 0), (row.view!.slotNameText!.text, row.view.slotNumText!.gameObject.activeSelf));
             Assert.Equal((Host.Rendering.Color)(number.Length == 0 ? TextColors.Blue : TextColors.White), row.view.slotNameText.color);
         }
-        Assert.Equal("What will you do?", isKey ? ((KeyWindow)rig.Window).LoadPopup!.Message : ((TouchWindow)rig.Window).LoadPopup!.Message);
+        // The question says what each answer does, on the one line its label shows.
+        var question = isKey ? ((KeyWindow)rig.Window).LoadPopup!.messageText! : ((TouchWindow)rig.Window).LoadPopup!.messageText!;
+        Assert.Equal(("Load this save? No returns to the title screen.", 1), (question.text, question.lineCount));
     }
 
     [Fact]

@@ -480,6 +480,8 @@ public sealed partial class TitleWindowController : Component
             commonPopup?.Close();
             commonPopup = null;
         });
+        // Yes ends the program: the cursor starts on No, as in the field's game-end question.
+        commonPopup.SetDefaultCursor(1);
         commonPopup.Open();
     }
 
