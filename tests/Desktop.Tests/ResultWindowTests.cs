@@ -76,6 +76,8 @@ public sealed class ResultWindowTests : IDisposable
         // The window against the left edge: its fill on the left half, none on the right fifth.
         Assert.True(Share(shot, (0.02, 0.15, 0.5, 0.8), Navy) > 0.6, "the left half is not the window");
         Assert.True(Share(shot, (0.8, 0.15, 1, 0.8), Navy) < 0.05, "the window reaches the right edge");
+        // A margin keeps it off the screen's edge, as the other windows are.
+        Assert.True(Share(shot, (0, 0.15, 0.005, 0.8), Navy) < 0.05, "the window stands flush against the left edge");
         // "Level Up!" in yellow where the next figures stand.
         Assert.True(Share(shot, (0.4, 0.25, 0.6, 0.55), Yellow) > 0.005, "no yellow level-up label");
     });

@@ -23,6 +23,9 @@ public static class ResultTemplates
 
     public static readonly Vector2 WindowSize = new(1180, 860);
 
+    /// <summary>The room between the screen's edge and the window's frame, as the battle's other windows keep.</summary>
+    public const int ScreenMargin = 20;
+
     /// <summary>How far above the middle each variant's window stands.</summary>
     public const int KeyPositionY = 20;
     public const int TouchPositionY = 98;
@@ -58,7 +61,10 @@ public static class ResultTemplates
     /// <summary>The window: the point page over the learned list, the spoils in the point page's place, and (touch) the screen-wide touch area.</summary>
     public static SceneObject BuildWindow(bool isTouch)
     {
-        var root = UiParts.Node(ResultUIManager.AssetKey, null, WindowSize, LeftMiddle, Vector2.Zero);
+        // The placed root holds the framed window with a margin on either side, so against either edge of the
+        // screen the frame keeps its distance from it.
+        var root = UiParts.Node(ResultUIManager.AssetKey, null, WindowSize + new Vector2(2 * ScreenMargin, 0), LeftMiddle, Vector2.Zero);
+        var window = UiParts.Centred("window", root, WindowSize, Vector2.Zero);
         ResultMenuControllerBase menu;
         if (isTouch)
         {
@@ -70,10 +76,10 @@ public static class ResultTemplates
         }
         menu.view = root.gameObject.AddComponent<ResultMenuView>();
         menu.postionY = isTouch ? TouchPositionY : KeyPositionY;
-        UiParts.Frame(root);
-        var point = BuildPointPanel(root, isTouch);
-        var skill = BuildSkillList(root, isTouch);
-        var items = BuildSpoils(root, isTouch);
+        UiParts.Frame(window);
+        var point = BuildPointPanel(window, isTouch);
+        var skill = BuildSkillList(window, isTouch);
+        var items = BuildSpoils(window, isTouch);
         if (menu is Touch.ResultMenuController t)
         {
             t.touchBase = BuildTouchBase(root);

@@ -183,7 +183,10 @@ public class TitleWindowTests
         scenes.ChangeScene();
         Assert.True(title.Run.Host.RunUntil(() => title.Window?.CurrentState == State.Extra, KeyTitle.FrameLimit), title.Window?.CurrentState + " " + string.Join(",", SceneTitle.Preloader?.StepLog ?? new List<string>()) + " " + (SceneObject.FindObjectOfType<SceneTitleScreen>() != null) + " " + (SceneManager.Instance.GetArguments() != null));
         Assert.Equal(2, title.Menu.CursorIndex);
-        Assert.False(title.Window!.view!.StartParent!.activeSelf);
+        var view = title.Window!.view!;
+        Assert.False(view.StartParent!.activeSelf);
+        // The start screen is passed over, not its buttons: the cloud save, the news service and the portal show.
+        Assert.Equal((true, true, true), (view.cloudsaveButton!.gameObject.activeInHierarchy, view.skelvoButton!.gameObject.activeInHierarchy, view.portalButton!.gameObject.activeInHierarchy));
         var fade = FadeManager.Instance;
         Assert.True(fade.RenderedAlpha > 0.9f);
         title.Run.Host.RunFrames(60);

@@ -220,10 +220,7 @@ public sealed partial class TitleWindowController : Component
                 ChangeToEndGamePopup();
             }
             SafeSetFunction.SafeActiveSet(start, true);
-            SafeSetFunction.SafeActiveSet(view.skelvoButton, true);
-            SafeSetFunction.SafeActiveSet(view.portalButton, true);
-            SafeSetFunction.SafeActiveSet(view.cloudsaveButton, true);
-            SafeSetFunction.SafeActiveSet(view.announceButton, HasInfomation());
+            ShowTitleButtons();
             return;
         }
         if (IsCloudSaveDisplayed())
@@ -246,6 +243,15 @@ public sealed partial class TitleWindowController : Component
         stateMachine?.Change(State.Select);
     }
 
+    /// <summary>The news-service, portal, cloud-save and information buttons the title shows over its menu.</summary>
+    private void ShowTitleButtons()
+    {
+        SafeSetFunction.SafeActiveSet(view?.skelvoButton, true);
+        SafeSetFunction.SafeActiveSet(view?.portalButton, true);
+        SafeSetFunction.SafeActiveSet(view?.cloudsaveButton, true);
+        SafeSetFunction.SafeActiveSet(view?.announceButton, HasInfomation());
+    }
+
     private void EnterShortcut()
     {
         HideStartAndMenu();
@@ -260,6 +266,8 @@ public sealed partial class TitleWindowController : Component
         SafeSetFunction.SafeActiveSet(view?.StartParent, false);
         SafeSetFunction.SafeActiveSet(view?.MenuParent, true);
         ShowTitleScreen(true);
+        // Back from an extra the start screen is passed over: its buttons show with the menu as they did before.
+        ShowTitleButtons();
         var focus = SceneManager.Instance.GetArguments()?.GetInt(FocusCommandKey, -1) ?? -1;
         if (focus is (int)TitleCommandId.PictureBook or (int)TitleCommandId.SoundPlayer or (int)TitleCommandId.Gallery && commandController != null)
         {

@@ -352,6 +352,12 @@ public sealed class TitleWindowController : Component
     private void ShowStartButtons()
     {
         SafeSetFunction.SafeActiveSet(view?.StartParent, true);
+        ShowTitleButtons();
+    }
+
+    /// <summary>The news-service, portal, cloud-save and information buttons the title shows over its menu.</summary>
+    private void ShowTitleButtons()
+    {
         SafeSetFunction.SafeActiveSet(view?.PortalButton, true);
         SafeSetFunction.SafeActiveSet(view?.CloudSaveButton, true);
         SafeSetFunction.SafeActiveSet(view?.SkelvoButton, true);
@@ -429,6 +435,8 @@ public sealed class TitleWindowController : Component
         SafeSetFunction.SafeActiveSet(titleScreentParent, true);
         SafeSetFunction.SafeActiveSet(backgroundParent, false);
         SafeSetFunction.SafeActiveSet(subScreenParent, false);
+        // Back from an extra the start screen is passed over: its buttons show with the menu as they did before.
+        ShowTitleButtons();
         var focus = SceneManager.Instance.GetArguments()?.GetInt(KeyTitle.FocusCommandKey, -1) ?? -1;
         if (focus is (int)TitleCommandId.PictureBook or (int)TitleCommandId.SoundPlayer or (int)TitleCommandId.Gallery)
         {
