@@ -55,6 +55,9 @@ public sealed class NamePopupTests
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_KEY_HELP_DETERMINING), popup.keyhelpText.text);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_KEY_HELP_SELECTION), popup.keyhelpSelectText!.text);
         Assert.True(select.activeSelf);
+        // The two caps print their keys dark on the light cap, readable as the other key caps are.
+        var caps = popup.selectController.view!.iconTextList;
+        Assert.All(caps, t => Assert.Equal((Host.Rendering.Color)TextColors.KeyHelpBlack, t.color));
         field.text = "<Ilse>\n";
         Assert.Equal("<Ilse>", field.text);
         field.DeactivateInputField();

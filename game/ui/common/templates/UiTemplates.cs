@@ -155,6 +155,8 @@ public static class UiTemplates
             keyName.resizeTextForBestFit = true;
             keyName.resizeTextMinSize = 10;
             keyName.resizeTextMaxSize = 24;
+            // Dark from the start: an icon its owner fills without initialising its view keeps a readable name.
+            keyName.color = TextColors.KeyHelpBlack;
             view.iconImageList.Add(image);
             view.iconTextList.Add(keyName);
             if (i == 0)
