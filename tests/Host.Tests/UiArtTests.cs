@@ -74,6 +74,17 @@ public sealed class UiArtTests
     }
 
     [Fact]
+    public void The_message_frame_and_name_plate_hide_the_field_behind_them()
+    {
+        // Only the rounded corners are left clear: no pixel of the frame or the plate lets the field show through.
+        foreach (var (name, image, _) in UiIconArt.MessageWindowParts().Where(p => p.Name is "UI_Message_Frame" or "UI_Message_Plate"))
+        {
+            var seeThrough = Enumerable.Range(0, image.Width * image.Height).Select(i => image[i % image.Width, i / image.Width]).Count(c => c.A is > 0 and < 255);
+            Assert.True(seeThrough == 0, $"{name}: {seeThrough} translucent pixels");
+        }
+    }
+
+    [Fact]
     public void Every_condition_the_party_rows_show_has_a_picture_of_its_own()
     {
         using var host = new HeadlessHost();

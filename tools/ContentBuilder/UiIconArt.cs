@@ -493,22 +493,23 @@ internal static class UiIconArt
 
     /// <summary>
     /// The message window's pictures, each with its slicing border in pixels (left, bottom, right, top): the
-    /// window frame, the speaker's name plate, the highlight of a choice row, and the new-page arrow.
+    /// window frame, the speaker's name plate, the highlight of a choice row, and the new-page arrow. The frame and
+    /// the plate are opaque, so the text reads the same over whatever the field shows behind them.
     /// </summary>
     public static List<(string Name, PixelImage Image, int Border)> MessageWindowParts()
     {
-        var frameFill = new Rgba(18, 30, 84, 236);
+        var frameFill = new Rgba(18, 30, 84);
         var frame = new PixelImage(16, 16);
         frame.Fill(1, 0, 14, 16, FrameEdge);
         frame.Fill(0, 1, 16, 14, FrameEdge);
         frame.Fill(2, 1, 12, 14, Ink);
         frame.Fill(1, 2, 14, 12, Ink);
         frame.Fill(2, 2, 12, 12, frameFill);
-        frame.Fill(2, 2, 12, 2, new Rgba(34, 52, 128, 236));
+        frame.Fill(2, 2, 12, 2, new Rgba(34, 52, 128));
 
         var plate = new PixelImage(12, 12);
-        plate.RoundRect(0, 0, 12, 12, new Rgba(44, 36, 92, 240), FrameEdge);
-        plate.Fill(2, 2, 8, 1, new Rgba(90, 80, 160, 240));
+        plate.RoundRect(0, 0, 12, 12, new Rgba(44, 36, 92), FrameEdge);
+        plate.Fill(2, 2, 8, 1, new Rgba(90, 80, 160));
 
         var row = new PixelImage(12, 12);
         row.RoundRect(0, 0, 12, 12, new Rgba(64, 96, 200, 200), new Rgba(150, 180, 255));
