@@ -133,12 +133,13 @@ public sealed class BattlePictureWindowTests : IDisposable
             Assert.False(background.RasterAnimation!.enabled);
             Assert.Equal(MeshRendererLogic.CreateVertices(512, 256, MeshRendererLogic.BackgroundPivot), background.RasterAnimation.mesh!.vertices);
             Assert.Same(background.Camera!.targetTexture, background.GetMaterial()!.mainTexture);
-            // The field is mirrored: the members' blue tunics stand left of the middle, none right of it.
-            var (left, _) = Count(shot, 0.25, 0.65, 0.1, 0.5, Tunic, _ => false);
-            var (right, _) = Count(shot, 0.25, 0.65, 0.5, 0.9, Tunic, _ => false);
+            // The field is mirrored: the members' blue tunics stand left of the middle, none right of it (the party
+            // stands from near the top of the view down to the windows).
+            var (left, _) = Count(shot, 0.05, 0.65, 0.1, 0.5, Tunic, _ => false);
+            var (right, _) = Count(shot, 0.05, 0.65, 0.5, 0.9, Tunic, _ => false);
             WindowRun.CheckFrame(shot, "back-attack", () =>
             {
-                Assert.True(left > 0.005, $"{left:P1} of the left half is tunic");
+                Assert.True(left > 0.003, $"{left:P1} of the left half is tunic");
                 Assert.True(right < 0.0005, $"{right:P2} of the right half is tunic");
             });
         });
@@ -170,11 +171,11 @@ public sealed class BattlePictureWindowTests : IDisposable
                 Assert.Equal(at.Y * 0.05f - (entity is BattleEnemyEntity { isFrontDraw: true } ? 10f : 0f), at.Z, 3);
             }
             // The party stands on the right, the monsters on the left.
-            var (left, _) = Count(shot, 0.25, 0.65, 0.1, 0.5, Tunic, _ => false);
-            var (right, _) = Count(shot, 0.25, 0.65, 0.5, 0.9, Tunic, _ => false);
+            var (left, _) = Count(shot, 0.05, 0.65, 0.1, 0.5, Tunic, _ => false);
+            var (right, _) = Count(shot, 0.05, 0.65, 0.5, 0.9, Tunic, _ => false);
             WindowRun.CheckFrame(shot, "reach-meshes", () =>
             {
-                Assert.True(right > 0.005, $"{right:P1} of the right half is tunic");
+                Assert.True(right > 0.003, $"{right:P1} of the right half is tunic");
                 Assert.True(left < 0.0005, $"{left:P2} of the left half is tunic");
             });
         });

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -17,13 +19,43 @@ public sealed class BattleScreenUtilityTests
     public void Members_stand_by_row_and_slot_and_leave_past_the_screen_edge_at_their_height()
     {
         using var world = new BattleWorld();
-        // The sample's rows are at x 92 and 108, sixteen units apart a slot, from y 35 down 16 a slot.
-        Assert.Equal(new Vector3(92, 35, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
-        Assert.Equal(new Vector3(108 + (2 * 16), 35 - (2 * 16), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
-        Assert.Equal(new Vector3(16, 19, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
+        // The sample's rows are at x 92 and 108, sixteen units apart a slot, from y 70 down 30 a slot.
+        Assert.Equal(new Vector3(92, 70, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
+        Assert.Equal(new Vector3(108 + (2 * 16), 70 - (2 * 30), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
+        Assert.Equal(new Vector3(16, 40, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
         Assert.Equal(-13f, BattleUtility.GetScreenOutPosition(3).Y);
         Assert.Equal((CorpsId.Back, CorpsId.Front, CorpsId.Front),
             (BattleUtility.GetChangeCorpsId(CorpsId.Front), BattleUtility.GetChangeCorpsId(CorpsId.Back), BattleUtility.GetChangeCorpsId((CorpsId)0)));
+    }
+
+    [Fact]
+    public void A_member_stepping_forward_to_act_covers_no_other_member_and_every_slot_stays_above_the_windows()
+    {
+        using var world = new BattleWorld();
+        // A body stands on its place (its feet) 30 units tall and at most 14 wide, its outline and a raised arm
+        // included; the battle's windows cover the view below y -54.
+        const float Height = 30, HalfWidth = 7, WindowsTop = -54;
+        var slots = new List<(string Name, Vector3 At)>();
+        foreach (var row in new[] { CorpsId.Front, CorpsId.Back })
+        {
+            // Slot 4 is where a side attack stands a member.
+            for (var i = 0; i < 5; i++)
+            {
+                slots.Add(($"{row} {i}", BattleUtility.GetPositionPlayer(row, i)));
+            }
+        }
+        bool Covers(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 2 * HalfWidth && MathF.Abs(a.Y - b.Y) < Height;
+        var covered = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            // The acting member, of either row, stands 16 in front of its front-row place; the others keep
+            // theirs, in either row.
+            var front = BattleUtility.GetPositionPlayer(CorpsId.Front, i);
+            var step = front with { X = front.X - 16 };
+            covered.AddRange(slots.Where(s => !s.Name.EndsWith(" " + i, StringComparison.Ordinal) && Covers(step, s.At)).Select(s => $"slot {i} stepping forward covers {s.Name}"));
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+        Assert.All(slots, s => Assert.True(s.At.Y > WindowsTop && s.At.Y + Height < 108, $"{s.Name} at {s.At.Y} leaves the view between the windows and the top"));
     }
 
     [Theory]
