@@ -7,9 +7,9 @@ using Host.UI;
 namespace Vesk.UI;
 
 /// <summary>
-/// The pad battle's party and enemy rows: the party panel in the lower right (a row a party slot: name, HP, MP and
-/// the gauge, the chosen action or the conditions), the enemy names above the command strip's left end, and the
-/// rows themselves ("player_info_content", "player_info_content_target").
+/// The pad battle's party and enemy rows: the party panel in the lower right (the HP and MP headings, then a row a
+/// party slot: name, HP, MP and the gauge, the chosen action or the conditions), the enemy names above the command
+/// strip's left end, and the rows themselves ("player_info_content", "player_info_content_target").
 /// </summary>
 public static partial class KeyBattleTemplates
 {
@@ -27,6 +27,9 @@ public static partial class KeyBattleTemplates
     private const float LowerPartX = 560;
     private const float LowerPartWidth = 230;
     private static readonly Color32 Highlight = new(255, 216, 0, 70);
+    private const float HpColumnX = 230;
+    private const float MpColumnX = 456;
+    private const float MpColumnWidth = 80;
 
     /// <summary>A standard party row: the shared widgets and the trance gauge under the gauge.</summary>
     public static KeyInput.BattlePlayerInfomationContentController BuildPartyRow()
@@ -54,17 +57,35 @@ public static partial class KeyBattleTemplates
         return row;
     }
 
-    /// <summary>The party panel: a frame whose standard rows and target-choice rows stack from the top under their
-    /// own parents.</summary>
+    /// <summary>The party panel: a frame with the HP and MP headings over their columns, under which the standard
+    /// rows and the target-choice rows stack under their own parents.</summary>
     public static KeyInput.BattlePlayerInfomationController BuildPartyPanel(string name, Transform parent)
     {
         var frame = UiParts.Panel(name, parent, PartyPanelSize, Vector2.Zero, PartyPanelPosition);
         var panel = frame.gameObject.AddComponent<KeyInput.BattlePlayerInfomationController>();
         var view = frame.gameObject.AddComponent<KeyInput.BattlePlayerInfomationView>();
         panel.view = view;
+        BuildPartyHeadings(frame);
         view.contentsParent = RowStack("contentsParent", frame).gameObject;
         view.contentsTargetSelectParent = RowStack("contentsTargetSelectParent", frame).gameObject;
         return panel;
+    }
+
+    /// <summary>The height of the headings' line over the party rows.</summary>
+    public const float PartyHeadingHeight = 32;
+
+    // The headings stand over the rows' columns: HP over the current and maximum HP, MP over the MP figure.
+    private static void BuildPartyHeadings(RectTransform frame)
+    {
+        var line = UiParts.Node("headings", frame, new Vector2(PartyRowWidth, PartyHeadingHeight), new Vector2(0, 1), new Vector2(RowInset + RowPaddingLeft, -RowInset));
+        void Heading(string name, string messageKey, float x, float width, TextAnchor alignment)
+        {
+            var label = UiParts.Text(name, line, new Vector2(width, PartyHeadingHeight), new Vector2(0, 0.5f), new Vector2(x, 0), LowerPartFont, alignment);
+            label.color = TextColors.Blue;
+            label.gameObject.AddComponent<Vesk.Map.MessageKeyLabel>().messageKey = messageKey;
+        }
+        Heading("hpHeading", UiMessageConstants.MENU_PARAMETER_HP, HpColumnX, MpColumnX - HpColumnX, TextAnchor.MiddleCenter);
+        Heading("mpHeading", UiMessageConstants.MENU_PARAMETER_MP, MpColumnX, MpColumnWidth, TextAnchor.MiddleRight);
     }
 
     /// <summary>The enemy names above the strip's left end: a frame that fits the rows shown, growing upwards.</summary>
@@ -176,13 +197,17 @@ public static partial class KeyBattleTemplates
         return root.gameObject;
     }
 
+    private const float RowInset = 5;
+    private const int RowPaddingLeft = 10;
+
+    // Under the headings' line.
     private static RectTransform RowStack(string name, RectTransform frame)
     {
-        var rows = UiParts.Fill(name, frame, 5);
+        var rows = UiParts.Fill(name, frame, RowInset);
         var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.childForceExpandHeight = false;
         layout.childControlHeight = false;
-        layout.padding = new RectOffset(10, 0, 0, 0);
+        layout.padding = new RectOffset(RowPaddingLeft, 0, (int)PartyHeadingHeight, 0);
         return rows;
     }
 
@@ -202,10 +227,10 @@ public static partial class KeyBattleTemplates
         Label Text(string name, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, root, new Vector2(width, PartyRowHeight), left, new Vector2(x, 0), RowFont, alignment);
         view.nameText = Text("nameText", 16, 210, TextAnchor.MiddleLeft);
-        view.currentHpText = Text("currentHpText", 230, 96, TextAnchor.MiddleRight);
-        view.separateText = Text("separateText", 326, 24, TextAnchor.MiddleCenter);
-        view.maxHpText = Text("maxHpText", 350, 96, TextAnchor.MiddleLeft);
-        view.currentMpText = Text("currentMpText", 456, 80, TextAnchor.MiddleRight);
+        view.currentHpText = Text("currentHpText", HpColumnX, 96, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", HpColumnX + 96, 24, TextAnchor.MiddleCenter);
+        view.maxHpText = Text("maxHpText", HpColumnX + 120, 96, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", MpColumnX, MpColumnWidth, TextAnchor.MiddleRight);
 
         RectTransform Part(string name) => UiParts.Node(name, root, new Vector2(LowerPartWidth, PartyRowHeight), left, new Vector2(LowerPartX, 0));
         var gauge = Part("gaugeParent");
