@@ -145,6 +145,39 @@ public static class InputDeviceUtility
         return string.Empty;
     }
 
+    /// <summary>
+    /// The keyboard key that presses a game key through the keyboard's pad (Return for Action), for a key whose
+    /// keyboard binding is a pad button; None when the keyboard's pad has no key for its pad action.
+    /// </summary>
+    public static KeyCode GetKeyboardPadKey(Key key)
+    {
+        GamepadButton? button = (InputSystemManager.InstanceOrNull?.GetInputActionType(key.Name) ?? ActionType.None) switch
+        {
+            ActionType.Enter => GamepadButton.South,
+            ActionType.Cancel => GamepadButton.East,
+            ActionType.Shortcut => GamepadButton.West,
+            ActionType.Menu => GamepadButton.North,
+            ActionType.Start => GamepadButton.Start,
+            ActionType.SwitchLeft => GamepadButton.LeftShoulder,
+            ActionType.SwitchRight => GamepadButton.RightShoulder,
+            _ => null,
+        };
+        foreach (var (code, padButton) in InputSystem.VirtualPadKeys)
+        {
+            if (padButton == button)
+            {
+                return code;
+            }
+        }
+        return KeyCode.None;
+    }
+
+    /// <summary>The picture of one keyboard key; "" for a key without one.</summary>
+    public static string GetKeyboardIconName(KeyCode code) => KeyboardIconDic.TryGetValue(code.ToString(), out var icon) ? icon : string.Empty;
+
+    /// <summary>The printed name of one keyboard key; "" for a key without one.</summary>
+    public static string GetKeyboardKeyName(KeyCode code) => NameOf(new List<KeyValue> { new KeyCodeValue(code, DeviceType.KeyBoard) });
+
     public static List<KeyValue> GetKeyCode(Key key) => InputListener.InstanceOrNull?.KeyConfig.GetKeyValues(key.Name) ?? new List<KeyValue>();
 
     /// <summary>The printed name of the first binding that has one; localised names come from the UI message keys.</summary>
@@ -317,7 +350,7 @@ public static class InputDeviceUtility
         {
             map["Keypad" + i] = "keyboard_l";
         }
-        foreach (var name in new[] { "KeypadEnter", "Return", "Backspace", "LeftShift", "RightShift", "Tab", "Space", "LeftAlt", "RightAlt", "CapsLock", "Insert", "Home", "Delete", "Pause", "ScrollLock", "LeftControl", "RightControl" })
+        foreach (var name in new[] { "KeypadEnter", "Return", "Backspace", "LeftShift", "RightShift", "Tab", "Space", "LeftAlt", "RightAlt", "CapsLock", "Insert", "Home", "Delete", "Pause", "ScrollLock", "LeftControl", "RightControl", "Escape" })
         {
             map[name] = "keyboard_l";
         }
@@ -368,6 +401,7 @@ public static class InputDeviceUtility
         {
             map["F" + i] = "F" + i;
         }
+        map["Escape"] = "Esc";
         map["Mouse0"] = "LeftMouse";
         map["Mouse1"] = "RightMouse";
         map["UpArrow"] = "\u2191";

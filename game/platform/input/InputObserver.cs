@@ -34,14 +34,15 @@ public sealed class InputObserver : SingletonComponent<InputObserver>
 
     /// <summary>
     /// The device of the most recent input: a real pad once it is used, the keyboard (and the keyboard pad) or
-    /// the mouse once they are. A pad until anything is pressed. On a desktop the keyboard plays as a pad, so
-    /// the key icons follow what was used last instead of staying on the pad's pictures.
+    /// the mouse once they are. Before anything is pressed: a pad when one is connected, the keyboard otherwise.
+    /// On a desktop the keyboard plays as a pad, so the key icons follow what was used last instead of showing
+    /// a pad's pictures to a player who has none.
     /// </summary>
-    public DeviceType CurrentInputDeviceType { get; private set; } = DeviceType.GamePad;
+    public DeviceType CurrentInputDeviceType { get; private set; } = DeviceType.KeyBoard;
 
     public override void Start()
     {
-        CurrentInputDeviceType = DeviceType.GamePad;
+        CurrentInputDeviceType = InputSystem.Current.CurrentGamepad is { IsVirtual: false } ? DeviceType.GamePad : DeviceType.KeyBoard;
         HostCursor.visible = false;
         prevCursorPostion = InputSystem.Current.MousePosition;
     }

@@ -54,7 +54,7 @@ public class InputListenerTests
     [InlineData(GamePadType.Non, "Scroll", "mouse_rad")]
     [InlineData(GamePadType.Non, "Up", "keyboard_s")]
     [InlineData(GamePadType.Non, "Action", "mouse_l")]
-    [InlineData(GamePadType.Non, "Cancel", "mouse_r")]
+    [InlineData(GamePadType.Non, "Cancel", "keyboard_l")]
     [InlineData(GamePadType.Xbox, "Action", "Xinput_Circlebutton01")]
     [InlineData(GamePadType.Other, "Cancel", "Xinput_Crossbutton01")]
     [InlineData(GamePadType.DualShock4, "Action", "Dualshok_Crossbutton01")]

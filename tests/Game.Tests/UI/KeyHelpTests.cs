@@ -105,7 +105,7 @@ public class KeyHelpTests
     {
         using var rig = new UiRig();
         var icon = Icon(rig);
-        rig.Host.RunFrame();
+        UseAPad(rig);
         icon.SetIconData(KeyHelpIconManager.CreateIconData("move", false, Key.Left, Key.Right), false);
         var tenKey = icon.tenKeyIconController!;
         Assert.True(Showing(tenKey));
@@ -139,10 +139,40 @@ public class KeyHelpTests
         Assert.False(Showing(icon.tenKeyIconController));
         Assert.True(view.iconImageList[0].transform.parent!.gameObject.activeSelf);
 
-        // Confirm is the left mouse button first: its picture is the mouse, with no name squeezed over it.
+        // Confirm is the left mouse button first in the key map, but a keyboard player sees its key cap and name.
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action, Key.Cancel), true);
+        Assert.Equal(new[] { "keyboard_l", "keyboard_l" }, view.iconImageList.Select(i => i.sprite!.name));
+        Assert.Equal(new[] { InputDeviceUtility.GetKeyboardKeyName(KeyCode.Return), "Esc" }, view.iconTextList.Select(t => t.text));
+
+        // After a click the mouse is the device: its button picture, with no name squeezed over it.
+        rig.Press(KeyCode.Mouse0);
+        rig.Host.RunFrames(2);
         icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action, Key.Menu), true);
         Assert.Equal(("mouse_l", ""), (view.iconImageList[0].sprite!.name, view.iconTextList[0].text));
         Assert.Equal("F5", view.iconTextList[1].text);
+    }
+
+    [Fact]
+    public void Before_any_input_a_keyboard_without_a_pad_shows_key_caps()
+    {
+        using var rig = new UiRig();
+        var icon = Icon(rig);
+        rig.Host.RunFrame();
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action), false);
+        Assert.False(KeyIconController.IsGamePad());
+        Assert.Equal("keyboard_l", icon.view!.iconImageList[0].sprite!.name);
+    }
+
+    // A pad plugged in and pressed once: the pad is the device the icons follow.
+    private static void UseAPad(UiRig rig)
+    {
+        var pads = new Tevik.Game.Tests.Input.SimulatedPads();
+        InputSystem.Current.AddSource(pads);
+        var pad = pads.Plug();
+        pad[GamepadButton.North] = 1;
+        rig.Host.RunFrame();
+        pad[GamepadButton.North] = 0;
+        rig.Host.RunFrame();
     }
 
     [Fact]
@@ -150,9 +180,9 @@ public class KeyHelpTests
     {
         using var rig = new UiRig();
         var icon = Icon(rig);
-        rig.Host.RunFrame();
+        UseAPad(rig);
         icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action), false);
-        // The keyboard's pad answers as a generic pad: the Xbox family's pictures.
+        // An Xbox family pad: its pictures.
         Assert.Equal("UI_Common_Abutton01", icon.view!.iconImageList[0].sprite!.name);
         Assert.Equal("", icon.view.iconTextList[0].text);
     }

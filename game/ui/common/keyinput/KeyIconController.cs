@@ -112,16 +112,17 @@ public class KeyIconController : Component
             }
             else
             {
+                var iconName = gamepad ? InputDeviceUtility.GetDeviceKeyIconName(padType, key, false) : DeviceIconName(key);
                 SafeSetFunction.SafeActiveSet(image?.transform.parent?.gameObject, true);
-                SafeSetFunction.SafeSpriteSet(image, GetIconSprite(padType, key));
+                SafeSetFunction.SafeSpriteSet(image, GetIconSprite(padType, iconName));
                 if (image != null && image.sprite != null)
                 {
                     image.SetNativeSize();
                 }
                 // A key cap carries the key's name; a mouse picture is the button itself and carries none.
-                if (!gamepad && i < texts.Count && !InputDeviceUtility.IsMouseIcon(InputDeviceUtility.GetDeviceKeyIconName(padType, key, false)))
+                if (!gamepad && i < texts.Count && !InputDeviceUtility.IsMouseIcon(iconName))
                 {
-                    SafeSetFunction.SafeTextSet(texts[i], InputDeviceUtility.GetKeyCodeName(key));
+                    SafeSetFunction.SafeTextSet(texts[i], DeviceKeyName(key));
                 }
             }
             if (i > 0)
@@ -143,6 +144,34 @@ public class KeyIconController : Component
         {
             SafeSetFunction.SafeColorSet(view.iconImageList[index], color);
         }
+    }
+
+    /// <summary>
+    /// The picture of a key for the keyboard or the mouse, whichever was used last: a keyboard player sees the key
+    /// cap the key map gives, a mouse player the button; a key bound to one device only shows that one.
+    /// </summary>
+    public static string DeviceIconName(Key key)
+    {
+        if (InputObserver.InstanceOrNull?.CurrentInputDeviceType == DeviceType.Mouse)
+        {
+            return InputDeviceUtility.GetDeviceKeyIconName(GamePadType.Non, key, true);
+        }
+        if (InputDeviceUtility.GetKeyboardOnlyIconName(key) is { Length: > 0 } keyboard)
+        {
+            return keyboard;
+        }
+        var padKey = InputDeviceUtility.GetKeyboardIconName(InputDeviceUtility.GetKeyboardPadKey(key));
+        return padKey.Length > 0 ? padKey : InputDeviceUtility.GetDeviceKeyIconName(GamePadType.Non, key, false);
+    }
+
+    /// <summary>The printed name on a key's cap: its keyboard binding's, else the keyboard pad's key that presses it.</summary>
+    public static string DeviceKeyName(Key key)
+    {
+        if (InputDeviceUtility.GetKeyCodeName(key, DeviceType.KeyBoard) is { Length: > 0 } name)
+        {
+            return name;
+        }
+        return InputDeviceUtility.GetKeyboardKeyName(InputDeviceUtility.GetKeyboardPadKey(key));
     }
 
     /// <summary>The most recent input came from a gamepad.</summary>
