@@ -163,25 +163,8 @@ public sealed class PartyListWindowTests : IDisposable
     }
 
     /// <summary>How many pixels of a colour a widget's rectangle holds in a captured frame.</summary>
-    private static int Count(Capture shot, Component widget, Host.Rendering.Color32 colour)
-    {
-        var rect = (RectTransform)widget.transform;
-        var low = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
-        var high = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.y + rect.rect.height));
-        var count = 0;
-        for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)); y < (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)); y++)
-        {
-            for (var x = (int)MathF.Max(0, MathF.Min(low.X, high.X)); x < (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X)); x++)
-            {
-                var c = shot.At(x, shot.Height - 1 - y);
-                if (c.r == colour.r && c.g == colour.g && c.b == colour.b)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
+    private static int Count(Capture shot, Component widget, Host.Rendering.Color32 colour) =>
+        shot.CountIn((RectTransform)widget.transform, c => c.r == colour.r && c.g == colour.g && c.b == colour.b);
 
     private static readonly Host.Rendering.Color32 Yellow = StatusTemplatesLeader;
 

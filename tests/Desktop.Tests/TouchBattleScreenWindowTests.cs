@@ -77,7 +77,10 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
         var texts = ui.pauseController.ShownTexts;
         Assert.Equal(string.Empty, texts[2]);
         Assert.All(new[] { 0, 1, 3, 4, 5, 6, 7 }, i => Assert.NotEmpty(texts[i]));
+        // Every line is a sentence beside its own picture.
+        Assert.All(texts.Where(t => t.Length > 0), t => Assert.EndsWith(".", t));
         var paused = run.Shot();
+        paused.Keep(Environment.GetEnvironmentVariable("TEVIK_PAUSE_SHOTS"), "touch-battle-pause");
         WindowRun.CheckFrame(paused, "touch-battle-pause", () =>
         {
             // The dimmed battle around the help window, its letters white.

@@ -83,6 +83,32 @@ internal static class WindowRun
         return null;
     }
 
+    /// <summary>How many pixels of a widget's rectangle in a captured frame match a test.</summary>
+    public static int CountIn(this Capture shot, Host.UI.RectTransform rect, Func<Host.Rendering.Color32, bool> match)
+    {
+        var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.y + rect.rect.height));
+        var count = 0;
+        for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)); y < (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)); y++)
+        {
+            for (var x = (int)MathF.Max(0, MathF.Min(low.X, high.X)); x < (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X)); x++)
+            {
+                count += match(shot.At(x, shot.Height - 1 - y)) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Writes the frame under the folder when one is given (for looking at a screen by eye).</summary>
+    public static void Keep(this Capture shot, string? folder, string name)
+    {
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+            PngFile.Write(Path.Combine(folder, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+    }
+
     public static Host.Rendering.Color32 At(this Capture c, int x, int y)
     {
         var i = ((y * c.Width) + x) * 4;

@@ -22,6 +22,9 @@ public enum Gesture
     Dash,
     Menu,
     Map,
+    Skill,
+    All,
+    Side,
 }
 
 /// <summary>
@@ -44,14 +47,14 @@ public static class GestureArt
     /// <summary>The help lines' message keys and the gesture each shows.</summary>
     private static readonly Dictionary<string, Gesture> ByMessage = new(System.StringComparer.Ordinal)
     {
-        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP1] = Gesture.Command,
+        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP1] = Gesture.Auto,
         [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP2] = Gesture.Target,
         [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP3] = Gesture.Pause,
         [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4] = Gesture.Back,
-        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP5] = Gesture.Auto,
-        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP6] = Gesture.Hold,
-        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP7] = Gesture.Swipe,
-        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP8] = Gesture.Flee,
+        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP5] = Gesture.Command,
+        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP6] = Gesture.Skill,
+        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP7] = Gesture.All,
+        [UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP8] = Gesture.Side,
         [UiMessageConstants.CS_MENU_PAUSE_00] = Gesture.Help,
         [UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_16] = Gesture.Walk,
         [UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_17] = Gesture.Pad,
@@ -169,6 +172,24 @@ public static class GestureArt
                 image.Fill(10, 1, 1, 13, new Rgba(190, 170, 120));
                 image.Line(2, 11, 7, 6, Red);
                 image.Line(7, 6, 13, 4, Red);
+                break;
+            case Gesture.Skill:
+                // A skill's row with its spark: the first tap reads it, the next uses it.
+                image.RoundRect(0, 2, 17, 9, Blue, White);
+                image.Fill(3, 5, 3, 3, Gold);
+                image.Fill(8, 5, 6, 2, White);
+                break;
+            case Gesture.All:
+                // Three targets at once.
+                image.Ring(4, 4, 3, 1, Red);
+                image.Ring(13, 4, 3, 1, Red);
+                image.Ring(8, 11, 3, 1, Red);
+                break;
+            case Gesture.Side:
+                // The arrow that turns the aim to the other side.
+                image.Fill(4, 5, 12, 3, Gold);
+                image.Triangle(0, 6.5f, 5, 2, 5, 11, Gold);
+                image.Triangle(20, 6.5f, 15, 2, 15, 11, Gold);
                 break;
             default:
                 // A command row under the finger.

@@ -36,7 +36,13 @@ public sealed class KeyItemWindowTests : System.IDisposable
         world.StartBattle(1);
         InputSystem.For(world.Host.Runtime).KeyboardAsGamepad = true;
         member = BattleWorld.Plugs.GetPlayerUnits()[0];
-        window = KeyBattleTemplates.BuildInfoWindow().GetComponent<BattleInfomationController>()!.itemSelectController!;
+        window = BuildWindow();
+    }
+
+    /// <summary>The pad item window of the info window, with the rows the game's templates would give it.</summary>
+    internal static BattleItemInfomationController BuildWindow()
+    {
+        var window = KeyBattleTemplates.BuildInfoWindow().GetComponent<BattleInfomationController>()!.itemSelectController!;
         // The rows come from their templates in the game; here they are made directly.
         for (var i = 0; i < 16; i++)
         {
@@ -47,6 +53,7 @@ public sealed class KeyItemWindowTests : System.IDisposable
             window.equipContnetList.Add((BattleEquipContentController)Row(BattleItemInfomationController.EquipRowKey, window.view!.equipParent!, true));
         }
         window.Inialize();
+        return window;
     }
 
     public void Dispose()
@@ -64,7 +71,9 @@ public sealed class KeyItemWindowTests : System.IDisposable
     }
 
     // Count battle items of the master, each its own content.
-    private List<OwnedItemData> Items(int count)
+    private List<OwnedItemData> Items(int count) => Items(world, count);
+
+    internal static List<OwnedItemData> Items(BattleWorld world, int count)
     {
         var items = new List<OwnedItemData>();
         foreach (var content in world.Master.GetList<Content>()!.Values)

@@ -37,7 +37,13 @@ public sealed class KeyTargetSelectTests : System.IDisposable
         InputSystem.For(world.Host.Runtime).KeyboardAsGamepad = true;
         members = BattleWorld.Plugs.GetPlayerUnits();
         enemies = BattleWorld.Plugs.GetEnemyUnits();
-        cursor = KeyBattleTemplates.BuildInfoWindow().GetComponent<BattleInfomationController>()!.targetSelectController!;
+        cursor = BuildCursor(5, 9);
+    }
+
+    /// <summary>The pad target cursor of the info window, with the click areas and window rows the game's templates would give it.</summary>
+    internal static BattleTargetSelectController BuildCursor(int players, int enemies)
+    {
+        var cursor = KeyBattleTemplates.BuildInfoWindow().GetComponent<BattleInfomationController>()!.targetSelectController!;
         // The click areas and the window's rows come from their templates in the game; here they are made directly.
         for (var i = 0; i < BattleTargetSelectController.EnemyCursorCount + BattleTargetSelectController.PlayerCursorCount; i++)
         {
@@ -45,9 +51,9 @@ public sealed class KeyTargetSelectTests : System.IDisposable
             area.gameObject.SetActive(false);
             (i < BattleTargetSelectController.EnemyCursorCount ? cursor.enemyClickContents : cursor.playerClickContents).Add(area);
         }
-        cursor.Initalize(5, 9);
+        cursor.Initalize(players, enemies);
         var rows = cursor.playerInfomationController!;
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < players; i++)
         {
             var row = KeyBattleTemplates.BuildPartyTargetRow();
             row.transform.SetParent(rows.view!.contentsTargetSelectParent!.transform, false);
@@ -55,7 +61,7 @@ public sealed class KeyTargetSelectTests : System.IDisposable
             rows.targetSelectContentList.Add(row);
             rows.contentList.Add(KeyBattleTemplates.BuildPartyRow());
         }
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < enemies; i++)
         {
             var row = BattleUITemplates.BuildKeyEnemyRow();
             row.transform.SetParent(cursor.enemyInfomationController!.view!.contentsParent!.transform, false);
@@ -64,6 +70,7 @@ public sealed class KeyTargetSelectTests : System.IDisposable
         cursor.UsePlayerInfoContent(false);
         cursor.UseTargetSelectContent(true);
         cursor.ShowWindow(true);
+        return cursor;
     }
 
     public void Dispose() => world.Dispose();

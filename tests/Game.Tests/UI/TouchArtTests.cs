@@ -49,7 +49,7 @@ public sealed class TouchArtTests
             .Concat(Serial.Tevik.UI.Touch.ConfigActualDetailsController.BattleHelpKeys)
             .Distinct().ToList();
         // A line the art does not know falls back to the plain tap on a command; only the command line is that.
-        Assert.All(lines.Where(k => k != UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP1), k => Assert.NotEqual(Gesture.Command, GestureArt.Of(k)));
+        Assert.All(lines.Where(k => k != UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP5), k => Assert.NotEqual(Gesture.Command, GestureArt.Of(k)));
         Assert.Equal(lines.Count, lines.Select(GestureArt.Of).Distinct().Count());
 
         var pause = BattleUITemplates.BuildTouchPause().GetComponent<Vesk.UI.Touch.BattlePauseController>()!;
