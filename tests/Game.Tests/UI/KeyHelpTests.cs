@@ -15,10 +15,16 @@ namespace Game.Tests.UI;
 
 public class KeyHelpTests
 {
-    private static KeyHelpController Bar(UiRig rig)
+    // The bar as the screens make it; a narrow one (width given) has no room for more than a few entries in its
+    // line, so it pages.
+    private static KeyHelpController Bar(UiRig rig, float? width = null)
     {
         rig.LoadPadUi();
         var bar = Host.UI.Templates.Instantiate<KeyHelpController>("key_menu", UiTemplates.KeyHelpName)!;
+        if (width is { } w)
+        {
+            ((RectTransform)bar.transform).sizeDelta = new System.Numerics.Vector2(w, 64);
+        }
         bar.Initialize();
         return bar;
     }
@@ -41,10 +47,10 @@ public class KeyHelpTests
     }
 
     [Fact]
-    public void Six_entries_make_two_pages_that_turn_every_two_seconds_and_selection_is_never_shown()
+    public void Six_entries_too_wide_for_the_bar_make_two_pages_that_turn_every_two_seconds_and_selection_is_never_shown()
     {
         using var rig = new UiRig();
-        var bar = Bar(rig);
+        var bar = Bar(rig, width: 400);
         bar.SetValues(new[]
         {
             Entry("cancel", Key.Cancel), Entry("up", Key.Up), Entry("pagedown", Key.PageDown), Entry(UiMessageConstants.MENU_KEY_HELP_SELECTION, Key.Shortcut),
@@ -57,13 +63,29 @@ public class KeyHelpTests
         Assert.Equal(new[] { "menu", "up", "action", "cancel" }, Shown(bar));
     }
 
+    // Five or six short entries fit in the screen-wide bar: they show together and no page turns.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Entries_that_fit_in_the_line_show_together_and_never_turn(int count)
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        var all = new[] { Entry("a", Key.PageUp), Entry("b", Key.Shortcut), Entry("c", Key.Menu), Entry("d", Key.Up), Entry("e", Key.Cancel), Entry("f", Key.Action) };
+        bar.SetValues(all.Take(count).ToArray(), false, false);
+        Assert.Single(bar.Pages);
+        Assert.Equal(count, Shown(bar).Length);
+        rig.Host.RunFrames(130);
+        Assert.Equal(count, Shown(bar).Length);
+    }
+
     [Theory]
     [InlineData(true, new[] { "a", "b", "c", "d" }, "e")]
     [InlineData(false, new[] { "b", "c", "d", "e" }, "a")]
     public void The_equipment_window_puts_its_fifth_entry_in_front_before_the_pages_are_cut(bool equipment, string[] firstPage, string second)
     {
         using var rig = new UiRig();
-        var bar = Bar(rig);
+        var bar = Bar(rig, width: 400);
         bar.SetValues(new[] { Entry("a", Key.PageUp), Entry("b", Key.Shortcut), Entry("c", Key.Menu), Entry("d", Key.Up), Entry("e", Key.Cancel) }, equipment, false);
         Assert.Equal(firstPage, Shown(bar));
         Assert.Equal(new[] { second }, bar.Pages[1].Select(e => e.MessageId));
@@ -112,7 +134,7 @@ public class KeyHelpTests
         Assert.True(Showing(tenKey.view!.leftImage) && Showing(tenKey.view.rightImage));
         Assert.False(Showing(tenKey.view.upImage) || Showing(tenKey.view.downImage));
         Assert.All(icon.view!.iconImageList, image => Assert.False(image.transform.parent!.gameObject.activeSelf));
-        Assert.Equal("+", icon.view.separateText!.text);
+        Assert.Equal(",", icon.view.separateText!.text);
         Assert.True(Showing(icon.view.separateText));
 
         icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up), false);
@@ -228,7 +250,7 @@ public class KeyHelpTests
     public void Only_an_active_bar_is_rebuilt_after_a_key_change()
     {
         using var rig = new UiRig();
-        var bar = Bar(rig);
+        var bar = Bar(rig, width: 400);
         bar.SetValues(new[] { Entry("1", Key.Cancel), Entry("2", Key.Action), Entry("3", Key.Up), Entry("4", Key.Menu), Entry("5", Key.Shortcut) }, false, false);
         rig.Host.RunFrames(121);
         Assert.Equal(1, bar.PageIndex);

@@ -10,8 +10,9 @@ using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 namespace Vesk.UI.KeyInput;
 
 /// <summary>
-/// The key-help bar of a pad screen: the screen's entries, minus those never shown, ordered by key and cut into
-/// pages of four; with more than one page the bar turns a page every two seconds.
+/// The key-help bar of a pad screen: the screen's entries, minus those never shown, ordered by key; entries that
+/// all fit in the bar's line show together, more are cut into pages of four and the bar turns a page every two
+/// seconds.
 /// </summary>
 public class KeyHelpController : Component
 {
@@ -141,7 +142,7 @@ public class KeyHelpController : Component
         {
             return;
         }
-        if (entries.Count <= PageMaxCount)
+        if (entries.Count <= PageMaxCount || Fits(entries))
         {
             pageList.Add(entries);
             return;
@@ -160,6 +161,22 @@ public class KeyHelpController : Component
         {
             pageList.Add(SortByRank(page, isEquipmentWindow, false));
         }
+    }
+
+    /// <summary>
+    /// True when the bar has a slot for each entry and, drawn side by side, they take no more than the bar's width.
+    /// A bar not on screen cannot be measured and pages as before.
+    /// </summary>
+    private bool Fits(List<IconData> entries)
+    {
+        if (entries.Count > contentList.Count || view?.keyHelpContentsParent?.transform is not RectTransform row || !row.gameObject.activeInHierarchy)
+        {
+            return false;
+        }
+        UpdateView(entries);
+        UiFrame.ForceRebuildLayoutImmediate(row);
+        var width = LayoutPass.GetPreferredWidth(row);
+        return width > 0 && width <= row.rect.width;
     }
 
     /// <summary>Turns the page every <see cref="WaitTime"/> seconds of game time while the bar is active.</summary>

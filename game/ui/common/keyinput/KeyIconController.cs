@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Input;
+using System.Linq;
 using Host;
 using Host.Rendering;
 using Host.UI;
@@ -22,6 +23,7 @@ public class KeyIconController : Component
     private string messageId2 = string.Empty;
     private Key[] keys = Array.Empty<Key>();
     private bool isAnyKey;
+    private bool isComma;
 
     public string MessageId => messageId;
 
@@ -52,11 +54,15 @@ public class KeyIconController : Component
         messageId = data.MessageId;
         messageId2 = data.MessageId2 ?? string.Empty;
         keys = data.Keys;
+        this.isComma = isComma;
         UpdateView(messageId, messageId2, keys, isComma);
     }
 
-    /// <summary>Redraws with the stored labels and keys (the registry calls it after a key change).</summary>
-    public void UpdateView() => UpdateView(messageId, messageId2, keys, false);
+    /// <summary>Redraws with the stored labels, keys and separator (the registry calls it after a key change).</summary>
+    public void UpdateView() => UpdateView(messageId, messageId2, keys, isComma);
+
+    /// <summary>Keys held together for one action: both switch keys (the gauge battle's escape).</summary>
+    public static bool IsChord(IReadOnlyList<Key> keys) => keys.Count == 2 && keys.Contains(Key.SwitchLeft) && keys.Contains(Key.SwitchRight);
 
     public void UpdateView(string label, string? label2, Key[]? drawKeys, bool isComma)
     {
@@ -127,7 +133,9 @@ public class KeyIconController : Component
             }
             if (i > 0)
             {
-                SafeSetFunction.SafeTextSet(view?.separateText, isComma ? "," : "+");
+                // "+" reads as "press both": it joins only keys pressed together; keys that each do the job
+                // stand apart with a comma.
+                SafeSetFunction.SafeTextSet(view?.separateText, isComma || !IsChord(shown) ? "," : "+");
                 SafeSetFunction.SafeActiveSet(view?.separateText, true);
             }
             i++;

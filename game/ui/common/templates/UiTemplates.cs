@@ -98,7 +98,7 @@ public static class UiTemplates
         return root.gameObject;
     }
 
-    /// <summary>The key-help bar: four slots in a row, right-aligned, turning pages when there are more.</summary>
+    /// <summary>The key-help bar: slots in a row, right-aligned; pages of four turn when the entries do not fit in one line.</summary>
     public static SceneObject BuildKeyHelp()
     {
         var root = UiParts.Node("key_help", null, new Vector2(1800, 64), new Vector2(1, 0), Vector2.Zero);
@@ -108,7 +108,7 @@ public static class UiTemplates
         var contents = UiParts.Fill("keyHelpContentsParent", root);
         UiParts.Row(contents, 48, TextAnchor.MiddleRight);
         view.keyHelpContentsParent = contents.gameObject;
-        for (var i = 0; i < KeyHelpController.PageMaxCount; i++)
+        for (var i = 0; i < KeyHelpController.PageMaxCount * 2; i++)
         {
             bar.contentList.Add(BuildKeyIcon("content_" + i, contents));
         }
