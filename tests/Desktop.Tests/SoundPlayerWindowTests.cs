@@ -55,6 +55,15 @@ public sealed class SoundPlayerWindowTests : IDisposable
             Assert.Equal(11, screen.listController!.list.Count);
             Assert.True(ItemWindowTests.Yellow(list, 760, 220, 400, 60) > 0.01, "the first track is not yellow");
             Assert.True(ItemWindowTests.Bright(list, 1700, 280, 160, 560) > 0.01, "the lengths are not shown");
+            // Continuous play is off: an ended track plays again, and the words under the stage say continuous
+            // play is off (not "repeat off"), each inside its own place.
+            var labels = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundCharaView>()!;
+            Assert.Equal(("Continuous Play", "Off"), (labels.continuousReproducing!.text, labels.playBackState!.text));
+            Assert.All(new[] { labels.continuousReproducing, labels.playBackState, labels.originalArrangeText! }, l => Assert.True(l.preferredWidth <= l.rectTransform.rect.width, $"\"{l.text}\" is wider than its place"));
+            // The bar's entries all fit in its line: one page, none turned away.
+            var bar = screen.keyHelpController!;
+            Assert.Single(bar.Pages);
+            Assert.Equal(bar.Pages[0].Count, bar.contentList.Count(slot => slot.gameObject.activeInHierarchy));
         });
 
         run.Press(KeyCode.DownArrow);
@@ -68,10 +77,29 @@ public sealed class SoundPlayerWindowTests : IDisposable
             Assert.Equal("00 : 03", ((Vesk.OutGame.ExtraSound.ExtraSoundPlayTimeView)row.view!.playTimeController!.view!).time!.text);
             Assert.Contains("SOUND_PLAYER_STOP", screen.keyHelpController!.Pages.SelectMany(p => p).Select(e => e.MessageId));
             Assert.True(ItemWindowTests.Yellow(playing, 1680, 290, 180, 50) > 0.01, "the playing row's clock is not yellow");
+            // The soundtrack's name shows while a track plays, over nothing else: not over the key help, nor the
+            // continuous-play line.
+            var labels = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundCharaView>()!;
+            var arranged = labels.originalArrangeText!;
+            Assert.False(string.IsNullOrEmpty(arranged.text));
+            Assert.True(arranged.preferredWidth <= arranged.rectTransform.rect.width, $"\"{arranged.text}\" is wider than its place");
+            var others = screen.keyHelpController!.contentList.Where(slot => slot.gameObject.activeInHierarchy).Select(slot => (Host.UI.RectTransform)slot.transform)
+                .Append(labels.continuousReproducing!.rectTransform).Append(labels.playBackState!.rectTransform);
+            Assert.All(others, other => Assert.False(Overlap(arranged.rectTransform, other), $"\"{arranged.text}\" lies over {other.gameObject.name}"));
         });
 
         run.Press(KeyCode.Escape);
         run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController?.CurrentState == TitleState.Extra, "the title, on the extra list", 600);
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning && !line.Message.Contains("GamepadPopupManager", StringComparison.Ordinal));
+    }
+
+    // Whether two widgets' rectangles on the screen share any pixels.
+    private static bool Overlap(Host.UI.RectTransform a, Host.UI.RectTransform b)
+    {
+        static (System.Numerics.Vector2 Low, System.Numerics.Vector2 High) On(Host.UI.RectTransform r) =>
+            (Host.UI.UiGeometry.LocalToScreen(r, new System.Numerics.Vector2(r.rect.x, r.rect.y)), Host.UI.UiGeometry.LocalToScreen(r, new System.Numerics.Vector2(r.rect.xMax, r.rect.yMax)));
+        var (al, ah) = On(a);
+        var (bl, bh) = On(b);
+        return MathF.Min(ah.X, bh.X) > MathF.Max(al.X, bl.X) && MathF.Min(MathF.Max(al.Y, ah.Y), MathF.Max(bl.Y, bh.Y)) > MathF.Max(MathF.Min(al.Y, ah.Y), MathF.Min(bl.Y, bh.Y));
     }
 }

@@ -241,11 +241,12 @@ public static class SoundPlayerTemplates
         {
             var keyStage = window.gameObject.AddComponent<Vesk.UI.KeyInput.ExtraSoundCharaViewController>();
             var labels = window.gameObject.AddComponent<Vesk.UI.KeyInput.ExtraSoundCharaView>();
-            // Under the stage's panel: continuous play and its state, then the soundtrack.
+            // Under the stage's panel continuous play and its state; the soundtrack above the panel's right edge, on
+            // the "Now Playing" line, clear of the key help along the bottom.
             var below = (RectTransform)panel.parent!;
-            labels.continuousReproducing = UiParts.Text("continuousReproducing", below, new Vector2(240, 60), TopLeft, new Vector2(64, -926), Font, TextAnchor.MiddleLeft);
-            labels.playBackState = UiParts.Text("playBackState", below, new Vector2(100, 60), TopLeft, new Vector2(300, -926), Font, TextAnchor.MiddleLeft);
-            labels.originalArrangeText = UiParts.Text("originalArrangeText", below, new Vector2(200, 60), TopLeft, new Vector2(420, -926), Font, TextAnchor.MiddleRight);
+            labels.continuousReproducing = UiParts.Text("continuousReproducing", below, new Vector2(340, 60), TopLeft, new Vector2(64, -926), Font, TextAnchor.MiddleLeft);
+            labels.playBackState = UiParts.Text("playBackState", below, new Vector2(200, 60), TopLeft, new Vector2(420, -926), Font, TextAnchor.MiddleRight);
+            labels.originalArrangeText = UiParts.Text("originalArrangeText", below, new Vector2(300, 60), TopLeft, new Vector2(320, -118), Font, TextAnchor.MiddleRight);
             keyStage.view = labels;
             stage = keyStage;
         }
