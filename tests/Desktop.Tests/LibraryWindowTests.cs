@@ -74,7 +74,7 @@ public sealed class LibraryWindowTests : IDisposable
     }
 
     // The title, then the library as the bestiary command opens it, then a replay and a few frames; the last captured.
-    private Capture Show(bool isKey, string replay = "", int frames = 60)
+    private Capture Show(bool isKey, string replay = "", int frames = 60, Action<Capture>? look = null)
     {
         WriteData(data, isKey);
         var file = Path.Combine(data, "replay.txt");
@@ -106,7 +106,38 @@ public sealed class LibraryWindowTests : IDisposable
         }
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        return window.Show(session.Presentation.Frame, look: true)!;
+        var shot = window.Show(session.Presentation.Frame, look: true)!;
+        look?.Invoke(shot);
+        return shot;
+    }
+
+    // The pad habitat panel's map as drawn: mostly the map's own picture (its green fields), every shown marker
+    // inside it, and with the focus the frame's yellow round it but none over it.
+    private static void CheckHabitatMap(Capture shot, string name, bool isFocus)
+    {
+        var habitat = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryMenuHabitatController>()!;
+        var image = (Host.UI.RectTransform)habitat.view!.backgroundImage!.transform;
+        var frame = (Host.UI.RectTransform)habitat.view.mapFrameObject!.transform;
+        static bool Near(Color32 c, Color32 to) => Math.Abs(c.r - to.r) <= 12 && Math.Abs(c.g - to.g) <= 12 && Math.Abs(c.b - to.b) <= 12;
+        WindowRun.CheckFrame(shot, name, () =>
+        {
+            var area = shot.CountIn(image, _ => true);
+            var yellowInside = shot.CountIn(image, c => Near(c, Vesk.UI.TextColors.Yellow));
+            var fields = shot.CountIn(image, c => Near(c, new Color32(96, 168, 80, 255)));
+            Assert.True(yellowInside < area / 100, $"{yellowInside} of {area} map pixels are the frame's yellow");
+            Assert.True(fields > area / 5, $"only {fields} of {area} map pixels are the Reach's fields");
+            var ring = shot.CountIn(frame, c => Near(c, Vesk.UI.TextColors.Yellow)) - yellowInside;
+            Assert.Equal(isFocus, ring > 1000);
+            var low = Host.UI.UiGeometry.LocalToScreen(image, new System.Numerics.Vector2(image.rect.x, image.rect.y));
+            var high = Host.UI.UiGeometry.LocalToScreen(image, new System.Numerics.Vector2(image.rect.xMax, image.rect.yMax));
+            var markers = habitat.view.hatabitPointParent!.GetComponentsInChildren<Vesk.UI.KeyInput.LibraryHabitatPointController>(false);
+            Assert.NotEmpty(markers);
+            foreach (var marker in markers)
+            {
+                var at = Host.UI.UiGeometry.LocalToScreen((Host.UI.RectTransform)marker.transform, System.Numerics.Vector2.Zero);
+                Assert.True(at.X >= low.X && at.X <= high.X && at.Y >= low.Y && at.Y <= high.Y, $"a marker at {at} outside the map {low}..{high}");
+            }
+        });
     }
 
     private static bool Shows(Capture shot, int x0, int y0, int x1, int y1, Color32 colour)
@@ -132,7 +163,7 @@ public sealed class LibraryWindowTests : IDisposable
     [DisplayFact]
     public void The_pad_list_shows_the_monsters_beside_the_selection_s_habitat_map()
     {
-        var list = Show(isKey: true);
+        var list = Show(isKey: true, look: shot => CheckHabitatMap(shot, "library-key-habitat", false));
         Keep(list, "library-key");
         WindowRun.CheckFrame(list, "library-key", () =>
         {
@@ -153,11 +184,9 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.False(Shows(veiled, 730, 170, 1150, 590, new Color32(96, 168, 80, 255)), "the veil darkens the map");
         });
 
-        // Right gives the map the keys: its frame shows in yellow.
-        var map = Show(isKey: true, Presses("Right", 1));
+        // Right gives the map the keys: its frame shows in yellow round the map, which stays in sight.
+        var map = Show(isKey: true, Presses("Right", 1), look: shot => CheckHabitatMap(shot, "library-key-map", true));
         Keep(map, "library-key-map");
-        WindowRun.CheckFrame(map, "library-key-map", () =>
-            Assert.True(Shows(map, 715, 155, 735, 600, Vesk.UI.TextColors.Yellow), "the map's frame"));
     }
 
     [DisplayFact]

@@ -197,10 +197,12 @@ public sealed class LibraryHabitatMarkers<TPoint>
         pointList = null;
     }
 
+    // A point off its map (outside the base image) has no place on the picture: its marker stays hidden rather
+    // than standing over whatever lies beside the map.
     private void Place(TPoint point, Vector2? position)
     {
         SetPointPosition(point, position ?? Vector2.Zero);
-        SafeSetFunction.SafeActiveSet(point, position != null);
+        SafeSetFunction.SafeActiveSet(point, position is { X: >= 0 and <= LibraryHabitatLayout.BaseImageSizeWidth, Y: >= 0 and <= LibraryHabitatLayout.BaseImageSizeHeight });
     }
 }
 

@@ -358,9 +358,14 @@ public static class LibraryTemplates
         habitat.view = view;
         HabitatWidgets(window, out view.infoText, out view.countText, out view.maxCountText, out view.backgroundImage, out view.hatabitPointParent, out view.filterObject);
         var image = (RectTransform)view.backgroundImage.transform;
+        // The focus frame: four yellow strips in a margin round the map, so the map itself stays in sight.
         var frame = UiParts.Fill("mapFrameObject", image, -8);
-        UiParts.Box(frame, TextColors.Yellow);
         frame.SetAsFirstSibling();
+        var across = MapSize.X + 16 - 6;
+        foreach (var (left, bottom, right, top) in new[] { (0f, across, 0f, 0f), (0f, 0f, 0f, across), (0f, 0f, across, 0f), (across, 0f, 0f, 0f) })
+        {
+            UiParts.Box(UiParts.Fill("edge", frame), TextColors.Yellow).rectTransform.StretchWithInsets(left, bottom, right, top);
+        }
         view.mapFrameObject = frame.gameObject;
         view.cursorParent = UiParts.Node("cursorParent", image, Vector2.One, LeftMiddle, new Vector2(-28, 0)).gameObject;
         return habitat;

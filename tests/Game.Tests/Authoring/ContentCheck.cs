@@ -769,8 +769,41 @@ internal sealed class ContentCheck
         }
     }
 
+    // Every habitat point lies on the map its bestiary marker is drawn over: inside that map's width and height
+    // in map pixels (16 a cell), the map found through the point group's habitat asset and the map's GPS row.
+    private void CheckHabitatPoints()
+    {
+        var sizes = new Dictionary<string, (int Width, int Height)>(StringComparer.Ordinal);
+        foreach (var (id, _) in tables.GetValueOrDefault("gps") ?? new())
+        {
+            if (Cell("gps", id, "map_id") is { } map && int.TryParse(Cell("gps", id, "width"), out var w) && int.TryParse(Cell("gps", id, "height"), out var h))
+            {
+                sizes.TryAdd(map, (w * 16, h * 16));
+            }
+        }
+        foreach (var (id, _) in tables.GetValueOrDefault("habitat_point_group") ?? new())
+        {
+            var asset = Cell("habitat_point_group", id, "asset_group_id");
+            var map = (tables.GetValueOrDefault("habitat_asset") ?? new()).Keys.Where(a => Cell("habitat_asset", a, "group_id") == asset).Select(a => Cell("habitat_asset", a, "map_id")).FirstOrDefault();
+            if (map == null || !sizes.TryGetValue(map, out var size)
+                || !int.TryParse(Cell("habitat_point_group", id, "base_id"), out var first) || !int.TryParse(Cell("habitat_point_group", id, "point_max"), out var count))
+            {
+                continue;
+            }
+            for (var point = first; point < first + count; point++)
+            {
+                if (int.TryParse(Cell("habitat_point", point, "pos_x"), out var x) && int.TryParse(Cell("habitat_point", point, "pos_y"), out var y)
+                    && (x < 0 || y < 0 || x > size.Width || y > size.Height))
+                {
+                    reports.Add($"content/assets/master/habitat_point.csv row {point}: ({x}, {y}) lies off map {map} ({size.Width} by {size.Height} pixels), the map of habitat asset group {asset}");
+                }
+            }
+        }
+    }
+
     private void CheckTableReferences()
     {
+        CheckHabitatPoints();
         foreach (var (id, _) in tables.GetValueOrDefault("monster_set") ?? new())
         {
             for (var n = 1; n <= 16; n++)

@@ -89,6 +89,12 @@ public sealed class ContentCheckTests
             ": row 11 is never knocked out (flag 17 in its flag group 4), yet master/monster_set.csv row 7 monster_set1 meets it in monster party 12"
         },
         {
+            "master/habitat_point.csv",
+            "\r\n3,0,1,488,392\r\n",
+            "\r\n3,0,1,488,648\r\n",
+            " row 3: (488, 648) lies off map 2 (768 by 512 pixels), the map of habitat asset group 1"
+        },
+        {
             "monster_ai/sc_ai_bat.json",
             "\"ExecMsg\",\n      \"operands\": {\n        \"iValues\": [\n          1,\n          0\n",
             "\"ExecMsg\",\n      \"operands\": {\n        \"iValues\": [\n          1,\n          2\n",
