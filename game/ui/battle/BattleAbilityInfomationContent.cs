@@ -8,14 +8,18 @@ using Vesk.Management;
 namespace Vesk.UI
 {
     /// <summary>
-    /// What both variants' ability rows share: the name with its icon, the fixed cost label and the cost, and the
-    /// ability or item the row shows. A row of a spell list by level, of the battle's spell panel or of an item list.
+    /// What both variants' ability rows share: the name with its icon, the fixed cost label and the cost, the
+    /// skill's level and its gauge toward the next level, and the ability or item the row shows. A row of a spell
+    /// list by level, of the battle's spell panel or of an item list. A row without a level text or gauge (this
+    /// title's battle panel) simply shows none.
     /// </summary>
     public abstract class BattleAbilityInfomationContentControllerBase : Component
     {
         public IconTextView? iconTextView;
         public Label? fixedMpText;
         public Label? mpText;
+        public Label? skillLevelText;
+        public CommonGauge? commonGauge;
         private string shownName = string.Empty;
 
         /// <summary>The ability shown, none for an empty slot.</summary>
@@ -61,6 +65,31 @@ namespace Vesk.UI
             SetEnableMp(false);
         }
 
+        public Label? SkillLevelText => skillLevelText;
+
+        public CommonGauge? Gauge => commonGauge;
+
+        /// <summary>The ability's skill level as a number and its progress to the next level on the gauge (full at the top level); an empty slot changes nothing.</summary>
+        public void UpdateAbilitySkillLevel(OwnedAbility? data)
+        {
+            if (data != null)
+            {
+                SkillLevelProvider.SettingSkillLevel(data.SkillLevel, skillLevelText, commonGauge);
+            }
+        }
+
+        public void SetSkillLevel(string text) => SafeSetFunction.SafeTextSet(skillLevelText, text);
+
+        /// <summary>The gauge's fill, 0 to 1.</summary>
+        public void SetSkillLevelGauge(float amount) => commonGauge?.SetValue(amount);
+
+        /// <summary>Shows or hides the name and the gauge together.</summary>
+        public void SetEnableContent(bool isEnable)
+        {
+            SetEnbaleIconText(isEnable);
+            SafeSetFunction.SafeActiveSet(commonGauge, isEnable);
+        }
+
         public void SetEnbaleIconText(bool isEnable) => SafeSetFunction.SafeActiveSet(iconTextView?.NameText, isEnable);
 
         public void SetEnableMp(bool isEnable)
@@ -85,15 +114,22 @@ namespace Vesk.UI
             ItemData = null;
         }
 
-        /// <summary>The name hidden and empty, the cost's label and value hidden; then the name shown.</summary>
-        protected void InitializeTexts()
+        /// <summary>
+        /// The name hidden and empty, the cost's label and value hidden, the skill level hidden, empty and white;
+        /// then the name shown, and the skill level when <paramref name="isShowSkillLevel"/> (the pad rows).
+        /// </summary>
+        protected void InitializeTexts(bool isShowSkillLevel)
         {
             iconTextView?.CommonInitalize();
             shownName = string.Empty;
             SafeSetFunction.SafeActiveSet(fixedMpText, false);
             SafeSetFunction.SafeActiveSet(mpText, false);
             SafeSetFunction.SafeTextSet(mpText, string.Empty);
+            SafeSetFunction.SafeActiveSet(skillLevelText, false);
+            SafeSetFunction.SafeTextSet(skillLevelText, string.Empty);
+            SafeSetFunction.SafeColorSet(skillLevelText, TextColors.White);
             iconTextView?.UseNameText(string.Empty);
+            SafeSetFunction.SafeActiveSet(skillLevelText, isShowSkillLevel);
         }
 
         private void SetName(string name)
@@ -131,7 +167,7 @@ namespace Vesk.UI.KeyInput
 
         public GUIClickController? ClickController => clickController;
 
-        public void Initalize() => InitializeTexts();
+        public void Initalize() => InitializeTexts(true);
 
         /// <summary>Shows the ability with its cost when <paramref name="isShowCost"/>; an empty slot only forgets its ability.</summary>
         public void UpdateView(OwnedAbility? ownedAbility, bool isShowCost) => ShowAbility(ownedAbility, isShowCost);
@@ -242,7 +278,7 @@ namespace Vesk.UI.Touch
 
         private void Prepare(int index)
         {
-            InitializeTexts();
+            InitializeTexts(false);
             contentIndex = index;
             if (button?.Button is { } target)
             {

@@ -71,4 +71,39 @@ public class StatusTextTests
         Assert.Equal(level, text.text);
         Assert.Equal(fill, gauge.gaugeImage.fillAmount, 3);
     }
+
+    // A row of the battle's ability list as a title's own panel builds it on the shared base.
+    private sealed class LevelRow : BattleAbilityInfomationContentControllerBase
+    {
+        public void Prepare(bool isShowSkillLevel) => InitializeTexts(isShowSkillLevel);
+    }
+
+    [Fact]
+    public void An_ability_row_shows_the_skill_level_and_its_gauge_and_an_empty_slot_leaves_them()
+    {
+        using var world = new RulesFixture();
+        var row = RectTransform.NewObject("row").AddComponent<LevelRow>();
+        row.skillLevelText = Text();
+        row.commonGauge = RectTransform.NewObject("gauge").AddComponent<CommonGauge>();
+        row.commonGauge.gaugeImage = RectTransform.NewObject("bar").AddComponent<Image>();
+        row.skillLevelText.text = "old";
+        row.skillLevelText.color = TextColors.Yellow;
+        row.Prepare(true);
+        Assert.Equal(("", true), (row.skillLevelText.text, row.skillLevelText.gameObject.activeSelf));
+        Assert.Equal(TextColors.White, (Color32)row.skillLevelText.color);
+
+        row.UpdateAbilitySkillLevel(new OwnedAbility(null, null, 29));
+        Assert.Equal(("2", 0.5f), (row.SkillLevelText!.text, row.Gauge!.gaugeImage!.fillAmount));
+        row.UpdateAbilitySkillLevel(null);
+        Assert.Equal("2", row.skillLevelText.text);
+        row.SetSkillLevel("7");
+        row.SetSkillLevelGauge(0.25f);
+        Assert.Equal(("7", 0.25f), (row.skillLevelText.text, row.commonGauge.gaugeImage.fillAmount));
+
+        // Hiding the content hides the gauge with the name; a touch row's set-up leaves the level hidden.
+        row.SetEnableContent(false);
+        Assert.False(row.commonGauge.gameObject.activeSelf);
+        row.Prepare(false);
+        Assert.False(row.skillLevelText.gameObject.activeSelf);
+    }
 }
