@@ -109,6 +109,11 @@ public sealed class SaveInPlayWindowTests : IDisposable
         {
             Assert.Equal("The game was saved.", screen.savePopup!.Title);
             Assert.Contains(SystemSeDefine.SaveComplete, sounds);
+            // The panel closes round its caption, its line and Close: no band of it is blank for a third of its height.
+            var panel = (Host.UI.RectTransform)screen.savePopup.transform;
+            var blank = LongestBlankBand(saved, panel);
+            var height = Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(0, panel.rect.yMax)).Y - Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(0, panel.rect.y)).Y;
+            Assert.True(blank < MathF.Abs(height) / 3, $"{blank} of the panel's {height} pixel rows in a row hold no letter");
         });
 
         // Closed, the row of slot 1 shows the field's picture; chosen again, it asks before writing over it, on No.
@@ -127,5 +132,27 @@ public sealed class SaveInPlayWindowTests : IDisposable
         Press(KeyCode.Return);
         Assert.Equal(Vesk.UI.KeyInput.SaveWindowController.State.Select, screen.CurrentState);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error || (l.Level == LogLevel.Warning && l.Message.Contains("No template", StringComparison.Ordinal)));
+    }
+
+    // The most pixel rows in a row of a panel's inside (its frame's border left out) with no light letter pixel.
+    internal static int LongestBlankBand(Capture shot, Host.UI.RectTransform panel)
+    {
+        var low = Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(panel.rect.x, panel.rect.y));
+        var high = Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(panel.rect.xMax, panel.rect.yMax));
+        int x0 = (int)MathF.Min(low.X, high.X) + 12, x1 = (int)MathF.Max(low.X, high.X) - 12;
+        int y0 = (int)MathF.Min(low.Y, high.Y) + 12, y1 = (int)MathF.Max(low.Y, high.Y) - 12;
+        int longest = 0, run = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            var letters = false;
+            for (var x = x0; x < x1 && !letters; x++)
+            {
+                var c = shot.At(x, shot.Height - 1 - y);
+                letters = c.r + c.g + c.b > 600;
+            }
+            run = letters ? 0 : run + 1;
+            longest = Math.Max(longest, run);
+        }
+        return longest;
     }
 }

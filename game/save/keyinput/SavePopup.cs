@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
+using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Defaine;
@@ -132,7 +133,97 @@ public sealed class SavePopup : Component
     /// <summary>The preview shows the running game, as a suspend save keeps it.</summary>
     public void SetInterruptionData(UserDataManager store) => saveContentController?.SetInterruptionData(store);
 
-    public void SetEnableSaveContent(bool isEnable) => SafeSetFunction.SafeActiveSet(contentParent, isEnable);
+    /// <summary>Shows or hides the preview; shown, the popup takes its template's question layout back.</summary>
+    public void SetEnableSaveContent(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(contentParent, isEnable);
+        if (isEnable)
+        {
+            questionLayout?.Restore();
+        }
+    }
+
+    /// <summary>
+    /// The result's layout: with no preview the panel closes round what it says, the caption as its heading at the
+    /// top left, the result's lines under it and the close command centred at the bottom; as wide as the longest
+    /// line needs, never narrower than the caption and the command.
+    /// </summary>
+    public void FitToResult()
+    {
+        if (transform is not RectTransform root || titleText == null || Command(1)?.transform is not RectTransform close)
+        {
+            return;
+        }
+        questionLayout ??= new LayoutMemory(root, titleText, contentTitleText, messageText, subMessageText, close);
+        var caption = contentTitleText?.transform.parent as RectTransform;
+        var title = (RectTransform)titleText.transform;
+        var lines = System.Math.Max(1, (Title ?? string.Empty).Split('\n').Length);
+        var lineHeight = questionLayout.TitleHeight;
+        var width = System.Math.Max(ResultMinWidth, titleText.preferredWidth + (2 * ResultMargin));
+        width = System.Math.Min(width, questionLayout.Size.X);
+        var height = ResultMargin + (caption?.sizeDelta.Y ?? 0) + (lines * lineHeight) + ResultGap + close.sizeDelta.Y + ResultMargin;
+        root.sizeDelta = new Vector2(width, height);
+        var top = height / 2;
+        if (caption != null)
+        {
+            caption.sizeDelta = new Vector2(width - (2 * ResultMargin), caption.sizeDelta.Y);
+            caption.anchoredPosition = new Vector2(0, top - ResultMargin - (caption.sizeDelta.Y / 2));
+            top -= ResultMargin + caption.sizeDelta.Y;
+        }
+        else
+        {
+            top -= ResultMargin;
+        }
+        title.sizeDelta = new Vector2(width - (2 * ResultMargin), lines * lineHeight);
+        title.anchoredPosition = new Vector2(0, top - (lines * lineHeight / 2));
+        close.anchoredPosition = new Vector2(0, -(height / 2) + ResultMargin + (close.sizeDelta.Y / 2));
+        // The empty message lines have no place in the result.
+        SafeSetFunction.SafeActiveSet(messageText, false);
+        SafeSetFunction.SafeActiveSet(subMessageText, false);
+    }
+
+    private const float ResultMargin = 40;
+    private const float ResultGap = 24;
+    private const float ResultMinWidth = 720;
+
+    private LayoutMemory? questionLayout;
+
+    /// <summary>The template's question layout, kept when the result first changes it, to give it back.</summary>
+    private sealed class LayoutMemory
+    {
+        private readonly RectTransform root;
+        private readonly (RectTransform Rect, Vector2 Size, Vector2 Position)[] parts;
+
+        public LayoutMemory(RectTransform root, Label title, Label? caption, Label? message, Label? subMessage, RectTransform close)
+        {
+            this.root = root;
+            Size = root.sizeDelta;
+            TitleHeight = ((RectTransform)title.transform).sizeDelta.Y;
+            var rects = new List<RectTransform> { (RectTransform)title.transform, close };
+            foreach (var part in new[] { caption?.transform.parent, message?.transform, subMessage?.transform })
+            {
+                if (part is RectTransform rect)
+                {
+                    rects.Add(rect);
+                }
+            }
+            parts = rects.ConvertAll(r => (r, r.sizeDelta, r.anchoredPosition)).ToArray();
+        }
+
+        public Vector2 Size { get; }
+
+        public float TitleHeight { get; }
+
+        public void Restore()
+        {
+            root.sizeDelta = Size;
+            foreach (var (rect, size, position) in parts)
+            {
+                rect.sizeDelta = size;
+                rect.anchoredPosition = position;
+            }
+        }
+    }
 
     public void SetEnableMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(messageText, isEnable);
 

@@ -137,7 +137,7 @@ public static class SaveScreenParts
         popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), no);
     }
 
-    /// <summary>A pad result: the title (its detail on a second line), the caption, and Close alone, under the cursor.</summary>
+    /// <summary>A pad result: the title (its detail on a second line), the caption, and Close alone, under the cursor, the panel closed round them.</summary>
     public static void KeyResult(KeyInput.SavePopup popup, string contentTitle, string title, Action close)
     {
         popup.SetEnableMessage(true);
@@ -150,6 +150,7 @@ public static class SaveScreenParts
         popup.Message = string.Empty;
         popup.SubMessage = string.Empty;
         popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), close);
+        popup.FitToResult();
         popup.ResetCursor();
     }
 
