@@ -225,6 +225,30 @@ public sealed class LibraryWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Standing_on_the_caves_names_them_in_the_notice_window_over_the_map()
+    {
+        // The viewer opens, then the marker dashes onto the caves and stays there.
+        var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n";
+        Show(isKey: true, walk, 360, look: shot =>
+        {
+            shot.Keep(Path.GetTempPath(), "library-viewer-name");
+            var window = SystemMessageWindowManager.Instance;
+            var text = window.controller!.view!.messageText!;
+            WindowRun.CheckFrame(shot, "library-viewer-name", () =>
+            {
+                Assert.True(window.IsOpen, "the notice window is closed");
+                Assert.Equal("Echo Caves", text.text);
+                // The name's letters in white inside its window, which stands over the map.
+                var rect = (Host.UI.RectTransform)text.transform;
+                var white = shot.CountIn(rect, c => c.r + c.g + c.b > 660);
+                var all = shot.CountIn(rect, _ => true);
+                var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+                Assert.True(white > 300, $"only {white} of {all} pixels from {low} white where the name is written");
+            });
+        });
+    }
+
+    [DisplayFact]
     public void On_the_caves_action_shows_their_monsters_beside_their_thumbnails()
     {
         // The viewer opens, then the marker dashes 400 units east and 128 south onto the caves and Action opens them.

@@ -41,4 +41,21 @@ public sealed class SystemMessageWindowManager : SingletonComponent<SystemMessag
     public void Open() => controller?.gameObject.SetActive(true);
 
     public void Close() => controller?.gameObject.SetActive(false);
+
+    /// <summary>
+    /// Shows the window under another screen's parent while that screen is up (a screen whose sub-scene lacks the
+    /// window's own parent); none puts it back under the running variant's parent.
+    /// </summary>
+    public void Lend(Transform? parent)
+    {
+        if (controller == null || !controller.IsAlive)
+        {
+            return;
+        }
+        var home = (SystemConfig.Instance.IsTouchGamepadEnabled ? keyParentObject : touchParentObject)?.transform;
+        if ((parent ?? home) is { } target)
+        {
+            controller.transform.SetParent(target, false);
+        }
+    }
 }

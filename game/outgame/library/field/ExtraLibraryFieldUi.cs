@@ -173,6 +173,9 @@ namespace Vesk.Scene
                 SetWorldReleaseFlg();
             }
             UiShow();
+            // The viewer names the dungeon under the player in the notice window, which lives with the camera
+            // battle's windows: it shows over this screen while the map is up.
+            SystemMessageWindowManager.InstanceOrNull?.Lend(uiParent?.transform);
         }
 
         public void StateUpdate(LibraryState state)
@@ -188,6 +191,7 @@ namespace Vesk.Scene
             if (state == LibraryState.Field)
             {
                 UiClose();
+                SystemMessageWindowManager.InstanceOrNull?.Lend(null);
             }
         }
 
