@@ -490,7 +490,8 @@ public static class BattleUITemplates
         var pause = root.gameObject.AddComponent<KeyInput.BattlePauseController>();
         var view = root.gameObject.AddComponent<KeyInput.BattlePauseView>();
         pause.view = view;
-        var window = UiParts.CentredPanel("window", root, new Vector2(1000, 560), Vector2.Zero);
+        // Wide enough for the longest controls line beside its key cap.
+        var window = UiParts.CentredPanel("window", root, new Vector2(1240, 560), Vector2.Zero);
         view.pauseText = UiParts.CentredText("pauseText", window, new Vector2(900, 72), new Vector2(0, 210), 52);
         var commands = UiParts.Fill("pauseRoot", window);
         view.pauseRoot = commands.gameObject;
