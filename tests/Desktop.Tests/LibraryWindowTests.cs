@@ -231,7 +231,7 @@ public sealed class LibraryWindowTests : IDisposable
         var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n";
         Show(isKey: true, walk, 360, look: shot =>
         {
-            shot.Keep(Path.GetTempPath(), "library-viewer-name");
+            Keep(shot, "library-viewer-name");
             var window = SystemMessageWindowManager.Instance;
             var text = window.controller!.view!.messageText!;
             WindowRun.CheckFrame(shot, "library-viewer-name", () =>
