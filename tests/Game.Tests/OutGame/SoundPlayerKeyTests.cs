@@ -35,7 +35,8 @@ public sealed class SoundPlayerKeyTests : IDisposable
         Assert.Equal(("01 : 00", "00 : 10"), (Clock(List.list[0]), Clock(List.list[9])));
         Assert.All(List.originalList, row => Assert.False(row.gameObject.activeSelf));
         Assert.False(List.IsPlaying);
-        Assert.Equal(new[] { "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON", "CS_MENU_CONFIG_ITEMS_00_15", "SOUND_PLAYER_PLAY", UiMessageConstants.MENU_COMMAND_BACK, UiMessageConstants.MENU_KEY_HELP_PAGING }, Help);
+        // The five entries fit in the bar's line, so they show on one page, in the order of their keys.
+        Assert.Equal(new[] { UiMessageConstants.MENU_KEY_HELP_PAGING, "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON", "CS_MENU_CONFIG_ITEMS_00_15", "SOUND_PLAYER_PLAY", UiMessageConstants.MENU_COMMAND_BACK }, Help);
     }
 
     [Fact]

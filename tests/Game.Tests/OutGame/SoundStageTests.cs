@@ -38,7 +38,7 @@ public sealed class SoundStageTests : System.IDisposable
         Assert.NotNull(Player.CharaData);
         Assert.Contains(Player.CharaData!.MapobjectId, new[] { 9, 10, 11, 12 });
         var labels = Stage.view!;
-        Assert.Equal(("Repeat", "Off", "Arranged"), (labels.continuousReproducing!.text, labels.playBackState!.text, labels.originalArrangeText!.text));
+        Assert.Equal(("Continuous Play", "Off", "Arranged"), (labels.continuousReproducing!.text, labels.playBackState!.text, labels.originalArrangeText!.text));
         Assert.True(labels.playBackState.gameObject.activeInHierarchy);
         rig.Seconds(0.5f);
         Assert.Equal("WalkL_00", Shown);
