@@ -25,13 +25,18 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
         var seed = Option(args, "--seed") is { } s ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 7;
         var worstCount = Option(args, "--worst") is { } w ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 15;
         var start = Option(args, "--start") ?? Path.ChangeExtension(replay, ".start");
+        var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        using var jit = args.Contains("--jit-names") ? new JitNames() : null;
+        var mainThread = JitNames.CurrentThread();
+        var markedSpans = new List<(int Frame, DateTime From, DateTime To)>();
         var data = Path.Combine(Path.GetTempPath(), "tevik-replay-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         if (Directory.Exists(start))
@@ -53,7 +58,16 @@ internal static class ReplayBench
             {
                 // Only the frame itself is counted: the game's state is read outside.
                 var before = Probe.Before();
-                session.RunFrame();
+                if (marked.Contains(session.FrameCount + 1))
+                {
+                    var from = DateTime.UtcNow;
+                    RunMarkedFrame(session);
+                    markedSpans.Add((session.FrameCount, from, DateTime.UtcNow));
+                }
+                else
+                {
+                    session.RunFrame();
+                }
                 var after = Probe.After();
                 var now = Probe.State();
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
@@ -73,14 +87,35 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount);
+        if (jit != null)
+        {
+            // The runtime hands its events over a little later on a thread of its own.
+            System.Threading.Thread.Sleep(2000);
+            foreach (var span in markedSpans)
+            {
+                var compiled = jit.CompiledIn(mainThread, span.From, span.To);
+                Console.WriteLine($"  frame {span.Frame}: {compiled.Count} methods compiled on the main thread, {compiled.Sum(c => c.Ms):F1} ms; the longest:");
+                foreach (var (name, ms) in compiled.Take(25))
+                {
+                    Console.WriteLine($"    {ms,7:F2} ms  {name}");
+                }
+            }
+        }
         return 0;
     }
+
+    /// <summary>
+    /// Runs a frame named with --mark through a call of its own, so a sampling profile of the run (a trace of the
+    /// process) can tell that frame's stacks from every other frame's.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void RunMarkedFrame(GameSession session) => session.RunFrame();
 
     private static void Print(string name, List<Sample> frames, int worstCount)
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
         Console.WriteLine($"replay {name}: {frames.Count} frames, {play.Count} after the title; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MiB");
-        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Sum(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => f.Gen0)}/{play.Sum(f => f.Gen1)}/{play.Sum(f => f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms");
+        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Sum(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => f.Gen0)}/{play.Sum(f => f.Gen1)}/{play.Sum(f => f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms; main-thread jit {play.Sum(f => f.JitMs):F0} ms");
         foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
         {
             var bytes = phase.Select(f => f.Bytes).OrderBy(b => b).ToList();
@@ -91,7 +126,7 @@ internal static class ReplayBench
         Console.WriteLine($"  the {worstCount} worst frames after the title by main-thread CPU:");
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
-            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
         }
     }
 
@@ -112,7 +147,7 @@ internal static class ReplayBench
     }
 
     /// <summary>What the main thread and the game stand at, read after a frame.</summary>
-    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, string Phase, int MapId, int Writes)
+    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, double JitMs, string Phase, int MapId, int Writes)
     {
         // The main thread's time and bytes are read nearest the frame, last before it and first after it: the
         // other counters cost (the collector's memory info is an object of its own), and that is not the frame's.
@@ -138,6 +173,7 @@ internal static class ReplayBench
             GC.CollectionCount(2),
             GC.GetGCMemoryInfo(GCKind.FullBlocking).Index,
             GC.GetTotalPauseDuration().TotalMilliseconds,
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
             string.Empty,
             0,
             0);
@@ -148,7 +184,7 @@ internal static class ReplayBench
                 ? manager.GetCurrentState().ToString()
                 : GameStateTracker.InstanceOrNull?.CurrentState.ToString() ?? "None";
             var map = Host.SceneObject.FindObjectOfType<global::FieldMap>()?.FieldController?.MapManager?.CurrentMapModel?.GetId() ?? 0;
-            return new Probe(0, 0, 0, 0, 0, 0, 0, phase, map, SafeFile.QueuedWrites);
+            return new Probe(0, 0, 0, 0, 0, 0, 0, 0, phase, map, SafeFile.QueuedWrites);
         }
     }
 
@@ -166,6 +202,7 @@ internal static class ReplayBench
             Gen2 = now.Gen2 - before.Gen2;
             FullBlocking = now.FullBlockingIndex != before.FullBlockingIndex ? 1 : 0;
             PauseMs = now.PauseMs - before.PauseMs;
+            JitMs = now.JitMs - before.JitMs;
             Phase = now.Phase;
             var causes = new List<string>();
             if (now.Phase != before.Phase)
@@ -204,6 +241,8 @@ internal static class ReplayBench
         public int FullBlocking { get; }
 
         public double PauseMs { get; }
+
+        public double JitMs { get; }
 
         public string Phase { get; }
 
