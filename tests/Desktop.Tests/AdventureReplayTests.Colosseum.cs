@@ -68,7 +68,7 @@ public sealed partial class AdventureReplayTests
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    private sealed partial class Walk
+    internal sealed partial class Walk
     {
         private const int HiPotionRow = 2;
 

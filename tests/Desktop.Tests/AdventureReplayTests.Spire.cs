@@ -15,10 +15,11 @@ namespace Tevik.Desktop.Tests;
 
 public sealed partial class AdventureReplayTests
 {
-    private sealed partial class Walk
+    internal sealed partial class Walk
     {
         private const int KeywordLearnt = 114;
         private const int AirshipRisen = 115;
+        private const int TyrantParty = 14;
 
         private static bool Flag(int index) => DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1, index) == 1;
 
@@ -27,14 +28,19 @@ public sealed partial class AdventureReplayTests
         /// the inn and ten Potions, out to the Reach and the airship's flight to the Spire of Ash, its three floors (the
         /// first floor's chest, the second's rune and its burning hall against the clock, the third's save circle), the
         /// Ash Tyrant, the ending and the end roll, the cleared game's save, and the title's bestiary, music player and
-        /// gallery after it.
+        /// gallery after it. Without <paramref name="ending"/> the walk stops once the Tyrant is beaten (a sweep over
+        /// seeds wants the fights, not the end roll).
         /// </summary>
-        public Outcome SpireOfAsh()
+        public Outcome SpireOfAsh(bool ending = true)
         {
             Continue(5);
             ClimbToTheThirdFloor();
             p.HealInField(0.9);
             FightTheTyrant();
+            if (!ending)
+            {
+                return new Outcome { What = "the Spire of Ash and the Ash Tyrant", Frames = w.FrameCount };
+            }
             Ending();
             p.VisitExtras();
             return new Outcome
@@ -118,19 +124,8 @@ public sealed partial class AdventureReplayTests
         private void FightTheTyrant()
         {
             w.Note("up the carpet to the Ash Tyrant: its line and its battle");
-            p.Travel((9, 3), "spire_of_ash_3f");
-            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle, "the Ash Tyrant's waking", 600);
-            w.Until(() =>
-            {
-                if (MessageWindowClient.Instance.IsPlaying() && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
-                {
-                    // Its line waits for Action.
-                    w.Run(20);
-                    w.Press(KeyCode.Return, 10);
-                }
-                return KeyWalk.State == MainGameState.Battle;
-            }, "the Ash Tyrant's battle", 1200);
-            p.Fight(spell: true, over: () => KeyWalk.State == MainGameState.Event && ResultUIManager.InstanceOrNull?.keyParent?.activeInHierarchy != true);
+            p.MeetBoss((9, 3), (9, 4), "spire_of_ash_3f", TyrantParty, spell: true,
+                over: () => KeyWalk.State == MainGameState.Event && ResultUIManager.InstanceOrNull?.keyParent?.activeInHierarchy != true);
         }
 
         /// <summary>The innkeeper before the inn's door: Yes to a night, and the whole party rested.</summary>
@@ -143,14 +138,18 @@ public sealed partial class AdventureReplayTests
             Assert.All(PlayWalk.Party(), c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
         }
 
-        /// <summary>The Chandlery's keeper before its door: ten Potions, the first row of its buy list.</summary>
+        /// <summary>The Chandlery's keeper before its door: ten Potions, the first row of its buy list, and two
+        /// Phoenix Downs when the purse holds enough for them and a night at the inn.</summary>
         private void BuyPotions()
         {
-            w.Note("the Chandlery: ten Potions for the Spire");
+            w.Note("the Chandlery: ten Potions and Phoenix Downs for the Spire");
             p.Travel((13, 6), "brinemouth");
             w.Face(KeyCode.UpArrow);
             p.BuyItem(PlayWalk.PotionId, 10);
+            StockUp(keep: 100, downs: 2, potions: 0, potionPrice: ChandleryPotionPrice, downPrice: PhoenixDownPrice);
         }
+
+        private const int ChandleryPotionPrice = 60;
 
         /// <summary>
         /// The second floor: the rune at the hall's door starts its 30 seconds; the party dashes (Cancel held) for the

@@ -139,8 +139,8 @@ public sealed partial class AdventureReplayTests : IDisposable
         return new Run(session.CheckpointFailure, session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList(), save);
     }
 
-    private static DesktopOptions Options(string folder) =>
-        new() { Headless = true, DataDirectory = folder, Seed = FirstMinutesReplayTests.Seed, Strict = true };
+    internal static DesktopOptions Options(string folder, int seed = FirstMinutesReplayTests.Seed) =>
+        new() { Headless = true, DataDirectory = folder, Seed = seed, Strict = true };
 
     internal static void CopyFolder(string from, string to)
     {
@@ -153,7 +153,7 @@ public sealed partial class AdventureReplayTests : IDisposable
     }
 
     /// <summary>How each part is played; every wait is on the game and every key goes into the replay.</summary>
-    private sealed partial class Walk
+    internal sealed partial class Walk
     {
         private readonly KeyWalk w;
         private readonly PlayWalk p;
@@ -161,8 +161,13 @@ public sealed partial class AdventureReplayTests : IDisposable
         public Walk(KeyWalk walk)
         {
             w = walk;
-            p = new PlayWalk(walk);
+            // A plain player's play: Fight, a potion for a member under a third of its HP (a Phoenix Down for a
+            // fallen one) in battle, and a potion after a battle for one under half.
+            p = new PlayWalk(walk) { HealInBattleBelow = 1.0 / 3, HealBelow = 0.5 };
         }
+
+        /// <summary>Whether a part that visits the title's extras before it loads does (a sweep over seeds leaves them).</summary>
+        public bool Extras { get; init; } = true;
 
         public sealed class Outcome
         {
@@ -177,7 +182,7 @@ public sealed partial class AdventureReplayTests : IDisposable
         private void Continue(int mapId, bool extras = false)
         {
             w.UntilTitle();
-            if (extras)
+            if (extras && Extras)
             {
                 p.VisitExtras();
                 w.Note("Load Game at the title's list: the newest save, Yes");
@@ -209,9 +214,7 @@ public sealed partial class AdventureReplayTests : IDisposable
             Continue(1, extras: true);
             w.Note("the sage's errand: the trigger by his house");
             w.WalkTo((5, 11), "harlow");
-            w.Press(KeyCode.DownArrow, 4);
-            w.Until(() => KeyWalk.State == MainGameState.Event, "the errand's scene");
-            w.AdvanceToPlayer();
+            p.StepIntoScene(KeyCode.DownArrow, "harlow", "the errand's scene");
 
             w.Note("the sage before his door: the legend and the play data");
             w.WalkTo((6, 18), "harlow");
@@ -232,13 +235,17 @@ public sealed partial class AdventureReplayTests : IDisposable
                 Assert.True(i < 40, "no level-up on the Reach");
                 p.Travel(up ? (9, 11) : (9, 17), "reach");
                 up = !up;
+                if (Level() == level && PlayWalk.NeedsRest())
+                {
+                    w.Note("a member fallen or the party worn: back to Harlow's inn, and out again");
+                    p.GoThrough((9, 20), "reach", 1);
+                    HarlowInn();
+                    p.GoThrough((14, 19), "harlow", 2);
+                }
             }
             w.Note("back into Harlow, and a night at the inn");
             p.GoThrough((9, 20), "reach", 1);
-            w.WalkTo((6, 8), "harlow");
-            w.Face(KeyCode.UpArrow);
-            Act("the innkeeper");
-            Assert.All(UserDataManager.Instance.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
+            HarlowInn();
 
             w.Note("Harlow Arms: a Short Sword with the road's coins, put in the first member's hand");
             w.WalkTo((23, 7), "harlow");
@@ -250,6 +257,49 @@ public sealed partial class AdventureReplayTests : IDisposable
                 "until the party's next level, back into Harlow, a night at the inn, a Short Sword bought at Harlow Arms and",
                 "put in the first member's hand, and the camp menu's Save into the first file.");
         }
+
+        // Harlow's innkeeper before the inn's door: a night, and the whole party rested.
+        private void HarlowInn()
+        {
+            w.WalkTo((6, 8), "harlow");
+            w.Face(KeyCode.UpArrow);
+            Act("the innkeeper");
+            Assert.All(UserDataManager.Instance.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
+        }
+
+        /// <summary>
+        /// At Harlow's item shop, what a plain player buys with the purse: Phoenix Downs while more than
+        /// <paramref name="keep"/> coins stay after one (at most <paramref name="downs"/>), then Potions with what is
+        /// left above <paramref name="keep"/> (at most <paramref name="potions"/>).
+        /// </summary>
+        private void StockUpAtHarlow(int keep, int downs, int potions)
+        {
+            w.Note("Harlow's item shop: Phoenix Downs and Potions with what the purse holds");
+            w.WalkTo((19, 9), "harlow");
+            w.Face(KeyCode.UpArrow);
+            StockUp(keep, downs, potions, PotionPrice, PhoenixDownPrice);
+        }
+
+        // Before an item shop's keeper: the Phoenix Downs and Potions the purse pays for (nothing when it pays for none).
+        private void StockUp(int keep, int downs, int potions, int potionPrice, int downPrice)
+        {
+            var money = UserDataManager.Instance.OwendCrunel - keep;
+            var down = Math.Clamp(money / downPrice, 0, downs);
+            if (down > 0)
+            {
+                p.BuyItem(PlayWalk.PhoenixDownId, down);
+                money -= down * downPrice;
+            }
+            var potion = Math.Clamp(money / potionPrice, 0, potions);
+            if (potion > 0)
+            {
+                p.BuyItem(PlayWalk.PotionId, potion);
+            }
+        }
+
+        private const int PotionPrice = 50;
+
+        private const int PhoenixDownPrice = 500;
 
         // Action on what is ahead, and on through its messages and scenes until play is back.
         private void Act(string what)
@@ -265,9 +315,19 @@ public sealed partial class AdventureReplayTests : IDisposable
         public Outcome EchoCaves()
         {
             Continue(1, extras: true);
+            StockUpAtHarlow(keep: 20, downs: 1, potions: 6);
             w.Note("out onto the Reach and north to Echo Caves");
             p.GoThrough((14, 19), "harlow", 2);
             p.GoThrough((16, 8), "reach", 3);
+            if (PlayWalk.NeedsRest())
+            {
+                w.Note("a member fallen on the way: back to Harlow's inn, and north again");
+                p.GoThrough((14, 19), "echo_caves_b1", 2);
+                p.GoThrough((9, 20), "reach", 1);
+                HarlowInn();
+                p.GoThrough((14, 19), "harlow", 2);
+                p.GoThrough((16, 8), "reach", 3);
+            }
             w.Note("Echo Caves B1: the west room, the crystal wall's hidden passage into the hall, the stairs down");
             p.Travel((7, 9), "echo_caves_b1");
             foreach (var x in new[] { 8, 9, 10, 11, 12 })
@@ -299,14 +359,10 @@ public sealed partial class AdventureReplayTests : IDisposable
             p.HealInField();
             w.Note("the corridor north: Corvin goes ahead");
             p.Travel((14, 10), "echo_caves_b2");
-            w.Press(KeyCode.UpArrow, 4);
-            w.Until(() => KeyWalk.State == MainGameState.Event, "Corvin's lines");
-            w.AdvanceToPlayer();
+            p.StepIntoScene(KeyCode.UpArrow, "echo_caves_b2", "Corvin's lines");
             var jobs = UserDataManager.Instance.ReleasedJobs.Count;
             w.Note("the deep chamber: beside the Hollow Warden");
-            p.Travel((14, 4), "echo_caves_b2");
-            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Battle, "the Hollow Warden's battle", 600);
-            p.Fight(spell: false);
+            p.MeetBoss((14, 4), (14, 5), "echo_caves_b2", WardenParty, spell: false);
             w.Note("Corvin back, and the wind crystal");
             w.Run(30);
             w.AdvanceToPlayer();
@@ -343,6 +399,12 @@ public sealed partial class AdventureReplayTests : IDisposable
             w.Note("up through the caves: B2's stairs, B1's cave mouth");
             p.GoThrough((3, 20), "echo_caves_b2", 3);
             p.GoThrough((14, 19), "echo_caves_b1", 2);
+            w.Note("after the Warden, a night at Harlow's inn and what the purse buys at its item shop");
+            p.GoThrough((9, 20), "reach", 1);
+            HarlowInn();
+            // Brinemouth's first spell costs 200.
+            StockUpAtHarlow(keep: 250, downs: 1, potions: 6);
+            p.GoThrough((14, 19), "harlow", 2);
             w.Note("the fisher's canoe on the river's west bank");
             p.Travel((21, 19), "reach");
             w.Face(KeyCode.RightArrow);
@@ -398,6 +460,8 @@ public sealed partial class AdventureReplayTests : IDisposable
         }
 
         private const int CanoeId = 38;
+
+        private const int WardenParty = 11;
 
         private const int KeywordId = 400;
 

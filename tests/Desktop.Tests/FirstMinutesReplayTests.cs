@@ -275,7 +275,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
     }
 
     /// <summary>How the walk plays: every wait is on the game, every key goes into the replay.</summary>
-    private sealed class Walk
+    internal sealed class Walk
     {
         private readonly KeyWalk w;
         private readonly PlayWalk p;

@@ -33,7 +33,22 @@ internal sealed class PlayWalk
 
     private readonly KeyWalk w;
 
-    public PlayWalk(KeyWalk walk) => w = walk;
+    public PlayWalk(KeyWalk walk)
+    {
+        w = walk;
+        Checkpoints.AddListener(mark =>
+        {
+            if (mark.StartsWith(BattleStart, StringComparison.Ordinal) && int.TryParse(mark.AsSpan(BattleStart.Length), out var party))
+            {
+                LastParty = party;
+            }
+        });
+    }
+
+    private const string BattleStart = "battle start ";
+
+    /// <summary>The monster party of the last battle that started.</summary>
+    public int LastParty { get; private set; }
 
     private static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
@@ -93,8 +108,84 @@ internal sealed class PlayWalk
         w.Run(20);
     }
 
-    /// <summary>Walks to a cell of the map in play, fighting each battle met on the way.</summary>
-    public void Travel((int X, int Y) target, string group) => w.WalkTo(target, group, Encounter);
+    /// <summary>Walks to a cell of the map in play, fighting each battle met on the way (the last step's too).</summary>
+    public void Travel((int X, int Y) target, string group)
+    {
+        do
+        {
+            w.WalkTo(target, group, Encounter);
+            // A battle met on the last step starts a moment after the party stands on the cell.
+            w.Run(2);
+        }
+        while (Encounter());
+    }
+
+    /// <summary>
+    /// One step by the arrow onto a cell whose scene starts there (a trigger), and its lines read until play is back;
+    /// a random battle met on the step is fought first, and the step taken again when the scene did not follow it.
+    /// </summary>
+    public void StepIntoScene(KeyCode arrow, string group, string what)
+    {
+        var from = KeyWalk.Cell;
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 4, what + " did not start (" + w.Describe() + ")");
+            w.Press(arrow, 4);
+            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle, what);
+            w.Until(() => Battle?.State == BattleController.BattleState.Play || MessageWindowClient.Instance.IsPlaying() || KeyWalk.State == MainGameState.Player, what + " or a battle");
+            if (Battle?.State != BattleController.BattleState.Play)
+            {
+                w.AdvanceToPlayer();
+                return;
+            }
+            Fight(spell: false);
+            // The scene may follow the battle on the cell it was met on.
+            w.Run(30);
+            if (KeyWalk.State is MainGameState.Event or MainGameState.Message)
+            {
+                w.AdvanceToPlayer();
+                return;
+            }
+            HealAfterBattle();
+            if (KeyWalk.Cell != from)
+            {
+                w.WalkTo(from, group, Encounter);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Walks to the cell where a boss waits and fights until its battle (monster party <paramref name="party"/>) is
+    /// won: a random battle met on the last step is fought, the party steps back to <paramref name="before"/> and on
+    /// again. <paramref name="over"/> as for <see cref="Fight"/>.
+    /// </summary>
+    public void MeetBoss((int X, int Y) cell, (int X, int Y) before, string group, int party, bool spell, Func<bool>? over = null)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            Assert.True(tries < 4, "the boss's battle (party " + party + ") did not start (" + w.Describe() + ")");
+            Travel(before, group);
+            w.WalkTo(cell, group);
+            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle, "the boss's scene (party " + party + ")", 600);
+            w.Until(() =>
+            {
+                if (MessageWindowClient.Instance.IsPlaying() && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
+                {
+                    // Its lines wait for Action.
+                    w.Run(20);
+                    w.Press(KeyCode.Return, 10);
+                }
+                return Battle?.State == BattleController.BattleState.Play;
+            }, "the boss's battle (party " + party + ")", 1800);
+            if (LastParty == party)
+            {
+                Fight(spell, over);
+                return;
+            }
+            Fight(spell: false);
+            HealAfterBattle();
+        }
+    }
 
     /// <summary>Walks onto an exit cell (by the last step, pressed against it) until play on the map it leads to.</summary>
     public void GoThrough((int X, int Y) exit, string group, int mapId)
@@ -235,15 +326,32 @@ internal sealed class PlayWalk
             return false;
         }
         Fight(spell: false);
+        HealAfterBattle();
+        return true;
+    }
+
+    private void HealAfterBattle()
+    {
         if (HealBelow is { } below)
         {
             HealInField(below);
         }
-        return true;
     }
 
     /// <summary>When set, the walk heals in the field after each battle it meets on the way, for members below this share of their HP.</summary>
     public double? HealBelow { get; set; }
+
+    /// <summary>
+    /// A plain player would rest at an inn now: a member has fallen and no Phoenix Down is in the bag, or the party
+    /// holds less than <paramref name="below"/> of its HP and no potion is left.
+    /// </summary>
+    public static bool NeedsRest(double below = 0.4)
+    {
+        var party = Party();
+        var fallen = party.Any(c => c.Parameter.CurrentHP <= 0) && Owned(PhoenixDownId) == 0;
+        var worn = (double)party.Sum(c => c.Parameter.CurrentHP) / Math.Max(1, party.Sum(c => c.Parameter.ConfirmedMaxHp())) < below && Owned(PotionId) + Owned(HiPotionId) == 0;
+        return fallen || worn;
+    }
 
     public Vesk.UI.KeyInput.MainMenuController OpenMenu()
     {
@@ -614,8 +722,8 @@ internal sealed class PlayWalk
             {
                 Trace("items " + (Vesk.UI.BattleUIManager.InstanceOrNull?.ItemList.Count ?? -1) + "/" + (Menu?.ItemList.Count ?? -1) + " HP " + string.Join(" ", BattlePlugManager.Instance.GetUnits().Where(u => u != null).Select(u => (u is BattleEnemyData ? "E" : "P") + u.BattleUnitDataInfo.Parameter?.CurrentHP + "/" + u.BattleUnitDataInfo.Parameter?.ConfirmedMaxHp())));
             }
-            if (HealBelow != null && Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } healer } turn
-                && HurtInBattle(healing) is { } hurt && HealInBattle(turn, healer, hurt))
+            if (HealInBattleBelow != null && Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } healer } turn
+                && HurtInBattle(healing, turn) is { } hurt && HealInBattle(turn, healer, hurt))
             {
                 // The member heals instead of fighting; nobody else heals the same one until the heal has landed.
                 healing[hurt] = (hurt.BattleUnitDataInfo.Parameter!.CurrentHP, w.FrameCount);
@@ -667,28 +775,39 @@ internal sealed class PlayWalk
         }, "the result window and the field after the battle", 3000);
     }
 
-    // In battle a member heals the one with the smallest share of its HP, when below this share.
-    private const double BattleHealBelow = 0.5;
+    /// <summary>When set, a member in battle heals the one with the smallest share of its HP below this share (and
+    /// raises a fallen one with a Phoenix Down) instead of fighting.</summary>
+    public double? HealInBattleBelow { get; set; }
 
-    // The hurt member with the smallest share of its HP, but one whose heal is on its way (chosen in the last
-    // six seconds, its HP no higher than then).
-    private BattlePlayerData? HurtInBattle(Dictionary<BattlePlayerData, (int Hp, int Frame)> healing) =>
-        BattlePlugManager.Instance.GetUnits().OfType<BattlePlayerData>()
-            .Where(u => u.BattleUnitDataInfo.Parameter is { CurrentHP: > 0 } hp && (double)hp.CurrentHP / Math.Max(1, hp.ConfirmedMaxHp()) < BattleHealBelow
-                && !(healing.TryGetValue(u, out var was) && hp.CurrentHP <= was.Hp && w.FrameCount - was.Frame < 360))
+    // A fallen member while the battle's bag holds a Phoenix Down, else the hurt member with the smallest share of
+    // its HP; but none whose help is on its way (chosen in the last six seconds, its HP no higher than then).
+    private BattlePlayerData? HurtInBattle(Dictionary<BattlePlayerData, (int Hp, int Frame)> healing, Vesk.UI.KeyInput.BattleInfomationController menu)
+    {
+        var members = BattlePlugManager.Instance.GetUnits().OfType<BattlePlayerData>()
+            .Where(u => u.BattleUnitDataInfo.Parameter != null && !(healing.TryGetValue(u, out var was) && u.BattleUnitDataInfo.Parameter.CurrentHP <= was.Hp && w.FrameCount - was.Frame < 360)).ToList();
+        if (InBattleBag(menu, PhoenixDownId) && members.FirstOrDefault(u => u.BattleUnitDataInfo.Parameter!.CurrentHP <= 0) is { } fallen)
+        {
+            return fallen;
+        }
+        return members.Where(u => u.BattleUnitDataInfo.Parameter is { CurrentHP: > 0 } hp && (double)hp.CurrentHP / Math.Max(1, hp.ConfirmedMaxHp()) < HealInBattleBelow)
             .OrderBy(u => (double)u.BattleUnitDataInfo.Parameter!.CurrentHP / Math.Max(1, u.BattleUnitDataInfo.Parameter.ConfirmedMaxHp())).FirstOrDefault();
+    }
+
+    // The battle uses a bag of its own until it ends.
+    private static bool InBattleBag(Vesk.UI.KeyInput.BattleInfomationController menu, int id) => menu.ItemList.Any(i => i.ContentId == id && i.Count > i.EquipCount);
 
     /// <summary>
-    /// The member whose turn it is heals the hurt one: its first spell when that is a recovery spell it can cast
-    /// (Cure), otherwise a Potion (a Hi-Potion when no Potion is left) from the Item command. False when it has
-    /// neither, and the member fights.
+    /// The member whose turn it is heals the hurt one: a fallen one with a Phoenix Down; otherwise its first spell
+    /// when that is a recovery spell it can cast (Cure), or else a Potion (a Hi-Potion when no Potion is left) from
+    /// the Item command. False when it has none of them, and the member fights.
     /// </summary>
     private bool HealInBattle(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.UI.KeyInput.BattleCommandSelectController list, BattlePlayerData hurt)
     {
+        var fallen = hurt.BattleUnitDataInfo.Parameter!.CurrentHP <= 0;
         var member = menu.SelectedTargetPlayer?.ownedCharacterData;
         var magic = list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal));
         var first = member == null ? null : Vesk.UI.AbilityLevelRows.Entries(member).FirstOrDefault();
-        if (magic >= 0 && first?.Ability?.Id == CureId && CanCastFirstSpell(menu, list.contentList[magic].TargetCommand))
+        if (!fallen && magic >= 0 && first?.Ability?.Id == CureId && CanCastFirstSpell(menu, list.contentList[magic].TargetCommand))
         {
             w.Note("healing in the battle: Cure on the hurt member");
             Choose(list, magic);
@@ -704,14 +823,12 @@ internal sealed class PlayWalk
             return true;
         }
         var item = list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Item", StringComparison.Ordinal));
-        // The battle uses a bag of its own until it ends.
-        bool InBag(int id) => menu.ItemList.Any(i => i.ContentId == id && i.Count > i.EquipCount);
-        var potion = InBag(PotionId) ? PotionId : InBag(HiPotionId) ? HiPotionId : 0;
+        var potion = fallen ? PhoenixDownId : InBattleBag(menu, PotionId) ? PotionId : InBattleBag(menu, HiPotionId) ? HiPotionId : 0;
         if (item < 0 || potion == 0)
         {
             return false;
         }
-        w.Note("healing in the battle: a Potion on the hurt member");
+        w.Note(fallen ? "in the battle: a Phoenix Down on the fallen member" : "healing in the battle: a Potion on the hurt member");
         Choose(list, item);
         w.Until(() => menu.CurrentState != InputState.CommandSelect, "the item list");
         if (menu.CurrentState != InputState.UseItemSelect)
