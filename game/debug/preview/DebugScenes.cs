@@ -126,7 +126,8 @@ public sealed class UiMockScene : MainSceneBase
         PointCanvasAtUiCamera();
         residentMultiTask = new TaskMachine(TaskRunType.DynamicParallel);
         residentMultiTask.StartProcess();
-        residentMultiTask.RequestTask(TaskManager.CreateTask(StartUp()));
+        // The loads the set-up waits on are routines of their own: each runs to its end before the next step.
+        residentMultiTask.RequestTask(TaskManager.CreateTask(WindowManagerScenes.Flatten(StartUp())));
     }
 
     public override void DestroyInstance()
@@ -144,6 +145,11 @@ public sealed class UiMockScene : MainSceneBase
         {
             uiRoot.transform.localScale = fourThree ? new Vector3(0.75f, 0.75f, 1) : Vector3.One;
         }
+        var preload = PreLoad();
+        while (preload.MoveNext())
+        {
+            yield return preload.Current;
+        }
         if (FontManager.InstanceOrNull is { } fonts)
         {
             var wait = fonts.Initialize(false, null);
@@ -154,6 +160,46 @@ public sealed class UiMockScene : MainSceneBase
         }
         DataInitializeManager.Instance.Create();
         KeyConfigSetting.SetDefaultKeyConfig();
+        System.Fade.FadeManager.InstanceOrNull?.FadeIn(0.3f, null);
+        currentState = State.Menu;
+        IsReady = true;
+    }
+
+    /// <summary>
+    /// What the menu stands on without the title before it: the UI groups and the popups, the master tables and the
+    /// texts (the boot's, loaded once more when missing), the character pictures' names, then the menu set up.
+    /// </summary>
+    private IEnumerator PreLoad()
+    {
+        UIResourceLoader.DestroyInstance();
+        _ = UIResourceLoader.Instance;
+        UIResourceLoader.Instance.RequestLoadTitleAssets();
+        while (!UIResourceLoader.Instance.CheckLoadTitleAssets())
+        {
+            yield return null;
+        }
+        var tables = Vesk.Data.Master.MasterManager.Instance.LoadAssetAwaitask();
+        while (!tables.IsCompleted)
+        {
+            yield return null;
+        }
+        var misc = Vesk.Data.Master.MiscAssetDescAccessor.Instance.Load();
+        while (misc.MoveNext())
+        {
+            yield return null;
+        }
+        Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
+        var popups = PopupManager.Instance.LoadRequest();
+        while (popups.MoveNext())
+        {
+            yield return popups.Current;
+        }
+        MessageManager.Instance.Initialize();
+        var texts = MessageManager.Instance.LoadAsset();
+        while (texts.MoveNext())
+        {
+            yield return texts.Current;
+        }
         SafeSetFunction.SafeActiveSet(menuRootOBject, true);
         if (MenuManager.InstanceOrNull is { } menu)
         {
@@ -163,9 +209,6 @@ public sealed class UiMockScene : MainSceneBase
                 yield return init.Current;
             }
         }
-        System.Fade.FadeManager.InstanceOrNull?.FadeIn(0.3f, null);
-        currentState = State.Menu;
-        IsReady = true;
     }
 
     public override void Update()
