@@ -79,6 +79,7 @@ public sealed class SceneBoot : SceneBase
             SceneObject.Destroy(stale);
         }
         InitializeManagers();
+        BackgroundPreparation.Start();
         StartRoutine(Load());
     }
 

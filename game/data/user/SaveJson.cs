@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -34,6 +35,31 @@ public static class SaveJson
     }
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>
+    /// Makes the contracts of the record kinds and writes and reads a default record of each once, so the first save
+    /// and the first load of a run find them made: a contract is built by reflection, with accessors of its own that
+    /// are compiled when first called, tens of milliseconds for a save's records. A kind that cannot be made or
+    /// written is passed over: its first use meets the same failure where it always did. Safe on any thread.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            try
+            {
+                Options.GetTypeInfo(kind);
+                if (kind.IsValueType || kind.GetConstructor(Type.EmptyTypes) != null)
+                {
+                    var text = JsonSerializer.Serialize(Activator.CreateInstance(kind), kind, Options);
+                    JsonSerializer.Deserialize(text, kind, Options);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+            }
+        }
+    }
 
     /// <summary>Writes a record as its runtime type, so a derived record writes its own fields after the base's.</summary>
     public static string ToJson(object value, Type type) => JsonSerializer.Serialize(value, type, Options);

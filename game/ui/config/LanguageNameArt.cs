@@ -42,6 +42,17 @@ public static class LanguageNameArt
     private static readonly Lazy<HexGlyphSource> wide = new(HexGlyphSource.LoadBuiltIn);
     private static readonly Lazy<HexGlyphSource> japanese = new(HexGlyphSource.LoadBuiltInJapanese);
 
+    /// <summary>
+    /// Reads the glyph sources the pictures are drawn from (the wide subset twice over, a few tens of milliseconds),
+    /// so the first screen that shows the names does not; safe on any thread, once a process.
+    /// </summary>
+    public static void PrepareGlyphs()
+    {
+        _ = latin.Value;
+        _ = wide.Value;
+        _ = japanese.Value;
+    }
+
     /// <summary>The picture of a language's name, white on clear with a dark outline (a list tints it when focused).</summary>
     public static Sprite Get(ConfigLanguage language)
     {
