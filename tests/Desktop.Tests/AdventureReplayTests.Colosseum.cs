@@ -72,6 +72,8 @@ public sealed partial class AdventureReplayTests
     {
         private const int HiPotionRow = 2;
 
+        private const int HiPotionPrice = 310;
+
         private const int ArenaTokenId = 55;
 
         /// <summary>The member sent in: Asha, the fourth formation slot (the most HP of the party on the road).</summary>
@@ -140,7 +142,8 @@ public sealed partial class AdventureReplayTests
         private void WinColosseumMatch()
         {
             p.Travel((13, 6), "brinemouth");
-            BuyHiPotions(5);
+            // Up to five, keeping the wager's Hi-Potion and the harbour stall's Potion.
+            BuyHiPotions(Math.Clamp((UserDataManager.Instance.OwendCrunel - HiPotionPrice - 100) / HiPotionPrice, 1, 5));
             w.Note("the party healed in the field");
             while (p.HealInField(0.95))
             {

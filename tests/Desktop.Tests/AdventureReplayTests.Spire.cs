@@ -138,15 +138,15 @@ public sealed partial class AdventureReplayTests
             Assert.All(PlayWalk.Party(), c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
         }
 
-        /// <summary>The Chandlery's keeper before its door: ten Potions, the first row of its buy list, and two
-        /// Phoenix Downs when the purse holds enough for them and a night at the inn.</summary>
+        /// <summary>The Chandlery's keeper before its door: ten Potions (the first row of its buy list) or as many as
+        /// the purse pays for, and up to two Phoenix Downs with what is left.</summary>
         private void BuyPotions()
         {
-            w.Note("the Chandlery: ten Potions and Phoenix Downs for the Spire");
+            w.Note("the Chandlery: Potions and Phoenix Downs for the Spire");
             p.Travel((13, 6), "brinemouth");
             w.Face(KeyCode.UpArrow);
-            p.BuyItem(PlayWalk.PotionId, 10);
-            StockUp(keep: 100, downs: 2, potions: 0, potionPrice: ChandleryPotionPrice, downPrice: PhoenixDownPrice);
+            StockUp(keep: 0, downs: 0, potions: 10, potionPrice: ChandleryPotionPrice, downPrice: PhoenixDownPrice);
+            StockUp(keep: 0, downs: 2, potions: 0, potionPrice: ChandleryPotionPrice, downPrice: PhoenixDownPrice);
         }
 
         private const int ChandleryPotionPrice = 60;

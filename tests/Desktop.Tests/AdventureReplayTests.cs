@@ -402,8 +402,8 @@ public sealed partial class AdventureReplayTests : IDisposable
             w.Note("after the Warden, a night at Harlow's inn and what the purse buys at its item shop");
             p.GoThrough((9, 20), "reach", 1);
             HarlowInn();
-            // Brinemouth's first spell costs 200.
-            StockUpAtHarlow(keep: 250, downs: 1, potions: 6);
+            // Brinemouth's first spell costs 200; the Spire's Potions come from the rest.
+            StockUpAtHarlow(keep: 600, downs: 0, potions: 6);
             p.GoThrough((14, 19), "harlow", 2);
             w.Note("the fisher's canoe on the river's west bank");
             p.Travel((21, 19), "reach");

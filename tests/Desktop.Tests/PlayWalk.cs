@@ -161,11 +161,15 @@ internal sealed class PlayWalk
     /// </summary>
     public void MeetBoss((int X, int Y) cell, (int X, int Y) before, string group, int party, bool spell, Func<bool>? over = null)
     {
+        var following = false;
         for (var tries = 0; ; tries++)
         {
             Assert.True(tries < 4, "the boss's battle (party " + party + ") did not start (" + w.Describe() + ")");
-            Travel(before, group);
-            w.WalkTo(cell, group);
+            if (!following)
+            {
+                Travel(before, group);
+                w.WalkTo(cell, group);
+            }
             w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle, "the boss's scene (party " + party + ")", 600);
             w.Until(() =>
             {
@@ -183,7 +187,13 @@ internal sealed class PlayWalk
                 return;
             }
             Fight(spell: false);
-            HealAfterBattle();
+            // The boss's scene may follow the battle met on its cell.
+            w.Run(60);
+            following = KeyWalk.State is MainGameState.Event or MainGameState.Message or MainGameState.Battle;
+            if (!following)
+            {
+                HealAfterBattle();
+            }
         }
     }
 
@@ -259,9 +269,11 @@ internal sealed class PlayWalk
         w.Press(KeyCode.Return, 10);
         w.Until(() => window.CurrentState == Vesk.UI.KeyInput.ItemWindowController.State.UseSelect && window.SelectedItem != null, "the item list", 120);
         w.Run(10);
+        // Members the item did nothing for (a condition that forbids recovery, say) are left as they are.
+        var refused = new HashSet<int>();
         for (var guard = 0; guard < 12; guard++)
         {
-            var member = Party().Where(Hurt).OrderBy(Share).FirstOrDefault();
+            var member = Party().Where(c => Hurt(c) && !refused.Contains(c.Id)).OrderBy(Share).FirstOrDefault();
             var deficit = member == null ? 0 : member.Parameter.ConfirmedMaxHp() - member.Parameter.CurrentHP;
             var item = member?.Parameter.CurrentHP == 0 ? PhoenixDownId
                 : deficit >= 120 && Owned(HiPotionId) > 0 ? HiPotionId : Owned(PotionId) > 0 ? PotionId : Owned(HiPotionId) > 0 ? HiPotionId : 0;
@@ -288,7 +300,14 @@ internal sealed class PlayWalk
             }
             var hp = member.Parameter.CurrentHP;
             w.Press(KeyCode.Return, 10);
-            w.Until(() => Hp(member.Id) > hp, "the item's effect on " + member.Id, 120);
+            for (var wait = 0; Hp(member.Id) <= hp && wait < 120; wait++)
+            {
+                w.Frame();
+            }
+            if (Hp(member.Id) <= hp)
+            {
+                refused.Add(member.Id);
+            }
             // The row's recovery glow plays out.
             w.Run(60);
             // Back to the list to choose again (the panel leaves by itself when the last piece is gone).
@@ -342,13 +361,13 @@ internal sealed class PlayWalk
     public double? HealBelow { get; set; }
 
     /// <summary>
-    /// A plain player would rest at an inn now: a member has fallen and no Phoenix Down is in the bag, or the party
-    /// holds less than <paramref name="below"/> of its HP and no potion is left.
+    /// A plain player would rest at an inn now: a member is still down after the field's healing (no Phoenix Down
+    /// raised him), or the party holds less than <paramref name="below"/> of its HP and no potion is left.
     /// </summary>
     public static bool NeedsRest(double below = 0.4)
     {
         var party = Party();
-        var fallen = party.Any(c => c.Parameter.CurrentHP <= 0) && Owned(PhoenixDownId) == 0;
+        var fallen = party.Any(c => c.Parameter.CurrentHP <= 0);
         var worn = (double)party.Sum(c => c.Parameter.CurrentHP) / Math.Max(1, party.Sum(c => c.Parameter.ConfirmedMaxHp())) < below && Owned(PotionId) + Owned(HiPotionId) == 0;
         return fallen || worn;
     }
