@@ -1,0 +1,469 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using Host;
+using Vesk.Battle;
+using Vesk.Defaine;
+using Vesk.Management;
+using Range = Vesk.Systems.BattleTargetSelectUtility;
+
+namespace Vesk.UI.KeyInput;
+
+// The states of the target choice: one member or enemy, all of one side, or everybody.
+public partial class BattleTargetSelectController
+{
+    private void PlayersInit()
+    {
+        Enter(State.Players);
+        SetIndex(prevPlayerIndex);
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        if (rangeType == AbilityRangeType.Self)
+        {
+            SetIndex(0);
+            if (useTarget != null)
+            {
+                TargetPlayerList.RemoveAll(p => p.ownedCharacterData.characterStatusId != useTarget.ownedCharacterData.characterStatusId);
+            }
+        }
+        SelectPlayer(SelectablePlayers(), CursorIndex);
+        HighlightEnemies(new List<BattleEnemyData>(), true);
+        Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId), null, false);
+        foreach (var cursor in playerCursorList)
+        {
+            cursor.SetTriggerIdle();
+        }
+        onClickAction = () =>
+        {
+            var players = SelectablePlayers();
+            if (CursorIndex < players.Count)
+            {
+                OnTargetSelect?.Invoke(new BattleUnitData[] { players[CursorIndex] }, BattleActData.TargetType.SingleMember);
+            }
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+            Choice();
+        };
+        RefreshClickAreas();
+        InstallPlayerHandlers();
+        if (Range.IsMemberOnly(RangeId))
+        {
+            RemoveHandlers(enemyClickContents);
+        }
+        else
+        {
+            InstallEnemyHandlers();
+        }
+    }
+
+    private void PlayersUpdate()
+    {
+        CountWait();
+        var before = playerDataList.Count;
+        playerDataList.Clear();
+        playerDataList.AddRange(SelectablePlayers());
+        if (before != playerDataList.Count)
+        {
+            SetActiveClickFilter(TargetPlayerList.Count, TargetEnamyList.Count);
+            SetContentIndex();
+        }
+        if (CursorIndex >= playerDataList.Count)
+        {
+            SetIndex(0);
+        }
+        BattleCursorUtility.SetTargetPlayer(selectCursor, CursorIndex < playerDataList.Count ? playerDataList[CursorIndex] : null);
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        Repeat(input, () =>
+        {
+            var count = playerDataList.Count;
+            if (count == 0)
+            {
+                return;
+            }
+            if (Held(input, Key.Up))
+            {
+                SetIndex(Cursor.StepPrev(CursorIndex, count, true));
+            }
+            else if (Held(input, Key.Down) || (Held(input, PartySide) && !Range.IsMemberAll(RangeId)))
+            {
+                SetIndex(Cursor.StepNext(CursorIndex, count, true));
+            }
+            else
+            {
+                return;
+            }
+            SelectPlayer(playerDataList, CursorIndex);
+            Choice();
+        });
+        if (PressedOrHeld(input, Key.Action))
+        {
+            onClickAction?.Invoke();
+            return;
+        }
+        if (Down(input, Key.Cancel))
+        {
+            Cancel();
+            return;
+        }
+        State next;
+        if (PressedOrHeld(input, EnemySide))
+        {
+            if (Range.IsMemberOnly(RangeId))
+            {
+                return;
+            }
+            next = Range.IsEnemySingle(RangeId) ? State.Enemys : State.EnemyAll;
+        }
+        else if (Down(input, PartyToggle) || PressedOrHeld(input, PartySide))
+        {
+            if (!Range.IsMemberAll(RangeId))
+            {
+                return;
+            }
+            next = State.PlayerAll;
+        }
+        else
+        {
+            return;
+        }
+        nextState = next;
+        prevPlayerIndex = CursorIndex;
+        Choice();
+    }
+
+    private void EnemysInit()
+    {
+        Enter(State.Enemys);
+        SetIndex(prevEnemyIndex);
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        RefreshEnemies();
+        SelectEnemy(enemyDataList, CursorIndex);
+        HighlightPlayers(new List<BattlePlayerData>(), false);
+        Hints(null, false, "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId));
+        foreach (var cursor in enemyCursorList)
+        {
+            cursor.SetTriggerIdle();
+        }
+        RefreshClickAreas();
+        InstallEnemyHandlers();
+        if (Range.IsEnemyOnly(RangeId))
+        {
+            RemoveHandlers(playerClickContents);
+        }
+        else
+        {
+            InstallPlayerHandlers();
+        }
+        onClickAction = () =>
+        {
+            if (CursorIndex < enemyDataList.Count)
+            {
+                OnTargetSelect?.Invoke(new BattleUnitData[] { enemyDataList[CursorIndex] }, BattleActData.TargetType.SingleEnemy);
+            }
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+            Choice();
+        };
+    }
+
+    private void EnemysUpdate()
+    {
+        CountWait();
+        RefreshEnemies();
+        // A cursor past the end of the enemies that can be chosen comes back to the first, as the party's does.
+        if (CursorIndex >= enemyDataList.Count)
+        {
+            SetIndex(0);
+            SelectEnemy(enemyDataList, 0);
+        }
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        Repeat(input, () => MoveEnemy(input));
+        if (PressedOrHeld(input, Key.Action))
+        {
+            onClickAction?.Invoke();
+            return;
+        }
+        if (Down(input, Key.Cancel))
+        {
+            Cancel();
+            return;
+        }
+        if (Down(input, EnemyToggle) && Range.IsEnemyAll(RangeId))
+        {
+            nextState = State.EnemyAll;
+            prevEnemyIndex = CursorIndex;
+            Choice();
+        }
+    }
+
+    private void MoveEnemy(InputListener input)
+    {
+        var count = enemyDataList.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        if (Held(input, Key.Up) || Held(input, Key.Down))
+        {
+            SetIndex(Held(input, Key.Up) ? Cursor.StepPrev(CursorIndex, count, true) : Cursor.StepNext(CursorIndex, count, true));
+            SelectEnemy(enemyDataList, CursorIndex);
+            Choice();
+            return;
+        }
+        var current = CursorIndex < count ? enemyDataList[CursorIndex].UniqueId : 0;
+        BattleEnemyData? target = null;
+        if (Held(input, EnemySide))
+        {
+            LogManager.Log(LogManager.Tag.Battle, "GetNextEnemyIndex currentIndex = : " + current);
+            target = Column(current, 1);
+            if (target == null)
+            {
+                if (Range.IsEnemyAll(RangeId))
+                {
+                    nextState = State.EnemyAll;
+                    prevEnemyIndex = CursorIndex;
+                    Choice();
+                    return;
+                }
+                target = TargetEnamyList.Find(e => e.UniqueId > current) ?? (TargetEnamyList.Count > 0 ? TargetEnamyList[0] : null);
+            }
+        }
+        else if (Held(input, PartySide))
+        {
+            target = Column(current, -1);
+            if (target == null)
+            {
+                if (!Range.IsEnemyOnly(RangeId))
+                {
+                    nextState = Range.IsPlayerSingle(RangeId) ? State.Players : State.PlayerAll;
+                    prevEnemyIndex = CursorIndex;
+                    Choice();
+                    return;
+                }
+                target = TargetEnamyList.FindLast(e => e.UniqueId < current);
+            }
+        }
+        if (target == null)
+        {
+            return;
+        }
+        SetIndex(Math.Max(0, enemyDataList.IndexOf(target)));
+        SelectEnemy(enemyDataList, CursorIndex);
+        Choice();
+    }
+
+    // The enemy one or two columns further from (sign 1) or closer to (sign -1) the party in the same row.
+    private BattleEnemyData? Column(int current, int sign)
+    {
+        for (var k = 1; k <= 2; k++)
+        {
+            var id = current + (sign * k * rawMaxCunt);
+            if (TargetEnamyList.Find(e => e.UniqueId == id) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // Cursor i over unit i, the rest hidden; a cursor shown anew lights up at once when asked (the entries light
+    // them up one a frame instead).
+    private void PlaceAll(List<Cursor> cursors, IReadOnlyList<BattleUnitData> units, bool isTrigger)
+    {
+        for (var i = 0; i < cursors.Count; i++)
+        {
+            var shown = i < units.Count;
+            if (shown && !cursors[i].gameObject.activeSelf)
+            {
+                SafeSetFunction.SafeActiveSet(cursors[i], true);
+                if (isTrigger)
+                {
+                    cursors[i].SetTriggerActive();
+                }
+            }
+            else if (!shown)
+            {
+                SafeSetFunction.SafeActiveSet(cursors[i], false);
+            }
+            if (shown)
+            {
+                if (units[i] is BattlePlayerData member)
+                {
+                    BattleCursorUtility.SetTargetPlayer(cursors[i], member);
+                }
+                else if (units[i] is BattleEnemyData enemy)
+                {
+                    BattleCursorUtility.SetTargetEnemy(cursors[i], enemy);
+                }
+            }
+        }
+    }
+
+    private static void HideCursors(List<Cursor> cursors)
+    {
+        foreach (var cursor in cursors)
+        {
+            SafeSetFunction.SafeActiveSet(cursor, false);
+        }
+    }
+
+    private void PlayerAllInit()
+    {
+        Enter(State.PlayerAll);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        var players = SelectablePlayers();
+        PlaceAll(playerCursorList, players, false);
+        HighlightPlayers(players, true);
+        HighlightEnemies(new List<BattleEnemyData>(), true);
+        Hints("MENU_BATTLE_ALLY_ONLY", Range.IsPlayerSingle(RangeId), "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId) && !Range.IsPlayerSingle(RangeId));
+        StartRipple(playerCursorList);
+        DisableClickFilter();
+    }
+
+    private void PlayerAllUpdate()
+    {
+        CountWait();
+        var players = SelectablePlayers();
+        if (players.Count != playerCursorList.FindAll(c => c.gameObject.activeSelf).Count)
+        {
+            PlaceAll(playerCursorList, players, true);
+            HighlightPlayers(players, true);
+            HighlightEnemies(new List<BattleEnemyData>(), true);
+        }
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (ConfirmedAnywhere(input))
+        {
+            OnTargetSelect?.Invoke(players.ConvertAll(p => (BattleUnitData)p), BattleActData.TargetType.AllMember);
+            Choice();
+            return;
+        }
+        if (Down(input, Key.Cancel))
+        {
+            Cancel();
+            return;
+        }
+        if (Down(input, EnemySide) && !Range.IsMemberOnly(RangeId))
+        {
+            nextState = Range.IsPlayerSingle(RangeId) ? State.Players : Range.IsEnemySingle(RangeId) ? State.Enemys : State.EnemyAll;
+            Choice();
+            return;
+        }
+        if (Down(input, PartyToggle) && Range.IsPlayerSingle(RangeId))
+        {
+            nextState = State.Players;
+            Choice();
+            return;
+        }
+        if (Down(input, EnemyToggle) && rangeType == AbilityRangeType.OneSideAll)
+        {
+            nextState = State.EnemyAll;
+            Choice();
+        }
+    }
+
+    private void EnemyAllInit()
+    {
+        Enter(State.EnemyAll);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        RefreshEnemies();
+        PlaceAll(enemyCursorList, enemyDataList, false);
+        HighlightPlayers(new List<BattlePlayerData>(), false);
+        HighlightEnemies(enemyDataList, true);
+        Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId) && !Range.IsEnemySingle(RangeId), "MENU_BATTLE_ENEMY_ONLY", Range.IsEnemySingle(RangeId));
+        StartRipple(enemyCursorList);
+        DisableClickFilter();
+    }
+
+    private void EnemyAllUpdate()
+    {
+        CountWait();
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (ConfirmedAnywhere(input))
+        {
+            OnTargetSelect?.Invoke(TargetEnamyList.ConvertAll(e => (BattleUnitData)e), BattleActData.TargetType.AllEnemy);
+            Choice();
+            return;
+        }
+        if (Down(input, Key.Cancel))
+        {
+            Cancel();
+            return;
+        }
+        if (Down(input, PartySide))
+        {
+            if (Range.IsEnemySingle(RangeId))
+            {
+                nextState = State.Enemys;
+            }
+            else if (!Range.IsEnemyOnly(RangeId))
+            {
+                nextState = Range.IsPlayerSingle(RangeId) ? State.Players : State.PlayerAll;
+            }
+            Choice();
+            return;
+        }
+        if (Down(input, EnemyToggle) && Range.IsEnemySingle(RangeId))
+        {
+            nextState = State.Enemys;
+            Choice();
+            return;
+        }
+        if (Down(input, PartyToggle) && rangeType == AbilityRangeType.OneSideAll)
+        {
+            nextState = State.PlayerAll;
+            Choice();
+        }
+    }
+
+    private void AllInit()
+    {
+        Enter(State.All);
+        RefreshEnemies();
+        var players = SelectablePlayers();
+        PlaceAll(enemyCursorList, enemyDataList, false);
+        PlaceAll(playerCursorList, players, false);
+        HighlightPlayers(players, true);
+        HighlightEnemies(enemyDataList, true);
+        Hints(null, false, null, false);
+        StartRipple(playerCursorList);
+        StartRipple(enemyCursorList);
+    }
+
+    private void AllUpdate()
+    {
+        for (var i = 0; i < playerCursorList.Count && i < TargetPlayerList.Count; i++)
+        {
+            BattleCursorUtility.SetTargetPlayer(playerCursorList[i], TargetPlayerList[i]);
+        }
+        if (inputWait <= InputWaitTime)
+        {
+            inputWait += Time.deltaTime;
+            return;
+        }
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (Down(input, Key.Action))
+        {
+            var units = new List<BattleUnitData>(TargetEnamyList);
+            units.AddRange(TargetPlayerList);
+            OnTargetSelect?.Invoke(units, BattleActData.TargetType.All);
+            Choice();
+            return;
+        }
+        if (Down(input, Key.Cancel))
+        {
+            Cancel();
+        }
+    }
+}
