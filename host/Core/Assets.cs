@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
+using System.Threading.Tasks;
+using Host.Rendering;
 
 namespace Host;
 
@@ -127,6 +129,8 @@ public sealed class AssetInitOperation
 public sealed class AssetStore
 {
     private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new();
+    private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new();
+    private readonly Dictionary<(string Address, AssetKind Kind), Task<(DecodedImage Image, string? Error)>> reading = new();
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
     private readonly List<AssetInitOperation> pendingInit = new();
@@ -147,7 +151,22 @@ public sealed class AssetStore
     /// Lets a kind be decoded from its file bytes, replacing the decoder the store starts with (textures,
     /// sprites, sheets and fonts); text and bytes need none.
     /// </summary>
-    public void SetDecoder(AssetKind kind, Func<string, byte[], object?> decode) => decoders[kind] = decode;
+    public void SetDecoder(AssetKind kind, Func<string, byte[], object?> decode)
+    {
+        decoders[kind] = decode;
+        imageDecoders.Remove(kind);
+    }
+
+    /// <summary>
+    /// Lets a kind be made from an image's decoded pixels: its file is read and decoded on a worker from the
+    /// request on, so the frame that answers the request only makes the asset of the pixels (it waits for the
+    /// worker if it has not finished; the answer comes in the same frame, with the same result, either way).
+    /// </summary>
+    public void SetImageDecoder(AssetKind kind, Func<string, DecodedImage, object?> make)
+    {
+        decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes));
+        imageDecoders[kind] = make;
+    }
 
     /// <summary>Number of cached assets (for leak checks).</summary>
     public int CachedCount => cache.Count;
@@ -164,6 +183,11 @@ public sealed class AssetStore
     {
         var request = new AssetRequest(address, kind, runtime.FrameCount);
         pending.Add(request);
+        var key = (address, kind);
+        if (imageDecoders.ContainsKey(kind) && !cache.ContainsKey(key) && !reading.ContainsKey(key))
+        {
+            reading[key] = HostWork.Run(() => ReadImage(address));
+        }
         return request;
     }
 
@@ -304,29 +328,32 @@ public sealed class AssetStore
         {
             return (null, $"No template is registered under '{address}'.");
         }
-        else
+        else if (reading.Remove(key, out var read) && imageDecoders.TryGetValue(kind, out var make))
         {
-            var file = ResolveFile(address);
-            if (file == null)
+            var (image, error) = read.GetAwaiter().GetResult();
+            if (error != null)
             {
-                return (null, $"The asset address '{address}' is refused: it leaves the content folder.");
+                return (null, error);
             }
-            if (!File.Exists(file))
-            {
-                return (null, $"The asset '{address}' does not exist.");
-            }
-            byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(file);
+                asset = make(address, image);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                return (null, $"The asset '{address}' could not be read: {e.Message}");
+                return (null, $"The asset '{address}' could not be decoded as {kind}: {e.Message}");
+            }
+        }
+        else
+        {
+            var (bytes, error) = ReadBytes(address);
+            if (error != null)
+            {
+                return (null, error);
             }
             if (kind is AssetKind.Text or AssetKind.Bytes or AssetKind.Object)
             {
-                asset = new TextAsset(Path.GetFileNameWithoutExtension(file), bytes);
+                asset = new TextAsset(Path.GetFileNameWithoutExtension(address), bytes);
             }
             else if (decoders.TryGetValue(kind, out var decode))
             {
@@ -350,6 +377,35 @@ public sealed class AssetStore
         }
         cache[key] = new Entry(asset);
         return (asset, null);
+    }
+
+    // The file of an address, or why it cannot be had; safe on any thread.
+    private (byte[] Bytes, string? Error) ReadBytes(string address)
+    {
+        var file = ResolveFile(address);
+        if (file == null)
+        {
+            return (Array.Empty<byte>(), $"The asset address '{address}' is refused: it leaves the content folder.");
+        }
+        if (!File.Exists(file))
+        {
+            return (Array.Empty<byte>(), $"The asset '{address}' does not exist.");
+        }
+        try
+        {
+            return (File.ReadAllBytes(file), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (Array.Empty<byte>(), $"The asset '{address}' could not be read: {e.Message}");
+        }
+    }
+
+    // A worker's part of an image load: the file read and decoded, or why it could not be read.
+    private (DecodedImage Image, string? Error) ReadImage(string address)
+    {
+        var (bytes, error) = ReadBytes(address);
+        return error != null ? (default, error) : (Texture2D.DecodeImage(bytes), null);
     }
 
     private sealed class Entry

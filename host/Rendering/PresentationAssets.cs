@@ -12,10 +12,11 @@ public static class PresentationAssets
     /// <summary>Gives a runtime's asset store the decoders of the presentation.</summary>
     internal static void AddDecoders(AssetStore store)
     {
-        store.SetDecoder(AssetKind.Texture, (address, bytes) => Texture2D.FromImageBytes(bytes, address));
-        store.SetDecoder(AssetKind.Sprite, (address, bytes) =>
+        // An image's file is read and decoded on a worker from the request on; the texture is made when it is answered.
+        store.SetImageDecoder(AssetKind.Texture, (address, image) => Texture2D.FromDecoded(image, address));
+        store.SetImageDecoder(AssetKind.Sprite, (address, image) =>
         {
-            var texture = Texture2D.FromImageBytes(bytes, address);
+            var texture = Texture2D.FromDecoded(image, address);
             return texture == null ? null : new Sprite(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit, default, NameOf(address));
         });
         // A sheet's sprite list sits beside its image with ".sprites" added to the file name.

@@ -125,21 +125,45 @@ public sealed class Texture2D : Texture
     public void Release() => IsReleased = true;
 
     /// <summary>Decodes a PNG (or another format the image reader knows); null with a log line when it does not decode.</summary>
-    public static Texture2D? FromImageBytes(byte[] bytes, string name = "")
+    public static Texture2D? FromImageBytes(byte[] bytes, string name = "") => FromDecoded(DecodeImage(bytes), name);
+
+    /// <summary>
+    /// The pixels of a PNG (or another format the image reader knows), or why it does not decode: the costly half of
+    /// <see cref="FromImageBytes"/>, which touches nothing else and so may run on a worker.
+    /// </summary>
+    public static DecodedImage DecodeImage(byte[] bytes)
     {
         try
         {
             var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            var texture = new Texture2D(image.Width, image.Height) { name = name };
-            Buffer.BlockCopy(image.Data, 0, texture.Pixels, 0, texture.Pixels.Length);
-            texture.Apply();
-            return texture;
+            return new DecodedImage(image.Width, image.Height, image.Data, null);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            HostLog.Warning($"Image '{name}' does not decode: {e.Message}");
-            return null;
+            return new DecodedImage(0, 0, null, e.Message);
         }
+    }
+
+    /// <summary>The texture of decoded pixels (made on the main thread, so textures are numbered in load order); null with a log line when they did not decode.</summary>
+    public static Texture2D? FromDecoded(DecodedImage image, string name = "")
+    {
+        var problem = image.Problem;
+        if (problem == null)
+        {
+            try
+            {
+                var texture = new Texture2D(image.Width, image.Height) { name = name };
+                Buffer.BlockCopy(image.Pixels!, 0, texture.Pixels, 0, texture.Pixels.Length);
+                texture.Apply();
+                return texture;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                problem = e.Message;
+            }
+        }
+        HostLog.Warning($"Image '{name}' does not decode: {problem}");
+        return null;
     }
 
     /// <summary>The pixels as a PNG file (RGBA, rows from the top).</summary>
@@ -178,6 +202,9 @@ public sealed class Texture2D : Texture
         return t;
     }
 }
+
+/// <summary>An image's RGBA rows (first at the top) and size, or why it did not decode.</summary>
+public readonly record struct DecodedImage(int Width, int Height, byte[]? Pixels, string? Problem);
 
 /// <summary>A texture cameras draw into; the backend makes the GPU target on first use.</summary>
 public sealed class RenderTexture : Texture

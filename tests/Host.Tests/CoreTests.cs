@@ -267,6 +267,48 @@ public sealed class CoreTests : IDisposable
         Assert.True(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Bytes));
     }
 
+    /// <summary>
+    /// An image is read and decoded on a worker from its request on and answered in the frame after it, with what a
+    /// load in that frame gives: one texture for two requests of it, a sprite of it, the absence or refusal of its
+    /// file, and a file that does not decode (its warning logged, no asset); a decoder set after the request answers it.
+    /// </summary>
+    [Fact]
+    public void An_image_read_on_a_worker_is_answered_as_a_load_in_the_frame_would_be()
+    {
+        var picture = new Host.Rendering.Texture2D(3, 2);
+        picture.SetPixel(2, 1, new Host.Rendering.Color32(10, 20, 30));
+        File.WriteAllBytes(Path.Combine(content, "group", "dot.png"), picture.EncodeToPNG());
+        File.WriteAllText(Path.Combine(content, "group", "broken.png"), "not an image");
+        using var log = HostLog.Capture();
+        var texture = Assets.Request("group/dot.png", AssetKind.Texture);
+        var again = Assets.Request("group/dot.png", AssetKind.Texture);
+        var sprite = Assets.Request("group/dot.png", AssetKind.Sprite);
+        var missing = Assets.Request("group/none.png", AssetKind.Texture);
+        var refused = Assets.Request("../tevik-outside.txt", AssetKind.Sprite);
+        var broken = Assets.Request("group/broken.png", AssetKind.Texture);
+        host.RunFrame();
+
+        var made = Assert.IsType<Host.Rendering.Texture2D>(texture.asset);
+        Assert.Equal((3, 2, "group/dot.png"), (made.width, made.height, made.name));
+        Assert.Equal(new Host.Rendering.Color32(10, 20, 30), made.GetPixel(2, 1));
+        Assert.Same(made, again.asset);
+        var drawn = Assert.IsType<Host.Rendering.Sprite>(sprite.asset);
+        Assert.Equal(new Host.Rendering.RectF(0, 0, 3, 2), drawn.rect);
+        Assert.NotSame(made, drawn.texture);
+        Assert.Equal("The asset 'group/none.png' does not exist.", missing.error);
+        Assert.Equal("The asset address '../tevik-outside.txt' is refused: it leaves the content folder.", refused.error);
+        Assert.Null(broken.asset);
+        Assert.Equal("The asset 'group/broken.png' decoded to nothing.", broken.error);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Image 'group/broken.png' does not decode: ", StringComparison.Ordinal));
+
+        Assets.Release("group/dot.png", AssetKind.Texture);
+        Assets.Release("group/dot.png", AssetKind.Texture);
+        var replaced = Assets.Request("group/dot.png", AssetKind.Texture);
+        host.Runtime.Assets.SetDecoder(AssetKind.Texture, static (_, _) => "made by the new decoder");
+        host.RunFrame();
+        Assert.Equal("made by the new decoder", replaced.asset);
+    }
+
     [Theory]
     [InlineData("../tevik-outside.txt")]
     [InlineData("group/../../tevik-outside.txt")]
