@@ -48,6 +48,7 @@ internal static class ReplayBench
         var options = new DesktopOptions { Headless = true, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
         HostLog.Enabled = false;
         var frames = new List<Sample>();
+        long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
         try
         {
             using var session = new GameSession(options, new ManualClock());
@@ -73,6 +74,14 @@ internal static class ReplayBench
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
                 frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
                 state = now;
+                if (session.FrameCount % 30 == 0)
+                {
+                    // Where the memory is, read now and then outside the frames: the collector's own share of it.
+                    var gc = GC.GetGCMemoryInfo();
+                    peakCommitted = Math.Max(peakCommitted, gc.TotalCommittedBytes);
+                    peakHeap = Math.Max(peakHeap, gc.HeapSizeBytes);
+                    peakWorkingSet = Math.Max(peakWorkingSet, Environment.WorkingSet);
+                }
             }
         }
         finally
@@ -87,6 +96,7 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount);
+        Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB, of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
         if (jit != null)
         {
             // The runtime hands its events over a little later on a thread of its own.
@@ -129,6 +139,8 @@ internal static class ReplayBench
             Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
         }
     }
+
+    private static string Mib(long bytes) => (bytes / (1024.0 * 1024)).ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string? Option(string[] args, string name)
     {
