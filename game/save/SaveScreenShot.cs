@@ -12,7 +12,7 @@ namespace Vesk.Management;
 /// The field's picture at the moment of a save, for the save's thumbnail. The picture is cut from the main game's
 /// target now and read back when the next frame is drawn; the save's files are queued once it is (<see cref="IsReady"/>),
 /// and the slot's write, off the main thread, puts it into the record as Base64 PNG. A run that never draws
-/// (headless) gives the picture as the read-back left it.
+/// (headless) reads nothing back: its save carries no picture, and its row shows none.
 /// </summary>
 internal sealed class SaveScreenShot
 {
@@ -22,7 +22,14 @@ internal sealed class SaveScreenShot
     private readonly Texture2D picture;
     private readonly ManualResetEventSlim ready = new(false);
 
-    private SaveScreenShot(Texture2D picture) => this.picture = picture;
+    // The picture's version before the read-back: one that never changed was never written.
+    private readonly int blankVersion;
+
+    private SaveScreenShot(Texture2D picture)
+    {
+        this.picture = picture;
+        blankVersion = picture.Version;
+    }
 
     /// <summary>How many frames a save waits for the read-back before it writes its files all the same.</summary>
     public const int ReadBackFrames = 10;
@@ -51,14 +58,15 @@ internal sealed class SaveScreenShot
     /// <summary>
     /// The picture as thumbnail text, once it has been read back; called off the main thread by the save's write,
     /// which its save queues only once the picture is ready, so this waits only for a read-back that never came.
+    /// A picture nothing was read into is no picture: the empty text.
     /// </summary>
     public string WaitForText()
     {
         if (!ready.Wait(ReadBackLimit))
         {
-            HostLog.Warning("SaveScreenShot: the field's picture was not read back in time; the save keeps the picture as it stood");
+            HostLog.Warning("SaveScreenShot: the field's picture was not read back in time; the save goes without one");
         }
-        var text = MapScreenShotProcedure.TextureToString(picture);
+        var text = picture.Version == blankVersion ? string.Empty : MapScreenShotProcedure.TextureToString(picture);
         picture.Release();
         return text;
     }

@@ -43,7 +43,7 @@ public static partial class SaveTemplates
         var picture = UiParts.Node("screenShotParent", root, new Vector2(SaveThumbnail.Width, 356.625f), new Vector2(0, 0.5f), new Vector2(SaveThumbnail.Width + 12, 0));
         picture.pivot = new Vector2(1, 0.5f);
         view.screenShotParent = picture.gameObject;
-        view.screenShot = Thumbnail(picture);
+        (view.screenShot, view.screenShotBack) = Thumbnail(picture);
 
         const float left = 680;
         var label = UiParts.Node("slotNameParent", root, new Vector2(560, 64), new Vector2(0, 1), new Vector2(left, -20));

@@ -83,7 +83,7 @@ public static partial class SaveTemplates
         var picture = UiParts.Node("screenShotParent", filled, new Vector2(SaveThumbnail.Width, 356.625f), new Vector2(0, 0.5f), new Vector2(404, 0));
         picture.pivot = new Vector2(1, 0.5f);
         picture.localScale = new Vector3(0.5f, 0.5f, 1);
-        view.screenShot = Thumbnail(picture);
+        (view.screenShot, view.screenShotBack) = Thumbnail(picture);
         view.areaNameText = AnchoredText("areaNameText", filled, new Vector2(560, 48), 32, new Vector2(0, 0), new Vector2(424, 16));
         view.floorNameText = AnchoredText("floorNameText", filled, new Vector2(200, 48), 32, new Vector2(0, 0), new Vector2(990, 16));
         var time = UiParts.Node("timeParent", filled, new Vector2(340, 48), new Vector2(1, 0), new Vector2(-30, 16));
@@ -180,13 +180,15 @@ public static partial class SaveTemplates
         return (scroll, viewport, content);
     }
 
-    // The thumbnail image on a dark plate, its pivot at its right edge half-way up as the row sizes it.
-    private static Image Thumbnail(RectTransform picture)
+    // The thumbnail image on a dark plate, its pivot at its right edge half-way up as the row sizes it; both hidden
+    // until a picture comes.
+    private static (Image Image, SceneObject Plate) Thumbnail(RectTransform picture)
     {
-        UiParts.Box(UiParts.Fill("screenShotBack", picture), PictureBack);
+        var plate = UiParts.Box(UiParts.Fill("screenShotBack", picture), PictureBack).gameObject;
+        plate.SetActive(false);
         var image = UiParts.Box(UiParts.Node("screenShot", picture, picture.sizeDelta, new Vector2(1, 0.5f), Vector2.Zero), Color.white);
         image.gameObject.SetActive(false);
-        return image;
+        return (image, plate);
     }
 
     private static CommonCommand Command(string name, Transform parent, Vector2 position, int index)

@@ -137,11 +137,11 @@ public sealed class SaveListWindowTests : IDisposable
         WindowRun.CheckFrame(list, "save-list-key", () =>
         {
             // Rows 18 to 20 in view: slot 19's picture and yellow label in the middle, slot 18 empty (grey), slot 20
-            // cleared (its picture's plate without a picture).
+            // cleared (no picture, and no plate where one would be).
             Assert.True(Shows(list, 300, 310, 380, 330, NewestSky), "slot 19's picture");
             Assert.True(Shows(list, 450, 300, 560, 330, Vesk.UI.TextColors.Yellow), "slot 19's yellow label");
             Assert.True(Shows(list, 450, 150, 560, 185, Vesk.UI.TextColors.Gray), "slot 18's grey label");
-            Assert.True(Shows(list, 300, 490, 380, 510, PictureBack), "slot 20 shows no picture");
+            Assert.False(Shows(list, 240, 420, 440, 540, PictureBack), "slot 20 shows an empty picture box");
             Assert.False(Shows(list, 300, 450, 440, 550, NewestSky), "slot 20 shows no picture");
         });
 

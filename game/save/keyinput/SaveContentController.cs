@@ -13,6 +13,9 @@ namespace Vesk.UI.KeyInput;
 public sealed class SaveContentView : Component
 {
     public Image? screenShot;
+
+    /// <summary>The plate behind the thumbnail, shown and hidden with it.</summary>
+    public SceneObject? screenShotBack;
     public Label? slotNameText;
     public SceneObject? slotSpacing;
     public Label? slotNumText;
@@ -112,7 +115,11 @@ public sealed class SaveContentView : Component
         SafeSetFunction.SafeActiveSet(ContentParent, false);
     }
 
-    public void SetEnableScreenShot(bool isEnable) => SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+    public void SetEnableScreenShot(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+        SafeSetFunction.SafeActiveSet(screenShotBack, isEnable);
+    }
 
     /// <summary>Shows a new thumbnail; the previous one is released.</summary>
     public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);

@@ -32,6 +32,9 @@ public sealed class SaveContentView : Component
     public List<MenuCharacterController> partyImageList = new();
     public SceneObject? cursorParent;
     public SceneObject? screenShotParent;
+
+    /// <summary>The plate behind the thumbnail, shown and hidden with it.</summary>
+    public SceneObject? screenShotBack;
     public SceneObject? characterRectParent;
     public SceneObject? areaParent;
     public SceneObject? timeParent;
@@ -131,7 +134,11 @@ public sealed class SaveContentView : Component
         }
     }
 
-    public void SetEnableScreenShot(bool isEnable) => SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+    public void SetEnableScreenShot(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+        SafeSetFunction.SafeActiveSet(screenShotBack, isEnable);
+    }
 
     public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);
 

@@ -80,14 +80,16 @@ public sealed class SaveInPlayTests : IDisposable
             Assert.Contains(SystemSeDefine.SaveComplete, title.Sounds);
             var slot = SaveSlotManager.Instance.GetTargetSaveSlotData(1)!;
             Assert.True(slot.IsSuccess);
-            Assert.NotEmpty(slot.PictureData);
+            // Nothing is drawn here, so no picture of the field was read back: the save carries none.
+            Assert.Empty(slot.PictureData);
             // The record was serialised once, its picture joining those bytes on the file worker.
             Assert.Equal(serialised + 1, SaveSlotData.Serialisations);
             var written = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(1))!;
             Assert.Equal((slot.PictureData, slot.UserData, slot.MapData), (written.PictureData, written.UserData, written.MapData));
             Assert.False(slot.IsClearFlag);
-            // The row shows the save's new picture; the list stays for another save.
-            Assert.NotNull(screen.listController!.contentList[0].view!.currentTexture);
+            // The row shows the save as written, without a picture or the box of one; the list stays for another save.
+            Assert.Null(screen.listController!.contentList[0].view!.currentTexture);
+            Assert.False(screen.listController.contentList[0].view!.screenShotBack!.activeSelf);
             title.Press(KeyCode.Return);
             Assert.Equal(Vesk.UI.KeyInput.SaveWindowController.State.Select, screen.CurrentState);
             title.Press(KeyCode.Escape);
@@ -112,7 +114,9 @@ public sealed class SaveInPlayTests : IDisposable
         Assert.Equal(LoadState.Select, window.CurrentState);
         var list = window.listController!;
         Assert.Equal(2, list.CursorIndex);
-        Assert.True(list.contentList[2].view!.screenShot!.gameObject.activeSelf);
+        // A save without a picture shows no thumbnail, nor the plate it would stand on.
+        Assert.False(list.contentList[2].view!.screenShot!.gameObject.activeSelf);
+        Assert.False(list.contentList[2].view!.screenShotBack!.activeSelf);
         next.Press(KeyCode.Return);
         next.Press(KeyCode.LeftArrow);
         next.Press(KeyCode.Return);

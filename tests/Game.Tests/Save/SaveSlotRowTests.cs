@@ -43,9 +43,9 @@ public sealed class SaveSlotRowTests
         Assert.Equal(time, view.hourText!.text + ":" + view.minuteText!.text);
         Assert.Equal(place, view.areaNameText!.text);
         Assert.Equal(stamp, view.timeStampDate!.text + " " + view.timeStampTime!.text);
-        // A cleared game keeps a picture text, yet shows no picture; every other save shows its own.
+        // A cleared game keeps a picture text, yet shows no picture, nor its plate; every other save shows its own.
         Assert.NotEmpty(record.PictureData);
-        Assert.Equal(picture, view.screenShot!.gameObject.activeSelf);
+        Assert.Equal((picture, picture), (view.screenShot!.gameObject.activeSelf, view.screenShotBack!.activeSelf));
         Assert.Equal(record.IsCompleteFlag, view.clearIcon!.gameObject.activeSelf);
         if (picture)
         {
@@ -68,6 +68,7 @@ public sealed class SaveSlotRowTests
         plain.CreateSlotListData();
         row.SetData(plain);
         Assert.False(row.view.screenShot!.gameObject.activeSelf);
+        Assert.False(row.view.screenShotBack!.activeSelf);
         Assert.Null(row.view.currentTexture);
         Assert.True(before.IsReleased);
         Assert.Equal("Maren", row.view.charaNameText!.text);
@@ -75,6 +76,7 @@ public sealed class SaveSlotRowTests
         // A picture text that is no picture shows none either.
         row.SetScreenShot("not a picture");
         Assert.False(row.view.screenShot.gameObject.activeSelf);
+        Assert.False(row.view.screenShotBack.activeSelf);
 
         // A party whose places name no member leaves no leader, level or figure of the save before.
         SaveSlotRows.ShowParty(row, new OwnedCharacterData?[] { null, null, null, null });
