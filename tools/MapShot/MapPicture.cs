@@ -13,8 +13,8 @@ namespace Tevik.Tools.MapShot;
 
 /// <summary>
 /// A map's tile layers as the game's renderer lays them out: the renderer's window is made as large as the map,
-/// so its quads cover every cell once, and each quad's tile is copied from the tile picture at 1:1, layers
-/// bottom first, blended over what lies below.
+/// so its quads cover every cell once, and each quad's tile is copied from its layer's tile set picture, scaled
+/// to the quad as the renderer scales it, layers bottom first, blended over what lies below.
 /// </summary>
 public sealed class MapPicture
 {
@@ -60,32 +60,42 @@ public sealed class MapPicture
             HostLog.Error($"MapShot: {mapPath} is not a finite tile map");
             return null;
         }
-        var sets = tileMap.tilesets ?? new List<TileMapTileSetData>();
-        if (sets.Count == 0 || string.IsNullOrEmpty(sets[0].image))
+        if (MapUtility.UndrawableTileSize(tileMap, name) is { } undrawable)
+        {
+            HostLog.Error($"MapShot: {mapPath}: {undrawable}");
+            return null;
+        }
+        var pictures = new Dictionary<int, Texture2D>();
+        foreach (var set in tileMap.tilesets ?? new List<TileMapTileSetData>())
+        {
+            if (set == null || string.IsNullOrEmpty(set.image))
+            {
+                continue;
+            }
+            var imagePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(mapPath)) ?? ".", set.image);
+            Texture2D? setPicture = null;
+            try
+            {
+                setPicture = Texture2D.FromImageBytes(File.ReadAllBytes(imagePath), set.image);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                HostLog.Error($"MapShot: the tile set picture {imagePath} cannot be read: {e.Message}");
+            }
+            if (setPicture == null)
+            {
+                return null;
+            }
+            pictures[set.firstgid] = setPicture;
+        }
+        if (pictures.Count == 0)
         {
             HostLog.Error($"MapShot: {mapPath} names no tile set picture");
             return null;
         }
-        if (sets.Count > 1)
-        {
-            HostLog.Warning($"MapShot: {mapPath} has {sets.Count} tile sets; the map renderer draws from the first one's picture");
-        }
-        var imagePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(mapPath)) ?? ".", sets[0].image!);
-        Texture2D? tiles = null;
-        try
-        {
-            tiles = Texture2D.FromImageBytes(File.ReadAllBytes(imagePath), sets[0].image!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            HostLog.Error($"MapShot: the tile set picture {imagePath} cannot be read: {e.Message}");
-        }
-        if (tiles == null)
-        {
-            return null;
-        }
         using var host = new HeadlessHost();
-        var model = MapRenderSetup.Model(tileMap, name, tiles);
+        var model = MapRenderSetup.Model(tileMap, name, null);
+        MapUtility.BindTilesetPictures(model.AssetData?.TileInfo.MapTileGroupData, name, firstgid => pictures.GetValueOrDefault(firstgid));
         var w = tileMap.width * MapConstants.DotPerCell;
         var h = tileMap.height * MapConstants.DotPerCell;
         var renderer = new SceneObject("MapShot").AddComponent<AllTileLayersRenderer>();
@@ -95,21 +105,28 @@ public sealed class MapPicture
         renderer.Reset();
         renderer.UpdateMapScrollIfNeed(Vector3.Zero, Vector3.Zero, true);
         var picture = new MapPicture(w, h);
-        picture.Paint(renderer, tiles);
+        picture.Paint(renderer);
         return picture;
     }
 
     public void Write(string path) =>
         SafeFile.Write(path, stream => new ImageWriter().WritePng(Rgba, Width, Height, ColorComponents.RedGreenBlueAlpha, stream));
 
-    /// <summary>Every quad of every layer's geometry mesh, at its world place (y up, origin the map's centre).</summary>
-    private void Paint(BaseMapRenderer renderer, Texture2D tiles)
+    /// <summary>
+    /// Every quad of every layer's geometry mesh, at its world place (y up, origin the map's centre), from the
+    /// picture the layer draws from. A quad takes, for each of its pixels, the texel its texture coordinates reach
+    /// at the pixel's centre, as the renderer samples the tile pictures (nearest texel); so a tile of another size
+    /// than its quad is scaled whole into it.
+    /// </summary>
+    private void Paint(BaseMapRenderer renderer)
     {
         var root = renderer.MainBGLayer!.transform.localPosition;
         for (var p = 0; p < renderer.MeshList.Count; p += renderer.InsideViewCountUpNum)
         {
             var layer = renderer.MeshList[p];
-            if (!layer.gameObject.activeSelf || layer.Mesh == null)
+            Texture2D? tiles = null;
+            layer.ManipulateMaterial(m => (tiles = m.mainTexture as Texture2D) != null);
+            if (!layer.gameObject.activeSelf || layer.Mesh == null || tiles == null)
             {
                 continue;
             }
@@ -117,27 +134,28 @@ public sealed class MapPicture
             var uvs = layer.UvArray;
             for (var q = 0; q + 3 < vertices.Length && q + 3 < uvs.Count; q += 4)
             {
-                var left = (int)MathF.Round(vertices[q].X + root.X + (Width / 2f));
-                var top = (int)MathF.Round((Height / 2f) - (vertices[q].Y + root.Y));
-                var u = (int)MathF.Floor(uvs[q].X * tiles.width);
-                var v = (int)MathF.Floor(uvs[q].Y * tiles.height);
-                var size = (int)MathF.Round(vertices[q + 1].X - vertices[q].X);
                 if (uvs[q] == uvs[q + 3])
                 {
                     continue;
                 }
-                Blit(tiles, u, v, left, top, size);
+                var left = (int)MathF.Round(vertices[q].X + root.X + (Width / 2f));
+                var top = (int)MathF.Round((Height / 2f) - (vertices[q].Y + root.Y));
+                var width = (int)MathF.Round(vertices[q + 1].X - vertices[q].X);
+                var height = (int)MathF.Round(vertices[q].Y - vertices[q + 2].Y);
+                Blit(tiles, uvs[q], uvs[q + 3], new RectInt(left, top, width, height));
             }
         }
     }
 
-    private void Blit(Texture2D tiles, int u, int v, int left, int top, int size)
+    private void Blit(Texture2D tiles, Vector2 uvTopLeft, Vector2 uvBottomRight, RectInt to)
     {
-        for (var y = 0; y < size; y++)
+        for (var y = 0; y < to.height; y++)
         {
-            for (var x = 0; x < size; x++)
+            var ty = (int)MathF.Floor((uvTopLeft.Y + ((uvBottomRight.Y - uvTopLeft.Y) * (y + 0.5f) / to.height)) * tiles.height);
+            for (var x = 0; x < to.width; x++)
             {
-                int tx = u + x, ty = v + y, px = left + x, py = top + y;
+                var tx = (int)MathF.Floor((uvTopLeft.X + ((uvBottomRight.X - uvTopLeft.X) * (x + 0.5f) / to.width)) * tiles.width);
+                int px = to.x + x, py = to.y + y;
                 if (tx < 0 || ty < 0 || tx >= tiles.width || ty >= tiles.height || px < 0 || py < 0 || px >= Width || py >= Height)
                 {
                     continue;

@@ -3,7 +3,7 @@ using Host;
 
 namespace Tevik.Tools.MapShot;
 
-/// <summary>MapShot MAP.json OUT.png: the map's tile layers drawn through the game's map renderer at 1:1.</summary>
+/// <summary>MapShot MAP.json OUT.png: the map's tile layers drawn through the game's map renderer, one 16-dot cell per map cell.</summary>
 public static class Program
 {
     public static int Main(string[] args)

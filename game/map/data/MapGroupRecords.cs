@@ -313,6 +313,15 @@ public sealed class MapTileGroupLayerData
 
     public Dictionary<int, TilesetCount>? TilesetCountList { get; private set; }
 
+    /// <summary>The tile set most of the layer's cells use (the first counted of equals): the one whose picture it draws from; none without tiles.</summary>
+    public TilesetCount? MainTileset => MainOf(TilesetCountList);
+
+    /// <summary>
+    /// How large one of the layer's tiles is drawn, in dots: its tile set's tile size over the map's, in the game's
+    /// 16-dot cells (16 by 16 for a set of the map's own size). A larger or smaller tile keeps its cell's bottom-left corner.
+    /// </summary>
+    public Vector2 DrawnTileSize { get; init; } = new(MapConstants.DotPerCell, MapConstants.DotPerCell);
+
     /// <summary>A <see cref="Layers"/> value.</summary>
     public int Layer { get; private set; }
 
@@ -329,6 +338,20 @@ public sealed class MapTileGroupLayerData
     public MapTileProperty? MapTileProperty { get; }
 
     public bool IsExistChipAnim { get; }
+
+    /// <summary>The most used of the counts, the first counted of equals; none when no count is above 0.</summary>
+    public static TilesetCount? MainOf(Dictionary<int, TilesetCount>? counts)
+    {
+        TilesetCount? main = null;
+        foreach (var count in counts?.Values ?? (IEnumerable<TilesetCount>)Array.Empty<TilesetCount>())
+        {
+            if (count.Count > 0 && (main == null || count.Count > main.Value.Count))
+            {
+                main = count;
+            }
+        }
+        return main;
+    }
 
     private void SetName(string name)
     {

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Host;
+using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Map;
 
@@ -62,7 +64,7 @@ public static partial class MapUtility
         {
             layers.AddRange(NonNull(waterGroup.layers));
         }
-        var vertices = Quads(tileMap.tilewidth, tileMap.tileheight, range);
+        var vertices = Quads(MapConstants.DotPerCell, MapConstants.DotPerCell, range);
         var uvTable = UvTable(tileMap.tilesets);
         var setsByFirstGid = new List<TileMapTileSetData>(NonNull(tileMap.tilesets));
         setsByFirstGid.Sort((a, b) => b.firstgid.CompareTo(a.firstgid));
@@ -93,7 +95,11 @@ public static partial class MapUtility
                     }
                 }
             }
-            entries.Add(new MapTileGroupLayerData(layer, cells, counts, layer.name ?? string.Empty, OpaqueShaderOf(layer.name, waterGroup), MapTransparentTileShader));
+            var mainSet = MapTileGroupLayerData.MainOf(counts) is { } main ? setsByFirstGid.Find(s => s.firstgid == main.Firstgid) : null;
+            entries.Add(new MapTileGroupLayerData(layer, cells, counts, layer.name ?? string.Empty, OpaqueShaderOf(layer.name, waterGroup), MapTransparentTileShader)
+            {
+                DrawnTileSize = DrawnTileSize(tileMap, mainSet),
+            });
         }
         foreach (var top in NonNull(tileMap.layers))
         {
@@ -141,6 +147,85 @@ public static partial class MapUtility
             }
         }
         return MapOpaqueTileShader;
+    }
+
+    /// <summary>
+    /// Why the map's tiles cannot be drawn in the game's 16-dot cells, naming the map and the sizes drawn; none when
+    /// they can. The map's tile sides must be 16 dots, a whole multiple of it or a whole fraction of it (each cell is
+    /// its tile scaled to 16 dots), and each tile set with a picture must come to whole dots at that scale.
+    /// </summary>
+    public static string? UndrawableTileSize(TileMapData tileMap, string mapName)
+    {
+        const int cell = MapConstants.DotPerCell;
+        int tw = tileMap.tilewidth, th = tileMap.tileheight;
+        static bool Drawn(int side) => side > 0 && (side % cell == 0 || cell % side == 0);
+        if (!Drawn(tw) || !Drawn(th))
+        {
+            return "the map \"" + mapName + "\" has tiles of " + tw + "x" + th + " dots; the tile sizes drawn are 16 dots, its whole multiples (32, 48, 64 ...) and its whole fractions (8, 4, 2, 1)";
+        }
+        foreach (var set in NonNull(tileMap.tilesets))
+        {
+            if (string.IsNullOrEmpty(set.image) || (set.tilewidth * cell % tw == 0 && set.tileheight * cell % th == 0 && set.tilewidth > 0 && set.tileheight > 0))
+            {
+                continue;
+            }
+            int stepX = tw / Gcd(tw, cell), stepY = th / Gcd(th, cell);
+            return "the tile set \"" + set.name + "\" of the map \"" + mapName + "\" has tiles of " + set.tilewidth + "x" + set.tileheight +
+                " dots, which do not come to whole dots in the map's " + tw + "x" + th + "-dot tiles drawn 16 dots wide; the tile set sizes drawn in this map are whole multiples of " +
+                stepX + " dots across and " + stepY + " dots down";
+        }
+        return null;
+    }
+
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
+
+    /// <summary>The size a tile of the set is drawn at: its own size scaled as the map's tiles are to the 16-dot cell.</summary>
+    private static Vector2 DrawnTileSize(TileMapData tileMap, TileMapTileSetData? set) =>
+        set == null || tileMap.tilewidth <= 0 || tileMap.tileheight <= 0 || set.tilewidth <= 0 || set.tileheight <= 0
+            ? new Vector2(MapConstants.DotPerCell)
+            : new Vector2(set.tilewidth * (float)MapConstants.DotPerCell / tileMap.tilewidth, set.tileheight * (float)MapConstants.DotPerCell / tileMap.tileheight);
+
+    /// <summary>
+    /// Binds every tile layer to the picture of its own tile set (the set most of its cells use), and the tile group
+    /// to the set most used by a layer of the map; <paramref name="pictureOf"/> gives a set's picture by its first
+    /// global id, none when it is not loaded (the earlier binding stays). A layer whose cells mix sets is reported:
+    /// its tiles of other sets would draw from the wrong picture.
+    /// </summary>
+    public static void BindTilesetPictures(MapTileGroupData? tileGroup, string mapName, Func<int, Texture?> pictureOf)
+    {
+        if (tileGroup?.MapTileGroupLayerDatas == null)
+        {
+            return;
+        }
+        TilesetCount? mapChoice = null;
+        foreach (var layer in tileGroup.MapTileGroupLayerDatas)
+        {
+            if (layer.MainTileset is not { } layerChoice)
+            {
+                continue;
+            }
+            var used = 0;
+            foreach (var count in layer.TilesetCountList!.Values)
+            {
+                used += count.Count > 0 ? 1 : 0;
+            }
+            if (mapChoice == null || layerChoice.Count > mapChoice.Value.Count)
+            {
+                mapChoice = layerChoice;
+            }
+            if (used > 1)
+            {
+                HostLog.Error("MapManager : the tile layer " + layer.LayerName + " of " + mapName + " uses tiles of " + used.ToString(CultureInfo.InvariantCulture) + " tile sets; only the set from gid " + layerChoice.Firstgid.ToString(CultureInfo.InvariantCulture) + " is drawn right");
+            }
+            if (pictureOf(layerChoice.Firstgid) is { } texture)
+            {
+                layer.TileTexture = texture;
+            }
+        }
+        if (mapChoice != null && pictureOf(mapChoice.Value.Firstgid) is { } main)
+        {
+            tileGroup.TileTexture = main;
+        }
     }
 
     private static List<Vector3> Quads(int tw, int th, MapRange range)

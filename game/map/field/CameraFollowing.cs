@@ -57,10 +57,14 @@ public class CameraFollowing : CameraController
     {
     }
 
-    /// <summary>The map area in units: the map range's cells when it has both a width and a height, else the whole map's.</summary>
+    /// <summary>
+    /// The map area in units: the map range's cells when it has both a width and a height, else the whole map's; each
+    /// cell is drawn 16 units square whatever the size of the map's tiles.
+    /// </summary>
     public void SetMapSize(TileMapData? tileMap, MapRange range)
     {
-        int tileWidth = tileMap?.tilewidth ?? 0, tileHeight = tileMap?.tileheight ?? 0;
+        var tileWidth = tileMap == null ? 0 : MapConstants.DotPerCell;
+        var tileHeight = tileWidth;
         if (range.width != 0 && range.height != 0)
         {
             mapSizeWidth = range.width * tileWidth;

@@ -522,6 +522,12 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             Fail(groupName, assetName, "the tile map does not parse");
             return;
         }
+        if (MapUtility.UndrawableTileSize(tileMap, groupName + "/" + assetName) is { } undrawable)
+        {
+            tileMap = null;
+            Fail(groupName, assetName, undrawable);
+            return;
+        }
         SetThreadCompleteCheckFlag(tilemap_load, true);
     }
 

@@ -384,61 +384,12 @@ public sealed partial class MapManager
         mapModelList[model.GetMapName() ?? loadMapData.AssetName ?? string.Empty] = model;
     }
 
-    /// <summary>
-    /// Binds every tile layer to the picture of its own tile set (the set most of its cells use), and the tile group
-    /// to the set most used over the map. A layer whose cells mix sets is reported: its tiles of other sets would draw
-    /// from the wrong picture. A set whose picture is not loaded leaves the earlier binding in place.
-    /// </summary>
+    /// <summary>Binds the map's tile layers and group to the pictures of their tile sets (see <see cref="MapUtility.BindTilesetPictures"/>).</summary>
     public void SettingTileset(string groupName, MapTileInfo? tileInfo)
     {
-        var tileGroup = tileInfo?.MapTileGroupData;
-        if (tileGroup?.MapTileGroupLayerDatas == null)
+        if (tileInfo != null)
         {
-            return;
-        }
-        TilesetCount? mapChoice = null;
-        var totals = new Dictionary<int, int>();
-        foreach (var layer in tileGroup.MapTileGroupLayerDatas)
-        {
-            if (layer.TilesetCountList == null)
-            {
-                continue;
-            }
-            TilesetCount? layerChoice = null;
-            var used = 0;
-            foreach (var count in layer.TilesetCountList.Values)
-            {
-                if (count.Count <= 0)
-                {
-                    continue;
-                }
-                used++;
-                totals[count.Firstgid] = (totals.TryGetValue(count.Firstgid, out var t) ? t : 0) + count.Count;
-                if (layerChoice == null || count.Count > layerChoice.Value.Count)
-                {
-                    layerChoice = count;
-                }
-                if (mapChoice == null || count.Count > mapChoice.Value.Count)
-                {
-                    mapChoice = count;
-                }
-            }
-            if (layerChoice == null)
-            {
-                continue;
-            }
-            if (used > 1)
-            {
-                HostLog.Error("MapManager : the tile layer " + layer.LayerName + " of " + groupName + " uses tiles of " + used.ToString(CultureInfo.InvariantCulture) + " tile sets; only the set from gid " + layerChoice.Value.Firstgid.ToString(CultureInfo.InvariantCulture) + " is drawn right");
-            }
-            if (TilesetTexture(groupName, tileInfo!, layerChoice.Value.Firstgid) is { } texture)
-            {
-                layer.TileTexture = texture;
-            }
-        }
-        if (mapChoice != null && TilesetTexture(groupName, tileInfo!, mapChoice.Value.Firstgid) is { } main)
-        {
-            tileGroup.TileTexture = main;
+            MapUtility.BindTilesetPictures(tileInfo.MapTileGroupData, groupName, firstgid => TilesetTexture(groupName, tileInfo, firstgid));
         }
     }
 

@@ -101,6 +101,7 @@ public class MapLayerMesh : Component
         {
             vertexArray[i] = vertices[i];
         }
+        FitQuadsToTiles();
         triangleArray = new int[triangles.Count];
         for (var i = 0; i < triangleArray.Length; i++)
         {
@@ -119,6 +120,27 @@ public class MapLayerMesh : Component
         mesh.colors32 = white;
         mesh.uv = meshUvArray;
         mesh.triangles = triangleArray;
+    }
+
+    /// <summary>
+    /// A layer whose tiles are drawn at another size than the cell (a tile set larger or smaller than the map's tiles)
+    /// has each quad that size, its bottom-left corner kept on the cell's; corners run top-left, top-right,
+    /// bottom-left, bottom-right.
+    /// </summary>
+    private void FitQuadsToTiles()
+    {
+        var size = layerData?.DrawnTileSize ?? new Vector2(MapConstants.DotPerCell);
+        if (size == new Vector2(MapConstants.DotPerCell))
+        {
+            return;
+        }
+        for (var q = 0; q + 3 < vertexArray.Length; q += 4)
+        {
+            var corner = vertexArray[q + 2];
+            vertexArray[q] = corner + new Vector3(0, size.Y, 0);
+            vertexArray[q + 1] = corner + new Vector3(size.X, size.Y, 0);
+            vertexArray[q + 3] = corner + new Vector3(size.X, 0, 0);
+        }
     }
 
     /// <summary>Shows the map cells of the list under the quads, in order, and hands the coordinates to the mesh.</summary>

@@ -56,6 +56,9 @@ public class CameraFollowingTests
         // A range without a height is no range: the whole map counts.
         camera.SetMapSize(new TileMapData { width = 40, height = 30, tilewidth = 16, tileheight = 16 }, new MapRange(2, 2, 10, 0));
         Assert.Equal((640, 480), camera.MapSize);
+        // Every cell is drawn 16 units square whatever the map's tile size, so the view stops at the same edges.
+        camera.SetMapSize(new TileMapData { width = 40, height = 30, tilewidth = 32, tileheight = 8 }, default);
+        Assert.Equal((640, 480), camera.MapSize);
     }
 
     [Fact]

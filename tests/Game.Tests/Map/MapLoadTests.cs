@@ -98,7 +98,20 @@ public sealed class MapLoadFailureTests
         { "other map", "MapData Not Found. <harlow>" },
         { "no manifest", "\"package\" in MapAsset Not Found. >>> harlow" },
         { "manifest no json", "harlow/package is no package" },
+        { "tiles of 24 dots", "the map \"harlow/harlow\" has tiles of 24x24 dots; the tile sizes drawn are 16 dots, its whole multiples" },
+        { "a set of 15 dots in a map of 32", "the tile set \"harlow_tiles\" of the map \"harlow/harlow\" has tiles of 15x15 dots" },
     };
+
+    /// <summary>The town's map with its tile size and its tile set's given as the editor writes them.</summary>
+    private static void TileSizes(string folder, int map, int set)
+    {
+        var file = Path.Combine(folder, "harlow.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        (node["tilewidth"], node["tileheight"]) = (map, map);
+        var tiles = node["tilesets"]![0]!;
+        (tiles["tilewidth"], tiles["tileheight"]) = (set, set);
+        File.WriteAllText(file, node.ToJsonString());
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -125,6 +138,12 @@ public sealed class MapLoadFailureTests
                     break;
                 case "manifest no json":
                     File.WriteAllText(Path.Combine(folder, "package.json"), "[1, 2");
+                    break;
+                case "tiles of 24 dots":
+                    TileSizes(folder, 24, 24);
+                    break;
+                case "a set of 15 dots in a map of 32":
+                    TileSizes(folder, 32, 15);
                     break;
             }
         });

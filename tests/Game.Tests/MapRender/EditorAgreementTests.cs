@@ -47,26 +47,41 @@ public class EditorAgreementTests
     // The town drawn from its tiles cut apart: a dark frame round the picture and dark lines between the tiles, which
     // the editor skips by the set's margin and spacing; so must the game.
     [Fact]
-    public void ATileSetWithMarginAndSpacingIsCutAsTheEditorCutsIt()
+    public void ATileSetWithMarginAndSpacingIsCutAsTheEditorCutsIt() =>
+        WithSpacedTown(16, path => AssertSamePicture(path, "FarBGLayer1", "NearBGLayer1"));
+
+    // The same town with tiles of 32 dots, each drawn smoothly from the town's own tile at twice its size, so it has
+    // detail of its own in every dot; the game draws each whole tile in its 16-dot cell, as the editor draws the map
+    // with its tiles 16 dots wide. The two scale down differently (the editor blends, the renderer takes the nearest
+    // texel), hence the tolerance; a tile cropped to a quarter or cut at the wrong place differs far more.
+    [Fact]
+    public void ATownOf32DotTilesWithMarginAndSpacingIsTheEditorsPictureAtTheCellSize() =>
+        WithSpacedTown(32, path => AssertSamePicture(path, new Agreement(Tolerance: 0.12, Differing: 0.02, TileSize: 16), "FarBGLayer1", "NearBGLayer1"));
+
+    /// <summary>
+    /// The town with its tile set re-cut with a margin of 2 and a spacing of 3 in a dark colour and its tiles
+    /// <paramref name="tile"/> dots wide (the town's own, smoothly enlarged when larger), the map's tile size with them.
+    /// </summary>
+    private static void WithSpacedTown(int tile, Action<string> check)
     {
-        const int margin = 2, spacing = 3, tile = 16;
+        const int margin = 2, spacing = 3, own = 16;
         var folder = Path.Combine(Path.GetTempPath(), "tevik-spaced-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
             var packed = Texture2D.FromImageBytes(File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(Town)!, "harlow_tiles.png")), "packed")!;
-            int cols = packed.width / tile, rows = packed.height / tile;
+            int cols = packed.width / own, rows = packed.height / own;
             int width = (2 * margin) + (cols * tile) + ((cols - 1) * spacing), height = (2 * margin) + (rows * tile) + ((rows - 1) * spacing);
             var rgba = new byte[width * height * 4];
             for (var i = 0; i < rgba.Length; i += 4)
             {
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)20, (byte)16, (byte)28, (byte)255);
             }
-            for (var y = 0; y < packed.height; y++)
+            for (var y = 0; y < rows * tile; y++)
             {
-                for (var x = 0; x < packed.width; x++)
+                for (var x = 0; x < cols * tile; x++)
                 {
-                    var c = packed.GetPixel(x, y);
+                    var c = Enlarged(packed, x / tile, y / tile, own, (x % tile + 0.5f) * own / tile, (y % tile + 0.5f) * own / tile);
                     var tx = margin + ((x / tile) * (tile + spacing)) + (x % tile);
                     var ty = margin + ((y / tile) * (tile + spacing)) + (y % tile);
                     var i = ((ty * width) + tx) * 4;
@@ -78,15 +93,17 @@ public class EditorAgreementTests
                 new StbImageWriteSharp.ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
             }
             var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Town))!;
+            (map["tilewidth"], map["tileheight"]) = (tile, tile);
             var set = map["tilesets"]![0]!;
             set["image"] = "spaced.png";
             set["imagewidth"] = width;
             set["imageheight"] = height;
             set["margin"] = margin;
             set["spacing"] = spacing;
+            (set["tilewidth"], set["tileheight"]) = (tile, tile);
             var path = Path.Combine(folder, "spaced.json");
             File.WriteAllText(path, map.ToJsonString());
-            AssertSamePicture(path, "FarBGLayer1", "NearBGLayer1");
+            check(path);
         }
         finally
         {
@@ -94,7 +111,24 @@ public class EditorAgreementTests
         }
     }
 
-    private static void AssertSamePicture(string map, params string[] hidden)
+    /// <summary>The colour at (x, y) dots inside tile (col, row) of the packed set, blended from its four nearest texels of the same tile.</summary>
+    private static Color32 Enlarged(Texture2D packed, int col, int row, int tile, float x, float y)
+    {
+        float fx = Math.Clamp(x - 0.5f, 0, tile - 1), fy = Math.Clamp(y - 0.5f, 0, tile - 1);
+        int x0 = (int)fx, y0 = (int)fy, x1 = Math.Min(x0 + 1, tile - 1), y1 = Math.Min(y0 + 1, tile - 1);
+        float ax = fx - x0, ay = fy - y0;
+        Color32 At(int tx, int ty) => packed.GetPixel((col * tile) + tx, (row * tile) + ty);
+        byte Mix(Func<Color32, byte> channel) => (byte)MathF.Round(
+            (channel(At(x0, y0)) * (1 - ax) * (1 - ay)) + (channel(At(x1, y0)) * ax * (1 - ay)) + (channel(At(x0, y1)) * (1 - ax) * ay) + (channel(At(x1, y1)) * ax * ay));
+        return new Color32(Mix(c => c.r), Mix(c => c.g), Mix(c => c.b), Mix(c => c.a));
+    }
+
+    private static void AssertSamePicture(string map, params string[] hidden) => AssertSamePicture(map, new Agreement(), hidden);
+
+    /// <summary>How alike the pictures must be: a channel within <paramref name="Tolerance"/> of 255, at most <paramref name="Differing"/> of the pixels otherwise; the editor's tiles drawn <paramref name="TileSize"/> dots wide when given.</summary>
+    private sealed record Agreement(double Tolerance = 2 / 255.0, double Differing = 0, int? TileSize = null);
+
+    private static void AssertSamePicture(string map, Agreement agreement, params string[] hidden)
     {
         Assert.True(File.Exists(Rasterizer), "the editor's renderer (Debian's tiled package) is needed: apt-get install tiled");
         var ours = MapPicture.Draw(map);
@@ -107,6 +141,11 @@ public class EditorAgreementTests
             {
                 start.ArgumentList.Add("--hide-layer");
                 start.ArgumentList.Add(layer);
+            }
+            if (agreement.TileSize is { } tileSize)
+            {
+                start.ArgumentList.Add("--tilesize");
+                start.ArgumentList.Add(tileSize.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             start.ArgumentList.Add(map);
             start.ArgumentList.Add(theirs);
@@ -121,19 +160,21 @@ public class EditorAgreementTests
             var editor = Texture2D.FromImageBytes(File.ReadAllBytes(theirs), "editor")!;
             Assert.Equal((ours!.Width, ours.Height), (editor.width, editor.height));
             var differing = 0;
+            var most = (int)Math.Round(agreement.Tolerance * 255);
             for (var y = 0; y < ours.Height; y++)
             {
                 for (var x = 0; x < ours.Width; x++)
                 {
                     var a = ours[x, y];
                     var b = editor.GetPixel(x, y);
-                    if (Math.Abs(a.r - b.r) > 2 || Math.Abs(a.g - b.g) > 2 || Math.Abs(a.b - b.b) > 2 || Math.Abs(a.a - b.a) > 2)
+                    if (Math.Abs(a.r - b.r) > most || Math.Abs(a.g - b.g) > most || Math.Abs(a.b - b.b) > most || Math.Abs(a.a - b.a) > most)
                     {
                         differing++;
                     }
                 }
             }
-            Assert.Equal(0, differing);
+            var allowed = (int)Math.Floor(agreement.Differing * ours.Width * ours.Height);
+            Assert.True(differing <= allowed, $"{differing} of {ours.Width * ours.Height} pixels differ from the editor's picture by more than {most}; at most {allowed} may");
         }
         finally
         {
