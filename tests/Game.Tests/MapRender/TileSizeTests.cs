@@ -123,8 +123,17 @@ public sealed class TileSizeTests : IDisposable
             }
             tilesets.Add(new JsonObject
             {
-                ["columns"] = 3, ["firstgid"] = 1 + (3 * s), ["image"] = "set" + s + ".png", ["imagewidth"] = width, ["imageheight"] = height,
-                ["margin"] = set.Margin, ["spacing"] = set.Spacing, ["name"] = "set" + s, ["tilecount"] = 3, ["tilewidth"] = set.Width, ["tileheight"] = set.Height,
+                ["columns"] = 3,
+                ["firstgid"] = 1 + (3 * s),
+                ["image"] = "set" + s + ".png",
+                ["imagewidth"] = width,
+                ["imageheight"] = height,
+                ["margin"] = set.Margin,
+                ["spacing"] = set.Spacing,
+                ["name"] = "set" + s,
+                ["tilecount"] = 3,
+                ["tilewidth"] = set.Width,
+                ["tileheight"] = set.Height,
             });
             var cells = new JsonArray();
             for (var c = 0; c < Cells * Cells; c++)
@@ -134,14 +143,29 @@ public sealed class TileSizeTests : IDisposable
             }
             layers.Add(new JsonObject
             {
-                ["data"] = cells, ["height"] = Cells, ["id"] = s + 1, ["name"] = names[s], ["opacity"] = 1, ["type"] = "tilelayer", ["visible"] = true,
-                ["width"] = Cells, ["x"] = 0, ["y"] = 0,
+                ["data"] = cells,
+                ["height"] = Cells,
+                ["id"] = s + 1,
+                ["name"] = names[s],
+                ["opacity"] = 1,
+                ["type"] = "tilelayer",
+                ["visible"] = true,
+                ["width"] = Cells,
+                ["x"] = 0,
+                ["y"] = 0,
             });
         }
         var map = new JsonObject
         {
-            ["height"] = Cells, ["width"] = Cells, ["infinite"] = false, ["orientation"] = "orthogonal", ["renderorder"] = "right-down", ["type"] = "map",
-            ["tilewidth"] = tileWidth, ["tileheight"] = tileHeight, ["tilesets"] = tilesets,
+            ["height"] = Cells,
+            ["width"] = Cells,
+            ["infinite"] = false,
+            ["orientation"] = "orthogonal",
+            ["renderorder"] = "right-down",
+            ["type"] = "map",
+            ["tilewidth"] = tileWidth,
+            ["tileheight"] = tileHeight,
+            ["tilesets"] = tilesets,
             ["layers"] = new JsonArray { new JsonObject { ["name"] = "TileGroup", ["type"] = "group", ["layers"] = layers } },
         };
         var path = Path.Combine(folder, "sizes.json");
