@@ -631,8 +631,8 @@ internal sealed class MapTileArtStep : IBuildStep
     }
 
     /// <summary>
-    /// A tile set picture of 16 x 8 tiles drawn one at a time. Tile 0 stays blank (empty cells sample the
-    /// picture's first texel), so the art of index n is tile n + 1: the map files rely on that.
+    /// A tile set picture of 16 x 8 tiles drawn one at a time. Tile 0 stays blank (a slot no map cell
+    /// names), so the art of index n is tile n + 1: the map files rely on that.
     /// </summary>
     private sealed class TileSheet
     {

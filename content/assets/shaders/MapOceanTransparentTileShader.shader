@@ -22,6 +22,8 @@ uniform vec4 _Time;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    // An empty cell's coordinates lie outside the picture: it draws nothing.
+    if (e.x < 0.0) discard;
     vec4 c = texture(texture0, e * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
     if (c.a <= 0.004) discard;
     float swell = 0.5 + 0.5 * sin((gl_FragCoord.x + gl_FragCoord.y) * 0.05 + _Time.y * _OceanScrollSpeed * 4.0);

@@ -19,6 +19,8 @@ uniform vec4 _MainTex_ST;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    // An empty cell's coordinates lie outside the picture: it draws nothing.
+    if (e.x < 0.0) discard;
     vec4 c = texture(texture0, e * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
     if (c.a < 0.5) discard;
     finalColor = vec4(c.rgb, 1.0);

@@ -22,6 +22,8 @@ uniform float _ScrollSpeedY;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    // An empty cell's coordinates lie outside the picture: it draws nothing.
+    if (e.x < 0.0) discard;
     vec2 wobble = vec2(sin(_Time.y + e.y * 40.0), cos(_Time.y + e.x * 40.0)) * 0.002;
     vec4 c = texture(texture0, (e + wobble) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
     if (c.a < 0.5) discard;

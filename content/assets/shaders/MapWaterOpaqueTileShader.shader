@@ -51,6 +51,8 @@ uniform float _CondensingPatternIntensity;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    // An empty cell's coordinates lie outside the picture: it draws nothing.
+    if (e.x < 0.0) discard;
     vec4 tile = texture(texture0, e * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
     if (tile.a < 0.5) discard;
     vec2 flow = vec2(_ScrollSpeedX, _ScrollSpeedY) * _Time.y * _FluctuationSpeedScale;

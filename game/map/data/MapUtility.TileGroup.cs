@@ -254,7 +254,7 @@ public static partial class MapUtility
     /// </summary>
     private static List<Vector2[]> UvTable(List<TileMapTileSetData>? tileSets)
     {
-        var table = new List<Vector2[]> { new Vector2[4] };
+        var table = new List<Vector2[]> { EmptyTileUv() };
         foreach (var set in NonNull(tileSets))
         {
             if (string.IsNullOrEmpty(set.image) || set.tilewidth <= 0 || set.tileheight <= 0 || set.imagewidth <= 0 || set.imageheight <= 0)
@@ -291,6 +291,13 @@ public static partial class MapUtility
         }
         return table;
     }
+
+    /// <summary>
+    /// The coordinates of the empty tile (gid 0) and of a cell outside the tables: outside the picture, where the map's
+    /// tile programs draw nothing. Sampling the picture's first texel instead would paint every empty cell of a layer
+    /// with it, which an editor's tile set rarely leaves blank.
+    /// </summary>
+    public static Vector2[] EmptyTileUv() => new[] { new Vector2(-1), new Vector2(-1), new Vector2(-1), new Vector2(-1) };
 
     /// <summary>The inset cut to five decimals; 0 for a picture without size.</summary>
     private static float Inset(float amount, int size) => size == 0 ? 0 : MathF.Floor(amount / size * 100000) / 100000;
