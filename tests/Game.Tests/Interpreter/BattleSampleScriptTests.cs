@@ -142,8 +142,10 @@ public class BattleSampleScriptTests
     }
 
     [Fact]
-    public void TheWardenDrawsAFallenHeroOffTheField()
+    public void AFallenHeroLiesWhereHeFellThroughTheWardensTurns()
     {
+        // The battle lays the fallen down where they stood; the Warden's turns leave them there and never withdraw
+        // them from the fight.
         using var f = new BattleScriptFixture(monsterPartyId: 11);
         var tobin = f.Player(2);
         tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(f.World.ConditionOf(ConditionType.UnableFight));
@@ -151,13 +153,15 @@ public class BattleSampleScriptTests
         tobin.BattleUnitDataInfo.BattleSpriteEntity!.characterSR = sprite;
         f.StartAI(1, Asset("monster_ai", "sc_ai_hollow_warden"));
         f.Host.RunFrames(1);
-        f.Strategy(1).ActSelectNormal();
-        f.Host.RunUntil(() => tobin.BattleUnitDataInfo.GetConditionType().Contains(ConditionType.Withdraw), 60);
-        Assert.Contains(ConditionType.Withdraw, tobin.BattleUnitDataInfo.GetConditionType());
-        Assert.Equal(-110f, sprite.transform.localPosition.X);
-        // The pull over, the Warden waits for its next turn again.
-        f.Host.RunFrames(2);
-        Assert.Equal("SyncAI", f.Runner.GetBattleAICore(0).currentInstruction?.mnemonic);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            f.Strategy(1).ActSelectNormal();
+            f.Host.RunFrames(30);
+            Assert.Equal(0f, sprite.transform.localPosition.X);
+            Assert.DoesNotContain(ConditionType.Withdraw, tobin.BattleUnitDataInfo.GetConditionType());
+            Assert.Equal("SyncAI", f.Runner.GetBattleAICore(0).currentInstruction?.mnemonic);
+        }
+        Assert.Equal(3, f.Acts.Count);
         Assert.Empty(f.Reports.Errors);
     }
 
