@@ -69,6 +69,9 @@ public sealed class KeyPartyListTests : IDisposable
         Assert.Equal(member.Parameter.CurrentMpCountList.Values.First().ToString(), ilse.currentLvMpTextList[0]!.text);
         Assert.Equal(8, ilse.currentLvMpTextList.Count(t => t!.gameObject.activeSelf));
         Assert.Equal(7, ilse.separationLvMpTextList.Count(t => t!.gameObject.activeSelf && t.text == WindowFixture.Text(UiMessageConstants.MENU_TOP_SLASH)));
+        // The charges are headed as the figures above them are, in the labels' blue.
+        Assert.Equal((WindowFixture.Text(UiMessageConstants.MENU_COMMAND_ABILITY), true, TextColors.Blue),
+            (ilse.fixedLvMpText!.text, ilse.fixedLvMpText.gameObject.activeSelf, (Color32)ilse.fixedLvMpText.color));
         // Dying: the current HP red, the rest white; knocked out: every figure grey; labels blue.
         Assert.Equal((TextColors.Red, TextColors.White), ((Color32)ilse.currentHpText!.color, (Color32)ilse.maxHpText!.color));
         var maren = RowAt(0).view!;

@@ -31,6 +31,9 @@ public abstract class StatusWindowContentTextViewBase : Component
     public Label? currentMpText;
     public List<Label?> currentLvMpTextList = new();
     public List<Label?> separationLvMpTextList = new();
+
+    /// <summary>The heading of the spell charges, where the row's asset gives it room.</summary>
+    public Label? fixedLvMpText;
     public Label? maxMpText;
     public Label? fixedLevelText;
     public Label? currentLevelText;
@@ -119,7 +122,7 @@ public abstract class StatusWindowContentTextViewBase : Component
         {
             UICommonProvider.Initialize(value, TextColors.White);
         }
-        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText })
+        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText, fixedLvMpText })
         {
             UICommonProvider.Initialize(label, TextColors.Blue);
         }
@@ -165,9 +168,12 @@ public abstract class StatusWindowContentTextViewBase : Component
         }
     }
 
-    /// <summary>The spell charges of every level, with the slashes between them when the row has both lists.</summary>
+    /// <summary>The spell charges of every level under their heading, with the slashes between them when the row has
+    /// both lists.</summary>
     public void UseLvMps()
     {
+        UICommonProvider.SetTextByMessageConclusion(fixedLvMpText, UiMessageConstants.MENU_COMMAND_ABILITY);
+        UICommonProvider.Use(fixedLvMpText);
         foreach (var text in currentLvMpTextList)
         {
             UICommonProvider.Use(text);

@@ -109,6 +109,7 @@ internal static class StatusTemplates
         view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 720);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 720);
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 200, TextAnchor.MiddleLeft);
         texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
         return root.gameObject;
     }
@@ -165,6 +166,7 @@ internal static class StatusTemplates
         view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 700);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 700);
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 200, TextAnchor.MiddleLeft);
         texts.Charges(2, 640, view.currentLvMpTextList, view.separationLvMpTextList);
         view.swichCorpsButton = SwitchButton(root, new Vector2(-20, 0));
         return root.gameObject;
