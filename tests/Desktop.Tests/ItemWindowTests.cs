@@ -70,6 +70,12 @@ public sealed class ItemWindowTests
             Assert.True(Bright(use, 80, 830, 1300, 110) > 0.003, "the description line is empty");
             // The entry under the cursor is yellow: its row in the right column holds yellow text.
             Assert.True(Yellow(use, 880, 275, 520, 45) > 0.003, "no yellow name on the selected row");
+            // One cursor shows where the keys go: the list's is white, the camp menu's and the command bar's, which
+            // mark the rows that led here, are dimmed.
+            var shown = Cursor.List.Where(c => c.IsAlive && c.GetActiveImage() && use.CountIn(c.image!.rectTransform, p => p.r > 100) > 0).ToList();
+            Assert.Equal(3, shown.Count);
+            var white = shown.Where(c => use.CountIn(c.image!.rectTransform, p => p.r > 230 && p.g > 230 && p.b > 230) > 0).ToList();
+            Assert.Equal(itemWindow.itemListController!.SelectCursor, Assert.Single(white));
         });
 
         // A potion on the hurt leader: the party's rows under the item, the recovery glow over the leader's figure.
