@@ -1,0 +1,473 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.Rendering;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+using Rule = Vesk.Systems.BattleTargetSelectUtility;
+
+namespace Vesk.UI.Touch;
+
+// The taps each state answers, the states themselves, and the rows the tests and the demonstration tap.
+public partial class BattleTargetSelectController
+{
+    // ---- Taps ----
+
+    private void Confirm(IEnumerable<BattleUnitData> units, BattleActData.TargetType type)
+    {
+        var chosen = units.ToArray();
+        confirmations++;
+        // A side where nobody can be chosen confirms nothing: no act is built without a target.
+        if (chosen.Length == 0)
+        {
+            return;
+        }
+        OnTargetSelect?.Invoke(chosen, type);
+    }
+
+    private void ConfirmPlayer(int index)
+    {
+        if (P.ElementAtOrDefault(index) is { } member)
+        {
+            Confirm(new BattleUnitData[] { member }, BattleActData.TargetType.SingleMember);
+        }
+    }
+
+    private void ConfirmEnemy(int index)
+    {
+        if (TargetEnamyList.ElementAtOrDefault(index) is { } enemy)
+        {
+            Confirm(new BattleUnitData[] { enemy }, BattleActData.TargetType.SingleEnemy);
+        }
+    }
+
+    private void OnClickContent(BattleTargetSelectContentController row)
+    {
+        if (row.Data == null)
+        {
+            return;
+        }
+        PlayChoice();
+        if (row.Data is BattlePlayerData member)
+        {
+            onClickPlayer?.Invoke(Math.Max(0, P.FindIndex(p => p.ownedCharacterData?.characterStatusId == member.ownedCharacterData?.characterStatusId)));
+        }
+        else if (row.Data is BattleEnemyData enemy)
+        {
+            onClickEnenmy?.Invoke(Math.Max(0, TargetEnamyList.IndexOf(enemy)));
+        }
+    }
+
+    private void OnClickChange()
+    {
+        PlayChoice();
+        if (CurrentState is State.Players or State.PlayerAll)
+        {
+            nextState = Rule.IsEnemySingle(RangeId) ? State.Enemys : State.EnemyAll;
+        }
+        else if (CurrentState is State.Enemys or State.EnemyAll)
+        {
+            nextState = Rule.IsPlayerSingle(RangeId) ? State.Players : State.PlayerAll;
+        }
+    }
+
+    private static void PlayChoice() => AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+
+    private void ClearHandlers(bool toNothing)
+    {
+        Action<int>? none = toNothing ? _ => { } : null;
+        Action? nothing = toNothing ? () => { } : null;
+        onClickPlayer = none;
+        onClickEnenmy = none;
+        onClickAll = nothing;
+        onClickScreen = nothing;
+        onClickAllLeft = nothing;
+        onClickAllRight = nothing;
+    }
+
+    private void SetHandlers(State state)
+    {
+        var r = RangeId;
+        switch (state)
+        {
+            case State.Players:
+                onClickPlayer = i =>
+                {
+                    if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
+                    {
+                        return;
+                    }
+                    var was = CursorIndex;
+                    SelectPlayerContent(i);
+                    if (was == i)
+                    {
+                        ConfirmPlayer(i);
+                    }
+                };
+                onClickEnenmy = i =>
+                {
+                    if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
+                    {
+                        return;
+                    }
+                    prevEnemyIndex = i;
+                    SelectEnenmyContent(i);
+                    nextState = State.Enemys;
+                };
+                onClickAll = () => ToState(State.PlayerAll, Rule.IsMemberAll(r));
+                onClickScreen = () => ConfirmPlayer(prevPlayerIndex);
+                onClickAllLeft = () => { };
+                onClickAllRight = () => ToState(State.PlayerAll, Rule.IsMemberAll(r));
+                break;
+            case State.Enemys:
+                onClickPlayer = i =>
+                {
+                    if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
+                    {
+                        return;
+                    }
+                    SelectPlayerContent(i);
+                    nextState = State.Players;
+                };
+                onClickEnenmy = i =>
+                {
+                    if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
+                    {
+                        return;
+                    }
+                    var was = CursorIndex;
+                    SelectEnenmyContent(i);
+                    if (was == i)
+                    {
+                        ConfirmEnemy(i);
+                    }
+                };
+                onClickAll = () => ToState(State.EnemyAll, Rule.IsEnemyAll(r));
+                onClickScreen = () => ConfirmEnemy(prevEnemyIndex);
+                onClickAllLeft = () => ToState(State.EnemyAll, Rule.IsEnemyAll(r));
+                onClickAllRight = () => { };
+                break;
+            case State.PlayerAll:
+                onClickPlayer = i =>
+                {
+                    if (Rule.IsEnemyOnly(r))
+                    {
+                        return;
+                    }
+                    if (Rule.IsPlayerSingle(r))
+                    {
+                        SelectPlayerContent(i);
+                        nextState = State.Players;
+                    }
+                    else
+                    {
+                        Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                    }
+                };
+                onClickEnenmy = i =>
+                {
+                    if (Rule.IsMemberOnly(r))
+                    {
+                        return;
+                    }
+                    if (Rule.IsEnemySingle(r))
+                    {
+                        SelectEnenmyContent(i);
+                        nextState = State.Enemys;
+                    }
+                    else
+                    {
+                        nextState = State.EnemyAll;
+                    }
+                };
+                onClickAll = () =>
+                {
+                    if (Rule.IsMemberAll(r))
+                    {
+                        Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                    }
+                };
+                onClickScreen = () => Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                onClickAllLeft = () => { };
+                onClickAllRight = () => ToState(State.Players, Rule.IsPlayerSingle(r));
+                break;
+            case State.EnemyAll:
+                onClickPlayer = i =>
+                {
+                    if (Rule.IsEnemyOnly(r))
+                    {
+                        return;
+                    }
+                    if (Rule.IsPlayerSingle(r))
+                    {
+                        SelectPlayerContent(i);
+                        nextState = State.Players;
+                    }
+                    else
+                    {
+                        nextState = State.PlayerAll;
+                    }
+                };
+                onClickEnenmy = i =>
+                {
+                    if (Rule.IsMemberOnly(r))
+                    {
+                        return;
+                    }
+                    if (Rule.IsEnemySingle(r))
+                    {
+                        SelectEnenmyContent(i);
+                        nextState = State.Enemys;
+                    }
+                    else if (Rule.IsEnemyAll(r))
+                    {
+                        Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                    }
+                };
+                onClickAll = () =>
+                {
+                    if (Rule.IsEnemyAll(r))
+                    {
+                        Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                    }
+                };
+                onClickScreen = () => Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                onClickAllLeft = () => ToState(State.Enemys, Rule.IsEnemyAll(r));
+                onClickAllRight = () => { };
+                break;
+            case State.All:
+                onClickPlayer = _ => { };
+                onClickEnenmy = _ => { };
+                onClickAll = () => Confirm(TargetEnamyList.Cast<BattleUnitData>().Concat(TargetPlayerList), BattleActData.TargetType.All);
+                onClickScreen = onClickAll;
+                onClickAllLeft = () => { };
+                onClickAllRight = () => { };
+                break;
+        }
+    }
+
+    private void ToState(State state, bool isAllowed)
+    {
+        if (isAllowed)
+        {
+            nextState = state;
+        }
+    }
+
+    // ---- States ----
+
+    private void EnterCommon(State state, IReadOnlyList<BattlePlayerData> players, IReadOnlyList<BattleEnemyData> enemys)
+    {
+        if (TargetCommand != null)
+        {
+            useTarget?.ownedCharacterData?.BattleCommandHistory.SetCommandTargetState(TargetCommand.Id, (int)state);
+        }
+        ResetTargetPointer(playerPointerList);
+        ResetTargetPointer(enemyPointerList);
+        PlaceMarkers(players.ToList(), enemys.ToList());
+    }
+
+    private void EndEnter(State state)
+    {
+        SetHandlers(state);
+        view?.scrollView?.ResetPostion();
+        if (state != State.All)
+        {
+            OnChangeTarget?.Invoke();
+        }
+    }
+
+    private void SetRowsFocusView(bool isEnable)
+    {
+        foreach (var row in contentList)
+        {
+            row.SetEnableFocusView(isEnable);
+        }
+    }
+
+    private void PlayersInit()
+    {
+        var p = P;
+        EnterCommon(State.Players, p, TargetEnamyList);
+        SetAllName(UiMessageConstants.MENU_BATTLE_ALLY_WHOLE);
+        SetTargetList(p);
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        SelectPlayerContent(prevPlayerIndex);
+        SetEnableAllHighlight(false);
+        SetRowsFocusView(true);
+        EndEnter(State.Players);
+    }
+
+    private void PlayersUpdate()
+    {
+        var p = P;
+        if (p.Count != ActiveCount(playerPointerList))
+        {
+            UpdateTargetColider(p, TargetEnamyList);
+            ResetTargetPointerAnime(playerPointerList);
+        }
+        if (p.ElementAtOrDefault(CursorIndex) == null)
+        {
+            SelectPlayerContent(0);
+        }
+        SetTargetList(p);
+        SetSelectedTargetPointer(playerPointerList, CursorIndex, p.Count);
+        BattleCursorUtility.SetTargetPlayer(selectCursor, p.ElementAtOrDefault(CursorIndex));
+        for (var i = 0; i < playerPointerList.Count && i < p.Count; i++)
+        {
+            BattleTargetPlacement.Place(playerPointerList[i], p[i]);
+        }
+    }
+
+    private void EnemysInit()
+    {
+        var e = E;
+        EnterCommon(State.Enemys, P, e);
+        SetAllName(UiMessageConstants.MENU_BATTLE_ENEMY_WHOLE);
+        SetTargetList(e);
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        SelectEnenmyContent(prevEnemyIndex);
+        SetEnableAllHighlight(false);
+        SetRowsFocusView(true);
+        EndEnter(State.Enemys);
+    }
+
+    private void EnemysUpdate()
+    {
+        var e = E;
+        SetTargetList(e);
+        SetSelectedTargetPointer(enemyPointerList, CursorIndex, e.Count);
+    }
+
+    private void PlayerAllInit()
+    {
+        var p = P;
+        EnterCommon(State.PlayerAll, p, TargetEnamyList);
+        SetAllName(UiMessageConstants.MENU_BATTLE_ALLY_WHOLE);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        SetTargetList(p);
+        SelectAllPlayerContent(p, false, true);
+        SetEnableAllHighlight(true);
+        SetRowsFocusView(Rule.IsPlayerSingle(RangeId));
+        EndEnter(State.PlayerAll);
+    }
+
+    private void PlayerAllUpdate()
+    {
+        var p = P;
+        SelectAllPlayerContent(TargetPlayerList, false, false);
+        for (var i = 0; i < playerCursorList.Count; i++)
+        {
+            BattleCursorUtility.SetTargetPlayer(playerCursorList[i], p.ElementAtOrDefault(i));
+            SafeSetFunction.SafeActiveSet(playerCursorList[i], i < p.Count);
+            if (i < playerPointerList.Count)
+            {
+                BattleTargetPlacement.Place(playerPointerList[i], p.ElementAtOrDefault(i));
+            }
+        }
+    }
+
+    private void PlayerAllExit()
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        ResetTargetCursor(playerCursorList);
+        SetEnableAllHighlight(false);
+    }
+
+    private void EnemyAllInit()
+    {
+        var e = E;
+        EnterCommon(State.EnemyAll, P, TargetEnamyList);
+        SetAllName(UiMessageConstants.MENU_BATTLE_ENEMY_WHOLE);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        SetTargetList(e);
+        SelectAllEnenmyContent(e, false, true);
+        SetEnableAllHighlight(true);
+        SetRowsFocusView(Rule.IsEnemySingle(RangeId));
+        EndEnter(State.EnemyAll);
+    }
+
+    private void EnemyAllUpdate() => SelectAllEnenmyContent(TargetEnamyList, false, false);
+
+    private void EnemyAllExit()
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        ResetTargetCursor(enemyCursorList);
+        SetEnableAllHighlight(false);
+    }
+
+    private void AllInit()
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        EnterCommon(State.All, TargetPlayerList, TargetEnamyList);
+        SetAllName(UiMessageConstants.MENU_BATTLE_WHOLE);
+        SetTargetList(AllUnits(E, P));
+        SelectAllEnenmyContent(E, false, true);
+        SelectAllPlayerContent(P, false, true);
+        SetEnableAllHighlight(true);
+        SetRowsFocusView(false);
+        EndEnter(State.All);
+    }
+
+    private void AllUpdate()
+    {
+        var p = P;
+        SetTargetList(AllUnits(E, p));
+        SelectAllEnenmyContent(E, false, false);
+        SelectAllPlayerContent(p, false, false);
+        SetEnableAllHighlight(true);
+        for (var i = 0; i < playerPointerList.Count && i < p.Count; i++)
+        {
+            BattleTargetPlacement.Place(playerPointerList[i], p[i]);
+        }
+    }
+
+    private void AllExit()
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        ResetTargetCursor(enemyCursorList);
+        ResetTargetCursor(playerCursorList);
+        SetEnableAllHighlight(false);
+    }
+
+    // ---- What the tests and the demonstration read ----
+
+    /// <summary>The rows a player can tap now: the units' rows, then the all-targets row when it shows.</summary>
+    public IReadOnlyList<string> Rows => TappableRows().Select(r => r.NameText).ToList();
+
+    private List<BattleTargetSelectContentController> TappableRows()
+    {
+        var rows = contentList.Where(r => r.gameObject.activeSelf && r.Data != null).ToList();
+        if (allSelectContent != null && view?.allButtonParent is { } parent && parent.activeSelf && CurrentState != State.None)
+        {
+            rows.Add(allSelectContent);
+        }
+        return rows;
+    }
+
+    /// <summary>Taps the row as a player would: a unit's row until the choice is confirmed (at most twice), the all-targets row once.</summary>
+    public void Choose(int row)
+    {
+        if (TappableRows().ElementAtOrDefault(row) is not { } target || target.ContentButton?.Button is not { } button)
+        {
+            return;
+        }
+        var before = confirmations;
+        button.onClick.Invoke();
+        if (confirmations != before || target == allSelectContent || stateMachine == null || CurrentState == State.None)
+        {
+            return;
+        }
+        if (stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+        button.onClick.Invoke();
+    }
+}
