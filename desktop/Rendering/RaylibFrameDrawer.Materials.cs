@@ -1,0 +1,304 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
+using Raylib_cs;
+using HostColor32 = Host.Rendering.Color32;
+using HostRenderTexture = Host.Rendering.RenderTexture;
+using HostTexture = Host.Rendering.Texture;
+using HostTexture2D = Host.Rendering.Texture2D;
+using Material = Host.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+
+namespace Tevik.Desktop.Rendering;
+
+// The render state and the program a material draws with, its textures and its uniforms.
+public unsafe partial class RaylibFrameDrawer
+{
+    /// <summary>A material drawn by the default program with the default state batches as no material at all.</summary>
+    private static bool IsPlain(Material? material) => material == null || (material.shader.IsDefaultProgram && material.State == RenderState.Sprite);
+
+    /// <summary>The state an item draws with: its material's, or for none the default of its part of the pass.</summary>
+    private static RenderState StateOf(Material? material, bool ui)
+    {
+        if (material == null || (ui && material.shader.IsDefaultProgram))
+        {
+            return ui ? RenderState.Ui : RenderState.Sprite;
+        }
+        return material.State;
+    }
+
+    /// <summary>Sets the blend, depth, stencil and offset of the next draws; a change draws what is batched first.</summary>
+    private void ApplyState(in RenderState state)
+    {
+        if (stateSet && state == currentState)
+        {
+            return;
+        }
+        DrawBatch();
+        if (stateSet)
+        {
+            DrawCalls++;
+        }
+        currentState = state;
+        stateSet = true;
+        // A blend that only replaces is no blend: the target is then not read back for every fragment.
+        if (state.SrcBlend == BlendFactor.One && state.DstBlend == BlendFactor.Zero)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(Gl.Factor(state.SrcBlend), Gl.Factor(state.DstBlend), BlendAdd);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        var depth = targetHasDepth && state.UsesDepth;
+        if (Gl.Available && (depth || (targetHasDepth && state.StencilComp != CompareFunction.Disabled)))
+        {
+            ClearPendingDepth();
+        }
+        if (!Gl.Available)
+        {
+            if (depth)
+            {
+                Rlgl.EnableDepthTest();
+            }
+            else
+            {
+                Rlgl.DisableDepthTest();
+            }
+            if (state.ZWrite)
+            {
+                Rlgl.EnableDepthMask();
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
+            }
+            return;
+        }
+        if (depth)
+        {
+            Gl.Enable(Gl.DepthTest);
+            Gl.DepthFunc(Gl.Compare(state.ZTest == CompareFunction.Disabled ? CompareFunction.Always : state.ZTest));
+            Gl.DepthMask(state.ZWrite ? (byte)1 : (byte)0);
+        }
+        else
+        {
+            Gl.Disable(Gl.DepthTest);
+        }
+        if (targetHasDepth && state.StencilComp != CompareFunction.Disabled)
+        {
+            Gl.Enable(Gl.StencilTest);
+            Gl.StencilFunc(Gl.Compare(state.StencilComp), state.StencilRef, (uint)state.StencilReadMask);
+            Gl.StencilOp(0x1E00, 0x1E00, Gl.Op(state.StencilPass));
+            Gl.StencilMask((uint)state.StencilWriteMask);
+        }
+        else
+        {
+            Gl.Disable(Gl.StencilTest);
+        }
+        if (state.OffsetFactor != 0 || state.OffsetUnits != 0)
+        {
+            Gl.Enable(Gl.PolygonOffsetFill);
+            Gl.PolygonOffset(state.OffsetFactor, state.OffsetUnits);
+        }
+        else
+        {
+            Gl.Disable(Gl.PolygonOffsetFill);
+        }
+    }
+
+    /// <summary>Back to what Raylib's own drawing expects: alpha blending, no depth, no stencil, no offset.</summary>
+    private void ResetState()
+    {
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (Gl.Available)
+        {
+            Gl.DepthFunc(Gl.Compare(CompareFunction.LessEqual));
+            Gl.Disable(Gl.StencilTest);
+            Gl.StencilMask(0xFF);
+            Gl.Disable(Gl.PolygonOffsetFill);
+            Gl.Disable(Gl.DepthClamp);
+        }
+        stateSet = false;
+    }
+
+    private void Bind(HostTexture texture, Material? material)
+    {
+        if (IsPlain(material))
+        {
+            material = null;
+        }
+        var mainIsTarget = texture is HostRenderTexture;
+        if (material != null && currentMaterial != null && material != currentMaterial && currentMaterial.Version == currentMaterialVersion && material.DrawsLike(currentMaterial))
+        {
+            // A copy that draws alike goes on in the same batch, with the uniforms already set.
+            material = currentMaterial;
+        }
+        if (material != currentMaterial || (material != null && material.Version != currentMaterialVersion))
+        {
+            DrawBatch();
+            EndMaterial();
+            if (material != null)
+            {
+                var program = gpu.Program(material);
+                if (!program.IsDefault)
+                {
+                    Raylib.BeginShaderMode(program.Shader);
+                    currentProgram = program;
+                    PushUniforms(program, material);
+                    SetMainFrame(program, material, mainIsTarget);
+                }
+                currentMaterialVersion = material.Version;
+            }
+            currentMaterial = material;
+        }
+        else if (currentProgram != null && mainIsTarget != currentMainIsTarget)
+        {
+            // The coordinates' frame is a uniform of the whole batch: what is batched draws with the old one first.
+            DrawBatch();
+            SetMainFrame(currentProgram, currentMaterial!, mainIsTarget);
+        }
+        if (texture != currentTexture)
+        {
+            Rlgl.SetTexture(gpu.TextureId(texture));
+            currentTexture = texture;
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>
+    /// Tells a program how its texture coordinates (those of the texture drawn) turn into the map's own, with v
+    /// from the bottom: an image is stored top row first, a render target bottom row first.
+    /// </summary>
+    private void SetMainFrame(GpuProgram program, Material material, bool mainIsTarget)
+    {
+        currentMainIsTarget = mainIsTarget;
+        SetVector(program, "_UvToEngine", mainIsTarget ? new Vector4(1, 1, 0, 0) : new Vector4(1, -1, 0, 1));
+        SetVector(program, "_MainTex_ST", ToStorage(material.ScaleOffsetOf("_MainTex"), mainIsTarget));
+    }
+
+    private void EndMaterial()
+    {
+        if (currentProgram != null)
+        {
+            Raylib.EndShaderMode();
+            currentProgram = null;
+        }
+        samplers.Clear();
+        currentMaterial = null;
+    }
+
+    private void PushUniforms(GpuProgram program, Material material)
+    {
+        foreach (var kv in material.shader.FloatDefaults)
+        {
+            SetFloat(program, kv.Key, material.GetFloat(kv.Key));
+        }
+        foreach (var kv in material.Floats)
+        {
+            SetFloat(program, kv.Key, kv.Value);
+        }
+        foreach (var kv in material.shader.ColorDefaults)
+        {
+            SetVector(program, kv.Key, ToVector(material.GetColor(kv.Key)));
+        }
+        foreach (var kv in material.Colors)
+        {
+            SetVector(program, kv.Key, ToVector(kv.Value));
+        }
+        foreach (var kv in material.shader.VectorDefaults)
+        {
+            SetVector(program, kv.Key, material.GetVector(kv.Key));
+        }
+        foreach (var kv in material.Vectors)
+        {
+            SetVector(program, kv.Key, kv.Value);
+        }
+        foreach (var kv in Host.Rendering.Shader.Globals)
+        {
+            SetVector(program, kv.Key, kv.Value);
+        }
+        var switches = material.shader.KeywordSwitches;
+        for (var i = 0; i < switches.Count; i++)
+        {
+            SetFloat(program, switches[i], material.IsKeywordEnabled(switches[i]) ? 1f : 0f);
+        }
+        SetVector(program, "_Time", new Vector4(frameTime / 20f, frameTime, frameTime * 2f, frameTime * 3f));
+        SetVector(program, "_ScreenParams", new Vector4(targetWidth, targetHeight, 1f + (1f / targetWidth), 1f + (1f / targetHeight)));
+        // The drawn texture is sampler 0; every other texture the program or the material names takes a unit of its
+        // own, with its _ST taking the map's coordinates (v from the bottom, scaled and offset) to where it is stored.
+        samplers.Clear();
+        foreach (var kv in material.shader.TextureDefaults)
+        {
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key))
+            {
+                AddSampler(program, material, kv.Key, BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture);
+            }
+        }
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key != "_MainTex")
+            {
+                AddSampler(program, material, kv.Key, kv.Value);
+            }
+        }
+        BindSamplers();
+    }
+
+    private void AddSampler(GpuProgram program, Material material, string property, HostTexture texture)
+    {
+        var loc = program.Location(property);
+        var (stName, texelName) = program.SamplerUniforms(property);
+        SetVector(program, stName, ToStorage(material.ScaleOffsetOf(property), texture is HostRenderTexture));
+        SetVector(program, texelName, new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height));
+        if (loc >= 0 && samplers.Count < 4)
+        {
+            samplers.Add((loc, gpu.TextureId(texture)));
+        }
+    }
+
+    /// <summary>A texture's scale and offset in the map's coordinates (v from the bottom) as a step to its stored texels.</summary>
+    private static Vector4 ToStorage(Vector4 st, bool isTarget) => isTarget ? st : new Vector4(st.X, -st.Y, st.Z, 1 - st.W);
+
+    private static void SetFloat(GpuProgram program, string name, float value)
+    {
+        var loc = program.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    private static void SetVector(GpuProgram program, string name, Vector4 value)
+    {
+        var loc = program.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static Vector4 ToVector(Host.Rendering.Color c) => new(c.r, c.g, c.b, c.a);
+
+    private void BindSamplers()
+    {
+        if (samplers.Count == 0 || currentProgram == null)
+        {
+            return;
+        }
+        // A sampler's unit is a uniform of the program, so the program must be the one in use.
+        Rlgl.EnableShader(currentProgram.Id);
+        foreach (var (location, texture) in samplers)
+        {
+            Rlgl.SetUniformSampler(location, texture);
+        }
+    }
+}

@@ -1,0 +1,395 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
+using Raylib_cs;
+using HostColor32 = Host.Rendering.Color32;
+using HostRenderTexture = Host.Rendering.RenderTexture;
+using HostTexture = Host.Rendering.Texture;
+using HostTexture2D = Host.Rendering.Texture2D;
+using Material = Host.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+
+namespace Tevik.Desktop.Rendering;
+
+// One pass: its target, clear, clip and read-back, the quad batches, and each quad and mesh drawn.
+public unsafe partial class RaylibFrameDrawer
+{
+    private void DrawPass(RenderPass pass)
+    {
+        if (pass.Target != null && retained.Holds(pass, gpu))
+        {
+            return;
+        }
+        RlRenderTexture target;
+        if (pass.Target != null)
+        {
+            target = gpu.Target(pass.Target);
+            currentTargetId = target.Id;
+            targetWidth = pass.Target.width;
+            targetHeight = pass.Target.height;
+            targetHasDepth = pass.Target.depth > 0;
+        }
+        else
+        {
+            target = screen;
+            currentTargetId = intoWindow ? 0 : screen.Id;
+            targetWidth = screenW;
+            targetHeight = screenH;
+            targetHasDepth = true;
+        }
+        var toTexture = pass.Target != null || !intoWindow;
+        if (toTexture)
+        {
+            Raylib.BeginTextureMode(target);
+        }
+        var vp = pass.Viewport;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
+        Clear(pass, vp);
+        if (pass.Perspective)
+        {
+            Rlgl.Viewport(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.WorldToClip));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+        }
+        else
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(vp.x, vp.y, 0);
+            if (Gl.Available)
+            {
+                // An orthographic camera draws whatever lies beyond its planes at its nearest or farthest depth.
+                Gl.Enable(Gl.DepthClamp);
+            }
+        }
+        clips.Clear();
+        currentTexture = null;
+        currentMaterial = null;
+        stateSet = false;
+        var items = pass.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            switch (item.Op)
+            {
+                case DrawOp.Quad:
+                    DrawQuad(pass, item, items, i);
+                    break;
+                case DrawOp.Mesh:
+                    DrawMesh(pass, item, i >= pass.UiFrom);
+                    break;
+                case DrawOp.PushClip:
+                    var clip = clips.Count > 0 ? clips.Peek().Intersect(item.Clip) : item.Clip;
+                    clips.Push(clip);
+                    SetClip(vp, clip);
+                    break;
+                case DrawOp.PopClip:
+                    if (clips.Count > 0)
+                    {
+                        clips.Pop();
+                    }
+                    SetClip(vp, clips.Count > 0 ? clips.Peek() : new RectF(0, 0, vp.width, vp.height));
+                    break;
+            }
+        }
+        DrawBatch();
+        EndMaterial();
+        ResetState();
+        if (pass.Perspective)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PopMatrix();
+            Rlgl.Viewport(0, 0, toTexture ? targetWidth : Raylib.GetRenderWidth(), toTexture ? targetHeight : Raylib.GetRenderHeight());
+        }
+        else
+        {
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DisableScissorTest();
+        if (toTexture)
+        {
+            Raylib.EndTextureMode();
+        }
+        if (pass.ReadInto != null && pass.Target != null)
+        {
+            ReadBack(target, pass.ReadRect, pass.ReadInto);
+        }
+        if (pass.Target != null)
+        {
+            retained.Drawn(pass);
+        }
+    }
+
+    /// <summary>Copies a rectangle of a target (pixels from its top left) into a texture; the target's rows are stored bottom first.</summary>
+    private static void ReadBack(RlRenderTexture target, RectInt rect, HostTexture2D into)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            int w = image.Width, h = image.Height;
+            for (var y = 0; y < rect.height && y < into.height; y++)
+            {
+                var sy = h - 1 - (rect.y + y);
+                for (var x = 0; x < rect.width && x < into.width; x++)
+                {
+                    var sx = rect.x + x;
+                    if (sx < 0 || sx >= w || sy < 0 || sy >= h)
+                    {
+                        continue;
+                    }
+                    var c = colors[(sy * w) + sx];
+                    into.SetPixel(x, y, new HostColor32(c.R, c.G, c.B, c.A));
+                }
+            }
+            Raylib.UnloadImageColors(colors);
+            into.Apply();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Clears the viewport's colour, and its depth and stencil, as the pass's camera asks (under the scissor).</summary>
+    private void Clear(RenderPass pass, RectInt vp)
+    {
+        if (pass.ClearColor)
+        {
+            DrawBatch();
+            if (Gl.Available)
+            {
+                // Colour only: depth and stencil wait below until something uses them (a depth clear of its own
+                // would write the whole depth buffer of a target that draws only flat pictures).
+                var c = pass.Background;
+                Rlgl.ClearColor(c.r, c.g, c.b, c.a);
+                Gl.Clear(Gl.ColorBufferBit);
+            }
+            else
+            {
+                Raylib.ClearBackground(ToRl(pass.Background));
+            }
+        }
+        if (pass.ClearDepth && targetHasDepth)
+        {
+            if (Gl.Available)
+            {
+                // Cleared when something first tests or writes depth or stencil there: a target of flat pictures and
+                // text never pays for it.
+                depthClearPending.Add(currentTargetId);
+            }
+            else if (!pass.ClearColor)
+            {
+                DrawBatch();
+                Rlgl.ClearScreenBuffers();
+            }
+        }
+    }
+
+    private void ClearPendingDepth()
+    {
+        if (!depthClearPending.Remove(currentTargetId))
+        {
+            return;
+        }
+        DrawBatch();
+        Gl.DepthMask(1);
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
+    }
+
+    private void SetClip(RectInt vp, RectF clip)
+    {
+        Flush();
+        var x = vp.x + (int)MathF.Floor(clip.x);
+        var y = vp.y + (int)MathF.Floor(clip.y);
+        Rlgl.Scissor(x, targetHeight - (y + (int)MathF.Ceiling(clip.height)), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    /// <summary>Draws what is batched; a material's extra textures are bound for one batch only, so they are bound again.</summary>
+    private void Flush()
+    {
+        DrawBatch();
+        DrawCalls++;
+        BindSamplers();
+    }
+
+    /// <summary>Draws what is batched. The next batch starts on the default texture, so the texture is bound again before the next quad.</summary>
+    private void DrawBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        currentTexture = null;
+    }
+
+    /// <summary>Makes room for a primitive of <paramref name="vertices"/>; when that drew the batch, binds the extra textures again.</summary>
+    private void Room(int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices))
+        {
+            DrawCalls++;
+            BindSamplers();
+        }
+    }
+
+    /// <summary>
+    /// The texture a quad samples: a plain fill of the white texture samples the white texels of the texture
+    /// already in use, or of the next one the pass draws, so panels and their labels stay in one batch.
+    /// </summary>
+    private (HostTexture Texture, bool White) Effective(in DrawItem item, List<DrawItem> items, int index)
+    {
+        if (item.Texture != HostTexture2D.whiteTexture || !IsPlain(item.Material))
+        {
+            return (item.Texture, false);
+        }
+        if (currentMaterial == null && currentTexture is HostTexture2D { WhiteTexel: not null } current)
+        {
+            return (current, true);
+        }
+        for (var k = index + 1; k < items.Count && k <= index + 16; k++)
+        {
+            var next = items[k];
+            if (next.Op != DrawOp.Quad && next.Op != DrawOp.Mesh)
+            {
+                break;
+            }
+            if (next.Texture != HostTexture2D.whiteTexture)
+            {
+                return next.Texture is HostTexture2D { WhiteTexel: not null } && IsPlain(next.Material) ? (next.Texture, true) : (item.Texture, false);
+            }
+        }
+        return (item.Texture, false);
+    }
+
+    private void DrawQuad(RenderPass pass, in DrawItem item, List<DrawItem> items, int index)
+    {
+        ApplyState(StateOf(item.Material, index >= pass.UiFrom));
+        var (texture, white) = Effective(item, items, index);
+        Bind(texture, item.Material);
+        var u0 = item.Uv0;
+        var u1 = item.Uv1;
+        if (white)
+        {
+            u0 = u1 = ((HostTexture2D)texture).WhiteTexel!.Value;
+        }
+        else if (texture is HostRenderTexture)
+        {
+            u0.Y = 1 - u0.Y;
+            u1.Y = 1 - u1.Y;
+        }
+        if (samplers.Count > 0)
+        {
+            Room(4);
+        }
+        var c = item.Color;
+        var corners = item.HasCornerColors;
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        if (item.Model >= 0)
+        {
+            var m = pass.Models[item.Model];
+            Corner3D(item.P0, u0.X, u0.Y, m);
+            CornerColor(corners, item.Color3);
+            Corner3D(item.P3, u0.X, u1.Y, m);
+            CornerColor(corners, item.Color2);
+            Corner3D(item.P2, u1.X, u1.Y, m);
+            CornerColor(corners, item.Color1);
+            Corner3D(item.P1, u1.X, u0.Y, m);
+        }
+        else
+        {
+            var z = -item.Depth;
+            Rlgl.TexCoord2f(u0.X, u0.Y);
+            Rlgl.Vertex3f(item.P0.X, item.P0.Y, z);
+            CornerColor(corners, item.Color3);
+            Rlgl.TexCoord2f(u0.X, u1.Y);
+            Rlgl.Vertex3f(item.P3.X, item.P3.Y, z);
+            CornerColor(corners, item.Color2);
+            Rlgl.TexCoord2f(u1.X, u1.Y);
+            Rlgl.Vertex3f(item.P2.X, item.P2.Y, z);
+            CornerColor(corners, item.Color1);
+            Rlgl.TexCoord2f(u1.X, u0.Y);
+            Rlgl.Vertex3f(item.P1.X, item.P1.Y, z);
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>A gradient quad's next corner takes its own colour; a plain quad keeps the one it began with.</summary>
+    private static void CornerColor(bool corners, HostColor32 c)
+    {
+        if (corners)
+        {
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        }
+    }
+
+    private static void Corner3D(Vector2 p, float u, float v, in Matrix4x4 model)
+    {
+        var w = Vector3.Transform(new Vector3(p, 0), model);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(w.X, w.Y, w.Z);
+    }
+
+    /// <summary>A mesh draws from its own GPU buffers, in one call, with the item's program, state and textures.</summary>
+    private void DrawMesh(RenderPass pass, in DrawItem item, bool ui)
+    {
+        var mesh = item.Mesh!;
+        if (mesh.triangles.Length < 3 || mesh.vertexCount == 0)
+        {
+            return;
+        }
+        ApplyState(StateOf(item.Material, ui));
+        Bind(item.Texture, item.Material);
+        DrawBatch();
+        var gpuMesh = gpu.Mesh(mesh);
+        // Mesh coordinates count v from the bottom; an image is stored top row first, a render target bottom row first.
+        gpuMesh.Sync(mesh, item.Texture is not HostRenderTexture);
+        MeshUploads += gpuMesh.LastUploads;
+        var program = currentProgram ?? gpu.Default;
+        Matrix4x4 mvp;
+        if (item.Model >= 0)
+        {
+            mvp = pass.Models[item.Model] * pass.WorldToClip;
+        }
+        else
+        {
+            var vp = pass.Viewport;
+            mvp = GpuMesh.PlanarToClip(item.MeshToPixels, item.Depth, item.DepthPerZ, vp.x, vp.y, targetWidth, targetHeight);
+        }
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(mvp));
+        var tint = new Vector4(item.Color.r / 255f, item.Color.g / 255f, item.Color.b / 255f, item.Color.a / 255f);
+        Rlgl.SetUniform(program.ColorDiffuse, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        var unit = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(gpu.TextureId(item.Texture));
+        Rlgl.SetUniform(program.Texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        for (var i = 0; i < samplers.Count; i++)
+        {
+            var slot = i + 1;
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(samplers[i].Texture);
+            Rlgl.SetUniform(samplers[i].Location, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        gpuMesh.Draw();
+        for (var i = samplers.Count; i >= 0; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        DrawCalls++;
+        // The batch goes on with its own program, texture and sampler units.
+        Rlgl.EnableShader(currentProgram?.Id ?? Rlgl.GetShaderIdDefault());
+        BindSamplers();
+        currentTexture = null;
+    }
+}
