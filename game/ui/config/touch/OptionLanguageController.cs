@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using Host;
+using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -46,6 +47,9 @@ public class OptionLanguageView : Component
 public class OptionLanguageContentView : Component
 {
     public Label? nameText;
+
+    /// <summary>The name's picture, drawn at the size every language's name picture shares; while it shows, the label does not.</summary>
+    public Image? nameImage;
     public SimpleButton? contentButton;
     public SceneObject? cursorParent;
 
@@ -68,9 +72,22 @@ public class OptionLanguageContentView : Component
 
     public void SetNameText(string text) => SafeSetFunction.SafeTextSet(nameText, text);
 
-    public void SetNameColor(Host.Rendering.Color color) => SafeSetFunction.SafeColorSet(nameText, color);
+    public void SetNameColor(Host.Rendering.Color color)
+    {
+        SafeSetFunction.SafeColorSet(nameText, color);
+        SafeSetFunction.SafeColorSet(nameImage, color);
+    }
 
-    public void UseName() => SafeSetFunction.SafeActiveSet(nameText, true);
+    public void UseName() => SafeSetFunction.SafeActiveSet(nameText, nameImage?.sprite == null);
+
+    /// <summary>Shows the name as its picture in place of the label (the label stays where there is no picture).</summary>
+    public void SetNamePicture(Sprite? sprite)
+    {
+        SafeSetFunction.SafeSpriteSet(nameImage, sprite);
+        LanguageNameArt.Fit(nameImage, sprite);
+        SafeSetFunction.SafeActiveSet(nameImage, sprite != null && nameImage != null);
+        SafeSetFunction.SafeActiveSet(nameText, sprite == null || nameImage == null);
+    }
 }
 
 /// <summary>One language row: a tap reports its language; its highlight survives being hidden.</summary>
@@ -94,6 +111,8 @@ public class OptionLanguageContentController : Component
         onSelect = select;
         view?.Initialize();
         view?.SetNameText(LangugeUtility.GetLanguageMessage((int)settingLanguage));
+        // Every name drawn alike, whatever its script: the same pictures as the pad variant's language row.
+        view?.SetNamePicture(Enum.TryParse<KeyInput.ConfigLanguage>(settingLanguage.ToString(), out var shown) ? LanguageNameArt.Get(shown) : null);
         view?.ContentButton?.Button?.onClick.AddListener(() => onSelect?.Invoke(settingLanguage));
     }
 
