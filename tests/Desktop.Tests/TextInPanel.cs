@@ -15,7 +15,10 @@ namespace Tevik.Desktop.Tests;
 internal static class TextInPanel
 {
     /// <summary>What is wrong with the label's text as drawn, or null when all of it shows inside its panel.</summary>
-    public static string? Fault(Label label)
+    public static string? Fault(Label label) => Fault(label, null);
+
+    /// <summary>As above, inside the given area (a list's viewport) where one is named.</summary>
+    public static string? Fault(Label label, RectTransform? area)
     {
         var layout = label.Layout;
         var text = label.text.Replace("\n", "\\n");
@@ -23,7 +26,7 @@ internal static class TextInPanel
         {
             return $"\"{text}\" takes {layout.AllLines.Count} lines, only {layout.Lines.Count} show in {label.name}";
         }
-        var panel = PanelOf(label);
+        var panel = area ?? PanelOf(label);
         if (panel == null)
         {
             return label.name + " stands in no panel";

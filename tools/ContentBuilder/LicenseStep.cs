@@ -116,6 +116,60 @@ internal sealed class LicenseStep : IBuildStep
         lines.Add("GNU Unifont (glyphs of the wide pixel font)");
         lines.Add("---- SIL Open Font License 1.1 ----");
         lines.AddRange(fontLicence.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')));
-        return string.Join("\r\n", lines);
+        return string.Join("\r\n", Reflow(lines));
+    }
+
+    /// <summary>The longest line the licence window shows whole at its type size.</summary>
+    public const int LineLength = 84;
+
+    // A line of the sources this long or longer was broken where their own width ran out: it runs on into the next.
+    private const int SourceWrap = 100;
+
+    /// <summary>
+    /// The lines rewrapped to at most <see cref="LineLength"/> characters: a line the sources broke at their width
+    /// is joined with the lines that carry it on, then broken again between words; a continued line keeps the
+    /// indent the sources gave it. Empty lines, headings and short lines stay as they are.
+    /// </summary>
+    public static List<string> Reflow(IReadOnlyList<string> lines)
+    {
+        var result = new List<string>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var paragraph = lines[i].TrimEnd();
+            var indent = string.Empty;
+            while (lines[i].Length >= SourceWrap && i + 1 < lines.Count && lines[i + 1].Trim().Length > 0)
+            {
+                i++;
+                if (indent.Length == 0)
+                {
+                    indent = lines[i][..(lines[i].Length - lines[i].TrimStart().Length)];
+                }
+                paragraph += " " + lines[i].Trim();
+            }
+            Wrap(paragraph, indent, result);
+        }
+        return result;
+    }
+
+    private static void Wrap(string paragraph, string indent, List<string> into)
+    {
+        while (paragraph.Length > LineLength)
+        {
+            // The last space that leaves the line short enough, past the line's own indent; a word longer than a
+            // line stays whole.
+            var lead = paragraph.Length - paragraph.TrimStart().Length;
+            var cut = paragraph.LastIndexOf(' ', LineLength);
+            if (cut <= lead)
+            {
+                cut = paragraph.IndexOf(' ', LineLength);
+                if (cut < 0)
+                {
+                    break;
+                }
+            }
+            into.Add(paragraph[..cut]);
+            paragraph = indent + paragraph[(cut + 1)..].TrimStart();
+        }
+        into.Add(paragraph);
     }
 }

@@ -13,7 +13,11 @@ public static class LicenseTemplates
 {
     public const string KeyGroup = "key_license";
     public const string Name = "license_window";
+    // The notices' lines close together at a size that reads at 1280 by 720: a line's pitch is a little more than its
+    // type, so only the notices' own empty lines stand apart as gaps; the content build wraps the notices to a line
+    // this type shows whole.
     private const int LineHeight = 40;
+    private const int LineFont = 32;
     private static readonly Vector2 ListSize = new(1600, 760);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
@@ -40,13 +44,13 @@ public static class LicenseTemplates
     {
         UiParts.CentredPanel("frame", root, ListSize + new Vector2(60, 40), new Vector2(0, -10));
         var list = UiTemplates.BuildScrollList("textScrollRect", root, ListSize, new Vector2(0, -10), 24, LineHeight, 0, 1, Line);
-        var baseText = UiParts.Text("baseTextObject", root, new Vector2(ListSize.X, LineHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 24, TextAnchor.MiddleLeft);
+        var baseText = UiParts.Text("baseTextObject", root, new Vector2(ListSize.X, LineHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, LineFont, TextAnchor.MiddleLeft);
         return (list, baseText);
     }
 
     private static RectTransform Line(Transform content)
     {
-        var line = UiParts.Text("line", content, new Vector2(ListSize.X - 40, LineHeight), new Vector2(0, 1), Vector2.Zero, 24, TextAnchor.MiddleLeft);
+        var line = UiParts.Text("line", content, new Vector2(ListSize.X - 40, LineHeight), new Vector2(0, 1), Vector2.Zero, LineFont, TextAnchor.MiddleLeft);
         line.horizontalOverflow = HorizontalWrapMode.Overflow;
         return line.rectTransform;
     }

@@ -143,7 +143,9 @@ public static class TitleTemplates
         row.clickController.filter = hit;
         row.cursorParent = UiParts.Node("cursorParent", root, new Vector2(10, 10), new Vector2(0, 0.5f), new Vector2(70, 0)).gameObject;
         row.nameText = UiParts.CentredText("nameText", root, new Vector2(420, 80), new Vector2(20, 0), 48);
+        // A shadow of a few pixels: the focused yellow caption stands out from the light panel on its black one.
         row.shadow = row.nameText.gameObject.AddComponent<Shadow>();
+        row.shadow.effectDistance = new Vector2(3, -3);
         return row;
     }
 }

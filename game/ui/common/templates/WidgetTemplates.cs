@@ -313,10 +313,13 @@ public static class WidgetTemplates
         return drop;
     }
 
+    /// <summary>The height of a drop-down list's entry.</summary>
+    public const float DropdownItemHeight = 60;
+
     /// <summary>One entry of the pad configuration's drop-down: the cursor's anchor, a label and a language's picture.</summary>
     public static KeyInput.CommandDropdownItemController BuildDropdownItem(string name, Transform? parent)
     {
-        var root = UiParts.Node(name, parent, new Vector2(420, 60), new Vector2(0, 1), Vector2.Zero);
+        var root = UiParts.Node(name, parent, new Vector2(420, DropdownItemHeight), new Vector2(0, 1), Vector2.Zero);
         var item = root.gameObject.AddComponent<KeyInput.CommandDropdownItemController>();
         var view = root.gameObject.AddComponent<KeyInput.CommandDropdownItemView>();
         item.view = view;
@@ -324,7 +327,7 @@ public static class WidgetTemplates
         item.clickController = root.gameObject.AddComponent<GUIClickController>();
         item.clickController.filter = hit;
         view.cursorParent = Anchor("cursorParent", root, 34);
-        view.labelText = UiParts.Text("labelText", root, new Vector2(340, 60), LeftMiddle, new Vector2(50, 0), RowFont, TextAnchor.MiddleLeft);
+        view.labelText = UiParts.Text("labelText", root, new Vector2(340, DropdownItemHeight), LeftMiddle, new Vector2(50, 0), RowFont, TextAnchor.MiddleLeft);
         // A language's name picture stands where the label does, in its place.
         view.languageImage = UiParts.Box(UiParts.Node("languageImage", root, new Vector2(48, 48), LeftMiddle, new Vector2(50, 0)), Color.white);
         return item;

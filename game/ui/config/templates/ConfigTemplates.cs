@@ -178,7 +178,7 @@ public static class ConfigTemplates
         var holder = UiParts.Node("dropDownListParent", part, new Vector2(partWidth, 0), new Vector2(0, 0), Vector2.Zero);
         holder.pivot = new Vector2(0, 1);
         view.dropDownListParent = holder.gameObject;
-        view.dropDownListSize = 320;
+        view.dropDownListSize = DropDownListHeight;
         view.dropDownListFactory = count => DropDownList(partWidth, count);
         if (command.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
         {
@@ -188,13 +188,17 @@ public static class ConfigTemplates
         part.gameObject.SetActive(false);
     }
 
+    // The open list shows this many whole entries between its arrows; the rest scroll into view.
+    private const int DropDownRows = 5;
+    private const float DropDownListHeight = (DropDownRows * WidgetTemplates.DropdownItemHeight) + (2 * ArrowRoom);
+
     // The open list: a framed scroll view of one entry an option, the arrows above and below, the cursor's watcher.
     private static RectTransform DropDownList(float width, int count)
     {
-        var list = UiParts.Node("Dropdown List", null, new Vector2(width, 320), new Vector2(0, 1), Vector2.Zero);
+        var list = UiParts.Node("Dropdown List", null, new Vector2(width, DropDownListHeight), new Vector2(0, 1), Vector2.Zero);
         list.pivot = new Vector2(0, 1);
         UiParts.Frame(list);
-        var area = UiParts.Node("scrollView", list, new Vector2(width - 20, 320 - (2 * ArrowRoom)), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var area = UiParts.Node("scrollView", list, new Vector2(width - 20, DropDownListHeight - (2 * ArrowRoom)), new Vector2(0.5f, 0.5f), Vector2.Zero);
         var (scroll, viewport) = ShopTemplates.ScrollList(area, width - 20);
         viewport.gameObject.name = ConfigCommandController.DropDownCursorParentObjectName;
         viewport.gameObject.AddComponent<CursorRangeWatcher>();
@@ -203,7 +207,7 @@ public static class ConfigTemplates
             WidgetTemplates.BuildDropdownItem("item_" + i, scroll.Content);
         }
         UiParts.AnimatedArrow("up_arrow", list, new Vector2(width / 2, -ArrowRoom / 2), 90);
-        UiParts.AnimatedArrow("down_arrow", list, new Vector2(width / 2, -320 + (ArrowRoom / 2)), -90);
+        UiParts.AnimatedArrow("down_arrow", list, new Vector2(width / 2, -DropDownListHeight + (ArrowRoom / 2)), -90);
         return list;
     }
 

@@ -1,0 +1,128 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using OptionState = Vesk.UI.KeyInput.OptionController.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The pad title's menu, option screen and licence window in a real window at 1280 by 720, opened by keys: the
+/// focused command stands out from the light panel, the language list shows whole entries only, and the notices
+/// read at a size of their own with every line inside the list (TEVIK_OPTION_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class OptionScreenWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_OPTION_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-option-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_title_s_menu_the_language_list_and_the_notices_read_at_1280_by_720()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik option test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+
+        // The focused caption is yellow on the light panel with a black shadow as broad as half its strokes (a thin
+        // line under it leaves it pale on the panel).
+        var menu = run.Shot("1-title-menu");
+        var focused = title.commandController!.CurrentContent!.nameText!;
+        WindowRun.CheckFrame(menu, "title-menu", () =>
+        {
+            var yellow = menu.CountIn(focused.rectTransform, c => c.r > 200 && c.g > 170 && c.b < 80);
+            var shadow = menu.CountIn(focused.rectTransform, c => c.r + c.g + c.b < 120);
+            Assert.True(yellow > 100, "the focused command is not yellow");
+            Assert.True(shadow > yellow / 2, $"the yellow caption has {shadow} shadow pixels for {yellow} yellow ones");
+        });
+
+        // Options, Config, the language page and its list: each entry shows whole or not at all.
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
+        run.Press(KeyCode.Return);
+        var option = title.optionController!;
+        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        run.Press(KeyCode.Return);
+        run.Until(() => option.CurrentState == OptionState.SelectingLanguage, "the language page", 600);
+        run.Press(KeyCode.Return);
+        run.Until(() => option.SelectedCommand?.view?.OpenList != null, "the language list", 600);
+        run.Frames(20);
+        var list = option.SelectedCommand!.view!.OpenList!;
+        var shot = run.Shot("2-language-list");
+        WindowRun.CheckFrame(shot, "language-list", () =>
+        {
+            // Each entry is its language's name picture (a label where there is none).
+            var entries = list.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.CommandDropdownItemView>(false)
+                .Select(e => e.languageImage is { } picture && picture.gameObject.activeInHierarchy && picture.sprite != null ? picture.rectTransform : e.labelText!.rectTransform)
+                .ToList();
+            Assert.True(entries.Count >= 10, "the list holds " + entries.Count + " languages");
+            var viewport = Ancestor(entries[0], Vesk.UI.KeyInput.ConfigCommandController.DropDownCursorParentObjectName);
+            var whole = entries.Where(e => Inside(e, viewport)).ToList();
+            Assert.Equal(5, whole.Count);
+            Assert.All(entries.Except(whole), e => Assert.False(Overlap(e, viewport), e.gameObject.name + " is cut off at the list's edge"));
+        });
+
+        // Back out to the option list and open the licences.
+        run.Press(KeyCode.Escape);
+        run.Press(KeyCode.Escape);
+        run.Press(KeyCode.Escape);
+        run.Until(() => title.CurrentState == TitleState.Option && System.Fade.FadeManager.Instance.IsFadeFinish(), "back on the option list", 600);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.License, "the licences", 600);
+        run.Frames(20);
+        var licence = title.licenseController!;
+        var lines = licence.view!.textScrollRect!;
+        var notices = run.Shot("3-licences");
+        WindowRun.CheckFrame(notices, "licences", () =>
+        {
+            var shown = TextInPanel.Shown(lines.gameObject).Where(l => Overlap(l.rectTransform, lines.ScrollRect!.viewport!)).ToList();
+            Assert.True(shown.Count >= 15, shown.Count + " lines show");
+            Assert.All(shown, l => Assert.Null(TextInPanel.Fault(l, lines.ScrollRect!.viewport!)));
+            // Type of at least 18 pixels at 720 lines, its lines no more than a quarter of it apart.
+            var type = shown[0].fontSize * notices.Height / 1080f;
+            var pitch = shown[0].rectTransform.rect.height * notices.Height / 1080f;
+            Assert.True(type >= 18, $"the notices' type is {type} pixels");
+            Assert.True(pitch <= type * 1.3f, $"the notices' lines are {pitch} pixels apart for type of {type}");
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    private static RectTransform Ancestor(Transform t, string name)
+    {
+        for (var up = t.parent; up != null; up = up.parent)
+        {
+            if (up.gameObject.name == name)
+            {
+                return (RectTransform)up;
+            }
+        }
+        throw new Xunit.Sdk.XunitException(t.gameObject.name + " stands under no " + name);
+    }
+
+    private static bool Inside(RectTransform a, RectTransform b) => a.CanvasRect.Intersect(b.CanvasRect) == a.CanvasRect;
+
+    private static bool Overlap(RectTransform a, RectTransform b) => a.CanvasRect.Intersect(b.CanvasRect) is { width: > 0, height: > 0 };
+}
