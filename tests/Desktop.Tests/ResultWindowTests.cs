@@ -80,6 +80,8 @@ public sealed class ResultWindowTests : IDisposable
         Assert.True(Share(shot, (0, 0.15, 0.005, 0.8), Navy) < 0.05, "the window stands flush against the left edge");
         // "Level Up!" in yellow where the next figures stand.
         Assert.True(Share(shot, (0.4, 0.25, 0.6, 0.55), Yellow) > 0.005, "no yellow level-up label");
+        // Nothing was learned, so the window ends under the members' rows and its key hint: no empty lower half.
+        Assert.True(Share(shot, (0.02, 0.75, 0.5, 0.85), Navy) < 0.05, "the window's lower half stands empty");
     });
 
     [DisplayFact]
@@ -94,7 +96,11 @@ public sealed class ResultWindowTests : IDisposable
         run.Press(KeyCode.Return, 40);
         Assert.Equal(Vesk.UI.KeyInput.ResultMenuController.State.ShowStatusUp, Manager!.keyController!.CurrentState);
         var growth = run.Shot();
-        WindowRun.CheckFrame(growth, "result-pad-growth", () => Assert.True(Share(growth, (0.02, 0.2, 0.6, 0.6), Green) > 0.003, "no green arrows"));
+        WindowRun.CheckFrame(growth, "result-pad-growth", () =>
+        {
+            Assert.True(Share(growth, (0.02, 0.2, 0.6, 0.6), Green) > 0.003, "no green arrows");
+            Assert.True(Share(growth, (0.02, 0.75, 0.5, 0.85), Navy) < 0.05, "the growth page's lower half stands empty");
+        });
 
         run.Until(() =>
         {

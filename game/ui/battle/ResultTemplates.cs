@@ -30,6 +30,14 @@ public static class ResultTemplates
     public const int KeyPositionY = 20;
     public const int TouchPositionY = 98;
 
+    /// <summary>The point panel's height at the window's top, and the window's height while nothing stands below
+    /// the panel but its key hint.</summary>
+    public const float PointPanelHeight = 540;
+    public const float CompactHeight = 640;
+
+    // How far above the frame's bottom the point panel's key hint stands.
+    private const float HintAboveBottom = 30;
+
     public const int CharacterRows = 4;
     public const int SpoilsRows = 8;
 
@@ -64,7 +72,8 @@ public static class ResultTemplates
         // The placed root holds the framed window with a margin on either side, so against either edge of the
         // screen the frame keeps its distance from it.
         var root = UiParts.Node(ResultUIManager.AssetKey, null, WindowSize + new Vector2(2 * ScreenMargin, 0), LeftMiddle, Vector2.Zero);
-        var window = UiParts.Centred("window", root, WindowSize, Vector2.Zero);
+        // The window hangs from the root's top, so when it fits a short page its rows stay where they were.
+        var window = UiParts.Node("window", root, WindowSize, new Vector2(0.5f, 1), Vector2.Zero);
         ResultMenuControllerBase menu;
         if (isTouch)
         {
@@ -80,6 +89,10 @@ public static class ResultTemplates
         var point = BuildPointPanel(window, isTouch);
         var skill = BuildSkillList(window, isTouch);
         var items = BuildSpoils(window, isTouch);
+        var fit = window.gameObject.AddComponent<ResultWindowFit>();
+        (fit.window, fit.skillList, fit.spoils) = (window, skill.gameObject, items.gameObject);
+        (fit.fullHeight, fit.compactHeight, fit.hintAboveBottom, fit.panelHeight) = (WindowSize.Y, CompactHeight, HintAboveBottom, PointPanelHeight);
+        fit.pointHint = (point as KeyPoint)?.keyIconController?.transform.parent as RectTransform;
         if (menu is Touch.ResultMenuController t)
         {
             t.touchBase = BuildTouchBase(root);
@@ -152,7 +165,7 @@ public static class ResultTemplates
 
     private static Component BuildPointPanel(RectTransform window, bool isTouch)
     {
-        var root = UiParts.Node("pointController", window, new Vector2(WindowSize.X, 540), new Vector2(0.5f, 1), Vector2.Zero);
+        var root = UiParts.Node("pointController", window, new Vector2(WindowSize.X, PointPanelHeight), new Vector2(0.5f, 1), Vector2.Zero);
         var view = root.gameObject.AddComponent<ResultPointView>();
         var getPoint = BuildGetPoint(root);
         var characters = BuildCharacterList(root);
@@ -165,7 +178,7 @@ public static class ResultTemplates
         }
         var keyPanel = root.gameObject.AddComponent<KeyPoint>();
         (keyPanel.view, keyPanel.getPointController, keyPanel.characterListConteroller, keyPanel.statusUpController) = (view, getPoint, characters, status);
-        keyPanel.keyIconController = KeyHint("keyIconController", root, false, new Vector2(-40, -290));
+        keyPanel.keyIconController = KeyHint("keyIconController", root, false, new Vector2(-40, -(WindowSize.Y - PointPanelHeight - HintAboveBottom)));
         return keyPanel;
     }
 
@@ -253,7 +266,7 @@ public static class ResultTemplates
     private static Component BuildSkillList(RectTransform window, bool isTouch)
     {
         var size = new Vector2(WindowSize.X - 80, (RowHeight * 4) + 8);
-        var root = UiParts.Node("skillController", window, size, new Vector2(0.5f, 1), new Vector2(0, -540));
+        var root = UiParts.Node("skillController", window, size, new Vector2(0.5f, 1), new Vector2(0, -PointPanelHeight));
         var view = root.gameObject.AddComponent<ResultSkillView>();
         UiParts.Box(UiParts.Fill("bed", root), ListBed);
         var scroll = root.gameObject.AddComponent<ScrollArea>();

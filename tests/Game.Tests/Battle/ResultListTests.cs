@@ -185,6 +185,46 @@ public sealed class ResultListTests
         Assert.Equal("Items Found", (isKey ? rig.Key.itemControlle!.view : rig.Touch.itemController!.view)!.titleText!.text);
     }
 
+    // The bottom edge of a rectangle on the canvas.
+    private static float Bottom(RectTransform part)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        part.GetWorldCorners(corners);
+        return corners[0].Y;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_is_as_tall_as_its_page_needs_the_points_alone_end_under_the_rows_a_learned_list_or_the_spoils_fill_it(bool isKey)
+    {
+        using var rig = new ResultRig(isKey);
+        var window = (RectTransform)rig.Window.GetComponentInChildren<ResultWindowFit>(true)!.transform;
+
+        // Nothing learned: the frame ends under the points' rows and the key hint, which stays inside it.
+        ShowPoints(rig, ResultRig.Won(4, ResultRig.ThreeDrops));
+        var top = window.position.Y;
+        Assert.Equal(ResultTemplates.CompactHeight, window.rect.height);
+        if (isKey)
+        {
+            Assert.InRange(Bottom((RectTransform)((Serial.Tevik.UI.KeyInput.ResultPointController)rig.Key.pointController!).keyIconController!.transform) - Bottom(window), 1f, 60f);
+        }
+        rig.AdvanceUntil("ShowGetItems");
+        rig.Frames(1);
+        Assert.Equal(ResultTemplates.WindowSize.Y, window.rect.height);
+        Assert.Equal(top, window.position.Y);
+
+        // A learned list under the points: the whole height, the hint still at the frame's foot.
+        rig.Manager.Close();
+        rig.Frames(2);
+        ShowPoints(rig, ResultRig.Learned());
+        Assert.Equal(ResultTemplates.WindowSize.Y, window.rect.height);
+        if (isKey)
+        {
+            Assert.InRange(Bottom((RectTransform)((Serial.Tevik.UI.KeyInput.ResultPointController)rig.Key.pointController!).keyIconController!.transform) - Bottom(window), 1f, 60f);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
