@@ -7,10 +7,8 @@ using HostColor32 = Host.Rendering.Color32;
 using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostTexture = Host.Rendering.Texture;
 using HostTexture2D = Host.Rendering.Texture2D;
-using Material = Host.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
-using RlShader = Raylib_cs.Shader;
 
 namespace Tevik.Desktop.Rendering;
 

@@ -2,9 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Rendering;
 using Vesk.Battle.Animation.Yarsk;
-using Vesk.Defaine;
 using Vesk.Management;
 using MotionKey = Vesk.Battle.CharacterMotionStructure;
 

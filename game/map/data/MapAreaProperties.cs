@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Serial;
 using Vesk.Data.Master;
 using MasterAction = Vesk.Data.Master.Action;
 using MasterMap = Vesk.Data.Master.Map;

@@ -1,12 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Host;
 using Host.Rendering;
 using Serial;
 using Vesk.Data.Master;
-using MasterAction = Vesk.Data.Master.Action;
 using MasterMap = Vesk.Data.Master.Map;
 using MasterTransportation = Vesk.Data.Master.Transportation;
 

@@ -4,10 +4,8 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Serial;
 using Vesk.Data.Master;
 using MasterAction = Vesk.Data.Master.Action;
-using MasterMap = Vesk.Data.Master.Map;
 using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map

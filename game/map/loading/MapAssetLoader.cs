@@ -1,17 +1,12 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
-using System.Globalization;
 using System.Text;
 using System.Threading;
-using System.Threading.Tasks;
 using Host;
-using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Action = System.Action;
-using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map;
 

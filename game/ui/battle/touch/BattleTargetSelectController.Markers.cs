@@ -1,14 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Host;
 using Host.Rendering;
 using Vesk.Battle;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Action = System.Action;
 using Rule = Vesk.Systems.BattleTargetSelectUtility;
 
