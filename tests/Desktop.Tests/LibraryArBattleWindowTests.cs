@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Host;
 using Host.Rendering;
 using Vesk.Management;
@@ -114,6 +115,50 @@ public sealed class LibraryArBattleWindowTests : IDisposable
         var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
         Until(() => manager.GetCurrentState() == LibraryState.ArBattle && battle.battleController!.IsBattlePlay(), () => "the battle: " + manager.GetCurrentState() + " " + battle.battleController!.State + " " + battle.RefusedReason);
         var fight = Look("arbattle-battle");
-        WindowRun.CheckFrame(fight, "arbattle-battle", () => Assert.True(Count(fight, PatternMagenta) > 500, "the pattern behind the battle"));
+        var ui = Vesk.UI.BattleUIManager.Instance;
+        WindowRun.CheckFrame(fight, "arbattle-battle", () =>
+        {
+            Assert.True(Count(fight, PatternMagenta) > 500, "the pattern behind the battle");
+            // The switch's label stands on its dark plate, not on the camera's bright picture.
+            var toggle = (Host.UI.RectTransform)ui.hideMenuToggle!.transform;
+            Assert.True(ui.hideMenuToggle.gameObject.activeInHierarchy, "the switch is not shown");
+            var plate = fight.CountIn(toggle, c => c.r + c.g + c.b < 200);
+            Assert.True(plate > fight.CountIn(toggle, _ => true) * 0.6, $"{plate} dark pixels behind the switch");
+            // The pause, auto and escape buttons stand clear of every member's figure.
+            var view = ui.controller!.view!;
+            var buttons = new Component[] { view.pauseButton!, view.autoButton!, view.escapeButton! }.Where(b => b.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(3, buttons.Count);
+            foreach (var member in Vesk.Battle.BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.BattlePlayerDatasList)
+            {
+                var figure = FigureOnWindow(member, fight.Width, fight.Height);
+                foreach (var button in buttons)
+                {
+                    var rect = (Host.UI.RectTransform)button.transform;
+                    var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+                    var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.yMax));
+                    var apart = high.X <= figure.X0 || low.X >= figure.X1 || high.Y <= figure.Y0 || low.Y >= figure.Y1;
+                    Assert.True(apart, $"{button.gameObject.name} ({low}-{high}) covers {member.ownedCharacterData.Name} ({figure})");
+                }
+            }
+        });
+    }
+
+    // A member's drawn figure on the window, in pixels from the bottom left.
+    private static (float X0, float Y0, float X1, float Y1) FigureOnWindow(Vesk.Battle.BattlePlayerData member, int width, int height)
+    {
+        var camera = Vesk.Camera.CommonCamera.Instance.CameraBattle!;
+        var entity = member.BattleUnitDataInfo.BattleSpriteEntity!;
+        var feet = Vesk.UI.BattleCursorUtility.BottomCentre(entity);
+        var size = Vesk.UI.BattleCursorUtility.DrawnSize(entity);
+        var texture = camera.targetTexture!;
+        var scale = (float)height / texture.height;
+        System.Numerics.Vector2 OnWindow(float x, float y)
+        {
+            var point = camera.WorldToScreenPoint(new System.Numerics.Vector3(x, y, 0));
+            return new((width / 2f) + ((point.X - (texture.width / 2f)) * scale), point.Y * scale);
+        }
+        var a = OnWindow(feet.X - (size.X / 2), feet.Y);
+        var b = OnWindow(feet.X + (size.X / 2), feet.Y + size.Y);
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

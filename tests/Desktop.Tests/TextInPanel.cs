@@ -57,6 +57,27 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
+    public static float? InkRight(Label label)
+    {
+        var rect = label.rectTransform.rect;
+        var toCanvas = label.rectTransform.LocalToCanvas;
+        var scale = label.canvas?.scaleFactor ?? 1f;
+        float? right = null;
+        foreach (var g in label.Layout.Glyphs.Where(g => !TextLayout.DrawsNothing(g.Codepoint)))
+        {
+            var (font, glyph) = label.font.Resolve(g.Codepoint);
+            var pic = font.Picture(glyph, (int)MathF.Round(g.Size * scale));
+            if (pic.Page == null)
+            {
+                continue;
+            }
+            var x = Vector2.Transform(new Vector2(rect.x + g.X + ((pic.Left + pic.Width) * g.Size), rect.yMax), toCanvas).X;
+            right = right is { } r ? MathF.Max(r, x) : x;
+        }
+        return right;
+    }
+
     /// <summary>
     /// The fill of the nearest framed panel around the label (the window frame's "frame_fill", a message window's
     /// frame "windowObject", the speaker's name "plate"), else the nearest

@@ -95,7 +95,8 @@ public static class BattleUITemplates
         view.leftAllButton = Resting(UiTemplates.BuildButton("leftAllButton", root, new Vector2(-560, 120)));
         view.rightAllButton = Resting(UiTemplates.BuildButton("rightAllButton", root, new Vector2(560, 120)));
 
-        var buttons = UiParts.Node("buttons", root, new Vector2(240, 420), TopRight, new Vector2(-24, -140));
+        // The pause, auto and escape buttons stand in a column at the right edge above the party's lowest member.
+        var buttons = UiParts.Node("buttons", root, new Vector2(HudButtonSize.X + 20, 3 * HudButtonPitch), TopRight, new Vector2(-24, -140));
         view.pauseButton = HudButton("pauseButton", buttons, 0, "II");
         view.pauseAnimation = UiParts.CentredText("pauseAnimation", UiParts.Centred("pauseMark", root, new Vector2(600, 120), new Vector2(0, 200)), new Vector2(600, 120), Vector2.Zero, 72).gameObject;
         SetText(view.pauseAnimation, "PAUSE");
@@ -104,7 +105,7 @@ public static class BattleUITemplates
         view.inactiveAutoButton = Overlay("inactiveAutoButton", view.autoButton);
         view.autoImage = MarkImage("autoImage", (RectTransform)view.autoButton.transform, MarkKind.Auto);
         view.autoAnimation = Blink("autoAnimation", (RectTransform)view.autoButton.transform);
-        var escape = UiParts.Node("escapeButtonParent", buttons, new Vector2(240, 120), new Vector2(0.5f, 1), new Vector2(0, -280));
+        var escape = UiParts.Node("escapeButtonParent", buttons, new Vector2(HudButtonSize.X + 20, HudButtonSize.Y + 10), new Vector2(0.5f, 1), new Vector2(0, -2 * HudButtonPitch));
         view.escapeButtonParent = escape.gameObject;
         view.escapeButton = HudButton("escapeButton", escape, 0, "RUN");
         view.inactiveEscapeButton = Overlay("inactiveEscapeButton", view.escapeButton);
@@ -596,13 +597,16 @@ public static class BattleUITemplates
         return root;
     }
 
+    private static readonly Vector2 HudButtonSize = new(170, 84);
+    private const float HudButtonPitch = 100;
+
     private static SimpleButton HudButton(string name, Transform parent, int slot, string label)
     {
         var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
         var rt = (RectTransform)button.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(220, 110);
-        rt.anchoredPosition = new Vector2(0, -slot * 140);
+        rt.sizeDelta = HudButtonSize;
+        rt.anchoredPosition = new Vector2(0, -slot * HudButtonPitch);
         SafeSetFunction.SafeTextSet(button.text, label);
         return button;
     }

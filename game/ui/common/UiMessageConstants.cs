@@ -713,6 +713,7 @@ public static class UiMessageConstants
     public const string GRAND_FATHER_CATEGORY_3 = "GRAND_FATHER_CATEGORY_3";
     public const string GRAND_FATHER_CATEGORY_4 = "GRAND_FATHER_CATEGORY_4";
     public const string GRAND_FATHER_CATEGORY_5 = "GRAND_FATHER_CATEGORY_5";
+    public const string GRAND_FATHER_TITLE = "GRAND_FATHER_TITLE";
 
     // Touch and pad mode switch
     public const string TOUCHGAMEPAD_GAMEPAD_DISCONNECT_01 = "MSG_TOUCHGAMEPAD_GAMEPAD_DISCONNECT_01";

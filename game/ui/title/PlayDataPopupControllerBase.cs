@@ -23,7 +23,13 @@ public abstract class PlayDataPopupControllerBase : Component
         Display = 1,
     }
 
+    /// <summary>The message key of the window's heading.</summary>
+    public const string TitleKey = "GRAND_FATHER_TITLE";
+
     public List<PlayDataContentController> playDataContentList = new();
+
+    /// <summary>The heading over the rows; its text is set at every opening, in the language shown then.</summary>
+    public Label? titleText;
     private StateMachine<State>? stateMachine;
     private State nextState;
 
@@ -52,6 +58,7 @@ public abstract class PlayDataPopupControllerBase : Component
         gameObject.SetActive(true);
         nextState = State.Display;
         stateMachine?.Change(State.Display);
+        UICommonProvider.SetTextByMessageConclusion(titleText, TitleKey);
         foreach (var row in playDataContentList)
         {
             row.Initialized();
@@ -94,22 +101,35 @@ public abstract class PlayDataPopupControllerBase : Component
         stateMachine?.Change(State.None);
     }
 
-    /// <summary>The window's template: its title and the category rows, and the variant's way back.</summary>
+    // The value column's parts from the right edge of a row: a maximum after its separator, or a unit.
+    private const float RowWidth = 920;
+    private const float MaxWidth = 120;
+    private const float SeparatorWidth = 50;
+    private const float UnitWidth = 30;
+    private const float ValueWidth = 200;
+
+    /// <summary>
+    /// The window's template: its heading, the category rows, and the variant's way back. Each row's value ends at
+    /// the rows' one right edge: a plain number there, a rate before its unit, a count before its separator and
+    /// the maximum that ends there.
+    /// </summary>
     public static SceneObject Build<T>(string name, bool isTouch)
         where T : PlayDataPopupControllerBase, new()
     {
-        var size = new Vector2(1000, isTouch ? 760 : 640);
+        var size = new Vector2(RowWidth + 80, isTouch ? 840 : 720);
         var root = UiParts.CentredPanel(name, null, size, Vector2.Zero);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         var window = root.gameObject.AddComponent<T>();
-        var top = -40f;
+        window.titleText = UiParts.Text("titleText", root, new Vector2(RowWidth, 70), new Vector2(0.5f, 1), new Vector2(0, -24), 44, TextAnchor.MiddleLeft);
+        window.titleText.color = TextColors.White;
+        var top = -120f;
         foreach (var type in System.Enum.GetValues<PlayDataType>())
         {
             if (type == PlayDataType.Non)
             {
                 continue;
             }
-            var node = UiParts.Node("play_data_content_" + (int)type, root, new Vector2(size.X - 80, 56), new Vector2(0.5f, 1), new Vector2(0, top));
+            var node = UiParts.Node("play_data_content_" + (int)type, root, new Vector2(RowWidth, 56), new Vector2(0.5f, 1), new Vector2(0, top));
             top -= 64;
             var row = node.gameObject.AddComponent<PlayDataContentController>();
             var rowView = node.gameObject.AddComponent<PlayDataContentView>();
@@ -117,11 +137,18 @@ public abstract class PlayDataPopupControllerBase : Component
             row.playDataType = type;
             Label Text(string part, float x, float width, TextAnchor alignment) =>
                 UiParts.Text(part, node, new Vector2(width, 56), new Vector2(0, 1), new Vector2(x, 0), 34, alignment);
-            rowView.categoryNameText = Text("categoryNameText", 0, 520, TextAnchor.MiddleLeft);
-            rowView.currentValueText = Text("currentValueText", 520, 180, TextAnchor.MiddleRight);
-            rowView.separateValueText = Text("separateValueText", 700, 40, TextAnchor.MiddleCenter);
-            rowView.unitCharacterText = Text("unitCharacterText", 700, 40, TextAnchor.MiddleLeft);
-            rowView.maxValueText = Text("maxValueText", 740, 140, TextAnchor.MiddleLeft);
+            var trailing = type switch
+            {
+                PlayDataType.AcquisitionTreasureRate => UnitWidth,
+                PlayDataType.ReleaseJobCount or PlayDataType.LearnedAbilityCount => SeparatorWidth + MaxWidth,
+                _ => 0,
+            };
+            var valueEnd = RowWidth - trailing;
+            rowView.categoryNameText = Text("categoryNameText", 0, RowWidth - ValueWidth - SeparatorWidth - MaxWidth, TextAnchor.MiddleLeft);
+            rowView.currentValueText = Text("currentValueText", valueEnd - ValueWidth, ValueWidth, TextAnchor.MiddleRight);
+            rowView.separateValueText = Text("separateValueText", valueEnd, SeparatorWidth, TextAnchor.MiddleCenter);
+            rowView.unitCharacterText = Text("unitCharacterText", valueEnd, UnitWidth, TextAnchor.MiddleLeft);
+            rowView.maxValueText = Text("maxValueText", RowWidth - MaxWidth, MaxWidth, TextAnchor.MiddleRight);
             window.playDataContentList.Add(row);
         }
         window.BuildWayBack(root, size);
