@@ -3,7 +3,7 @@
 # each on the folder the same seed's part before it left, a few seeds side by side, and the table of wins per part.
 # Usage: tools/seed-sweep.sh SEEDS [JOBS] [OUT]   SEEDS as "1-20" or "1,3,11"; JOBS test processes at once (3);
 # OUT the folder for the rows (seed-N.tsv, written as each part ends) and table.md (a whole path; /tmp/tevik-sweep).
-# Build the solution first.
+# It exits non-zero when a part is lost on any seed (a check before landing a balance change). Build the solution first.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seeds="${1:?seeds, as 1-20 or 1,3,11}"

@@ -163,8 +163,13 @@ public sealed partial class AdventureReplayTests
             {
                 Assert.True(attempt < 3, "the burning hall was not crossed in time");
                 w.Note(attempt == 0 ? "the second floor: the rune at the burning hall's door starts the clock" : "the hall burnt: the rune again, and the run past the opened chest");
+                var seen = w.Messages.Count;
                 p.Travel((12, 9), "spire_of_ash_2f");
-                w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the rune's line", 120);
+                // A battle met on the rune's cell comes before its line, and the walk may have read the line on its way out of the battle.
+                if (!w.Messages.Skip(seen).Contains(RuneLine))
+                {
+                    w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the rune's line", 120);
+                }
                 w.AdvanceToPlayer();
                 w.Note("the run through the hall, Cancel (X) held to dash");
                 try
@@ -196,6 +201,8 @@ public sealed partial class AdventureReplayTests
                 }
             }
         }
+
+        private const string RuneLine = "MSG_SPIRE_RUNE";
 
         // Cancel held while walking dashes (X: Escape on the field opens the game-end popup).
         private const KeyCode Dash = KeyCode.X;

@@ -115,11 +115,13 @@ internal sealed class CellGrid
 
     /// <summary>
     /// The cells from <paramref name="from"/> to <paramref name="to"/>, both included, round the script triggers where
-    /// a way round them exists; none when there is no way.
+    /// a way round them exists, and round the cells of <paramref name="avoid"/> (someone standing there) where a way
+    /// round them exists; none when there is no way.
     /// </summary>
-    public List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to) => Path(from, to, false) ?? Path(from, to, true);
+    public List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to, IReadOnlySet<(int X, int Y)>? avoid = null) =>
+        (avoid is { Count: > 0 } ? Path(from, to, false, avoid) ?? Path(from, to, true, avoid) : null) ?? Path(from, to, false, null) ?? Path(from, to, true, null);
 
-    private List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to, bool crossTriggers)
+    private List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to, bool crossTriggers, IReadOnlySet<(int X, int Y)>? avoid)
     {
         var previous = new Dictionary<(int X, int Y), (int X, int Y)> { [from] = from };
         var queue = new Queue<(int X, int Y)>();
@@ -139,7 +141,7 @@ internal sealed class CellGrid
             }
             foreach (var next in new[] { (cell.X, cell.Y - 1), (cell.X + 1, cell.Y), (cell.X, cell.Y + 1), (cell.X - 1, cell.Y) })
             {
-                if (!previous.ContainsKey(next) && (next == to || IsOpen(next, crossTriggers)))
+                if (!previous.ContainsKey(next) && (next == to || IsOpen(next, crossTriggers) && avoid?.Contains(next) != true))
                 {
                     previous[next] = cell;
                     queue.Enqueue(next);

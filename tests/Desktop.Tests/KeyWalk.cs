@@ -208,12 +208,17 @@ internal sealed class KeyWalk
     /// <summary>
     /// Walks to a cell of the map in play by the shortest way through its ground collision (the map's
     /// "GROUP_collision.json" beside the program), round the cells of its one-cell objects (people, chests, exits,
-    /// triggers) but the target's. A step that a walker blocks is tried again a moment later; when the game leaves
-    /// the player's turn, <paramref name="interrupt"/> may deal with it (a battle) and the way is found again.
+    /// triggers) but the target's. A step that a walker blocks is tried again a moment later, and a cell blocked three
+    /// times in a row (a walker that stopped there, facing the player) is gone round where a way round it exists; when
+    /// the game leaves the player's turn, <paramref name="interrupt"/> may deal with it (a battle) and the way is found
+    /// again.
     /// </summary>
     public void WalkTo((int X, int Y) target, string group, Func<bool>? interrupt = null)
     {
         var grid = CellGrid.Of(group);
+        var avoid = new HashSet<(int X, int Y)>();
+        (int X, int Y)? blocked = null;
+        var blocks = 0;
         for (var tries = 0; Cell != target; tries++)
         {
             Assert.True(tries < 400, "the walk to " + target + " is stuck (" + Describe() + ")");
@@ -226,7 +231,7 @@ internal sealed class KeyWalk
                 Until(() => State == MainGameState.Player || interrupt?.Invoke() == true, "the player's turn on the walk to " + target);
                 continue;
             }
-            var path = grid.Path(Cell, target);
+            var path = grid.Path(Cell, target, avoid);
             Assert.True(path != null, "no way from " + Cell + " to " + target + " on " + group);
             var next = path![1];
             Press(Arrow(Cell, next), 4);
@@ -241,6 +246,16 @@ internal sealed class KeyWalk
                 // Someone stood in the way, or the floor slid on: let them be.
                 Until(() => !Field.player!.IsMoving && Field.IsCanPlayerOperation() || State != MainGameState.Player, "the player's turn after a blocked step");
                 Run(20);
+                blocks = blocked == next ? blocks + 1 : 1;
+                blocked = next;
+                if (blocks >= 3 && Cell != next && next != target)
+                {
+                    avoid.Add(next);
+                }
+            }
+            else
+            {
+                blocked = null;
             }
         }
     }

@@ -268,7 +268,8 @@ internal static class SeedSweep
 /// <summary>
 /// The sweep on the seeds TEVIK_SWEEP_SEEDS names ("1-20", "1,3,11"): each seed's rows go to "seed-N.tsv" in
 /// TEVIK_SWEEP_OUT (a whole path; a folder under the temporary one otherwise), and the table of every seed's file
-/// there to its "table.md". It runs only when seeds are named; `tools/seed-sweep.sh` runs a few side by side.
+/// there to its "table.md"; a part lost on one of them fails it. It runs only when seeds are named;
+/// `tools/seed-sweep.sh` runs a few side by side.
 /// </summary>
 public sealed class SeedSweepTests
 {
@@ -286,6 +287,9 @@ public sealed class SeedSweepTests
         }
         var all = Directory.GetFiles(folder, "seed-*.tsv").SelectMany(File.ReadAllLines).Where(l => l.Length > 0).Select(SeedSweep.ParseRow).ToList();
         File.WriteAllText(Path.Combine(folder, "table.md"), SeedSweep.Table(all));
+        // A part lost (or never reached) on one of this run's seeds fails the run, so that the sweep is a check.
+        var mine = all.Where(p => seeds.Contains(p.Seed)).ToList();
+        Assert.True(mine.Count == seeds.Count * SeedSweep.Parts.Count() && mine.All(p => p.Won), SeedSweep.Table(mine));
     }
 
     [Fact]
