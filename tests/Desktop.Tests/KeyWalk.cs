@@ -68,7 +68,10 @@ internal sealed class KeyWalk
 
     public int FrameCount => session.FrameCount;
 
-    public void Frame()
+    public void Frame() => Step(look: false);
+
+    // One frame of the session; shown in the window and answered as a picture when the walk looks at it.
+    private Capture? Step(bool look)
     {
         if (window != null)
         {
@@ -86,7 +89,7 @@ internal sealed class KeyWalk
             Messages.Add(id);
         }
         AfterFrame?.Invoke();
-        window?.Skip(session.Presentation.Frame);
+        return window?.Show(session.Presentation.Frame, look);
     }
 
     public void Run(int frames)
@@ -182,15 +185,19 @@ internal sealed class KeyWalk
     /// <summary>Writes the window's next frame under the shots folder, when there is a window and a folder.</summary>
     public void Shot(string name)
     {
-        if (window == null || shots == null)
+        if (window != null && shots != null)
         {
-            return;
+            Look(name);
         }
-        window.Sync(session.Presentation.Screen);
-        session.RunFrame();
-        var capture = window.Present(session.Presentation.Frame, capture: true)!;
-        Directory.CreateDirectory(shots);
-        PngFile.Write(Path.Combine(shots, name + ".png"), capture.Rgba, capture.Width, capture.Height);
+    }
+
+    /// <summary>Runs the next frame, shown in the window, and answers its picture (kept under the shots folder when there is one).</summary>
+    public Capture Look(string name)
+    {
+        Assert.True(window != null, "a picture wanted of a walk without a window");
+        var capture = Step(look: true)!;
+        capture.Keep(shots, name);
+        return capture;
     }
 
     /// <summary>Play on the field: the player's turn, the map shown and faded in.</summary>

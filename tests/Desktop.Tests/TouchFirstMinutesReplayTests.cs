@@ -74,24 +74,7 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
     private static string Play(KeyWalk w, GameSession session)
     {
         var t = new TouchWalk(w);
-        w.Until(() => session.TitleShown, "the title", 200_000);
-        w.Run(30);
-        w.Note("the title: a tap on its picture opens its menu; New Game");
-        t.TapAt(960, 700, 40);
-        t.TapText("New Game", 60);
-        // Each member's name field opens the name popup: Suggest fills it, Confirm keeps it.
-        w.Note("the four names: each field, Suggest, Confirm; Apply All, Yes");
-        foreach (var (x, y) in new[] { (660, 369), (1479, 369), (660, 660), (1479, 660) })
-        {
-            t.TapAt(x, y, 40);
-            t.TapText("Suggest", 20);
-            t.TapText("Confirm", 40);
-        }
-        t.TapText("Apply All", 60);
-        t.TapText("Yes", 10);
-        w.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
-        w.Run(60);
-        Assert.Equal((14, 18), KeyWalk.Cell);
+        t.NewGameInHarlow(session);
 
         // Round the villager on the path and up to the shop's counter by the pad's big dots; across it the keeper.
         w.Note("Harlow: the pad's big dots up to the shop's counter, a tap on Act");

@@ -33,6 +33,32 @@ internal sealed class TouchWalk
         return target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y));
     }
 
+    /// <summary>
+    /// From the program's first frame to play in Harlow: a tap on the title's picture, New Game, each member's name
+    /// field with Suggest and Confirm, Apply All and Yes.
+    /// </summary>
+    public void NewGameInHarlow(GameSession session)
+    {
+        W.Until(() => session.TitleShown, "the title", 200_000);
+        W.Run(30);
+        W.Note("the title: a tap on its picture opens its menu; New Game");
+        TapAt(960, 700, 40);
+        TapText("New Game", 60);
+        // Each member's name field opens the name popup: Suggest fills it, Confirm keeps it.
+        W.Note("the four names: each field, Suggest, Confirm; Apply All, Yes");
+        foreach (var (x, y) in new[] { (660, 369), (1479, 369), (660, 660), (1479, 660) })
+        {
+            TapAt(x, y, 40);
+            TapText("Suggest", 20);
+            TapText("Confirm", 40);
+        }
+        TapText("Apply All", 60);
+        TapText("Yes", 10);
+        W.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
+        W.Run(60);
+        Assert.Equal((14, 18), KeyWalk.Cell);
+    }
+
     /// <summary>A touch at a point of the reference picture: the finger goes down there, stays three frames and lifts.</summary>
     public void TapAt(int x, int y, int settle = 12)
     {
@@ -117,13 +143,28 @@ internal sealed class TouchWalk
         Drag((x + (dx / 4) + (dy / 4), y + (dy / 4) + (dx / 4)), (x + dx, y + dy), 6, limit, until);
     }
 
-    /// <summary>The labels shown now, with the given text (trimmed), topmost first.</summary>
-    public static List<Label> Shown(string text) =>
-        SceneObject.FindObjectsOfType<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Trim() == text).Reverse().ToList();
+    /// <summary>
+    /// Whether a label stands on the screen: the screens a menu keeps made but not open wait far off its canvas, their
+    /// labels active all the same.
+    /// </summary>
+    public static bool OnScreen(Label label)
+    {
+        if (label.GetComponentInParent<Canvas>() == null)
+        {
+            return false;
+        }
+        var middle = Middle(label);
+        var screen = Host.Rendering.RenderSystem.Current.Screen;
+        return middle.X >= 0 && middle.Y >= 0 && middle.X <= screen.width && middle.Y <= screen.height;
+    }
 
-    /// <summary>Every text shown now, for a failure's description.</summary>
+    /// <summary>The labels shown now on the screen, with the given text (trimmed), topmost first.</summary>
+    public static List<Label> Shown(string text) =>
+        SceneObject.FindObjectsOfType<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Trim() == text && OnScreen(l)).Reverse().ToList();
+
+    /// <summary>Every text shown now on the screen, for a failure's description.</summary>
     public static string ShownTexts() =>
-        string.Join(" | ", SceneObject.FindObjectsOfType<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Trim().Length > 0).Select(l => l.text.Trim().Replace("\n", " ", StringComparison.Ordinal)).Distinct().Take(60));
+        string.Join(" | ", SceneObject.FindObjectsOfType<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Trim().Length > 0 && OnScreen(l)).Select(l => l.text.Trim().Replace("\n", " ", StringComparison.Ordinal)).Distinct().Take(200));
 
     /// <summary>Waits for a label of the text to show, then taps it.</summary>
     public void TapText(string text, int settle = 12, int limit = 3000)

@@ -1,0 +1,140 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The touch variant's screens in a window as a player reaches them: the program started with --touch, a new game by
+/// taps, and from the field the camp menu's screens, each opened by a tap on its command (TEVIK_TOUCHPLAY_SHOTS=DIR
+/// keeps the pictures). The field preloads what these screens show, the member pictures among it.
+/// </summary>
+public sealed class TouchPlayWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-touchplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => FirstMinutesReplayTests.Delete(data);
+
+    private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
+
+    /// <summary>
+    /// The labels of the camp menu the player sees, each inside its panel; a button's label stands on the button's
+    /// own face, which may lie outside the window's frame (the suspend window's button under the party rows).
+    /// </summary>
+    private static void TextsInPanels(Capture shot, string screen) =>
+        WindowRun.CheckFrame(shot, "touchplay-" + screen, () =>
+        {
+            var faults = TextInPanel.Shown(Menu.gameObject).Where(label => TouchWalk.OnScreen(label) && label.GetComponentInParent<Host.UI.Button>() == null)
+                .Select(TextInPanel.Fault).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
+        });
+
+    [DisplayFact]
+    public void The_camp_menu_screens_open_by_taps_in_a_new_game()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch play test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        var w = new KeyWalk(session, window, "TEVIK_TOUCHPLAY_SHOTS");
+        var t = new TouchWalk(w);
+        t.NewGameInHarlow(session);
+        t.TapText("Menu", 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+        w.Run(30);
+
+        // The party rows with the four members' pictures.
+        var top = w.Look("t1-menu");
+        TextsInPanels(top, "menu");
+        WindowRun.CheckFrame(top, "touchplay-menu", () => Layout.Pictured(Menu, 4, "the camp menu's party rows"));
+
+        // Items: the bag's entries; a tap on the Potion lights it and says what it does, a second tap offers the
+        // party's cards to use it on.
+        t.TapText("Items", 60);
+        t.TapText("Potion", 20);
+        var items = w.Look("t2-items");
+        TextsInPanels(items, "items");
+        WindowRun.CheckFrame(items, "touchplay-items", () => Assert.NotEmpty(TouchWalk.Shown("Restores 50 HP to one ally.")));
+        t.TapText("Potion", 30);
+        var cards = w.Look("t3-items-target");
+        WindowRun.CheckFrame(cards, "touchplay-items-target", () =>
+        {
+            Assert.Equal(Vesk.UI.Touch.ItemWindowController.State.TargetSelect, Menu.itemWindowController!.CurrentState);
+            Assert.NotEmpty(TouchWalk.Shown("Use on whom?"));
+            Layout.Pictured(Menu.itemWindowController.useController!, 4, "the Potion's target cards");
+        });
+        TextsInPanels(cards, "items-target");
+
+        // Magic: a member's panel, the member's picture in it; a freelancer has nothing to cast.
+        t.TapText("Magic", 60);
+        t.TapText("Pell", 40);
+        var magic = w.Look("t4-magic");
+        TextsInPanels(magic, "magic");
+        WindowRun.CheckFrame(magic, "touchplay-magic", () =>
+        {
+            Assert.NotEmpty(TouchWalk.Shown("Cannot be used now."));
+            Layout.Pictured(Menu, 1, "the magic window's member panel");
+        });
+
+        // Job is not open before the first crystal: its command is grey and a tap on it changes nothing.
+        t.TapText("Job", 40);
+        Assert.NotEmpty(TouchWalk.Shown("Cannot be used now."));
+
+        // Status: a member's page, with the commands the member fights with.
+        t.TapText("Status", 60);
+        t.TapText("Pell", 40);
+        var status = w.Look("t5-status");
+        TextsInPanels(status, "status");
+        WindowRun.CheckFrame(status, "touchplay-status", () =>
+        {
+            Assert.NotEmpty(TouchWalk.Shown("Battle Commands"));
+            Assert.NotEmpty(TouchWalk.Shown("Defend"));
+            Layout.Pictured(Menu, 1, "the status page's member panel");
+        });
+
+        // Formation: a tap on Pell, a tap on Asha swaps them; each row's Change Row button.
+        t.TapText("Formation", 60);
+        var (second, third) = (UserDataManager.Instance.GetMemberData(1)!.Id, UserDataManager.Instance.GetMemberData(2)!.Id);
+        t.TapText("Pell", 40);
+        var picked = w.Look("t6-formation");
+        TextsInPanels(picked, "formation");
+        WindowRun.CheckFrame(picked, "touchplay-formation", () => Assert.Equal(4, TouchWalk.Shown("Change Row").Count));
+        t.TapText("Asha", 60);
+        Assert.Equal((third, second), (UserDataManager.Instance.GetMemberData(1)!.Id, UserDataManager.Instance.GetMemberData(2)!.Id));
+        var swapped = w.Look("t7-formation-swapped");
+        WindowRun.CheckFrame(swapped, "touchplay-formation-swapped", () => Layout.Pictured(Menu, 4, "the party rows after the swap"));
+
+        // Suspend: its one button asks before the game is kept in the quick save, with the save's preview; No keeps
+        // playing, Yes keeps it and says so.
+        t.TapText("Suspend", 60);
+        Host.UI.Label SuspendButton() => TouchWalk.Shown("Suspend").MinBy(label => TouchWalk.Middle(label).Y)!;
+        var suspend = w.Look("t8-suspend");
+        // The window's button stands under the party rows, below the command of that name.
+        WindowRun.CheckFrame(suspend, "touchplay-suspend", () => Assert.Equal(2, TouchWalk.Shown("Suspend").Count));
+        t.Tap(SuspendButton(), 40);
+        var question = w.Look("t9-suspend-question");
+        WindowRun.CheckFrame(question, "touchplay-suspend-question", () =>
+        {
+            Assert.NotEmpty(TouchWalk.Shown("Keep the game in the Quick Save?"));
+            Layout.Pictured(Menu.interruptionWindowController!, 4, "the quick save's preview");
+        });
+        TextsInPanels(question, "suspend-question");
+        t.TapText("No", 40);
+        Assert.Empty(TouchWalk.Shown("Keep the game in the Quick Save?"));
+        Assert.True(MenuManager.Instance.IsOpen, "No closed the camp menu");
+        t.Tap(SuspendButton(), 40);
+        t.TapText("Yes", 10);
+        w.Until(() => TouchWalk.Shown("The game was kept in the Quick Save.").Count > 0, "the quick save's result", 600);
+        Assert.True(SaveSlotManager.Instance.SuspendedSlot.IsSuccess, "no quick save after Suspend");
+        t.TapText("Close", 20);
+        // The touch window comes back to rest over the party rows, the menu still open.
+        Assert.Empty(TouchWalk.Shown("The game was kept in the Quick Save."));
+        Assert.True(MenuManager.Instance.IsOpen && SuspendButton() != null, "the suspend window did not come back to rest");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+}
