@@ -105,20 +105,7 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         }
         w.Until(() => KeyWalk.Field.IsCanPlayerOperation(), "the player's turn after the shop");
 
-        // Back down to the gate and out onto the Reach: the finger holds the pad down.
-        w.Note("back to the gate, the pad held down onto the Reach");
-        t.WalkTo((14, 18), "harlow");
-        t.HoldPad(KeyCode.DownArrow, () => KeyWalk.State == MainGameState.ChangeMap);
-        w.Until(() => KeyWalk.Playing(2), "play on the Reach", 3000);
-        w.Run(30);
-        // Up into the forest and down again, the finger on the pad, until a party is met.
-        w.Note("the pad held up and down through the forest until a party is met");
-        for (var i = 0; KeyWalk.State is not (MainGameState.Event or MainGameState.Battle); i++)
-        {
-            Assert.True(i < 30, "no party met on the Reach (" + w.Describe() + ")");
-            var up = i % 2 == 0;
-            t.HoldPad(up ? KeyCode.UpArrow : KeyCode.DownArrow, () => KeyWalk.State is MainGameState.Event or MainGameState.Battle || (up ? KeyWalk.Cell.Y <= 11 : KeyWalk.Cell.Y >= 17), 400);
-        }
+        t.MeetPartyOnReach();
         Fight(w, t);
 
         // South to the gate's cell, which leads into Harlow; a party met on the way is fought too.

@@ -131,6 +131,17 @@ public sealed class TouchPlayWindowTests : IDisposable
         t.TapText("Yes", 10);
         w.Until(() => TouchWalk.Shown("The game was kept in the Quick Save.").Count > 0, "the quick save's result", 600);
         Assert.True(SaveSlotManager.Instance.SuspendedSlot.IsSuccess, "no quick save after Suspend");
+        // The result's panel closes round its line and Close: no band of it is blank for a third of its height.
+        w.Run(10);
+        var kept = w.Look("t10-suspend-result");
+        TextsInPanels(kept, "suspend-result");
+        WindowRun.CheckFrame(kept, "touchplay-suspend-result", () =>
+        {
+            var panel = (Host.UI.RectTransform)Menu.interruptionWindowController!.Popup!.transform;
+            var blank = SaveInPlayWindowTests.LongestBlankBand(kept, panel);
+            var height = MathF.Abs(Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(0, panel.rect.yMax)).Y - Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(0, panel.rect.y)).Y);
+            Assert.True(blank < height / 3, $"{blank} of the result panel's {height} pixel rows in a row hold no letter");
+        });
         t.TapText("Close", 20);
         // The touch window comes back to rest over the party rows, the menu still open.
         Assert.Empty(TouchWalk.Shown("The game was kept in the Quick Save."));

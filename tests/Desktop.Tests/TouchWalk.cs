@@ -144,6 +144,26 @@ internal sealed class TouchWalk
     }
 
     /// <summary>
+    /// From Harlow out onto the Reach, the finger holding the pad down through the gate, then up into the forest and
+    /// down again until a party is met.
+    /// </summary>
+    public void MeetPartyOnReach()
+    {
+        W.Note("back to the gate, the pad held down onto the Reach");
+        WalkTo((14, 18), "harlow");
+        HoldPad(KeyCode.DownArrow, () => KeyWalk.State == MainGameState.ChangeMap);
+        W.Until(() => KeyWalk.Playing(2), "play on the Reach", 3000);
+        W.Run(30);
+        W.Note("the pad held up and down through the forest until a party is met");
+        for (var i = 0; KeyWalk.State is not (MainGameState.Event or MainGameState.Battle); i++)
+        {
+            Assert.True(i < 30, "no party met on the Reach (" + W.Describe() + ")");
+            var up = i % 2 == 0;
+            HoldPad(up ? KeyCode.UpArrow : KeyCode.DownArrow, () => KeyWalk.State is MainGameState.Event or MainGameState.Battle || (up ? KeyWalk.Cell.Y <= 11 : KeyWalk.Cell.Y >= 17), 400);
+        }
+    }
+
+    /// <summary>
     /// Whether a label stands on the screen: the screens a menu keeps made but not open wait far off its canvas, their
     /// labels active all the same.
     /// </summary>
@@ -173,7 +193,7 @@ internal sealed class TouchWalk
         Tap(Shown(text)[0], settle);
     }
 
-    private static Vesk.Battle.BattleController? Battle => SceneObject.FindObjectOfType<Vesk.Battle.BattleController>(includeInactive: true);
+    public static Vesk.Battle.BattleController? Battle => SceneObject.FindObjectOfType<Vesk.Battle.BattleController>(includeInactive: true);
 
     private static Vesk.UI.Touch.BattleInfomationController? Window => Vesk.UI.BattleUIManager.InstanceOrNull?.controller?.infomationController as Vesk.UI.Touch.BattleInfomationController;
 
@@ -204,6 +224,11 @@ internal sealed class TouchWalk
             return Battle?.State is Vesk.Battle.BattleController.BattleState.WinWait or Vesk.Battle.BattleController.BattleState.LoseWait;
         }, "the battle's end", 20_000);
         Assert.True(Battle!.State == Vesk.Battle.BattleController.BattleState.WinWait, "the battle was lost (" + W.Describe() + ")");
+        ThroughResult();
+    }
+
+    /// <summary>Taps through the result window's pages until play on the field.</summary>
+    public void ThroughResult() =>
         W.Until(() =>
         {
             if (Vesk.UI.ResultUIManager.InstanceOrNull is { } result && result.touchParent?.activeInHierarchy == true && !result.IsFinish())
@@ -212,7 +237,6 @@ internal sealed class TouchWalk
             }
             return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
         }, "the result window and the field after the battle", 3000);
-    }
 
     private const int FightCommand = 1;
 

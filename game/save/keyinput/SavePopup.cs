@@ -154,11 +154,11 @@ public sealed class SavePopup : Component
         {
             return;
         }
-        questionLayout ??= new LayoutMemory(root, titleText, contentTitleText, messageText, subMessageText, close);
+        questionLayout ??= new LayoutMemory(root, titleText.transform, contentTitleText?.transform.parent, messageText?.transform, subMessageText?.transform, close);
         var caption = contentTitleText?.transform.parent as RectTransform;
         var title = (RectTransform)titleText.transform;
         var lines = System.Math.Max(1, (Title ?? string.Empty).Split('\n').Length);
-        var lineHeight = questionLayout.TitleHeight;
+        var lineHeight = questionLayout.HeightOf(title);
         var width = System.Math.Max(ResultMinWidth, titleText.preferredWidth + (2 * ResultMargin));
         width = System.Math.Min(width, questionLayout.Size.X);
         var height = ResultMargin + (caption?.sizeDelta.Y ?? 0) + (lines * lineHeight) + ResultGap + close.sizeDelta.Y + ResultMargin;
@@ -187,43 +187,6 @@ public sealed class SavePopup : Component
     private const float ResultMinWidth = 720;
 
     private LayoutMemory? questionLayout;
-
-    /// <summary>The template's question layout, kept when the result first changes it, to give it back.</summary>
-    private sealed class LayoutMemory
-    {
-        private readonly RectTransform root;
-        private readonly (RectTransform Rect, Vector2 Size, Vector2 Position)[] parts;
-
-        public LayoutMemory(RectTransform root, Label title, Label? caption, Label? message, Label? subMessage, RectTransform close)
-        {
-            this.root = root;
-            Size = root.sizeDelta;
-            TitleHeight = ((RectTransform)title.transform).sizeDelta.Y;
-            var rects = new List<RectTransform> { (RectTransform)title.transform, close };
-            foreach (var part in new[] { caption?.transform.parent, message?.transform, subMessage?.transform })
-            {
-                if (part is RectTransform rect)
-                {
-                    rects.Add(rect);
-                }
-            }
-            parts = rects.ConvertAll(r => (r, r.sizeDelta, r.anchoredPosition)).ToArray();
-        }
-
-        public Vector2 Size { get; }
-
-        public float TitleHeight { get; }
-
-        public void Restore()
-        {
-            root.sizeDelta = Size;
-            foreach (var (rect, size, position) in parts)
-            {
-                rect.sizeDelta = size;
-                rect.anchoredPosition = position;
-            }
-        }
-    }
 
     public void SetEnableMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(messageText, isEnable);
 

@@ -109,7 +109,51 @@ public sealed class SavePopup : Component
 
     public void SetEnableSubMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(subMessageText, isEnable);
 
-    public void SetEnableSaveContent(bool isEnable) => SafeSetFunction.SafeActiveSet(contentController, isEnable);
+    /// <summary>Shows or hides the preview; either way the popup takes its template's question layout back first.</summary>
+    public void SetEnableSaveContent(bool isEnable)
+    {
+        questionLayout?.Restore();
+        SafeSetFunction.SafeActiveSet(contentController, isEnable);
+    }
+
+    /// <summary>
+    /// The result's layout: without the preview the panel closes round what it says, the title at the top, the
+    /// second title under it when shown, and the lone left button centred at the bottom; as wide as the longest line
+    /// needs, never narrower than a button's row, never wider than the question.
+    /// </summary>
+    public void FitToResult()
+    {
+        if (transform is not RectTransform root || titleText == null || leftButton?.transform is not RectTransform close)
+        {
+            return;
+        }
+        questionLayout ??= new LayoutMemory(root, titleText.transform, secondTitleText?.transform, messageText?.transform, subMessageText?.transform, close);
+        var title = (RectTransform)titleText.transform;
+        var second = secondTitleText != null && secondTitleText.gameObject.activeSelf ? (RectTransform)secondTitleText.transform : null;
+        var widest = System.Math.Max(titleText.preferredWidth, second != null ? secondTitleText!.preferredWidth : 0);
+        var width = System.Math.Clamp(widest + (2 * ResultMargin), ResultMinWidth, questionLayout.Size.X);
+        var height = ResultMargin + title.sizeDelta.Y + (second?.sizeDelta.Y ?? 0) + ResultGap + close.sizeDelta.Y + ResultMargin;
+        root.sizeDelta = new Vector2(width, height);
+        var top = (height / 2) - ResultMargin;
+        title.sizeDelta = new Vector2(width - (2 * ResultMargin), title.sizeDelta.Y);
+        title.anchoredPosition = new Vector2(0, top - (title.sizeDelta.Y / 2));
+        top -= title.sizeDelta.Y;
+        if (second != null)
+        {
+            second.sizeDelta = new Vector2(width - (2 * ResultMargin), second.sizeDelta.Y);
+            second.anchoredPosition = new Vector2(0, top - (second.sizeDelta.Y / 2));
+        }
+        close.anchoredPosition = new Vector2(0, -(height / 2) + ResultMargin + (close.sizeDelta.Y / 2));
+        // The empty message lines have no place in the result.
+        SafeSetFunction.SafeActiveSet(messageText, false);
+        SafeSetFunction.SafeActiveSet(subMessageText, false);
+    }
+
+    private const float ResultMargin = 40;
+    private const float ResultGap = 32;
+    private const float ResultMinWidth = 720;
+
+    private LayoutMemory? questionLayout;
 
     public void SetEnablePositiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
 

@@ -154,7 +154,7 @@ public static class SaveScreenParts
         popup.ResetCursor();
     }
 
-    /// <summary>A touch result: the title, the detail as the second title when there is one, and the Close button alone.</summary>
+    /// <summary>A touch result: the title, the detail as the second title when there is one, and the Close button alone, the panel closed round them.</summary>
     public static void TouchResult(Touch.SavePopup popup, string title, string detail, bool showMessage, Action close)
     {
         popup.SetEnableMessage(showMessage);
@@ -167,6 +167,7 @@ public static class SaveScreenParts
         popup.Message = string.Empty;
         popup.SubMessage = string.Empty;
         popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), close);
+        popup.FitToResult();
     }
 
     /// <summary>A touch overwrite question: the sentence as sub-message over the preview, No on the left and Yes on the right.</summary>
