@@ -91,6 +91,10 @@ public sealed class MagicWindowTests
         {
             Assert.True(window.useController!.Rows[3]!.recoveryEffect!.IsPlaying || window.useController.Running.Count > 0, "no effect on the cured row");
             Assert.True(ItemWindowTests.Bright(cast, 300, 380, 1100, 500) > 0.005, "no names on the target rows");
+            // The spell cast is named after its kind's picture, its tag read, not printed.
+            var spell = window.commandController!.iconTextView!;
+            Assert.Equal("Cure", spell.NameText!.text);
+            Assert.True(spell.IconImage!.isActiveAndEnabled && spell.IconImage.sprite != null, "no icon before the spell's name");
         });
 
         // Back on the bar, Remove and Cure: the question over the window, No under the cursor, the key help in front.

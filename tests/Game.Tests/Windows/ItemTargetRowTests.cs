@@ -89,6 +89,11 @@ public sealed class ItemTargetRowTests : IDisposable
                 Colour(view.fixedHpText), Colour(view.fixedMpText)));
         Assert.Equal(icons, row.conditionIconController!.view!.iconImageList.Count(icon => icon!.gameObject.activeSelf));
         Assert.True(view.cursorParent!.activeSelf);
+        // The charges are headed as HP and MP are, in the labels' blue, before the first of them.
+        Assert.Equal((WindowFixture.Text(UiMessageConstants.MENU_COMMAND_ABILITY), true, TextColors.Blue),
+            (view.fixedLvMpText!.text, view.fixedLvMpText.gameObject.activeSelf, Colour(view.fixedLvMpText)));
+        Assert.True(view.fixedLvMpText.rectTransform.anchoredPosition.X + view.fixedLvMpText.rectTransform.rect.width
+            <= view.currentLvMpTextList[0]!.rectTransform.anchoredPosition.X);
     }
 
     [Fact]

@@ -27,6 +27,9 @@ public abstract class ItemTargetSelectContentViewBase : Component
     public Label? maxMpText;
     public Label? separationMpText;
     public List<Label?> currentLvMpTextList = new();
+
+    /// <summary>The heading of the spell charges, where the row's asset gives it room.</summary>
+    public Label? fixedLvMpText;
     public List<Label?> separationLvMpTextList = new();
     public List<Image?> icons = new();
 
@@ -79,6 +82,7 @@ public abstract class ItemTargetSelectContentViewBase : Component
         }
         Blank(fixedHpText, TextColors.Blue);
         Blank(fixedMpText, TextColors.Blue);
+        Blank(fixedLvMpText, TextColors.Blue);
         LvMpTextInitialize();
         foreach (var icon in icons)
         {
@@ -92,6 +96,8 @@ public abstract class ItemTargetSelectContentViewBase : Component
 
     public void UseLvMps()
     {
+        SafeSetFunction.SafeActiveSet(fixedLvMpText, true);
+        SafeSetFunction.SafeTextSet(fixedLvMpText, Conclusion(UiMessageConstants.MENU_COMMAND_ABILITY));
         foreach (var text in currentLvMpTextList)
         {
             SafeSetFunction.SafeActiveSet(text, true);

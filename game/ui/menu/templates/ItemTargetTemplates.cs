@@ -161,6 +161,9 @@ public static class ItemTargetTemplates
     }
 
     /// <summary>The name, the HP and MP gauges and the spell charges of a row, from a left edge, in lines of the given height.</summary>
+    // Where a pad row's spell charges start after their heading.
+    private const float ChargesX = 150;
+
     internal static void FillTexts(ItemTargetSelectContentViewBase view, RectTransform root, float left, float top, float line)
     {
         Label At(string name, int row, float x, float width, TextAnchor alignment) =>
@@ -174,12 +177,14 @@ public static class ItemTargetTemplates
         view.currentMpText = At("currentMpText", 1, 720, 110, TextAnchor.MiddleRight);
         view.separationMpText = At("separationMpText", 1, 830, 30, TextAnchor.MiddleCenter);
         view.maxMpText = At("maxMpText", 1, 860, 110, TextAnchor.MiddleLeft);
+        // The charges under their heading, as HP and MP stand after theirs.
+        view.fixedLvMpText = At("fixedLvMpText", 1, 0, ChargesX - 10, TextAnchor.MiddleLeft);
         for (var level = 0; level < SpellLevels; level++)
         {
-            view.currentLvMpTextList.Add(At("currentLvMpText" + (level + 1), 1, level * 46, 28, TextAnchor.MiddleCenter));
+            view.currentLvMpTextList.Add(At("currentLvMpText" + (level + 1), 1, ChargesX + (level * 46), 28, TextAnchor.MiddleCenter));
             if (level < SpellLevels - 1)
             {
-                view.separationLvMpTextList.Add(At("separationLvMpText" + (level + 1), 1, (level * 46) + 28, 18, TextAnchor.MiddleCenter));
+                view.separationLvMpTextList.Add(At("separationLvMpText" + (level + 1), 1, ChargesX + (level * 46) + 28, 18, TextAnchor.MiddleCenter));
             }
         }
     }

@@ -271,11 +271,12 @@ public class AbilityCommandController : Component
         SetFocusColor(isFocus);
     }
 
-    /// <summary>The spell's name alone: spells carry no icon here.</summary>
+    /// <summary>The spell's name after its kind's icon.</summary>
     public void SetIconText(string text)
     {
-        iconTextView?.SetIconImage(null);
-        iconTextView?.UseNameText(text);
+        // The name's icon tag becomes the picture before it, as in the spell lists.
+        iconTextView?.UseNameText(string.Empty);
+        IconTextUtility.SetIconText(iconTextView, text, true);
     }
 
     public void SetFocusColor(bool focus) => SafeSetFunction.SafeColorSet(iconTextView?.NameText, focus ? TextColors.Yellow : TextColors.White);

@@ -174,8 +174,9 @@ public class AbilityUseContentListController : Component
 
     public void SetIconText(string text)
     {
-        icontextView?.SetIconImage(null);
-        icontextView?.UseNameText(text);
+        // The name's icon tag becomes the picture before it, as in the spell lists.
+        icontextView?.UseNameText(string.Empty);
+        IconTextUtility.SetIconText(icontextView, text, true);
     }
 
     public void SetDiscriptionText(string text) => SafeSetFunction.SafeTextSet(discriptionText, text);
