@@ -24,6 +24,9 @@ public enum MarkKind
 
     /// <summary>The news button's own picture: a speech bubble of headlines (a language with a badge of its own shows that).</summary>
     News,
+
+    /// <summary>A back button's arrow turned to the left: back to the screen before.</summary>
+    Back,
 }
 
 /// <summary>The marks' pictures, drawn once a run on a 12-pixel grid; the screens show them at twice that.</summary>
@@ -75,6 +78,10 @@ public static class MarkArt
                 image.Triangle(2, 8, 6, 8, 2, 11.5f, White);
                 image.Fill(2, 3, 8, 1, Blue);
                 image.Fill(2, 5, 6, 1, Blue);
+                break;
+            case MarkKind.Back:
+                image.Triangle(0, 6, 6, 0.5f, 6, 11.5f, White);
+                image.Fill(5, 4, 7, 4, White);
                 break;
             default:
                 // A pointer turned to the right.

@@ -281,7 +281,9 @@ public static class UiTemplates
         var simple = root.gameObject.AddComponent<SimpleButton>();
         simple.button = button;
         simple.text = UiParts.CentredText("text", root, new Vector2(360, 90), Vector2.Zero, 40);
-        simple.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", root, new Vector2(24, 24), new Vector2(160, 0)), TextColors.White);
+        // The arrow a back button shows before its caption.
+        simple.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", root, new Vector2(2 * MarkArt.Size, 2 * MarkArt.Size), new Vector2(-150, 0)), TextColors.White);
+        simple.arrowImage.sprite = MarkArt.Get(MarkKind.Back);
         simple.arrowImage.gameObject.SetActive(false);
         var animator = root.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;

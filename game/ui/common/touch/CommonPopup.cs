@@ -18,10 +18,14 @@ public class CommonPopup : Popup
     public Image? upperLineImage;
     public Label? arBattleMessage;
 
-    /// <summary>The empty string hides the title.</summary>
+    /// <summary>The empty string hides the title, and the line under it that would head nothing.</summary>
     public string Title
     {
-        set => ShowTitle(iconTextView, value);
+        set
+        {
+            ShowTitle(iconTextView, value);
+            SafeSetFunction.SafeActiveSet(upperLineImage, !string.IsNullOrEmpty(value));
+        }
     }
 
     /// <summary>Setting the message hides the extra line while that line is empty.</summary>
@@ -58,9 +62,17 @@ public class CommonPopup : Popup
 
     public void SetNegativeButton(string text, Action? action) => SetButton(leftButton, text, action);
 
-    public void SetEnablePostiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
+    public void SetEnablePostiveButton(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(rightButton, isEnable);
+        PlaceButtons();
+    }
 
-    public void SetEnableNegativeButton(bool isEnable) => SafeSetFunction.SafeActiveSet(leftButton, isEnable);
+    public void SetEnableNegativeButton(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(leftButton, isEnable);
+        PlaceButtons();
+    }
 
     public void SetIcontextColor(Color32 color) => iconTextView?.SetTextColor(color);
 
@@ -76,6 +88,23 @@ public class CommonPopup : Popup
 
     /// <summary>True for the toolkit button of either of this popup's buttons.</summary>
     public bool OwnsButton(Button? button) => button != null && (button == rightButton?.Button || button == leftButton?.Button);
+
+    // Where the template puts each button while both show; a button shown alone stands in the middle.
+    private float? leftHome;
+    private float? rightHome;
+
+    private void PlaceButtons()
+    {
+        if (leftButton?.transform is not RectTransform left || rightButton?.transform is not RectTransform right)
+        {
+            return;
+        }
+        leftHome ??= left.anchoredPosition.X;
+        rightHome ??= right.anchoredPosition.X;
+        var alone = left.gameObject.activeSelf != right.gameObject.activeSelf;
+        left.anchoredPosition = new System.Numerics.Vector2(alone ? 0 : leftHome.Value, left.anchoredPosition.Y);
+        right.anchoredPosition = new System.Numerics.Vector2(alone ? 0 : rightHome.Value, right.anchoredPosition.Y);
+    }
 
     private static void SetButton(SimpleButton? target, string text, Action? action)
     {
