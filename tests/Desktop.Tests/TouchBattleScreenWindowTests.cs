@@ -86,25 +86,7 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
             // The dimmed battle around the help window, its letters white.
             var corner = paused.At(paused.Width / 20, paused.Height / 2);
             Assert.True(corner.r + corner.g + corner.b < 300, $"the dimmed battle is {corner}");
-            // Each help line on show has its gesture's picture: the hand's skin inside the icon's place.
-            foreach (var entry in ui.pauseController.iconList.Where(e => e.gameObject.activeInHierarchy))
-            {
-                var icon = entry.view!.iconImage!;
-                var corners = new Vector3[4];
-                icon.rectTransform.GetWorldCorners(corners);
-                var canvas = icon.GetComponentInParent<Canvas>()!;
-                var (low, high) = (canvas.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y)), canvas.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y)));
-                var skin = 0;
-                for (var y = (int)low.Y; y < (int)high.Y; y++)
-                {
-                    for (var x = (int)low.X; x < (int)high.X; x++)
-                    {
-                        var c = paused.At(x, paused.Height - 1 - y);
-                        skin += c.r > 230 && c.g is > 190 and < 225 && c.b is > 150 and < 190 ? 1 : 0;
-                    }
-                }
-                Assert.True(skin > 40, $"{skin} pixels of the hand in the picture of '{entry.view.iconText!.text}'");
-            }
+            GesturesPictured(paused, ui.pauseController);
         });
 
         // A release anywhere goes back to the battle and the order read at its start.
@@ -122,6 +104,31 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
         run.Press(KeyCode.Escape, 2);
         Assert.False(ui.IsPause());
         run.AssertNoErrors();
+    }
+
+    /// <summary>Each help line the pause screen shows has its gesture's picture: the hand's skin inside the icon's place.</summary>
+    internal static void GesturesPictured(Capture paused, Vesk.UI.Touch.BattlePauseController pause)
+    {
+        var shown = pause.iconList.Where(e => e.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var entry in shown)
+        {
+            var icon = entry.view!.iconImage!;
+            var corners = new Vector3[4];
+            icon.rectTransform.GetWorldCorners(corners);
+            var canvas = icon.GetComponentInParent<Canvas>()!;
+            var (low, high) = (canvas.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y)), canvas.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y)));
+            var skin = 0;
+            for (var y = (int)low.Y; y < (int)high.Y; y++)
+            {
+                for (var x = (int)low.X; x < (int)high.X; x++)
+                {
+                    var c = paused.At(x, paused.Height - 1 - y);
+                    skin += c.r > 230 && c.g is > 190 and < 225 && c.b is > 150 and < 190 ? 1 : 0;
+                }
+            }
+            Assert.True(skin > 40, $"{skin} pixels of the hand in the picture of '{entry.view.iconText!.text}'");
+        }
     }
 
     // The top of the member's body on the window (pixels, origin bottom left): the battle picture fills the window's height, centred.

@@ -33,17 +33,41 @@ public sealed class TouchPlayWindowTests : IDisposable
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
 
+    /// <summary>The program started with --touch on a fresh folder, in a window, walked by the mouse as the finger.</summary>
+    private sealed class Play : IDisposable
+    {
+        private readonly WindowHost window;
+
+        public Play(string data)
+        {
+            Directory.CreateDirectory(data);
+            window = new WindowHost("Tevik touch play test", log: false);
+            Session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+            window.Attach(Session.Presentation.Screen);
+            Walk = new KeyWalk(Session, window, "TEVIK_TOUCHPLAY_SHOTS");
+            Touch = new TouchWalk(Walk);
+        }
+
+        public GameSession Session { get; }
+
+        public KeyWalk Walk { get; }
+
+        public TouchWalk Touch { get; }
+
+        public void Dispose()
+        {
+            Session.Dispose();
+            window.Dispose();
+        }
+    }
+
     [DisplayFact]
     public void The_camp_menu_screens_open_by_taps_in_a_new_game()
     {
-        Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik touch play test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
-        window.Attach(session.Presentation.Screen);
-        var w = new KeyWalk(session, window, "TEVIK_TOUCHPLAY_SHOTS");
-        var t = new TouchWalk(w);
-        t.NewGameInHarlow(session);
+        using var play = new Play(data);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
         t.TapText("Menu", 60);
         w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
         w.Run(30);
@@ -148,4 +172,87 @@ public sealed class TouchPlayWindowTests : IDisposable
         Assert.True(MenuManager.Instance.IsOpen && SuspendButton() != null, "the suspend window did not come back to rest");
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
+
+    private static Vesk.UI.Touch.BattleInfomationController Battle => (Vesk.UI.Touch.BattleInfomationController)BattleUIManager.Instance.controller!.infomationController!;
+
+    /// <summary>The battle screen's labels the player sees, each inside its panel (buttons' faces aside).</summary>
+    private static void BattleTextsInPanels(Capture shot, string screen) =>
+        WindowRun.CheckFrame(shot, "touchplay-" + screen, () =>
+        {
+            var faults = TextInPanel.Shown(BattleUIManager.Instance.gameObject).Where(label => TouchWalk.OnScreen(label) && label.GetComponentInParent<Host.UI.Button>() == null)
+                .Select(TextInPanel.Fault).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
+        });
+
+    [DisplayFact]
+    public void A_battle_on_the_reach_by_taps_an_item_the_pause_with_its_gestures_auto_and_the_result()
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        t.MeetPartyOnReach();
+        var ui = BattleUIManager.Instance;
+        w.Until(() => Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, "the first member's commands", 3000);
+        w.Run(20);
+
+        // The commands of the member choosing beside the party's names and hit points.
+        var commands = w.Look("b1-commands");
+        BattleTextsInPanels(commands, "battle-commands");
+        var shown = Battle.commandSelectController!.ShownRows.Select(row => row.TargetCommand!.Id).ToList();
+        Assert.Contains(ItemCommand, shown);
+
+        // Item: the bag's entries, the Potion among them; two taps on it offer the party to use it on.
+        t.Tap(Battle.commandSelectController.ShownRows.First(row => row.TargetCommand!.Id == ItemCommand).view!.contentButton!, 20);
+        Assert.Equal(Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect, Battle.CurrentState);
+        var items = w.Look("b2-items");
+        BattleTextsInPanels(items, "battle-items");
+        var potion = Battle.itemSelectController!.ContentList.First(row => row.itemInfoController!.view!.contentButton!.gameObject.activeInHierarchy
+            && row.GetComponentsInChildren<Host.UI.Label>(false).Any(label => label.text.Trim() == "Potion"));
+        for (var i = 0; Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect; i++)
+        {
+            Assert.True(i < 2, "two taps on the Potion offered no target");
+            t.Tap(potion.itemInfoController!.view!.contentButton!, 20);
+        }
+        Assert.Equal(Vesk.UI.Touch.BattleInfomationController.State.UseItemTargetSelect, Battle.CurrentState);
+        Assert.Equal(Vesk.UI.Touch.BattleTargetSelectController.State.Players, Battle.targetSelectController!.CurrentState);
+        var target = w.Look("b3-item-target");
+        BattleTextsInPanels(target, "battle-item-target");
+
+        // The pause button: the battle stands still under the help, each line beside its gesture's picture.
+        t.Tap(ui.controller!.view!.pauseButton!, 20);
+        Assert.True(ui.IsPause(), "the pause button did not pause");
+        var paused = w.Look("b4-pause");
+        WindowRun.CheckFrame(paused, "touchplay-battle-pause", () => TouchBattleScreenWindowTests.GesturesPictured(paused, ui.pauseController!));
+        t.TapAt(960, 540, 20);
+        Assert.False(ui.IsPause(), "a tap did not end the pause");
+
+        // The Potion on the first member, then AUTO: the battle fights on by itself to its end.
+        var row = Battle.targetSelectController.ContentList[0].ContentButton!;
+        for (var i = 0; Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.UseItemTargetSelect; i++)
+        {
+            Assert.True(i < 3, "the Potion's target was not taken");
+            t.Tap(row, 10);
+        }
+        t.Tap(ui.controller.view.autoButton!, 10);
+        Assert.True(ui.IsAuto(), "AUTO did not turn on");
+        var auto = w.Look("b5-auto");
+        WindowRun.CheckFrame(auto, "touchplay-battle-auto", () => Assert.True(ui.controller.view.autoImage!.gameObject.activeInHierarchy, "AUTO shows no sign of being on"));
+        w.Until(() => TouchWalk.Battle?.State is Vesk.Battle.BattleController.BattleState.WinWait or Vesk.Battle.BattleController.BattleState.LoseWait, "the battle's end under AUTO", 20_000);
+        Assert.Equal(Vesk.Battle.BattleController.BattleState.WinWait, TouchWalk.Battle!.State);
+
+        // The result: what the party won, inside its panels.
+        w.Until(() => ResultUIManager.InstanceOrNull?.touchParent?.activeInHierarchy == true, "the result window", 3000);
+        w.Run(60);
+        var result = w.Look("b6-result");
+        WindowRun.CheckFrame(result, "touchplay-result", () =>
+        {
+            var faults = TextInPanel.Shown(ResultUIManager.Instance.touchParent!).Where(TouchWalk.OnScreen).Select(TextInPanel.Fault).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, "the result: " + string.Join("; ", faults));
+        });
+        t.ThroughResult();
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    private const int ItemCommand = 4;
 }
