@@ -22,16 +22,19 @@ public sealed class TouchPlayWindowTests : IDisposable
     private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
 
     /// <summary>
-    /// The labels of the camp menu the player sees, each inside its panel; a button's label stands on the button's
-    /// own face, which may lie outside the window's frame (the suspend window's button under the party rows).
+    /// The labels under a root the player sees, each inside its panel; a button's label stands on the button's own
+    /// face, which may lie outside the window's frame (the suspend window's button under the party rows).
     /// </summary>
-    private static void TextsInPanels(Capture shot, string screen) =>
+    private static void TextsInPanels(Capture shot, string screen, Host.SceneObject root) =>
         WindowRun.CheckFrame(shot, "touchplay-" + screen, () =>
         {
-            var faults = TextInPanel.Shown(Menu.gameObject).Where(label => TouchWalk.OnScreen(label) && label.GetComponentInParent<Host.UI.Button>() == null)
+            var faults = TextInPanel.Shown(root).Where(label => TouchWalk.OnScreen(label) && label.GetComponentInParent<Host.UI.Button>() == null)
                 .Select(TextInPanel.Fault).OfType<string>().ToList();
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
+
+    /// <summary>The camp menu's labels the player sees, each inside its panel.</summary>
+    private static void TextsInPanels(Capture shot, string screen) => TextsInPanels(shot, screen, Menu.gameObject);
 
     /// <summary>The program started with --touch on a fresh folder, in a window, walked by the mouse as the finger.</summary>
     private sealed class Play : IDisposable
@@ -176,13 +179,7 @@ public sealed class TouchPlayWindowTests : IDisposable
     private static Vesk.UI.Touch.BattleInfomationController Battle => (Vesk.UI.Touch.BattleInfomationController)BattleUIManager.Instance.controller!.infomationController!;
 
     /// <summary>The battle screen's labels the player sees, each inside its panel (buttons' faces aside).</summary>
-    private static void BattleTextsInPanels(Capture shot, string screen) =>
-        WindowRun.CheckFrame(shot, "touchplay-" + screen, () =>
-        {
-            var faults = TextInPanel.Shown(BattleUIManager.Instance.gameObject).Where(label => TouchWalk.OnScreen(label) && label.GetComponentInParent<Host.UI.Button>() == null)
-                .Select(TextInPanel.Fault).OfType<string>().ToList();
-            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
-        });
+    private static void BattleTextsInPanels(Capture shot, string screen) => TextsInPanels(shot, screen, BattleUIManager.Instance.gameObject);
 
     [DisplayFact]
     public void A_battle_on_the_reach_by_taps_an_item_the_pause_with_its_gestures_auto_and_the_result()
@@ -245,11 +242,7 @@ public sealed class TouchPlayWindowTests : IDisposable
         w.Until(() => ResultUIManager.InstanceOrNull?.touchParent?.activeInHierarchy == true, "the result window", 3000);
         w.Run(60);
         var result = w.Look("b6-result");
-        WindowRun.CheckFrame(result, "touchplay-result", () =>
-        {
-            var faults = TextInPanel.Shown(ResultUIManager.Instance.touchParent!).Where(TouchWalk.OnScreen).Select(TextInPanel.Fault).OfType<string>().ToList();
-            Assert.True(faults.Count == 0, "the result: " + string.Join("; ", faults));
-        });
+        TextsInPanels(result, "result", ResultUIManager.Instance.touchParent!);
         t.ThroughResult();
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
