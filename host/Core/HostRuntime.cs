@@ -100,6 +100,14 @@ public sealed class HostRuntime : IDisposable
     /// <summary>Frames run so far; the frame being run has this number while it runs (the first is 1).</summary>
     public int FrameCount => Time.frameCount;
 
+    /// <summary>
+    /// Counts the changes of which components an object has and of which children a transform has, so that a walk
+    /// can keep what it learnt of a subtree's make-up until the next change (the layout pass does).
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public bool IsPaused { get; private set; }
 
     public bool IsFocused { get; private set; } = true;

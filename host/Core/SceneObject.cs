@@ -476,7 +476,11 @@ public class SceneObject
         }
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        HostRuntime.HierarchyChanged();
+    }
 
     private void ApplyActive(bool active)
     {
@@ -533,6 +537,7 @@ public class SceneObject
             throw new InvalidOperationException($"'{name}' has been destroyed.");
         }
         components.Add(component);
+        HostRuntime.HierarchyChanged();
         component.Bind(this);
         HostRuntime.Register(component);
         if (activeInHierarchy)

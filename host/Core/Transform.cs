@@ -293,6 +293,7 @@ public class Transform
             gameObject.scene?.RemoveRoot(gameObject);
         }
         parentValue = newParent;
+        gameObject.HostRuntime.HierarchyChanged();
         MarkMoved();
         if (newParent != null)
         {
@@ -346,7 +347,11 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => childList.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        childList.Remove(child);
+        gameObject.HostRuntime.HierarchyChanged();
+    }
 
     internal void ClearParentForDestroy()
     {

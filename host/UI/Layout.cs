@@ -69,23 +69,24 @@ public static class LayoutPass
 {
     public static void Run(RectTransform root)
     {
-        if (!root.gameObject.activeInHierarchy)
+        var version = root.gameObject.HostRuntime.HierarchyVersion;
+        if (!root.gameObject.activeInHierarchy || !HasWork(root, version))
         {
             return;
         }
-        Calculate(root, horizontal: true);
-        Control(root, horizontal: true);
-        Calculate(root, horizontal: false);
-        Control(root, horizontal: false);
+        Calculate(root, horizontal: true, version);
+        Control(root, horizontal: true, version);
+        Calculate(root, horizontal: false, version);
+        Control(root, horizontal: false, version);
     }
 
-    private static void Calculate(RectTransform rt, bool horizontal)
+    private static void Calculate(RectTransform rt, bool horizontal, int version)
     {
         foreach (var child in rt.Children)
         {
-            if (child is RectTransform c && c.gameObject.activeSelf)
+            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c, version))
             {
-                Calculate(c, horizontal);
+                Calculate(c, horizontal, version);
             }
         }
         foreach (var comp in rt.gameObject.Components)
@@ -104,7 +105,7 @@ public static class LayoutPass
         }
     }
 
-    private static void Control(RectTransform rt, bool horizontal)
+    private static void Control(RectTransform rt, bool horizontal, int version)
     {
         var comps = rt.gameObject.Components;
         // Self controllers (fitters) first, then the group that places the children.
@@ -127,11 +128,48 @@ public static class LayoutPass
         }
         foreach (var child in rt.Children)
         {
-            if (child is RectTransform c && c.gameObject.activeSelf)
+            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c, version))
             {
-                Control(c, horizontal);
+                Control(c, horizontal, version);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a subtree holds a component whose part in the pass does anything: a controller (a group or a fitter)
+    /// or an element other than the images, labels and layout elements, whose inputs are read when asked. A subtree
+    /// without one is passed over (menus kept built but hidden are mostly such trees); what is known of a subtree is
+    /// kept until a component or a child is added or removed anywhere in the runtime.
+    /// </summary>
+    private static bool HasWork(RectTransform rt, int version)
+    {
+        if (rt.LayoutCheckedAt == version)
+        {
+            return rt.HasLayoutWork;
+        }
+        var work = false;
+        foreach (var comp in rt.gameObject.Components)
+        {
+            if (comp is ILayoutController || (comp is ILayoutElement && comp is not (Image or Label or LayoutElement)))
+            {
+                work = true;
+                break;
+            }
+        }
+        if (!work)
+        {
+            foreach (var child in rt.Children)
+            {
+                if (child is RectTransform c && HasWork(c, version))
+                {
+                    work = true;
+                    break;
+                }
+            }
+        }
+        rt.LayoutCheckedAt = version;
+        rt.HasLayoutWork = work;
+        return work;
     }
 
     /// <summary>The size an element wants along an axis: 0 min, 1 preferred, 2 flexible.</summary>

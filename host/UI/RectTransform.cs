@@ -65,6 +65,11 @@ public sealed class RectTransform : Transform
     /// <summary>Raised whenever a value that moves or resizes the rectangle changes.</summary>
     internal int Version { get; private set; }
 
+    // Whether this subtree holds a component the layout pass has work for, as of the runtime's hierarchy version.
+    internal int LayoutCheckedAt { get; set; } = -1;
+
+    internal bool HasLayoutWork { get; set; }
+
     public Vector2 anchorMin
     {
         get => anchorMinValue;

@@ -37,6 +37,44 @@ public class LayoutTests
         Assert.Equal(20 + 40 + 5 + 60, group.preferredHeight);
     }
 
+    /// <summary>
+    /// A subtree with nothing for the pass to do is passed over, and what the pass knows of it is renewed when a
+    /// group is added in it and when a branch holding a group is moved under it: each frame's rectangles are those
+    /// of a full pass.
+    /// </summary>
+    [Fact]
+    public void AGroupAddedOrMovedIntoAPassedOverSubtreeIsLaidOutFromThatFrame()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var hidden = UiFixture.Child(canvas.transform, "Hidden", new Vector2(300, 500));
+        hidden.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        var list = UiFixture.Child(hidden, "List", new Vector2(300, 500));
+        list.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        var a = Item(list, "A", 100, 40);
+        host.RunFrame();
+        Assert.Equal(new RectF(100, 230, 100, 40), a.CanvasRect);
+
+        var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.childForceExpandHeight = false;
+        host.RunFrame();
+        Assert.Equal(new RectF(0, 460, 300, 40), a.CanvasRect);
+
+        // A branch with its own group, built apart and then moved under the laid-out list's sibling.
+        var other = UiFixture.Child(canvas.transform, "Other", new Vector2(200, 100));
+        var row = UiFixture.Child(canvas.transform, "Row", new Vector2(200, 100));
+        row.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        row.gameObject.SetActive(false);
+        row.gameObject.AddComponent<HorizontalLayoutGroup>().childForceExpandWidth = false;
+        var b = Item(row, "B", 50, 100);
+        host.RunFrame();
+        row.SetParent(other, false);
+        row.gameObject.SetActive(true);
+        b.sizeDelta = new Vector2(1, 1);
+        host.RunFrame();
+        Assert.Equal((50f, 100f), (b.CanvasRect.width, b.CanvasRect.height));
+    }
+
     [Fact]
     public void HorizontalGroupSharesExtraSpaceByFlexibleWidth()
     {
