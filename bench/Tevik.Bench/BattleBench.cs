@@ -16,7 +16,7 @@ namespace Tevik.Bench;
 /// playing, in the touch variant, or with "pad" in the pad variant (booted as on a desktop), while the command list
 /// waits for input. Reports the main thread's bytes allocated a steady frame (goal 0) and its CPU time a frame with
 /// the mixing on its worker against the same frames with the sound suspended (goal within 1.05), in one run,
-/// interleaved.
+/// interleaved. With "sample" it prints instead where those frames spend the main thread's time.
 /// </summary>
 internal static class BattleBench
 {
@@ -59,6 +59,15 @@ internal static class BattleBench
         }
         // Past the first four seconds, in which the pad variant's key hint changes once: then nothing new starts.
         host.RunFrames(240);
+        if (Array.IndexOf(args, "sample") >= 0)
+        {
+            // Where the steady frames spend the main thread's time, by the runtime's stack samples.
+            using var sampler = new FrameSampler();
+            var from = DateTime.UtcNow;
+            host.RunFrames(frames);
+            sampler.Print(JitNames.CurrentThread(), [(frames, from, DateTime.UtcNow)], rows: 50);
+            return 0;
+        }
 
         var perRound = Math.Max(1, frames / 30);
         var bytes = Frames.Allocated(host, frames);

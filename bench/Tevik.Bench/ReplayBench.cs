@@ -25,7 +25,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -35,6 +35,7 @@ internal static class ReplayBench
         var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
+        using var sampler = args.Contains("--sample") ? new FrameSampler() : null;
         var mainThread = JitNames.CurrentThread();
         var markedSpans = new List<(int Frame, DateTime From, DateTime To)>();
         var data = Path.Combine(Path.GetTempPath(), "tevik-replay-bench-" + Guid.NewGuid().ToString("N"));
@@ -49,6 +50,7 @@ internal static class ReplayBench
         HostLog.Enabled = false;
         var frames = new List<Sample>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
+        var peakMappings = new List<(string Name, long Kib)>();
         try
         {
             using var session = new GameSession(options, new ManualClock());
@@ -80,7 +82,12 @@ internal static class ReplayBench
                     var gc = GC.GetGCMemoryInfo();
                     peakCommitted = Math.Max(peakCommitted, gc.TotalCommittedBytes);
                     peakHeap = Math.Max(peakHeap, gc.HeapSizeBytes);
-                    peakWorkingSet = Math.Max(peakWorkingSet, Environment.WorkingSet);
+                    var workingSet = Environment.WorkingSet;
+                    if (workingSet > peakWorkingSet && OperatingSystem.IsLinux())
+                    {
+                        peakMappings = ResidentByMapping();
+                    }
+                    peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
                 }
             }
         }
@@ -97,6 +104,8 @@ internal static class ReplayBench
         }
         Print(Path.GetFileName(replay), frames, worstCount);
         Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB, of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
+        Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB"))}");
+        sampler?.Print(mainThread, markedSpans);
         if (jit != null)
         {
             // The runtime hands its events over a little later on a thread of its own.
@@ -138,6 +147,27 @@ internal static class ReplayBench
         {
             Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
         }
+    }
+
+    // The process's resident memory summed by what is mapped (a file's name, or the kind of anonymous memory), most first.
+    private static List<(string Name, long Kib)> ResidentByMapping()
+    {
+        var sums = new Dictionary<string, long>();
+        var name = "?";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                name = parts.Length > 5 ? Path.GetFileName(parts[5].Trim()) : "[anonymous]";
+            }
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                var kib = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                sums[name] = sums.GetValueOrDefault(name) + kib;
+            }
+        }
+        return sums.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value)).ToList();
     }
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024)).ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
