@@ -84,6 +84,13 @@ public sealed class Texture2D : Texture
         Pixels = new byte[width * height * 4];
     }
 
+    // A texture that takes over rows decoded for it (no copy: an image's pixels are made once).
+    private Texture2D(int width, int height, byte[] pixels)
+        : base(width, height)
+    {
+        Pixels = pixels;
+    }
+
     /// <summary>Row-major RGBA bytes, first row at the top.</summary>
     public byte[] Pixels { get; private set; }
 
@@ -144,7 +151,10 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// <summary>The texture of decoded pixels (made on the main thread, so textures are numbered in load order); null with a log line when they did not decode.</summary>
+    /// <summary>
+    /// The texture of decoded pixels, which it takes over (made on the main thread, so textures are numbered in load
+    /// order); null with a log line when they did not decode.
+    /// </summary>
     public static Texture2D? FromDecoded(DecodedImage image, string name = "")
     {
         var problem = image.Problem;
@@ -152,8 +162,16 @@ public sealed class Texture2D : Texture
         {
             try
             {
-                var texture = new Texture2D(image.Width, image.Height) { name = name };
-                Buffer.BlockCopy(image.Pixels!, 0, texture.Pixels, 0, texture.Pixels.Length);
+                Texture2D texture;
+                if (image.Width > 0 && image.Height > 0 && image.Pixels!.Length == image.Width * image.Height * 4)
+                {
+                    texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name };
+                }
+                else
+                {
+                    texture = new Texture2D(image.Width, image.Height) { name = name };
+                    Buffer.BlockCopy(image.Pixels!, 0, texture.Pixels, 0, texture.Pixels.Length);
+                }
                 texture.Apply();
                 return texture;
             }
