@@ -50,7 +50,11 @@ public partial class FontManager : SingletonComponent<FontManager>
 
     private const int TypeCount = 11;
 
+    // The selectors in the order they came, and the set of those still registered: a whole menu's texts come and go
+    // at once, so a removal only leaves its place to be swept when enough have gone (or the list is read).
     private readonly List<FontSelector> selectors = new();
+    private readonly HashSet<FontSelector> registered = new();
+    private readonly HashSet<FontSelector> removed = new();
     private FontParameter[]? fontParams;
     private bool initialized;
 
@@ -59,7 +63,14 @@ public partial class FontManager : SingletonComponent<FontManager>
 
     public bool IsInitialized => initialized;
 
-    public IReadOnlyList<FontSelector> Selectors => selectors;
+    public IReadOnlyList<FontSelector> Selectors
+    {
+        get
+        {
+            Sweep();
+            return selectors;
+        }
+    }
 
     public sealed class FontParameter
     {
@@ -154,7 +165,12 @@ public partial class FontManager : SingletonComponent<FontManager>
 
     public void AddFontSelector(FontSelector target)
     {
-        if (!selectors.Contains(target))
+        if (removed.Contains(target))
+        {
+            // Taken out and back: it goes to the end, as a new one would.
+            Sweep();
+        }
+        if (registered.Add(target))
         {
             selectors.Add(target);
         }
@@ -162,8 +178,18 @@ public partial class FontManager : SingletonComponent<FontManager>
 
     public void RemoveFontSelector(FontSelector fontSelector)
     {
-        selectors.Remove(fontSelector);
-        selectors.RemoveAll(s => !s.IsAlive);
+        if (registered.Remove(fontSelector) && removed.Add(fontSelector) && removed.Count > registered.Count)
+        {
+            Sweep();
+        }
+    }
+
+    // Drops the places of removed selectors and of destroyed ones, keeping the order of the rest.
+    private void Sweep()
+    {
+        selectors.RemoveAll(s => !registered.Contains(s) || !s.IsAlive);
+        registered.RemoveWhere(static s => !s.IsAlive);
+        removed.Clear();
     }
 
     /// <summary>Drops the fonts of a finished build; the built-in font is left alone.</summary>
@@ -255,14 +281,13 @@ public partial class FontManager : SingletonComponent<FontManager>
         {
             yield return build.Current;
         }
+        Sweep();
         foreach (var selector in selectors.ToArray())
         {
-            if (!selector.IsAlive)
+            if (selector.IsAlive)
             {
-                selectors.Remove(selector);
-                continue;
+                selector.Start();
             }
-            selector.Start();
         }
         callback?.Invoke();
     }

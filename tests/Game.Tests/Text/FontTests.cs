@@ -160,6 +160,30 @@ public sealed class FontTests : IDisposable
         Assert.Empty(manager.Selectors);
     }
 
+    /// <summary>
+    /// The registered selectors keep the order they came in through removals, a selector taken out and back goes to
+    /// the end, and one destroyed without being taken out is left out of what the manager lists.
+    /// </summary>
+    [Fact]
+    public void SelectorsKeepTheirOrderThroughRemovalsAndReturns()
+    {
+        var manager = NewManager();
+        var made = new FontSelector[5];
+        for (var i = 0; i < made.Length; i++)
+        {
+            made[i] = RectTransform.NewObject("Text" + i).AddComponent<FontSelector>();
+            manager.AddFontSelector(made[i]);
+        }
+        manager.AddFontSelector(made[0]);
+        manager.RemoveFontSelector(made[1]);
+        manager.AddFontSelector(made[1]);
+        manager.RemoveFontSelector(made[3]);
+        manager.RemoveFontSelector(made[3]);
+        SceneObject.DestroyImmediate(made[4].gameObject);
+        manager.AddFontSelector(made[4]);
+        Assert.Equal(new[] { made[0], made[2], made[1] }, manager.Selectors);
+    }
+
     [Fact]
     public void CharacterChecks()
     {
