@@ -104,6 +104,50 @@ public sealed class EntityManager : Singleton<EntityManager>
         return found;
     }
 
+    /// <summary>
+    /// As <see cref="GetRegisterEntityList{T}"/>, read as it is walked and with no list made: for the checks a moving
+    /// character makes each step. The registry must not change during the walk.
+    /// </summary>
+    public RegisteredOf<T> EachRegistered<T>()
+        where T : Entities => new(registerEntityList);
+
+    /// <summary>The registered entities of a kind whose objects still exist, walked in registration order.</summary>
+    public readonly struct RegisteredOf<T>
+        where T : Entities
+    {
+        private readonly List<Entities> entities;
+
+        internal RegisteredOf(List<Entities> entities) => this.entities = entities;
+
+        public Enumerator GetEnumerator() => new(entities);
+
+        public struct Enumerator
+        {
+            private List<Entities>.Enumerator inner;
+
+            internal Enumerator(List<Entities> entities)
+            {
+                inner = entities.GetEnumerator();
+                Current = null!;
+            }
+
+            public T Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                while (inner.MoveNext())
+                {
+                    if (inner.Current is T typed && Exists(typed))
+                    {
+                        Current = typed;
+                        return true;
+                    }
+                }
+                return false;
+            }
+        }
+    }
+
     public void UnregisterEntityAll()
     {
         registerEntityList.Clear();

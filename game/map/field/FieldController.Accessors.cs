@@ -178,7 +178,7 @@ public partial class FieldController
         var facing = character.GetNormalizedDirectionVector();
         var p = character.transform.localPosition;
         var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
-        foreach (var npc in EntityManager.Instance.GetRegisterEntityList<FieldNonPlayer>())
+        foreach (var npc in EntityManager.Instance.EachRegistered<FieldNonPlayer>())
         {
             if (npc != character && npc.isActiveAndEnabled && Vector3.DistanceSquared(npc.transform.localPosition, front) < 1e-10f)
             {

@@ -121,7 +121,7 @@ public partial class FieldController
     /// <summary>On a layer switch, the position takes the switch's target z; elsewhere it comes back unchanged.</summary>
     public Vector3 GetOnChangeLayerPosition(Vector3 position)
     {
-        foreach (var entity in EntityManager.Instance.GetRegisterEntityList<SwitchLayerEventEntity>())
+        foreach (var entity in EntityManager.Instance.EachRegistered<SwitchLayerEventEntity>())
         {
             var p = entity.transform.localPosition;
             if (p.X == position.X && p.Y == position.Y)

@@ -256,7 +256,7 @@ public static class FieldMapSteps
         {
             return;
         }
-        foreach (var entity in EntityManager.Instance.GetRegisterEntityList<FieldEntity>())
+        foreach (var entity in EntityManager.Instance.EachRegistered<FieldEntity>())
         {
             if (entity.VisualParent != null)
             {
