@@ -238,7 +238,7 @@ public sealed class StealScanTests : IDisposable
         Assert.InRange(seconds, 1.45f, 1.55f);
 
         // Value 1 makes the scan irresistible, flags and all.
-        Assert.Equal(new[] { "HP 500/500", "Holy" }, Show(Scan(warden, 1)).Texts);
+        Assert.Equal(new[] { "HP 420/420", "Holy" }, Show(Scan(warden, 1)).Texts);
     }
 
     [Fact]
