@@ -547,6 +547,8 @@ public sealed class KeyMagicWindowTests : IDisposable
         return member.AbilityDictionary[AbilityWindowController.SortedCommand(member)!].Select(a => a?.Ability?.Id ?? 0).ToList();
     }
 
+#if DEBUG
+    // The debug tools' keys are a Debug build's.
     [Fact]
     public void The_debug_key_opens_the_sort_popup_over_the_list_and_the_order_chosen_arranges_the_magic_list()
     {
@@ -576,6 +578,7 @@ public sealed class KeyMagicWindowTests : IDisposable
         Assert.Equal(SystemSeDefine.CancelId, fixture.Sounds.Last());
         Assert.Equal(State.UseList, Window.CurrentState);
     }
+#endif
 
     [Fact]
     public void In_japanese_the_name_order_shows_and_a_click_moves_to_a_row_or_chooses_the_one_under_the_cursor()

@@ -82,6 +82,8 @@ public sealed class MagicStonePopupTests
         Assert.Equal("Maren", popup.Name);
     }
 
+#if DEBUG
+    // The debug tools' keys are a Debug build's.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -125,4 +127,5 @@ public sealed class MagicStonePopupTests
         }
         Assert.Equal("positive", keys.LastAnswer);
     }
+#endif
 }
