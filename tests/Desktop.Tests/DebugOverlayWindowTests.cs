@@ -17,7 +17,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The debug overlay in a real window, in Harlow (TEVIK_DEBUG_SHOTS=DIR writes the pictures): Left Shift + Z hides
 /// and shows the base, Left Shift + X opens the field menu on the common page, whose fields are typed into by mouse
-/// and keys; the map change and the battle leave the menu.
+/// and keys; the map change and the battle leave the menu. The run asks for the tools (--debug-tools), so a Release
+/// build of the tests opens them as a Debug build does.
 /// </summary>
 public sealed class DebugOverlayWindowTests
 {
@@ -26,7 +27,7 @@ public sealed class DebugOverlayWindowTests
     [DisplayFact]
     public void The_overlay_opens_the_common_page_whose_tools_act_on_the_game()
     {
-        using var camp = new CampMenuRun("Tevik debug overlay test", "tevik-debug-", ShotFolder, o => o with { Log = true });
+        using var camp = new CampMenuRun("Tevik debug overlay test", "tevik-debug-", ShotFolder, o => o with { Log = true, DebugTools = true });
         var run = camp.Run;
         camp.PlayInHarlow();
         run.Until(() => DebugUIManager.InstanceOrNull?.IsBaseRoot() == true, "the debug base", 600);

@@ -66,20 +66,29 @@ public sealed class MagicWindowTests
             Assert.True(ItemWindowTests.Bright(list, 80, 860, 1300, 80) > 0.003, "the description line is empty");
         });
 
-        // A Debug build's key opens the sort popup over the list; Cancel closes it.
+        // A Debug build's key opens the sort popup over the list; Cancel closes it. A player's build opens nothing.
         Press(Serial.Tevik.UI.KeyInput.AbilityWindowController.SortPopupKey);
-        Until(() => window.IsSortPopupOpen, "the sort popup", 30);
-        var sort = Shot("2b-magic-sort");
-        WindowRun.CheckFrame(sort, "magic-sort", () =>
+        if (VeskDebug.DebugTools.IsDebugBuild)
         {
-            Assert.True(ItemWindowTests.Yellow(sort, 400, 400, 400, 80) > 0.002, "the order under the cursor is not yellow");
-            // The name order is Japanese only: the description follows the last order shown with no blank row between.
-            var popup = window.orderlyController!;
-            Assert.Equal(4, popup.ShownCommands.Count);
-            Assert.True(Layout.Gap(popup.ShownCommands[^1], popup.descriptionText!) < MagicTemplates.RowHeight, "a blank row before the description");
-        });
-        Press(KeyCode.Escape);
-        Until(() => !window.IsSortPopupOpen, "the sort popup closed", 30);
+            Until(() => window.IsSortPopupOpen, "the sort popup", 30);
+            var sort = Shot("2b-magic-sort");
+            WindowRun.CheckFrame(sort, "magic-sort", () =>
+            {
+                Assert.True(ItemWindowTests.Yellow(sort, 400, 400, 400, 80) > 0.002, "the order under the cursor is not yellow");
+                // The name order is Japanese only: the description follows the last order shown with no blank row between.
+                var popup = window.orderlyController!;
+                Assert.Equal(4, popup.ShownCommands.Count);
+                Assert.True(Layout.Gap(popup.ShownCommands[^1], popup.descriptionText!) < MagicTemplates.RowHeight, "a blank row before the description");
+            });
+            Press(KeyCode.Escape);
+            Until(() => !window.IsSortPopupOpen, "the sort popup closed", 30);
+        }
+        else
+        {
+            run.Frames(2);
+            Assert.False(window.IsSortPopupOpen, "a player's build opened the sort popup");
+            Assert.Equal(MagicState.UseList, window.CurrentState);
+        }
 
         Press(KeyCode.Return);
         Until(() => window.CurrentState == MagicState.UseTarget, "the targets", 30);

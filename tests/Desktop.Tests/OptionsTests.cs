@@ -149,9 +149,9 @@ public class OptionsTests
         foreach (var (name, _) in VeskDebug.DebugScenes.Names)
         {
             Assert.Contains(name, DesktopOptions.Usage);
-            Assert.Equal(name, DesktopOptions.Parse(["--scene", name], out _)!.DebugScene);
+            Assert.Equal(name, DesktopOptions.Parse(["--scene", name, "--debug-tools"], out _)!.DebugScene);
         }
-        Assert.Null(DesktopOptions.Parse(["--scene", "Nowhere"], out var error));
+        Assert.Null(DesktopOptions.Parse(["--scene", "Nowhere", "--debug-tools"], out var error));
         Assert.Equal("--scene knows no scene 'Nowhere'.", error);
         // A player's build has no debug scenes unless --debug-tools asks for them.
         Assert.Equal(VeskDebug.DebugTools.IsDebugBuild, DesktopOptions.Parse(["--scene", "MapPreview"], out _) != null);
