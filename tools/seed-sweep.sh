@@ -3,7 +3,8 @@
 # each on the folder the same seed's part before it left, a few seeds side by side, and the table of wins per part.
 # Usage: tools/seed-sweep.sh SEEDS [JOBS] [OUT]   SEEDS as "1-20" or "1,3,11"; JOBS test processes at once (3);
 # OUT the folder for the rows (seed-N.tsv, written as each part ends) and table.md (a whole path; /tmp/tevik-sweep).
-# It exits non-zero when a part is lost on any seed (a check before landing a balance change). Build the solution first.
+# It exits non-zero when a part is lost on any seed (a check before landing a balance change). It builds the tests in
+# Release first (the walks run about a third faster than in a Debug build).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seeds="${1:?seeds, as 1-20 or 1,3,11}"
@@ -11,8 +12,9 @@ jobs="${2:-3}"
 out="${3:-/tmp/tevik-sweep}"
 mkdir -p "$out"
 rm -rf "$out"/seed-*.tsv "$out"/table.md "$out"/bin
+nice -n 10 dotnet build tests/Desktop.Tests -c Release -nologo -v q
 # The walks run from a copy of the build, so that building again while they run changes nothing under them.
-cp -r tests/Desktop.Tests/bin/Debug/net10.0 "$out/bin"
+cp -r tests/Desktop.Tests/bin/Release/net10.0 "$out/bin"
 list=()
 for range in ${seeds//,/ }; do
   if [[ "$range" == *-* ]]; then list+=($(seq "${range%-*}" "${range#*-}")); else list+=("$range"); fi
