@@ -73,7 +73,7 @@ public static partial class SaveTemplates
 
         var area = UiParts.Node("areaParent", root, new Vector2(600, 56), new Vector2(0, 0), new Vector2(left, 20));
         view.areaParent = area.gameObject;
-        view.areaNameText = AnchoredText("areaNameText", area, new Vector2(440, 56), 36, new Vector2(0, 0.5f), Vector2.Zero);
+        view.areaNameText = LocationText(AnchoredText("areaNameText", area, new Vector2(440, 56), 36, new Vector2(0, 0.5f), Vector2.Zero));
         view.floorNameText = AnchoredText("floorNameText", area, new Vector2(150, 56), 36, new Vector2(0, 0.5f), new Vector2(450, 0));
         var time = UiParts.Node("timeParent", root, new Vector2(300, 56), new Vector2(1, 0), new Vector2(-30, 20));
         view.timeParent = time.gameObject;

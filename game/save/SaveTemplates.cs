@@ -84,7 +84,7 @@ public static partial class SaveTemplates
         picture.pivot = new Vector2(1, 0.5f);
         picture.localScale = new Vector3(0.5f, 0.5f, 1);
         (view.screenShot, view.screenShotBack) = Thumbnail(picture);
-        view.areaNameText = AnchoredText("areaNameText", filled, new Vector2(560, 48), 32, new Vector2(0, 0), new Vector2(424, 16));
+        view.areaNameText = LocationText(AnchoredText("areaNameText", filled, new Vector2(560, 48), 32, new Vector2(0, 0), new Vector2(424, 16)));
         view.floorNameText = AnchoredText("floorNameText", filled, new Vector2(200, 48), 32, new Vector2(0, 0), new Vector2(990, 16));
         var time = UiParts.Node("timeParent", filled, new Vector2(340, 48), new Vector2(1, 0), new Vector2(-30, 16));
         view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(120, 48), new Vector2(-110, 0), 32);
@@ -217,6 +217,17 @@ public static partial class SaveTemplates
 
     private static Label AnchoredText(string name, Transform parent, Vector2 size, int fontSize, Vector2 anchor, Vector2 position) =>
         UiParts.Text(name, parent, size, anchor, position, fontSize, TextAnchor.MiddleLeft);
+
+    /// <summary>
+    /// The save's place ("area / map") on its one line: a long one (the Spire's floors, a longer language) runs on
+    /// past the label's box into the floor's place, which this title leaves empty, instead of wrapping onto a
+    /// second line the row has no room for.
+    /// </summary>
+    private static Label LocationText(Label label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
+    }
 
     private static Label RightText(string name, Transform parent, Vector2 size, Vector2 position, int fontSize) =>
         UiParts.Text(name, parent, size, new Vector2(0.5f, 0.5f), position, fontSize, TextAnchor.MiddleRight);
