@@ -25,13 +25,14 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
         var seed = Option(args, "--seed") is { } s ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 7;
         var worstCount = Option(args, "--worst") is { } w ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 15;
         var start = Option(args, "--start") ?? Path.ChangeExtension(replay, ".start");
+        var heapAt = Option(args, "--heap") is { } h ? int.Parse(h, System.Globalization.CultureInfo.InvariantCulture) : -1;
         var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
@@ -50,6 +51,7 @@ internal static class ReplayBench
         HostLog.Enabled = false;
         var frames = new List<Sample>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
+        var peakFrame = 0;
         var peakMappings = new List<(string Name, long Kib)>();
         try
         {
@@ -76,6 +78,11 @@ internal static class ReplayBench
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
                 frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
                 state = now;
+                if (session.FrameCount == heapAt)
+                {
+                    Console.WriteLine($"frame {heapAt}, phase {now.Phase}, map {now.MapId}, working set {Mib(Environment.WorkingSet)} MiB:");
+                    HeapSnapshot.Print(30);
+                }
                 if (session.FrameCount % 30 == 0)
                 {
                     // Where the memory is, read now and then outside the frames: the collector's own share of it.
@@ -83,9 +90,13 @@ internal static class ReplayBench
                     peakCommitted = Math.Max(peakCommitted, gc.TotalCommittedBytes);
                     peakHeap = Math.Max(peakHeap, gc.HeapSizeBytes);
                     var workingSet = Environment.WorkingSet;
-                    if (workingSet > peakWorkingSet && OperatingSystem.IsLinux())
+                    if (workingSet > peakWorkingSet)
                     {
-                        peakMappings = ResidentByMapping();
+                        peakFrame = session.FrameCount;
+                        if (OperatingSystem.IsLinux())
+                        {
+                            peakMappings = ResidentByMapping();
+                        }
                     }
                     peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
                 }
@@ -103,7 +114,7 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount);
-        Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB, of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
+        Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
         Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB"))}");
         sampler?.Print(mainThread, markedSpans);
         if (jit != null)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -125,7 +126,7 @@ public class FixedStatusInfo
             {
                 continue;
             }
-            owned.EquipmentData = new Dictionary<EquipSlotType, OwnedItemData>();
+            owned.EquipmentData = EnumKeys.Dictionary<EquipSlotType, OwnedItemData>();
             foreach (var (slot, item) in battle.EquipmentData)
             {
                 owned.EquipmentData[slot] = new OwnedItemData(item);

@@ -15,7 +15,7 @@ namespace Vesk.UI.Message;
 public abstract class TextWindowControllerBase<TState> : Component
     where TState : struct, Enum
 {
-    private static readonly EqualityComparer<TState> Same = EqualityComparer<TState>.Default;
+    private static readonly EnumKeys<TState> Same = EnumKeys<TState>.Instance;
 
     private readonly TState none;
     private readonly TState play;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Systems;
 
 namespace Vesk.Management;
@@ -13,7 +14,7 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
     where TState : struct, Enum
 {
     protected StateMachine<TState>? state;
-    protected Dictionary<TState, List<ISceneStateProcess<TState>>>? stateProcessList = new();
+    protected Dictionary<TState, List<ISceneStateProcess<TState>>>? stateProcessList = new(EnumKeys<TState>.Instance);
 
     /// <param name="states">The states in their order of registration.</param>
     /// <param name="initTakesCallbacks">Whether the zero state (Init) runs the rows' callbacks like every other.</param>
@@ -22,7 +23,7 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
         state = new StateMachine<TState>();
         foreach (var tag in states)
         {
-            if (!initTakesCallbacks && tag.Equals(default(TState)))
+            if (!initTakesCallbacks && EnumKeys<TState>.Instance.Equals(tag, default))
             {
                 state.Add(tag);
             }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Serial;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -89,7 +90,7 @@ public partial class OwnedCharacterData
 
     public List<OwnedJobData> OwnedJobDataList { get; set; } = new();
 
-    public Dictionary<EquipSlotType, OwnedItemData> EquipmentData { get; set; } = new();
+    public Dictionary<EquipSlotType, OwnedItemData> EquipmentData { get; set; } = EnumKeys.Dictionary<EquipSlotType, OwnedItemData>();
 
     public List<int> AdditionOrderOwnedAbilityIds { get; set; } = new();
 

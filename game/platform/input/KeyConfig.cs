@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Host.Input;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
@@ -17,7 +18,7 @@ public sealed class KeyConfig
         Up = 2,
     }
 
-    private readonly Dictionary<DeviceType, Dictionary<string, List<KeyValue>>> config = new()
+    private readonly Dictionary<DeviceType, Dictionary<string, List<KeyValue>>> config = new(EnumKeys<DeviceType>.Instance)
     {
         [DeviceType.KeyBoard] = new Dictionary<string, List<KeyValue>>(StringComparer.Ordinal),
         [DeviceType.Mouse] = new Dictionary<string, List<KeyValue>>(StringComparer.Ordinal),

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 
 namespace Vesk.Systems;
 
@@ -43,7 +44,7 @@ public sealed class StateMachine<T>
 
     private State<T>? current;
     private State<T>? previous;
-    private Dictionary<T, State<T>>? list = new();
+    private Dictionary<T, State<T>>? list = new(EnumKeys<T>.Instance);
 
     /// <summary>The one do-nothing handler every missing handler of this state type shares.</summary>
     internal static Action EmptyAction => emptyAction ??= static () => { };

@@ -91,7 +91,7 @@ internal static class ResultStates
         }
         machine.Update();
         // Compared without boxing: this runs every frame, the battle's too.
-        if (!System.Collections.Generic.EqualityComparer<T>.Default.Equals(machine.Current, next))
+        if (!EnumKeys<T>.Instance.Equals(machine.Current, next))
         {
             machine.Change(next);
         }

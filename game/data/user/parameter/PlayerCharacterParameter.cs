@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Serial;
 using Serial.Template.Management;
 using Vesk.Data.Master;
@@ -13,7 +14,7 @@ namespace Vesk.Data;
 public partial class PlayerCharacterParameter : CharacterParameterBase
 {
     private PlayerCharacterParameterSaveData saveData = new();
-    private readonly Dictionary<ParameterBase.Type, ParameterBase> parameters = new();
+    private readonly Dictionary<ParameterBase.Type, ParameterBase> parameters = EnumKeys.Dictionary<ParameterBase.Type, ParameterBase>();
 
     public PlayerCharacterParameter(
         OwnedCharacterData? parent, int baseLevel, int baseMaxHp, int baseMaxMp, int baseMaxMpCount, int basePower,

@@ -18,7 +18,7 @@ public sealed class TouchManager : SingletonComponent<TouchManager>
     private static readonly Collider3DHitChecker.TargetCameraType[] CameraTypes = Enum.GetValues<Collider3DHitChecker.TargetCameraType>();
 
     private readonly List<TouchMask> maskList = new();
-    private readonly Dictionary<Collider3DHitChecker.TargetCameraType, List<SceneObject>?> touchColliders = new();
+    private readonly Dictionary<Collider3DHitChecker.TargetCameraType, List<SceneObject>?> touchColliders = new(EnumKeys<Collider3DHitChecker.TargetCameraType>.Instance);
     private TouchInfoBase[] touchInfos = Array.Empty<TouchInfoBase>();
 
     /// <summary>Whether this device has a touch screen; a machine here reads the mouse as its one finger.</summary>

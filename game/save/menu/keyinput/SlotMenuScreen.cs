@@ -73,7 +73,7 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
             return;
         }
         stateMachine.Update();
-        if (!EqualityComparer<TState>.Default.Equals(stateMachine.Current, nextState))
+        if (!EnumKeys<TState>.Instance.Equals(stateMachine.Current, nextState))
         {
             stateMachine.Change(nextState);
         }

@@ -16,7 +16,7 @@ namespace Vesk.UI;
 public abstract class ItemListControllerBase<TState> : Component
     where TState : struct, Enum
 {
-    protected readonly Dictionary<TState, int> cursorIndexs = new();
+    protected readonly Dictionary<TState, int> cursorIndexs = new(EnumKeys<TState>.Instance);
     protected Cursor? selectCursor;
     protected Cursor? sortCursor;
     protected List<OwnedItemData> sorceList = new();
@@ -47,7 +47,7 @@ public abstract class ItemListControllerBase<TState> : Component
     public void UpdateController()
     {
         stateMachine?.Update();
-        if (stateMachine != null && !EqualityComparer<TState>.Default.Equals(stateMachine.Current, nextState))
+        if (stateMachine != null && !EnumKeys<TState>.Instance.Equals(stateMachine.Current, nextState))
         {
             stateMachine.Change(nextState);
         }
