@@ -1,4 +1,5 @@
 using System;
+using System.Input;
 using System.IO;
 using System.Linq;
 using Host;
@@ -262,10 +263,42 @@ public sealed class LibraryWindowTests : IDisposable
         });
     }
 
+    /// <summary>Pad buttons by their printed names, which a keyboard player must never be shown.</summary>
+    private static readonly string[] PadWords = { "LB", "RB", "LT", "RT", "L1", "R1", "L2", "R2", "LS", "RS" };
+
+    /// <summary>
+    /// The info page's paging help as a keyboard player sees it: each of its keys on a keyboard cap with the key
+    /// map's name; no text on the screen names a pad button. Answers the printed names, left page then right.
+    /// </summary>
+    private static string[] CheckPagingCaps(Capture shot, string name)
+    {
+        var page = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryInfoWindowController>()!;
+        var caps = new string[2];
+        WindowRun.CheckFrame(shot, name, () =>
+        {
+            var icons = page.infoKeyHelpController!.contentList.Where(icon => icon.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(new[] { Key.SwitchLeft, Key.SwitchRight }, icons.SelectMany(icon => icon.Keys).ToArray());
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var icon = icons[i];
+                var image = icon.view!.iconImageList[0];
+                Assert.StartsWith("keyboard_", image.sprite?.name ?? "none");
+                caps[i] = icon.view.iconTextList[0].text;
+                Assert.Equal(InputDeviceUtility.GetKeyCodeName(icon.Keys[0], System.Input.KeyConfig.KeyValue.InputDeviceType.KeyBoard), caps[i]);
+                Assert.True(shot.CountIn((Host.UI.RectTransform)image.transform, c => c.r > 200 && c.g > 200 && c.b > 200) > 30, $"the cap of {caps[i]} is not drawn");
+            }
+            var words = SceneObject.FindObjectsOfType<Host.UI.Label>().Where(l => l.gameObject.activeInHierarchy && l.enabled)
+                .SelectMany(l => l.text.Split(' ', '\n', '/', ',')).Where(PadWords.Contains).ToList();
+            Assert.True(words.Count == 0, "pad buttons named with the keyboard: " + string.Join(", ", words));
+        });
+        return caps;
+    }
+
     [DisplayFact]
     public void Action_on_the_toad_fades_in_its_page_over_the_cave_background()
     {
-        var info = Show(isKey: true, Presses("Down", 6) + "40 Return down\n42 Return up\n", 140);
+        string[] caps = Array.Empty<string>();
+        var info = Show(isKey: true, Presses("Down", 6) + "40 Return down\n42 Return up\n", 140, look: shot => caps = CheckPagingCaps(shot, "library-info-keys"));
         Keep(info, "library-info");
         WindowRun.CheckFrame(info, "library-info", () =>
         {
@@ -274,6 +307,15 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(info, 600, 100, 1230, 660, Vesk.UI.TextColors.Blue), "the blue labels");
             Assert.True(Shows(info, 600, 40, 1230, 100, Vesk.UI.TextColors.White), "the number and name");
         });
+
+        // The keys named on the caps page: the left one to the monster before the toad, the right one after it.
+        foreach (var (cap, number) in new[] { (caps[0], "006"), (caps[1], "008") })
+        {
+            Assert.True(Enum.TryParse<KeyCode>(cap, out var code), "the cap \"" + cap + "\" names no key");
+            Show(isKey: true, Presses("Down", 6) + "40 Return down\n42 Return up\n160 " + code + " down\n164 " + code + " up\n", 240, look: shot =>
+                WindowRun.CheckFrame(shot, "library-info-paged", () =>
+                    Assert.Equal(number, SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryInfoWindowController>()!.view!.idText!.text.Trim())));
+        }
     }
 
     [DisplayFact]
