@@ -94,10 +94,19 @@ public sealed partial class AdventureReplayTests
             p.Travel((18, 9), "brinemouth");
             w.Face(KeyCode.UpArrow);
             p.LookAtShop();
-            w.Note("Tibrel's Harbour Stall on the south quay: a Potion");
+            // A purse the Hi-Potions emptied only looks at his wares.
+            var pays = UserDataManager.Instance.OwendCrunel >= PotionPrice;
+            w.Note(pays ? "Tibrel's Harbour Stall on the south quay: a Potion" : "Tibrel's Harbour Stall on the south quay: his wares looked at, and the stall left");
             p.Travel((25, 14), "brinemouth");
             w.Face(KeyCode.UpArrow);
-            p.BuyItem(PlayWalk.PotionId, 1);
+            if (pays)
+            {
+                p.BuyItem(PlayWalk.PotionId, 1);
+            }
+            else
+            {
+                p.LookAtShop();
+            }
             w.Note("the diver on the south quay: his submarine lent below the causeway");
             p.Travel((24, 14), "brinemouth");
             w.Face(KeyCode.UpArrow);

@@ -315,6 +315,61 @@ public sealed class SeedSweepTests
     }
 }
 
+/// <summary>
+/// The sweep on three seeds besides the replays' own 7, each in a test process of its own (the game keeps its state
+/// per process) and the three side by side: every part of each seed's chain must be won. It is a shard of its own
+/// that takes three of the machine's slots.
+/// </summary>
+public sealed class SeedSweepCheckTests
+{
+    /// <summary>The seeds the check plays.</summary>
+    public static readonly int[] Seeds = { 1, 2, 3 };
+
+    [Fact]
+    public async System.Threading.Tasks.Task Three_seeds_besides_the_replays_win_every_part()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tevik-sweep-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var failed = await System.Threading.Tasks.Task.WhenAll(Seeds.Select(seed => PlayInProcessOfItsOwn(seed, folder)));
+            var parts = Directory.GetFiles(folder, "seed-*.tsv").SelectMany(File.ReadAllLines).Where(l => l.Length > 0).Select(SeedSweep.ParseRow).ToList();
+            var table = SeedSweep.Table(parts);
+            // A seed with neither a part lost nor every part's row ended some other way (a crash): its output says how.
+            var complete = Seeds.All(seed => parts.Any(p => p.Seed == seed && !p.Won) || parts.Count(p => p.Seed == seed) == SeedSweep.Parts.Count());
+            Assert.True(complete && parts.All(p => p.Won), table + (complete ? "" : "\n" + string.Join("\n", failed.Where(f => f.Length > 0))));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The sweep's test on one seed, run by the test platform in a process of its own on this assembly; its rows go to
+    // the folder. Answers the process's output when it failed, nothing otherwise.
+    private static async System.Threading.Tasks.Task<string> PlayInProcessOfItsOwn(int seed, string folder)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(ReplayProcess.Dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        foreach (var argument in new[] { "test", typeof(SeedSweepCheckTests).Assembly.Location, "--filter", "FullyQualifiedName~SeedSweepTests.The_walks_play_every_part_on_each_seed" })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        start.Environment["TEVIK_SWEEP_SEEDS"] = seed.ToString(CultureInfo.InvariantCulture);
+        start.Environment["TEVIK_SWEEP_OUT"] = folder;
+        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("the sweep's process did not start");
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync().ConfigureAwait(false);
+        return process.ExitCode == 0 ? "" : "seed " + seed + " (exit code " + process.ExitCode + "):\n" + await output.ConfigureAwait(false) + await error.ConfigureAwait(false);
+    }
+}
+
 /// <summary>The sweep runs only when TEVIK_SWEEP_SEEDS names seeds; skipped otherwise, saying how to run it.</summary>
 public sealed class SweepFactAttribute : FactAttribute
 {
