@@ -56,10 +56,14 @@ public class MessageWindow : SubSceneShell
         {
             yield return null;
         }
+        // The windows' managers a few a frame: the message and select windows, the multiple and choice windows,
+        // then the rest.
         MessageWindowManager.InstanceOrNull?.Initialize();
         MessageSelectWindowManager.InstanceOrNull?.Initialize();
+        yield return null;
         MessageMultipleWindowManager.InstanceOrNull?.Initialize();
         MessageChoiceWindowManager.InstanceOrNull?.Initialize();
+        yield return null;
         SystemMessageWindowManager.InstanceOrNull?.Initialize();
         ScrollMessageManager.InstanceOrNull?.Initialize();
         FadeMessageManager.InstanceOrNull?.Initialize();

@@ -214,21 +214,28 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 /// <summary>What the main game's battle menu and the library's camera battle share of the battle screens.</summary>
 public static class BattleMenus
 {
-    /// <summary>Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers.</summary>
+    /// <summary>
+    /// Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers, a window a
+    /// frame from the frame after the sub-scene is made: the build falls in the frames a load waits anyway.
+    /// </summary>
     public static async Task CreateScreens()
     {
+        await HostAwait.NextFrame();
         if (BattleUIManager.InstanceOrNull is { } ui)
         {
             await MenuShells.Run(BattleUIManager.LoadAssets());
-            ui.Create();
+            await MenuShells.Run(ui.CreateStepwise());
+            await HostAwait.NextFrame();
         }
         if (ResultUIManager.InstanceOrNull is { } result)
         {
             await MenuShells.Run(ResultUIManager.LoadAssets());
             result.Initialize();
             result.Close();
+            await HostAwait.NextFrame();
         }
         await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
+        await HostAwait.NextFrame();
         if (BattleScreenTimerManager.InstanceOrNull is { } timers)
         {
             await MenuShells.Run(timers.LoadAsset());

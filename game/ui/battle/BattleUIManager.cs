@@ -160,23 +160,37 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>
     public void Create()
     {
-        CreateView();
-        CreateSpecialHelpView();
-        CreatePauseView();
+        var steps = CreateStepwise();
+        while (steps.MoveNext())
+        {
+        }
     }
 
-    private void CreateView()
+    /// <summary>
+    /// <see cref="Create"/> a window a step, for a build spread over the frames of a load: the menu and each of its
+    /// windows, then the special help and the pause screens.
+    /// </summary>
+    public IEnumerator CreateStepwise()
     {
+        IEnumerator? menu;
         if (IsTouchVariant)
         {
             controller = UIWindowAssets.Create(Group, MenuKey, touchMenuParent ?? gameObject)?.GetComponent<Touch.BattleMenuController>();
-            controller?.Create();
+            menu = controller?.CreateStepwise();
         }
         else
         {
             keyController = UIWindowAssets.Create(Group, MenuKey, keyMenuParent ?? gameObject)?.GetComponent<KeyInput.BattleMenuController>();
-            keyController?.Create();
+            menu = keyController?.CreateStepwise();
         }
+        yield return null;
+        while (menu?.MoveNext() == true)
+        {
+            yield return null;
+        }
+        CreateSpecialHelpView();
+        yield return null;
+        CreatePauseView();
     }
 
     private void CreateSpecialHelpView()

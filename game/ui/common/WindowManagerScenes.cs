@@ -29,7 +29,10 @@ public static class WindowManagerScenes
         root.AddComponent<SelectFieldContentManager>().parentObject = canvas;
     }
 
-    /// <summary>Loads the windows of the placed managers, then initialises each.</summary>
+    /// <summary>
+    /// Loads the windows of the placed managers, then initialises each, a manager a frame (a manager's set-up that
+    /// runs over frames ends in a frame of its own), so no frame of the load builds two managers' windows.
+    /// </summary>
     public static IEnumerator InitializeMessageWindowManagers()
     {
         yield return Load(UIResourceLoader.GroupName.ChangeName, ChangeNameUIManager.AssetKey);
@@ -39,27 +42,34 @@ public static class WindowManagerScenes
         if (ChangeNameUIManager.InstanceOrNull is { } changeName)
         {
             yield return changeName.Initialize();
+            yield return null;
         }
         if (PlayDataPopupManager.InstanceOrNull is { } playData)
         {
             yield return playData.Initialize();
+            yield return null;
         }
         if (PartySettingManager.InstanceOrNull is { } party)
         {
             yield return party.Initialize();
+            yield return null;
         }
         FieldGameOverPopupManager.InstanceOrNull?.Initialize();
+        yield return null;
         if (SaveWindowManager.InstanceOrNull is { } save)
         {
             yield return save.Initialize();
+            yield return null;
         }
         if (WarehouseWindowManager.InstanceOrNull is { } warehouse)
         {
             yield return warehouse.Initialize();
+            yield return null;
         }
         if (SelectFieldContentManager.InstanceOrNull is { } select)
         {
             yield return select.Initialize();
+            yield return null;
         }
         if (ColosseumWindowManager.InstanceOrNull is { } colosseum)
         {

@@ -251,7 +251,7 @@ public sealed class BattleScreenPartsTests
         ui.touchMenuParent = new SceneObject("touchMenuParent");
         var menu = Templates.Instantiate(BattleUITemplates.BuildTouchMenu, null).GetComponent<Vesk.UI.Touch.BattleMenuController>()!;
         ui.controller = menu;
-        menu.Create();
+        rig.Run(menu.CreateStepwise());
         menu.Initalize(false);
         return menu;
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Input;
 using Host;
@@ -93,14 +94,16 @@ public class BattleMenuController : Component, IBattleMenuController
         stateMachine.Add(State.Pause);
     }
 
-    /// <summary>Builds the three windows from their templates and the member cursor (hidden).</summary>
-    public void Create()
+    /// <summary>Builds the three windows from their templates and the member cursor (hidden), a window a step.</summary>
+    public IEnumerator CreateStepwise()
     {
         var group = UIResourceLoader.GroupName.Battle;
         messageController = UIWindowAssets.Create(group, CommandMessageKey, view?.commandMessageParent ?? gameObject)?.GetComponent<BattleCommandMessageController>();
         messageController?.Initalize();
+        yield return null;
         infomationController = UIWindowAssets.Create(group, BattleInfomationController.WindowKey, view?.commandSelectParent ?? gameObject)?.GetComponent<BattleInfomationController>();
         infomationController?.Initalize();
+        yield return null;
         commandInputController = UIWindowAssets.Create(group, CommandInputKey, view?.commandInputParent ?? gameObject)?.GetComponent<BattleCommandInputController>();
         commandInputController?.Initialize();
         commadnPlayerCursor = Cursor.Genelate(BattleUIManager.InstanceOrNull?.KeyMenuParent, true);

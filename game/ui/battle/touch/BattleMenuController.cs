@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using Host;
 using Host.Animation;
@@ -123,17 +124,19 @@ public class BattleMenuController : Component, IBattleMenuController
     /// <summary>The group the windows come from: the other battle group in the camera battle.</summary>
     public static string Group => InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
 
-    /// <summary>Builds the menu once: its states, the three windows from their templates, the member cursor and the buttons.</summary>
-    public void Create()
+    /// <summary>Builds the menu once, a window a step: its states, the three windows from their templates, the member cursor and the buttons.</summary>
+    public IEnumerator CreateStepwise()
     {
         BuildStateMachine();
         var group = Group;
         var message = UIWindowAssets.Create(group, CommandMessageKey, view?.commandMessageParent);
         messageController = message?.GetComponent<BattleCommandMessageController>();
         messageController?.Initalize();
+        yield return null;
         var infomation = UIWindowAssets.Create(group, InfomationKey, view?.commandSelectParent);
         infomationController = infomation?.GetComponent<BattleInfomationController>();
         infomationController?.Initalize(view?.touchObject, view?.leftAllButton, view?.rightAllButton, this);
+        yield return null;
         var input = UIWindowAssets.Create(group, CommandInputKey, view?.commandMessageParent);
         commandInputController = input?.GetComponent<BattleCommandInputController>();
         commandInputController?.Initialize();
