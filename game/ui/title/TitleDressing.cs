@@ -20,6 +20,23 @@ public static class TitleDressing
 {
     public const string InfomationFormat = "{0}?type=1&device=sp&lang={1}&link=no";
 
+    /// <summary>
+    /// A title window's screens to make: on the arrival the title fades in from white and takes no input before
+    /// the fade is over, so they are made a screen a frame meanwhile (the window steps what this returns once a
+    /// frame until it ends); back from an extra the menu shows at once, so they are made now and none is returned.
+    /// </summary>
+    public static IEnumerator? SubScreensToMake(IEnumerator screens)
+    {
+        if (SceneManager.Instance.GetArguments() == null)
+        {
+            return screens;
+        }
+        while (screens.MoveNext())
+        {
+        }
+        return null;
+    }
+
     /// <summary>The logo of the current language's edition: Japanese, the English one or the Chinese one.</summary>
     public static void LoadLogoImage(Image? logo)
     {

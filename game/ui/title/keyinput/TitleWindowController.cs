@@ -51,6 +51,7 @@ public sealed partial class TitleWindowController : Component
     private State popupReturnState;
     private readonly DamagedFilePopup damagedFilePopup = new();
     private bool waitKeyRelease;
+    private IEnumerator? subScreensToMake;
 
     public enum State
     {
@@ -94,8 +95,7 @@ public sealed partial class TitleWindowController : Component
         webview?.Close();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
-        CreateSubScreens();
-        CreateNewGameWindow();
+        subScreensToMake = TitleDressing.SubScreensToMake(CreateSubScreens());
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
         stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
@@ -123,6 +123,10 @@ public sealed partial class TitleWindowController : Component
 
     public override void Update()
     {
+        if (subScreensToMake?.MoveNext() == false)
+        {
+            subScreensToMake = null;
+        }
         // While the web view shows the title takes no keys; its own Cancel closes it.
         if (!UpdateWebView())
         {
@@ -130,26 +134,30 @@ public sealed partial class TitleWindowController : Component
         }
     }
 
-    // The sub-screens are made from their UI assets under the sub-screen parent; one that is missing stays absent.
-    private void CreateSubScreens()
+    // The sub-screens are made from their UI assets under the sub-screen parent, a screen a step; one that is
+    // missing stays absent. The new-game window comes last.
+    private IEnumerator CreateSubScreens()
     {
-        if (subScreenParent == null || !UIResourceLoader.HasInstance)
+        if (subScreenParent != null && UIResourceLoader.HasInstance)
         {
-            return;
+            loadGameController = UiAssetAccess.Create<LoadGameWindowController>(UIResourceLoader.GroupName.LoadGame, "loadGame", subScreenParent.transform);
+            if (loadGameController == null)
+            {
+                HostLog.Warning("TitleWindowController: the load-game window " + UIResourceLoader.GroupName.LoadGame + "/loadGame is not loaded; Load Game only beeps.");
+            }
+            loadGameController?.Initialize(this);
+            yield return null;
+            licenseController = UiAssetAccess.Create<LicenseWindowController>(UIResourceLoader.GroupName.License, LicenseTemplates.Name, subScreenParent.transform);
+            licenseController?.Initialize(this);
+            yield return null;
+            if (SystemConfig.Instance.IsTouchGamepadEnabled)
+            {
+                optionController = UiAssetAccess.Create<OptionController>(UIResourceLoader.GroupName.Option, OptionTemplates.Name, subScreenParent.transform);
+                optionController?.Initialize(this);
+                yield return null;
+            }
         }
-        loadGameController = UiAssetAccess.Create<LoadGameWindowController>(UIResourceLoader.GroupName.LoadGame, "loadGame", subScreenParent.transform);
-        if (loadGameController == null)
-        {
-            HostLog.Warning("TitleWindowController: the load-game window " + UIResourceLoader.GroupName.LoadGame + "/loadGame is not loaded; Load Game only beeps.");
-        }
-        loadGameController?.Initialize(this);
-        licenseController = UiAssetAccess.Create<LicenseWindowController>(UIResourceLoader.GroupName.License, LicenseTemplates.Name, subScreenParent.transform);
-        licenseController?.Initialize(this);
-        if (SystemConfig.Instance.IsTouchGamepadEnabled)
-        {
-            optionController = UiAssetAccess.Create<OptionController>(UIResourceLoader.GroupName.Option, OptionTemplates.Name, subScreenParent.transform);
-            optionController?.Initialize(this);
-        }
+        CreateNewGameWindow();
     }
 
     private void LoadLogo()
@@ -188,7 +196,7 @@ public sealed partial class TitleWindowController : Component
 
     private void UpdateStartScreen()
     {
-        if (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish())
+        if (subScreensToMake != null || (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish()))
         {
             return;
         }

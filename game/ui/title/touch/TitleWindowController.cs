@@ -78,6 +78,7 @@ public sealed class TitleWindowController : Component
     private bool isSelectExtraMenu;
     private bool isGameStart;
     private bool isWebviewVisible;
+    private IEnumerator? subScreensToMake;
     private bool screenButtonBound;
     private SubSceneManager? subScene;
     private Routine? cloudLoading;
@@ -107,7 +108,7 @@ public sealed class TitleWindowController : Component
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
         InitButton();
-        CreateSubScreens();
+        subScreensToMake = TitleDressing.SubScreensToMake(CreateSubScreens());
         CreateState();
         InitializeCloudSave();
         SetForcedState(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
@@ -118,6 +119,10 @@ public sealed class TitleWindowController : Component
 
     public override void Update()
     {
+        if (subScreensToMake?.MoveNext() == false)
+        {
+            subScreensToMake = null;
+        }
         stateMachine.Update();
         if (nextState != stateMachine.Current)
         {
@@ -176,20 +181,24 @@ public sealed class TitleWindowController : Component
         stateMachine.Add(State.License, EnterLicense, () => licenseController?.UpdateController());
     }
 
-    // The sub-screens are made from their UI assets under the sub-screen parent; one that is missing stays absent.
-    private void CreateSubScreens()
+    // The sub-screens are made from their UI assets under the sub-screen parent, a screen a step; one that is
+    // missing stays absent.
+    private IEnumerator CreateSubScreens()
     {
         if (subScreenParent == null || !UIResourceLoader.HasInstance)
         {
-            return;
+            yield break;
         }
         var parent = subScreenParent.transform;
         loadGameController = UiAssetAccess.Create<LoadGameWindowController>(UIResourceLoader.GroupName.LoadGame, LoadGameWindowController.AssetKey, parent);
         loadGameController?.Initialize(this);
+        yield return null;
         newGameController = UiAssetAccess.Create<NewGameWindowControllerBase>(UIResourceLoader.GroupName.NewGame, NewGameAssets.WindowKey, parent);
         newGameController?.Initialize(this);
+        yield return null;
         licenseController = UiAssetAccess.Create<LicenseWindowController>(UIResourceLoader.GroupName.License, LicenseTemplates.Name, parent);
         licenseController?.Initialize(this);
+        yield return null;
         CreateOptionWindow(parent);
         foreach (var (made, what) in new (Component? Made, string What)[] { (loadGameController, "load-game"), (newGameController, "new-game"), (licenseController, "licence") })
         {
@@ -387,7 +396,7 @@ public sealed class TitleWindowController : Component
 
     private void UpdateNone()
     {
-        if ((FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish()) || !SceneTitle.PreloadIsFinished())
+        if (subScreensToMake != null || (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish()) || !SceneTitle.PreloadIsFinished())
         {
             return;
         }
