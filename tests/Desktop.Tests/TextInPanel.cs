@@ -32,10 +32,32 @@ internal static class TextInPanel
             return label.name + " stands in no panel";
         }
         var inner = panel.CanvasRect;
+        foreach (var (g, box) in Glyphs(label))
+        {
+            const float slack = 0.5f;
+            if (box.Left < inner.x - slack || box.Right > inner.xMax + slack || box.Bottom < inner.y - slack || box.Top > inner.yMax + slack)
+            {
+                return $"\"{text}\" in {label.name}: '{char.ConvertFromUtf32(g.Codepoint)}' of line {g.Line + 1} is drawn at ({box.Left}, {box.Top})-({box.Right}, {box.Bottom}), outside its panel {panel.name} {inner}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
+    public static float? InkRight(Label label) => Ink(label)?.Right;
+
+    /// <summary>The box round the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
+    public static (float Left, float Right, float Bottom, float Top)? Ink(Label label) =>
+        Glyphs(label).Select(e => e.Box).Aggregate(((float Left, float Right, float Bottom, float Top)?)null, (o, b) =>
+            o is { } a ? (MathF.Min(a.Left, b.Left), MathF.Max(a.Right, b.Right), MathF.Min(a.Bottom, b.Bottom), MathF.Max(a.Top, b.Top)) : b);
+
+    /// <summary>Each glyph the label draws with the box of its picture in canvas units.</summary>
+    private static System.Collections.Generic.IEnumerable<(LaidGlyph Glyph, (float Left, float Right, float Bottom, float Top) Box)> Glyphs(Label label)
+    {
         var rect = label.rectTransform.rect;
         var toCanvas = label.rectTransform.LocalToCanvas;
         var scale = label.canvas?.scaleFactor ?? 1f;
-        foreach (var g in layout.Glyphs.Where(g => !TextLayout.DrawsNothing(g.Codepoint)))
+        foreach (var g in label.Layout.Glyphs.Where(g => !TextLayout.DrawsNothing(g.Codepoint)))
         {
             var (font, glyph) = label.font.Resolve(g.Codepoint);
             var pic = font.Picture(glyph, (int)MathF.Round(g.Size * scale));
@@ -47,35 +69,29 @@ internal static class TextInPanel
             var top = rect.yMax - (g.Baseline + (pic.Top * g.Size));
             var a = Vector2.Transform(new Vector2(x0, top), toCanvas);
             var b = Vector2.Transform(new Vector2(x0 + (pic.Width * g.Size), top - (pic.Height * g.Size)), toCanvas);
-            const float slack = 0.5f;
-            if (MathF.Min(a.X, b.X) < inner.x - slack || MathF.Max(a.X, b.X) > inner.xMax + slack
-                || MathF.Min(a.Y, b.Y) < inner.y - slack || MathF.Max(a.Y, b.Y) > inner.yMax + slack)
+            yield return (g, (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y)));
+        }
+    }
+
+    /// <summary>
+    /// Where two of the labels draw into each other or stand closer side by side than <paramref name="gap"/> canvas
+    /// units on one line (a name running into its count), or null when every label keeps its own place.
+    /// </summary>
+    public static string? Apart(System.Collections.Generic.IEnumerable<Label> labels, float gap)
+    {
+        var inked = labels.Select(l => (Label: l, Box: Ink(l))).Where(e => e.Box != null).Select(e => (e.Label, Box: e.Box!.Value)).OrderBy(e => e.Box.Left).ToList();
+        for (var i = 0; i < inked.Count; i++)
+        {
+            for (var j = i + 1; j < inked.Count; j++)
             {
-                return $"\"{text}\" in {label.name}: '{char.ConvertFromUtf32(g.Codepoint)}' of line {g.Line + 1} is drawn at {a}-{b}, outside its panel {panel.name} {inner}";
+                var (a, b) = (inked[i], inked[j]);
+                if (a.Box.Bottom < b.Box.Top && b.Box.Bottom < a.Box.Top && b.Box.Left < a.Box.Right + gap)
+                {
+                    return $"\"{a.Label.text}\" ({a.Box.Left:0}-{a.Box.Right:0}) and \"{b.Label.text}\" ({b.Box.Left:0}-{b.Box.Right:0}) are {b.Box.Left - a.Box.Right:0.#} apart";
+                }
             }
         }
         return null;
-    }
-
-    /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
-    public static float? InkRight(Label label)
-    {
-        var rect = label.rectTransform.rect;
-        var toCanvas = label.rectTransform.LocalToCanvas;
-        var scale = label.canvas?.scaleFactor ?? 1f;
-        float? right = null;
-        foreach (var g in label.Layout.Glyphs.Where(g => !TextLayout.DrawsNothing(g.Codepoint)))
-        {
-            var (font, glyph) = label.font.Resolve(g.Codepoint);
-            var pic = font.Picture(glyph, (int)MathF.Round(g.Size * scale));
-            if (pic.Page == null)
-            {
-                continue;
-            }
-            var x = Vector2.Transform(new Vector2(rect.x + g.X + ((pic.Left + pic.Width) * g.Size), rect.yMax), toCanvas).X;
-            right = right is { } r ? MathF.Max(r, x) : x;
-        }
-        return right;
     }
 
     /// <summary>

@@ -204,6 +204,14 @@ public sealed class TouchPlayWindowTests : IDisposable
         Assert.Equal(Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect, Battle.CurrentState);
         var items = w.Look("b2-items");
         BattleTextsInPanels(items, "battle-items");
+        // Each row's name, colon and count stand apart, however long the name.
+        WindowRun.CheckFrame(items, "touchplay-battle-items", () =>
+        {
+            var rows = Battle.itemSelectController!.ContentList.Where(row => row.itemInfoController!.view!.contentButton!.gameObject.activeInHierarchy).ToList();
+            Assert.True(rows.Count >= 3, rows.Count + " item rows shown");
+            var faults = rows.Select(row => TextInPanel.Apart(TextInPanel.Shown(row.gameObject), 4)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
         var potion = Battle.itemSelectController!.ContentList.First(row => row.itemInfoController!.view!.contentButton!.gameObject.activeInHierarchy
             && row.GetComponentsInChildren<Host.UI.Label>(false).Any(label => label.text.Trim() == "Potion"));
         for (var i = 0; Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect; i++)

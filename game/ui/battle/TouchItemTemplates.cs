@@ -19,6 +19,9 @@ public static class TouchItemTemplates
     public const float RowWidth = 300;
     public const float RowHeight = 52;
 
+    /// <summary>An item row's height: room for a name on two lines.</summary>
+    public const float ItemRowHeight = 80;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color32 HighlightFace = new(92, 100, 170, 255);
 
@@ -105,7 +108,7 @@ public static class TouchItemTemplates
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
-        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, RowHeight), new Vector2(12, 8), 3);
+        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(12, 8), 3);
         view.customScrollView = scroll;
         view.listParent = content.gameObject;
         // The hands strip stands among the item rows; this parent only marks the equipment mode's header.
@@ -122,7 +125,7 @@ public static class TouchItemTemplates
     /// <summary>An item row: the name with its icons and the count after a colon, or the remove entry's text; the same row serves the hands strip.</summary>
     public static BattleItemContent BuildRow()
     {
-        var root = UiParts.Node(BattleItemInfomationController.RowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero);
+        var root = UiParts.Node(BattleItemInfomationController.RowKey, null, new Vector2(RowWidth, ItemRowHeight), new Vector2(0, 1), Vector2.Zero);
         var row = root.gameObject.AddComponent<BattleItemContent>();
 
         var item = BuildItemPart(UiParts.Fill("itemInfoController", root));
@@ -135,7 +138,7 @@ public static class TouchItemTemplates
 
     /// <summary>The item row ("item_select_content") on its own.</summary>
     public static SceneObject BuildItemRow() =>
-        BuildItemPart(UiParts.Node(ItemRowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
+        BuildItemPart(UiParts.Node(ItemRowKey, null, new Vector2(RowWidth, ItemRowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
 
     public const string ItemRowKey = "item_select_content";
 
@@ -148,11 +151,12 @@ public static class TouchItemTemplates
         var button = Button("contentButton", itemPart);
         view.contentButton = button;
         view.itemObjectParent = UiParts.Fill("itemObjectParent", itemPart).gameObject;
-        view.IconTextView = UiTemplates.BuildIconText("IconTextView", (Transform)view.itemObjectParent.transform, new Vector2(RowWidth - 90, RowHeight - 4), new Vector2(-30, 0), 28);
-        view.separationCountText = UiParts.Text("separationCountText", (Transform)view.itemObjectParent.transform, new Vector2(16, RowHeight - 4), new Vector2(1, 0.5f), new Vector2(-66, 0), 28, TextAnchor.MiddleCenter);
-        view.countText = UiParts.Text("countText", (Transform)view.itemObjectParent.transform, new Vector2(50, RowHeight - 4), new Vector2(1, 0.5f), new Vector2(-12, 0), 28, TextAnchor.MiddleRight);
+        // The count at the right, its colon before it, and the name with its icon in what is left of the row.
+        view.countText = UiParts.Text("countText", (Transform)view.itemObjectParent.transform, new Vector2(CountWidth, ItemRowHeight - 4), new Vector2(1, 0.5f), new Vector2(-10, 0), 28, TextAnchor.MiddleRight);
+        view.separationCountText = UiParts.Text("separationCountText", (Transform)view.itemObjectParent.transform, new Vector2(ColonWidth, ItemRowHeight - 4), new Vector2(1, 0.5f), new Vector2(-10 - CountWidth, 0), 28, TextAnchor.MiddleCenter);
+        view.IconTextView = NameBefore((Transform)view.itemObjectParent.transform, RowWidth - 10 - CountWidth - ColonWidth);
         view.noObjectParent = UiParts.Fill("noObjectParent", itemPart).gameObject;
-        view.nonItemTextView = UiParts.Text("nonItemTextView", (Transform)view.noObjectParent.transform, new Vector2(RowWidth - 40, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(20, 0), 28, TextAnchor.MiddleLeft);
+        view.nonItemTextView = UiParts.Text("nonItemTextView", (Transform)view.noObjectParent.transform, new Vector2(RowWidth - 40, ItemRowHeight - 4), new Vector2(0, 0.5f), new Vector2(20, 0), 28, TextAnchor.MiddleLeft);
         view.cursorParent = UiParts.Node("cursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
         view.otherCursorParent = UiParts.Node("otherCursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
         return item;
@@ -160,7 +164,7 @@ public static class TouchItemTemplates
 
     /// <summary>The equipment row ("item_equip_content") on its own.</summary>
     public static SceneObject BuildEquipRow() =>
-        BuildEquipPart(UiParts.Node(EquipRowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
+        BuildEquipPart(UiParts.Node(EquipRowKey, null, new Vector2(RowWidth, ItemRowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
 
     public const string EquipRowKey = "item_equip_content";
 
@@ -173,8 +177,8 @@ public static class TouchItemTemplates
         view.contentButton = Button("contentButton", part);
         var body = UiParts.Fill("rootObject", part);
         view.rootObject = body.gameObject;
-        view.iconTextView = UiTemplates.BuildIconText("iconTextView", body, new Vector2(RowWidth - 60, RowHeight - 4), new Vector2(-18, 0), 28);
         var mark = UiParts.Node("equipedIcon", body, new Vector2(28, 28), new Vector2(1, 0.5f), new Vector2(-12, 0));
+        view.iconTextView = NameBefore(body, RowWidth - 48, "iconTextView");
         view.equipedIcon = UiParts.Box(mark, EquipedMark);
         var letter = UiParts.CentredText("equipedLetter", mark, new Vector2(28, 28), Vector2.Zero, 22);
         SafeSetFunction.SafeTextSet(letter, "E");
@@ -184,12 +188,36 @@ public static class TouchItemTemplates
 
     private static readonly Color32 EquipedMark = new(200, 150, 40, 255);
 
+    private const float CountWidth = 40;
+    private const float ColonWidth = 14;
+    private const float NameInset = 8;
+    private const float IconSize = 48;
+    private const float IconGap = 10;
+
+    /// <summary>
+    /// A row's icon and name from the row's left up to <paramref name="right"/>, every name at one indent: a name too
+    /// long for the room goes on over a second line, never over what stands after it.
+    /// </summary>
+    private static IconTextView NameBefore(Transform parent, float right, string name = "IconTextView")
+    {
+        var view = UiTemplates.BuildIconText(name, parent, new Vector2(right - NameInset, ItemRowHeight - 4), Vector2.Zero, 28);
+        var rect = (RectTransform)view.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 0.5f);
+        rect.anchoredPosition = new Vector2(NameInset, 0);
+        WidgetTemplates.LeftAligned(view);
+        var room = right - NameInset - IconSize - IconGap;
+        var element = view.nameText!.gameObject.AddComponent<LayoutElement>();
+        element.minWidth = element.preferredWidth = room;
+        view.nameText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        return view;
+    }
+
     private static SimpleButton Button(string name, RectTransform parent)
     {
         var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
         var rt = (RectTransform)button.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = Middle;
-        rt.sizeDelta = new Vector2(RowWidth, RowHeight);
+        rt.sizeDelta = new Vector2(RowWidth, ItemRowHeight);
         rt.anchoredPosition = Vector2.Zero;
         SafeSetFunction.SafeTextSet(button.text, string.Empty);
         var face = button.transform.Find("face")!.gameObject.GetComponent<Image>()!;
