@@ -102,6 +102,8 @@ public sealed class FieldMenuWindowTests : IDisposable
         var menu = Shot("1-camp-menu");
         WindowRun.CheckFrame(menu, "camp-menu", () =>
         {
+            // "Confirm" and "Back" on the key map's caps.
+            KeyCaps.Check(menu, manager.gameObject);
             Assert.True(EncounterRoadWindowTests.Lit(menu) > 0.2, "the menu's picture is dark: " + EncounterRoadWindowTests.Lit(menu));
             // The pad menu over the frozen field: the command column and the party list in their frames, the
             // field between them darkened.

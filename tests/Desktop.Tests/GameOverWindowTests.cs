@@ -89,7 +89,11 @@ public sealed class GameOverWindowTests : IDisposable
         var row = popup.LoadPopup!.saveContentController!.view!;
         Assert.Equal(("Autosave", false), (row.slotNameText!.text, row.slotNumText!.gameObject.activeSelf));
         var shot = run.Shot();
-        WindowRun.CheckFrame(shot, "gameover-pad", () => Assert.True(MiddleFill(shot) > 0.5, "no question in the middle"));
+        WindowRun.CheckFrame(shot, "gameover-pad", () =>
+        {
+            Assert.True(MiddleFill(shot) > 0.5, "no question in the middle");
+            KeyCaps.Check(shot, popup.gameObject);
+        });
 
         // No, then No to the title question: the load question again, the cursor on loading.
         run.Press(KeyCode.RightArrow, 6);

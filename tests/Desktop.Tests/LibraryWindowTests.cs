@@ -11,6 +11,7 @@ using Vesk.Management;
 using Vesk.Scene;
 using Vesk.Systems;
 using Vesk.Systems.Save;
+using Vesk.UI.KeyInput;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -164,7 +165,12 @@ public sealed class LibraryWindowTests : IDisposable
     [DisplayFact]
     public void The_pad_list_shows_the_monsters_beside_the_selection_s_habitat_map()
     {
-        var list = Show(isKey: true, look: shot => CheckHabitatMap(shot, "library-key-habitat", false));
+        var list = Show(isKey: true, look: shot =>
+        {
+            CheckHabitatMap(shot, "library-key-habitat", false);
+            // Before any key is pressed the key help shows the keyboard's caps.
+            WindowRun.CheckFrame(shot, "library-key-caps", () => KeyCaps.Check(shot));
+        });
         Keep(list, "library-key");
         WindowRun.CheckFrame(list, "library-key", () =>
         {
@@ -205,10 +211,21 @@ public sealed class LibraryWindowTests : IDisposable
         });
     }
 
+    /// <summary>
+    /// The viewer's key help on keyboard caps, every entry on one page since they fit its line (the flat caves'
+    /// five as the Reach's four).
+    /// </summary>
+    private static void ViewerKeys(Capture shot, string name) => WindowRun.CheckFrame(shot, name, () =>
+    {
+        var bar = SceneObject.FindObjectsOfType<KeyHelpController>().Single(b => b.gameObject.activeInHierarchy && b.Pages.Count > 0);
+        Assert.Single(bar.Pages);
+        Assert.Equal(bar.Pages[0].Count, KeyCaps.Check(shot, bar.gameObject).Count);
+    });
+
     [DisplayFact]
     public void The_map_key_opens_the_viewer_on_the_reach_in_the_bird_s_eye_view_and_the_switch_shows_the_caves_flat()
     {
-        var reach = Show(isKey: true, Presses("F5", 1), 240);
+        var reach = Show(isKey: true, Presses("F5", 1), 240, look: shot => ViewerKeys(shot, "library-viewer-keys"));
         Keep(reach, "library-viewer");
         WindowRun.CheckFrame(reach, "library-viewer", () =>
         {
@@ -216,7 +233,7 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(reach, 600, 300, 1100, 560, new Color32(96, 196, 88, 255)), "the slime markers");
             Assert.True(Shows(reach, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "the sky");
         });
-        var caves = Show(isKey: true, Presses("F5", 1) + "200 F10 down\n204 F10 up\n", 420);
+        var caves = Show(isKey: true, Presses("F5", 1) + "200 F10 down\n204 F10 up\n", 420, look: shot => ViewerKeys(shot, "library-viewer-caves-keys"));
         Keep(caves, "library-viewer-caves");
         WindowRun.CheckFrame(caves, "library-viewer-caves", () =>
         {
@@ -254,7 +271,7 @@ public sealed class LibraryWindowTests : IDisposable
     {
         // The viewer opens, then the marker dashes 400 units east and 128 south onto the caves and Action opens them.
         var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n360 Return down\n362 Return up\n";
-        var caves = Show(isKey: true, walk, 520);
+        var caves = Show(isKey: true, walk, 520, look: shot => WindowRun.CheckFrame(shot, "library-dungeon-keys", () => KeyCaps.Check(shot)));
         Keep(caves, "library-dungeon");
         WindowRun.CheckFrame(caves, "library-dungeon", () =>
         {
@@ -263,33 +280,20 @@ public sealed class LibraryWindowTests : IDisposable
         });
     }
 
-    /// <summary>Pad buttons by their printed names, which a keyboard player must never be shown.</summary>
-    private static readonly string[] PadWords = { "LB", "RB", "LT", "RT", "L1", "R1", "L2", "R2", "LS", "RS" };
-
     /// <summary>
-    /// The info page's paging help as a keyboard player sees it: each of its keys on a keyboard cap with the key
-    /// map's name; no text on the screen names a pad button. Answers the printed names, left page then right.
+    /// The info page's paging help as a keyboard player sees it (with the rest of the screen's key help): the left
+    /// and the right page key on keyboard caps. Answers their printed names, left then right.
     /// </summary>
     private static string[] CheckPagingCaps(Capture shot, string name)
     {
         var page = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryInfoWindowController>()!;
-        var caps = new string[2];
+        var caps = System.Array.Empty<string>();
         WindowRun.CheckFrame(shot, name, () =>
         {
-            var icons = page.infoKeyHelpController!.contentList.Where(icon => icon.gameObject.activeInHierarchy).ToList();
+            KeyCaps.Check(shot);
+            var icons = KeyCaps.Check(shot, page.infoKeyHelpController!.gameObject);
             Assert.Equal(new[] { Key.SwitchLeft, Key.SwitchRight }, icons.SelectMany(icon => icon.Keys).ToArray());
-            for (var i = 0; i < icons.Count; i++)
-            {
-                var icon = icons[i];
-                var image = icon.view!.iconImageList[0];
-                Assert.StartsWith("keyboard_", image.sprite?.name ?? "none");
-                caps[i] = icon.view.iconTextList[0].text;
-                Assert.Equal(InputDeviceUtility.GetKeyCodeName(icon.Keys[0], System.Input.KeyConfig.KeyValue.InputDeviceType.KeyBoard), caps[i]);
-                Assert.True(shot.CountIn((Host.UI.RectTransform)image.transform, c => c.r > 200 && c.g > 200 && c.b > 200) > 30, $"the cap of {caps[i]} is not drawn");
-            }
-            var words = SceneObject.FindObjectsOfType<Host.UI.Label>().Where(l => l.gameObject.activeInHierarchy && l.enabled)
-                .SelectMany(l => l.text.Split(' ', '\n', '/', ',')).Where(PadWords.Contains).ToList();
-            Assert.True(words.Count == 0, "pad buttons named with the keyboard: " + string.Join(", ", words));
+            caps = icons.Select(icon => icon.view!.iconTextList[0].text).ToArray();
         });
         return caps;
     }

@@ -90,7 +90,10 @@ public sealed class ResultWindowTests : IDisposable
         using var run = Won(data, true);
         // After the waits and half a second the count-down has drained the share.
         run.Frames(80);
-        CheckPoints(run.Shot(), "result-pad-points");
+        var points = run.Shot();
+        CheckPoints(points, "result-pad-points");
+        // "Next" on the key map's Action cap, not a mouse picture.
+        WindowRun.CheckFrame(points, "result-pad-keys", () => KeyCaps.Check(points, Manager!.keyController!.gameObject));
 
         // The first Return ends the page; the growth page of the first member shows its green arrows.
         run.Press(KeyCode.Return, 40);

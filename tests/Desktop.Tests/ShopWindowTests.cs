@@ -148,6 +148,11 @@ public sealed class ShopWindowTests : IDisposable
         Open(1);
         Frames(2);
         var list = Shot("1-item-buy-list");
+        if (isKey)
+        {
+            // The first picture, before any key is pressed: the key help on the keyboard's caps.
+            WindowRun.CheckFrame(list, "shop-key-caps", () => KeyCaps.Check(list));
+        }
         Capture count;
         Capture arms;
         Capture equipment;

@@ -1,0 +1,63 @@
+using System.Linq;
+using Host;
+using Host.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The key help a keyboard player sees: every key picture on the screen is a keyboard cap, drawn, carrying the name
+/// the key map gives the key; two keys of one entry stand apart with a comma unless they are pressed together; and
+/// no text names a pad button.
+/// </summary>
+internal static class KeyCaps
+{
+    /// <summary>Pad buttons by their printed names.</summary>
+    private static readonly string[] PadWords = { "LB", "RB", "LT", "RT", "L1", "R1", "L2", "R2", "LS", "RS" };
+
+    private static bool OnScreen(RectTransform rect)
+    {
+        var middle = UiGeometry.LocalToScreen(rect, rect.rect.center);
+        var screen = Host.Rendering.RenderSystem.Current.Screen;
+        return middle.X >= 0 && middle.Y >= 0 && middle.X <= screen.width && middle.Y <= screen.height;
+    }
+
+    private static string Path(Transform? t) => t == null ? string.Empty : Path(t.parent) + "/" + t.gameObject.name;
+
+    /// <summary>Checks the shown key help of the frame; answers the icons it looked at (at least one).</summary>
+    public static System.Collections.Generic.List<KeyIconController> Check(Capture shot, SceneObject? root = null)
+    {
+        var icons = (root == null ? SceneObject.FindObjectsOfType<KeyIconController>() : root.GetComponentsInChildren<KeyIconController>(false))
+            .Where(icon => icon.gameObject.activeInHierarchy && icon.view != null).ToList();
+        var shown = 0;
+        foreach (var icon in icons)
+        {
+            var view = icon.view!;
+            for (var i = 0; i < view.iconImageList.Count && i < icon.Keys.Count; i++)
+            {
+                var image = view.iconImageList[i];
+                if (image == null || !image.gameObject.activeInHierarchy || !OnScreen(image.rectTransform))
+                {
+                    continue;
+                }
+                shown++;
+                var what = "the key picture of " + (icon.MessageId.Length > 0 ? icon.MessageId : "an entry") + " (" + icon.Keys[i] + ", " + Path(icon.transform) + ")";
+                Assert.True((image.sprite?.name ?? "none").StartsWith("keyboard_", System.StringComparison.Ordinal), what + " is " + (image.sprite?.name ?? "no picture") + ", not a keyboard cap");
+                var name = KeyIconController.DeviceKeyName(icon.Keys[i]);
+                Assert.False(string.IsNullOrEmpty(name), what + ": the key map names no keyboard key");
+                Assert.Equal(name, view.iconTextList[i].text);
+                Assert.True(shot.CountIn(image.rectTransform, c => c.r > 200 && c.g > 200 && c.b > 200) > 30, what + ": the cap is not drawn");
+            }
+            if (view.separateText is { } separator && separator.gameObject.activeInHierarchy && separator.text == "+")
+            {
+                Assert.True(KeyIconController.IsChord(icon.Keys), "\"+\" between keys that each do " + icon.MessageId);
+            }
+        }
+        Assert.True(shown > 0, "no key picture on the screen");
+        var words = SceneObject.FindObjectsOfType<Label>().Where(l => l.gameObject.activeInHierarchy && l.enabled)
+            .SelectMany(l => l.text.Split(' ', '\n', '/', ',')).Where(PadWords.Contains).ToList();
+        Assert.True(words.Count == 0, "pad buttons named with the keyboard: " + string.Join(", ", words));
+        return icons;
+    }
+}
