@@ -52,7 +52,8 @@ internal static class ReplayBench
         var frames = new List<Sample>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
         var peakFrame = 0;
-        var peakMappings = new List<(string Name, long Kib)>();
+        var timeline = new List<string>();
+        var peakMappings = new List<(string Name, long Kib, long CleanKib)>();
         try
         {
             using var session = new GameSession(options, new ManualClock());
@@ -99,6 +100,10 @@ internal static class ReplayBench
                         }
                     }
                     peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
+                    if (session.FrameCount % 300 == 0)
+                    {
+                        timeline.Add($"{session.FrameCount} {now.Phase} {Mib(workingSet)}/{Mib(gc.TotalCommittedBytes)}/{Mib(gc.HeapSizeBytes)}");
+                    }
                 }
             }
         }
@@ -115,7 +120,8 @@ internal static class ReplayBench
         }
         Print(Path.GetFileName(replay), frames, worstCount);
         Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
-        Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB"))}");
+        Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
+        Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
         sampler?.Print(mainThread, markedSpans);
         if (jit != null)
         {
@@ -160,10 +166,11 @@ internal static class ReplayBench
         }
     }
 
-    // The process's resident memory summed by what is mapped (a file's name, or the kind of anonymous memory), most first.
-    private static List<(string Name, long Kib)> ResidentByMapping()
+    // The process's resident memory summed by what is mapped (a file's name, or the kind of anonymous memory), most
+    // first, with how much of it is clean (pages of a file as it stands, which the system may drop and read again).
+    private static List<(string Name, long Kib, long CleanKib)> ResidentByMapping()
     {
-        var sums = new Dictionary<string, long>();
+        var sums = new Dictionary<string, (long Rss, long Clean)>();
         var name = "?";
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
@@ -174,12 +181,18 @@ internal static class ReplayBench
             }
             else if (line.StartsWith("Rss:", StringComparison.Ordinal))
             {
-                var kib = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
-                sums[name] = sums.GetValueOrDefault(name) + kib;
+                sums[name] = sums.GetValueOrDefault(name) with { Rss = sums.GetValueOrDefault(name).Rss + Kib(line) };
+            }
+            else if (line.StartsWith("Shared_Clean:", StringComparison.Ordinal) || line.StartsWith("Private_Clean:", StringComparison.Ordinal))
+            {
+                sums[name] = sums.GetValueOrDefault(name) with { Clean = sums.GetValueOrDefault(name).Clean + Kib(line) };
             }
         }
-        return sums.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value)).ToList();
+        return sums.OrderByDescending(kv => kv.Value.Rss).Select(kv => (kv.Key, kv.Value.Rss, kv.Value.Clean)).ToList();
     }
+
+    private static long Kib(string line) =>
+        long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Mib(long bytes) => (bytes / (1024.0 * 1024)).ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
 
