@@ -108,32 +108,13 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         t.MeetPartyOnReach();
         Fight(w, t);
 
-        // South to the gate's cell, which leads into Harlow; a party met on the way is fought too.
-        w.Note("the pad held down to the gate into Harlow");
-        for (var i = 0; !KeyWalk.Playing(1); i++)
-        {
-            Assert.True(i < 10, "Harlow not reached (" + w.Describe() + ")");
-            t.HoldPad(KeyCode.DownArrow, () => KeyWalk.State is MainGameState.ChangeMap or MainGameState.Event or MainGameState.Battle);
-            if (KeyWalk.State is MainGameState.Event or MainGameState.Battle)
-            {
-                Fight(w, t);
-                continue;
-            }
-            w.Until(() => KeyWalk.Playing(1), "play in Harlow again", 3000);
-        }
-        w.Run(60);
+        t.BackIntoHarlow(() => Fight(w, t));
         var saved = KeyWalk.Cell;
         var bag = Vesk.Management.UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0;
         w.Note("the camp menu's Save into the first file, Close, Back");
         t.SaveToFirstFile();
         t.TapText("Back", 30);
-        w.Note("the camp menu's Config, Return to Title, Yes");
-        t.TapText("Menu", 60);
-        t.TapText("Config", 60);
-        t.TapText("Return to Title", 40);
-        t.TapText("Yes", 10);
-        w.Until(() => session.TitleShown, "the title again", 20_000);
-        w.Run(60);
+        t.ReturnToTitle(session);
         w.Note("the title's Continue, the first file, Yes");
         t.TapAt(960, 700, 40);
         t.TapText("Continue", 60);

@@ -256,4 +256,115 @@ public sealed class TouchPlayWindowTests : IDisposable
     }
 
     private const int ItemCommand = 4;
+
+    [DisplayFact]
+    public void The_extras_open_from_the_title_after_a_battle_and_a_save()
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data);
+        var (w, t) = (play.Walk, play.Touch);
+        // The Bestiary opens once it has a record and a file is saved: a party met on the Reach, back in Harlow the
+        // camp menu's Save.
+        t.NewGameInHarlow(play.Session);
+        t.MeetPartyOnReach();
+        t.Fight();
+        t.BackIntoHarlow(t.Fight);
+        t.SaveToFirstFile();
+        t.TapText("Back", 30);
+        t.ReturnToTitle(play.Session, () =>
+        {
+            // The settings' Return to Title stands on its own tab, its caption inside the tab's face.
+            w.Run(30);
+            var config = w.Look("x1-config");
+            WindowRun.CheckFrame(config, "touchplay-config", () =>
+            {
+                var caption = TouchWalk.Shown("Return to Title").Single();
+                var face = (Host.UI.RectTransform)caption.GetComponentInParent<Vesk.UI.Touch.ConfigMenuCommandView>()!.button!.transform;
+                Assert.Null(TextInPanel.Fault(caption, face));
+            });
+        });
+
+        // The title's menu by a tap, its panel clear of the ground along the picture's foot.
+        t.TapAt(960, 700, 40);
+        Host.UI.RectTransform MenuPanel() => (Host.UI.RectTransform)SceneObject.FindObjectOfType<Vesk.UI.Touch.TitleWindowController>()!.view!.menuParent!.transform;
+        var title = w.Look("x2-title");
+        WindowRun.CheckFrame(title, "touchplay-title", () => PanelAboveGround(title, MenuPanel()));
+        TextsInPanels(title, "title", MenuPanel().gameObject);
+        t.TapText("Extras", 60);
+        var extras = w.Look("x3-extras");
+        TextsInPanels(extras, "extras", MenuPanel().gameObject);
+
+        // The Bestiary: the Rock Beetle met on the Reach named in its list, the others unknown.
+        t.TapText("Bestiary", 60);
+        w.Until(() => TouchWalk.Shown("Encountered").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the Bestiary", 600);
+        w.Run(30);
+        var bestiary = w.Look("x4-bestiary");
+        var library = SceneObject.FindObjectOfType<Vesk.UI.Touch.LibraryMenuController>()!;
+        TextsInPanels(bestiary, "bestiary", library.gameObject);
+        WindowRun.CheckFrame(bestiary, "touchplay-bestiary", () =>
+        {
+            Assert.NotEmpty(TouchWalk.Shown("Rock Beetle"));
+            Assert.NotEmpty(TouchWalk.Shown("???"));
+        });
+        t.Tap(library.view!.backButton!, 20);
+        BackOnExtras(w);
+
+        // The gallery: its pictures' list; the music player: its tracks.
+        t.TapText("Gallery", 60);
+        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.GalleryTopListView>() is { backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the gallery", 600);
+        w.Run(30);
+        var gallery = w.Look("x5-gallery");
+        var galleryList = SceneObject.FindObjectOfType<Vesk.UI.Touch.GalleryTopListView>()!;
+        TextsInPanels(gallery, "gallery", galleryList.gameObject);
+        t.Tap(galleryList.backButton!, 20);
+        BackOnExtras(w);
+
+        t.TapText("Music Player", 60);
+        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
+        w.Run(30);
+        var music = w.Look("x6-music");
+        var player = SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!;
+        TextsInPanels(music, "music", player.gameObject);
+        WindowRun.CheckFrame(music, "touchplay-music", () =>
+        {
+            // No button or switch of the screen stands over another.
+            var parts = player.GetComponentsInChildren<Vesk.UI.SimpleButton>(false).Select(b => (Host.UI.RectTransform)b.transform)
+                .Append((Host.UI.RectTransform)player.toggleController!.transform).ToList();
+            var over = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => Overlap(a.CanvasRect, b.CanvasRect)).Select(b => a.name + " over " + b.name)).ToList();
+            Assert.True(over.Count == 0, string.Join("; ", over));
+        });
+        t.Tap(player.view!.backButton!, 20);
+        BackOnExtras(w);
+        w.Look("x7-back");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    private static bool Overlap(Host.Rendering.RectF a, Host.Rendering.RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    /// <summary>Back from an extra: the title again, its extras' list shown.</summary>
+    private static void BackOnExtras(KeyWalk w)
+    {
+        w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
+        w.Run(20);
+    }
+
+    /// <summary>
+    /// The panel ends above the ground strip along the picture's foot: beside the panel, the strip reaches up from the
+    /// bottom row in that row's colour.
+    /// </summary>
+    private static void PanelAboveGround(Capture shot, Host.UI.RectTransform panel)
+    {
+        var corner = Host.UI.UiGeometry.LocalToScreen(panel, new System.Numerics.Vector2(panel.rect.x, panel.rect.y));
+        var bottom = shot.Height - 1 - (int)MathF.Round(corner.Y);
+        var x = Math.Max(0, (int)corner.X - (shot.Width / 60));
+        var ground = shot.At(x, shot.Height - 1);
+        static bool Near(Host.Rendering.Color32 a, Host.Rendering.Color32 b) => Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b) < 40;
+        var top = shot.Height - 1;
+        while (top > 0 && Near(shot.At(x, top - 1), ground))
+        {
+            top--;
+        }
+        Assert.True(top > shot.Height * 3 / 4, "no ground strip along the foot (its top at row " + top + ")");
+        Assert.True(bottom < top, $"the panel reaches row {bottom}, into the ground strip from row {top}");
+    }
 }

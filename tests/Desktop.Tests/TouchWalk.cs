@@ -163,6 +163,37 @@ internal sealed class TouchWalk
         }
     }
 
+    /// <summary>From the Reach south to the gate's cell, which leads into Harlow; a party met on the way is fought by <paramref name="fight"/>.</summary>
+    public void BackIntoHarlow(Action fight)
+    {
+        W.Note("the pad held down to the gate into Harlow");
+        for (var i = 0; !KeyWalk.Playing(1); i++)
+        {
+            Assert.True(i < 10, "Harlow not reached (" + W.Describe() + ")");
+            HoldPad(KeyCode.DownArrow, () => KeyWalk.State is MainGameState.ChangeMap or MainGameState.Event or MainGameState.Battle);
+            if (KeyWalk.State is MainGameState.Event or MainGameState.Battle)
+            {
+                fight();
+                continue;
+            }
+            W.Until(() => KeyWalk.Playing(1), "play in Harlow again", 3000);
+        }
+        W.Run(60);
+    }
+
+    /// <summary>From the field: the camp menu's Config, Return to Title, Yes, until the title shows again.</summary>
+    public void ReturnToTitle(GameSession session, Action? onConfig = null)
+    {
+        W.Note("the camp menu's Config, Return to Title, Yes");
+        TapText("Menu", 60);
+        TapText("Config", 60);
+        onConfig?.Invoke();
+        TapText("Return to Title", 40);
+        TapText("Yes", 10);
+        W.Until(() => session.TitleShown, "the title again", 20_000);
+        W.Run(60);
+    }
+
     /// <summary>
     /// Whether a label stands on the screen: the screens a menu keeps made but not open wait far off its canvas, their
     /// labels active all the same.

@@ -110,12 +110,13 @@ public static class SoundPlayerTemplates
         var touch = (TouchScreen)screen;
         touch.listController = (TouchList)list;
         view.backButton = UiTemplates.BuildButton("backButton", viewNode, new Vector2(-720, -470));
-        view.prevButton = SmallButton("prevButton", viewNode, new Vector2(-100, -470), "|<");
-        view.playButton = SmallButton("playButton", viewNode, new Vector2(60, -470), ">");
-        view.stopButton = SmallButton("stopButton", viewNode, new Vector2(220, -470), "||");
-        view.nextButton = SmallButton("nextButton", viewNode, new Vector2(380, -470), ">|");
+        // Along the foot after Back: the four playing buttons, then the continuous-play switch with its state beside it.
+        view.prevButton = SmallButton("prevButton", viewNode, new Vector2(-390, -470), "|<");
+        view.playButton = SmallButton("playButton", viewNode, new Vector2(-230, -470), ">");
+        view.stopButton = SmallButton("stopButton", viewNode, new Vector2(-70, -470), "||");
+        view.nextButton = SmallButton("nextButton", viewNode, new Vector2(90, -470), ">|");
         touch.toggleController = BuildToggle(viewNode, (TouchList)list);
-        listView.continueText = UiParts.Text("continueText", viewNode, new Vector2(300, 60), new Vector2(1, 0), new Vector2(-40, 100), Font, TextAnchor.MiddleRight);
+        listView.continueText = UiParts.Text("continueText", viewNode, new Vector2(490, 60), new Vector2(1, 0), new Vector2(-40, 40), Font, TextAnchor.MiddleLeft);
         return root.gameObject;
     }
 
@@ -128,17 +129,23 @@ public static class SoundPlayerTemplates
 
     private static SimpleButton SmallButton(string name, RectTransform parent, Vector2 at, string label)
     {
-        var button = UiTemplates.BuildButton(name, parent, at);
-        ((RectTransform)button.transform).sizeDelta = new Vector2(140, 96);
-        ((RectTransform)button.Text!.transform).sizeDelta = new Vector2(130, 90);
+        var button = Sized(UiTemplates.BuildButton(name, parent, at), new Vector2(140, 96));
         SafeSetFunction.SafeTextSet(button.Text, label);
+        return button;
+    }
+
+    /// <summary>A button of another size than the common one, its caption's box inside its face.</summary>
+    private static SimpleButton Sized(SimpleButton button, Vector2 size)
+    {
+        ((RectTransform)button.transform).sizeDelta = size;
+        ((RectTransform)button.Text!.transform).sizeDelta = size - new Vector2(10, 6);
         return button;
     }
 
     /// <summary>The continuous-play switch: a gauge dark or lit under a head that slides between its two places.</summary>
     private static Vesk.UI.Touch.ToggleController BuildToggle(RectTransform parent, TouchList list)
     {
-        var node = UiParts.Node("toggle", parent, new Vector2(220, 80), new Vector2(1, 0), new Vector2(-360, 90));
+        var node = UiParts.Node("toggle", parent, new Vector2(220, 80), new Vector2(1, 0), new Vector2(-550, 30));
         var toggle = node.gameObject.AddComponent<Vesk.UI.Touch.ToggleController>();
         var view = node.gameObject.AddComponent<Vesk.UI.Touch.ToggleView>();
         toggle.view = view;
@@ -254,8 +261,10 @@ public static class SoundPlayerTemplates
         {
             var touchStage = window.gameObject.AddComponent<Vesk.UI.Touch.ExtraSoundCharaViewController>();
             var buttons = window.gameObject.AddComponent<Vesk.UI.Touch.ExtraSoundCharaView>();
-            buttons.arrangeBgmButton = UiTemplates.BuildButton("arrangeBgmButton", window, new Vector2(-130, 300));
-            buttons.originalBgmButton = UiTemplates.BuildButton("originalBgmButton", window, new Vector2(130, 300));
+            // The two soundtracks side by side across the stage's top, each in its half.
+            var half = new Vector2(((560f - (2 * UiParts.BorderWidth)) / 2) - 8, 96);
+            buttons.arrangeBgmButton = Sized(UiTemplates.BuildButton("arrangeBgmButton", window, new Vector2(-(half.X / 2) - 4, 300)), half);
+            buttons.originalBgmButton = Sized(UiTemplates.BuildButton("originalBgmButton", window, new Vector2((half.X / 2) + 4, 300)), half);
             touchStage.view = buttons;
             stage = touchStage;
         }

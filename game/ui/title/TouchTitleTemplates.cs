@@ -70,7 +70,8 @@ public static class TouchTitleTemplates
         start.gameObject.AddComponent<Shadow>().effectColor = new Color32(0, 0, 0, 200);
         start.gameObject.SetActive(false);
 
-        var menuArea = UiParts.Centred("menuParent", screen, new Vector2(640, 520), new Vector2(0, -210));
+        // The menu stands between the logo and the ground strip along the picture's foot, clear of both.
+        var menuArea = UiParts.Centred("menuParent", screen, new Vector2(640, 520), new Vector2(0, -180));
         UiParts.Box(UiParts.Fill("menuBack", menuArea), new Color32(18, 30, 84, 215));
         view.menuParent = menuArea.gameObject;
         var menu = menuArea.gameObject.AddComponent<TitleMenuCommandController>();
