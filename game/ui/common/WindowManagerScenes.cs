@@ -140,7 +140,7 @@ public static class WindowManagerScenes
         root.AddComponent<FieldHelpManager>().touchParentObject = canvas;
     }
 
-    /// <summary>Loads the windows of the second menu's managers (and the minimap's icon list), then initialises each.</summary>
+    /// <summary>Loads the windows of the second menu's managers (and the minimap's icon list), then initialises each, a manager a frame.</summary>
     public static IEnumerator InitializeSecondMenuManagers()
     {
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey, GpsMenuUIManager.ListContentKey, GpsMenuUIManager.PointItemKey);
@@ -149,7 +149,9 @@ public static class WindowManagerScenes
         yield return Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey);
         yield return Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey);
         GpsMenuUIManager.InstanceOrNull?.Initialize();
+        yield return null;
         ExpandMinimapUIManager.InstanceOrNull?.Initialize();
+        yield return null;
         if (FieldHelpManager.InstanceOrNull is { } help)
         {
             yield return help.Initialize();
