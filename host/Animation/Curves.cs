@@ -286,7 +286,11 @@ public static class TemplateValues
     {
         foreach (var component in root.GetComponentsInChildren<Component>(true))
         {
-            CopyFields(component, new HashSet<object>(ReferenceEqualityComparer.Instance));
+            // Most kinds hold no curve at all: they need no walk (nor its set of objects seen).
+            if (FieldsOf(component.GetType()).Length > 0)
+            {
+                CopyFields(component, new HashSet<object>(ReferenceEqualityComparer.Instance));
+            }
         }
     }
 
