@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -11,7 +12,7 @@ namespace Vesk.Systems;
 /// <summary>Slot lists and labels, comparisons that mark a better candidate, and what a member wears.</summary>
 public static partial class EquipUtility
 {
-    private static readonly Dictionary<EquipSlotType, string> SlotMessageIds = new()
+    private static readonly Dictionary<EquipSlotType, string> SlotMessageIds = new(EnumKeys<EquipSlotType>.Instance)
     {
         [EquipSlotType.Slot1] = UiMessageConstants.MENU_EQUIPMENT_WEAPON,
         [EquipSlotType.Slot2] = UiMessageConstants.MENU_EQUIPMENT_SHIELD,

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data.Parameters;
 using Vesk.Management;
 using Vesk.UI;
@@ -25,7 +26,7 @@ public static partial class LangugeUtility
     };
 
     // The label of each language in the pad and keyboard screens; the touch screens' keys carry the prefix "TAP_".
-    private static readonly Dictionary<Language, string> KeyLabels = new()
+    private static readonly Dictionary<Language, string> KeyLabels = new(EnumKeys<Language>.Instance)
     {
         [Language.Ja] = UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_LANG_4,
         [Language.En] = UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_LANG_8,

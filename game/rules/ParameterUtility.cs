@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -13,7 +14,7 @@ namespace Vesk.Systems;
 public static partial class ParameterUtility
 {
     // Cap key of each stat's game constant and the UI message key of its label (empty: no label).
-    private static readonly Dictionary<ParameterType, (string Cap, string Label)> Keys = new()
+    private static readonly Dictionary<ParameterType, (string Cap, string Label)> Keys = new(EnumKeys<ParameterType>.Instance)
     {
         [ParameterType.Level] = ("MAX_LV", UiMessageConstants.MENU_PARAMETER_LV),
         [ParameterType.HP] = ("MAX_HP", UiMessageConstants.MENU_PARAMETER_HP),

@@ -128,8 +128,8 @@ public sealed class AssetInitOperation
 /// </summary>
 public sealed class AssetStore
 {
-    private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new();
-    private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new();
+    private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new(EnumKeys<AssetKind>.Instance);
+    private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<(string Address, AssetKind Kind), Task<(DecodedImage Image, string? Error)>> reading = new();
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();

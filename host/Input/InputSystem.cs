@@ -20,11 +20,11 @@ public readonly record struct Touch(int fingerId, Vector2 position, Vector2 delt
 /// <summary>What the devices report for one frame; sources fill it, the input system turns it into edges.</summary>
 public sealed class InputFrame
 {
-    internal readonly HashSet<KeyCode> Held = new();
+    internal readonly HashSet<KeyCode> Held = new(EnumKeys<KeyCode>.Instance);
 
     // Keys that went down during this frame's polling, and those of them released again before it ended.
-    private readonly HashSet<KeyCode> pressedNow = new();
-    private readonly HashSet<KeyCode> releaseNext = new();
+    private readonly HashSet<KeyCode> pressedNow = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> releaseNext = new(EnumKeys<KeyCode>.Instance);
 
     public Vector2 MousePosition { get; set; }
 
@@ -94,11 +94,11 @@ public sealed class InputSystem : IInputSampler
     private readonly HostRuntime runtime;
     private readonly List<IInputSource> sources = new();
     private readonly InputFrame frame = new();
-    private readonly HashSet<KeyCode> previous = new();
-    private readonly HashSet<KeyCode> down = new();
-    private readonly HashSet<KeyCode> up = new();
-    private readonly HashSet<KeyCode> typing = new();
-    private readonly HashSet<KeyCode> hidden = new();
+    private readonly HashSet<KeyCode> previous = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> down = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> up = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> typing = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> hidden = new(EnumKeys<KeyCode>.Instance);
     private readonly List<Gamepad> pads = new();
     private readonly HashSet<Gamepad> connected = new();
     private readonly List<InputDevice> devices = new();

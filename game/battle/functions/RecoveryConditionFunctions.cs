@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Serial;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -251,7 +252,7 @@ public class TradeConditionFunction : FunctionBase
     public readonly Dictionary<int, List<Condition>> armorCondition = new();
 
     // The pieces that grant a condition, by its kind: their bearer keeps it.
-    private static readonly Dictionary<ConditionType, int[]> GrantingItems = new()
+    private static readonly Dictionary<ConditionType, int[]> GrantingItems = new(EnumKeys<ConditionType>.Instance)
     {
         [ConditionType.Silence] = new[] { 17 },
         [ConditionType.Confusion] = new[] { 17 },

@@ -1,3 +1,4 @@
+using Host;
 using States = Vesk.Battle.AnimStateController;
 
 namespace Vesk.Battle;
@@ -192,7 +193,7 @@ public class DanceActFunction : DoEffectActFunction
     public readonly int[] notChangeBgId = { 38, 49, 8, 56, 33, 14, 50 };
 
     // The effect and background of each dance.
-    private static readonly System.Collections.Generic.Dictionary<BattleActData.ActAbilityType, (int EffectId, int BackGroundId)> Dances = new()
+    private static readonly System.Collections.Generic.Dictionary<BattleActData.ActAbilityType, (int EffectId, int BackGroundId)> Dances = new(EnumKeys<BattleActData.ActAbilityType>.Instance)
     {
         [BattleActData.ActAbilityType.Dance_Windrhapsody] = (1013, 1),
         [BattleActData.ActAbilityType.Dance_Forestnocturne] = (1014, 4),

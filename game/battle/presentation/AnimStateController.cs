@@ -75,7 +75,7 @@ public partial class AnimStateController : Component
         MoveHanaiki = 8,
     }
 
-    private static readonly Dictionary<AbilityType, AttackState> attackKinds = new()
+    private static readonly Dictionary<AbilityType, AttackState> attackKinds = new(EnumKeys<AbilityType>.Instance)
     {
         [AbilityType.White] = AttackState.Magic,
         [AbilityType.Black] = AttackState.Magic,

@@ -14,7 +14,7 @@ public enum MovePosType
 
 public partial class BattleSpriteEntity
 {
-    private readonly Dictionary<MovePosType, Vector3> movePositions = new();
+    private readonly Dictionary<MovePosType, Vector3> movePositions = new(EnumKeys<MovePosType>.Instance);
 
     /// <summary>The body's renderer as the conditions use it; none without a body.</summary>
     public EntityMeshRenderer? CharacterMesh

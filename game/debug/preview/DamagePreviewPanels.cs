@@ -128,7 +128,7 @@ public class EquipController : Component
 {
     public ViewEquipInputs? viewEquipInputs;
     public ListCommonController? listCommonController;
-    public readonly Dictionary<EquipSlotType, OwnedItemData?> equipData = new();
+    public readonly Dictionary<EquipSlotType, OwnedItemData?> equipData = new(EnumKeys<EquipSlotType>.Instance);
 
     public void Init()
     {

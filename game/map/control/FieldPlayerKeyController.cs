@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Host;
 using Serial.Template.Map;
 using Vesk.Entity.Field;
 using Vesk.Management;
@@ -19,7 +20,7 @@ public class FieldPlayerKeyController : FieldPlayerController
     /// <summary>The actions after which the player turns to the entity and the entity reacts.</summary>
     public static readonly IReadOnlyList<string> ActionRelationTalk = EventActionDefine.ActionRelationTalk;
 
-    private readonly Dictionary<FieldInputKey, Action> requestTask = new();
+    private readonly Dictionary<FieldInputKey, Action> requestTask = new(EnumKeys<FieldInputKey>.Instance);
     private bool pressDashKey;
 
     /// <summary>True while the dash key is held. Tracked on every map, so a release on the world map is not lost; only

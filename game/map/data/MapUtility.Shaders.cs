@@ -51,7 +51,7 @@ public static partial class MapUtility
     {
         private static readonly Dictionary<string, PropertyInfo> Fields = BuildFields();
 
-        private static readonly Dictionary<CustomShaderParamType, Action<Material, string, object?>> s_actions = new()
+        private static readonly Dictionary<CustomShaderParamType, Action<Material, string, object?>> s_actions = new(EnumKeys<CustomShaderParamType>.Instance)
         {
             [CustomShaderParamType.kFloat] = (m, p, v) =>
             {

@@ -21,7 +21,7 @@ using ViewType = Serial.Template.Map.ViewType;
 public partial class FieldMap
 {
     // The command table: per input format, the key of every command (none where the format has no key for it).
-    private static readonly Dictionary<MapInputFormat, Key?[]> inputFormatConfigTable = new()
+    private static readonly Dictionary<MapInputFormat, Key?[]> inputFormatConfigTable = new(EnumKeys<MapInputFormat>.Instance)
     {
         [MapInputFormat.Default] = new Key?[] { Key.Action, Key.Menu, Key.Shortcut, Key.Shortcut, Key.Start, Key.Start, null, null, Key.StickR, Key.StickL },
         [MapInputFormat.AirShip] = new Key?[] { Key.Cancel, null, Key.Shortcut, Key.Shortcut, Key.Start, Key.Start, Key.Menu, null, Key.StickR, null },

@@ -257,7 +257,7 @@ public sealed class ExtraSoundCharacterData
         PcChange = 11,
     }
 
-    private static readonly Dictionary<ActionPattern, PlayerSpriteName[]> Sequences = new()
+    private static readonly Dictionary<ActionPattern, PlayerSpriteName[]> Sequences = new(EnumKeys<ActionPattern>.Instance)
     {
         [ActionPattern.Default] = new[] { PlayerSpriteName.Default_00, PlayerSpriteName.Default_01 },
         [ActionPattern.Down] = new[] { PlayerSpriteName.Down_00 },
@@ -273,7 +273,7 @@ public sealed class ExtraSoundCharacterData
         [ActionPattern.PcChange] = new[] { PlayerSpriteName.LookDown_00, PlayerSpriteName.Default_00 },
     };
 
-    private readonly Dictionary<PlayerSpriteName, Sprite> spriteDictionary = new();
+    private readonly Dictionary<PlayerSpriteName, Sprite> spriteDictionary = new(EnumKeys<PlayerSpriteName>.Instance);
 
     public ExtraSoundCharacterData(AnimationCatalog catalog) => CreateSpriteName(catalog);
 

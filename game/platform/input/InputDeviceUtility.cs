@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input.KeyConfig;
+using Host;
 using Host.Input;
 using Vesk.Management;
 using ActionType = System.Input.InputSystemManager.InputActionType;
@@ -31,7 +32,7 @@ public static class InputDeviceUtility
 
     private static readonly HashSet<string> keyboardTargetSet = new(KeyboardConfigTargets, StringComparer.Ordinal);
 
-    private static readonly Dictionary<GameKey, KeyCode> androidKeyboardDefaultKey = new()
+    private static readonly Dictionary<GameKey, KeyCode> androidKeyboardDefaultKey = new(EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = KeyCode.JoystickButton0,
         [GameKey.Cancel] = KeyCode.Escape,
@@ -49,7 +50,7 @@ public static class InputDeviceUtility
         [GameKey.Select] = KeyCode.Home,
     };
 
-    private static readonly Dictionary<GameKey, KeyCode> mouseDefaultKey = new()
+    private static readonly Dictionary<GameKey, KeyCode> mouseDefaultKey = new(EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = KeyCode.Mouse0,
         [GameKey.Cancel] = KeyCode.Mouse1,

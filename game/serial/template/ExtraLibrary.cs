@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data.Master;
 using Vesk.UI.Common.Library;
 using LibraryMonsterData = Vesk.OutGame.Library.MonsterData;
@@ -108,14 +109,14 @@ public abstract class Library : IProvider
 /// <summary>Always present in front of the title's bestiary rules; the built-in tables show only the defeat count.</summary>
 public class ExtraLibraryProvider : HookFacade<Library>
 {
-    private static readonly Dictionary<MonsterDataType, bool> defaultMonsterDataTable = new()
+    private static readonly Dictionary<MonsterDataType, bool> defaultMonsterDataTable = new(EnumKeys<MonsterDataType>.Instance)
     {
         [MonsterDataType.DownCount] = true,
         [MonsterDataType.MonsterRank] = false,
         [MonsterDataType.Level] = false,
     };
 
-    private static readonly Dictionary<StatusType, bool> defaultStatusTable = new()
+    private static readonly Dictionary<StatusType, bool> defaultStatusTable = new(EnumKeys<StatusType>.Instance)
     {
         [StatusType.Hp] = false,
         [StatusType.Mp] = false,
@@ -133,19 +134,19 @@ public class ExtraLibraryProvider : HookFacade<Library>
         [StatusType.MaEvasion] = false,
     };
 
-    private static readonly Dictionary<OptionType, bool> defaultOptionTable = new()
+    private static readonly Dictionary<OptionType, bool> defaultOptionTable = new(EnumKeys<OptionType>.Instance)
     {
         [OptionType.Crunel] = false,
         [OptionType.Exp] = false,
     };
 
-    private static readonly Dictionary<DropType, bool> defaultDropTable = new()
+    private static readonly Dictionary<DropType, bool> defaultDropTable = new(EnumKeys<DropType>.Instance)
     {
         [DropType.Steal] = false,
         [DropType.Drop] = false,
     };
 
-    private static readonly Dictionary<HierarchyType, bool> defaultHierarchyTable = new()
+    private static readonly Dictionary<HierarchyType, bool> defaultHierarchyTable = new(EnumKeys<HierarchyType>.Instance)
     {
         [HierarchyType.Race] = false,
         [HierarchyType.Weakness] = false,

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Serial.Template.ExtraLibrary;
 using SerialType = Serial.Tevik.Management.SerialType;
 
@@ -7,14 +8,14 @@ namespace Serial.Tevik.ExtraLibrary;
 /// <summary>The rows this title's bestiary page shows.</summary>
 public class Library : Template.ExtraLibrary.Library
 {
-    private static readonly Dictionary<MonsterDataType, bool> monsterDataTable = new()
+    private static readonly Dictionary<MonsterDataType, bool> monsterDataTable = new(EnumKeys<MonsterDataType>.Instance)
     {
         [MonsterDataType.DownCount] = true,
         [MonsterDataType.MonsterRank] = false,
         [MonsterDataType.Level] = true,
     };
 
-    private static readonly Dictionary<StatusType, bool> statusTable = new()
+    private static readonly Dictionary<StatusType, bool> statusTable = new(EnumKeys<StatusType>.Instance)
     {
         [StatusType.Hp] = true,
         [StatusType.Mp] = false,
@@ -32,19 +33,19 @@ public class Library : Template.ExtraLibrary.Library
         [StatusType.MaEvasion] = true,
     };
 
-    private static readonly Dictionary<OptionType, bool> optionTable = new()
+    private static readonly Dictionary<OptionType, bool> optionTable = new(EnumKeys<OptionType>.Instance)
     {
         [OptionType.Crunel] = true,
         [OptionType.Exp] = true,
     };
 
-    private static readonly Dictionary<DropType, bool> dropTable = new()
+    private static readonly Dictionary<DropType, bool> dropTable = new(EnumKeys<DropType>.Instance)
     {
         [DropType.Steal] = true,
         [DropType.Drop] = true,
     };
 
-    private static readonly Dictionary<HierarchyType, bool> hierarchyTable = new()
+    private static readonly Dictionary<HierarchyType, bool> hierarchyTable = new(EnumKeys<HierarchyType>.Instance)
     {
         [HierarchyType.Race] = true,
         [HierarchyType.Weakness] = true,

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.UI.Gps;
 using SerialType = Serial.Tevik.Management.SerialType;
 
@@ -22,7 +23,7 @@ public enum ShopSignType
 /// <summary>This title's shops on the map overlay; its signs follow their flags.</summary>
 public class ShopSign : Template.UI.Map.ShopSign
 {
-    private readonly OrderedDictionary<MinimapIconType, int> minimapIconTable = new()
+    private readonly OrderedDictionary<MinimapIconType, int> minimapIconTable = new(EnumKeys<MinimapIconType>.Instance)
     {
         [MinimapIconType.Weapon] = (int)ShopSignType.Weapon,
         [MinimapIconType.Armor] = (int)ShopSignType.Armor,

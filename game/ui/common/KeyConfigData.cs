@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using Host;
 using Host.Input;
 
 namespace Vesk.UI;
@@ -7,7 +8,7 @@ namespace Vesk.UI;
 /// <summary>The default bindings of the pad and the keyboard, as the key configuration screens start from them.</summary>
 public class KeyConfigData
 {
-    private readonly Dictionary<GameKey, KeyCode> gamePadKeyConfigDictionary = new()
+    private readonly Dictionary<GameKey, KeyCode> gamePadKeyConfigDictionary = new(EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = KeyCode.JoystickButton1,
         [GameKey.Cancel] = KeyCode.JoystickButton0,
@@ -15,7 +16,7 @@ public class KeyConfigData
         [GameKey.Shortcut] = KeyCode.JoystickButton2,
     };
 
-    private readonly Dictionary<GameKey, KeyCode> keyboardKeyConfigDictionary = new()
+    private readonly Dictionary<GameKey, KeyCode> keyboardKeyConfigDictionary = new(EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = KeyCode.Z,
         [GameKey.Cancel] = KeyCode.X,

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 
@@ -8,7 +9,7 @@ namespace Vesk.UI;
 /// <summary>The game sub-states the main menus of both variants push as they open, change command and close.</summary>
 public static class MainMenuSubStates
 {
-    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new()
+    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new(EnumKeys<MenuCommandId>.Instance)
     {
         [MenuCommandId.Non] = GameSubStates.InGame_MainMenu_Main,
         [MenuCommandId.Item] = GameSubStates.InGame_MainMenu_Item,

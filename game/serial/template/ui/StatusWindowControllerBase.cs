@@ -38,7 +38,7 @@ public abstract class StatusWindowControllerBase : Component
     protected State nextState;
     protected int targetIndex;
     protected OwnedCharacterData? selectedData;
-    protected readonly Dictionary<MenuCommandId, int> commandIndexs = new();
+    protected readonly Dictionary<MenuCommandId, int> commandIndexs = new(EnumKeys<MenuCommandId>.Instance);
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 

@@ -73,7 +73,7 @@ public class MainMenuController : Component
     public InterruptionWindowController? interruptionWindowController;
     public ConfigController? configController;
     public CommandMenuData? commandMenuData;
-    private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
+    private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new(EnumKeys<MenuCommandId>.Instance);
     private readonly List<DummySubScene> dummySubScenes = new();
     private readonly List<EquipmentWindowController> equipmentWindows = new();
     private MenuCommandId focusId;

@@ -54,8 +54,8 @@ public class ShopController : Component
     public KeyHelpController? keyHelpController;
     public ShopListController? listController;
     public ShopInfoController? infoController;
-    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new();
-    public readonly Dictionary<ContentType, ShopInfoController> shopInfoControllerList = new();
+    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new(EnumKeys<ContentType>.Instance);
+    public readonly Dictionary<ContentType, ShopInfoController> shopInfoControllerList = new(EnumKeys<ContentType>.Instance);
     public ShopTradeWindowController? tradePopup;
     public ShopTradeWindowController? magicTradePopup;
     public EquipmentWindowController? equipmentController;

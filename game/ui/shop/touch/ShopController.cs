@@ -51,8 +51,8 @@ public class ShopController : Component
     public ShopListController? listController;
     public ShopInfoController? infoController;
     public ShopPartyController? partyController;
-    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new();
-    public readonly Dictionary<ContentType, ShopPartyController> partyControllerList = new();
+    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new(EnumKeys<ContentType>.Instance);
+    public readonly Dictionary<ContentType, ShopPartyController> partyControllerList = new(EnumKeys<ContentType>.Instance);
     public ShopTradeWindowController? tradePopup;
     public ShopTradeWindowController? magicTradePopup;
     public ShopMagicTargetSelectController? magicTargetSelectController;
