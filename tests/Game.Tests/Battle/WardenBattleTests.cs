@@ -127,12 +127,24 @@ public sealed class WardenBattleTests : System.IDisposable
         run.Host.RunUntilDone(() => Plugs.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win, () => "the win, at " + Plugs.BattleEndJugment.GetEndJugment());
         Assert.False(Integrator.Instance.IsMainCoreAlive());
 
-        // Back in the chamber the script booked for the win keeps him in the party, and the wind crystal releases its jobs.
+        // Back in the chamber the script booked for the win keeps him in the party, and the wind crystal releases its
+        // jobs and its light mends the party: a member the fight left fallen rises, a wounded one is whole.
+        run.Host.RunUntilDone(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_ECHO_CAVES_CORVIN_BACK", "Corvin back");
+        var fallen = UserDataManager.Instance.OwnedCharacterList[0].Id;
+        var wounded = UserDataManager.Instance.OwnedCharacterList[1];
+        Vesk.Interpreter.Instructions.External.Character.AddCondition(fallen, Vesk.Interpreter.Instructions.External.Character.kConditionTypeUnableFight);
+        new OwnedCharacterClient().SubtractionHp(wounded.Id, wounded.Parameter.CurrentHP - 1, allowZero: false);
+        Assert.Equal(0, UserDataManager.Instance.OwnedCharacterList[0].Parameter.CurrentHP);
         CloseMessage("MSG_ECHO_CAVES_CORVIN_BACK");
         CloseMessage("MSG_ECHO_CAVES_WIND_CRYSTAL");
         WaitForPlay("play after the Warden");
         Assert.Contains(UserDataManager.Instance.ReleasedJobs, job => job.Id == 2);
         Assert.True(CorvinInTheFormation());
         Assert.Equal(4, Members());
+        Assert.All(UserDataManager.Instance.OwnedCharacterList, c =>
+        {
+            Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP);
+            Assert.DoesNotContain(c.Parameter.CurrentConditionList, condition => condition.ConditionType == Vesk.Interpreter.Instructions.External.Character.kConditionTypeUnableFight);
+        });
     }
 }
