@@ -71,6 +71,11 @@ public sealed class TouchPlayWindowTests : IDisposable
         using var play = new Play(data);
         var (w, t) = (play.Walk, play.Touch);
         t.NewGameInHarlow(play.Session);
+        // Arrived in Harlow: the banner names the area and the map as the message table joins them, inside its window.
+        var banner = MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MAP_NAME_AND_AREA_NAME)
+            .Replace("(AREA_NAME)", "Harlow Vale", StringComparison.Ordinal).Replace("(MAP_NAME)", "Harlow", StringComparison.Ordinal);
+        var arrived = w.Look("t0-banner");
+        WindowRun.CheckFrame(arrived, "touchplay-banner", () => Assert.Null(TextInPanel.Fault(TouchWalk.Shown(banner).Single())));
         t.TapText("Menu", 60);
         w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
         w.Run(30);
