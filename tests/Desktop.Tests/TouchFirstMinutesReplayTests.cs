@@ -113,11 +113,7 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         var bag = Vesk.Management.UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0;
         w.Note("the camp menu's Save into the first file, Close, Back");
         t.SaveToFirstFile();
-        t.TapText("Back", 30);
-        t.ReturnToTitle(session);
-        w.Note("the title's Continue, the first file, Yes");
-        t.TapAt(960, 700, 40);
-        t.TapText("Continue", 60);
+        t.ContinueFromTitle(session);
         t.TapSaveRow(MenuSlot, 40);
         t.TapText("Yes", 10);
         w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);

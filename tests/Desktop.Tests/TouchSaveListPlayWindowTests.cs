@@ -96,15 +96,7 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
 
         // Back to the title by the settings' Return to Title; its Continue lists the automatic and the quick save
         // above the files.
-        t.TapText("Back", 30);
-        t.TapText("Menu", 60);
-        t.TapText("Config", 60);
-        t.TapText("Return to Title", 40);
-        t.TapText("Yes", 10);
-        w.Until(() => session.TitleShown, "the title again", 20_000);
-        w.Run(60);
-        t.TapAt(960, 700, 40);
-        t.TapText("Continue", 60);
+        t.ContinueFromTitle(session);
         Vesk.UI.Touch.SaveListController? Load() =>
             SceneObject.FindObjectsOfType<Vesk.UI.Touch.SaveListController>().FirstOrDefault(l => l.gameObject.activeInHierarchy && l.CurrentMode == Vesk.UI.Touch.SaveListController.Mode.Load);
         w.Until(() => Load() is { RowCount: > 0 } list && list.contentList.Any(r => r.SlotData?.id == 1), "the load list");

@@ -296,6 +296,19 @@ internal sealed class TouchWalk
         W.Until(() => screen.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Select, "the save list after the result");
     }
 
+    /// <summary>
+    /// From the save list a Save left open: Back, the camp menu's Config, Return to Title and Yes until the title
+    /// shows again, then a tap on its picture and its Continue.
+    /// </summary>
+    public void ContinueFromTitle(GameSession session)
+    {
+        TapText("Back", 30);
+        ReturnToTitle(session);
+        W.Note("the title's Continue, the first file, Yes");
+        TapAt(960, 700, 40);
+        TapText("Continue", 60);
+    }
+
     /// <summary>The shown row of a save list for a file (1 for the first), tapped.</summary>
     public void TapSaveRow(int slot, int settle = 20)
     {
