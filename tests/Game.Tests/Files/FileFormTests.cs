@@ -162,14 +162,14 @@ public sealed class FileFormTests : IDisposable
         Assert.Equal(Json, ReadAwaited());
     }
 
-    // The awaitable reader as the game awaits it: on the main thread, heard in a frame.
+    // The awaitable reader as the main thread hears it: in a frame.
     private string ReadAwaited()
     {
-        var read = Await();
+        // The reader's task itself: it completes inside its counted decode, so the frame it is heard in does not
+        // depend on the machine's load (an await of our own here resumed through the pool, which no frame waits for).
+        var read = FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10);
         state.Host.RunUntilDone(() => read.IsCompleted, "the awaitable read");
         return read.Result;
-
-        async Task<string> Await() => await FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10);
     }
 
     [Theory]

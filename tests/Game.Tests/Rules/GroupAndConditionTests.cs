@@ -62,7 +62,9 @@ public class GroupAndConditionTests
         using var fixture = new RulesFixture();
         GroupMasterUtility.ResetAll();
         Assert.NotNull(MasterManager.InstanceOrNull);
-        var setup = System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
+        // On the host's worker pool, which the frames wait for: a pool thread of its own would be a wait no frame is in
+        // step with, and on a busy machine the frames' bound ran out before the pool started it.
+        var setup = HostWork.Run(GroupMasterUtility.Setup);
         fixture.Host.RunUntilDone(() => setup.IsCompleted, "the set-up on a worker");
         Assert.Null(setup.Exception);
         Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(2)[1]);
