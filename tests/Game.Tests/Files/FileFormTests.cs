@@ -162,13 +162,13 @@ public sealed class FileFormTests : IDisposable
         Assert.Equal(Json, ReadAwaited());
     }
 
-    // The awaitable reader as the main thread hears it: in a frame.
+    // The awaitable reader's task, awaited to its end. Its completion is not a wait the frames are in step with (on a
+    // machine with every core busy, frames ran out a bound of 7200 before it was heard), so the wait is on the task,
+    // with the workers' hang limit as the guard.
     private string ReadAwaited()
     {
-        // The reader's task itself: it completes inside its counted decode, so the frame it is heard in does not
-        // depend on the machine's load (an await of our own here resumed through the pool, which no frame waits for).
         var read = FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10);
-        state.Host.RunUntilDone(() => read.IsCompleted, "the awaitable read");
+        Assert.True(read.Wait(HostWork.HangLimit), "a hang: the awaitable read did not end");
         return read.Result;
     }
 
