@@ -29,7 +29,7 @@ public sealed partial class SaveSlotManager
     public async Task<SaveSlotData?> LoadSlotAsyncAwaitask(int slotId)
     {
         var back = HostAwait.ToMainThread();
-        var record = await LoadSlotAsync(slotId).ConfigureAwait(false);
+        var record = await HostAwait.AfterOnWorker(LoadSlotAsync(slotId));
         await back;
         return record;
     }
@@ -103,7 +103,7 @@ public sealed partial class SaveSlotManager
         await HostAwait.AfterOnWorker(Task.WhenAll(pending));
         await back;
         SaveSlotDataList.Sort((a, b) => a.id.CompareTo(b.id));
-        var map = await LoadSystemSlotAsync().ConfigureAwait(false);
+        var map = await HostAwait.AfterOnWorker(LoadSystemSlotAsync());
         await back;
         FinishBuild(reads, map);
     }
@@ -168,7 +168,7 @@ public sealed partial class SaveSlotManager
     private async Task ReadAndTake(int slotId, List<SlotFile> reads)
     {
         var back = HostAwait.ToMainThread();
-        var file = await StartRead(slotId).ConfigureAwait(false);
+        var file = await HostAwait.AfterOnWorker(StartRead(slotId));
         await back;
         reads.Add(file);
         Take(file);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading;
 using System.Threading.Tasks;
@@ -114,6 +115,19 @@ public static class HostWork
         {
             throw new TimeoutException($"A hang: the workers stayed busy for {HangLimit.TotalMinutes:0} minutes ({Pending} jobs).");
         }
+    }
+
+    /// <summary>Runs the tasks given to it as jobs (<see cref="Queue"/>): counted from the moment they are scheduled.</summary>
+    internal static TaskScheduler Scheduler { get; } = new CountedScheduler();
+
+    private sealed class CountedScheduler : TaskScheduler
+    {
+        protected override void QueueTask(Task task) => Queue(() => TryExecuteTask(task));
+
+        // Never inline: a task given to this scheduler runs as a job of its own.
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task>? GetScheduledTasks() => null;
     }
 
     public sealed class JobScope : IDisposable

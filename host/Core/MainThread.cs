@@ -135,9 +135,12 @@ public static class HostAwait
 
     /// <summary>
     /// Awaits <paramref name="task"/> and resumes on a worker, as awaiting it without its context would, except that
-    /// the resumption is counted work (<see cref="HostWork"/>) from the moment the task completes: a task that ends
-    /// on the main thread would otherwise resume by a hop through the pool that no frame in step waits for. A task
-    /// already complete resumes at once.
+    /// the resumption is counted work (<see cref="HostWork"/>) from the moment the task completes until it has run.
+    /// This is the way to await work off the main thread (a worker's job, or what ends on the main thread) and go on
+    /// on a worker; <c>ConfigureAwait(false)</c>, or a plain await on a worker, resumes by a hop through the pool that
+    /// no frame in step waits for whenever the task ends on the main thread, or ends between the await's look at it
+    /// and its registration (the awaiting thread preempted: a busy machine makes it likely), so the frame the result
+    /// is heard in would depend on the load. A task already complete resumes at once.
     /// </summary>
     public static AfterOnWorkerAwaitable AfterOnWorker(Task task) => new(task);
 
@@ -242,9 +245,12 @@ public static class HostAwait
         }
     }
 
-    // The continuation is queued as counted work by whichever thread completes the task, at that moment.
+    // The continuation is queued as counted work by whichever thread completes the task, at that moment, or by this
+    // thread when the task has completed since the awaiter looked. Never through the pool first: a continuation of a
+    // task that resumes its continuations asynchronously, or one the runtime would not run inline on a deep stack,
+    // is still handed to the workers' count directly.
     private static void ResumeCounted(Task task, Action continuation) =>
-        task.ContinueWith(static (_, state) => HostWork.Queue((Action)state!), continuation, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        task.ContinueWith(static (_, state) => ((Action)state!)(), continuation, CancellationToken.None, TaskContinuationOptions.HideScheduler | TaskContinuationOptions.DenyChildAttach, HostWork.Scheduler);
 
     public readonly struct MainThreadAwaitable
     {

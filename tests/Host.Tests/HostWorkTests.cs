@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
 using Host;
@@ -37,5 +38,58 @@ public sealed class HostWorkTests
         Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => job);
         Assert.Equal("broken", error.Message);
+    }
+
+    // An await of work off the main thread resumes as counted work from the moment the work ends until it has
+    // resumed, however the end falls against the await: the runtime's own awaiter, when the work ends between its look
+    // at the task and its registration (the awaiting thread preempted), or when the main thread ends it, resumes by a
+    // hop through the pool that nothing counts, and a frame in step runs on past a result still to be heard.
+    [Theory]
+    [InlineData("a job ending while the awaiter is held between its look and its registration")]
+    [InlineData("a job ending after the await registered")]
+    [InlineData("the main thread completing it")]
+    [InlineData("the main thread completing it, its awaiters resumed asynchronously")]
+    public void An_await_of_work_off_the_main_thread_counts_from_the_end_of_the_work_until_it_has_resumed(string ending)
+    {
+        var content = Path.Combine(Path.GetTempPath(), "tevik-hostwork-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(content);
+        try
+        {
+            using var host = new HeadlessHost(content);
+            var mainThread = Environment.CurrentManagedThreadId;
+            using var gate = new ManualResetEventSlim();
+            var completion = new TaskCompletionSource(ending.EndsWith("asynchronously", StringComparison.Ordinal) ? TaskCreationOptions.RunContinuationsAsynchronously : TaskCreationOptions.None);
+            var byJob = ending.StartsWith("a job", StringComparison.Ordinal);
+            var work = byJob ? HostWork.Run(() => gate.Wait(HostWork.HangLimit)) : completion.Task;
+            Action end = byJob ? gate.Set : () => completion.SetResult();
+
+            var resumed = 0;
+            var resumedOn = mainThread;
+            void Resume()
+            {
+                resumedOn = Environment.CurrentManagedThreadId;
+                Volatile.Write(ref resumed, HostWork.Pending > 0 ? 1 : 2);
+            }
+
+            var awaiter = HostAwait.AfterOnWorker(work).GetAwaiter();
+            Assert.False(awaiter.IsCompleted);
+            if (ending.Contains("held", StringComparison.Ordinal))
+            {
+                end();
+                Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+                awaiter.OnCompleted(Resume);
+            }
+            else
+            {
+                awaiter.OnCompleted(Resume);
+                end();
+            }
+            Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+            Assert.Equal((1, true), (Volatile.Read(ref resumed), resumedOn != mainThread));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
     }
 }

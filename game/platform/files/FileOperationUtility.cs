@@ -169,7 +169,7 @@ public static class FileOperationUtility
         {
             return string.Empty;
         }
-        return await HostWork.Run(() => Decode(base64, hashed, passward, salt, iterationCount, out _)).ConfigureAwait(false);
+        return await HostAwait.AfterOnWorker(HostWork.Run(() => Decode(base64, hashed, passward, salt, iterationCount, out _)));
     }
 
     /// <summary>Decodes a Base64 text read already (a cloud blob).</summary>

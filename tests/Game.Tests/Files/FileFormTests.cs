@@ -162,13 +162,12 @@ public sealed class FileFormTests : IDisposable
         Assert.Equal(Json, ReadAwaited());
     }
 
-    // The awaitable reader's task, awaited to its end. Its completion is not a wait the frames are in step with (on a
-    // machine with every core busy, frames ran out a bound of 7200 before it was heard), so the wait is on the task,
-    // with the workers' hang limit as the guard.
+    // The awaitable reader as the main thread hears it: by the first frame after it was asked, however busy the machine
+    // (its decode and the hop after it are counted work, which a frame waits for).
     private string ReadAwaited()
     {
         var read = FileOperationUtility.FileReadAwaitask("System", folder, ".sav", Password, Salt, 10);
-        Assert.True(read.Wait(HostWork.HangLimit), "a hang: the awaitable read did not end");
+        state.Host.RunUntilDone(() => read.IsCompleted, "the awaitable read", maxFrames: 1);
         return read.Result;
     }
 
