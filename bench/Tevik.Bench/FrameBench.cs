@@ -17,6 +17,20 @@ internal static class FrameBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+        if (Array.IndexOf(args, "sample") >= 0)
+        {
+            // Where a frame of the widget screen with every text new spends the main thread's time.
+            using var host = new HeadlessHost();
+            HostLog.Enabled = false;
+            RenderSystem.Current.Screen.SetResolution(1280, 720, false);
+            new SceneObject("changer").AddComponent<TextChanger>().Labels = Screens.WidgetScreen();
+            host.RunFrames(60);
+            using var sampler = new FrameSampler();
+            var from = DateTime.UtcNow;
+            host.RunFrames(frames);
+            sampler.Print(JitNames.CurrentThread(), [(frames, from, DateTime.UtcNow)], rows: 40);
+            return 0;
+        }
         IdleComponents(frames);
         WidgetScreen(frames);
         StartAndRemove(10_000);
@@ -31,6 +45,23 @@ internal static class FrameBench
         public override void Update() => Ticks++;
 
         public override void LateUpdate() => Ticks--;
+    }
+
+    private sealed class TextChanger : Component
+    {
+        private static readonly string[] Texts = { "Item001-number-ok!!!", "Item002-number-ok!!!" };
+        private int frame;
+
+        public Label[] Labels { get; set; } = Array.Empty<Label>();
+
+        public override void Update()
+        {
+            frame++;
+            foreach (var l in Labels)
+            {
+                l.text = Texts[frame & 1];
+            }
+        }
     }
 
     private sealed class Quiet : Component
@@ -65,8 +96,11 @@ internal static class FrameBench
         using var host = new HeadlessHost();
         HostLog.Enabled = false;
         RenderSystem.Current.Screen.SetResolution(1280, 720, false);
-        Screens.WidgetScreen();
+        var labels = Screens.WidgetScreen();
         Report("the 200-widget screen", host, frames);
+        // Every label's text changed each frame: the laid text is redone, its buffers kept.
+        new SceneObject("changer").AddComponent<TextChanger>().Labels = labels;
+        Report("the 200-widget screen, every text changed each frame", host, frames);
     }
 
     private static void Report(string what, HeadlessHost host, int frames)

@@ -66,8 +66,8 @@ internal static class PresentBench
                 drawer.Draw(presentation.Frame);
                 Raylib.EndDrawing();
             }
-            var stable = Interleaved.Run(Subject, screen.DrawFrame, perRound: Math.Max(1, frames / 30));
-            var changing = Interleaved.Run(
+            var (stable, stableCpu) = Interleaved.RunWithCpu(Subject, screen.DrawFrame, perRound: Math.Max(1, frames / 30));
+            var (changing, changingCpu) = Interleaved.RunWithCpu(
                 () =>
                 {
                     var n = host.FrameCount;
@@ -82,6 +82,12 @@ internal static class PresentBench
             screen.Dispose();
             Interleaved.Print($"ui: 200 widgets and {glyphs} glyphs at 1280x720, {drawer.DrawCalls} draw calls", stable, "host frame, stable screen", "direct Raylib calls");
             Interleaved.Print("ui: every text changed each frame", changing, "host frame, all texts new", "direct Raylib calls");
+            if (stableCpu is { } sc && changingCpu is { } cc)
+            {
+                // The process's CPU time (the software renderer's threads too, not the waits of a busy machine).
+                Interleaved.Print("ui, stable screen (CPU time of the process, all threads)", sc, "host frame, stable screen", "direct Raylib calls");
+                Interleaved.Print("ui, every text changed (CPU time of the process, all threads)", cc, "host frame, all texts new", "direct Raylib calls");
+            }
         }
         finally
         {

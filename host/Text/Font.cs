@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using Host.Rendering;
 using StbTrueTypeSharp;
 
@@ -26,6 +27,23 @@ public sealed unsafe class Font
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
+    private Font? fallbackValue;
+    private bool fallbackFirst;
+    private Func<Font?>? lateFallback;
+
+    // The common characters' resolution and advance, looked up by code point (a text is laid out and drawn with
+    // several look-ups a character); made again when any font's fallbacks change, as a chain may run through it.
+    private const int DirectCodepoints = 256;
+    private static int chainVersion;
+    private Resolved[]? direct;
+    private int directVersion;
+
+    private struct Resolved
+    {
+        public Font? Font;
+        public int Glyph;
+        public int AdvanceUnits;
+    }
 
     private Font(string name, byte[] data, StbTrueType.stbtt_fontinfo info, int glyphCount, bool kerning)
     {
@@ -50,13 +68,35 @@ public sealed unsafe class Font
     public byte[] Data { get; }
 
     /// <summary>The font drawn for characters this one lacks when its own replacement glyph is blank.</summary>
-    public Font? Fallback { get; set; }
+    public Font? Fallback
+    {
+        get => fallbackValue;
+        set
+        {
+            if (fallbackValue != value)
+            {
+                fallbackValue = value;
+                Interlocked.Increment(ref chainVersion);
+            }
+        }
+    }
 
     /// <summary>
     /// Whether a missing character goes to the fallback even though this font's replacement glyph is visible: a
     /// font that lends its own characters to another script's font.
     /// </summary>
-    public bool FallbackBeforeReplacement { get; set; }
+    public bool FallbackBeforeReplacement
+    {
+        get => fallbackFirst;
+        set
+        {
+            if (fallbackFirst != value)
+            {
+                fallbackFirst = value;
+                Interlocked.Increment(ref chainVersion);
+            }
+        }
+    }
 
     public IReadOnlyList<Texture2D> Pages => pages;
 
@@ -114,8 +154,31 @@ public sealed unsafe class Font
 
     public float Advance(int codepoint, float size)
     {
+        if ((uint)codepoint < DirectCodepoints)
+        {
+            ref var known = ref Direct(codepoint);
+            return known.AdvanceUnits * known.Font!.Scale(size);
+        }
         var (font, glyph) = Resolve(codepoint);
         return font.AdvanceUnits(glyph) * font.Scale(size);
+    }
+
+    private ref Resolved Direct(int codepoint)
+    {
+        if (direct == null || directVersion != Volatile.Read(ref chainVersion))
+        {
+            directVersion = Volatile.Read(ref chainVersion);
+            direct = new Resolved[DirectCodepoints];
+        }
+        ref var known = ref direct[codepoint];
+        if (known.Font == null)
+        {
+            var (font, glyph) = ResolveChain(codepoint);
+            known.AdvanceUnits = font.AdvanceUnits(glyph);
+            known.Glyph = glyph;
+            known.Font = font;
+        }
+        return ref known;
     }
 
     public float Kerning(int left, int right, float size)
@@ -139,6 +202,16 @@ public sealed unsafe class Font
     /// </summary>
     public (Font Font, int Glyph) Resolve(int codepoint)
     {
+        if ((uint)codepoint < DirectCodepoints)
+        {
+            ref var known = ref Direct(codepoint);
+            return (known.Font!, known.Glyph);
+        }
+        return ResolveChain(codepoint);
+    }
+
+    private (Font Font, int Glyph) ResolveChain(int codepoint)
+    {
         var g = GlyphOf(codepoint);
         if (g != 0 || (notdefVisible && !FallbackBeforeReplacement))
         {
@@ -155,7 +228,18 @@ public sealed unsafe class Font
     }
 
     /// <summary>Makes the fallback on the first character this font lacks, for a fallback costly to build.</summary>
-    public Func<Font?>? LateFallback { get; set; }
+    public Func<Font?>? LateFallback
+    {
+        get => lateFallback;
+        set
+        {
+            if (lateFallback != value)
+            {
+                lateFallback = value;
+                Interlocked.Increment(ref chainVersion);
+            }
+        }
+    }
 
     /// <summary>
     /// The picture of a glyph at a pixel size, rasterised into an atlas page on first use. A pixel font is

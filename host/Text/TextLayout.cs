@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Host.Rendering;
 
@@ -103,6 +104,12 @@ public sealed class TextLayout
     private readonly List<StyledChar> chars = new();
     private readonly List<TextLine> allLines = new();
 
+    // Kept from one run to the next, so a text that changes is laid out again without new buffers.
+    private readonly List<(int Start, int End, float Width, float MaxSize)> breaks = new();
+    private readonly StringBuilder plain = new();
+    private readonly Stack<Color32> colors = new();
+    private readonly Stack<float> sizes = new();
+
     public List<LaidGlyph> Glyphs { get; } = new();
 
     /// <summary>The lines drawn (after vertical truncation).</summary>
@@ -183,9 +190,11 @@ public sealed class TextLayout
     private void Parse(string text, in TextSettings s)
     {
         chars.Clear();
-        var plain = new StringBuilder(text.Length);
-        var colors = new Stack<Color32>();
-        var sizes = new Stack<float>();
+        plain.Clear();
+        colors.Clear();
+        sizes.Clear();
+        // Until markup or a carriage return is dropped, the plain text is the text itself.
+        var same = true;
         var color = s.Color;
         float? size = null;
         for (var i = 0; i < text.Length; i++)
@@ -219,6 +228,11 @@ public sealed class TextLayout
                 }
                 if (handled)
                 {
+                    if (same)
+                    {
+                        plain.Append(text, 0, i);
+                        same = false;
+                    }
                     i = end;
                     continue;
                 }
@@ -227,18 +241,31 @@ public sealed class TextLayout
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 cp = char.ConvertToUtf32(c, text[i + 1]);
-                plain.Append(c);
+                if (!same)
+                {
+                    plain.Append(c);
+                }
                 i++;
                 c = text[i];
             }
             if (c == '\r')
             {
+                if (same)
+                {
+                    plain.Append(text, 0, i);
+                    same = false;
+                }
                 continue;
             }
-            chars.Add(new StyledChar { Codepoint = cp, Color = color, Size = size ?? -1, Index = plain.Length - (cp > 0xFFFF ? 1 : 0) });
-            plain.Append(c);
+            // While nothing has been dropped the plain text so far is the text up to here.
+            var at = same ? i : plain.Length;
+            chars.Add(new StyledChar { Codepoint = cp, Color = color, Size = size ?? -1, Index = at - (cp > 0xFFFF ? 1 : 0) });
+            if (!same)
+            {
+                plain.Append(c);
+            }
         }
-        PlainText = plain.ToString();
+        PlainText = same ? text : plain.ToString();
     }
 
     private static bool TryTag(string text, int at, out int end, out string tag, out string? value)
@@ -276,8 +303,21 @@ public sealed class TextLayout
         Glyphs.Clear();
         var spacing = s.LineSpacing <= 0 ? 1f : s.LineSpacing;
 
+        // Each character's size and advance at this size, read by the breaks and by the placing.
+        var styled = CollectionsMarshal.AsSpan(chars);
+        for (var c = 0; c < styled.Length; c++)
+        {
+            ref var one = ref styled[c];
+            if (one.Codepoint == '\n')
+            {
+                continue;
+            }
+            one.Drawn = SizeOf(font, one, drawnBase, pixelScale);
+            one.Advance = AdvanceOf(font, one.Codepoint, one.Drawn);
+        }
+
         // First the breaks: [start, end) ranges of chars, trailing spaces excluded from the width.
-        var breaks = new List<(int Start, int End, float Width, float MaxSize)>();
+        breaks.Clear();
         var lineStart = 0;
         var i = 0;
         var x = 0f;
@@ -300,12 +340,12 @@ public sealed class TextLayout
                 lastBreak = -1;
                 continue;
             }
-            var ch = chars[i];
-            var size = SizeOf(font, ch, drawnBase, pixelScale);
-            var adv = AdvanceOf(font, ch.Codepoint, size);
+            var ch = styled[i];
+            var size = ch.Drawn;
+            var adv = ch.Advance;
             if (i > lineStart)
             {
-                adv += font.Kerning(chars[i - 1].Codepoint, ch.Codepoint, size);
+                adv += font.Kerning(styled[i - 1].Codepoint, ch.Codepoint, size);
             }
             var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000 or ZeroWidthSpace;
             if (!isSpace && IsCjk(ch.Codepoint) && i > lineStart)
@@ -434,14 +474,14 @@ public sealed class TextLayout
             var baseline = line.Top + line.Ascent;
             for (var k = start; k < end; k++)
             {
-                var ch = chars[k];
-                var size = SizeOf(font, ch, drawnBase, pixelScale);
+                var ch = styled[k];
+                var size = ch.Drawn;
                 if (k > start)
                 {
-                    pen += font.Kerning(chars[k - 1].Codepoint, ch.Codepoint, size);
+                    pen += font.Kerning(styled[k - 1].Codepoint, ch.Codepoint, size);
                 }
                 Glyphs.Add(new LaidGlyph { Codepoint = ch.Codepoint, X = pen, Baseline = baseline, Size = size, Color = ch.Color, Line = l });
-                pen += AdvanceOf(font, ch.Codepoint, size);
+                pen += ch.Advance;
             }
         }
     }
@@ -477,6 +517,10 @@ public sealed class TextLayout
         public Color32 Color;
         public float Size;
         public int Index;
+
+        // At the size being placed: the size it shows at and its advance (without kerning).
+        public float Drawn;
+        public float Advance;
     }
 }
 

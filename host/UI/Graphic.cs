@@ -412,16 +412,19 @@ public class Shadow : Component, IMeshModifier
 
     public override void OnDisable() => Version++;
 
-    public virtual void ModifyMesh(UiMesh mesh)
-    {
-        var original = mesh.Quads.ToArray();
-        mesh.Quads.Clear();
-        AddCopies(mesh, original, new[] { distanceValue });
-        mesh.Quads.AddRange(original);
-    }
+    // The element's own quads while the copies go in under them; a mesh is rebuilt on the main thread only.
+    [ThreadStatic]
+    private static List<UiQuad>? originals;
 
-    protected void AddCopies(UiMesh mesh, UiQuad[] original, Vector2[] offsets)
+    public virtual void ModifyMesh(UiMesh mesh) => AddCopies(mesh, distanceValue);
+
+    /// <summary>Puts a copy of the quads under them for each offset, in the offsets' order.</summary>
+    protected void AddCopies(UiMesh mesh, params ReadOnlySpan<Vector2> offsets)
     {
+        var original = originals ??= new List<UiQuad>();
+        original.Clear();
+        original.AddRange(mesh.Quads);
+        mesh.Quads.Clear();
         foreach (var d in offsets)
         {
             foreach (var q in original)
@@ -438,6 +441,8 @@ public class Shadow : Component, IMeshModifier
                 mesh.Quads.Add(copy);
             }
         }
+        mesh.Quads.AddRange(original);
+        original.Clear();
     }
 }
 
@@ -446,10 +451,7 @@ public sealed class Outline : Shadow
 {
     public override void ModifyMesh(UiMesh mesh)
     {
-        var original = mesh.Quads.ToArray();
-        mesh.Quads.Clear();
         var d = effectDistance;
-        AddCopies(mesh, original, new[] { new Vector2(d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), new Vector2(-d.X, -d.Y) });
-        mesh.Quads.AddRange(original);
+        AddCopies(mesh, new Vector2(d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), new Vector2(-d.X, -d.Y));
     }
 }

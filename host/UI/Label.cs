@@ -33,6 +33,12 @@ public sealed class Label : Graphic, ILayoutElement
     private TextSettings measuredHeightFor;
     private float drawnScale;
 
+    // Measures are read at once and not kept, so every label of a thread measures in one layout and its buffers.
+    [ThreadStatic]
+    private static TextLayout? measuring;
+
+    private static TextLayout Measuring => measuring ??= new TextLayout();
+
     public string text
     {
         get => textValue;
@@ -187,7 +193,9 @@ public sealed class Label : Graphic, ILayoutElement
         var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
         if (!(measuredWidthText == textValue && SameSettings(s, measuredWidthFor)))
         {
-            preferredW = TextLayout.Measure(textValue, s).PreferredWidth;
+            var measure = Measuring;
+            measure.Run(textValue, s);
+            preferredW = measure.PreferredWidth;
             measuredWidthText = textValue;
             measuredWidthFor = s;
         }
@@ -200,7 +208,9 @@ public sealed class Label : Graphic, ILayoutElement
         var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
         if (!(measuredHeightText == textValue && SameSettings(s, measuredHeightFor)))
         {
-            preferredH = TextLayout.Measure(textValue, s).PreferredHeight;
+            var measure = Measuring;
+            measure.Run(textValue, s);
+            preferredH = measure.PreferredHeight;
             measuredHeightText = textValue;
             measuredHeightFor = s;
         }

@@ -51,6 +51,23 @@ public class FontTests
     }
 
     [Fact]
+    public void AFallbackGivenAfterUseDrawsTheCharactersTheFontLacks()
+    {
+        // The wide glyphs without 'é': drawn first with the font's own replacement, then lent by the pixel font.
+        var source = HexGlyphSource.LoadBuiltIn();
+        const int lacking = 0xE9;
+        var font = Font.FromBytes(TrueTypeWriter.Build(source.Notdef, source.Glyphs.Where(g => g.Key != lacking), HexGlyphSource.AscentRows, HexGlyphSource.Rows, "lacking"))!;
+        Assert.Equal((font, 0), font.Resolve(lacking));
+        font.Fallback = FontLibrary.Default;
+        font.FallbackBeforeReplacement = true;
+        var (f, glyph) = font.Resolve(lacking);
+        Assert.Same(FontLibrary.Default, f);
+        Assert.NotEqual(0, glyph);
+        Assert.Equal(FontLibrary.Default.Advance(lacking, 16), font.Advance(lacking, 16), 3);
+        Assert.Same(font, font.Resolve('A').Font);
+    }
+
+    [Fact]
     public void ScriptsThePixelFontLacksComeFromTheWideFontOnItsOwnGrid()
     {
         var wide = FontLibrary.Wide;

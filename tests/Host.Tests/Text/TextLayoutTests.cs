@@ -94,6 +94,23 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void ALayoutRunAgainOnAnotherTextLaysItOutAsANewOneWould()
+    {
+        var font = FontLibrary.Default;
+        var s = TextSettings.For(font, 22, 200);
+        var reused = new TextLayout();
+        foreach (var text in new[] { "<color=#ff0000>red <size=44>big</size></color> words that wrap", "plain words that wrap at the box", "a\r\nb <color=#00ff00>c", "", "<size=30>x</size>" })
+        {
+            reused.Run(text, s);
+            var fresh = TextLayout.Measure(text, s);
+            Assert.Equal(fresh.PlainText, reused.PlainText);
+            Assert.Equal(fresh.LineTexts(), reused.LineTexts());
+            Assert.Equal((fresh.PreferredWidth, fresh.PreferredHeight), (reused.PreferredWidth, reused.PreferredHeight));
+            Assert.Equal(fresh.Glyphs, reused.Glyphs);
+        }
+    }
+
+    [Fact]
     public void BestFitShrinksUntilTheTextFits()
     {
         var font = FontLibrary.Default;
