@@ -170,6 +170,12 @@ internal sealed record DesktopOptions
     /// <summary>The debug overlay and its menus in a Release build too.</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>
+    /// The debug overlay over the game in a build that has the tools: a Debug build's command line asks for it, as
+    /// --debug-tools does; a run made in code (a test's) shows it only when it asks, and shows what a player sees.
+    /// </summary>
+    public bool DebugOverlay { get; init; }
+
     public bool MapDebug { get; init; }
 
     /// <summary>The first town through the map renderer and the final pass (a developer's tool).</summary>
@@ -248,7 +254,7 @@ internal sealed record DesktopOptions
     /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var options = new DesktopOptions();
+        var options = new DesktopOptions { DebugOverlay = VeskDebug.DebugTools.IsDebugBuild };
         error = null;
         for (var i = 0; i < args.Count; i++)
         {

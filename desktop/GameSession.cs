@@ -77,6 +77,7 @@ internal sealed class GameSession : IDisposable
         }
         Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;
         VeskDebug.DebugTools.Requested = options.DebugTools;
+        VeskDebug.DebugTools.OverlayAsked = options.DebugTools || options.DebugOverlay;
         Serial.Tevik.Management.SystemConfigData.SpellTargetRoad = options.ShopSpellTarget;
         (start ?? StartOf(options))(Runtime);
     }

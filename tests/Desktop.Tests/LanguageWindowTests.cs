@@ -64,15 +64,6 @@ public sealed class LanguageWindowTests : IDisposable
         }
     }
 
-    private static void HideDebugOverlay()
-    {
-        if (VeskDebug.DebugUIManager.InstanceOrNull is { } overlay)
-        {
-            overlay.SetForcedDebugFlag(false);
-            overlay.SetEnableBase(false);
-        }
-    }
-
     /// <summary>The faults of the shown labels under a root, one a line.</summary>
     private static List<string> Faults(SceneObject root) => TextInPanel.Shown(root).Select(TextInPanel.Fault).OfType<string>().ToList();
 
@@ -93,8 +84,7 @@ public sealed class LanguageWindowTests : IDisposable
         Keep(title, code + "-1-title");
         var titleFaults = Faults(SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.gameObject);
         run.PlayInHarlow();
-        // The pictures are the player's: without the debug overlay, and the message after the place's banner.
-        HideDebugOverlay();
+        // The pictures are the player's: the message after the place's banner.
         run.Run.Until(() => SceneObject.FindObjectOfType<FieldMap>()?.MapTitle is not { IsOpen: true }, "the banner's end", 600);
 
         // The sage's first page in the field's window.
@@ -217,7 +207,6 @@ public sealed class LanguageWindowTests : IDisposable
         {
             status.enabled = false;
         }
-        HideDebugOverlay();
         var client = MessageWindowClient.Instance;
         var faults = new List<string>();
         var keys = Texts("MSG_BATTLE_");

@@ -157,4 +157,12 @@ public class OptionsTests
         Assert.Equal(VeskDebug.DebugTools.IsDebugBuild, DesktopOptions.Parse(["--scene", "MapPreview"], out _) != null);
         Assert.NotNull(DesktopOptions.Parse(["--scene", "MapPreview", "--debug-tools"], out _));
     }
+
+    [Fact]
+    public void The_debug_overlay_shows_on_a_players_request_only()
+    {
+        // A Debug build's command line asks for it, as --debug-tools does anywhere; options made in code (a test's
+        // run) do not, so the run shows what a player sees.
+        Assert.Equal(VeskDebug.DebugTools.IsDebugBuild, DesktopOptions.Parse([], out _)!.DebugOverlay);
+    }
 }

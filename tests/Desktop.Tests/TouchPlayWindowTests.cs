@@ -256,6 +256,8 @@ public sealed class TouchPlayWindowTests : IDisposable
         w.Run(60);
         var result = w.Look("b6-result");
         TextsInPanels(result, "result", ResultUIManager.Instance.touchParent!);
+        // What a player sees: no debug overlay over the window's top edge (the run did not ask for it).
+        WindowRun.CheckFrame(result, "touchplay-result-overlay", () => Assert.DoesNotContain(Host.Gui.ImmediateGui.Drawn, d => d.Text.StartsWith("MEM:", StringComparison.Ordinal)));
         t.ThroughResult();
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }

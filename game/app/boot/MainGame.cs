@@ -368,7 +368,7 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
                 loadProgress?.AlmostDone();
             }
         }
-        if (VeskDebug.DebugTools.Enabled)
+        if (VeskDebug.DebugTools.Overlay)
         {
             manager.LoadSubScene((int)SubSceneManagerMainGame.TableId.LoadDebugUi);
             while (manager.CheckResourceLoadCompleted())

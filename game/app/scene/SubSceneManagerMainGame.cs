@@ -222,9 +222,9 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
         }
     }
 
-    /// <summary>The batch of a table; the debug overlay's is empty in a run without the debug tools.</summary>
+    /// <summary>The batch of a table; the debug overlay's is empty in a run without it.</summary>
     public override List<string>? GetSceneTable(int tableId) => tableId != (int)TableId.LoadDebugUi ? TableAt(sceneSetTable, tableId)
-        : VeskDebug.DebugTools.Enabled ? new List<string>(debugUiTable) : new List<string>();
+        : VeskDebug.DebugTools.Overlay ? new List<string>(debugUiTable) : new List<string>();
 
     /// <summary>
     /// Takes the loaded debug overlay in beside the others, outside every state's row: it is never hidden, and

@@ -24,4 +24,20 @@ public static class DebugTools
     }
 
     public static bool Enabled => IsDebugBuild || Requested;
+
+    private static readonly RuntimeLocal<bool?> overlayAsked = new();
+
+    /// <summary>
+    /// Whether the launcher asked for the debug overlay in this run; null when it says nothing. The desktop program
+    /// asks on a player's request only (--debug-tools, or a Debug build's own command line), so a run it starts from
+    /// code shows the game as a player sees it.
+    /// </summary>
+    public static bool? OverlayAsked
+    {
+        get => overlayAsked.Value;
+        set => overlayAsked.Value = value;
+    }
+
+    /// <summary>Whether the run loads the debug overlay (its base of frame rate and memory, and the menus it opens).</summary>
+    public static bool Overlay => Enabled && OverlayAsked != false;
 }

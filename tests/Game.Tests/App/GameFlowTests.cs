@@ -137,8 +137,8 @@ public class GameFlowTests
             },
             "the main game in play");
         Assert.Equal(new[] { "FieldMap", "GameUi" }, batchesInChangeMap);
-        // A run with the debug tools (every Debug build) also loads the debug overlay's sub-scene.
-        var loaded = SubSceneManagerMainGame.SubSceneNameList.Concat(VeskDebug.DebugTools.Enabled ? new[] { SubSceneManagerMainGame.SceneDebugUi } : Array.Empty<string>());
+        // A run with the debug overlay (a Debug build's, unless its launcher leaves it out) also loads its sub-scene.
+        var loaded = SubSceneManagerMainGame.SubSceneNameList.Concat(VeskDebug.DebugTools.Overlay ? new[] { SubSceneManagerMainGame.SceneDebugUi } : Array.Empty<string>());
         Assert.Equal(loaded.OrderBy(n => n), MainManager!.SceneList!.Keys.OrderBy(n => n));
         Assert.True(Main!.CheckInitCompleted());
         Assert.Equal(new[] { "FieldMap", "GameUi", "MessageWindow" }, MainManager.CurrentSceneList.Select(e => e.SceneName));
