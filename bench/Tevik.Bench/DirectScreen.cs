@@ -75,7 +75,7 @@ internal sealed class DirectScreen : IDisposable
 
     public static unsafe RlTexture Upload(HostTexture2D t)
     {
-        fixed (byte* p = t.Pixels)
+        fixed (byte* p = t.UploadPixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);

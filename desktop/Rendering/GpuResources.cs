@@ -79,6 +79,12 @@ internal sealed unsafe class GpuResources : IDisposable
     private GpuProgram? defaultProgram;
     private int frame;
 
+    public GpuResources()
+    {
+        // From here on the textures that are not readable keep their pixels until they are uploaded.
+        HostTexture2D.KeepsPixelsForUpload = true;
+    }
+
     public GpuProgram Default => defaultProgram ??= new GpuProgram(new RlShader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, true);
 
     /// <summary>Starts a frame: drops the copies of released textures and of meshes unused for a few seconds.</summary>
@@ -132,12 +138,13 @@ internal sealed unsafe class GpuResources : IDisposable
         var t = (HostTexture2D)texture;
         if (textures.TryGetValue(t.Id, out var known))
         {
-            if (known.Version != t.Version)
+            if (known.Version != t.Version && t.UploadPixels is { } changed)
             {
-                fixed (byte* p = t.Pixels)
+                fixed (byte* p = changed)
                 {
                     Raylib.UpdateTexture(known.Texture, p);
                 }
+                t.Uploaded();
             }
             if (known.Filter != t.filterMode || known.Wrap != t.wrapMode)
             {
@@ -146,12 +153,17 @@ internal sealed unsafe class GpuResources : IDisposable
             textures[t.Id] = (known.Texture, t.Version, t.filterMode, t.wrapMode);
             return known.Texture.Id;
         }
+        if (t.UploadPixels == null)
+        {
+            Host.HostLog.Warning($"The texture '{t.name}' was made before the window and kept no pixels: it is drawn blank.");
+        }
         RlTexture uploaded;
-        fixed (byte* p = t.Pixels)
+        fixed (byte* p = t.UploadPixels ?? new byte[t.width * t.height * 4])
         {
             var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             uploaded = Raylib.LoadTextureFromImage(image);
         }
+        t.Uploaded();
         Sampling(uploaded, t.filterMode, t.wrapMode);
         textures[t.Id] = (uploaded, t.Version, t.filterMode, t.wrapMode);
         owners[t.Id] = t;

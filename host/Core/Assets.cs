@@ -164,7 +164,7 @@ public sealed class AssetStore
     /// </summary>
     public void SetImageDecoder(AssetKind kind, Func<string, DecodedImage, object?> make)
     {
-        decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes));
+        decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes) with { Readable = IsImportedReadable(address) });
         imageDecoders[kind] = make;
     }
 
@@ -405,8 +405,14 @@ public sealed class AssetStore
     private (DecodedImage Image, string? Error) ReadImage(string address)
     {
         var (bytes, error) = ReadBytes(address);
-        return error != null ? (default, error) : (Texture2D.DecodeImage(bytes), null);
+        return error != null ? (default, error) : (Texture2D.DecodeImage(bytes) with { Readable = IsImportedReadable(address) }, null);
     }
+
+    /// <summary>
+    /// Whether the image at an address is imported readable (its pixels kept for code to read): a file beside it
+    /// with <see cref="Texture2D.ReadableImportSuffix"/> added to its name says so. Safe on any thread.
+    /// </summary>
+    public bool IsImportedReadable(string address) => ResolveFile(address) is { } file && File.Exists(file + Texture2D.ReadableImportSuffix);
 
     private sealed class Entry
     {

@@ -12,9 +12,9 @@ namespace Host.Rendering;
 /// </summary>
 public static class AtlasFile
 {
-    public static SpriteAtlas? Read(string name, byte[] image, string? list, float pixelsPerUnit = PresentationAssets.DefaultPixelsPerUnit)
+    public static SpriteAtlas? Read(string name, byte[] image, string? list, float pixelsPerUnit = PresentationAssets.DefaultPixelsPerUnit, bool readable = true)
     {
-        var texture = Texture2D.FromImageBytes(image, name);
+        var texture = Texture2D.FromImageBytes(image, name, readable);
         if (texture == null)
         {
             return null;

@@ -24,7 +24,7 @@ public static class PresentationAssets
         {
             var file = store.ResolveFile(address + ".sprites");
             var list = file != null && System.IO.File.Exists(file) ? System.IO.File.ReadAllText(file) : null;
-            return AtlasFile.Read(NameOf(address), bytes, list);
+            return AtlasFile.Read(NameOf(address), bytes, list, readable: store.IsImportedReadable(address));
         });
         store.SetDecoder(AssetKind.Font, (address, bytes) => FontLibrary.Load(address, bytes));
         // A program file is read into a shader known by its file name from then on (Shader.Find).

@@ -71,9 +71,19 @@ public abstract class Texture
     public bool IsReleased { get; protected set; }
 }
 
-/// <summary>An RGBA image held in memory; a change bumps <see cref="Version"/> so the backend uploads it again.</summary>
+/// <summary>
+/// An RGBA image held in memory; a change bumps <see cref="Version"/> so the backend uploads it again. A texture made
+/// in code is readable; an image from the content is readable only when its import says so (see
+/// <see cref="ReadableImportSuffix"/>). A texture that is not readable keeps its pixels only until the GPU has them:
+/// the backend takes them at the first draw (<see cref="Uploaded"/>), and a run with no GPU backend never keeps them.
+/// </summary>
 public sealed class Texture2D : Texture
 {
+    /// <summary>The file beside an image (its name with this added) that imports the image readable.</summary>
+    public const string ReadableImportSuffix = ".readable";
+
+    private byte[]? pixels;
+
     public Texture2D(int width, int height)
         : base(width, height)
     {
@@ -81,18 +91,30 @@ public sealed class Texture2D : Texture
         {
             throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
         }
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
 
     // A texture that takes over rows decoded for it (no copy: an image's pixels are made once).
     private Texture2D(int width, int height, byte[] pixels)
         : base(width, height)
     {
-        Pixels = pixels;
+        this.pixels = pixels;
     }
 
-    /// <summary>Row-major RGBA bytes, first row at the top.</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// True once a GPU backend runs in this process: from then on a texture that is not readable keeps its pixels
+    /// until the backend has uploaded them. Until then (a headless run) such a texture keeps none.
+    /// </summary>
+    public static bool KeepsPixelsForUpload { get; set; }
+
+    /// <summary>Whether code may read and change the pixels (<see cref="Pixels"/>, <see cref="GetPixel"/>, <see cref="EncodeToPNG"/>).</summary>
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>Row-major RGBA bytes, first row at the top; a texture that is not readable refuses.</summary>
+    public byte[] Pixels => isReadable ? pixels! : throw NotReadable();
+
+    /// <summary>The pixels for the GPU's copy; null once a texture that is not readable has handed them over (or never kept them).</summary>
+    public byte[]? UploadPixels => pixels;
 
     public int Version { get; private set; }
 
@@ -101,27 +123,30 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color32 c)
     {
+        var p = Pixels;
         var i = ((y * width) + x) * 4;
-        Pixels[i] = c.r;
-        Pixels[i + 1] = c.g;
-        Pixels[i + 2] = c.b;
-        Pixels[i + 3] = c.a;
+        p[i] = c.r;
+        p[i + 1] = c.g;
+        p[i + 2] = c.b;
+        p[i + 3] = c.a;
     }
 
     public Color32 GetPixel(int x, int y)
     {
+        var p = Pixels;
         var i = ((y * width) + x) * 4;
-        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        return new Color32(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void Fill(Color32 c)
     {
-        for (var i = 0; i < Pixels.Length; i += 4)
+        var p = Pixels;
+        for (var i = 0; i < p.Length; i += 4)
         {
-            Pixels[i] = c.r;
-            Pixels[i + 1] = c.g;
-            Pixels[i + 2] = c.b;
-            Pixels[i + 3] = c.a;
+            p[i] = c.r;
+            p[i + 1] = c.g;
+            p[i + 2] = c.b;
+            p[i + 3] = c.a;
         }
         Apply();
     }
@@ -129,10 +154,51 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => Version++;
 
-    public void Release() => IsReleased = true;
+    /// <summary>
+    /// Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> the texture is no longer readable, so
+    /// its pixels are let go once the GPU has them (at once without a GPU backend).
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        Apply();
+        if (makeNoLongerReadable)
+        {
+            MakeNotReadable();
+        }
+    }
+
+    /// <summary>The backend has the pixels on the GPU: a texture that is not readable lets them go.</summary>
+    public void Uploaded()
+    {
+        if (!isReadable)
+        {
+            pixels = null;
+        }
+    }
+
+    public void Release()
+    {
+        IsReleased = true;
+        if (!isReadable)
+        {
+            pixels = null;
+        }
+    }
+
+    private void MakeNotReadable()
+    {
+        isReadable = false;
+        if (!KeepsPixelsForUpload)
+        {
+            pixels = null;
+        }
+    }
+
+    private InvalidOperationException NotReadable() =>
+        new($"The texture '{name}' is not readable: its pixels are kept only for the GPU (an image is imported readable by a '{ReadableImportSuffix}' file beside it).");
 
     /// <summary>Decodes a PNG (or another format the image reader knows); null with a log line when it does not decode.</summary>
-    public static Texture2D? FromImageBytes(byte[] bytes, string name = "") => FromDecoded(DecodeImage(bytes), name);
+    public static Texture2D? FromImageBytes(byte[] bytes, string name = "", bool readable = true) => FromDecoded(DecodeImage(bytes) with { Readable = readable }, name);
 
     /// <summary>
     /// The pixels of a PNG (or another format the image reader knows), or why it does not decode: the costly half of
@@ -170,9 +236,9 @@ public sealed class Texture2D : Texture
                 else
                 {
                     texture = new Texture2D(image.Width, image.Height) { name = name };
-                    Buffer.BlockCopy(image.Pixels!, 0, texture.Pixels, 0, texture.Pixels.Length);
+                    Buffer.BlockCopy(image.Pixels!, 0, texture.pixels!, 0, texture.pixels!.Length);
                 }
-                texture.Apply();
+                texture.Apply(makeNoLongerReadable: !image.Readable);
                 return texture;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -221,8 +287,8 @@ public sealed class Texture2D : Texture
     }
 }
 
-/// <summary>An image's RGBA rows (first at the top) and size, or why it did not decode.</summary>
-public readonly record struct DecodedImage(int Width, int Height, byte[]? Pixels, string? Problem);
+/// <summary>An image's RGBA rows (first at the top) and size, or why it did not decode; whether its texture is to be readable.</summary>
+public readonly record struct DecodedImage(int Width, int Height, byte[]? Pixels, string? Problem, bool Readable = true);
 
 /// <summary>A texture cameras draw into; the backend makes the GPU target on first use.</summary>
 public sealed class RenderTexture : Texture

@@ -68,6 +68,25 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         }
     }
 
+    /// <summary>A texture that is not readable keeps its pixels until the window has uploaded them, is drawn in its own colours, and then holds none.</summary>
+    [DisplayFact]
+    public void ATextureThatIsNotReadableIsDrawnFromItsUploadAndLetsItsPixelsGo()
+    {
+        Texture2D? green = null;
+        var shot = WindowRun.Capture(_ =>
+        {
+            green = new Texture2D(8, 8);
+            green.Fill(new Color32(0, 255, 0));
+            green.Apply(makeNoLongerReadable: true);
+            Assert.NotNull(green.UploadPixels);
+            var box = Rect(Canvas(), "Box", 0, 0, 1920, 1080);
+            box.AddComponent<Image>().sprite = Sprite.FromTexture(green);
+        });
+        var c = shot.At(640, 360);
+        Assert.True(c.g > 240 && c.r < 15 && c.b < 15, $"the middle is {c}, not the texture's green");
+        Assert.Null(green!.UploadPixels);
+    }
+
     [DisplayTheory]
     [InlineData(4)]
     [InlineData(24)]

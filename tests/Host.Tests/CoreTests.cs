@@ -278,6 +278,7 @@ public sealed class CoreTests : IDisposable
         var picture = new Host.Rendering.Texture2D(3, 2);
         picture.SetPixel(2, 1, new Host.Rendering.Color32(10, 20, 30));
         File.WriteAllBytes(Path.Combine(content, "group", "dot.png"), picture.EncodeToPNG());
+        File.WriteAllBytes(Path.Combine(content, "group", "dot.png" + Host.Rendering.Texture2D.ReadableImportSuffix), Array.Empty<byte>());
         File.WriteAllText(Path.Combine(content, "group", "broken.png"), "not an image");
         using var log = HostLog.Capture();
         var texture = Assets.Request("group/dot.png", AssetKind.Texture);
@@ -307,6 +308,42 @@ public sealed class CoreTests : IDisposable
         host.Runtime.Assets.SetDecoder(AssetKind.Texture, static (_, _) => "made by the new decoder");
         host.RunFrame();
         Assert.Equal("made by the new decoder", replaced.asset);
+    }
+
+    /// <summary>
+    /// An image from the content keeps its pixels for code only when a file beside it imports it readable: with no
+    /// GPU backend (as here) the others keep none and refuse to be read, their size known. A texture made in code is
+    /// readable until it is applied as no longer readable.
+    /// </summary>
+    [Fact]
+    public void Only_an_image_imported_readable_keeps_its_pixels_without_a_GPU_backend()
+    {
+        Assert.False(Host.Rendering.Texture2D.KeepsPixelsForUpload);
+        var picture = new Host.Rendering.Texture2D(3, 2);
+        picture.SetPixel(1, 1, new Host.Rendering.Color32(10, 20, 30));
+        var png = picture.EncodeToPNG();
+        File.WriteAllBytes(Path.Combine(content, "group", "kept.png"), png);
+        File.WriteAllBytes(Path.Combine(content, "group", "kept.png" + Host.Rendering.Texture2D.ReadableImportSuffix), Array.Empty<byte>());
+        File.WriteAllBytes(Path.Combine(content, "group", "plain.png"), png);
+        File.WriteAllBytes(Path.Combine(content, "group", "sheet.png"), png);
+        var kept = Assets.Request("group/kept.png", AssetKind.Texture);
+        var plain = Assets.Request("group/plain.png", AssetKind.Sprite);
+        var sheet = Assets.Request("group/sheet.png", AssetKind.Atlas);
+        host.RunFrame();
+
+        var readable = Assert.IsType<Host.Rendering.Texture2D>(kept.asset);
+        Assert.True(readable.isReadable);
+        Assert.Equal(new Host.Rendering.Color32(10, 20, 30), readable.GetPixel(1, 1));
+        foreach (var texture in new[] { (Host.Rendering.Texture2D)Assert.IsType<Host.Rendering.Sprite>(plain.asset).texture, (Host.Rendering.Texture2D)Assert.IsType<Host.Rendering.SpriteAtlas>(sheet.asset).Sprites.Single().texture })
+        {
+            Assert.Equal((3, 2, false, null), (texture.width, texture.height, texture.isReadable, texture.UploadPixels));
+            Assert.Throws<InvalidOperationException>(() => texture.GetPixel(1, 1));
+            Assert.Throws<InvalidOperationException>(() => texture.EncodeToPNG());
+        }
+
+        picture.Apply(makeNoLongerReadable: true);
+        Assert.Null(picture.UploadPixels);
+        Assert.Throws<InvalidOperationException>(() => picture.SetPixel(0, 0, default));
     }
 
     [Theory]

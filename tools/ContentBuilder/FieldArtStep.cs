@@ -24,18 +24,23 @@ internal sealed class FieldArtStep : IBuildStep
         Add(context, MapCommon, "water_normal_small", Normals(random, 64, 8));
         Add(context, MapCommon, "water_normal_large", Normals(random, 128, 4));
         Add(context, MapCommon, "water_condensing_pattern", Caustics(random, 64));
-        Add(context, Skybox, "sky_reach", SkyDome(random));
+        // The bird's-eye view reads the sky's top-left texel for the colour above it, so the sky is imported readable.
+        Add(context, Skybox, "sky_reach", SkyDome(random), readable: true);
         Add(context, Skybox, "fog_reach", Haze(random, new Rgba(200, 214, 236)));
         Add(context, Skybox, "fogtex_reach", Noise(random, 64, 8));
         Add(context, FieldCommon, "balloon_exclamation", Balloon('!'));
         Add(context, FieldCommon, "balloon_question", Balloon('?'));
     }
 
-    private static void Add(BuildContext context, string group, string name, PixelImage image)
+    private static void Add(BuildContext context, string group, string name, PixelImage image, bool readable = false)
     {
         var address = group + "/" + name + ".png";
         context.AddOutput(address, image.ToPng());
         context.AddEntry(group, name, address);
+        if (readable)
+        {
+            context.AddOutput(address + Host.Rendering.Texture2D.ReadableImportSuffix, Array.Empty<byte>());
+        }
     }
 
     /// <summary>Smooth grey noise that repeats across its edges: a few octaves of a lattice of random values.</summary>
