@@ -237,6 +237,25 @@ public sealed class DataStorage : Singleton<DataStorage>
     }
 
     /// <summary>
+    /// Builds the JSON contract of the saved record and writes and reads an empty record once, so the first save of a
+    /// run finds it made (a contract is built by reflection, with accessors compiled when first called). It touches
+    /// no store. Safe on any thread.
+    /// </summary>
+    public static void PrepareJson()
+    {
+        var empty = new Records
+        {
+            scenario = new uint[1],
+            treasure = new uint[1],
+            global = new int[kGlobalVariables],
+            area = new int[kAreaLocalVariables],
+            map = new int[kMapLocalVariables],
+            transportation = Array.Empty<uint>(),
+        };
+        ReadRecords(JsonSerializer.Serialize(empty, JsonOptions));
+    }
+
+    /// <summary>
     /// Restores the saved part of the store. Every array is checked before anything is applied, so a damaged
     /// record changes nothing and is reported to the loader as an error.
     /// </summary>

@@ -291,6 +291,17 @@ public static class SaveSlotRows
     public static RenderTexture? RunningGameScreenShot() =>
         FrontRenderTarget.GetRenderTex(FrontRenderTarget.CurrentTarget) == null ? null : FrontRenderTarget.CreateSaveScreenShot();
 
+    /// <summary>
+    /// Writes a stamp of now and reads it back once, so the first save and the first save list of a run find the
+    /// date formatting and the culture's comparison data loaded (tens of milliseconds on first use). Safe on any thread.
+    /// </summary>
+    public static void PrepareStamps()
+    {
+        var stamp = DateTime.Now.ToString(SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture);
+        TryParseStamp(stamp, out _);
+        TryParseStamp(stamp + "?", out _);
+    }
+
     // The stamp's own form first; an older save may carry the culture's general form.
     private static bool TryParseStamp(string stamp, out DateTime moment) =>
         DateTime.TryParseExact(stamp, SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment)

@@ -9,8 +9,9 @@ namespace Vesk;
 
 /// <summary>
 /// Work the first screens would otherwise do on the main thread in one frame, done once on a worker while the boot
-/// and the splash show: the glyph sources of the language names (the title's option screens draw them) and the
-/// JSON contracts of the saved records (the first autosave and the first load build them). It makes nothing the
+/// and the splash show: the glyph sources of the language names (the title's option screens draw them), the
+/// JSON contracts of the saved records and of the script state (the first autosave and the first load build them),
+/// and the save stamp's formatting and reading (the first save and its list). It makes nothing the
 /// game reads from it: each part is a process-wide cache its first user would fill the same way, and a user that
 /// comes first fills it itself (or waits for the worker that is filling it).
 /// </summary>
@@ -29,6 +30,8 @@ public static class BackgroundPreparation
         {
             Guarded(LanguageNameArt.PrepareGlyphs);
             Guarded(static () => SaveJson.Prepare(SavedRecordKinds()));
+            Guarded(Interpreter.DataStorage.PrepareJson);
+            Guarded(SaveSlotRows.PrepareStamps);
         });
     }
 
