@@ -289,7 +289,9 @@ public sealed class ComponentSet<T> : IComponentSet
 
     void IComponentSet.Withdraw(Component component)
     {
-        if (slots.Remove(component, out var slot))
+        // Only a member was offered; a teardown withdraws every component from every set, so the others are
+        // answered without hashing them.
+        if (component is T && slots.Remove(component, out var slot))
         {
             items[slot] = null;
             holes++;

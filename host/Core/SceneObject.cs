@@ -457,10 +457,9 @@ public class SceneObject
         {
             transform.GetChild(i).gameObject.DestroyTree(detach: false);
         }
-        foreach (var c in components.ToArray())
-        {
-            c.DestroySelf();
-        }
+        // Each component leaves the list as it goes, so the walk is over a copy; a teardown of the whole game then
+        // makes no garbage of its own (a collection in it would find everything still alive).
+        EachComponent(0, static (c, _) => c.DestroySelf());
         destroyed = true;
         if (detach)
         {
@@ -482,10 +481,10 @@ public class SceneObject
         HostRuntime.HierarchyChanged();
     }
 
-    private void ApplyActive(bool active)
+    // Calls each component of now, over a copy borrowed from the shared pool (the calls may add or remove
+    // components), so the walk makes no garbage.
+    private void EachComponent<TState>(TState state, Action<Component, TState> call)
     {
-        // The callbacks may add or remove components and children: each walk goes over a copy, borrowed from the
-        // shared pool so that switching an object on and off makes no garbage.
         var count = components.Count;
         var own = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
         components.CopyTo(own);
@@ -493,20 +492,29 @@ public class SceneObject
         {
             for (var i = 0; i < count; i++)
             {
-                if (active)
-                {
-                    own[i].OnBecameActive();
-                }
-                else
-                {
-                    own[i].OnBecameInactive();
-                }
+                call(own[i], state);
             }
         }
         finally
         {
             System.Buffers.ArrayPool<Component>.Shared.Return(own, clearArray: true);
         }
+    }
+
+    private void ApplyActive(bool active)
+    {
+        // The callbacks may add or remove components and children: each walk goes over a copy.
+        EachComponent(active, static (c, on) =>
+        {
+            if (on)
+            {
+                c.OnBecameActive();
+            }
+            else
+            {
+                c.OnBecameInactive();
+            }
+        });
         var childCount = transform.childCount;
         var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
         try
