@@ -228,4 +228,52 @@ public sealed class LifetimeTests : IDisposable
         host.RunFrame();
         Assert.Equal(new[] { "start early 6", "update early 3", "update early 5", "update early 6", "update plain 2" }, log.GetRange(0, 5));
     }
+
+    private interface IMarked
+    {
+    }
+
+    private sealed class Marked : Component, IMarked
+    {
+    }
+
+    // Its clean-up destroys the component beside it on the same object, while the tree's walk is under way.
+    private sealed class SiblingBreaker : Component
+    {
+        public override void OnDestroy()
+        {
+            foreach (var other in gameObject.GetComponents<Marked>())
+            {
+                SceneObject.DestroyImmediate(other);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_kind_set_keeps_exactly_its_live_members_through_destroys_of_whole_trees()
+    {
+        var root = new SceneObject("root");
+        var keptChild = new SceneObject("kept");
+        keptChild.transform.SetParent(root.transform);
+        var kept = keptChild.AddComponent<Marked>();
+        var doomed = new SceneObject("doomed");
+        doomed.transform.SetParent(root.transform);
+        doomed.AddComponent<SiblingBreaker>();
+        doomed.AddComponent<Marked>();
+        doomed.AddComponent<Witness>();
+        var set = HostRuntime.Current!.ComponentsOf<IMarked>();
+        Assert.Equal(2, set.Count);
+
+        // Unmarked components leave the set as it was; the marked one its breaker destroyed leaves it once.
+        SceneObject.DestroyImmediate(doomed);
+        Assert.Equal(1, set.Count);
+        Assert.Contains("destroyed doomed in Idle", log);
+        var seen = new List<IMarked>();
+        set.ForEach(seen, static (m, list) => list.Add(m));
+        Assert.Equal(new IMarked[] { kept }, seen);
+
+        SceneObject.DestroyImmediate(root);
+        Assert.Equal(0, set.Count);
+        Assert.False(kept.IsAlive);
+    }
 }
