@@ -106,7 +106,19 @@ public sealed class HostRuntime : IDisposable
     /// </summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal void HierarchyChanged() => HierarchyVersion++;
+    internal void HierarchyChanged()
+    {
+        HierarchyVersion++;
+        PlacementVersion++;
+    }
+
+    /// <summary>
+    /// Grows whenever a transform of this runtime moves or the hierarchy changes, so a value worked out from the
+    /// placements of many transforms (a rect transform's rectangle) is kept until the next change.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
+    internal void PlacementChanged() => PlacementVersion++;
 
     public bool IsPaused { get; private set; }
 

@@ -366,6 +366,7 @@ public class Transform
     protected internal void MarkMoved()
     {
         Stamp = ++Changes;
+        gameObject.HostRuntime.PlacementChanged();
         if (worldStale)
         {
             return;

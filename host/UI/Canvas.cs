@@ -56,6 +56,7 @@ public sealed class Canvas : Component, ICanvasSource
     private RenderCamera? camera;
     private float ownScaleFactor = 1f;
     private bool registered;
+    private Vector2 canvasSize = new(1920, 1080);
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -106,7 +107,19 @@ public sealed class Canvas : Component, ICanvasSource
     internal bool DrawsApart => overrideSorting || IsRootCanvas;
 
     /// <summary>Canvas units of the canvas's whole area, from the last viewport it was laid out for.</summary>
-    public Vector2 CanvasSize { get; private set; } = new(1920, 1080);
+    public Vector2 CanvasSize
+    {
+        get => canvasSize;
+        private set
+        {
+            if (canvasSize != value)
+            {
+                canvasSize = value;
+                // A root canvas's rectangle is the canvas area: every rectangle under it is worked out again.
+                transform.MarkMoved();
+            }
+        }
+    }
 
     /// <summary>Where the canvas stood among those drawn, so canvases of one order keep it when sorted.</summary>
     internal int DrawOrderTie { get; set; }

@@ -284,6 +284,11 @@ public abstract class Graphic : Component
             builtScale = pixelScale;
             builtModifierVersion = modifierVersion;
             dirty = false;
+            MeasureMesh();
+        }
+        if (MeshBeyond(pass.Viewport, localToPixels))
+        {
+            return;
         }
         var a = alpha * renderAlpha;
         var mat = materialValue;
@@ -328,6 +333,52 @@ public abstract class Graphic : Component
 
     // Past a pixel snap's rounding, a quad this far beyond every edge cannot reach the viewport.
     private const float BeyondMargin = 2f;
+
+    // The built quads' corners' bounds (local), and the largest size in pixels a snapped quad is drawn at.
+    private Vector2 meshMin;
+    private Vector2 meshMax;
+    private float meshSnapPixels;
+
+    private void MeasureMesh()
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var snap = 0f;
+        foreach (var q in mesh.Quads)
+        {
+            min = Vector2.Min(Vector2.Min(Vector2.Min(min, q.P0), Vector2.Min(q.P1, q.P2)), q.P3);
+            max = Vector2.Max(Vector2.Max(Vector2.Max(max, q.P0), Vector2.Max(q.P1, q.P2)), q.P3);
+            if (q.Snap && q.Texture != null)
+            {
+                snap = MathF.Max(snap, MathF.Max(MathF.Abs(q.Uv1.X - q.Uv0.X) * q.Texture.width, MathF.Abs(q.Uv1.Y - q.Uv0.Y) * q.Texture.height));
+            }
+        }
+        meshMin = min;
+        meshMax = max;
+        meshSnapPixels = snap;
+    }
+
+    /// <summary>
+    /// Whether every built quad would be passed over by <see cref="Beyond"/>: the bounds of all their corners, drawn
+    /// out to the largest snapped size, lie wholly past one edge of the viewport (an element parked off the screen
+    /// costs one test, not one a quad).
+    /// </summary>
+    private bool MeshBeyond(RectInt viewport, Matrix3x2 localToPixels)
+    {
+        if (viewport.width <= 0 || viewport.height <= 0 || mesh.Quads.Count == 0)
+        {
+            return false;
+        }
+        var p0 = Vector2.Transform(meshMin, localToPixels);
+        var p1 = Vector2.Transform(new Vector2(meshMax.X, meshMin.Y), localToPixels);
+        var p2 = Vector2.Transform(meshMax, localToPixels);
+        var p3 = Vector2.Transform(new Vector2(meshMin.X, meshMax.Y), localToPixels);
+        var minX = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+        var maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) + meshSnapPixels;
+        var minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+        var maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) + meshSnapPixels;
+        return maxX < -BeyondMargin || maxY < -BeyondMargin || minX > viewport.width + BeyondMargin || minY > viewport.height + BeyondMargin;
+    }
 
     /// <summary>
     /// Whether the quad lies wholly past one edge of the pass's viewport (its items are in the viewport's pixels, and

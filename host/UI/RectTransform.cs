@@ -24,6 +24,15 @@ public enum AnchorPreset
     StretchAll,
 }
 
+/// <summary>The components of a UI object that its recording reads.</summary>
+[Flags]
+internal enum UiKinds : byte
+{
+    None = 0,
+    GroupOrMask = 1,
+    Graphic = 2,
+}
+
 public enum RectAxis
 {
     Horizontal,
@@ -44,6 +53,8 @@ public sealed class RectTransform : Transform
     private Vector2 anchoredPositionValue;
     private Vector2 sizeDeltaValue = new(100, 100);
     private float depth;
+    private RectF rectValue;
+    private int rectVersion = -1;
 
     internal RectTransform(SceneObject owner)
         : base(owner)
@@ -69,6 +80,39 @@ public sealed class RectTransform : Transform
     internal int LayoutCheckedAt { get; set; } = -1;
 
     internal bool HasLayoutWork { get; set; }
+
+    // What the recorder needs to know of this object's components, as of the runtime's hierarchy version.
+    private int kindsCheckedAt = -1;
+    private UiKinds kinds;
+    private Canvas? ownCanvas;
+
+    /// <summary>Which of the components the recorder reads this object has, and its canvas if any.</summary>
+    internal UiKinds Kinds(int hierarchyVersion, out Canvas? canvas)
+    {
+        if (kindsCheckedAt != hierarchyVersion)
+        {
+            kinds = UiKinds.None;
+            ownCanvas = null;
+            foreach (var c in gameObject.Components)
+            {
+                switch (c)
+                {
+                    case CanvasGroup or Mask:
+                        kinds |= UiKinds.GroupOrMask;
+                        break;
+                    case Graphic:
+                        kinds |= UiKinds.Graphic;
+                        break;
+                    case Canvas found:
+                        ownCanvas ??= found;
+                        break;
+                }
+            }
+            kindsCheckedAt = hierarchyVersion;
+        }
+        canvas = ownCanvas;
+        return kinds;
+    }
 
     public Vector2 anchorMin
     {
@@ -142,12 +186,18 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in local coordinates (the pivot at the origin).</summary>
+    /// <remarks>Kept until a transform of the runtime moves or the hierarchy changes: it depends on every parent's.</remarks>
     public RectF rect
     {
         get
         {
-            Place(ParentRect, out var r, out _);
-            return r;
+            var version = gameObject.HostRuntime.PlacementVersion;
+            if (rectVersion != version)
+            {
+                Place(ParentRect, out rectValue, out _);
+                rectVersion = version;
+            }
+            return rectValue;
         }
     }
 

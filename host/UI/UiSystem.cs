@@ -96,10 +96,11 @@ internal sealed class UiRecorder
     private RenderPass pass = null!;
     private bool raycastable;
     private Vector2 offset;
+    private int hierarchyVersion;
 
     public void Record(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
     {
-        Begin(target, screenOffset, hits);
+        Begin(canvas, target, screenOffset, hits);
         var rt = canvas.rectTransform;
         var size = canvas.CanvasSize;
         var rect = new RectF(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
@@ -109,7 +110,7 @@ internal sealed class UiRecorder
     /// <summary>Records a nested canvas where its tree places it, with the fading and clipping of the objects above it.</summary>
     public void RecordNested(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
     {
-        Begin(target, screenOffset, hits);
+        Begin(canvas, target, screenOffset, hits);
         var rt = canvas.rectTransform;
         var alpha = 1f;
         var blocks = true;
@@ -146,8 +147,9 @@ internal sealed class UiRecorder
         }
     }
 
-    private void Begin(RenderPass target, Vector2 screenOffset, bool hits)
+    private void Begin(Canvas canvas, RenderPass target, Vector2 screenOffset, bool hits)
     {
+        hierarchyVersion = canvas.gameObject.HostRuntime.HierarchyVersion;
         Raycasts.Clear();
         pass = target;
         raycastable = hits;
@@ -157,38 +159,45 @@ internal sealed class UiRecorder
     private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip)
     {
         var obj = rt.gameObject;
+        var kinds = rt.Kinds(hierarchyVersion, out _);
         Mask? mask = null;
-        foreach (var c in obj.Components)
+        if ((kinds & UiKinds.GroupOrMask) != 0)
         {
-            if (c is CanvasGroup g && g.isActiveAndEnabled)
+            foreach (var c in obj.Components)
             {
-                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-                blocks &= g.blocksRaycasts;
-            }
-            else if (c is Mask m && m.isActiveAndEnabled)
-            {
-                mask = m;
+                if (c is CanvasGroup g && g.isActiveAndEnabled)
+                {
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    blocks &= g.blocksRaycasts;
+                }
+                else if (c is Mask m && m.isActiveAndEnabled)
+                {
+                    mask = m;
+                }
             }
         }
         var pixelScale = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
-        foreach (var c in obj.Components)
+        if ((kinds & UiKinds.Graphic) != 0)
         {
-            if (c is not Graphic graphic || !graphic.isActiveAndEnabled)
+            foreach (var c in obj.Components)
             {
-                continue;
-            }
-            if (mask == null || mask.showMaskGraphic)
-            {
-                graphic.Record(pass, rect, toPixels, alpha, pixelScale);
-            }
-            else
-            {
-                graphic.Record(hidden, rect, toPixels, alpha, pixelScale);
-                hidden.Items.Clear();
-            }
-            if (graphic.raycastTarget && blocks && raycastable)
-            {
-                Raycasts.Add(new RaycastEntry(graphic, toPixels, rect, clip, offset));
+                if (c is not Graphic graphic || !graphic.isActiveAndEnabled)
+                {
+                    continue;
+                }
+                if (mask == null || mask.showMaskGraphic)
+                {
+                    graphic.Record(pass, rect, toPixels, alpha, pixelScale);
+                }
+                else
+                {
+                    graphic.Record(hidden, rect, toPixels, alpha, pixelScale);
+                    hidden.Items.Clear();
+                }
+                if (graphic.raycastTarget && blocks && raycastable)
+                {
+                    Raycasts.Add(new RaycastEntry(graphic, toPixels, rect, clip, offset));
+                }
             }
         }
         if (mask != null)
@@ -204,7 +213,7 @@ internal sealed class UiRecorder
             {
                 continue;
             }
-            var nested = child.gameObject.GetComponent<Canvas>();
+            child.Kinds(hierarchyVersion, out var nested);
             if (nested != null && nested.overrideSorting)
             {
                 continue;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Host.Rendering;
 using Host.UI;
 using Xunit;
 
@@ -96,5 +97,86 @@ public sealed class TransformCacheTests : IDisposable
 
         crt.localPosition = new Vector3(crt.localPosition.X, crt.localPosition.Y, 5);
         Assert.Equal(5, grandchild.position.Z);
+    }
+
+    private static RectF FreshRect(RectTransform t)
+    {
+        RectF parentRect;
+        var canvas = t.gameObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRootCanvas)
+        {
+            parentRect = new RectF(0, 0, canvas.CanvasSize.X, canvas.CanvasSize.Y);
+        }
+        else
+        {
+            parentRect = t.parent is RectTransform p ? FreshRect(p) : default;
+        }
+        t.Place(parentRect, out var r, out _);
+        return r;
+    }
+
+    [Fact]
+    public void Cached_rectangles_follow_every_change_of_anchors_sizes_parents_and_canvases_above()
+    {
+        var random = new Random(5);
+        var nodes = new List<RectTransform>();
+        for (var i = 0; i < 10; i++)
+        {
+            var t = (RectTransform)RectTransform.NewObject("n" + i).transform;
+            if (i > 0)
+            {
+                t.SetParent(nodes[random.Next(nodes.Count)], false);
+            }
+            nodes.Add(t);
+        }
+        var canvas = nodes[0].gameObject.AddComponent<Canvas>();
+        for (var step = 0; step < 600; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    t.sizeDelta = new Vector2(random.Next(-20, 200), random.Next(-20, 200));
+                    break;
+                case 1:
+                    var a = new Vector2(random.Next(3) * 0.5f, random.Next(3) * 0.5f);
+                    t.anchorMin = a;
+                    t.anchorMax = Vector2.Max(a, new Vector2(random.Next(3) * 0.5f, random.Next(3) * 0.5f));
+                    break;
+                case 2:
+                    t.pivot = new Vector2((float)random.NextDouble(), (float)random.NextDouble());
+                    break;
+                case 3:
+                    t.SetAnchorPreset((AnchorPreset)random.Next(16), random.Next(2) == 0, random.Next(2) == 0);
+                    break;
+                case 4:
+                    // A canvas put on or taken off an object makes it, or the objects under it, measure from the canvas area.
+                    var own = t.gameObject.GetComponent<Canvas>();
+                    if (own != null && own != canvas)
+                    {
+                        SceneObject.Destroy(own);
+                    }
+                    else if (own == null)
+                    {
+                        t.gameObject.AddComponent<Canvas>();
+                    }
+                    break;
+                default:
+                    var to = nodes[random.Next(nodes.Count)];
+                    if (!to.IsChildOf(t))
+                    {
+                        t.SetParent(random.Next(6) == 0 ? null : to, false);
+                    }
+                    break;
+            }
+            _ = nodes[random.Next(nodes.Count)].rect;
+            if (step % 5 == 0)
+            {
+                foreach (var n in nodes)
+                {
+                    Assert.Equal(FreshRect(n), n.rect);
+                }
+            }
+        }
     }
 }
