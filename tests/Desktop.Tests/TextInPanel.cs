@@ -120,9 +120,34 @@ internal static class TextInPanel
         return screen;
     }
 
-    /// <summary>The labels a player sees under a root: shown, with a text, not see-through.</summary>
+    /// <summary>The labels a player sees under a root: shown, with a text, not see-through, not clipped away.</summary>
     public static System.Collections.Generic.IEnumerable<Label> Shown(SceneObject root) =>
-        root.GetComponentsInChildren<Label>(false).Where(l => l.gameObject.activeInHierarchy && l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.color.a > 0);
+        root.GetComponentsInChildren<Label>(false).Where(l => l.gameObject.activeInHierarchy && l.enabled && !string.IsNullOrWhiteSpace(l.text) && l.color.a > 0 && !MaskedAway(l));
+
+    /// <summary>
+    /// Whether a mask above the label clips all its ink away (within a unit): a scrolled list's row beyond its view,
+    /// which the player does not see.
+    /// </summary>
+    private static bool MaskedAway(Label label)
+    {
+        if (Ink(label) is not { } ink)
+        {
+            return false;
+        }
+        const float slack = 1f;
+        for (var t = label.transform.parent; t != null; t = t.parent)
+        {
+            if (t is RectTransform clip && t.gameObject.GetComponent<Mask>() != null)
+            {
+                var view = clip.CanvasRect;
+                if (ink.Right <= view.x + slack || ink.Left >= view.xMax - slack || ink.Top <= view.y + slack || ink.Bottom >= view.yMax - slack)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 }
 
 /// <summary>A session's start as the options ask for it, on a device that reports the given language.</summary>

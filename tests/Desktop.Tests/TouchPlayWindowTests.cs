@@ -264,6 +264,100 @@ public sealed class TouchPlayWindowTests : IDisposable
 
     private const int ItemCommand = 4;
 
+    private const int MagicCommand = 3;
+
+    private const int DefendCommand = 2;
+
+    [DisplayFact]
+    public void A_spell_cast_by_taps_in_a_battle_of_a_saved_game()
+    {
+        using var log = HostLog.Capture();
+        // The adventure's save at Echo Caves B2's save circle, after the Warden: Maren knows her first spell.
+        AdventureReplayTests.CopyFolder(Path.Combine(AppContext.BaseDirectory, "replays", "adventure-4.start"), data);
+        using var play = new Play(data);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        t.TapText("Continue", 60);
+        t.TapSaveRow(1, 40);
+        t.TapText("Yes", 10);
+        w.Until(() => KeyWalk.Playing(4), "play in Echo Caves B2", 20_000);
+        w.Run(60);
+        // Along the way to the stairs and back until a party is met.
+        for (var i = 0; !TouchWalk.Met(); i++)
+        {
+            Assert.True(i < 6, "no party met in B2 (" + w.Describe() + ")");
+            t.WalkTo(i % 2 == 0 ? (3, 20) : (24, 15), "echo_caves_b2", TouchWalk.Met);
+        }
+        var ui = BattleUIManager.Instance;
+        var maren = UserDataManager.Instance.OwnedCharacterList.Single(c => c.Name == "Maren");
+        var charges = maren.Parameter.CurrentMpCountList[1];
+        // The others defend (fight where Defend is not shown) while Maren's turn is awaited, and while her spell is.
+        void OthersDefend(Func<bool> done, string what) => w.Until(() =>
+        {
+            if (done())
+            {
+                return true;
+            }
+            if (Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect && ui.GetSelectedTarget()?.ownedCharacterData.Id != maren.Id)
+            {
+                var rows = Battle.commandSelectController!.ShownRows.ToList();
+                t.Tap((rows.FirstOrDefault(row => row.TargetCommand!.Id == DefendCommand) ?? rows.First(row => row.TargetCommand!.Id == 1)).view!.contentButton!, 8);
+            }
+            else if (Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.TargetSelect)
+            {
+                t.Tap(Battle.targetSelectController!.ContentList[0].ContentButton!, 8);
+            }
+            Assert.False(TouchWalk.Battle?.State is Vesk.Battle.BattleController.BattleState.WinWait or Vesk.Battle.BattleController.BattleState.LoseWait, "the battle ended before " + what + " (" + TouchWalk.Battle?.State + ")");
+            return false;
+        }, what, 20_000);
+        OthersDefend(() => Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect && ui.GetSelectedTarget()?.ownedCharacterData.Id == maren.Id, "Maren's turn");
+        var caster = ui.GetSelectedTarget()!.BattleUnitDataInfo.Parameter!;
+        w.Run(10);
+
+        // Magic: her spells by level, each with its cost, the level's charges beside them, every label inside its
+        // panel and apart.
+        t.Tap(Battle.commandSelectController!.ShownRows.First(row => row.TargetCommand!.Id == MagicCommand).view!.contentButton!, 30);
+        Assert.Equal(Vesk.UI.Touch.BattleInfomationController.State.AbilitySelect, Battle.CurrentState);
+        var spells = (Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController)Battle.abilityController!;
+        var list = w.Look("m1-magic");
+        BattleTextsInPanels(list, "battle-magic");
+        var spell = spells.Rows[0];
+        WindowRun.CheckFrame(list, "touchplay-battle-magic", () =>
+        {
+            var level = spells.SlotList[0]!.view!;
+            Assert.Equal(("1", charges.ToString(System.Globalization.CultureInfo.InvariantCulture)), (level.currentLevelText!.text, level.currentCountText!.text));
+            Assert.NotEmpty(TouchWalk.Shown(spell));
+            var faults = spells.SlotList.Where(row => row != null && row.gameObject.activeInHierarchy).Select(row => TextInPanel.Apart(TextInPanel.Shown(row!.gameObject), 4)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
+
+        // The spell tapped: the party offered as its targets (a cure); the first, hurt, tapped until it is taken.
+        var cost = int.Parse(spells.ContentList[0].GetComponentsInChildren<Host.UI.Label>(false).Last(label => int.TryParse(label.text, out _)).text, System.Globalization.CultureInfo.InvariantCulture);
+        t.Tap(spells.ContentList[0].button!, 20);
+        Assert.Equal(Vesk.UI.Touch.BattleInfomationController.State.AbilityTargetSelect, Battle.CurrentState);
+        Assert.Equal(Vesk.UI.Touch.BattleTargetSelectController.State.Players, Battle.targetSelectController!.CurrentState);
+        var target = w.Look("m2-target");
+        BattleTextsInPanels(target, "battle-magic-target");
+        var (mp, healed) = (caster.CurrentMP, Battle.targetSelectController.ContentList[0].Data!.BattleUnitDataInfo.Parameter!);
+        var hp = healed.CurrentHP;
+        Assert.True(hp < healed.ConfirmedMaxHp(), "the first member is not hurt: the cure would show nothing");
+        for (var i = 0; Battle.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.AbilityTargetSelect; i++)
+        {
+            Assert.True(i < 3, "the spell's target was not taken");
+            t.Tap(Battle.targetSelectController.ContentList[0].ContentButton!, 10);
+        }
+        // Cast: the row's cost spent from the level's charges (or the MP, where the settings count in MP), the member
+        // healed.
+        var spent = (Vesk.Data.PlayerCharacterParameter)caster;
+        OthersDefend(() => spent.CurrentMpCountList[1] == charges - cost || caster.CurrentMP == mp - cost, "Maren's spell cast");
+        OthersDefend(() => healed.CurrentHP > hp, "the cure's healing");
+        w.Look("m3-cast");
+        t.Fight();
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
     [DisplayFact]
     public void The_extras_open_from_the_title_after_a_battle_and_a_save()
     {

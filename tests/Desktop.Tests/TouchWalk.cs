@@ -112,8 +112,11 @@ internal sealed class TouchWalk
         W.Until(() => KeyWalk.Cell == to && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "the step to " + to + " (" + W.Describe() + ")");
     }
 
-    /// <summary>Walks to a cell of the map in play by taps on the pad's big dots, the shortest way through its ground collision.</summary>
-    public void WalkTo((int X, int Y) target, string group)
+    /// <summary>
+    /// Walks to a cell of the map in play by taps on the pad's big dots, the shortest way through its ground collision;
+    /// with <paramref name="until"/>, only until it holds after a step (a party met on the way).
+    /// </summary>
+    public void WalkTo((int X, int Y) target, string group, Func<bool>? until = null)
     {
         var grid = CellGrid.Of(group);
         for (var tries = 0; KeyWalk.Cell != target; tries++)
@@ -123,10 +126,17 @@ internal sealed class TouchWalk
             Assert.True(path != null, "no way from " + KeyWalk.Cell + " to " + target + " on " + group);
             var next = path![1];
             Tap(BigDot(KeyWalk.Arrow(KeyWalk.Cell, next)), 4);
-            W.Until(() => !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "the player's turn on the walk to " + target);
+            W.Until(() => until?.Invoke() == true || (!KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation()), "the player's turn on the walk to " + target);
+            if (until?.Invoke() == true)
+            {
+                return;
+            }
             W.Run(2);
         }
     }
+
+    /// <summary>Whether a party was met: the encounter's scene or the battle has the game.</summary>
+    public static bool Met() => KeyWalk.State is MainGameState.Event or MainGameState.Battle;
 
     /// <summary>Holds the finger on the pad pushed towards the arrow until <paramref name="until"/> holds, then lifts it.</summary>
     public void HoldPad(KeyCode arrow, Func<bool> until, int limit = 6000)
@@ -155,11 +165,11 @@ internal sealed class TouchWalk
         W.Until(() => KeyWalk.Playing(2), "play on the Reach", 3000);
         W.Run(30);
         W.Note("the pad held up and down through the forest until a party is met");
-        for (var i = 0; KeyWalk.State is not (MainGameState.Event or MainGameState.Battle); i++)
+        for (var i = 0; !Met(); i++)
         {
             Assert.True(i < 30, "no party met on the Reach (" + W.Describe() + ")");
             var up = i % 2 == 0;
-            HoldPad(up ? KeyCode.UpArrow : KeyCode.DownArrow, () => KeyWalk.State is MainGameState.Event or MainGameState.Battle || (up ? KeyWalk.Cell.Y <= 11 : KeyWalk.Cell.Y >= 17), 400);
+            HoldPad(up ? KeyCode.UpArrow : KeyCode.DownArrow, () => Met() || (up ? KeyWalk.Cell.Y <= 11 : KeyWalk.Cell.Y >= 17), 400);
         }
     }
 
