@@ -164,7 +164,7 @@ public sealed class AssetStore
     /// </summary>
     public void SetImageDecoder(AssetKind kind, Func<string, DecodedImage, object?> make)
     {
-        decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes) with { Readable = IsImportedReadable(address) });
+        decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes, IsImportedReadable(address)));
         imageDecoders[kind] = make;
     }
 
@@ -405,7 +405,7 @@ public sealed class AssetStore
     private (DecodedImage Image, string? Error) ReadImage(string address)
     {
         var (bytes, error) = ReadBytes(address);
-        return error != null ? (default, error) : (Texture2D.DecodeImage(bytes) with { Readable = IsImportedReadable(address) }, null);
+        return error != null ? (default, error) : (Texture2D.DecodeImage(bytes, IsImportedReadable(address)), null);
     }
 
     /// <summary>

@@ -95,9 +95,13 @@ public sealed class Texture2D : Texture
     }
 
     // A texture that takes over rows decoded for it (no copy: an image's pixels are made once).
-    private Texture2D(int width, int height, byte[] pixels)
+    private Texture2D(int width, int height, byte[]? pixels)
         : base(width, height)
     {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        }
         this.pixels = pixels;
     }
 
@@ -198,28 +202,53 @@ public sealed class Texture2D : Texture
         new($"The texture '{name}' is not readable: its pixels are kept only for the GPU (an image is imported readable by a '{ReadableImportSuffix}' file beside it).");
 
     /// <summary>Decodes a PNG (or another format the image reader knows); null with a log line when it does not decode.</summary>
-    public static Texture2D? FromImageBytes(byte[] bytes, string name = "", bool readable = true) => FromDecoded(DecodeImage(bytes) with { Readable = readable }, name);
+    public static Texture2D? FromImageBytes(byte[] bytes, string name = "", bool readable = true) => FromDecoded(DecodeImage(bytes, readable), name);
 
     /// <summary>
     /// The pixels of a PNG (or another format the image reader knows), or why it does not decode: the costly half of
-    /// <see cref="FromImageBytes"/>, which touches nothing else and so may run on a worker.
+    /// <see cref="FromImageBytes"/>, which touches nothing else and so may run on a worker. An image that is not to be
+    /// readable, decoded where no GPU backend runs, is decoded only to check it and learn its size: its pixels are
+    /// neither kept nor copied into managed memory.
     /// </summary>
-    public static DecodedImage DecodeImage(byte[] bytes)
+    public static DecodedImage DecodeImage(byte[] bytes, bool readable = true)
     {
         try
         {
+            if (!readable && !KeepsPixelsForUpload)
+            {
+                var (width, height) = CheckImage(bytes);
+                return new DecodedImage(width, height, null, null, Readable: false);
+            }
             var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return new DecodedImage(image.Width, image.Height, image.Data, null);
+            return new DecodedImage(image.Width, image.Height, image.Data, null, readable);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return new DecodedImage(0, 0, null, e.Message);
+            return new DecodedImage(0, 0, null, e.Message, readable);
         }
+    }
+
+    // Decodes an image into the decoder's native memory, as the managed decode does before it copies the rows out,
+    // and frees it: the check and the size without a managed copy. The decoder's memory comes from the native
+    // allocator (its free is the global one).
+    private static unsafe (int Width, int Height) CheckImage(byte[] bytes)
+    {
+        using var stream = new System.IO.MemoryStream(bytes, writable: false);
+        var context = new StbImageSharp.StbImage.stbi__context(stream);
+        int width, height, components;
+        var rows = StbImageSharp.StbImage.stbi__load_and_postprocess_8bit(context, &width, &height, &components, (int)StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        if (rows == null)
+        {
+            throw new InvalidOperationException(StbImageSharp.StbImage.stbi__g_failure_reason);
+        }
+        System.Runtime.InteropServices.Marshal.FreeHGlobal((IntPtr)rows);
+        return (width, height);
     }
 
     /// <summary>
     /// The texture of decoded pixels, which it takes over (made on the main thread, so textures are numbered in load
-    /// order); null with a log line when they did not decode.
+    /// order); null with a log line when they did not decode. An image decoded without its pixels (see
+    /// <see cref="DecodeImage"/>) gives a texture of its size that is not readable.
     /// </summary>
     public static Texture2D? FromDecoded(DecodedImage image, string name = "")
     {
@@ -229,7 +258,11 @@ public sealed class Texture2D : Texture
             try
             {
                 Texture2D texture;
-                if (image.Width > 0 && image.Height > 0 && image.Pixels!.Length == image.Width * image.Height * 4)
+                if (image.Pixels == null && !image.Readable)
+                {
+                    texture = new Texture2D(image.Width, image.Height, null) { name = name };
+                }
+                else if (image.Width > 0 && image.Height > 0 && image.Pixels!.Length == image.Width * image.Height * 4)
                 {
                     texture = new Texture2D(image.Width, image.Height, image.Pixels) { name = name };
                 }

@@ -312,8 +312,8 @@ public sealed class CoreTests : IDisposable
 
     /// <summary>
     /// An image from the content keeps its pixels for code only when a file beside it imports it readable: with no
-    /// GPU backend (as here) the others keep none and refuse to be read, their size known. A texture made in code is
-    /// readable until it is applied as no longer readable.
+    /// GPU backend (as here) the others keep none and refuse to be read, their size known, and one that does not
+    /// decode is still refused. A texture made in code is readable until it is applied as no longer readable.
     /// </summary>
     [Fact]
     public void Only_an_image_imported_readable_keeps_its_pixels_without_a_GPU_backend()
@@ -326,11 +326,17 @@ public sealed class CoreTests : IDisposable
         File.WriteAllBytes(Path.Combine(content, "group", "kept.png" + Host.Rendering.Texture2D.ReadableImportSuffix), Array.Empty<byte>());
         File.WriteAllBytes(Path.Combine(content, "group", "plain.png"), png);
         File.WriteAllBytes(Path.Combine(content, "group", "sheet.png"), png);
+        // Its size is in the header, its rows are not: an image kept without its pixels is still decoded to check it.
+        File.WriteAllBytes(Path.Combine(content, "group", "cut.png"), png[..(png.Length - 20)]);
+        using var log = HostLog.Capture();
         var kept = Assets.Request("group/kept.png", AssetKind.Texture);
+        var cut = Assets.Request("group/cut.png", AssetKind.Texture);
         var plain = Assets.Request("group/plain.png", AssetKind.Sprite);
         var sheet = Assets.Request("group/sheet.png", AssetKind.Atlas);
         host.RunFrame();
 
+        Assert.Null(cut.asset);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Image 'group/cut.png' does not decode: ", StringComparison.Ordinal));
         var readable = Assert.IsType<Host.Rendering.Texture2D>(kept.asset);
         Assert.True(readable.isReadable);
         Assert.Equal(new Host.Rendering.Color32(10, 20, 30), readable.GetPixel(1, 1));
