@@ -12,7 +12,8 @@ namespace Tevik.Bench;
 /// Samples the process's stacks (the runtime's own sampler, about one a millisecond) while it runs, and tells for
 /// given spans of time on one thread which of the game's methods the samples stood in: what a frame spent its time
 /// on, by method, counted once a sample however deep the method recurs (inclusive) and where the sample was taken
-/// (exclusive, the game's innermost method).
+/// (exclusive, the game's innermost method), and the commonest innermost stacks (a leaf with its callers), which tell
+/// whose wait or whose lock a sample stood in.
 /// </summary>
 internal sealed class FrameSampler : IDisposable
 {
@@ -43,6 +44,7 @@ internal sealed class FrameSampler : IDisposable
         copy.Wait();
         var inclusive = spans.Select(_ => new Dictionary<string, int>()).ToArray();
         var exclusive = spans.Select(_ => new Dictionary<string, int>()).ToArray();
+        var stacks = spans.Select(_ => new Dictionary<string, int>()).ToArray();
         var totals = new int[spans.Count];
         using (var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(file)))
         {
@@ -70,6 +72,7 @@ internal sealed class FrameSampler : IDisposable
                 totals[span]++;
                 var seen = new HashSet<string>();
                 string? innermost = null;
+                var chain = new List<string>();
                 for (var call = e.CallStack(); call != null; call = call.Caller)
                 {
                     var method = call.CodeAddress.FullMethodName;
@@ -83,6 +86,10 @@ internal sealed class FrameSampler : IDisposable
                         break;
                     }
                     innermost ??= name;
+                    if (chain.Count < StackDepth && (chain.Count == 0 || chain[^1] != name))
+                    {
+                        chain.Add(name);
+                    }
                     if (seen.Add(name))
                     {
                         inclusive[span][name] = inclusive[span].GetValueOrDefault(name) + 1;
@@ -91,6 +98,8 @@ internal sealed class FrameSampler : IDisposable
                 if (innermost != null)
                 {
                     exclusive[span][innermost] = exclusive[span].GetValueOrDefault(innermost) + 1;
+                    var key = string.Join("\n           <- ", chain);
+                    stacks[span][key] = stacks[span].GetValueOrDefault(key) + 1;
                 }
             };
             source.Process();
@@ -109,8 +118,15 @@ internal sealed class FrameSampler : IDisposable
             {
                 Console.WriteLine($"    {count,5}  {name}");
             }
+            Console.WriteLine($"   the commonest innermost stacks ({StackDepth} calls):");
+            foreach (var (stack, count) in stacks[i].Where(kv => kv.Value > 1).OrderByDescending(kv => kv.Value).Take(6))
+            {
+                Console.WriteLine($"    {count,5}  {stack}");
+            }
         }
     }
+
+    private const int StackDepth = 7;
 
     // A method's type and name without its parameter list.
     private static string Short(string method)
