@@ -61,8 +61,6 @@ public sealed partial class BattleDemo : Component
     private bool actsPlayed;
     private Label? status;
     private string note = "waiting for the field";
-    private MainGame? mainGame;
-    private Vesk.Scene.Battle? battleScene;
 
     public static void Start(HostRuntime runtime) => Start(runtime, MonsterPartyId);
 
@@ -80,18 +78,8 @@ public sealed partial class BattleDemo : Component
 
     public override void Update()
     {
-        // The main game and its battle are kept once found, as a search of every object each frame was much of a
-        // demonstration's frame; they are looked for again once gone (or the main game inactive).
-        if (mainGame is not { IsAlive: true, isActiveAndEnabled: true })
-        {
-            mainGame = SceneObject.FindObjectOfType<MainGame>();
-        }
-        if (battleScene is not { IsAlive: true })
-        {
-            battleScene = SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true);
-        }
-        var main = mainGame;
-        var battle = battleScene;
+        var main = SceneObject.FindObjectOfType<MainGame>();
+        var battle = SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true);
         if (main == null || battle?.battleController is not { } controller)
         {
             return;

@@ -289,8 +289,8 @@ public sealed class HostRuntime : IDisposable
     }
 
     /// <summary>
-    /// The runtime's components of a kind, kept up to date as they come and go. Ask for it before such components
-    /// are made (a system does when it is made); those made earlier are found once by a search of the scenes.
+    /// The runtime's components of a kind, kept up to date as they come and go. Those made before the first ask are
+    /// found once by a search of the scenes and of the trees still being built (which join a scene later as they are).
     /// </summary>
     public ComponentSet<T> ComponentsOf<T>()
         where T : class
@@ -300,7 +300,7 @@ public sealed class HostRuntime : IDisposable
             return (ComponentSet<T>)known;
         }
         var set = new ComponentSet<T>();
-        foreach (var existing in SceneObject.FindObjectsOfType<Component>(includeInactive: true))
+        foreach (var existing in SceneObject.ComponentsIn<T>(Scenes.ScenesHoldingObjects()))
         {
             ((IComponentSet)set).Offer(existing);
         }

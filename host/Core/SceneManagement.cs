@@ -37,6 +37,22 @@ public sealed class SceneManagement
     /// <summary>True while a scene or a template's tree is being built, before it joins the loaded scenes.</summary>
     public bool IsBuildingTree => building.Count > 0;
 
+    /// <summary>The scenes that hold objects: the loaded ones, then the trees being built that have not joined them yet.</summary>
+    internal IEnumerable<Scene> ScenesHoldingObjects()
+    {
+        foreach (var scene in loaded)
+        {
+            yield return scene;
+        }
+        foreach (var scene in building)
+        {
+            if (!loaded.Contains(scene))
+            {
+                yield return scene;
+            }
+        }
+    }
+
     public Scene? GetSceneByName(string name)
     {
         foreach (var s in loaded)

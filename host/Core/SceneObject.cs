@@ -251,6 +251,22 @@ public class SceneObject
         return list;
     }
 
+    // Every live component of a kind under the given scenes, inactive objects included.
+    internal static List<Component> ComponentsIn<T>(IEnumerable<Scene> scenes)
+        where T : class
+    {
+        var list = new List<Component>();
+        foreach (var scene in scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.CollectInChildren(list, includeInactive: true);
+            }
+        }
+        list.RemoveAll(static c => c is not T);
+        return list;
+    }
+
     /// <summary>
     /// What <see cref="FindObjectsOfType{T}(bool)"/> finds on active objects, taken from a set the runtime keeps
     /// (<see cref="HostRuntime.ComponentsOf{T}"/>) instead of a walk over every object of every loaded scene: the
@@ -265,7 +281,7 @@ public class SceneObject
         var scenes = Host.HostRuntime.RequireCurrent().Scenes.LoadedScenes;
         members.ForEach((placed, scenes), static (member, into) =>
         {
-            if (member is Component c && PlaceOf(c, into.scenes) is { } place)
+            if (member is Component c && PlaceOf(c, into.scenes, includeInactive: false) is { } place)
             {
                 into.placed.Add((place, member));
             }
@@ -285,10 +301,10 @@ public class SceneObject
     // A component's place in the walk: its scene's and root's indices, the sibling index of each object below the
     // root, then its own index among its object's components, counted from minus their count, so that an object's
     // components come before its children. None for a component the walk would not meet.
-    private static int[]? PlaceOf(Component component, IReadOnlyList<Scene> scenes)
+    private static int[]? PlaceOf(Component component, IReadOnlyList<Scene> scenes, bool includeInactive)
     {
         var obj = component.gameObject;
-        if (!component.IsAlive || obj == null || !obj.activeInHierarchy)
+        if (!component.IsAlive || obj == null || (!includeInactive && !obj.activeInHierarchy))
         {
             return null;
         }
@@ -338,11 +354,43 @@ public class SceneObject
         return a.Length.CompareTo(b.Length);
     }
 
+    /// <summary>
+    /// The first component of a kind that <see cref="FindObjectsOfType{T}(bool)"/> would list (the scenes in load
+    /// order, their roots in order, each object's components before its children; inactive objects only when asked),
+    /// found among the set of the kind the runtime keeps (<see cref="HostRuntime.ComponentsOf{T}"/>) instead of by a
+    /// walk over every object of every loaded scene, so a per-frame ask costs the kind's members, not the scenes.
+    /// </summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
-        var all = FindObjectsOfType<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
+        var runtime = Host.HostRuntime.RequireCurrent();
+        if (!runtime.MainThread.IsMainThread)
+        {
+            // The sets are the main thread's: another thread searches, as it always did.
+            var all = FindObjectsOfType<T>(includeInactive);
+            return all.Count > 0 ? all[0] : null;
+        }
+        var first = new FirstInWalk<T>(runtime.Scenes.LoadedScenes, includeInactive);
+        runtime.ComponentsOf<T>().ForEach(first, static (member, walk) => walk.Offer(member));
+        return first.Found;
+    }
+
+    // The member a walk of the scenes would meet first.
+    private sealed class FirstInWalk<T>(IReadOnlyList<Scene> scenes, bool includeInactive)
+        where T : class
+    {
+        private int[]? place;
+
+        public T? Found { get; private set; }
+
+        public void Offer(T member)
+        {
+            if (member is Component c && PlaceOf(c, scenes, includeInactive) is { } at && (place == null || ComparePlaces(at, place) < 0))
+            {
+                place = at;
+                Found = member;
+            }
+        }
     }
 
     /// <summary>

@@ -205,7 +205,7 @@ public sealed partial class AdventureReplayTests
             w.Until(() => KeyWalk.State == MainGameState.Battle, "the match", 1200);
             var fighter = DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, ColosseumWindowManager.CharacterVariable);
             w.Note("the match: the member fights alone");
-            static BattleController? Match() => KeyWalk.Find<BattleController>(includeInactive: true);
+            static BattleController? Match() => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
             w.Until(() => Match()?.State is BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait, "the match's end", 20_000);
             Assert.True(Match()!.State == BattleController.BattleState.WinWait, "the match was lost (" + w.Describe() + "; the party " + before + ", the fighter " + fighter + ")");
             w.Note(PlayWalk.WonNote);

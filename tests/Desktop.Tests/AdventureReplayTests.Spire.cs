@@ -240,7 +240,7 @@ public sealed partial class AdventureReplayTests
                         case SaveState.SaveConfirm or SaveState.TitleConfime:
                             // The question's cursor starts on Yes (Left would wrap round to No).
                             w.Run(20);
-                            Assert.Equal(0, KeyWalk.Find<Vesk.UI.KeyInput.CommonPopup>()?.SelectCursor?.Index ?? 0);
+                            Assert.Equal(0, SceneObject.FindObjectOfType<Vesk.UI.KeyInput.CommonPopup>()?.SelectCursor?.Index ?? 0);
                             w.Press(KeyCode.Return, 20);
                             break;
                         case SaveState.OverwriteConfirm:
@@ -264,7 +264,7 @@ public sealed partial class AdventureReplayTests
                             break;
                     }
                 }
-                return KeyWalk.Find<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf;
+                return SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf;
             }, "the title after the ending", 200_000);
             Assert.True(saved, "the cleared game was not saved");
             w.Run(30);

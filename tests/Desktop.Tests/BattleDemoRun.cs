@@ -48,7 +48,7 @@ internal sealed class BattleDemoRun : IDisposable
 
     public GameSession Session { get; }
 
-    public static BattleController? Battle => KeyWalk.Find<BattleController>(includeInactive: true);
+    public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
     /// <summary>The middle of the window, in its pixels.</summary>
     public Vector2 Middle => new(Session.Presentation.Screen.width / 2f, Session.Presentation.Screen.height / 2f);

@@ -99,12 +99,12 @@ public sealed class EncounterRoadWindowTests : IDisposable
         }
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
         MainGameState? State() => Manager()?.GetCurrentState();
-        FieldMap? Field() => KeyWalk.Find<FieldMap>();
-        BattleController? Battle() => KeyWalk.Find<BattleController>(includeInactive: true);
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+        BattleController? Battle() => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
         bool Playing(int mapId) => State() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
             && Field()!.FieldController?.MapManager?.CurrentMapModel?.GetId() == mapId && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true;
 
-        Until(() => KeyWalk.Find<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
         var input = InputSystem.For(session.Runtime);
         input.AddSource(NewGameReplayTests.NamingKeys());
         Until(() => Playing(1), "play in Harlow");

@@ -46,34 +46,7 @@ internal sealed class KeyWalk
 
     public static MainGameState? State => Manager?.GetCurrentState();
 
-    public static FieldMap? Map => Find<FieldMap>();
-
-    /// <summary>
-    /// The component of a kind that <see cref="SceneObject.FindObjectOfType{T}(bool)"/> finds, taken from the set of
-    /// that kind the runtime keeps instead of a search of every object of every loaded scene: a walk asks several
-    /// times a frame (the map, the battle, its menu), and those searches were most of a walk's time.
-    /// </summary>
-    public static T? Find<T>(bool includeInactive = false)
-        where T : class
-    {
-        var runtime = HostRuntime.RequireCurrent();
-        var set = runtime.ComponentsOf<T>();
-        if (!includeInactive)
-        {
-            var active = SceneObject.FindObjectsOfType(set);
-            return active.Count > 0 ? active[0] : null;
-        }
-        // Inactive ones too: the one member under a loaded scene, or the search's first when there are several.
-        var found = (First: (T?)null, Count: 0);
-        set.ForEach(runtime.Scenes.LoadedScenes, (member, scenes) =>
-        {
-            if (member is Component c && c.gameObject?.transform.root.gameObject.scene is { } scene && scenes.Contains(scene))
-            {
-                found = (found.First ?? member, found.Count + 1);
-            }
-        });
-        return found.Count > 1 ? SceneObject.FindObjectOfType<T>(includeInactive: true) : found.First;
-    }
+    public static FieldMap? Map => SceneObject.FindObjectOfType<FieldMap>();
 
     public static FieldController Field => Map!.FieldController!;
 
@@ -149,7 +122,7 @@ internal sealed class KeyWalk
 
     /// <summary>Runs until the title's start screen takes keys.</summary>
     public void UntilTitle() =>
-        Until(() => Find<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title", 200_000);
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title", 200_000);
 
     /// <summary>From here on the replay counts frames from the next one: the first after the title, say.</summary>
     public void CountFromHere()

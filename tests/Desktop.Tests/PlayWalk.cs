@@ -50,9 +50,9 @@ internal sealed class PlayWalk
     /// <summary>The monster party of the last battle that started.</summary>
     public int LastParty { get; private set; }
 
-    private static BattleController? Battle => KeyWalk.Find<BattleController>(includeInactive: true);
+    private static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
-    private static Vesk.UI.KeyInput.BattleInfomationController? Menu => KeyWalk.Find<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
+    private static Vesk.UI.KeyInput.BattleInfomationController? Menu => SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
 
     /// <summary>The camp menu's Save into the first file (Yes when it asks to write over it), its result, and the menu closed.</summary>
     public void SaveToFirstFile()
@@ -395,7 +395,7 @@ internal sealed class PlayWalk
         w.Until(() => menu.CurrentState == command, "the " + command + " screen", 120);
     }
 
-    private static Vesk.UI.KeyInput.TitleWindowController? Title => KeyWalk.Find<SceneTitleScreen>()?.keyTitleController;
+    private static Vesk.UI.KeyInput.TitleWindowController? Title => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController;
 
     private static bool Faded => System.Fade.FadeManager.Instance.IsFadeFinish();
 
@@ -423,7 +423,7 @@ internal sealed class PlayWalk
         w.Until(() => Title?.CurrentState == TitleState.Extra && Faded, "the extra list", 600);
         var screens = new (TitleCommandId Command, Func<bool> Shown)[]
         {
-            (TitleCommandId.PictureBook, () => KeyWalk.Find<Vesk.Scene.ExtraLibraryUi>() is { CurrentMenuState: Vesk.Scene.ExtraLibraryUi.MenuState.List }),
+            (TitleCommandId.PictureBook, () => SceneObject.FindObjectOfType<Vesk.Scene.ExtraLibraryUi>() is { CurrentMenuState: Vesk.Scene.ExtraLibraryUi.MenuState.List }),
             (TitleCommandId.SoundPlayer, () => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SubSceneManagerExtraSound.State.View),
             (TitleCommandId.Gallery, () => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraGallery)?.GetCurrentState() == SubSceneManagerExtraGallery.State.View),
         };

@@ -151,7 +151,7 @@ internal static class SeedSweep
 
         public void Frame()
         {
-            var battle = KeyWalk.State == MainGameState.Battle ? KeyWalk.Find<BattleController>(includeInactive: true) : null;
+            var battle = KeyWalk.State == MainGameState.Battle ? SceneObject.FindObjectOfType<BattleController>(includeInactive: true) : null;
             if (battle == null || battle.State is not (BattleController.BattleState.Play or BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait))
             {
                 if (inBattle && battle == null)
@@ -183,7 +183,7 @@ internal static class SeedSweep
             {
                 fallen.Add(members.IndexOf(member));
             }
-            var menu = KeyWalk.Find<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
+            var menu = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
             var now = menu is { CurrentState: InputState.CommandSelect } ? menu.SelectedTargetPlayer : null;
             if (now != null && !ReferenceEquals(now, turn))
             {

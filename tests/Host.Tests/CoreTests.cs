@@ -422,6 +422,63 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(new[] { "first-root", "first-root", "before", "child", "late-root" }, searched.Take(5).Select(m => ((Component)m).gameObject.name));
     }
 
+    public sealed class Tagged : Component
+    {
+    }
+
+    /// <summary>
+    /// The first of a kind is what the search of the scenes lists first, with and without inactive objects, though it
+    /// is found among the runtime's set of the kind: a kind first asked for while a tree holding one is being built
+    /// (the tree joins the scene later as it is), a root placed ahead of an earlier one, an inactive one ahead of the
+    /// active ones, an object's components before its child's, a destroyed one, and the kept scene after the others.
+    /// </summary>
+    [Fact]
+    public void The_first_of_a_kind_is_the_first_the_scene_search_lists()
+    {
+        void AsSearched(Component? active, Component? any)
+        {
+            Assert.Same(active, SceneObject.FindObjectsOfType<Tagged>().FirstOrDefault());
+            Assert.Same(any, SceneObject.FindObjectsOfType<Tagged>(includeInactive: true).FirstOrDefault());
+            Assert.Same(active, SceneObject.FindObjectOfType<Tagged>());
+            Assert.Same(any, SceneObject.FindObjectOfType<Tagged>(includeInactive: true));
+        }
+
+        var kept = new SceneObject("kept");
+        var keptTag = kept.AddComponent<Tagged>();
+        SceneObject.DontDestroyOnLoad(kept);
+        Tagged? builtTag = null;
+        var built = host.Runtime.Scenes.BuildTree(() =>
+        {
+            var root = new SceneObject("built");
+            builtTag = root.AddComponent<Tagged>();
+            // Not in a scene yet: the search does not see it either.
+            AsSearched(keptTag, keptTag);
+            return root;
+        });
+        AsSearched(builtTag, builtTag);
+
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        var childTag = child.AddComponent<Tagged>();
+        child.transform.SetParent(parent.transform);
+        var parentTag = parent.AddComponent<Tagged>();
+        parent.transform.SetAsFirstSibling();
+        AsSearched(parentTag, parentTag);
+
+        var hidden = new SceneObject("hidden");
+        var hiddenTag = hidden.AddComponent<Tagged>();
+        hidden.SetActive(false);
+        hidden.transform.SetAsFirstSibling();
+        AsSearched(parentTag, hiddenTag);
+
+        SceneObject.DestroyImmediate(parent);
+        SceneObject.DestroyImmediate(hidden);
+        AsSearched(builtTag, builtTag);
+        SceneObject.DestroyImmediate(built);
+        AsSearched(keptTag, keptTag);
+        Assert.False(childTag.IsAlive);
+    }
+
     [Fact]
     public void Objects_kept_across_scene_changes_survive_them_and_additive_roots_arrive_inactive()
     {
