@@ -47,6 +47,7 @@ public abstract class Component
             {
                 return;
             }
+            (owner.transform as IDrawnBounds)?.ForgetBounds();
             if (value && owner.activeInHierarchy)
             {
                 OnBecameActive();

@@ -80,6 +80,8 @@ public class SceneObject
         }
         var was = activeInHierarchy;
         activeSelfValue = value;
+        (transform as IDrawnBounds)?.ForgetBounds();
+        (transform.parent as IDrawnBounds)?.ForgetBounds();
         OnHierarchyActiveChanged(was);
     }
 
@@ -527,6 +529,7 @@ public class SceneObject
     {
         components.Remove(component);
         HostRuntime.HierarchyChanged();
+        (transform as IDrawnBounds)?.ForgetBounds();
     }
 
     // Calls each component of now, over a copy borrowed from the shared pool (the calls may add or remove
@@ -594,6 +597,7 @@ public class SceneObject
         }
         components.Add(component);
         HostRuntime.HierarchyChanged();
+        (transform as IDrawnBounds)?.ForgetBounds();
         component.Bind(this);
         HostRuntime.Register(component);
         if (activeInHierarchy)

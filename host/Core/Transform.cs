@@ -51,6 +51,13 @@ public static class Rotation
     }
 }
 
+/// <summary>A transform that keeps what its subtree draws; it is told when that may have changed.</summary>
+internal interface IDrawnBounds
+{
+    /// <summary>Something in the subtree changed: what is known of it, and of every subtree holding it, is dropped.</summary>
+    void ForgetBounds();
+}
+
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>
 /// <remarks>
 /// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
@@ -284,6 +291,7 @@ public class Transform
         }
         var world = position;
         var wasActive = gameObject.activeInHierarchy;
+        (parentValue as IDrawnBounds)?.ForgetBounds();
         if (parentValue != null)
         {
             parentValue.childList.Remove(this);
@@ -349,6 +357,7 @@ public class Transform
 
     internal void DetachChild(Transform child)
     {
+        (this as IDrawnBounds)?.ForgetBounds();
         childList.Remove(child);
         gameObject.HostRuntime.HierarchyChanged();
     }
@@ -365,8 +374,14 @@ public class Transform
     /// </summary>
     protected internal void MarkMoved()
     {
-        Stamp = ++Changes;
         gameObject.HostRuntime.PlacementChanged();
+        (parentValue as IDrawnBounds)?.ForgetBounds();
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        Stamp = ++Changes;
         if (worldStale)
         {
             return;
@@ -374,7 +389,7 @@ public class Transform
         worldStale = true;
         foreach (var child in children)
         {
-            child.MarkMoved();
+            child.MarkWorldStale();
         }
     }
 

@@ -57,6 +57,7 @@ public sealed class Canvas : Component, ICanvasSource
     private float ownScaleFactor = 1f;
     private bool registered;
     private Vector2 canvasSize = new(1920, 1080);
+    private bool overrideSortingValue;
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
@@ -79,7 +80,19 @@ public sealed class Canvas : Component, ICanvasSource
     public int sortingOrder { get; set; }
 
     /// <summary>A nested canvas with its own sorting draws apart from its parent canvas.</summary>
-    public bool overrideSorting { get; set; }
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set
+        {
+            if (overrideSortingValue != value)
+            {
+                overrideSortingValue = value;
+                // Its tree leaves, or joins, what the canvas above draws.
+                (transform.parent as IDrawnBounds)?.ForgetBounds();
+            }
+        }
+    }
 
     public RectTransform rectTransform => (RectTransform)transform;
 

@@ -242,12 +242,24 @@ public abstract class Graphic : Component
     /// <summary>The element's last drawn rectangle (local coordinates).</summary>
     internal RectF LastRect { get; private set; }
 
-    public void SetVerticesDirty() => dirty = true;
+    public void SetVerticesDirty()
+    {
+        dirty = true;
+        Reshaped();
+    }
+
+    private void Reshaped()
+    {
+        if (IsAlive)
+        {
+            (transform as IDrawnBounds)?.ForgetBounds();
+        }
+    }
 
     /// <summary>The tint of an interactive widget's state, laid over the element's own colour.</summary>
     internal Color StateTint { get; set; } = Color.white;
 
-    public void SetAllDirty() => dirty = true;
+    public void SetAllDirty() => SetVerticesDirty();
 
     /// <summary>Fills the quads for the element's rectangle; <paramref name="pixelScale"/> is pixels per local unit.</summary>
     protected abstract void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale);
@@ -332,12 +344,23 @@ public abstract class Graphic : Component
     }
 
     // Past a pixel snap's rounding, a quad this far beyond every edge cannot reach the viewport.
-    private const float BeyondMargin = 2f;
+    internal const float BeyondMargin = 2f;
 
     // The built quads' corners' bounds (local), and the largest size in pixels a snapped quad is drawn at.
     private Vector2 meshMin;
     private Vector2 meshMax;
     private float meshSnapPixels;
+
+    /// <summary>Widens the bounds by the built quads' corners; gives the largest snapped size in pixels.</summary>
+    internal float AddMeshBounds(ref Vector2 min, ref Vector2 max)
+    {
+        if (mesh.Quads.Count > 0)
+        {
+            min = Vector2.Min(min, meshMin);
+            max = Vector2.Max(max, meshMax);
+        }
+        return meshSnapPixels;
+    }
 
     private void MeasureMesh()
     {
@@ -443,6 +466,7 @@ public class Shadow : Component, IMeshModifier
         {
             colorValue = value;
             Version++;
+            Reshaped();
         }
     }
 
@@ -453,11 +477,20 @@ public class Shadow : Component, IMeshModifier
         {
             distanceValue = value;
             Version++;
+            Reshaped();
         }
     }
 
     /// <summary>Multiplies the effect's alpha by each quad's own alpha.</summary>
     public bool useGraphicAlpha { get; set; } = true;
+
+    private void Reshaped()
+    {
+        if (IsAlive)
+        {
+            (transform as IDrawnBounds)?.ForgetBounds();
+        }
+    }
 
     public override void OnEnable() => Version++;
 

@@ -45,7 +45,7 @@ public enum RectAxis
 /// at the origin and y up. <see cref="localPosition"/> is the pivot's place in the parent's local coordinates, the
 /// anchored position seen from the parent's pivot; the local scale and angle apply about the pivot.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, IDrawnBounds
 {
     private Vector2 anchorMinValue = new(0.5f, 0.5f);
     private Vector2 anchorMaxValue = new(0.5f, 0.5f);
@@ -80,6 +80,33 @@ public sealed class RectTransform : Transform
     internal int LayoutCheckedAt { get; set; } = -1;
 
     internal bool HasLayoutWork { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="DrawnMin"/> to <see cref="DrawnMax"/> still hold every quad and rectangle this subtree's
+    /// graphics had when last recorded, for the rectangle <see cref="DrawnRect"/> and the scale and angle on the
+    /// screen <see cref="DrawnLinear"/>: nothing in the subtree changed since.
+    /// </summary>
+    internal bool DrawnKnown { get; set; }
+
+    internal RectF DrawnRect { get; set; }
+
+    internal Vector4 DrawnLinear { get; set; }
+
+    /// <summary>The bounds in local coordinates; min above max when the subtree has no graphic.</summary>
+    internal Vector2 DrawnMin { get; set; }
+
+    internal Vector2 DrawnMax { get; set; }
+
+    /// <summary>The largest size in pixels a snapped quad of the subtree is drawn at (it reaches past its corners).</summary>
+    internal float DrawnSnap { get; set; }
+
+    public void ForgetBounds()
+    {
+        for (var t = this; t != null && t.DrawnKnown; t = t.parent as RectTransform)
+        {
+            t.DrawnKnown = false;
+        }
+    }
 
     // What the recorder needs to know of this object's components, as of the runtime's hierarchy version.
     private int kindsCheckedAt = -1;

@@ -98,6 +98,9 @@ internal sealed class UiRecorder
     private Vector2 offset;
     private int hierarchyVersion;
 
+    // How far beyond its viewport a graphic that takes pointers must lie before no pointer could reach it.
+    private float hitReach;
+
     public void Record(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
     {
         Begin(canvas, target, screenOffset, hits);
@@ -149,7 +152,10 @@ internal sealed class UiRecorder
 
     private void Begin(Canvas canvas, RenderPass target, Vector2 screenOffset, bool hits)
     {
-        hierarchyVersion = canvas.gameObject.HostRuntime.HierarchyVersion;
+        var runtime = canvas.gameObject.HostRuntime;
+        hierarchyVersion = runtime.HierarchyVersion;
+        var screen = RenderSystem.For(runtime).Screen;
+        hitReach = 2f * (Math.Max(screen.width, screen.height) + Math.Max(target.Viewport.width, target.Viewport.height));
         Raycasts.Clear();
         pass = target;
         raycastable = hits;
@@ -177,6 +183,9 @@ internal sealed class UiRecorder
             }
         }
         var pixelScale = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
+        var drawnMin = new Vector2(float.PositiveInfinity);
+        var drawnMax = new Vector2(float.NegativeInfinity);
+        var snap = 0f;
         if ((kinds & UiKinds.Graphic) != 0)
         {
             foreach (var c in obj.Components)
@@ -198,6 +207,9 @@ internal sealed class UiRecorder
                 {
                     Raycasts.Add(new RaycastEntry(graphic, toPixels, rect, clip, offset));
                 }
+                drawnMin = Vector2.Min(drawnMin, new Vector2(rect.x, rect.y));
+                drawnMax = Vector2.Max(drawnMax, new Vector2(rect.xMax, rect.yMax));
+                snap = MathF.Max(snap, graphic.AddMeshBounds(ref drawnMin, ref drawnMax));
             }
         }
         if (mask != null)
@@ -219,12 +231,54 @@ internal sealed class UiRecorder
                 continue;
             }
             child.Place(rect, out var childRect, out var toParent);
-            Visit(child, childRect, toParent * toPixels, alpha, blocks, clip);
+            var childToPixels = toParent * toPixels;
+            if (!child.DrawnKnown || child.DrawnRect != childRect || child.DrawnLinear != Linear(childToPixels) || !Unseen(child, childToPixels))
+            {
+                Visit(child, childRect, childToPixels, alpha, blocks, clip);
+            }
+            if (child.DrawnMin.X <= child.DrawnMax.X)
+            {
+                // The child's bounds as this object sees them.
+                var bounds = PixelBounds(new RectF(child.DrawnMin.X, child.DrawnMin.Y, child.DrawnMax.X - child.DrawnMin.X, child.DrawnMax.Y - child.DrawnMin.Y), toParent);
+                drawnMin = Vector2.Min(drawnMin, new Vector2(bounds.x, bounds.y));
+                drawnMax = Vector2.Max(drawnMax, new Vector2(bounds.xMax, bounds.yMax));
+                snap = MathF.Max(snap, child.DrawnSnap);
+            }
         }
         if (mask != null)
         {
             pass.PopClip();
         }
+        rt.DrawnMin = drawnMin;
+        rt.DrawnMax = drawnMax;
+        rt.DrawnSnap = snap;
+        rt.DrawnRect = rect;
+        rt.DrawnLinear = Linear(toPixels);
+        rt.DrawnKnown = true;
+    }
+
+    private static Vector4 Linear(Matrix3x2 m) => new(m.M11, m.M12, m.M21, m.M22);
+
+    /// <summary>
+    /// Whether a subtree known from an earlier recording, placed the same way but for the move, would record
+    /// nothing now: its bounds lie wholly past one edge of the viewport, beyond the reach of a pixel snap's
+    /// rounding, and, while its graphics take pointers, twice the screen and the viewport beyond, out of every
+    /// pointer's reach.
+    /// </summary>
+    private bool Unseen(RectTransform t, Matrix3x2 toPixels)
+    {
+        var viewport = pass.Viewport;
+        if (viewport.width <= 0 || viewport.height <= 0)
+        {
+            return false;
+        }
+        if (t.DrawnMin.X > t.DrawnMax.X)
+        {
+            return true;
+        }
+        var b = PixelBounds(new RectF(t.DrawnMin.X, t.DrawnMin.Y, t.DrawnMax.X - t.DrawnMin.X, t.DrawnMax.Y - t.DrawnMin.Y), toPixels);
+        var margin = Graphic.BeyondMargin + (raycastable ? hitReach : 0);
+        return b.xMax + t.DrawnSnap < -margin || b.yMax + t.DrawnSnap < -margin || b.x > viewport.width + margin || b.y > viewport.height + margin;
     }
 
     private static RectF PixelBounds(RectF r, Matrix3x2 m)

@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+/// <summary>
+/// The recorder passes over a subtree it knows to lie off the screen; what it records, and what pointers hit,
+/// must be what a walk of the whole tree records.
+/// </summary>
+public sealed class RecorderSkipTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static void ForgetAll(Transform t)
+    {
+        if (t is RectTransform rt)
+        {
+            rt.DrawnKnown = false;
+        }
+        foreach (var c in t.Children)
+        {
+            ForgetAll(c);
+        }
+    }
+
+    private static DrawItem[] Items()
+    {
+        var passes = RenderSystem.Current.Frame.Passes;
+        return passes.Count == 0 ? [] : passes[^1].Items.ToArray();
+    }
+
+    private static Graphic?[] Hits()
+    {
+        var hits = new List<Graphic?>();
+        for (var x = 0; x <= 960; x += 40)
+        {
+            for (var y = 0; y <= 540; y += 30)
+            {
+                hits.Add(UiSystem.Current.Raycast(new Vector2(x, y)));
+            }
+        }
+        return hits.ToArray();
+    }
+
+    [Fact]
+    public void Changes_inside_a_parked_panel_or_under_it_record_what_a_walk_of_the_whole_tree_records()
+    {
+        var random = new Random(3);
+        var canvas = UiFixture.MakeCanvas(960, 540);
+        var nodes = new List<RectTransform> { canvas.rectTransform };
+        var graphics = new List<Graphic>();
+        var labels = new List<Label>();
+        for (var i = 0; i < 24; i++)
+        {
+            var parent = nodes[random.Next(nodes.Count)];
+            var rt = UiFixture.Child(parent, "n" + i, new Vector2(random.Next(20, 300), random.Next(20, 200)));
+            rt.anchoredPosition = new Vector2(random.Next(-400, 400), random.Next(-300, 300));
+            switch (i % 3)
+            {
+                case 0:
+                    graphics.Add(rt.gameObject.AddComponent<Image>());
+                    break;
+                case 1:
+                    var label = rt.gameObject.AddComponent<Label>();
+                    label.text = "Row " + i;
+                    labels.Add(label);
+                    graphics.Add(label);
+                    break;
+            }
+            nodes.Add(rt);
+        }
+        for (var step = 0; step < 300; step++)
+        {
+            var t = nodes[1 + random.Next(nodes.Count - 1)];
+            switch (random.Next(9))
+            {
+                case 0:
+                    // Parked off the screen, as hidden menus are, or brought back.
+                    t.anchoredPosition = random.Next(2) == 0 ? new Vector2(10000 * (random.Next(2) * 2 - 1), 0) : new Vector2(random.Next(-300, 300), random.Next(-200, 200));
+                    break;
+                case 1:
+                    t.sizeDelta = new Vector2(random.Next(10, 400), random.Next(10, 300));
+                    break;
+                case 2:
+                    t.localScale = new Vector3(0.5f + (float)random.NextDouble(), 0.5f + (float)random.NextDouble(), 1);
+                    break;
+                case 3:
+                    t.gameObject.SetActive(!t.gameObject.activeSelf);
+                    break;
+                case 4:
+                    var g = graphics[random.Next(graphics.Count)];
+                    g.enabled = !g.enabled;
+                    break;
+                case 5:
+                    // A text that overflows its rectangle reaches past it, as far as from a parked panel onto the screen.
+                    var l = labels[random.Next(labels.Count)];
+                    l.horizontalOverflow = HorizontalWrapMode.Overflow;
+                    l.verticalOverflow = VerticalWrapMode.Overflow;
+                    l.alignment = random.Next(2) == 0 ? TextAnchor.UpperLeft : TextAnchor.UpperRight;
+                    l.fontSize = random.Next(10, 300);
+                    l.text = new string('W', random.Next(1, 80));
+                    break;
+                case 6:
+                    var to = nodes[random.Next(nodes.Count)];
+                    if (!to.IsChildOf(t))
+                    {
+                        t.SetParent(to, false);
+                    }
+                    break;
+                case 7:
+                    var shadowed = graphics[random.Next(graphics.Count)];
+                    var shadow = shadowed.gameObject.GetComponent<Shadow>() ?? shadowed.gameObject.AddComponent<Shadow>();
+                    shadow.effectDistance = new Vector2(random.Next(-12000, 12000), random.Next(-400, 400));
+                    break;
+                default:
+                    t.pivot = new Vector2((float)random.NextDouble(), (float)random.NextDouble());
+                    break;
+            }
+            host.RunFrame();
+            var recorded = Items();
+            var hits = Hits();
+            ForgetAll(canvas.transform);
+            host.RunFrame();
+            Assert.Equal(Items(), recorded);
+            Assert.Equal(Hits(), hits);
+        }
+    }
+
+    [Fact]
+    public void A_parked_panel_records_nothing_takes_no_pointer_and_draws_as_before_when_it_comes_back()
+    {
+        var canvas = UiFixture.MakeCanvas(960, 540);
+        var panel = UiFixture.Child(canvas.transform, "Panel", new Vector2(400, 300));
+        panel.gameObject.AddComponent<Image>().color = Color.blue;
+        var row = UiFixture.Child(panel, "Row", new Vector2(300, 40));
+        row.gameObject.AddComponent<Label>().text = "Potion";
+        host.RunFrame();
+        var shown = Items();
+        Assert.NotEmpty(shown);
+        Assert.NotNull(UiSystem.Current.Raycast(new Vector2(480, 270)));
+
+        panel.localPosition = new Vector3(10000, 0, 0);
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Empty(Items());
+        Assert.Null(UiSystem.Current.Raycast(new Vector2(480, 270)));
+
+        // What reaches from the parked panel onto the screen is drawn at once: a row moved out of it, a text grown
+        // across the screen, a shadow cast onto it.
+        row.SetParent(canvas.transform, false);
+        host.RunFrame();
+        Assert.NotEmpty(Items());
+        row.SetParent(panel, false);
+        host.RunFrame();
+        Assert.Empty(Items());
+
+        var label = row.gameObject.GetComponent<Label>()!;
+        var (overflow, alignment, size) = (label.horizontalOverflow, label.alignment, label.fontSize);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.verticalOverflow = VerticalWrapMode.Overflow;
+        label.alignment = TextAnchor.UpperRight;
+        label.fontSize = 300;
+        label.text = new string('W', 60);
+        host.RunFrame();
+        Assert.NotEmpty(Items());
+        label.text = "Potion";
+        label.fontSize = size;
+        host.RunFrame();
+        Assert.Empty(Items());
+
+        var shadow = panel.gameObject.AddComponent<Shadow>();
+        host.RunFrame();
+        Assert.Empty(Items());
+        shadow.effectDistance = new Vector2(-10000, 0);
+        host.RunFrame();
+        Assert.NotEmpty(Items());
+        SceneObject.Destroy(shadow);
+        (label.horizontalOverflow, label.verticalOverflow, label.alignment) = (overflow, VerticalWrapMode.Truncate, alignment);
+
+        panel.localPosition = Vector3.Zero;
+        host.RunFrame();
+        Assert.Equal(shown, Items());
+    }
+}
