@@ -107,26 +107,32 @@ public static class MessageChoiceUtility
         {
             timer.Reset();
         }
-        timer.Function(() =>
-        {
-            var loop = timer.Acceleration == 0f;
-            var count = ActiveCount(rows);
-            if (input.GetKey(Key.Up, DeviceType.None, false))
+        timer.Function(
+            static s =>
             {
-                cursor.PrevIndex(null, count, loop);
-            }
-            else if (input.GetKey(Key.Down, DeviceType.None, false))
-            {
-                cursor.NextIndex(null, count, loop);
-            }
-            else
-            {
-                return;
-            }
-            SetForcusIndex(cursor, rows, cursor.Index);
-            onSelected?.Invoke(cursor.Index);
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-        }, fresh ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
+                var loop = s.timer.Acceleration == 0f;
+                var count = ActiveCount(s.rows);
+                if (s.input.GetKey(Key.Up, DeviceType.None, false))
+                {
+                    s.cursor.PrevIndex(null, count, loop);
+                }
+                else if (s.input.GetKey(Key.Down, DeviceType.None, false))
+                {
+                    s.cursor.NextIndex(null, count, loop);
+                }
+                else
+                {
+                    return;
+                }
+                SetForcusIndex(s.cursor, s.rows, s.cursor.Index);
+                s.onSelected?.Invoke(s.cursor.Index);
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            },
+            (timer, rows, input, cursor, onSelected),
+            fresh ? 0f : RepeatWait,
+            RepeatAcceleration,
+            RepeatLowLimit,
+            true);
         if (Down(input, Key.Action))
         {
             onFixed?.Invoke(cursor.Index);

@@ -102,7 +102,7 @@ public class MessageWindowController : Component
         {
             return;
         }
-        timeFunction.Function(() => displayIndex = Math.Min(displayIndex + 1, MessageValue.Length - 1), messageSpeed, 0, 0, true);
+        timeFunction.Function(static self => self.displayIndex = Math.Min(self.displayIndex + 1, self.MessageValue.Length - 1), this, messageSpeed, 0, 0, true);
     }
 
     public bool IsComplete() => displayIndex >= MessageValue.Length - 1 && isPlaying;

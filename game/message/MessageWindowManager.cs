@@ -54,6 +54,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private State nextState;
     private readonly TimeFunction timeFunction = new();
     private readonly TimeFunction inputAction = new();
+    private bool advanceClearsReport;
     private readonly List<string> messageList = new();
     private readonly List<TimeWaitData> timeWaitList = new();
     private readonly List<PressWaitData> pressWaitList = new();
@@ -646,14 +647,20 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void TimeWaitUpdate()
     {
         var time = timeWaitList.Count > 0 ? timeWaitList[0].Time : 0f;
-        timeFunction.Function(() =>
-        {
-            if (timeWaitList.Count > 0)
+        timeFunction.Function(
+            static self =>
             {
-                timeWaitList.RemoveAt(0);
-            }
-            nextState = State.Playing;
-        }, time, 0, 0, true);
+                if (self.timeWaitList.Count > 0)
+                {
+                    self.timeWaitList.RemoveAt(0);
+                }
+                self.nextState = State.Playing;
+            },
+            this,
+            time,
+            0,
+            0,
+            true);
     }
 
     private void InputWaitInit()
@@ -842,12 +849,14 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         var anyDown = input.AnyKeyDown();
         var mouseAction = input.GetKeyDown(Key.Action, DeviceType.Mouse, true, false);
         var pressed = anyDown || mouseAction;
-        var clearReport = false;
         if (pressed)
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => clearReport = AdvanceCheck(input, anyDown, mouseAction), pressed ? 0f : MessageChoiceUtility.RepeatWait, MessageChoiceUtility.RepeatAcceleration, MessageChoiceUtility.RepeatLowLimit, true);
+        // The check's answer comes back through a field: the repeat runs every frame, so it makes no closure.
+        advanceClearsReport = false;
+        inputAction.Function(static s => s.self.advanceClearsReport = s.self.AdvanceCheck(s.input, s.anyDown, s.mouseAction), (self: this, input, anyDown, mouseAction), pressed ? 0f : MessageChoiceUtility.RepeatWait, MessageChoiceUtility.RepeatAcceleration, MessageChoiceUtility.RepeatLowLimit, true);
+        var clearReport = advanceClearsReport;
         var field = fieldMapSubScene != null && fieldMapSubScene.IsAlive ? fieldMapSubScene : null;
         if ((isFieldWindow && anyDown) || mouseAction)
         {

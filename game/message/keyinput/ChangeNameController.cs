@@ -203,7 +203,7 @@ public class ChangeNameController : Component
             return;
         }
         var pressed = input.GetKeyDown(Key.Left, DeviceType.None, false, false) || input.GetKeyDown(Key.Right, DeviceType.None, false, false);
-        inputAction.Function(() => Step(input), pressed ? 0f : RepeatWait, 0, 0, true);
+        inputAction.Function(static s => s.self.Step(s.input), (self: this, input), pressed ? 0f : RepeatWait, 0, 0, true);
         if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
         {
             CloseThroughClient();

@@ -163,7 +163,7 @@ public class WordsContentListController : Component
         }
         if (ShownRows > 1)
         {
-            inputAction.Function(() => Step(input), pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         }
         if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
         {

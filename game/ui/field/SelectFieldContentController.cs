@@ -519,7 +519,7 @@ namespace Vesk.UI.KeyInput
             {
                 inputAction.Reset();
             }
-            inputAction.Function(() => StepKeys(input, keys), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(static s => s.self.StepKeys(s.input, s.keys), (self: this, input, keys), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
             if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
             {
                 onSelected?.Invoke(CursorIndex);

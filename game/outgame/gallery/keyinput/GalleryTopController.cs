@@ -157,7 +157,7 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
             {
                 wait = WentDown(input, Key.Action) || WentDown(input, Key.Cancel) ? 0f : ListKeyRepeat.kRepeatWait;
             }
-            inputAction.Function(() => Step(input), wait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), wait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
             MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0f);
         }
         UpdateArrow(view?.scrollView);

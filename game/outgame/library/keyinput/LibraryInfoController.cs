@@ -110,7 +110,7 @@ public class LibraryInfoController : Component
     /// <summary>One frame: the screen's keys, then the window's scrolling.</summary>
     public void UpdateController()
     {
-        inputAction?.Function(OnKeyAction, 0f, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
+        inputAction?.Function(static self => self.OnKeyAction(), this, 0f, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
         view?.windowController?.UpdateController();
     }
 
@@ -312,7 +312,7 @@ public class LibraryInfoWindowController : Component
             inputAction?.Reset();
             wait = 0f;
         }
-        inputAction?.Function(ScrollStep, wait, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
+        inputAction?.Function(static self => self.ScrollStep(), this, wait, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
         MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0);
     }
 

@@ -440,7 +440,7 @@ namespace Serial.Template.UI.KeyInput
             {
                 inputAction.Reset();
             }
-            inputAction.Function(() => Step(cursor, count, skip, isVertical, isHorizontal, isPageSkip), pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
+            inputAction.Function(static s => s.self.Step(s.cursor, s.count, s.skip, s.isVertical, s.isHorizontal, s.isPageSkip), (self: this, cursor, count, skip, isVertical, isHorizontal, isPageSkip), pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
             if (Down(Key.Action))
             {
                 onSelected?.Invoke(cursor.Index);

@@ -296,6 +296,9 @@ public partial class BattleItemInfomationController : Component
         }
     }
 
+    // The use list's step, made once: the repeat is asked every frame.
+    private Action<InputListener>? moveUse;
+
     // The common key repeat over the move keys: at once on a press, then every 0.23 s, quicker while held.
     private void Repeat(InputListener input, Action<InputListener> step)
     {
@@ -307,7 +310,7 @@ public partial class BattleItemInfomationController : Component
         var held = Held(input, Key.Up) || Held(input, Key.Down) || Held(input, Key.Left) || Held(input, Key.Right) || Held(input, Key.PageUp) || Held(input, Key.PageDown);
         if (pressed || held)
         {
-            inputAction.Function(() => step(input), pressed ? 0f : InputWaitTime, 0.0035f, 0.05f, true);
+            inputAction.Function(static s => s.step(s.input), (step, input), pressed ? 0f : InputWaitTime, 0.0035f, 0.05f, true);
         }
     }
 
@@ -381,7 +384,7 @@ public partial class BattleItemInfomationController : Component
         {
             return;
         }
-        Repeat(input, MoveUse);
+        Repeat(input, moveUse ??= MoveUse);
         if (CurrentState != State.UseSelect || nextState != State.UseSelect)
         {
             return;

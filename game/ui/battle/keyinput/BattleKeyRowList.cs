@@ -28,6 +28,7 @@ public class BattleKeyRowList : Component
     private readonly List<string> texts = new();
     private readonly List<bool> usable = new();
     private readonly TimeFunction inputAction = new();
+    private bool moved;
 
     public int Index { get; private set; }
 
@@ -75,10 +76,10 @@ public class BattleKeyRowList : Component
         {
             inputAction.Reset();
         }
-        var moved = false;
+        moved = false;
         if (pressed || Held(input, Key.Up) || Held(input, Key.Down) || Held(input, Key.Left) || Held(input, Key.Right))
         {
-            inputAction.Function(() => moved = Move(input), pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
+            inputAction.Function(static s => s.self.moved = s.self.Move(s.input), (self: this, input), pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
         }
         return moved;
     }

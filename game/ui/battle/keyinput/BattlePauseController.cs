@@ -190,7 +190,7 @@ public class BattlePauseController : Component
                 {
                     inputAction.Reset();
                 }
-                inputAction.Function(() => MoveCursor(input), pressed ? 0f : 0.23f, 0.0035f, 0.05f, false);
+                inputAction.Function(static s => s.self.MoveCursor(s.input), (self: this, input), pressed ? 0f : 0.23f, 0.0035f, 0.05f, false);
             }
         }
         else

@@ -18,7 +18,18 @@ public static class PopupCommands
 
     public static CommonCommand? At(List<CommonCommand> commands, int index) => index >= 0 && index < commands.Count ? commands[index] : null;
 
-    public static int ShownCount(List<CommonCommand> commands) => commands.FindAll(c => c != null && c.gameObject.activeSelf).Count;
+    public static int ShownCount(List<CommonCommand> commands)
+    {
+        var count = 0;
+        foreach (var c in commands)
+        {
+            if (c != null && c.gameObject.activeSelf)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 
     public static void SetText(List<CommonCommand> commands, int index, string text) => SafeSetFunction.SafeTextSet(At(commands, index)?.Text, text);
 
@@ -53,7 +64,7 @@ public static class PopupCommands
             return;
         }
         var fresh = input.GetKeyDown(Key.Left, DeviceType.None, false, ignoreBlocking) || input.GetKeyDown(Key.Right, DeviceType.None, false, ignoreBlocking);
-        repeat.Function(() => Step(input, commands, cursor, count, ignoreBlocking, atZero), fresh ? 0f : RepeatWait, 0, 0, true);
+        repeat.Function(static s => Step(s.input, s.commands, s.cursor, s.count, s.ignoreBlocking, s.atZero), (input, commands, cursor, count, ignoreBlocking, atZero), fresh ? 0f : RepeatWait, 0, 0, true);
     }
 
     private static void Step(InputListener input, List<CommonCommand> commands, Cursor? cursor, int count, bool ignoreBlocking, bool atZero)

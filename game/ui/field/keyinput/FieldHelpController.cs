@@ -283,7 +283,7 @@ public class FieldHelpController : Component
             }
             // At once on the press, then every 0.23 s while held; the ends wrap every time.
             var pressed = Down(input, Key.Down) || Down(input, Key.Up);
-            inputAction.Function(() => StepCursor(input), pressed ? 0f : RepeatWait, 0f, 0f, false);
+            inputAction.Function(static s => s.self.StepCursor(s.input), (self: this, input), pressed ? 0f : RepeatWait, 0f, 0f, false);
         }
         else
         {

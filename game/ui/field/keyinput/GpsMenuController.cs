@@ -168,7 +168,7 @@ public class GpsMenuListController : GpsMenuListControllerBase<GpsMenuListConten
             {
                 inputAction.Reset();
             }
-            inputAction.Function(() => Step(input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
         }
         MouseScrollProvider.OnScroll(ScrollView?.ScrollRect, 0);
         // The wheel moves the list too: the arrows follow wherever it stands.

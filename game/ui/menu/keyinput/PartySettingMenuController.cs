@@ -177,7 +177,7 @@ public class PartySettingMenuController : PartySettingMenuBaseController
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => Move(targetCursor, contentCount, skipCount, isVertical, isHorizontal), fresh ? 0f : 0.23f, 0.0035f, 0.05f, true);
+        inputAction.Function(static s => s.self.Move(s.targetCursor, s.contentCount, s.skipCount, s.isVertical, s.isHorizontal), (self: this, targetCursor, contentCount, skipCount, isVertical, isHorizontal), fresh ? 0f : 0.23f, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(targetCursor.Index);

@@ -103,7 +103,22 @@ public class ShopListMainContentController : Component
 
     public bool IsUpdate { get; set; }
 
-    public int ActiveCount => productContentList.FindAll(row => row.gameObject.activeSelf).Count;
+    public int ActiveCount
+    {
+        get
+        {
+            // Counted every frame of the list, so without a list of the rows.
+            var count = 0;
+            foreach (var row in productContentList)
+            {
+                if (row.gameObject.activeSelf)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
 
     public ShopListItemContentController? CursorRow => selectCursor != null && selectCursor.Index < productContentList.Count ? productContentList[selectCursor.Index] : null;
 
@@ -245,7 +260,7 @@ public class ShopListMainContentController : Component
                 inputAction.Reset();
             }
             var count = ActiveCount;
-            inputAction.Function(() => Step(input, count), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(static s => s.self.Step(s.input, s.count), (self: this, input, count), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
             if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
             {
                 OnKeyAction?.Invoke(CursorRow?.ContentId ?? 0);

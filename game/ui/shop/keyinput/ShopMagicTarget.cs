@@ -248,7 +248,7 @@ public class ShopMagicTargetSelectController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             if (isFoundEquipSlot && Current() is { } slot && IsLearnable(slot))

@@ -125,7 +125,7 @@ public class ShopMagicTradeWindowController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : 0.23f, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onAction?.Invoke(CursorIndex);

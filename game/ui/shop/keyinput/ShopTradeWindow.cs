@@ -154,7 +154,7 @@ public class ShopTradeWindowController : Component
             {
                 inputAction.Reset();
             }
-            inputAction.Function(() => Step(input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
+            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
         }
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {

@@ -349,7 +349,7 @@ public class CharacterContentListController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (NewGameAssets.KeyDown(Key.Action))
         {
             if (IsSelectingAllDecisionCommand())

@@ -118,7 +118,7 @@ public abstract class NewGameGridList<TRow> : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
     }
 
     private void Step()

@@ -187,7 +187,7 @@ public class WarehousePopupController : WarehousePopupControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : 0.23f, Systems.ShopUtility.ShopTradeAcceleration, Systems.ShopUtility.ShopTradeWaitLowerLimit, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : 0.23f, Systems.ShopUtility.ShopTradeAcceleration, Systems.ShopUtility.ShopTradeWaitLowerLimit, true);
         if (KeyDown(Key.Action))
         {
             selectCallback?.Invoke(selectedCount);
@@ -389,7 +389,7 @@ public class WarehouseController : WarehouseControlleBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(CommandStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.CommandStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(CommandIndex);
@@ -451,7 +451,7 @@ public class WarehouseController : WarehouseControlleBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(ListStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.ListStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         var i = CursorIndex;
         if (KeyDown(Key.Action))
         {

@@ -147,7 +147,7 @@ public abstract class JobChangeWindowBaseController : Serial.Template.UI.JobChan
         {
             inputAction.Reset();
         }
-        inputAction.Function(MoveStep, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static self => self.MoveStep(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(CursorIndex);

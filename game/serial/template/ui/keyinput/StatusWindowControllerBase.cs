@@ -150,21 +150,28 @@ public abstract class StatusWindowControllerBase : Serial.Template.UI.StatusWind
         {
             inputAction.Reset();
         }
-        inputAction.Function(() =>
-        {
-            if (Held(input, Key.Left))
+        // Every frame of the choice: what the step needs rides as state, so no closure is made.
+        inputAction.Function(
+            static s =>
             {
-                onSelectLeft?.Invoke();
-            }
-            else if (Held(input, Key.Right))
-            {
-                onSelectRight?.Invoke();
-            }
-            else
-            {
-                StepCursor(input, cursor, rowCount, fresh);
-            }
-        }, fresh ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
+                if (Held(s.input, Key.Left))
+                {
+                    s.self.onSelectLeft?.Invoke();
+                }
+                else if (Held(s.input, Key.Right))
+                {
+                    s.self.onSelectRight?.Invoke();
+                }
+                else
+                {
+                    s.self.StepCursor(s.input, s.cursor, s.rowCount, s.fresh);
+                }
+            },
+            (self: this, input, cursor, rowCount, fresh),
+            fresh ? 0f : RepeatWait,
+            RepeatAcceleration,
+            RepeatLowLimit,
+            true);
         if (Down(input, Key.Action))
         {
             onSelected?.Invoke(cursor.Index);
@@ -198,7 +205,7 @@ public abstract class StatusWindowControllerBase : Serial.Template.UI.StatusWind
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => StepCursor(input, cursor, rowCount, fresh), fresh ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
+        inputAction.Function(static s => s.self.StepCursor(s.input, s.cursor, s.rowCount, s.fresh), (self: this, input, cursor, rowCount, fresh), fresh ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
         if (Down(input, Key.Action))
         {
             onSelected?.Invoke(cursor.Index);

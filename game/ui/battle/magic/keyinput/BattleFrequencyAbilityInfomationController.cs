@@ -430,7 +430,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => Step(entries), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static s => s.self.Step(s.entries), (self: this, entries), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             onSelectedContent?.Invoke(CursorIndex);

@@ -101,7 +101,7 @@ public class EquipmentCommandController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, 0f, 0f, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, 0f, 0f, true);
         if (KeyDown(Key.Action))
         {
             OnKeyAction?.Invoke(CurrentId());

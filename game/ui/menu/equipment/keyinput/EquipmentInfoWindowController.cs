@@ -205,7 +205,7 @@ public class EquipmentInfoWindowController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
         if (KeyDown(Key.Cancel))
         {
             RowAt(CursorIndex)?.SetSelected(false);

@@ -214,7 +214,7 @@ public class EquipmentSelectWindowController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             FixedEquipment();

@@ -491,7 +491,7 @@ public class ItemCommandController : Component
     private void UpdateCommandSelect()
     {
         UpdateItemCommandFocus();
-        Repeat(Key.Left, Key.Right, StepCommand);
+        Repeat(Key.Left, Key.Right, stepCommand ??= StepCommand);
         if (KeyDown(Key.Action))
         {
             OnKeyActionCommandSelect();
@@ -542,7 +542,7 @@ public class ItemCommandController : Component
 
     private void UpdateOrganizeSelect()
     {
-        Repeat(Key.Up, Key.Down, StepOrganize);
+        Repeat(Key.Up, Key.Down, stepOrganize ??= StepOrganize);
         if (KeyDown(Key.Action))
         {
             windowView?.ClearDescriptionText();
@@ -580,6 +580,10 @@ public class ItemCommandController : Component
         windowView?.SetDescriptionText(GetOrganizeMessage(OrganizeIdAt(organizeCursor.Index)), false, true);
         PlaySe(SystemSeDefine.ChoiceId);
     }
+
+    // The rows' steps, made once: the repeat is asked every frame.
+    private Action? stepCommand;
+    private Action? stepOrganize;
 
     // The key repeat of both rows: the step at once on the frame a key goes down, then ever faster while held.
     private void Repeat(Key back, Key forward, Action step)

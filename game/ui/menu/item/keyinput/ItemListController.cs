@@ -589,7 +589,7 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
             inputAction.Reset();
         }
         var n = rows.Count;
-        inputAction.Function(() => Move(cursor, n), pressed ? 0f : RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        inputAction.Function(static s => s.self.Move(s.cursor, s.n), (self: this, cursor, n), pressed ? 0f : RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
         var index = cursor?.Index ?? 0;
         if (KeyDown(Key.Action))
         {

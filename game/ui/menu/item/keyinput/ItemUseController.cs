@@ -273,7 +273,7 @@ public class ItemUseController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(StepCursor, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             var targets = GetTargets();

@@ -314,7 +314,7 @@ public class AbilityCommandController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(StepCursor, pressed ? 0f : AbilityContentListController.RepeatWait, AbilityContentListController.RepeatAcceleration, AbilityContentListController.RepeatFloor, true);
+        inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : AbilityContentListController.RepeatWait, AbilityContentListController.RepeatAcceleration, AbilityContentListController.RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             if (IsCheckCommand())

@@ -250,7 +250,7 @@ public class AbilityContentListController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => Step(canPageSkip), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static s => s.self.Step(s.canPageSkip), (self: this, canPageSkip), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         var action = KeyDown(Key.Action);
         if (action && !isBrowseOnly)
         {

@@ -249,7 +249,7 @@ public class OrderlyControllerBase : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             OnKeyAction?.Invoke(selectedCommand?.CommandData);

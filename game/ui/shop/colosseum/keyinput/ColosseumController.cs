@@ -318,7 +318,7 @@ public class ColosseumController : ColosseumControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(ItemStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.ItemStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(CursorIndex);
@@ -343,7 +343,7 @@ public class ColosseumController : ColosseumControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(ChallengerStep, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(static self => self.ChallengerStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(ChallengerIndex);
