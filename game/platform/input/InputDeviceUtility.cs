@@ -128,7 +128,7 @@ public static class InputDeviceUtility
             return MouseScrollIcon;
         }
         var firstMouse = true;
-        foreach (var value in GetKeyCode(key))
+        foreach (var value in Bindings(key))
         {
             var isMouseBinding = value.DeviceType == DeviceType.Mouse;
             if (KeyboardIconDic.TryGetValue(value.KeyName, out var icon))
@@ -174,23 +174,23 @@ public static class InputDeviceUtility
     }
 
     /// <summary>The picture of one keyboard key; "" for a key without one.</summary>
-    public static string GetKeyboardIconName(KeyCode code) => KeyboardIconDic.TryGetValue(code.ToString(), out var icon) ? icon : string.Empty;
+    public static string GetKeyboardIconName(KeyCode code) => KeyboardIconDic.TryGetValue(CodeName(code), out var icon) ? icon : string.Empty;
 
     /// <summary>The printed name of one keyboard key; "" for a key without one.</summary>
-    public static string GetKeyboardKeyName(KeyCode code) => NameOf(new List<KeyValue> { new KeyCodeValue(code, DeviceType.KeyBoard) });
+    public static string GetKeyboardKeyName(KeyCode code) => NameOf(CodeName(code)) ?? string.Empty;
 
     public static List<KeyValue> GetKeyCode(Key key) => InputListener.InstanceOrNull?.KeyConfig.GetKeyValues(key.Name) ?? new List<KeyValue>();
 
     /// <summary>The printed name of the first binding that has one; localised names come from the UI message keys.</summary>
-    public static string GetKeyCodeName(Key? key) => key == null ? string.Empty : NameOf(GetKeyCode(key));
+    public static string GetKeyCodeName(Key? key) => key == null ? string.Empty : NameOf(key, null);
 
     /// <summary>As above over one device's bindings: a keyboard row names its key, not the mouse button beside it.</summary>
-    public static string GetKeyCodeName(Key? key, DeviceType device) => key == null ? string.Empty : NameOf(GetKeyCode(key).FindAll(v => v.DeviceType == device));
+    public static string GetKeyCodeName(Key? key, DeviceType device) => key == null ? string.Empty : NameOf(key, device);
 
     /// <summary>The picture of the key's first keyboard binding that has one; "" for none.</summary>
     public static string GetKeyboardOnlyIconName(Key key)
     {
-        foreach (var value in GetKeyCode(key))
+        foreach (var value in Bindings(key))
         {
             if (value.DeviceType == DeviceType.KeyBoard && KeyboardIconDic.TryGetValue(value.KeyName, out var icon))
             {
@@ -200,20 +200,91 @@ public static class InputDeviceUtility
         return string.Empty;
     }
 
-    private static string NameOf(List<KeyValue> values)
+    // The names and pictures of keys are looked up while key help is drawn, every frame on some screens: the
+    // bindings are walked where they are kept (keyboard first, then mouse, as GetKeyCode lists them) and a key
+    // code's name is made once.
+    private static readonly Dictionary<KeyCode, string> codeNames = new(EnumKeys<KeyCode>.Instance);
+
+    private static string CodeName(KeyCode code)
     {
-        foreach (var value in values)
+        if (!codeNames.TryGetValue(code, out var name))
         {
-            if (KeyboardNameDic.TryGetValue(value.KeyName, out var name))
+            name = code.ToString();
+            codeNames[code] = name;
+        }
+        return name;
+    }
+
+    /// <summary>The key's bindings in the order of <see cref="GetKeyCode"/>, without a list made for them.</summary>
+    private static BindingWalk Bindings(Key key) => new(InputListener.InstanceOrNull?.KeyConfig, key.Name);
+
+    private static string NameOf(Key key, DeviceType? device)
+    {
+        foreach (var value in Bindings(key))
+        {
+            if ((device == null || value.DeviceType == device) && NameOf(value.KeyName) is { } name)
             {
                 return name;
             }
-            if (KeyboardNameMesIdDic.TryGetValue(value.KeyName, out var messageKey))
-            {
-                return MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(messageKey) : string.Empty;
-            }
         }
         return string.Empty;
+    }
+
+    // A binding's printed name; null for a key name without one.
+    private static string? NameOf(string keyName)
+    {
+        if (KeyboardNameDic.TryGetValue(keyName, out var name))
+        {
+            return name;
+        }
+        if (KeyboardNameMesIdDic.TryGetValue(keyName, out var messageKey))
+        {
+            return MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(messageKey) : string.Empty;
+        }
+        return null;
+    }
+
+    /// <summary>Walks a key name's keyboard bindings, then its mouse bindings.</summary>
+    private struct BindingWalk
+    {
+        private readonly System.Input.KeyConfig.KeyConfig? config;
+        private readonly string keyName;
+        private List<KeyValue>? list;
+        private int device;
+        private int index;
+
+        public BindingWalk(System.Input.KeyConfig.KeyConfig? config, string keyName)
+        {
+            this.config = config;
+            this.keyName = keyName;
+            list = null;
+            device = -1;
+            index = 0;
+            Current = null!;
+        }
+
+        public readonly BindingWalk GetEnumerator() => this;
+
+        public KeyValue Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                if (list != null && index < list.Count)
+                {
+                    Current = list[index++];
+                    return true;
+                }
+                device++;
+                if (config == null || device > 1)
+                {
+                    return false;
+                }
+                index = 0;
+                list = config.TryGetBindings(device == 0 ? DeviceType.KeyBoard : DeviceType.Mouse, keyName, out var found) ? found : null;
+            }
+        }
     }
 
     /// <summary>The cross-key arm the key's pad binding is (the pad type is not used); Non for any other control.</summary>

@@ -47,6 +47,13 @@ public class KeyHelpController : Component
     public void SetValues(IEnumerable<IconData>? list, bool isEquipmentWindow, bool isMonsterLibraryInfo)
     {
         pageIndex = 0;
+        if (SameAsLast(list, isEquipmentWindow, isMonsterLibraryInfo))
+        {
+            // Asked again for what it shows (some screens ask every frame): the one page is drawn again as it was made.
+            UpdateView(pageList.Count > 0 ? pageList[0] : Array.Empty<IconData>());
+            RestartPaging();
+            return;
+        }
         var entries = new List<IconData>();
         foreach (var entry in list ?? Array.Empty<IconData>())
         {
@@ -55,6 +62,8 @@ public class KeyHelpController : Component
                 entries.Add(entry);
             }
         }
+        // Given as a list and shown without a bar's measure: the same entries again make this same page.
+        lastReusable = entries.Count <= PageMaxCount && (list == null || list is IReadOnlyList<IconData>);
         var sorted = SortByRank(entries, isEquipmentWindow, isMonsterLibraryInfo);
         if (isEquipmentWindow && sorted.Count > PageMaxCount)
         {
@@ -74,10 +83,49 @@ public class KeyHelpController : Component
         {
             UpdateView(Array.Empty<IconData>());
         }
+        RestartPaging();
+    }
+
+    // The entries and flags of the last SetValues, reusable when they showed at most four entries: sorting and paging
+    // the same entries again gives the same page (more entries are paged by the bar's width, which may change).
+    private readonly List<IconData> lastEntries = new();
+    private bool lastReusable;
+    private bool lastEquipment;
+    private bool lastLibrary;
+
+    private bool SameAsLast(IEnumerable<IconData>? list, bool isEquipmentWindow, bool isMonsterLibraryInfo)
+    {
+        var given = list as IReadOnlyList<IconData> ?? (list == null ? Array.Empty<IconData>() : null);
+        var same = given != null && lastReusable && lastEquipment == isEquipmentWindow && lastLibrary == isMonsterLibraryInfo && given.Count == lastEntries.Count;
+        for (var i = 0; same && i < given!.Count; i++)
+        {
+            same = ReferenceEquals(given[i], lastEntries[i]);
+        }
+        if (same)
+        {
+            return true;
+        }
+        lastEntries.Clear();
+        lastReusable = false;
+        if (given != null)
+        {
+            for (var i = 0; i < given.Count; i++)
+            {
+                lastEntries.Add(given[i]);
+            }
+        }
+        lastEquipment = isEquipmentWindow;
+        lastLibrary = isMonsterLibraryInfo;
+        return false;
+    }
+
+    // The page turner, for a bar of more than one page (one page never turns).
+    private void RestartPaging()
+    {
         if (isActiveAndEnabled)
         {
             StopRoutine(updateStepper);
-            updateStepper = StartRoutine(UpdateIcons());
+            updateStepper = pageList.Count > 1 ? StartRoutine(UpdateIcons()) : null;
         }
     }
 
@@ -102,19 +150,29 @@ public class KeyHelpController : Component
         }
     }
 
+    // A key's ranks in the plain, equipment and library columns.
+    private static readonly int[] OtherRanks = { 7, 8, 6 };
+    private static readonly int[] CancelRanks = { 0, 0, 0 };
+    private static readonly int[] ActionRanks = { 1, 1, 1 };
+    private static readonly int[] PageDownRanks = { 6, 2, 5 };
+    private static readonly int[] ShortcutRanks = { 5, 6, 2 };
+    private static readonly int[] CrossRanks = { 3, 4, 3 };
+    private static readonly int[] MenuRanks = { 4, 5, 4 };
+    private static readonly int[] PageUpRanks = { 6, 7, 5 };
+
     /// <summary>The rank of a key for the order of entries (higher first): the equipment column wins over the library's.</summary>
     public static int GetHierarchy(Key? key, bool isEquipmentWindow, bool isLibraryInfo)
     {
         var column = isEquipmentWindow ? 1 : isLibraryInfo ? 2 : 0;
-        int[] rank = key == null ? new[] { 7, 8, 6 }
-            : key == Key.Cancel ? new[] { 0, 0, 0 }
-            : key == Key.Action ? new[] { 1, 1, 1 }
-            : key == Key.PageDown ? new[] { 6, 2, 5 }
-            : key == Key.Shortcut ? new[] { 5, 6, 2 }
-            : key == Key.Up || key == Key.Down || key == Key.Left || key == Key.Right ? new[] { 3, 4, 3 }
-            : key == Key.Menu ? new[] { 4, 5, 4 }
-            : key == Key.PageUp ? new[] { 6, 7, 5 }
-            : new[] { 7, 8, 6 };
+        var rank = key == null ? OtherRanks
+            : key == Key.Cancel ? CancelRanks
+            : key == Key.Action ? ActionRanks
+            : key == Key.PageDown ? PageDownRanks
+            : key == Key.Shortcut ? ShortcutRanks
+            : key == Key.Up || key == Key.Down || key == Key.Left || key == Key.Right ? CrossRanks
+            : key == Key.Menu ? MenuRanks
+            : key == Key.PageUp ? PageUpRanks
+            : OtherRanks;
         return rank[column];
     }
 

@@ -309,10 +309,11 @@ public class TenKeyIconView : Component
 
     public void Commoninitialize()
     {
-        foreach (var image in new[] { baseImage, upImage, downImage, leftImage, rightImage })
-        {
-            SafeSetFunction.SafeActiveSet(image, false);
-        }
+        SafeSetFunction.SafeActiveSet(baseImage, false);
+        SafeSetFunction.SafeActiveSet(upImage, false);
+        SafeSetFunction.SafeActiveSet(downImage, false);
+        SafeSetFunction.SafeActiveSet(leftImage, false);
+        SafeSetFunction.SafeActiveSet(rightImage, false);
     }
 
     public void UseBaseImage() => SafeSetFunction.SafeActiveSet(baseImage, true);

@@ -40,6 +40,24 @@ public static class ListKeyRepeat
         repeat.Function(static s => s.step(s.repeat.Acceleration == 0f), (step, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
     }
 
+    /// <summary>As <see cref="Update(InputListener, TimeFunction, Key[], Action{bool})"/>, the step handed its state, so a caller makes no closure a frame.</summary>
+    public static void Update<TState>(InputListener input, TimeFunction repeat, Key[] keys, Action<TState, bool> step, TState state)
+    {
+        var pressed = false;
+        foreach (var key in keys)
+        {
+            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
+        }
+        if (pressed)
+        {
+            repeat.Reset();
+        }
+        repeat.Function(static s => s.step(s.state, s.repeat.Acceleration == 0f), (step, state, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+    }
+
+    /// <summary>Up and Down as above, the step handed its state.</summary>
+    public static void Update<TState>(InputListener input, TimeFunction repeat, Action<TState, bool> step, TState state) => Update(input, repeat, UpDown, step, state);
+
     /// <summary>The cursor one row up or down over <paramref name="count"/> rows; false while neither key is held.</summary>
     public static bool Step(InputListener input, Cursor cursor, int count, bool wrap)
     {

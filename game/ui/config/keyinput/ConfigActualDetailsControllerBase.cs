@@ -334,7 +334,7 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         }
         UpdateFocus();
         UpdateArrow();
-        ListKeyRepeat.Update(input, inputAction, RepeatKeys, wrap => RepeatStep(input, isCheatMode, wrap));
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, static (s, wrap) => s.self.RepeatStep(s.input, s.isCheatMode, wrap), (self: this, input, isCheatMode));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             ConfigAction(false, false, false);

@@ -142,17 +142,21 @@ public class ShopCommandMenuController : Component
         }
         var cursor = selectCursor;
         var count = ActiveContents.Count;
-        ListKeyRepeat.Update(input, inputAction, _ =>
-        {
-            var before = cursor.Index;
-            if (ListKeyRepeat.Step(input, cursor, count, true))
+        ListKeyRepeat.Update(
+            input,
+            inputAction,
+            static (s, _) =>
             {
-                SetFocus(before, false);
-                SetFocus(cursor.Index, true);
-                SetCursor(cursor.Index);
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            }
-        });
+                var before = s.cursor.Index;
+                if (ListKeyRepeat.Step(s.input, s.cursor, s.count, true))
+                {
+                    s.self.SetFocus(before, false);
+                    s.self.SetFocus(s.cursor.Index, true);
+                    s.self.SetCursor(s.cursor.Index);
+                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                }
+            },
+            (self: this, input, cursor, count));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             OnSelected?.Invoke(CommandAt(cursor.Index));

@@ -201,14 +201,18 @@ public sealed class TitleMenuCommandController : Component
             return;
         }
         var cursor = selectCursor;
-        ListKeyRepeat.Update(input, inputAction, wrap =>
-        {
-            if (ListKeyRepeat.Step(input, cursor, activeContents.Count, wrap))
+        ListKeyRepeat.Update(
+            input,
+            inputAction,
+            static (s, wrap) =>
             {
-                SetCursor(cursor.Index);
-                PlaySe(SystemSeDefine.ChoiceId);
-            }
-        });
+                if (ListKeyRepeat.Step(s.input, s.cursor, s.self.activeContents.Count, wrap))
+                {
+                    s.self.SetCursor(s.cursor.Index);
+                    PlaySe(SystemSeDefine.ChoiceId);
+                }
+            },
+            (self: this, input, cursor));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             if (CurrentContent is not { } row)
