@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Numerics;
 using Host;
 using Host.UI;
@@ -19,14 +18,45 @@ public sealed class LayoutMemory
     {
         this.root = root;
         Size = root.sizeDelta;
-        this.parts = parts.OfType<RectTransform>().Distinct().Select(rect => (rect, rect.sizeDelta, rect.anchoredPosition)).ToArray();
+        // Plain loops over plain arrays: the kept tuples hold vectors, and generic code over them (queries, lists)
+        // had no precompiled form, so the first popup of a run compiled it in its frame.
+        var kept = new (RectTransform Rect, Vector2 Size, Vector2 Position)[parts.Length];
+        var count = 0;
+        foreach (var part in parts)
+        {
+            if (part is RectTransform rect && IndexOf(kept, count, rect) < 0)
+            {
+                kept[count++] = (rect, rect.sizeDelta, rect.anchoredPosition);
+            }
+        }
+        this.parts = new (RectTransform Rect, Vector2 Size, Vector2 Position)[count];
+        for (var i = 0; i < count; i++)
+        {
+            this.parts[i] = kept[i];
+        }
     }
 
     /// <summary>The panel's size as kept.</summary>
     public Vector2 Size { get; }
 
     /// <summary>The part's height as kept, or its height now when it was not kept.</summary>
-    public float HeightOf(RectTransform part) => parts.FirstOrDefault(kept => kept.Rect == part) is { Rect: not null } kept ? kept.Size.Y : part.sizeDelta.Y;
+    public float HeightOf(RectTransform part)
+    {
+        var index = IndexOf(parts, parts.Length, part);
+        return index >= 0 ? parts[index].Size.Y : part.sizeDelta.Y;
+    }
+
+    private static int IndexOf((RectTransform Rect, Vector2 Size, Vector2 Position)[] kept, int count, RectTransform rect)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(kept[i].Rect, rect))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     public void Restore()
     {
