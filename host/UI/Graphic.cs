@@ -175,8 +175,9 @@ public interface IMeshModifier
 /// <summary>A drawn UI element: colour, material, pointer hits, and quads cached until something changes.</summary>
 public abstract class Graphic : Component
 {
-    private readonly UiMesh mesh = new();
-    private readonly List<IMeshModifier> modifiers = new();
+    // Made when the element is first recorded: a screen built and never shown holds neither.
+    private UiMesh? mesh;
+    private List<IMeshModifier>? modifiers;
     private Color colorValue = Color.white;
     private Material? materialValue;
     private bool ownsMaterial;
@@ -274,13 +275,14 @@ public abstract class Graphic : Component
         {
             return;
         }
-        modifiers.Clear();
+        var mesh = this.mesh ??= new UiMesh();
+        modifiers?.Clear();
         var modifierVersion = 0;
         foreach (var c in gameObject.Components)
         {
             if (c is IMeshModifier m && c.isActiveAndEnabled)
             {
-                modifiers.Add(m);
+                (modifiers ??= new List<IMeshModifier>()).Add(m);
                 modifierVersion = unchecked((modifierVersion * 31) + m.Version + 1);
             }
         }
@@ -288,17 +290,20 @@ public abstract class Graphic : Component
         {
             mesh.Clear();
             OnPopulateMesh(mesh, rect, pixelScale);
-            foreach (var m in modifiers)
+            if (modifiers != null)
             {
-                m.ModifyMesh(mesh);
+                foreach (var m in modifiers)
+                {
+                    m.ModifyMesh(mesh);
+                }
             }
             builtRect = rect;
             builtScale = pixelScale;
             builtModifierVersion = modifierVersion;
             dirty = false;
-            MeasureMesh();
+            MeasureMesh(mesh);
         }
-        if (MeshBeyond(pass.Viewport, localToPixels))
+        if (MeshBeyond(mesh, pass.Viewport, localToPixels))
         {
             return;
         }
@@ -354,7 +359,7 @@ public abstract class Graphic : Component
     /// <summary>Widens the bounds by the built quads' corners; gives the largest snapped size in pixels.</summary>
     internal float AddMeshBounds(ref Vector2 min, ref Vector2 max)
     {
-        if (mesh.Quads.Count > 0)
+        if (mesh is { Quads.Count: > 0 })
         {
             min = Vector2.Min(min, meshMin);
             max = Vector2.Max(max, meshMax);
@@ -362,7 +367,7 @@ public abstract class Graphic : Component
         return meshSnapPixels;
     }
 
-    private void MeasureMesh()
+    private void MeasureMesh(UiMesh mesh)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -386,7 +391,7 @@ public abstract class Graphic : Component
     /// out to the largest snapped size, lie wholly past one edge of the viewport (an element parked off the screen
     /// costs one test, not one a quad).
     /// </summary>
-    private bool MeshBeyond(RectInt viewport, Matrix3x2 localToPixels)
+    private bool MeshBeyond(UiMesh mesh, RectInt viewport, Matrix3x2 localToPixels)
     {
         if (viewport.width <= 0 || viewport.height <= 0 || mesh.Quads.Count == 0)
         {
@@ -438,7 +443,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The quads as last built (tests and effects read them).</summary>
-    public IReadOnlyList<UiQuad> Quads => mesh.Quads;
+    public IReadOnlyList<UiQuad> Quads => mesh?.Quads ?? (IReadOnlyList<UiQuad>)Array.Empty<UiQuad>();
 }
 
 /// <summary>A pointer target that draws nothing (a transparent blocker or click area).</summary>

@@ -11,7 +11,8 @@ namespace Host.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    private readonly TextLayout layout = new();
+    // Made at the first layout: a label of a screen built and never shown holds none.
+    private TextLayout? layout;
     private string textValue = "";
     private Font? fontValue;
     private int fontSizeValue = 32;
@@ -257,8 +258,9 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayout LayoutFor(RectF rect)
     {
         var s = Settings(rect);
-        if (laidText != textValue || !SameSettings(s, laidFor))
+        if (layout == null || laidText != textValue || !SameSettings(s, laidFor))
         {
+            layout ??= new TextLayout();
             layout.Run(textValue, s);
             laidText = textValue;
             laidFor = s;
