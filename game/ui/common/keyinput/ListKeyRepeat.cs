@@ -25,20 +25,8 @@ public static class ListKeyRepeat
     /// makes a step due at once; <paramref name="step"/> runs when a step is due, told whether it wraps (only the
     /// first step of a press does).
     /// </summary>
-    public static void Update(InputListener input, TimeFunction repeat, Key[] keys, Action<bool> step)
-    {
-        var pressed = false;
-        foreach (var key in keys)
-        {
-            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
-        }
-        if (pressed)
-        {
-            repeat.Reset();
-        }
-        // Every frame of a list: the step and its timer ride as state, so no closure is made.
-        repeat.Function(static s => s.step(s.repeat.Acceleration == 0f), (step, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
-    }
+    public static void Update(InputListener input, TimeFunction repeat, Key[] keys, Action<bool> step) =>
+        Update(input, repeat, keys, static (step, wrap) => step(wrap), step);
 
     /// <summary>As <see cref="Update(InputListener, TimeFunction, Key[], Action{bool})"/>, the step handed its state, so a caller makes no closure a frame.</summary>
     public static void Update<TState>(InputListener input, TimeFunction repeat, Key[] keys, Action<TState, bool> step, TState state)
@@ -52,6 +40,7 @@ public static class ListKeyRepeat
         {
             repeat.Reset();
         }
+        // Every frame of a list: the step, its state and its timer ride as state, so no closure is made.
         repeat.Function(static s => s.step(s.state, s.repeat.Acceleration == 0f), (step, state, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
     }
 
