@@ -120,6 +120,9 @@ public sealed class HostRuntime : IDisposable
 
     internal void PlacementChanged() => PlacementVersion++;
 
+    /// <summary>Layout passes run so far (each stamps the subtrees it takes on).</summary>
+    internal int LayoutPasses { get; set; }
+
     public bool IsPaused { get; private set; }
 
     public bool IsFocused { get; private set; } = true;

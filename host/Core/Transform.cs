@@ -263,6 +263,8 @@ public class Transform
             gameObject.scene?.MoveRoot(gameObject, index);
             return;
         }
+        // The order of children is the order a layout group places them in.
+        (parent as IDrawnBounds)?.ForgetBounds();
         parent.childList.Move(this, index);
     }
 

@@ -141,7 +141,14 @@ public sealed class Canvas : Component, ICanvasSource
     public float scaleFactor
     {
         get => IsRootCanvas ? ownScaleFactor : rootCanvas.scaleFactor;
-        private set => ownScaleFactor = value;
+        private set
+        {
+            if (ownScaleFactor != value)
+            {
+                ownScaleFactor = value;
+                LayoutPass.ChangedEverywhere();
+            }
+        }
     }
 
     /// <summary>The camera the canvas tree draws in, or null when it draws over the screen.</summary>

@@ -220,7 +220,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
     {
-        drawnScale = pixelScale;
+        if (drawnScale != pixelScale)
+        {
+            // The text is measured at the scale it is drawn at: a layout around it is done again.
+            drawnScale = pixelScale;
+            (transform as IDrawnBounds)?.ForgetBounds();
+        }
         var l = LayoutFor(rect);
         var f = font;
         Color32 tint = color;

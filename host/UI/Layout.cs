@@ -41,19 +41,50 @@ public sealed class RectOffset
 {
     public RectOffset(int left = 0, int right = 0, int top = 0, int bottom = 0)
     {
-        this.left = left;
-        this.right = right;
-        this.top = top;
-        this.bottom = bottom;
+        leftValue = left;
+        rightValue = right;
+        topValue = top;
+        bottomValue = bottom;
     }
 
-    public int left { get; set; }
+    public int left
+    {
+        get => leftValue;
+        set => Set(ref leftValue, value);
+    }
 
-    public int right { get; set; }
+    public int right
+    {
+        get => rightValue;
+        set => Set(ref rightValue, value);
+    }
 
-    public int top { get; set; }
+    public int top
+    {
+        get => topValue;
+        set => Set(ref topValue, value);
+    }
 
-    public int bottom { get; set; }
+    public int bottom
+    {
+        get => bottomValue;
+        set => Set(ref bottomValue, value);
+    }
+
+    private int leftValue;
+    private int rightValue;
+    private int topValue;
+    private int bottomValue;
+
+    private static void Set(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            // A padding may be shared by groups: every layout is done again.
+            LayoutPass.ChangedEverywhere();
+        }
+    }
 
     public int horizontal => left + right;
 
@@ -67,21 +98,78 @@ public sealed class RectOffset
 /// </summary>
 public static class LayoutPass
 {
+    // Changes that reach every layout (a padding edited in place, which may be shared; a canvas's scale, at
+    // which texts not yet drawn are measured): so many, and so many the passes have seen. A runtime runs on one
+    // thread, so these are the thread's.
+    [ThreadStatic]
+    private static int edits;
+    [ThreadStatic]
+    private static int editsSeen;
+
+    // The pass being run, and whether it takes nothing as known.
+    [ThreadStatic]
+    private static int pass;
+    [ThreadStatic]
+    private static bool full;
+
     public static void Run(RectTransform root)
     {
-        var version = root.gameObject.HostRuntime.HierarchyVersion;
+        var runtime = root.gameObject.HostRuntime;
+        var version = runtime.HierarchyVersion;
         if (!root.gameObject.activeInHierarchy || !HasWork(root, version))
         {
             return;
         }
-        Calculate(root, horizontal: true, version);
-        Control(root, horizontal: true, version);
-        Calculate(root, horizontal: false, version);
-        Control(root, horizontal: false, version);
+        var (outerPass, outerFull) = (pass, full);
+        pass = ++runtime.LayoutPasses;
+        full = editsSeen != edits;
+        editsSeen = edits;
+        try
+        {
+            Calculate(root, horizontal: true, version);
+            Control(root, horizontal: true, version);
+            Calculate(root, horizontal: false, version);
+            Control(root, horizontal: false, version);
+        }
+        finally
+        {
+            (pass, full) = (outerPass, outerFull);
+        }
     }
+
+    /// <summary>Something every layout may read changed: the next pass takes nothing as known.</summary>
+    internal static void ChangedEverywhere() => edits++;
+
+    /// <summary>A setting that the layout reads changed: the component's object, and every one above it, is laid out again.</summary>
+    internal static void Changed(Component component)
+    {
+        if (component.IsAlive)
+        {
+            (component.transform as IDrawnBounds)?.ForgetBounds();
+        }
+    }
+
+    /// <summary>
+    /// Whether the subtree can be passed over in this pass: an earlier pass left it as it found it, nothing in it
+    /// changed since, and its rectangle is the one it had then (its children are placed in that rectangle). A
+    /// subtree taken on in this pass is worked through in all four of its steps.
+    /// </summary>
+    private static bool Known(RectTransform rt) =>
+        !full && rt.LayoutKnown && !rt.LayoutOpaque && rt.LayoutStamp != pass && rt.rect == rt.LayoutRect;
 
     private static void Calculate(RectTransform rt, bool horizontal, int version)
     {
+        if (Known(rt))
+        {
+            return;
+        }
+        if (horizontal && rt.LayoutStamp != pass)
+        {
+            // Taken on: known at the end of the pass unless something in the subtree changes meanwhile.
+            rt.LayoutStamp = pass;
+            rt.LayoutRect = rt.rect;
+            rt.LayoutKnown = true;
+        }
         foreach (var child in rt.Children)
         {
             if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c, version))
@@ -107,6 +195,10 @@ public static class LayoutPass
 
     private static void Control(RectTransform rt, bool horizontal, int version)
     {
+        if (Known(rt))
+        {
+            return;
+        }
         var comps = rt.gameObject.Components;
         // Self controllers (fitters) first, then the group that places the children.
         for (var pass = 0; pass < 2; pass++)
@@ -148,27 +240,30 @@ public static class LayoutPass
             return rt.HasLayoutWork;
         }
         var work = false;
+        var opaque = false;
         foreach (var comp in rt.gameObject.Components)
         {
             if (comp is ILayoutController || (comp is ILayoutElement && comp is not (Image or Label or LayoutElement)))
             {
                 work = true;
-                break;
+            }
+            if (comp is (ILayoutController or ILayoutElement) and not (HorizontalLayoutGroup or VerticalLayoutGroup or GridLayoutGroup or ContentSizeFitter or AspectRatioFitter or LayoutElement or Image or Label))
+            {
+                // Another kind's inputs are not tracked.
+                opaque = true;
             }
         }
-        if (!work)
+        foreach (var child in rt.Children)
         {
-            foreach (var child in rt.Children)
+            if (child is RectTransform c && HasWork(c, version))
             {
-                if (child is RectTransform c && HasWork(c, version))
-                {
-                    work = true;
-                    break;
-                }
+                work = true;
+                opaque |= c.LayoutOpaque;
             }
         }
         rt.LayoutCheckedAt = version;
         rt.HasLayoutWork = work;
+        rt.LayoutOpaque = opaque;
         return work;
     }
 
@@ -250,21 +345,125 @@ public static class LayoutPass
 /// <summary>Overrides the sizes an element reports to its layout group (-1 leaves a value to the others).</summary>
 public sealed class LayoutElement : Component, ILayoutElement
 {
-    public bool ignoreLayout { get; set; }
+    public bool ignoreLayout
+    {
+        get => ignoreLayoutValue;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(ignoreLayoutValue, value))
+            {
+                ignoreLayoutValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public float minWidth { get; set; } = -1;
+    private bool ignoreLayoutValue;
 
-    public float preferredWidth { get; set; } = -1;
+    public float minWidth
+    {
+        get => minWidthValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(minWidthValue, value))
+            {
+                minWidthValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public float flexibleWidth { get; set; } = -1;
+    private float minWidthValue = -1;
 
-    public float minHeight { get; set; } = -1;
+    public float preferredWidth
+    {
+        get => preferredWidthValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(preferredWidthValue, value))
+            {
+                preferredWidthValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public float preferredHeight { get; set; } = -1;
+    private float preferredWidthValue = -1;
 
-    public float flexibleHeight { get; set; } = -1;
+    public float flexibleWidth
+    {
+        get => flexibleWidthValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(flexibleWidthValue, value))
+            {
+                flexibleWidthValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public int layoutPriority { get; set; } = 1;
+    private float flexibleWidthValue = -1;
+
+    public float minHeight
+    {
+        get => minHeightValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(minHeightValue, value))
+            {
+                minHeightValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private float minHeightValue = -1;
+
+    public float preferredHeight
+    {
+        get => preferredHeightValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(preferredHeightValue, value))
+            {
+                preferredHeightValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private float preferredHeightValue = -1;
+
+    public float flexibleHeight
+    {
+        get => flexibleHeightValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(flexibleHeightValue, value))
+            {
+                flexibleHeightValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private float flexibleHeightValue = -1;
+
+    public int layoutPriority
+    {
+        get => layoutPriorityValue;
+        set
+        {
+            if (!EqualityComparer<int>.Default.Equals(layoutPriorityValue, value))
+            {
+                layoutPriorityValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private int layoutPriorityValue = 1;
 
     public void CalculateLayoutInputHorizontal()
     {
@@ -282,9 +481,35 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     private readonly float[] totalPreferred = new float[2];
     private readonly float[] totalFlexible = new float[2];
 
-    public RectOffset padding { get; set; } = new();
+    public RectOffset padding
+    {
+        get => paddingValue;
+        set
+        {
+            if (!EqualityComparer<RectOffset>.Default.Equals(paddingValue, value))
+            {
+                paddingValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset paddingValue = new();
+
+    public TextAnchor childAlignment
+    {
+        get => childAlignmentValue;
+        set
+        {
+            if (!EqualityComparer<TextAnchor>.Default.Equals(childAlignmentValue, value))
+            {
+                childAlignmentValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
 
     public RectTransform rectTransform => (RectTransform)transform;
 
@@ -388,15 +613,80 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 /// <summary>Lays its children in a row (horizontal) or a column (vertical).</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float spacing { get; set; }
+    public float spacing
+    {
+        get => spacingValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(spacingValue, value))
+            {
+                spacingValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public bool childControlWidth { get; set; } = true;
+    private float spacingValue;
 
-    public bool childControlHeight { get; set; } = true;
+    public bool childControlWidth
+    {
+        get => childControlWidthValue;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(childControlWidthValue, value))
+            {
+                childControlWidthValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public bool childForceExpandWidth { get; set; } = true;
+    private bool childControlWidthValue = true;
 
-    public bool childForceExpandHeight { get; set; } = true;
+    public bool childControlHeight
+    {
+        get => childControlHeightValue;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(childControlHeightValue, value))
+            {
+                childControlHeightValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private bool childControlHeightValue = true;
+
+    public bool childForceExpandWidth
+    {
+        get => childForceExpandWidthValue;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(childForceExpandWidthValue, value))
+            {
+                childForceExpandWidthValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private bool childForceExpandWidthValue = true;
+
+    public bool childForceExpandHeight
+    {
+        get => childForceExpandHeightValue;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(childForceExpandHeightValue, value))
+            {
+                childForceExpandHeightValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private bool childForceExpandHeightValue = true;
 
     protected abstract bool IsVertical { get; }
 
@@ -541,13 +831,65 @@ public enum GridConstraint
 /// <summary>Lays its children in a grid of equal cells, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize { get; set; } = new(100, 100);
+    public Vector2 cellSize
+    {
+        get => cellSizeValue;
+        set
+        {
+            if (!EqualityComparer<Vector2>.Default.Equals(cellSizeValue, value))
+            {
+                cellSizeValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public Vector2 spacing { get; set; }
+    private Vector2 cellSizeValue = new(100, 100);
 
-    public GridConstraint constraint { get; set; }
+    public Vector2 spacing
+    {
+        get => spacingValue;
+        set
+        {
+            if (!EqualityComparer<Vector2>.Default.Equals(spacingValue, value))
+            {
+                spacingValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public int constraintCount { get; set; } = 2;
+    private Vector2 spacingValue;
+
+    public GridConstraint constraint
+    {
+        get => constraintValue;
+        set
+        {
+            if (!EqualityComparer<GridConstraint>.Default.Equals(constraintValue, value))
+            {
+                constraintValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private GridConstraint constraintValue;
+
+    public int constraintCount
+    {
+        get => constraintCountValue;
+        set
+        {
+            if (!EqualityComparer<int>.Default.Equals(constraintCountValue, value))
+            {
+                constraintCountValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private int constraintCountValue = 2;
 
     protected override void Calculate(int axis)
     {
@@ -625,9 +967,35 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to what its content wants.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController
 {
-    public FitMode horizontalFit { get; set; }
+    public FitMode horizontalFit
+    {
+        get => horizontalFitValue;
+        set
+        {
+            if (!EqualityComparer<FitMode>.Default.Equals(horizontalFitValue, value))
+            {
+                horizontalFitValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public FitMode verticalFit { get; set; }
+    private FitMode horizontalFitValue;
+
+    public FitMode verticalFit
+    {
+        get => verticalFitValue;
+        set
+        {
+            if (!EqualityComparer<FitMode>.Default.Equals(verticalFitValue, value))
+            {
+                verticalFitValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private FitMode verticalFitValue;
 
     public void SetLayoutHorizontal() => Fit(0, horizontalFit);
 
@@ -657,9 +1025,35 @@ public enum AspectMode
 /// <summary>Keeps its rectangle at a width-to-height ratio, from one side or against the parent.</summary>
 public sealed class AspectRatioFitter : Component, ILayoutController
 {
-    public AspectMode aspectMode { get; set; }
+    public AspectMode aspectMode
+    {
+        get => aspectModeValue;
+        set
+        {
+            if (!EqualityComparer<AspectMode>.Default.Equals(aspectModeValue, value))
+            {
+                aspectModeValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
 
-    public float aspectRatio { get; set; } = 1f;
+    private AspectMode aspectModeValue;
+
+    public float aspectRatio
+    {
+        get => aspectRatioValue;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(aspectRatioValue, value))
+            {
+                aspectRatioValue = value;
+                LayoutPass.Changed(this);
+            }
+        }
+    }
+
+    private float aspectRatioValue = 1f;
 
     public void SetLayoutHorizontal()
     {

@@ -100,11 +100,28 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// <summary>The largest size in pixels a snapped quad of the subtree is drawn at (it reaches past its corners).</summary>
     internal float DrawnSnap { get; set; }
 
+    /// <summary>
+    /// Whether the layout pass left this subtree as it found it (nothing in it changed since) when it had the
+    /// rectangle <see cref="LayoutRect"/>: passing over it again gives the same rectangles.
+    /// </summary>
+    internal bool LayoutKnown { get; set; }
+
+    internal RectF LayoutRect { get; set; }
+
+    /// <summary>The layout pass that last took this subtree on as not known to be laid out.</summary>
+    internal int LayoutStamp { get; set; } = -1;
+
+    /// <summary>The subtree holds a layout component whose inputs are not tracked: it is laid out every time.</summary>
+    internal bool LayoutOpaque { get; set; }
+
     public void ForgetBounds()
     {
-        for (var t = this; t != null && t.DrawnKnown; t = t.parent as RectTransform)
+        // Every rect transform above is told: an object the layout passes over (it has no work of its own) is
+        // never known, so meeting one says nothing of those above it.
+        for (var t = this; t != null; t = t.parent as RectTransform)
         {
             t.DrawnKnown = false;
+            t.LayoutKnown = false;
         }
     }
 
