@@ -24,9 +24,10 @@ public class BuiltContentTests
         {
             var address = Path.GetRelativePath(GameRun.BuiltContent, file).Replace(Path.DirectorySeparatorChar, '/');
             // The builder's own list of what it wrote is not an asset, nor is the packaged data folder, read by file,
-            // nor a sprite sheet's list beside its image.
+            // nor a sprite sheet's list or the readable mark beside its image.
             var unlisted = address is "AssetsPath" or ".content-builder-files" || address.StartsWith(Host.Fonts.StreamingAssetRequest.FolderName + "/", System.StringComparison.Ordinal)
-                || (address.EndsWith(".sprites", System.StringComparison.Ordinal) && listed.Contains(address[..^".sprites".Length]));
+                || Beside(".sprites") || Beside(".readable");
+            bool Beside(string suffix) => address.EndsWith(suffix, System.StringComparison.Ordinal) && listed.Contains(address[..^suffix.Length]);
             Assert.True(unlisted || listed.Contains(address), address + " is not listed");
         }
         Assert.Equal("master/item.csv", match.GetPath("master", "item"));
