@@ -137,6 +137,16 @@ public static class LayoutPass
         }
     }
 
+    /// <summary>Sets a layout setting of the component; a new value lays its object out again.</summary>
+    internal static void Set<T>(Component component, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Changed(component);
+        }
+    }
+
     /// <summary>Something every layout may read changed: the next pass takes nothing as known.</summary>
     internal static void ChangedEverywhere() => edits++;
 
@@ -348,14 +358,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public bool ignoreLayout
     {
         get => ignoreLayoutValue;
-        set
-        {
-            if (!EqualityComparer<bool>.Default.Equals(ignoreLayoutValue, value))
-            {
-                ignoreLayoutValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref ignoreLayoutValue, value);
     }
 
     private bool ignoreLayoutValue;
@@ -363,14 +366,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float minWidth
     {
         get => minWidthValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(minWidthValue, value))
-            {
-                minWidthValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref minWidthValue, value);
     }
 
     private float minWidthValue = -1;
@@ -378,14 +374,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float preferredWidth
     {
         get => preferredWidthValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(preferredWidthValue, value))
-            {
-                preferredWidthValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref preferredWidthValue, value);
     }
 
     private float preferredWidthValue = -1;
@@ -393,14 +382,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float flexibleWidth
     {
         get => flexibleWidthValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(flexibleWidthValue, value))
-            {
-                flexibleWidthValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref flexibleWidthValue, value);
     }
 
     private float flexibleWidthValue = -1;
@@ -408,14 +390,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float minHeight
     {
         get => minHeightValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(minHeightValue, value))
-            {
-                minHeightValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref minHeightValue, value);
     }
 
     private float minHeightValue = -1;
@@ -423,14 +398,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float preferredHeight
     {
         get => preferredHeightValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(preferredHeightValue, value))
-            {
-                preferredHeightValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref preferredHeightValue, value);
     }
 
     private float preferredHeightValue = -1;
@@ -438,14 +406,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public float flexibleHeight
     {
         get => flexibleHeightValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(flexibleHeightValue, value))
-            {
-                flexibleHeightValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref flexibleHeightValue, value);
     }
 
     private float flexibleHeightValue = -1;
@@ -453,14 +414,7 @@ public sealed class LayoutElement : Component, ILayoutElement
     public int layoutPriority
     {
         get => layoutPriorityValue;
-        set
-        {
-            if (!EqualityComparer<int>.Default.Equals(layoutPriorityValue, value))
-            {
-                layoutPriorityValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref layoutPriorityValue, value);
     }
 
     private int layoutPriorityValue = 1;
@@ -484,14 +438,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public RectOffset padding
     {
         get => paddingValue;
-        set
-        {
-            if (!EqualityComparer<RectOffset>.Default.Equals(paddingValue, value))
-            {
-                paddingValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref paddingValue, value);
     }
 
     private RectOffset paddingValue = new();
@@ -499,14 +446,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public TextAnchor childAlignment
     {
         get => childAlignmentValue;
-        set
-        {
-            if (!EqualityComparer<TextAnchor>.Default.Equals(childAlignmentValue, value))
-            {
-                childAlignmentValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref childAlignmentValue, value);
     }
 
     private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
@@ -616,14 +556,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public float spacing
     {
         get => spacingValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(spacingValue, value))
-            {
-                spacingValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref spacingValue, value);
     }
 
     private float spacingValue;
@@ -631,14 +564,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childControlWidth
     {
         get => childControlWidthValue;
-        set
-        {
-            if (!EqualityComparer<bool>.Default.Equals(childControlWidthValue, value))
-            {
-                childControlWidthValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref childControlWidthValue, value);
     }
 
     private bool childControlWidthValue = true;
@@ -646,14 +572,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childControlHeight
     {
         get => childControlHeightValue;
-        set
-        {
-            if (!EqualityComparer<bool>.Default.Equals(childControlHeightValue, value))
-            {
-                childControlHeightValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref childControlHeightValue, value);
     }
 
     private bool childControlHeightValue = true;
@@ -661,14 +580,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childForceExpandWidth
     {
         get => childForceExpandWidthValue;
-        set
-        {
-            if (!EqualityComparer<bool>.Default.Equals(childForceExpandWidthValue, value))
-            {
-                childForceExpandWidthValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref childForceExpandWidthValue, value);
     }
 
     private bool childForceExpandWidthValue = true;
@@ -676,14 +588,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childForceExpandHeight
     {
         get => childForceExpandHeightValue;
-        set
-        {
-            if (!EqualityComparer<bool>.Default.Equals(childForceExpandHeightValue, value))
-            {
-                childForceExpandHeightValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref childForceExpandHeightValue, value);
     }
 
     private bool childForceExpandHeightValue = true;
@@ -834,14 +739,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 cellSize
     {
         get => cellSizeValue;
-        set
-        {
-            if (!EqualityComparer<Vector2>.Default.Equals(cellSizeValue, value))
-            {
-                cellSizeValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref cellSizeValue, value);
     }
 
     private Vector2 cellSizeValue = new(100, 100);
@@ -849,14 +747,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 spacing
     {
         get => spacingValue;
-        set
-        {
-            if (!EqualityComparer<Vector2>.Default.Equals(spacingValue, value))
-            {
-                spacingValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref spacingValue, value);
     }
 
     private Vector2 spacingValue;
@@ -864,14 +755,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint constraint
     {
         get => constraintValue;
-        set
-        {
-            if (!EqualityComparer<GridConstraint>.Default.Equals(constraintValue, value))
-            {
-                constraintValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref constraintValue, value);
     }
 
     private GridConstraint constraintValue;
@@ -879,14 +763,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public int constraintCount
     {
         get => constraintCountValue;
-        set
-        {
-            if (!EqualityComparer<int>.Default.Equals(constraintCountValue, value))
-            {
-                constraintCountValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref constraintCountValue, value);
     }
 
     private int constraintCountValue = 2;
@@ -970,14 +847,7 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     public FitMode horizontalFit
     {
         get => horizontalFitValue;
-        set
-        {
-            if (!EqualityComparer<FitMode>.Default.Equals(horizontalFitValue, value))
-            {
-                horizontalFitValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref horizontalFitValue, value);
     }
 
     private FitMode horizontalFitValue;
@@ -985,14 +855,7 @@ public sealed class ContentSizeFitter : Component, ILayoutController
     public FitMode verticalFit
     {
         get => verticalFitValue;
-        set
-        {
-            if (!EqualityComparer<FitMode>.Default.Equals(verticalFitValue, value))
-            {
-                verticalFitValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref verticalFitValue, value);
     }
 
     private FitMode verticalFitValue;
@@ -1028,14 +891,7 @@ public sealed class AspectRatioFitter : Component, ILayoutController
     public AspectMode aspectMode
     {
         get => aspectModeValue;
-        set
-        {
-            if (!EqualityComparer<AspectMode>.Default.Equals(aspectModeValue, value))
-            {
-                aspectModeValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref aspectModeValue, value);
     }
 
     private AspectMode aspectModeValue;
@@ -1043,14 +899,7 @@ public sealed class AspectRatioFitter : Component, ILayoutController
     public float aspectRatio
     {
         get => aspectRatioValue;
-        set
-        {
-            if (!EqualityComparer<float>.Default.Equals(aspectRatioValue, value))
-            {
-                aspectRatioValue = value;
-                LayoutPass.Changed(this);
-            }
-        }
+        set => LayoutPass.Set(this, ref aspectRatioValue, value);
     }
 
     private float aspectRatioValue = 1f;
