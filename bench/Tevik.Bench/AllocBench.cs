@@ -23,8 +23,8 @@ namespace Tevik.Bench;
 /// boots as on a desktop ("moving" with "battle": the command cursor going down and up); "screens" opens every
 /// camp-menu screen in turn by keys and "shop" the Harlow shop's Buy list, each still and then with its cursor going
 /// down and up (the pad variant; name commands, as "screens 600 Item Save", to measure only those). Prints the median, the mean, the most and the share of frames that allocate nothing.
-/// With "stacks" the runtime's allocation samples of the measured frames are traced and the commonest types
-/// with the calls that made them are printed (a sample about every 100 KB, so give enough frames).
+/// With "stacks" the allocations of the measured frames are traced and the types with the calls that made them
+/// are printed.
 /// </summary>
 internal static class AllocBench
 {
@@ -33,13 +33,18 @@ internal static class AllocBench
         var what = args.Length > 0 ? args[0] : "field";
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 1200;
         var pad = Array.IndexOf(args, "pad") >= 0 || what is "screens" or "shop";
+        var stacks = Array.IndexOf(args, "stacks") >= 0;
+        if (stacks && !AllocationTrace.Tracing)
+        {
+            // What the measured frames allocate is read from a run of the bench traced from its start.
+            return AllocationTrace.Run(args.Prepend("alloc").ToArray());
+        }
         using var host = Field.NewGame(pad);
         if (host == null)
         {
             Console.WriteLine("alloc: the game did not reach the field");
             return 1;
         }
-        var stacks = Array.IndexOf(args, "stacks") >= 0;
         switch (what)
         {
             case "screens":
@@ -98,52 +103,13 @@ internal static class AllocBench
         return $"median {sorted[sorted.Length / 2]} B a frame, mean {mean:F0} B, most {sorted[^1]} B, {100.0 * zero / bytes.Length:F0}% of frames allocate nothing";
     }
 
-    // The runtime's allocation samples over the run, read back with their stacks; the main thread's and the others'.
+    // What the main thread allocated over the run, by type and by the calls that made it.
     public static void Stacks(Action run)
     {
-        var file = Path.Combine(Path.GetTempPath(), $"tevik-alloc-{Environment.ProcessId}.nettrace");
-        var providers = new[] { new EventPipeProvider("Microsoft-Windows-DotNETRuntime", System.Diagnostics.Tracing.EventLevel.Verbose, 0x1) };
-        using (var session = new DiagnosticsClient(Environment.ProcessId).StartEventPipeSession(providers, requestRundown: true, circularBufferMB: 256))
-        {
-            var copy = Task.Run(() =>
-            {
-                using var output = File.Create(file);
-                session.EventStream.CopyTo(output);
-            });
-            run();
-            session.Stop();
-            copy.Wait();
-        }
-        var counts = new Dictionary<string, int>();
-        using (var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(file)))
-        {
-            var source = log.Events.GetSource();
-            source.Clr.GCAllocationTick += sample =>
-            {
-                var text = new StringBuilder(sample.TypeName).Append('\n');
-                var shown = 0;
-                for (var call = sample.CallStack(); call != null && shown < 6; call = call.Caller)
-                {
-                    var method = call.CodeAddress.FullMethodName;
-                    // The runtime's own frames at the top say less than the game's call into them.
-                    if (string.IsNullOrEmpty(method) || (shown == 0 && method.StartsWith("System.", StringComparison.Ordinal)))
-                    {
-                        continue;
-                    }
-                    text.Append("    ").Append(method.Length > 140 ? method[..140] : method).Append('\n');
-                    shown++;
-                }
-                var key = text.ToString();
-                counts[key] = counts.GetValueOrDefault(key) + 1;
-            };
-            source.Process();
-        }
-        File.Delete(file);
-        File.Delete(file + ".etlx");
-        foreach (var (stack, count) in counts.OrderByDescending(kv => kv.Value).Take(15))
-        {
-            Console.WriteLine($"{count,5} samples: {stack}");
-        }
+        AllocationTrace.Begin();
+        run();
+        AllocationTrace.End();
+        AllocationTrace.Count(counted: true);
     }
 }
 

@@ -25,7 +25,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -37,6 +37,15 @@ internal static class ReplayBench
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
         using var sampler = args.Contains("--sample") ? new FrameSampler() : null;
+        // "--alloc Battle:4096": what the frames of a phase after the title allocate, of those that allocate at most
+        // that many bytes (no most: all of them); the frames a median is taken over, without the loads among them.
+        var allocOption = Option(args, "--alloc")?.Split(':');
+        var allocPhase = allocOption?[0];
+        var allocMost = allocOption is { Length: > 1 } ? long.Parse(allocOption[1], System.Globalization.CultureInfo.InvariantCulture) : long.MaxValue;
+        if (allocPhase != null && !AllocationTrace.Tracing)
+        {
+            return AllocationTrace.Run(args.Prepend("replay").ToArray());
+        }
         var mainThread = JitNames.CurrentThread();
         var markedSpans = new List<(int Frame, DateTime From, DateTime To)>();
         var data = Path.Combine(Path.GetTempPath(), "tevik-replay-bench-" + Guid.NewGuid().ToString("N"));
@@ -64,6 +73,10 @@ internal static class ReplayBench
             {
                 // Only the frame itself is counted: the game's state is read outside.
                 var before = Probe.Before();
+                if (allocPhase != null)
+                {
+                    AllocationTrace.Begin();
+                }
                 if (marked.Contains(session.FrameCount + 1))
                 {
                     var from = DateTime.UtcNow;
@@ -74,9 +87,17 @@ internal static class ReplayBench
                 {
                     session.RunFrame();
                 }
+                if (allocPhase != null)
+                {
+                    AllocationTrace.End();
+                }
                 var after = Probe.After();
                 var now = Probe.State();
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
+                if (allocPhase != null)
+                {
+                    AllocationTrace.Count(titleSeen && now.Phase == allocPhase && after.Bytes - before.Bytes <= allocMost);
+                }
                 frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
                 state = now;
                 if (session.FrameCount == heapAt)
@@ -123,6 +144,10 @@ internal static class ReplayBench
         Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
         Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
         sampler?.Print(mainThread, markedSpans);
+        if (allocPhase != null)
+        {
+            Console.WriteLine($"  allocations traced in the frames of phase {allocPhase} that allocate at most {(allocMost == long.MaxValue ? "any number of" : allocMost.ToString(System.Globalization.CultureInfo.InvariantCulture))} bytes (this run's frames took the slow path of every allocation):");
+        }
         if (jit != null)
         {
             // The runtime hands its events over a little later on a thread of its own.
