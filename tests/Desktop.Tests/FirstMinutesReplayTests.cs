@@ -178,6 +178,8 @@ public sealed class FirstMinutesReplayTests : IDisposable
         Assert.Null(load.Failure);
         Assert.Contains("load " + MenuSlot, load.Marks);
         Assert.Null(first.Failure);
+        // One warning, no more: the keyboard is taken for a pad.
+        ReplayProcess.AssertWarnings(first, "[GamepadPopupManager] on update, current gamepad connected: Keyboard Gamepad");
         ReplayProcess.AssertRepeats(first, await started.Second, "the second run");
         ReplayProcess.AssertRepeats(first, slow, "the run with slowed workers");
         Assert.Contains("battle result Win", first.Marks);

@@ -21,8 +21,9 @@ namespace Tevik.Desktop.Tests;
 internal static class ReplayProcess
 {
     /// <summary>What a run left: the verdict of its checkpoint list (null when every mark came in order), the marks it
-    /// reached in order, and the first save file's text as the game reads it back (empty when there is none).</summary>
-    internal sealed record Run(string? Failure, List<string> Marks, string Save);
+    /// reached in order, the first save file's text as the game reads it back (empty when there is none), and the
+    /// program's "[Warning]" lines (null for a run in this process, whose log is not read).</summary>
+    internal sealed record Run(string? Failure, List<string> Marks, string Save, IReadOnlyList<string>? Warnings = null);
 
     /// <summary>
     /// The program's Release build: the one "replay-program.txt" beside the tests names (a build of the tests in
@@ -81,6 +82,7 @@ internal static class ReplayProcess
         var marks = new List<string>();
         var stops = new List<string>();
         var problems = new List<string>();
+        var warnings = new List<string>();
         // The host's log goes to standard error, and so does the program's line on how a failed run ended.
         var read = Task.Run(async () =>
         {
@@ -94,9 +96,13 @@ internal static class ReplayProcess
                 {
                     stops.Add(line);
                 }
-                else if (line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Warning]", StringComparison.Ordinal))
+                else if (line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith(WarningPrefix, StringComparison.Ordinal))
                 {
                     problems.Add(line);
+                    if (line.StartsWith(WarningPrefix, StringComparison.Ordinal))
+                    {
+                        warnings.Add(line);
+                    }
                 }
             }
         });
@@ -106,19 +112,33 @@ internal static class ReplayProcess
         _ = await output.ConfigureAwait(false);
         if (process.ExitCode == 0 && stops.Count == 0)
         {
-            return new Run(null, marks, SaveText(folder));
+            return new Run(null, marks, SaveText(folder), warnings);
         }
         // The program's one line for a list that failed: "Tevik stopped: VERDICT (--expect)."
         const string listed = " (--expect).";
         if (process.ExitCode == 1 && stops.Count == 1 && stops[0].EndsWith(listed, StringComparison.Ordinal))
         {
-            return new Run(stops[0][Stopped.Length..^listed.Length], marks, SaveText(folder));
+            return new Run(stops[0][Stopped.Length..^listed.Length], marks, SaveText(folder), warnings);
         }
         throw new InvalidOperationException("the replay " + Path.GetFileName(input) + " ended with exit code " + process.ExitCode + ": "
             + string.Join("\n", stops.Concat(problems.Take(20))));
     }
 
     private const string Stopped = "Tevik stopped: ";
+
+    private const string WarningPrefix = "[Warning]";
+
+    /// <summary>
+    /// The program's run logged the warnings <paramref name="expected"/> name (each a part of its line), in order, and
+    /// no other: a new warning of a whole run (a template the table names and no one registers, a missing picture)
+    /// fails the replay that meets it.
+    /// </summary>
+    public static void AssertWarnings(Run run, params string[] expected)
+    {
+        var logged = run.Warnings ?? throw new InvalidOperationException("a run in this process counts no warning");
+        Xunit.Assert.True(logged.Count == expected.Length && logged.Zip(expected).All(p => p.First.Contains(p.Second, StringComparison.Ordinal)),
+            "the run logged " + logged.Count + " warning(s), expected " + expected.Length + " (" + string.Join("; ", expected) + "):\n" + string.Join("\n", logged));
+    }
 
     /// <summary>
     /// Plays <paramref name="input"/> against <paramref name="expect"/> on <paramref name="folder"/> in this process, as

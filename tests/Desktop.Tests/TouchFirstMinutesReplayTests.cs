@@ -26,6 +26,8 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
 
     private const int PotionContent = 2;
 
+    private const string GamepadDisconnected = "[GamepadPopupManager] on update, current gamepad disconnected";
+
     private const int MenuSlot = 1;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-touchminutes-" + Guid.NewGuid().ToString("N"));
@@ -211,6 +213,9 @@ public sealed class TouchFirstMinutesReplayTests : IDisposable
         Assert.Contains("battle result Win", runs[0].Marks);
         Assert.Contains("load " + MenuSlot, runs[0].Marks);
         Assert.StartsWith("{\"mapId\":1,", runs[0].Save, StringComparison.Ordinal);
+        // The program's runs log one warning, no more: the title finds no pad (the finger plays).
+        ReplayProcess.AssertWarnings(runs[0], GamepadDisconnected);
+        ReplayProcess.AssertWarnings(runs[1], GamepadDisconnected);
         // Mouse events only: the touch variant is played by the finger, no key.
         Assert.All(InputScript.Load(PlayFile).Events, e => Assert.True(e.Mouse != null || e.Key == "Mouse0", "a key in the touch replay: " + e.Key));
     }

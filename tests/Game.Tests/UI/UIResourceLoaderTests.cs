@@ -153,6 +153,26 @@ public class UIResourceLoaderTests
     }
 
     [Fact]
+    public void Every_template_name_of_both_tables_has_a_template_the_game_builds()
+    {
+        // The preload asks for every name; one without a template logs a warning in every game of that variant.
+        var templates = GameEntry.CodeBuiltAssets.Where(a => !a.IsScene).Select(a => a.Address).ToHashSet();
+        using var host = new HeadlessHost();
+        var missing = new SortedSet<string>();
+        foreach (var isKey in new[] { true, false })
+        {
+            foreach (var battle in new[] { BattleType.GTM, BattleType.Command })
+            {
+                foreach (var (group, names) in Build(isKey, battle, withSamples: false).MoldList)
+                {
+                    missing.UnionWith(names.Values.Select(n => CodeBuiltAsset.AddressOf(group, n)).Where(a => !templates.Contains(a)));
+                }
+            }
+        }
+        Assert.True(missing.Count == 0, "no template under: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void Listed_assets_count_as_loaded_when_their_group_is_not_listed()
     {
         using var rig = new UiRig();

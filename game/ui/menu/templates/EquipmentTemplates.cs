@@ -55,6 +55,7 @@ public static class EquipmentTemplates
     public const string KeyPath = "Common/UI/Key/MainMenu/Equipment/Mold/";
     public const string KeySerialPath = "Serial/Res/UI/Key/MainMenu/Equipment/Molds/";
     public const string TouchSerialPath = "Serial/Res/UI/Touch/MainMenu/Equipment/Molds/";
+    public const string TouchPath = "Common/UI/Touch/MainMenu/Equipment/Molds/";
 
     /// <summary>The stats the panels compare, top to bottom.</summary>
     public static readonly ParameterType[] StatRows =
@@ -68,7 +69,13 @@ public static class EquipmentTemplates
     public const string KeyInfoRowKey = "equip_info_content";
     public const string KeyStatusRowKey = "equip_status_content";
 
+    /// <summary>A slot row, a candidate row and a stat row of the touch window on their own, as the window holds them.</summary>
+    public const string TouchInfoRowKey = "equipment_item_content";
+    public const string TouchSelectRowKey = "equipment_item_list_content";
+    public const string TouchStatusRowKey = "equipment_status_content";
+
     private const int Font = 36;
+    private const int TouchStatusFont = 30;
     private const float HeaderHeight = 100;
     private const float BodyTop = -HeaderHeight - 10;
     private const float BodyHeight = 520;
@@ -96,6 +103,9 @@ public static class EquipmentTemplates
         CodeBuiltAsset.Template("key_menu", KeySerialPath + KeyWindow.DescriptionKey, BuildKeyDescription),
         CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchWindow.AssetKey, BuildTouchWindow),
         CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchDetails.StatusKey, BuildTouchStatusPanel),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchInfoRowKey, () => BuildTouchSlotRow(TouchInfoRowKey, null, Vector2.Zero).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchSelectRowKey, () => BuildTouchSelectRow(null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchStatusRowKey, BuildTouchStatusRow),
     };
 
     public static SceneObject BuildKeyWindow()
@@ -151,6 +161,8 @@ public static class EquipmentTemplates
     private static Vector2 KeyStatusSize => new(KeySize.X - LeftWidth - 10, BodyHeight);
 
     private static Vector2 KeyStatusRowSize => new(KeyStatusSize.X - 48, 44);
+
+    private static Vector2 TouchStatusRowSize => new(470, 36);
 
     public static SceneObject BuildKeyStatusPanel()
     {
@@ -210,7 +222,7 @@ public static class EquipmentTemplates
 
     public static SceneObject BuildTouchStatusPanel()
     {
-        var size = new Vector2(470, 400);
+        var size = new Vector2(TouchStatusRowSize.X, 400);
         var root = UiParts.Node(TouchDetails.StatusKey, null, size, TopLeft, Vector2.Zero);
         var panel = root.gameObject.AddComponent<TouchStatusPanel>();
         var view = root.gameObject.AddComponent<TouchStatusView>();
@@ -220,11 +232,19 @@ public static class EquipmentTemplates
         view.statusContentParent = rows.gameObject;
         foreach (var type in StatRows)
         {
-            var row = StatRow<TouchStatusRow, TouchStatusRowView>(rows, type, new Vector2(size.X, 36), 30);
+            var row = StatRow<TouchStatusRow, TouchStatusRowView>(rows, type, TouchStatusRowSize, TouchStatusFont);
             row.controller.view = row.view;
             panel.contentList.Add(row.controller);
         }
         return root.gameObject;
+    }
+
+    /// <summary>A touch stat row on its own (the first stat; who makes one sets its stat).</summary>
+    public static SceneObject BuildTouchStatusRow()
+    {
+        var row = StatRow<TouchStatusRow, TouchStatusRowView>(null, StatRows[0], TouchStatusRowSize, TouchStatusFont);
+        row.controller.view = row.view;
+        return row.controller.gameObject;
     }
 
     private static KeyInfo BuildKeyInfo(RectTransform root)
@@ -338,14 +358,14 @@ public static class EquipmentTemplates
 
         for (var i = 0; i < 6; i++)
         {
-            info.contentList.Add(BuildTouchSlotRow("equipment_item_content_" + i, panel, new Vector2(30, -270 - (i * 92))));
+            info.contentList.Add(BuildTouchSlotRow(TouchInfoRowKey + "_" + i, panel, new Vector2(30, -270 - (i * 92))));
         }
         view.strongestButton = BulkButton("strongestButton", panel, new Vector2(30, -880));
         view.removeAllButton = BulkButton("removeAllButton", panel, new Vector2(330, -880));
         return info;
     }
 
-    private static TouchInfoRow BuildTouchSlotRow(string name, RectTransform parent, Vector2 position)
+    private static TouchInfoRow BuildTouchSlotRow(string name, RectTransform? parent, Vector2 position)
     {
         var root = UiParts.Node(name, parent, new Vector2(580, 82), TopLeft, position);
         var row = root.gameObject.AddComponent<TouchInfoRow>();
@@ -370,12 +390,7 @@ public static class EquipmentTemplates
         var contents = UiParts.Node("contentParent", panel, new Vector2(740, 400), TopLeft, new Vector2(24, -70));
         view.contentParent = contents.gameObject;
         var listSize = new Vector2(740, 400);
-        view.scrollView = UiTemplates.BuildScrollList("scrollView", contents, listSize, Vector2.Zero, 8, 88, 740, 1, parent =>
-        {
-            var row = (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform;
-            row.sizeDelta = new Vector2(710, 80);
-            return row;
-        });
+        view.scrollView = UiTemplates.BuildScrollList("scrollView", contents, listSize, Vector2.Zero, 8, 88, 740, 1, BuildTouchSelectRow);
         var cursors = UiParts.Fill("cursorParent", contents);
         view.cursorParent = cursors.gameObject;
         select.watcher = cursors.gameObject.AddComponent<CursorRangeWatcher>();
@@ -386,6 +401,14 @@ public static class EquipmentTemplates
         enter.sizeDelta = new Vector2(280, 66);
         view.enterButton.text!.rectTransform.sizeDelta = new Vector2(260, 60);
         return select;
+    }
+
+    /// <summary>A candidate row: the shared touch item row, as wide as the list.</summary>
+    private static RectTransform BuildTouchSelectRow(Transform? parent)
+    {
+        var row = (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform;
+        row.sizeDelta = new Vector2(710, 80);
+        return row;
     }
 
     private static TouchDetails BuildTouchDetails(RectTransform root)

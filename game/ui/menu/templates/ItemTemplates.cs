@@ -66,8 +66,14 @@ public static class ItemTemplates
         CodeBuiltAsset.Template("key_menu", KeyPath + KeyEquipmentDetailKey, BuildKeyEquipmentDetail),
         CodeBuiltAsset.Template("touch_menu", TouchPath + TouchWindow.AssetKey, BuildTouchWindow),
         CodeBuiltAsset.Template("touch_menu", TouchPath + TouchCommandBar.CommandContentKey, () => BuildTouchTab(null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchTabLineKey, () => BuildTouchTabLine(TouchTabLineKey, null, TouchTabSize.X).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchWindow.UseInfoKey, () => BuildTouchUse(null).gameObject),
     };
+
+    /// <summary>The frame lines of one tab of the touch command bar on their own, as the bar holds them.</summary>
+    public const string TouchTabLineKey = "item_command_line";
+
+    private static readonly Vector2 TouchTabSize = new(300, 84);
 
     public static SceneObject BuildKeyWindow()
     {
@@ -140,7 +146,7 @@ public static class ItemTemplates
     /// <summary>A touch tab: a framed plate with the name, dimmed while another tab is focused.</summary>
     public static TouchCommandRow BuildTouchTab(Transform? parent)
     {
-        var size = new Vector2(300, 84);
+        var size = TouchTabSize;
         var root = UiParts.Node(TouchCommandBar.CommandContentKey, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var tab = root.gameObject.AddComponent<TouchCommandRow>();
@@ -279,9 +285,9 @@ public static class ItemTemplates
         {
             // Over the two tabs, whose places they share, then over the panel's top edge from the second tab to the
             // panel's right side.
-            var x = 20 + (i * (300 + TabGap));
-            var width = i < 2 ? 300 : TouchSize.X - x;
-            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(width, 84), TabGap));
+            var x = 20 + (i * (TouchTabSize.X + TabGap));
+            var width = i < 2 ? TouchTabSize.X : TouchSize.X - x;
+            bar.tabList.Add(BuildTouchTabLine("tab_" + i, node, width));
             ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(x, -16 - UiParts.BorderWidth);
         }
 
@@ -298,6 +304,9 @@ public static class ItemTemplates
         bar.dropDownButton = drop;
         return bar;
     }
+
+    private static Touch.TabContentController BuildTouchTabLine(string name, Transform? parent, float width) =>
+        WidgetTemplates.BuildTabFrame(name, parent, new Vector2(width, TouchTabSize.Y), TabGap);
 
     private static TouchList BuildTouchList(string name, RectTransform body)
     {
