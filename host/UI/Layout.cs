@@ -257,7 +257,7 @@ public static class LayoutPass
             {
                 work = true;
             }
-            if (comp is (ILayoutController or ILayoutElement) and not (HorizontalLayoutGroup or VerticalLayoutGroup or GridLayoutGroup or ContentSizeFitter or AspectRatioFitter or LayoutElement or Image or Label))
+            if (comp is (ILayoutController or ILayoutElement) and not (LayoutGroup { SettingsChecked: true } or ContentSizeFitter or AspectRatioFitter or LayoutElement or Image or Label))
             {
                 // Another kind's inputs are not tracked.
                 opaque = true;
@@ -451,6 +451,16 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
 
+    /// <summary>
+    /// Whether every setting the kind reads is set through <see cref="SetSetting"/> (and its other inputs are the
+    /// children's sizes and the group's rectangle): the layout pass may then pass over its subtree while nothing in it
+    /// changed. A kind that does not say so is laid out every pass.
+    /// </summary>
+    protected internal virtual bool SettingsChecked => false;
+
+    /// <summary>Sets a setting the layout reads; a new value lays the group out again.</summary>
+    protected void SetSetting<T>(ref T field, T value) => LayoutPass.Set(this, ref field, value);
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     public float minWidth => totalMin[0];
@@ -553,6 +563,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 /// <summary>Lays its children in a row (horizontal) or a column (vertical).</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    protected internal override bool SettingsChecked => true;
+
     public float spacing
     {
         get => spacingValue;
@@ -736,6 +748,8 @@ public enum GridConstraint
 /// <summary>Lays its children in a grid of equal cells, row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    protected internal override bool SettingsChecked => true;
+
     public Vector2 cellSize
     {
         get => cellSizeValue;

@@ -6,9 +6,22 @@ namespace Vesk.UI;
 /// <summary>Lays its children in equal cells down each column, then across to the next column, from the top left.</summary>
 public sealed class ColumnGridLayout : LayoutGroup
 {
-    public System.Numerics.Vector2 cellSize { get; set; } = new(100, 100);
+    private System.Numerics.Vector2 cellSizeValue = new(100, 100);
+    private int rowsPerColumnValue = 3;
 
-    public int rowsPerColumn { get; set; } = 3;
+    public System.Numerics.Vector2 cellSize
+    {
+        get => cellSizeValue;
+        set => SetSetting(ref cellSizeValue, value);
+    }
+
+    public int rowsPerColumn
+    {
+        get => rowsPerColumnValue;
+        set => SetSetting(ref rowsPerColumnValue, value);
+    }
+
+    protected override bool SettingsChecked => true;
 
     protected override void Calculate(int axis)
     {
