@@ -11,7 +11,8 @@ namespace Vesk;
 /// Work the first screens would otherwise do on the main thread in one frame, done once on a worker while the boot
 /// and the splash show: the glyph sources of the language names (the title's option screens draw them), the
 /// JSON contracts of the saved records and of the script state (the first autosave and the first load build them),
-/// and the save stamp's formatting and reading (the first save and its list). It makes nothing the
+/// the save stamp's formatting and reading (the first save and its list), and the code a new game's characters first
+/// run (<see cref="Management.UserDataPreparation"/>). It makes nothing the
 /// game reads from it: each part is a process-wide cache its first user would fill the same way, and a user that
 /// comes first fills it itself (or waits for the worker that is filling it).
 /// </summary>
@@ -32,6 +33,7 @@ public static class BackgroundPreparation
             Guarded(static () => SaveJson.Prepare(SavedRecordKinds()));
             Guarded(Interpreter.DataStorage.PrepareJson);
             Guarded(SaveSlotRows.PrepareStamps);
+            Guarded(Management.UserDataPreparation.Prepare);
         });
     }
 

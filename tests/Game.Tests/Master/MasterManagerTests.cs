@@ -193,6 +193,21 @@ public class MasterManagerTests
     }
 
     [Fact]
+    public void Compiling_a_new_game_s_code_ahead_leaves_the_searches_answering_from_the_game_s_tables()
+    {
+        using var host = new HeadlessHost();
+        var manager = MasterFixture.Loaded(host, MasterFixture.SampleTexts());
+        var commands = manager.Search<SystemCommandKey, Command>(default);
+
+        Vesk.Management.UserDataPreparation.Prepare();
+
+        Assert.Same(commands, manager.Search<SystemCommandKey, Command>(default));
+        var groups = manager.GetList<ConditionGroup>()!.Values;
+        var group = groups.First().GroupId;
+        Assert.Equal(groups.Where(g => g.GroupId == group).Select(g => g.Id), GroupMasterUtility.Rows<ConditionGroup>(group).Select(g => g.Id));
+    }
+
+    [Fact]
     public void Game_constants_and_initial_data_answer_by_key_name()
     {
         using var host = new HeadlessHost();
