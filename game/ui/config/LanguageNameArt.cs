@@ -38,20 +38,16 @@ public static class LanguageNameArt
     public const int BaselineRow = Ascent + 1;
 
     private static readonly RuntimeLocal<Dictionary<ConfigLanguage, Sprite>> cache = new(() => new());
-    private static readonly Lazy<GlyphSource> latin = new(GlyphSource.LoadBuiltIn);
-    private static readonly Lazy<HexGlyphSource> wide = new(HexGlyphSource.LoadBuiltIn);
-    private static readonly Lazy<HexGlyphSource> japanese = new(HexGlyphSource.LoadBuiltInJapanese);
+
+    // The names' ink in the order of Names, drawn once a process. The glyph sources they are drawn from (the wide
+    // subset twice over, some 2 MiB of glyphs) are read for it and let go once every name is drawn.
+    private static readonly Lazy<bool[][,]> inks = new(DrawAll);
 
     /// <summary>
-    /// Reads the glyph sources the pictures are drawn from (the wide subset twice over, a few tens of milliseconds),
-    /// so the first screen that shows the names does not; safe on any thread, once a process.
+    /// Reads the glyph sources and draws every name's ink (a few tens of milliseconds), so the first screen that shows
+    /// the names does not; safe on any thread, once a process.
     /// </summary>
-    public static void PrepareGlyphs()
-    {
-        _ = latin.Value;
-        _ = wide.Value;
-        _ = japanese.Value;
-    }
+    public static void PrepareGlyphs() => _ = inks.Value;
 
     /// <summary>The picture of a language's name, white on clear with a dark outline (a list tints it when focused).</summary>
     public static Sprite Get(ConfigLanguage language)
@@ -61,7 +57,7 @@ public static class LanguageNameArt
             return sprite;
         }
         var name = Names[(int)language - 1];
-        var ink = Draw(name, language == ConfigLanguage.Ja ? japanese.Value : wide.Value);
+        var ink = inks.Value[(int)language - 1];
         var width = ink.GetLength(1);
         var texture = new Texture2D(width, Height) { name = "LanguageName_" + language, filterMode = FilterMode.Point };
         var white = new Color32(255, 255, 255, 255);
@@ -134,14 +130,27 @@ public static class LanguageNameArt
         _ => language.ToString(),
     };
 
+    private static bool[][,] DrawAll()
+    {
+        var latin = GlyphSource.LoadBuiltIn();
+        var wide = HexGlyphSource.LoadBuiltIn();
+        var japanese = HexGlyphSource.LoadBuiltInJapanese();
+        var drawn = new bool[Names.Length][,];
+        for (var i = 0; i < Names.Length; i++)
+        {
+            drawn[i] = Draw(Names[i], latin, (ConfigLanguage)(i + 1) == ConfigLanguage.Ja ? japanese : wide);
+        }
+        return drawn;
+    }
+
     // The name's ink, [row, column], one clear pixel around it; each glyph set on the common baseline.
-    private static bool[,] Draw(string name, HexGlyphSource wideSource)
+    private static bool[,] Draw(string name, GlyphSource latin, HexGlyphSource wideSource)
     {
         var placed = new List<(bool[,] Ink, int X, int Top, int Scale)>();
         var pen = 1;
         foreach (var rune in name.EnumerateRunes())
         {
-            if (latin.Value.Glyphs.TryGetValue(rune.Value, out var glyph) && !IsWide(rune.Value))
+            if (latin.Glyphs.TryGetValue(rune.Value, out var glyph) && !IsWide(rune.Value))
             {
                 placed.Add((glyph.Ink, pen + (glyph.OffsetX * LatinScale), 1, LatinScale));
                 pen += glyph.Advance * LatinScale;
