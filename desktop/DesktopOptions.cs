@@ -34,6 +34,8 @@ internal sealed record DesktopOptions
         "                     'map 2 1', 'battle start 1', 'battle result Win', 'save 1', 'load 1'; '#' starts a comment):\n" +
         "                     the run fails (exit code 1) when one is missing or out of order\n" +
         "  --shots DIR        write a screenshot shortly after each checkpoint into DIR (needs the window)\n" +
+        "  --unseen           with --input in the window: draw only the frames a picture takes (--shots, --screenshot),\n" +
+        "                     run the others unseen and unpaced; the pictures are those of a run that shows every frame\n" +
         "  --record FILE      write the keys pressed in the window, frame by frame, to FILE in the --input form\n" +
         "  --touch            play in the touch variant, the mouse as the finger (press, drag and release touch), and\n" +
         "                     store it for the runs after; the keyboard plays no pad in this run. A run without it\n" +
@@ -157,6 +159,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The folder the checkpoints' screenshots go to; null takes none.</summary>
     public string? ShotsDirectory { get; init; }
+
+    /// <summary>A replay in the window draws only the frames its pictures take, the others unseen and unpaced.</summary>
+    public bool Unseen { get; init; }
 
     /// <summary>The file the window's key presses are recorded to; null records nothing.</summary>
     public string? RecordFile { get; init; }
@@ -416,6 +421,9 @@ internal sealed record DesktopOptions
                 case "--until-title":
                     options = options with { UntilTitle = true };
                     break;
+                case "--unseen":
+                    options = options with { Unseen = true };
+                    break;
                 case "--help":
                 case "-h":
                     options = options with { Help = true };
@@ -562,6 +570,12 @@ internal sealed record DesktopOptions
         if (options.Headless && !options.Help && (options.ShotsDirectory != null || options.RecordFile != null))
         {
             error = (options.ShotsDirectory != null ? "--shots" : "--record") + " needs the window; it cannot be used with --headless.";
+            return null;
+        }
+        if (options.Unseen && !options.Help && (options.Headless || options.InputFile == null))
+        {
+            // A player's run must be seen; a headless run has nothing to leave unseen.
+            error = "--unseen runs a replay in the window: it needs --input and cannot be used with --headless.";
             return null;
         }
         return options;

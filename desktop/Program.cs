@@ -132,7 +132,7 @@ internal static class Program
         var shots = options.ShotsDirectory != null ? new CheckpointShots(options.ShotsDirectory, session.Checkpoints) : null;
         try
         {
-            RunFrames(window, session, shots, pace: true);
+            RunFrames(window, session, shots, pace: !options.Unseen, showAll: !options.Unseen);
         }
         finally
         {

@@ -42,6 +42,7 @@ public class OptionsTests
         Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
         Assert.Equal(("touch", null), (DesktopOptions.Parse(["--window-demo", "touch"], out _)!.WindowDemo, DesktopOptions.Parse(["--window-demo", "touch"], out _)!.MessageDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
+        Assert.True(DesktopOptions.Parse(["--unseen", "--input", "keys.txt"], out _)!.Unseen);
         Assert.Equal((true, false), (DesktopOptions.Parse(["--touch"], out _)!.Touch, DesktopOptions.Parse(["--touch"], out _)!.TouchDemo));
         var expect = Path.GetTempFileName();
         try
@@ -75,6 +76,8 @@ public class OptionsTests
     [InlineData("--input names no regular file (a device, a pipe or a folder): '/'.", "--input", "/")]
     [InlineData("--shots needs the window; it cannot be used with --headless.", "--headless", "--shots", "shots")]
     [InlineData("--record needs the window; it cannot be used with --headless.", "--record", "keys.txt", "--headless")]
+    [InlineData("--unseen runs a replay in the window: it needs --input and cannot be used with --headless.", "--unseen")]
+    [InlineData("--unseen runs a replay in the window: it needs --input and cannot be used with --headless.", "--unseen", "--input", "keys.txt", "--headless")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -12,7 +12,7 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The variant switch both ways as a player makes it, in the program's own windowed runs on one data folder: a run
-/// with --touch keeps the touch variant; the next run, without it, starts in the touch title, and a tap there asks
+/// with --touch keeps the touch variant; the next run, without it, starts in the touch title, which asks by itself
 /// whether to switch to the pad (the keyboard counts as one); Yes starts the game again in the pad variant, kept for
 /// later runs. In the pad title the settings' "Gamepad Mode" turned over asks to switch to touch, and Yes starts the
 /// game again in the touch title, which then asks about the keyboard's pad once more. The stored variant is read
@@ -33,24 +33,24 @@ public sealed class VariantSwitchProgramTests : IDisposable
         Run("--headless", "--touch", "--data", folder, "--until-title");
         Assert.Equal(0, StoredVariant(folder));
 
-        // The touch title, tapped, asks about the keyboard's pad; Yes; the pad title's Options > Config, the
-        // "Gamepad Mode" row turned over, which asks before it switches. The run ends on that question.
+        // The touch title asks about the keyboard's pad once it sees it (about 130 frames after it shows); Yes; the
+        // pad title's Options > Config, the "Gamepad Mode" row turned over, which asks before it switches. The run
+        // ends on that question.
         var toPad = new Script()
-            .Tap(700, 960, 700).Tap(820, 1179, 699)
-            .Keys(1560, "Return").Keys(1630, "DownArrow", "DownArrow").Keys(1690, "Return").Keys(1830, "Return")
-            .Keys(1970, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray());
-        var padShots = Windowed(folder, "to-pad", toPad, 2170, out var askedTouch);
+            .Tap(820, 1179, 699)
+            .Keys(1560, "Return").Keys(1630, "DownArrow", "DownArrow").Keys(1690, "Return").Keys(1790, "Return")
+            .Keys(1890, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray());
+        var padShots = Windowed(folder, "to-pad", toPad, 2090, out var askedTouch);
         Assert.Equal(1, StoredVariant(folder));
         var titles = Titles(padShots, 2);
         AssertQuestion(askedTouch, "Now: Gamepad", "Switch to Touch");
 
-        // This run starts in the pad title (kept); the same way to the question, Yes, and the touch title again,
-        // tapped: it asks about the keyboard's pad. The run ends on that question.
+        // This run starts in the pad title (kept); the same way to the question, Yes, and the touch title again: it
+        // asks about the keyboard's pad once more. The run ends on that question.
         var toTouch = new Script()
-            .Keys(740, "Return").Keys(810, "DownArrow", "DownArrow").Keys(870, "Return").Keys(1010, "Return")
-            .Keys(1150, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray()).Keys(1370, "Return")
-            .Tap(2080, 960, 700);
-        var touchShots = Windowed(folder, "to-touch", toTouch, 2160, out var askedPad);
+            .Keys(740, "Return").Keys(810, "DownArrow", "DownArrow").Keys(870, "Return").Keys(970, "Return")
+            .Keys(1070, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray()).Keys(1290, "Return");
+        var touchShots = Windowed(folder, "to-touch", toTouch, 2000, out var askedPad);
         Assert.Equal(0, StoredVariant(folder));
         var after = Titles(touchShots, 2);
         AssertQuestion(askedPad, "A gamepad was connected.", "Switch to Gamepad");
@@ -90,7 +90,8 @@ public sealed class VariantSwitchProgramTests : IDisposable
 
     /// <summary>
     /// A windowed run of <paramref name="frames"/> frames playing <paramref name="script"/>: its pictures at each
-    /// checkpoint by mark, in order, and its last frame.
+    /// checkpoint by mark, in order, and its last frame. Only those frames are drawn (--unseen); the replay steps the
+    /// manual clock, so they are the frames a run that shows every one would show.
     /// </summary>
     private List<(string Name, Picture Shot)> Windowed(string folder, string name, Script script, int frames, out Picture last)
     {
@@ -98,7 +99,7 @@ public sealed class VariantSwitchProgramTests : IDisposable
         File.WriteAllText(input, script.ToString());
         var shots = Path.Combine(data, name + "-shots");
         var end = Path.Combine(data, name + ".png");
-        Run("--data", folder, "--strict", "--seed", "7", "--input", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+        Run("--data", folder, "--strict", "--seed", "7", "--unseen", "--input", input, "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--shots", shots, "--screenshot", end);
         last = Picture.Load(end);
         return Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).Select(f => (Path.GetFileName(f), Picture.Load(f))).ToList();
