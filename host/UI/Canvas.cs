@@ -191,7 +191,7 @@ public sealed class Canvas : Component, ICanvasSource
             UiSystem.Current.Remove(this);
             registered = false;
         }
-        recorder.Raycasts.Clear();
+        recorder.Clear();
     }
 
     /// <summary>Recomputes the canvas area from the screen (or camera) it draws to.</summary>
@@ -293,19 +293,41 @@ public sealed class Canvas : Component, ICanvasSource
 /// <summary>Fades a UI subtree and switches its pointer input.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float alpha { get; set; } = 1f;
+    private float alphaValue = 1f;
+    private bool blocksRaycastsValue = true;
+    private bool ignoreParentGroupsValue;
+
+    public float alpha
+    {
+        get => alphaValue;
+        set => UiRecorder.Set(this, ref alphaValue, value);
+    }
 
     public bool interactable { get; set; } = true;
 
     /// <summary>False lets pointers pass through every graphic of the subtree.</summary>
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => blocksRaycastsValue;
+        set => UiRecorder.Set(this, ref blocksRaycastsValue, value);
+    }
 
-    public bool ignoreParentGroups { get; set; }
+    public bool ignoreParentGroups
+    {
+        get => ignoreParentGroupsValue;
+        set => UiRecorder.Set(this, ref ignoreParentGroupsValue, value);
+    }
 }
 
 /// <summary>Clips the subtree's drawing and pointer hits to this object's rectangle.</summary>
 public sealed class Mask : Component
 {
+    private bool showMaskGraphicValue = true;
+
     /// <summary>Whether the object's own graphic is drawn (the clip applies either way).</summary>
-    public bool showMaskGraphic { get; set; } = true;
+    public bool showMaskGraphic
+    {
+        get => showMaskGraphicValue;
+        set => UiRecorder.Set(this, ref showMaskGraphicValue, value);
+    }
 }

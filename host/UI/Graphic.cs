@@ -199,11 +199,23 @@ public abstract class Graphic : Component
         }
     }
 
+    private float renderAlphaValue = 1f;
+    private bool raycastTargetValue = true;
+    private Color stateTintValue = Color.white;
+
     /// <summary>A multiplier on the drawn alpha, apart from the colour (faders use it).</summary>
-    public float renderAlpha { get; set; } = 1f;
+    public float renderAlpha
+    {
+        get => renderAlphaValue;
+        set => UiRecorder.Set(this, ref renderAlphaValue, value);
+    }
 
     /// <summary>Whether pointers hit this element.</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => raycastTargetValue;
+        set => UiRecorder.Set(this, ref raycastTargetValue, value);
+    }
 
     /// <summary>The shared material; null draws with the default program.</summary>
     public Material? sharedMaterial
@@ -211,7 +223,7 @@ public abstract class Graphic : Component
         get => materialValue;
         set
         {
-            materialValue = value;
+            UiRecorder.Set(this, ref materialValue, value);
             ownsMaterial = false;
         }
     }
@@ -223,14 +235,14 @@ public abstract class Graphic : Component
         {
             if (!ownsMaterial)
             {
-                materialValue = materialValue == null ? new Material(Shader.Default) : new Material(materialValue);
+                UiRecorder.Set(this, ref materialValue, materialValue == null ? new Material(Shader.Default) : new Material(materialValue));
                 ownsMaterial = true;
             }
             return materialValue!;
         }
         set
         {
-            materialValue = value;
+            UiRecorder.Set(this, ref materialValue, value);
             ownsMaterial = true;
         }
     }
@@ -258,7 +270,11 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The tint of an interactive widget's state, laid over the element's own colour.</summary>
-    internal Color StateTint { get; set; } = Color.white;
+    internal Color StateTint
+    {
+        get => stateTintValue;
+        set => UiRecorder.Set(this, ref stateTintValue, value);
+    }
 
     public void SetAllDirty() => SetVerticesDirty();
 

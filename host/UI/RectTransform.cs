@@ -114,6 +114,39 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// <summary>The subtree holds a layout component whose inputs are not tracked: it is laid out every time.</summary>
     internal bool LayoutOpaque { get; set; }
 
+    /// <summary>
+    /// Whether the items and pointer targets the recorder made of this subtree when it last walked it would be made
+    /// again: nothing in the subtree changed since, not even what only fades, tints or hits (a group's alpha, a
+    /// graphic's alpha, tint, material or pointer switch). They are the ones made for the rectangle
+    /// <see cref="ItemsRect"/>, the local-to-pixels matrix <see cref="ItemsMatrix"/> and the fading, pointer
+    /// blocking and clipping from above <see cref="ItemsAlpha"/>, <see cref="ItemsBlocks"/>, <see cref="ItemsClip"/>.
+    /// </summary>
+    internal bool ItemsKnown { get; set; }
+
+    internal RectF ItemsRect { get; set; }
+
+    internal Matrix3x2 ItemsMatrix { get; set; }
+
+    internal float ItemsAlpha { get; set; }
+
+    internal bool ItemsBlocks { get; set; }
+
+    internal RectF? ItemsClip { get; set; }
+
+    /// <summary>The block the subtree's items form when it was last walked; its children's lie inside it.</summary>
+    internal long ItemsBlock { get; set; } = -1;
+
+    /// <summary>The block (its parent's, or a whole recording's) its items were last placed in, and where in it.</summary>
+    internal long ItemsParentBlock { get; set; } = -1;
+
+    internal int ItemsAt { get; set; }
+
+    internal int ItemsCount { get; set; }
+
+    internal int HitsAt { get; set; }
+
+    internal int HitsCount { get; set; }
+
     public void ForgetBounds()
     {
         // Every rect transform above is told: an object the layout passes over (it has no work of its own) is
@@ -122,6 +155,16 @@ public sealed class RectTransform : Transform, IDrawnBounds
         {
             t.DrawnKnown = false;
             t.LayoutKnown = false;
+            t.ItemsKnown = false;
+        }
+    }
+
+    /// <summary>Something that fades, tints or hits changed here: the recorder walks this subtree, and those above, again.</summary>
+    internal void ForgetItems()
+    {
+        for (var t = this; t != null; t = t.parent as RectTransform)
+        {
+            t.ItemsKnown = false;
         }
     }
 

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Threading;
 using Host.Input;
 using Host.Rendering;
 using Host.Window;
@@ -86,20 +88,59 @@ internal readonly struct RaycastEntry
     }
 }
 
-/// <summary>Walks a canvas's tree and records its graphics, masks and pointer targets.</summary>
+/// <summary>
+/// Walks a canvas's tree and records its graphics, masks and pointer targets. A subtree in which nothing changed
+/// since the last recording, placed, faded and clipped as then, gives the items and targets it gave then: they are
+/// copied from that recording instead of walked again.
+/// </summary>
 internal sealed class UiRecorder
 {
-    public readonly List<RaycastEntry> Raycasts = new();
+    // Ids of the blocks of items a recording and each walked subtree make; one count for every recorder, so a
+    // subtree moved to another canvas never takes a block of that canvas's for its own.
+    private static long blockCount;
 
     // What a mask that hides its own graphic still lays out goes here, and is dropped.
     private readonly RenderPass hidden = new();
+    private readonly List<DrawItem> lastItems = new();
+    private List<RaycastEntry> lastHits = new();
+    private long lastRecording = -1;
+    private (RectInt Viewport, bool Hits, Vector2 Offset, float Reach) lastContext;
     private RenderPass pass = null!;
     private bool raycastable;
     private Vector2 offset;
     private int hierarchyVersion;
+    private int itemsFrom;
+
+    // The recording being made, and the last one when its items can be taken from.
+    private long recording;
+    private long usableRecording;
 
     // How far beyond its viewport a graphic that takes pointers must lie before no pointer could reach it.
     private float hitReach;
+
+    public List<RaycastEntry> Raycasts { get; private set; } = new();
+
+    /// <summary>Sets a value the recording reads but no quad holds (fading, tint, material, pointer hits): the object's subtree is walked again.</summary>
+    internal static void Set<T>(Component component, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            if (component.IsAlive)
+            {
+                (component.transform as RectTransform)?.ForgetItems();
+            }
+        }
+    }
+
+    /// <summary>Drops the pointer targets and what the last recording made (the canvas stopped drawing).</summary>
+    public void Clear()
+    {
+        Raycasts.Clear();
+        lastItems.Clear();
+        lastHits.Clear();
+        lastRecording = -1;
+    }
 
     public void Record(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
     {
@@ -107,7 +148,8 @@ internal sealed class UiRecorder
         var rt = canvas.rectTransform;
         var size = canvas.CanvasSize;
         var rect = new RectF(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
-        Visit(rt, rect, Matrix3x2.CreateTranslation(size * rt.pivot) * canvasToPixels, 1f, true, null);
+        Draw(rt, rect, Matrix3x2.CreateTranslation(size * rt.pivot) * canvasToPixels, 1f, true, null, usableRecording, 0, 0, recording, itemsFrom, 0);
+        End();
     }
 
     /// <summary>Records a nested canvas where its tree places it, with the fading and clipping of the objects above it.</summary>
@@ -143,11 +185,12 @@ internal sealed class UiRecorder
         {
             pass.PushClip(clip.Value);
         }
-        Visit(rt, rt.rect, rt.LocalToCanvas * canvasToPixels, alpha, blocks, clip);
+        Draw(rt, rt.rect, rt.LocalToCanvas * canvasToPixels, alpha, blocks, clip, usableRecording, 0, 0, recording, itemsFrom, 0);
         if (clip != null)
         {
             pass.PopClip();
         }
+        End();
     }
 
     private void Begin(Canvas canvas, RenderPass target, Vector2 screenOffset, bool hits)
@@ -156,14 +199,72 @@ internal sealed class UiRecorder
         hierarchyVersion = runtime.HierarchyVersion;
         var screen = RenderSystem.For(runtime).Screen;
         hitReach = 2f * (Math.Max(screen.width, screen.height) + Math.Max(target.Viewport.width, target.Viewport.height));
+        (Raycasts, lastHits) = (lastHits, Raycasts);
         Raycasts.Clear();
         pass = target;
         raycastable = hits;
         offset = screenOffset;
+        // The last recording's items serve only a recording for the same viewport, pointers and reach.
+        var context = (target.Viewport, hits, screenOffset, hitReach);
+        usableRecording = lastRecording >= 0 && context == lastContext ? lastRecording : -1;
+        lastContext = context;
+        recording = Interlocked.Increment(ref blockCount);
+        itemsFrom = target.Items.Count;
     }
 
-    private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip)
+    private void End()
     {
+        lastItems.Clear();
+        lastItems.AddRange(CollectionsMarshal.AsSpan(pass.Items)[itemsFrom..]);
+        lastRecording = recording;
+    }
+
+    /// <summary>
+    /// Records a subtree inside the block <paramref name="outer"/> (its parent's, or the recording's), which begins
+    /// at <paramref name="outerItems"/> and <paramref name="outerHits"/>; the same block's last making, if the last
+    /// recording holds it, is <paramref name="lastOuter"/> at <paramref name="lastOuterItems"/> and
+    /// <paramref name="lastOuterHits"/> of that recording.
+    /// </summary>
+    private void Draw(RectTransform t, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip, long lastOuter, int lastOuterItems, int lastOuterHits, long outer, int outerItems, int outerHits)
+    {
+        var items = pass.Items.Count;
+        var hits = Raycasts.Count;
+        // The subtree's items were part of the last recording when it was placed in the block the last recording
+        // holds of its parent.
+        var inLast = lastOuter >= 0 && t.ItemsParentBlock == lastOuter;
+        var lastItemsAt = lastOuterItems + t.ItemsAt;
+        var lastHitsAt = lastOuterHits + t.HitsAt;
+        if (inLast && t.ItemsKnown && t.ItemsRect == rect && t.ItemsMatrix == toPixels && t.ItemsAlpha == alpha && t.ItemsBlocks == blocks && t.ItemsClip == clip)
+        {
+            pass.Items.AddRange(CollectionsMarshal.AsSpan(lastItems).Slice(lastItemsAt, t.ItemsCount));
+            Raycasts.AddRange(CollectionsMarshal.AsSpan(lastHits).Slice(lastHitsAt, t.HitsCount));
+        }
+        else
+        {
+            Visit(t, rect, toPixels, alpha, blocks, clip, inLast ? lastItemsAt : -1, lastHitsAt);
+            if (outer != recording && Unseen(t, toPixels))
+            {
+                // From now on its parent passes over it, and it records nothing: a walk of it keeps nothing either
+                // (its masks' clips around nothing, its pointer targets out of every pointer's reach).
+                pass.Items.RemoveRange(items, pass.Items.Count - items);
+                Raycasts.RemoveRange(hits, Raycasts.Count - hits);
+                t.ItemsParentBlock = -1;
+                return;
+            }
+        }
+        t.ItemsParentBlock = outer;
+        t.ItemsAt = items - outerItems;
+        t.HitsAt = hits - outerHits;
+    }
+
+    /// <param name="lastItemsAt">Where the subtree's block lies in the last recording, or -1 when it holds none.</param>
+    private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip, int lastItemsAt, int lastHitsAt)
+    {
+        var lastBlock = lastItemsAt >= 0 ? rt.ItemsBlock : -1;
+        var block = rt.ItemsBlock = Interlocked.Increment(ref blockCount);
+        var itemsAt = pass.Items.Count;
+        var hitsAt = Raycasts.Count;
+        var (ownAlpha, ownBlocks) = (alpha, blocks);
         var obj = rt.gameObject;
         var kinds = rt.Kinds(hierarchyVersion, out _);
         Mask? mask = null;
@@ -212,6 +313,7 @@ internal sealed class UiRecorder
                 snap = MathF.Max(snap, graphic.AddMeshBounds(ref drawnMin, ref drawnMax));
             }
         }
+        var outerClip = clip;
         if (mask != null)
         {
             var bounds = PixelBounds(rect, toPixels);
@@ -234,7 +336,7 @@ internal sealed class UiRecorder
             var childToPixels = toParent * toPixels;
             if (!child.DrawnKnown || child.DrawnRect != childRect || child.DrawnLinear != Linear(childToPixels) || !Unseen(child, childToPixels))
             {
-                Visit(child, childRect, childToPixels, alpha, blocks, clip);
+                Draw(child, childRect, childToPixels, alpha, blocks, clip, lastBlock, lastItemsAt, lastHitsAt, block, itemsAt, hitsAt);
             }
             if (child.DrawnMin.X <= child.DrawnMax.X)
             {
@@ -255,6 +357,14 @@ internal sealed class UiRecorder
         rt.DrawnRect = rect;
         rt.DrawnLinear = Linear(toPixels);
         rt.DrawnKnown = true;
+        rt.ItemsCount = pass.Items.Count - itemsAt;
+        rt.HitsCount = Raycasts.Count - hitsAt;
+        rt.ItemsRect = rect;
+        rt.ItemsMatrix = toPixels;
+        rt.ItemsAlpha = ownAlpha;
+        rt.ItemsBlocks = ownBlocks;
+        rt.ItemsClip = outerClip;
+        rt.ItemsKnown = true;
     }
 
     private static Vector4 Linear(Matrix3x2 m) => new(m.M11, m.M12, m.M21, m.M22);

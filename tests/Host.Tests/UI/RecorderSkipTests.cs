@@ -10,8 +10,9 @@ using Xunit;
 namespace Host.Tests.UI;
 
 /// <summary>
-/// The recorder passes over a subtree it knows to lie off the screen; what it records, and what pointers hit,
-/// must be what a walk of the whole tree records.
+/// The recorder passes over a subtree it knows to lie off the screen, and copies the items of a subtree in which
+/// nothing changed from its last recording; what it records, and what pointers hit, must be what a walk of the
+/// whole tree records.
 /// </summary>
 public sealed class RecorderSkipTests : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class RecorderSkipTests : IDisposable
         if (t is RectTransform rt)
         {
             rt.DrawnKnown = false;
+            rt.ItemsKnown = false;
         }
         foreach (var c in t.Children)
         {
@@ -188,5 +190,187 @@ public sealed class RecorderSkipTests : IDisposable
         panel.localPosition = Vector3.Zero;
         host.RunFrame();
         Assert.Equal(shown, Items());
+    }
+
+    private sealed record Tree(Canvas Canvas, List<RectTransform> Nodes, List<Graphic> Graphics, List<Label> Labels, List<CanvasGroup> Groups, List<Mask> Masks)
+    {
+        public Canvas Nested { get; set; } = null!;
+    }
+
+    private static Tree Twin(string name)
+    {
+        var random = new Random(5);
+        var obj = RectTransform.NewObject(name);
+        obj.layer = RenderLayers.UI;
+        var canvas = obj.AddComponent<Canvas>();
+        obj.AddComponent<CanvasScaler>();
+        var tree = new Tree(canvas, new List<RectTransform> { canvas.rectTransform }, new List<Graphic>(), new List<Label>(), new List<CanvasGroup>(), new List<Mask>());
+        for (var i = 0; i < 30; i++)
+        {
+            var rt = UiFixture.Child(tree.Nodes[random.Next(tree.Nodes.Count)], "n" + i, new Vector2(random.Next(20, 300), random.Next(20, 200)));
+            rt.anchoredPosition = new Vector2(random.Next(-400, 400), random.Next(-300, 300));
+            switch (i % 3)
+            {
+                case 0:
+                    tree.Graphics.Add(rt.gameObject.AddComponent<Image>());
+                    break;
+                case 1:
+                    var label = rt.gameObject.AddComponent<Label>();
+                    label.text = "Row " + i;
+                    tree.Labels.Add(label);
+                    tree.Graphics.Add(label);
+                    break;
+            }
+            if (i % 4 == 1)
+            {
+                var group = rt.gameObject.AddComponent<CanvasGroup>();
+                group.alpha = 0.5f;
+                tree.Groups.Add(group);
+            }
+            if (i % 5 == 4)
+            {
+                tree.Masks.Add(rt.gameObject.AddComponent<Mask>());
+            }
+            if (i == 8)
+            {
+                // A canvas inside, drawn in its parent's walk until it sorts on its own.
+                tree.Nested = rt.gameObject.AddComponent<Canvas>();
+            }
+            tree.Nodes.Add(rt);
+        }
+        return tree;
+    }
+
+    private static readonly Material[] Materials = [new Material(Shader.Default), new Material(Shader.Default)];
+
+    /// <summary>The same change to either twin, from what places, shapes, fades, tints or hits.</summary>
+    private static void Change(Tree tree, Random random)
+    {
+        var t = tree.Nodes[1 + random.Next(tree.Nodes.Count - 1)];
+        var g = tree.Graphics[random.Next(tree.Graphics.Count)];
+        switch (random.Next(21))
+        {
+            case 0:
+                // Parked, or brought back; most of the tree stays on the screen.
+                t.anchoredPosition = random.Next(3) == 0 ? new Vector2(10000, 0) : new Vector2(random.Next(-300, 300), random.Next(-200, 200));
+                break;
+            case 1:
+                t.sizeDelta = new Vector2(random.Next(10, 400), random.Next(10, 300));
+                break;
+            case 2:
+                t.localScale = new Vector3(0.5f + (random.Next(4) * 0.25f), 1, 1);
+                break;
+            case 3:
+                t.gameObject.SetActive(random.Next(3) != 0);
+                break;
+            case 4:
+                g.enabled = !g.enabled;
+                break;
+            case 5:
+                tree.Labels[random.Next(tree.Labels.Count)].text = new string('W', random.Next(1, 20));
+                break;
+            case 6:
+                var to = tree.Nodes[random.Next(tree.Nodes.Count)];
+                if (!to.IsChildOf(t))
+                {
+                    t.SetParent(to, false);
+                }
+                break;
+            case 7 or 8:
+                var group = tree.Groups[random.Next(tree.Groups.Count)];
+                switch (random.Next(4))
+                {
+                    case 0:
+                        group.blocksRaycasts = !group.blocksRaycasts;
+                        break;
+                    case 1 or 2:
+                        group.ignoreParentGroups = !group.ignoreParentGroups;
+                        break;
+                    default:
+                        group.alpha = random.Next(3) * 0.5f;
+                        break;
+                }
+                break;
+            case 9 or 10:
+                var mask = tree.Masks[random.Next(tree.Masks.Count)];
+                if (random.Next(3) == 0)
+                {
+                    mask.enabled = !mask.enabled;
+                }
+                else
+                {
+                    mask.showMaskGraphic = !mask.showMaskGraphic;
+                }
+                break;
+            case 11:
+                g.renderAlpha = random.Next(3) * 0.5f;
+                break;
+            case 12:
+                g.raycastTarget = !g.raycastTarget;
+                break;
+            case 13:
+                g.StateTint = random.Next(2) == 0 ? Color.white : new Color(0.5f, 0.8f, 1f);
+                break;
+            case 14:
+                g.color = new Color(1, 1, 1, random.Next(3) * 0.5f);
+                break;
+            case 15:
+                if (random.Next(3) == 0)
+                {
+                    g.material = Materials[random.Next(2)];
+                }
+                else
+                {
+                    g.sharedMaterial = random.Next(3) == 0 ? null : Materials[random.Next(2)];
+                }
+                break;
+            case 16:
+                var shadow = g.gameObject.GetComponent<Shadow>() ?? g.gameObject.AddComponent<Shadow>();
+                shadow.effectDistance = new Vector2(random.Next(-20, 20), random.Next(-20, 20));
+                break;
+            case 17:
+                tree.Nested.overrideSorting = !tree.Nested.overrideSorting;
+                break;
+            default:
+                // Nothing changed: the whole tree is copied.
+                break;
+        }
+    }
+
+    private static (int, Matrix3x2, RectF, RectF?, Vector2)[] Hits(Tree tree) =>
+        tree.Canvas.RaycastTargets.Concat(tree.Nested.RaycastTargets).Select(e => (tree.Graphics.IndexOf(e.Graphic), e.PixelsToLocal, e.LocalRect, e.Clip, e.Offset)).ToArray();
+
+    [Fact]
+    public void A_tree_changed_step_by_step_records_what_a_walk_of_its_whole_twin_records()
+    {
+        RenderSystem.Current.Screen.SetResolution(960, 540, false);
+        var copied = Twin("Copied");
+        var walked = Twin("Walked");
+        var random = new Random(8);
+        for (var step = 0; step < 400; step++)
+        {
+            var seed = random.Next();
+            Change(copied, new Random(seed));
+            Change(walked, new Random(seed));
+            if (step % 100 == 50)
+            {
+                RenderSystem.Current.Screen.SetResolution(random.Next(2) == 0 ? 960 : 1280, 540, false);
+            }
+            foreach (var n in walked.Nodes)
+            {
+                n.ItemsKnown = false;
+            }
+            host.RunFrame();
+            // The twins lie on one another, the copied one first.
+            var items = Items();
+            Assert.Equal(items[(items.Length / 2)..], items[..(items.Length / 2)]);
+            Assert.Equal(Hits(walked), Hits(copied));
+        }
+
+        // Still, the copied tree is taken whole from its last recording.
+        host.RunFrame();
+        var block = copied.Canvas.rectTransform.ItemsBlock;
+        host.RunFrame();
+        Assert.Equal(block, copied.Canvas.rectTransform.ItemsBlock);
     }
 }
