@@ -87,17 +87,47 @@ public partial class OwnedCharacterClient
         {
             return false;
         }
-        foreach (var (key, held) in slots!.SlotInfo)
+        if (FirstEmptySlot(slots!) is { } key)
+        {
+            slots!.SlotInfo[key] = AddAbility(characterId, abilityId);
+            return true;
+        }
+        // Every slot of the level is taken: nothing is taught, and the caller hears so.
+        HostLog.Error("OwnedCharacterClient SetSlotAbility Error : no empty slot : level " + slots!.Level);
+        return false;
+    }
+
+    /// <summary>
+    /// Teaches a member a spell the party owns. Where spells are cast by charges of their level, only a spell
+    /// standing in a slot of its level can be cast (the magic window and the battle's Magic list show the slots), so
+    /// the spell goes into the first empty slot of its level; with every slot of that level taken, or no slots for
+    /// it, the spell is known without a slot, as everywhere else.
+    /// </summary>
+    private void LearnOwnedMagic(int characterId, int abilityId)
+    {
+        if (SystemConfig.Instance.AbilityConsumptionType == NumericalDisplayType.FrequencySystem)
+        {
+            var level = Master?.GetData<Ability>(abilityId)?.AbilityLv;
+            var slots = Find(characterId)?.OwnedAbilitySlotDataList.Find(set => set.Level == level);
+            if (slots != null && FirstEmptySlot(slots) is { } key)
+            {
+                slots.SlotInfo[key] = AddAbility(characterId, abilityId);
+                return;
+            }
+        }
+        AddAbility(characterId, abilityId);
+    }
+
+    private static AbilitySlotType? FirstEmptySlot(OwnedAbilitySlotData slots)
+    {
+        foreach (var (key, held) in slots.SlotInfo)
         {
             if (held == null)
             {
-                slots.SlotInfo[key] = AddAbility(characterId, abilityId);
-                return true;
+                return key;
             }
         }
-        // Every slot of the level is taken: nothing is taught, and the caller hears so.
-        HostLog.Error("OwnedCharacterClient SetSlotAbility Error : no empty slot : level " + slots.Level);
-        return false;
+        return null;
     }
 
     /// <summary>

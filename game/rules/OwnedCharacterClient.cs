@@ -79,7 +79,10 @@ public partial class OwnedCharacterClient
         }
     }
 
-    /// <summary>Teaches every owned character each spell the party owns that it lacks.</summary>
+    /// <summary>
+    /// Teaches every owned character each spell the party owns that it lacks (where spells are cast by charges of
+    /// their level, into a slot of its level when one is free: see <see cref="LearnOwnedMagic"/>).
+    /// </summary>
     public void UpdateOwnedMagicFromHisotry()
     {
         var magic = UserDataManager.Instance.OwnedMagicList;
@@ -98,7 +101,7 @@ public partial class OwnedCharacterClient
                 var content = Master?.GetData<Content>(contentId);
                 if (content != null)
                 {
-                    AddAbility(character.Id, content.TypeValue);
+                    LearnOwnedMagic(character.Id, content.TypeValue);
                 }
             }
         }

@@ -134,6 +134,23 @@ public sealed class BattleMagicPanelTests : IDisposable
         Assert.Equal(1, cancels);
     }
 
+    [Fact]
+    public void A_spell_the_party_buys_is_listed_and_cast_by_a_member_who_knew_no_spell()
+    {
+        var corvin = Member(PartyListStage.CorvinStatus);
+        corvin.Parameter.BaseMaxMpCountList[1] = 2;
+        corvin.Parameter.CurrentMpCountList[1] = 2;
+        UserDataManager.Instance.OwendCrunel = 1000;
+        Assert.True(ShopUtility.BuyItem(16, 1));
+
+        Open(PartyListStage.CorvinStatus);
+
+        Assert.Equal("Cure", panel.SlotContentList[0]!.NameText);
+        Assert.Equal((Host.Rendering.Color)TextColors.Yellow, panel.SlotContentList[0]!.NameColor);
+        Press(KeyCode.Return);
+        Assert.Equal((MagicStage.Cure, SystemSeDefine.ChoiceId), (Assert.Single(Assert.Single(decided)).Id, fixture.Sounds.Single()));
+    }
+
     [Theory]
     [InlineData(0, "Up", 0)]
     [InlineData(1, "Up", 1)]

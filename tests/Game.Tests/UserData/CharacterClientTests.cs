@@ -4,6 +4,7 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 using Xunit;
 
 namespace Tevik.Game.Tests.UserData;
@@ -12,7 +13,9 @@ public sealed class CharacterClientTests
 {
     private const int Fire = 2;
     private const int Blizzard = 3;
+    private const int Thunder = 4;
     private const int Cure = 5;
+    private const int Poisona = 6;
     private const int DyingCondition = 3;
 
     private static OwnedCharacterData Maren => UserDataFixture.Store.OwnedCharacterList[0];
@@ -221,6 +224,46 @@ public sealed class CharacterClientTests
         Assert.Null(read.GetAbility(AbilitySlotType.Slot3));
         Assert.Equal(1, read.Level);
     }
+
+    // Maren's level-1 slots before the party buys Fire at the spellhouse, and after (0 an empty slot). Tobin knows no
+    // spell: Fire goes into his first slot each time. A spell that stands in no slot cannot be cast.
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, new[] { Fire, 0, 0 })]
+    [InlineData(new[] { Blizzard, 0, 0 }, new[] { Blizzard, Fire, 0 })]
+    [InlineData(new[] { 0, Blizzard, Cure }, new[] { Fire, Blizzard, Cure })]
+    [InlineData(new[] { Blizzard, Thunder, Poisona }, new[] { Blizzard, Thunder, Poisona })]
+    [InlineData(new[] { 0, Fire, 0 }, new[] { 0, Fire, 0 })]
+    public void ASpellThePartyBuysGoesIntoEachMembersFirstFreeSlotOfItsLevelAndStaysThereAfterALoad(int[] before, int[] after)
+    {
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        for (var i = 0; i < before.Length; i++)
+        {
+            if (before[i] != 0)
+            {
+                Assert.True(client.SetAbility(1, before[i], (AbilitySlotType)(i + 1)));
+            }
+        }
+        UserDataFixture.Store.OwendCrunel = 1000;
+
+        Assert.True(ShopUtility.BuyItem(13, 1));
+
+        var json = UserDataFixture.Store.ToJSON(false);
+        fixture.Restart();
+        fixture.Load(json);
+        Assert.Equal(after, SlotIds(Maren));
+        Assert.Equal(new[] { Fire, 0, 0 }, SlotIds(Tobin));
+        // Known once by each, with or without a slot; the slots of other levels are untouched.
+        Assert.Single(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Fire);
+        Assert.Single(Tobin.OwnedAbilityList, ability => ability.Ability!.Id == Fire);
+        Assert.All(Maren.OwnedAbilitySlotDataList.GetRange(1, Maren.OwnedAbilitySlotDataList.Count - 1), slots => Assert.True(slots.IsAllEmpty()));
+        Assert.Contains(Fire, UserDataFixture.Store.LearnedAbilityList);
+    }
+
+    private static int[] SlotIds(OwnedCharacterData character) =>
+        Array.ConvertAll(new[] { AbilitySlotType.Slot1, AbilitySlotType.Slot2, AbilitySlotType.Slot3 },
+            slot => character.OwnedAbilitySlotDataList[0].GetAbility(slot)?.Ability?.Id ?? 0);
 
     // Freelancer (Fight, Magic, Item) to thief (Fight, Steal, Item): the commands of the old job go, the new job's
     // come, and what the old job-ability slots gave (a spell and a command) is taken back.

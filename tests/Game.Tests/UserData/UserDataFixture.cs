@@ -147,7 +147,7 @@ internal sealed class UserDataFixture : IDisposable
         characters.SubtractionHp(1, 6, false);
         characters.AddCondition(1, 5);
         characters.SetSlotAbility(1, 3);
-        characters.SetSlotAbility(1, 4);
+        characters.SetSlotAbility(1, 8);
         characters.SetMagicStone(1, 600);
         var maren = Store.OwnedCharacterList[0];
         maren.OwnedJobDataList[0].CurrentProficiency = 7;
