@@ -13,7 +13,8 @@ namespace Tevik.Bench;
 /// <summary>
 /// One recorded frame of the sample game, headless at 1920x1080, pass by pass: each pass's target, its items and
 /// the area its quads and meshes cover, in pixels of the pass and in screens of its target. "field" is Harlow with
-/// its people in play, "battle" the party against the Reach's monsters; "pad" boots as on a desktop. A pass whose
+/// its people in play, "reach" the Reach entered from Harlow's south exit, "battle" the party against the Reach's
+/// monsters; "pad" boots as on a desktop. A pass whose
 /// picture nothing shows, or a total far above a few screens, is work the player never sees.
 /// </summary>
 internal static class PassDump
@@ -34,8 +35,26 @@ internal static class PassDump
         {
             return 1;
         }
+        if (what == "reach" && !InReach(host))
+        {
+            return 1;
+        }
         Print($"{what} ({(pad ? "pad" : "touch")} variant)", RenderSystem.Current.Frame);
         return 0;
+    }
+
+    /// <summary>The Reach entered at its entry point by Harlow's south exit, faded in and in play.</summary>
+    private static bool InReach(HeadlessHost host)
+    {
+        const int Reach = 2;
+        SceneObject.FindObjectOfType<FieldMap>()!.DebugChangeMap(Reach, 1);
+        if (!host.RunUntil(() => SceneObject.FindObjectOfType<FieldMap>() is { CurrentPlayerState: FieldMap.PlayerState.Play } _ && UserDataManager.Instance.CurrentMapId == Reach && System.Fade.FadeManager.Instance.IsStateFadeIn(), 3000))
+        {
+            Console.WriteLine("reach: the field did not get to the Reach");
+            return false;
+        }
+        host.RunFrames(60);
+        return true;
     }
 
     /// <summary>The Reach's party met and the command list up, as the battle bench has it.</summary>
