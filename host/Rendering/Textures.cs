@@ -217,14 +217,25 @@ public sealed class Texture2D : Texture
             if (!readable && !KeepsPixelsForUpload)
             {
                 var (width, height) = CheckImage(bytes);
+                AfterDecode(width, height);
                 return new DecodedImage(width, height, null, null, Readable: false);
             }
             var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            AfterDecode(image.Width, image.Height);
             return new DecodedImage(image.Width, image.Height, image.Data, null, readable);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return new DecodedImage(0, 0, null, e.Message, readable);
+        }
+    }
+
+    // The decoder's buffers are native: after a large picture the allocator is made to hand them back.
+    private static void AfterDecode(int width, int height)
+    {
+        if ((long)width * height * 4 >= NativeHeap.LargeBlock)
+        {
+            NativeHeap.ReturnFreeMemory();
         }
     }
 
