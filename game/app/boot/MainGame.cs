@@ -264,10 +264,6 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         scenes.ChangeScene();
         yield return null;
         ClearAllAssets();
-        // The game that ended is garbage now, nearly all of it long-lived (its scenes, tables and pictures), which
-        // the collector would otherwise keep until the next game's build had grown the heap past its budget. A
-        // background collection takes it while the title shows; the main thread is not held for it.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>Releases the asset group of every map and map object that is loaded whole.</summary>
