@@ -102,7 +102,7 @@ public sealed class HostRuntime : IDisposable
 
     /// <summary>
     /// Counts the changes of which components an object has and of which children a transform has, so that a walk
-    /// can keep what it learnt of a subtree's make-up until the next change (the layout pass does).
+    /// can keep what it learnt of a subtree's make-up until the next change (the UI recorder does).
     /// </summary>
     internal int HierarchyVersion { get; private set; }
 

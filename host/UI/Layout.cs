@@ -115,8 +115,7 @@ public static class LayoutPass
     public static void Run(RectTransform root)
     {
         var runtime = root.gameObject.HostRuntime;
-        var version = runtime.HierarchyVersion;
-        if (!root.gameObject.activeInHierarchy || !HasWork(root, version))
+        if (!root.gameObject.activeInHierarchy || !HasWork(root))
         {
             return;
         }
@@ -126,10 +125,10 @@ public static class LayoutPass
         editsSeen = edits;
         try
         {
-            Calculate(root, horizontal: true, version);
-            Control(root, horizontal: true, version);
-            Calculate(root, horizontal: false, version);
-            Control(root, horizontal: false, version);
+            Calculate(root, horizontal: true);
+            Control(root, horizontal: true);
+            Calculate(root, horizontal: false);
+            Control(root, horizontal: false);
         }
         finally
         {
@@ -167,7 +166,7 @@ public static class LayoutPass
     private static bool Known(RectTransform rt) =>
         !full && rt.LayoutKnown && !rt.LayoutOpaque && rt.LayoutStamp != pass && rt.rect == rt.LayoutRect;
 
-    private static void Calculate(RectTransform rt, bool horizontal, int version)
+    private static void Calculate(RectTransform rt, bool horizontal)
     {
         if (Known(rt))
         {
@@ -182,9 +181,9 @@ public static class LayoutPass
         }
         foreach (var child in rt.Children)
         {
-            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c, version))
+            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c))
             {
-                Calculate(c, horizontal, version);
+                Calculate(c, horizontal);
             }
         }
         foreach (var comp in rt.gameObject.Components)
@@ -203,7 +202,7 @@ public static class LayoutPass
         }
     }
 
-    private static void Control(RectTransform rt, bool horizontal, int version)
+    private static void Control(RectTransform rt, bool horizontal)
     {
         if (Known(rt))
         {
@@ -230,9 +229,9 @@ public static class LayoutPass
         }
         foreach (var child in rt.Children)
         {
-            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c, version))
+            if (child is RectTransform c && c.gameObject.activeSelf && HasWork(c))
             {
-                Control(c, horizontal, version);
+                Control(c, horizontal);
             }
         }
     }
@@ -241,11 +240,11 @@ public static class LayoutPass
     /// Whether a subtree holds a component whose part in the pass does anything: a controller (a group or a fitter)
     /// or an element other than the images, labels and layout elements, whose inputs are read when asked. A subtree
     /// without one is passed over (menus kept built but hidden are mostly such trees); what is known of a subtree is
-    /// kept until a component or a child is added or removed anywhere in the runtime.
+    /// kept until a component or a child is added to or removed from an object of it.
     /// </summary>
-    private static bool HasWork(RectTransform rt, int version)
+    private static bool HasWork(RectTransform rt)
     {
-        if (rt.LayoutCheckedAt == version)
+        if (rt.MakeUpKnown)
         {
             return rt.HasLayoutWork;
         }
@@ -265,13 +264,13 @@ public static class LayoutPass
         }
         foreach (var child in rt.Children)
         {
-            if (child is RectTransform c && HasWork(c, version))
+            if (child is RectTransform c && HasWork(c))
             {
                 work = true;
                 opaque |= c.LayoutOpaque;
             }
         }
-        rt.LayoutCheckedAt = version;
+        rt.MakeUpKnown = true;
         rt.HasLayoutWork = work;
         rt.LayoutOpaque = opaque;
         return work;

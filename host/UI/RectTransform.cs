@@ -76,8 +76,9 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// <summary>Raised whenever a value that moves or resizes the rectangle changes.</summary>
     internal int Version { get; private set; }
 
-    // Whether this subtree holds a component the layout pass has work for, as of the runtime's hierarchy version.
-    internal int LayoutCheckedAt { get; set; } = -1;
+    // Whether HasLayoutWork and LayoutOpaque still tell this subtree's make-up: cleared, with every rect transform
+    // above, whenever a component or a child is added to or removed from an object of it (ForgetBounds).
+    internal bool MakeUpKnown { get; set; }
 
     internal bool HasLayoutWork { get; set; }
 
@@ -156,6 +157,7 @@ public sealed class RectTransform : Transform, IDrawnBounds
             t.DrawnKnown = false;
             t.LayoutKnown = false;
             t.ItemsKnown = false;
+            t.MakeUpKnown = false;
         }
     }
 
