@@ -140,10 +140,11 @@ public class CampMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 }
 
 /// <summary>
-/// The battle screens' sub-scene, shown in the Battle state beside the battle: it reports ready at once, builds the
-/// battle screens, the result, the game-over popup and the countdown while hidden, and shows its canvas once
-/// every sub-scene is ready. Each frame of a battle it steps those screens; after a battle the party's
-/// parameters are worked out again.
+/// The battle screens' sub-scene, shown in the Battle state beside the battle: it reports ready at once, and once
+/// every sub-scene is ready builds the battle screens, the result, the game-over popup and the countdown while
+/// hidden (the frames before are full of the other sub-scenes' builds, those of the fade-in after them are not),
+/// then shows its canvas. A battle that starts before they are made waits for them. Each frame of a battle it
+/// steps those screens; after a battle the party's parameters are worked out again.
 /// </summary>
 public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 {
@@ -167,13 +168,18 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     private bool ready;
 
     /// <summary>
-    /// Reports ready at once, then builds the screens, shows the object and, once the main game reports every
-    /// sub-scene ready (for ever without a main game), the canvas while the state shows this sub-scene.
+    /// Reports ready at once; once the main game reports every sub-scene ready (at once without a main game) builds
+    /// the screens, then shows the object and (never without a main game) the canvas while the state shows this
+    /// sub-scene.
     /// </summary>
     public async Task InitializeAwaitask()
     {
         var main = MainGameScene;
         main?.InitCompleted(SceneName ?? string.Empty);
+        while (main is { SubScenesReady: false })
+        {
+            await HostAwait.NextFrame();
+        }
         await BattleMenus.CreateScreens();
         gameObject.SetActive(true);
         while (main == null || !main.SubScenesReady)
@@ -199,7 +205,16 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     }
 
     public void StateInit(MainGameState state) =>
-        _ = MenuShells.Observe(nameof(BattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(false, false) ?? Task.CompletedTask, reason => InitializeError = reason);
+        _ = MenuShells.Observe(nameof(BattleMenu), StartScreens, reason => InitializeError = reason);
+
+    private async Task StartScreens()
+    {
+        if (Initialization is { IsCompleted: false } building)
+        {
+            await building;
+        }
+        await (BattleUIManager.InstanceOrNull?.InitializeAwaitask(false, false) ?? Task.CompletedTask);
+    }
 
     public void StateUpdate(MainGameState state)
     {
@@ -216,7 +231,8 @@ public static class BattleMenus
 {
     /// <summary>
     /// Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers, a window a
-    /// frame from the frame after the sub-scene is made: the build falls in the frames a load waits anyway.
+    /// frame from the frame after it is called (the main game's battle menu calls it once the load's other
+    /// sub-scenes are ready, in the frames of the fade-in).
     /// </summary>
     public static async Task CreateScreens()
     {

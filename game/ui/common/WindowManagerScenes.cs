@@ -140,6 +140,8 @@ public static class WindowManagerScenes
         root.AddComponent<FieldHelpManager>().touchParentObject = canvas;
     }
 
+    private const int CampMenuWaitFrames = 60;
+
     /// <summary>Loads the windows of the second menu's managers (and the minimap's icon list), then initialises each, a manager a frame.</summary>
     public static IEnumerator InitializeSecondMenuManagers()
     {
@@ -148,6 +150,19 @@ public static class WindowManagerScenes
         yield return Load(UIResourceLoader.GroupName.ExpandMinimap, ExpandMinimapUIManager.AssetKey);
         yield return Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey);
         yield return Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey);
+        // The camp menu builds its screens a chain a frame in these same frames: the managers wait for it to end
+        // (a second at most), so that no frame builds a chain and a manager both.
+        var waited = false;
+        for (var frame = 0; frame < CampMenuWaitFrames && MenuManager.InstanceOrNull is { IsInitialized: false }; frame++)
+        {
+            waited = true;
+            yield return null;
+        }
+        if (waited)
+        {
+            // The camp menu's last step ran in the frame it ended.
+            yield return null;
+        }
         GpsMenuUIManager.InstanceOrNull?.Initialize();
         yield return null;
         ExpandMinimapUIManager.InstanceOrNull?.Initialize();

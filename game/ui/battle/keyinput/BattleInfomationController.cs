@@ -100,6 +100,18 @@ public partial class BattleInfomationController : Component
 
     public void Initalize()
     {
+        var steps = InitalizeStepwise();
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Initalize"/> a part a step, for a build spread over the frames of a load: the party's rows, the
+    /// enemies' and the command list, the item window, the spell window, the equipment window, then the rest.
+    /// </summary>
+    public IEnumerator InitalizeStepwise()
+    {
         view?.Initalize();
         stateMachine.Add(State.None, NoneInit, NoneUpdate);
         stateMachine.Add(State.CommandSelect, CommandSelectInit, CommandSelectUpdate, CommandSelectExit);
@@ -118,6 +130,7 @@ public partial class BattleInfomationController : Component
             playerInfoController.CreateContents(playerMaxCount);
             playerInfoController.UseGTM();
         }
+        yield return null;
         if (enemyInfoController != null)
         {
             enemyInfoController.Initalize();
@@ -130,18 +143,22 @@ public partial class BattleInfomationController : Component
         }
         targetInfomationController?.Initalize();
         targetSelectController?.Initalize(playerMaxCount, enemyMaxCount);
+        yield return null;
         if (itemSelectController != null)
         {
             itemSelectController.Inialize();
             itemSelectController.Close();
         }
+        yield return null;
         var group = UIResourceLoader.GroupName.Battle;
         abilityController ??= UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view?.abilityRoot ?? gameObject)?.GetComponent<BattleAbilityInfomationControllerBase>();
         abilityController?.Inialize();
         abilityController?.Close();
+        yield return null;
         equipInfomationConroller ??= UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>();
         equipInfomationConroller?.Inialize();
         equipInfomationConroller?.Close();
+        yield return null;
         if (slotController != null)
         {
             slotController.Initialize();

@@ -94,7 +94,8 @@ public class BattleMenuController : Component, IBattleMenuController
         stateMachine.Add(State.Pause);
     }
 
-    /// <summary>Builds the three windows from their templates and the member cursor (hidden), a window a step.</summary>
+    /// <summary>Builds the three windows from their templates and the member cursor (hidden), a window a step (the
+    /// command selection's window a part a step).</summary>
     public IEnumerator CreateStepwise()
     {
         var group = UIResourceLoader.GroupName.Battle;
@@ -102,8 +103,12 @@ public class BattleMenuController : Component, IBattleMenuController
         messageController?.Initalize();
         yield return null;
         infomationController = UIWindowAssets.Create(group, BattleInfomationController.WindowKey, view?.commandSelectParent ?? gameObject)?.GetComponent<BattleInfomationController>();
-        infomationController?.Initalize();
         yield return null;
+        var information = infomationController?.InitalizeStepwise();
+        while (information?.MoveNext() == true)
+        {
+            yield return null;
+        }
         commandInputController = UIWindowAssets.Create(group, CommandInputKey, view?.commandInputParent ?? gameObject)?.GetComponent<BattleCommandInputController>();
         commandInputController?.Initialize();
         commadnPlayerCursor = Cursor.Genelate(BattleUIManager.InstanceOrNull?.KeyMenuParent, true);
