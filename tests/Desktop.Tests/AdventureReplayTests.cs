@@ -142,10 +142,15 @@ public sealed partial class AdventureReplayTests : IDisposable
     internal static DesktopOptions Options(string folder, int seed = FirstMinutesReplayTests.Seed) =>
         new() { Headless = true, DataDirectory = folder, Seed = seed, Strict = true };
 
+    /// <summary>Copies a data folder's files, all but the lock file a running game holds in it (not the player's data).</summary>
     internal static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
+            if (Path.GetRelativePath(from, file) == Host.HostPaths.LockFileName)
+            {
+                continue;
+            }
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);

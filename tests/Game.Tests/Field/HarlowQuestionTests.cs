@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Game.Tests.App;
 using Host;
+using Vesk.Data;
 using Vesk.Interpreter;
 using Vesk.Interpreter.Tests;
 using Vesk.Management;
@@ -81,7 +83,7 @@ public sealed class HarlowQuestionTests : IDisposable
         new OwnedItemClient().AddOwnedItem(5, 1);
         var potions = Count(2);
         Assert.True(potions > 0);
-        Assert.Equal(new[] { "MSG_HARLOW_SAGE_LEGEND" }, Play("sc_event_harlow_sage_oda", 0).Lines);
+        Assert.Equal("MSG_HARLOW_SAGE_LEGEND", Play("sc_event_harlow_sage_oda", 0).Lines[0]);
 
         var (lines, offered) = Play("sc_event_harlow_sage_oda", 2);
         Assert.Equal(new[] { "MSG_HARLOW_SAGE_POTION_ASK", "MSG_HARLOW_SAGE_POTION_THANKS" }, lines);
@@ -95,6 +97,34 @@ public sealed class HarlowQuestionTests : IDisposable
         Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
         Assert.Equal(potions - 1, Count(2));
         Assert.Equal(State.Player, Main.CurrentState<State>());
+    }
+
+    /// <summary>The spells a member owns, as ability ids in learning order.</summary>
+    private static string Spells(OwnedCharacterData member) => string.Join(",", member.OwnedAbilityList.ConvertAll(a => a.Ability!.Id));
+
+    [Fact]
+    public void The_sage_teaches_the_party_Fire_and_Cure_on_the_first_talk_and_never_again()
+    {
+        const int fire = 2, cure = 5, learnSound = 103;
+        var sounds = new List<int>();
+        AudioManager.Instance.SeRequested += sounds.Add;
+        var members = UserDataManager.Instance.OwnedCharacterList;
+        Assert.All(members, m => Assert.False(m.OwnedAbilityList.Exists(a => a.Ability!.Id == fire) && m.OwnedAbilityList.Exists(a => a.Ability!.Id == cure)));
+
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_LEGEND", "MSG_HARLOW_SAGE_LESSON", "MSG_HARLOW_SAGE_LESSON_LEARNT" }, Play("sc_event_harlow_sage_oda", 0).Lines);
+        Assert.Equal(new[] { 301, 304 }, UserDataManager.Instance.OwnedMagicList.Order());
+        Assert.All(members, m => Assert.Equal(new[] { fire, cure }, m.OwnedAbilityList.ConvertAll(a => a.Ability!.Id).Order()));
+        // Both stand in every member's slots of level 1, where the magic window and the battle's Magic list find them.
+        Assert.All(members, m => Assert.Equal(new[] { fire, cure },
+            m.OwnedAbilitySlotDataList.Find(slots => slots.Level == 1)!.SlotInfo.Values.OfType<OwnedAbility>().Select(a => a.Ability!.Id).Order()));
+        var learnt = string.Join(" ", members.ConvertAll(Spells));
+        Assert.Equal(1, sounds.Count(id => id == learnSound));
+
+        // A later visit (the map's locals cleared, as a map change clears them): the legend again, no second lesson.
+        DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, 1, 0);
+        Assert.Equal(new[] { "MSG_HARLOW_SAGE_LEGEND" }, Play("sc_event_harlow_sage_oda", 0).Lines);
+        Assert.Equal(learnt, string.Join(" ", members.ConvertAll(Spells)));
+        Assert.Equal(1, sounds.Count(id => id == learnSound));
     }
 
     [Fact]
