@@ -44,7 +44,7 @@ internal static class PassDump
     }
 
     /// <summary>The Reach entered at its entry point by Harlow's south exit, faded in and in play.</summary>
-    private static bool InReach(HeadlessHost host)
+    public static bool InReach(HeadlessHost host)
     {
         const int Reach = 2;
         SceneObject.FindObjectOfType<FieldMap>()!.DebugChangeMap(Reach, 1);

@@ -17,7 +17,8 @@ namespace Tevik.Bench;
 
 /// <summary>
 /// The presentation's costs in a window: "ui" a screen of 200 widgets and 2,000 glyphs, "field" the test map's
-/// field frame (three tile layers, 30 characters, the final pass). Each runs interleaved with its floor: the same
+/// field frame (three tile layers, 30 characters, the final pass), "harlow" and "reach" the game's own field frame
+/// of those maps (<see cref="GameFieldBench"/>). Each runs interleaved with its floor: the same
 /// picture drawn with direct Raylib calls and no host in between.
 /// </summary>
 internal static class PresentBench
@@ -30,13 +31,14 @@ internal static class PresentBench
         {
             "ui" => Ui(frames),
             "field" => FieldBench.Run(frames),
+            "harlow" or "reach" => GameFieldBench.Run(what, frames, Array.IndexOf(args, "shots") >= 0),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.WriteLine("usage: Tevik.Bench present ui|field [frames]");
+        Console.WriteLine("usage: Tevik.Bench present ui|field|harlow|reach [frames] [shots]");
         return 1;
     }
 

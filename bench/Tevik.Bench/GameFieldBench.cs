@@ -1,0 +1,330 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Raylib_cs;
+using Tevik.Desktop.Rendering;
+using HostRenderTexture = Host.Rendering.RenderTexture;
+using HostTexture2D = Host.Rendering.Texture2D;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// The game's own field frame at 1280x720: "harlow" is Harlow with its people after a new game, "reach" the Reach
+/// entered from Harlow's south exit. The game's recorded passes drawn by the host's drawer run interleaved with a
+/// floor that draws the same visible tile and sprite quads (taken from one recorded frame: textures, corners, texture
+/// coordinates, tints) with plain Raylib calls into targets of the same sizes, composed by the same final-pass
+/// program. With "shots" both pictures are saved (host.png, direct.png) to compare by eye.
+/// </summary>
+internal static class GameFieldBench
+{
+    public static int Run(string map, int frames, bool shots)
+    {
+        if (!PresentBench.OpenWindow())
+        {
+            return 1;
+        }
+        try
+        {
+            // As in the game: the window's drawer will upload the textures, so they keep their pixels till then.
+            HostTexture2D.KeepsPixelsForUpload = true;
+            using var host = Field.NewGame();
+            if (host == null)
+            {
+                Console.WriteLine($"{map}: the game did not reach the field");
+                return 1;
+            }
+            var presentation = RenderSystem.Current;
+            presentation.Screen.SetResolution(1280, 720, false);
+            host.RunFrames(60);
+            if (map == "reach" && !PassDump.InReach(host))
+            {
+                return 1;
+            }
+            // Taken before the host's drawer first uploads the textures (it may let their pixels go then).
+            host.RunFrame();
+            using var direct = new DirectFrame(presentation.Frame);
+            using var drawer = new RaylibFrameDrawer();
+            void Subject()
+            {
+                host.RunFrame();
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Raylib.EndDrawing();
+            }
+            for (var i = 0; i < 10; i++)
+            {
+                Subject();
+            }
+            if (shots)
+            {
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Save("host.png");
+                Raylib.EndDrawing();
+                Raylib.BeginDrawing();
+                direct.Draw();
+                Save("direct.png");
+                Raylib.EndDrawing();
+            }
+            var (wall, cpu) = Interleaved.RunWithCpu(Subject, direct.DrawFrame, perRound: Math.Max(1, frames / 30));
+            var title = $"{map}: the game's field frame at 1280x720, {presentation.Frame.ItemCount} items in {presentation.Frame.Passes.Count} passes ({direct.Quads} visible quads drawn directly); {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame";
+            Interleaved.Print(title + " (wall clock)", wall, "host frame (record + draw)", "direct Raylib calls");
+            if (cpu is { } c)
+            {
+                Interleaved.Print($"{map} (CPU time of the process, all threads)", c, "host frame (record + draw)", "direct Raylib calls");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void Save(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        Console.WriteLine($"saved {Path.GetFullPath(file)}");
+    }
+
+    /// <summary>
+    /// One recorded frame as a program written straight against Raylib would hold it: per target, its triangles
+    /// (a quad is two, a mesh its own, those wholly outside the target left out) with texture coordinates and colours,
+    /// grouped by texture; then the final-pass program over the whole window.
+    /// </summary>
+    private sealed unsafe class DirectFrame : IDisposable
+    {
+        private readonly List<Target> targets = new();
+        private readonly Dictionary<Texture, RlTexture> uploaded = new();
+        private readonly Dictionary<HostRenderTexture, RlRenderTexture> renderTargets = new();
+        private readonly RlTexture white;
+        private readonly RlShader final;
+        private readonly int mainLoc;
+        private readonly int overlayLoc;
+        private readonly RlRenderTexture main;
+        private readonly RlRenderTexture overlay;
+
+        public DirectFrame(RenderFrame frame)
+        {
+            white = DirectScreen.Upload(HostTexture2D.whiteTexture);
+            foreach (var pass in frame.Passes)
+            {
+                if (pass.Target == null)
+                {
+                    continue;
+                }
+                if (!renderTargets.TryGetValue(pass.Target, out var rt))
+                {
+                    rt = Raylib.LoadRenderTexture(pass.Target.width, pass.Target.height);
+                    renderTargets[pass.Target] = rt;
+                }
+                var target = new Target(rt, pass.ClearColor, new RlColor(pass.Background.r, pass.Background.g, pass.Background.b, pass.Background.a));
+                foreach (var item in pass.Items)
+                {
+                    if (item.Model < 0 && item.Op == DrawOp.Quad)
+                    {
+                        AddQuad(target, item, pass.Target.width, pass.Target.height);
+                    }
+                    else if (item.Model < 0 && item.Op == DrawOp.Mesh && item.Mesh != null)
+                    {
+                        AddMesh(target, item, pass.Target.width, pass.Target.height);
+                    }
+                }
+                targets.Add(target);
+            }
+            var mainTarget = frame.Passes.Find(p => !p.Overlay && p.Target != null)!.Target!;
+            main = renderTargets[mainTarget];
+            overlay = renderTargets[frame.Passes.Find(p => p.Overlay && p.Target != null)!.Target!];
+            var source = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "shaders", "FrontFinalPassShader.shader"));
+            final = Raylib.LoadShaderFromMemory(null!, ShaderFile.Parse(source, "FrontFinalPassShader").FragmentSource!);
+            mainLoc = Raylib.GetShaderLocation(final, "_MainGameTex");
+            overlayLoc = Raylib.GetShaderLocation(final, "_OverlayTex");
+            foreach (var (name, value) in new[] { ("_MainGameUH", 1f), ("_OverlayUH", 1f), ("_OverlayVH", 1f), ("_Brightness", 1f), ("_OverlayAlpha", 1f), ("_MainGameDiffuseBias", 1f) })
+            {
+                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Float);
+            }
+            foreach (var (name, value) in new[] { ("_UvToEngine", new Vector4(1, -1, 0, 1)), ("_MainGameTex_ST", new Vector4(1, 1, 0, 0)), ("_OverlayTex_ST", new Vector4(1, 1, 0, 0)), ("_MainGameTex_TexelSize", new Vector4(1f / mainTarget.width, 1f / mainTarget.height, mainTarget.width, mainTarget.height)) })
+            {
+                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Vec4);
+            }
+        }
+
+        public int Quads { get; private set; }
+
+        public void DrawFrame()
+        {
+            Raylib.BeginDrawing();
+            Draw();
+            Raylib.EndDrawing();
+        }
+
+        public void Draw()
+        {
+            foreach (var target in targets)
+            {
+                Raylib.BeginTextureMode(target.Texture);
+                if (target.Clears)
+                {
+                    Raylib.ClearBackground(target.Background);
+                }
+                foreach (var run in target.Runs)
+                {
+                    var v = run.Vertices;
+                    for (var i = 0; i < v.Count; i += 4)
+                    {
+                        if (i % 1200 == 0)
+                        {
+                            Rlgl.CheckRenderBatchLimit(1200);
+                        }
+                        Rlgl.Begin(DrawMode.Quads);
+                        Rlgl.SetTexture(run.Texture.Id);
+                        for (var k = i; k < i + 4; k++)
+                        {
+                            var c = v[k];
+                            Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                            Rlgl.TexCoord2f(c.U, c.V);
+                            Rlgl.Vertex2f(c.X, c.Y);
+                        }
+                        Rlgl.End();
+                    }
+                    Rlgl.SetTexture(0);
+                }
+                Raylib.EndTextureMode();
+            }
+            Raylib.BeginShaderMode(final);
+            Raylib.SetShaderValueTexture(final, mainLoc, main.Texture);
+            Raylib.SetShaderValueTexture(final, overlayLoc, overlay.Texture);
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndShaderMode();
+        }
+
+        public void Dispose()
+        {
+            foreach (var t in uploaded.Values)
+            {
+                Raylib.UnloadTexture(t);
+            }
+            foreach (var t in renderTargets.Values)
+            {
+                Raylib.UnloadRenderTexture(t);
+            }
+            Raylib.UnloadTexture(white);
+            Raylib.UnloadShader(final);
+        }
+
+        private void AddQuad(Target target, in DrawItem item, int w, int h)
+        {
+            if (Texture(item.Texture) is not { } found)
+            {
+                return;
+            }
+            var (tex, flip) = found;
+            var (u0, u1) = (item.Uv0, item.Uv1);
+            if (flip)
+            {
+                u0.Y = 1 - u0.Y;
+                u1.Y = 1 - u1.Y;
+            }
+            var c0 = Rl(item.Color);
+            var (c1, c2, c3) = item.HasCornerColors ? (Rl(item.Color1), Rl(item.Color2), Rl(item.Color3)) : (c0, c0, c0);
+            var a = new Vertex(item.P0.X, item.P0.Y, u0.X, u0.Y, c0);
+            var b = new Vertex(item.P1.X, item.P1.Y, u1.X, u0.Y, c1);
+            var c = new Vertex(item.P2.X, item.P2.Y, u1.X, u1.Y, c2);
+            var d = new Vertex(item.P3.X, item.P3.Y, u0.X, u1.Y, c3);
+            Add(target, tex, a, d, c, b, w, h);
+        }
+
+        private void AddMesh(Target target, in DrawItem item, int w, int h)
+        {
+            if (Texture(item.Texture) is not { } found)
+            {
+                return;
+            }
+            var (tex, flip) = found;
+            var mesh = item.Mesh!;
+            var tris = mesh.triangles;
+            var pos = mesh.vertices;
+            var tint = item.Color;
+            var toPixels = item.MeshToPixels;
+            Vertex At(int i)
+            {
+                var p = Vector2.Transform(new Vector2(pos[i].X, pos[i].Y), toPixels);
+                var uv = mesh.UvAt(i);
+                var m = mesh.ColorAt(i);
+                var color = new RlColor((byte)(m.r * tint.r / 255), (byte)(m.g * tint.g / 255), (byte)(m.b * tint.b / 255), (byte)(m.a * tint.a / 255));
+                // Mesh coordinates count v from the bottom, an image is stored top row first.
+                return new Vertex(p.X, p.Y, uv.X, flip ? uv.Y : 1 - uv.Y, color);
+            }
+            for (var i = 0; i + 2 < tris.Length; i += 3)
+            {
+                var a = At(tris[i]);
+                var b = At(tris[i + 1]);
+                var c = At(tris[i + 2]);
+                Add(target, tex, a, b, c, c, w, h);
+            }
+        }
+
+        /// <summary>A quad (a triangle repeats its last corner), left out when wholly outside the target.</summary>
+        private void Add(Target target, RlTexture tex, Vertex a, Vertex b, Vertex c, Vertex d, int w, int h)
+        {
+            if (Math.Max(Math.Max(a.X, d.X), Math.Max(b.X, c.X)) <= 0 || Math.Min(Math.Min(a.X, d.X), Math.Min(b.X, c.X)) >= w || Math.Max(Math.Max(a.Y, d.Y), Math.Max(b.Y, c.Y)) <= 0 || Math.Min(Math.Min(a.Y, d.Y), Math.Min(b.Y, c.Y)) >= h)
+            {
+                return;
+            }
+            // Counter-clockwise on the screen, as the batch draws them (its back faces are culled).
+            if ((((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X))) > 0)
+            {
+                (b, d) = (d, b);
+            }
+            if (target.Runs.Count == 0 || target.Runs[^1].Texture.Id != tex.Id)
+            {
+                target.Runs.Add(new Run(tex, new List<Vertex>()));
+            }
+            target.Runs[^1].Vertices.AddRange(new[] { a, b, c, d });
+            Quads++;
+        }
+
+        /// <summary>The Raylib texture of a recorded one, and whether its rows are stored bottom first (a render target).</summary>
+        private (RlTexture Texture, bool Flip)? Texture(Texture t)
+        {
+            if (t is HostRenderTexture rt)
+            {
+                return renderTargets.TryGetValue(rt, out var r) ? (r.Texture, true) : null;
+            }
+            if (t is not HostTexture2D image)
+            {
+                return null;
+            }
+            if (!uploaded.TryGetValue(t, out var tex))
+            {
+                tex = DirectScreen.Upload(image);
+                uploaded[t] = tex;
+            }
+            return (tex, false);
+        }
+
+        private static RlColor Rl(Color32 c) => new(c.r, c.g, c.b, c.a);
+
+        private readonly record struct Vertex(float X, float Y, float U, float V, RlColor Color);
+
+        private sealed record Run(RlTexture Texture, List<Vertex> Vertices);
+
+        private sealed record Target(RlRenderTexture Texture, bool Clears, RlColor Background)
+        {
+            public List<Run> Runs { get; } = new();
+        }
+    }
+}
