@@ -98,9 +98,10 @@ internal static class GameFieldBench
     }
 
     /// <summary>
-    /// One recorded frame as a program written straight against Raylib would hold it: per target, its triangles
-    /// (a quad is two, a mesh its own, those wholly outside the target left out) with texture coordinates and colours,
-    /// grouped by texture; then the final-pass program over the whole window.
+    /// One recorded frame as a program written straight against Raylib would hold it: per target, its quads (a mesh's
+    /// triangles one each, those wholly outside the target left out) with texture coordinates and colours, far to
+    /// near as the recorded depths order them, in runs of one texture; then the final-pass program over the window.
+    /// A quad drawn by a program of its own (the party's silhouette on the touch pad) is drawn plain.
     /// </summary>
     private sealed unsafe class DirectFrame : IDisposable
     {
@@ -128,7 +129,8 @@ internal static class GameFieldBench
                     rt = Raylib.LoadRenderTexture(pass.Target.width, pass.Target.height);
                     renderTargets[pass.Target] = rt;
                 }
-                var target = new Target(rt, pass.ClearColor, new RlColor(pass.Background.r, pass.Background.g, pass.Background.b, pass.Background.a));
+                // A pass that goes on drawing into the target before it shares its list: drawn far to near together.
+                var target = targets.Count > 0 && targets[^1].Texture.Id == rt.Id && !pass.ClearColor ? targets[^1] : new Target(rt, pass.ClearColor, new RlColor(pass.Background.r, pass.Background.g, pass.Background.b, pass.Background.a));
                 foreach (var item in pass.Items)
                 {
                     if (item.Model < 0 && item.Op == DrawOp.Quad)
@@ -140,7 +142,14 @@ internal static class GameFieldBench
                         AddMesh(target, item, pass.Target.width, pass.Target.height);
                     }
                 }
-                targets.Add(target);
+                if (targets.Count == 0 || targets[^1] != target)
+                {
+                    targets.Add(target);
+                }
+            }
+            foreach (var target in targets)
+            {
+                target.Sort();
             }
             var mainTarget = frame.Passes.Find(p => !p.Overlay && p.Target != null)!.Target!;
             main = renderTargets[mainTarget];
@@ -244,7 +253,7 @@ internal static class GameFieldBench
             var b = new Vertex(item.P1.X, item.P1.Y, u1.X, u0.Y, c1);
             var c = new Vertex(item.P2.X, item.P2.Y, u1.X, u1.Y, c2);
             var d = new Vertex(item.P3.X, item.P3.Y, u0.X, u1.Y, c3);
-            Add(target, tex, a, d, c, b, w, h);
+            Add(target, tex, item.Depth, a, d, c, b, w, h);
         }
 
         private void AddMesh(Target target, in DrawItem item, int w, int h)
@@ -259,6 +268,8 @@ internal static class GameFieldBench
             var pos = mesh.vertices;
             var tint = item.Color;
             var toPixels = item.MeshToPixels;
+            var depth = item.Depth;
+            var depthPerZ = item.DepthPerZ;
             Vertex At(int i)
             {
                 var p = Vector2.Transform(new Vector2(pos[i].X, pos[i].Y), toPixels);
@@ -273,12 +284,13 @@ internal static class GameFieldBench
                 var a = At(tris[i]);
                 var b = At(tris[i + 1]);
                 var c = At(tris[i + 2]);
-                Add(target, tex, a, b, c, c, w, h);
+                var z = (pos[tris[i]].Z + pos[tris[i + 1]].Z + pos[tris[i + 2]].Z) / 3;
+                Add(target, tex, depth + (z * depthPerZ), a, b, c, c, w, h);
             }
         }
 
         /// <summary>A quad (a triangle repeats its last corner), left out when wholly outside the target.</summary>
-        private void Add(Target target, RlTexture tex, Vertex a, Vertex b, Vertex c, Vertex d, int w, int h)
+        private void Add(Target target, RlTexture tex, float depth, Vertex a, Vertex b, Vertex c, Vertex d, int w, int h)
         {
             if (Math.Max(Math.Max(a.X, d.X), Math.Max(b.X, c.X)) <= 0 || Math.Min(Math.Min(a.X, d.X), Math.Min(b.X, c.X)) >= w || Math.Max(Math.Max(a.Y, d.Y), Math.Max(b.Y, c.Y)) <= 0 || Math.Min(Math.Min(a.Y, d.Y), Math.Min(b.Y, c.Y)) >= h)
             {
@@ -289,11 +301,7 @@ internal static class GameFieldBench
             {
                 (b, d) = (d, b);
             }
-            if (target.Runs.Count == 0 || target.Runs[^1].Texture.Id != tex.Id)
-            {
-                target.Runs.Add(new Run(tex, new List<Vertex>()));
-            }
-            target.Runs[^1].Vertices.AddRange(new[] { a, b, c, d });
+            target.Pending.Add((depth, target.Pending.Count, tex, new[] { a, b, c, d }));
             Quads++;
         }
 
@@ -325,6 +333,23 @@ internal static class GameFieldBench
         private sealed record Target(RlRenderTexture Texture, bool Clears, RlColor Background)
         {
             public List<Run> Runs { get; } = new();
+
+            public List<(float Depth, int Order, RlTexture Texture, Vertex[] Corners)> Pending { get; } = new();
+
+            /// <summary>The quads far to near (in recorded order at one depth), in runs of one texture.</summary>
+            public void Sort()
+            {
+                Pending.Sort((x, y) => x.Depth != y.Depth ? y.Depth.CompareTo(x.Depth) : x.Order.CompareTo(y.Order));
+                foreach (var (_, _, tex, corners) in Pending)
+                {
+                    if (Runs.Count == 0 || Runs[^1].Texture.Id != tex.Id)
+                    {
+                        Runs.Add(new Run(tex, new List<Vertex>()));
+                    }
+                    Runs[^1].Vertices.AddRange(corners);
+                }
+                Pending.Clear();
+            }
         }
     }
 }
