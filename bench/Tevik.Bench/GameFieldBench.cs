@@ -80,6 +80,22 @@ internal static class GameFieldBench
             {
                 Interleaved.Print($"{map} (CPU time of the process, all threads)", c, "host frame (record + draw)", "direct Raylib calls");
             }
+
+            // The host's share of it: the drawer alone, drawing the last recorded frame again (no game frame run).
+            var (drawOnly, drawOnlyCpu) = Interleaved.RunWithCpu(
+                () =>
+                {
+                    Raylib.BeginDrawing();
+                    drawer.Draw(presentation.Frame);
+                    Raylib.EndDrawing();
+                },
+                direct.DrawFrame,
+                perRound: Math.Max(1, frames / 30));
+            Interleaved.Print($"{map}: the drawer alone, the same recorded frame again (wall clock)", drawOnly, "host drawer", "direct Raylib calls");
+            if (drawOnlyCpu is { } d)
+            {
+                Interleaved.Print($"{map}: the drawer alone (CPU time of the process, all threads)", d, "host drawer", "direct Raylib calls");
+            }
         }
         finally
         {
