@@ -99,12 +99,9 @@ public static partial class BattleUtility
     /// when it has one.</summary>
     public static bool IsSelectableCommand(CharacterParameterBase parameter, Ability? ability, Command? command)
     {
-        var ids = new List<int>();
-        foreach (var condition in parameter.CurrentConditionList)
-        {
-            ids.Add(condition.Id);
-        }
-        if (ability != null && ContainsAny(GroupMasterUtility.GetConditions(ability.ConditionGroupId), ids))
+        // Asked every frame of a target choice: the conditions are read where they are kept.
+        var conditions = parameter.CurrentConditionList;
+        if (ability != null && ContainsAny(GroupMasterUtility.GetConditions(ability.ConditionGroupId), conditions))
         {
             return false;
         }
@@ -113,11 +110,11 @@ public static partial class BattleUtility
             return true;
         }
         var byCommand = GroupMasterUtility.GetConditions(command.ConditionGroupId);
-        if (byCommand.Count == 0 || ids.Count == 0)
+        if (byCommand.Count == 0 || conditions.Count == 0)
         {
             return true;
         }
-        return !ContainsAny(byCommand, ids);
+        return !ContainsAny(byCommand, conditions);
     }
 
     // The title's list of contents that cannot be used on the current map (0 when no map is loaded).
@@ -128,13 +125,13 @@ public static partial class BattleUtility
         return barred != null && contentId is { } id && barred.Contains(id);
     }
 
-    private static bool ContainsAny(IReadOnlyList<int> group, List<int> ids)
+    private static bool ContainsAny(IReadOnlyList<int> group, List<Condition> conditions)
     {
-        foreach (var id in ids)
+        foreach (var condition in conditions)
         {
             for (var i = 0; i < group.Count; i++)
             {
-                if (group[i] == id)
+                if (group[i] == condition.Id)
                 {
                     return true;
                 }

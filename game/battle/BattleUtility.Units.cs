@@ -248,7 +248,7 @@ public static partial class BattleUtility
     {
         null => CorpsId.Front,
         BattlePlayerData player => player.corps?.Id ?? CorpsId.Front,
-        BattleEnemyData enemy => BattleProviderManager.Instance.GetSerialBattleUtility()?.GetCorpsIdEnemy(enemy.UniqueId) ?? CorpsId.Front,
+        BattleEnemyData enemy => BattleProviderManager.Instance.SharedSerialBattleUtility?.GetCorpsIdEnemy(enemy.UniqueId) ?? CorpsId.Front,
         _ => CorpsId.Front,
     };
 

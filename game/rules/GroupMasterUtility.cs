@@ -215,8 +215,17 @@ public static partial class GroupMasterUtility
     }
 
     /// <summary>Whether the monster flag group holds the flag, without making a list.</summary>
-    public static bool HasMonsterFlag(int groupId, int flagId) =>
-        Array.Exists(Rows<MonsterFlagGroup>(groupId), row => row.MonsterFlagId == flagId);
+    public static bool HasMonsterFlag(int groupId, int flagId)
+    {
+        foreach (var row in Rows<MonsterFlagGroup>(groupId))
+        {
+            if (row.MonsterFlagId == flagId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The flags of a content flag group; group 0 means no flags even where the table has rows of it.</summary>
     public static List<int> GetContentFlagList(int groupId)

@@ -140,13 +140,7 @@ public class SceneObject
         where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-        {
-            if (c is T t && c.IsAlive)
-            {
-                list.Add(t);
-            }
-        }
+        GetComponents(list);
         return list;
     }
 
@@ -180,6 +174,31 @@ public class SceneObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>
+    /// The components of the kind on this object and its descendants into <paramref name="results"/>, emptied first:
+    /// the form for a step of every frame, which keeps its list.
+    /// </summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results)
+        where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
+    /// <summary>The components of the kind on this object into <paramref name="results"/>, emptied first.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsAlive)
+            {
+                results.Add(t);
+            }
+        }
     }
 
     public T? GetComponentInParent<T>()

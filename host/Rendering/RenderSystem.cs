@@ -144,7 +144,7 @@ public sealed class RenderSystem : IFrameRenderer
         }
         if (rendererSetDirty)
         {
-            renderers.Sort(RendererOrder.Instance);
+            renderers.Sort(RendererOrder.Comparison);
             rendererSetDirty = false;
         }
         else
@@ -200,7 +200,7 @@ public sealed class RenderSystem : IFrameRenderer
         {
             r.SortZ = r.transform.localToWorldMatrix.M43;
         }
-        renderers.Sort(RendererOrder.Instance);
+        renderers.Sort(RendererOrder.Comparison);
         var pass = new RenderPass();
         Fill(pass, camera);
         immediate.Add(pass);

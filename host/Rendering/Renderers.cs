@@ -314,6 +314,9 @@ internal sealed class RendererOrder : IComparer<Renderer>
 {
     public static readonly RendererOrder Instance = new();
 
+    /// <summary>The order as a delegate made once: a list sorted by a comparer makes a delegate of it every sort.</summary>
+    public static readonly Comparison<Renderer> Comparison = Instance.Compare;
+
     public int Compare(Renderer? x, Renderer? y)
     {
         var c = QueueOf(x!).CompareTo(QueueOf(y!));

@@ -439,9 +439,22 @@ public partial class BattleConditionController
     }
 
     // The unit acts in a final action waiting in the interrupt queue.
-    private static bool IsStackActFinalByUnit(BattleUnitData unit) =>
-        BattlePlugManager.Instance.BattleActExection is { } execution
-        && System.Linq.Enumerable.Any(execution.InterruptStack, act => act.AttackUnitData == unit && act.CurrentActType == BattleActData.ActType.Final);
+    private static bool IsStackActFinalByUnit(BattleUnitData unit)
+    {
+        if (BattlePlugManager.Instance.BattleActExection is not { } execution)
+        {
+            return false;
+        }
+        var stack = execution.InterruptStack;
+        for (var i = 0; i < stack.Count; i++)
+        {
+            if (stack[i].AttackUnitData == unit && stack[i].CurrentActType == BattleActData.ActType.Final)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private Condition? FirstRowOfType(ConditionType type)
     {

@@ -289,8 +289,21 @@ public partial class BattleConditionController
         }
     }
 
-    private static bool HasObject(BattleUnitData? unit, ConditionType type) =>
-        unit?.BattleUnitDataInfo.BattleConditionFunction is { } functions && functions.Exists(function => function.ConditionType == type);
+    private static bool HasObject(BattleUnitData? unit, ConditionType type)
+    {
+        if (unit?.BattleUnitDataInfo.BattleConditionFunction is not { } functions)
+        {
+            return false;
+        }
+        foreach (var function in functions)
+        {
+            if (function.ConditionType == type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
 
 /// <summary>A condition that changes its unit's gauge speed: the percentage it adds (haste positive, slow negative).</summary>

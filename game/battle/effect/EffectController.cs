@@ -143,7 +143,14 @@ namespace Vesk.Battle.Effect
         }
 
         /// <summary>Every copy has ended (a copy that stays on screen counts as ended); true with none.</summary>
-        public bool CheckEmptyEffectParent() => gameObject.GetComponentsInChildren<EffectEntity>(true).All(e => e.IsEnd);
+        public bool CheckEmptyEffectParent()
+        {
+            // Asked every frame while an act waits for its effects: the copies are found into a list kept for it.
+            gameObject.GetComponentsInChildren(true, copiesAsked);
+            return copiesAsked.TrueForAll(static e => e.IsEnd);
+        }
+
+        private readonly List<EffectEntity> copiesAsked = new();
 
         /// <summary>The plays still to make a copy, or copies that have not ended.</summary>
         public bool IsBusy => stackUnitDatum.Count > 0 || !CheckEmptyEffectParent();

@@ -227,6 +227,9 @@ public class EffectEntity : EffectEntityBase
 
     public List<EffectPositionInfo> effectPositionInfos = new();
 
+    // The reactions a step walks, found again for each step into this list.
+    private readonly List<EffectReactionInspector> stepInspectors = new();
+
     public List<Animator> animators = new();
 
     private FxQuadController? quads;
@@ -349,7 +352,8 @@ public class EffectEntity : EffectEntityBase
     /// late step.</summary>
     public void UpdateReaction(float time)
     {
-        var inspectors = gameObject.GetComponentsInChildren<EffectReactionInspector>(true);
+        var inspectors = stepInspectors;
+        gameObject.GetComponentsInChildren(true, inspectors);
         foreach (var inspector in inspectors)
         {
             inspector.EffectUpdate(time);
@@ -373,21 +377,22 @@ public class EffectEntity : EffectEntityBase
         {
             return;
         }
-        effectPositionInfos = gameObject.GetComponentsInChildren<EffectPositionInfo>(true);
-        particleSystems = gameObject.GetComponentsInChildren<ParticleSystem>(true);
+        // The parts are looked up again every step (a part may come or go), into the lists the copy keeps.
+        gameObject.GetComponentsInChildren(true, effectPositionInfos);
+        gameObject.GetComponentsInChildren(true, particleSystems);
         time += Time.deltaTime;
         UpdateReaction(time);
-        effectReactionInspectors = gameObject.GetComponents<EffectReactionInspector>();
+        gameObject.GetComponents(effectReactionInspectors);
         if (effectReactionInspectors.Any(i => i.IsPlay()))
         {
             return;
         }
-        animators = gameObject.GetComponentsInChildren<Animator>(true);
+        gameObject.GetComponentsInChildren(true, animators);
         if (animators.Any(a => a.IsAlive && (a.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f || a.GetCurrentAnimatorStateInfo(0).loop)))
         {
             return;
         }
-        particleSystems = gameObject.GetComponentsInChildren<ParticleSystem>(true);
+        gameObject.GetComponentsInChildren(true, particleSystems);
         if (particleSystems.Any(p => p.isPaused || p.isPlaying))
         {
             return;

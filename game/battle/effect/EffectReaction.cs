@@ -117,23 +117,37 @@ public abstract class EffectReaction
 
     public void SetTransform(Transform? transform) => effectTransform = transform;
 
-    // The renderers a step goes to: each with its blink copy after it.
-    private System.Collections.Generic.IEnumerable<Vesk.Battle.EntityMeshRenderer> Renderers()
+    // The renderers a step goes to: each with its blink copy after it. Filled again for each step, in a list kept
+    // for it, so the steps of every frame make nothing.
+    private readonly System.Collections.Generic.List<Vesk.Battle.EntityMeshRenderer> stepRenderers = new();
+
+    private System.Collections.Generic.List<Vesk.Battle.EntityMeshRenderer> Renderers()
     {
-        var list = effectProperty.targetType == TargetType.Attacker
-            ? (attackRenderer == null ? System.Array.Empty<Vesk.Battle.EntityMeshRenderer>() : new[] { attackRenderer })
-            : entityMeshRenderers;
-        foreach (var renderer in list)
+        stepRenderers.Clear();
+        if (effectProperty.targetType == TargetType.Attacker)
         {
-            if (renderer == null)
+            Add(attackRenderer);
+        }
+        else
+        {
+            foreach (var renderer in entityMeshRenderers)
             {
-                continue;
+                Add(renderer);
             }
-            yield return renderer;
-            if (isUpdateCopied && renderer.copied is { } copy)
-            {
-                yield return copy;
-            }
+        }
+        return stepRenderers;
+    }
+
+    private void Add(Vesk.Battle.EntityMeshRenderer? renderer)
+    {
+        if (renderer == null)
+        {
+            return;
+        }
+        stepRenderers.Add(renderer);
+        if (isUpdateCopied && renderer.copied is { } copy)
+        {
+            stepRenderers.Add(copy);
         }
     }
 

@@ -245,7 +245,7 @@ public abstract class DoEffectActFunction : ActFunctionBase
     public virtual void UpdateAttackEffect()
     {
         var ability = FirstAbility();
-        var hooks = BattleProviderManager.Instance.GetSerialBattleUtility();
+        var hooks = BattleProviderManager.Instance.SharedSerialBattleUtility;
         if (hooks?.IsNoWaitDownForViewDamage(ability, Targets) == true)
         {
             isNoWaitDownForViewDamageForPlayer = false;

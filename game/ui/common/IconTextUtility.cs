@@ -27,9 +27,26 @@ public static partial class IconTextUtility
         {
             return string.Empty;
         }
+        // Panels ask for the same names every frame: a name's answer is kept (the names are few; the store is
+        // emptied should it ever grow past them).
+        var known = stripped.Value;
+        if (known.TryGetValue(value, out var text))
+        {
+            return text;
+        }
         var tag = Parse(value);
-        return tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal);
+        text = tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal);
+        if (known.Count >= StrippedKept)
+        {
+            known.Clear();
+        }
+        known[value] = text;
+        return text;
     }
+
+    private const int StrippedKept = 1024;
+
+    private static readonly Host.RuntimeLocal<Dictionary<string, string>> stripped = new(() => new Dictionary<string, string>(System.StringComparer.Ordinal));
 
     /// <summary>The sprite of a tag from the content icon atlas; none for an unknown tag, a missing atlas or sprite.</summary>
     public static Sprite? GetIcon(string tag)

@@ -171,9 +171,33 @@ public class BattleEnemyInfomationController : Component
     public void SetSelect(IEnumerable<BattleEnemyData>? targetList, bool isSelect)
     {
         SetSelectAll(false);
+        // The target choice sets the marks every frame with a list: walked as one, it makes nothing.
+        if (targetList is List<BattleEnemyData> list)
+        {
+            foreach (var enemy in list)
+            {
+                if (enemy.MonsterMaster != null)
+                {
+                    SelectRow(BattleEnemyGrouping.GroupKey(enemy), isSelect);
+                }
+            }
+            return;
+        }
         foreach (var key in BattleEnemyGrouping.SelectedKeys(targetList))
         {
-            contentList.Find(row => row.TargetId == key)?.SetSelect(isSelect);
+            SelectRow(key, isSelect);
+        }
+    }
+
+    private void SelectRow(int key, bool isSelect)
+    {
+        foreach (var row in contentList)
+        {
+            if (row.TargetId == key)
+            {
+                row.SetSelect(isSelect);
+                return;
+            }
         }
     }
 

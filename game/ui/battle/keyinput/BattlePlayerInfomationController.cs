@@ -560,15 +560,42 @@ public class BattlePlayerInfomationController : Component
     public void SetSelect(IEnumerable<BattlePlayerData>? targetList, bool isSelect)
     {
         AllSelect(false);
+        // The target choice sets the highlights every frame with a list: walked as one, it makes nothing.
+        if (targetList is List<BattlePlayerData> list)
+        {
+            foreach (var target in list)
+            {
+                Select(target, isSelect);
+            }
+            return;
+        }
         foreach (var target in targetList ?? Enumerable.Empty<BattlePlayerData>())
         {
-            if (target?.ownedCharacterData == null)
-            {
-                continue;
-            }
-            contentList.Find(r => r.gameObject.activeInHierarchy && r.Shows(target))?.SetSelect(isSelect);
-            targetSelectContentList.Find(r => r.gameObject.activeInHierarchy && r.Shows(target))?.SetSelect(isSelect);
+            Select(target, isSelect);
         }
+    }
+
+    private void Select(BattlePlayerData? target, bool isSelect)
+    {
+        if (target?.ownedCharacterData == null)
+        {
+            return;
+        }
+        ShownRowOf(contentList, target)?.SetSelect(isSelect);
+        ShownRowOf(targetSelectContentList, target)?.SetSelect(isSelect);
+    }
+
+    private static T? ShownRowOf<T>(List<T> rows, BattlePlayerData member)
+        where T : BattlePlayerInfomationContentControllerBase
+    {
+        foreach (var row in rows)
+        {
+            if (row.gameObject.activeInHierarchy && row.Shows(member))
+            {
+                return row;
+            }
+        }
+        return null;
     }
 
     public void AllSelect(bool isSelect)

@@ -74,28 +74,7 @@ public partial class BattleTargetSelectController
         {
             return;
         }
-        Repeat(input, () =>
-        {
-            var count = playerDataList.Count;
-            if (count == 0)
-            {
-                return;
-            }
-            if (Held(input, Key.Up))
-            {
-                SetIndex(Cursor.StepPrev(CursorIndex, count, true));
-            }
-            else if (Held(input, Key.Down) || (Held(input, PartySide) && !Range.IsMemberAll(RangeId)))
-            {
-                SetIndex(Cursor.StepNext(CursorIndex, count, true));
-            }
-            else
-            {
-                return;
-            }
-            SelectPlayer(playerDataList, CursorIndex);
-            Choice();
-        });
+        Repeat(input, static (self, input) => self.MovePlayer(input));
         if (PressedOrHeld(input, Key.Action))
         {
             onClickAction?.Invoke();
@@ -180,7 +159,7 @@ public partial class BattleTargetSelectController
         {
             return;
         }
-        Repeat(input, () => MoveEnemy(input));
+        Repeat(input, static (self, input) => self.MoveEnemy(input));
         if (PressedOrHeld(input, Key.Action))
         {
             onClickAction?.Invoke();
@@ -197,6 +176,29 @@ public partial class BattleTargetSelectController
             prevEnemyIndex = CursorIndex;
             Choice();
         }
+    }
+
+    private void MovePlayer(InputListener input)
+    {
+        var count = playerDataList.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        if (Held(input, Key.Up))
+        {
+            SetIndex(Cursor.StepPrev(CursorIndex, count, true));
+        }
+        else if (Held(input, Key.Down) || (Held(input, PartySide) && !Range.IsMemberAll(RangeId)))
+        {
+            SetIndex(Cursor.StepNext(CursorIndex, count, true));
+        }
+        else
+        {
+            return;
+        }
+        SelectPlayer(playerDataList, CursorIndex);
+        Choice();
     }
 
     private void MoveEnemy(InputListener input)

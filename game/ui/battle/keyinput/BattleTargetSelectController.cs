@@ -308,27 +308,42 @@ public partial class BattleTargetSelectController : Component
         }
     }
 
+    /// <summary>The members the cursor targets now, in a kept list that the next call refills (the highlights ask every frame).</summary>
     public List<BattlePlayerData> GetPlayerTarget()
     {
-        var players = SelectablePlayers();
-        return CurrentState switch
+        var players = KeptSelectablePlayers();
+        targetedPlayers.Clear();
+        switch (CurrentState)
         {
-            State.Players => CursorIndex < players.Count ? new List<BattlePlayerData> { players[CursorIndex] } : new List<BattlePlayerData>(),
-            State.PlayerAll or State.All => players,
-            _ => new List<BattlePlayerData>(),
-        };
+            case State.Players when CursorIndex < players.Count:
+                targetedPlayers.Add(players[CursorIndex]);
+                break;
+            case State.PlayerAll or State.All:
+                targetedPlayers.AddRange(players);
+                break;
+        }
+        return targetedPlayers;
     }
 
+    /// <summary>The enemies the cursor targets now, in a kept list that the next call refills.</summary>
     public List<BattleEnemyData> GetEnemyTarget()
     {
-        var enemies = SelectableEnemies();
-        return CurrentState switch
+        var enemies = KeptSelectableEnemies();
+        targetedEnemies.Clear();
+        switch (CurrentState)
         {
-            State.Enemys => CursorIndex < enemies.Count ? new List<BattleEnemyData> { enemies[CursorIndex] } : new List<BattleEnemyData>(),
-            State.EnemyAll or State.All => enemies,
-            _ => new List<BattleEnemyData>(),
-        };
+            case State.Enemys when CursorIndex < enemies.Count:
+                targetedEnemies.Add(enemies[CursorIndex]);
+                break;
+            case State.EnemyAll or State.All:
+                targetedEnemies.AddRange(enemies);
+                break;
+        }
+        return targetedEnemies;
     }
+
+    private readonly List<BattlePlayerData> targetedPlayers = new();
+    private readonly List<BattleEnemyData> targetedEnemies = new();
 
     public void CancelAction()
     {
@@ -508,10 +523,11 @@ public partial class BattleTargetSelectController : Component
     private bool PressedOrHeld(InputListener input, Key key) =>
         Down(input, key) || (input.GetKey(key, DeviceType.None, false) && inputWait >= InputWaitTime);
 
-    private void Repeat(InputListener input, Action step)
+    // The cursor's key repeat; the step is a static lambda handed this controller and the input, so no frame makes one.
+    private void Repeat(InputListener input, Action<BattleTargetSelectController, InputListener> step)
     {
         var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right);
-        inputAction.Function(step, pressed ? 0f : InputWaitTime, 0f, 0f, true);
+        inputAction.Function(static state => state.Step(state.Self, state.Input), (Self: this, Input: input, Step: step), pressed ? 0f : InputWaitTime, 0f, 0f, true);
     }
 
     private void Hints(string? party, bool partyShown, string? enemy, bool enemyShown)

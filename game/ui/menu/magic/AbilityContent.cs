@@ -106,14 +106,17 @@ namespace Vesk.UI
         public static void Fill(IReadOnlyList<IAbilityLevelRow?> rows, OwnedCharacterData member, bool isGreyEmpty, bool isGreySpent = false)
         {
             var sets = member.OwnedAbilitySlotDataList;
-            var left = new List<int>(member.Parameter.CurrentMpCountList.Values);
+            // The counts left, in the order the member keeps them, walked beside the rows (views ask every frame).
+            var left = member.Parameter.CurrentMpCountList.Values.GetEnumerator();
+            var hasLeft = true;
             for (var i = 0; i < rows.Count && i < sets.Count; i++)
             {
                 var set = sets[i];
                 var row = rows[i];
                 row?.SetLevelText(Number(set.Level));
                 var max = member.Parameter.ConfirmedMaxMpCount((AbilityLevelType)set.Level);
-                var current = i < left.Count ? left[i] : 0;
+                hasLeft = hasLeft && left.MoveNext();
+                var current = hasLeft ? left.Current : 0;
                 row?.SetCountText(Number(current), Number(max));
                 row?.SetCountTextColor((isGreyEmpty && set.IsAllEmpty()) || (isGreySpent && current == 0) ? TextColors.Gray : TextColors.White);
             }
