@@ -198,7 +198,17 @@ public sealed class AssetInstance : IAssetInstance
     /// <summary>Keys of the cached instances, oldest first (tests and diagnostics).</summary>
     public static IReadOnlyList<string> CachedKeys => registry.Value.CacheOrder;
 
-    public static string GenerateInstanceKey(AudioType t, int index) => t.ToString() + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string GenerateInstanceKey(AudioType t, int index)
+    {
+        // A sound is asked for by its kind and id on every play: each key is made once a run.
+        var keys = registry.Value.Keys;
+        var packed = ((long)(int)t << 32) | (uint)index;
+        if (!keys.TryGetValue(packed, out var key))
+        {
+            keys[packed] = key = t.ToString() + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return key;
+    }
 
     /// <summary>The instance for a kind and id: the live one, one revived from the cache, or a new one from its master row.</summary>
     public static AssetInstance Get(AudioType t, int i)
@@ -498,5 +508,6 @@ public sealed class AssetInstance : IAssetInstance
         public readonly Dictionary<string, AssetInstance> Caches = new(StringComparer.Ordinal);
         public readonly List<string> CacheOrder = new();
         public readonly List<string> Released = new();
+        public readonly Dictionary<long, string> Keys = new();
     }
 }

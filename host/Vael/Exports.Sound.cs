@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
@@ -233,9 +234,9 @@ public static unsafe partial class Exports
             }
             SoundObject? made = kind switch
             {
-                ObjectKind.Sound => bank.Definition.Sounds.Find(s => s.Number == number) is { } s ? new PcmSound(bank, s, mixer.CategoryFor(s.Category)) : null,
-                ObjectKind.Music => bank.Definition.Musics.Find(m => m.Number == number) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
-                _ => bank.Definition.Instruments.Find(i => i.Number == number) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
+                ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, static s => s.Number) is { } s ? new PcmSound(bank, s, mixer.CategoryFor(s.Category)) : null,
+                ObjectKind.Music => Numbered(bank.Definition.Musics, number, static m => m.Number) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
+                _ => Numbered(bank.Definition.Instruments, number, static i => i.Number) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
             };
             if (made == null)
             {
@@ -257,6 +258,20 @@ public static unsafe partial class Exports
                 Monitor.Exit(Gate);
             }
         }
+    }
+
+    // The definition of that number, found without a closure (a sound is made on the frame that plays it).
+    private static T? Numbered<T>(List<T> definitions, int number, Func<T, int> numberOf)
+        where T : class
+    {
+        foreach (var definition in definitions)
+        {
+            if (numberOf(definition) == number)
+            {
+                return definition;
+            }
+        }
+        return null;
     }
 
     private static float Time(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;

@@ -309,11 +309,14 @@ internal sealed class Mixer
     {
         if (Rendering)
         {
-            deferred.Add(() => change(state));
+            Defer(state, change);
             return;
         }
         change(state);
     }
+
+    // Kept apart so that only a change that waits makes its closure, not every change.
+    private void Defer<T>(T state, Action<T> change) => deferred.Add(() => change(state));
 
     /// <summary>Keeps an event for its callback until the end of the block being mixed (or the next block).</summary>
     public void Notify(CallbackEvent e)
@@ -324,7 +327,17 @@ internal sealed class Mixer
         }
     }
 
-    public Category? CategoryFor(int number) => Categories.Find(c => c.Number == number) ?? (Categories.Count > 0 ? Categories[0] : null);
+    public Category? CategoryFor(int number)
+    {
+        foreach (var c in Categories)
+        {
+            if (c.Number == number)
+            {
+                return c;
+            }
+        }
+        return Categories.Count > 0 ? Categories[0] : null;
+    }
 
     public Bus? BusByNumber(int number) => buses.GetValueOrDefault(number);
 
