@@ -231,30 +231,32 @@ public class SecretWordController : SecretWordControllerBase
         {
             return;
         }
-        Repeat(input, CommandKeys, () =>
-        {
-            if (selectCommandCursor == null || view == null)
-            {
-                return;
-            }
-            var count = view.commandContentList.Count;
-            var fresh = inputAction.Acceleration == 0f;
-            if (input.GetKey(Key.Up, DeviceType.None, false))
-            {
-                selectCommandCursor.PrevIndex(null, count, fresh);
-            }
-            else if (input.GetKey(Key.Down, DeviceType.None, false))
-            {
-                selectCommandCursor.NextIndex(null, count, fresh);
-            }
-            else
-            {
-                return;
-            }
-            SelectCommand(selectCommandCursor.Index);
-            PlaySe(SystemSeDefine.ChoiceId);
-        });
+        Repeat(input, CommandKeys, static s => s.Self.StepCommand(s.Input), (Self: this, Input: input));
         DecideOrCancel(input, selectCommandCursor?.Index ?? 0);
+    }
+
+    private void StepCommand(InputListener input)
+    {
+        if (selectCommandCursor == null || view == null)
+        {
+            return;
+        }
+        var count = view.commandContentList.Count;
+        var fresh = inputAction.Acceleration == 0f;
+        if (input.GetKey(Key.Up, DeviceType.None, false))
+        {
+            selectCommandCursor.PrevIndex(null, count, fresh);
+        }
+        else if (input.GetKey(Key.Down, DeviceType.None, false))
+        {
+            selectCommandCursor.NextIndex(null, count, fresh);
+        }
+        else
+        {
+            return;
+        }
+        SelectCommand(selectCommandCursor.Index);
+        PlaySe(SystemSeDefine.ChoiceId);
     }
 
     public void SelectFunc(int listCount, int columCount, int skipCount) => ListInput(listCount, columCount, skipCount, false);
@@ -480,45 +482,48 @@ public class SecretWordController : SecretWordControllerBase
         {
             return;
         }
-        Repeat(input, ListKeys, () =>
-        {
-            if (selectContentCursor == null)
-            {
-                return;
-            }
-            Key? held = null;
-            foreach (var key in ListKeys)
-            {
-                if (input.GetKey(key, DeviceType.None, false))
-                {
-                    held = key;
-                    break;
-                }
-            }
-            if (held is not { } step)
-            {
-                return;
-            }
-            var next = StepIndex(step, selectContentCursor.Index, listCount, columns, page, inputAction.Acceleration == 0f, isItemList);
-            PlaySe(SystemSeDefine.ChoiceId);
-            selectContentCursor.Index = next;
-            if (step == Key.PageUp || step == Key.PageDown)
-            {
-                var list = isItemList ? view?.itemScrollView : view?.wordScrollView;
-                StartRoutine(AsyncSetScrollPostion(list, next, () => SelectContent(next, CustomScrollView.WithinRangeType.Up)));
-            }
-            else
-            {
-                SelectContent(next, CustomScrollView.WithinRangeType.Non);
-            }
-        });
+        Repeat(input, ListKeys, static s => s.Self.StepList(s.Input, s.Count, s.Columns, s.Page, s.IsItemList), (Self: this, Input: input, Count: listCount, Columns: columns, Page: page, IsItemList: isItemList));
         DecideOrCancel(input, selectContentCursor?.Index ?? 0);
         MouseScrollProvider.OnScroll(view?.wordScrollView?.scrollRect, 0);
         MouseScrollProvider.OnScroll(view?.itemScrollView?.scrollRect, 0);
     }
 
-    // A fresh press resets the repeat timer and steps at once; a held key steps when the shrinking wait is over.
-    private void Repeat(InputListener input, Key[] keys, Action step)
+    private void StepList(InputListener input, int count, int columns, int page, bool isItemList)
+    {
+        if (selectContentCursor == null)
+        {
+            return;
+        }
+        Key? held = null;
+        foreach (var key in ListKeys)
+        {
+            if (input.GetKey(key, DeviceType.None, false))
+            {
+                held = key;
+                break;
+            }
+        }
+        if (held is not { } step)
+        {
+            return;
+        }
+        var next = StepIndex(step, selectContentCursor.Index, count, columns, page, inputAction.Acceleration == 0f, isItemList);
+        PlaySe(SystemSeDefine.ChoiceId);
+        selectContentCursor.Index = next;
+        if (step == Key.PageUp || step == Key.PageDown)
+        {
+            var list = isItemList ? view?.itemScrollView : view?.wordScrollView;
+            StartRoutine(AsyncSetScrollPostion(list, next, () => SelectContent(next, CustomScrollView.WithinRangeType.Up)));
+        }
+        else
+        {
+            SelectContent(next, CustomScrollView.WithinRangeType.Non);
+        }
+    }
+
+    // A fresh press resets the repeat timer and steps at once; a held key steps when the shrinking wait is over. The
+    // step is a static lambda handed its state, so a held key makes no closure a frame.
+    private void Repeat<TState>(InputListener input, Key[] keys, Action<TState> step, TState state)
     {
         var pressed = false;
         foreach (var key in keys)
@@ -529,7 +534,7 @@ public class SecretWordController : SecretWordControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(step, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(step, state, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
     }
 
     private void DecideOrCancel(InputListener input, int index)

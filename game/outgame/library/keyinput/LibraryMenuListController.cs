@@ -149,7 +149,7 @@ public class LibraryRowListController : Component
             inputAction.Reset();
         }
         var cancelled = IsCancelDown(input);
-        inputAction.Function(() => OnKey(input, action && !cancelled), moved || action ? 0f : LibraryMenuController.RepeatWait, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
+        inputAction.Function(static s => s.Self.OnKey(s.Input, s.Decide), (Self: this, Input: input, Decide: action && !cancelled), moved || action ? 0f : LibraryMenuController.RepeatWait, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
         MouseScrollProvider.OnScroll(view?.scrollView?.scrollRect, 0);
     }
 

@@ -141,8 +141,11 @@ public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBas
     // line of two, Left and Right by one; a move past the rows keeps the cursor, and every step sounds.
     private void UpdateMove(InputListener input)
     {
-        var keys = new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown };
-        var pressed = keys.Any(k => Down(input, k));
+        var pressed = false;
+        foreach (var key in MoveKeys)
+        {
+            pressed |= Down(input, key);
+        }
         if (pressed)
         {
             inputAction.Reset();
@@ -152,21 +155,26 @@ public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBas
         {
             return;
         }
-        inputAction.Function(() =>
+        // A static step handed its state: a held key makes no closure a frame.
+        inputAction.Function(static s => s.Self.StepCursor(s.Step), (Self: this, Step: step), pressed ? 0f : RepeatWait, RepeatShrink, RepeatFloor, true);
+    }
+
+    private static readonly Key[] MoveKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown };
+
+    private void StepCursor(int step)
+    {
+        var count = contentList.Count(r => r.gameObject.activeSelf);
+        var next = CursorIndex + step;
+        if (step is -1 or 1)
         {
-            var count = contentList.Count(r => r.gameObject.activeSelf);
-            var next = CursorIndex + step;
-            if (step is -1 or 1)
-            {
-                next = Math.Clamp(next, 0, Math.Max(0, count - 1));
-            }
-            else if (next < 0 || next >= count)
-            {
-                next = CursorIndex;
-            }
-            SelectContent(selectCursor, next);
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-        }, pressed ? 0f : RepeatWait, RepeatShrink, RepeatFloor, true);
+            next = Math.Clamp(next, 0, Math.Max(0, count - 1));
+        }
+        else if (next < 0 || next >= count)
+        {
+            next = CursorIndex;
+        }
+        SelectContent(selectCursor, next);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
     /// <summary>A row's click with its piece: the first row holding the same piece (by item and type), deciding when the cursor is there already.</summary>

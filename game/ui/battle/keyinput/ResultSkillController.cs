@@ -84,21 +84,28 @@ public class ResultSkillController : ResultSkillControllerBase
                 break;
             }
         }
-        inputAction.Function(() =>
-        {
-            var position = scroll.verticalNormalizedPosition;
-            if (input.GetKey(Key.Up, DeviceType.None, false))
+        // A static step handed its state: a held key makes no closure a frame.
+        inputAction.Function(
+            static s =>
             {
-                if (position < 1f)
+                var position = s.Scroll.verticalNormalizedPosition;
+                if (s.Input.GetKey(Key.Up, DeviceType.None, false))
                 {
-                    scroll.verticalNormalizedPosition = position + ScrollStep;
+                    if (position < 1f)
+                    {
+                        s.Scroll.verticalNormalizedPosition = position + ScrollStep;
+                    }
                 }
-            }
-            else if (input.GetKey(Key.Down, DeviceType.None, false) && position > 0f)
-            {
-                scroll.verticalNormalizedPosition = position - ScrollStep;
-            }
-        }, wait, 0.0035f, 0.05f, true);
+                else if (s.Input.GetKey(Key.Down, DeviceType.None, false) && position > 0f)
+                {
+                    s.Scroll.verticalNormalizedPosition = position - ScrollStep;
+                }
+            },
+            (Input: input, Scroll: scroll),
+            wait,
+            0.0035f,
+            0.05f,
+            true);
         MouseScrollProvider.OnScroll(scroll, 0f);
     }
 

@@ -131,15 +131,16 @@ public class ShopTradeWindowController : Component
     {
         if (isAddHeld)
         {
-            Repeat(view?.addButton, AddCount);
+            Repeat(view?.addButton, add: true);
         }
         else if (isTakeHeld)
         {
-            Repeat(view?.takeButton, TakeCount);
+            Repeat(view?.takeButton, add: false);
         }
     }
 
-    private void Repeat(SimpleButton? button, Action change)
+    // The step is a static lambda handed this window and the way of the change: a held finger makes no closure a frame.
+    private void Repeat(SimpleButton? button, bool add)
     {
         if (button?.Button == null || !button.Interactable)
         {
@@ -152,12 +153,21 @@ public class ShopTradeWindowController : Component
             inputAction.Reset();
             wait = 0f;
         }
-        inputAction.Function(() =>
+        inputAction.Function(static s => s.Self.StepCount(s.Add), (Self: this, Add: add), wait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
+    }
+
+    private void StepCount(bool add)
+    {
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        if (add)
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            change();
-            UpdateArrowImage();
-        }, wait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
+            AddCount();
+        }
+        else
+        {
+            TakeCount();
+        }
+        UpdateArrowImage();
     }
 
     private void Hold(TouchObjectBase? area, Action<bool> held)

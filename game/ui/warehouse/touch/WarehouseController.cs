@@ -207,15 +207,16 @@ public class WarehousePopupController : WarehousePopupControllerBase
     {
         if (isAddHeld)
         {
-            Repeat(view?.addButton, () => AddSelectedCount(view?.targetCountText));
+            Repeat(view?.addButton, add: true);
         }
         else if (isTakeHeld)
         {
-            Repeat(view?.takeButton, () => TakeSelectedCount(view?.targetCountText));
+            Repeat(view?.takeButton, add: false);
         }
     }
 
-    private void Repeat(SimpleButton? button, Action change)
+    // The step is a static lambda handed this window and the way of the change: a held finger makes no closure a frame.
+    private void Repeat(SimpleButton? button, bool add)
     {
         if (button == null || !button.Interactable)
         {
@@ -228,12 +229,21 @@ public class WarehousePopupController : WarehousePopupControllerBase
             inputAction.Reset();
             wait = 0f;
         }
-        inputAction.Function(() =>
+        inputAction.Function(static s => s.Self.StepCount(s.Add), (Self: this, Add: add), wait, Systems.ShopUtility.ShopTradeAcceleration, Systems.ShopUtility.ShopTradeWaitLowerLimit, true);
+    }
+
+    private void StepCount(bool add)
+    {
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        if (add)
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            change();
-            UpdateArrowImage();
-        }, wait, Systems.ShopUtility.ShopTradeAcceleration, Systems.ShopUtility.ShopTradeWaitLowerLimit, true);
+            AddSelectedCount(view?.targetCountText);
+        }
+        else
+        {
+            TakeSelectedCount(view?.targetCountText);
+        }
+        UpdateArrowImage();
     }
 
     private void Hold(TouchObjectBase? area, Action<bool> held)
