@@ -234,7 +234,7 @@ public static unsafe partial class Exports
             }
             SoundObject? made = kind switch
             {
-                ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, static s => s.Number) is { } s ? new PcmSound(bank, s, mixer.CategoryFor(s.Category)) : null,
+                ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, static s => s.Number) is { } s ? bank.NewSound(s, mixer.CategoryFor(s.Category)) : null,
                 ObjectKind.Music => Numbered(bank.Definition.Musics, number, static m => m.Number) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
                 _ => Numbered(bank.Definition.Instruments, number, static i => i.Number) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
             };

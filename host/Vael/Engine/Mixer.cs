@@ -59,6 +59,22 @@ internal sealed class Bank
 
     public List<SoundObject> Objects { get; } = new();
 
+    /// <summary>Sounds of this bank that have ended, kept to be made ready again for the next plays (at most <see cref="SparesKept"/>).</summary>
+    public Stack<PcmSound> SpareSounds { get; } = new();
+
+    public const int SparesKept = 32;
+
+    /// <summary>A sound of the definition: a spare one made new, or a new one.</summary>
+    public PcmSound NewSound(SoundDef def, Category? category)
+    {
+        if (SpareSounds.TryPop(out var spare))
+        {
+            spare.Renew(def, category);
+            return spare;
+        }
+        return new PcmSound(this, def, category);
+    }
+
     /// <summary>For a stream bank: its file, whose samples its sounds read as they play; none for a bank read whole.</summary>
     public StreamSource? Stream { get; set; }
 
@@ -359,11 +375,12 @@ internal sealed class Mixer
 
     public void DestroyBank(Bank bank)
     {
+        Banks.Remove(bank);
         foreach (var o in bank.Objects.ToArray())
         {
             End(o);
         }
-        Banks.Remove(bank);
+        bank.SpareSounds.Clear();
         handles.Remove(bank.Handle);
     }
 
@@ -417,6 +434,11 @@ internal sealed class Mixer
     {
         o.Bank.Objects.Remove(o);
         handles.Remove(o.Handle);
+        // Nothing reaches an ended sound any more (its handle answers as reclaimed): its bank may use it again.
+        if (o is PcmSound sound && o.Bank.SpareSounds.Count < Bank.SparesKept && Banks.Contains(o.Bank))
+        {
+            o.Bank.SpareSounds.Push(sound);
+        }
     }
 
     public bool TakeNoteVoice()

@@ -39,11 +39,53 @@ internal abstract class SoundObject
         AudibleRange = audible;
     }
 
+    /// <summary>
+    /// Makes a reclaimed object of its bank as a new one would be made (a voice used again, so a sound's play makes
+    /// no objects): every value as the constructor and the initialisers leave it.
+    /// </summary>
+    protected void Renew(Category? category, float inner, float audible)
+    {
+        prevLeft = prevRight = 0;
+        Handle = 0;
+        Category = category;
+        State = SoundState.Ready;
+        ExternalId = 0;
+        Volume = new Ramp(1f);
+        Pitch = new Ramp(1f);
+        Pan = new Ramp(0f);
+        Fade = new Ramp(1f);
+        LowpassHz = new Ramp(24000f);
+        ZeroOne[0] = new Ramp(0f);
+        ZeroOne[1] = new Ramp(0f);
+        Lowpass = default;
+        After = AfterFade.None;
+        SwitchValue = 0;
+        PanSmoothing = true;
+        VolumeSmoothing = true;
+        Positional = false;
+        Motion = default;
+        InnerRange = inner;
+        AudibleRange = audible;
+        InteriorFactor = 0;
+        DopplerFactor = 0;
+        YThickness = 0;
+        IgnoreObstruction = false;
+        ForcePlay = false;
+        Attenuate = true;
+        Distance = -1f;
+        Elapsed = 0;
+        SourcePeak = 0;
+        Callback = 0;
+        CallbackUserData = 0;
+        MusicCallback = false;
+        startPending = false;
+    }
+
     public ulong Handle { get; set; }
 
     public Bank Bank { get; }
 
-    public Category? Category { get; }
+    public Category? Category { get; private set; }
 
     public int State { get; set; } = SoundState.Ready;
 
@@ -322,13 +364,24 @@ internal abstract class SoundObject
 /// <summary>A sampled sound of a sound bank: one material, picked by the switch value when it starts.</summary>
 internal sealed class PcmSound : SoundObject
 {
-    private readonly SoundDef def;
+    private SoundDef def;
     private LoadedMaterial? material;
     private MaterialStream? stream;
     private double position;
 
     public PcmSound(Bank bank, SoundDef def, Category? category)
         : base(bank, category, def.InnerRange, def.AudibleRange) => this.def = def;
+
+    /// <summary>A reclaimed sound of the bank made ready as a new sound of that definition.</summary>
+    public void Renew(SoundDef sound, Category? category)
+    {
+        Renew(category, sound.InnerRange, sound.AudibleRange);
+        def = sound;
+        material = null;
+        stream?.Dispose();
+        stream = null;
+        position = 0;
+    }
 
     public override float DefinitionVolume => def.Volume;
 

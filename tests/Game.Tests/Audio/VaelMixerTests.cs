@@ -46,6 +46,55 @@ public sealed class VaelMixerTests : IDisposable
         Assert.True(API.vaelResultFailed(API.vaelSoundSetVolume(sound, 1, 0)));
     }
 
+    // A sound made after one of its bank has ended takes that voice again, in every value as a new sound of its
+    // definition: nothing the ended one was set to carries over, and its old handle stays reclaimed.
+    [Fact]
+    public void A_sound_made_after_one_ended_takes_its_voice_again_as_new()
+    {
+        var (bank, first) = Tone(VaelFixture.Sine(1000, 0.05, 0.5));
+        var mixer = Exports.Current!;
+        var voice = mixer.Find<PcmSound>(first)!;
+        API.vaelSoundSetVolume(first, 0.25f, 0);
+        API.vaelSoundSetPitch(first, 1.5f, 0);
+        API.vaelSoundSetPanning(first, -0.5f, 0);
+        API.vaelSoundPlay(first, 0.01f, 0);
+        VaelFixture.Render(0.2);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(first));
+
+        VaelFixture.Check(API.vaelBankCreateSound(bank, out var second, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        var renewed = mixer.Find<PcmSound>(second)!;
+        Assert.Same(voice, renewed);
+        Assert.NotEqual(first, second);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(first));
+        Assert.Equal(VAEL_SOUND_STATE.READY, API.vaelSoundGetState(second));
+        var def = mixer.Find<Bank>(bank)!.Definition.Sounds[0];
+        // Made as the entry point makes one: with the external id it is given.
+        var fresh = new PcmSound(mixer.Find<Bank>(bank)!, def, mixer.CategoryFor(def.Category)) { ExternalId = Define.VAEL_INVALID_EXTERNAL_ID };
+        for (var type = typeof(PcmSound); type != typeof(object); type = type.BaseType!)
+        {
+            foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+            {
+                if (field.Name.Contains(nameof(SoundObject.Handle), StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                var (made, reused) = (field.GetValue(fresh), field.GetValue(renewed));
+                if (made is Array array)
+                {
+                    Assert.Equal(array, (Array)reused!);
+                    continue;
+                }
+                Assert.True(Equals(made, reused), $"{field.Name}: a new sound has {made}, the renewed one {reused}");
+            }
+        }
+
+        // It plays as the new sound it is: at full volume, in the middle, at its own pitch.
+        API.vaelSoundPlay(second, 0, 0);
+        var output = VaelFixture.Render(0.03);
+        Assert.InRange(VaelFixture.Peak(output, 0), 0.49f, 0.51f);
+        Assert.InRange(VaelFixture.Peak(output, 1), 0.49f, 0.51f);
+    }
+
     [Fact]
     public void A_change_asked_for_while_a_block_is_mixed_waits_for_its_end_and_the_caller_does_not()
     {
