@@ -190,13 +190,16 @@ public static class SaveScreenParts
         popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), no);
     }
 
-    /// <summary>The gamepad popup asked for the pad menu's key-help bar back: it goes back, and the request is taken.</summary>
-    public static void TakeGamepadKeyHelpRequest(Action giveBack)
+    /// <summary>
+    /// The gamepad popup asked for the pad menu's key-help bar back: it goes back, and the request is taken. Asked
+    /// every frame, so the giving back is a static lambda handed its state.
+    /// </summary>
+    public static void TakeGamepadKeyHelpRequest<TState>(Action<TState> giveBack, TState state)
     {
         if (System.Input.GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
         {
             gamepad.shouldDisableKeyHelp = false;
-            giveBack();
+            giveBack(state);
         }
     }
 

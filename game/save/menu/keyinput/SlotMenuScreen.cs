@@ -67,7 +67,7 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
 
     public void UpdateController()
     {
-        SaveScreenParts.TakeGamepadKeyHelpRequest(() => SaveScreenParts.ReturnKeyHelp(parentController));
+        SaveScreenParts.TakeGamepadKeyHelpRequest(static parent => SaveScreenParts.ReturnKeyHelp(parent), parentController);
         if (stateMachine == null)
         {
             return;

@@ -67,7 +67,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
     }
 
     // The gamepad popup may ask for the bar back while any state shows.
-    public override void Update() => SaveScreenParts.TakeGamepadKeyHelpRequest(SetKeyHelpParent);
+    public override void Update() => SaveScreenParts.TakeGamepadKeyHelpRequest(static self => self.SetKeyHelpParent(), this);
 
     protected override void NoneInit()
     {

@@ -83,7 +83,8 @@ public static class AbilityUseRules
     {
         var store = UserDataManager.Instance;
         var members = new List<OwnedCharacterData?>();
-        for (var i = 0; i < store.GetCorpsListClone().Count; i++)
+        var places = store.GetCorpsListClone().Count;
+        for (var i = 0; i < places; i++)
         {
             members.Add(store.GetMemberData(i));
         }
