@@ -309,37 +309,24 @@ public partial class BattleTargetSelectController : Component
     }
 
     /// <summary>The members the cursor targets now, in a kept list that the next call refills (the highlights ask every frame).</summary>
-    public List<BattlePlayerData> GetPlayerTarget()
-    {
-        var players = KeptSelectablePlayers();
-        targetedPlayers.Clear();
-        switch (CurrentState)
-        {
-            case State.Players when CursorIndex < players.Count:
-                targetedPlayers.Add(players[CursorIndex]);
-                break;
-            case State.PlayerAll or State.All:
-                targetedPlayers.AddRange(players);
-                break;
-        }
-        return targetedPlayers;
-    }
+    public List<BattlePlayerData> GetPlayerTarget() => Targeted(targetedPlayers, KeptSelectablePlayers(), State.Players, State.PlayerAll);
 
     /// <summary>The enemies the cursor targets now, in a kept list that the next call refills.</summary>
-    public List<BattleEnemyData> GetEnemyTarget()
+    public List<BattleEnemyData> GetEnemyTarget() => Targeted(targetedEnemies, KeptSelectableEnemies(), State.Enemys, State.EnemyAll);
+
+    // The one under the cursor in the side's single state, all of them in its all state or in the all state.
+    private List<T> Targeted<T>(List<T> targeted, List<T> selectable, State single, State every)
     {
-        var enemies = KeptSelectableEnemies();
-        targetedEnemies.Clear();
-        switch (CurrentState)
+        targeted.Clear();
+        if (CurrentState == single && CursorIndex < selectable.Count)
         {
-            case State.Enemys when CursorIndex < enemies.Count:
-                targetedEnemies.Add(enemies[CursorIndex]);
-                break;
-            case State.EnemyAll or State.All:
-                targetedEnemies.AddRange(enemies);
-                break;
+            targeted.Add(selectable[CursorIndex]);
         }
-        return targetedEnemies;
+        else if (CurrentState == every || CurrentState == State.All)
+        {
+            targeted.AddRange(selectable);
+        }
+        return targeted;
     }
 
     private readonly List<BattlePlayerData> targetedPlayers = new();
