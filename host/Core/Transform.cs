@@ -65,7 +65,11 @@ internal interface IDrawnBounds
 /// </remarks>
 public class Transform
 {
-    private readonly SiblingList<Transform> childList = new(static t => t);
+    // Read for every transform that has none, never written.
+    private static readonly List<Transform> NoChildren = new();
+
+    // Made with the first child: most transforms (a screen's labels and images) never have one.
+    private SiblingList<Transform>? childList;
     private Transform? parentValue;
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.One;
@@ -196,14 +200,14 @@ public class Transform
         }
     }
 
-    public int childCount => childList.Count;
+    public int childCount => childList?.Count ?? 0;
 
-    public ReadOnlyItems<Transform> Children => new(childList.Items);
+    public ReadOnlyItems<Transform> Children => new(children);
 
     /// <summary>This transform's place among its parent's children or its scene's roots.</summary>
     internal int SiblingSlot { get; set; } = -1;
 
-    private List<Transform> children => childList.Items;
+    private List<Transform> children => childList?.Items ?? NoChildren;
 
     public Transform root
     {
@@ -254,7 +258,7 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => parent?.childList.IndexOf(this) ?? gameObject.scene?.RootIndexOf(gameObject) ?? 0;
+    public int GetSiblingIndex() => parent?.childList!.IndexOf(this) ?? gameObject.scene?.RootIndexOf(gameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
@@ -265,7 +269,7 @@ public class Transform
         }
         // The order of children is the order a layout group places them in.
         (parent as IDrawnBounds)?.ForgetBounds();
-        parent.childList.Move(this, index);
+        parent.childList!.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -296,7 +300,7 @@ public class Transform
         (parentValue as IDrawnBounds)?.ForgetBounds();
         if (parentValue != null)
         {
-            parentValue.childList.Remove(this);
+            parentValue.childList!.Remove(this);
         }
         else
         {
@@ -307,7 +311,7 @@ public class Transform
         MarkMoved();
         if (newParent != null)
         {
-            newParent.childList.Add(this);
+            (newParent.childList ??= new(static t => t)).Add(this);
             gameObject.MoveToScene(newParent.gameObject.scene);
         }
         else
@@ -360,7 +364,7 @@ public class Transform
     internal void DetachChild(Transform child)
     {
         (this as IDrawnBounds)?.ForgetBounds();
-        childList.Remove(child);
+        childList?.Remove(child);
         gameObject.HostRuntime.HierarchyChanged();
     }
 
