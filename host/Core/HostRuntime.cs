@@ -100,15 +100,9 @@ public sealed class HostRuntime : IDisposable
     /// <summary>Frames run so far; the frame being run has this number while it runs (the first is 1).</summary>
     public int FrameCount => Time.frameCount;
 
-    /// <summary>
-    /// Counts the changes of which components an object has and of which children a transform has, so that a walk
-    /// can keep what it learnt of a subtree's make-up until the next change (the UI recorder does).
-    /// </summary>
-    internal int HierarchyVersion { get; private set; }
-
+    /// <summary>Which components an object has, or which children a transform has, changed.</summary>
     internal void HierarchyChanged()
     {
-        HierarchyVersion++;
         PlacementVersion++;
     }
 

@@ -549,6 +549,7 @@ public class SceneObject
         components.Remove(component);
         HostRuntime.HierarchyChanged();
         (transform as IDrawnBounds)?.ForgetBounds();
+        (transform as IDrawnBounds)?.ForgetComponents();
     }
 
     // Calls each component of now, over a copy borrowed from the shared pool (the calls may add or remove
@@ -617,6 +618,7 @@ public class SceneObject
         components.Add(component);
         HostRuntime.HierarchyChanged();
         (transform as IDrawnBounds)?.ForgetBounds();
+        (transform as IDrawnBounds)?.ForgetComponents();
         component.Bind(this);
         HostRuntime.Register(component);
         if (activeInHierarchy)

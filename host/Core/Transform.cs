@@ -56,6 +56,9 @@ internal interface IDrawnBounds
 {
     /// <summary>Something in the subtree changed: what is known of it, and of every subtree holding it, is dropped.</summary>
     void ForgetBounds();
+
+    /// <summary>A component was added to or removed from this object.</summary>
+    void ForgetComponents();
 }
 
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>

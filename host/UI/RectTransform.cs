@@ -170,15 +170,18 @@ public sealed class RectTransform : Transform, IDrawnBounds
         }
     }
 
-    // What the recorder needs to know of this object's components, as of the runtime's hierarchy version.
-    private int kindsCheckedAt = -1;
+    // What the recorder needs to know of this object's components; forgotten when one is added or removed here.
+    private bool kindsKnown;
     private UiKinds kinds;
     private Canvas? ownCanvas;
 
+    /// <summary>The recorder looks at this object's components again when it next asks for their kinds.</summary>
+    public void ForgetComponents() => kindsKnown = false;
+
     /// <summary>Which of the components the recorder reads this object has, and its canvas if any.</summary>
-    internal UiKinds Kinds(int hierarchyVersion, out Canvas? canvas)
+    internal UiKinds Kinds(out Canvas? canvas)
     {
-        if (kindsCheckedAt != hierarchyVersion)
+        if (!kindsKnown)
         {
             kinds = UiKinds.None;
             ownCanvas = null;
@@ -197,7 +200,7 @@ public sealed class RectTransform : Transform, IDrawnBounds
                         break;
                 }
             }
-            kindsCheckedAt = hierarchyVersion;
+            kindsKnown = true;
         }
         canvas = ownCanvas;
         return kinds;

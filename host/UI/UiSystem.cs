@@ -108,7 +108,6 @@ internal sealed class UiRecorder
     private RenderPass pass = null!;
     private bool raycastable;
     private Vector2 offset;
-    private int hierarchyVersion;
     private int itemsFrom;
 
     // The recording being made, and the last one when its items can be taken from.
@@ -196,7 +195,6 @@ internal sealed class UiRecorder
     private void Begin(Canvas canvas, RenderPass target, Vector2 screenOffset, bool hits)
     {
         var runtime = canvas.gameObject.HostRuntime;
-        hierarchyVersion = runtime.HierarchyVersion;
         var screen = RenderSystem.For(runtime).Screen;
         hitReach = 2f * (Math.Max(screen.width, screen.height) + Math.Max(target.Viewport.width, target.Viewport.height));
         (Raycasts, lastHits) = (lastHits, Raycasts);
@@ -266,7 +264,7 @@ internal sealed class UiRecorder
         var hitsAt = Raycasts.Count;
         var (ownAlpha, ownBlocks) = (alpha, blocks);
         var obj = rt.gameObject;
-        var kinds = rt.Kinds(hierarchyVersion, out _);
+        var kinds = rt.Kinds(out _);
         Mask? mask = null;
         if ((kinds & UiKinds.GroupOrMask) != 0)
         {
@@ -327,7 +325,7 @@ internal sealed class UiRecorder
             {
                 continue;
             }
-            child.Kinds(hierarchyVersion, out var nested);
+            child.Kinds(out var nested);
             if (nested != null && nested.overrideSorting)
             {
                 continue;

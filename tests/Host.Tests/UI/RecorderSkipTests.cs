@@ -248,7 +248,7 @@ public sealed class RecorderSkipTests : IDisposable
     {
         var t = tree.Nodes[1 + random.Next(tree.Nodes.Count - 1)];
         var g = tree.Graphics[random.Next(tree.Graphics.Count)];
-        switch (random.Next(21))
+        switch (random.Next(23))
         {
             case 0:
                 // Parked, or brought back; most of the tree stays on the screen.
@@ -331,9 +331,54 @@ public sealed class RecorderSkipTests : IDisposable
             case 17:
                 tree.Nested.overrideSorting = !tree.Nested.overrideSorting;
                 break;
+            case 18:
+                // A component the recorder reads, added to or taken from an object it walked before.
+                switch (random.Next(3))
+                {
+                    case 0:
+                        Toggle(t, tree.Groups, () =>
+                        {
+                            var group = t.gameObject.AddComponent<CanvasGroup>();
+                            group.alpha = 0.5f;
+                            return group;
+                        });
+                        break;
+                    case 1:
+                        Toggle(t, tree.Masks, t.gameObject.AddComponent<Mask>);
+                        break;
+                    default:
+                        if (t.gameObject.GetComponent<Graphic>() is null or Image)
+                        {
+                            Toggle(t, tree.Graphics, () => t.gameObject.AddComponent<Image>());
+                        }
+                        break;
+                }
+                break;
+            case 19:
+                // The nested canvas that sorts on its own taken away: its tree is drawn in the walk above again.
+                if (tree.Nested.IsAlive && tree.Nested.overrideSorting)
+                {
+                    SceneObject.Destroy(tree.Nested);
+                }
+                break;
             default:
                 // Nothing changed: the whole tree is copied.
                 break;
+        }
+    }
+
+    private static void Toggle<T>(RectTransform t, List<T> all, Func<T> add)
+        where T : Component
+    {
+        var own = all.Find(c => c.gameObject == t.gameObject);
+        if (own == null)
+        {
+            all.Add(add());
+        }
+        else if (all.Count > 1)
+        {
+            all.Remove(own);
+            SceneObject.Destroy(own);
         }
     }
 
@@ -359,6 +404,7 @@ public sealed class RecorderSkipTests : IDisposable
             foreach (var n in walked.Nodes)
             {
                 n.ItemsKnown = false;
+                n.ForgetComponents();
             }
             host.RunFrame();
             // The twins lie on one another, the copied one first.
