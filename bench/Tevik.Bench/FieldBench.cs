@@ -77,10 +77,8 @@ internal static class FieldBench
         private readonly RlTexture white;
         private readonly RlRenderTexture field;
         private readonly RlRenderTexture overlay;
-        private readonly RlShader final;
+        private readonly DirectFinalPass final;
         private readonly DirectScreen caption;
-        private readonly int mainLoc;
-        private readonly int overlayLoc;
 
         public DirectField(TestMap map, RenderFrame frame)
         {
@@ -90,19 +88,7 @@ internal static class FieldBench
             white = DirectScreen.Upload(Host.Rendering.Texture2D.whiteTexture);
             field = Raylib.LoadRenderTexture(320, 180);
             overlay = Raylib.LoadRenderTexture(1280, 720);
-            var source = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "shaders", "FrontFinalPassShader.shader"));
-            var shader = ShaderFile.Parse(source, "FrontFinalPassShader");
-            final = Raylib.LoadShaderFromMemory(null!, shader.FragmentSource!);
-            mainLoc = Raylib.GetShaderLocation(final, "_MainGameTex");
-            overlayLoc = Raylib.GetShaderLocation(final, "_OverlayTex");
-            foreach (var (name, value) in new[] { ("_MainGameUH", 1f), ("_OverlayUH", 1f), ("_OverlayVH", 1f), ("_Brightness", 1f), ("_OverlayAlpha", 1f), ("_MainGameDiffuseBias", 1f) })
-            {
-                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Float);
-            }
-            foreach (var (name, value) in new[] { ("_UvToEngine", new Vector4(1, -1, 0, 1)), ("_MainGameTex_ST", new Vector4(1, 1, 0, 0)), ("_OverlayTex_ST", new Vector4(1, 1, 0, 0)), ("_MainGameTex_TexelSize", new Vector4(1 / 320f, 1 / 180f, 320, 180)) })
-            {
-                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Vec4);
-            }
+            final = new DirectFinalPass(320, 180);
             var hud = frame.Passes.Find(p => p.Overlay && p.Target != null)!;
             caption = DirectScreen.From(hud);
         }
@@ -124,14 +110,7 @@ internal static class FieldBench
             Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
             caption.Draw();
             Raylib.EndTextureMode();
-            Raylib.BeginShaderMode(final);
-            Raylib.SetShaderValueTexture(final, mainLoc, field.Texture);
-            Raylib.SetShaderValueTexture(final, overlayLoc, overlay.Texture);
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Raylib.EndShaderMode();
+            final.Compose(field.Texture, overlay.Texture, white);
             Raylib.EndDrawing();
         }
 
@@ -143,7 +122,7 @@ internal static class FieldBench
             Raylib.UnloadTexture(white);
             Raylib.UnloadRenderTexture(field);
             Raylib.UnloadRenderTexture(overlay);
-            Raylib.UnloadShader(final);
+            final.Dispose();
         }
 
         /// <summary>The cells around the camera, one textured rectangle each.</summary>

@@ -125,9 +125,7 @@ internal static class GameFieldBench
         private readonly Dictionary<Texture, RlTexture> uploaded = new();
         private readonly Dictionary<HostRenderTexture, RlRenderTexture> renderTargets = new();
         private readonly RlTexture white;
-        private readonly RlShader final;
-        private readonly int mainLoc;
-        private readonly int overlayLoc;
+        private readonly DirectFinalPass final;
         private readonly RlRenderTexture main;
         private readonly RlRenderTexture overlay;
 
@@ -170,18 +168,7 @@ internal static class GameFieldBench
             var mainTarget = frame.Passes.Find(p => !p.Overlay && p.Target != null)!.Target!;
             main = renderTargets[mainTarget];
             overlay = renderTargets[frame.Passes.Find(p => p.Overlay && p.Target != null)!.Target!];
-            var source = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "shaders", "FrontFinalPassShader.shader"));
-            final = Raylib.LoadShaderFromMemory(null!, ShaderFile.Parse(source, "FrontFinalPassShader").FragmentSource!);
-            mainLoc = Raylib.GetShaderLocation(final, "_MainGameTex");
-            overlayLoc = Raylib.GetShaderLocation(final, "_OverlayTex");
-            foreach (var (name, value) in new[] { ("_MainGameUH", 1f), ("_OverlayUH", 1f), ("_OverlayVH", 1f), ("_Brightness", 1f), ("_OverlayAlpha", 1f), ("_MainGameDiffuseBias", 1f) })
-            {
-                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Float);
-            }
-            foreach (var (name, value) in new[] { ("_UvToEngine", new Vector4(1, -1, 0, 1)), ("_MainGameTex_ST", new Vector4(1, 1, 0, 0)), ("_OverlayTex_ST", new Vector4(1, 1, 0, 0)), ("_MainGameTex_TexelSize", new Vector4(1f / mainTarget.width, 1f / mainTarget.height, mainTarget.width, mainTarget.height)) })
-            {
-                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Vec4);
-            }
+            final = new DirectFinalPass(mainTarget.width, mainTarget.height);
         }
 
         public int Quads { get; private set; }
@@ -226,14 +213,7 @@ internal static class GameFieldBench
                 }
                 Raylib.EndTextureMode();
             }
-            Raylib.BeginShaderMode(final);
-            Raylib.SetShaderValueTexture(final, mainLoc, main.Texture);
-            Raylib.SetShaderValueTexture(final, overlayLoc, overlay.Texture);
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Raylib.EndShaderMode();
+            final.Compose(main.Texture, overlay.Texture, white);
         }
 
         public void Dispose()
@@ -247,7 +227,7 @@ internal static class GameFieldBench
                 Raylib.UnloadRenderTexture(t);
             }
             Raylib.UnloadTexture(white);
-            Raylib.UnloadShader(final);
+            final.Dispose();
         }
 
         private void AddQuad(Target target, in DrawItem item, int w, int h)
