@@ -275,6 +275,11 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
         ChangeHideMenu(false);
         normalCanvasLayerValue = canvas?.sortingOrder ?? 0;
         goToTitleAction = null;
+        if (pendingShow is { } wish)
+        {
+            pendingShow = null;
+            ApplyShow(wish.Show, wish.Pause);
+        }
     }
 
     /// <summary>The battle ends: the unit lists empty (the item list, the flags and the screens stay).</summary>
@@ -293,17 +298,12 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             ApplyShow(isShow, isShowPause ?? isShow);
             return;
         }
-        StartRoutine(ShowWhenInitialized(isShow, isShowPause ?? isShow));
+        // The screens may still be being built under an object not yet shown: the last wish is kept for the end
+        // of the initialisation.
+        pendingShow = (isShow, isShowPause ?? isShow);
     }
 
-    private IEnumerator ShowWhenInitialized(bool isShow, bool isShowPause)
-    {
-        while (!initialized)
-        {
-            yield return null;
-        }
-        ApplyShow(isShow, isShowPause);
-    }
+    private (bool Show, bool Pause)? pendingShow;
 
     private void ApplyShow(bool isShow, bool isShowPause)
     {
