@@ -84,7 +84,7 @@ namespace Vesk.Scene
         public void StateUpdate(MainGameState state)
         {
             var controller = battleController;
-            if (controller == null)
+            if (controller == null || BattleMenu.HoldsBattle)
             {
                 return;
             }

@@ -159,10 +159,30 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         gameObject.SetActive(false);
         SetCanvasHidden(true);
         PointCanvasAtUiCamera();
+        current = this;
         Initialization = MenuShells.Observe(nameof(BattleMenu), InitializeAwaitask, reason => InitializeError = reason);
     }
 
-    public override void DestroyInstance() => base.DestroyInstance();
+    public override void DestroyInstance()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+        base.DestroyInstance();
+    }
+
+    private static BattleMenu? current;
+
+    private Task? screensStart;
+
+    /// <summary>
+    /// True while the battle's screens are not yet made ready for it (a battle started in the frames of the
+    /// fade-in, before they were built): the battle waits, since its set-up hands the screens the party's items
+    /// and shows or hides them. Otherwise they are ready in the frame the battle state begins. A failed build
+    /// holds nothing back.
+    /// </summary>
+    public static bool HoldsBattle => current is { screensStart: { IsCompleted: false }, InitializeError: null };
 
     private bool shown = true;
     private bool ready;
@@ -205,7 +225,7 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     }
 
     public void StateInit(MainGameState state) =>
-        _ = MenuShells.Observe(nameof(BattleMenu), StartScreens, reason => InitializeError = reason);
+        screensStart = MenuShells.Observe(nameof(BattleMenu), StartScreens, reason => InitializeError = reason);
 
     private async Task StartScreens()
     {
