@@ -18,16 +18,16 @@ public static class UserDataPreparation
 {
     public static void Prepare()
     {
-        // One build over rows of its own runs the grouping code every group-id search shares.
-        var rows = new OrderedDictionary<int, PreparedRow>();
+        // One build over rows of its own (fresh rows of a real table, none of the game's) runs the grouping code every
+        // group-id search shares.
+        var rows = new OrderedDictionary<int, ConditionGroup>();
         for (var id = 1; id <= 4; id++)
         {
-            rows.Add(id, new PreparedRow(id, id));
+            rows.Add(id, new ConditionGroup { Id = id, GroupId = id });
         }
-        _ = MasterManager.Holder<GroupMasterUtility.GroupIdKey<PreparedRow>, PreparedRow>.CreateCache(rows);
+        _ = MasterManager.Holder<GroupMasterUtility.GroupIdKey<ConditionGroup>, ConditionGroup>.CreateCache(rows);
 
         // Each search a character's creation makes, over an empty table: its own cache type and set-up.
-        Empty<GroupMasterUtility.GroupIdKey<ConditionGroup>, ConditionGroup>();
         Empty<GroupMasterUtility.GroupIdKey<ParameterGroup>, ParameterGroup>();
         Empty<GroupMasterUtility.GroupIdKey<AbilityGroup>, AbilityGroup>();
         Empty<GroupMasterUtility.SpeciesGroupKey, SpeciesGroup>();
@@ -49,28 +49,4 @@ public static class UserDataPreparation
         where TKey : struct, ISearchKey<TKey, T>
         where T : MasterBase, new() =>
         _ = MasterManager.Holder<TKey, T>.CreateCache(new OrderedDictionary<int, T>());
-
-    /// <summary>A row with an id and a group id only.</summary>
-    private sealed class PreparedRow : MasterBase
-    {
-        private static readonly MasterColumns Declared = new("ID,group_id", "ii");
-
-        public PreparedRow()
-        {
-            valueIntList = new int[2];
-        }
-
-        public PreparedRow(int id, int groupId)
-            : this()
-        {
-            valueIntList[0] = id;
-            valueIntList[1] = groupId;
-        }
-
-        internal override MasterColumns Columns => Declared;
-
-        public override MasterBase CreateMaster(string masterLine) => new PreparedRow();
-
-        public override int GetKeyIntKey(string key) => Declared.KeysTable.TryGetValue(key, out var slot) ? slot : 0;
-    }
 }
