@@ -24,6 +24,7 @@ internal static class AllocationTrace
 {
     private const string TracingVariable = "TEVIK_ALLOCATION_TRACE";
     private const int StackDepth = 8;
+    private const int CallerDepth = 40;
 
     /// <summary>True in the traced child.</summary>
     public static bool Tracing => Environment.GetEnvironmentVariable(TracingVariable) != null;
@@ -67,7 +68,8 @@ internal static class AllocationTrace
                     return 1;
                 }
             }
-            Print(trace, rows);
+            var rowsAt = Array.IndexOf(benchArgs, "--rows");
+            Print(trace, rowsAt >= 0 && rowsAt + 1 < benchArgs.Length ? int.Parse(benchArgs[rowsAt + 1], CultureInfo.InvariantCulture) : rows);
         }
         finally
         {
@@ -82,8 +84,10 @@ internal static class AllocationTrace
         var typeNames = new Dictionary<ulong, string>();
         var byType = new Dictionary<string, (long Count, long Bytes)>();
         var byStack = new Dictionary<string, (long Count, long Bytes)>();
+        // Every game method with what was allocated under it (each method once an allocation, however deep).
+        var byCaller = new Dictionary<string, (long Count, long Bytes)>();
         // The allocations of the frame begun on the marking thread, kept until it is counted or not.
-        var pending = new List<(string Type, string Stack, long Count, long Bytes)>();
+        var pending = new List<(string Type, string Stack, List<string> Callers, long Count, long Bytes)>();
         var marking = -1;
         var frames = 0;
         using (var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace)))
@@ -117,10 +121,14 @@ internal static class AllocationTrace
                 if (Convert.ToInt32(e.PayloadByName("counted"), CultureInfo.InvariantCulture) != 0)
                 {
                     frames++;
-                    foreach (var (type, stack, count, bytes) in pending)
+                    foreach (var (type, stack, callers, count, bytes) in pending)
                     {
                         byType[type] = Add(byType.GetValueOrDefault(type), count, bytes);
                         byStack[stack] = Add(byStack.GetValueOrDefault(stack), count, bytes);
+                        foreach (var caller in callers)
+                        {
+                            byCaller[caller] = Add(byCaller.GetValueOrDefault(caller), count, bytes);
+                        }
                     }
                 }
                 pending.Clear();
@@ -134,7 +142,8 @@ internal static class AllocationTrace
                 var type = typeNames.GetValueOrDefault(sample.TypeID, $"type {sample.TypeID:x}");
                 var text = new StringBuilder(type);
                 var shown = 0;
-                for (var call = sample.CallStack(); call != null && shown < StackDepth; call = call.Caller)
+                var callers = new List<string>();
+                for (var call = sample.CallStack(); call != null && callers.Count < CallerDepth; call = call.Caller)
                 {
                     var method = call.CodeAddress.FullMethodName;
                     // The runtime's own frames at the top say less than the game's call into them.
@@ -146,10 +155,18 @@ internal static class AllocationTrace
                     {
                         break;
                     }
-                    text.Append("\n        <- ").Append(Short(method));
-                    shown++;
+                    var name = Short(method);
+                    if (shown < StackDepth)
+                    {
+                        text.Append("\n        <- ").Append(name);
+                        shown++;
+                    }
+                    if (!callers.Contains(name))
+                    {
+                        callers.Add(name);
+                    }
                 }
-                pending.Add((type, text.ToString(), Math.Max(1, sample.ObjectCountForTypeSample), sample.TotalSizeForTypeSample));
+                pending.Add((type, text.ToString(), callers, Math.Max(1, sample.ObjectCountForTypeSample), sample.TotalSizeForTypeSample));
             };
             source.Process();
         }
@@ -162,6 +179,16 @@ internal static class AllocationTrace
         foreach (var (stack, (count, bytes)) in byStack.OrderByDescending(kv => kv.Value.Count).Take(rows))
         {
             Console.WriteLine($"    {count,8:N0} objects {bytes,10:N0} B  {stack}");
+        }
+        Console.WriteLine("  where (the stacks by bytes):");
+        foreach (var (stack, (count, bytes)) in byStack.OrderByDescending(kv => kv.Value.Bytes).Take(rows))
+        {
+            Console.WriteLine($"    {bytes,10:N0} B {count,8:N0} objects  {stack}");
+        }
+        Console.WriteLine("  the methods under which the most bytes were allocated (all that their calls allocated):");
+        foreach (var (caller, (count, bytes)) in byCaller.OrderByDescending(kv => kv.Value.Bytes).Take(rows * 3))
+        {
+            Console.WriteLine($"    {bytes,12:N0} B {count,8:N0} objects  {caller}");
         }
     }
 

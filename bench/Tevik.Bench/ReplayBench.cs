@@ -39,9 +39,11 @@ internal static class ReplayBench
         using var sampler = args.Contains("--sample") ? new FrameSampler() : null;
         // "--alloc Battle:4096": what the frames of a phase after the title allocate, of those that allocate at most
         // that many bytes (no most: all of them); the frames a median is taken over, without the loads among them.
+        // "--alloc 700-900": every frame from 700 to 900, whatever its phase (the frames of a load).
         var allocOption = Option(args, "--alloc")?.Split(':');
         var allocPhase = allocOption?[0];
         var allocMost = allocOption is { Length: > 1 } ? long.Parse(allocOption[1], System.Globalization.CultureInfo.InvariantCulture) : long.MaxValue;
+        var allocRange = allocPhase?.Split('-') is [var rangeFirst, var rangeLast] && int.TryParse(rangeFirst, out var rangeStart) && int.TryParse(rangeLast, out var rangeEnd) ? (From: rangeStart, To: rangeEnd) : ((int From, int To)?)null;
         if (allocPhase != null && !AllocationTrace.Tracing)
         {
             return AllocationTrace.Run(args.Prepend("replay").ToArray());
@@ -96,7 +98,8 @@ internal static class ReplayBench
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
                 if (allocPhase != null)
                 {
-                    AllocationTrace.Count(titleSeen && now.Phase == allocPhase && after.Bytes - before.Bytes <= allocMost);
+                    var looked = allocRange is var (rangeFrom, rangeTo) ? session.FrameCount >= rangeFrom && session.FrameCount <= rangeTo : titleSeen && now.Phase == allocPhase;
+                    AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost);
                 }
                 frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
                 state = now;
@@ -140,13 +143,20 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount);
+        // "--ranges 700-900,5195-5300": the sums over stretches of frames (a load's), to set one build beside another.
+        foreach (var range in (Option(args, "--ranges") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var span = frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]).ToList();
+            Console.WriteLine($"  frames {range}: {span.Sum(f => f.Bytes) / (1024.0 * 1024):F1} MiB allocated, collections (gen0/1/2) {span.Sum(f => f.Gen0)}/{span.Sum(f => f.Gen1)}/{span.Sum(f => f.Gen2)}, GC pause {span.Sum(f => f.PauseMs):F1} ms, cpu {span.Sum(f => f.CpuMs):F1} ms, over 16.7 ms {span.Count(f => f.CpuMs > FrameBudgetMs)}");
+        }
         Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
         Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
         Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
         sampler?.Print(mainThread, markedSpans);
         if (allocPhase != null)
         {
-            Console.WriteLine($"  allocations traced in the frames of phase {allocPhase} that allocate at most {(allocMost == long.MaxValue ? "any number of" : allocMost.ToString(System.Globalization.CultureInfo.InvariantCulture))} bytes (this run's frames took the slow path of every allocation):");
+            Console.WriteLine($"  allocations traced in the frames of {(allocRange == null ? "phase " : string.Empty)}{allocPhase} that allocate at most {(allocMost == long.MaxValue ? "any number of" : allocMost.ToString(System.Globalization.CultureInfo.InvariantCulture))} bytes (this run's frames took the slow path of every allocation):");
         }
         if (jit != null)
         {
@@ -184,6 +194,7 @@ internal static class ReplayBench
             var none = bytes.Count(b => b == 0) * 100.0 / bytes.Count;
             Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: bytes a frame median {bytes[bytes.Count / 2],8:N0} ({none,3:F0}% allocate nothing); cpu median {cpu[cpu.Count / 2]:F2} ms, worst {cpu[^1]:F2} ms");
         }
+        Console.WriteLine($"  the collections after the title: {string.Join("; ", play.Where(f => f.Gen0 + f.Gen1 + f.Gen2 > 0).Select(f => $"{f.Frame} {f.CpuMs:F1} ms {f.Cause}"))}");
         Console.WriteLine($"  the {worstCount} worst frames after the title by main-thread CPU:");
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
@@ -238,7 +249,7 @@ internal static class ReplayBench
     }
 
     /// <summary>What the main thread and the game stand at, read after a frame.</summary>
-    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, double JitMs, string Phase, int MapId, int Writes)
+    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, double JitMs, string Phase, int MapId, int Writes, long LastPromoted = 0)
     {
         // The main thread's time and bytes are read nearest the frame, last before it and first after it: the
         // other counters cost (the collector's memory info is an object of its own), and that is not the frame's.
@@ -256,6 +267,7 @@ internal static class ReplayBench
             return Others() with { Bytes = bytes, CpuMs = cpu };
         }
 
+        // The last collection's promoted bytes: what survived it, the work a collection in a frame of builds does.
         private static Probe Others() => new(
             0,
             0,
@@ -267,7 +279,8 @@ internal static class ReplayBench
             System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
             string.Empty,
             0,
-            0);
+            0,
+            GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes);
 
         public static Probe State()
         {
@@ -310,7 +323,7 @@ internal static class ReplayBench
             }
             if (Gen0 + Gen1 + Gen2 > 0)
             {
-                causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking > 0 ? " full blocking" : string.Empty)} {PauseMs:F1} ms");
+                causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking > 0 ? " full blocking" : string.Empty)} {PauseMs:F1} ms, {now.LastPromoted / (1024.0 * 1024):F1} MiB promoted");
             }
             Cause = string.Join(", ", causes);
         }

@@ -100,7 +100,7 @@ public partial class OwnedItemClient
         {
             return false;
         }
-        var target = UserDataManager.Instance.GetOwnedCharactersClone(false).Find(member => member.Id == targetId);
+        var target = UserDataManager.Instance.GetOwnedCharacterClone(targetId);
         var group = Master?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
         if (group == null)
         {

@@ -221,7 +221,13 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
 
     private static AchievementProvider Provider() => ProviderManager.Instance.AchievementProvider;
 
-    private static List<OwnedCharacterData> PartyCharacters() => UserDataManager.Instance.GetOwnedCharactersClone(false);
+    // The party's characters as they are: the checks only read them, so no copies are made.
+    private static List<OwnedCharacterData> PartyCharacters()
+    {
+        var party = new List<OwnedCharacterData>();
+        UserDataManager.Instance.ReadPartyCharacters(party);
+        return party;
+    }
 
     private void UpdateScenario()
     {

@@ -282,9 +282,11 @@ public static class TemplateValues
 {
     private static readonly Dictionary<Type, System.Reflection.FieldInfo[]> fieldsByType = new();
 
-    public static void CopyOwned(SceneObject root)
+    /// <summary>Gives each of a new tree's components (all of them, inactive ones too) copies of its owned values.</summary>
+    public static void CopyOwned(List<Component> components)
     {
-        foreach (var component in root.GetComponentsInChildren<Component>(true))
+        ArgumentNullException.ThrowIfNull(components);
+        foreach (var component in components)
         {
             // Most kinds hold no curve at all: they need no walk (nor its set of objects seen).
             if (FieldsOf(component.GetType()).Length > 0)

@@ -136,10 +136,14 @@ public sealed class AssetStore
     private readonly List<AssetInitOperation> pendingInit = new();
     private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new();
 
+    // The content folder with its separator at the end: every resolved file must start with it.
+    private readonly string rootWithSeparator;
+
     internal AssetStore(HostRuntime runtime, string contentRoot)
     {
         this.runtime = runtime;
         ContentRoot = Path.GetFullPath(contentRoot);
+        rootWithSeparator = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
         Host.Rendering.PresentationAssets.AddDecoders(this);
     }
 
@@ -248,16 +252,17 @@ public sealed class AssetStore
         {
             return null;
         }
-        foreach (var part in address.Split('/'))
+        // The parts are looked at where they stand: a load of many files splits no address into strings.
+        foreach (var range in address.AsSpan().Split('/'))
         {
-            if (part == ".." || part == ".")
+            var part = address.AsSpan(range);
+            if (part is ".." or ".")
             {
                 return null;
             }
         }
         var full = Path.GetFullPath(Path.Combine(ContentRoot, address));
-        var rootWithSep = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
+        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
     internal void ProcessPending()

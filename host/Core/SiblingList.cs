@@ -5,7 +5,8 @@ namespace Host;
 
 /// <summary>
 /// The children of a transform or the roots of a scene, in order. Removing one takes constant time: it leaves a
-/// hole that the next read closes, so taking many away in a row (a scene's objects destroyed) stays linear.
+/// hole that the next read closes, so taking many away in a row (a scene's objects destroyed) stays linear; the
+/// last one (and the holes left before it) goes at once.
 /// </summary>
 internal sealed class SiblingList<T>
     where T : class
@@ -45,8 +46,20 @@ internal sealed class SiblingList<T>
         {
             return false;
         }
-        items[slot] = null;
         place.SiblingSlot = -1;
+        if (slot == items.Count - 1)
+        {
+            // The last one goes at once, with the holes before it: a tree being built, whose new objects each
+            // arrive last among the roots and leave for their parent, keeps its list of roots short.
+            items.RemoveAt(slot);
+            while (items.Count > 0 && items[^1] == null)
+            {
+                items.RemoveAt(items.Count - 1);
+                holes--;
+            }
+            return true;
+        }
+        items[slot] = null;
         holes++;
         return true;
     }

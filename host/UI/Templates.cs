@@ -22,6 +22,9 @@ public sealed class BindAttribute : Attribute
 /// </summary>
 public static class Templates
 {
+    [ThreadStatic]
+    private static List<Component>? spareComponents;
+
     public static string AddressOf(string group, string name) => group + "/" + name;
 
     /// <summary>Registers a template under its asset group and name.</summary>
@@ -36,14 +39,14 @@ public static class Templates
             HostLog.Error($"No template '{AddressOf(group, name)}'.");
             return null;
         }
-        return Build(factory, parent);
+        return Build(factory, null, parent);
     }
 
     /// <summary>Builds a loaded template under the parent.</summary>
-    public static SceneObject Instantiate(TemplateAsset template, Transform? parent = null) => Build(template.Build, parent);
+    public static SceneObject Instantiate(TemplateAsset template, Transform? parent = null) => Build(null, template, parent);
 
     /// <summary>Builds a tree from a factory under the parent, as a template is built: whole before it wakes, views bound.</summary>
-    public static SceneObject Instantiate(Func<SceneObject> factory, Transform? parent) => Build(factory, parent);
+    public static SceneObject Instantiate(Func<SceneObject> factory, Transform? parent) => Build(factory, null, parent);
 
     /// <summary>Builds the template and answers the component of the kind on its root (or below it).</summary>
     public static T? Instantiate<T>(string group, string name, Transform? parent = null)
@@ -53,19 +56,33 @@ public static class Templates
         return root == null ? null : root.GetComponent<T>() ?? root.GetComponentInChildren<T>(true);
     }
 
-    private static SceneObject Build(Func<SceneObject> factory, Transform? parent)
+    // From a factory or a loaded template (that one is called as it is, with no delegate made for it).
+    private static SceneObject Build(Func<SceneObject>? factory, TemplateAsset? template, Transform? parent)
     {
         var root = HostRuntime.RequireCurrent().Scenes.BuildTree(() =>
         {
-            var top = factory();
-            Host.Animation.TemplateValues.CopyOwned(top);
-            // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
-            foreach (var view in top.GetComponentsInChildren<Component>(true))
+            var top = template != null ? template.Build() : factory!();
+            // One walk of the new tree serves both passes, into a list kept for the next build (a build inside
+            // a factory takes a list of its own), so a build leaves no list of its components behind.
+            var all = spareComponents ?? new List<Component>();
+            spareComponents = null;
+            try
             {
-                if (view is ITemplateView)
+                top.GetComponentsInChildren(true, all);
+                Host.Animation.TemplateValues.CopyOwned(all);
+                // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
+                foreach (var view in all)
                 {
-                    ViewBinder.Bind(view, view.gameObject);
+                    if (view is ITemplateView)
+                    {
+                        ViewBinder.Bind(view, view.gameObject);
+                    }
                 }
+            }
+            finally
+            {
+                all.Clear();
+                spareComponents = all;
             }
             return top;
         }, parent);

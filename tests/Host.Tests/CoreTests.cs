@@ -358,6 +358,7 @@ public sealed class CoreTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("group\\hello.txt")]
     [InlineData("C:/windows/win.ini")]
+    [InlineData("group/./hello.txt")]
     public void Addresses_that_leave_the_content_folder_are_refused(string address)
     {
         var request = Assets.Request(address, AssetKind.Text);
@@ -365,6 +366,35 @@ public sealed class CoreTests : IDisposable
         Assert.True(request.isDone);
         Assert.Null(request.asset);
         Assert.NotNull(request.error);
+    }
+
+    /// <summary>
+    /// Children taken away from the end (at once, with the holes before them) and from the middle (a hole) leave
+    /// the others in order, counted and placed right, and a child added after them comes last.
+    /// </summary>
+    [Fact]
+    public void Children_taken_from_the_end_and_the_middle_keep_the_rest_in_order()
+    {
+        var parent = new SceneObject("parent");
+        var children = Enumerable.Range(0, 6).Select(i => new SceneObject("c" + i)).ToArray();
+        foreach (var child in children)
+        {
+            child.transform.SetParent(parent.transform, false);
+        }
+        foreach (var gone in new[] { 5, 2, 4, 3 })
+        {
+            children[gone].transform.SetParent(null, false);
+        }
+        Assert.Equal(2, parent.transform.childCount);
+        var added = new SceneObject("added");
+        added.transform.SetParent(parent.transform, false);
+        Assert.Equal(3, parent.transform.childCount);
+        var expected = new[] { children[0], children[1], added };
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Same(expected[i].transform, parent.transform.GetChild(i));
+            Assert.Equal(i, expected[i].transform.GetSiblingIndex());
+        }
     }
 
     public interface IMarked

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Collections.ObjectModel;
 using System.Threading.Tasks;
@@ -117,6 +118,39 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
             }
         }
         return copies;
+    }
+
+    /// <summary>
+    /// A copy of the owned character of the id, one in the party unless <paramref name="isAll"/>, or none: what
+    /// <see cref="GetOwnedCharactersClone"/> finds by id, without copying the characters it does not keep.
+    /// </summary>
+    public OwnedCharacterData? GetOwnedCharacterClone(int id, bool isAll = false)
+    {
+        foreach (var character in OwnedCharacterList)
+        {
+            if (character.Id == id && (isAll || character.IsEnableCorps))
+            {
+                return new OwnedCharacterData(character);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The party's owned characters themselves (no copies) into <paramref name="into"/>, emptied first, for a
+    /// reader that only looks at them.
+    /// </summary>
+    public void ReadPartyCharacters(List<OwnedCharacterData> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var character in OwnedCharacterList)
+        {
+            if (character.IsEnableCorps)
+            {
+                into.Add(character);
+            }
+        }
     }
 
     public List<Corps> GetCorpsListClone() => corpsList.ConvertAll(corps => new Corps(corps));

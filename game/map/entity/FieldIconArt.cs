@@ -25,7 +25,8 @@ public static class FieldIconArt
         IconType.Talk, IconType.GetOn, IconType.GetOff, IconType.TreasureBox, IconType.GetOnShip, IconType.TreasureBoxOff,
     };
 
-    private static readonly RuntimeLocal<Dictionary<string, Sprite>> cache = new(() => new());
+    // By type, state and frame, so a found picture needs no name built to be found.
+    private static readonly RuntimeLocal<Dictionary<(IconType Type, string State, int Frame), Sprite>> cache = new(() => new());
 
     private static readonly Color32 Clear = new(0, 0, 0, 0);
     private static readonly Color32 Ink = new(36, 32, 48, 255);
@@ -77,11 +78,11 @@ public static class FieldIconArt
 
     private static Sprite Get(IconType type, string state, int frame)
     {
-        var name = SpriteName(type, state, frame);
-        if (cache.Value.TryGetValue(name, out var sprite))
+        if (cache.Value.TryGetValue((type, state, frame), out var sprite))
         {
             return sprite;
         }
+        var name = SpriteName(type, state, frame);
         var near = state == FieldInteractiveIcon.AnimKeyNear;
         var rows = Shape(type);
         // The second front frame sits one dot higher; the near look is drawn at half strength.
@@ -111,7 +112,7 @@ public static class FieldIconArt
         }
         texture.Apply();
         sprite = new Sprite(texture, new RectF(0, 0, Size, Size), new Vector2(0.5f, 0f), 1f, name: name);
-        cache.Value[name] = sprite;
+        cache.Value[(type, state, frame)] = sprite;
         return sprite;
     }
 

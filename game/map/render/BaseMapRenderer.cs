@@ -99,7 +99,7 @@ public class BaseMapRenderer : FieldEntity
         loopPosCorrector = h || v ? new MapUtility.LoopedPositionCorrector(new Vector2(mapWidth, mapHeight), Vector2.Zero, h, v) : null;
         SetCellLength();
         CalcInRangeVertex();
-        cellList = new List<int>(new int[vertexList.Count / 4]);
+        cellList = ZeroCells(vertexList.Count / 4);
         if (customProperties != null)
         {
             customProperties.SetBasicProperties(mapModel.GetMapGroupName(), mapWidth, mapHeight, loopPosCorrector != null);
@@ -156,7 +156,7 @@ public class BaseMapRenderer : FieldEntity
         viewSize = size;
         SetCellLength();
         CalcInRangeVertex();
-        cellList = new List<int>(new int[vertexList.Count / 4]);
+        cellList = ZeroCells(vertexList.Count / 4);
         ForEachGeometryMesh(mesh => mesh.SetupMeshVertex(vertexList, triangleList));
         UpdateMapScrollIfNeed(cameraFollowingEntityPos, Vector3.Zero, isScreenshot);
     }
@@ -523,6 +523,14 @@ public class BaseMapRenderer : FieldEntity
     }
 
     /// <summary>The window's quads, centred on the origin; a map smaller than the window and not looping gets only its own cells.</summary>
+    // A list of that many zeros, made at its size (no array of zeros to copy it from).
+    private static List<int> ZeroCells(int count)
+    {
+        var cells = new List<int>(count);
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(cells, count);
+        return cells;
+    }
+
     protected void CalcInRangeVertex()
     {
         var lh = mapCellHorizontalLength;
@@ -539,6 +547,9 @@ public class BaseMapRenderer : FieldEntity
         }
         vertexList.Clear();
         triangleList.Clear();
+        // Room for the whole window at once: a new renderer's lists are filled without growing step by step.
+        vertexList.EnsureCapacity(Math.Max(0, lh * lv * 4));
+        triangleList.EnsureCapacity(Math.Max(0, lh * lv * 6));
         for (var i = 0; i < lv; i++)
         {
             if (!isLoopVertical && (startY + i < 0 || startY + i >= mapHeight))
@@ -559,7 +570,12 @@ public class BaseMapRenderer : FieldEntity
                 vertexList.Add(new Vector3(left + 16, top, z));
                 vertexList.Add(new Vector3(left, top - 16, z));
                 vertexList.Add(new Vector3(left + 16, top - 16, z));
-                triangleList.AddRange(new[] { s, s + 1, s + 2, s + 2, s + 1, s + 3 });
+                triangleList.Add(s);
+                triangleList.Add(s + 1);
+                triangleList.Add(s + 2);
+                triangleList.Add(s + 2);
+                triangleList.Add(s + 1);
+                triangleList.Add(s + 3);
             }
         }
     }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Text;
 using Host;
 using Host.Rendering;
 using Vesk.Camera;
@@ -176,16 +175,6 @@ public static class WaterLayer
         {
             var custom = layer.customTextures != null;
             entity.ManipulateMaterial((m, _) => ApplyParamsForWaterShader(m, n, p, s_entity_water_layer_shader_texuters, custom));
-        }
-        if (entity.GetType().Name.Contains("Player", StringComparison.Ordinal))
-        {
-            var line = new StringBuilder();
-            line.Append("ApplyCustomPropertiesToCharacterEntitiy:Player, layer=").Append(n).Append(layer?.type == MapCustomProperties.Layer.Type.kWater ? " is water" : " is null").Append('\n');
-            for (var i = 0; i < p.layers.Length; i++)
-            {
-                line.Append("\t\tlayer[").Append(i).Append("]:").Append(p.layers[i] != null ? "o" : "-").Append('\n');
-            }
-            LogManager.Log(LogManager.Tag.General, line.ToString());
         }
     }
 

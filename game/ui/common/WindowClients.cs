@@ -31,7 +31,7 @@ public sealed class ChangeSingleNameClient : Singleton<ChangeSingleNameClient>
         {
             return;
         }
-        var target = UserDataManager.Instance.GetOwnedCharactersClone(true).Find(character => character.Id == characterId);
+        var target = UserDataManager.Instance.GetOwnedCharacterClone(characterId, isAll: true);
         if (target == null)
         {
             LogManager.LogError(LogManager.Tag.General, "ChangeSingleNameClient : no owned character " + characterId);

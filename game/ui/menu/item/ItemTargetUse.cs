@@ -85,7 +85,7 @@ public static class ItemTargetUse
     public static int LearningSe => GameConstantIntUtility.GetValue1ByKey("SE_LEARNING_MAGIC");
 
     /// <summary>A fresh copy of the party member with the id, none when the member is gone.</summary>
-    public static OwnedCharacterData? Member(int id) => UserDataManager.Instance.GetOwnedCharactersClone(false).Find(member => member.Id == id);
+    public static OwnedCharacterData? Member(int id) => UserDataManager.Instance.GetOwnedCharacterClone(id);
 
     public static bool IsKnockedOut(OwnedCharacterData data) => data.Parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)ConditionType.UnableFight);
 

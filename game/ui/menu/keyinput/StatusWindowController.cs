@@ -147,7 +147,6 @@ public class StatusWindowController : KeyListBase, ISubMenuController
     {
         var user = UserDataManager.Instance;
         var corps = user.GetCorpsListClone();
-        var owned = user.GetOwnedCharactersClone(false);
         for (var i = 0; i < corps.Count && i < contentList.Count; i++)
         {
             if (contentList[i] is not { } row)
@@ -156,7 +155,7 @@ public class StatusWindowController : KeyListBase, ISubMenuController
             }
             row.gameObject.SetActive(true);
             var id = corps[i].CharacterId;
-            row.SetData(id == 0 ? null : owned.Find(c => c.Id == id));
+            row.SetData(id == 0 ? null : user.GetOwnedCharacterClone(id));
             row.SetCorps(corps[i].Id);
             row.SetEnableLineImage(true);
             if (isSort)
@@ -200,7 +199,7 @@ public class StatusWindowController : KeyListBase, ISubMenuController
         {
             var leader = GetLeaderIndex();
             var id = leader >= 0 && leader < corps.Count ? corps[leader].CharacterId : 0;
-            selectedData = user.GetOwnedCharactersClone(false).Find(c => c.Id == id);
+            selectedData = user.GetOwnedCharacterClone(id);
         }
         if (selectedData == null || !corps.Exists(c => c.CharacterId == selectedData.Id))
         {
