@@ -165,7 +165,7 @@ public unsafe partial class RaylibFrameDrawer
         }
         if (texture != currentTexture)
         {
-            Rlgl.SetTexture(gpu.TextureId(texture));
+            quads.SetTexture(gpu.TextureId(texture));
             currentTexture = texture;
             DrawCalls++;
         }
@@ -285,6 +285,7 @@ public unsafe partial class RaylibFrameDrawer
 
     private static Vector4 ToVector(Host.Rendering.Color c) => new(c.r, c.g, c.b, c.a);
 
+    /// <summary>Points the program's extra samplers at their units: the batch binds their textures from unit 1 on, in order.</summary>
     private void BindSamplers()
     {
         if (samplers.Count == 0 || currentProgram == null)
@@ -293,9 +294,10 @@ public unsafe partial class RaylibFrameDrawer
         }
         // A sampler's unit is a uniform of the program, so the program must be the one in use.
         Rlgl.EnableShader(currentProgram.Id);
-        foreach (var (location, texture) in samplers)
+        for (var i = 0; i < samplers.Count; i++)
         {
-            Rlgl.SetUniformSampler(location, texture);
+            var slot = i + 1;
+            Rlgl.SetUniform(samplers[i].Location, &slot, (int)ShaderUniformDataType.Int, 1);
         }
     }
 }

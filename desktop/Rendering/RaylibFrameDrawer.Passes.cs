@@ -59,15 +59,17 @@ public unsafe partial class RaylibFrameDrawer
         }
         else
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(vp.x, vp.y, 0);
             if (Gl.Available)
             {
                 // An orthographic camera draws whatever lies beyond its planes at its nearest or farthest depth.
                 Gl.Enable(Gl.DepthClamp);
             }
         }
+        // An orthographic pass's quads are placed in its viewport as they are written (a perspective pass places
+        // them through its camera).
+        quadOffset = pass.Perspective ? Vector2.Zero : new Vector2(vp.x, vp.y);
         clips.Clear();
+        quads.Reset();
         currentTexture = null;
         currentMaterial = null;
         stateSet = false;
@@ -107,10 +109,6 @@ public unsafe partial class RaylibFrameDrawer
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.PopMatrix();
             Rlgl.Viewport(0, 0, toTexture ? targetWidth : Raylib.GetRenderWidth(), toTexture ? targetHeight : Raylib.GetRenderHeight());
-        }
-        else
-        {
-            Rlgl.PopMatrix();
         }
         Rlgl.DisableScissorTest();
         if (toTexture)
@@ -214,29 +212,25 @@ public unsafe partial class RaylibFrameDrawer
         Rlgl.Scissor(x, targetHeight - (y + (int)MathF.Ceiling(clip.height)), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
     }
 
-    /// <summary>Draws what is batched; a material's extra textures are bound for one batch only, so they are bound again.</summary>
+    /// <summary>Draws what is batched and counts the draw call the next batch starts.</summary>
     private void Flush()
     {
         DrawBatch();
         DrawCalls++;
-        BindSamplers();
     }
 
-    /// <summary>Draws what is batched. The next batch starts on the default texture, so the texture is bound again before the next quad.</summary>
+    /// <summary>
+    /// Draws what is batched, with the program in use and its extra textures, where Raylib's own batch would have
+    /// drawn it. The next batch starts on no texture, so the texture is bound again before the next quad.
+    /// </summary>
     private void DrawBatch()
     {
+        if (quads.Count > 0)
+        {
+            quads.Draw(currentProgram ?? gpu.Default, QuadBatch.RaylibMvp(), samplers);
+        }
         Rlgl.DrawRenderBatchActive();
         currentTexture = null;
-    }
-
-    /// <summary>Makes room for a primitive of <paramref name="vertices"/>; when that drew the batch, binds the extra textures again.</summary>
-    private void Room(int vertices)
-    {
-        if (Rlgl.CheckRenderBatchLimit(vertices))
-        {
-            DrawCalls++;
-            BindSamplers();
-        }
     }
 
     /// <summary>
@@ -270,6 +264,10 @@ public unsafe partial class RaylibFrameDrawer
 
     private void DrawQuad(RenderPass pass, in DrawItem item, List<DrawItem> items, int index)
     {
+        if (quads.IsFull)
+        {
+            Flush();
+        }
         ApplyState(StateOf(item.Material, index >= pass.UiFrom));
         var (texture, white) = Effective(item, items, index);
         Bind(texture, item.Material);
@@ -284,58 +282,39 @@ public unsafe partial class RaylibFrameDrawer
             u0.Y = 1 - u0.Y;
             u1.Y = 1 - u1.Y;
         }
-        if (samplers.Count > 0)
-        {
-            Room(4);
-        }
-        var c = item.Color;
-        var corners = item.HasCornerColors;
-        Rlgl.Begin(QuadsMode);
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        // Corners in drawing order: top left, bottom left, bottom right, top right; a gradient quad's corners
+        // each take their own colour.
+        var c0 = Pack(item.Color);
+        var c3 = item.HasCornerColors ? Pack(item.Color3) : c0;
+        var c2 = item.HasCornerColors ? Pack(item.Color2) : c0;
+        var c1 = item.HasCornerColors ? Pack(item.Color1) : c0;
+        Vector3 a, b, c, d;
         if (item.Model >= 0)
         {
             var m = pass.Models[item.Model];
-            Corner3D(item.P0, u0.X, u0.Y, m);
-            CornerColor(corners, item.Color3);
-            Corner3D(item.P3, u0.X, u1.Y, m);
-            CornerColor(corners, item.Color2);
-            Corner3D(item.P2, u1.X, u1.Y, m);
-            CornerColor(corners, item.Color1);
-            Corner3D(item.P1, u1.X, u0.Y, m);
+            a = Vector3.Transform(new Vector3(item.P0, 0), m);
+            b = Vector3.Transform(new Vector3(item.P3, 0), m);
+            c = Vector3.Transform(new Vector3(item.P2, 0), m);
+            d = Vector3.Transform(new Vector3(item.P1, 0), m);
         }
         else
         {
             var z = -item.Depth;
-            Rlgl.TexCoord2f(u0.X, u0.Y);
-            Rlgl.Vertex3f(item.P0.X, item.P0.Y, z);
-            CornerColor(corners, item.Color3);
-            Rlgl.TexCoord2f(u0.X, u1.Y);
-            Rlgl.Vertex3f(item.P3.X, item.P3.Y, z);
-            CornerColor(corners, item.Color2);
-            Rlgl.TexCoord2f(u1.X, u1.Y);
-            Rlgl.Vertex3f(item.P2.X, item.P2.Y, z);
-            CornerColor(corners, item.Color1);
-            Rlgl.TexCoord2f(u1.X, u0.Y);
-            Rlgl.Vertex3f(item.P1.X, item.P1.Y, z);
+            a = new Vector3(item.P0, z);
+            b = new Vector3(item.P3, z);
+            c = new Vector3(item.P2, z);
+            d = new Vector3(item.P1, z);
         }
-        Rlgl.End();
+        var o = new Vector3(quadOffset, 0);
+        quads.Add(
+            a + o, u0, c0,
+            b + o, new Vector2(u0.X, u1.Y), c3,
+            c + o, u1, c2,
+            d + o, new Vector2(u1.X, u0.Y), c1);
     }
 
-    /// <summary>A gradient quad's next corner takes its own colour; a plain quad keeps the one it began with.</summary>
-    private static void CornerColor(bool corners, HostColor32 c)
-    {
-        if (corners)
-        {
-            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        }
-    }
-
-    private static void Corner3D(Vector2 p, float u, float v, in Matrix4x4 model)
-    {
-        var w = Vector3.Transform(new Vector3(p, 0), model);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(w.X, w.Y, w.Z);
-    }
+    /// <summary>A colour as four bytes in memory: red, green, blue, alpha.</summary>
+    private static uint Pack(HostColor32 c) => c.r | ((uint)c.g << 8) | ((uint)c.b << 16) | ((uint)c.a << 24);
 
     /// <summary>A mesh draws from its own GPU buffers, in one call, with the item's program, state and textures.</summary>
     private void DrawMesh(RenderPass pass, in DrawItem item, bool ui)

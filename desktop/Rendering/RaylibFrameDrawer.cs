@@ -23,7 +23,6 @@ namespace Tevik.Desktop.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibFrameDrawer : IDisposable
 {
-    private const int QuadsMode = 7;
     private const int BlendAdd = 0x8006;
 
     private const string FinalFragment = @"#version 330
@@ -47,6 +46,8 @@ void main() {
     private readonly List<RenderPass> spare = new();
     private readonly HashSet<uint> depthClearPending = new();
     private readonly RetainedTargets retained = new();
+    private readonly QuadBatch quads = new();
+    private Vector2 quadOffset;
     private uint currentTargetId;
     private RlRenderTexture screen;
     private RlRenderTexture scratch;
@@ -297,6 +298,7 @@ void main() {
     public void Dispose()
     {
         gpu.Dispose();
+        quads.Dispose();
         if (screenW > 0)
         {
             Raylib.UnloadRenderTexture(screen);

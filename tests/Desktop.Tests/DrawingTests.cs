@@ -44,6 +44,53 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.InRange(drawCalls, 1, 3);
     }
 
+    /// <summary>
+    /// Quads of two textures in turn keep their order (each run of one texture drawn where it came), a gradient's
+    /// corners keep their own colours, and a camera's viewport away from the corner places its quads inside it.
+    /// </summary>
+    [DisplayFact]
+    public void QuadsOfTwoTexturesInTurnKeepTheirOrderCornersAndViewport()
+    {
+        var shot = WindowRun.Capture(_ =>
+        {
+            var camera = Camera("Camera", 360);
+            camera.backgroundColor = Color.black;
+            // The right half of the window: the square at the camera's centre lands at (960, 360).
+            camera.rect = new RectF(0.5f, 0, 0.5f, 1);
+            Square("Square", new Color32(0, 255, 0), 100);
+            var canvas = Canvas();
+            var red = new Texture2D(4, 4);
+            red.Fill(new Color32(255, 0, 0));
+            var blue = new Texture2D(4, 4);
+            blue.Fill(new Color32(0, 0, 255));
+            // Red, blue over its right half, red again over the blue's right half: three runs of two textures.
+            foreach (var (name, x, texture) in new[] { ("A", 0, red), ("B", 300, blue), ("C", 600, red) })
+            {
+                Rect(canvas, name, x, 0, 600, 150).AddComponent<Image>().sprite = Sprite.FromTexture(texture);
+            }
+            var gradient = Rect(canvas, "Gradient", 0, 300, 600, 300);
+            gradient.AddComponent<Image>();
+            gradient.AddComponent<CornerColours>();
+        });
+        // Canvas units are 2/3 of a window pixel (1920 by 1080 on 1280 by 720).
+        Assert.Equal(new Color32(255, 0, 0), shot.At(100, 50));
+        Assert.Equal(new Color32(0, 0, 255), shot.At(300, 50));
+        Assert.Equal(new Color32(255, 0, 0), shot.At(500, 50));
+        Assert.Equal(new Color32(255, 0, 0), shot.At(700, 50));
+        // Each corner of the gradient (top left red, top right green, bottom right blue, bottom left white).
+        var tl = shot.At(4, 204);
+        var tr = shot.At(395, 204);
+        var br = shot.At(395, 395);
+        var bl = shot.At(4, 395);
+        Assert.True(tl.r > 230 && tl.g < 25 && tl.b < 25, $"top left is {tl}");
+        Assert.True(tr.g > 230 && tr.r < 25 && tr.b < 25, $"top right is {tr}");
+        Assert.True(br.b > 230 && br.r < 25 && br.g < 25, $"bottom right is {br}");
+        Assert.True(bl.r > 230 && bl.g > 230 && bl.b > 230, $"bottom left is {bl}");
+        Assert.Equal(new Color32(0, 255, 0), shot.At(960, 360));
+        Assert.Equal(new Color32(0, 0, 0), shot.At(960 - 100, 360));
+        Assert.Equal(new Color32(0, 0, 0), shot.At(640 - 40, 360));
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {
@@ -390,6 +437,25 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                 uv[i].X += 0.01f;
             }
             Mesh.MarkUvChanged();
+        }
+    }
+
+    /// <summary>Gives every quad of its element four corner colours: red, green, blue and white, clockwise from the top left.</summary>
+    private sealed class CornerColours : Component, IMeshModifier
+    {
+        public int Version => 1;
+
+        public void ModifyMesh(UiMesh mesh)
+        {
+            for (var q = 0; q < mesh.Quads.Count; q++)
+            {
+                var quad = mesh.Quads[q];
+                quad.SetCornerColor(0, new Color32(255, 0, 0));
+                quad.SetCornerColor(1, new Color32(0, 255, 0));
+                quad.SetCornerColor(2, new Color32(0, 0, 255));
+                quad.SetCornerColor(3, new Color32(255, 255, 255));
+                mesh.Quads[q] = quad;
+            }
         }
     }
 
