@@ -221,6 +221,9 @@ public sealed class HostRuntime : IDisposable
             Routines.StepEndOfFrame();
             // What the resumed routines destroyed goes with this frame too.
             DestroyDeferred();
+            Scenes.DestroyRetiringSlice(SceneManagement.RetireSlice);
+            // And what the slice's OnDestroy calls asked to destroy.
+            DestroyDeferred();
             foreach (var list in lists)
             {
                 list.CompactIfSparse();
@@ -272,6 +275,14 @@ public sealed class HostRuntime : IDisposable
                     HostLog.Error($"Destroying '{root.name}' at shutdown failed: {e.Message}");
                 }
             }
+        }
+        try
+        {
+            Scenes.DestroyRetiring();
+        }
+        catch (Exception e)
+        {
+            HostLog.Error($"Destroying the objects of scenes unloaded in slices at shutdown failed: {e.Message}");
         }
         IsDisposed = true;
         MainThread.Retire();

@@ -13,6 +13,10 @@ public sealed class SceneManagement
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> pending = new();
     private readonly Stack<Scene> building = new();
+
+    // The objects of scenes unloaded in slices still to be destroyed, as a stack of the post-order walk: an object
+    // is opened (its children pushed above it) before it goes, so it goes after them, as in a whole teardown.
+    private readonly List<(SceneObject Obj, bool Opened)> retiring = new();
     private int nextHandle = 1;
 
     internal SceneManagement(HostRuntime runtime)
@@ -91,6 +95,12 @@ public sealed class SceneManagement
         return op;
     }
 
+    /// <summary>How many objects of scenes unloaded in slices the end of a frame destroys at most.</summary>
+    public const int RetireSlice = 1500;
+
+    /// <summary>True while objects of a scene unloaded in slices are still waiting to be destroyed.</summary>
+    public bool IsRetiring => retiring.Count > 0;
+
     /// <summary>Destroys a loaded scene's objects and forgets the scene.</summary>
     public void Unload(Scene scene)
     {
@@ -102,6 +112,78 @@ public sealed class SceneManagement
         {
             SceneObject.DestroyImmediate(root);
         }
+        Forget(scene);
+    }
+
+    /// <summary>
+    /// Unloads a scene whose objects go over the next frames. The scene leaves the loaded scenes now and its objects
+    /// become inactive now (OnDisable runs, their routines stop, no search or singleton finds them, nothing of them
+    /// is drawn or updated); the ends of the following frames destroy them, at most <see cref="RetireSlice"/> objects
+    /// a frame, in the order a whole teardown would. So the end of a large scene (a whole game going back to the
+    /// title) costs no single frame its full price, and once the slices are done nothing of it is left.
+    /// </summary>
+    public void UnloadInSlices(Scene scene)
+    {
+        if (scene == KeepScene || !scene.isLoaded)
+        {
+            return;
+        }
+        var roots = scene.GetRootGameObjects();
+        var wasActive = new bool[roots.Length];
+        for (var i = 0; i < roots.Length; i++)
+        {
+            wasActive[i] = roots[i].activeInHierarchy;
+        }
+        Forget(scene);
+        for (var i = roots.Length - 1; i >= 0; i--)
+        {
+            retiring.Add((roots[i], false));
+        }
+        for (var i = 0; i < roots.Length; i++)
+        {
+            roots[i].OnHierarchyActiveChanged(wasActive[i]);
+        }
+    }
+
+    /// <summary>Destroys the next slice of the objects of scenes unloaded in slices (the end of a frame).</summary>
+    internal void DestroyRetiringSlice(int most)
+    {
+        var destroyed = 0;
+        while (retiring.Count > 0 && destroyed < most)
+        {
+            var last = retiring.Count - 1;
+            var (obj, opened) = retiring[last];
+            if (!obj.IsAlive)
+            {
+                retiring.RemoveAt(last);
+                continue;
+            }
+            var children = obj.transform.childCount;
+            if (children > 0 && !opened)
+            {
+                retiring[last] = (obj, true);
+                for (var i = 0; i < children; i++)
+                {
+                    retiring.Add((obj.transform.GetChild(i).gameObject, false));
+                }
+                continue;
+            }
+            retiring.RemoveAt(last);
+            // What was added under it since it was opened goes with it.
+            runtime.Guard(obj, static o => SceneObject.DestroyImmediate(o), static o => $"Destroying '{o}'");
+            destroyed++;
+        }
+        if (retiring.Count == 0 && retiring.Capacity > 64)
+        {
+            retiring.Capacity = 64;
+        }
+    }
+
+    /// <summary>Destroys at once whatever of the scenes unloaded in slices is left (the runtime's shutdown).</summary>
+    internal void DestroyRetiring() => DestroyRetiringSlice(int.MaxValue);
+
+    private void Forget(Scene scene)
+    {
         scene.isLoaded = false;
         loaded.Remove(scene);
         if (ActiveScene == scene)

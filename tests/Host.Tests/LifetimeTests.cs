@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Linq;
 using Xunit;
 
 namespace Host.Tests;
@@ -275,5 +276,141 @@ public sealed class LifetimeTests : IDisposable
         SceneObject.DestroyImmediate(root);
         Assert.Equal(0, set.Count);
         Assert.False(kept.IsAlive);
+    }
+
+    // Counts its calls; each records the frame its object went in and whether its children went before it.
+    private sealed class Counted : Component
+    {
+        public static int Disabled;
+        public static int Updates;
+        public static int Steps;
+        public static readonly List<(int Frame, bool ChildrenFirst)> Destroyed = new();
+
+        public override void Update() => Updates++;
+
+        public override void OnDisable() => Disabled++;
+
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+
+        public override void OnDestroy()
+        {
+            var childrenFirst = true;
+            for (var i = 0; i < transform.childCount; i++)
+            {
+                childrenFirst &= !transform.GetChild(i).gameObject.IsAlive;
+            }
+            Destroyed.Add((Time.frameCount, childrenFirst));
+        }
+    }
+
+    /// <summary>
+    /// A scene unloaded in slices is gone from the scenes at once and its objects are inactive at once; they are
+    /// destroyed over the ends of the next frames, at most a slice a frame, each after its children, and then nothing
+    /// of them is left reachable. The runtime's shutdown destroys what a slice has not reached yet.
+    /// </summary>
+    [Fact]
+    public void A_scene_unloaded_in_slices_goes_from_sight_at_once_and_is_destroyed_over_the_next_frames()
+    {
+        const int Branches = 40, Leaves = 60; // 1 + 40 + 2,400 objects: more than one slice
+        Counted.Disabled = Counted.Updates = Counted.Steps = 0;
+        Counted.Destroyed.Clear();
+        SceneRegistry.RegisterScene("test/retired-in-slices", _ =>
+        {
+            var root = new SceneObject("game");
+            root.AddComponent<Counted>();
+            for (var b = 0; b < Branches; b++)
+            {
+                var branch = new SceneObject("branch");
+                branch.transform.SetParent(root.transform);
+                branch.AddComponent<Counted>();
+                for (var l = 0; l < Leaves; l++)
+                {
+                    var leaf = new SceneObject("leaf");
+                    leaf.transform.SetParent(branch.transform);
+                    leaf.AddComponent<Counted>();
+                }
+            }
+        });
+        var scenes = host.Runtime.Scenes;
+        var load = scenes.LoadAdditive("test/retired-in-slices", activateRoots: true);
+        host.RunFrames(2);
+        var scene = load.scene!;
+        var held = HoldWeakly(scene);
+        host.RunFrame();
+        var steps = Counted.Steps;
+        Assert.True(steps > 0 && Counted.Updates > 0);
+        var total = 1 + Branches + (Branches * Leaves);
+
+        scenes.UnloadInSlices(scene);
+        Assert.DoesNotContain(scene, scenes.LoadedScenes);
+        Assert.Equal(total, Counted.Disabled);
+        Assert.Null(SceneObject.FindObjectOfType<Counted>(includeInactive: true));
+        Assert.Empty(Counted.Destroyed);
+        Assert.True(scenes.IsRetiring);
+
+        var updates = Counted.Updates;
+        var frames = 0;
+        while (scenes.IsRetiring && frames < 100)
+        {
+            host.RunFrame();
+            frames++;
+        }
+        Assert.False(scenes.IsRetiring);
+        Assert.Equal(total, Counted.Destroyed.Count);
+        Assert.All(Counted.Destroyed, d => Assert.True(d.ChildrenFirst));
+        var perFrame = Counted.Destroyed.GroupBy(d => d.Frame).Select(g => g.Count()).ToList();
+        Assert.True(perFrame.Count >= 2 && perFrame.All(n => n <= SceneManagement.RetireSlice), string.Join(", ", perFrame));
+        Assert.Equal(perFrame.Count, frames);
+        Assert.Equal(updates, Counted.Updates);
+        Assert.Equal(steps, Counted.Steps);
+        Assert.Equal(0, scene.rootCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var alive = held.Where(h => h.IsAlive).Select(h => h.Target!.GetType().Name + " " + h.Target).Take(8).ToList();
+        Assert.True(alive.Count == 0, held.Count(h => h.IsAlive) + " alive: " + string.Join(", ", alive));
+
+        // Retired and then shut down before a slice: the shutdown ends it all.
+        var again = scenes.LoadAdditive("test/retired-in-slices", activateRoots: true);
+        host.RunFrames(2);
+        Counted.Destroyed.Clear();
+        scenes.UnloadInSlices(again.scene!);
+        host.Dispose();
+        Assert.Equal(total, Counted.Destroyed.Count);
+    }
+
+    // Every object and component of a scene, held only weakly (in a call of its own, so no local keeps one); the
+    // root's component starts a routine.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> HoldWeakly(Scene scene)
+    {
+        var held = new List<WeakReference>();
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            Hold(root.transform);
+            var counted = root.GetComponent<Counted>()!;
+            counted.StartRoutine(counted.Tick());
+        }
+        return held;
+
+        void Hold(Transform at)
+        {
+            held.Add(new WeakReference(at.gameObject));
+            foreach (var component in at.gameObject.GetComponents<Component>())
+            {
+                held.Add(new WeakReference(component));
+            }
+            for (var i = 0; i < at.childCount; i++)
+            {
+                Hold(at.GetChild(i));
+            }
+        }
     }
 }

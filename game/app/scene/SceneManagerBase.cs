@@ -120,8 +120,11 @@ public abstract class SceneManagerBase
     public bool ContainsIEnumeratorTask(IEnumerator? routine) =>
         routine != null && Procedure("SceneManagerBase#ContainsIEnumeratorTask : CoroutineProcedure is NULL.").ContainsTask(routine);
 
-    /// <summary>Deactivates the scene's roots, destroys its root component's things and unloads its asset.</summary>
-    protected static void TearDown(SceneElement element)
+    /// <summary>
+    /// Deactivates the scene's roots, destroys its root component's things and unloads its asset; in slices, its
+    /// objects are destroyed over the next frames' ends instead of now.
+    /// </summary>
+    protected static void TearDown(SceneElement element, bool inSlices = false)
     {
         if (element.SceneData != null)
         {
@@ -134,7 +137,14 @@ public abstract class SceneManagerBase
         {
             element.SceneComponent!.DestroyInstance();
         }
-        ResourceManager.Instance.DestoryAssetScene(element.AssetGroupName ?? string.Empty, element.SceneName);
+        if (inSlices)
+        {
+            ResourceManager.Instance.DestroyAssetSceneInSlices(element.AssetGroupName ?? string.Empty, element.SceneName);
+        }
+        else
+        {
+            ResourceManager.Instance.DestoryAssetScene(element.AssetGroupName ?? string.Empty, element.SceneName);
+        }
         element.Destroy();
     }
 

@@ -165,6 +165,12 @@ public abstract class SubSceneManager : SceneManagerBase
 
     public Host.Scene? GetTargetScene(string name) => Host.HostRuntime.RequireCurrent().Scenes.GetSceneByName(name);
 
+    /// <summary>
+    /// Whether the sub-scenes' objects go over the frames after <see cref="Destroy"/> (inactive and unfindable at
+    /// once) rather than in its frame: for a manager whose scenes are too large to end in one frame.
+    /// </summary>
+    protected virtual bool TearsDownInSlices => false;
+
     /// <summary>Tears every sub-scene down, then the main root. A second call finds nothing left and does nothing.</summary>
     public virtual void Destroy()
     {
@@ -177,7 +183,7 @@ public abstract class SubSceneManager : SceneManagerBase
         {
             foreach (var element in sceneList.Values)
             {
-                DestroySubScene(element);
+                TearDown(element, TearsDownInSlices);
             }
             sceneList.Clear();
             sceneList = null;

@@ -250,6 +250,9 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;
 
     /// <summary>The base teardown, then every game timer cleared: the main game has ended.</summary>
+    // A whole game is some 25,000 objects: the return to the title destroys them over the title's first frames.
+    protected override bool TearsDownInSlices => true;
+
     public override void Destroy()
     {
         base.Destroy();

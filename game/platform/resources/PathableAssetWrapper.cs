@@ -57,7 +57,21 @@ public static class PathableAssetWrapper
     /// <summary>An additive scene load; its roots arrive inactive.</summary>
     public static SceneLoadOperation LoadScene(string address) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address);
 
-    public static void DestroyAssetScene(Host.Scene scene) => HostRuntime.Current?.Scenes.Unload(scene);
+    public static void DestroyAssetScene(Host.Scene scene, bool inSlices = false)
+    {
+        if (HostRuntime.Current?.Scenes is not { } scenes)
+        {
+            return;
+        }
+        if (inSlices)
+        {
+            scenes.UnloadInSlices(scene);
+        }
+        else
+        {
+            scenes.Unload(scene);
+        }
+    }
 
     public static void DestroyAssetSprite(Sprite sprite) => Release(sprite);
 

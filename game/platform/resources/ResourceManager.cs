@@ -194,6 +194,12 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
 
     public void DestoryAssetScene(string group, string name) => DestroyAssetEnjinScene(AssetBundlePathMatch.Instance.GetPath(group, name));
 
+    /// <summary>
+    /// Unloads a scene whose objects go over the next frames: inactive and out of the loaded scenes now, destroyed
+    /// in slices at the ends of the frames that follow (a whole game's teardown on the way back to the title).
+    /// </summary>
+    public void DestroyAssetSceneInSlices(string group, string name) => DestroyAssetEnjinScene(AssetBundlePathMatch.Instance.GetPath(group, name), inSlices: true);
+
     /// <summary>Queues a loader; its <see cref="IAssetLoadTask.UpdateLoad"/> is polled once per frame until it answers true.</summary>
     public void SetAssetLoaderTask(IAssetLoadTask loader) => loaderTaskMachine?.RequestTask(TaskManager.CreateTask(loader.UpdateLoad));
 
@@ -360,7 +366,7 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         }
     }
 
-    private void DestroyAssetEnjinScene(string address)
+    private void DestroyAssetEnjinScene(string address, bool inSlices = false)
     {
         if (completeAssetDic == null || !completeAssetDic.TryGetValue(address, out var asset))
         {
@@ -371,7 +377,7 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         cachedKinds.Remove(address);
         if (asset is Host.Scene scene)
         {
-            PathableAssetWrapper.DestroyAssetScene(scene);
+            PathableAssetWrapper.DestroyAssetScene(scene, inSlices);
         }
     }
 }
