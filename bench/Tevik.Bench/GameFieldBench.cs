@@ -20,7 +20,8 @@ namespace Tevik.Bench;
 /// entered from Harlow's south exit. The game's recorded passes drawn by the host's drawer run interleaved with a
 /// floor that draws the same visible tile and sprite quads (taken from one recorded frame: textures, corners, texture
 /// coordinates, tints) with plain Raylib calls into targets of the same sizes, composed by the same final-pass
-/// program. With "shots" both pictures are saved (host.png, direct.png) to compare by eye.
+/// program. With "shots" both pictures of one recorded frame are saved (host.png, direct.png) and the pixels that
+/// differ counted.
 /// </summary>
 internal static class GameFieldBench
 {
@@ -51,6 +52,23 @@ internal static class GameFieldBench
             host.RunFrame();
             using var direct = new DirectFrame(presentation.Frame);
             using var drawer = new RaylibFrameDrawer();
+            if (shots)
+            {
+                // Both pictures of the same recorded frame (the people walk on in later frames), the host's drawn
+                // once before: a new drawer's first picture of a frame recorded unseen lacks the upper tile layers.
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Raylib.EndDrawing();
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                var hostPicture = Save("host.png");
+                Raylib.EndDrawing();
+                Raylib.BeginDrawing();
+                direct.Draw();
+                var directPicture = Save("direct.png");
+                Raylib.EndDrawing();
+                Compare(hostPicture, directPicture);
+            }
             void Subject()
             {
                 host.RunFrame();
@@ -62,17 +80,6 @@ internal static class GameFieldBench
             {
                 Subject();
             }
-            if (shots)
-            {
-                Raylib.BeginDrawing();
-                drawer.Draw(presentation.Frame);
-                Save("host.png");
-                Raylib.EndDrawing();
-                Raylib.BeginDrawing();
-                direct.Draw();
-                Save("direct.png");
-                Raylib.EndDrawing();
-            }
             var (wall, cpu) = Interleaved.RunWithCpu(Subject, direct.DrawFrame, perRound: Math.Max(1, frames / 30));
             var title = $"{map}: the game's field frame at 1280x720, {presentation.Frame.ItemCount} items in {presentation.Frame.Passes.Count} passes ({direct.Quads} visible quads drawn directly); {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame";
             Interleaved.Print(title + " (wall clock)", wall, "host frame (record + draw)", "direct Raylib calls");
@@ -80,6 +87,8 @@ internal static class GameFieldBench
             {
                 Interleaved.Print($"{map} (CPU time of the process, all threads)", c, "host frame (record + draw)", "direct Raylib calls");
             }
+
+            Split(host, drawer, presentation.Frame, Math.Max(60, frames / 2));
 
             // The host's share of it: the drawer alone, drawing the last recorded frame again (no game frame run).
             var (drawOnly, drawOnlyCpu) = Interleaved.RunWithCpu(
@@ -104,13 +113,105 @@ internal static class GameFieldBench
         return 0;
     }
 
-    private static void Save(string file)
+    /// <summary>
+    /// Where the host frame's time goes, frame by frame: the game's update (input to late update), the recording of the
+    /// passes (the render phase), the end of the frame, the drawer's calls and the swap, each by the main thread's CPU
+    /// and by the wall clock (medians). The swap waits for the software rasteriser's threads to finish the picture.
+    /// </summary>
+    private static void Split(HeadlessHost host, RaylibFrameDrawer drawer, RenderFrame frame, int frames)
+    {
+        var parts = new[] { "update", "recording", "end of frame", "drawer", "swap" };
+        var wall = new double[parts.Length, frames];
+        var cpu = new double[parts.Length, frames];
+        var watch = new System.Diagnostics.Stopwatch();
+        var part = -1;
+        var frameIndex = 0;
+        var startWall = 0.0;
+        var startCpu = 0.0;
+        void Mark(int next)
+        {
+            var w = watch.Elapsed.TotalMilliseconds;
+            var c = ThreadClock.Milliseconds() ?? 0;
+            if (part >= 0)
+            {
+                wall[part, frameIndex] += w - startWall;
+                cpu[part, frameIndex] += c - startCpu;
+            }
+            (part, startWall, startCpu) = (next, w, c);
+        }
+        void OnPhase(FramePhase phase) => Mark(phase switch
+        {
+            FramePhase.Render => 1,
+            FramePhase.EndOfFrame => 2,
+            _ => 0,
+        });
+        host.Runtime.PhaseStarted += OnPhase;
+        watch.Start();
+        try
+        {
+            for (frameIndex = 0; frameIndex < frames; frameIndex++)
+            {
+                Mark(0);
+                host.RunFrame();
+                Mark(3);
+                Raylib.BeginDrawing();
+                drawer.Draw(frame);
+                Mark(4);
+                Raylib.EndDrawing();
+                Mark(-1);
+            }
+        }
+        finally
+        {
+            host.Runtime.PhaseStarted -= OnPhase;
+        }
+        Console.WriteLine($"the host frame by part over {frames} frames (median ms a frame: main-thread CPU / wall)");
+        for (var p = 0; p < parts.Length; p++)
+        {
+            var w = new double[frames];
+            var c = new double[frames];
+            for (var f = 0; f < frames; f++)
+            {
+                (w[f], c[f]) = (wall[p, f], cpu[p, f]);
+            }
+            Array.Sort(w);
+            Array.Sort(c);
+            Console.WriteLine($"  {parts[p],-28}: {c[frames / 2]:F3} / {w[frames / 2]:F3}");
+        }
+    }
+
+    /// <summary>Saves the window's picture and answers its pixels.</summary>
+    private static unsafe RlColor[] Save(string file)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, file);
+        var colors = Raylib.LoadImageColors(image);
+        var pixels = new RlColor[image.Width * image.Height];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = colors[i];
+        }
+        Raylib.UnloadImageColors(colors);
         Raylib.UnloadImage(image);
         Console.WriteLine($"saved {Path.GetFullPath(file)}");
+        return pixels;
+    }
+
+    /// <summary>Prints how many pixels of the two pictures differ in colour, and where.</summary>
+    private static void Compare(RlColor[] a, RlColor[] b)
+    {
+        var width = Raylib.GetScreenWidth();
+        var (count, left, top, right, bottom) = (0, int.MaxValue, int.MaxValue, -1, -1);
+        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
+        {
+            if (a[i].R != b[i].R || a[i].G != b[i].G || a[i].B != b[i].B)
+            {
+                var (x, y) = (i % width, i / width);
+                (count, left, top, right, bottom) = (count + 1, Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+            }
+        }
+        Console.WriteLine(count == 0 ? "the pictures are the same" : $"the pictures differ in {count} pixels, within x {left}-{right}, y {top}-{bottom}");
     }
 
     /// <summary>

@@ -46,7 +46,8 @@ public unsafe partial class RaylibFrameDrawer
         var vp = pass.Viewport;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
-        Clear(pass, vp);
+        var cover = CoverIndex(pass, targetHasDepth);
+        Clear(pass, vp, colour: cover < 0);
         if (pass.Perspective)
         {
             Rlgl.Viewport(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
@@ -74,7 +75,7 @@ public unsafe partial class RaylibFrameDrawer
         currentMaterial = null;
         stateSet = false;
         var items = pass.Items;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = Math.Max(0, cover); i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Op)
@@ -156,10 +157,13 @@ public unsafe partial class RaylibFrameDrawer
         }
     }
 
-    /// <summary>Clears the viewport's colour, and its depth and stencil, as the pass's camera asks (under the scissor).</summary>
-    private void Clear(RenderPass pass, RectInt vp)
+    /// <summary>
+    /// Clears the viewport's colour, and its depth and stencil, as the pass's camera asks (under the scissor); the
+    /// colour not when an item of the pass replaces all of it (<paramref name="colour"/> false).
+    /// </summary>
+    private void Clear(RenderPass pass, RectInt vp, bool colour)
     {
-        if (pass.ClearColor)
+        if (pass.ClearColor && colour)
         {
             DrawBatch();
             if (Gl.Available)
@@ -183,7 +187,7 @@ public unsafe partial class RaylibFrameDrawer
                 // text never pays for it.
                 depthClearPending.Add(currentTargetId);
             }
-            else if (!pass.ClearColor)
+            else if (!pass.ClearColor || !colour)
             {
                 DrawBatch();
                 Rlgl.ClearScreenBuffers();

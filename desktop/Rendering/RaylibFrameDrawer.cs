@@ -326,37 +326,76 @@ void main() {
         {
             return true;
         }
-        // Passes into targets leave the screen alone; the first one drawn to the screen may begin with a picture
-        // that replaces all of it (the final pass's composition).
+        // Passes into targets leave the screen alone; the first one drawn to the screen may hold a picture that
+        // replaces all of it (the final pass's composition), and what it draws before that is never seen.
         foreach (var pass in frame.Passes)
         {
             if (pass.Target == null)
             {
-                return pass.Items.Count > 0 && ReplacesScreen(pass, pass.Items[0]);
+                var cover = CoverIndex(pass, hasDepth: true);
+                vp = pass.Viewport;
+                return cover >= 0 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH
+                    && Covers(pass.Items[cover], -vp.x, -vp.y, screenW - vp.x, screenH - vp.y);
             }
         }
         return false;
     }
 
-    private bool ReplacesScreen(RenderPass pass, in DrawItem item)
+    /// <summary>
+    /// The last item of the pass that replaces every pixel of its viewport: a flat, axis-aligned quad over all of it,
+    /// under no clip, drawn without blending, depth, stencil or a program that may discard fragments. What the pass
+    /// draws before it (and its colour clear) is never seen, so it is left out; only while nothing before it writes
+    /// depth or stencil, which the items after it could test. -1 when there is none.
+    /// </summary>
+    private int CoverIndex(RenderPass pass, bool hasDepth)
     {
+        var items = pass.Items;
         var vp = pass.Viewport;
-        if (item.Op != DrawOp.Quad || item.Model >= 0 || item.Material == null || vp.x > 0 || vp.y > 0 || vp.x + vp.width < screenW || vp.y + vp.height < screenH)
+        var cover = -1;
+        var clips = 0;
+        for (var i = 0; i < items.Count; i++)
         {
-            return false;
+            var item = items[i];
+            if (item.Op == DrawOp.PushClip)
+            {
+                clips++;
+                continue;
+            }
+            if (item.Op == DrawOp.PopClip)
+            {
+                clips = Math.Max(0, clips - 1);
+                continue;
+            }
+            if (item.Op != DrawOp.Quad && item.Op != DrawOp.Mesh)
+            {
+                continue;
+            }
+            var state = StateOf(item.Material, i >= pass.UiFrom);
+            if (hasDepth && ((state.UsesDepth && state.ZWrite) || state.StencilComp != CompareFunction.Disabled))
+            {
+                // Its depth or stencil may count for what follows: no later item hides it.
+                break;
+            }
+            if (clips == 0 && item.Op == DrawOp.Quad && item.Model < 0 && state.SrcBlend == BlendFactor.One && state.DstBlend == BlendFactor.Zero
+                && !(hasDepth && state.UsesDepth) && item.Material?.shader.FragmentSource?.Contains("discard", StringComparison.Ordinal) != true
+                && Covers(item, 0, 0, vp.width, vp.height))
+            {
+                cover = i;
+            }
         }
-        var state = StateOf(item.Material, 0 >= pass.UiFrom);
-        if (state.SrcBlend != BlendFactor.One || state.DstBlend != BlendFactor.Zero || state.StencilComp != CompareFunction.Disabled || state.UsesDepth)
-        {
-            return false;
-        }
+        return cover;
+    }
+
+    /// <summary>Whether a quad is axis-aligned and covers the rectangle (pixels from the viewport's corner).</summary>
+    private static bool Covers(in DrawItem item, float x0, float y0, float x1, float y1)
+    {
         var left = MathF.Min(MathF.Min(item.P0.X, item.P1.X), MathF.Min(item.P2.X, item.P3.X));
         var right = MathF.Max(MathF.Max(item.P0.X, item.P1.X), MathF.Max(item.P2.X, item.P3.X));
         var top = MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y));
         var bottom = MathF.Max(MathF.Max(item.P0.Y, item.P1.Y), MathF.Max(item.P2.Y, item.P3.Y));
         // Axis-aligned: two corners share each edge.
         var square = (item.P0.Y == item.P1.Y && item.P1.X == item.P2.X) || (item.P0.X == item.P1.X && item.P1.Y == item.P2.Y);
-        return square && left <= -vp.x && top <= -vp.y && right >= screenW - vp.x && bottom >= screenH - vp.y;
+        return square && left <= x0 && top <= y0 && right >= x1 && bottom >= y1;
     }
 
     private void ApplyGameFilter(in PostProcessState post)

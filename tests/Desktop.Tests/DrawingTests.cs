@@ -248,6 +248,56 @@ void main() { finalColor = fragColor; }", name);
         Assert.Equal(new Color32(0, 0, 255), shot.At(640 + 120, 360));
     }
 
+    /// <summary>How an opaque picture over the whole screen is drawn above a red one.</summary>
+    public enum Cover
+    {
+        Whole,
+        DiscardsLeftHalf,
+        ClippedToLeftHalf,
+        LeftHalfOnly,
+    }
+
+    /// <summary>
+    /// What an opaque picture over the whole screen hides is left undrawn, and only that: where its program discards,
+    /// outside its clip or past its edge the red picture under it shows; a picture after it is drawn over it.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(Cover.Whole)]
+    [InlineData(Cover.DiscardsLeftHalf)]
+    [InlineData(Cover.ClippedToLeftHalf)]
+    [InlineData(Cover.LeftHalfOnly)]
+    public void AnOpaquePictureOverTheScreenHidesOnlyWhatItCovers(Cover cover)
+    {
+        var shot = WindowRun.Capture(_ =>
+        {
+            var under = Canvas();
+            Rect(under, "Red", 0, 0, 1920, 1080).AddComponent<Image>().color = new Color32(255, 0, 0);
+            var over = Canvas();
+            over.GetComponent<Canvas>()!.sortingOrder = 1;
+            var parent = over;
+            if (cover == Cover.ClippedToLeftHalf)
+            {
+                parent = Rect(over, "Clip", 0, 0, 960, 1080);
+                parent.AddComponent<Mask>();
+            }
+            var discard = cover == Cover.DiscardsLeftHalf ? "if (gl_FragCoord.x < 640.0) discard;" : string.Empty;
+            var program = ShaderFile.Parse("Blend Off\nZWrite Off\nZTest Always\n--- fragment\n#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { " + discard + " finalColor = vec4(0.0, 1.0, 0.0, 1.0); }", "Test/Opaque");
+            var image = Rect(parent, "Green", 0, 0, cover == Cover.LeftHalfOnly ? 960 : 1920, 1080).AddComponent<Image>();
+            image.material = new Material(program);
+            var top = Canvas();
+            top.GetComponent<Canvas>()!.sortingOrder = 2;
+            Rect(top, "Blue", 1500, 0, 420, 300).AddComponent<Image>().color = new Color32(0, 0, 255);
+        });
+        var green = new Color32(0, 255, 0);
+        var red = new Color32(255, 0, 0);
+        WindowRun.CheckFrame(shot, "cover-" + cover, () =>
+        {
+            Assert.Equal(cover == Cover.DiscardsLeftHalf ? red : green, shot.At(320, 360));
+            Assert.Equal(cover == Cover.Whole || cover == Cover.DiscardsLeftHalf ? green : red, shot.At(900, 600));
+            Assert.Equal(new Color32(0, 0, 255), shot.At(1200, 100));
+        });
+    }
+
     [DisplayFact]
     public void APerspectiveCameraDrawsAGroundQuadNarrowingAwayAndWhereItProjects()
     {
