@@ -56,6 +56,10 @@ public sealed class RectTransform : Transform, IDrawnBounds
     private RectF rectValue;
     private int rectVersion = -1;
 
+    // What the layout pass and the recorder keep of this subtree from their last pass over it, made at the first
+    // one: a rect transform of a screen built and never shown holds none of it.
+    private PassState? recorded;
+
     internal RectTransform(SceneObject owner)
         : base(owner)
     {
@@ -89,17 +93,37 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// </summary>
     internal bool DrawnKnown { get; set; }
 
-    internal RectF DrawnRect { get; set; }
+    internal RectF DrawnRect
+    {
+        get => recorded?.DrawnRect ?? default;
+        set => Recorded.DrawnRect = value;
+    }
 
-    internal Vector4 DrawnLinear { get; set; }
+    internal Vector4 DrawnLinear
+    {
+        get => recorded?.DrawnLinear ?? default;
+        set => Recorded.DrawnLinear = value;
+    }
 
     /// <summary>The bounds in local coordinates; min above max when the subtree has no graphic.</summary>
-    internal Vector2 DrawnMin { get; set; }
+    internal Vector2 DrawnMin
+    {
+        get => recorded?.DrawnMin ?? default;
+        set => Recorded.DrawnMin = value;
+    }
 
-    internal Vector2 DrawnMax { get; set; }
+    internal Vector2 DrawnMax
+    {
+        get => recorded?.DrawnMax ?? default;
+        set => Recorded.DrawnMax = value;
+    }
 
     /// <summary>The largest size in pixels a snapped quad of the subtree is drawn at (it reaches past its corners).</summary>
-    internal float DrawnSnap { get; set; }
+    internal float DrawnSnap
+    {
+        get => recorded?.DrawnSnap ?? 0;
+        set => Recorded.DrawnSnap = value;
+    }
 
     /// <summary>
     /// Whether the layout pass left this subtree as it found it (nothing in it changed since) when it had the
@@ -107,10 +131,18 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// </summary>
     internal bool LayoutKnown { get; set; }
 
-    internal RectF LayoutRect { get; set; }
+    internal RectF LayoutRect
+    {
+        get => recorded?.LayoutRect ?? default;
+        set => Recorded.LayoutRect = value;
+    }
 
     /// <summary>The layout pass that last took this subtree on as not known to be laid out.</summary>
-    internal int LayoutStamp { get; set; } = -1;
+    internal int LayoutStamp
+    {
+        get => recorded?.LayoutStamp ?? -1;
+        set => Recorded.LayoutStamp = value;
+    }
 
     /// <summary>The subtree holds a layout component whose inputs are not tracked: it is laid out every time.</summary>
     internal bool LayoutOpaque { get; set; }
@@ -124,29 +156,75 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// </summary>
     internal bool ItemsKnown { get; set; }
 
-    internal RectF ItemsRect { get; set; }
+    internal RectF ItemsRect
+    {
+        get => recorded?.ItemsRect ?? default;
+        set => Recorded.ItemsRect = value;
+    }
 
-    internal Matrix3x2 ItemsMatrix { get; set; }
+    internal Matrix3x2 ItemsMatrix
+    {
+        get => recorded?.ItemsMatrix ?? default;
+        set => Recorded.ItemsMatrix = value;
+    }
 
-    internal float ItemsAlpha { get; set; }
+    internal float ItemsAlpha
+    {
+        get => recorded?.ItemsAlpha ?? 0;
+        set => Recorded.ItemsAlpha = value;
+    }
 
-    internal bool ItemsBlocks { get; set; }
+    internal bool ItemsBlocks
+    {
+        get => recorded?.ItemsBlocks ?? false;
+        set => Recorded.ItemsBlocks = value;
+    }
 
-    internal RectF? ItemsClip { get; set; }
+    internal RectF? ItemsClip
+    {
+        get => recorded != null ? recorded.ItemsClip : null;
+        set => Recorded.ItemsClip = value;
+    }
 
     /// <summary>The block the subtree's items form when it was last walked; its children's lie inside it.</summary>
-    internal long ItemsBlock { get; set; } = -1;
+    internal long ItemsBlock
+    {
+        get => recorded?.ItemsBlock ?? -1;
+        set => Recorded.ItemsBlock = value;
+    }
 
     /// <summary>The block (its parent's, or a whole recording's) its items were last placed in, and where in it.</summary>
-    internal long ItemsParentBlock { get; set; } = -1;
+    internal long ItemsParentBlock
+    {
+        get => recorded?.ItemsParentBlock ?? -1;
+        set => Recorded.ItemsParentBlock = value;
+    }
 
-    internal int ItemsAt { get; set; }
+    internal int ItemsAt
+    {
+        get => recorded?.ItemsAt ?? 0;
+        set => Recorded.ItemsAt = value;
+    }
 
-    internal int ItemsCount { get; set; }
+    internal int ItemsCount
+    {
+        get => recorded?.ItemsCount ?? 0;
+        set => Recorded.ItemsCount = value;
+    }
 
-    internal int HitsAt { get; set; }
+    internal int HitsAt
+    {
+        get => recorded?.HitsAt ?? 0;
+        set => Recorded.HitsAt = value;
+    }
 
-    internal int HitsCount { get; set; }
+    internal int HitsCount
+    {
+        get => recorded?.HitsCount ?? 0;
+        set => Recorded.HitsCount = value;
+    }
+
+    private PassState Recorded => recorded ??= new PassState();
 
     public void ForgetBounds()
     {
@@ -499,4 +577,27 @@ public sealed class RectTransform : Transform, IDrawnBounds
     }
 
     private static Vector3 To3(Vector2 v) => new(v.X, v.Y, 0);
+}
+
+/// <summary>What the layout pass and the recorder keep of one rect transform's subtree between their passes.</summary>
+internal sealed class PassState
+{
+    public RectF DrawnRect;
+    public Vector4 DrawnLinear;
+    public Vector2 DrawnMin;
+    public Vector2 DrawnMax;
+    public float DrawnSnap;
+    public RectF LayoutRect;
+    public int LayoutStamp = -1;
+    public RectF ItemsRect;
+    public Matrix3x2 ItemsMatrix;
+    public float ItemsAlpha;
+    public bool ItemsBlocks;
+    public RectF? ItemsClip;
+    public long ItemsBlock = -1;
+    public long ItemsParentBlock = -1;
+    public int ItemsAt;
+    public int ItemsCount;
+    public int HitsAt;
+    public int HitsCount;
 }
