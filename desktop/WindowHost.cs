@@ -62,6 +62,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Mesh parts the last frame drawn sent to the GPU.</summary>
     public int MeshUploads => drawer.MeshUploads;
 
+    /// <summary>Mesh triangles the last frame drawn handed to the GPU (a flat mesh's only where they reach into the view).</summary>
+    public int MeshTriangles => drawer.MeshTriangles;
+
     /// <summary>Passes into render textures that the last frame shown did not draw again (their textures held their pictures).</summary>
     public int PassesKept => drawer.PassesKept;
 

@@ -9,6 +9,8 @@ namespace Tevik.Desktop.Rendering;
 /// A mesh's copy on the GPU: positions, texture coordinates, colours and 32-bit indices in buffers of their own,
 /// each sent again only when its part of the mesh changed (a tile window that only moves its texture coordinates
 /// sends those alone). Indices outside the vertices become empty triangles instead of reading past the buffers.
+/// A flat mesh is drawn by runs of its triangles in their own order, those of a block of triangles wholly outside
+/// the viewport left out (a tile window larger than the view hands the rasteriser only what can be seen).
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -41,7 +43,19 @@ internal sealed unsafe class GpuMesh : IDisposable
     private byte[] colorScratch = Array.Empty<byte>();
     private uint[] indexScratch = Array.Empty<uint>();
 
+    /// <summary>Triangles in a block whose bounds decide whether it is drawn.</summary>
+    internal const int BlockTriangles = 32;
+
+    // Each block's bounds in the mesh's own units (x min, y min, x max, y max), made when positions or indices change.
+    private Vector4[] blocks = Array.Empty<Vector4>();
+    private int blockCount;
+    private int blocksVertices = -1;
+    private int blocksTriangles = -1;
+
     public int IndexCount { get; private set; }
+
+    /// <summary>Triangles the last <see cref="Draw(Matrix3x2, float, float)"/> handed over.</summary>
+    public int LastTriangles { get; private set; }
 
     /// <summary>Parts sent to the GPU by the last <see cref="Sync"/>, for tests of what a frame uploads.</summary>
     public int LastUploads { get; private set; }
@@ -175,6 +189,85 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexArray(vao);
         Gl.DrawElements(Gl.Triangles, IndexCount, Gl.UnsignedInt, null);
         Rlgl.DisableVertexArray();
+        LastTriangles = IndexCount / 3;
+    }
+
+    /// <summary>
+    /// Draws the triangles of a flat mesh placed by <paramref name="toPixels"/> (pixels from the viewport's corner) in
+    /// their order, leaving out each block whose bounds lie wholly outside the viewport: consecutive blocks drawn go
+    /// in one call. Call after <see cref="Sync"/> of the same mesh.
+    /// </summary>
+    public void Draw(HostMesh mesh, Matrix3x2 toPixels, float width, float height)
+    {
+        if (IndexCount == 0 || Gl.DrawElements == null)
+        {
+            return;
+        }
+        MakeBlocks(mesh);
+        Rlgl.EnableVertexArray(vao);
+        var drawn = 0;
+        var runStart = -1;
+        for (var b = 0; b <= blockCount; b++)
+        {
+            var shown = b < blockCount && Shown(blocks[b], toPixels, width, height);
+            if (shown && runStart < 0)
+            {
+                runStart = b;
+            }
+            else if (!shown && runStart >= 0)
+            {
+                var first = runStart * BlockTriangles * 3;
+                var count = Math.Min(IndexCount, b * BlockTriangles * 3) - first;
+                Gl.DrawElements(Gl.Triangles, count, Gl.UnsignedInt, (void*)(first * sizeof(uint)));
+                drawn += count / 3;
+                runStart = -1;
+            }
+        }
+        Rlgl.DisableVertexArray();
+        LastTriangles = drawn;
+    }
+
+    /// <summary>Whether a block's bounds, placed on the target, reach into the viewport.</summary>
+    private static bool Shown(Vector4 bounds, in Matrix3x2 toPixels, float width, float height)
+    {
+        var a = Vector2.Transform(new Vector2(bounds.X, bounds.Y), toPixels);
+        var b = Vector2.Transform(new Vector2(bounds.Z, bounds.Y), toPixels);
+        var c = Vector2.Transform(new Vector2(bounds.X, bounds.W), toPixels);
+        var d = Vector2.Transform(new Vector2(bounds.Z, bounds.W), toPixels);
+        var left = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var right = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var top = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var bottom = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        // A block whose bounds are not numbers compares false on every side: it is drawn.
+        return !(right < 0 || left > width || bottom < 0 || top > height);
+    }
+
+    /// <summary>Each block's bounds from the positions its indices name (those sent: a bad index reads vertex 0).</summary>
+    private void MakeBlocks(HostMesh mesh)
+    {
+        if (blocksVertices == verticesVersion && blocksTriangles == trianglesVersion)
+        {
+            return;
+        }
+        var count = IndexCount / 3;
+        blockCount = (count + BlockTriangles - 1) / BlockTriangles;
+        Grow(ref blocks, blockCount);
+        var v = mesh.vertices;
+        for (var b = 0; b < blockCount; b++)
+        {
+            var min = new Vector2(float.PositiveInfinity);
+            var max = new Vector2(float.NegativeInfinity);
+            var end = Math.Min(IndexCount, (b + 1) * BlockTriangles * 3);
+            for (var i = b * BlockTriangles * 3; i < end; i++)
+            {
+                var p = v[indexScratch[i]];
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+            blocks[b] = new Vector4(min.X, min.Y, max.X, max.Y);
+        }
+        blocksVertices = verticesVersion;
+        blocksTriangles = trianglesVersion;
     }
 
     public void Dispose() => Release();

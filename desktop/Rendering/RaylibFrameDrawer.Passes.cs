@@ -361,7 +361,15 @@ public unsafe partial class RaylibFrameDrawer
             Rlgl.EnableTexture(samplers[i].Texture);
             Rlgl.SetUniform(samplers[i].Location, &slot, (int)ShaderUniformDataType.Int, 1);
         }
-        gpuMesh.Draw();
+        if (item.Model >= 0)
+        {
+            gpuMesh.Draw();
+        }
+        else
+        {
+            gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height);
+        }
+        MeshTriangles += gpuMesh.LastTriangles;
         for (var i = samplers.Count; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);

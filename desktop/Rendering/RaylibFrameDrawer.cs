@@ -76,6 +76,9 @@ void main() {
     /// <summary>Mesh parts sent to the GPU in the last frame (positions, texture coordinates, colours, indices each count one).</summary>
     public int MeshUploads { get; private set; }
 
+    /// <summary>Mesh triangles the last frame handed to the GPU: of a flat mesh only the blocks that reach into the viewport.</summary>
+    public int MeshTriangles { get; private set; }
+
     /// <summary>Passes into render textures of the last frame that were not drawn again: their texture held their picture already.</summary>
     public int PassesKept => retained.Kept;
 
@@ -89,6 +92,7 @@ void main() {
         retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
+        MeshTriangles = 0;
         frameTime = frame.Time;
         // Sprites mirrored by a negative scale still face the camera.
         Rlgl.DisableBackfaceCulling();
@@ -201,6 +205,7 @@ void main() {
         retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
+        MeshTriangles = 0;
         frameTime = frame.Time;
         Rlgl.DisableBackfaceCulling();
     }

@@ -387,6 +387,83 @@ void main() { finalColor = fragColor; }", name);
         Assert.Empty(failures);
     }
 
+    /// <summary>
+    /// A mesh of 40 by 40 cells, each a quad of a colour of its own, far larger than the view and scrolled by a
+    /// fraction of a cell: every cell the view shows, those cut by its edges too, is drawn in its colour, and the cells
+    /// far from the view are not handed to the GPU at all.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(0f, 0f)]
+    [InlineData(137.5f, -61.25f)]
+    [InlineData(-300.75f, 200.5f)]
+    public void AMeshLargerThanTheViewDrawsEveryCellItShowsAndOnlyThose(float scrollX, float scrollY)
+    {
+        const int Cells = 40;
+        const float Size = 50;
+        var triangles = -1;
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                camera.transform.localPosition = new Vector3(scrollX, scrollY, -10);
+                var vertices = new Vector3[Cells * Cells * 4];
+                var colors = new Color32[vertices.Length];
+                var tris = new int[Cells * Cells * 6];
+                for (var cy = 0; cy < Cells; cy++)
+                {
+                    for (var cx = 0; cx < Cells; cx++)
+                    {
+                        var q = (cy * Cells) + cx;
+                        var (x, y) = ((cx - (Cells / 2)) * Size, (cy - (Cells / 2)) * Size);
+                        vertices[q * 4] = new Vector3(x, y, 0);
+                        vertices[(q * 4) + 1] = new Vector3(x + Size, y, 0);
+                        vertices[(q * 4) + 2] = new Vector3(x, y + Size, 0);
+                        vertices[(q * 4) + 3] = new Vector3(x + Size, y + Size, 0);
+                        Array.Fill(colors, CellColor(cx, cy), q * 4, 4);
+                        new[] { q * 4, (q * 4) + 1, (q * 4) + 2, (q * 4) + 2, (q * 4) + 1, (q * 4) + 3 }.CopyTo(tris, q * 6);
+                    }
+                }
+                var obj = new SceneObject("Cells");
+                obj.AddComponent<MeshFilter>().mesh = new Mesh { vertices = vertices, colors32 = colors, uv = new Vector2[vertices.Length], triangles = tris };
+                obj.AddComponent<MeshRenderer>();
+            },
+            inspect: window => triangles = window.MeshTriangles);
+        WindowRun.CheckFrame(shot, "mesh-cells", () =>
+        {
+            var wrong = new System.Collections.Generic.List<string>();
+            // The view is 1280 by 720 world units (a unit a pixel) centred on the camera; y goes up in the world.
+            // Every pixel of its edges and of rows and columns 20 apart.
+            var points = new System.Collections.Generic.List<(int X, int Y)>();
+            for (var x = 0; x < 1280; x++)
+            {
+                for (var y = 0; y < 720; y++)
+                {
+                    if (x == 0 || y == 0 || x == 1279 || y == 719 || x % 20 == 0 || y % 20 == 0)
+                    {
+                        points.Add((x, y));
+                    }
+                }
+            }
+            foreach (var (px, py) in points)
+            {
+                var world = new Vector2(scrollX - 640 + px + 0.5f, scrollY + 360 - py - 0.5f);
+                var cx = (int)MathF.Floor(world.X / Size) + (Cells / 2);
+                var cy = (int)MathF.Floor(world.Y / Size) + (Cells / 2);
+                var expected = CellColor(cx, cy);
+                if (shot.At(px, py) != expected)
+                {
+                    wrong.Add($"({px}, {py}) is {shot.At(px, py)}, not cell ({cx}, {cy})'s {expected}");
+                }
+            }
+            Assert.True(wrong.Count == 0, $"{wrong.Count} pixels wrong: " + string.Join("; ", wrong.GetRange(0, Math.Min(4, wrong.Count))));
+        });
+        // About 27 by 16 cells show; blocks of 16 cells along a row reach a little past them.
+        Assert.InRange(triangles, 2 * 26 * 15, Cells * Cells);
+    }
+
+    private static Color32 CellColor(int cx, int cy) => new((byte)(20 + (cx * 5)), (byte)(20 + (cy * 5)), (byte)(((cx + cy) % 2) * 200), 255);
+
     /// <summary>What changes in the third frame of a camera drawing a square into a texture the screen shows.</summary>
     public enum LaterChange
     {
