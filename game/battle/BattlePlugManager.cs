@@ -164,6 +164,18 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         Effect.ReactionProvider.ResetRandomDash();
     }
 
+    /// <summary>
+    /// Lets go of what the game's battles left bound to the plugs (the battle scene's objects, its loader, the units
+    /// and their screens) as the game ends: the plugs are made anew, bound to nothing, as before a first battle.
+    /// </summary>
+    public void Release()
+    {
+        CreatePlugs(null);
+        InstantiateManager = null;
+        isBattle = false;
+        isWinResult = false;
+    }
+
     /// <summary>Every unit: the party, then the monsters; a new array each call.</summary>
     public BattleUnitData[] GetUnits() => BattleStatusControl.BattleStatusControlInfo.Units;
 

@@ -94,7 +94,20 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
             integrator.CancelReservedScript();
             integrator.SetPartyRestore(null);
             integrator.MessageReady = false;
+            integrator.SetMapAccessor(null);
+            integrator.SetEntityAccessor(null);
+            integrator.SetFilterAccessor(null);
         }
+        // What outlives every game lets go of this one's field and battles, so nothing keeps the ended game alive.
+        if (Serial.ProviderManager.Instance.InputDeviceListener is { } hook)
+        {
+            hook.SetEntityHandle(null);
+            hook.SetSceneHandle(null);
+        }
+        MapScreenShotProcedure.Instance.Destroy();
+        BattleControllerManagement.Instance.GetCurrentProvider()?.SetStatus(null, null, null, null);
+        KeyHelpIconManager.InstanceOrNull?.ForgetUnloaded();
+        Vesk.Battle.BattlePlugManager.Instance.Release();
         SaveWindowManager.CleanSavePopups();
         Vesk.OutGame.Library.LibraryResourceLoader.Instance.Destroy();
     }

@@ -48,6 +48,18 @@ public sealed class KeyHelpIconManager : SingletonComponent<KeyHelpIconManager>
 
     public void Initialize() => iconControllers.Clear();
 
+    /// <summary>
+    /// Drops every registered controller whose object is gone or whose scene has been unloaded (one that never woke
+    /// has no clean-up of its own), so an ended game's screens are not kept by the registry.
+    /// </summary>
+    public void ForgetUnloaded()
+    {
+        iconControllers.RemoveAll(static c => !Loaded(c));
+        helpControllers.RemoveAll(static c => !Loaded(c));
+    }
+
+    private static bool Loaded(Host.Component c) => Exists(c) && c.gameObject.scene is { isLoaded: true };
+
     /// <summary>Redraws every registered controller after a change of key assignments.</summary>
     public void UpdateController()
     {

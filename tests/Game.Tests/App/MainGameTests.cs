@@ -161,6 +161,52 @@ public sealed class MainGameTests : System.IDisposable
         Assert.Null(SceneObject.FindObjectOfType<MainGame>());
     }
 
+    /// <summary>
+    /// The hooks that outlive every game (the title's input hook, the script runner, the screenshot procedure, the
+    /// battle plugs, the calculation provider, the key icon registry) let go of the ended one, so once the title is
+    /// up nothing of the main game's own scene is left reachable.
+    /// </summary>
+    [Fact]
+    public void Once_the_title_is_up_nothing_of_the_ended_main_scene_is_left_reachable()
+    {
+        var ended = ReturnToTheTitleHoldingTheGameWeakly("MainGame");
+        Assert.True(ended.Count > 3, $"only {ended.Count} objects and components in play");
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the title, faded in");
+        System.GC.Collect();
+        System.GC.WaitForPendingFinalizers();
+        System.GC.Collect();
+        var left = ended.Where(e => e.Held.IsAlive).Select(e => e.Name).Take(10).ToList();
+        Assert.True(left.Count == 0, "still reachable: " + string.Join(", ", left));
+    }
+
+    // Every object and component of a scene in play, held only weakly, and the return to the title asked for (in a
+    // call of its own, so that no local or temporary of the test keeps one alive).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<(string Name, System.WeakReference Held)> ReturnToTheTitleHoldingTheGameWeakly(string sceneName)
+    {
+        var held = new List<(string, System.WeakReference)>();
+        foreach (var root in HostRuntime.RequireCurrent().Scenes.GetSceneByName(sceneName)!.GetRootGameObjects())
+        {
+            Hold(root.transform);
+        }
+        Main!.ChangeState(State.GotoTitle, null);
+        return held;
+
+        void Hold(Transform at)
+        {
+            var obj = at.gameObject;
+            held.Add((obj.name, new System.WeakReference(obj)));
+            foreach (var component in obj.GetComponents<Component>())
+            {
+                held.Add((obj.name + ":" + component.GetType().Name, new System.WeakReference(component)));
+            }
+            for (var i = 0; i < at.childCount; i++)
+            {
+                Hold(at.GetChild(i));
+            }
+        }
+    }
+
     [Fact]
     public void Playability_follows_the_field_and_the_battle()
     {
