@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Host.Rendering;
 
@@ -111,8 +112,34 @@ public sealed class RenderPass
     }
 
     /// <summary>Draws a textured quad from its corners.</summary>
-    public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null, float depth = 0) =>
-        Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color, Depth = depth, Model = -1 });
+    public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null, float depth = 0)
+    {
+        // Written where it lies in the list, every field: a UI frame records thousands, and a copy of an item
+        // (large, with references) through a temporary costs more than its fields.
+        var n = Items.Count;
+        CollectionsMarshal.SetCount(Items, n + 1);
+        ref var item = ref CollectionsMarshal.AsSpan(Items)[n];
+        item.Op = DrawOp.Quad;
+        item.Texture = texture;
+        item.Material = material;
+        item.P0 = p0;
+        item.P1 = p1;
+        item.P2 = p2;
+        item.P3 = p3;
+        item.Uv0 = uv0;
+        item.Uv1 = uv1;
+        item.Color = color;
+        item.HasCornerColors = false;
+        item.Color1 = default;
+        item.Color2 = default;
+        item.Color3 = default;
+        item.Mesh = null;
+        item.MeshToPixels = default;
+        item.Clip = default;
+        item.Depth = depth;
+        item.DepthPerZ = 0;
+        item.Model = -1;
+    }
 
     /// <summary>Gives the quad recorded last its own top-right, bottom-right and bottom-left colours (a gradient).</summary>
     public void SetLastCornerColors(Color32 topRight, Color32 bottomRight, Color32 bottomLeft)

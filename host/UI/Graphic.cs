@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Host.Rendering;
 
 namespace Host.UI;
@@ -319,7 +320,8 @@ public abstract class Graphic : Component
             dirty = false;
             MeasureMesh(mesh);
         }
-        if (MeshBeyond(mesh, pass.Viewport, localToPixels))
+        var place = MeshPlace(mesh, pass.Viewport, localToPixels);
+        if (place == Placement.Beyond)
         {
             return;
         }
@@ -327,8 +329,10 @@ public abstract class Graphic : Component
         var mat = materialValue;
         var tinted = StateTint != Color.white;
         Color32 tint = StateTint;
-        var viewport = pass.Viewport;
-        foreach (var q in mesh.Quads)
+        // A mesh wholly inside the viewport has no quad past its edges.
+        var viewport = place == Placement.Inside ? default : pass.Viewport;
+        var snaps = PixelSnap.Applies(localToPixels);
+        foreach (ref readonly var q in CollectionsMarshal.AsSpan(mesh.Quads))
         {
             var c = Shade(q.Color, tinted, tint, a);
             if (!q.HasCornerColors)
@@ -337,7 +341,7 @@ public abstract class Graphic : Component
                 {
                     continue;
                 }
-                if (q.Snap && PixelSnap.Applies(localToPixels))
+                if (q.Snap && snaps)
                 {
                     PixelSnap.Quad(pass, q.Texture, Vector2.Transform(q.P0, localToPixels), q.Uv0, q.Uv1, c, mat);
                     continue;
@@ -352,7 +356,7 @@ public abstract class Graphic : Component
             {
                 continue;
             }
-            if (q.Snap && PixelSnap.Applies(localToPixels))
+            if (q.Snap && snaps)
             {
                 PixelSnap.Quad(pass, q.Texture, Vector2.Transform(q.P0, localToPixels), q.Uv0, q.Uv1, c, mat);
             }
@@ -388,7 +392,7 @@ public abstract class Graphic : Component
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         var snap = 0f;
-        foreach (var q in mesh.Quads)
+        foreach (ref readonly var q in CollectionsMarshal.AsSpan(mesh.Quads))
         {
             min = Vector2.Min(Vector2.Min(Vector2.Min(min, q.P0), Vector2.Min(q.P1, q.P2)), q.P3);
             max = Vector2.Max(Vector2.Max(Vector2.Max(max, q.P0), Vector2.Max(q.P1, q.P2)), q.P3);
@@ -402,16 +406,24 @@ public abstract class Graphic : Component
         meshSnapPixels = snap;
     }
 
+    private enum Placement
+    {
+        Partly,
+        Beyond,
+        Inside,
+    }
+
     /// <summary>
-    /// Whether every built quad would be passed over by <see cref="Beyond"/>: the bounds of all their corners, drawn
-    /// out to the largest snapped size, lie wholly past one edge of the viewport (an element parked off the screen
-    /// costs one test, not one a quad).
+    /// Where the built quads' bounds, drawn out to the largest snapped size, lie against the pass's viewport: wholly
+    /// past one edge, so <see cref="Beyond"/> would pass over every quad (an element parked off the screen costs one
+    /// test, not one a quad); wholly inside it, so it would pass over none (each quad lies within the bounds); or
+    /// neither.
     /// </summary>
-    private bool MeshBeyond(UiMesh mesh, RectInt viewport, Matrix3x2 localToPixels)
+    private Placement MeshPlace(UiMesh mesh, RectInt viewport, Matrix3x2 localToPixels)
     {
         if (viewport.width <= 0 || viewport.height <= 0 || mesh.Quads.Count == 0)
         {
-            return false;
+            return Placement.Partly;
         }
         var p0 = Vector2.Transform(meshMin, localToPixels);
         var p1 = Vector2.Transform(new Vector2(meshMax.X, meshMin.Y), localToPixels);
@@ -421,7 +433,13 @@ public abstract class Graphic : Component
         var maxX = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) + meshSnapPixels;
         var minY = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
         var maxY = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) + meshSnapPixels;
-        return maxX < -BeyondMargin || maxY < -BeyondMargin || minX > viewport.width + BeyondMargin || minY > viewport.height + BeyondMargin;
+        if (maxX < -BeyondMargin || maxY < -BeyondMargin || minX > viewport.width + BeyondMargin || minY > viewport.height + BeyondMargin)
+        {
+            return Placement.Beyond;
+        }
+        return minX >= -BeyondMargin && minY >= -BeyondMargin && maxX <= viewport.width + BeyondMargin && maxY <= viewport.height + BeyondMargin
+            ? Placement.Inside
+            : Placement.Partly;
     }
 
     /// <summary>

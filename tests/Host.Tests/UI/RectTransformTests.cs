@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Xunit;
@@ -140,6 +141,37 @@ public class RectTransformTests
         host.RunFrame();
         var passes = RenderSystem.Current.Frame.Passes;
         Assert.Equal(drawn ? 1 : 0, passes.Count == 0 ? 0 : passes[^1].Items.Count);
+    }
+
+    [Theory]
+    [InlineData(0f)] // wholly inside: every glyph
+    [InlineData(1700f)] // across the right edge: the glyphs that reach in
+    [InlineData(-200f)] // across the left edge
+    public void ALabelAcrossAnEdgeRecordsTheGlyphsThatReachInAndOneInsideRecordsThemAll(float x)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(1920, 1080);
+        var box = UiFixture.Child(canvas.transform, "Text", new Vector2(400, 60));
+        box.SetAnchorPreset(AnchorPreset.TopLeft, true, true);
+        box.anchoredPosition = new Vector2(x, 0);
+        var label = box.gameObject.AddComponent<Label>();
+        label.fontSize = 40;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.text = "ABCDEFGHIJKLMNOP";
+        host.RunFrame();
+        var items = RenderSystem.Current.Frame.Passes[^1].Items;
+        foreach (var item in items)
+        {
+            Assert.True(item.P2.X >= -Graphic.BeyondMargin && item.P0.X <= 1920 + Graphic.BeyondMargin, $"a glyph at {item.P0.X}..{item.P2.X} lies past an edge");
+        }
+        if (x == 0)
+        {
+            Assert.Equal(16, items.Count);
+        }
+        else
+        {
+            Assert.InRange(items.Count, 1, 15);
+        }
     }
 }
 
