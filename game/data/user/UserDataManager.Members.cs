@@ -16,15 +16,23 @@ public sealed partial class UserDataManager
     private const string MapNameValue = "MAP_NAME";
 
     /// <summary>A copy of the character at a formation position, or none.</summary>
-    public OwnedCharacterData? GetMemberData(int index)
+    public OwnedCharacterData? GetMemberData(int index) => ReadMemberData(index) is { } character ? new OwnedCharacterData(character) : null;
+
+    /// <summary>True when the formation place holds a character: when <see cref="GetMemberData"/> gives one.</summary>
+    public bool HasMemberData(int index) => ReadMemberData(index) != null;
+
+    /// <summary>
+    /// The character at a formation place itself (no copy), or none, for a reader that only looks at it; what
+    /// <see cref="GetMemberData"/> copies.
+    /// </summary>
+    public OwnedCharacterData? ReadMemberData(int index)
     {
         if (index < 0 || index >= corpsList.Count)
         {
             return null;
         }
         var id = corpsList[index].CharacterId;
-        var character = OwnedCharacterList.Find(owned => owned.Id == id);
-        return id == 0 || character == null ? null : new OwnedCharacterData(character);
+        return id == 0 ? null : OwnedCharacterList.Find(owned => owned.Id == id);
     }
 
     /// <summary>A copy of the character at a place of the member order, or none.</summary>
@@ -32,7 +40,7 @@ public sealed partial class UserDataManager
     {
         var order = MemberOrder();
         var id = index >= 0 && index < order.Count ? order[index] : 0;
-        return GetOwnedCharactersClone(false).Find(character => character.Id == id);
+        return GetOwnedCharacterClone(id);
     }
 
     /// <summary>The formation positions that hold a character, ascending.</summary>
@@ -54,9 +62,9 @@ public sealed partial class UserDataManager
     {
         var result = GetMemberIndexList();
         var counter = result.Count > 0 ? result[^1] : 0;
-        foreach (var character in GetOwnedCharactersClone(false))
+        foreach (var character in OwnedCharacterList)
         {
-            if (!IsExistCharacterInCorps(character.Id))
+            if (character.IsEnableCorps && !IsExistCharacterInCorps(character.Id))
             {
                 result.Add(++counter);
             }
@@ -112,17 +120,21 @@ public sealed partial class UserDataManager
     /// <summary>The average current experience of the enabled characters, 0 for none.</summary>
     public int GetAverageExpInPartyCharacter()
     {
-        var characters = GetOwnedCharactersClone(false);
-        if (characters.Count == 0)
+        var sum = 0;
+        var count = 0;
+        foreach (var character in OwnedCharacterList)
+        {
+            if (character.IsEnableCorps)
+            {
+                sum = unchecked(sum + character.CurrentExp);
+                count++;
+            }
+        }
+        if (count == 0)
         {
             return 0;
         }
-        var sum = 0;
-        foreach (var character in characters)
-        {
-            sum = unchecked(sum + character.CurrentExp);
-        }
-        var average = sum / characters.Count;
+        var average = sum / count;
         return average < 0 ? 0 : average;
     }
 
@@ -164,9 +176,9 @@ public sealed partial class UserDataManager
                 order.Add(corps.CharacterId);
             }
         }
-        foreach (var character in GetOwnedCharactersClone(false))
+        foreach (var character in OwnedCharacterList)
         {
-            if (!order.Contains(character.Id))
+            if (character.IsEnableCorps && !order.Contains(character.Id))
             {
                 order.Add(character.Id);
             }

@@ -26,7 +26,9 @@ public static class FieldIconArt
     };
 
     // By type, state and frame, so a found picture needs no name built to be found.
-    private static readonly RuntimeLocal<Dictionary<(IconType Type, string State, int Frame), Sprite>> cache = new(() => new());
+    private static readonly RuntimeLocal<Dictionary<(int Type, string State, int Frame), Sprite>> cache = new(() => new());
+
+    private static readonly RuntimeLocal<Dictionary<IconType, AnimatorController>> controllers = new(() => new(EnumKeys<IconType>.Instance));
 
     private static readonly Color32 Clear = new(0, 0, 0, 0);
     private static readonly Color32 Ink = new(36, 32, 48, 255);
@@ -66,8 +68,21 @@ public static class FieldIconArt
         }
     }
 
-    /// <summary>The type's animation controller: "Front" flips its two frames every 0.25 s, "Near" holds one.</summary>
+    /// <summary>
+    /// The type's animation controller: "Front" flips its two frames every 0.25 s, "Near" holds one. It holds only
+    /// what to show (each animator keeps its own time), so every icon of the run shares the one of its type.
+    /// </summary>
     public static AnimatorController Controller(IconType type)
+    {
+        if (!controllers.Value.TryGetValue(type, out var controller))
+        {
+            controller = NewController(type);
+            controllers.Value[type] = controller;
+        }
+        return controller;
+    }
+
+    private static AnimatorController NewController(IconType type)
     {
         var front = Frames(type, FieldInteractiveIcon.AnimKeyFront);
         var near = Frames(type, FieldInteractiveIcon.AnimKeyNear);
@@ -78,7 +93,7 @@ public static class FieldIconArt
 
     private static Sprite Get(IconType type, string state, int frame)
     {
-        if (cache.Value.TryGetValue((type, state, frame), out var sprite))
+        if (cache.Value.TryGetValue(((int)type, state, frame), out var sprite))
         {
             return sprite;
         }
@@ -112,7 +127,7 @@ public static class FieldIconArt
         }
         texture.Apply();
         sprite = new Sprite(texture, new RectF(0, 0, Size, Size), new Vector2(0.5f, 0f), 1f, name: name);
-        cache.Value[(type, state, frame)] = sprite;
+        cache.Value[((int)type, state, frame)] = sprite;
         return sprite;
     }
 

@@ -33,7 +33,7 @@ public partial class FieldController
         var user = UserDataManager.Instance;
         var stored = SaveMapManager.Instance.SaveData.playableCharacterCorpsId;
         var result = -1;
-        if (stored >= 0 && user.GetMemberData(stored) != null)
+        if (stored >= 0 && user.HasMemberData(stored))
         {
             result = stored;
         }
@@ -41,7 +41,7 @@ public partial class FieldController
         {
             for (var slot = 0; slot < SystemConfig.Instance.MemberMaxCount; slot++)
             {
-                if (user.GetMemberData(slot) != null)
+                if (user.HasMemberData(slot))
                 {
                     result = slot;
                     break;
@@ -67,7 +67,7 @@ public partial class FieldController
     /// </summary>
     public FieldCharacterAsset GetPartyAssetMaster(int slot)
     {
-        var member = UserDataManager.Instance.GetMemberData(slot)
+        var member = UserDataManager.Instance.ReadMemberData(slot)
             ?? throw new InvalidOperationException(NoTargetCharacterError + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var assetId = 0;
         foreach (var row in MasterManager.InstanceOrNull?.GetList<CharacterAsset>()?.Values ?? (IEnumerable<CharacterAsset>)Array.Empty<CharacterAsset>())
@@ -290,7 +290,7 @@ public partial class FieldController
         int frogs = 0, children = 0;
         foreach (var slot in members)
         {
-            foreach (var condition in user.GetMemberData(slot)?.Parameter?.CurrentConditionList ?? new List<Condition>())
+            foreach (var condition in user.ReadMemberData(slot)?.Parameter?.CurrentConditionList ?? new List<Condition>())
             {
                 if (condition?.ConditionType == FrogConditionType)
                 {

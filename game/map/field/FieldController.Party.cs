@@ -64,7 +64,7 @@ public partial class FieldController
             return entityId;
         }
         var slot = GetPickupCharacterCorpsId();
-        var leader = slot < 0 ? null : UserDataManager.Instance.GetMemberData(slot);
+        var leader = slot < 0 ? null : UserDataManager.Instance.ReadMemberData(slot);
         var lookRow = leader == null ? -1 : conditionAssetControl?.SearchConditionCharacterId(leader) ?? -1;
         var look = lookRow < 1 ? 0 : MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(lookRow)?.CharacterId ?? 0;
         if (look >= 1)

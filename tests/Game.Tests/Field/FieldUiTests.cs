@@ -148,6 +148,29 @@ public sealed class FieldUiTests
         Assert.False(rig.Ui.IsClickTransportationMiniButton);
     }
 
+    /// <summary>Icons share their type's controller, but each plays its own time: one stepped on leaves the other's frame.</summary>
+    [Fact]
+    public void Two_icons_of_a_type_play_their_looks_apart()
+    {
+        using var rig = new Rig(keyInput: false);
+        var icons = new[] { new SceneObject("a"), new SceneObject("b") }.Select(o => Vesk.Entity.FieldEntityTemplates.Icon(o.transform)).ToArray();
+        foreach (var icon in icons)
+        {
+            icon.gameObject.SetActive(true);
+            icon.Init(null, (int)FieldInteractiveIcon.InteractiveIconType.Talk);
+            icon.Show();
+            icon.PlayFront();
+        }
+        icons[0].animator!.Step(0.3f);
+        icons[1].animator!.Step(0.1f);
+        Assert.EndsWith("_Front_01", icons[0].spriteRenderer!.sprite!.name);
+        Assert.EndsWith("_Front_00", icons[1].spriteRenderer!.sprite!.name);
+        icons[1].PlayNear();
+        icons[1].animator!.Step(0.1f);
+        Assert.EndsWith("_Near_00", icons[1].spriteRenderer!.sprite!.name);
+        Assert.EndsWith("_Front_01", icons[0].spriteRenderer!.sprite!.name);
+    }
+
     [Fact]
     public void The_action_button_mirrors_the_field_icons_look_and_an_icon_it_lacks_shows_an_empty_picture()
     {
