@@ -11,8 +11,9 @@ namespace Host.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    // Made at the first layout: a label of a screen built and never shown holds none.
-    private TextLayout? layout;
+    // What the label keeps of its last layout and measures, made at the first of them: a label of a screen built
+    // and never shown holds none.
+    private Kept? kept;
     private string textValue = "";
     private Font? fontValue;
     private int fontSizeValue = 32;
@@ -24,14 +25,6 @@ public sealed class Label : Graphic, ILayoutElement
     private int maxSize = 40;
     private float spacing = 1f;
     private bool rich = true;
-    private TextSettings laidFor;
-    private string laidText = "\0";
-    private float preferredW;
-    private float preferredH;
-    private string? measuredWidthText;
-    private string? measuredHeightText;
-    private TextSettings measuredWidthFor;
-    private TextSettings measuredHeightFor;
     private float drawnScale;
 
     // Measures are read at once and not kept, so every label of a thread measures in one layout and its buffers.
@@ -192,30 +185,32 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredWidth()
     {
         var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
-        if (!(measuredWidthText == textValue && SameSettings(s, measuredWidthFor)))
+        var k = kept ??= new Kept();
+        if (!(k.WidthText == textValue && SameSettings(s, k.WidthFor)))
         {
             var measure = Measuring;
             measure.Run(textValue, s);
-            preferredW = measure.PreferredWidth;
-            measuredWidthText = textValue;
-            measuredWidthFor = s;
+            k.PreferredWidth = measure.PreferredWidth;
+            k.WidthText = textValue;
+            k.WidthFor = s;
         }
-        return preferredW;
+        return k.PreferredWidth;
     }
 
     /// <summary>The height the text takes wrapped at the given width.</summary>
     public float GetPreferredHeight(float width)
     {
         var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
-        if (!(measuredHeightText == textValue && SameSettings(s, measuredHeightFor)))
+        var k = kept ??= new Kept();
+        if (!(k.HeightText == textValue && SameSettings(s, k.HeightFor)))
         {
             var measure = Measuring;
             measure.Run(textValue, s);
-            preferredH = measure.PreferredHeight;
-            measuredHeightText = textValue;
-            measuredHeightFor = s;
+            k.PreferredHeight = measure.PreferredHeight;
+            k.HeightText = textValue;
+            k.HeightFor = s;
         }
-        return preferredH;
+        return k.PreferredHeight;
     }
 
     protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
@@ -263,14 +258,15 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayout LayoutFor(RectF rect)
     {
         var s = Settings(rect);
-        if (layout == null || laidText != textValue || !SameSettings(s, laidFor))
+        var k = kept ??= new Kept();
+        if (k.Layout == null || k.LaidText != textValue || !SameSettings(s, k.LaidFor))
         {
-            layout ??= new TextLayout();
-            layout.Run(textValue, s);
-            laidText = textValue;
-            laidFor = s;
+            k.Layout ??= new TextLayout();
+            k.Layout.Run(textValue, s);
+            k.LaidText = textValue;
+            k.LaidFor = s;
         }
-        return layout;
+        return k.Layout;
     }
 
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
@@ -301,4 +297,18 @@ public sealed class Label : Graphic, ILayoutElement
         MaxSize = maxSize,
         PixelScale = PixelScale,
     };
+
+    /// <summary>The label's last layout with the text and settings it was made for, and its last measures.</summary>
+    private sealed class Kept
+    {
+        public TextLayout? Layout;
+        public string LaidText = "\0";
+        public TextSettings LaidFor;
+        public string? WidthText;
+        public TextSettings WidthFor;
+        public float PreferredWidth;
+        public string? HeightText;
+        public TextSettings HeightFor;
+        public float PreferredHeight;
+    }
 }
