@@ -20,8 +20,9 @@ namespace Tevik.Bench;
 /// entered from Harlow's south exit. The game's recorded passes drawn by the host's drawer run interleaved with a
 /// floor that draws the same visible tile and sprite quads (taken from one recorded frame: textures, corners, texture
 /// coordinates, tints) with plain Raylib calls into targets of the same sizes, composed by the same final-pass
-/// program. With "shots" both pictures of one recorded frame are saved (host.png, direct.png) and the pixels that
-/// differ counted.
+/// program. The host side runs a whole game frame (the update, the recording, the drawing), the direct side only its
+/// drawing: the split printed after shows what the update and the recording add. With "shots" both pictures of one
+/// recorded frame are saved (host.png, direct.png) and the pixels that differ counted.
 /// </summary>
 internal static class GameFieldBench
 {
@@ -82,10 +83,10 @@ internal static class GameFieldBench
             }
             var (wall, cpu) = Interleaved.RunWithCpu(Subject, direct.DrawFrame, perRound: Math.Max(1, frames / 30));
             var title = $"{map}: the game's field frame at 1280x720, {presentation.Frame.ItemCount} items in {presentation.Frame.Passes.Count} passes ({direct.Quads} visible quads drawn directly); {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame";
-            Interleaved.Print(title + " (wall clock)", wall, "host frame (record + draw)", "direct Raylib calls");
+            Interleaved.Print(title + " (wall clock)", wall, "host frame (update+rec+draw)", "direct Raylib calls");
             if (cpu is { } c)
             {
-                Interleaved.Print($"{map} (CPU time of the process, all threads)", c, "host frame (record + draw)", "direct Raylib calls");
+                Interleaved.Print($"{map} (CPU time of the process, all threads)", c, "host frame (update+rec+draw)", "direct Raylib calls");
             }
 
             Split(host, drawer, presentation.Frame, Math.Max(60, frames / 2));
