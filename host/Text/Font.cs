@@ -38,6 +38,20 @@ public sealed unsafe class Font
     private Resolved[]? direct;
     private int directVersion;
 
+    // The direct code points' pictures at the pixel sizes drawn last (texts keep to a few sizes): a character
+    // drawn again costs an array read, not a resolution and a search. Cleared when the fallbacks change.
+    private const int PictureTables = 8;
+    private readonly PictureTable[] pictureTables = new PictureTable[PictureTables];
+    private int lastPictureTable;
+    private int nextPictureTable;
+
+    private struct PictureTable
+    {
+        public int Size;
+        public int Version;
+        public GlyphPicture?[]? Pictures;
+    }
+
     private struct Resolved
     {
         public Font? Font;
@@ -257,6 +271,61 @@ public sealed unsafe class Font
         var picture = PixelGrid > 0 ? SnappedPicture(glyph, pixelSize) : Raster(glyph, pixelSize);
         pictures[key] = picture;
         return picture;
+    }
+
+    /// <summary>The picture that draws a character at a pixel size: that of the glyph <see cref="Resolve"/> gives, from the font that has it.</summary>
+    public GlyphPicture CharacterPicture(int codepoint, int pixelSize)
+    {
+        if ((uint)codepoint >= DirectCodepoints)
+        {
+            var (font, glyph) = Resolve(codepoint);
+            return font.Picture(glyph, pixelSize);
+        }
+        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        ref var known = ref PicturesAt(pixelSize)[codepoint];
+        if (known is not { } picture)
+        {
+            var (font, glyph) = Resolve(codepoint);
+            picture = font.Picture(glyph, pixelSize);
+            known = picture;
+        }
+        return picture;
+    }
+
+    private GlyphPicture?[] PicturesAt(int pixelSize)
+    {
+        var version = Volatile.Read(ref chainVersion);
+        ref var last = ref pictureTables[lastPictureTable];
+        if (last.Pictures == null || last.Size != pixelSize)
+        {
+            var found = -1;
+            for (var i = 0; i < PictureTables; i++)
+            {
+                if (pictureTables[i].Pictures != null && pictureTables[i].Size == pixelSize)
+                {
+                    found = i;
+                    break;
+                }
+            }
+            if (found < 0)
+            {
+                found = nextPictureTable;
+                nextPictureTable = (nextPictureTable + 1) % PictureTables;
+                ref var taken = ref pictureTables[found];
+                taken.Pictures ??= new GlyphPicture?[DirectCodepoints];
+                Array.Clear(taken.Pictures);
+                taken.Size = pixelSize;
+                taken.Version = version;
+            }
+            lastPictureTable = found;
+            last = ref pictureTables[found];
+        }
+        if (last.Version != version)
+        {
+            Array.Clear(last.Pictures!);
+            last.Version = version;
+        }
+        return last.Pictures!;
     }
 
     /// <summary>Screen pixels per design pixel of a pixel font drawn at a size: the nearest whole number, at least 1.</summary>

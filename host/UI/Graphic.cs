@@ -392,14 +392,31 @@ public abstract class Graphic : Component
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         var snap = 0f;
+        bool nanX = false, nanY = false;
         foreach (ref readonly var q in CollectionsMarshal.AsSpan(mesh.Quads))
         {
-            min = Vector2.Min(Vector2.Min(Vector2.Min(min, q.P0), Vector2.Min(q.P1, q.P2)), q.P3);
-            max = Vector2.Max(Vector2.Max(Vector2.Max(max, q.P0), Vector2.Max(q.P1, q.P2)), q.P3);
+            // The processor's own min and max (one instruction each); a corner that is not a number is noted apart.
+            var lo = Vector2.MinNative(Vector2.MinNative(q.P0, q.P1), Vector2.MinNative(q.P2, q.P3));
+            var hi = Vector2.MaxNative(Vector2.MaxNative(q.P0, q.P1), Vector2.MaxNative(q.P2, q.P3));
+            nanX |= float.IsNaN(q.P0.X) | float.IsNaN(q.P1.X) | float.IsNaN(q.P2.X) | float.IsNaN(q.P3.X);
+            nanY |= float.IsNaN(q.P0.Y) | float.IsNaN(q.P1.Y) | float.IsNaN(q.P2.Y) | float.IsNaN(q.P3.Y);
+            min = Vector2.MinNative(min, lo);
+            max = Vector2.MaxNative(max, hi);
             if (q.Snap && q.Texture != null)
             {
-                snap = MathF.Max(snap, MathF.Max(MathF.Abs(q.Uv1.X - q.Uv0.X) * q.Texture.width, MathF.Abs(q.Uv1.Y - q.Uv0.Y) * q.Texture.height));
+                var w = MathF.Abs(q.Uv1.X - q.Uv0.X) * q.Texture.width;
+                var h = MathF.Abs(q.Uv1.Y - q.Uv0.Y) * q.Texture.height;
+                snap = MathF.Max(snap, MathF.Max(w, h));
             }
+        }
+        // A corner that is not a number leaves its axis's bounds not a number, as a full comparison would.
+        if (nanX)
+        {
+            min.X = max.X = float.NaN;
+        }
+        if (nanY)
+        {
+            min.Y = max.Y = float.NaN;
         }
         meshMin = min;
         meshMax = max;

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Host.Fonts;
 using Host.Rendering;
 
@@ -224,14 +225,14 @@ public sealed class Label : Graphic, ILayoutElement
         var l = LayoutFor(rect);
         var f = font;
         Color32 tint = color;
-        foreach (var g in l.Glyphs)
+        var quads = target.Quads;
+        foreach (ref readonly var g in CollectionsMarshal.AsSpan(l.Glyphs))
         {
             if (TextLayout.DrawsNothing(g.Codepoint))
             {
                 continue;
             }
-            var (drawFont, glyph) = f.Resolve(g.Codepoint);
-            var pic = drawFont.Picture(glyph, (int)MathF.Round(g.Size * pixelScale));
+            var pic = f.CharacterPicture(g.Codepoint, (int)MathF.Round(g.Size * pixelScale));
             if (pic.Page == null)
             {
                 continue;
@@ -240,18 +241,23 @@ public sealed class Label : Graphic, ILayoutElement
             var x1 = x0 + (pic.Width * g.Size);
             var yTop = rect.yMax - (g.Baseline + (pic.Top * g.Size));
             var yBottom = yTop - (pic.Height * g.Size);
-            target.Quads.Add(new UiQuad
-            {
-                Texture = pic.Page,
-                P0 = new Vector2(x0, yTop),
-                P1 = new Vector2(x1, yTop),
-                P2 = new Vector2(x1, yBottom),
-                P3 = new Vector2(x0, yBottom),
-                Uv0 = new Vector2(pic.Uv.x, pic.Uv.y),
-                Uv1 = new Vector2(pic.Uv.xMax, pic.Uv.yMax),
-                Color = g.Color * tint,
-                Snap = true,
-            });
+            // Written where it lies in the list, every field (no temporary copied in).
+            var n = quads.Count;
+            CollectionsMarshal.SetCount(quads, n + 1);
+            ref var q = ref CollectionsMarshal.AsSpan(quads)[n];
+            q.Texture = pic.Page;
+            q.P0 = new Vector2(x0, yTop);
+            q.P1 = new Vector2(x1, yTop);
+            q.P2 = new Vector2(x1, yBottom);
+            q.P3 = new Vector2(x0, yBottom);
+            q.Uv0 = new Vector2(pic.Uv.x, pic.Uv.y);
+            q.Uv1 = new Vector2(pic.Uv.xMax, pic.Uv.yMax);
+            q.Color = g.Color * tint;
+            q.HasCornerColors = false;
+            q.Color1 = default;
+            q.Color2 = default;
+            q.Color3 = default;
+            q.Snap = true;
         }
     }
 

@@ -58,11 +58,15 @@ public class FontTests
         const int lacking = 0xE9;
         var font = Font.FromBytes(TrueTypeWriter.Build(source.Notdef, source.Glyphs.Where(g => g.Key != lacking), HexGlyphSource.AscentRows, HexGlyphSource.Rows, "lacking"))!;
         Assert.Equal((font, 0), font.Resolve(lacking));
+        // Drawn once at a size before the fallback comes: the picture kept for it must not outlive the change.
+        Assert.Equal(font.Picture(0, 16), font.CharacterPicture(lacking, 16));
         font.Fallback = FontLibrary.Default;
         font.FallbackBeforeReplacement = true;
         var (f, glyph) = font.Resolve(lacking);
         Assert.Same(FontLibrary.Default, f);
         Assert.NotEqual(0, glyph);
+        Assert.Equal(FontLibrary.Default.Picture(glyph, 16), font.CharacterPicture(lacking, 16));
+        Assert.Equal(font.Picture(font.Resolve('A').Glyph, 16), font.CharacterPicture('A', 16));
         Assert.Equal(FontLibrary.Default.Advance(lacking, 16), font.Advance(lacking, 16), 3);
         Assert.Same(font, font.Resolve('A').Font);
     }
