@@ -164,7 +164,7 @@ public static class LayoutPass
     /// subtree taken on in this pass is worked through in all four of its steps.
     /// </summary>
     private static bool Known(RectTransform rt) =>
-        !full && rt.LayoutKnown && !rt.LayoutOpaque && rt.LayoutStamp != pass && rt.rect == rt.LayoutRect;
+        !full && rt.LayoutKnown && !rt.LayoutOpaque && rt.Passed.LayoutStamp != pass && rt.rect == rt.Passed.LayoutRect;
 
     private static void Calculate(RectTransform rt, bool horizontal)
     {
@@ -172,11 +172,11 @@ public static class LayoutPass
         {
             return;
         }
-        if (horizontal && rt.LayoutStamp != pass)
+        if (horizontal && rt.Passed.LayoutStamp != pass)
         {
             // Taken on: known at the end of the pass unless something in the subtree changes meanwhile.
-            rt.LayoutStamp = pass;
-            rt.LayoutRect = rt.rect;
+            rt.Passed.LayoutStamp = pass;
+            rt.Passed.LayoutRect = rt.rect;
             rt.LayoutKnown = true;
         }
         foreach (var child in rt.Children)

@@ -87,62 +87,17 @@ public sealed class RectTransform : Transform, IDrawnBounds
     internal bool HasLayoutWork { get; set; }
 
     /// <summary>
-    /// Whether <see cref="DrawnMin"/> to <see cref="DrawnMax"/> still hold every quad and rectangle this subtree's
-    /// graphics had when last recorded, for the rectangle <see cref="DrawnRect"/> and the scale and angle on the
-    /// screen <see cref="DrawnLinear"/>: nothing in the subtree changed since.
+    /// Whether <see cref="PassState.DrawnMin"/> to <see cref="PassState.DrawnMax"/> still hold every quad and rectangle this subtree's
+    /// graphics had when last recorded, for the rectangle <see cref="PassState.DrawnRect"/> and the scale and angle on the
+    /// screen <see cref="PassState.DrawnLinear"/>: nothing in the subtree changed since.
     /// </summary>
     internal bool DrawnKnown { get; set; }
 
-    internal RectF DrawnRect
-    {
-        get => recorded?.DrawnRect ?? default;
-        set => Recorded.DrawnRect = value;
-    }
-
-    internal Vector4 DrawnLinear
-    {
-        get => recorded?.DrawnLinear ?? default;
-        set => Recorded.DrawnLinear = value;
-    }
-
-    /// <summary>The bounds in local coordinates; min above max when the subtree has no graphic.</summary>
-    internal Vector2 DrawnMin
-    {
-        get => recorded?.DrawnMin ?? default;
-        set => Recorded.DrawnMin = value;
-    }
-
-    internal Vector2 DrawnMax
-    {
-        get => recorded?.DrawnMax ?? default;
-        set => Recorded.DrawnMax = value;
-    }
-
-    /// <summary>The largest size in pixels a snapped quad of the subtree is drawn at (it reaches past its corners).</summary>
-    internal float DrawnSnap
-    {
-        get => recorded?.DrawnSnap ?? 0;
-        set => Recorded.DrawnSnap = value;
-    }
-
     /// <summary>
     /// Whether the layout pass left this subtree as it found it (nothing in it changed since) when it had the
-    /// rectangle <see cref="LayoutRect"/>: passing over it again gives the same rectangles.
+    /// rectangle <see cref="PassState.LayoutRect"/>: passing over it again gives the same rectangles.
     /// </summary>
     internal bool LayoutKnown { get; set; }
-
-    internal RectF LayoutRect
-    {
-        get => recorded?.LayoutRect ?? default;
-        set => Recorded.LayoutRect = value;
-    }
-
-    /// <summary>The layout pass that last took this subtree on as not known to be laid out.</summary>
-    internal int LayoutStamp
-    {
-        get => recorded?.LayoutStamp ?? -1;
-        set => Recorded.LayoutStamp = value;
-    }
 
     /// <summary>The subtree holds a layout component whose inputs are not tracked: it is laid out every time.</summary>
     internal bool LayoutOpaque { get; set; }
@@ -151,80 +106,13 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// Whether the items and pointer targets the recorder made of this subtree when it last walked it would be made
     /// again: nothing in the subtree changed since, not even what only fades, tints or hits (a group's alpha, a
     /// graphic's alpha, tint, material or pointer switch). They are the ones made for the rectangle
-    /// <see cref="ItemsRect"/>, the local-to-pixels matrix <see cref="ItemsMatrix"/> and the fading, pointer
-    /// blocking and clipping from above <see cref="ItemsAlpha"/>, <see cref="ItemsBlocks"/>, <see cref="ItemsClip"/>.
+    /// <see cref="PassState.ItemsRect"/>, the local-to-pixels matrix <see cref="PassState.ItemsMatrix"/> and the fading, pointer
+    /// blocking and clipping from above <see cref="PassState.ItemsAlpha"/>, <see cref="PassState.ItemsBlocks"/>, <see cref="PassState.ItemsClip"/>.
     /// </summary>
     internal bool ItemsKnown { get; set; }
 
-    internal RectF ItemsRect
-    {
-        get => recorded?.ItemsRect ?? default;
-        set => Recorded.ItemsRect = value;
-    }
-
-    internal Matrix3x2 ItemsMatrix
-    {
-        get => recorded?.ItemsMatrix ?? default;
-        set => Recorded.ItemsMatrix = value;
-    }
-
-    internal float ItemsAlpha
-    {
-        get => recorded?.ItemsAlpha ?? 0;
-        set => Recorded.ItemsAlpha = value;
-    }
-
-    internal bool ItemsBlocks
-    {
-        get => recorded?.ItemsBlocks ?? false;
-        set => Recorded.ItemsBlocks = value;
-    }
-
-    internal RectF? ItemsClip
-    {
-        get => recorded != null ? recorded.ItemsClip : null;
-        set => Recorded.ItemsClip = value;
-    }
-
-    /// <summary>The block the subtree's items form when it was last walked; its children's lie inside it.</summary>
-    internal long ItemsBlock
-    {
-        get => recorded?.ItemsBlock ?? -1;
-        set => Recorded.ItemsBlock = value;
-    }
-
-    /// <summary>The block (its parent's, or a whole recording's) its items were last placed in, and where in it.</summary>
-    internal long ItemsParentBlock
-    {
-        get => recorded?.ItemsParentBlock ?? -1;
-        set => Recorded.ItemsParentBlock = value;
-    }
-
-    internal int ItemsAt
-    {
-        get => recorded?.ItemsAt ?? 0;
-        set => Recorded.ItemsAt = value;
-    }
-
-    internal int ItemsCount
-    {
-        get => recorded?.ItemsCount ?? 0;
-        set => Recorded.ItemsCount = value;
-    }
-
-    internal int HitsAt
-    {
-        get => recorded?.HitsAt ?? 0;
-        set => Recorded.HitsAt = value;
-    }
-
-    internal int HitsCount
-    {
-        get => recorded?.HitsCount ?? 0;
-        set => Recorded.HitsCount = value;
-    }
-
-    private PassState Recorded => recorded ??= new PassState();
+    /// <summary>What the layout pass and the recorder keep of this subtree between their passes (made at the first).</summary>
+    internal PassState Passed => recorded ??= new PassState();
 
     public void ForgetBounds()
     {
@@ -584,17 +472,27 @@ internal sealed class PassState
 {
     public RectF DrawnRect;
     public Vector4 DrawnLinear;
+
+    /// <summary>The bounds in local coordinates; min above max when the subtree has no graphic.</summary>
     public Vector2 DrawnMin;
     public Vector2 DrawnMax;
+
+    /// <summary>The largest size in pixels a snapped quad of the subtree is drawn at (it reaches past its corners).</summary>
     public float DrawnSnap;
     public RectF LayoutRect;
+
+    /// <summary>The layout pass that last took this subtree on as not known to be laid out.</summary>
     public int LayoutStamp = -1;
     public RectF ItemsRect;
     public Matrix3x2 ItemsMatrix;
     public float ItemsAlpha;
     public bool ItemsBlocks;
     public RectF? ItemsClip;
+
+    /// <summary>The block the subtree's items form when it was last walked; its children's lie inside it.</summary>
     public long ItemsBlock = -1;
+
+    /// <summary>The block (its parent's, or a whole recording's) its items were last placed in, and where in it.</summary>
     public long ItemsParentBlock = -1;
     public int ItemsAt;
     public int ItemsCount;

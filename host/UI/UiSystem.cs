@@ -227,15 +227,16 @@ internal sealed class UiRecorder
     {
         var items = pass.Items.Count;
         var hits = Raycasts.Count;
+        var p = t.Passed;
         // The subtree's items were part of the last recording when it was placed in the block the last recording
         // holds of its parent.
-        var inLast = lastOuter >= 0 && t.ItemsParentBlock == lastOuter;
-        var lastItemsAt = lastOuterItems + t.ItemsAt;
-        var lastHitsAt = lastOuterHits + t.HitsAt;
-        if (inLast && t.ItemsKnown && t.ItemsRect == rect && t.ItemsMatrix == toPixels && t.ItemsAlpha == alpha && t.ItemsBlocks == blocks && t.ItemsClip == clip)
+        var inLast = lastOuter >= 0 && p.ItemsParentBlock == lastOuter;
+        var lastItemsAt = lastOuterItems + p.ItemsAt;
+        var lastHitsAt = lastOuterHits + p.HitsAt;
+        if (inLast && t.ItemsKnown && p.ItemsRect == rect && p.ItemsMatrix == toPixels && p.ItemsAlpha == alpha && p.ItemsBlocks == blocks && p.ItemsClip == clip)
         {
-            pass.Items.AddRange(CollectionsMarshal.AsSpan(lastItems).Slice(lastItemsAt, t.ItemsCount));
-            Raycasts.AddRange(CollectionsMarshal.AsSpan(lastHits).Slice(lastHitsAt, t.HitsCount));
+            pass.Items.AddRange(CollectionsMarshal.AsSpan(lastItems).Slice(lastItemsAt, p.ItemsCount));
+            Raycasts.AddRange(CollectionsMarshal.AsSpan(lastHits).Slice(lastHitsAt, p.HitsCount));
         }
         else
         {
@@ -246,20 +247,21 @@ internal sealed class UiRecorder
                 // (its masks' clips around nothing, its pointer targets out of every pointer's reach).
                 pass.Items.RemoveRange(items, pass.Items.Count - items);
                 Raycasts.RemoveRange(hits, Raycasts.Count - hits);
-                t.ItemsParentBlock = -1;
+                p.ItemsParentBlock = -1;
                 return;
             }
         }
-        t.ItemsParentBlock = outer;
-        t.ItemsAt = items - outerItems;
-        t.HitsAt = hits - outerHits;
+        p.ItemsParentBlock = outer;
+        p.ItemsAt = items - outerItems;
+        p.HitsAt = hits - outerHits;
     }
 
     /// <param name="lastItemsAt">Where the subtree's block lies in the last recording, or -1 when it holds none.</param>
     private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip, int lastItemsAt, int lastHitsAt)
     {
-        var lastBlock = lastItemsAt >= 0 ? rt.ItemsBlock : -1;
-        var block = rt.ItemsBlock = Interlocked.Increment(ref blockCount);
+        var v = rt.Passed;
+        var lastBlock = lastItemsAt >= 0 ? v.ItemsBlock : -1;
+        var block = v.ItemsBlock = Interlocked.Increment(ref blockCount);
         var itemsAt = pass.Items.Count;
         var hitsAt = Raycasts.Count;
         var (ownAlpha, ownBlocks) = (alpha, blocks);
@@ -332,36 +334,37 @@ internal sealed class UiRecorder
             }
             child.Place(rect, out var childRect, out var toParent);
             var childToPixels = toParent * toPixels;
-            if (!child.DrawnKnown || child.DrawnRect != childRect || child.DrawnLinear != Linear(childToPixels) || !Unseen(child, childToPixels))
+            if (!child.DrawnKnown || child.Passed.DrawnRect != childRect || child.Passed.DrawnLinear != Linear(childToPixels) || !Unseen(child, childToPixels))
             {
                 Draw(child, childRect, childToPixels, alpha, blocks, clip, lastBlock, lastItemsAt, lastHitsAt, block, itemsAt, hitsAt);
             }
-            if (child.DrawnMin.X <= child.DrawnMax.X)
+            var drawn = child.Passed;
+            if (drawn.DrawnMin.X <= drawn.DrawnMax.X)
             {
                 // The child's bounds as this object sees them.
-                var bounds = PixelBounds(new RectF(child.DrawnMin.X, child.DrawnMin.Y, child.DrawnMax.X - child.DrawnMin.X, child.DrawnMax.Y - child.DrawnMin.Y), toParent);
+                var bounds = PixelBounds(new RectF(drawn.DrawnMin.X, drawn.DrawnMin.Y, drawn.DrawnMax.X - drawn.DrawnMin.X, drawn.DrawnMax.Y - drawn.DrawnMin.Y), toParent);
                 drawnMin = Vector2.Min(drawnMin, new Vector2(bounds.x, bounds.y));
                 drawnMax = Vector2.Max(drawnMax, new Vector2(bounds.xMax, bounds.yMax));
-                snap = MathF.Max(snap, child.DrawnSnap);
+                snap = MathF.Max(snap, drawn.DrawnSnap);
             }
         }
         if (mask != null)
         {
             pass.PopClip();
         }
-        rt.DrawnMin = drawnMin;
-        rt.DrawnMax = drawnMax;
-        rt.DrawnSnap = snap;
-        rt.DrawnRect = rect;
-        rt.DrawnLinear = Linear(toPixels);
+        v.DrawnMin = drawnMin;
+        v.DrawnMax = drawnMax;
+        v.DrawnSnap = snap;
+        v.DrawnRect = rect;
+        v.DrawnLinear = Linear(toPixels);
         rt.DrawnKnown = true;
-        rt.ItemsCount = pass.Items.Count - itemsAt;
-        rt.HitsCount = Raycasts.Count - hitsAt;
-        rt.ItemsRect = rect;
-        rt.ItemsMatrix = toPixels;
-        rt.ItemsAlpha = ownAlpha;
-        rt.ItemsBlocks = ownBlocks;
-        rt.ItemsClip = outerClip;
+        v.ItemsCount = pass.Items.Count - itemsAt;
+        v.HitsCount = Raycasts.Count - hitsAt;
+        v.ItemsRect = rect;
+        v.ItemsMatrix = toPixels;
+        v.ItemsAlpha = ownAlpha;
+        v.ItemsBlocks = ownBlocks;
+        v.ItemsClip = outerClip;
         rt.ItemsKnown = true;
     }
 
@@ -380,13 +383,14 @@ internal sealed class UiRecorder
         {
             return false;
         }
-        if (t.DrawnMin.X > t.DrawnMax.X)
+        var p = t.Passed;
+        if (p.DrawnMin.X > p.DrawnMax.X)
         {
             return true;
         }
-        var b = PixelBounds(new RectF(t.DrawnMin.X, t.DrawnMin.Y, t.DrawnMax.X - t.DrawnMin.X, t.DrawnMax.Y - t.DrawnMin.Y), toPixels);
+        var b = PixelBounds(new RectF(p.DrawnMin.X, p.DrawnMin.Y, p.DrawnMax.X - p.DrawnMin.X, p.DrawnMax.Y - p.DrawnMin.Y), toPixels);
         var margin = Graphic.BeyondMargin + (raycastable ? hitReach : 0);
-        return b.xMax + t.DrawnSnap < -margin || b.yMax + t.DrawnSnap < -margin || b.x > viewport.width + margin || b.y > viewport.height + margin;
+        return b.xMax + p.DrawnSnap < -margin || b.yMax + p.DrawnSnap < -margin || b.x > viewport.width + margin || b.y > viewport.height + margin;
     }
 
     private static RectF PixelBounds(RectF r, Matrix3x2 m)

@@ -415,8 +415,8 @@ public sealed class RecorderSkipTests : IDisposable
 
         // Still, the copied tree is taken whole from its last recording.
         host.RunFrame();
-        var block = copied.Canvas.rectTransform.ItemsBlock;
+        var block = copied.Canvas.rectTransform.Passed.ItemsBlock;
         host.RunFrame();
-        Assert.Equal(block, copied.Canvas.rectTransform.ItemsBlock);
+        Assert.Equal(block, copied.Canvas.rectTransform.Passed.ItemsBlock);
     }
 }
