@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Host.Rendering;
 using Raylib_cs;
 using HostMesh = Host.Rendering.Mesh;
 
@@ -230,16 +231,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Whether a block's bounds, placed on the target, reach into the viewport.</summary>
     private static bool Shown(Vector4 bounds, in Matrix3x2 toPixels, float width, float height)
     {
-        var a = Vector2.Transform(new Vector2(bounds.X, bounds.Y), toPixels);
-        var b = Vector2.Transform(new Vector2(bounds.Z, bounds.Y), toPixels);
-        var c = Vector2.Transform(new Vector2(bounds.X, bounds.W), toPixels);
-        var d = Vector2.Transform(new Vector2(bounds.Z, bounds.W), toPixels);
-        var left = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var right = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var top = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var bottom = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var r = new RectF(bounds.X, bounds.Y, bounds.Z - bounds.X, bounds.W - bounds.Y).Transformed(toPixels);
         // A block whose bounds are not numbers compares false on every side: it is drawn.
-        return !(right < 0 || left > width || bottom < 0 || top > height);
+        return !(r.xMax < 0 || r.x > width || r.yMax < 0 || r.y > height);
     }
 
     /// <summary>Each block's bounds from the positions its indices name (those sent: a bad index reads vertex 0).</summary>

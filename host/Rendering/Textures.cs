@@ -27,6 +27,20 @@ public readonly record struct RectF(float x, float y, float width, float height)
         var y1 = MathF.Min(yMax, o.yMax);
         return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    /// <summary>The bounds of the rectangle's four corners placed by <paramref name="m"/>.</summary>
+    public RectF Transformed(System.Numerics.Matrix3x2 m)
+    {
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(x, y), m);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(xMax, yMax), m);
+        var c = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(x, yMax), m);
+        var d = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(xMax, y), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
 }
 
 public enum FilterMode

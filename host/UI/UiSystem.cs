@@ -393,18 +393,7 @@ internal sealed class UiRecorder
         return b.xMax + p.DrawnSnap < -margin || b.yMax + p.DrawnSnap < -margin || b.x > viewport.width + margin || b.y > viewport.height + margin;
     }
 
-    private static RectF PixelBounds(RectF r, Matrix3x2 m)
-    {
-        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
-        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(x0, y0, x1 - x0, y1 - y0);
-    }
+    private static RectF PixelBounds(RectF r, Matrix3x2 m) => r.Transformed(m);
 }
 
 /// <summary>
