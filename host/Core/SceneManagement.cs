@@ -229,6 +229,30 @@ public sealed class SceneManagement
         return top;
     }
 
+    /// <summary>
+    /// Builds an object tree from a factory and leaves it asleep in a workshop of its own, placed nowhere: a
+    /// heavy part of a later build made a frame ahead. It wakes only once a later build takes it into its own
+    /// tree and that tree is placed; a tree never taken in is never seen, updated or woken.
+    /// </summary>
+    public SceneObject BuildDormant(Func<SceneObject> factory)
+    {
+        var workshop = new Scene("(dormant)", string.Empty, 0) { isLoaded = true, Building = true };
+        building.Push(workshop);
+        try
+        {
+            return factory().transform.root.gameObject;
+        }
+        catch
+        {
+            DestroyRoots(workshop);
+            throw;
+        }
+        finally
+        {
+            building.Pop();
+        }
+    }
+
     internal void ProcessPending()
     {
         if (pending.Count == 0)

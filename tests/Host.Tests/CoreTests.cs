@@ -509,6 +509,38 @@ public sealed class CoreTests : IDisposable
         Assert.False(childTag.IsAlive);
     }
 
+    // A part made ahead sleeps, unseen, through frames; it wakes once, with the tree that takes it in, when that
+    // tree is placed.
+    [Fact]
+    public void A_tree_built_dormant_wakes_only_with_the_later_tree_that_takes_it_in()
+    {
+        var part = host.Runtime.Scenes.BuildDormant(() =>
+        {
+            var root = new SceneObject("part");
+            new SceneObject("inner").transform.SetParent(root.transform);
+            root.transform.GetChild(0).gameObject.AddComponent<Probe>().Tag = "part";
+            return root.transform.GetChild(0).gameObject;
+        });
+        Assert.Equal("part", part.name);
+        host.RunFrames(2);
+        Assert.Empty(Probe.Log);
+        Assert.Null(SceneObject.Find("part"));
+        Assert.Null(SceneObject.FindObjectOfType<Probe>(includeInactive: true));
+
+        var screen = host.Runtime.Scenes.BuildTree(() =>
+        {
+            var root = new SceneObject("screen");
+            root.AddComponent<Probe>().Tag = "screen";
+            part.transform.SetParent(root.transform, false);
+            Assert.Empty(Probe.Log);
+            return root;
+        });
+        Assert.Equal(new[] { "part.Awake", "part.OnEnable", "screen.Awake", "screen.OnEnable" }, Probe.Log.OrderBy(e => e, StringComparer.Ordinal));
+        Assert.Same(screen, SceneObject.Find("screen/part")!.transform.parent!.gameObject);
+        host.RunFrames(1);
+        Assert.Contains("part.Update@3", Probe.Log);
+    }
+
     [Fact]
     public void Objects_kept_across_scene_changes_survive_them_and_additive_roots_arrive_inactive()
     {

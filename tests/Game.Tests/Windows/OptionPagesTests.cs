@@ -1,6 +1,7 @@
 using System;
 using Host;
 using Host.Input;
+using Host.UI;
 using Tevik.Game.Tests.Config;
 using Vesk.Data;
 using Vesk.Management;
@@ -36,6 +37,44 @@ public sealed class OptionPagesTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     private void Press(KeyCode key) => fixture.Press(key, option.UpdateController);
+
+    // The keys page made a step ahead is the one the next screen takes in: that screen is laid out, shown and
+    // filled as one built whole, the page wakes with it, and the screen after builds a page of its own again.
+    [Fact]
+    public void AScreenThatTakesInAKeysPageMadeAheadIsTheSameAsOneBuiltWhole()
+    {
+        string Made(bool ahead)
+        {
+            if (ahead)
+            {
+                OptionTemplates.PrepareKeysPage();
+                fixture.Frames(1, () => { });
+            }
+            var screen = Templates.Instantiate(OptionTemplates.Build, fixture.Canvas.transform).GetComponent<OptionController>()!;
+            screen.Initialize(null);
+            screen.SetActive(true);
+            fixture.Frames(1, screen.UpdateController);
+            return Dump(screen.transform, string.Empty);
+        }
+
+        var whole = Made(ahead: false);
+        var taken = Made(ahead: true);
+        Assert.Equal(whole, taken);
+        Assert.Contains("keysSettingsRoot/keysSetting ", taken, StringComparison.Ordinal);
+        Assert.Equal(whole, Made(ahead: false));
+    }
+
+    private static string Dump(Transform t, string path)
+    {
+        var at = path + t.gameObject.name;
+        var rect = t as RectTransform;
+        var line = $"{at} {t.gameObject.activeInHierarchy} {t.gameObject.layer} {rect?.anchoredPosition} {rect?.sizeDelta} {t.gameObject.GetComponent<Label>()?.text}\n";
+        foreach (var child in t.Children)
+        {
+            line += Dump(child, at + "/");
+        }
+        return line;
+    }
 
     [Theory]
     [InlineData(0, true)]

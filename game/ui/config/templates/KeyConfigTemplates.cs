@@ -40,7 +40,7 @@ public static class KeyConfigTemplates
     public static readonly GameKey[] MouseHelpKeys = { GameKey.Action, GameKey.Cancel, GameKey.Scroll };
 
     /// <summary>The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view.</summary>
-    public static ConfigKeysSettingController BuildKeysPage(string name, Transform parent, Vector2 size)
+    public static ConfigKeysSettingController BuildKeysPage(string name, Transform? parent, Vector2 size)
     {
         var root = UiParts.Node(name, parent, size, new Vector2(0.5f, 1), Vector2.Zero);
         var keys = root.gameObject.AddComponent<ConfigKeysSettingController>();

@@ -152,7 +152,11 @@ public sealed partial class TitleWindowController : Component
             yield return null;
             if (SystemConfig.Instance.IsTouchGamepadEnabled)
             {
+                // Its keys page, the heaviest part, is made a step ahead (asleep; it wakes with the screen).
+                OptionTemplates.PrepareKeysPage();
+                yield return null;
                 optionController = UiAssetAccess.Create<OptionController>(UIResourceLoader.GroupName.Option, OptionTemplates.Name, subScreenParent.transform);
+                OptionTemplates.DropPreparedKeysPage();
                 optionController?.Initialize(this);
                 yield return null;
             }
@@ -178,6 +182,7 @@ public sealed partial class TitleWindowController : Component
 
     public override void OnDestroy()
     {
+        OptionTemplates.DropPreparedKeysPage();
         commonPopup?.Close();
         damagedFilePopup.Close();
     }
