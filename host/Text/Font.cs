@@ -195,6 +195,9 @@ public sealed unsafe class Font
         return ref known;
     }
 
+    /// <summary>Whether the font has kerning pairs at all (<see cref="Kerning"/> is 0 for every pair otherwise).</summary>
+    public bool HasKerning => kerning;
+
     public float Kerning(int left, int right, float size)
     {
         if (!kerning)

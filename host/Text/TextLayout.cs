@@ -302,6 +302,7 @@ public sealed class TextLayout
         Lines.Clear();
         Glyphs.Clear();
         var spacing = s.LineSpacing <= 0 ? 1f : s.LineSpacing;
+        var kerns = font.HasKerning;
 
         // Each character's size and advance at this size, read by the breaks and by the placing.
         var styled = CollectionsMarshal.AsSpan(chars);
@@ -343,7 +344,7 @@ public sealed class TextLayout
             var ch = styled[i];
             var size = ch.Drawn;
             var adv = ch.Advance;
-            if (i > lineStart)
+            if (kerns && i > lineStart)
             {
                 adv += font.Kerning(styled[i - 1].Codepoint, ch.Codepoint, size);
             }
@@ -476,7 +477,7 @@ public sealed class TextLayout
             {
                 var ch = styled[k];
                 var size = ch.Drawn;
-                if (k > start)
+                if (kerns && k > start)
                 {
                     pen += font.Kerning(styled[k - 1].Codepoint, ch.Codepoint, size);
                 }
