@@ -107,6 +107,7 @@ internal static class ReplayBench
                 {
                     Console.WriteLine($"frame {heapAt}, phase {now.Phase}, map {now.MapId}, working set {Mib(Environment.WorkingSet)} MiB:");
                     HeapSnapshot.Print(30);
+                    PrintSceneTrees();
                 }
                 if (session.FrameCount % 30 == 0)
                 {
@@ -351,5 +352,45 @@ internal static class ReplayBench
         public string Phase { get; }
 
         public string Cause { get; }
+    }
+
+    // Where the objects are: every loaded scene's trees, with the subtrees of more than a few hundred objects.
+    private static void PrintSceneTrees()
+    {
+        if (Host.HostRuntime.Current is not { } runtime)
+        {
+            return;
+        }
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                PrintTree(scene.name, root.transform, 0);
+            }
+        }
+    }
+
+    private static int Count(Host.Transform t)
+    {
+        var n = 1;
+        for (var i = 0; i < t.childCount; i++)
+        {
+            n += Count(t.GetChild(i));
+        }
+        return n;
+    }
+
+    private static void PrintTree(string scene, Host.Transform t, int depth)
+    {
+        var n = Count(t);
+        if (n < 300 || depth > 4)
+        {
+            return;
+        }
+        Console.WriteLine($"  {new string(' ', depth * 2)}{scene}: {t.name} {n:N0} objects{(t.gameObject.activeSelf ? "" : " (inactive)")}");
+        for (var i = 0; i < t.childCount; i++)
+        {
+            PrintTree(scene, t.GetChild(i), depth + 1);
+        }
     }
 }
