@@ -101,6 +101,16 @@ public sealed class SceneManagement
     /// <summary>True while objects of a scene unloaded in slices are still waiting to be destroyed.</summary>
     public bool IsRetiring => retiring.Count > 0;
 
+    /// <summary>
+    /// Run once when the last slice of the scenes unloaded in slices is destroyed (not at the shutdown). By default it
+    /// asks the collector for a background collection: a scene unloaded in slices is a large one (a whole game going
+    /// back to the title), nearly all of it long-lived, so its objects lie in the oldest generation, which the
+    /// collector would otherwise keep until whatever is built next had grown the heap past its budget; the next game
+    /// would then build beside the whole of the last one. The collection runs on the collector's own thread while the
+    /// title shows; the main thread is not held for it, and nothing is compacted.
+    /// </summary>
+    internal Action Retired { get; set; } = static () => GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+
     /// <summary>Destroys a loaded scene's objects and forgets the scene.</summary>
     public void Unload(Scene scene)
     {
@@ -176,6 +186,10 @@ public sealed class SceneManagement
         if (retiring.Count == 0 && retiring.Capacity > 64)
         {
             retiring.Capacity = 64;
+        }
+        if (destroyed > 0 && retiring.Count == 0 && most != int.MaxValue)
+        {
+            Retired();
         }
     }
 

@@ -348,6 +348,8 @@ public sealed class LifetimeTests : IDisposable
         Assert.True(steps > 0 && Counted.Updates > 0);
         var total = 1 + Branches + (Branches * Leaves);
 
+        var retired = 0;
+        scenes.Retired = () => retired++;
         scenes.UnloadInSlices(scene);
         Assert.DoesNotContain(scene, scenes.LoadedScenes);
         Assert.Equal(total, Counted.Disabled);
@@ -359,10 +361,15 @@ public sealed class LifetimeTests : IDisposable
         var frames = 0;
         while (scenes.IsRetiring && frames < 100)
         {
+            Assert.Equal(0, retired);
             host.RunFrame();
             frames++;
         }
         Assert.False(scenes.IsRetiring);
+        // The collector is asked once, when the last slice is gone, and not again on later frames.
+        Assert.Equal(1, retired);
+        host.RunFrames(3);
+        Assert.Equal(1, retired);
         Assert.Equal(total, Counted.Destroyed.Count);
         Assert.All(Counted.Destroyed, d => Assert.True(d.ChildrenFirst));
         var perFrame = Counted.Destroyed.GroupBy(d => d.Frame).Select(g => g.Count()).ToList();
@@ -384,6 +391,7 @@ public sealed class LifetimeTests : IDisposable
         scenes.UnloadInSlices(again.scene!);
         host.Dispose();
         Assert.Equal(total, Counted.Destroyed.Count);
+        Assert.Equal(1, retired);
     }
 
     // Every object and component of a scene, held only weakly (in a call of its own, so no local keeps one); the
