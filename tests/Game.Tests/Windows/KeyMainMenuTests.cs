@@ -236,6 +236,55 @@ public sealed class KeyMainMenuTests : IDisposable
     }
 
     [Fact]
+    public void AScreenIsBuiltWhenItsCommandFirstOpensItAndReusedAfter()
+    {
+        var screens = Menu.mainManuView!.subMenuParent!;
+        int Built<T>()
+            where T : class => screens.GetComponentsInChildren<T>(true).Count;
+        // Built with the menu: the party list its chains share; none of the command screens of their own.
+        Assert.Equal(0, Built<ConfigController>());
+        Assert.Equal(0, Built<SaveWindowController>());
+        Assert.Equal(0, Built<ItemWindowController>());
+        Assert.Equal(0, Built<EquipmentWindowController>());
+        Assert.Equal(0, Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>());
+        Assert.True(Menu.IsClose());
+
+        manager.Show(true);
+        Menu.SetNextState(MenuCommandId.Config);
+        Menu.UpdateController();
+        var config = (ConfigController)Menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
+        Assert.Equal(1, Built<ConfigController>());
+        Assert.True(config.gameObject.activeInHierarchy);
+        Assert.Equal(0, Built<SaveWindowController>());
+        // Whole and in play: its list takes the keys and its key help is the bar's.
+        Press(KeyCode.Return);
+        Assert.Equal(ConfigController.State.Select, config.CurrentState);
+        Assert.True(config.detailsController!.CommandList.Count > 10);
+        Press(KeyCode.Escape);
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Assert.False(config.gameObject.activeInHierarchy);
+
+        // A screen second in its chain is built when the chain moves onto it: the spells after the party list.
+        Menu.SetNextState(MenuCommandId.Magic);
+        Menu.UpdateController();
+        Assert.Equal(0, Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>());
+        Press(KeyCode.Return);
+        Assert.Equal(1, Menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuIndex);
+        Assert.Equal(1, Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>());
+
+        // Closed and opened again, the menu shows the same screen it built.
+        manager.CloseMenu();
+        manager.Show(true);
+        Menu.SetNextState(MenuCommandId.Config);
+        Menu.UpdateController();
+        Assert.Equal(1, Built<ConfigController>());
+        Assert.Same(config, Menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0]);
+        Assert.True(config.gameObject.activeInHierarchy);
+        Assert.Equal(0, Built<ItemWindowController>());
+    }
+
+    [Fact]
     public void TheFormationSwapsTwoMembersEachKeepingItsRowAndTheLeaderFollowsItsCharacter()
     {
         var user = UserDataManager.Instance;

@@ -468,41 +468,44 @@ public class MainMenuController : Component
                 chain.AddSubMenu(screen, onCancel);
             }
         }
+        // A screen of its own is built when the chain first needs it (see SubMenuControllerBase).
+        void Later<T>(string key, Action<T> setUp, Action? onCancel)
+            where T : Component, ISubMenuController => chain.AddSubMenu(() => Screen(key, setUp), onCancel);
         // A screen still to come stands as a placeholder showing the command's name; a screen that arrives takes its
-        // placeholder's line: Add(Screen<T>(its asset key, screen => screen.Initialize(this)), the same cancel).
+        // placeholder's line: Later<T>(its asset key, screen => screen.Initialize(this), the same cancel).
         ISubMenuController? Placeholder(bool isFirst) => DummySubScene.Create(mainManuView?.subMenuParent, entry.Name, isFirst, this);
         // The equipment window ends the chains of Equipment, Job and Ability, told which one holds it.
-        ISubMenuController? Equipment(MenuCommandId caller) => Screen<EquipmentWindowController>(EquipmentWindowController.AssetKey, window =>
+        void Equipment(MenuCommandId caller, Action onCancel) => Later<EquipmentWindowController>(EquipmentWindowController.AssetKey, window =>
         {
             window.Initalize(false, this);
             window.SetMenuCommandId(caller);
-        });
+        }, onCancel);
         switch (id)
         {
             case MenuCommandId.Item:
-                Add(Screen<ItemWindowController>(ItemWindowController.AssetKey, window => window.Initalize(this)), BackToTop);
+                Later<ItemWindowController>(ItemWindowController.AssetKey, window => window.Initalize(this), BackToTop);
                 break;
             case MenuCommandId.Magic:
                 Party();
-                Add(Screen<Serial.Tevik.UI.KeyInput.AbilityWindowController>(Serial.Tevik.UI.KeyInput.AbilityWindowController.AssetKey, window => window.Initalize(this)), BackToTop);
+                Later<Serial.Tevik.UI.KeyInput.AbilityWindowController>(Serial.Tevik.UI.KeyInput.AbilityWindowController.AssetKey, window => window.Initalize(this), BackToTop);
                 break;
             case MenuCommandId.Equipment:
                 Party();
-                Add(Equipment(MenuCommandId.Equipment), BackToTop);
+                Equipment(MenuCommandId.Equipment, BackToTop);
                 break;
             case MenuCommandId.Status:
                 Party();
-                Add(Screen<Serial.Tevik.UI.KeyInput.StatusDetailsController>(Serial.Tevik.UI.KeyInput.StatusDetailsController.AssetKey, screen => screen.Initialize(this)), BackToTop);
+                Later<Serial.Tevik.UI.KeyInput.StatusDetailsController>(Serial.Tevik.UI.KeyInput.StatusDetailsController.AssetKey, screen => screen.Initialize(this), BackToTop);
                 break;
             case MenuCommandId.Sort:
                 statusController?.SetMenuCommandId(MenuCommandId.Sort);
                 Party();
                 break;
             case MenuCommandId.Words:
-                Add(Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this)), BackToTop);
+                Later<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this), BackToTop);
                 break;
             case MenuCommandId.Config:
-                Add(Screen<ConfigController>(ConfigController.AssetKey, screen => screen.Initialize(this)), BackToTop);
+                Later<ConfigController>(ConfigController.AssetKey, screen => screen.Initialize(this), BackToTop);
                 break;
             case MenuCommandId.Interruption:
                 // The suspend flow is a plain object (InterruptionWindowController), set up with a completion
@@ -511,27 +514,28 @@ public class MainMenuController : Component
                 Party();
                 break;
             case MenuCommandId.Save:
-                Add(Screen<SaveWindowController>(SaveWindowController.AssetKey, screen => screen.Initialize(this)), BackToTop);
+                Later<SaveWindowController>(SaveWindowController.AssetKey, screen => screen.Initialize(this), BackToTop);
                 break;
             case MenuCommandId.Job:
                 Party();
-                Add(Screen<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey, screen =>
+                Later<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey, screen =>
                 {
                     screen.Initialized(this);
                     screen.SetMenuCommandId(MenuCommandId.Job);
-                }), BackToTop);
+                }, BackToTop);
                 if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
                 {
                     Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info", told Job
                 }
-                Add(Equipment(MenuCommandId.Job), BackToTopAndReset);
+                Equipment(MenuCommandId.Job, BackToTopAndReset);
                 break;
             case MenuCommandId.Ability:
                 Party();
                 Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info"
-                Add(Equipment(MenuCommandId.Ability), BackToTopAndReset);
+                Equipment(MenuCommandId.Ability, BackToTopAndReset);
                 break;
             case MenuCommandId.Load:
+                // Its set-up runs over frames while the menu is built, so it is built with the menu.
                 Add(Screen<LoadWindowController>(LoadWindowController.AssetKey, screen => pendingSetUp = screen.Initialize(this)), BackToTop);
                 break;
             default:
@@ -540,7 +544,7 @@ public class MainMenuController : Component
                 Add(holder.AddComponent<StatusWindowController>(), null);
                 break;
         }
-        foreach (var screen in chain.SubMenuList)
+        foreach (var screen in chain.BuiltScreens)
         {
             screen.SetActive(false);
         }

@@ -26,13 +26,24 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
         AddScreen(screen);
     }
 
+    /// <summary>A screen built when the chain first needs it; its cancel is joined once it is built.</summary>
+    public void AddSubMenu(Func<ISubMenuController?> make, Action? onCancel) => AddScreen(() =>
+    {
+        var screen = make();
+        if (screen != null && onCancel != null)
+        {
+            screen.OnCancel += onCancel;
+        }
+        return screen;
+    });
+
     public override void SetActive(bool isActive)
     {
-        foreach (var screen in SubMenuList)
+        foreach (var screen in BuiltScreens)
         {
             screen.SetActive(false);
         }
-        Current?.SetActive(isActive);
+        (isActive ? Current : CurrentIfBuilt)?.SetActive(isActive);
         IsActive = isActive;
     }
 
@@ -42,5 +53,6 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
         Current?.SetKeyHelp();
     }
 
-    public bool IsClose() => Current?.IsClose() ?? true;
+    /// <summary>A screen not built yet holds nothing open.</summary>
+    public bool IsClose() => CurrentIfBuilt?.IsClose() ?? true;
 }

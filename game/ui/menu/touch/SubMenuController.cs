@@ -18,7 +18,7 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
 
     public override void SetActive(bool isActive)
     {
-        Current?.SetActive(isActive);
+        (isActive ? Current : CurrentIfBuilt)?.SetActive(isActive);
         IsActive = isActive;
     }
 
