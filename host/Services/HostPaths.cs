@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Security.Cryptography;
 
 namespace Host;
 
@@ -170,7 +169,7 @@ public static class HostPaths
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "Save"));
-            var probe = Path.Combine(root, ".~probe" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp");
+            var probe = Path.Combine(root, ".~probe" + SafeFile.UniqueText(16) + ".tmp");
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
             {
             }

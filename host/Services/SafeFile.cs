@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Host;
@@ -115,11 +114,17 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>
+    /// The first <paramref name="length"/> (at most 32) lower-case hex digits of a new random identifier, for a name
+    /// no one else picks: drawn from the system's secure source, without loading the cryptography library.
+    /// </summary>
+    internal static string UniqueText(int length) => Guid.NewGuid().ToString("N")[..length];
+
     private static (string Path, FileStream Stream) CreateTemporary(string target)
     {
         for (var attempt = 0; ; attempt++)
         {
-            var temporary = target + TemporaryMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomLength / 2)) + TemporaryExtension;
+            var temporary = target + TemporaryMark + UniqueText(RandomLength) + TemporaryExtension;
             try
             {
                 // CreateNew fails on anything already at the name, a link included, instead of writing through it.

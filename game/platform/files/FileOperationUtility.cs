@@ -3,7 +3,6 @@ using System.Buffers;
 using System.Buffers.Text;
 using System.IO;
 using System.Security;
-using System.Security.Cryptography;
 using System.Text;
 using System.Threading.Tasks;
 using Host;
@@ -226,9 +225,9 @@ public static class FileOperationUtility
 
     /// <summary>Base64 of the SHA-256 digest, with "/" turned into "=" so the name is a valid file name.</summary>
     public static string ConvertSha256(string targetName) =>
-        Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(targetName))).Replace('/', '=');
+        Convert.ToBase64String(Digests.Sha256(Encoding.UTF8.GetBytes(targetName))).Replace('/', '=');
 
-    public static byte[] ConvertBytesToHashBytes(byte[] target) => MD5.HashData(target);
+    public static byte[] ConvertBytesToHashBytes(byte[] target) => Digests.Md5(target);
 
     /// <summary>The byte-order mark, the Base64 text as UTF-8 and one line feed.</summary>
     private static byte[] FileText(byte[] content)

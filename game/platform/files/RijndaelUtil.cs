@@ -1,7 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Security.Cryptography;
-using System.Text;
 using Host;
 using Org.BouncyCastle.Crypto;
 using Org.BouncyCastle.Crypto.Engines;
@@ -64,12 +62,7 @@ public static class RijndaelUtil
     private static (byte[] Key, byte[] IV) Derive(string passward, string salt, int iterationCount, int KeySize, int BlockSize)
     {
         var keyLength = KeySize / 8;
-        var stream = Rfc2898DeriveBytes.Pbkdf2(
-            Encoding.UTF8.GetBytes(passward),
-            Encoding.UTF8.GetBytes(salt),
-            iterationCount,
-            HashAlgorithmName.SHA1,
-            keyLength + (BlockSize / 8));
+        var stream = Digests.Pbkdf2Sha1(passward, salt, iterationCount, keyLength + (BlockSize / 8));
         return (stream[..keyLength], stream[keyLength..]);
     }
 

@@ -1,10 +1,10 @@
 using System;
 using System.Globalization;
 using System.IO;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Host;
+using Systems.Encryption;
 using Vesk.Data;
 
 namespace Vesk.Management.Cloud;
@@ -188,7 +188,7 @@ public sealed class CloudCatalog
     /// <summary>The stamp of any text: the SHA-1 of its UTF-8 bytes as 40 lower-case hex digits.</summary>
     public static string CreateHash(string text)
     {
-        var digest = SHA1.HashData(Encoding.UTF8.GetBytes(text));
+        var digest = Digests.Sha1(Encoding.UTF8.GetBytes(text));
         var builder = new StringBuilder(StampLength);
         foreach (var b in digest)
         {

@@ -80,6 +80,30 @@ public sealed class FileFormTests : IDisposable
         Assert.Equal(plain, RijndaelUtil.Decrypt(RijndaelUtil.Encrypt(plain, Password, Salt, 10, 256, 256), Password, Salt, 10, 256, 256)[..plain.Length]);
     }
 
+    // The managed digests against the system's, at the lengths where a block's padding changes shape.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(55)]
+    [InlineData(56)]
+    [InlineData(64)]
+    [InlineData(65)]
+    [InlineData(1000)]
+    public void TheManagedDigestsMatchTheSystemsOwn(int length)
+    {
+        var data = Enumerable.Range(0, length).Select(i => (byte)((i * 131) + 7)).ToArray();
+        Assert.Equal(System.Security.Cryptography.SHA256.HashData(data), Digests.Sha256(data));
+        Assert.Equal(System.Security.Cryptography.SHA1.HashData(data), Digests.Sha1(data));
+        Assert.Equal(System.Security.Cryptography.MD5.HashData(data), Digests.Md5(data));
+        var text = "pässwörd" + new string('x', length % 70);
+        foreach (var (iterations, size) in new[] { (1, 20), (10, 64), (3, 41) })
+        {
+            var expected = System.Security.Cryptography.Rfc2898DeriveBytes.Pbkdf2(
+                Encoding.UTF8.GetBytes(text), Encoding.UTF8.GetBytes("salz" + length), iterations, System.Security.Cryptography.HashAlgorithmName.SHA1, size);
+            Assert.Equal(expected, Digests.Pbkdf2Sha1(text, "salz" + length, iterations, size));
+        }
+    }
+
     [Fact]
     public void InflationIgnoresThePaddingBehindTheStream()
     {
