@@ -161,9 +161,9 @@ public sealed partial class BattleUIManager
     /// <summary>Refreshes the pad pause menu while the pad menu is paused (after the pad came back).</summary>
     public void UpdatePauseView()
     {
-        if (keyPauseController != null && keyController is { IsPause: true })
+        if (keyPauseWindow?.Built is { } pause && keyController is { IsPause: true })
         {
-            keyPauseController.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);
+            pause.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);
         }
     }
 
@@ -232,13 +232,15 @@ public sealed partial class BattleUIManager
 
     public void SpecialAbilityHelpUpdateView(IReadOnlyList<OwnedAbility>? abilities)
     {
+        // Kept for a help not made yet: it shows these rows when it is made.
+        specialHelpAbilities = abilities;
         if (IsTouchVariant)
         {
-            specialHelpController?.UpdateView(abilities);
+            touchSpecialHelpWindow?.Built?.UpdateView(abilities);
         }
         else
         {
-            keySpecialHelpController?.UpdateView(abilities);
+            keySpecialHelpWindow?.Built?.UpdateView(abilities);
         }
     }
 

@@ -50,10 +50,40 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
 
     public Touch.BattleMenuController? controller;
     public KeyInput.BattleMenuController? keyController;
-    public Touch.BattlePauseController? pauseController;
-    public KeyInput.BattlePauseController? keyPauseController;
-    public Touch.BattleSpecialHelpController? specialHelpController;
-    public KeyInput.BattleSpecialHelpController? keySpecialHelpController;
+    private WindowOnDemand<Touch.BattlePauseController>? touchPauseWindow;
+    private WindowOnDemand<KeyInput.BattlePauseController>? keyPauseWindow;
+    private WindowOnDemand<Touch.BattleSpecialHelpController>? touchSpecialHelpWindow;
+    private WindowOnDemand<KeyInput.BattleSpecialHelpController>? keySpecialHelpWindow;
+    private bool isArBattleSetUp;
+    private IReadOnlyList<OwnedAbility>? specialHelpAbilities;
+
+    /// <summary>The touch pause screen, made when first asked for (in a battle: the first pause).</summary>
+    public Touch.BattlePauseController? pauseController
+    {
+        get => touchPauseWindow?.Get();
+        set => touchPauseWindow = Made(value);
+    }
+
+    /// <summary>The pad pause screen, made when first asked for (in a battle: the first pause).</summary>
+    public KeyInput.BattlePauseController? keyPauseController
+    {
+        get => keyPauseWindow?.Get();
+        set => keyPauseWindow = Made(value);
+    }
+
+    /// <summary>The touch special help, made when first asked for (in a battle: the first time it opens).</summary>
+    public Touch.BattleSpecialHelpController? specialHelpController
+    {
+        get => touchSpecialHelpWindow?.Get();
+        set => touchSpecialHelpWindow = Made(value);
+    }
+
+    /// <summary>The pad special help, made when first asked for (in a battle: the first time it opens).</summary>
+    public KeyInput.BattleSpecialHelpController? keySpecialHelpController
+    {
+        get => keySpecialHelpWindow?.Get();
+        set => keySpecialHelpWindow = Made(value);
+    }
 
     private readonly List<BattlePlayerData> playerList = new();
     private readonly List<BattleEnemyData> enemyList = new();
@@ -188,36 +218,83 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
         {
             yield return null;
         }
-        CreateSpecialHelpView();
+        // The special help and the pause screen are made when a battle first opens them (many battles open
+        // neither); the frame each once took stays, so the load takes the frames it always took.
+        PrepareScreensOnDemand();
         yield return null;
-        CreatePauseView();
     }
 
-    private void CreateSpecialHelpView()
+    private void PrepareScreensOnDemand()
     {
+        var group = Group;
         if (IsTouchVariant)
         {
-            specialHelpController = UIWindowAssets.Create(Group, SpecialHelpKey, touchPauseParent ?? gameObject)?.GetComponent<Touch.BattleSpecialHelpController>();
-            SafeSetFunction.SafeActiveSet(specialHelpController, false);
+            touchSpecialHelpWindow = new(() => SetUp(MakeHidden<Touch.BattleSpecialHelpController>(group, SpecialHelpKey, touchPauseParent)));
+            touchPauseWindow = new(() => SetUp(MakeHidden<Touch.BattlePauseController>(group, PauseKey, touchPauseParent)));
         }
         else
         {
-            keySpecialHelpController = UIWindowAssets.Create(Group, SpecialHelpKey, keyPauseParent ?? gameObject)?.GetComponent<KeyInput.BattleSpecialHelpController>();
-            SafeSetFunction.SafeActiveSet(keySpecialHelpController, false);
+            keySpecialHelpWindow = new(() => SetUp(MakeHidden<KeyInput.BattleSpecialHelpController>(group, SpecialHelpKey, keyPauseParent)));
+            keyPauseWindow = new(() => SetUp(MakeHidden<KeyInput.BattlePauseController>(group, PauseKey, keyPauseParent)));
         }
     }
 
-    private void CreatePauseView()
+    private T? MakeHidden<T>(string group, string key, SceneObject? parent)
+        where T : Component
     {
-        if (IsTouchVariant)
+        var screen = UIWindowAssets.Create(group, key, parent ?? gameObject)?.GetComponent<T>();
+        SafeSetFunction.SafeActiveSet(screen, false);
+        return screen;
+    }
+
+    private static WindowOnDemand<T>? Made<T>(T? screen)
+        where T : Component => screen == null ? null : new(() => screen);
+
+    // A screen made during a battle is set up for that battle as the battle's start sets up those made before it.
+    private T? SetUp<T>(T? screen)
+        where T : Component
+    {
+        if (initialized && screen != null)
         {
-            pauseController = UIWindowAssets.Create(Group, PauseKey, touchPauseParent ?? gameObject)?.GetComponent<Touch.BattlePauseController>();
-            SafeSetFunction.SafeActiveSet(pauseController, false);
+            SetUpForBattle(screen);
+            // The rows the battle gave the help before it was made.
+            if (specialHelpAbilities != null)
+            {
+                (screen as Touch.BattleSpecialHelpController)?.UpdateView(specialHelpAbilities);
+                (screen as KeyInput.BattleSpecialHelpController)?.UpdateView(specialHelpAbilities);
+            }
         }
-        else
+        return screen;
+    }
+
+    private void SetUpForBattle(Component screen)
+    {
+        switch (screen)
         {
-            keyPauseController = UIWindowAssets.Create(Group, PauseKey, keyPauseParent ?? gameObject)?.GetComponent<KeyInput.BattlePauseController>();
-            SafeSetFunction.SafeActiveSet(keyPauseController, false);
+            case Touch.BattlePauseController pause:
+                pause.Initalize(() =>
+                {
+                    if (controller != null)
+                    {
+                        controller.IsPause = false;
+                    }
+                });
+                break;
+            case Touch.BattleSpecialHelpController help:
+                help.Initialize(() =>
+                {
+                    if (controller != null)
+                    {
+                        controller.IsSpecialHelpPause = false;
+                    }
+                });
+                break;
+            case KeyInput.BattlePauseController pause:
+                pause.Initalize(Unpause, GoToTitle, isArBattleSetUp);
+                break;
+            case KeyInput.BattleSpecialHelpController help:
+                help.Initialize();
+                break;
         }
     }
 
@@ -248,13 +325,15 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
                 return;
             }
         }
+        isArBattleSetUp = isArBattle;
+        specialHelpAbilities = null;
         if (IsTouchVariant)
         {
             var menu = controller!;
             menu.Initalize(isArBattle);
-            pauseController?.Initalize(() => menu.IsPause = false);
+            SetUpIfMade(touchPauseWindow);
             menu.SelectedTarget = null;
-            specialHelpController?.Initialize(() => menu.IsSpecialHelpPause = false);
+            SetUpIfMade(touchSpecialHelpWindow);
             if (isArBattle)
             {
                 battleFinish = menu.ClosePopUp;
@@ -264,8 +343,8 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
         {
             var menu = keyController!;
             menu.Initalize(isArBattle);
-            keyPauseController?.Initalize(Unpause, GoToTitle, isArBattle);
-            keySpecialHelpController?.Initialize();
+            SetUpIfMade(keyPauseWindow);
+            SetUpIfMade(keySpecialHelpWindow);
             ((IBattleMenuController)menu).SelectedTarget = null;
             menu.IsShow = true;
         }
@@ -387,8 +466,8 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             {
                 controller.InvokePause();
             }
-            Follow(controller.IsPause, pauseController);
-            Follow(controller.IsSpecialHelpPause, specialHelpController);
+            Follow(controller.IsPause, touchPauseWindow);
+            Follow(controller.IsSpecialHelpPause, touchSpecialHelpWindow);
         }
         else
         {
@@ -400,34 +479,46 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             {
                 return;
             }
-            if (!(keyPauseController?.IsOpenPopup() ?? false))
+            if (!(keyPauseWindow?.Built?.IsOpenPopup() ?? false))
             {
                 keyController.UpdateController();
             }
-            if (keyController.IsPause && keyPauseController != null && !keyPauseController.gameObject.activeSelf)
+            var pause = keyController.IsPause ? keyPauseController : keyPauseWindow?.Built;
+            if (keyController.IsPause && pause != null && !pause.gameObject.activeSelf)
             {
                 SetCanvasOrder(pauseCanvasLayerValue);
-                keyPauseController.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);
-                keyPauseController.gameObject.SetActive(true);
-                keyPauseController.SetCursorToDefault();
+                pause.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);
+                pause.gameObject.SetActive(true);
+                pause.SetCursorToDefault();
                 HoldCountdown(true);
             }
-            else if (!keyController.IsPause && keyPauseController != null && keyPauseController.gameObject.activeSelf)
+            else if (!keyController.IsPause && pause != null && pause.gameObject.activeSelf)
             {
-                CloseScreen(keyPauseController);
+                CloseScreen(pause);
             }
             if (keyController.IsPause)
             {
-                keyPauseController?.UpdateSelect();
+                pause?.UpdateSelect();
             }
-            Follow(keyController.IsSpecialHelpPause, keySpecialHelpController);
+            Follow(keyController.IsSpecialHelpPause, keySpecialHelpWindow);
         }
         UpdateHideMenuReturn();
     }
 
-    // The open and close rule of both pause-type screens.
-    private void Follow(bool isUp, Component? screen)
+    private void SetUpIfMade<T>(WindowOnDemand<T>? window)
+        where T : Component
     {
+        if (window?.Built is { } screen)
+        {
+            SetUpForBattle(screen);
+        }
+    }
+
+    // The open and close rule of both pause-type screens; a screen not made yet is made when it first opens.
+    private void Follow<T>(bool isUp, WindowOnDemand<T>? window)
+        where T : Component
+    {
+        var screen = isUp ? window?.Get() : window?.Built;
         if (screen == null)
         {
             return;

@@ -89,6 +89,65 @@ public sealed class BattleUIManagerTests
         Assert.False(stage.Ui.IsPause() || stage.PauseScreen.gameObject.activeSelf);
     }
 
+    private static int Made<T>()
+        where T : Component => SceneObject.FindObjectsOfType<T>(includeInactive: true).Count;
+
+    // Many battles open neither screen: the pause and the special help are made when a battle first opens them,
+    // set up for that battle, and kept for the next opening and the next battle.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pause_and_the_special_help_are_made_when_first_opened_and_kept(bool isKey)
+    {
+        using var stage = new Stage(isKey);
+        stage.Initialize();
+        int Pauses() => isKey ? Made<Vesk.UI.KeyInput.BattlePauseController>() : Made<Vesk.UI.Touch.BattlePauseController>();
+        int Helps() => isKey ? Made<Vesk.UI.KeyInput.BattleSpecialHelpController>() : Made<Vesk.UI.Touch.BattleSpecialHelpController>();
+        Assert.Equal((0, 0), (Pauses(), Helps()));
+        stage.Frame();
+        Assert.Equal((0, 0), (Pauses(), Helps()));
+
+        BattlePlugManager.Instance.isBattle = true;
+        try
+        {
+            var menu = stage.Ui.LiveMenu!;
+            for (var opening = 0; opening < 2; opening++)
+            {
+                stage.Ui.Pause();
+                stage.Frame();
+                Assert.Equal((1, 0, 7), (Pauses(), Helps(), stage.Order));
+                var pause = stage.PauseScreen!;
+                Assert.True(pause.gameObject.activeInHierarchy);
+                // Whole and set up for this battle: its texts filled, and its own way back ends the pause.
+                if (pause is Vesk.UI.KeyInput.BattlePauseController key)
+                {
+                    Assert.Equal(MessageManager.Instance.GetMessage("CS_MENU_PAUSE_01"), key.view!.pauseText!.text);
+                    stage.Rig.Press(KeyCode.Return);
+                    stage.Frame();
+                    stage.Frame();
+                }
+                else
+                {
+                    var touch = (Vesk.UI.Touch.BattlePauseController)pause;
+                    touch.touchBase!.TouchDetector.OnTouchReleaseEvent.Invoke();
+                    stage.Frame();
+                }
+                Assert.False(menu.IsPause || pause.gameObject.activeSelf);
+                Assert.Equal(NormalOrder, stage.Order);
+                stage.Initialize();
+            }
+
+            menu.SetIsSpecialHelpPause(true);
+            stage.Frame();
+            Assert.Equal((1, 1), (Pauses(), Helps()));
+            Assert.True(stage.HelpScreen!.gameObject.activeInHierarchy);
+        }
+        finally
+        {
+            BattlePlugManager.Instance.isBattle = false;
+        }
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -363,24 +363,146 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True(Touch.listController!.commandMenuController!.Tab(ShopCommandId.Equipment)!.gameObject.activeSelf);
     }
 
+    // The first visit of a kind makes that kind's windows; visits after it, of kinds seen before, make nothing.
     [Fact]
-    public void AVisitMakesNoObjects()
+    public void AVisitOfKindsSeenBeforeMakesNoObjects()
     {
         Start(true, HarlowArms);
+        var count = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            Frames(50);
+            Press(KeyCode.Escape);
+            Press(KeyCode.Escape);
+            shop.Close();
+            shop.Closed();
+            Open(Tomes);
+            Frames(3);
+            Press(KeyCode.Escape);
+            Press(KeyCode.DownArrow);
+            Press(KeyCode.Return);
+            Press(KeyCode.Escape);
+            shop.Close();
+            shop.Closed();
+            if (round == 0)
+            {
+                count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+            }
+            Open(HarlowArms);
+        }
         Frames(50);
+        Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
+    }
+
+    private static int Made<T>()
+        where T : Component => SceneObject.FindObjectsOfType<T>(includeInactive: true).Count;
+
+    // The set-up makes no window of goods: an item shop holds only the item windows until it sells, and the
+    // count window, the sell list and the equipment screen come when first used and are kept for the next use.
+    [Fact]
+    public void APadShopMakesEachWindowWhenFirstNeededAndKeepsIt()
+    {
+        fixture = new WindowFixture(true);
+        DataInitializeManager.Instance.Create();
+        Store.OwendCrunel = 1000;
+        shop = fixture.Place<ShopUIManager>();
+        fixture.Run(shop.Initialize(), 600);
+        Assert.Empty(Key.shopListControllerList);
+        Assert.Empty(Key.shopInfoControllerList);
+        Assert.Equal(0, Made<Vesk.UI.KeyInput.ShopListController>());
+        Open(HarlowItems);
+        Assert.Equal(new[] { ContentType.Item }, Key.shopListControllerList.Keys);
+        Assert.Equal(new[] { ContentType.Item }, Key.shopInfoControllerList.Keys);
+        Assert.Equal((0, 0, 0, 0), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(),
+            Made<Vesk.UI.KeyInput.ShopMagicTargetSelectController>(), Made<Vesk.UI.KeyInput.ShopMagicTradeWindowController>()));
+
+        var before = Held(Potion);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.ConfirmationBuyItem, Key.Current);
+        var trade = Key.tradePopup!;
+        Assert.True(trade.gameObject.activeInHierarchy);
+        Assert.Equal(1, Made<Vesk.UI.KeyInput.ShopTradeWindowController>());
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.Return);
+        Assert.Equal(before + 2, Held(Potion));
+
+        Press(KeyCode.Escape);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.SelectSellItem, Key.Current);
+        var sell = Key.shopListControllerList[ContentType.None];
+        Assert.Same(sell, Key.listController);
+        Assert.Contains(Key.listController!.Main!.productContentList, r => r.gameObject.activeSelf && r.ContentId == Potion);
         Press(KeyCode.Escape);
         Press(KeyCode.Escape);
         shop.Close();
         shop.Closed();
-        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
-        Open(Tomes);
-        Frames(3);
+
+        // The arms shop: its own windows, then its equipment screen, whole and working.
+        Open(HarlowArms);
+        Assert.Equal(new[] { ContentType.None, ContentType.Item, ContentType.Weapon }, Key.shopListControllerList.Keys.Order());
+        Assert.True(Key.listController!.gameObject.activeSelf);
+        Assert.False(sell.gameObject.activeSelf);
+        Frames(50);
         Press(KeyCode.Escape);
         Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
-        Press(KeyCode.Escape);
+        fixture.Frames(60, () =>
+        {
+            if (Key.Current != KeyShop.State.SelectEquipment)
+            {
+                shop.UpdateController();
+            }
+        });
+        Assert.Equal(KeyShop.State.SelectEquipment, Key.Current);
+        var equipment = Key.equipmentController!;
+        Assert.True(equipment.gameObject.activeInHierarchy);
+        Assert.Equal(1, Made<Vesk.UI.KeyInput.EquipmentWindowController>());
+        shop.Close();
+        shop.Closed();
+
+        // A second item visit reuses what the first made.
+        Open(HarlowItems);
+        Press(KeyCode.Return);
+        Assert.Same(trade, Key.tradePopup);
+        Assert.True(trade.gameObject.activeInHierarchy);
+        Assert.Equal((1, 1, 3), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(), Made<Vesk.UI.KeyInput.ShopListController>()));
+    }
+
+    [Fact]
+    public void ATouchShopMakesEachWindowWhenFirstNeededAndKeepsIt()
+    {
+        Start(false, HarlowItems, money: 600);
+        Assert.Equal(new[] { ContentType.Item }, Touch.shopListControllerList.Keys);
+        Assert.Empty(Touch.partyControllerList);
+        Assert.Equal((0, 0, 0), (Made<Vesk.UI.Touch.ShopTradeWindowController>(), Made<Vesk.UI.Touch.ShopMagicTargetSelectController>(), Made<Vesk.UI.Touch.ShopMagicTradeWindowController>()));
+        var row = Touch.listController!.contentList.First(r => r.gameObject.activeSelf && r.ContentId == Potion);
+        row.view!.foucsButton!.Button!.onClick.Invoke();
+        row.view.foucsButton.Button.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.ConfirmationBuyItem, Touch.Current);
+        var trade = Touch.tradePopup!;
+        Assert.True(trade.gameObject.activeInHierarchy);
+        Assert.Same(Touch.infoController!.PopupParent!.transform, trade.transform.parent);
+        trade.view!.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.SelectProduct, Touch.Current);
+        Assert.Equal(1, Made<Vesk.UI.Touch.ShopTradeWindowController>());
+        shop.Close();
+        shop.Closed();
+
+        // The arms shop makes its list and the party panel it slides in; the item visit after it makes nothing.
         Open(HarlowArms);
-        Frames(50);
+        Assert.Equal(new[] { ContentType.Item, ContentType.Weapon }, Touch.shopListControllerList.Keys.Order());
+        Assert.Equal(new[] { ContentType.Weapon }, Touch.partyControllerList.Keys);
+        Assert.True(Touch.partyController!.IsSliding);
+        shop.Close();
+        shop.Closed();
+        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        Open(HarlowItems);
+        Assert.True(Touch.shopListControllerList[ContentType.Item].gameObject.activeSelf);
+        Assert.False(Touch.shopListControllerList[ContentType.Weapon].gameObject.activeSelf);
         Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
     }
 }

@@ -56,11 +56,11 @@ public class ShopController : Component
     public ShopInfoController? infoController;
     public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new(EnumKeys<ContentType>.Instance);
     public readonly Dictionary<ContentType, ShopInfoController> shopInfoControllerList = new(EnumKeys<ContentType>.Instance);
-    public ShopTradeWindowController? tradePopup;
-    public ShopTradeWindowController? magicTradePopup;
-    public EquipmentWindowController? equipmentController;
-    public ShopMagicTargetSelectController? magicTargetController;
-    public ShopMagicTradeWindowController? magicForgetPopup;
+    private WindowOnDemand<ShopTradeWindowController>? tradeWindow;
+    private WindowOnDemand<ShopTradeWindowController>? magicTradeWindow;
+    private WindowOnDemand<EquipmentWindowController>? equipmentWindow;
+    private WindowOnDemand<ShopMagicTargetSelectController>? magicTargetWindow;
+    private WindowOnDemand<ShopMagicTradeWindowController>? magicForgetWindow;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -80,61 +80,126 @@ public class ShopController : Component
         "get_magic_list_window", "magic_trade_popup",
     };
 
+    /// <summary>The count window of an item's purchase or sale, made when first asked for.</summary>
+    public ShopTradeWindowController? tradePopup => tradeWindow?.Get();
+
+    /// <summary>The count window of a spell's purchase, made when first asked for.</summary>
+    public ShopTradeWindowController? magicTradePopup => magicTradeWindow?.Get();
+
+    /// <summary>The shop's own equipment screen, made when first asked for.</summary>
+    public EquipmentWindowController? equipmentController => equipmentWindow?.Get();
+
+    /// <summary>The spell target road's member rows, made when first asked for.</summary>
+    public ShopMagicTargetSelectController? magicTargetController => magicTargetWindow?.Get();
+
+    /// <summary>The question whether a slot's spell is forgotten, made when first asked for.</summary>
+    public ShopMagicTradeWindowController? magicForgetPopup => magicForgetWindow?.Get();
+
     public bool IsOpne { get; private set; }
 
     public State Current => stateMachine?.Current ?? State.None;
 
+    // A shop shows one kind of goods, and a visit may never sell, trade or open the equipment screen: each kind's
+    // list and menu windows are made when a shop of that kind first shows (ListWindow, InfoWindow), the sell list,
+    // the equipment screen and the popups when first used. The set-up keeps a frame for each window it once made,
+    // so the sub-scene's load takes the frames it always took.
     public IEnumerator Initialize()
     {
         // The spell target rows' slot marks, asked for early so they are in when the rows first show.
         ShopMagicTargetRules.RequestIcons();
         CreateState();
-        foreach (var kind in Kinds)
+        tradeWindow = new(() => CreatePopup<ShopTradeWindowController>("trade_popup"));
+        magicTradeWindow = new(() => CreatePopup<ShopTradeWindowController>("trade_magic_popup"));
+        equipmentWindow = new(CreateEquipment);
+        magicTargetWindow = new(CreateMagicTarget);
+        magicForgetWindow = new(CreateMagicForget);
+        foreach (var _ in Kinds)
         {
-            if (Create<ShopListController>(ShopUtility.GetPrefabKey(kind) + "_list_window", shopView?.listParent) is { } list)
-            {
-                list.Initialize(kind);
-                shopListControllerList[kind] = list;
-            }
             yield return null;
         }
-        if (Create<ShopListController>("sell_list_window", shopView?.listParent) is { } sell)
-        {
-            sell.Initialize(ContentType.Weapon);
-            shopListControllerList[ContentType.None] = sell;
-        }
         yield return null;
-        foreach (var kind in Kinds)
+        foreach (var _ in Kinds)
         {
-            if (Create<ShopInfoController>(ShopUtility.GetPrefabKey(kind) + "_menu_window", shopView?.menuParent) is { } info)
-            {
-                info.Initialize();
-                info.SetOnSelectCommand(OnCommandSelected);
-                shopInfoControllerList[kind] = info;
-            }
             yield return null;
         }
-        // The shop's own equipment screen, of the menu group, shown by the Equipment command.
-        equipmentController = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, EquipmentWindowController.AssetKey, shopView?.equipmentParent)?.GetComponent<EquipmentWindowController>();
-        equipmentController?.Initalize(true, this);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
         yield return null;
-        tradePopup = Create<ShopTradeWindowController>("trade_popup", gameObject);
-        tradePopup?.Initialize();
-        magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", gameObject);
-        magicTradePopup?.Initialize();
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
-        // The spell target road: only where the title sells spells into a chosen member's slot.
-        magicTargetController = Create<ShopMagicTargetSelectController>(MagicTargetKey, shopView?.listParent);
-        magicTargetController?.Initialize();
-        SafeSetFunction.SafeActiveSet(magicTargetController, false);
-        magicForgetPopup = Create<ShopMagicTradeWindowController>(MagicForgetKey, gameObject);
-        magicForgetPopup?.Initialize();
-        magicForgetPopup?.Close();
         keyHelpController?.Initialize();
         stateMachine!.Change(State.None);
         nextState = State.None;
+    }
+
+    /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
+    public ShopListController? ListWindow(ContentType kind)
+    {
+        if (shopListControllerList.TryGetValue(kind, out var made))
+        {
+            return made;
+        }
+        var key = kind == ContentType.None ? "sell_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window";
+        if ((kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0) || Create<ShopListController>(key, shopView?.listParent) is not { } list)
+        {
+            return null;
+        }
+        list.Initialize(kind == ContentType.None ? ContentType.Weapon : kind);
+        list.gameObject.SetActive(false);
+        shopListControllerList[kind] = list;
+        return list;
+    }
+
+    /// <summary>The menu window of a kind of goods, made now if it was not.</summary>
+    public ShopInfoController? InfoWindow(ContentType kind)
+    {
+        if (shopInfoControllerList.TryGetValue(kind, out var made))
+        {
+            return made;
+        }
+        if (System.Array.IndexOf(Kinds, kind) < 0 || Create<ShopInfoController>(ShopUtility.GetPrefabKey(kind) + "_menu_window", shopView?.menuParent) is not { } info)
+        {
+            return null;
+        }
+        info.Initialize();
+        info.SetOnSelectCommand(OnCommandSelected);
+        info.gameObject.SetActive(false);
+        shopInfoControllerList[kind] = info;
+        return info;
+    }
+
+    private T? CreatePopup<T>(string key)
+        where T : Component
+    {
+        var popup = Create<T>(key, gameObject);
+        if (popup is ShopTradeWindowController trade)
+        {
+            trade.Initialize();
+        }
+        SafeSetFunction.SafeActiveSet(popup, false);
+        return popup;
+    }
+
+    // The shop's own equipment screen, of the menu group, shown by the Equipment command.
+    private EquipmentWindowController? CreateEquipment()
+    {
+        var equipment = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, EquipmentWindowController.AssetKey, shopView?.equipmentParent)?.GetComponent<EquipmentWindowController>();
+        equipment?.Initalize(true, this);
+        SafeSetFunction.SafeActiveSet(equipment, false);
+        return equipment;
+    }
+
+    // The spell target road: only where the title sells spells into a chosen member's slot.
+    private ShopMagicTargetSelectController? CreateMagicTarget()
+    {
+        var target = Create<ShopMagicTargetSelectController>(MagicTargetKey, shopView?.listParent);
+        target?.Initialize();
+        SafeSetFunction.SafeActiveSet(target, false);
+        return target;
+    }
+
+    private ShopMagicTradeWindowController? CreateMagicForget()
+    {
+        var popup = Create<ShopMagicTradeWindowController>(MagicForgetKey, gameObject);
+        popup?.Initialize();
+        popup?.Close();
+        return popup;
     }
 
     public void Show(string name, List<ShopProductData> dataList)
@@ -175,11 +240,11 @@ public class ShopController : Component
         gameObject.SetActive(false);
         IsOpne = false;
         isStart = false;
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(infoController, false);
         SafeSetFunction.SafeActiveSet(listController, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         stateMachine?.Change(State.None);
         nextState = State.None;
     }
@@ -211,6 +276,7 @@ public class ShopController : Component
 
     public void ChangeListWindow(ContentType kind)
     {
+        ListWindow(kind);
         var found = shopListControllerList.TryGetValue(kind, out var shown);
         foreach (var list in shopListControllerList.Values)
         {
@@ -224,6 +290,7 @@ public class ShopController : Component
 
     public void ChangeInfoWindow(ContentType kind)
     {
+        InfoWindow(kind);
         var found = shopInfoControllerList.TryGetValue(kind, out var shown);
         foreach (var info in shopInfoControllerList.Values)
         {
@@ -285,7 +352,7 @@ public class ShopController : Component
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController(false));
         stateMachine.Add(State.SelectEquipment, InitSelectEquipment, () => equipmentController?.UpdateController(), ExitSelectEquipment);
         stateMachine.Add(State.SelectAbilityTarget, InitSelectAbilityTarget, () => magicTargetController?.UpdateController(), ExitSelectAbilityTarget);
-        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, UpdateConfirmationForgetMagic, () => magicForgetPopup?.Close());
+        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, UpdateConfirmationForgetMagic, () => magicForgetWindow?.Built?.Close());
         stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem, () => UpdateCount(tradePopup, true, State.SelectProduct));
         stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, () => UpdateCount(magicTradePopup, false, SpellBack), ExitConfirmationBuyMagic);
         stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem, () => UpdateCount(tradePopup, true, State.SelectSellItem));
@@ -295,8 +362,8 @@ public class ShopController : Component
     {
         SafeSetFunction.SafeActiveSet(listController, false);
         SafeSetFunction.SafeActiveSet(infoController, false);
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
     }
 
     private void InitSelectCommand()
@@ -304,7 +371,7 @@ public class ShopController : Component
         SetKeyHelp(CommandKeyHelp(), false);
         selectedContentId = 0;
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         ChangeListWindow(shopContentType);
         if (infoController is { } info)
         {
@@ -342,7 +409,7 @@ public class ShopController : Component
         SetBuyListKeyHelp();
         characterList = ShopScreenRules.GetTargetList();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         ChangeListWindow(shopContentType);
         if (infoController is { } info)
         {
@@ -366,7 +433,7 @@ public class ShopController : Component
         SetKeyHelp(ContentKeyHelp(false), false);
         characterList = ShopScreenRules.GetTargetList();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         ChangeListWindow(ContentType.None);
         if (infoController is { } info)
         {
@@ -428,14 +495,14 @@ public class ShopController : Component
     private void InitConfirmationBuyItem()
     {
         SetKeyHelp(CountKeyHelp(), false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         if (product == null)
         {
             nextState = State.SelectProduct;
             return;
         }
-        OpenPopup();
+        OpenPopup(tradeWindow);
         var max = SystemConfig.Instance.GetItemMaxCount();
         var owned = ShopScreenRules.OwnedCount(product.ContentId);
         tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, count =>
@@ -450,7 +517,7 @@ public class ShopController : Component
 
     private void InitConfirmationBuyMagic()
     {
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
         SetKeyHelp(MagicPurchaseKeyHelp(), false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         if (product == null)
@@ -458,7 +525,7 @@ public class ShopController : Component
             nextState = State.SelectProduct;
             return;
         }
-        OpenPopup();
+        OpenPopup(magicTradeWindow);
         infoController?.SetChangeInfoWindowParent(true);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), UiMessageConstants.MENU_SHOP_BUY_ABILITY, false, _ =>
         {
@@ -476,7 +543,7 @@ public class ShopController : Component
 
     private void ExitConfirmationBuyMagic()
     {
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         infoController?.SetChangeInfoWindowParent(false);
     }
 
@@ -505,7 +572,7 @@ public class ShopController : Component
             info.SetEnableDescription(true);
         }
         SafeSetFunction.SafeActiveSet(listController, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         if (magicTargetController is not { } target || product == null)
         {
@@ -527,17 +594,17 @@ public class ShopController : Component
 
     private void ExitSelectAbilityTarget()
     {
-        SafeSetFunction.SafeActiveSet(magicTargetController, false);
-        magicTargetController?.Reset();
+        SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
+        magicTargetWindow?.Built?.Reset();
     }
 
     // A filled slot asks whether its spell is forgotten; an empty one goes straight to the purchase.
     private void InitConfirmationForgetMagic()
     {
         SetKeyHelp(CountKeyHelp(), false);
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
-        magicForgetPopup?.Close();
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
+        magicForgetWindow?.Built?.Close();
         if (infoController is { } info)
         {
             info.SetEnableClick(false);
@@ -545,7 +612,7 @@ public class ShopController : Component
             info.SetEnableDescription(true);
         }
         SafeSetFunction.SafeActiveSet(listController, false);
-        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(magicTargetController, true);
         PlaySe(SystemSeDefine.ChoiceId);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
@@ -555,7 +622,7 @@ public class ShopController : Component
             nextState = State.ConfirmationBuyMagic;
             return;
         }
-        OpenPopup();
+        OpenPopup(null);
         if (magicForgetPopup is not { } popup)
         {
             return;
@@ -589,14 +656,14 @@ public class ShopController : Component
     private void InitConfirmationSellItem()
     {
         SetKeyHelp(CountKeyHelp(), false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var item = ShopScreenRules.FindSellItem(selectedContentId);
         if (item == null)
         {
             nextState = State.SelectSellItem;
             return;
         }
-        OpenPopup();
+        OpenPopup(tradeWindow);
         tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, true, count =>
         {
             if (ShopUtility.Sell(item, count))
@@ -607,9 +674,11 @@ public class ShopController : Component
         }, false, 0, 0);
     }
 
-    // The popup area over the list, the shop's name and money read now, and the count window inside it.
-    private void OpenPopup()
+    // The popup area over the list, the shop's name and money read now, and the count window inside it (made now
+    // if this is its first use; one made before moves along, so both stand in the shown kind's area).
+    private void OpenPopup(WindowOnDemand<ShopTradeWindowController>? shown)
     {
+        shown?.Get();
         if (infoController is not { } info)
         {
             return;
@@ -617,12 +686,15 @@ public class ShopController : Component
         info.SetEnableClick(false);
         SafeSetFunction.SafeActiveSet(info.PopupParent, true);
         ShowNameAndMoney(info);
-        foreach (var popup in new[] { tradePopup, magicTradePopup })
+        MoveIntoPopupArea(tradeWindow?.Built);
+        MoveIntoPopupArea(magicTradeWindow?.Built);
+    }
+
+    private void MoveIntoPopupArea(Component? popup)
+    {
+        if (popup != null && infoController?.PopupParent is { } area)
         {
-            if (popup != null && info.PopupParent != null)
-            {
-                popup.transform.SetParent(info.PopupParent.transform, false);
-            }
+            popup.transform.SetParent(area.transform, false);
         }
     }
 

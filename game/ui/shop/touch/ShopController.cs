@@ -53,10 +53,10 @@ public class ShopController : Component
     public ShopPartyController? partyController;
     public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new(EnumKeys<ContentType>.Instance);
     public readonly Dictionary<ContentType, ShopPartyController> partyControllerList = new(EnumKeys<ContentType>.Instance);
-    public ShopTradeWindowController? tradePopup;
-    public ShopTradeWindowController? magicTradePopup;
-    public ShopMagicTargetSelectController? magicTargetSelectController;
-    public ShopMagicTradeWindowController? magicForgetPopup;
+    private WindowOnDemand<ShopTradeWindowController>? tradeWindow;
+    private WindowOnDemand<ShopTradeWindowController>? magicTradeWindow;
+    private WindowOnDemand<ShopMagicTargetSelectController>? magicTargetWindow;
+    private WindowOnDemand<ShopMagicTradeWindowController>? magicForgetWindow;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -77,6 +77,18 @@ public class ShopController : Component
         KeyInput.ShopController.MagicTargetKey, KeyInput.ShopController.MagicForgetKey,
     };
 
+    /// <summary>The count window of an item's purchase or sale, made when first asked for.</summary>
+    public ShopTradeWindowController? tradePopup => tradeWindow?.Get();
+
+    /// <summary>The count window of a spell's purchase, made when first asked for.</summary>
+    public ShopTradeWindowController? magicTradePopup => magicTradeWindow?.Get();
+
+    /// <summary>The spell target road's member rows, made when first asked for.</summary>
+    public ShopMagicTargetSelectController? magicTargetSelectController => magicTargetWindow?.Get();
+
+    /// <summary>The question whether a slot's spell is forgotten, made when first asked for.</summary>
+    public ShopMagicTradeWindowController? magicForgetPopup => magicForgetWindow?.Get();
+
     public bool IsOpne { get; private set; }
 
     /// <summary>True while the borrowed equipment screen of the main menu is open.</summary>
@@ -84,56 +96,87 @@ public class ShopController : Component
 
     public State Current => stateMachine?.Current ?? State.None;
 
+    // A shop shows one kind of goods: each kind's list window and party panel are made when a shop of that kind
+    // first shows (ListWindow, PartyWindow), the sell list and the popups when first used; the info window, which
+    // every visit shows, is made here. The set-up keeps a frame for each list window it once made, so the
+    // sub-scene's load takes the frames it always took.
     public IEnumerator Initialize()
     {
         // The spell target rows' slot marks, asked for early so they are in when the rows first show.
         ShopMagicTargetRules.RequestIcons();
         CreateState();
         yield return null;
-        foreach (var kind in Kinds)
+        foreach (var _ in Kinds)
         {
-            if (Create<ShopListController>(ShopUtility.GetPrefabKey(kind) + "_list_window", view?.listParent) is { } list)
-            {
-                list.Initialize(kind, OnCommandSelected);
-                shopListControllerList[kind] = list;
-            }
             yield return null;
-        }
-        if (Create<ShopListController>("equip_list_window", view?.listParent) is { } sell)
-        {
-            sell.Initialize(ContentType.Weapon, OnCommandSelected);
-            shopListControllerList[ContentType.None] = sell;
         }
         yield return null;
         infoController = Create<ShopInfoController>("info_window", view?.menuParent);
         infoController?.Initialize();
         infoController?.ExitButton?.Button?.onClick.AddListener(OnClose);
-        var popupArea = infoController?.PopupParent;
-        tradePopup = Create<ShopTradeWindowController>("trade_popup", popupArea);
-        tradePopup?.Initialize();
-        magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", popupArea);
-        magicTradePopup?.Initialize();
-        magicForgetPopup = Create<ShopMagicTradeWindowController>(KeyInput.ShopController.MagicForgetKey, popupArea);
-        magicForgetPopup?.view?.Initialize();
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
-        magicForgetPopup?.Close();
-        var partyKey = SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu";
-        foreach (var kind in PartyKinds)
+        tradeWindow = new(() => CreateTradePopup("trade_popup"));
+        magicTradeWindow = new(() => CreateTradePopup("trade_magic_popup"));
+        magicForgetWindow = new(() =>
         {
-            if (Create<ShopPartyController>(partyKey, infoController?.PartyContentParent) is { } party)
-            {
-                party.Initialize(kind);
-                party.gameObject.SetActive(false);
-                partyControllerList[kind] = party;
-            }
-        }
+            var popup = Create<ShopMagicTradeWindowController>(KeyInput.ShopController.MagicForgetKey, infoController?.PopupParent);
+            popup?.view?.Initialize();
+            popup?.Close();
+            return popup;
+        });
         // The spell target road: only where the title sells spells into a chosen member's slot.
-        magicTargetSelectController = Create<ShopMagicTargetSelectController>(KeyInput.ShopController.MagicTargetKey, view?.listParent);
-        magicTargetSelectController?.Initialize();
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
+        magicTargetWindow = new(() =>
+        {
+            var target = Create<ShopMagicTargetSelectController>(KeyInput.ShopController.MagicTargetKey, view?.listParent);
+            target?.Initialize();
+            SafeSetFunction.SafeActiveSet(target, false);
+            return target;
+        });
         stateMachine!.Change(State.None);
         nextState = State.None;
+    }
+
+    /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
+    public ShopListController? ListWindow(ContentType kind)
+    {
+        if (shopListControllerList.TryGetValue(kind, out var made))
+        {
+            return made;
+        }
+        var key = kind == ContentType.None ? "equip_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window";
+        if ((kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0) || Create<ShopListController>(key, view?.listParent) is not { } list)
+        {
+            return null;
+        }
+        list.Initialize(kind == ContentType.None ? ContentType.Weapon : kind, OnCommandSelected);
+        list.gameObject.SetActive(false);
+        shopListControllerList[kind] = list;
+        return list;
+    }
+
+    /// <summary>The party panel of a kind of goods (one of <see cref="PartyKinds"/>), made now if it was not.</summary>
+    public ShopPartyController? PartyWindow(ContentType kind)
+    {
+        if (partyControllerList.TryGetValue(kind, out var made))
+        {
+            return made;
+        }
+        var partyKey = SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu";
+        if (System.Array.IndexOf(PartyKinds, kind) < 0 || Create<ShopPartyController>(partyKey, infoController?.PartyContentParent) is not { } party)
+        {
+            return null;
+        }
+        party.Initialize(kind);
+        party.gameObject.SetActive(false);
+        partyControllerList[kind] = party;
+        return party;
+    }
+
+    private ShopTradeWindowController? CreateTradePopup(string key)
+    {
+        var popup = Create<ShopTradeWindowController>(key, infoController?.PopupParent);
+        popup?.Initialize();
+        SafeSetFunction.SafeActiveSet(popup, false);
+        return popup;
     }
 
     public void Show(string name, List<ShopProductData> dataList)
@@ -207,7 +250,7 @@ public class ShopController : Component
     /// <summary>The close button: nothing while a count window is open; otherwise back out of a step or leave the shop.</summary>
     public void OnClose()
     {
-        if (IsShown(tradePopup) || IsShown(magicTradePopup) || IsShown(magicForgetPopup))
+        if (IsShown(tradeWindow?.Built) || IsShown(magicTradeWindow?.Built) || IsShown(magicForgetWindow?.Built))
         {
             return;
         }
@@ -230,6 +273,7 @@ public class ShopController : Component
 
     public void ChangeListWindow(ContentType kind)
     {
+        ListWindow(kind);
         var found = shopListControllerList.TryGetValue(kind, out var shown);
         foreach (var list in shopListControllerList.Values)
         {
@@ -250,6 +294,10 @@ public class ShopController : Component
             ContentType.MagicItem => ContentType.MagicItem,
             _ => null,
         };
+        if (panel is { } made)
+        {
+            PartyWindow(made);
+        }
         partyController = null;
         foreach (var (key, party) in partyControllerList)
         {
@@ -279,31 +327,31 @@ public class ShopController : Component
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController());
         stateMachine.Add(State.SelectEquipment, InitSelectEquipment);
         stateMachine.Add(State.SelectAbilityTarget, InitSelectAbilityTarget);
-        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, null, () => magicForgetPopup?.Close());
+        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, null, () => magicForgetWindow?.Built?.Close());
         stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem);
         stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem);
-        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, null, () => SafeSetFunction.SafeActiveSet(magicTradePopup, false));
+        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, null, () => SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false));
     }
 
     private void InitNone()
     {
         SafeSetFunction.SafeActiveSet(listController, false);
         SafeSetFunction.SafeActiveSet(infoController, false);
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
-        magicForgetPopup?.Close();
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
+        magicForgetWindow?.Built?.Close();
+        SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         selectedContentId = 0;
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
     }
 
     private void InitSelectProduct()
     {
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(infoController, true);
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
+        SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         characterList = ShopScreenRules.GetTargetList();
         ChangeListWindow(shopContentType);
@@ -329,11 +377,11 @@ public class ShopController : Component
     private void InitSelectSellItem()
     {
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(partyController, false);
-        magicForgetPopup?.Close();
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
+        magicForgetWindow?.Built?.Close();
+        SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         characterList = ShopScreenRules.GetTargetList();
         ChangeListWindow(ContentType.None);
@@ -372,7 +420,7 @@ public class ShopController : Component
             return;
         }
         OpenPopup();
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
+        SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, false, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, count =>
         {
             if (ShopUtility.BuyItem(product, count))
@@ -395,7 +443,7 @@ public class ShopController : Component
         }
         OpenPopup();
         var road = SystemConfig.Instance.IsShopToSelectAbilityTarget();
-        SafeSetFunction.SafeActiveSet(magicTargetSelectController, road);
+        SafeSetFunction.SafeActiveSet(road ? magicTargetSelectController : magicTargetWindow?.Built, road);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), false, UiMessageConstants.MENU_SHOP_BUY_ABILITY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, _ =>
         {
             var bought = road && magicTargetSelectController is { } target
@@ -433,9 +481,9 @@ public class ShopController : Component
     {
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, true);
-        SafeSetFunction.SafeActiveSet(tradePopup, false);
-        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
-        magicForgetPopup?.Close();
+        SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
+        SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
+        magicForgetWindow?.Built?.Close();
         ShowNameAndMoney();
     }
 
