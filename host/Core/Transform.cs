@@ -64,7 +64,8 @@ internal interface IDrawnBounds
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>
 /// <remarks>
 /// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
-/// A transform whose world is stale has every descendant's stale too, so marking stops where it finds one.
+/// A transform whose world is stale has every descendant's stale too, so marking stops where it finds one. The cache
+/// is made at the first ask: most transforms (the rows and labels of screens never shown) are never asked.
 /// </remarks>
 public class Transform
 {
@@ -77,8 +78,7 @@ public class Transform
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.One;
     private Quaternion localRotationValue = Quaternion.Identity;
-    private Matrix4x4 world;
-    private Vector3 worldScale;
+    private WorldCache? world;
     private bool worldStale = true;
 
     internal Transform(SceneObject owner)
@@ -229,8 +229,7 @@ public class Transform
     {
         get
         {
-            Refresh();
-            return world;
+            return Refresh().Matrix;
         }
     }
 
@@ -254,8 +253,7 @@ public class Transform
     {
         get
         {
-            Refresh();
-            return worldScale;
+            return Refresh().Scale;
         }
     }
 
@@ -412,23 +410,33 @@ public class Transform
         }
     }
 
-    private void Refresh()
+    private WorldCache Refresh()
     {
+        var cache = world ??= new WorldCache();
         if (!worldStale)
         {
-            return;
+            return cache;
         }
         var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPosition);
         if (parentValue == null)
         {
-            world = local;
-            worldScale = localScaleValue;
+            cache.Matrix = local;
+            cache.Scale = localScaleValue;
         }
         else
         {
-            world = local * parentValue.localToWorldMatrix;
-            worldScale = localScaleValue * parentValue.lossyScale;
+            var above = parentValue.Refresh();
+            cache.Matrix = local * above.Matrix;
+            cache.Scale = localScaleValue * above.Scale;
         }
         worldStale = false;
+        return cache;
+    }
+
+    // The world placement last made, and its scale.
+    private sealed class WorldCache
+    {
+        public Matrix4x4 Matrix;
+        public Vector3 Scale;
     }
 }
