@@ -11,9 +11,9 @@ namespace Vesk.UI;
 
 /// <summary>
 /// The field save window's owner, placed in the message window's sub-scene: it loads the window asset of the
-/// running UI variant ("save_window" of "key_savewindow_ui" or "touch_savewindow_ui"), makes its controller, opens
-/// it for a script and steps it once a frame until the player closes it. A window that cannot be made is logged and
-/// reports closed, so the script that opened it goes on.
+/// running UI variant ("save_window" of "key_savewindow_ui" or "touch_savewindow_ui") with the sub-scene, makes the
+/// window when a script first opens it, and steps it once a frame until the player closes it. A window that cannot
+/// be made is logged and reports closed, so the script that opened it goes on.
 /// </summary>
 public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
 {
@@ -45,8 +45,11 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 
-    /// <summary>The running variant's window, once made.</summary>
-    public Save.SaveWindowControllerBase? Controller => IsKey ? keyController : controller;
+    /// <summary>The running variant's window, made and set up here when it was not yet (null while its asset loads or when it cannot be made).</summary>
+    public Save.SaveWindowControllerBase? Controller => Made ?? MakeWindow();
+
+    // The running variant's window if it was made.
+    private Save.SaveWindowControllerBase? Made => IsKey ? keyController : controller;
 
     private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
@@ -60,7 +63,10 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
         SetForcedState(State.None);
     }
 
-    /// <summary>Loads the window asset when needed, then makes and sets up the running variant's window.</summary>
+    /// <summary>
+    /// Loads the window asset when needed; the window itself is made when it is first wanted (an opening, or a read
+    /// of <see cref="Controller"/>), so a game that never opens it never holds it. A window already made is set up again.
+    /// </summary>
     public IEnumerator Initialize()
     {
         AssetGroupName = IsKey ? KeyGroupName : TouchGroupName;
@@ -68,15 +74,14 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
         try
         {
             var resources = ResourceManager.Instance;
-            if (Controller == null && resources.RequestLoadAssetBundle(AssetKind.Template, AssetGroupName, AssetName, false))
+            if (Made == null && resources.RequestLoadAssetBundle(AssetKind.Template, AssetGroupName, AssetName, false))
             {
                 while (!resources.CheckLoadAssetCompleted(AssetGroupName, AssetName))
                 {
                     yield return null;
                 }
-                CreateController();
             }
-            Controller?.Initialize();
+            Made?.Initialize();
         }
         finally
         {
@@ -95,8 +100,7 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
     {
         IsOpen = true;
         this.isCompleted = isCompleted;
-        var isKey = IsKey;
-        while ((isKey ? keyController : (Save.SaveWindowControllerBase?)controller) == null)
+        while (Controller == null)
         {
             if (!isLoading)
             {
@@ -111,7 +115,7 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
 
     public void Close()
     {
-        Controller?.Close();
+        Made?.Close();
         IsOpen = false;
     }
 
@@ -127,6 +131,18 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
         {
             stateMachine.Change(nextState);
         }
+    }
+
+    // Makes the window from its loaded asset and sets it up; nothing while the asset still loads.
+    private Save.SaveWindowControllerBase? MakeWindow()
+    {
+        if (isLoading)
+        {
+            return null;
+        }
+        CreateController();
+        Made?.Initialize();
+        return Made;
     }
 
     /// <summary>Makes the window from its loaded asset under the parent object.</summary>

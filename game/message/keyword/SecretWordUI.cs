@@ -69,8 +69,9 @@ namespace Vesk.Management
 namespace Vesk.UI
 {
     /// <summary>
-    /// The keyword dialogue's owner: makes the window "keyword_info_base" of the running variant's keyword group
-    /// once, under its host, and forwards open, close and the per-frame step to that window.
+    /// The keyword dialogue's owner: loads the window "keyword_info_base" of the running variant's keyword group with
+    /// the sub-scene, makes it once, under its host, when it is first asked for, and forwards open, close and the
+    /// per-frame step to that window.
     /// </summary>
     public sealed class SecretWordUIManager : SingletonComponent<SecretWordUIManager>
     {
@@ -84,11 +85,14 @@ namespace Vesk.UI
 
         public string AssetGroupName { get; private set; } = TouchGroupName;
 
-        /// <summary>The touch window, once made.</summary>
-        public SecretWordControllerBase? controller { get; private set; }
+        private SecretWordControllerBase? madeController;
+        private SecretWordControllerBase? madeKeyController;
 
-        /// <summary>The key-input window, once made.</summary>
-        public SecretWordControllerBase? keyController { get; private set; }
+        /// <summary>The touch window, made first when the running variant's window was not yet.</summary>
+        public SecretWordControllerBase? controller => IsKey ? madeController : Active;
+
+        /// <summary>The key-input window, made first when the running variant's window was not yet.</summary>
+        public SecretWordControllerBase? keyController => IsKey ? Active : madeKeyController;
 
         public Command SelectedCommand { get; set; } = Command.None;
 
@@ -97,9 +101,16 @@ namespace Vesk.UI
 
         private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
-        private SecretWordControllerBase? Active => IsKey ? keyController : controller;
+        // The running variant's window, made here when it was not yet and its asset is loaded.
+        private SecretWordControllerBase? Active => Made ?? MakeWindow();
 
-        /// <summary>Stepwise: loads the window's asset, makes the window and initialises it.</summary>
+        // The running variant's window if it was made.
+        private SecretWordControllerBase? Made => IsKey ? madeKeyController : madeController;
+
+        /// <summary>
+        /// Stepwise: loads the window's asset; the window itself is made when it is first asked for, so a game that
+        /// never opens the dialogue never holds it. A window already made is set up again.
+        /// </summary>
         public IEnumerator Initialize()
         {
             initializing = true;
@@ -107,7 +118,7 @@ namespace Vesk.UI
             {
                 yield return null;
                 AssetGroupName = IsKey ? KeyGroupName : TouchGroupName;
-                if (Active is { } existing && IsLoaded())
+                if (Made is { } existing && IsLoaded())
                 {
                     existing.Initialize();
                     yield break;
@@ -122,15 +133,6 @@ namespace Vesk.UI
                 {
                     yield return null;
                 }
-                CreateController();
-                if (Active is { } made)
-                {
-                    made.Initialize();
-                }
-                else
-                {
-                    Fail("the window '" + AssetName + "' has no keyword controller");
-                }
             }
             finally
             {
@@ -138,14 +140,38 @@ namespace Vesk.UI
             }
         }
 
-        public void AsyncOpne(Action<Command, int>? callback, Command defalutCommand, int defaultContentId) =>
+        // Makes the window from its loaded asset and sets it up; nothing while the asset is not loaded.
+        private SecretWordControllerBase? MakeWindow()
+        {
+            if (initializing || IsFailed || !IsLoaded())
+            {
+                return null;
+            }
+            CreateController();
+            if (Made is { } made)
+            {
+                made.Initialize();
+            }
+            else
+            {
+                Fail("the window '" + AssetName + "' has no keyword controller");
+            }
+            return Made;
+        }
+
+        /// <summary>Opens over frames; a window not made yet is made in the frame of the request, and shows in the next.</summary>
+        public void AsyncOpne(Action<Command, int>? callback, Command defalutCommand, int defaultContentId)
+        {
+            IsFailed = false;
+            _ = Active;
             StartRoutine(Open(callback, defalutCommand, defaultContentId));
+        }
 
         /// <summary>Stepwise: makes the window first when there is none; gives up, logged, when it cannot be made.</summary>
         public IEnumerator Open(Action<Command, int>? callback, Command defalutCommand, int defaultContentId)
         {
             yield return null;
-            if (Active == null && !initializing)
+            if (Active == null && !initializing && !IsLoaded())
             {
                 IsFailed = false;
                 StartRoutine(Initialize());
@@ -169,11 +195,11 @@ namespace Vesk.UI
                 defaultContentId);
         }
 
-        public void Close() => Active?.Close();
+        public void Close() => Made?.Close();
 
-        public void UpdateController() => Active?.UpdateStateMachine();
+        public void UpdateController() => Made?.UpdateStateMachine();
 
-        public bool IsOpenWordSelectWindow() => Active?.IsOpen ?? false;
+        public bool IsOpenWordSelectWindow() => Made?.IsOpen ?? false;
 
         public void CreateController()
         {
@@ -190,11 +216,11 @@ namespace Vesk.UI
             var made = root.GetComponentInChildren<SecretWordControllerBase>(true);
             if (IsKey)
             {
-                keyController = made;
+                madeKeyController = made;
             }
             else
             {
-                controller = made;
+                madeController = made;
             }
             made?.Close();
         }

@@ -277,8 +277,9 @@ public sealed class ExpandMinimapUIManager : SingletonComponent<ExpandMinimapUIM
 }
 
 /// <summary>
-/// The field help of the running variant, in the second menu sub-scene: made at set-up from "field_help", opened
-/// with the caller's close action, stepped each frame in the help state and closed.
+/// The field help of the running variant, in the second menu sub-scene: made from "field_help" when it is first
+/// asked for (behind the opening's cross-fade, or at the opening or a read), opened with the caller's close action,
+/// stepped each frame in the help state and closed.
 /// </summary>
 public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
 {
@@ -287,22 +288,76 @@ public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
     public SceneObject? touchParentObject;
     private TouchFieldHelp? controller;
     private KeyFieldHelp? keyController;
+    private SceneObject? madeWindow;
+    private bool isSetUp;
 
     public bool Initialized { get; private set; }
 
     /// <summary>Set by the field when a script ends asking for the help: the pad help opens on its controls page.</summary>
     public bool IsOpenHelp { get; set; }
 
-    public KeyFieldHelp? KeyController => keyController;
+    /// <summary>The pad help, made first when the running variant's window was not yet.</summary>
+    public KeyFieldHelp? KeyController
+    {
+        get
+        {
+            MakeWindow();
+            return keyController;
+        }
+    }
 
-    public TouchFieldHelp? TouchController => controller;
+    /// <summary>The touch help, made first when the running variant's window was not yet.</summary>
+    public TouchFieldHelp? TouchController
+    {
+        get
+        {
+            MakeWindow();
+            return controller;
+        }
+    }
 
     public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController?.IsOpen == true : controller?.IsOpen == true;
 
+    /// <summary>Readies the manager; the window is made when it is first asked for, so a game that never opens the help never holds it.</summary>
     public IEnumerator Initialize()
     {
-        Initialized = false;
-        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Field, AssetKey, touchParentObject ?? gameObject);
+        Initialized = true;
+        yield break;
+    }
+
+    /// <summary>
+    /// The help is on its way: its window is made behind the opening's cross-fade, the tree a frame after the
+    /// request and its set-up in the next, so no one frame carries it all. An opening before then makes it at once.
+    /// </summary>
+    public void Prepare()
+    {
+        if (!isSetUp && gameObject.activeInHierarchy)
+        {
+            StartRoutine(PrepareWindow());
+        }
+    }
+
+    private IEnumerator PrepareWindow()
+    {
+        yield return null;
+        if (madeWindow == null && !isSetUp)
+        {
+            madeWindow = UIWindowAssets.Create(UIResourceLoader.GroupName.Field, AssetKey, touchParentObject ?? gameObject);
+            yield return null;
+        }
+        MakeWindow();
+    }
+
+    // Makes the running variant's window (when a preparation has not already) and sets it up, closed; once.
+    private void MakeWindow()
+    {
+        if (isSetUp)
+        {
+            return;
+        }
+        isSetUp = true;
+        var window = madeWindow ?? UIWindowAssets.Create(UIResourceLoader.GroupName.Field, AssetKey, touchParentObject ?? gameObject);
+        madeWindow = null;
         if (UIWindowAssets.IsKeyVariant)
         {
             keyController = window?.GetComponent<KeyFieldHelp>();
@@ -315,12 +370,11 @@ public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
             controller?.Initialize();
             controller?.Close();
         }
-        Initialized = true;
-        yield break;
     }
 
     public void Open(Action? onCancelAction)
     {
+        MakeWindow();
         keyController?.Open(onCancelAction);
         controller?.Open(onCancelAction);
     }

@@ -15,7 +15,7 @@ namespace Vesk.Management;
 /// <summary>
 /// The party-setting window of the running variant, in the message window sub-scene: it opens on the members who
 /// may join a formation and writes the parties the player fixes into the three formation presets, every member
-/// in the front row, before the completion action runs.
+/// in the front row, before the completion action runs. The window is made when it is first opened (or read).
 /// </summary>
 public sealed class PartySettingManager : SingletonComponent<PartySettingManager>
 {
@@ -31,8 +31,17 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
 
     public bool IsInitialized => initialized;
 
-    public PartySettingMenuBaseController? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    /// <summary>The running variant's window, made and set up here when it was not yet (null when it cannot be made).</summary>
+    public PartySettingMenuBaseController? Active => Made ?? MakeWindow();
 
+    // The running variant's window if it was made.
+    private PartySettingMenuBaseController? Made => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    /// <summary>
+    /// Readies the manager over a frame, its window's template loaded with the sub-scene; the window itself is made
+    /// when it is first opened, so a game that never opens it never holds it. Uninitialised when the template is
+    /// not loaded, rather than waiting for a window that cannot be made.
+    /// </summary>
     public IEnumerator Initialize()
     {
         initialized = false;
@@ -41,12 +50,19 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
         {
             yield return null;
         }
-        // A window that could not be made leaves the manager uninitialised rather than waiting for it for ever.
-        initialized = Active != null;
+        initialized = Made != null || UIWindowAssets.IsLoaded(UIResourceLoader.GroupName.PartySetting, AssetKey);
     }
 
-    /// <summary>Makes the window from the loaded template, sets it up and closes it; ends a frame later.</summary>
-    public IEnumerator Create()
+    // Sets up a window already made again and closes it; ends a frame later.
+    private IEnumerator Create()
+    {
+        Made?.Initialized();
+        Made?.Close();
+        yield return null;
+    }
+
+    // Makes the window from the loaded template, sets it up and closes it.
+    private PartySettingMenuBaseController? MakeWindow()
     {
         var window = UIWindowAssets.Create(UIResourceLoader.GroupName.PartySetting, AssetKey, parent ?? gameObject);
         if (UIWindowAssets.IsKeyVariant)
@@ -57,9 +73,9 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
         {
             controller = window?.GetComponent<TouchPartySetting>();
         }
-        Active?.Initialized();
-        Active?.Close();
-        yield return null;
+        Made?.Initialized();
+        Made?.Close();
+        return Made;
     }
 
     public void AsyncOpne(Action? completeCallback, Action? cancellCallback, int slotCount, IDictionary<int, List<int>>? defaultMembers) =>
@@ -97,14 +113,14 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
     public void Close()
     {
         isOpen = false;
-        Active?.Close();
+        Made?.Close();
     }
 
     public void UpdateController()
     {
         if (isOpen)
         {
-            Active?.UpdateStateMachine();
+            Made?.UpdateStateMachine();
         }
     }
 

@@ -68,6 +68,7 @@ public class SecondMenu : SubSceneShell
                 break;
             case MainGameState.FieldHelp:
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                FieldHelpManager.InstanceOrNull?.Prepare();
                 InitSecondMenu(InitFieldHelp());
                 break;
         }

@@ -9,8 +9,9 @@ using Vesk.Management;
 namespace Vesk.UI;
 
 /// <summary>
-/// The item storage window that event scripts open: loads "warehouse_base" of the running variant, makes its
-/// controller, opens and closes it and steps it each frame. Placed in the message window sub-scene.
+/// The item storage window that event scripts open: loads "warehouse_base" of the running variant with the sub-scene,
+/// makes its controller when it is first opened (or read), opens and closes it and steps it each frame. Placed in the
+/// message window sub-scene.
 /// </summary>
 public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowManager>
 {
@@ -24,8 +25,8 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
     public SceneObject? parentObject;
     public SceneObject? feadFilterImage;
     public Image? bluredFilterImage;
-    public Touch.WarehouseController? controller;
-    public KeyInput.WarehouseController? keyController;
+    private Touch.WarehouseController? madeController;
+    private KeyInput.WarehouseController? madeKeyController;
     public Action? OnCloseAction;
     public Func<bool>? ClientUpdateSkipCheck;
 
@@ -39,8 +40,17 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
     /// <summary>True when the frame's update is skipped (the caller is catching a close).</summary>
     public bool IsUpdateSkipped => ClientUpdateSkipCheck?.Invoke() ?? false;
 
-    /// <summary>The controller of the running variant, once made.</summary>
-    public WarehouseControlleBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    /// <summary>The touch window, made first when the running variant's window was not yet.</summary>
+    public Touch.WarehouseController? controller => Active as Touch.WarehouseController;
+
+    /// <summary>The pad window, made first when the running variant's window was not yet.</summary>
+    public KeyInput.WarehouseController? keyController => Active as KeyInput.WarehouseController;
+
+    /// <summary>The controller of the running variant, made and set up here when it was not yet (null while it cannot be made).</summary>
+    public WarehouseControlleBase? Active => Made ?? MakeWindow();
+
+    // The running variant's window if it was made.
+    private WarehouseControlleBase? Made => UIWindowAssets.IsKeyVariant ? madeKeyController : madeController;
 
     public override void Awake()
     {
@@ -49,31 +59,46 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
         SafeSetFunction.SafeActiveSet(bluredFilterImage, false);
     }
 
-    /// <summary>Loads the variant's window when needed, makes its controller when needed and sets it up.</summary>
+    /// <summary>
+    /// Loads the variant's window when needed; the window itself is made when it is first opened or read, so a game
+    /// that never opens the storage never holds it. A window already made is set up again.
+    /// </summary>
     public IEnumerator Initialize()
     {
         AssetGroupName = UIWindowAssets.IsKeyVariant ? KeyGroup : TouchGroup;
-        if (Active == null && ResourceManager.IsAvailable)
+        if (Made == null)
         {
-            var resources = ResourceManager.Instance;
-            var group = AssetGroupName;
-            // A window the asset table does not list is never asked for (the load would never end).
-            if (!UIWindowAssets.IsListedAndLoaded(group, AssetKey) && resources.RequestLoadAssetBundle(AssetKind.Template, group, AssetKey, false))
-            {
-                for (var frame = 0; !UIWindowAssets.IsListedAndLoaded(group, AssetKey); frame++)
-                {
-                    if (frame >= LoadFrameLimit)
-                    {
-                        break;
-                    }
-                    yield return null;
-                }
-            }
-            CreateController();
+            yield return LoadAsset();
         }
-        Active?.Initialize();
+        Made?.Initialize();
         OnCloseAction = null;
         ClientUpdateSkipCheck = null;
+    }
+
+    // Asks for the variant's window and waits until it is loaded, at most LoadFrameLimit frames.
+    private IEnumerator LoadAsset()
+    {
+        if (!ResourceManager.IsAvailable)
+        {
+            yield break;
+        }
+        var group = AssetGroupName;
+        // A window the asset table does not list is never asked for (the load would never end).
+        if (!UIWindowAssets.IsListedAndLoaded(group, AssetKey) && ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, AssetKey, false))
+        {
+            for (var frame = 0; !UIWindowAssets.IsListedAndLoaded(group, AssetKey) && frame < LoadFrameLimit; frame++)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    // Makes the window from its loaded asset and sets it up; logged and null when it cannot be made.
+    private WarehouseControlleBase? MakeWindow()
+    {
+        CreateController();
+        Made?.Initialize();
+        return Made;
     }
 
     public void AsyncOpne(bool isVegetable)
@@ -92,9 +117,10 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
         {
             yield break;
         }
-        if (Active == null)
+        if (Made == null)
         {
-            yield return Initialize();
+            AssetGroupName = UIWindowAssets.IsKeyVariant ? KeyGroup : TouchGroup;
+            yield return LoadAsset();
         }
         if (Active is not { } active)
         {
@@ -113,7 +139,7 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
     public void Close()
     {
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
-        Active?.Close();
+        Made?.Close();
         IsOpen = false;
     }
 
@@ -123,7 +149,7 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
         {
             return;
         }
-        Active?.UpdateStateMachine();
+        Made?.UpdateStateMachine();
     }
 
     /// <summary>Makes the variant's controller from the loaded window under the parent and leaves it closed.</summary>
@@ -143,13 +169,13 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
         var window = Host.UI.Templates.Instantiate(template, parentObject.transform);
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController = window.GetComponent<KeyInput.WarehouseController>();
-            keyController?.Close();
+            madeKeyController = window.GetComponent<KeyInput.WarehouseController>();
+            madeKeyController?.Close();
         }
         else
         {
-            controller = window.GetComponent<Touch.WarehouseController>();
-            controller?.Close();
+            madeController = window.GetComponent<Touch.WarehouseController>();
+            madeController?.Close();
         }
     }
 

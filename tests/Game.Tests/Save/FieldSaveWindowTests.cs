@@ -166,6 +166,33 @@ public sealed class FieldSaveWindowTests
     }
 
     [Fact]
+    public void The_window_is_made_at_its_first_opening_and_shows_in_that_frame_and_the_next_opening_reuses_it()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        screens.Play(SaveFolderFixture.ReadableSlot);
+        var made = SceneObject.FindObjectsOfType<KeyWindow>(includeInactive: true).Count;
+        var manager = screens.FieldSaveWindow();
+        screens.Host.RunFrames(2);
+        Assert.Equal(made, SceneObject.FindObjectsOfType<KeyWindow>(includeInactive: true).Count);
+        KeyWindow first = null!;
+        for (var opening = 0; opening < 2; opening++)
+        {
+            manager.AsyncOpne(false);
+            var window = (KeyWindow)manager.Controller!;
+            Assert.Equal(State.SaveSelect, window.CurrentState);
+            Assert.True(window.gameObject.activeSelf);
+            screens.Host.RunFrames(3);
+            Assert.Equal(20, window.view!.listController!.RowCount);
+            screens.Press(KeyCode.Escape);
+            screens.Press(KeyCode.Return);
+            Assert.False(manager.IsOpen);
+            first = opening == 0 ? window : first;
+            Assert.Same(first, window);
+        }
+        Assert.Equal(made + 1, SceneObject.FindObjectsOfType<KeyWindow>(includeInactive: true).Count);
+    }
+
+    [Fact]
     public void A_window_that_cannot_be_made_reports_closed_so_its_script_goes_on()
     {
         using var log = HostLog.Capture();

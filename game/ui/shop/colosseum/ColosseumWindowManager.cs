@@ -16,8 +16,8 @@ namespace Vesk.UI;
 
 /// <summary>
 /// The colosseum's wager window: loads "colosseum_base" of the running variant (and, for a title with the arena
-/// pictures, the VS banners, the opponents and the background), makes its controller, runs the opening fade-out
-/// and the closing fade-in, hands the visit's three choices to the scripts and steps the controller each frame.
+/// pictures, the VS banners, the opponents and the background) with the sub-scene, makes its controller behind the
+/// opening fade-out of the first visit (or when it is first read), runs that fade-out and the closing fade-in, hands the visit's three choices to the scripts and steps the controller each frame.
 /// Placed in the message window sub-scene; scripts reach it through <see cref="ColosseumWindowClient"/>.
 /// </summary>
 public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowManager>
@@ -45,8 +45,9 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
 
     public SceneObject? parentObject;
     public SceneObject? feadFilterImage;
-    public Touch.ColosseumController? controller;
-    public KeyInput.ColosseumController? keyController;
+    private Touch.ColosseumController? madeController;
+    private KeyInput.ColosseumController? madeKeyController;
+    private bool isSetUp;
     public Action? OnCloseAction;
 
     private bool isLoadFailed;
@@ -55,8 +56,20 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>The controller of the running variant, once made.</summary>
-    public ColosseumControllerBase? Active => SystemConfig.Instance.IsTouchGamepadEnabled ? keyController : controller;
+    /// <summary>The touch window, made first when the running variant's window was not yet.</summary>
+    public Touch.ColosseumController? controller => Active as Touch.ColosseumController;
+
+    /// <summary>The pad window, made first when the running variant's window was not yet.</summary>
+    public KeyInput.ColosseumController? keyController => Active as KeyInput.ColosseumController;
+
+    /// <summary>
+    /// The controller of the running variant, made and set up here when it was not yet (null while what it needs
+    /// has not loaded, or when it cannot be made).
+    /// </summary>
+    public ColosseumControllerBase? Active => Made is { } made && isSetUp ? made : MakeWindow();
+
+    // The running variant's window if it was made.
+    private ColosseumControllerBase? Made => SystemConfig.Instance.IsTouchGamepadEnabled ? madeKeyController : madeController;
 
     public static bool IsPictureTitle => SystemConfig.Instance.GetSerialType() == PictureSerialType;
 
@@ -66,12 +79,16 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
     }
 
-    /// <summary>Loads what the window needs and makes and sets up the controller; gives up after <see cref="LoadFrameLimit"/> frames.</summary>
+    /// <summary>
+    /// Loads what the window needs, giving up after <see cref="LoadFrameLimit"/> frames; the controller is made when
+    /// it is first wanted, so a game that never visits the colosseum never holds it. A controller already made is
+    /// set up again.
+    /// </summary>
     public IEnumerator Initialize()
     {
         AssetGroupName = SystemConfig.Instance.IsTouchGamepadEnabled ? KeyGroup : TouchGroup;
         isLoadFailed = false;
-        if (!(Active != null && CheckLoadAssetCompleted()))
+        if (!(Made != null && CheckLoadAssetCompleted()))
         {
             RequestLoadAssetBundle();
             for (var frame = 0; !CheckLoadAssetCompleted(); frame++)
@@ -85,13 +102,38 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
                 }
                 yield return null;
             }
-            if (!isLoadFailed && Active == null)
-            {
-                CreateController();
-            }
         }
-        Active?.Initialize();
+        Made?.Initialize();
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
+    }
+
+    // Makes the window from what was loaded and sets it up; nothing until the loads are done.
+    private ColosseumControllerBase? MakeWindow()
+    {
+        if (isLoadFailed || !CheckLoadAssetCompleted())
+        {
+            return null;
+        }
+        if (Made == null)
+        {
+            CreateController();
+        }
+        Made?.Initialize();
+        isSetUp = Made != null;
+        return Made;
+    }
+
+    // The first visit's window is made behind the fade-out, the tree in one frame and its set-up in the next, so
+    // neither weighs on the frame of the request.
+    private IEnumerator PrepareWindow()
+    {
+        yield return null;
+        if (Made == null && !isLoadFailed && CheckLoadAssetCompleted())
+        {
+            CreateController();
+            yield return null;
+        }
+        _ = Active;
     }
 
     /// <summary>Opens the window behind a fade-out to black; nothing while it is open.</summary>
@@ -106,6 +148,10 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         {
             StartRoutine(Open());
             return;
+        }
+        if (Made is null || !isSetUp)
+        {
+            StartRoutine(PrepareWindow());
         }
         fade.FadeOutFinishedCallback = () =>
         {
@@ -125,7 +171,7 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         {
             yield break;
         }
-        if (Active == null)
+        if (Made == null && !CheckLoadAssetCompleted())
         {
             yield return Initialize();
         }
@@ -151,7 +197,7 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
     {
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
         IsOpen = false;
-        var active = Active;
+        var active = isSetUp ? Made : null;
         var chosen = active is { IsCancelled: false };
         var characterId = chosen ? active!.GetCharacterId() : 0;
         var monsterPartyId = chosen ? active!.GetMonsterParyId() : 0;
@@ -168,7 +214,13 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         active?.Close();
     }
 
-    public void UpdateController() => Active?.UpdateStateMachine();
+    public void UpdateController()
+    {
+        if (isSetUp)
+        {
+            Made?.UpdateStateMachine();
+        }
+    }
 
     /// <summary>Asks for the window, and for a title with the arena pictures, the banners, opponents and background.</summary>
     public void RequestLoadAssetBundle()
@@ -245,13 +297,13 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         var window = Host.UI.Templates.Instantiate(template, parentObject.transform);
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
-            keyController = window.GetComponent<KeyInput.ColosseumController>();
-            keyController?.Close();
+            madeKeyController = window.GetComponent<KeyInput.ColosseumController>();
+            madeKeyController?.Close();
         }
         else
         {
-            controller = window.GetComponent<Touch.ColosseumController>();
-            controller?.Close();
+            madeController = window.GetComponent<Touch.ColosseumController>();
+            madeController?.Close();
         }
     }
 
