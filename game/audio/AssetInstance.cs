@@ -143,7 +143,6 @@ public sealed class AssetInstance : IAssetInstance
     private IAssetLoadTask? task;
     private TextAsset? data;
     private ulong bank;
-    private IntPtr image;
     private bool reported;
 
     private AssetInstance(AssetMasterInfo master, string key)
@@ -182,7 +181,8 @@ public sealed class AssetInstance : IAssetInstance
 
     public ulong vaelHBank => bank;
 
-    public IntPtr vaelPtrAsset => image;
+    /// <summary>No image is kept once the bank is made (see <see cref="Ready"/>), so there is none to point at.</summary>
+    public IntPtr vaelPtrAsset => IntPtr.Zero;
 
     public bool isReady => status == Status.kReady;
 
@@ -380,26 +380,34 @@ public sealed class AssetInstance : IAssetInstance
         task = null;
     }
 
-    /// <summary>Makes the native bank from the asset's bytes: the image is copied once, an existing bank kept.</summary>
+    /// <summary>
+    /// Makes the engine's bank from the asset's bytes, an existing bank kept. The engine reads the image into its
+    /// own records while the bank is made, so the bytes are only held in place for that call: no native copy of
+    /// the image is kept beside the bank.
+    /// </summary>
     public void Ready()
     {
         if (!API.vaelIsActive())
         {
             throw new AudioManager.DriverUnavailableException("Couldn't create Bank for :" + groupName + "/" + assetName + ":" + instanceKey);
         }
-        if (image == IntPtr.Zero && data != null)
+        if (bank != 0 || data == null)
         {
-            // A damaged image plays nothing; it is reported once.
-            if (!BankImageCheck.Holds(data.bytes, "the bank " + groupName + "/" + assetName))
-            {
-                return;
-            }
-            image = Marshal.AllocHGlobal(data.bytes.Length);
-            Marshal.Copy(data.bytes, 0, image, data.bytes.Length);
+            return;
         }
-        if (bank == 0 && image != IntPtr.Zero)
+        // A damaged image plays nothing; it is reported once.
+        if (!BankImageCheck.Holds(data.bytes, "the bank " + groupName + "/" + assetName))
         {
-            API.vaelCreateBank(out bank, image);
+            return;
+        }
+        var pinned = GCHandle.Alloc(data.bytes, GCHandleType.Pinned);
+        try
+        {
+            API.vaelCreateBank(out bank, pinned.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pinned.Free();
         }
     }
 
@@ -438,11 +446,6 @@ public sealed class AssetInstance : IAssetInstance
         {
             API.vaelBankDestroy(bank, false);
             bank = 0;
-        }
-        if (image != IntPtr.Zero)
-        {
-            Marshal.FreeHGlobal(image);
-            image = IntPtr.Zero;
         }
     }
 

@@ -44,6 +44,11 @@ internal sealed class Bank
         Mixer = mixer;
         Definition = def;
         Materials = def.Materials.ConvertAll(static m => new LoadedMaterial(m));
+        // The mixer plays the floats; the image's 16-bit samples are not kept beside them.
+        foreach (var m in def.Materials)
+        {
+            m.Samples = Array.Empty<short>();
+        }
         Instruments = def.Instruments;
     }
 

@@ -55,6 +55,22 @@ public sealed unsafe class VaelBindingTests : IDisposable
         Assert.Empty(API.ReadNameTable(4, (_, _) => -5, (n, s) => (n, s)));
     }
 
+    // The game holds a bank's bytes in place only while the bank is made: the library must read the image whole then.
+    [Fact]
+    public void A_bank_plays_its_tone_after_its_image_is_overwritten_and_freed()
+    {
+        var bytes = VaelFixture.ToneBank(VaelFixture.Sine(440, 1, 0.5));
+        var image = new NativeBytes(bytes);
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        new Span<byte>((void*)image.Pointer, bytes.Length).Fill(0xA5);
+        image.Dispose();
+        VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.5);
+        Assert.InRange(VaelFixture.Peak(output, 0), 0.4f, 0.51f);
+        Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 20000), 435, 445);
+    }
+
     [Fact]
     public void Section_names_honour_the_buffer_they_are_given()
     {
