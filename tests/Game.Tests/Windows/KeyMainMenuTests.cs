@@ -282,6 +282,29 @@ public sealed class KeyMainMenuTests : IDisposable
         Assert.Same(config, Menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0]);
         Assert.True(config.gameObject.activeInHierarchy);
         Assert.Equal(0, Built<ItemWindowController>());
+        for (var i = 0; i < 3 && Menu.CurrentState != MenuCommandId.Non; i++)
+        {
+            Press(KeyCode.Escape);
+        }
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+
+        // The cursor resting on a command at the top level builds that command's screen ahead, hidden, and leaves the
+        // top level as it was; a cursor passing by builds nothing.
+        Commands.SetCursor(1);
+        Commands.SelectCursor!.Index = 1;
+        fixture.Frames(MainMenuController.PrepareAfterFrames - 1, Menu.UpdateController);
+        Assert.Equal(0, Built<ItemWindowController>());
+        fixture.Frames(2, Menu.UpdateController);
+        var item = screens.GetComponentsInChildren<ItemWindowController>(true).Single();
+        Assert.False(item.gameObject.activeInHierarchy);
+        Assert.True(Menu.mainManuView.locationText!.gameObject.activeInHierarchy);
+        Assert.True(Commands.Contents[1].ClickController!.filter!.raycastTarget);
+        Assert.Equal(0, Built<EquipmentWindowController>());
+        Press(KeyCode.Return);
+        Assert.Equal(MenuCommandId.Item, Menu.CurrentState);
+        Assert.Same(item, Menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0]);
+        Assert.True(item.gameObject.activeInHierarchy);
+        Assert.False(Menu.mainManuView.locationText.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -100,6 +100,8 @@ public class MainMenuController : Component
     private MenuCommandId focusId;
     private StatusWindowController? statusController;
     private IEnumerator? pendingSetUp;
+    private MenuCommandId restingOn;
+    private int restFrames;
 
     /// <summary>Raised whenever the menu closes.</summary>
     public event Action OnClose = delegate { };
@@ -259,6 +261,32 @@ public class MainMenuController : Component
         if (stateMachine != null && stateMachine.Current != nextState)
         {
             stateMachine.Change(nextState);
+        }
+        PrepareHovered();
+    }
+
+    /// <summary>The frames the cursor rests on a command at the top level before that command's screens are built ahead.</summary>
+    public const int PrepareAfterFrames = 5;
+
+    /// <summary>
+    /// While the top level shows and its cursor has rested on a command, builds that command's next screen not built
+    /// yet, one a frame, so the frame that opens it does not build it. Only at the top level: a screen built hidden
+    /// gives the location line and the command clicks back, as the top level has them.
+    /// </summary>
+    private void PrepareHovered()
+    {
+        var hovered = commandMenuController is { } commands && commands.CursorIndex < commands.Contents.Count
+            ? commands.Contents[commands.CursorIndex].Data?.Id ?? MenuCommandId.Non
+            : MenuCommandId.Non;
+        if (!IsOpne || IsLoadingSave || stateMachine?.Current != MenuCommandId.Non || nextState != MenuCommandId.Non || hovered != restingOn)
+        {
+            restingOn = hovered;
+            restFrames = 0;
+            return;
+        }
+        if (++restFrames >= PrepareAfterFrames)
+        {
+            GetSubMenu(hovered)?.PrepareNext();
         }
     }
 
