@@ -137,7 +137,7 @@ public partial class EventProcedure
         {
             sceneParent.ChangeState(MainGameState.Shop, null);
         }
-        machine.AddTask(TaskManager.CreateTask(EventEnterShopTask()));
+        machine.AddTask(TaskManager.CreateTask(EventEnterShopTask(productGroupId)));
         machine.AddTask(TaskManager.CreateTask(MenuTransition(0)));
         machine.AddTask(TaskManager.CreateTask(EventShowShopTask(productGroupId)));
         machine.AddTask(TaskManager.CreateTask(MenuTransition(1)));
@@ -164,9 +164,11 @@ public partial class EventProcedure
     /// <summary>A script's shop: no messages, and the script goes on in Event afterwards.</summary>
     public void ShowShopInScript(int shopGroupId) => EventShowShop(shopGroupId, string.Empty, string.Empty, Vector3.Zero, MainGameState.Event);
 
-    public IEnumerator EventEnterShopTask()
+    public IEnumerator EventEnterShopTask(int productGroupId)
     {
         ShopUIManager.InstanceOrNull?.Enter();
+        // The shop's windows for these goods are made over the frames of the menu's transition, before it opens.
+        ShopUIManager.InstanceOrNull?.Prepare(productGroupId);
         yield return null;
     }
 

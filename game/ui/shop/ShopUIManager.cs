@@ -109,6 +109,24 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 
     public void Enter() => InShopping = true;
 
+    /// <summary>
+    /// A shop of this product group is about to open (the frames of the menu's transition come first): the windows
+    /// of its kind of goods not made yet are made now, one a frame, so the opening frame only shows them.
+    /// </summary>
+    public void Prepare(int groupId)
+    {
+        if (!isInitialized || !gameObject.activeInHierarchy)
+        {
+            return;
+        }
+        var kind = ShopUtility.GetContentType(ShopUtility.GetProducts(groupId));
+        var steps = UIWindowAssets.IsKeyVariant ? keyController?.MakeWindowsOf(kind) : controller?.MakeWindowsOf(kind);
+        if (steps != null)
+        {
+            StartRoutine(steps);
+        }
+    }
+
     /// <summary>Shows the shop's products under the shop's name; the action runs once when the shop is closed.</summary>
     public void Open(int groupId, System.Action? onCloseCallback)
     {

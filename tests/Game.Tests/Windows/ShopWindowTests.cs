@@ -37,12 +37,17 @@ public sealed class ShopWindowTests : IDisposable
 
     private void Start(bool isKey, int group, int money = 1000)
     {
+        SetUp(isKey, money);
+        Open(group);
+    }
+
+    private void SetUp(bool isKey, int money = 1000)
+    {
         fixture = new WindowFixture(isKey);
         DataInitializeManager.Instance.Create();
         Store.OwendCrunel = money;
         shop = fixture.Place<ShopUIManager>();
         fixture.Run(shop.Initialize(), 600);
-        Open(group);
     }
 
     private void Open(int group)
@@ -402,11 +407,7 @@ public sealed class ShopWindowTests : IDisposable
     [Fact]
     public void APadShopMakesEachWindowWhenFirstNeededAndKeepsIt()
     {
-        fixture = new WindowFixture(true);
-        DataInitializeManager.Instance.Create();
-        Store.OwendCrunel = 1000;
-        shop = fixture.Place<ShopUIManager>();
-        fixture.Run(shop.Initialize(), 600);
+        SetUp(true);
         Assert.Empty(Key.shopListControllerList);
         Assert.Empty(Key.shopInfoControllerList);
         Assert.Equal(0, Made<Vesk.UI.KeyInput.ShopListController>());
@@ -468,6 +469,29 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Same(trade, Key.tradePopup);
         Assert.True(trade.gameObject.activeInHierarchy);
         Assert.Equal((1, 1, 3), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(), Made<Vesk.UI.KeyInput.ShopListController>()));
+    }
+
+    // The field asks for the shop before the menu's transition: its kind's windows are made then, a frame apart,
+    // and the opening makes nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APreparedShopMakesItsKindsWindowsAFrameApartBeforeItOpens(bool isKey)
+    {
+        SetUp(isKey);
+        shop.Enter();
+        shop.Prepare(HarlowArms);
+        System.Collections.Generic.IEnumerable<ContentType> lists = isKey ? Key.shopListControllerList.Keys : Touch.shopListControllerList.Keys;
+        int Second() => isKey ? Key.shopInfoControllerList.Count : Touch.partyControllerList.Count;
+        Assert.Equal(new[] { ContentType.Weapon }, lists);
+        Assert.Equal(0, Second());
+        Frames(1);
+        Assert.Equal(1, Second());
+        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        shop.Open(HarlowArms, null);
+        Frames(1);
+        Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
+        Assert.True((isKey ? (Component)Key.listController! : Touch.listController!).gameObject.activeInHierarchy);
     }
 
     [Fact]

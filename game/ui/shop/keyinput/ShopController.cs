@@ -128,6 +128,14 @@ public class ShopController : Component
         nextState = State.None;
     }
 
+    /// <summary>Makes the list window of a kind of goods, then (a frame later) its menu window, where not made yet.</summary>
+    public IEnumerator MakeWindowsOf(ContentType kind)
+    {
+        ListWindow(kind);
+        yield return null;
+        InfoWindow(kind);
+    }
+
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
     public ShopListController? ListWindow(ContentType kind)
     {

@@ -135,6 +135,17 @@ public class ShopController : Component
         nextState = State.None;
     }
 
+    /// <summary>Makes the list window of a kind of goods, then (a frame later) its party panel, where not made yet.</summary>
+    public IEnumerator MakeWindowsOf(ContentType kind)
+    {
+        ListWindow(kind);
+        yield return null;
+        if (PartyPanel(kind) is { } panel)
+        {
+            PartyWindow(panel);
+        }
+    }
+
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
     public ShopListController? ListWindow(ContentType kind)
     {
@@ -285,15 +296,18 @@ public class ShopController : Component
         }
     }
 
+    // The party panel a kind of goods shows, if any.
+    private static ContentType? PartyPanel(ContentType kind) => kind switch
+    {
+        ContentType.Weapon or ContentType.Armor => ContentType.Weapon,
+        ContentType.Ability => SystemConfig.Instance.GetSerialType() == 5 ? null : ContentType.Ability,
+        ContentType.MagicItem => ContentType.MagicItem,
+        _ => null,
+    };
+
     public void ChangePartyListWindow(ContentType kind)
     {
-        ContentType? panel = kind switch
-        {
-            ContentType.Weapon or ContentType.Armor => ContentType.Weapon,
-            ContentType.Ability => SystemConfig.Instance.GetSerialType() == 5 ? null : ContentType.Ability,
-            ContentType.MagicItem => ContentType.MagicItem,
-            _ => null,
-        };
+        var panel = PartyPanel(kind);
         if (panel is { } made)
         {
             PartyWindow(made);
