@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading;
 using Host.Rendering;
 using StbTrueTypeSharp;
@@ -124,7 +126,18 @@ public sealed unsafe class Font
     public static readonly RectInt WhiteBlock = new(0, 0, 2, 2);
 
     /// <summary>Loads a font from its file bytes; null with a log line when they are not a font.</summary>
-    public static Font? FromBytes(byte[] data, string name = "")
+    public static Font? FromBytes(byte[] data, string name = "") => FromBytes(data, name, pinned: false);
+
+    /// <summary>
+    /// Loads a font from file bytes the caller made on the pinned heap (<see cref="GC.AllocateUninitializedArray{T}"/>)
+    /// and hands over: the font reads them in place.
+    /// </summary>
+    internal static Font? FromPinnedBytes(byte[] data, string name) => FromBytes(data, name, pinned: true);
+
+    // The rasteriser reads the font's tables through a pointer for the font's whole life. Its own loader copies the
+    // file into native memory for that, beside the managed bytes the font keeps; a copy on the pinned heap (or the
+    // caller's pinned bytes) serves both, once.
+    private static unsafe Font? FromBytes(byte[] data, string name, bool pinned)
     {
         if (data == null || data.Length < 12)
         {
@@ -138,13 +151,19 @@ public sealed unsafe class Font
         }
         try
         {
-            var info = StbTrueType.CreateFont(data, 0);
-            if (info == null)
+            var held = data;
+            if (!pinned)
+            {
+                held = GC.AllocateUninitializedArray<byte>(data.Length, pinned: true);
+                data.CopyTo(held, 0);
+            }
+            var info = new StbTrueType.stbtt_fontinfo();
+            if (StbTrueType.stbtt_InitFont(info, (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(held)), 0) == 0)
             {
                 HostLog.Warning($"Font '{name}' is not a TrueType font.");
                 return null;
             }
-            return new Font(name, data, info, glyphCount, kerning);
+            return new Font(name, held, info, glyphCount, kerning);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -39,7 +39,7 @@ public sealed class FontBundle
         {
             if (entry == name)
             {
-                var font = Font.FromBytes(data, name);
+                var font = Font.FromPinnedBytes(data, name);
                 if (font != null)
                 {
                     font.Fallback = FontLibrary.Default;
@@ -113,7 +113,10 @@ public sealed class FontBundle
                 problem = "truncated";
                 return null;
             }
-            list.Add((name, bytes.AsSpan(at, length).ToArray()));
+            // On the pinned heap: a font loaded from the bundle reads these bytes in place (Font.FromPinnedBytes).
+            var font = GC.AllocateUninitializedArray<byte>(length, pinned: true);
+            bytes.AsSpan(at, length).CopyTo(font);
+            list.Add((name, font));
             at += length;
         }
         return new FontBundle(list);

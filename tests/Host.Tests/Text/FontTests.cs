@@ -37,6 +37,44 @@ public class FontTests
         Assert.Equal(6, top.Count(b => b));
     }
 
+    // The rasteriser reads a font's file through a pointer for the font's whole life: a font must hold bytes of its
+    // own (from plain bytes) or the bundle's own pinned ones, never the caller's array in place.
+    [Fact]
+    public void AFontDrawsTheSameAfterTheBytesItWasLoadedFromAreOverwritten()
+    {
+        static int Ink(Font font, char c)
+        {
+            var (f, glyph) = font.Resolve(c);
+            var pic = f.Picture(glyph, 22);
+            var (px, py) = ((int)(pic.Uv.x * Font.PageSize), (int)(pic.Uv.y * Font.PageSize));
+            var ink = 0;
+            for (var y = 0; y < (int)(pic.Height * 22); y++)
+            {
+                for (var x = 0; x < (int)(pic.Width * 22); x++)
+                {
+                    ink += pic.Page!.GetPixel(px + x, py + y).a > 128 ? 1 : 0;
+                }
+            }
+            return ink;
+        }
+        var file = TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
+        var expected = Ink(Font.FromBytes((byte[])file.Clone(), "fresh")!, 'W');
+        Assert.True(expected > 0);
+
+        var plain = (byte[])file.Clone();
+        var fromBytes = Font.FromBytes(plain, "plain")!;
+        var packed = FontBundle.Pack(new[] { ("packed", (byte[])file.Clone()) });
+        var fromBundle = FontBundle.LoadFromMemory(packed, out _)!.LoadAsset("packed")!;
+        System.Array.Fill(plain, (byte)0xA5);
+        System.Array.Fill(packed, (byte)0xA5);
+        System.GC.Collect();
+        foreach (var font in new[] { fromBytes, fromBundle })
+        {
+            Assert.True(font.HasCharacter('W'));
+            Assert.Equal(expected, Ink(font, 'W'));
+        }
+    }
+
     [Fact]
     public void MissingCharacterDrawsTheVisibleReplacementGlyph()
     {
