@@ -137,40 +137,28 @@ public class ShopController : Component
     }
 
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
-    public ShopListController? ListWindow(ContentType kind)
+    public ShopListController? ListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
     {
-        if (shopListControllerList.TryGetValue(kind, out var made))
-        {
-            return made;
-        }
-        var key = kind == ContentType.None ? "sell_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window";
-        if ((kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0) || Create<ShopListController>(key, shopView?.listParent) is not { } list)
+        if (kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0)
         {
             return null;
         }
-        list.Initialize(kind == ContentType.None ? ContentType.Weapon : kind);
-        list.gameObject.SetActive(false);
-        shopListControllerList[kind] = list;
+        var list = Create<ShopListController>(kind == ContentType.None ? "sell_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window", shopView?.listParent);
+        list?.Initialize(kind == ContentType.None ? ContentType.Weapon : kind);
         return list;
-    }
+    });
 
     /// <summary>The menu window of a kind of goods, made now if it was not.</summary>
-    public ShopInfoController? InfoWindow(ContentType kind)
+    public ShopInfoController? InfoWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopInfoControllerList, kind, () =>
     {
-        if (shopInfoControllerList.TryGetValue(kind, out var made))
-        {
-            return made;
-        }
         if (System.Array.IndexOf(Kinds, kind) < 0 || Create<ShopInfoController>(ShopUtility.GetPrefabKey(kind) + "_menu_window", shopView?.menuParent) is not { } info)
         {
             return null;
         }
         info.Initialize();
         info.SetOnSelectCommand(OnCommandSelected);
-        info.gameObject.SetActive(false);
-        shopInfoControllerList[kind] = info;
         return info;
-    }
+    });
 
     private T? CreatePopup<T>(string key)
         where T : Component

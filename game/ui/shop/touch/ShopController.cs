@@ -147,40 +147,28 @@ public class ShopController : Component
     }
 
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
-    public ShopListController? ListWindow(ContentType kind)
+    public ShopListController? ListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
     {
-        if (shopListControllerList.TryGetValue(kind, out var made))
-        {
-            return made;
-        }
-        var key = kind == ContentType.None ? "equip_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window";
-        if ((kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0) || Create<ShopListController>(key, view?.listParent) is not { } list)
+        if (kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0)
         {
             return null;
         }
-        list.Initialize(kind == ContentType.None ? ContentType.Weapon : kind, OnCommandSelected);
-        list.gameObject.SetActive(false);
-        shopListControllerList[kind] = list;
+        var list = Create<ShopListController>(kind == ContentType.None ? "equip_list_window" : ShopUtility.GetPrefabKey(kind) + "_list_window", view?.listParent);
+        list?.Initialize(kind == ContentType.None ? ContentType.Weapon : kind, OnCommandSelected);
         return list;
-    }
+    });
 
     /// <summary>The party panel of a kind of goods (one of <see cref="PartyKinds"/>), made now if it was not.</summary>
-    public ShopPartyController? PartyWindow(ContentType kind)
+    public ShopPartyController? PartyWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(partyControllerList, kind, () =>
     {
-        if (partyControllerList.TryGetValue(kind, out var made))
-        {
-            return made;
-        }
-        var partyKey = SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu";
-        if (System.Array.IndexOf(PartyKinds, kind) < 0 || Create<ShopPartyController>(partyKey, infoController?.PartyContentParent) is not { } party)
+        if (System.Array.IndexOf(PartyKinds, kind) < 0)
         {
             return null;
         }
-        party.Initialize(kind);
-        party.gameObject.SetActive(false);
-        partyControllerList[kind] = party;
+        var party = Create<ShopPartyController>(SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu", infoController?.PartyContentParent);
+        party?.Initialize(kind);
         return party;
-    }
+    });
 
     private ShopTradeWindowController? CreateTradePopup(string key)
     {
