@@ -146,6 +146,36 @@ public sealed class TouchMainMenuTests : IDisposable
     }
 
     [Fact]
+    public void ACommandsWindowIsBuiltWhenItsCommandIsFirstFocusedOrItsWindowAskedFor()
+    {
+        var screens = Menu.gameObject;
+        int Built<T>()
+            where T : class => screens.GetComponentsInChildren<T>(true).Count;
+        Assert.Equal(0, Built<ItemWindowController>());
+        Assert.Equal(0, Built<ConfigController>());
+        Assert.Equal(0, Built<Vesk.UI.Touch.SaveWindowController>());
+
+        Open(false);
+        Tap(Row(MenuCommandId.Item));
+        Assert.Equal(MenuCommandId.Item, Menu.FocusId);
+        var items = screens.GetComponentsInChildren<ItemWindowController>(true).Single();
+        Assert.True(items.gameObject.activeInHierarchy);
+        Assert.Same(items, Menu.itemWindowController);
+        Assert.Equal(0, Built<ConfigController>());
+
+        // Asked for before its command is focused, a window is built then, hidden, and only once.
+        var config = Menu.configController!;
+        Assert.False(config.gameObject.activeInHierarchy);
+        Assert.Same(config, Menu.configController);
+        Assert.Same(config, Menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList.Single());
+        Assert.Equal(1, Built<ConfigController>());
+        Tap(Row(MenuCommandId.Config));
+        Assert.True(config.gameObject.activeInHierarchy);
+        Assert.Equal(MenuCommandId.Config, Menu.FocusId);
+        Assert.Equal(1, Built<ConfigController>());
+    }
+
+    [Fact]
     public void ASwipeOfFiftyStepsOverTheDisabledRowsAndFortyNineDoesNothing()
     {
         Open(false);

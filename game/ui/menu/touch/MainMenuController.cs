@@ -67,15 +67,15 @@ public class MainMenuController : Component
     public CommandMenuController? commandMenuController;
     public PlayerInfoController? playerInfoController;
     public StatusWindowController? statusController;
-    public WordsWindowController? wordsWindowController;
-    public ItemWindowController? itemWindowController;
-    public SaveWindowController? saveWindowController;
-    public InterruptionWindowController? interruptionWindowController;
-    public ConfigController? configController;
     public CommandMenuData? commandMenuData;
     private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new(EnumKeys<MenuCommandId>.Instance);
     private readonly List<DummySubScene> dummySubScenes = new();
     private readonly List<EquipmentWindowController> equipmentWindows = new();
+    private WordsWindowController? wordsWindow;
+    private ItemWindowController? itemWindow;
+    private SaveWindowController? saveWindow;
+    private InterruptionWindowController? interruptionWindow;
+    private ConfigController? configWindow;
     private MenuCommandId focusId;
     private bool isDragStart;
     private Action? endCallback;
@@ -106,6 +106,17 @@ public class MainMenuController : Component
     public IReadOnlyDictionary<MenuCommandId, SubMenuController> SubMenuList => subMenuList;
 
     public SubMenuController? GetSubMenu(MenuCommandId id) => subMenuList.GetValueOrDefault(id);
+
+    /// <summary>The command windows, each built now if its chain has not built it yet.</summary>
+    public WordsWindowController? wordsWindowController => Ensure(MenuCommandId.Words, ref wordsWindow);
+
+    public ItemWindowController? itemWindowController => Ensure(MenuCommandId.Item, ref itemWindow);
+
+    public SaveWindowController? saveWindowController => Ensure(MenuCommandId.Save, ref saveWindow);
+
+    public InterruptionWindowController? interruptionWindowController => Ensure(MenuCommandId.Interruption, ref interruptionWindow);
+
+    public ConfigController? configController => Ensure(MenuCommandId.Config, ref configWindow);
 
     /// <summary>Builds the menu, one step a frame: the side's parents, the command list with every chain, the panel, the cancel button and the swipe area.</summary>
     public IEnumerator Initalize()
@@ -247,7 +258,7 @@ public class MainMenuController : Component
         // The configuration window starts afresh each time its command is focused.
         if (id == MenuCommandId.Config)
         {
-            configController?.Initialize(this);
+            configWindow?.Initialize(this);
         }
         if (GetSubMenu(id) is { } chain)
         {
@@ -348,10 +359,10 @@ public class MainMenuController : Component
     /// </summary>
     public bool IsOpenPopup() => focusId switch
     {
-        MenuCommandId.Item => itemWindowController != null && itemWindowController.IsOpenPopup(),
-        MenuCommandId.Save => saveWindowController != null && saveWindowController.IsOpenPopup,
-        MenuCommandId.Interruption => interruptionWindowController != null && interruptionWindowController.IsOpenPopup,
-        MenuCommandId.Config => configController != null && configController.IsOpenPopup(),
+        MenuCommandId.Item => itemWindow != null && itemWindow.IsOpenPopup(),
+        MenuCommandId.Save => saveWindow != null && saveWindow.IsOpenPopup,
+        MenuCommandId.Interruption => interruptionWindow != null && interruptionWindow.IsOpenPopup,
+        MenuCommandId.Config => configWindow != null && configWindow.IsOpenPopup(),
         _ => false,
     };
 
@@ -532,7 +543,7 @@ public class MainMenuController : Component
             }
             var chain = new SubMenuController();
             BuildChain(chain, entry);
-            foreach (var window in chain.SubMenuList)
+            foreach (var window in chain.BuiltScreens)
             {
                 window.SetActive(false);
             }
@@ -545,9 +556,11 @@ public class MainMenuController : Component
     private void BuildChain(SubMenuController chain, CommandMenuContentData entry)
     {
         // A window still to come stands as a placeholder showing the command's name; a window that arrives
-        // takes its placeholder's line: Add(chain, Screen<T>(its asset key, window => window.Initialize(this))).
+        // takes its placeholder's line: Later(chain, Screen<T>(its asset key, window => window.Initialize(this))).
         void Placeholder() => Add(chain, CreateDummy(entry.Name));
         void Party() => Add(chain, statusController);
+        // A command's own window is built when its chain first needs it (see SubMenuControllerBase).
+        static void Later(SubMenuController chain, Func<ISubMenuController?> make) => chain.AddSubMenu(make);
         // The equipment window ends the chains of Equipment, Job and Ability, told which one holds it.
         EquipmentWindowController? Equipment(MenuCommandId caller) => Screen<EquipmentWindowController>(EquipmentWindowController.AssetKey, window =>
         {
@@ -559,12 +572,11 @@ public class MainMenuController : Component
         switch (entry.Id)
         {
             case MenuCommandId.Item:
-                itemWindowController = CreateItemWindow(subMenuParent);
-                Add(chain, itemWindowController);
+                Later(chain, () => itemWindow = CreateItemWindow(subMenuParent));
                 break;
             case MenuCommandId.Magic:
                 Party();
-                Add(chain, Screen<Serial.Tevik.UI.Touch.AbilityWindowController>(Serial.Tevik.UI.Touch.AbilityWindowController.AssetKey, window =>
+                Later(chain, () => Screen<Serial.Tevik.UI.Touch.AbilityWindowController>(Serial.Tevik.UI.Touch.AbilityWindowController.AssetKey, window =>
                 {
                     window.Initialize(this);
                     window.SetActive(false);
@@ -572,11 +584,11 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Equipment:
                 Party();
-                Add(chain, Equipment(MenuCommandId.Equipment));
+                Later(chain, () => Equipment(MenuCommandId.Equipment));
                 break;
             case MenuCommandId.Status:
                 Party();
-                Add(chain, Screen<Serial.Tevik.UI.Touch.StatusDetailsController>(Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey, window =>
+                Later(chain, () => Screen<Serial.Tevik.UI.Touch.StatusDetailsController>(Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey, window =>
                 {
                     window.Initialize(this);
                     window.SetActive(false);
@@ -587,28 +599,25 @@ public class MainMenuController : Component
                 Party();
                 break;
             case MenuCommandId.Words:
-                wordsWindowController = Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this));
-                Add(chain, wordsWindowController);
+                Later(chain, () => wordsWindow = Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this)));
                 break;
             case MenuCommandId.Config:
-                configController = Screen<ConfigController>(ConfigController.AssetKey, window =>
+                // Set up afresh at each focus once it exists; its first build sets it up.
+                Later(chain, () => configWindow = Screen<ConfigController>(ConfigController.AssetKey, window =>
                 {
                     window.Initialize(this);
                     window.SetActive(false);
-                });
-                Add(chain, configController);
+                }));
                 break;
             case MenuCommandId.Interruption:
-                interruptionWindowController = Screen<InterruptionWindowController>(InterruptionWindowController.AssetKey, window => window.Initialize(this));
-                Add(chain, interruptionWindowController);
+                Later(chain, () => interruptionWindow = Screen<InterruptionWindowController>(InterruptionWindowController.AssetKey, window => window.Initialize(this)));
                 break;
             case MenuCommandId.Save:
-                saveWindowController = Screen<SaveWindowController>(SaveWindowController.AssetKey, window => window.Initiallize(this));
-                Add(chain, saveWindowController);
+                Later(chain, () => saveWindow = Screen<SaveWindowController>(SaveWindowController.AssetKey, window => window.Initiallize(this)));
                 break;
             case MenuCommandId.Job:
                 Party();
-                Add(chain, Screen<Serial.Tevik.UI.Touch.JobChangeWindowController>(Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey, window =>
+                Later(chain, () => Screen<Serial.Tevik.UI.Touch.JobChangeWindowController>(Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey, window =>
                 {
                     window.Initialized(this);
                     window.SetMenuCommandId(MenuCommandId.Job);
@@ -618,17 +627,28 @@ public class MainMenuController : Component
                 {
                     Placeholder(); // the ability change window "ability_change_info"
                 }
-                Add(chain, Equipment(MenuCommandId.Job));
+                Later(chain, () => Equipment(MenuCommandId.Job));
                 break;
             case MenuCommandId.Ability:
                 Party();
                 Placeholder(); // the ability change window "ability_change_info"
-                Add(chain, Equipment(MenuCommandId.Ability));
+                Later(chain, () => Equipment(MenuCommandId.Ability));
                 break;
             default:
                 Placeholder();
                 break;
         }
+    }
+
+    // A command's window field, its chain's windows built first when it is not built yet.
+    private T? Ensure<T>(MenuCommandId id, ref T? window)
+        where T : class
+    {
+        if (window == null)
+        {
+            _ = GetSubMenu(id)?.SubMenuList;
+        }
+        return window;
     }
 
     private static void Add(SubMenuController chain, ISubMenuController? window)
@@ -669,25 +689,25 @@ public class MainMenuController : Component
         {
             yield return statusController;
         }
-        if (wordsWindowController != null)
+        if (wordsWindow != null)
         {
-            yield return wordsWindowController;
+            yield return wordsWindow;
         }
-        if (saveWindowController != null)
+        if (saveWindow != null)
         {
-            yield return saveWindowController;
+            yield return saveWindow;
         }
-        if (interruptionWindowController != null)
+        if (interruptionWindow != null)
         {
-            yield return interruptionWindowController;
+            yield return interruptionWindow;
         }
-        if (configController != null)
+        if (configWindow != null)
         {
-            yield return configController;
+            yield return configWindow;
         }
-        if (itemWindowController != null)
+        if (itemWindow != null)
         {
-            yield return itemWindowController;
+            yield return itemWindow;
         }
         foreach (var window in equipmentWindows)
         {

@@ -16,6 +16,9 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
 
     public void AddSubMenu(ISubMenuController screen) => AddScreen(screen);
 
+    /// <summary>A window built when the chain first needs it.</summary>
+    public void AddSubMenu(Func<ISubMenuController?> make) => AddScreen(make);
+
     public override void SetActive(bool isActive)
     {
         (isActive ? Current : CurrentIfBuilt)?.SetActive(isActive);
