@@ -10,8 +10,8 @@ using TouchWindow = Vesk.UI.Touch.SelectFieldContentController;
 namespace Vesk.UI;
 
 /// <summary>
-/// The field's selection window over the message window's sub-scene: it makes the window of the running variant,
-/// opens it on the entries of a kind (the party's consumable or important items, the stations) and writes the
+/// The field's selection window over the message window's sub-scene: it loads the windows of the running variant
+/// with the sub-scene, makes each (the list, the pad's station list) at its first opening, opens it on the entries of a kind (the party's consumable or important items, the stations) and writes the
 /// chosen entry's id, or 0 for a cancel, to the script's item selection.
 /// </summary>
 public partial class SelectFieldContentManager : SingletonComponent<SelectFieldContentManager>
@@ -32,7 +32,11 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
 
     public bool IsAirShipOpen { get; private set; }
 
-    public SelectFieldContentControllerBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    /// <summary>The window of the latest opening (the list before any), made first when it was not yet.</summary>
+    public SelectFieldContentControllerBase? Active => Shown ?? Made(CntentType.UseItem);
+
+    // The window of the latest opening, if one was made.
+    private SelectFieldContentControllerBase? Shown => UIWindowAssets.IsKeyVariant ? keyController : controller;
 
     public static string DefaultAssetName => SystemConfig.Instance.GetSerialType() == 3 ? TevikSelectFieldAssetName : DefaultSelectFieldAssetName;
 
@@ -41,9 +45,10 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
         if (UIWindowAssets.IsKeyVariant)
         {
             AssetGroupName = UIResourceLoader.GroupName.Field;
-            if (defaultController != null && airShipController != null)
+            if (defaultController != null || airShipController != null)
             {
-                keyController?.Initialize();
+                defaultController?.Initialize();
+                airShipController?.Initialize();
                 yield break;
             }
             yield return UIWindowAssets.Load(AssetGroupName, DefaultAssetName, AirShipSelectFieldAssetName);
@@ -58,7 +63,6 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
             }
             yield return UIWindowAssets.Load(AssetGroupName, DefaultSelectFieldAssetName);
         }
-        CreateController();
     }
 
     public void AsyncOpne(CntentType type)
@@ -71,13 +75,13 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
     public void Close()
     {
         isFailed = false;
-        Active?.Close();
+        Shown?.Close();
     }
 
-    public void UpdateController() => Active?.UpdateStateMachine();
+    public void UpdateController() => Shown?.UpdateStateMachine();
 
     /// <summary>The player has chosen or left; a window that could not be made counts as answered.</summary>
-    public bool IsSelectComplete() => isFailed || (Active?.IsSelectCompletet() ?? false);
+    public bool IsSelectComplete() => isFailed || (Shown?.IsSelectCompletet() ?? false);
 
     public CntentType Type { get; private set; }
 
@@ -114,16 +118,16 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
 
     private IEnumerator Open(CntentType type)
     {
-        if (Active == null)
+        if (Made(type) == null && !UIWindowAssets.IsLoaded(UIResourceLoader.GroupName.Field, UIWindowAssets.IsKeyVariant ? WindowName(type) : DefaultSelectFieldAssetName))
         {
             yield return Initialize();
         }
         if (UIWindowAssets.IsKeyVariant)
         {
             keyController?.Close();
-            keyController = type == CntentType.Station ? airShipController : defaultController;
+            keyController = (KeyWindow?)Made(type);
         }
-        if (Active is not { } window)
+        if (Made(type) is not { } window)
         {
             // The window's asset is missing: the script must not wait for a window that will never come.
             LogManager.LogError(LogManager.Tag.General, WindowMissingError);
@@ -139,28 +143,29 @@ public partial class SelectFieldContentManager : SingletonComponent<SelectFieldC
             () => Answer(0));
     }
 
-    private void CreateController()
+    // The pad's window for a kind: the stations have a list of their own.
+    private static string WindowName(CntentType type) => type == CntentType.Station ? AirShipSelectFieldAssetName : DefaultAssetName;
+
+    // The running variant's window for a kind, made now when it was not yet (none without a parent or its asset).
+    private SelectFieldContentControllerBase? Made(CntentType type)
     {
-        if (parentObject == null)
+        if (!UIWindowAssets.IsKeyVariant)
         {
-            return;
+            return controller ??= Make<TouchWindow>(DefaultSelectFieldAssetName);
         }
-        if (UIWindowAssets.IsKeyVariant)
-        {
-            defaultController = Make<KeyWindow>(DefaultAssetName);
-            airShipController = Make<KeyWindow>(AirShipSelectFieldAssetName);
-            keyController = defaultController;
-        }
-        else
-        {
-            controller = Make<TouchWindow>(DefaultSelectFieldAssetName);
-        }
+        return type == CntentType.Station
+            ? airShipController ??= Make<KeyWindow>(AirShipSelectFieldAssetName)
+            : defaultController ??= Make<KeyWindow>(DefaultAssetName);
     }
 
     private T? Make<T>(string name)
         where T : SelectFieldContentControllerBase
     {
-        var window = UIWindowAssets.Create(AssetGroupName, name, parentObject)?.GetComponent<T>();
+        if (parentObject == null || !UIWindowAssets.IsLoaded(UIResourceLoader.GroupName.Field, name))
+        {
+            return null;
+        }
+        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Field, name, parentObject)?.GetComponent<T>();
         window?.Initialize();
         window?.Close();
         return window;

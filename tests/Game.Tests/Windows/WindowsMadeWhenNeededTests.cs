@@ -144,6 +144,36 @@ public sealed class WindowsMadeWhenNeededTests : System.IDisposable
     }
 
     [Fact]
+    public void The_selection_windows_are_made_at_their_first_openings_each_kind_its_own()
+    {
+        var manager = fixture.Place<SelectFieldContentManager>();
+        manager.parentObject = fixture.Canvas;
+        fixture.Run(manager.Initialize());
+        fixture.Frames(2, manager.UpdateController);
+        Assert.Equal(0, Made<SelectFieldContentControllerBase>());
+
+        SelectFieldContentControllerBase Open(SelectFieldContentManager.CntentType type, int made)
+        {
+            manager.AsyncOpne(type);
+            Assert.Equal(made, Made<SelectFieldContentControllerBase>());
+            fixture.Frames(3, manager.UpdateController);
+            var window = manager.Active!;
+            Assert.Equal(SelectFieldContentControllerBase.State.Selecting, window.CurrentState);
+            Assert.True(window.gameObject.activeInHierarchy);
+            fixture.Press(KeyCode.Escape, manager.UpdateController);
+            Assert.True(manager.IsSelectComplete());
+            manager.Close();
+            return window;
+        }
+
+        // The items' list, then the stations' list of the pad, then the items' list again.
+        var items = Open(SelectFieldContentManager.CntentType.UseItem, 1);
+        var stations = Open(SelectFieldContentManager.CntentType.Station, 2);
+        Assert.NotSame(items, stations);
+        Assert.Same(items, Open(SelectFieldContentManager.CntentType.UseItem, 2));
+    }
+
+    [Fact]
     public void The_field_help_asked_for_is_made_a_part_a_frame_before_it_opens_and_reopens_as_it_was()
     {
         fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey));
