@@ -13,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        Host.NativeHeap.LimitHeaps();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

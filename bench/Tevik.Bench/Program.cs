@@ -6,6 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        Host.NativeHeap.LimitHeaps();
         switch (args.Length > 0 ? args[0] : string.Empty)
         {
             case "master":

@@ -15,7 +15,36 @@ public static partial class NativeHeap
     /// <summary>A decode at least this large (its pixels' bytes) hands the free memory back when it is done.</summary>
     public const int LargeBlock = 1 << 20;
 
+    /// <summary>How many heaps the C allocator keeps at most, set once at start by <see cref="LimitHeaps"/>.</summary>
+    public const int MostHeaps = 2;
+
+    // The C library's setting for the most heaps (arenas) it makes.
+    private const int ArenaMaxSetting = -8;
+
     private static int missing;
+
+    /// <summary>
+    /// Holds the C allocator to <see cref="MostHeaps"/> heaps for the rest of the process; does nothing where the C
+    /// library has no such setting. By default it gives every new thread that allocates a heap of its own (up to eight
+    /// a core), and each keeps what its thread freed: the runtime's compiler threads, the pool's workers that decode
+    /// pictures and read files, each held a few MiB, ~30 MiB in all over a long play. Call it first thing in
+    /// <c>Main</c>, before the threads that allocate start; a thread that already has its heap keeps it.
+    /// </summary>
+    public static void LimitHeaps()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallOpt(ArenaMaxSetting, MostHeaps);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc: its allocator has its own ways.
+        }
+    }
 
     /// <summary>
     /// Hands the allocator's free memory back to the system (every thread's heap), where the C library can; does
@@ -40,4 +69,7 @@ public static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int setting, int value);
 }
