@@ -148,6 +148,25 @@ public sealed class BattleUIManagerTests
         }
     }
 
+    // The Equip command's slot window: made at its first use, hidden and set up, then kept.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_equipment_change_window_is_made_when_first_asked_for(bool isKey)
+    {
+        using var stage = new Stage(isKey);
+        stage.Initialize();
+        int Made() => isKey ? Made<Vesk.UI.KeyInput.BattleEquipInfomationConroller>() : Made<Vesk.UI.Touch.BattleEquipInfomationConroller>();
+        Assert.Equal(0, Made());
+        Component? window = isKey ? stage.Ui.keyController!.infomationController!.equipInfomationConroller : stage.Ui.controller!.infomationController!.equipInfomationConroller;
+        Assert.NotNull(window);
+        Assert.Equal(1, Made());
+        // Set up and closed, as the menu's set-up left it before: no slot rows on show.
+        Assert.Empty(window is Vesk.UI.KeyInput.BattleEquipInfomationConroller key ? key.Rows : ((Vesk.UI.Touch.BattleEquipInfomationConroller)window).Rows);
+        Component? again = isKey ? stage.Ui.keyController!.infomationController!.equipInfomationConroller : stage.Ui.controller!.infomationController!.equipInfomationConroller;
+        Assert.Same(window, again);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

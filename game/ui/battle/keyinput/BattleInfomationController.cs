@@ -72,7 +72,14 @@ public partial class BattleInfomationController : Component
     public BattleSlotControllerBase? slotController;
     public Host.Animation.Animator? baseAnimator;
     public BattleAbilityInfomationControllerBase? abilityController;
-    public BattleEquipInfomationConroller? equipInfomationConroller;
+    private WindowOnDemand<BattleEquipInfomationConroller>? equipWindow;
+
+    /// <summary>The equipment change window of the Equip command, made when first asked for (many battles never equip).</summary>
+    public BattleEquipInfomationConroller? equipInfomationConroller
+    {
+        get => equipWindow?.Get();
+        set => equipWindow = value == null ? null : new(() => value);
+    }
     public KeyIconController? iconController;
 
     private readonly StateMachine<State> stateMachine = new();
@@ -155,9 +162,15 @@ public partial class BattleInfomationController : Component
         abilityController?.Inialize();
         abilityController?.Close();
         yield return null;
-        equipInfomationConroller ??= UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>();
-        equipInfomationConroller?.Inialize();
-        equipInfomationConroller?.Close();
+        // A window given before is set up now; otherwise the window is made at the first Equip.
+        if (equipWindow != null)
+        {
+            SetUpEquipWindow(equipWindow.Get());
+        }
+        else
+        {
+            equipWindow = new(() => SetUpEquipWindow(UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>()));
+        }
         yield return null;
         if (slotController != null)
         {
@@ -312,7 +325,7 @@ public partial class BattleInfomationController : Component
         HidePanel();
         abilityController?.Close();
         itemSelectController?.Close();
-        equipInfomationConroller?.Close();
+        equipWindow?.Built?.Close();
         selectCount = 0;
         selectedBattleActData.Clear();
     }
@@ -668,6 +681,13 @@ public partial class BattleInfomationController : Component
         CloseCursor();
         targetSelectController?.ShowWindow(false);
         HidePanel();
+    }
+
+    private static BattleEquipInfomationConroller? SetUpEquipWindow(BattleEquipInfomationConroller? window)
+    {
+        window?.Inialize();
+        window?.Close();
+        return window;
     }
 
     private void EquipSelectInit()

@@ -100,7 +100,14 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     public BattleItemInfomationController? itemSelectController;
     public Host.Animation.Animator? baseAnimator;
     public Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase? abilityController;
-    public BattleEquipInfomationConroller? equipInfomationConroller;
+    private WindowOnDemand<BattleEquipInfomationConroller>? equipWindow;
+
+    /// <summary>The equipment change window of the Equip command, made when first asked for (many battles never equip).</summary>
+    public BattleEquipInfomationConroller? equipInfomationConroller
+    {
+        get => equipWindow?.Get();
+        set => equipWindow = value == null ? null : new(() => value);
+    }
     private bool isEquipSlotChosen;
     public BattleMenuController? menuController;
     private BattlePlayerData? selectedTargetPlayer;
@@ -169,13 +176,16 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         }
         abilityController?.Inialize();
         abilityController?.Close();
-        if (equipInfomationConroller == null && view?.equipRoot != null)
+        // A window given before is set up now; otherwise the window is made at the first Equip.
+        if (equipWindow != null)
+        {
+            SetUpEquipWindow(equipWindow.Get());
+        }
+        else if (view?.equipRoot is { } equipRoot)
         {
             var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
-            equipInfomationConroller = UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view.equipRoot)?.GetComponent<BattleEquipInfomationConroller>();
+            equipWindow = new(() => SetUpEquipWindow(UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, equipRoot)?.GetComponent<BattleEquipInfomationConroller>()));
         }
-        equipInfomationConroller?.Inialize();
-        equipInfomationConroller?.Close();
         InitializeSpecial();
         baseAnimator?.SetTrigger(CommandWait);
         screenTouchObject = touchObject;
@@ -734,6 +744,13 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         {
             selectedTargetPlayer.ownedCharacterData.BattleCommandHistory.SetItemListMode(decidedCommand.Id, mode);
         }
+    }
+
+    private static BattleEquipInfomationConroller? SetUpEquipWindow(BattleEquipInfomationConroller? window)
+    {
+        window?.Inialize();
+        window?.Close();
+        return window;
     }
 
     private void EquipSelectInit()
