@@ -19,8 +19,9 @@ using TouchGpsMenu = Vesk.UI.Touch.GpsMenuController;
 namespace Vesk.Management;
 
 /// <summary>
-/// The GPS menu of the running variant, in the second menu sub-scene: shown once the world map's picture has
-/// loaded; it runs its close action once when the window closes, or hands over to the expanded minimap.
+/// The GPS menu of the running variant, in the second menu sub-scene: made at its first showing (or read), shown
+/// once the world map's picture has loaded; it runs its close action once when the window closes, or hands over to
+/// the expanded minimap.
 /// </summary>
 public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
 {
@@ -35,15 +36,38 @@ public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
     private Action? onRequestExpandMinimap;
     private GpsData? pending;
     private bool pendingFromExpandMinimap;
+    private bool isMade;
 
     public bool IsLoading { get; private set; }
 
-    public GpsMenuControllerBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    /// <summary>The running variant's window, made and set up here when it was not yet.</summary>
+    public GpsMenuControllerBase? Active
+    {
+        get
+        {
+            MakeWindow();
+            return Made;
+        }
+    }
 
-    public bool IsOpen => Active?.IsOpne ?? false;
+    public bool IsOpen => Made?.IsOpne ?? false;
 
+    // The running variant's window if it was made.
+    private GpsMenuControllerBase? Made => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    /// <summary>Readies the manager; its window is made when it first shows, so a game that never opens the world map never holds it.</summary>
     public void Initialize()
     {
+    }
+
+    // Makes the window from its loaded template, sets it up and closes it; once.
+    private void MakeWindow()
+    {
+        if (isMade)
+        {
+            return;
+        }
+        isMade = true;
         var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Gps, AssetKey, parentObject ?? gameObject);
         if (UIWindowAssets.IsKeyVariant)
         {
@@ -55,7 +79,7 @@ public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
             controller = window?.GetComponent<TouchGpsMenu>();
             controller?.Initialize();
         }
-        Active?.Close();
+        Made?.Close();
     }
 
     /// <summary>Waits for the map picture when it is still loading, then shows the menu on it.</summary>
@@ -86,6 +110,7 @@ public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
     {
         this.onRequestExpandMinimap = onRequestExpandMinimap;
         IsLoading = false;
+        MakeWindow();
         keyController?.Show(sprite, gpsData, false);
         controller?.Show(sprite, gpsData);
     }
@@ -98,7 +123,7 @@ public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
             pending?.ScreenLoader?.UpdateLoad();
             return;
         }
-        if (Active is not { } window)
+        if (Made is not { } window)
         {
             return;
         }
@@ -124,7 +149,7 @@ public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
         action?.Invoke();
     }
 
-    public void SetEnableController(bool isEnable) => SafeSetFunction.SafeActiveSet(Active, isEnable);
+    public void SetEnableController(bool isEnable) => SafeSetFunction.SafeActiveSet(Made, isEnable);
 
     private static Sprite? Picture(AssetLoader? loader) =>
         loader == null || !ResourceManager.IsAvailable || loader.AssetName.Length == 0 ? null

@@ -174,6 +174,24 @@ public sealed class WindowsMadeWhenNeededTests : System.IDisposable
     }
 
     [Fact]
+    public void The_world_map_menu_is_made_when_first_read_closed_and_once()
+    {
+        fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey, GpsMenuUIManager.ListContentKey, GpsMenuUIManager.PointItemKey));
+        var manager = fixture.Place<GpsMenuUIManager>();
+        manager.parentObject = fixture.Canvas;
+        manager.Initialize();
+        fixture.Frames(2, manager.UpdateController);
+        Assert.False(manager.IsOpen);
+        Assert.Equal(0, Made<GpsMenuControllerBase>());
+
+        var window = manager.Active!;
+        Assert.IsType<Vesk.UI.KeyInput.GpsMenuController>(window);
+        Assert.False(window.IsOpne);
+        Assert.Same(window, manager.Active);
+        Assert.Equal(1, Made<GpsMenuControllerBase>());
+    }
+
+    [Fact]
     public void The_field_help_asked_for_is_made_a_part_a_frame_before_it_opens_and_reopens_as_it_was()
     {
         fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey));
