@@ -17,6 +17,8 @@ public abstract class SubMenuControllerBase<TScreen>
     // A place of the chain: its screen once built, else the maker that builds it (none once it has run).
     private readonly List<TScreen?> screens = new();
     private readonly List<Func<TScreen?>?> makers = new();
+    // A maker's first slice, run a frame ahead of the rest of its build: true while it did something.
+    private readonly List<Func<bool>?> slices = new();
     // The screens built so far, in the chain's order.
     private readonly List<TScreen> built = new();
     private bool hasCommandId;
@@ -97,7 +99,10 @@ public abstract class SubMenuControllerBase<TScreen>
         {
             if (makers[i] != null)
             {
-                _ = ScreenAt(i);
+                if (slices[i] is not { } slice || !slice())
+                {
+                    _ = ScreenAt(i);
+                }
                 return true;
             }
         }
@@ -108,14 +113,20 @@ public abstract class SubMenuControllerBase<TScreen>
     {
         screens.Add(screen);
         makers.Add(null);
+        slices.Add(null);
         Attach(screen, screens.Count - 1);
     }
 
-    /// <summary>A place whose screen <paramref name="make"/> builds when the chain first needs it (none when it cannot).</summary>
-    protected void AddScreen(Func<TScreen?> make)
+    /// <summary>
+    /// A place whose screen <paramref name="make"/> builds when the chain first needs it (none when it cannot).
+    /// Prepared ahead, <paramref name="firstSlice"/> (when given) runs in a frame of its own before the rest of the
+    /// build; it answers false once it has nothing left to do.
+    /// </summary>
+    protected void AddScreen(Func<TScreen?> make, Func<bool>? firstSlice = null)
     {
         screens.Add(null);
         makers.Add(make);
+        slices.Add(firstSlice);
     }
 
     /// <summary>
@@ -141,6 +152,7 @@ public abstract class SubMenuControllerBase<TScreen>
         if (makers[index] is { } make)
         {
             makers[index] = null;
+            slices[index] = null;
             if (make() is { } screen)
             {
                 screens[index] = screen;

@@ -295,7 +295,12 @@ public sealed class KeyMainMenuTests : IDisposable
         fixture.Frames(MainMenuController.PrepareAfterFrames - 1, Menu.UpdateController);
         Assert.Equal(0, Built<ItemWindowController>());
         fixture.Frames(2, Menu.UpdateController);
+        // Its tree in one frame, its set-up in the next.
         var item = screens.GetComponentsInChildren<ItemWindowController>(true).Single();
+        Assert.False(item.gameObject.activeInHierarchy);
+        Assert.Empty(Menu.GetSubMenu(MenuCommandId.Item)!.BuiltScreens);
+        fixture.Frames(1, Menu.UpdateController);
+        Assert.Same(item, Menu.GetSubMenu(MenuCommandId.Item)!.BuiltScreens.Single());
         Assert.False(item.gameObject.activeInHierarchy);
         Assert.True(Menu.mainManuView.locationText!.gameObject.activeInHierarchy);
         Assert.True(Commands.Contents[1].ClickController!.filter!.raycastTarget);

@@ -496,9 +496,41 @@ public class MainMenuController : Component
                 chain.AddSubMenu(screen, onCancel);
             }
         }
-        // A screen of its own is built when the chain first needs it (see SubMenuControllerBase).
+        // A screen of its own is built when the chain first needs it (see SubMenuControllerBase); built ahead, its
+        // tree is made in one frame, hidden, and set up in the next, awake again as a screen built with the menu is.
         void Later<T>(string key, Action<T> setUp, Action? onCancel)
-            where T : Component, ISubMenuController => chain.AddSubMenu(() => Screen(key, setUp), onCancel);
+            where T : Component, ISubMenuController
+        {
+            T? made = null;
+            var created = false;
+            chain.AddSubMenu(() =>
+            {
+                if (created)
+                {
+                    made?.gameObject.SetActive(true);
+                }
+                else
+                {
+                    created = true;
+                    made = Create<T>(key);
+                }
+                if (made != null)
+                {
+                    setUp(made);
+                }
+                return made;
+            }, onCancel, () =>
+            {
+                if (created)
+                {
+                    return false;
+                }
+                created = true;
+                made = Create<T>(key);
+                made?.gameObject.SetActive(false);
+                return true;
+            });
+        }
         // A screen still to come stands as a placeholder showing the command's name; a screen that arrives takes its
         // placeholder's line: Later<T>(its asset key, screen => screen.Initialize(this), the same cancel).
         ISubMenuController? Placeholder(bool isFirst) => DummySubScene.Create(mainManuView?.subMenuParent, entry.Name, isFirst, this);
@@ -585,13 +617,23 @@ public class MainMenuController : Component
     private T? Screen<T>(string key, Action<T> setUp)
         where T : Component, ISubMenuController
     {
+        var screen = Create<T>(key);
+        if (screen != null)
+        {
+            setUp(screen);
+        }
+        return screen;
+    }
+
+    // A screen's tree from the menu asset of the key under the screen area, not set up yet; none, with an error, without it.
+    private T? Create<T>(string key)
+        where T : Component, ISubMenuController
+    {
         var screen = UiAssetAccess.Create<T>(UIResourceLoader.GroupName.Menu, key, mainManuView?.subMenuParent?.transform);
         if (screen == null)
         {
             LogManager.LogError(LogManager.Tag.General, "MainMenuController : the screen '" + key + "' is not loaded");
-            return null;
         }
-        setUp(screen);
         return screen;
     }
 

@@ -26,8 +26,8 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
         AddScreen(screen);
     }
 
-    /// <summary>A screen built when the chain first needs it; its cancel is joined once it is built.</summary>
-    public void AddSubMenu(Func<ISubMenuController?> make, Action? onCancel) => AddScreen(() =>
+    /// <summary>A screen built when the chain first needs it (its first slice a frame ahead); its cancel is joined once it is built.</summary>
+    public void AddSubMenu(Func<ISubMenuController?> make, Action? onCancel, Func<bool>? firstSlice = null) => AddScreen(() =>
     {
         var screen = make();
         if (screen != null && onCancel != null)
@@ -35,7 +35,7 @@ public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController
             screen.OnCancel += onCancel;
         }
         return screen;
-    });
+    }, firstSlice);
 
     public override void SetActive(bool isActive)
     {
