@@ -18,14 +18,20 @@ public static partial class NativeHeap
     /// <summary>How many heaps the C allocator keeps at most, set once at start by <see cref="LimitHeaps"/>.</summary>
     public const int MostHeaps = 2;
 
-    // The C library's setting for the most heaps (arenas) it makes.
+    /// <summary>A block at least this large is mapped on its own and handed back to the system when freed.</summary>
+    public const int MappedBlock = 128 * 1024;
+
+    // The C library's settings: the most heaps (arenas) it makes, the size from which a block is mapped alone.
     private const int ArenaMaxSetting = -8;
+    private const int MmapThresholdSetting = -3;
 
     private static int missing;
 
     /// <summary>
-    /// Holds the C allocator to <see cref="MostHeaps"/> heaps for the rest of the process; does nothing where the C
-    /// library has no such setting. By default it gives every new thread that allocates a heap of its own (up to eight
+    /// Holds the C allocator to <see cref="MostHeaps"/> heaps for the rest of the process, and has it map every block
+    /// of <see cref="MappedBlock"/> or more on its own (a picture decoder's buffers), so that freeing one hands it back
+    /// at once (left to itself it raises that size to the largest block freed so far, and keeps such blocks in its
+    /// heaps after); does nothing where the C library has no such settings. By default it gives every new thread that allocates a heap of its own (up to eight
     /// a core), and each keeps what its thread freed: the runtime's compiler threads, the pool's workers that decode
     /// pictures and read files, each held a few MiB, ~30 MiB in all over a long play. Call it first thing in
     /// <c>Main</c>, before the threads that allocate start; a thread that already has its heap keeps it.
@@ -39,6 +45,7 @@ public static partial class NativeHeap
         try
         {
             _ = MallOpt(ArenaMaxSetting, MostHeaps);
+            _ = MallOpt(MmapThresholdSetting, MappedBlock);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
