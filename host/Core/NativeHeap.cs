@@ -30,11 +30,11 @@ public static partial class NativeHeap
     /// <summary>
     /// Holds the C allocator to <see cref="MostHeaps"/> heaps for the rest of the process, and has it map every block
     /// of <see cref="MappedBlock"/> or more on its own (a picture decoder's buffers), so that freeing one hands it back
-    /// at once (left to itself it raises that size to the largest block freed so far, and keeps such blocks in its
-    /// heaps after); does nothing where the C library has no such settings. By default it gives every new thread that allocates a heap of its own (up to eight
-    /// a core), and each keeps what its thread freed: the runtime's compiler threads, the pool's workers that decode
-    /// pictures and read files, each held a few MiB, ~30 MiB in all over a long play. Call it first thing in
-    /// <c>Main</c>, before the threads that allocate start; a thread that already has its heap keeps it.
+    /// at once; does nothing where the C library has no such settings. Left to itself it gives nearly every thread
+    /// that allocates a heap of its own (up to eight a core), each keeping what its thread freed (the runtime's
+    /// compiler threads, the pool's workers that decode pictures and read files: ~30 MiB in all over a long play), and
+    /// it raises the mapping size to the largest block freed so far, so large blocks stay in those heaps too. Call it
+    /// first thing in <c>Main</c>, before the threads that allocate start; a thread that already has its heap keeps it.
     /// </summary>
     public static void LimitHeaps()
     {
