@@ -33,8 +33,7 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
 
     private StateMachine<State>? stateMachine;
     private State nextState;
-    private TouchWindow? controller;
-    private KeyWindow? keyController;
+    private readonly WindowPerVariant<Save.SaveWindowControllerBase> window;
     private bool isCompleted;
     private bool isLoading;
 
@@ -46,12 +45,14 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
     public State CurrentState => stateMachine?.Current ?? State.None;
 
     /// <summary>The running variant's window, made and set up here when it was not yet (null while its asset loads or when it cannot be made).</summary>
-    public Save.SaveWindowControllerBase? Controller => Made ?? MakeWindow();
+    public Save.SaveWindowControllerBase? Controller => window.Get();
 
     // The running variant's window if it was made.
-    private Save.SaveWindowControllerBase? Made => IsKey ? keyController : controller;
+    private Save.SaveWindowControllerBase? Made => window.Made;
 
     private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+    public SaveWindowManager() => window = new(MakeWindow);
 
     public override void Awake()
     {
@@ -160,14 +161,7 @@ public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
             return;
         }
         var made = Templates.Instantiate(template, parentObject.transform);
-        if (IsKey)
-        {
-            keyController = made.GetComponent<KeyWindow>();
-        }
-        else
-        {
-            controller = made.GetComponent<TouchWindow>();
-        }
+        window.Keep(IsKey ? made.GetComponent<KeyWindow>() : made.GetComponent<TouchWindow>());
         made.SetActive(false);
     }
 

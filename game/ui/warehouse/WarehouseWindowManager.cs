@@ -25,8 +25,7 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
     public SceneObject? parentObject;
     public SceneObject? feadFilterImage;
     public Image? bluredFilterImage;
-    private Touch.WarehouseController? madeController;
-    private KeyInput.WarehouseController? madeKeyController;
+    private readonly WindowPerVariant<WarehouseControlleBase> window;
     public Action? OnCloseAction;
     public Func<bool>? ClientUpdateSkipCheck;
 
@@ -47,10 +46,12 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
     public KeyInput.WarehouseController? keyController => Active as KeyInput.WarehouseController;
 
     /// <summary>The controller of the running variant, made and set up here when it was not yet (null while it cannot be made).</summary>
-    public WarehouseControlleBase? Active => Made ?? MakeWindow();
+    public WarehouseControlleBase? Active => window.Get();
 
     // The running variant's window if it was made.
-    private WarehouseControlleBase? Made => UIWindowAssets.IsKeyVariant ? madeKeyController : madeController;
+    private WarehouseControlleBase? Made => window.Made;
+
+    public WarehouseWindowManager() => window = new(MakeWindow);
 
     public override void Awake()
     {
@@ -166,17 +167,8 @@ public sealed class WarehouseWindowManager : SingletonComponent<WarehouseWindowM
             LogManager.LogError(LogManager.Tag.General, "WarehouseWindowManager : the window '" + AssetKey + "' of group '" + AssetGroupName + "' is not loaded");
             return;
         }
-        var window = Host.UI.Templates.Instantiate(template, parentObject.transform);
-        if (UIWindowAssets.IsKeyVariant)
-        {
-            madeKeyController = window.GetComponent<KeyInput.WarehouseController>();
-            madeKeyController?.Close();
-        }
-        else
-        {
-            madeController = window.GetComponent<Touch.WarehouseController>();
-            madeController?.Close();
-        }
+        var made = Host.UI.Templates.Instantiate(template, parentObject.transform);
+        window.Keep(UIWindowAssets.IsKeyVariant ? made.GetComponent<KeyInput.WarehouseController>() : made.GetComponent<Touch.WarehouseController>())?.Close();
     }
 
     /// <summary>The player leaves: the caught close runs its action, else the storage closes.</summary>
