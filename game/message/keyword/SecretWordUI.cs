@@ -85,14 +85,15 @@ namespace Vesk.UI
 
         public string AssetGroupName { get; private set; } = TouchGroupName;
 
-        private SecretWordControllerBase? madeController;
-        private SecretWordControllerBase? madeKeyController;
+        private readonly WindowPerVariant<SecretWordControllerBase> window;
+
+        public SecretWordUIManager() => window = new(MakeWindow);
 
         /// <summary>The touch window, made first when the running variant's window was not yet.</summary>
-        public SecretWordControllerBase? controller => IsKey ? madeController : Active;
+        public SecretWordControllerBase? controller => IsKey ? window.Touch : Active;
 
         /// <summary>The key-input window, made first when the running variant's window was not yet.</summary>
-        public SecretWordControllerBase? keyController => IsKey ? Active : madeKeyController;
+        public SecretWordControllerBase? keyController => IsKey ? Active : window.Key;
 
         public Command SelectedCommand { get; set; } = Command.None;
 
@@ -102,10 +103,10 @@ namespace Vesk.UI
         private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
         // The running variant's window, made here when it was not yet and its asset is loaded.
-        private SecretWordControllerBase? Active => Made ?? MakeWindow();
+        private SecretWordControllerBase? Active => window.Get();
 
         // The running variant's window if it was made.
-        private SecretWordControllerBase? Made => IsKey ? madeKeyController : madeController;
+        private SecretWordControllerBase? Made => window.Made;
 
         /// <summary>
         /// Stepwise: loads the window's asset; the window itself is made when it is first asked for, so a game that
@@ -213,16 +214,7 @@ namespace Vesk.UI
                 return;
             }
             var root = Templates.Instantiate(template, parentObject.transform);
-            var made = root.GetComponentInChildren<SecretWordControllerBase>(true);
-            if (IsKey)
-            {
-                madeKeyController = made;
-            }
-            else
-            {
-                madeController = made;
-            }
-            made?.Close();
+            window.Keep(root.GetComponentInChildren<SecretWordControllerBase>(true))?.Close();
         }
 
         private bool IsLoaded() => ResourceManager.IsAvailable && ResourceManager.Instance.CheckLoadAssetCompleted(AssetGroupName, AssetName);

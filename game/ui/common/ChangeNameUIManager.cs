@@ -19,24 +19,24 @@ public sealed class ChangeNameUIManager : SingletonComponent<ChangeNameUIManager
     public SceneObject? parentObject;
     public Image? feadFilterImage;
     public Image? bluredFilterImage;
-    private DeferredWindow<TouchChangeName>? controller;
-    private DeferredWindow<KeyChangeName>? keyController;
+    private WindowOnDemand<TouchChangeName>? controller;
+    private WindowOnDemand<KeyChangeName>? keyController;
 
-    public KeyChangeName? KeyController => keyController?.Created;
+    public KeyChangeName? KeyController => keyController?.Built;
 
-    public TouchChangeName? Controller => controller?.Created;
+    public TouchChangeName? Controller => controller?.Built;
 
-    public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController?.Created?.IsOpne ?? false : controller?.Created?.IsOpne ?? false;
+    public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController?.Built?.IsOpne ?? false : controller?.Built?.IsOpne ?? false;
 
     public IEnumerator Initialize()
     {
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController = new DeferredWindow<KeyChangeName>(Create<KeyChangeName>);
+            keyController = new WindowOnDemand<KeyChangeName>(Create<KeyChangeName>);
         }
         else
         {
-            controller = new DeferredWindow<TouchChangeName>(Create<TouchChangeName>);
+            controller = new WindowOnDemand<TouchChangeName>(Create<TouchChangeName>);
         }
         yield break;
     }
@@ -45,11 +45,11 @@ public sealed class ChangeNameUIManager : SingletonComponent<ChangeNameUIManager
     {
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController?.Value?.Open();
+            keyController?.Get()?.Open();
         }
         else
         {
-            controller?.Value?.Open();
+            controller?.Get()?.Open();
         }
         SafeSetFunction.SafeActiveSet(feadFilterImage, true);
     }
@@ -59,11 +59,11 @@ public sealed class ChangeNameUIManager : SingletonComponent<ChangeNameUIManager
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController?.Created?.Close();
+            keyController?.Built?.Close();
         }
         else
         {
-            controller?.Created?.Close();
+            controller?.Built?.Close();
         }
     }
 
@@ -71,11 +71,11 @@ public sealed class ChangeNameUIManager : SingletonComponent<ChangeNameUIManager
     {
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController?.Created?.UpdateController();
+            keyController?.Built?.UpdateController();
         }
         else
         {
-            controller?.Created?.UpdateController();
+            controller?.Built?.UpdateController();
         }
     }
 

@@ -22,8 +22,7 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
     public const string AssetKey = "party_setting";
 
     public SceneObject? parent;
-    private TouchPartySetting? controller;
-    private KeyPartySetting? keyController;
+    private readonly WindowPerVariant<PartySettingMenuBaseController> window;
     private bool initialized;
     private bool isOpen;
 
@@ -32,10 +31,12 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
     public bool IsInitialized => initialized;
 
     /// <summary>The running variant's window, made and set up here when it was not yet (null when it cannot be made).</summary>
-    public PartySettingMenuBaseController? Active => Made ?? MakeWindow();
+    public PartySettingMenuBaseController? Active => window.Get();
 
     // The running variant's window if it was made.
-    private PartySettingMenuBaseController? Made => UIWindowAssets.IsKeyVariant ? keyController : controller;
+    private PartySettingMenuBaseController? Made => window.Made;
+
+    public PartySettingManager() => window = new(MakeWindow);
 
     /// <summary>
     /// Readies the manager over a frame, its window's template loaded with the sub-scene; the window itself is made
@@ -64,18 +65,11 @@ public sealed class PartySettingManager : SingletonComponent<PartySettingManager
     // Makes the window from the loaded template, sets it up and closes it.
     private PartySettingMenuBaseController? MakeWindow()
     {
-        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.PartySetting, AssetKey, parent ?? gameObject);
-        if (UIWindowAssets.IsKeyVariant)
-        {
-            keyController = window?.GetComponent<KeyPartySetting>();
-        }
-        else
-        {
-            controller = window?.GetComponent<TouchPartySetting>();
-        }
-        Made?.Initialized();
-        Made?.Close();
-        return Made;
+        var made = UIWindowAssets.Create(UIResourceLoader.GroupName.PartySetting, AssetKey, parent ?? gameObject);
+        PartySettingMenuBaseController? controller = UIWindowAssets.IsKeyVariant ? made?.GetComponent<KeyPartySetting>() : made?.GetComponent<TouchPartySetting>();
+        controller?.Initialized();
+        controller?.Close();
+        return controller;
     }
 
     public void AsyncOpne(Action? completeCallback, Action? cancellCallback, int slotCount, IDictionary<int, List<int>>? defaultMembers) =>

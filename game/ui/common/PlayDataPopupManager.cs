@@ -19,8 +19,8 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
 
     public SceneObject? keyParentObject;
     public SceneObject? touchParentObject;
-    private DeferredWindow<TouchPlayData>? controller;
-    private DeferredWindow<KeyPlayData>? keyController;
+    private WindowOnDemand<TouchPlayData>? controller;
+    private WindowOnDemand<KeyPlayData>? keyController;
 
     private bool isOpening;
 
@@ -33,11 +33,11 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
     {
         if (UIWindowAssets.IsKeyVariant)
         {
-            keyController = new DeferredWindow<KeyPlayData>(() => Create<KeyPlayData>(keyParentObject));
+            keyController = new WindowOnDemand<KeyPlayData>(() => Create<KeyPlayData>(keyParentObject));
         }
         else
         {
-            controller = new DeferredWindow<TouchPlayData>(() => Create<TouchPlayData>(touchParentObject));
+            controller = new WindowOnDemand<TouchPlayData>(() => Create<TouchPlayData>(touchParentObject));
         }
         yield break;
     }
@@ -94,8 +94,8 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
     }
 
     private PlayDataPopupControllerBase? Active(bool created) => UIWindowAssets.IsKeyVariant
-        ? created ? keyController?.Created : keyController?.Value
-        : created ? controller?.Created : controller?.Value;
+        ? created ? keyController?.Built : keyController?.Get()
+        : created ? controller?.Built : controller?.Get();
 
     private T? Create<T>(SceneObject? parent)
         where T : PlayDataPopupControllerBase

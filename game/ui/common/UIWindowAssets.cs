@@ -79,32 +79,3 @@ public static class UIWindowAssets
     /// <summary>The variant rule of every manager: the pad, keyboard and mouse controller while the setting asks for it.</summary>
     public static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
 }
-
-/// <summary>A window made the first time it is needed; asking whether it was made makes nothing.</summary>
-public sealed class DeferredWindow<T>
-    where T : class
-{
-    private readonly System.Func<T?> create;
-    private T? value;
-
-    public DeferredWindow(System.Func<T?> create) => this.create = create;
-
-    public bool IsCreated { get; private set; }
-
-    /// <summary>The window, made now when it was not; none when making it failed (it is not tried again).</summary>
-    public T? Value
-    {
-        get
-        {
-            if (!IsCreated)
-            {
-                IsCreated = true;
-                value = create();
-            }
-            return value;
-        }
-    }
-
-    /// <summary>The window when it was made, else none.</summary>
-    public T? Created => IsCreated ? value : null;
-}

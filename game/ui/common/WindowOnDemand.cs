@@ -7,6 +7,7 @@ namespace Vesk.UI;
 /// A window of a screen made the first time it is asked for and kept from then on: a screen holds only the windows
 /// a player has reached. <see cref="Get"/> makes it (once: a window that cannot be made is not tried again);
 /// <see cref="Built"/> is the window only once it is made, for what must not make it (hiding it, resetting it).
+/// A manager with one window per UI variant that is retried while it cannot be made uses <see cref="WindowPerVariant{T}"/>.
 /// </summary>
 public sealed class WindowOnDemand<T>
     where T : Component

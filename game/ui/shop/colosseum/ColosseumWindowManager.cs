@@ -45,8 +45,7 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
 
     public SceneObject? parentObject;
     public SceneObject? feadFilterImage;
-    private Touch.ColosseumController? madeController;
-    private KeyInput.ColosseumController? madeKeyController;
+    private readonly WindowPerVariant<ColosseumControllerBase> window;
     private bool isSetUp;
     public Action? OnCloseAction;
 
@@ -64,12 +63,15 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
 
     /// <summary>
     /// The controller of the running variant, made and set up here when it was not yet (null while what it needs
-    /// has not loaded, or when it cannot be made).
+    /// has not loaded, or when it cannot be made). It is handed out only once set up: the first visit makes its
+    /// tree a frame before its set-up.
     /// </summary>
-    public ColosseumControllerBase? Active => Made is { } made && isSetUp ? made : MakeWindow();
+    public ColosseumControllerBase? Active => isSetUp ? window.Get() : MakeWindow();
 
     // The running variant's window if it was made.
-    private ColosseumControllerBase? Made => SystemConfig.Instance.IsTouchGamepadEnabled ? madeKeyController : madeController;
+    private ColosseumControllerBase? Made => window.Made;
+
+    public ColosseumWindowManager() => window = new(MakeWindow);
 
     public static bool IsPictureTitle => SystemConfig.Instance.GetSerialType() == PictureSerialType;
 
@@ -294,17 +296,8 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
             LogManager.LogError(LogManager.Tag.General, "ColosseumWindowManager : the window '" + AssetKey + "' of group '" + AssetGroupName + "' is not loaded");
             return;
         }
-        var window = Host.UI.Templates.Instantiate(template, parentObject.transform);
-        if (SystemConfig.Instance.IsTouchGamepadEnabled)
-        {
-            madeKeyController = window.GetComponent<KeyInput.ColosseumController>();
-            madeKeyController?.Close();
-        }
-        else
-        {
-            madeController = window.GetComponent<Touch.ColosseumController>();
-            madeController?.Close();
-        }
+        var made = Host.UI.Templates.Instantiate(template, parentObject.transform);
+        window.Keep(UIWindowAssets.IsKeyVariant ? made.GetComponent<KeyInput.ColosseumController>() : made.GetComponent<Touch.ColosseumController>())?.Close();
     }
 
     /// <summary>The sprite of a monster's picture: the group and asset names, upper-cased.</summary>

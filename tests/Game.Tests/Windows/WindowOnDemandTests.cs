@@ -6,8 +6,11 @@ using Xunit;
 
 namespace Game.Tests.Windows;
 
-/// <summary>The rules of a window kept per UI variant: made at its first need, once per variant, retried while unmade.</summary>
-public sealed class WindowPerVariantTests : System.IDisposable
+/// <summary>
+/// The rules of the windows made when first needed: one kept per UI variant is made once per variant and retried
+/// while unmade; a single window is tried once.
+/// </summary>
+public sealed class WindowOnDemandTests : System.IDisposable
 {
     private readonly HeadlessHost host = new();
 
@@ -73,5 +76,26 @@ public sealed class WindowPerVariantTests : System.IDisposable
         var kept = window.Keep(new object());
         Assert.Same(kept, window.Get());
         Assert.Null(window.Touch);
+    }
+
+    [Fact]
+    public void A_single_window_is_tried_once_even_when_it_could_not_be_made_and_built_never_makes_it()
+    {
+        var tries = 0;
+        var missing = new WindowOnDemand<Host.UI.Image>(() =>
+        {
+            tries++;
+            return null;
+        });
+        Assert.Null(missing.Built);
+        Assert.Null(missing.Get());
+        Assert.Null(missing.Get());
+        Assert.Equal(1, tries);
+
+        var made = new SceneObject("Window").AddComponent<Host.UI.Image>();
+        var window = new WindowOnDemand<Host.UI.Image>(() => made);
+        Assert.Null(window.Built);
+        Assert.Same(made, window.Get());
+        Assert.Same(made, window.Built);
     }
 }
