@@ -21,20 +21,17 @@ public static class TitleDressing
     public const string InfomationFormat = "{0}?type=1&device=sp&lang={1}&link=no";
 
     /// <summary>
-    /// A title window's screens to make: on the arrival the title fades in from white and takes no input before
-    /// the fade is over, so they are made a screen a frame meanwhile (the window steps what this returns once a
-    /// frame until it ends); back from an extra the menu shows at once, so they are made now and none is returned.
+    /// Makes what is left of a title window's screens (the window steps them once a frame, a screen a step, from its
+    /// set-up on) and ends the steps. On the arrival the title fades in from white and takes no input before the
+    /// fade is over, by when every screen is made; back from an extra the menu shows as soon as the title's assets
+    /// are loaded again, so the window calls this then and the menu never shows without its screens.
     /// </summary>
-    public static IEnumerator? SubScreensToMake(IEnumerator screens)
+    public static void FinishSubScreens(ref IEnumerator? screens)
     {
-        if (SceneManager.Instance.GetArguments() == null)
-        {
-            return screens;
-        }
-        while (screens.MoveNext())
+        while (screens?.MoveNext() == true)
         {
         }
-        return null;
+        screens = null;
     }
 
     /// <summary>The logo of the current language's edition: Japanese, the English one or the Chinese one.</summary>

@@ -181,7 +181,12 @@ public class TitleWindowTests
         scenes.RequestLoadScene<SubSceneManagerTitle>(arguments);
         Assert.True(title.Run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, KeyTitle.FrameLimit));
         scenes.ChangeScene();
+        // The sub-screens are made a screen a frame while the title's assets load again, not all in the window's first frame...
+        Assert.True(title.Run.Host.RunUntil(() => title.Window != null, KeyTitle.FrameLimit));
+        Assert.Null(title.Window!.newGameController);
         Assert.True(title.Run.Host.RunUntil(() => title.Window?.CurrentState == State.Extra, KeyTitle.FrameLimit), title.Window?.CurrentState + " " + string.Join(",", SceneTitle.Preloader?.StepLog ?? new List<string>()) + " " + (SceneObject.FindObjectOfType<SceneTitleScreen>() != null) + " " + (SceneManager.Instance.GetArguments() != null));
+        // ...and every one is there once the menu shows.
+        Assert.All(new object?[] { title.Window!.loadGameController, title.Window.licenseController, title.Window.newGameController }, Assert.NotNull);
         Assert.Equal(2, title.Menu.CursorIndex);
         var view = title.Window!.view!;
         Assert.False(view.StartParent!.activeSelf);

@@ -95,7 +95,7 @@ public sealed partial class TitleWindowController : Component
         webview?.Close();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
-        subScreensToMake = TitleDressing.SubScreensToMake(CreateSubScreens());
+        subScreensToMake = CreateSubScreens();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
         stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
@@ -276,6 +276,7 @@ public sealed partial class TitleWindowController : Component
         {
             return;
         }
+        TitleDressing.FinishSubScreens(ref subScreensToMake);
         SafeSetFunction.SafeActiveSet(view?.StartParent, false);
         SafeSetFunction.SafeActiveSet(view?.MenuParent, true);
         ShowTitleScreen(true);

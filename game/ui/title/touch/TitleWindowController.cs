@@ -108,7 +108,7 @@ public sealed class TitleWindowController : Component
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
         InitButton();
-        subScreensToMake = TitleDressing.SubScreensToMake(CreateSubScreens());
+        subScreensToMake = CreateSubScreens();
         CreateState();
         InitializeCloudSave();
         SetForcedState(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
@@ -439,6 +439,7 @@ public sealed class TitleWindowController : Component
         {
             return;
         }
+        TitleDressing.FinishSubScreens(ref subScreensToMake);
         SafeSetFunction.SafeActiveSet(view?.StartParent, false);
         SafeSetFunction.SafeActiveSet(view?.MenuParent, true);
         SafeSetFunction.SafeActiveSet(titleScreentParent, true);
