@@ -243,6 +243,13 @@ public sealed class KeyConfigWindowTests : IDisposable
         Assert.True(fixture.Until(() => !List.IsStopUpdateController, 600));
         Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess || SaveSlotManager.Instance.SaveSlotDataList.Exists(s => s.id == SaveSlotManager.AutoSlotId));
         Assert.True(Menu.IsLoadingSave);
+
+        // Opened again after the load, the window lets the menu close.
+        manager.Show(false);
+        Menu.SetNextState(MenuCommandId.Config);
+        Menu.UpdateController();
+        Assert.True(Window.IsClose());
+        Assert.True(Menu.IsClose());
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
+using System.Linq;
 using Host;
 using Host.UI;
 using Vesk.Data;
@@ -348,6 +349,13 @@ public class MainMenuController : Component
     public void InvokeCloseOnMenuLoad()
     {
         IsLoadingSave = true;
+        // The font switch loads from inside the Config window while its question still holds the window open; the
+        // window opened again after the load must let the menu close.
+        foreach (var config in GetSubMenu(MenuCommandId.Config)?.BuiltScreens.OfType<ConfigController>() ?? Enumerable.Empty<ConfigController>())
+        {
+            config.ResetController();
+            config.ResetIsClose();
+        }
         Close();
     }
 
