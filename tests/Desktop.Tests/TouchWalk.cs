@@ -138,16 +138,21 @@ internal sealed class TouchWalk
     /// <summary>Whether a party was met: the encounter's scene or the battle has the game.</summary>
     public static bool Met() => KeyWalk.State is MainGameState.Event or MainGameState.Battle;
 
-    /// <summary>Holds the finger on the pad pushed towards the arrow until <paramref name="until"/> holds, then lifts it.</summary>
+    /// <summary>
+    /// Holds the finger on the pad pushed towards the arrow until <paramref name="until"/> holds, then lifts it. The
+    /// drag is a short one: out to the distance of the pad's own big dots, not much past its dead zone.
+    /// </summary>
     public void HoldPad(KeyCode arrow, Func<bool> until, int limit = 6000)
     {
         var (x, y) = W.Reference(Middle(Pad));
+        var (dotX, dotY) = W.Reference(Middle(BigDot(arrow)));
+        var reach = (int)MathF.Round(MathF.Sqrt(((dotX - x) * (dotX - x)) + ((dotY - y) * (dotY - y))));
         var (dx, dy) = arrow switch
         {
-            KeyCode.UpArrow => (0, -160),
-            KeyCode.DownArrow => (0, 160),
-            KeyCode.LeftArrow => (-160, 0),
-            _ => (160, 0),
+            KeyCode.UpArrow => (0, -reach),
+            KeyCode.DownArrow => (0, reach),
+            KeyCode.LeftArrow => (-reach, 0),
+            _ => (reach, 0),
         };
         // Between the big dots, so the drag is the pad's own and not a dot's tap.
         Drag((x + (dx / 4) + (dy / 4), y + (dy / 4) + (dx / 4)), (x + dx, y + dy), 6, limit, until);

@@ -90,7 +90,7 @@ public abstract class FieldPlayerTouchBaseController : FieldPlayerController
         {
             delta.Y = 0;
         }
-        if (delta.Length() < System.Touch.VirtualPadDir8.RadiusClamp)
+        if (delta.Length() < System.Touch.VirtualPadDir8.DeadZoneOnScreen(null))
         {
             return false;
         }

@@ -159,6 +159,20 @@ public class TouchControllerTests
         Assert.Equal(Vector2.Zero, rig.Pad.Direction);
     }
 
+    /// <summary>In a 1280x720 window the dead zone is 80 units of the 1920x1080 picture: a drag of 60 pixels (90 units) steers, one of 50 does not.</summary>
+    [Theory]
+    [InlineData(60, 1)]
+    [InlineData(50, 0)]
+    public void In_a_smaller_window_the_dead_zone_shrinks_with_the_picture(float dx, int sx)
+    {
+        using var rig = new Rig();
+        Host.Rendering.RenderSystem.Current.Screen.SetResolution(1280, 720, false);
+        var walk = rig.Controller<FieldPlayerTouchVectorMoveController>();
+        var start = rig.Player.transform.localPosition;
+        rig.Hold(walk, new Vector2(400, 300), new Vector2(dx, 0), 13);
+        Assert.Equal(start.X + (sx * Cell), rig.Player.destPos.X);
+    }
+
     [Fact]
     public void A_plain_tap_acts_on_the_nearest_target_of_the_touch_down_if_it_still_is_and_a_drag_forgets_it()
     {

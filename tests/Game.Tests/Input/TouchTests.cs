@@ -10,14 +10,17 @@ using Xunit;
 
 namespace Tevik.Game.Tests.Input;
 
-/// <summary>The input rig with the touch layer and a 1920x1080 canvas whose pixels are the screen's.</summary>
+/// <summary>
+/// The input rig with the touch layer and a canvas laid out on the 1920x1080 reference picture; on the default
+/// 1920x1080 screen the canvas's units are the screen's pixels.
+/// </summary>
 internal sealed class TouchRig : System.IDisposable
 {
-    public TouchRig()
+    public TouchRig(int width = 1920, int height = 1080)
     {
         Rig = new InputRig();
         Touch = Rig.Holder.AddComponent<TouchManager>();
-        RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
+        RenderSystem.Current.Screen.SetResolution(width, height, false);
         var obj = RectTransform.NewObject("Canvas");
         obj.layer = RenderLayers.UI;
         Canvas = obj.AddComponent<Canvas>();

@@ -44,6 +44,26 @@ public class VirtualPadTests
         Assert.Equal(ey, v.Y, 3);
     }
 
+    /// <summary>
+    /// The dead zone is 80 units of the reference picture at any screen size: in a 1280x720 window a finger at the
+    /// pad's dots (90 units out, 60 pixels) steers, one 75 units out (50 pixels) does not.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 60, 1)]
+    [InlineData(1280, 720, 50, 0)]
+    [InlineData(1920, 1080, 90, 1)]
+    [InlineData(1920, 1080, 75, 0)]
+    [InlineData(3840, 2160, 180, 1)]
+    [InlineData(3840, 2160, 150, 0)]
+    public void TheDeadZoneIsMeasuredOnTheReferencePicture(int width, int height, float pixels, float expected)
+    {
+        using var t = new TouchRig(width, height);
+        var pad = Pad(t);
+        t.Frames(1);
+        var centre = new Vector2(width / 2f, height / 2f);
+        Assert.Equal(expected, pad.VirtualPadAnalogStick(centre + new Vector2(pixels, 0)).X, 3);
+    }
+
     [Fact]
     public void ADragOnThePadSteersAndTheKnobFollowsThenGlidesBack()
     {

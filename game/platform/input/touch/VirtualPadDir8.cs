@@ -14,7 +14,10 @@ namespace System.Touch;
 /// </summary>
 public class VirtualPadDir8 : Component
 {
-    /// <summary>The dead zone's radius in screen pixels.</summary>
+    /// <summary>
+    /// The dead zone's radius in the UI's reference units (the 1920x1080 picture the screens are laid out on), so a
+    /// drag does the same in a window of any size: see <see cref="DeadZoneOnScreen"/>.
+    /// </summary>
     public static float RadiusClamp = 80f;
 
     public const float CenterMoveDist = 120.0f;
@@ -33,6 +36,20 @@ public class VirtualPadDir8 : Component
     private bool subscribed;
 
     public static float DeadZone => RadiusClamp;
+
+    /// <summary>
+    /// The dead zone in screen pixels for a pad or field under <paramref name="within"/>'s canvas: the reference
+    /// radius times the canvas's scale; without a canvas, the screen's height against the reference 1080.
+    /// </summary>
+    public static float DeadZoneOnScreen(Component? within)
+    {
+        if (within?.GetComponentInParent<Canvas>() is { } canvas && canvas.scaleFactor > 0)
+        {
+            return RadiusClamp * canvas.scaleFactor;
+        }
+        var screen = RenderSystem.Current.Screen;
+        return screen.height > 0 ? RadiusClamp * MathF.Min(screen.width / 1920f, screen.height / 1080f) : RadiusClamp;
+    }
 
     /// <summary>The current direction, (0, 0) when released; any other value marks the pad as moved.</summary>
     public Vector2 Direction
@@ -132,7 +149,7 @@ public class VirtualPadDir8 : Component
         }
         distanceValue = d;
         var length = d.Length();
-        if (length < RadiusClamp)
+        if (length < DeadZoneOnScreen(touchBase != null ? touchBase : this))
         {
             return Vector2.Zero;
         }
