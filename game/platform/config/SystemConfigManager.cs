@@ -515,13 +515,15 @@ public sealed class SystemConfigManager
         var root = document.RootElement;
         int inputType = 0, deviceType = (int)KeyValue.InputDeviceType.None, keyCode = 0, direction = 0;
         var axesName = string.Empty;
-        JsonMembers.Read(root, "inputType", ref inputType);
-        JsonMembers.Read(root, "deviceType", ref deviceType);
-        JsonMembers.Read(root, "axesName", ref axesName);
-        JsonMembers.Read(root, "keyCode", ref keyCode);
-        JsonMembers.Read(root, "direction", ref direction);
+        // A member that is there but does not read would leave its default (no key, no device) in place of the
+        // player's binding: the value is dropped as unknown, so the file is copied aside and the player told.
+        var read = JsonMembers.Read(root, "inputType", ref inputType)
+            & JsonMembers.Read(root, "deviceType", ref deviceType)
+            & JsonMembers.Read(root, "axesName", ref axesName)
+            & JsonMembers.Read(root, "keyCode", ref keyCode)
+            & JsonMembers.Read(root, "direction", ref direction);
         // A device, key or direction the game does not know makes the value unusable: it is dropped.
-        if (!Enum.IsDefined((KeyValue.InputDeviceType)deviceType))
+        if (!read || !Enum.IsDefined((KeyValue.InputDeviceType)deviceType))
         {
             return null;
         }

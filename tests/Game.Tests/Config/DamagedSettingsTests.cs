@@ -10,6 +10,7 @@ using Systems.Encryption;
 using Systems.Files;
 using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
+using Vesk.Data;
 using Vesk.Management;
 using Xunit;
 
@@ -128,6 +129,29 @@ public sealed class DamagedSettingsTests : IDisposable
         Assert.Equal(70f, SystemConfig.Instance.Brightness);
         Assert.Empty(DamagedFiles.TakeNotices());
         Assert.False(File.Exists(kept + "-2"));
+    }
+
+    [Theory]
+    [InlineData("{\"inputType\":1,\"deviceType\":0,\"keyCode\":286.5,\"direction\":0}")]
+    [InlineData("{\"inputType\":1,\"deviceType\":0,\"keyCode\":\"286\",\"direction\":0}")]
+    [InlineData("{\"inputType\":1,\"deviceType\":1e400,\"keyCode\":286,\"direction\":0}")]
+    public void A_binding_with_a_member_that_does_not_read_is_never_taken_as_no_key_and_keeps_a_copy(string binding)
+    {
+        // The menu key's only binding, its member damaged; before, it read as "no key" and was saved so.
+        var bindings = new Serialization<string>(new System.Collections.Generic.List<string> { binding }).ToJson();
+        var map = new Serialization<int, string>(new System.Collections.Generic.Dictionary<int, string> { [(int)GameKey.Menu] = bindings }).ToJson();
+        var json = "{\"keyboardKeySettings\":" + System.Text.Json.JsonSerializer.Serialize(map) + ",\"brightness\":70}";
+        FileOperationUtility.FileWrite("System", SystemConfigManager.SavePath, ".sav", Encoding.UTF8.GetBytes(json), FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        var written = File.ReadAllBytes(SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav"));
+
+        SystemConfigManager.Instance.Load();
+
+        var menu = Assert.IsType<KeyCodeValue>(Assert.Single(SystemConfig.Instance.KeyboardKeySettings[GameKey.Menu]));
+        Assert.Equal((int)KeyCode.F5, menu.KeyCode);
+        Assert.Equal(KeyValue.InputDeviceType.KeyBoard, menu.DeviceType);
+        var kept = SystemConfigManager.SavePath + "System.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(written, File.ReadAllBytes(kept));
+        Assert.Equal(new DamagedFileNotice("settings", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
     }
 
     [Fact]
