@@ -22,6 +22,9 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     private Dictionary<string, int> achievements = new();
     private Dictionary<string, int> achieveds = new();
 
+    // False once a file with a part that did not read could not be copied aside: it is then never written over.
+    private bool writable = true;
+
     public string FileName => "googleAhievment";
 
     public string Extension => ".sav";
@@ -71,31 +74,54 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
         Load();
     }
 
-    /// <summary>Reads the achievement file into the maps; names the maps do not hold are dropped. No file, or one that does not read, leaves the zeros.</summary>
+    /// <summary>
+    /// Reads the achievement file into the maps. No file, or one that holds no achievement record (kept aside for
+    /// the player), leaves the zeros. A record of which a part does not read (a member of the wrong kind, a map
+    /// that is no map or a pair of it that does not read, a name that is no achievement of the game) is copied
+    /// aside, the rest is taken and the mended record is written at once, so the damage is met once; when no copy
+    /// can be made the file is not written again in this run.
+    /// </summary>
     public void Load()
     {
         var read = FileOperationUtility.FileReadChecked(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
         var record = read.Text.Length > 0 ? AchievemntSaveData.FromJSON(read.Text) : null;
         read.KeepIfDamaged(record != null, "achievements");
+        writable = true;
         if (record == null)
         {
             return;
         }
-        Take(achievements, Serialization<string, int>.FromJson(record.Achievemnts)?.target);
-        Take(achieveds, Serialization<string, int>.FromJson(record.Achieveds)?.target);
+        var damage = new List<string>(record.Damage);
+        Take(achievements, record.Achievemnts, "progress", damage);
+        Take(achieveds, record.Achieveds, "unlock", damage);
+        if (damage.Count > 0 && read.Damage == null)
+        {
+            writable = read.KeepCopy("achievements", JsonMembers.Reason(damage));
+            Save();
+        }
     }
 
-    private static void Take(Dictionary<string, int> into, Dictionary<string, int>? from)
+    private static void Take(Dictionary<string, int> into, string text, string what, List<string> damage)
     {
-        if (from == null)
+        if (text.Length == 0)
         {
             return;
         }
-        foreach (var (name, value) in from)
+        var from = Serialization<string, int>.FromJson(text, damage);
+        if (from == null)
+        {
+            JsonMembers.Damaged(damage, "the " + what + " map is no map", "achievement file");
+            return;
+        }
+        foreach (var (name, value) in from.target)
         {
             if (into.ContainsKey(name))
             {
                 into[name] = value;
+            }
+            else
+            {
+                JsonMembers.Damaged(damage, "the " + what + " map names '" + name + "', no achievement of the game", "achievement file");
             }
         }
     }
@@ -182,8 +208,14 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     /// <summary>Writes the given record to the achievement file and waits for it; true when it succeeded.</summary>
     public bool Save(AchievemntSaveData target) => Write(target).GetAwaiter().GetResult();
 
-    private Task<bool> Write(AchievemntSaveData record) =>
-        FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
+    private Task<bool> Write(AchievemntSaveData record)
+    {
+        if (!writable)
+        {
+            HostLog.Error("GoogleGameServiceManager : the achievement file is not written: a part of it did not read and no copy of it could be kept");
+            return Task.FromResult(false);
+        }
+        return FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
             .ContinueWith(
                 static done =>
@@ -198,6 +230,7 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
                 System.Threading.CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
+    }
 
     /// <summary>A record holding the current maps.</summary>
     public AchievemntSaveData CreateSaveData() => new()
@@ -248,6 +281,9 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
 
         public string Achieveds { get => achieveds; set => achieveds = value ?? string.Empty; }
 
+        /// <summary>What of the text did not read, as <see cref="FromJSON"/> found it.</summary>
+        public List<string> Damage { get; } = new();
+
         public void ConvertData()
         {
         }
@@ -274,8 +310,8 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
                 return null;
             }
             var record = new AchievemntSaveData();
-            JsonMembers.Read(document.RootElement, "achievemnts", ref record.achievemnts);
-            JsonMembers.Read(document.RootElement, "achieveds", ref record.achieveds);
+            JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "achievemnts", ref record.achievemnts), "achievemnts", "achievement file");
+            JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "achieveds", ref record.achieveds), "achieveds", "achievement file");
             return record;
         }
     }

@@ -255,7 +255,11 @@ public sealed partial class OfflineGamesService : IGamesService
         var id = string.Empty;
         var percent = double.NaN;
         JsonMembers.Read(element, "id", ref id);
-        JsonMembers.Read(element, "percent", ref percent);
+        if (!JsonMembers.Read(element, "percent", ref percent) && JsonMembers.TryMember(element, "percent", out var number) && number.ValueKind == JsonValueKind.Number)
+        {
+            // A number too large for a double is beyond either end of the range: it is held there like any other.
+            percent = number.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        }
         if (id.Length == 0)
         {
             Damaged(damage, "entry " + index + " names no achievement");

@@ -117,6 +117,40 @@ public sealed class AchievementTests
         Assert.DoesNotContain("A_GONE", text);
     }
 
+    [Theory]
+    [InlineData("progress cut short", 0, 1)]
+    [InlineData("a name of no achievement", 42, 1)]
+    [InlineData("marks of the wrong kind", 42, 0)]
+    public void A_part_of_the_achievement_file_that_does_not_read_keeps_a_copy_tells_once_and_the_rest_reads(string damage, int money, int mark)
+    {
+        using var rig = new AchievementRig(MoneyRows);
+        var progress = new Serialization<string, int>(new Dictionary<string, int> { ["A_MONEY"] = 42, ["A_MONEY_TOO"] = 50 }).ToJson();
+        var marks = JsonSerializer.Serialize(new Serialization<string, int>(new Dictionary<string, int> { ["A_MONEY_TOO"] = 1 }).ToJson());
+        var text = damage switch
+        {
+            "progress cut short" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress[..(progress.Length / 2)]) + ",\"achieveds\":" + marks + "}",
+            "a name of no achievement" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress.Replace("\"A_MONEY_TOO\"", "\"A_GONE\"", StringComparison.Ordinal)) + ",\"achieveds\":" + marks + "}",
+            _ => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achieveds\":7}",
+        };
+        FileOperationUtility.FileWrite("googleAhievment", SaveSlotManager.GetSavePath(), ".sav", System.Text.Encoding.UTF8.GetBytes(text), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        var planted = File.ReadAllBytes(AchievementRig.FilePath);
+        DamagedFiles.TakeNotices();
+
+        rig.Restart();
+        Assert.Equal(money, rig.Front.Achievements["A_MONEY"]);
+        Assert.Equal(mark, rig.Front.Achieveds["A_MONEY_TOO"]);
+        var kept = SaveSlotManager.GetSavePath() + "googleAhievment.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(new DamagedFileNotice("achievements", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Equal(planted, File.ReadAllBytes(kept));
+        // The mended record was written at once: the next start meets no damage and what read stays.
+        Files.QueuedWrites.Finish();
+        rig.Restart();
+        Assert.Empty(DamagedFiles.TakeNotices());
+        Assert.False(File.Exists(kept + "-2"));
+        Assert.Equal(money, rig.Front.Achievements["A_MONEY"]);
+        Assert.Equal(mark, rig.Front.Achieveds["A_MONEY_TOO"]);
+    }
+
     [Fact]
     public void A_failed_write_of_the_achievement_file_is_logged_with_its_code()
     {
@@ -181,7 +215,8 @@ public sealed class AchievementTests
     }
 
     [Theory]
-    [InlineData("{\"id\":\"A_MONEY\",\"completed\":false,\"percent\":1e400}", 0.0)]
+    [InlineData("{\"id\":\"A_MONEY\",\"completed\":false,\"percent\":1e400}", 100.0)]
+    [InlineData("{\"id\":\"A_MONEY\",\"percent\":-1e400}", 0.0)]
     [InlineData("{\"id\":\"A_MONEY\",\"completed\":true,\"percent\":150}", 100.0)]
     [InlineData("{\"id\":\"A_MONEY\",\"percent\":-4}", 0.0)]
     [InlineData("{\"id\":\"A_MONEY\",\"percent\":\"half\"}", 0.0)]
