@@ -45,13 +45,6 @@ public static partial class LangugeUtility
     /// <summary>The language of a code as the news service writes it, compared exactly; English for any other text.</summary>
     public static Language GetLanguageByString(string? lng) => lng != null && Codes.TryGetValue(lng, out var language) ? language : Language.En;
 
-    /// <summary>One of the twelve language codes only: an empty or unknown piece names no language.</summary>
-    public static bool TryGetLanguageByCode(string? lng, out Language language)
-    {
-        language = Language.En;
-        return lng != null && Codes.TryGetValue(lng, out language);
-    }
-
     /// <summary>The name of a language on the settings screen of the UI variant in use.</summary>
     public static string GetLanguageMessage(int index) =>
         SystemConfig.Instance.IsTouchGamepadEnabled ? GetKeyLanguageName(index) : GetTouchLanguageName(index);

@@ -32,6 +32,12 @@ public static class TitleLinks
 
     public static string PortalStorePage(Language language) => Site + (language == Language.Ja ? "ja/portal/" : "portal/");
 
+    /// <summary>The portal app's package name: it exists in a Japanese and a world edition.</summary>
+    public static string PortalPackage(Language language) => language == Language.Ja ? "example.tevik.portal.ja" : "example.tevik.portal";
+
+    /// <summary>The address that opens the installed portal app of the edition.</summary>
+    public static string PortalScheme(Language language) => language == Language.Ja ? "tevikportal-ja://top" : "tevikportal://top";
+
     /// <summary>The news site of an edition (serial types 1 to 6), with its campaign tags; none for any other type.</summary>
     public static string? NewsSite(int serialType) =>
         serialType is >= 1 and <= 6 ? InformationHost + "?utm_source=tevik" + serialType + "&utm_medium=app" : null;

@@ -30,9 +30,10 @@ public class TitleLinksTests
 
     [Theory]
     [InlineData("fr,en,", true, "en", true)]
-    [InlineData("fr,", true, "ja", false)]
-    [InlineData(",,", true, "ja", false)]      // empty pieces name no language
-    [InlineData("xx,", true, "ja", false)]     // nor unknown ones
+    [InlineData("fr", true, "ja", false)]
+    [InlineData("fr,", true, "", true)]        // the empty piece after the last comma names English
+    [InlineData(",,", true, "", true)]
+    [InlineData("xx", true, "xx", true)]       // and so does an unknown one
     [InlineData("en,", false, "en", false)]
     public void TheInformationLanguageIsAStoredCodeOfTheLanguageInUse(string stored, bool auto, string lang, bool opensByItself)
     {
@@ -71,10 +72,35 @@ public class TitleLinksTests
         title.Press(KeyCode.DownArrow);
         Assert.NotEqual(cursor, title.Menu.CursorIndex);
 
+        // The portal button: the store page on a machine without the app, the app's own address where it is
+        // installed, each in the edition of the language.
+        window.view.portalButton!.onClick.Invoke();
+        Assert.Equal(TitleLinks.PortalStorePage(Language.En), window.webview.webView.WebView.Address);
+        title.Press(KeyCode.Escape);
+        AndroidHost.Packages = new InstalledApps("example.tevik.portal.ja");
+        window.view.portalButton.onClick.Invoke();
+        Assert.Equal(TitleLinks.PortalStorePage(Language.En), window.webview.webView.WebView.Address);
+        title.Press(KeyCode.Escape);
+        SystemConfig.Instance.Language = Language.Ja;
+        window.view.portalButton.onClick.Invoke();
+        Assert.Equal("tevikportal-ja://top", window.webview.webView.WebView.Address);
+        title.Press(KeyCode.Escape);
+        SystemConfig.Instance.Language = Language.En;
+        AndroidHost.Packages = new InstalledApps("example.tevik.portal");
+        window.view.portalButton.onClick.Invoke();
+        Assert.Equal("tevikportal://top", window.webview.webView.WebView.Address);
+        title.Press(KeyCode.Escape);
+
         // Privacy shows its address; a news site of an edition outside 1 to 6 opens nothing.
         window.SetCommand(TitleCommandId.PrivacyPolicy, State.Option, false, true);
         Assert.Equal(TitleLinks.PrivacyPolicy(Language.En), window.webview.webView.WebView.Address);
         Assert.Null(TitleLinks.NewsSite(7));
         Assert.Null(TitleLinks.NewsSite(0));
+    }
+
+    /// <summary>A device with these apps installed.</summary>
+    private sealed class InstalledApps(params string[] apps) : IInstalledPackagesHost
+    {
+        public System.Collections.Generic.IReadOnlyList<string> GetInstalledApplications() => apps;
     }
 }

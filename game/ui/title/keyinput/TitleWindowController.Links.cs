@@ -120,7 +120,7 @@ public sealed partial class TitleWindowController
         return true;
     }
 
-    /// <summary>The portal app is not on a desktop, so its store page opens.</summary>
+    /// <summary>The installed portal app opens by its address; without it, its store page.</summary>
     public void OnClickPortalButton()
     {
         if (OnClickHookForAdvertisement())
@@ -130,9 +130,9 @@ public sealed partial class TitleWindowController
         OpenLink(InstalledPortalAppli() ? GetPortalSchem() : GetPortalURL());
     }
 
-    public static bool InstalledPortalAppli() => false;
+    public static bool InstalledPortalAppli() => CheckInstalledPackage.CheckInstalledPackage.CheckInstalled(TitleLinks.PortalPackage(SystemConfig.Instance.Language));
 
-    public static string GetPortalSchem() => string.Empty;
+    public static string GetPortalSchem() => TitleLinks.PortalScheme(SystemConfig.Instance.Language);
 
     public static string GetPortalURL() => TitleLinks.PortalStorePage(SystemConfig.Instance.Language);
 
@@ -153,13 +153,13 @@ public sealed partial class TitleWindowController
         isWebviewVisible |= TitleDressing.OpenLink(webview, address, () => isWebviewVisible = false);
     }
 
-    /// <summary>The stored language code that names the language in use; "ja" when none does. Only the twelve codes count.</summary>
+    /// <summary>The stored language code that names the language in use; "ja" when none does. An empty or unknown piece names English.</summary>
     public static string GetInfoLang()
     {
         var current = SystemConfig.Instance.Language;
         foreach (var piece in DeviceStoreUtility.Get(DeviceStoreUtility.InfomationLanguge, string.Empty).Split(','))
         {
-            if (LangugeUtility.TryGetLanguageByCode(piece, out var language) && language == current)
+            if (LangugeUtility.GetLanguageByString(piece) == current)
             {
                 return piece;
             }
@@ -176,7 +176,7 @@ public sealed partial class TitleWindowController
         var current = SystemConfig.Instance.Language;
         foreach (var piece in DeviceStoreUtility.Get(DeviceStoreUtility.InfomationLanguge, string.Empty).Split(','))
         {
-            if (LangugeUtility.TryGetLanguageByCode(piece, out var language) && language == current)
+            if (LangugeUtility.GetLanguageByString(piece) == current)
             {
                 return true;
             }

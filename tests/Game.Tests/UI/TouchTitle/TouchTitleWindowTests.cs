@@ -41,6 +41,24 @@ public sealed class TouchTitleWindowTests
     }
 
     [Fact]
+    public void A_newer_page_the_news_service_has_only_in_french_opens_by_itself_in_english_through_its_empty_code()
+    {
+        // The news check writes each code followed by a comma: "fr,", whose empty last piece names English.
+        using var server = new Tevik.Game.Tests.Network.LoopbackServer();
+        server.Answer("/config/info/pc_3_information.json", 200, "{\"info_no\":5,\"update\":\"200\",\"lang\":[\"fr\"]}");
+        using var run = new Game.Tests.App.GameRun();
+        Vesk.Network.NewsServiceSettings.BaseAddress = server.BaseAddress;
+        Host.HostNetwork.ReachabilityOverride = () => true;
+        static Vesk.UI.Touch.TitleWindowController? Window() => Host.SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.touchTitleController;
+        Assert.True(Tevik.Game.Tests.Network.LoopbackServer.RunUntil(run.Host, () => Vesk.Systems.DeviceStoreUtility.Get(Vesk.Systems.DeviceStoreUtility.AutoInfomation, 0) == 1), "the news check's answer");
+        Assert.Null(Window());
+        Assert.Equal(Vesk.Data.Parameters.Language.En, SystemConfig.Instance.Language);
+        Assert.True(run.Host.RunUntil(() => Window()?.IsWebViewShown == true, TouchTitle.FrameLimit));
+        Assert.Equal(State.None, Window()!.CurrentState);
+        Assert.Equal(TitleLinks.InformationHost + "api/information/detail/5?type=1&device=sp&lang=&link=no", Window()!.webview!.webView!.WebView!.Address);
+    }
+
+    [Fact]
     public void The_back_key_asks_to_quit_and_no_returns_with_the_cursor_kept()
     {
         using var title = new TouchTitle();
