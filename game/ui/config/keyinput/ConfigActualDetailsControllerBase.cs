@@ -614,7 +614,12 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     {
     }
 
-    public virtual void SetEnableEncount(bool isOn) => CheatSettingsClient.Instance.SetIsEnableEncount(isOn);
+    /// <summary>Encounters on or off in the map state and the booster settings; the field's overlay is told.</summary>
+    public virtual void SetEnableEncount(bool isOn)
+    {
+        CheatSettingsClient.Instance.SetIsEnableEncount(isOn);
+        Vesk.Map.MapUIManager.InstanceOrNull?.EncountChangeGuideText(isOn);
+    }
 
     public virtual void SetIsHpIncreaseByFightCount(bool isOn) => CheatSettingsClient.Instance.SetIsHpIncreaseByFightCount(isOn);
 
