@@ -264,6 +264,13 @@ public sealed partial class BattleUIManager
         isPlayActionSeByUnpouse = isPlayActionSe;
     }
 
+    // The pad pause's third command in the camera battle: back to the viewer's menu at once, as the end of the battle.
+    private void LeaveArBattle()
+    {
+        Unpause(false);
+        BattlePlugManager.Instance.BattleEndJugment.Force();
+    }
+
     public bool IsPlayActionSeByUnpouse() => isPlayActionSeByUnpouse;
 
     public void SetIsPlayActionSeByUnpouse(bool isPlayActionSe) => isPlayActionSeByUnpouse = isPlayActionSe;

@@ -291,6 +291,8 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
                 break;
             case KeyInput.BattlePauseController pause:
                 pause.Initalize(Unpause, GoToTitle, isArBattleSetUp);
+                pause.ResetIsExitBattle();
+                pause.SetOnSelectBackToArBattleTop(isArBattleSetUp ? LeaveArBattle : null);
                 break;
             case KeyInput.BattleSpecialHelpController help:
                 help.Initialize();
@@ -484,7 +486,12 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
                 keyController.UpdateController();
             }
             var pause = keyController.IsPause ? keyPauseController : keyPauseWindow?.Built;
-            if (keyController.IsPause && pause != null && !pause.gameObject.activeSelf)
+            if (keyController.IsPause && pause is { isExitBattle: true })
+            {
+                // The viewer's battle is being left: the pause stays shut until the battle ends.
+                Unpause(false);
+            }
+            else if (keyController.IsPause && pause != null && !pause.gameObject.activeSelf)
             {
                 SetCanvasOrder(pauseCanvasLayerValue);
                 pause.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);

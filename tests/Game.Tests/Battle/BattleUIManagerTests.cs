@@ -149,6 +149,57 @@ public sealed class BattleUIManagerTests
     }
 
     // The Equip command's slot window: made at its first use, hidden and set up, then kept.
+    [Fact]
+    public void In_the_camera_battle_the_pad_pauses_third_command_ends_the_battle_at_once_and_the_pause_stays_shut()
+    {
+        using var stage = new Stage(isKey: true);
+        stage.Rig.Run(stage.Rig.Popups.LoadRequest());
+        Assert.True(stage.Ui.InitializeAwaitask(false, true).IsCompleted);
+        BattlePlugManager.Instance.isBattle = true;
+        try
+        {
+            var menu = stage.Ui.LiveMenu!;
+            var end = BattlePlugManager.Instance.BattleEndJugment;
+            end.Clear();
+            stage.Ui.Pause();
+            stage.Frame();
+            var pause = stage.Ui.keyPauseController!;
+            stage.Rig.Press(KeyCode.UpArrow);
+            stage.Frame();
+            stage.Frame();
+            Assert.Equal(2, pause.CursorIndex);
+            stage.Rig.Press(KeyCode.Return);
+            stage.Frame();
+            stage.Frame();
+            Assert.True(pause.isExitBattle);
+            Assert.True(end.isForce);
+            Assert.False(pause.IsOpenPopup());
+            Assert.False(menu.IsPause || pause.gameObject.activeSelf);
+            // Asked again before the battle is over, the pause does not open.
+            stage.Ui.Pause();
+            stage.Frame();
+            Assert.False(menu.IsPause || pause.gameObject.activeSelf);
+
+            // The next battle, outside the viewer: the third command asks before the title again.
+            end.Clear();
+            stage.Initialize();
+            Assert.False(pause.isExitBattle);
+            stage.Ui.Pause();
+            stage.Frame();
+            stage.Rig.Press(KeyCode.UpArrow);
+            stage.Frame();
+            stage.Frame();
+            stage.Rig.Press(KeyCode.Return);
+            stage.Frame();
+            Assert.True(pause.IsOpenPopup());
+            Assert.False(end.isForce);
+        }
+        finally
+        {
+            BattlePlugManager.Instance.isBattle = false;
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
