@@ -33,7 +33,10 @@ public sealed class MapEffectsView : Component
     private static readonly string[] ShaderNames =
     {
         "MapOpaqueTileShader", "MapTransparentTileShader", "MapWaterOpaqueTileShader", "MapWaterLayerShader", "FrontFinalPassShader",
-        "MultipleScrollShader", "ForegroundAlphaMaskOpaqueShader", "FieldFilterShader", "FilterColorGradation", "FilterScreenEffectShader",
+        "MultipleScrollShader", "ForegroundOpaqueShader", "ForegroundTransparentShader", "ForegroundEffectOpaqueShader",
+        "ForegroundEffectTransparentShader", "ForegroundAlphaMaskOpaqueShader", "ForegroundAlphaMaskTransparentShader",
+        "ForegroundEffectAlphaMaskOpaqueShader", "ForegroundEffectAlphaMaskTransparentShader", "FieldFilterShader", "FilterColorGradation",
+        "FilterScreenEffectShader",
     };
 
     private static readonly string[] Pictures = { "reach_tiles", "reach_sky", "reach_fog", "reach_lantern" };
@@ -247,8 +250,8 @@ public sealed class MapEffectsView : Component
         }
         Renderer.transform.localPosition = new Vector3(CameraPosition.X, CameraPosition.Y, 0);
         Renderer.UpdateMapScrollIfNeed(CameraPosition, Vector3.Zero, false);
-        // The lantern follows the camera's target, here the view's centre, in the field's convention.
-        Renderer.OnMoveTarget(CameraPosition + Cameras.CameraFieldMain.transform.position);
+        // The lantern follows the camera's target, here the view's centre.
+        Renderer.OnMoveTarget(CameraPosition);
         Renderer.UpdateEntity();
         Fit();
     }
@@ -289,7 +292,7 @@ public sealed class MapEffectsView : Component
         }
         foreach (var key in FactoryMapBackground.ForegroundShaderKeys)
         {
-            factory.AddForegroundShader(key, key.Contains("AlphaMask", StringComparison.Ordinal) ? shaders["ForegroundAlphaMaskOpaqueShader"] : shaders["MultipleScrollShader"]);
+            factory.AddForegroundShader(key, shaders[key]);
         }
         // The water first: its texture is what the water tiles of the main view sample.
         Water = new SceneObject("WaterViewMapRenderer").AddComponent<WaterViewMapRenderer>();

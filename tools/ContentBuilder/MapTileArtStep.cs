@@ -814,12 +814,16 @@ internal sealed class MapTileArtStep : IBuildStep
         return image;
     }
 
+    /// <summary>
+    /// Harlow's drifting mist, added to the picture (the layer blends one and one): pale puffs whose colour is
+    /// already weighed by their alpha, so each lightens what lies under it by about a sixth of white.
+    /// </summary>
     private static PixelImage Mist(Random random)
     {
         var image = new PixelImage(128, 64);
         for (var i = 0; i < 10; i++)
         {
-            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(6, 14), new Rgba(255, 255, 255, 40));
+            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(6, 14), new Rgba(40, 42, 46, 40));
         }
         return image;
     }

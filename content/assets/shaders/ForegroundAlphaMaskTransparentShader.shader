@@ -62,7 +62,9 @@ void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
     float u = wrapInto(e.x + _OffsetX + _AutoScrollOffsetX + _LeftOffset, _HBottomSize, _HLoopSize);
     float v = wrapInto(e.y + _OffsetY + _AutoScrollOffsetY + _BottomOffset, _VBottomSize, _VLoopSize);
-    vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
+    vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor;
+    // The material colour of the see-through half is a tint over it, none while its alpha is 0 (as it starts).
+    c.rgb = mix(c.rgb, colDiffuse.rgb, colDiffuse.a);
     if (c.a >= 0.999) discard;
     // The fragment in mask widths (the picture is "_RelativeSize" masks wide), against the mask's centre at the
     // followed point.

@@ -50,7 +50,9 @@ void main() {
     float v = e.y + _OffsetY + _AutoScrollOffsetY + _BottomOffset;
     u = wrapInto(u, _HBottomSize, _HLoopSize);
     v = wrapInto(v, _VBottomSize, _VLoopSize);
-    vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
+    vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor;
+    // The material colour of the see-through half is a tint over it, none while its alpha is 0 (as it starts).
+    c.rgb = mix(c.rgb, colDiffuse.rgb, colDiffuse.a);
     if (c.a >= 0.999 || c.a <= 0.0) discard;
     finalColor = c;
 }

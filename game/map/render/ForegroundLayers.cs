@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk.Camera;
 
 namespace Vesk.Map;
 
@@ -180,20 +179,24 @@ public class ForegroundAlphaMask : ForegroundMultipleScroll
         this.easing = easing ?? Common.Easing.Linear;
     }
 
-    /// <summary>The base scroll, then the mask centred on the followed point; a running scaling moves on by the frame's time.</summary>
+    /// <summary>
+    /// The base scroll, then the mask centred on the followed point (a world position: the camera's target); a
+    /// running scaling moves on by the frame's time.
+    /// </summary>
     public override void UpdateScroll(Vector2 pointOfMap)
     {
         base.UpdateScroll(pointOfMap);
-        var cam = CommonCamera.InstanceOrNull?.CameraFieldMain?.transform.position ?? Vector3.Zero;
         foreach (var view in activeMeshViewList)
         {
             if (view.Material is not { } m)
             {
                 continue;
             }
+            // The view rides with the field camera, so its world position already holds the camera's: taking the
+            // camera off once more would put the opening twice the camera's distance from the origin away.
             var p = view.transform.position;
-            m.SetFloat("_ViewPointX", pointOfMap.X - p.X - cam.X);
-            m.SetFloat("_ViewPointY", pointOfMap.Y - p.Y - cam.Y + 8);
+            m.SetFloat("_ViewPointX", pointOfMap.X - p.X);
+            m.SetFloat("_ViewPointY", pointOfMap.Y - p.Y + 8);
         }
         if (scalingSec > 0)
         {
