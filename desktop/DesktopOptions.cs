@@ -605,12 +605,20 @@ internal sealed record DesktopOptions
     {
         try
         {
-            return SafeFile.KindOf(path) switch
+            switch (SafeFile.KindOf(path))
             {
-                SafeFile.EntryKind.Missing => missingAllowed ? null : "names no file",
-                SafeFile.EntryKind.Other => "names no regular file (a device, a pipe or a folder)",
-                _ => new FileInfo(path).Length > maxBytes ? $"names a file of more than {maxBytes} bytes" : null,
-            };
+                case SafeFile.EntryKind.Missing:
+                    return missingAllowed ? null : "names no file";
+                case SafeFile.EntryKind.Other:
+                    return "names no regular file (a device, a pipe or a folder)";
+            }
+            if (new FileInfo(path).Length > maxBytes)
+            {
+                return $"names a file of more than {maxBytes} bytes";
+            }
+            // A regular file whose read still fails (one of /proc's) is refused here, not met as a crash later.
+            SafeFile.Read(path, maxBytes);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

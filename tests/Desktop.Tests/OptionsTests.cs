@@ -85,6 +85,22 @@ public class OptionsTests
     }
 
     [Fact]
+    public void ARegularFileWhoseReadFailsIsRefusedInOneLine()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // The kernel lists it as a regular file of no length, and its read fails.
+        foreach (var option in new[] { "--input", "--expect" })
+        {
+            Assert.Null(DesktopOptions.Parse([option, "/proc/self/mem"], out var error));
+            Assert.StartsWith($"{option} names a file that cannot be read (", error, StringComparison.Ordinal);
+            Assert.EndsWith("): '/proc/self/mem'.", error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void APipeOrAnEndlessFileNamedForTheReplayIsRefusedUnread()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tevik-options-" + Guid.NewGuid().ToString("N"));
