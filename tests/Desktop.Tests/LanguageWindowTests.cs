@@ -83,6 +83,13 @@ public sealed class LanguageWindowTests : IDisposable
         var title = run.Run.Shot("title");
         Keep(title, code + "-1-title");
         var titleFaults = Faults(SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.gameObject);
+        // The notice the game tells in passing over every screen (an automatic save that failed) wraps inside its band.
+        var notice = SceneObject.FindObjectOfType<GamesServiceNotice>()!;
+        GamesServiceNotice.Tell(UiMessageConstants.MENU_AUTO_SAVE_FAILURE);
+        run.Run.Until(() => notice.Showing != null, "the notice", 60);
+        run.Run.Frames(2);
+        Keep(run.Run.Shot("notice"), code + "-1-notice");
+        var noticeFaults = Faults(notice.band!);
         run.PlayInHarlow();
         // The pictures are the player's: the message after the place's banner.
         run.Run.Until(() => SceneObject.FindObjectOfType<FieldMap>()?.MapTitle is not { IsOpen: true }, "the banner's end", 600);
@@ -124,6 +131,7 @@ public sealed class LanguageWindowTests : IDisposable
         WindowRun.CheckFrame(shot, "language-menu-" + code, () =>
         {
             Assert.True(titleFaults.Count == 0, "the title: " + string.Join("\n", titleFaults));
+            Assert.True(noticeFaults.Count == 0, "the notice: " + string.Join("\n", noticeFaults));
             Assert.True(messageFaults.Count == 0, "the message window: " + string.Join("\n", messageFaults));
             Assert.True(locationFaults.Count == 0, "the camp menu's location: " + string.Join("\n", locationFaults));
             Assert.True(menuFaults.Count == 0, "the camp menu: " + string.Join("\n", menuFaults));

@@ -94,6 +94,7 @@ public sealed class GamesServiceNotice : Component
         Showing = id ?? key;
         shown = 0;
         var messages = MessageManager.InstanceOrNull;
+        Place(heading, id == null);
         SafeSetFunction.SafeTextSet(heading, messages?.GetMessageByMessageConclusion(key) ?? string.Empty);
         // An achievement without a title of its own shows the heading alone, never its api name.
         SafeSetFunction.SafeTextSet(title, id != null && messages != null && messages.ContainsMessage(messages.GetMessageConclusionIdByKey(id)) ? messages.GetMessageByMessageConclusion(id) : string.Empty);
@@ -116,12 +117,30 @@ public sealed class GamesServiceNotice : Component
         var image = band.AddComponent<Image>();
         image.color = new Color(0.05f, 0.08f, 0.2f, 0.9f);
         image.raycastTarget = false;
-        notice.heading = Line(band.transform, "Heading", 28, 28, new Color(1, 0.92156863f, 0.015686275f, 1));
+        notice.heading = Line(band.transform, "Heading", HeadingY, 28, new Color(1, 0.92156863f, 0.015686275f, 1));
         notice.title = Line(band.transform, "Title", -26, 32, new Color(1, 1, 1, 1));
         band.SetActive(false);
         notice.band = band;
         return notice;
     }
+
+    // A told message stands alone and may be a sentence: it fills the band and wraps inside it in every language.
+    // An unlock's heading keeps its line above the achievement's title.
+    private static void Place(Label? label, bool alone)
+    {
+        if (label == null)
+        {
+            return;
+        }
+        var rect = label.rectTransform;
+        rect.anchorMin = new Vector2(0, alone ? 0 : 0.5f);
+        rect.anchorMax = new Vector2(1, alone ? 1 : 0.5f);
+        rect.sizeDelta = alone ? new Vector2(-32, -16) : new Vector2(-32, 60);
+        rect.anchoredPosition = new Vector2(0, alone ? 0 : HeadingY);
+        label.horizontalOverflow = alone ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+    }
+
+    private const float HeadingY = 28;
 
     private static Label Line(Transform parent, string name, float y, int size, Color color)
     {
