@@ -50,6 +50,11 @@ internal sealed class GameSession : IDisposable
             // Told at the title, with the files that could not be read.
             DamagedFiles.Tell(DamagedFiles.FolderInUseKind, HostPaths.DataRoot);
         }
+        else if (HostPaths.UnusableAt is { } unusable)
+        {
+            // Told at the boot, not first at a save that fails.
+            DamagedFiles.Tell(DamagedFiles.FolderUnusableKind, unusable);
+        }
         if (options.Seed is int seed)
         {
             HostRandom.FixRun(seed);

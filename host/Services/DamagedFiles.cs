@@ -109,7 +109,10 @@ public static class DamagedFiles
     /// <summary>The notice of a data folder another copy of the game holds: its path stands as the notice's file.</summary>
     public const string FolderInUseKind = "data folder in use";
 
-    /// <summary>Records a notice for the title that is no file kept aside (<see cref="FolderInUseKind"/>).</summary>
+    /// <summary>The notice of a data folder the game cannot write: the path of what stands in the way is the notice's file.</summary>
+    public const string FolderUnusableKind = "data folder unusable";
+
+    /// <summary>Records a notice for the title that is no file kept aside (<see cref="FolderInUseKind"/>, <see cref="FolderUnusableKind"/>).</summary>
     public static void Tell(string kind, string path)
     {
         lock (gate)

@@ -26,6 +26,7 @@ public static class HostPaths
             dataRoot = root;
             dataFolderUsable = null;
             IsDataFolderInUse = false;
+            UnusableAt = null;
         }
     }
 
@@ -34,6 +35,9 @@ public static class HostPaths
 
     private static FileStream? folderLock;
     private static string? heldRoot;
+
+    /// <summary>What keeps the data folder from being written, once found: the folder itself or its lock file; none while it is usable.</summary>
+    public static string? UnusableAt { get; private set; }
 
     /// <summary>True when another copy of the game held the data folder as this one started: this copy saves nothing there.</summary>
     public static bool IsDataFolderInUse { get; private set; }
@@ -53,9 +57,17 @@ public static class HostPaths
             return IsDataFolderUsable;
         }
         var path = Path.Combine(root, LockFileName);
+        if (LockRefusal(path) is { } refusal)
+        {
+            HostLog.Error($"The data folder '{root}' cannot be used: its lock file {refusal}. The game runs on its defaults and saves nothing.");
+            dataFolderUsable = false;
+            UnusableAt = path;
+            return false;
+        }
         try
         {
-            folderLock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            // Made new where nothing stands, so a link planted at the name in the meantime is never followed.
+            folderLock = new FileStream(path, File.Exists(path) ? FileMode.Open : FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1);
             heldRoot = root;
             return true;
         }
@@ -71,8 +83,20 @@ public static class HostPaths
         {
             HostLog.Error($"The data folder '{root}' cannot be used ({e.Message}): the game runs on its defaults and saves nothing.");
             dataFolderUsable = false;
+            UnusableAt = path;
             return false;
         }
+    }
+
+    // Why what stands at the lock file's name cannot be the lock: a link (opening it would make or hold a file
+    // outside the data folder) or no file at all (a folder, a device, a pipe); none when it can.
+    private static string? LockRefusal(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null)
+        {
+            return $"'{path}' is a link, which the game does not follow";
+        }
+        return SafeFile.KindOf(path) == SafeFile.EntryKind.Other ? $"'{path}' is no file (a folder, a device or a pipe)" : null;
     }
 
     /// <summary>
@@ -178,6 +202,7 @@ public static class HostPaths
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             HostLog.Error($"The data folder '{root}' cannot be used ({e.Message}): the game runs on its defaults and saves nothing.");
+            UnusableAt = root;
             return false;
         }
     }

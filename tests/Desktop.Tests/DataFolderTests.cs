@@ -84,6 +84,22 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_folder_standing_at_the_lock_files_name_is_told_at_the_title_before_any_save()
+    {
+        var lockFile = Path.Combine(Path.GetFullPath(data), HostPaths.LockFileName);
+        Directory.CreateDirectory(lockFile);
+        using var second = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock());
+        for (var frame = 0; frame < 20_000 && !second.TitleShown; frame++)
+        {
+            second.RunFrame();
+        }
+        Assert.Equal(DamagedFiles.FolderUnusableKind + " (" + lockFile + ")", second.TitleNotice);
+        var popup = SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.keyTitleController!.DamagedFilePopup.Popup!;
+        Assert.Equal("Your save folder cannot be used.", popup.titleText!.NameText!.text);
+        Assert.Equal("The game plays on but saves nothing. Look at\n" + lockFile, popup.Message);
+    }
+
     private static Process Start(params string[] arguments)
     {
         var start = new ProcessStartInfo(ReplayProcess.Dotnet) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };

@@ -133,6 +133,53 @@ public sealed class SafeFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a link to nothing")]
+    [InlineData("a link to a file")]
+    [InlineData("a folder")]
+    public void A_lock_file_that_is_a_link_or_no_file_is_never_followed_and_leaves_the_folder_unusable(string planted)
+    {
+        var previous = HostPaths.DataRoot;
+        var outside = Path.Combine(Path.GetTempPath(), "tevik-outside-" + Guid.NewGuid().ToString("N"));
+        var lockFile = Path.Combine(folder, HostPaths.LockFileName);
+        switch (planted)
+        {
+            case "a link to nothing":
+                File.CreateSymbolicLink(lockFile, outside);
+                break;
+            case "a link to a file":
+                File.WriteAllText(outside, "the player's own file");
+                File.CreateSymbolicLink(lockFile, outside);
+                break;
+            default:
+                Directory.CreateDirectory(lockFile);
+                break;
+        }
+        using var log = HostLog.Capture();
+        try
+        {
+            HostPaths.DataRoot = folder;
+
+            Assert.False(HostPaths.HoldDataFolder());
+            Assert.False(HostPaths.IsDataFolderUsable);
+            Assert.False(HostPaths.IsDataFolderInUse);
+            Assert.Equal(lockFile, HostPaths.UnusableAt);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("its lock file '" + lockFile + "'", StringComparison.Ordinal));
+            // Nothing was made or held through the link: the file it names can be opened unshared.
+            Assert.Equal(planted == "a link to a file", File.Exists(outside));
+            if (File.Exists(outside))
+            {
+                using var free = new FileStream(outside, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            }
+        }
+        finally
+        {
+            HostPaths.ReleaseDataFolder();
+            HostPaths.DataRoot = previous;
+            File.Delete(outside);
+        }
+    }
+
+    [Theory]
     [InlineData("a.sav.~0123456789abcdef.tmp", true)]
     [InlineData("a.sav.~0123456789ABCDEF.tmp", false)]
     [InlineData("a.sav.~0123456789abcde.tmp", false)]

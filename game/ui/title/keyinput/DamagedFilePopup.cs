@@ -88,6 +88,12 @@ public sealed class DamagedFilePopup
             return (messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE) ?? string.Empty,
                 MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE_PATH) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
         }
+        if (notice.Kind == DamagedFiles.FolderUnusableKind)
+        {
+            // Nothing was lost either: the game plays on its defaults and saves nothing until the folder is mended.
+            return (messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_UNUSABLE) ?? string.Empty,
+                MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_UNUSABLE_PATH) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
+        }
         var key = (notice.Kind, notice.Partial) switch
         {
             ("settings", false) => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
