@@ -110,7 +110,9 @@ internal sealed record DesktopOptions
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --debug-tools      open the debug tools in a player's build too (a Debug build always has them): Left Shift + Z\n" +
-        "                     shows the debug overlay in the game, Left Shift + X its menu\n" +
+        "                     shows the debug overlay in the game, Left Shift + X its menu. The demonstrations above\n" +
+        "                     (--text-demo to --test-map) are the tools' starting code: a player's build runs one only\n" +
+        "                     with it, and without --data one plays on a new data folder of its own, removed at its end\n" +
         "  --scene NAME       (a Debug build, or with --debug-tools) play the game with a debug test scene in place of the\n" +
         "                     title, after the splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
         "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key),\n" +
@@ -122,6 +124,36 @@ internal sealed record DesktopOptions
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
+
+    /// <summary>
+    /// The demonstration the run starts, by its option; none for the game itself. Each is starting code of the
+    /// debug tools (a new game made by itself, its automatic saves, cheat keys), so a player's build starts one
+    /// only with --debug-tools, and one never plays in a data folder --data did not name.
+    /// </summary>
+    public string? Demo =>
+        TextDemo ? "--text-demo"
+        : MapDebug ? "--map-debug"
+        : MapLoad != null ? "--map-load"
+        : MapView ? "--map-view"
+        : MapEffects ? "--map-effects"
+        : EntityDemo ? "--entity-demo"
+        : FieldDemo != null ? "--field-demo"
+        : TouchDemo ? "--touch-demo"
+        : PuppetDemo ? "--puppet-demo"
+        : UiDemo != null ? "--ui-demo"
+        : SoundTest ? "--sound-test"
+        : MessageDemo != null ? "--message-demo"
+        : WidgetDemo != null ? "--widget-demo"
+        : WindowDemo != null ? "--window-demo"
+        : SaveDemo != null ? "--save-demo"
+        : InputDemo ? "--input-demo"
+        : EventDemo ? "--event-demo"
+        : StoryDemo != null ? "--story-demo"
+        : ColosseumDemo ? "--colosseum-demo"
+        : BattleDemo ? "--battle-demo"
+        : EncountDemo != null ? "--encount-demo"
+        : TestMap ? "--test-map"
+        : null;
 
     /// <summary>The debug test scene to play in place of the splash (--scene).</summary>
     public string? DebugScene { get; init; }
@@ -560,6 +592,11 @@ internal sealed record DesktopOptions
         if (options.DebugScene != null && !options.Help && !VeskDebug.DebugTools.IsDebugBuild && !options.DebugTools)
         {
             error = "--scene opens a debug test scene, which only a Debug build or a run with --debug-tools has.";
+            return null;
+        }
+        if (options.Demo is { } demo && !options.Help && !VeskDebug.DebugTools.IsDebugBuild && !options.DebugTools)
+        {
+            error = $"{demo} starts a demonstration of the debug tools, which only a Debug build or a run with --debug-tools has.";
             return null;
         }
         if (options.Headless && options.Screenshot != null && !options.Help)

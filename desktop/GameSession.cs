@@ -17,6 +17,9 @@ internal sealed class GameSession : IDisposable
     private readonly IFrameClock clock;
     private readonly int errorsAtStart;
 
+    // The data folder a demonstration run without --data made for itself; removed when the run ends.
+    private readonly string? scratchData;
+
     public GameSession(DesktopOptions options, IFrameClock clock, Action<HostRuntime>? start = null)
     {
         this.clock = clock;
@@ -26,6 +29,14 @@ internal sealed class GameSession : IDisposable
         if (options.DataDirectory != null)
         {
             HostPaths.DataRoot = options.DataDirectory;
+        }
+        else if (options.Demo is { } demo)
+        {
+            // A demonstration plays a game of its own (it starts a new game, saves it automatically, has cheat keys):
+            // never in the player's folder, which only --data may name for it.
+            scratchData = Path.Combine(Path.GetTempPath(), "tevik-demo-" + Guid.NewGuid().ToString("N"));
+            HostPaths.DataRoot = scratchData;
+            HostLog.Info($"{demo} plays on a data folder of its own, {scratchData}, removed at its end (--data names another).");
         }
         // An unusable data folder is reported once here, and so is one another copy of the game holds; the game
         // then runs without saving.
@@ -193,5 +204,16 @@ internal sealed class GameSession : IDisposable
         Checkpoints.Dispose();
         Runtime.Dispose();
         HostPaths.ReleaseDataFolder();
+        if (scratchData != null)
+        {
+            try
+            {
+                Directory.Delete(scratchData, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                HostLog.Warning($"The demonstration's data folder {scratchData} could not be removed ({e.Message}).");
+            }
+        }
     }
 }
