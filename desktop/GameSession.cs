@@ -144,8 +144,15 @@ internal sealed class GameSession : IDisposable
 
     public int FrameCount => Runtime.FrameCount;
 
-    /// <summary>True once the frame limit is reached, the game asked to quit, or (--until-title) the title shows.</summary>
-    public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit) || (Options.UntilTitle && TitleShown);
+    /// <summary>
+    /// True once the frame limit is reached, the game asked to quit, or (--until-title) the title shows. A start-up
+    /// that stopped ends a headless or --until-title run at once; a window keeps showing why until it is closed.
+    /// </summary>
+    public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit) || (Options.UntilTitle && TitleShown)
+        || (BootStopped != null && (Options.Headless || Options.UntilTitle));
+
+    /// <summary>What stopped the start-up, as the screen shows it; none while the game goes on.</summary>
+    public string? BootStopped => Vesk.BootStop.Message;
 
     /// <summary>
     /// The title scene is current and its screen takes input: faded in, its start prompt up. Its first frames are

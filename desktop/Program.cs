@@ -71,6 +71,12 @@ internal static class Program
     /// <summary>A strict run that logged an error fails, and so does an --until-title run that never reached the title, each saying so on standard error.</summary>
     private static int StrictOutcome(GameSession session)
     {
+        if (session.BootStopped is { } stop)
+        {
+            // The game never started: the run fails whatever else it was asked to check.
+            Console.Error.WriteLine($"Tevik stopped: {stop}");
+            return ExitFailed;
+        }
         if (session.StrictFailure)
         {
             Console.Error.WriteLine($"Tevik stopped: {session.ErrorsLogged} error(s) logged by frame {session.FrameCount} (--strict).");
@@ -152,6 +158,6 @@ internal static class Program
             PngFile.Write(options.Screenshot, shot.Rgba, shot.Width, shot.Height);
             HostLog.Info($"Screenshot written to {options.Screenshot} ({shot.Width}x{shot.Height}).");
         }
-        return CheckpointOutcome(session);
+        return session.BootStopped != null ? StrictOutcome(session) : CheckpointOutcome(session);
     }
 }

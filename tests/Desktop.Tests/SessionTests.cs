@@ -70,9 +70,9 @@ public sealed class SessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, Program.ExitOk)]
-    [InlineData(true, Program.ExitFailed)]
-    public void ABootThatDiesFailsAStrictRun(bool strict, int exitCode)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABootThatStopsEndsTheRunAtOnceAndFailsIt(bool strict)
     {
         // Content without its asset path table: the boot reports it as an error and goes no further.
         var content = Path.Combine(data, "content");
@@ -82,7 +82,14 @@ public sealed class SessionTests : IDisposable
         using var log = HostLog.Capture();
         try
         {
-            Assert.Equal(exitCode, Program.RunHeadless(new DesktopOptions { Headless = true, Frames = 30, DataDirectory = data, Strict = strict }));
+            using var session = new GameSession(new DesktopOptions { Headless = true, Frames = 600, DataDirectory = data, Strict = strict }, new ManualClock());
+            while (!session.Finished)
+            {
+                session.RunFrame();
+            }
+            Assert.True(session.FrameCount < 60, "the run went on for " + session.FrameCount + " frames");
+            Assert.EndsWith("content/AssetsPath could not be loaded.", session.BootStopped);
+            Assert.Equal(Program.ExitFailed, Program.RunHeadless(new DesktopOptions { Headless = true, Frames = 600, DataDirectory = data, Strict = strict }));
         }
         finally
         {

@@ -181,7 +181,7 @@ public sealed class SceneBoot : SceneBase
         {
             // Nothing installed would fail the splash request at once; the boot stops here instead, and says why.
             LogManager.LogError(LogManager.Tag.General, "SceneBoot#LoadAssetBundlePathMatch >>> " + AssetsPathAddress + " could not be loaded: the boot stops.");
-            TableUnreadable = true;
+            StopUnreadable("could not be loaded.");
             yield break;
         }
         System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>> parsed;
@@ -193,12 +193,24 @@ public sealed class SceneBoot : SceneBase
         {
             // Without its table the game can find none of its assets: the boot stops here, and says why.
             LogManager.LogError(LogManager.Tag.General, "SceneBoot#LoadAssetBundlePathMatch >>> " + AssetsPathAddress + " could not be read: " + e.Message);
-            TableUnreadable = true;
+            StopUnreadable("could not be read.");
             yield break;
         }
         Asset.AssetBundlePathMatch.Instance.SetOriginalData(parsed);
         HostLog.Info("Boot: asset path table installed (frame " + Time.frameCount + ")");
     }
+
+    // Without the table the splash cannot load either: the boot shows why on a screen of its own.
+    private void StopUnreadable(string what)
+    {
+        TableUnreadable = true;
+        stopScreen = BootStop.StopWithScreen(SceneSplash.ErrorPrefix + BootStop.ContentFile(AssetsPathAddress) + " " + what);
+    }
+
+    private SceneObject? stopScreen;
+
+    /// <summary>The screen that says why the boot stopped; none while it goes on.</summary>
+    public SceneObject? StopScreen => stopScreen;
 
     public void RequestLoadScene()
     {

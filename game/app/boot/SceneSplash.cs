@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Fade;
+using System.Globalization;
 using System.Input;
 using System.Threading.Tasks;
 using Host;
@@ -119,6 +120,11 @@ public sealed class SceneSplash : MainSceneBase
                 Logged("master data", MasterManager.Instance.LoadAssetAwaitask()),
                 Logged("message tables", MessageManager.Instance.LoadAssetAwaitask()),
                 Logged("misc description", MiscAssetDescAccessor.Instance.LoadAwaitask()));
+            if (MasterManager.Instance.LoadFailures.Count > 0)
+            {
+                FailMasterLoad(MasterManager.Instance.LoadFailures);
+                return;
+            }
             step = "achievements";
             AchievementManager.Instance.Initialize();
             messageIsReady = true;
@@ -385,6 +391,22 @@ public sealed class SceneSplash : MainSceneBase
         FailedStep = step;
         ErrorText = ErrorPrefix + step + " failed.";
         HostLog.Error("SceneSplash: loading stopped at the step \"" + step + "\": " + e.GetType().Name + ": " + e.Message);
+        BootStop.Stop(ErrorText);
+        ShowError();
+    }
+
+    /// <summary>
+    /// A master table that did not load stops the start-up in every build: a game on a partial table would show
+    /// shops without prices and lose items from the saves. The line names the first file and its line.
+    /// </summary>
+    private void FailMasterLoad(IReadOnlyList<MasterLoadFailure> failures)
+    {
+        var first = failures[0];
+        FailedStep = "master data";
+        ErrorText = ErrorPrefix + BootStop.ContentFile(first.File) + " could not be read"
+            + (first.Line > 0 ? " (line " + first.Line.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty)
+            + (failures.Count > 1 ? ", nor " + (failures.Count - 1).ToString(CultureInfo.InvariantCulture) + " more table(s)." : ".");
+        BootStop.Stop(ErrorText);
         ShowError();
     }
 

@@ -53,6 +53,7 @@ public partial class MasterManager
         }
         // A new load reports only its own failures, as a reload after a finished load must.
         loadErrors.Clear();
+        loadFailures.Clear();
         var resources = ResourceManager.Instance;
         foreach (var element in Elements)
         {

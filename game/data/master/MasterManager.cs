@@ -23,6 +23,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     private State state;
     private MasterAccessCache? accessCache;
     private readonly List<string> loadErrors = new();
+    private readonly List<MasterLoadFailure> loadFailures = new();
 
     public enum State
     {
@@ -55,6 +56,9 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     /// <summary>What went wrong in the latest load, one report per table (table, line and cell where known).</summary>
     public IReadOnlyList<string> LoadErrors => loadErrors;
 
+    /// <summary>The tables the latest load could not read, in parse order: each with its file and line.</summary>
+    public IReadOnlyList<MasterLoadFailure> LoadFailures => loadFailures;
+
     public MasterAccessCache? AccessCache => accessCache;
 
     public void Initialize()
@@ -64,6 +68,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
         masterList = new DataElementBase?[DataTypeCount];
         masterTypeList = new Dictionary<Type, DataType>();
         loadErrors.Clear();
+        loadFailures.Clear();
         CreateElements();
         accessCache = new MasterAccessCache(this);
         accessCache.Initialize();
@@ -140,7 +145,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
             }
             catch (MasterParseException e)
             {
-                ReportLoadError(element, "MasterManager#MasterParse >>> " + new MasterParseException(e.Message, element.AssetName, e.Line, e.Cell).Report);
+                ReportLoadError(element, "MasterManager#MasterParse >>> " + new MasterParseException(e.Message, element.AssetName, e.Line, e.Cell).Report, e.Line);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -149,11 +154,23 @@ public partial class MasterManager : SingletonComponent<MasterManager>
         }
     }
 
-    private void ReportLoadError(DataElementBase element, string report)
+    private void ReportLoadError(DataElementBase element, string report, int line = 0)
     {
         element.Destroy();
         loadErrors.Add(report);
+        loadFailures.Add(new MasterLoadFailure(element.AssetName, FileOf(element), line, report));
         HostLog.Error(report);
+    }
+
+    // The table's file as the install holds it (its address in the asset path table), or its group and name.
+    private static string FileOf(DataElementBase element)
+    {
+        var paths = System.Asset.AssetBundlePathMatch.HasInstance ? System.Asset.AssetBundlePathMatch.Instance : null;
+        if (paths is { IsLoaded: true } && paths.GetGroupData(element.GroupName) is { } names && names.TryGetValue(element.AssetName, out var address))
+        {
+            return address;
+        }
+        return element.GroupName + "/" + element.AssetName;
     }
 
     /// <summary>The parse frame of a load: every table from its text, then completion (see <see cref="FinishLoad"/>).</summary>
@@ -229,6 +246,9 @@ public partial class MasterManager : SingletonComponent<MasterManager>
         }
     }
 }
+
+/// <summary>A table that did not load: its name, its file, the line that stopped it (0: none) and the full report.</summary>
+public sealed record MasterLoadFailure(string Table, string File, int Line, string Report);
 
 /// <summary>The loud failure of a master load in Debug builds: every table that failed, with its report.</summary>
 public sealed class MasterDataLoadException : Exception

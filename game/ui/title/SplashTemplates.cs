@@ -23,6 +23,8 @@ public static class SplashTemplates
 
     public static readonly Color32 Backdrop = new(12, 14, 28, 255);
 
+    private static readonly Color32 ErrorColor = new(255, 170, 150, 255);
+
     public static IReadOnlyList<string> LogoSprites { get; } = new[] { StudioLogoSprite, GameLogoSprite };
 
     public static SceneObject BuildSplash()
@@ -55,13 +57,34 @@ public static class SplashTemplates
         view.button = button.gameObject.AddComponent<Button>();
 
         var error = UiParts.Text(ErrorTextName, rect, new Vector2(1600, 80), new Vector2(0.5f, 0.5f), new Vector2(0, -260), 40, TextAnchor.MiddleCenter);
-        error.color = new Color32(255, 170, 150, 255);
+        error.color = ErrorColor;
         error.gameObject.SetActive(false);
         return root;
     }
 
     /// <summary>The object of the line that names a failed load step.</summary>
     public const string ErrorTextName = "errorText";
+
+    /// <summary>
+    /// The screen of a start-up that stopped before the splash could load: the splash's dark field and its error
+    /// line, wrapped, in the built-in font (the fonts are not loaded yet).
+    /// </summary>
+    public static SceneObject BuildStopScreen(string text)
+    {
+        var root = RectTransform.NewObject("bootStop");
+        root.layer = RenderLayers.UI;
+        root.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var rect = (RectTransform)root.transform;
+        UiParts.Box(UiParts.Fill("background", rect), Backdrop);
+        var line = UiParts.Node(ErrorTextName, rect, new Vector2(1600, 400), new Vector2(0.5f, 0.5f), Vector2.Zero).gameObject.AddComponent<Label>();
+        line.fontSize = 40;
+        line.alignment = TextAnchor.MiddleCenter;
+        line.color = ErrorColor;
+        line.raycastTarget = false;
+        line.text = text;
+        return root;
+    }
 
     private static SplashLogoView Logo(string name, RectTransform parent, string sprite, Vector2 size)
     {

@@ -147,6 +147,13 @@ public class BootTests
             Assert.False(run.Boot!.IsFinished);
             Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Tag : General Log : SceneBoot#LoadAssetBundlePathMatch >>> AssetsPath " + report, System.StringComparison.Ordinal));
             Assert.Null(SceneManager.Instance.CurrentSceneName);
+            // The window does not stay black: the reason is on screen, over the cleared start-up fade.
+            var expected = SceneSplash.ErrorPrefix + System.IO.Path.GetFileName(content) + "/AssetsPath " + report + ".";
+            Assert.Equal(expected, BootStop.Message);
+            var line = run.Boot.StopScreen!.transform.Find(Vesk.UI.SplashTemplates.ErrorTextName)!.gameObject.GetComponent<Host.UI.Label>()!;
+            Assert.Equal(expected, line.text);
+            Assert.True(line.gameObject.activeInHierarchy);
+            Assert.True(System.Fade.FadeManager.Instance.IsStateFadeIn());
         }
         finally
         {

@@ -51,6 +51,31 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
+    public void In_a_players_build_a_damaged_master_table_stops_the_start_up_naming_its_file_and_line()
+    {
+        // One bad cell on the third line of the item table, as a damaged install has it.
+        var items = Path.Combine(content, "master", "item.csv");
+        var lines = File.ReadAllText(items).Split("\r\n");
+        lines[2] = "x" + lines[2][lines[2].IndexOf(',')..];
+        File.WriteAllText(items, string.Join("\r\n", lines));
+        using var log = HostLog.Capture();
+        using var run = new GameRun(content);
+        // A player's build goes on past a table that fails; a Debug build throws at once.
+        Vesk.Data.Master.MasterManager.FailOnLoadError = false;
+        run.Host.RunUntilDone(() => Splash?.FailedStep != null, "the splash's failed step");
+
+        var expected = SceneSplash.ErrorPrefix + Path.GetFileName(content) + "/master/item.csv could not be read (line 3).";
+        Assert.Equal(expected, Splash!.ErrorText);
+        Assert.Equal(expected, BootStop.Message);
+        var line = Splash.SplashObject!.transform.Find(Vesk.UI.SplashTemplates.ErrorTextName)!.gameObject.GetComponent<Host.UI.Label>()!;
+        Assert.Equal(expected, line.text);
+        Assert.True(line.gameObject.activeInHierarchy);
+        run.Host.RunFrames(400);
+        Assert.False(Splash.LoadFinished);
+        Assert.Equal("Splash", SceneManager.Instance.CurrentSceneName);
+    }
+
+    [Fact]
     public void Without_the_black_fade_the_title_follows_at_once_and_an_advertisement_start_plays_no_title_music()
     {
         var misc = Path.Combine(content, MiscFile);
