@@ -18,11 +18,14 @@ internal sealed class StoryStart : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-story-" + Guid.NewGuid().ToString("N"));
     private readonly LogCapture log;
 
-    public StoryStart(int mapId, int point, Action? setUp = null)
+    /// <param name="window">A window to show the walk in (a headless run without one).</param>
+    /// <param name="touch">The touch variant, walked by the mouse as the finger.</param>
+    public StoryStart(int mapId, int point, Action? setUp = null, WindowHost? window = null, bool touch = false, string? shotsVariable = null)
     {
         log = HostLog.Capture();
-        Session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, Seed = FirstMinutesReplayTests.Seed, DebugScene = "MapPreview" }, new ManualClock());
-        Walk = new KeyWalk(Session);
+        Session = new GameSession(new DesktopOptions { Headless = window == null, DataDirectory = data, Seed = FirstMinutesReplayTests.Seed, DebugScene = "MapPreview", Touch = touch }, new ManualClock());
+        window?.Attach(Session.Presentation.Screen);
+        Walk = new KeyWalk(Session, window, shotsVariable);
         Play = new PlayWalk(Walk);
         MapPreview? preview = null;
         Walk.Until(() => (preview = SceneObject.FindObjectOfType<MapPreview>()) is { startButton.gameObject.activeSelf: true }, "the map preview", 20_000);

@@ -112,6 +112,13 @@ internal sealed class TouchWalk
         W.Until(() => KeyWalk.Cell == to && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "the step to " + to + " (" + W.Describe() + ")");
     }
 
+    /// <summary>A tap on the pad's big dot of the arrow towards what stands there: the party turns to it.</summary>
+    public void Face(KeyCode arrow)
+    {
+        Tap(BigDot(arrow), 4);
+        W.Until(() => !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "the player's turn after turning");
+    }
+
     /// <summary>
     /// Walks to a cell of the map in play by taps on the pad's big dots, the shortest way through its ground collision;
     /// with <paramref name="until"/>, only until it holds after a step (a party met on the way).

@@ -242,9 +242,29 @@ public partial class FieldController
         }
     }
 
-    private void OnStepTransportationEventTrigger(int iconType) => _ = iconType;
+    /// <summary>
+    /// The riding party stands on a vehicle-event trigger: the vehicle's icon shows the trigger's (its own kept
+    /// aside once) and the player carries that icon.
+    /// </summary>
+    private void OnStepTransportationEventTrigger(int iconType)
+    {
+        if (CurrentTransportation?.MapObject is not IInteractiveEntity vehicle || transportation == null)
+        {
+            return;
+        }
+        transportation.StashIconType((int)(vehicle.InteractiveIcon?.IconType ?? FieldInteractiveIcon.InteractiveIconType.None));
+        vehicle.ChangeIconType(iconType);
+        player?.SetIconSpriteRenderer(vehicle.InteractiveIcon);
+    }
 
+    /// <summary>Off the trigger again: the vehicle gets its own icon back and the player's icon clears.</summary>
     private void OnLeaveStepEventTrigger()
     {
+        if (transportation == null || !transportation.PopIconType(out var iconType))
+        {
+            return;
+        }
+        (CurrentTransportation?.MapObject as IInteractiveEntity)?.ChangeIconType(iconType);
+        player?.SetIconSpriteRenderer(null);
     }
 }

@@ -229,5 +229,29 @@ public partial class FieldController
             ui.HideLandingGuide();
             ui.HideAirshipEventGuide();
         }
+        else if (!IsKeyVariant)
+        {
+            transportation?.SecondaryInteractiveDummyEntity?.Hide(0);
+            var touchUi = MapUIManager.InstanceOrNull;
+            touchUi?.SetOnClickSubInteractiveIconButtonCallback(null);
+            touchUi?.SwitchLandable(true);
+        }
+    }
+
+    /// <summary>
+    /// The touch variant's second vehicle action: a hidden dummy whose icon (never drawn on the map) the field UI's
+    /// sub button mirrors while a vehicle in the air offers both its actions.
+    /// </summary>
+    private void CreateSecondaryInteractiveDummy(MapManager? manager)
+    {
+        transportation?.CreateDummySecondaryInteractiveEntity(manager);
+        if (transportation?.SecondaryInteractiveDummyEntity is not { } dummy)
+        {
+            return;
+        }
+        dummy.InteractiveIcon?.Show();
+        dummy.InteractiveIcon?.SetDrawEnable(false);
+        dummy.Hide(0);
+        MapUIManager.InstanceOrNull?.SetSubInteractiveIconSpriteRenderer(dummy.InteractiveIcon?.spriteRenderer);
     }
 }

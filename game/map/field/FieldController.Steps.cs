@@ -148,8 +148,10 @@ public partial class FieldController
     }
 
     /// <summary>
-    /// The landing indicators of the vehicle in use. Only vehicles shown as map symbols that do not change
-    /// seamlessly take part (the submarine only on the seabed); on foot nothing changes.
+    /// The landing indicators of the vehicle in use: the touch landing switch (also on while a step trigger lies
+    /// under the party or the title takes the landing over), the pad's landing guide, and the airship's shadow.
+    /// Only vehicles shown as map symbols that do not change seamlessly take part (the submarine only on the
+    /// seabed); on foot nothing changes.
     /// </summary>
     public void UpdateStateSwitchLandable()
     {
@@ -158,11 +160,29 @@ public partial class FieldController
             return;
         }
         var type = (int)vehicle.type;
-        if (!MapConstants.InTable(MapConstants.SymbolTable, type) || MapConstants.InTable(MapConstants.SeamlessTable, type))
+        var hook = Serial.ProviderManager.Instance.TransportationEvent;
+        var seabed = vehicle.type == MapConstants.TransportationType.Submarine
+            && hook != null && IsDivingMap(hook, mapManager?.CurrentMapModel?.GetId() ?? 0);
+        if (!MapConstants.InTable(MapConstants.SymbolTable, type) || (MapConstants.InTable(MapConstants.SeamlessTable, type) && !seabed))
         {
             return;
         }
-        // The landing check and its guides belong to landing, which vehicles bring; walking has neither.
+        var layer = player?.gameObject.layer ?? 0;
+        var landable = CanLand(ref layer);
+        var landingEvent = hook?.IsLandingEvent(vehicle.id) ?? false;
+        var ui = MapUIManager.InstanceOrNull;
+        if (!IsKeyVariant)
+        {
+            ui?.SwitchLandable(landable || footMonitoring?.CurrentStepOnEventTrigger() != null || landingEvent);
+        }
+        else if (!landingEvent)
+        {
+            ui?.SwitchLandable(landable);
+        }
+        if (MapConstants.InTable(MapConstants.PlaneTable, type))
+        {
+            birdViewController?.SwitchLandable(landable);
+        }
     }
 
     /// <summary>
@@ -181,7 +201,7 @@ public partial class FieldController
             return;
         }
         Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
-        StopTouchRouteMoveAt(front);
+        StopTouchRouteMoveAt(front, facing);
         var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
         foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())
         {

@@ -43,7 +43,12 @@ public partial class FieldController
             controller.SetManipulatePadHandle(ui.virtualPadDir8 as Vesk.UI.ManipulatePad);
         }
         ui.SetOnClickSwitchDashButtonCallback(() => SwitchDashMode(ui));
+        // The tap-mode switch only switches in the normal view; in the bird's-eye view a click beeps.
+        ui.SetOnClickTapModeButtonCallback(() => MapViewType == ViewType.Normal);
         ui.SetSwitchTapModeCallback(SwitchPlayerControllerByTapMode);
+        ui.SetOnClickTransportationActionMiniButtonCallback(() => Serial.ProviderManager.Instance.TransportationEvent?.OnClickSubAction());
+        ui.SetOnClickBirdViewModeButtonCallback(() => DelegateStartEventChangeTransportationViewType?.Invoke() ?? false);
+        ui.SetSubInteractiveIconSpriteRenderer(transportation?.SecondaryInteractiveDummyEntity?.InteractiveIcon?.spriteRenderer);
         ui.SetTapMode(SaveMapManager.Instance.SaveData.tapMode);
         if (CurrentPlayerController is FieldPlayerTouchBaseController current)
         {
@@ -86,10 +91,22 @@ public partial class FieldController
         }
     }
 
-    /// <summary>The player bumped into something: a route walk stops with the refused marker on the cell in front.</summary>
-    public void StopTouchRouteMoveAt(Vector3 front)
+    /// <summary>
+    /// The player bumped into something: when the cell in front is a wall (the collision layer of the player's
+    /// layer, or on the world map the vehicle's own collision), a route walk stops with the refused marker on it.
+    /// A character in the way is no wall: the walk waits for it instead.
+    /// </summary>
+    public void StopTouchRouteMoveAt(Vector3 front, Vector2 facing)
     {
+        if (IsKeyVariant)
+        {
+            return;
+        }
         var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front));
+        if (!IsCollisionCell((int)cell.X, (int)cell.Y, facing))
+        {
+            return;
+        }
         foreach (var controller in TouchControllers())
         {
             if (controller is FieldPlayerTouchRouteMoveController route)
@@ -97,6 +114,23 @@ public partial class FieldController
                 route.StopPlayerMovement((int)cell.X, (int)cell.Y);
             }
         }
+    }
+
+    private bool IsCollisionCell(int x, int y, Vector2 facing)
+    {
+        var data = mapManager?.CurrentMapModel?.AssetData;
+        if (data == null || player == null)
+        {
+            return false;
+        }
+        if (!CheckCurrentWorldMap())
+        {
+            var layerName = MapUtility.GetCollisionLayerNameByLayer((LayerSetting.Layers)player.gameObject.layer);
+            return data.CollsionInfo.IsExistCollisionCell(layerName, x, y, facing);
+        }
+        // The world map's vehicle collision has a layer per vehicle group, as its colliders do.
+        var group = CurrentTransportation?.groupId ?? transportation?.PlayerTransport?.groupId ?? LoadData.OnFootTransportationId;
+        return data.TransportationInfo != null && data.TransportationInfo.IsExistCollisionCell(group, x, y);
     }
 
     public bool IsTouchPlayerEntity(Vector2 screenPosition)

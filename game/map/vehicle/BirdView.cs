@@ -261,6 +261,8 @@ namespace Vesk.Map
             shadowVisual.transform.SetParent(shadow.transform, false);
             var shadowSprite = new SceneObject("Sprite");
             shadowSprite.transform.SetParent(shadowVisual.transform, false);
+            // Drawn on the flat map as the field's looks are: a picture dot a world unit.
+            shadowSprite.transform.localScale = new Vector3(Vesk.Entity.FieldEntityTemplates.LookScale, Vesk.Entity.FieldEntityTemplates.LookScale, 1);
             var shadowEntity = shadow.AddComponent<FieldSpriteEntity>();
             shadowEntity.visualParent = shadowVisual.transform;
             shadowEntity.spriteRenderer = shadowSprite.AddComponent<SpriteRenderer>();

@@ -147,6 +147,12 @@ public sealed partial class MapUIManager
 
     public InteractiveIconButtonView? InteractiveIconButtonView => interactiveIconButtonView;
 
+    /// <summary>The second action button (a vehicle in the air offering both its actions).</summary>
+    public Button? SubInteractiveIconButton => subInteractiveIconButton;
+
+    /// <summary>The picture on the second action button: the icon of the action it runs.</summary>
+    public Image? SubInteractiveIconItemImage => subInteractiveIconItemImage;
+
     public SwitchTapModeButton? SwitchTapModeButton => switchTapModeButton;
 
     public SwitchDashButton? SwitchDashButton => switchDashButton;

@@ -230,4 +230,47 @@ public class TouchRouteMoveTests
         Assert.Null(rig.Route.PreTouchedInteractiveTarget);
         Assert.NotSame(sage, rig.Play.Procedure.LastEntityAction?.Entity);
     }
+
+    [Fact]
+    public void A_wall_the_route_did_not_know_stops_the_walk_with_the_refused_marker_on_it()
+    {
+        using var rig = new Rig();
+        // The lone wall at 11,3 made walkable in the route's grid: the planned way runs straight through it, and the
+        // walker runs into the wall itself.
+        var grids = rig.Play.Controller.GetCurrentMappingData()!;
+        var ground = grids[(int)LayerSetting.Layers.GroundLayer - (int)LayerSetting.Layers.BottomLayer];
+        var was = ground[11, 3];
+        ground[11, 3] = ground[10, 3];
+        try
+        {
+            rig.Place(8, 3);
+            rig.Tap(rig.ScreenOfCell(14, 3));
+            Assert.True(rig.WalkUntil(() => !rig.Play.Player.IsAutoMoving && !rig.Play.Player.IsMoving && !rig.Play.Controller.IsPlayerFootProcessing));
+            Assert.Equal(new Vector3(10, 3, 0), rig.Cell);
+            Assert.True(rig.Route.TapAnimation!.gameObject.activeSelf);
+            Assert.True(rig.Route.TapAnimation.TapAnimator!.GetCurrentAnimatorStateInfo(0).IsName(FieldPlayerTouchRouteMoveController.TapDisableState));
+            Assert.Equal(new Vector3(11, 3, 0), rig.Play.Controller.ConvertWorldPositionToCellPosition(rig.Route.TapAnimation.transform.position) with { Z = 0 });
+        }
+        finally
+        {
+            ground[11, 3] = was;
+        }
+    }
+
+    [Fact]
+    public void A_villager_stepping_into_the_way_is_no_wall_and_the_walk_goes_on_once_he_has_gone()
+    {
+        using var rig = new Rig();
+        var villager = rig.Play.Named("path_villager_north");
+        rig.Place(8, 7);
+        rig.Tap(rig.ScreenOfCell(14, 7));
+        // Planned along the empty row; then he stands in it.
+        var home = villager.transform.localPosition;
+        villager.transform.localPosition = rig.Play.WorldOf(11, 7) with { Z = home.Z };
+        rig.Play.Frames(60);
+        Assert.Equal(new Vector3(10, 7, 0), rig.Cell);
+        Assert.True(rig.Play.Player.IsAutoMoving, "the walk stopped at the villager " + rig.Cell);
+        villager.transform.localPosition = home;
+        Assert.True(rig.WalkUntil(() => rig.Cell.X == 14 && !rig.Play.Player.IsMoving && !rig.Play.Controller.IsPlayerFootProcessing));
+    }
 }

@@ -1,0 +1,187 @@
+using System;
+using System.Numerics;
+using Host.Input;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The adventure's airship, from a game started at Brinemouth's gate on the Reach with the airship risen and parked
+/// beside the town: over the river it shows it cannot land and refuses, over grass it lands, and in the touch
+/// variant its second button flies the party to the Spire of Ash. Pictures go to TEVIK_AIRSHIP_SHOTS when set.
+/// </summary>
+public sealed class AirshipWindowTests : IDisposable
+{
+    private const int WardenBeaten = 111;
+    private const int ShipGiven = 113;
+    private const int KeywordLearnt = 114;
+    private const int AirshipRisen = 115;
+    private const int Airship = 3;
+    private const int River = 6;
+    private const int Grass = 1;
+    private static readonly (int X, int Y) Parked = (35, 16);
+
+    private StoryStart? game;
+    private WindowHost? window;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        window?.Dispose();
+    }
+
+    private static int Vehicle => KeyWalk.Field.Transportation?.Current?.id ?? 0;
+
+    private static bool InTheAir => Vehicle == Airship && KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation()
+        && KeyWalk.Field.MapViewType == ViewType.Bird && !KeyWalk.Field.IsDuringTakeoffAndLanding();
+
+    private static int AttributeHere => KeyWalk.Field.GetCellAttribute(new Vector3(KeyWalk.Cell.X, KeyWalk.Cell.Y, 0));
+
+    private static string Shadow => KeyWalk.Field.BirdView!.AirShip!.ShadowAnimationSuffix;
+
+    private StoryStart Start(bool touch)
+    {
+        window = new WindowHost("Tevik airship test", log: false);
+        game = new StoryStart(2, 3, () =>
+        {
+            SaveMapManager.Instance.SetEncountEnable(false);
+            foreach (var flag in new[] { WardenBeaten, ShipGiven, KeywordLearnt, AirshipRisen })
+            {
+                StoryStart.SetFlag(flag);
+            }
+            // Where the keyword at the dock's end leaves it, before the party comes out onto the Reach.
+            var store = UserDataManager.Instance;
+            var record = store.GetOwnedTransportationsClone().Find(r => r.Id == Airship)!;
+            record.SetDataStorageFlag(true);
+            record.MapId = 2;
+            record.Position = new Vector3(Parked.X, Parked.Y, MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer));
+            record.Direction = 4;
+            store.SetTransportationData(record);
+        }, window, touch, "TEVIK_AIRSHIP_SHOTS");
+        return game;
+    }
+
+    /// <summary>The shadow's pixels in a picture, the red ones or the dark ones, in the band on the ground below the airship.</summary>
+    private static int ShadowPixels(Capture shot, bool red)
+    {
+        var count = 0;
+        for (var y = shot.Height * 42 / 100; y < shot.Height * 58 / 100; y++)
+        {
+            for (var x = shot.Width * 44 / 100; x < shot.Width * 56 / 100; x++)
+            {
+                var c = shot.At(x, y);
+                count += (red ? c.r > c.g + 40 && c.r > c.b + 10 && c.r < 180 : c.r < 70 && c.g < 100 && c.b < 70 && c.g > c.r) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    // Action offers the airship's two actions; down is the landing.
+    private static void Land(KeyWalk w)
+    {
+        w.Press(KeyCode.Return, 10);
+        Assert.IsType<FieldPlayerKeyTwoStepController>(KeyWalk.Field.CurrentPlayerController);
+        w.Press(KeyCode.DownArrow, 10);
+        w.Press(KeyCode.Return, 4);
+    }
+
+    [DisplayFact]
+    public void Over_the_river_the_airship_shows_it_cannot_land_and_refuses_and_over_grass_it_lands()
+    {
+        var g = Start(touch: false);
+        var w = g.Walk;
+        var ui = MapUIManager.Instance;
+        w.WalkTo((34, 16), "reach");
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+        Assert.True(ui.LandingGuide!.IsShown, "the landing guide is not shown over the meadow");
+        Assert.Equal(string.Empty, Shadow);
+
+        // West over the plain to the river.
+        for (var x = Parked.X - 1; x >= 23; x--)
+        {
+            w.Step(KeyCode.LeftArrow, (x, 16));
+        }
+        w.Run(20);
+        Assert.Equal(River, AttributeHere);
+        Assert.False(KeyWalk.Field.CanLandToWorldMap());
+        Assert.Equal(BirdViewPuppet.LandableAnimationSuffix, Shadow);
+        Assert.False(ui.LandingGuide.IsShown, "the landing guide still offers to get off over the river");
+        var river = w.Look("airship-over-river");
+        // The shadow on the water below it is red.
+        WindowRun.CheckFrame(river, "airship-over-river", () => Assert.InRange(ShadowPixels(river, red: true), 40, 2000));
+
+        // Action there: the airship sinks a little and climbs again; the party stays aboard over the river.
+        Land(w);
+        w.Until(() => KeyWalk.Field.IsDuringTakeoffAndLanding(), "the landing's start", 120);
+        w.Until(() => InTheAir, "the climb back", 1200);
+        w.Run(20);
+        Assert.Equal((Airship, (23, 16), ViewType.Bird), (Vehicle, KeyWalk.Cell, KeyWalk.Field.MapViewType));
+        w.Look("airship-refused-over-river");
+
+        // One cell west is the grass of the far bank: the guide and the plain shadow come back, and Action lands.
+        w.Step(KeyCode.LeftArrow, (22, 16));
+        w.Run(20);
+        Assert.Equal(Grass, AttributeHere);
+        Assert.Equal(string.Empty, Shadow);
+        Assert.True(ui.LandingGuide.IsShown, "the landing guide is not back over the grass");
+        var grass = w.Look("airship-over-grass");
+        WindowRun.CheckFrame(grass, "airship-over-grass", () =>
+        {
+            Assert.Equal(0, ShadowPixels(grass, red: true));
+            Assert.InRange(ShadowPixels(grass, red: false), 40, 2000);
+        });
+        Land(w);
+        w.Until(() => Vehicle == 1 && KeyWalk.Field.MapViewType == ViewType.Normal && KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation(), "the landing", 1200);
+        w.Run(30);
+        Assert.Equal((22, 16), KeyWalk.Cell);
+        w.Look("airship-landed-on-grass");
+        Assert.Empty(g.Errors);
+    }
+
+    [DisplayFact]
+    public void By_touch_the_airships_second_button_flies_the_party_to_the_Spire()
+    {
+        var g = Start(touch: true);
+        var (w, t) = (g.Walk, new TouchWalk(g.Walk));
+        var ui = MapUIManager.Instance;
+        // The last step towards the airship leaves the party facing it; the action button boards.
+        t.WalkTo((33, 16), "reach");
+        t.Step(KeyCode.RightArrow, (34, 16));
+        t.Tap(ui.InteractiveIconButtonView!.Button!, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+
+        // In the air the airship offers both its actions: the action button lands, the second one flies on.
+        Assert.True(ui.IsSubInteractiveIconButtonShown, "the second button is not offered in the air");
+        Assert.True(ui.SubInteractiveIconButton!.isActiveAndEnabled, "the second button is not on the screen");
+        Assert.NotNull(ui.SubInteractiveIconItemImage?.sprite);
+        w.Look("touch-airship-two-buttons");
+        t.Tap(ui.SubInteractiveIconButton, 10);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);
+        w.Run(40);
+        w.Look("touch-airship-flight-line");
+        // A tap turns the line's page; the flight lands on the Spire.
+        for (var i = 0; !KeyWalk.Playing(6); i++)
+        {
+            Assert.True(i < 60, "play on the Spire's first floor did not come (" + w.Describe() + ")");
+            if (MessageWindowClient.Instance is { } message && message.IsPlaying() && (message.IsEndWaiting() || message.IsNewPageInputWaiting()))
+            {
+                t.TapAt(960, 540, 10);
+            }
+            w.Run(50);
+        }
+        w.Run(30);
+        Assert.Equal(1, Vehicle);
+        var parked = UserDataManager.Instance.GetOwnedTransportationsClone().Find(v => v.Id == Airship)!.Position;
+        Assert.Equal((43, 5), ((int)parked.X, (int)parked.Y));
+        w.Look("touch-airship-at-the-spire");
+        Assert.Empty(g.Errors);
+    }
+}
