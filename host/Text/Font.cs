@@ -350,8 +350,25 @@ public sealed unsafe class Font
         return last.Pictures!;
     }
 
-    /// <summary>Screen pixels per design pixel of a pixel font drawn at a size: the nearest whole number, at least 1.</summary>
-    public int DotSize(float pixelSize) => PixelGrid <= 0 ? 0 : Math.Max(1, (int)MathF.Round(pixelSize / PixelGrid));
+    /// <summary>
+    /// Screen pixels per design pixel of a pixel font drawn at a size: the nearest whole number, at least 1. A font
+    /// of more design pixels an em than the project's pixel font (the 16-row fonts of the wide scripts) takes the
+    /// whole number that brings it nearest to the size the pixel font shows at, so the texts of one screen keep
+    /// one size in every script: by its own rounding alone, at a window of 2/3 of the reference picture, a 20 pixel
+    /// text showed at one dot (16 pixels) and a 25 pixel one beside it at two (32).
+    /// </summary>
+    public int DotSize(float pixelSize)
+    {
+        if (PixelGrid <= 0)
+        {
+            return 0;
+        }
+        if (PixelGrid > GlyphSource.Rows)
+        {
+            pixelSize = Math.Max(1, MathF.Round(pixelSize / GlyphSource.Rows)) * GlyphSource.Rows;
+        }
+        return Math.Max(1, (int)MathF.Round(pixelSize / PixelGrid));
+    }
 
     /// <summary>
     /// The size a text asked at <paramref name="size"/> units shows at, <paramref name="pixelScale"/> pixels a unit:

@@ -16,7 +16,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The party rows of a battle's target choice in a real window, in both variants: one member knocked out and one
 /// poisoned, each row shows its condition's picture, drawn in that picture's own colours (the skull on its grey
-/// badge, the green drop on its purple one), not a box of letters.
+/// badge, the green drop on its purple one), not a box of letters; the conditions the party starts every battle with
+/// (the pair mark, the fourth member's Barmagic) show in no row.
 /// </summary>
 public sealed class BattleConditionIconWindowTests : IDisposable
 {
@@ -42,7 +43,7 @@ public sealed class BattleConditionIconWindowTests : IDisposable
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_knocked_out_and_a_poisoned_member_show_their_condition_pictures_in_the_rows_of_a_potion_s_target_choice(bool isKey)
+    public void A_knocked_out_and_a_poisoned_member_show_their_condition_pictures_in_the_rows_of_a_potion_s_target_choice_and_no_row_names_a_start_condition(bool isKey)
     {
         using var run = new BattleDemoRun(data, isKey);
         var ui = BattleUIManager.Instance;
@@ -103,6 +104,15 @@ public sealed class BattleConditionIconWindowTests : IDisposable
         }
         var skull = Icon(fallen, ConditionType.UnableFight);
         var drop = Icon(poisoned, ConditionType.Poison);
+        // The conditions every battle starts the party with (the pair mark of the first two, the fourth's Barmagic)
+        // are the battle's own: no row names them.
+        var messages = Vesk.Management.MessageManager.Instance;
+        var start = BattlePlugManager.Instance.GetPlayerUnits()
+            .SelectMany(m => BattleConditionUtility.GetStartCondition(m, m.BattleUnitDataInfo.Parameter!.CurrentConditionList))
+            .Select(c => messages.GetMessage(c.MesIdName)).ToHashSet();
+        var named = SceneObject.FindObjectsOfType<BattleConditionView>()
+            .Select(v => v.conditionText).OfType<Label>().Where(t => t.isActiveAndEnabled && t.gameObject.activeInHierarchy)
+            .Select(t => t.text).ToList();
         WindowRun.CheckFrame(shot, isKey ? "condition-icons-key" : "condition-icons-touch", () =>
         {
             // Each picture in a row of its own, in its own colours.
@@ -113,6 +123,8 @@ public sealed class BattleConditionIconWindowTests : IDisposable
             Assert.True(Near(shot, drop, DropBadge) >= 6, "the drop stands on no purple badge");
             // The skull is no copy of the drop.
             Assert.Equal(0, Near(shot, skull, Drop));
+            Assert.Equal(2, start.Count);
+            Assert.True(!named.Any(start.Contains), "a row names a start condition: " + string.Join(", ", named));
         });
         run.AssertNoErrors();
     }

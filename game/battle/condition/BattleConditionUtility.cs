@@ -15,6 +15,21 @@ public static class BattleConditionUtility
     /// </summary>
     public static List<Condition> GetStartCondition(BattleUnitData unit, IEnumerable<Condition> rows)
     {
+        var ids = GetStartConditionIds(unit);
+        var result = new List<Condition>();
+        foreach (var row in rows)
+        {
+            if (ids.Contains(row.Id))
+            {
+                result.Add(row);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The ids of the condition rows the unit always holds in battle, as <see cref="GetStartCondition"/> takes them.</summary>
+    public static HashSet<int> GetStartConditionIds(BattleUnitData unit)
+    {
         var ids = new HashSet<int>();
         if (unit is BattleEnemyData enemy)
         {
@@ -32,15 +47,7 @@ public static class BattleConditionUtility
             }
             ids.UnionWith(PassiveContentManagement.Instance.GetCurrentProvider().GetPassiveCondiiton(character));
         }
-        var result = new List<Condition>();
-        foreach (var row in rows)
-        {
-            if (ids.Contains(row.Id))
-            {
-                result.Add(row);
-            }
-        }
-        return result;
+        return ids;
     }
 
     /// <summary>

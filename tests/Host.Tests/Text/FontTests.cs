@@ -129,6 +129,28 @@ public class FontTests
         Assert.True(picture.Left < 0 && picture.Left + picture.Width <= 0.01f, $"{picture.Left} {picture.Width}");
     }
 
+    [Theory]
+    // Pixels asked, at 2/3 of the reference picture (the 1280x720 window) and at it: the pixel font's dots, and the
+    // wide font's, which follow the size the pixel font shows at rather than its own nearest whole number.
+    [InlineData(20f, 22, 16)]
+    [InlineData(25.3f, 22, 16)]
+    [InlineData(12f, 11, 16)]
+    [InlineData(33f, 33, 32)]
+    [InlineData(27f, 22, 16)]
+    [InlineData(38f, 33, 32)]
+    [InlineData(50f, 55, 48)]
+    public void TheWideFontShowsAtTheSizeNearestThePixelFonts(float pixels, int latin, int wide)
+    {
+        Assert.Equal(latin, FontLibrary.Default.DrawnSize(pixels, 1));
+        Assert.Equal(wide, FontLibrary.Wide.DrawnSize(pixels, 1));
+        // A whole-dot size shows at itself.
+        for (var dots = 1; dots <= 32; dots++)
+        {
+            Assert.Equal(dots, FontLibrary.Wide.DotSize(dots * 16));
+            Assert.Equal(dots, FontLibrary.Default.DotSize(dots * 11));
+        }
+    }
+
     [Fact]
     public void TheJapaneseWideFontHasTheJapaneseFormsAndRoomBetweenItsLines()
     {

@@ -296,9 +296,8 @@ public abstract class BattlePlayerInfomationContentControllerBase : Component
     {
     }
 
-    /// <summary>The conditions a row shows: the default, buff and debuff kinds.</summary>
-    protected static bool IsShown(Condition condition) =>
-        condition.SystemType != (int)ConditionSystemType.Non && condition.SystemType != (int)ConditionSystemType.Other;
+    /// <summary>The conditions a row shows: the default, buff and debuff kinds, not the member's start conditions.</summary>
+    protected readonly BattleRowConditions rowConditions = new();
 }
 
 /// <summary>A standard pad party row: the member's current conditions, the action text white while the member's
@@ -340,7 +339,7 @@ public class BattlePlayerInfomationContentController : BattlePlayerInfomationCon
         {
             foreach (var condition in current)
             {
-                if (IsShown(condition))
+                if (rowConditions.IsShown(condition, player))
                 {
                     shown.Add(condition);
                 }
@@ -375,7 +374,7 @@ public class BattlePlayerInfomationTargetSelectContentController : BattlePlayerI
             confirmedConditionListChache.Clear();
             confirmedConditionListChache.AddRange(confirmed);
             conditionListChache.Clear();
-            conditionListChache.AddRange(confirmed.Where(IsShown));
+            conditionListChache.AddRange(confirmed.Where(c => rowConditions.IsShown(c, player)));
             FilterCount++;
         }
         return conditionListChache;

@@ -150,6 +150,7 @@ public class BattleTargetSelectContentController : Component
     private bool isHighlight;
     private readonly List<Condition> confirmedConditionListChache = new();
     private readonly List<Condition> conditionListChache = new();
+    private readonly BattleRowConditions rowConditions = new();
 
     public BattleUnitData? Data { get; set; }
 
@@ -207,7 +208,7 @@ public class BattleTargetSelectContentController : Component
     }
 
     /// <summary>
-    /// The member's confirmed conditions but those of system type Non and Other; rebuilt only when the confirmed
+    /// The member's confirmed conditions but those of system type Non and Other and its start conditions; rebuilt only when the confirmed
     /// list is not the same entries in the same order as last time.
     /// </summary>
     public List<Condition> ConditionsOf(BattlePlayerData member)
@@ -223,7 +224,7 @@ public class BattleTargetSelectContentController : Component
         conditionListChache.Clear();
         foreach (var condition in confirmed)
         {
-            if (condition != null && condition.SystemType != (int)ConditionSystemType.Non && condition.SystemType != (int)ConditionSystemType.Other)
+            if (rowConditions.IsShown(condition, member))
             {
                 conditionListChache.Add(condition);
             }
