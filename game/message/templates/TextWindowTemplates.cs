@@ -35,7 +35,7 @@ public static class TextWindowTemplates
             var molds = isKey ? string.Empty : "Molds/";
             list.Add(CodeBuiltAsset.Template(group, molds + FadeMessageManager.AssetName, BuildFadeWindow));
             list.Add(CodeBuiltAsset.Template(group, molds + ScrollMessageManager.AssetName, BuildScrollWindow));
-            list.Add(CodeBuiltAsset.Template(group, molds + SystemMessageWindowManager.AssetName, BuildSystemWindow));
+            list.Add(CodeBuiltAsset.Template(group, molds + SystemMessageWindowManager.AssetName, isKey ? BuildSystemWindow : BuildTouchSystemWindow));
             list.Add(CodeBuiltAsset.Template(group, isKey ? LineFadeMessageManager.KeyAssetName : LineFadeMessageManager.TouchAssetName, BuildLineFadeWindow));
         }
         list.Add(CodeBuiltAsset.Template(EndRollManager.KeyGroupName, EndRollManager.WindowAssetName, BuildEndRollWindow));
@@ -60,9 +60,17 @@ public static class TextWindowTemplates
     }
 
     /// <summary>A framed band at the top of the screen with one centred line: the place names and short notices.</summary>
-    public static SceneObject BuildSystemWindow()
+    public static SceneObject BuildSystemWindow() => BuildSystemWindow(new Vector2(0.5f, 1), new Vector2(0, -110));
+
+    /// <summary>
+    /// The touch variant's band stands low in the middle, between the pad and the action buttons: the top of its
+    /// field holds the world map's overview and the Menu and Map buttons, on either side as the player's hand is set.
+    /// </summary>
+    public static SceneObject BuildTouchSystemWindow() => BuildSystemWindow(new Vector2(0.5f, 0), new Vector2(0, 110));
+
+    private static SceneObject BuildSystemWindow(Vector2 anchor, Vector2 place)
     {
-        var root = UiParts.Node(SystemMessageWindowManager.AssetName, null, new Vector2(1100, 120), new Vector2(0.5f, 1), new Vector2(0, -110));
+        var root = UiParts.Node(SystemMessageWindowManager.AssetName, null, new Vector2(1100, 120), anchor, place);
         var view = root.gameObject.AddComponent<SystemMessageWindowView>();
         root.gameObject.AddComponent<SystemMessageWindowController>().view = view;
         MessageTemplates.Picture(UiParts.Fill("frame", root), MessageWindowAssets.FrameSprite, UiParts.FrameFill, sliced: true);

@@ -239,6 +239,29 @@ namespace Vesk.UI
                 var s = SizeTable[OrderIndexTable[index]];
                 gpsView.image.transform.localScale = new Vector3(s, s, 1);
             }
+            PlaceTouchSupport();
+        }
+
+        /// <summary>
+        /// The touch hint hangs under the picture's outer corner as the picture is scaled now (the picture scales
+        /// about its pivot, the overlay's anchored corner), pointing in at it: never over the picture, nor at the
+        /// corner the unscaled overlay would have.
+        /// </summary>
+        private void PlaceTouchSupport()
+        {
+            if (touchSupportImageParent == null || gpsView?.image == null)
+            {
+                return;
+            }
+            var pivot = ((RectTransform)gpsView.image.transform).pivot;
+            var s = gpsView.image.transform.localScale.X;
+            var outer = Vector2.One - pivot;
+            var corner = pivot + ((outer - pivot) * s);
+            touchSupportImageParent.anchorMin = corner;
+            touchSupportImageParent.anchorMax = corner;
+            touchSupportImageParent.anchoredPosition = Vector2.Zero;
+            var mirrored = touchSupportImageParent.localScale.X < 0;
+            touchSupportImageParent.pivot = new Vector2(mirrored ? 1 - outer.X : outer.X, pivot.Y);
         }
 
         /// <summary>Shows the loader's picture: at once when it is the cached one, else once it has loaded.</summary>
@@ -375,6 +398,7 @@ namespace Vesk.UI
                 touchSupportImageParent.pivot = Vector2.One - source.pivot;
                 var scale = touchSupportImageParent.localScale;
                 touchSupportImageParent.localScale = scale with { X = source.anchorMin.X >= 0.5f ? 1 : -1 };
+                PlaceTouchSupport();
             }
         }
 

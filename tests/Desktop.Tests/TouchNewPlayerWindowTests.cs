@@ -1,0 +1,165 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The touch variant as a new player meets it, in a window of 1280x720 and of 1920x1080: the program started with
+/// --touch, a new game by taps, short drags on the pad, and the screens the first minutes lead to, each looked at as
+/// a picture (TEVIK_NEWPLAYER_SHOTS=DIR keeps them).
+/// </summary>
+public sealed class TouchNewPlayerWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-newplayer-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => FirstMinutesReplayTests.Delete(data);
+
+    /// <summary>The program started with --touch on a fresh folder, in a window of the size asked for.</summary>
+    internal sealed class Play : IDisposable
+    {
+        private readonly WindowHost window;
+
+        public Play(string data, int width, int height)
+        {
+            Directory.CreateDirectory(data);
+            window = new WindowHost("Tevik touch new player test", log: false);
+            Session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+            window.Attach(Session.Presentation.Screen);
+            Session.Presentation.Screen.SetResolution(width, height, false);
+            Walk = new KeyWalk(Session, window, "TEVIK_NEWPLAYER_SHOTS");
+            Touch = new TouchWalk(Walk);
+        }
+
+        public GameSession Session { get; }
+
+        public KeyWalk Walk { get; }
+
+        public TouchWalk Touch { get; }
+
+        public void Dispose()
+        {
+            Session.Dispose();
+            window.Dispose();
+        }
+    }
+
+    /// <summary>The pictures' names begin with the window's width, so both sizes keep theirs.</summary>
+    private static string Prefix => RenderSystem.Current.Screen.width + "-";
+
+    /// <summary>A widget's rectangle on the screen, in pixels from the bottom left.</summary>
+    internal static (Vector2 Min, Vector2 Max) OnScreen(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var canvas = rect.gameObject.GetComponentInParent<Canvas>()!;
+        var a = canvas.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y));
+        var b = canvas.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    internal static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b, float slack = 0) =>
+        a.Min.X < b.Max.X - slack && b.Min.X < a.Max.X - slack && a.Min.Y < b.Max.Y - slack && b.Min.Y < a.Max.Y - slack;
+
+    /// <summary>How many pixels two pictures of one size differ in.</summary>
+    private static int Differ(Capture a, Capture b)
+    {
+        var count = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            count += a.Rgba[i] != b.Rgba[i] || a.Rgba[i + 1] != b.Rgba[i + 1] || a.Rgba[i + 2] != b.Rgba[i + 2] ? 1 : 0;
+        }
+        return count;
+    }
+
+    private static void Show(IEnumerable<Renderer> renderers, bool shown)
+    {
+        foreach (var r in renderers)
+        {
+            r.enabled = shown;
+        }
+    }
+
+    /// <summary>
+    /// How much of the hero the player sees: the pixels his pictures change with everything else of the field in
+    /// place, against those they change with the map's objects hidden.
+    /// </summary>
+    private static float HeroShown(KeyWalk w)
+    {
+        var hero = KeyWalk.Field.player!.GetComponentsInChildren<SpriteRenderer>().Where(r => r.enabled && r.gameObject.activeInHierarchy).ToList();
+        var props = SceneObject.FindObjectsOfType<Vesk.Entity.Field.FieldEntity>()
+            .Where(e => e is not Vesk.Entity.Field.FieldPlayer && e.gameObject.activeInHierarchy)
+            .SelectMany(e => e.GetComponentsInChildren<SpriteRenderer>()).Where(r => r.enabled && r.gameObject.activeInHierarchy).Except(hero).ToList();
+        var withHero = w.Look(Prefix + "reach-hero");
+        Show(hero, false);
+        var without = w.Look(Prefix + "reach-no-hero");
+        Show(props, false);
+        var bareWithout = w.Look(Prefix + "reach-bare-no-hero");
+        Show(hero, true);
+        var bare = w.Look(Prefix + "reach-bare-hero");
+        Show(props, true);
+        var all = Differ(bare, bareWithout);
+        Assert.True(all > 200, $"the hero changes only {all} pixels of the bare field");
+        return Differ(withHero, without) / (float)all;
+    }
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Short_pad_drags_walk_out_onto_the_reach_where_nothing_covers_the_hero_the_overview_or_the_field(int width, int height)
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, width, height);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        Assert.Equal((width, height), (RenderSystem.Current.Screen.width, RenderSystem.Current.Screen.height));
+
+        // Back to the gate by the pad's dots, then the finger held on the pad no farther out than its dots: a drag
+        // that walks the same in any window.
+        t.WalkTo((14, 18), "harlow");
+        var pad = Vesk.Map.MapUIManager.Instance.virtualPadDir8!;
+        var reach = Vector2.Distance(TouchWalk.Middle(pad), TouchWalk.Middle(((Vesk.UI.VeskVirtualPadDir8)pad).bigDotBgList[2]));
+        Assert.True(reach < 100 * width / 1920f, $"the pad's dots stand {reach} pixels out");
+        t.HoldPad(KeyCode.DownArrow, () => KeyWalk.State == MainGameState.ChangeMap, 600);
+        w.Until(() => KeyWalk.Playing(2), "play on the Reach after the short drag", 3000);
+        w.Run(20);
+
+        // Arrived on the town's cell: the town's picture stands behind the hero, who shows whole.
+        var shown = HeroShown(w);
+        var arrived = w.Look(Prefix + "reach-arrival");
+        WindowRun.CheckFrame(arrived, "newplayer-reach-arrival-" + width, () =>
+        {
+            Assert.True(shown > 0.95f, $"only {shown:P0} of the hero shows on the town's cell");
+
+            // No pointer over the field: tap mode's finger waits hidden until a tap, and the overview's hint stands
+            // at the overview's own corner, beside it, not over it.
+            var finger = SceneObject.FindObjectOfType<Vesk.Entity.Field.FieldCursorFinger>(includeInactive: true);
+            Assert.True(finger == null || !finger.gameObject.activeInHierarchy, "tap mode's finger shows with nothing tapped");
+            var gps = Vesk.Map.MapUIManager.Instance.GpsOverlay!;
+            var overview = OnScreen((RectTransform)gps.gpsView!.image!.transform);
+            var hint = OnScreen(gps.touchSupportImageParent!);
+            Assert.True(gps.touchSupportImage!.gameObject.activeInHierarchy, "the overview's touch hint is hidden");
+            Assert.False(Overlap(hint, overview, 1), $"the hint {hint} covers the overview {overview}");
+            var gap = MathF.Max(MathF.Max(overview.Min.X - hint.Max.X, hint.Min.X - overview.Max.X), MathF.Max(overview.Min.Y - hint.Max.Y, hint.Min.Y - overview.Max.Y));
+            Assert.True(gap <= 2, $"the hint {hint} stands {gap} pixels off the overview {overview}");
+
+            // The area's banner covers neither the overview nor the hero.
+            var banner = SceneObject.FindObjectsOfType<Vesk.UI.SystemMessageWindowView>().Single(v => v.gameObject.activeInHierarchy);
+            var band = OnScreen((RectTransform)banner.transform);
+            Assert.False(Overlap(band, overview), $"the banner {band} covers the overview {overview}");
+            var middle = new Vector2(width / 2f, height / 2f);
+            Assert.False(band.Min.Y < middle.Y && band.Max.Y > middle.Y, $"the banner {band} crosses the hero in the middle");
+            Assert.Null(TextInPanel.Fault(banner.messageText!));
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+}
