@@ -162,7 +162,7 @@ public class CloudSave : SubSceneBase
                 nextState = State.CommFinish;
                 break;
             case CloudSaveStatus.Error:
-                selectController?.InitSyncFailurePopup();
+                selectController?.InitSyncFailurePopup(CloudManager.InstanceOrNull?.Client?.IsCloudDamaged == true);
                 nextState = State.CommFinish;
                 break;
             default:

@@ -159,14 +159,17 @@ public class CloudSaveItemSelectionController : Component
         commonPopup.Open();
     }
 
-    /// <summary>Rewrites the popup in hand (the sync popup) as the failure; it is not opened again.</summary>
-    public void InitSyncFailurePopup()
+    /// <summary>
+    /// Rewrites the popup in hand (the sync popup) as the failure; it is not opened again. A cloud save that was read
+    /// but does not read is named as damaged, with the word that nothing here changed.
+    /// </summary>
+    public void InitSyncFailurePopup(bool damaged = false)
     {
         if (commonPopup == null)
         {
             return;
         }
-        CloudSaveUi.OneButton(commonPopup, CloudSaveUi.Text("CLOUD_SAVE_SYNC_FAILURE"), "MENU_KEY_HELP_CLOSE", () =>
+        CloudSaveUi.OneButton(commonPopup, CloudSaveUi.Text(damaged ? "CLOUD_SAVE_DAMAGED" : "CLOUD_SAVE_SYNC_FAILURE"), "MENU_KEY_HELP_CLOSE", () =>
         {
             CloudSaveUi.Se(SystemSeDefine.CancelId);
             ExitSyncPopup();

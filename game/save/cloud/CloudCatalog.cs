@@ -37,10 +37,15 @@ public sealed class CloudCatalog
     {
     }
 
-    /// <summary>A catalogue from stored bytes; none, empty or unreadable bytes, or a version of 0 or less, give a new one.</summary>
+    /// <summary>
+    /// A catalogue from stored bytes; none, empty or unreadable bytes, or a version of 0 or less, give a new one.
+    /// Bytes that are there but do not read leave it <see cref="IsDamaged"/>: its readers refuse it.
+    /// </summary>
     public CloudCatalog(byte[]? bytes)
     {
-        if (bytes is { Length: > 0 } && ConvertData(bytes) is { } stored)
+        var stored = bytes is { Length: > 0 } ? ConvertData(bytes) : null;
+        IsDamaged = bytes is { Length: > 0 } && stored == null;
+        if (stored != null)
         {
             old = stored.old;
             current = stored.current;
@@ -56,6 +61,12 @@ public sealed class CloudCatalog
     }
 
     public int Version => version;
+
+    /// <summary>
+    /// True when stored bytes were there but did not read (no JSON object, or a member that does not read): the
+    /// cloud's parts cannot be told, so its readers refuse the cloud rather than take it as empty.
+    /// </summary>
+    public bool IsDamaged { get; }
 
     public string Old
     {
@@ -120,9 +131,10 @@ public sealed class CloudCatalog
     }
 
     /// <summary>
-    /// The record the bytes hold; none for bytes that are no JSON object (such a catalogue is unusable, as one of
-    /// version 0). A stamp field that holds no stamp reads empty (text that is not valid Unicode included), a
-    /// member whose name is not valid Unicode costs only itself, and the part count is kept within 0 to 100.
+    /// The record the bytes hold; none, logged, for bytes that are no JSON object or hold a member that does not read
+    /// (of the wrong kind, out of its type's range, not valid text): such a catalogue is unreadable. A stamp field
+    /// that holds no stamp reads empty, a member whose name is not valid Unicode costs only itself, and the part
+    /// count is kept within 0 to 100.
     /// </summary>
     public static CloudCatalog? ConvertData(byte[] bytes)
     {
@@ -132,14 +144,20 @@ public sealed class CloudCatalog
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
+                HostLog.Warning("CloudCatalog : the catalogue does not read (it is no object)");
                 return null;
             }
             var record = new CloudCatalog(null);
-            record.version = Int(root, "version");
-            record.old = Stamp(root, "old");
-            record.current = Stamp(root, "current");
-            record.saving = Stamp(root, "saving");
-            record.splitFileCount = Math.Clamp(Int(root, "splitFileCount"), 0, MaxSplitFileCount);
+            var read = Int(root, "version", out record.version)
+                & Stamp(root, "old", out record.old)
+                & Stamp(root, "current", out record.current)
+                & Stamp(root, "saving", out record.saving)
+                & Int(root, "splitFileCount", out var count);
+            if (!read)
+            {
+                return null;
+            }
+            record.splitFileCount = Math.Clamp(count, 0, MaxSplitFileCount);
             return record;
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
@@ -149,23 +167,36 @@ public sealed class CloudCatalog
         }
     }
 
-    private static int Int(JsonElement root, string name)
+    private static bool Int(JsonElement root, string name, out int number)
     {
-        var number = 0;
-        JsonMembers.Read(root, name, ref number);
-        return number;
+        number = 0;
+        if (JsonMembers.Read(root, name, ref number))
+        {
+            return true;
+        }
+        HostLog.Warning("CloudCatalog : the catalogue's " + name + " does not read");
+        return false;
     }
 
-    private static string Stamp(JsonElement root, string name)
+    // A stamp, or none (the writer writes a stamp not made yet as null); a text that is no stamp reads as none.
+    private static bool Stamp(JsonElement root, string name, out string stamp)
     {
-        var text = string.Empty;
-        JsonMembers.Read(root, name, ref text);
-        if (text.Length == 0 || IsStamp(text))
+        stamp = string.Empty;
+        if (JsonMembers.TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Null)
         {
-            return text;
+            return true;
         }
-        HostLog.Warning("CloudCatalog : the catalogue's " + name + " is no stamp; it is taken as none");
-        return string.Empty;
+        if (!JsonMembers.Read(root, name, ref stamp))
+        {
+            HostLog.Warning("CloudCatalog : the catalogue's " + name + " does not read");
+            return false;
+        }
+        if (stamp.Length > 0 && !IsStamp(stamp))
+        {
+            HostLog.Warning("CloudCatalog : the catalogue's " + name + " is no stamp; it is taken as none");
+            stamp = string.Empty;
+        }
+        return true;
     }
 
     /// <summary>Whether a text is a stamp: exactly 40 lower-case hexadecimal digits.</summary>

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Host;
 using Vesk.Systems.Save;
 
 namespace Vesk.Management.Cloud;
@@ -80,11 +81,11 @@ public sealed partial class CloudSaveClient
         Pack(packed, suspendSlot);
         if (pictureBook != null)
         {
-            packed.SetPictureBook(Encoding.UTF8.GetString(PictureBookSaveManager.CloudConvertEncryptData(pictureBook)));
+            packed.SetPictureBookBytes(PictureBookSaveManager.CloudConvertEncryptData(pictureBook));
         }
         if (achievements != null)
         {
-            packed.SetAchievementData(Encoding.UTF8.GetString(GoogleGameServiceManager.CloudConvertEncryptData(achievements)));
+            packed.SetAchievementBytes(GoogleGameServiceManager.CloudConvertEncryptData(achievements));
         }
         partCount = Split(stamp, packed.CreateCloudData(), uploads);
     }
@@ -112,7 +113,7 @@ public sealed partial class CloudSaveClient
     {
         if (record is { IsSuccess: true })
         {
-            packed.SetSlotData(record.id, Encoding.UTF8.GetString(SaveSlotManager.CloudConvertEncryptData(record)));
+            packed.SetSlotBytes(record.id, SaveSlotManager.CloudConvertEncryptData(record));
         }
     }
 
@@ -143,16 +144,29 @@ public sealed partial class CloudSaveClient
     /// </summary>
     public Dictionary<string, SaveSlotData>? ReadCloudData(IEnumerable<byte[]?> parts)
     {
-        var joined = new List<byte>();
+        // One array the parts' size, decoded where it lies: the parts' bytes are held once, not in a list, a copy,
+        // a text and a decoded copy of it.
+        var length = 0L;
+        foreach (var part in parts)
+        {
+            length += part?.Length ?? 0;
+        }
+        if (length > Array.MaxLength)
+        {
+            HostLog.Error("CloudSaveClient : the cloud save's parts hold " + length + " bytes, more than one save can be");
+            return null;
+        }
+        var bytes = new byte[length];
+        var at = 0;
         foreach (var part in parts)
         {
             if (part != null)
             {
-                joined.AddRange(part);
+                part.CopyTo(bytes, at);
+                at += part.Length;
             }
         }
-        var bytes = joined.ToArray();
-        var packed = bytes.Length > 0 ? SaveCompileData.ConvertData(bytes) : new SaveCompileData();
+        var packed = bytes.Length > 0 ? SaveCompileData.ReadInPlace(bytes) : new SaveCompileData();
         if (packed == null)
         {
             return null;
@@ -160,13 +174,13 @@ public sealed partial class CloudSaveClient
         var result = new Dictionary<string, SaveSlotData>();
         for (var id = 1; id <= SaveCompileData.SlotCount; id++)
         {
-            var text = packed.GetSlotData(id);
+            var text = packed.GetSlotBytes(id);
             var name = GetSlotFileName(id);
             byte[]? slotBytes = null;
             SaveSlotData? record = null;
             if (text.Length > 0)
             {
-                slotBytes = Encoding.UTF8.GetBytes(text);
+                slotBytes = text;
                 record = SaveSlotManager.CloudConvertSlotData(slotBytes);
                 if (record != null && record.id != id)
                 {
@@ -180,7 +194,7 @@ public sealed partial class CloudSaveClient
             cloudItemList[name] = item;
         }
         libraryData = new LibraryDataItem(GetLibraryFileName());
-        if (packed.GetPictureBook().Length == 0)
+        if (packed.GetPictureBookBytes().Length == 0)
         {
             var empty = new PictureBookSaveData();
             empty.ConvertData();
@@ -189,11 +203,11 @@ public sealed partial class CloudSaveClient
         }
         else
         {
-            var libraryBytes = Encoding.UTF8.GetBytes(packed.GetPictureBook());
+            var libraryBytes = packed.GetPictureBookBytes();
             libraryData.SetLibraryDataItem(libraryBytes, PictureBookSaveManager.CloudConvertData(libraryBytes));
         }
         achievementDataItem = new AchievementDataItem(GetAchievementFileName());
-        if (packed.GetAchievementData().Length == 0)
+        if (packed.GetAchievementBytes().Length == 0)
         {
             var empty = new GoogleGameServiceManager.AchievemntSaveData();
             empty.ConvertData();
@@ -201,7 +215,7 @@ public sealed partial class CloudSaveClient
         }
         else
         {
-            var achievementBytes = Encoding.UTF8.GetBytes(packed.GetAchievementData());
+            var achievementBytes = packed.GetAchievementBytes();
             achievementDataItem.SetAchievementDataItem(achievementBytes, GoogleGameServiceManager.CloudConvertData(achievementBytes));
         }
         return result;

@@ -32,6 +32,12 @@ public sealed partial class CloudSaveClient
 
     public CloudCatalog? CatalogData => catalogData;
 
+    /// <summary>
+    /// True when the latest open read a cloud save that does not read (its catalogue, or its packed parts): the open
+    /// failed and nothing local changed; the screen says the cloud copy is damaged.
+    /// </summary>
+    public bool IsCloudDamaged { get; private set; }
+
     private static CloudManager? Manager => CloudManager.InstanceOrNull;
 
     /// <summary>The error flag of one operation routine, set by its building blocks when they report an error.</summary>
@@ -48,6 +54,7 @@ public sealed partial class CloudSaveClient
     public void Open(Action<CloudSaveStatus, Dictionary<string, SaveSlotData>?> callback)
     {
         ItemListClear();
+        IsCloudDamaged = false;
         if (!CloudManager.IsAuthed || Manager is not { } manager)
         {
             callback(CloudSaveStatus.Error, null);
@@ -132,6 +139,13 @@ public sealed partial class CloudSaveClient
             yield return null;
         }
         catalogData = new CloudCatalog(read.GetData());
+        if (catalogData.IsDamaged)
+        {
+            // Taken as new, it would show an empty cloud, and a download of that deletes every local save.
+            HostLog.Error("CloudSaveClient : the cloud's catalogue does not read; the cloud is not read and nothing local changes");
+            IsCloudDamaged = true;
+            callback(CloudSaveStatus.Error);
+        }
     }
 
     /// <summary>Writes a catalogue; calls back once with the result.</summary>
@@ -291,8 +305,10 @@ public sealed partial class CloudSaveClient
         }
         var parts = reads.ConvertAll(r => r!.GetData());
         var result = ReadCloudData(parts);
+        parts.Clear();
         if (result == null)
         {
+            IsCloudDamaged = true;
             callback(CloudSaveStatus.Error, null);
             yield break;
         }

@@ -3,8 +3,10 @@ using System.Buffers.Text;
 using System.IO;
 using System.Text;
 using System.Text.Encodings.Web;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Host;
+using Vesk.Data;
 
 namespace Vesk.Management.Cloud;
 
@@ -16,29 +18,44 @@ public sealed class SaveCompileData
 {
     public const int SlotCount = 22;
 
-    private readonly string[] slotList = new string[SlotCount];
-    private string pictureBook = string.Empty;
-    private string achievementData = string.Empty;
+    // Each text as its UTF-8 bytes, as the parts carry it and the readers take it: a packed save of a few hundred
+    // megabytes is read without a second copy of it in any other form.
+    private readonly byte[][] slotList = new byte[SlotCount][];
+    private byte[] pictureBook = Array.Empty<byte>();
+    private byte[] achievementData = Array.Empty<byte>();
 
-    public SaveCompileData() => Array.Fill(slotList, string.Empty);
+    public SaveCompileData() => Array.Fill(slotList, Array.Empty<byte>());
 
-    public void SetSlotData(int slotId, string? text)
+    public void SetSlotData(int slotId, string? text) => SetSlotBytes(slotId, Encoding.UTF8.GetBytes(text ?? string.Empty));
+
+    public void SetSlotBytes(int slotId, byte[]? text)
     {
         if (slotId >= 1 && slotId <= SlotCount)
         {
-            slotList[slotId - 1] = text ?? string.Empty;
+            slotList[slotId - 1] = text ?? Array.Empty<byte>();
         }
     }
 
-    public string GetSlotData(int slotId) => slotId >= 1 && slotId <= SlotCount ? slotList[slotId - 1] : string.Empty;
+    public string GetSlotData(int slotId) => Encoding.UTF8.GetString(GetSlotBytes(slotId));
 
-    public void SetPictureBook(string? text) => pictureBook = text ?? string.Empty;
+    /// <summary>The slot's text as UTF-8; empty for a slot without a saved game or outside 1 to 22.</summary>
+    public byte[] GetSlotBytes(int slotId) => slotId >= 1 && slotId <= SlotCount ? slotList[slotId - 1] : Array.Empty<byte>();
 
-    public void SetAchievementData(string? text) => achievementData = text ?? string.Empty;
+    public void SetPictureBook(string? text) => pictureBook = Encoding.UTF8.GetBytes(text ?? string.Empty);
 
-    public string GetPictureBook() => pictureBook;
+    public void SetPictureBookBytes(byte[]? text) => pictureBook = text ?? Array.Empty<byte>();
 
-    public string GetAchievementData() => achievementData;
+    public void SetAchievementData(string? text) => achievementData = Encoding.UTF8.GetBytes(text ?? string.Empty);
+
+    public void SetAchievementBytes(byte[]? text) => achievementData = text ?? Array.Empty<byte>();
+
+    public string GetPictureBook() => Encoding.UTF8.GetString(pictureBook);
+
+    public byte[] GetPictureBookBytes() => pictureBook;
+
+    public string GetAchievementData() => Encoding.UTF8.GetString(achievementData);
+
+    public byte[] GetAchievementBytes() => achievementData;
 
     public string ToJson() => Encoding.UTF8.GetString(JsonBytes());
 
@@ -78,43 +95,85 @@ public sealed class SaveCompileData
         return written == encoded.Length ? encoded : encoded.AsSpan(0, written).ToArray();
     }
 
+    /// <summary>As <see cref="ReadInPlace"/>, leaving the bytes given as they are.</summary>
+    public static SaveCompileData? ConvertData(byte[] bytes) => ReadInPlace((byte[])bytes.Clone());
+
     /// <summary>
-    /// The record the bytes hold; none, logged, for bytes that are not the Base64 of a packed save's JSON (the open
-    /// that read them fails). A slot list of another length takes its first 22 texts; elements that are no text are empty.
+    /// The record the bytes hold, decoded in the bytes' own array (which it overwrites); none, logged, for bytes that
+    /// are not the Base64 of a packed save's JSON, so the open that read them fails and nothing local changes. A
+    /// packed save is whole or it does not read: a slot list that is no list of 22 texts, or a bestiary or an
+    /// achievement text that is missing or no text, would read as empty slots and an empty bestiary, and a download
+    /// would delete the local saves in their place.
     /// </summary>
-    public static SaveCompileData? ConvertData(byte[] bytes)
+    public static SaveCompileData? ReadInPlace(byte[] bytes)
     {
+        string? fault;
         try
         {
-            var json = Convert.FromBase64String(new UTF8Encoding(false, true).GetString(bytes));
-            using var document = JsonDocument.Parse(json);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            fault = Read(bytes, out var record);
+            if (fault == null)
             {
-                throw new JsonException("the packed save is no object");
+                return record;
             }
-            var record = new SaveCompileData();
-            if (root.TryGetProperty("slotList", out var slots) && slots.ValueKind == JsonValueKind.Array)
-            {
-                var id = 1;
-                foreach (var slot in slots.EnumerateArray())
-                {
-                    record.SetSlotData(id++, slot.ValueKind == JsonValueKind.String ? slot.GetString() : string.Empty);
-                }
-            }
-            record.pictureBook = Text(root, "pictureBook");
-            record.achievementData = Text(root, "achievementData");
-            return record;
         }
-        catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            // A text or member name that is not valid Unicode (a lone surrogate escape) makes the whole record unreadable:
-            // a slot text that is there but does not read must refuse the download, never read as an empty slot.
-            HostLog.Error("SaveCompileData : the packed save does not read (" + e.GetType().Name + ")");
-            return null;
+            fault = e.GetType().Name;
         }
+        HostLog.Error("SaveCompileData : the packed save does not read (" + fault + ")");
+        return null;
     }
 
-    private static string Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+    private static string? Read(byte[] bytes, out SaveCompileData record)
+    {
+        record = new SaveCompileData();
+        if (Base64.DecodeFromUtf8InPlace(bytes, out var written) != System.Buffers.OperationStatus.Done)
+        {
+            return "it is no Base64";
+        }
+        // The document reads the decoded bytes where they lie.
+        using var document = JsonDocument.Parse(bytes.AsMemory(0, written));
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return "it is no object";
+        }
+        if (!JsonMembers.TryMember(root, "slotList", out var slots) || slots.ValueKind != JsonValueKind.Array || slots.GetArrayLength() != SlotCount)
+        {
+            return "its slot list is no list of " + SlotCount + " texts";
+        }
+        var id = 1;
+        foreach (var slot in slots.EnumerateArray())
+        {
+            if (Utf8(slot) is not { } text)
+            {
+                return "slot " + id + " is no text";
+            }
+            record.slotList[id++ - 1] = text;
+        }
+        if (!JsonMembers.TryMember(root, "pictureBook", out var book) || Utf8(book) is not { } bookText)
+        {
+            return "its bestiary is no text";
+        }
+        if (!JsonMembers.TryMember(root, "achievementData", out var achievements) || Utf8(achievements) is not { } achievementText)
+        {
+            return "its achievements are no text";
+        }
+        record.pictureBook = bookText;
+        record.achievementData = achievementText;
+        return null;
+    }
+
+    // A string's UTF-8 bytes; none for a value that is no string. A text without escapes (every Base64 text) is
+    // taken as it lies in the document; an escaped one is unescaped, and one that makes no valid text throws.
+    private static byte[]? Utf8(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            return null;
+        }
+        var raw = JsonMarshal.GetRawUtf8Value(value);
+        var inner = raw[1..^1];
+        return inner.IndexOf((byte)'\\') < 0 ? inner.ToArray() : Encoding.UTF8.GetBytes(value.GetString()!);
+    }
 }

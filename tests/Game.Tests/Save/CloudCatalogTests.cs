@@ -15,18 +15,23 @@ public sealed class CloudCatalogTests
     private const string StampB = "89abcdef0123456789abcdef0123456789abcdef";
 
     [Theory]
-    [InlineData("{\"version\":1,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, StampA, StampB, 2)]
-    [InlineData("{\"version\":0,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, "", "", 0)]
-    [InlineData("{\"version\":1,\"old\":\"../../slot1.sav\",\"current\":\"0123456789ABCDEF0123456789ABCDEF01234567\",\"saving\":null,\"splitFileCount\":5000}", 1, "", "", 100)]
-    [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":-3}", 1, "", StampB, 0)]
-    [InlineData("{\"version\":1,\"\\udc00\":7,\"old\":\"\\ud800\",\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", StampB, 2)]
-    [InlineData("not json at all", 1, "", "", 0)]
-    [InlineData("[1,2]", 1, "", "", 0)]
-    [InlineData("", 1, "", "", 0)]
-    public void A_stored_catalogue_is_taken_only_as_far_as_it_is_usable(string stored, int version, string old, string current, int count)
+    [InlineData("{\"version\":1,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, StampA, StampB, 2, false)]
+    [InlineData("{\"version\":0,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, "", "", 0, false)]
+    [InlineData("{\"version\":1,\"old\":\"../../slot1.sav\",\"current\":\"0123456789ABCDEF0123456789ABCDEF01234567\",\"saving\":null,\"splitFileCount\":5000}", 1, "", "", 100, false)]
+    [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":-3}", 1, "", StampB, 0, false)]
+    [InlineData("{\"version\":1,\"\\udc00\":7,\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", StampB, 2, false)]
+    [InlineData("", 1, "", "", 0, false)]
+    // Bytes that are there but do not read leave the catalogue refused, never taken as a new one.
+    [InlineData("not json at all", 1, "", "", 0, true)]
+    [InlineData("[1,2]", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"old\":\"\\ud800\",\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":\"1\",\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":1e400}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"current\":7,\"splitFileCount\":2}", 1, "", "", 0, true)]
+    public void A_stored_catalogue_is_taken_only_as_far_as_it_is_usable(string stored, int version, string old, string current, int count, bool damaged)
     {
         var catalog = new CloudCatalog(Encoding.UTF8.GetBytes(stored));
-        Assert.Equal((version, old, current, "", count), (catalog.Version, catalog.Old, catalog.Current, catalog.Saving, catalog.SplitFileCount));
+        Assert.Equal((version, old, current, "", count, damaged), (catalog.Version, catalog.Old, catalog.Current, catalog.Saving, catalog.SplitFileCount, catalog.IsDamaged));
         var back = new CloudCatalog(catalog.CreateCloudData());
         Assert.Equal((version, old, current, "", count), (back.Version, back.Old, back.Current, back.Saving, back.SplitFileCount));
     }

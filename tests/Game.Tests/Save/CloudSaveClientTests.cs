@@ -174,6 +174,68 @@ public sealed class CloudSaveClientTests
         Assert.True(Slots.GetTargetSaveSlotData(2)!.IsSuccess);
     }
 
+    [Theory]
+    [InlineData("a slot list that is a map")]
+    [InlineData("a slot that is a number")]
+    [InlineData("a slot list of 21")]
+    [InlineData("a bestiary that is a number")]
+    [InlineData("no achievements")]
+    [InlineData("a catalogue version of the wrong kind")]
+    [InlineData("a part count too large to read")]
+    public void A_damaged_cloud_save_is_refused_as_damaged_and_nothing_local_changes(string damage)
+    {
+        using var rig = new CloudRig();
+        Assert.True(rig.Save.Save(1));
+        PictureBookSaveManager.Instance.Registration(2, 4);
+        CloudCatalog.Now = () => FirstTime;
+        rig.Open();
+        Assert.Equal(CloudSaveStatus.Success, rig.Upload());
+        var part = System.IO.Path.Combine(rig.Service.SavedGamesFolder, StampAt(FirstTime) + "_SaveData.sav");
+        var catalogue = System.IO.Path.Combine(rig.Service.SavedGamesFolder, CloudManager.CatalogName);
+        var packed = System.Text.Json.Nodes.JsonNode.Parse(Convert.FromBase64String(System.IO.File.ReadAllText(part)))!.AsObject();
+        var catalog = System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllBytes(catalogue))!.AsObject();
+        switch (damage)
+        {
+            case "a slot list that is a map":
+                packed["slotList"] = new System.Text.Json.Nodes.JsonObject();
+                break;
+            case "a slot that is a number":
+                packed["slotList"]![1] = 7;
+                break;
+            case "a slot list of 21":
+                packed["slotList"]!.AsArray().RemoveAt(21);
+                break;
+            case "a bestiary that is a number":
+                packed["pictureBook"] = 7;
+                break;
+            case "no achievements":
+                packed.Remove("achievementData");
+                break;
+            case "a catalogue version of the wrong kind":
+                catalog["version"] = "1";
+                break;
+            default:
+                catalog["splitFileCount"] = System.Text.Json.Nodes.JsonNode.Parse("1e400");
+                break;
+        }
+        System.IO.File.WriteAllText(part, Convert.ToBase64String(Encoding.UTF8.GetBytes(packed.ToJsonString())));
+        System.IO.File.WriteAllText(catalogue, catalog.ToJsonString());
+        QueuedWrites.Finish();
+        var slot = SaveFixture.FileBytes("slot1");
+        var bestiary = SaveFixture.FileBytes("PictureBook");
+
+        var (status, map) = rig.Open();
+        Assert.Equal(CloudSaveStatus.Error, status);
+        Assert.Null(map);
+        Assert.True(rig.Client.IsCloudDamaged);
+        Assert.Equal(CloudSaveStatus.Error, rig.Download());
+        QueuedWrites.Finish();
+        Assert.Equal(slot, SaveFixture.FileBytes("slot1"));
+        Assert.Equal(bestiary, SaveFixture.FileBytes("PictureBook"));
+        Assert.True(Slots.GetTargetSaveSlotData(1)!.IsSuccess);
+        Assert.Equal(4, PictureBookSaveManager.Instance.SaveData.MonsterDefeats[2]);
+    }
+
     [Fact]
     public void A_failed_slot_write_leaves_the_slot_unmarked_writes_the_list_and_rebuilds_it()
     {

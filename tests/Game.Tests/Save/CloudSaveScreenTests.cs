@@ -112,6 +112,20 @@ public sealed class CloudSaveScreenTests
     }
 
     [Fact]
+    public void A_cloud_catalogue_that_does_not_read_is_named_damaged_and_no_choice_is_offered()
+    {
+        using var screen = new Screen(data =>
+        {
+            var folder = Path.Combine(data, "GamesService", OfflineGamesService.SavedGamesFolderName);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, CloudManager.CatalogName), "{\"version\":\"1\",\"current\":\"\",\"splitFileCount\":1}");
+        });
+        screen.Until(() => screen.Scene.CurrentState == CloudScene.State.CommFinish, "the open");
+        Assert.Equal("The cloud save is damaged and was not read.\nNothing on this device was changed.", screen.Selection.PopupInHand!.Message);
+        Assert.Empty(screen.Scene.CloudData);
+    }
+
+    [Fact]
     public void Upload_lists_the_device_slots_automatic_and_suspend_first_then_asks_sends_and_returns_to_the_title()
     {
         using var screen = new Screen(data =>
