@@ -139,10 +139,18 @@ public sealed class SaveSlotData : ISaveData
     public static SaveSlotData? FromJSON(string? json)
     {
         using var document = SaveJson.ParseObject(json);
-        if (document == null)
-        {
-            return null;
-        }
+        return document == null ? null : FromDocument(document);
+    }
+
+    /// <summary>As <see cref="FromJSON(string?)"/> for the UTF-8 bytes of the text, read where they lie.</summary>
+    public static SaveSlotData? FromJSON(ReadOnlyMemory<byte> json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        return document == null ? null : FromDocument(document);
+    }
+
+    private static SaveSlotData FromDocument(JsonDocument document)
+    {
         var root = document.RootElement;
         var record = new SaveSlotData();
         JsonMembers.Read(root, "id", ref record.id);

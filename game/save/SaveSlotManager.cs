@@ -305,10 +305,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// <summary>A record from its cloud form, expanded for the slot lists; none, logged, for bytes that are no record.</summary>
     public static SaveSlotData? CloudConvertSlotData(byte[]? bytes)
     {
-        var json = CloudText(bytes, "SaveSlotManager");
+        var json = CloudJson(bytes, "SaveSlotManager");
         try
         {
-            var record = SaveSlotData.FromJSON(json);
+            var record = json is { } text ? SaveSlotData.FromJSON(text) : null;
             if (record == null)
             {
                 if (json != null)
@@ -329,7 +329,14 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     }
 
     /// <summary>The JSON a cloud blob holds; none, logged under the reader's name, when the bytes do not decode.</summary>
-    internal static string? CloudText(byte[]? bytes, string reader)
+    internal static string? CloudText(byte[]? bytes, string reader) =>
+        CloudJson(bytes, reader) is { } json ? new UTF8Encoding(false, true).GetString(json.Span) : null;
+
+    /// <summary>
+    /// The UTF-8 JSON a cloud item's bytes (the UTF-8 of the file form's Base64 text) hold; none, logged, for bytes
+    /// that do not decode. Decoded from the bytes as they are, so a large slot is never also held as text.
+    /// </summary>
+    internal static ReadOnlyMemory<byte>? CloudJson(byte[]? bytes, string reader)
     {
         if (bytes == null || bytes.Length == 0)
         {
@@ -338,8 +345,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         }
         try
         {
-            var text = new UTF8Encoding(false, true).GetString(bytes).Trim();
-            return FileOperationUtility.FileRead(text, Password, Salt, IterationCount);
+            return FileOperationUtility.FileReadBytes(bytes, Password, Salt, IterationCount);
         }
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or DecoderFallbackException or Org.BouncyCastle.Crypto.CryptoException)
         {

@@ -119,6 +119,28 @@ public static class SaveJson
         return null;
     }
 
+    /// <summary>As <see cref="ParseObject(string?)"/> for UTF-8 bytes, read where they lie (they must not change while it is used).</summary>
+    public static JsonDocument? ParseObject(ReadOnlyMemory<byte> json)
+    {
+        if (json.IsEmpty)
+        {
+            return null;
+        }
+        try
+        {
+            var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                return document;
+            }
+            document.Dispose();
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+        }
+        return null;
+    }
+
     // A record that keeps its values in public fields is written by those fields alone: its properties are views
     // onto them. A record made of properties only is written by its properties.
     private static void FieldsOnly(JsonTypeInfo info)

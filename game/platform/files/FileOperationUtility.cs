@@ -178,6 +178,32 @@ public static class FileOperationUtility
     public static string FileRead(string readResult, string passward, string salt, int iterationCount) =>
         Decipher(Convert.FromBase64String(readResult), passward, salt, iterationCount);
 
+    /// <summary>
+    /// As <see cref="FileRead(string, string, string, int)"/> for the UTF-8 bytes of the Base64 text (spaces at either
+    /// end allowed), answering the plain UTF-8 bytes: nothing of it is made a text on the way.
+    /// </summary>
+    /// <exception cref="FormatException">The bytes are no Base64 (or not valid UTF-8).</exception>
+    public static ReadOnlyMemory<byte> FileReadBytes(ReadOnlySpan<byte> base64, string passward, string salt, int iterationCount)
+    {
+        var text = base64[System.Text.Ascii.Trim(base64)];
+        // The exact length of what the text decodes to, when it holds no spaces inside.
+        var padding = text.EndsWith("=="u8) ? 2 : text.EndsWith("="u8) ? 1 : 0;
+        var enciphered = new byte[Math.Max(0, (text.Length / 4 * 3) - padding)];
+        var status = System.Buffers.Text.Base64.DecodeFromUtf8(text, enciphered, out _, out var written);
+        if (status != System.Buffers.OperationStatus.Done)
+        {
+            // Spaces or line breaks inside, as the text form allows them: decoded as the text reader does.
+            enciphered = Convert.FromBase64String(new UTF8Encoding(false, true).GetString(text));
+            written = enciphered.Length;
+        }
+        else if (written != enciphered.Length)
+        {
+            enciphered = enciphered.AsSpan(0, written).ToArray();
+        }
+        var compressed = RijndaelUtil.Decrypt(enciphered, passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
+        return ZipOperation.DecompressToMemory(compressed);
+    }
+
     private static string Decipher(byte[] enciphered, string passward, string salt, int iterationCount)
     {
         var compressed = RijndaelUtil.Decrypt(enciphered, passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);

@@ -22,11 +22,20 @@ public static class ZipOperation
 
     /// <summary>Inflates up to the end of the final block; bytes behind it (cipher padding) are ignored.</summary>
     /// <exception cref="InvalidDataException">The stream is not valid raw deflate, or inflates past <paramref name="maxBytes"/>.</exception>
-    public static byte[] Decompress(byte[] data, int maxBytes = MaxInflatedBytes)
+    public static byte[] Decompress(byte[] data, int maxBytes = MaxInflatedBytes) => Inflate(data, maxBytes).ToArray();
+
+    /// <summary>As <see cref="Decompress"/>, answering the inflated bytes where they lie, without a copy of them.</summary>
+    public static System.ReadOnlyMemory<byte> DecompressToMemory(byte[] data, int maxBytes = MaxInflatedBytes)
+    {
+        var output = Inflate(data, maxBytes);
+        return new System.ReadOnlyMemory<byte>(output.GetBuffer(), 0, (int)output.Length);
+    }
+
+    private static MemoryStream Inflate(byte[] data, int maxBytes)
     {
         using var input = new MemoryStream(data, writable: false);
         using var deflate = new DeflateStream(input, CompressionMode.Decompress);
-        using var output = new MemoryStream();
+        var output = new MemoryStream();
         var buffer = new byte[81920];
         int read;
         while ((read = deflate.Read(buffer, 0, buffer.Length)) > 0)
@@ -37,7 +46,7 @@ public static class ZipOperation
             }
             output.Write(buffer, 0, read);
         }
-        return output.ToArray();
+        return output;
     }
 
     public static byte[] CompressToString(string text) => Compress(Encoding.UTF8.GetBytes(text));
