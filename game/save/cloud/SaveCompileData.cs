@@ -1,9 +1,9 @@
 using System;
 using System.Buffers.Text;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Host;
 using Vesk.Data;
