@@ -66,8 +66,26 @@ public static class BattleTemplates
     {
         var root = new SceneObject("BattleEnemy");
         Parts(root, root.AddComponent<BattleEnemyEntity>(), BattleProviderManager.Instance.GetEnemyAnim(), isPlayer: false);
+        root.AddComponent<Host.Animation.Animator>().runtimeAnimatorController = EnemyClips.Value ??= new Host.Animation.AnimatorController()
+            .AddState(IdleClipState, 0f)
+            .AddState(BossDownClipState, BossDownClip());
         return root;
     }
+
+    /// <summary>The states of a monster's own clips: at rest, and the rumble a boss's sinking starts with.</summary>
+    public const string IdleClipState = "Idle";
+    public const string BossDownClipState = "BossDown";
+
+    /// <summary>How long the camera rumbles as a boss begins to sink, and how often its shake steps.</summary>
+    public const float BossDownRumbleSeconds = 1f;
+    public const float BossDownRumbleStep = 0.05f;
+
+    private static readonly RuntimeLocal<Host.Animation.AnimatorController?> EnemyClips = new();
+
+    // The clip calls the sprite object's event handlers (AnimationEvent) by name.
+    private static Host.Animation.AnimationClip BossDownClip() => new Host.Animation.AnimationClip(BossDownClipState, BossDownRumbleSeconds)
+        .AddEvent(new Host.Animation.AnimationEvent { time = 0f, functionName = nameof(AnimationEvent.Shaker), intParameter = (int)Shaker.Type.HorizontalLow, floatParameter = BossDownRumbleStep })
+        .AddEvent(new Host.Animation.AnimationEvent { time = BossDownRumbleSeconds, functionName = nameof(AnimationEvent.StopShaker) });
 
     /// <summary>The front hand of a member's picture, in its pixels from the foot's middle (members face left).</summary>
     public static readonly Vector3 HandPosition = new(-10f, 26f, 0f);
@@ -141,6 +159,7 @@ public static class BattleTemplates
         states.entity = entity;
         states.myBattleAnimatorBase = animator;
         entity.AnimStateController = states;
+        root.AddComponent<AnimationEvent>().Init(entity);
     }
 
     // A body or shadow on its strip mesh at the battle's half size, each with a material of its own, so one unit's

@@ -475,6 +475,7 @@ public abstract class BattleEnemyAnimatorBase : BattleAnimatorBase
         if (kind == (int)MonsterDisappearType.BossDefault)
         {
             BattleEnemyEntity?.GetEntityShake()?.Play(0.2f, 1, 0f, 0f);
+            BattleEnemyEntity?.GetComponent<Host.Animation.Animator>()?.Play(BattleTemplates.BossDownClipState);
             basePos = Position;
         }
         animTime = 0f;

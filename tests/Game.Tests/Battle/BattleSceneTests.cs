@@ -225,6 +225,25 @@ public sealed class BattleSceneTests : System.IDisposable
     }
 
     [Fact]
+    public void A_boss_brought_down_in_play_rumbles_the_camera_as_it_begins_to_sink()
+    {
+        const int TyrantParty = 14;
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(TyrantParty, 0, false, 0));
+        BattleSceneDriver.PlayOpening(run.Host);
+        var boss = Plugs.GetEnemyUnits().Single();
+        var animator = boss.GetAnimStateController()!.GetAnimator()!;
+        var shaker = Shaker.Instance;
+        boss.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(BattleUtility.GetFirstCondition(ConditionType.UnableFight)!);
+        run.Host.RunUntilDone(() => animator.GetState() == BattleAnimatorBase.SpriteEntityState.DownStart, "the boss's fall");
+        run.Host.RunFrame();
+        Assert.Equal((Shaker.State.Play, Shaker.Type.HorizontalLow), (shaker.CurrentState, shaker.CurrentType));
+        run.Host.RunUntilDone(() => shaker.CurrentState == Shaker.State.Stop, "the rumble's end");
+        // The rumble is over long before the boss has sunk.
+        Assert.Equal(BattleAnimatorBase.SpriteEntityState.DownStart, animator.GetState());
+    }
+
+    [Fact]
     public void The_common_battle_script_ends_the_battle_as_won_once_every_monster_is_down()
     {
         var total = PictureBookSaveManager.Instance.SaveData.TotalSubjugationCount;
