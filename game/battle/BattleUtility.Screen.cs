@@ -220,7 +220,8 @@ public static partial class BattleUtility
     public static void SetSystemMessageAtKey(BattleUIManager? battleUIManager, MessageManager? messageManager, string key) =>
         battleUIManager?.SetSystemMessage(messageManager?.GetMessageConclusionIdByKey(key) ?? string.Empty);
 
-    /// <summary>The size class of a character's battle sprite in a job; 0 when no asset row names the pair.</summary>
+    /// <summary>The size class of a character's battle sprite in a job, from the first asset row of the pair; the
+    /// normal size when no row names it.</summary>
     public static int GetCharacterSize(int characterStatusId, int jobId)
     {
         if (MasterManager.InstanceOrNull?.GetList<CharacterAsset>() is { } rows)
@@ -233,6 +234,6 @@ public static partial class BattleUtility
                 }
             }
         }
-        return 0;
+        return PlayerConditionEffectEntityController.NormalCharaSize;
     }
 }

@@ -307,6 +307,7 @@ public class InstantiateManager
 
     public void InitEnemyEntity(BattleEnemyEntity entity, int monsterAssetId)
     {
+        entity.shownMonsterAssetId = monsterAssetId;
         if (MasterManager.InstanceOrNull?.GetData<MonsterAsset>(monsterAssetId) is not { } asset)
         {
             return;
@@ -319,6 +320,7 @@ public class InstantiateManager
         entity.SetShadowSprite(shadow);
     }
 
+    /// <summary>The look a shape change names; a condition that names no monster asset changes nothing.</summary>
     public void InitEnemyEntityFromCondition(BattleEnemyEntity entity, ConditionType conditionType)
     {
         var id = ConditionUtility.GetMonsterAssetIdFromCondition(conditionType);

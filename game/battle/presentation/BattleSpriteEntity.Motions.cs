@@ -40,7 +40,8 @@ public partial class BattlePlayerEntity
 
 public partial class BattleEnemyEntity
 {
-    /// <summary>The monster asset the body shows now (its own, or the one a shape change names).</summary>
+    /// <summary>The monster asset the body shows now (its own, or the one a shape change names), set by the loader's
+    /// <c>InitEnemyEntity</c>.</summary>
     public int shownMonsterAssetId;
 
     /// <summary>A shape change that names a monster asset shows that asset; without one the monster's own look
@@ -51,15 +52,9 @@ public partial class BattleEnemyEntity
         var selected = SelectMotionCondition(currentConditionList, conditionType);
         if (selected != ConditionType.Non)
         {
-            var id = Vesk.Systems.ConditionUtility.GetMonsterAssetIdFromCondition(selected);
-            if (id != 0)
-            {
-                loader?.InitEnemyEntity(this, id);
-                shownMonsterAssetId = id;
-            }
+            loader?.InitEnemyEntityFromCondition(this, selected);
             return;
         }
         loader?.InitEnemyEntity(this, monsterAssetId);
-        shownMonsterAssetId = monsterAssetId;
     }
 }

@@ -508,19 +508,6 @@ public partial class BattleSpriteEntity
         return conditionEffectEntityController;
     }
 
-    // The size type of a member's battle picture (its character asset row of its job), normal without one.
-    private int CharaSizeId()
-    {
-        if (this is BattlePlayerEntity player && MasterManager.InstanceOrNull?.GetList<CharacterAsset>() is { } rows)
-        {
-            foreach (var row in rows.Values)
-            {
-                if (row.CharacterStatusId == player.characterStatusId && row.JobId == player.jobId && row.AssetType == 1 && row.SizeType > 0)
-                {
-                    return row.SizeType;
-                }
-            }
-        }
-        return PlayerConditionEffectEntityController.NormalCharaSize;
-    }
+    // A member's size type is its character and job's; a monster's controller takes no size.
+    private int CharaSizeId() => this is BattlePlayerEntity player ? BattleUtility.GetCharacterSize(player.characterStatusId, player.jobId) : 0;
 }
