@@ -159,8 +159,37 @@ public sealed class DebugOverlayWindowTests
             && UserDataManager.Instance.CurrentMapId == 3, "Echo Caves B1", 3000);
         run.Shot("4-echo-caves");
 
-        // A battle with the typed party.
+        // The encounter test on the field page: a hundred draws of the caves' map-wide table (monster set 5, so the
+        // grid and attribute typed do not matter) written to the log panel, which shows over the field.
         Chord(run, KeyCode.X);
+        run.Press(KeyCode.F12);
+        var fieldPage = Assert.IsType<FieldDebugController>(menu.ShownPage);
+        Type(run, fieldPage.view!.encountCheckerRunCountInputField!, "100");
+        Type(run, fieldPage.view.encountCheckerGridNumberInputField!, "1");
+        Type(run, fieldPage.view.encountCheckerAttributeInputField!, "1");
+        run.Shot("4b-field-page");
+        Click(run, fieldPage.view.encountCheckerRunButton!.button!);
+        Assert.False(root.IsShow());
+        var log = root.DebugLog!;
+        var encounterLog = run.Shot("4c-encounter-test");
+        WindowRun.CheckFrame(encounterLog, "debug-encounter-test", () =>
+        {
+            Assert.True(log.gameObject.activeInHierarchy);
+            Assert.True(fieldPage.view.EncountCheckerLogToggle!.IsOn);
+            var lines = log.Logs.SkipWhile(l => !l.StartsWith("エンカウントテスト", StringComparison.Ordinal)).ToList();
+            Assert.StartsWith("エンカウントテスト グリッド:1 属性:1 モンスターセット:5", lines[0], StringComparison.Ordinal);
+            Assert.Equal("試行回数:100", lines[1]);
+            var counts = lines.Skip(3).TakeWhile(l => l != BattleAiLogController.Separator).Select(l => int.Parse(l.Split(':')[1].Split('回')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            Assert.True(counts.Count >= 2, "no party came up");
+            Assert.Equal(100, counts.Sum());
+            Assert.Contains(ImmediateGui.Drawn, d => d.Text.Contains("試行回数:100", StringComparison.Ordinal));
+        });
+        fieldPage.view.EncountCheckerLogToggle!.IsOn = false;
+
+        // A battle with the typed party, from the common page again (the menu opens on the page it was left on).
+        Chord(run, KeyCode.X);
+        run.Press(KeyCode.S);
+        Assert.Same(page, menu.ShownPage);
         Type(run, v.battlePartyInputField!, "1");
         Click(run, v.battleStartButton!);
         run.Until(() => Manager()?.GetCurrentState() == MainGameState.Battle, "the battle", 3000);

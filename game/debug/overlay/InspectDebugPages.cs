@@ -372,16 +372,27 @@ public class FieldDebugView : Component
     public CommonButton? movementSpeedDownButton;
     public CommonToggle? encountToggle;
     public CommonToggle? collisionEnableToggle;
+    public CommonDropdown? visibleCollisionModeDropdown;
+    public List<CommonToggle> layerVisibleCollisionToggleList = new();
+    public List<CommonToggle> transportVisibleCollisionToggleList = new();
+    public CommonDropdown? visibleTransportLandingModeDropdown;
+    public List<CommonToggle> transportLandingVisibleToggleList = new();
     public CommonButton? changeMapButton;
     public InputField? changeMapIdInputField;
     public InputField? changeMapPointInInputField;
+    public CommonToggle? encountCheckerLogVisibleToggle;
     public CommonButton? encountCheckerRunButton;
+    public InputField? encountCheckerRunCountInputField;
+    public InputField? encountCheckerGridNumberInputField;
+    public InputField? encountCheckerAttributeInputField;
     public CommonDropdown? transportationGetDoropdown;
     public CommonToggle? transportationGetToggle;
     public CommonButton? transportationGetButton;
     public CommonToggle? mapClampToggle;
     public CommonButton? miniGameStartButton;
     public SceneObject? cursorParent;
+
+    public CommonToggle? EncountCheckerLogToggle => encountCheckerLogVisibleToggle;
 
     public void Initialize()
     {
@@ -393,8 +404,9 @@ public class FieldDebugView : Component
 }
 
 /// <summary>
-/// The field page: a change of map checked before it leaves (a popup says which field is missing), and the
-/// release flag of a vehicle chosen from its list. Its other controls reach nothing here (greyed).
+/// The field page: a change of map checked before it leaves (a popup says which field is missing), the encounter
+/// test of a grid's area on a foot attribute, written to the log panel, and the release flag of a vehicle chosen
+/// from its list. Its other controls reach nothing here (greyed).
 /// </summary>
 public class FieldDebugController : GridDebugController
 {
@@ -425,6 +437,8 @@ public class FieldDebugController : GridDebugController
             return;
         }
         view.changeMapButton?.SetOnClickListner(ChangeMap);
+        view.encountCheckerRunButton?.SetOnClickListner(EncountCheckerRunning);
+        view.encountCheckerLogVisibleToggle?.SetOnValueChangeListner(IsViewLogActive);
         if (view.transportationGetDoropdown is { } vehicles)
         {
             var items = new List<string>();
@@ -479,6 +493,41 @@ public class FieldDebugController : GridDebugController
         DebugUIManager.InstanceOrNull?.Close();
     }
 
+    /// <summary>
+    /// The encounter test: the log shown and the menus closed, then the field's hook runs the three numbers typed
+    /// (draws, grid number, foot attribute) into the log panel; a text that is no whole number stops it.
+    /// </summary>
+    public void EncountCheckerRunning()
+    {
+        if (view?.encountCheckerLogVisibleToggle is { } log)
+        {
+            log.IsOn = true;
+        }
+        DebugUIManager.InstanceOrNull?.Close();
+        var texts = new[] { view?.encountCheckerRunCountInputField?.text, view?.encountCheckerGridNumberInputField?.text, view?.encountCheckerAttributeInputField?.text };
+        var numbers = new int[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            if (!int.TryParse(texts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out numbers[i]))
+            {
+                LogManager.LogWarning(LogManager.Tag.General, "FieldDebugController: '" + texts[i] + "' is not a whole number");
+                return;
+            }
+        }
+        DebugUIManager.InstanceOrNull?.GetDebugLogController(this);
+        debugEncountCheckerDelegate?.Invoke(debugLogController, numbers[0], numbers[1], numbers[2]);
+    }
+
+    // The log toggle shows or hides the overlay's log panel.
+    private void IsViewLogActive(bool value)
+    {
+        DebugUIManager.InstanceOrNull?.GetDebugLogController(this);
+        if (debugLogController != null)
+        {
+            debugLogController.gameObject.SetActive(value);
+        }
+    }
+
     /// <summary>Shows the release flag of the vehicle a list text names by its id before the first colon.</summary>
     public void TransportationGetReleaseFlag(string? itemStr)
     {
@@ -528,7 +577,13 @@ public class FieldDebugController : GridDebugController
         {
             return;
         }
-        foreach (var part in new DebugPartsBase?[] { v.movementSpeedDownButton, v.movementSpeedUpButton, v.encountToggle, v.collisionEnableToggle, v.transportationGetDoropdown, v.transportationGetToggle, v.transportationGetButton, v.changeMapButton, v.mapClampToggle })
+        var parts = new List<DebugPartsBase?> { v.movementSpeedDownButton, v.movementSpeedUpButton, v.encountToggle, v.collisionEnableToggle, v.visibleCollisionModeDropdown };
+        parts.AddRange(v.layerVisibleCollisionToggleList);
+        parts.AddRange(v.transportVisibleCollisionToggleList);
+        parts.Add(v.visibleTransportLandingModeDropdown);
+        parts.AddRange(v.transportLandingVisibleToggleList);
+        parts.AddRange(new DebugPartsBase?[] { v.transportationGetDoropdown, v.transportationGetToggle, v.transportationGetButton, v.changeMapButton, v.mapClampToggle });
+        foreach (var part in parts)
         {
             if (part != null)
             {
@@ -559,7 +614,36 @@ public class FieldDebugController : GridDebugController
         view.changeMapPointInInputField = Field(t, "PointIn");
         page.fields.Add(("マップID", view.changeMapIdInputField));
         page.fields.Add(("開始地点", view.changeMapPointInInputField));
+        // The collision and landing displays are layout only: greyed, with no layer or vehicle rows.
+        view.visibleCollisionModeDropdown = Dropdown(t, "VisibleCollisionMode", interactable: false);
+        view.visibleCollisionModeDropdown.AddOptions(new List<string> { "当たり判定表示なし" });
+        view.visibleTransportLandingModeDropdown = Dropdown(t, "VisibleLandingMode", interactable: false);
+        view.visibleTransportLandingModeDropdown.AddOptions(new List<string> { "着陸地点表示なし" });
+        view.encountCheckerLogVisibleToggle = Toggle(t, "EncountLog", "エンカウントログ表示");
+        view.encountCheckerRunButton = Button(t, "EncountRun", "エンカウントテスト");
+        view.encountCheckerRunCountInputField = Field(t, "EncountRunCount");
+        view.encountCheckerGridNumberInputField = Field(t, "EncountGridNumber");
+        view.encountCheckerAttributeInputField = Field(t, "EncountAttribute");
+        page.fields.Add(("試行回数", view.encountCheckerRunCountInputField));
+        page.fields.Add(("グリッド番号", view.encountCheckerGridNumberInputField));
+        page.fields.Add(("属性", view.encountCheckerAttributeInputField));
         return page;
+    }
+
+    // The encounter test's log toggle and run button, below the inputs they read.
+    protected override void DrawExtra(GuiRect area, float y)
+    {
+        var x = area.x;
+        foreach (var part in new DebugPartsBase?[] { view?.encountCheckerLogVisibleToggle, view?.encountCheckerRunButton })
+        {
+            if (part == null)
+            {
+                continue;
+            }
+            part.rect = new GuiRect(x, y, 240, 30);
+            part.Draw();
+            x += 252;
+        }
     }
 }
 

@@ -38,6 +38,27 @@ public partial class FieldController
     }
 
     /// <summary>
+    /// The table met on a foot attribute in the encounter area of a grid number, for the debug encounter test: the
+    /// map-wide table when the map has one, whatever the two; none where the map has no such area or attribute.
+    /// </summary>
+    public EncountTable? GetEncountTable(int gridNumber, int attribute)
+    {
+        var records = mapManager?.CurrentMapModel?.Attribute;
+        if (records?.DefaultEncountTable is { } wide)
+        {
+            return wide;
+        }
+        foreach (var area in records?.EncountData?.CurrentAreas ?? System.Array.Empty<MapAreaAttribute?>())
+        {
+            if (area != null && area.GridNumber == gridNumber && area.EncountList.TryGetValue(attribute, out var table) && table != null)
+            {
+                return table;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// Hands the drawn party to the event procedure with the map's transition (1 without a map row) and whether the
     /// player may be hidden from the field's picture (not for transition 3); the bet item is always 0 here. On the
     /// touch UI the tapped route stops first.

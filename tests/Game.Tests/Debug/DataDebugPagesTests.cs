@@ -184,6 +184,26 @@ public class InspectDebugPagesTests
         Assert.Equal(0, jumps);
     }
 
+    [Theory]
+    [InlineData("200", "2", "5", true)]
+    [InlineData("200", "x", "5", false)] // a text that is no whole number stops the test
+    public void The_field_page_s_encounter_test_turns_its_log_on_and_hands_the_three_numbers_to_the_field(string runs, string grid, string attribute, bool runsTest)
+    {
+        using var rig = new UiRig();
+        var page = FieldDebugController.Build(new SceneObject("Menu").transform);
+        page.Initialize();
+        (int Runs, int Grid, int Attribute)? asked = null;
+        page.debugEncountCheckerDelegate = (_, r, g, a) => asked = (r, g, a);
+        page.view!.encountCheckerRunCountInputField!.SetTextWithoutNotify(runs);
+        page.view.encountCheckerGridNumberInputField!.SetTextWithoutNotify(grid);
+        page.view.encountCheckerAttributeInputField!.SetTextWithoutNotify(attribute);
+        page.view.encountCheckerRunButton!.button!.onClick.Invoke();
+        Assert.True(page.view.EncountCheckerLogToggle!.IsOn);
+        Assert.Equal(runsTest ? (200, 2, 5) : null, asked);
+        // The parts the key cursor walks, in their order: the layout-only displays among them, the test's not.
+        Assert.Equal(new DebugPartsBase?[] { page.view.movementSpeedDownButton, page.view.movementSpeedUpButton, page.view.encountToggle, page.view.collisionEnableToggle, page.view.visibleCollisionModeDropdown, page.view.visibleTransportLandingModeDropdown, page.view.transportationGetDoropdown, page.view.transportationGetToggle, page.view.transportationGetButton, page.view.changeMapButton, page.view.mapClampToggle }, page.contentList);
+    }
+
     [Fact]
     public void The_release_flag_is_read_from_the_vehicle_the_text_names_before_its_colon()
     {
