@@ -15,8 +15,6 @@ internal sealed class BattleArtStep : IBuildStep
 {
     public const string BackGroundImageName = "bg_image";
     private const int Scale = 2;
-    private const int BackWidth = 512;
-    private const int BackHeight = 216;
 
     private static readonly Rgba Outline = new(24, 20, 28);
 
@@ -38,7 +36,7 @@ internal sealed class BattleArtStep : IBuildStep
         }
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "battle_background_asset.csv"), "asset_name"))
         {
-            Add(context, row[0], BackGroundImageName, BackGround(row[0]).Scaled(Scale));
+            Add(context, row[0], BackGroundImageName, BattleBackdrops.Draw(row[0]).Scaled(Scale));
         }
         for (var digit = 0; digit <= 9; digit++)
         {
@@ -112,43 +110,6 @@ internal sealed class BattleArtStep : IBuildStep
         var shade = new Rgba(0, 0, 0, 96);
         image.Fill(width / 6, 1, width * 2 / 3, 4, shade);
         image.Fill(width / 4, 0, width / 2, 6, shade);
-        return image;
-    }
-
-    /// <summary>A backdrop of sky and ground in the colours of the place its name says.</summary>
-    private static PixelImage BackGround(string name)
-    {
-        var (sky, ground, detail) = name switch
-        {
-            "bg_plains" => (new Rgba(120, 176, 232), new Rgba(104, 168, 72), new Rgba(72, 128, 48)),
-            "bg_forest" => (new Rgba(96, 140, 120), new Rgba(56, 104, 48), new Rgba(32, 72, 36)),
-            "bg_hills" => (new Rgba(150, 186, 220), new Rgba(140, 150, 80), new Rgba(104, 112, 64)),
-            "bg_cave" => (new Rgba(36, 32, 44), new Rgba(72, 64, 68), new Rgba(52, 46, 52)),
-            "bg_sea" => (new Rgba(140, 196, 236), new Rgba(52, 104, 176), new Rgba(220, 236, 250)),
-            "bg_spire" => (new Rgba(96, 52, 48), new Rgba(80, 72, 72), new Rgba(200, 96, 48)),
-            _ => (new Rgba(150, 170, 200), new Rgba(150, 120, 96), new Rgba(120, 90, 72)),
-        };
-        var image = new PixelImage(BackWidth, BackHeight);
-        var horizon = BackHeight * 2 / 5;
-        for (var y = 0; y < horizon; y++)
-        {
-            image.Fill(0, y, BackWidth, 1, sky.Shade(0.8f + (0.3f * y / horizon)));
-        }
-        image.Fill(0, horizon, BackWidth, BackHeight - horizon, ground);
-        var seed = Hash(name);
-        for (var i = 0; i < 90; i++)
-        {
-            seed = (seed * 1103515245u) + 12345u;
-            var x = (int)(seed % BackWidth);
-            var y = horizon + 4 + (int)((seed >> 12) % (uint)(BackHeight - horizon - 6));
-            image.Fill(x, y, 2 + (int)((seed >> 20) % 4), 1, detail);
-        }
-        // Far hills along the horizon.
-        for (var x = 0; x < BackWidth; x += 48)
-        {
-            var h = 8 + (int)((Hash(name + x.ToString(System.Globalization.CultureInfo.InvariantCulture)) >> 4) % 14);
-            image.Triangle(x - 30, horizon, x + 18, horizon - h, x + 66, horizon, ground.Shade(0.75f));
-        }
         return image;
     }
 
