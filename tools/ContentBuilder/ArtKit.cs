@@ -113,6 +113,25 @@ internal static class ArtKit
         }
     }
 
+    /// <summary>A rounded body lit from the upper left: a shaded rim, its colour, and a highlight.</summary>
+    public static void Orb(PixelImage img, float cx, float cy, float rx, float ry, Rgba c, float light = 1.25f)
+    {
+        img.Ellipse(cx, cy, rx, ry, c.Shade(0.72f));
+        img.Ellipse(cx - (rx * 0.12f), cy - (ry * 0.12f), rx * 0.84f, ry * 0.84f, c);
+        img.Ellipse(cx - (rx * 0.35f), cy - (ry * 0.4f), rx * 0.32f, ry * 0.26f, c.Shade(light));
+    }
+
+    /// <summary>A filled quadrilateral limb between two points, <paramref name="a"/> wide at the first and <paramref name="b"/> at the second.</summary>
+    public static void Limb(PixelImage img, float x0, float y0, float x1, float y1, float a, float b, Rgba c)
+    {
+        var dx = x1 - x0;
+        var dy = y1 - y0;
+        var len = MathF.Max(0.001f, MathF.Sqrt((dx * dx) + (dy * dy)));
+        var nx = -dy / len;
+        var ny = dx / len;
+        Polygon(img, c, (x0 + (nx * a / 2), y0 + (ny * a / 2)), (x1 + (nx * b / 2), y1 + (ny * b / 2)), (x1 - (nx * b / 2), y1 - (ny * b / 2)), (x0 - (nx * a / 2), y0 - (ny * a / 2)));
+    }
+
     /// <summary>Smooth noise along a line, 0 to 1, with features about <paramref name="period"/> pixels apart.</summary>
     public static float Noise(float x, float period, int seed)
     {

@@ -92,14 +92,19 @@ internal sealed class BattleArtStep : IBuildStep
 
     private static bool Flies(string kind) => kind is "bat" or "wisp" or "harpy";
 
-    private static bool IsBoss(string kind) => kind is "ash_golem" or "hollow_warden" or "ash_tyrant" or "ash_tyrant_reborn" or "ash_tyrant_molten" or "sea_serpent";
+    // The lesser bosses stand half again a monster's size; the great ones are drawn at their own (BossArt).
+    private static bool IsBoss(string kind) => kind is "ash_golem" or "sea_serpent";
 
     /// <summary>A monster facing the party (to the right), in the shape and colours its name promises.</summary>
     internal static PixelImage Monster(string kind)
     {
-        var size = IsBoss(kind) ? 48 : 28;
+        var boss = BossArt.SizeOf(kind);
+        var size = boss > 0 ? boss : IsBoss(kind) ? 48 : 28;
         var image = new PixelImage(size, size);
-        MonsterShapes.Draw(image, kind, Hash(kind));
+        if (!BossArt.Draw(image, kind))
+        {
+            MonsterShapes.Draw(image, kind, Hash(kind));
+        }
         image.Outline(Outline);
         return image;
     }

@@ -60,21 +60,6 @@ internal static class MonsterShapes
             case "ash_golem":
                 Golem(p);
                 break;
-            case "hollow_warden":
-                Warden(p);
-                break;
-            case "ash_tyrant":
-                Tyrant(p, new Rgba(84, 78, 80), Ember, TyrantForm.First);
-                break;
-            case "ash_tyrant_reborn":
-                Tyrant(p, new Rgba(150, 144, 140), Glow, TyrantForm.Reborn);
-                break;
-            case "ash_tyrant_molten":
-                Tyrant(p, new Rgba(176, 64, 36), Glow, TyrantForm.Molten);
-                break;
-            case "tyrant_claw":
-                Claw(p);
-                break;
             case "pig":
                 Pig(p);
                 break;
@@ -306,79 +291,6 @@ internal static class MonsterShapes
         p.Line(0.46f, 0.56f, 0.4f, 0.68f, Ember);
         p.Line(0.6f, 0.42f, 0.68f, 0.54f, Ember);
         p.Disc(0.52f, 0.5f, 0.04f, Glow);
-    }
-
-    private static void Warden(Pen p)
-    {
-        var steel = new Rgba(116, 124, 140);
-        var dark = new Rgba(40, 36, 52);
-        p.Line(0.84f, 0.08f, 0.84f, 0.96f, new Rgba(120, 90, 60));
-        p.Triangle(0.84f, 0.08f, 0.98f, 0.2f, 0.84f, 0.28f, new Rgba(190, 196, 210));
-        p.Rect(0.32f, 0.66f, 0.12f, 0.3f, steel.Shade(0.7f));
-        p.Rect(0.54f, 0.66f, 0.12f, 0.3f, steel.Shade(0.7f));
-        p.Rect(0.28f, 0.34f, 0.42f, 0.36f, steel);
-        p.Rect(0.4f, 0.4f, 0.18f, 0.24f, dark);
-        p.Ellipse(0.26f, 0.38f, 0.1f, 0.07f, steel.Shade(1.2f));
-        p.Ellipse(0.72f, 0.38f, 0.1f, 0.07f, steel.Shade(1.2f));
-        p.Rect(0.72f, 0.42f, 0.12f, 0.06f, steel);
-        p.Rect(0.38f, 0.1f, 0.24f, 0.24f, steel);
-        p.Triangle(0.44f, 0.1f, 0.5f, 0.02f, 0.56f, 0.1f, new Rgba(170, 40, 48));
-        p.Rect(0.42f, 0.2f, 0.2f, 0.05f, dark);
-        p.Dot(0.5f, 0.2f, new Rgba(120, 220, 255));
-        p.Dot(0.58f, 0.2f, new Rgba(120, 220, 255));
-    }
-
-    private enum TyrantForm
-    {
-        First,
-        Reborn,
-        Molten,
-    }
-
-    /// <summary>The tyrant, horned and winged with fire in its chest; risen again it grows a second wing, molten it drips.</summary>
-    private static void Tyrant(Pen p, Rgba hide, Rgba fire, TyrantForm form)
-    {
-        if (form == TyrantForm.Reborn)
-        {
-            p.Triangle(0.46f, 0.34f, 0.3f, 0.0f, 0.22f, 0.44f, hide.Shade(0.8f));
-        }
-        var dark = hide.Shade(0.65f);
-        p.Triangle(0.38f, 0.3f, 0.02f, 0.06f, 0.12f, 0.56f, dark);
-        p.Triangle(0.06f, 0.9f, 0.3f, 0.64f, 0.36f, 0.86f, hide);
-        p.Rect(0.34f, 0.72f, 0.12f, 0.24f, dark);
-        p.Rect(0.58f, 0.72f, 0.12f, 0.24f, dark);
-        p.Ellipse(0.5f, 0.6f, 0.24f, 0.22f, hide);
-        p.Ellipse(0.56f, 0.62f, 0.1f, 0.14f, fire.Shade(0.85f));
-        p.Rect(0.58f, 0.26f, 0.14f, 0.3f, hide);
-        p.Ellipse(0.76f, 0.24f, 0.16f, 0.1f, hide);
-        p.Triangle(0.84f, 0.3f, 0.99f, 0.3f, 0.86f, 0.36f, hide);
-        p.Triangle(0.66f, 0.18f, 0.6f, 0.02f, 0.72f, 0.16f, Bone);
-        p.Triangle(0.76f, 0.16f, 0.78f, 0.02f, 0.84f, 0.18f, Bone);
-        p.Dot(0.8f, 0.22f, fire);
-        p.Line(0.72f, 0.54f, 0.84f, 0.66f, hide);
-        p.Triangle(0.82f, 0.64f, 0.9f, 0.7f, 0.82f, 0.74f, Bone);
-        p.Dot(0.3f, 0.5f, fire);
-        p.Dot(0.44f, 0.76f, fire);
-        if (form == TyrantForm.Molten)
-        {
-            p.Rect(0.48f, 0.8f, 0.04f, 0.12f, fire);
-            p.Rect(0.26f, 0.76f, 0.04f, 0.1f, fire);
-            p.Rect(0.76f, 0.66f, 0.04f, 0.1f, fire);
-        }
-    }
-
-    private static void Claw(Pen p)
-    {
-        var hide = new Rgba(84, 78, 80);
-        p.Rect(0.06f, 0.5f, 0.36f, 0.2f, hide.Shade(0.75f));
-        p.Ellipse(0.46f, 0.6f, 0.18f, 0.16f, hide);
-        for (var i = 0; i < 3; i++)
-        {
-            var y = 0.44f + (0.12f * i);
-            p.Triangle(0.58f, y, 0.96f, y - 0.14f, 0.6f, y + 0.08f, Bone);
-        }
-        p.Line(0.2f, 0.56f, 0.36f, 0.64f, Ember);
-        p.Dot(0.46f, 0.56f, Ember);
     }
 
     private static void Pig(Pen p)
