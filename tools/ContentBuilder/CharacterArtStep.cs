@@ -22,9 +22,8 @@ internal sealed partial class CharacterArtStep : IBuildStep
     /// <summary>The field looks' enlargement, which the stage poses of the music player share.</summary>
     internal const int LookScale = Scale;
 
-    // The gallery's pictures, 96 by 54 pixels (the tall one 96 by 135), drawn at 768 by 432 units: the viewer's
-    // image area is 720 high, so the tall one (1080) is shown at two thirds and the others at their own size.
-    private const int GalleryScale = 8;
+    // The gallery's pictures (GalleryArt) are drawn at 768 by 432 units: the viewer's image area is 720 high, so
+    // the tall one (1080) is shown at two thirds and the others at their own size.
 
     /// <summary>The gallery picture painted half again as tall as the viewer's image area.</summary>
     public const string TallPainting = "gallery_04";
@@ -113,7 +112,7 @@ internal sealed partial class CharacterArtStep : IBuildStep
         GalleryTableRule.Check(gallery);
         foreach (var row in UiAssetsStep.ReadRows(gallery, "asset_group_name", "asset_name"))
         {
-            Add(context, row[0], row[1], Painting(row[1]).Scaled(GalleryScale));
+            Add(context, row[0], row[1], GalleryArt.Draw(row[1], row[1] == TallPainting).Scaled(GalleryArt.Scale));
         }
     }
 
@@ -264,38 +263,6 @@ internal sealed partial class CharacterArtStep : IBuildStep
     }
 
     private static int Number(string cell) => int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// A small landscape for the gallery, its colours and skyline drawn from the picture's name; the tall picture is
-    /// a spire of ash rising over the same ground.
-    /// </summary>
-    private static PixelImage Painting(string name)
-    {
-        var tall = name == TallPainting;
-        var height = tall ? 135 : 54;
-        var ground = height - 18;
-        var image = new PixelImage(96, height);
-        var random = new Random(Seed(name));
-        var sky = Hue(random.Next(180, 260));
-        for (var y = 0; y < ground; y++)
-        {
-            image.Fill(0, y, 96, 1, sky.Shade(0.6f + (y / (ground * 1.66f))));
-        }
-        image.Disc(20 + random.Next(50), 10, 5, new Rgba(255, 236, 180));
-        if (tall)
-        {
-            image.Triangle(48, 14, 36, ground, 60, ground, new Rgba(88, 80, 92));
-            image.Fill(47, 13, 3, 6, new Rgba(120, 110, 120));
-        }
-        for (var x = 0; x < 96; x += 4)
-        {
-            var skyline = 6 + random.Next(12);
-            image.Fill(x, ground - skyline, 4, skyline, new Rgba(60, 56, 80));
-        }
-        image.Fill(0, ground, 96, 18, new Rgba(64, 112, 64));
-        image.Fill(0, ground + 8, 96, 10, new Rgba(48, 96, 160));
-        return image;
-    }
 
     /// <summary>The Reach from above: sea round a green land with forest, hills, a river and the five places.</summary>
     internal static PixelImage ReachMap()
