@@ -13,7 +13,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The gallery in a real window, opened from the title by keys: the two-column list with the first entry in yellow,
-/// then the tall Spire in the viewer at two thirds of its size under its title (TEVIK_GALLERY_SHOTS=DIR writes the pictures).
+/// then the tall Spire in the viewer at two thirds of its size under its title, and the other three pictures, each a
+/// scene of its own (TEVIK_GALLERY_SHOTS=DIR writes the pictures).
 /// </summary>
 public sealed class GalleryWindowTests : IDisposable
 {
@@ -66,10 +67,30 @@ public sealed class GalleryWindowTests : IDisposable
         {
             Assert.Equal("The Spire of Ash", details.view!.titleText!.text);
             Assert.Equal(new System.Numerics.Vector2(512, 720), details.contentController!.view!.content!.rectTransform.sizeDelta);
-            // The picture fills the area's height and leaves black beside it.
+            // The picture fills the area's height and leaves black beside it; its sky burns over the spire.
             Assert.True(ItemWindowTests.Bright(viewer, 0, 300, 400, 400) < 0.01, "something stands beside the picture");
-            Assert.True(Blue(viewer, 720, 220, 480, 200) > 0.5, "the picture's sky is not there");
+            Assert.True(Fire(viewer, 720, 620, 480, 200) > 0.5, "the picture's burning sky is not there");
         });
+
+        // Back through the other three: each its own scene, not one landscape in other colours.
+        var pictures = new[] { "Brinemouth Harbour", "The Echo Caves", "Dawn over Harlow" }.Select((name, i) =>
+        {
+            run.Press(KeyCode.LeftArrow);
+            run.Until(() => details.view!.titleText!.text == name && Settled(GalleryState.Details) && details.contentController!.view!.content!.rectTransform.sizeDelta.Y == 432, name, 600);
+            var shot = run.Shot("3-gallery-" + (3 - i));
+            Assert.Equal(name, details.view!.titleText!.text);
+            return shot;
+        }).ToArray();
+        // The middle of the 768 by 432 picture, in the middle of the screen.
+        var middle = PictureDiff.InUnits(viewer, 640, 380, 640, 320);
+        for (var a = 0; a < pictures.Length; a++)
+        {
+            for (var b = a + 1; b < pictures.Length; b++)
+            {
+                var share = PictureDiff.BeyondPalette(pictures[a], middle, pictures[b], middle);
+                Assert.True(share > 0.3, $"pictures {a} and {b} differ in only {share:P0} beyond their colours");
+            }
+        }
 
         run.Press(KeyCode.Escape);
         run.Until(() => Settled(GalleryState.View), "back to the list", 600);
@@ -78,7 +99,7 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning && !line.Message.Contains("GamepadPopupManager", StringComparison.Ordinal));
     }
 
-    private static double Blue(Capture shot, int x, int y, int w, int h)
+    private static double Fire(Capture shot, int x, int y, int w, int h)
     {
         var (hit, all) = (0, 0);
         for (var py = y * shot.Height / 1080; py < (y + h) * shot.Height / 1080; py++)
@@ -87,7 +108,7 @@ public sealed class GalleryWindowTests : IDisposable
             {
                 all++;
                 var c = shot.At(px, py);
-                hit += c.b > 120 && c.b > c.r + 40 ? 1 : 0;
+                hit += c.r > 100 && c.r > c.b + 40 ? 1 : 0;
             }
         }
         return all == 0 ? 0 : (double)hit / all;
