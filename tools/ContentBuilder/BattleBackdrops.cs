@@ -106,7 +106,7 @@ internal static partial class BattleBackdrops
         for (var y = Horizon; y < Height; y++)
         {
             var d = (y - Horizon) / (float)(Height - Horizon);
-            var centre = 300 + (40 * MathF.Sin(d * 3.2f)) - (d * 60);
+            var centre = 262 + (30 * MathF.Sin(d * 3.2f)) - (d * 50);
             var half = 2 + (d * 38);
             for (var x = (int)(centre - half); x < centre + half; x++)
             {
@@ -114,12 +114,13 @@ internal static partial class BattleBackdrops
                 img[x, y] = edge ? new Rgba(150, 132, 84) : ArtKit.Dither(x, y, 0.3f) ? new Rgba(176, 152, 104) : new Rgba(196, 172, 120);
             }
         }
-        Tufts(img, dice, 150, new Rgba(60, 128, 52), new Rgba(148, 208, 104));
+        Tufts(img, dice, 150, new Rgba(80, 146, 62), new Rgba(120, 186, 84));
         for (var i = 0; i < 70; i++)
         {
             var x = dice.Next(Width);
             var y = Horizon + 6 + dice.Next(Height - Horizon - 8);
-            if (img[x, y].R < 150)
+            // The flowers keep off the party's ground as the tufts do.
+            if (img[x, y].R < 150 && x is < 310 or > 392)
             {
                 var petal = (i % 3) switch { 0 => new Rgba(250, 250, 240), 1 => new Rgba(250, 220, 90), _ => new Rgba(240, 130, 150) };
                 img[x, y] = petal;
@@ -133,14 +134,17 @@ internal static partial class BattleBackdrops
         return img;
     }
 
-    /// <summary>Little two-bladed tufts over the ground, bigger towards the viewer; the road is left bare.</summary>
+    /// <summary>
+    /// Little two-bladed tufts over the ground, bigger towards the viewer; the road is left bare, and so is the party's
+    /// ground, where the plains' wave would make them flicker round the feet.
+    /// </summary>
     private static void Tufts(PixelImage img, Dice dice, int count, Rgba dark, Rgba light)
     {
         for (var i = 0; i < count; i++)
         {
             var x = dice.Next(Width);
             var y = Horizon + 4 + dice.Next(Height - Horizon - 5);
-            if (img[x, y].R > 140)
+            if (img[x, y].R > 140 || x is >= 310 and <= 392)
             {
                 continue;
             }
