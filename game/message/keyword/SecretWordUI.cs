@@ -63,6 +63,11 @@ namespace Vesk.Management
         }
 
         public bool IsOpen() => Vesk.UI.SecretWordUIManager.InstanceOrNull?.IsOpenWordSelectWindow() ?? false;
+
+        /// <summary>True once the dialogue opened last reported a command (a report of none does not count).</summary>
+        public bool IsSelected() => SelectedCommand != Command.None;
+
+        public void Close() => Vesk.UI.SecretWordUIManager.InstanceOrNull?.Close();
     }
 }
 

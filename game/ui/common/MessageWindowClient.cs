@@ -41,16 +41,22 @@ public enum SpeakerAnchor
 /// </summary>
 public sealed class MessageWindowClient : Singleton<MessageWindowClient>
 {
-    private readonly Dictionary<string, string> values = new();
     private Action? listener;
 
     public string CurrentMessageId { get; set; } = string.Empty;
 
-    /// <summary>The named substitutions the window puts into message texts in place of their tags.</summary>
-    public IReadOnlyDictionary<string, string> Values => values;
-
-    /// <summary>Stores a substitution for the tag; a later value of the same tag replaces the earlier.</summary>
-    public void SetValue(string name, string value) => values[name] = value;
+    /// <summary>
+    /// Later messages that name the tag show the text of <paramref name="messageId"/> there: its own tags replaced,
+    /// its icon tags turned into their icon text. A later value of the same tag replaces the earlier.
+    /// </summary>
+    public void SetValue(string tag, string messageId)
+    {
+        if (MessageManager.InstanceOrNull is not { } messages)
+        {
+            return;
+        }
+        messages.SetValue(tag, IconTextUtility.GetRepraceIconText(messages.GetMessage(messageId, true)));
+    }
 
     private static MessageWindowManager? Manager => MessageWindowManager.InstanceOrNull;
 

@@ -115,14 +115,16 @@ public class PuppetItemMessageTests
     public void ATagWaitsForTheMessageSystemAndThenSetsTheValue()
     {
         using var f = new ScriptFixture();
+        var messages = new SceneObject("Messages").AddComponent<MessageManager>();
+        messages.AddMessage("MSG_CHARA_NAME_MAREN", "Maren");
         f.Start(new ScriptBuilder().Add("Tag", s: new[] { "NAME", "MSG_CHARA_NAME_MAREN" }).Add("Exit").Json(), isField: false);
         f.Host.RunFrames(3);
         Assert.Empty(f.Reports.Ends);
-        Assert.False(MessageWindowClient.Instance.Values.ContainsKey("NAME"));
+        Assert.Equal("(NAME)", messages.ReplaceKeyToValue("(NAME)"));
         f.Runner.MessageReady = true;
         f.Host.RunFrame();
         Assert.Single(f.Reports.Ends);
-        Assert.Equal("MSG_CHARA_NAME_MAREN", MessageWindowClient.Instance.Values["NAME"]);
+        Assert.Equal("Maren", messages.ReplaceKeyToValue("(NAME)"));
     }
 
     [Theory]

@@ -49,13 +49,16 @@ public class MiscAssetDescTests
         Assert.Equal("sky_reach", desc.skybox!.data![0].sprites!.skybox);
         Assert.Equal(0.75f, desc.transportation_unique_speed_scale_list![0].speed_scale);
         Assert.Equal(120, desc.skin_color![0].data![0].override_color_after![0].red);
-        Assert.Equal(("VILLAGE", "Harlow"), (desc.static_message_tags![0].key, desc.static_message_tags[0].val));
+        Assert.Equal(("VILLAGE", "MSG_MAP_NAME_HARLOW"), (desc.static_message_tags![0].key, desc.static_message_tags[0].val));
         Assert.Equal(4, desc.loading_anime_settings![0].sprite_names!.Count);
         Assert.Equal(2f, desc.escaped_message_view_time);
 
+        // Each tag's value names a message: texts that name the tag show that message.
+        var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
+        messages.AddMessage("MSG_MAP_NAME_HARLOW", "Harlow");
+        messages.AddMessage("MSG_MAP_NAME_BRINEMOUTH", "Brinemouth");
         MiscAssetDescAccessor.CreateStaticMessageTags();
-        Assert.Equal("Harlow", MessageWindowClient.Instance.Values["VILLAGE"]);
-        Assert.Equal(desc.static_message_tags.Count, MessageWindowClient.Instance.Values.Count);
+        Assert.Equal("From Harlow to Brinemouth.", messages.ReplaceKeyToValue("From (VILLAGE) to (PORT)."));
     }
 
     [Fact]
@@ -64,8 +67,10 @@ public class MiscAssetDescTests
         using var host = new HeadlessHost();
         MiscAssetDescAccessor.CreateStaticMessageTags();
         Assert.True(MiscAssetDescAccessor.Instance.ParseNow("{\"static_message_tags\":[{\"val\":\"x\"},null]}"));
+        var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
+        messages.AddMessage("x", "a value");
         MiscAssetDescAccessor.CreateStaticMessageTags();
-        Assert.Empty(MessageWindowClient.Instance.Values);
+        Assert.Equal("(x)", messages.ReplaceKeyToValue("(x)"));
     }
 
     [Theory]

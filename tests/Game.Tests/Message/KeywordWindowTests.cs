@@ -169,13 +169,18 @@ public class KeywordWindowTests
         client.Open(0);
         Assert.True(f.Until(() => manager.IsOpenWordSelectWindow(), 600));
         f.Frames(3, manager.UpdateController);
+        Assert.False(client.IsSelected());
         var window = (TouchWindow)Window(manager);
         window.OnCommandSelect((int)Command.Remember);
         Assert.Equal((Command.Remember, 1), (client.SelectedCommand, Vesk.Interpreter.DataStorage.Instance.GetMessageSelection()));
+        Assert.True(client.IsSelected());
+        Assert.True(client.IsOpen());
 
-        manager.Close();
+        client.Close();
+        Assert.False(client.IsOpen());
         client.Open(400);
         Assert.Equal(Command.None, client.SelectedCommand);
+        Assert.False(client.IsSelected());
         f.Frames(4, manager.UpdateController);
         Assert.Equal(State.NewWordViewing, window.CurrentState);
         // Leaving the new keyword's view chooses nothing.

@@ -1,6 +1,8 @@
 using Host.Input;
+using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Message;
+using Vesk.UI;
 using Xunit;
 using State = Vesk.Message.MessageWindowManager.State;
 
@@ -228,6 +230,41 @@ public class MessageWindowManagerTests
         f.Press(KeyCode.Return);
         Assert.True(f.Until(() => reports.Ended, 10));
         Assert.False(f.Manager.IsOpenFieldMessage());
+    }
+
+    [Fact]
+    public void AScriptsTagPutsTheNamedMessageWithoutItsIconIntoTheLinesTheWindowShows()
+    {
+        using var f = new MessageWindowFixture();
+        var messages = MessageManager.Instance;
+        messages.AddMessage("MSG_PROBE_NAME", "<IC_SWORD>Maren");
+        messages.AddMessage("MSG_PROBE_HELLO", "Hello (PROBE).");
+        var runner = Vesk.Interpreter.Integrator.Instance;
+        runner.MessageReady = true;
+        var reports = new Vesk.Interpreter.Tests.ScriptFixture.Recorder();
+        var script = new Vesk.Interpreter.Tests.ScriptBuilder()
+            .Add("Tag", s: new[] { "PROBE", "MSG_PROBE_NAME" })
+            .Add("Msg", i: new[] { 0, 0 }, r: new[] { 0.0 }, s: new[] { "MSG_PROBE_HELLO" })
+            .Add("Exit").Json();
+        Assert.True(runner.Execute(script, reports, true));
+        Assert.True(f.Until(() => f.Manager.IsEndWaiting(), 120));
+        Assert.Equal("Hello Maren.", f.Shown);
+        Assert.Empty(reports.Errors);
+    }
+
+    [Fact]
+    public void APlayersOwnLineIsDrawnInLightBlueAndOthersInWhite()
+    {
+        using var f = new MessageWindowFixture();
+        // The sample tables list no line of the player's: the test adds one.
+        var row = MasterBase.Parse<PlayerLines>("ID,type\r\n1,MSG_HARLOW_SAGE_PAUSE\r\n")[1];
+        MasterManager.Instance.GetList<PlayerLines>()!.Add(1, row);
+        foreach (var (id, colour) in new[] { ("MSG_HARLOW_SAGE_PAUSE", TextColors.LightBlue), ("MSG_HARLOW_SAGE_KEY", TextColors.White) })
+        {
+            MessageWindowClient.Instance.Play(id, WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
+            Assert.Equal(colour, (Host.Rendering.Color32)f.Window.view!.MessageText!.color);
+            MessageWindowClient.Instance.Stop();
+        }
     }
 
     [Fact]
