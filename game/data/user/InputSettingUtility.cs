@@ -37,11 +37,17 @@ public static partial class InputSettingUtility
         set => Previous.Instance.FieldMolds = value;
     }
 
-    /// <summary>Stores the variant, writes the settings file and turns on the input objects of the variant.</summary>
+    /// <summary>
+    /// Stores the variant, writes the settings file, drops the out-game loaders (each picks the templates of its
+    /// variant when made, so the next use makes them for the new one) and turns on the input objects of the variant.
+    /// </summary>
     public static void SetTouchGamepadEnabled(bool isTouchGamepad)
     {
         SystemConfig.Instance.SetTouchGamepadState(isTouchGamepad);
         SystemConfigManager.Instance.Save();
+        Vesk.OutGame.Gallery.GalleryResourceLoader.DestroyInstance();
+        Vesk.OutGame.CloudSave.CloudSaveResourceLoader.DestroyInstance();
+        Vesk.OutGame.Library.LibraryResourceLoader.DestroyInstance();
         SafeSetFunction.SafeActiveSet(TouchSingleton, !isTouchGamepad);
         SafeSetFunction.SafeActiveSet(KeySingleton, isTouchGamepad);
     }
@@ -62,9 +68,6 @@ public static partial class InputSettingUtility
     /// <summary>Remembers the field and UI loaders' tables and drops both, so the next use builds the other variant's.</summary>
     public static void DestroyInstances()
     {
-        // The out-game loaders list the templates of the variant they were made in.
-        Vesk.OutGame.CloudSave.CloudSaveResourceLoader.DestroyInstance();
-        Vesk.OutGame.Gallery.GalleryResourceLoader.DestroyInstance();
         if (Vesk.Map.FieldResourceLoader.HasInstance)
         {
             PrevFieldMoldList = Vesk.Map.FieldResourceLoader.Instance.PrefabList;

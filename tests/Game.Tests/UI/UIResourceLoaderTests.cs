@@ -261,6 +261,20 @@ public class UIResourceLoaderTests
         Assert.Equal((true, false, false), (touch.activeSelf, key.activeSelf, InputSettingUtility.IsTouchGamepadEnabledAfterLoad));
         Assert.False(DeviceStoreUtility.Get(DeviceStoreUtility.TouchVersionGamepad, true));
         Assert.False(InputSettingUtility.UseOtherBattleUI());
+
+        // Each switch, there and back, leaves the out-game loaders of the variant in use, made before or not.
+        foreach (var isKey in new[] { true, false, true, false })
+        {
+            _ = (Vesk.OutGame.Library.LibraryResourceLoader.Instance, Vesk.OutGame.Gallery.GalleryResourceLoader.Instance, Vesk.OutGame.CloudSave.CloudSaveResourceLoader.Instance);
+            InputSettingUtility.SetTouchGamepadEnabled(isKey);
+            Assert.Equal(
+                new[] { isKey ? "key_library" : "touch_library" },
+                Vesk.OutGame.Library.LibraryResourceLoader.Instance.PrefabList.Keys);
+            Assert.Equal(
+                new[] { isKey ? "key_gallery" : "touch_gallery" },
+                Vesk.OutGame.Gallery.GalleryResourceLoader.Instance.prefabList.Keys);
+            Assert.Equal(isKey, Vesk.OutGame.CloudSave.CloudSaveResourceLoader.Instance.prefabList.ContainsKey("touch_menu"));
+        }
         SystemConfig.Instance.IsTouchGamepadEnabled = true;
         Assert.False(InputSettingUtility.UseOtherBattleUI());
     }
