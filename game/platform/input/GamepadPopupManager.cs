@@ -598,6 +598,11 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         {
             popup.Close();
         }
+        // A save question (the suspend windows put theirs under the popups) is answered No, as its host closes it.
+        foreach (var popup in root.GetComponentsInChildren<Vesk.UI.Touch.SavePopup>(true))
+        {
+            popup.CloseSavePopup();
+        }
         foreach (var popup in root.GetComponentsInChildren<Vesk.UI.Touch.ChangeNamePopup>(true))
         {
             popup.Close();
@@ -612,6 +617,10 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         foreach (var popup in root.GetComponentsInChildren<Vesk.UI.KeyInput.InputPopup>(true))
         {
             popup.Close();
+        }
+        foreach (var popup in root.GetComponentsInChildren<Vesk.UI.KeyInput.SavePopup>(true))
+        {
+            popup.OnNegativeAction?.Invoke();
         }
         foreach (var popup in root.GetComponentsInChildren<Vesk.UI.KeyInput.ChangeNamePopup>(true))
         {

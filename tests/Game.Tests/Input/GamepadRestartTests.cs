@@ -50,6 +50,16 @@ public sealed class GamepadRestartTests : IDisposable
             Assert.Equal(PopupType.TITLE_GAMEPAD_CONNECTED, GamepadPopupManager.Instance.waitingForGamepadPopupType);
             Assert.Equal(0f, Time.timeScale);
 
+            // Save questions left open where the suspend windows put theirs are answered No by the restart.
+            var answeredNo = new List<string>();
+            var parent = Vesk.UI.PopupManager.Instance.PopupParent!.transform;
+            var touchSave = new SceneObject("touchSavePopup");
+            touchSave.transform.SetParent(parent);
+            touchSave.AddComponent<Vesk.UI.Touch.SavePopup>().SetNegativeButton("No", () => answeredNo.Add("touch"));
+            var keySave = new SceneObject("keySavePopup");
+            keySave.transform.SetParent(parent);
+            keySave.AddComponent<Vesk.UI.KeyInput.SavePopup>().OnNegativeAction = () => answeredNo.Add("key");
+
             var states = new List<GameStates>();
             popup.rightButton!.Button!.onClick.Invoke(); // "yes"
             Assert.True(GamepadPopupManager.Instance.isWorkingCoroutine);
@@ -64,6 +74,7 @@ public sealed class GamepadRestartTests : IDisposable
             }, "the splash and then the title screen");
             Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
             Assert.True(InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
+            Assert.Equal(new[] { "touch", "key" }, answeredNo);
             var manager = GamepadPopupManager.Instance;
             Assert.False(manager.isExecutingRestart);
             Assert.False(manager.isWorkingCoroutine);
