@@ -31,8 +31,7 @@ public sealed class GalleryLoaderTests : IDisposable
         Assert.Equal(new[] { "touch_cloudsave", "touch_menu" }, cloud.prefabList.Keys);
         Assert.Equal(10, cloud.prefabList.Values.Sum(names => names.Count));
 
-        SystemConfig.Instance.IsTouchGamepadEnabled = false;
-        InputSettingUtility.DestroyInstances();
+        InputSettingUtility.SetTouchGamepadEnabled(false);
         Assert.Equal(new[] { "touch_gallery" }, GalleryResourceLoader.Instance.prefabList.Keys);
         Assert.Equal("touch_gallery", GalleryResourceLoader.GroupName.Ui);
         using var log = HostLog.Capture();

@@ -86,9 +86,9 @@ public sealed class GalleryTouchTests : IDisposable
     {
         Tap(List.view!.backButton);
         Assert.True(rig.F.Until(() => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerTitle, GalleryRig.FrameLimit));
-        SystemConfig.Instance.IsTouchGamepadEnabled = true;
-        InputSettingUtility.IsTouchGamepadEnabledAfterLoad = true;
+        // As the restart into the other variant does: the UI loaders dropped, then the variant switched.
         InputSettingUtility.DestroyInstances();
+        InputSettingUtility.SetTouchGamepadEnabled(true);
         var ui = UIResourceLoader.Instance;
         ui.RequestLoadTitleAssets();
         Assert.True(rig.F.Until(ui.CheckLoadTitleAssets, GalleryRig.FrameLimit));
