@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -171,6 +172,22 @@ public class FieldEntityTests
         host.RunFrames(45);
         Assert.Equal((false, 1, FieldEntity.FadeStatus.None), (entity.gameObject.activeSelf, calls, entity.CurrentFadeStatus));
         Assert.Equal(0f, entity.FadeAlpha);
+        _ = driver;
+    }
+
+    [Fact]
+    public void A_timed_colour_fade_says_so_once_in_the_log_not_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var entity = new SceneObject("e").AddComponent<FieldSpriteEntity>();
+        var driver = EntityDriver.For(entity);
+        entity.SetColorFade(true, 0.5f);
+        host.RunFrames(45);
+        Assert.False(entity.IsColorFade);
+        entity.SetColorFade(false, 0.5f);
+        host.RunFrames(45);
+        Assert.Equal(2, log.Messages.Count(m => m == "FieldSpriteEnitty.ColorFade"));
         _ = driver;
     }
 

@@ -208,6 +208,8 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
         CueAnimation(name, -1);
     }
 
+    private bool colorFadeTold;
+
     public override void UpdateEntity()
     {
         if (spriteAnimVeskField != null)
@@ -221,7 +223,12 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
         }
         if (isColorFade)
         {
-            HostLog.Info("FieldSpriteEnitty.ColorFade");
+            // Said once a fade, not each of its frames.
+            if (!colorFadeTold)
+            {
+                colorFadeTold = true;
+                HostLog.Info("FieldSpriteEnitty.ColorFade");
+            }
             UpdateColorRenderer();
         }
         else if (currentFadeStatus != FadeStatus.None)
@@ -250,6 +257,7 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
     public override void SetColorFade(bool fade, float duration)
     {
         HostLog.Info("FieldSpriteEntity.SetColorFade:" + duration.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        colorFadeTold = false;
         if (duration == 0)
         {
             targetColor = new Color(0, 0, 0, fade ? 1 : 0);
