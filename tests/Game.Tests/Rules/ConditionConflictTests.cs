@@ -46,13 +46,19 @@ public class ConditionConflictTests
     [Fact]
     public void Protection_worn_as_equipment_keeps_a_condition_off_and_nothing_else_runs()
     {
-        using var fixture = new RulesFixture();
+        // The fixture's ward keeps stone off too: stone's own rule, which erases all but poison, must then not run.
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["erase_condition_group"] = texts["erase_condition_group"].TrimEnd('\r', '\n') + "\r\n99,7,19,6,10\r\n";
+            return texts;
+        });
         var member = ParameterFixture.Character(fixture.Manager, 1).Parameter;
         member.EquipConditionList = ParameterFixture.Conditions(fixture.Manager, 19);
-        member.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 7, 7));
+        member.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 7, 7, 12));
         // Sleep is warded: both held copies go with the new one, and nothing is negated or erased.
-        Assert.Empty(Put(member, fixture.Manager, 7));
-        Assert.Equal(new[] { 6 }, Put(member, fixture.Manager, 6));
+        Assert.Equal(new[] { 12 }, Put(member, fixture.Manager, 7));
+        Assert.Equal(new[] { 12 }, Put(member, fixture.Manager, 10));
+        Assert.Equal(new[] { 12, 6 }, Put(member, fixture.Manager, 6));
     }
 
     [Fact]
