@@ -355,25 +355,29 @@ public static class BattleUITemplates
     private const float EnemyRowWidth = EnemyPanelWidth - 61;
     private const float EnemyCountWidth = 60;
 
+    private const float EnemyRowHeight = 36;
+
     private static RectTransform EnemyRowRoot(string name)
     {
-        var root = UiParts.Node(name, null, new Vector2(EnemyRowWidth, 36), new Vector2(0, 1), Vector2.Zero);
-        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 36;
+        var root = UiParts.Node(name, null, new Vector2(EnemyRowWidth, EnemyRowHeight), new Vector2(0, 1), Vector2.Zero);
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = EnemyRowHeight;
         return root;
     }
 
     /// <summary>
-    /// The name takes the row but for the count, on one line: a name too long for it is drawn smaller, never wrapped
-    /// onto a second line the row has no room for.
+    /// The name takes the row but for the count while one shows, on a second line when it needs one
+    /// (<see cref="BattleEnemyRowFit"/>); only a name longer than that is drawn smaller.
     /// </summary>
     private static (Label Name, Label Count) EnemyRowTexts(RectTransform root, float indent)
     {
-        var name = UiParts.Text("nameText", root, new Vector2(EnemyRowWidth - EnemyCountWidth - indent - 8, 36), new Vector2(0, 0.5f), new Vector2(indent, 0), 28, TextAnchor.MiddleLeft);
-        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        var name = UiParts.Text("nameText", root, new Vector2(EnemyRowWidth - EnemyCountWidth - indent - 8, EnemyRowHeight), new Vector2(0, 0.5f), new Vector2(indent, 0), 28, TextAnchor.MiddleLeft);
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 14;
         name.resizeTextMaxSize = 28;
-        var count = UiParts.Text("countText", root, new Vector2(EnemyCountWidth, 36), new Vector2(1, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleRight);
+        var count = UiParts.Text("countText", root, new Vector2(EnemyCountWidth, EnemyRowHeight), new Vector2(1, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleRight);
+        var fit = root.gameObject.AddComponent<BattleEnemyRowFit>();
+        (fit.nameText, fit.countText, fit.rowElement) = (name, count, root.gameObject.GetComponent<LayoutElement>());
+        (fit.indent, fit.countWidth, fit.lineHeight) = (indent, EnemyCountWidth, EnemyRowHeight);
         return (name, count);
     }
 

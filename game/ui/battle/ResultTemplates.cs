@@ -192,6 +192,10 @@ public static class ResultTemplates
         view.getCrunelValueText = UiParts.Text("getCrunelValueText", root, new Vector2(250, 80), LeftMiddle, new Vector2(300, 0), Font, TextAnchor.MiddleRight);
         view.getExpFixText = UiParts.Text("getExpFixText", root, new Vector2(200, 80), LeftMiddle, new Vector2(640, 0), Font, TextAnchor.MiddleLeft);
         view.getExpValueText = UiParts.Text("getExpValueText", root, new Vector2(250, 80), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
+        // A heading longer than its box (Thai's for the experience) runs on towards its figure, which stands at the
+        // box's far end, rather than wrapping out of the window's top a syllable a line.
+        view.getCrunelFixText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        view.getExpFixText.horizontalOverflow = HorizontalWrapMode.Overflow;
         UiParts.Box(UiParts.Node("line", root, new Vector2(WindowSize.X - 60, 4), new Vector2(0.5f, 0), Vector2.Zero), UiParts.FrameInner);
         return controller;
     }
@@ -221,6 +225,11 @@ public static class ResultTemplates
         view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(560, 0), Font, TextAnchor.MiddleRight);
         view.nextValueText = UiParts.Text("nextValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
         view.levelUpText = UiParts.Text("levelUpText", root, new Vector2(300, 80), LeftMiddle, new Vector2(820, 0), Font, TextAnchor.MiddleRight);
+        // "Level Up!" of the longer languages takes two lines; at the row's size they would not both fit its height
+        // and the second, cut, left the first word alone ("Niveau"), so the text comes down to where both show.
+        view.levelUpText.resizeTextForBestFit = true;
+        view.levelUpText.resizeTextMinSize = SmallFont - 8;
+        view.levelUpText.resizeTextMaxSize = Font;
         var levels = UiParts.Node("levelupBaseObject", root, new Vector2(300, 80), LeftMiddle, new Vector2(820, 0));
         view.levelupBaseObject = levels.gameObject;
         view.beforLevelText = UiParts.Text("beforLevelText", levels, new Vector2(110, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleRight);
