@@ -42,10 +42,14 @@ public class KeyConfigSystemProvider : HookFacade<KeyConfigSystemData>
 
     private static KeyConfigContentData Row(Key key, params string[] messageIds) => new(key, messageIds);
 
+    // The Cancel key's action is named as the key help names it ("Back"): the touch pause help's line for the
+    // same step ("Tap Back to return to the step before.") is a sentence about the touch screen, not a key's name.
+    private const string CancelName = UiMessageConstants.MENU_KEY_HELP_CANCEL;
+
     private static List<KeyConfigContentData> PadRows() => new()
     {
         Row(Key.Action, UiMessageConstants.MENU_KEY_HELP_DETERMINING),
-        Row(Key.Cancel, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_13),
+        Row(Key.Cancel, CancelName, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_13),
         Row(Key.Menu, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_2),
         Row(Key.Shortcut, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_17, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16),
     };
@@ -83,7 +87,7 @@ public class KeyConfigSystemProvider : HookFacade<KeyConfigSystemData>
     private static List<KeyConfigContentData> MouseRows() => new()
     {
         Row(Key.Action, UiMessageConstants.MENU_KEY_HELP_DETERMINING),
-        Row(Key.Cancel, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4),
+        Row(Key.Cancel, CancelName),
     };
 
     private static List<KeyConfigContentData> MouseHelpRows()

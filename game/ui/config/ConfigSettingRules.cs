@@ -156,6 +156,9 @@ public static class ConfigSettingRules
         ConfigCommandType.MonsterLibrary => new[] { UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_16 },
         ConfigCommandType.IsAutoDash => new[] { UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_09 },
         ConfigCommandType.JobProficiencyRate => new[] { UiMessageConstants.CS_GAME_BOOSTER_ITEMS_03_02 },
+        // The title's list opens on its language row: the language screen's own line says what it does, so the
+        // description area does not stand empty under the cursor's first row.
+        ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_35 },
         _ => System.Array.Empty<string>(),
     };
 

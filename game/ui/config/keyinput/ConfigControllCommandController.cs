@@ -390,16 +390,22 @@ public class ConfigKeyIconController : Component
         }
     }
 
-    // A keyboard row draws its keyboard binding only; the mouse button bound beside it has its own row.
+    // A keyboard row draws its keyboard binding only; the mouse button bound beside it has its own row. A key the
+    // keyboard presses through its pad (Return for Action) shows that key's cap, as the key hints do, not none.
     private static Host.Rendering.Sprite? Sprite(GamePadType padType, Key? key, bool isMouse) =>
         padType == GamePadType.Non && !isMouse && key != null
-            ? KeyIconController.GetIconSprite(padType, InputDeviceUtility.GetKeyboardOnlyIconName(key))
+            ? KeyIconController.GetIconSprite(padType, KeyboardIconName(key))
             : KeyIconController.GetIconSprite(padType, key, isMouse);
+
+    private static string KeyboardIconName(Key key) =>
+        InputDeviceUtility.GetKeyboardOnlyIconName(key) is { Length: > 0 } keyboard
+            ? keyboard
+            : InputDeviceUtility.GetKeyboardIconName(InputDeviceUtility.GetKeyboardPadKey(key));
 
     private void ShowName(int index, Key? bound)
     {
         var text = view!.iconTextList[index];
-        SafeSetFunction.SafeTextSet(text, InputDeviceUtility.GetKeyCodeName(bound, DeviceType.KeyBoard));
+        SafeSetFunction.SafeTextSet(text, bound == null ? string.Empty : KeyIconController.DeviceKeyName(bound));
         SafeSetFunction.SafeColorSet(text, TextColors.KeyHelpBlack);
         SafeSetFunction.SafeActiveSet(text, true);
     }

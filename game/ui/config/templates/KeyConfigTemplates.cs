@@ -17,6 +17,10 @@ public static class KeyConfigTemplates
 {
     private const float RowHeight = 72;
     private const float HelpRowHeight = 84;
+
+    // A key's second action (Dash beside Back) a little under the first: at 24 it showed one dot high, some seven
+    // pixels, in a 1280x720 window, the pixel font's next whole size down.
+    private const int SecondLineFont = 28;
     private const float HeadingHeight = 52;
     private const float TitleHeight = 60;
     private const float ArrowRoom = 30;
@@ -138,7 +142,7 @@ public static class KeyConfigTemplates
         view.focusCursorParent = Anchor("focusCursorParent", row, 40);
         view.settingCursorParent = Anchor("settingCursorParent", row, (width * 0.6f) - 50);
         view.nameTexts.Add(UiParts.Text("nameText_0", row, new Vector2(width * 0.5f, 36), new Vector2(0, 0.5f), new Vector2(80, 14), 30, TextAnchor.MiddleLeft));
-        view.nameTexts.Add(UiParts.Text("nameText_1", row, new Vector2(width * 0.5f, 30), new Vector2(0, 0.5f), new Vector2(80, -18), 24, TextAnchor.MiddleLeft));
+        view.nameTexts.Add(UiParts.Text("nameText_1", row, new Vector2(width * 0.5f, 34), new Vector2(0, 0.5f), new Vector2(80, -18), SecondLineFont, TextAnchor.MiddleLeft));
         Icons(command, view, row, width * 0.6f);
         var line = UiParts.Node("lineObject", row, new Vector2(width - 60, 2), new Vector2(0.5f, 0), Vector2.Zero);
         UiParts.Box(line, new Color32(90, 100, 160, 255));
@@ -153,7 +157,7 @@ public static class KeyConfigTemplates
         var (command, view) = Row(row, key, ConfigCommandType.None, isMouse);
         Icons(command, view, row, 60);
         command.messageTexts.Add(UiParts.Text("messageText_0", row, new Vector2(width - 420, 36), new Vector2(0, 0.5f), new Vector2(380, 16), 30, TextAnchor.MiddleLeft));
-        command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 30), new Vector2(0, 0.5f), new Vector2(380, -20), 24, TextAnchor.MiddleLeft));
+        command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 34), new Vector2(0, 0.5f), new Vector2(380, -20), SecondLineFont, TextAnchor.MiddleLeft));
         return command;
     }
 

@@ -71,6 +71,7 @@ public class FieldHelpController : Component
     private Action? onCancelAction;
     private Cursor? selectCursor;
     private bool isActivePauseMenu = true;
+    private bool shownPad;
 
     public bool IsOpen { get; private set; }
 
@@ -235,7 +236,7 @@ public class FieldHelpController : Component
     }
 
     // The controls page: the pause menu hidden, the Back hint only when the menu can be gone back to, the
-    // settings screen's gamepad help shown and drawn once.
+    // settings screen's help of the device in use shown and drawn once.
     private void InitalizeHelpIcon()
     {
         SetEnablePauseMenu(false);
@@ -244,7 +245,15 @@ public class FieldHelpController : Component
         {
             SafeSetFunction.SafeActiveSet(guideIcons[0], !IsOpenHelp);
         }
-        detailsController?.SetSwitchControllHelpRoot(ConfigCommandType.GamepadSettings);
+        ShowDeviceHelp();
+    }
+
+    // The page of the device in use, as the key hints beside it show: a keyboard player is shown keys, not pad
+    // buttons; the page follows when the player takes up the other device.
+    private void ShowDeviceHelp()
+    {
+        shownPad = KeyIconController.IsGamePad();
+        detailsController?.SetSwitchControllHelpRoot(shownPad ? ConfigCommandType.GamepadSettings : ConfigCommandType.KeyboardSettings);
         detailsController?.UpdateSettingController();
     }
 
@@ -370,6 +379,11 @@ public class FieldHelpController : Component
         if (Down(input, Key.Start))
         {
             onCancelAction?.Invoke();
+            return;
+        }
+        if (KeyIconController.IsGamePad() != shownPad)
+        {
+            ShowDeviceHelp();
             return;
         }
         detailsController?.UpdateSettingController();
