@@ -595,6 +595,49 @@ public class TranslationMessageViewer : Component
         }
     }
 
+    /// <summary>
+    /// Restarts the game at its splash with the texts read again: the message manager set up anew, the fonts of
+    /// the language built (unless already), the message tables loaded, then the splash scene loaded and changed to.
+    /// </summary>
+    public IEnumerator Reload()
+    {
+        var messages = MessageManager.Instance;
+        messages.Initialize();
+        if (FontManager.InstanceOrNull is { } fonts)
+        {
+            var build = fonts.Initialize(false, null);
+            while (build.MoveNext())
+            {
+                yield return build.Current;
+            }
+        }
+        var load = messages.LoadAsset();
+        while (load.MoveNext())
+        {
+            yield return load.Current;
+        }
+        var splash = SubSceneManagerSplash.RequestSplashScene();
+        while (splash.MoveNext())
+        {
+            yield return splash.Current;
+        }
+        SceneManager.Instance.ChangeScene();
+    }
+
+    /// <summary>Builds every font again, forced, then calls <paramref name="callback"/>.</summary>
+    public IEnumerator ChangeFont(Action? callback)
+    {
+        if (FontManager.InstanceOrNull is { } fonts)
+        {
+            var build = fonts.Initialize(true, null);
+            while (build.MoveNext())
+            {
+                yield return build.Current;
+            }
+        }
+        callback?.Invoke();
+    }
+
     public void Draw(GuiRect area)
     {
         DebugGui.Window(area);

@@ -97,3 +97,56 @@ public class TextToolsTests
         Assert.False(viewer.gameObject.activeSelf);
     }
 }
+
+/// <summary>The translation viewer's two tasks in the running game: the restart at the splash with the texts read
+/// again, and the forced font rebuild.</summary>
+public class TranslationViewerTaskTests
+{
+    private static GameRun AtTitle()
+    {
+        var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title");
+        return run;
+    }
+
+    private static TranslationMessageViewer Viewer()
+    {
+        var holder = new SceneObject("Tools");
+        SceneObject.DontDestroyOnLoad(holder);
+        var viewer = TranslationMessageViewer.Build(holder.transform);
+        viewer.Show(null);
+        return viewer;
+    }
+
+    [Fact]
+    public void Reload_restarts_at_the_splash_with_the_texts_of_the_language_read_again()
+    {
+        using var run = AtTitle();
+        Assert.Equal("Strike one foe with the weapon in hand.", MessageManager.Instance.GetMessage("MSG_ABILITY_DESC_ATTACK"));
+        var viewer = Viewer();
+        SystemConfig.Instance.Language = Language.Fr;
+        var reload = viewer.StartRoutine(viewer.Reload());
+        run.Host.RunUntilDone(() => reload.IsDone, "the reload");
+        Assert.IsType<SubSceneManagerSplash>(SceneManager.Instance.GetCurrentSubSceneManager());
+        Assert.Equal("Frappe un ennemi avec l'arme en main.", MessageManager.Instance.GetMessage("MSG_ABILITY_DESC_ATTACK"));
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title again");
+    }
+
+    [Fact]
+    public void ChangeFont_builds_the_fonts_again_for_the_language_and_then_calls_back()
+    {
+        using var run = AtTitle();
+        var fonts = FontManager.Instance;
+        var before = fonts.GetMainFontInstance();
+        var viewer = Viewer();
+        SystemConfig.Instance.Language = Language.Ko;
+        var called = 0;
+        var change = viewer.StartRoutine(viewer.ChangeFont(() =>
+        {
+            called++;
+            Assert.NotSame(before, fonts.GetMainFontInstance());
+        }));
+        run.Host.RunUntilDone(() => change.IsDone, "the font change");
+        Assert.Equal(1, called);
+    }
+}
