@@ -24,6 +24,9 @@ public sealed class EffectTest : MainSceneBase, IGuiDrawer
     public List<EffectCreator>? effectList;
     public Button? button;
 
+    /// <summary>Shows or hides the anchor the effects are made under.</summary>
+    public ActiveViewSwitch? viewSwitch;
+
     public static string GetAssetName(string groupName) => EffectTable[groupName];
 
     public override void CreateInstance()
@@ -45,6 +48,16 @@ public sealed class EffectTest : MainSceneBase, IGuiDrawer
             targetAnchorList = new[] { anchor.transform };
         }
         button.onClick.AddListener(OnClickButton);
+        if (viewSwitch == null)
+        {
+            var holder = new SceneObject("ViewSwitch");
+            holder.SetActive(false);
+            holder.transform.SetParent(transform);
+            viewSwitch = holder.AddComponent<ActiveViewSwitch>();
+            viewSwitch.button = holder.AddComponent<Button>();
+            viewSwitch.view = targetAnchorList[0].gameObject;
+            holder.SetActive(true);
+        }
         var steps = new TaskMachine(TaskRunType.Sequential);
         foreach (var step in new System.Func<bool>[] { LoadCommon, CheckCommon, CheckCommon2, CheckCommon3, NextLoad })
         {
@@ -110,6 +123,7 @@ public sealed class EffectTest : MainSceneBase, IGuiDrawer
         DebugGui.Window(new GuiRect(40, 40, 420, 90));
         ImmediateGui.Label(new GuiRect(52, 48, 400, 28), "EFFECT TEST: " + (effectList?.Count ?? 0) + " 個", DebugGui.White);
         DebugGui.Button(button, new GuiRect(52, 84, 200, 36), "エフェクト追加");
+        DebugGui.Button(viewSwitch?.button, new GuiRect(258, 84, 190, 36), "表示切替");
     }
 
     /// <summary>One requested effect: its empty object, its loader and the template once loaded.</summary>

@@ -150,6 +150,7 @@ public sealed class BattleEffectPreview : PreviewSceneBase
     public static void Build(Host.Scene scene)
     {
         var root = SceneContent.WithCanvas(SceneContent.Root<BattleEffectPreview>("EffectPreview"));
+        root.gameObject.AddComponent<EffectPreviewSetting>();
         var t = root.transform;
         var stage = Node("Stage", t, Vector3.Zero);
         var background = Node("BackGround", stage, Vector3.Zero).gameObject;

@@ -255,6 +255,7 @@ public class BattleEffectPreviewTests
     {
         using var host = new HeadlessHost(Game.Tests.App.GameRun.BuiltContent);
         var preview = Open(host);
+        Assert.NotNull(preview.GetComponent<VeskDebug.EffectPreviewSetting>());
         var controller = preview.previewController!;
         Assert.True(controller.battleSpriteEntities.Count > controller.battlePlayerEntities.Count);
         Assert.NotEmpty(controller.battlePlayerEntities);

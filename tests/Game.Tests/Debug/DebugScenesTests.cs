@@ -65,6 +65,11 @@ public class DebugScenesTests
         Assert.Equal(3, test.effectList!.Count);
         Assert.Equal(3, Enumerable.Range(0, anchor.childCount).Count(i => anchor.GetChild(i).gameObject.name == "Effect"));
         Assert.All(test.effectList, c => Assert.Null(c.loader));
+        // The view switch hides the effects' anchor and shows it again.
+        test.viewSwitch!.button!.Press();
+        Assert.False(anchor.gameObject.activeSelf);
+        test.viewSwitch.button.Press();
+        Assert.True(anchor.gameObject.activeSelf);
         test.DestroyInstance();
     }
 }
