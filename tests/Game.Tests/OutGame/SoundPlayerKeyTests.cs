@@ -40,6 +40,16 @@ public sealed class SoundPlayerKeyTests : IDisposable
     }
 
     [Fact]
+    public void The_arrows_set_for_a_list_at_its_top_hide_the_up_arrow_and_start_the_down_arrow()
+    {
+        var view = List.view!;
+        List.InitAnim();
+        Assert.False(view.upArrow!.activeSelf);
+        Assert.True(view.downArrow!.activeSelf);
+        Assert.True(List.isPlayingUnderAnim);
+    }
+
+    [Fact]
     public void Up_and_down_wrap_only_on_a_fresh_press_and_the_pages_are_eight()
     {
         rig.Press(KeyCode.UpArrow);

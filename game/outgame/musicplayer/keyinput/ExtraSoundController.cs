@@ -249,6 +249,14 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
 
     public void ResetAnimFlags() => isPlayingUpAninm = isPlayingUnderAnim = false;
 
+    /// <summary>The arrows of a list at its top: the up arrow hidden, the down arrow shown and started.</summary>
+    public void InitAnim()
+    {
+        view?.SetActiveUpArrow(false);
+        view?.SetActiveUnderArrow(true);
+        StartUnderArrowTrigger();
+    }
+
     protected override void AfterSetCursor() => UpdateArrow();
 
     // The pad's key help reads "stop" on Action only while the cursor is on the playing track.
