@@ -27,8 +27,8 @@ public sealed class MapEffectsView : Component
 {
     private const string Group = "reach";
 
-    /// <summary>The screen effect's quad lies on a layer its own camera does not draw.</summary>
-    private const int EffectLayer = 22;
+    /// <summary>The screen effect's quad lies on the filters' layer, which the field camera draws and its own camera does not.</summary>
+    private const int EffectLayer = (int)Layers.Filter;
 
     private static readonly string[] ShaderNames =
     {

@@ -152,6 +152,7 @@ public partial class FieldController
 
     private void TellViewType(ViewType view)
     {
+        filterManager?.SetTargetViewType(view);
         nonPlayerControllerManager?.OnChagneViewType(view);
     }
 }

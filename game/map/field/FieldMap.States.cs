@@ -157,9 +157,9 @@ public partial class FieldMap
     /// <summary>Each physics step: the controller's.</summary>
     public override void FixedUpdate() => fieldController?.FixedUpdateController();
 
-    /// <summary>The tile layers' camera looks where the field camera looks, and the tile window sits there; its cells scroll inside it.</summary>
+    /// <summary>The tile layers' camera looks where the field camera looks, and the tile window and the filters sit there; its cells scroll inside it.</summary>
     public static void PlaceMapView(FieldController controller, CommonCamera? cameras) =>
-        FieldMapSteps.PlaceMapView(cameras, controller.MainViewMapRenderer, controller.BirdViewMapRenderer);
+        FieldMapSteps.PlaceMapView(cameras, controller.MainViewMapRenderer, controller.BirdViewMapRenderer, controller.FilterManager);
 
     // The field's frame in the states where the world goes on without the player's input: the controller's own.
     private void FieldFrame(MainGameState state) => fieldController?.UpdateStateFrame(state);

@@ -265,8 +265,11 @@ public static class FieldMapSteps
         }
     }
 
-    /// <summary>The tile layers' camera looks where the field camera looks, and both tile windows sit there; their cells scroll inside them.</summary>
-    public static void PlaceMapView(CommonCamera? cameras, MainViewMapRenderer? main, BirdViewMapRenderer? bird)
+    /// <summary>
+    /// The tile layers' camera looks where the field camera looks, and both tile windows sit there (their cells
+    /// scroll inside them), and so do the filters over the view.
+    /// </summary>
+    public static void PlaceMapView(CommonCamera? cameras, MainViewMapRenderer? main, BirdViewMapRenderer? bird, Vesk.Map.Filter.FilterManager? filters = null)
     {
         if (cameras == null)
         {
@@ -276,6 +279,7 @@ public static class FieldMapSteps
         cameras.CameraFieldTileMap.transform.localPosition = camera.localPosition;
         Place(main, camera);
         Place(bird, camera);
+        filters?.FollowView();
     }
 
     private static void Place(BaseMapRenderer? renderer, Transform camera)

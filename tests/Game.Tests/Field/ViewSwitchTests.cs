@@ -84,6 +84,29 @@ public sealed class ViewSwitchTests : IDisposable
         Assert.IsType<FieldPlayerKeyController>(C.CurrentPlayerController);
     }
 
+    [Fact]
+    public void The_filters_follow_the_view_the_tint_under_its_camera_and_the_screen_effect_of_the_view_shown_with_the_values_taken_over()
+    {
+        Start();
+        var filters = C.FilterManager!;
+        var tint = filters.GetFilterEntity(Vesk.Map.Filter.Category.ColorFilter, 0)!;
+        var root = tint.transform.parent;
+        var normal = filters.ScreenEffectFilter!;
+        var bird = filters.BirdViewScreenEffectFilter!;
+        C.PlayScreenEffect(new Vesk.Map.Filter.ScreenEffectSetting { sepia_ratio = 0.75f });
+        // Where the normal view's value animation has taken it by now.
+        normal.meshRenderer!.sharedMaterial!.SetFloat("_SepiaRatio", 0.5f);
+
+        C.ChangeViewBird();
+        Assert.Same(Vesk.Camera.CommonCamera.Instance.CameraBirdView.transform, tint.transform.parent);
+        Assert.Equal((false, true), (normal.gameObject.activeSelf, bird.gameObject.activeSelf));
+        Assert.Equal(0.5f, bird.meshRenderer!.sharedMaterial!.GetFloat("_SepiaRatio"));
+
+        C.ChangeViewNormal();
+        Assert.Same(root, tint.transform.parent);
+        Assert.Equal((true, false), (normal.gameObject.activeSelf, bird.gameObject.activeSelf));
+    }
+
     public static TheoryData<int, string> NotSymbolVehicles => new()
     {
         { 2, FieldController.TransportationNotSymbol + "2" },

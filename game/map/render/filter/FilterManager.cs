@@ -43,6 +43,7 @@ public sealed class FilterManager
     private readonly List<ColorGradationFilterEntity> otherFilterList = new();
     private readonly Dictionary<int, FilterParameter> defaultColorFilter = new();
     private Transform? rootTransform;
+    private ViewType targetViewType = ViewType.Normal;
     private ScreenEffectEntity? screenEffectFilter;
     private ScreenEffectEntity? birdViewScreenEffectFilter;
 
@@ -556,12 +557,37 @@ public sealed class FilterManager
     /// <summary>The colour filters follow the view's camera (the map root in the normal view); the screen effect switches with it.</summary>
     public void SetTargetViewType(ViewType viewType)
     {
+        targetViewType = viewType;
         var target = viewType != ViewType.Normal ? CommonCamera.InstanceOrNull?.CameraBirdView.transform : rootTransform;
         foreach (var filter in useFilterList)
         {
             filter.SetTargetObject(target);
         }
         SwitchViewScreenEffect(viewType == ViewType.Bird, true);
+    }
+
+    /// <summary>
+    /// Once a frame after the field camera moved: in the normal view the colour and gradation filters, the screen
+    /// effect's quad and the camera that draws its picture stand where the field camera looks. Only x and y follow
+    /// (each keeps its depth, so the order they are drawn in stays), and the quads cover the view wherever the
+    /// camera is on a map of any size.
+    /// </summary>
+    public void FollowView()
+    {
+        if (targetViewType != ViewType.Normal || CommonCamera.InstanceOrNull is not { } common)
+        {
+            return;
+        }
+        var at = common.CameraFieldMain.transform.position;
+        foreach (var filter in useFilterList)
+        {
+            if (filter is ColorFilterEntity or ColorGradationFilterEntity)
+            {
+                var p = filter.transform.position;
+                filter.transform.position = new Vector3(at.X, at.Y, p.Z);
+            }
+        }
+        screenEffectFilter?.FollowCamera(at, common.ScreenEffectRT);
     }
 
     /// <summary>Shows the screen effect of the view (and only it) when either was shown, taking the other's values over when asked.</summary>

@@ -124,6 +124,7 @@ public class ScreenEffectEntity : TextureEntity
     private readonly Random random = new();
     private float elapsedSec;
     private RenderTexture? renderTexture;
+    private Vector2 pixelOffset;
     private float magneticTimeScale;
     private float magneticTimeCount;
     private float magneticUpdateRamdon = 0.5f;
@@ -150,11 +151,27 @@ public class ScreenEffectEntity : TextureEntity
         var texture = NewTexture(height);
         camera.targetTexture = texture;
         var p = camera.transform.localPosition;
-        camera.transform.localPosition = new Vector3((texture.width & 1) == 1 ? 0.5f : 0, (height & 1) == 1 ? -0.5f : 0, p.Z);
+        pixelOffset = new Vector2((texture.width & 1) == 1 ? 0.5f : 0, (height & 1) == 1 ? -0.5f : 0);
+        camera.transform.localPosition = new Vector3(pixelOffset.X, pixelOffset.Y, p.Z);
         var w = camera.transform.position;
         transform.position = new Vector3(w.X, w.Y, transform.position.Z);
         renderTexture = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// The camera that draws the effect's picture and the quad that shows it stand on the view's centre (half a
+    /// unit off on an odd side, as when the texture was made), each keeping its depth.
+    /// </summary>
+    public void FollowCamera(Vector3 viewCentre, RenderCamera? camera)
+    {
+        var x = viewCentre.X + pixelOffset.X;
+        var y = viewCentre.Y + pixelOffset.Y;
+        if (camera != null)
+        {
+            camera.transform.position = new Vector3(x, y, camera.transform.position.Z);
+        }
+        transform.position = new Vector3(x, y, transform.position.Z);
     }
 
     public RenderTexture CreateRenderTexture(int height)
