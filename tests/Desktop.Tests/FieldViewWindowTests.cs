@@ -12,7 +12,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// What the field shows over and beside the map in a new game (TEVIK_VIEW_SHOTS=DIR writes the pictures): the
-/// tint and the screen effect over the whole view wherever the camera is.
+/// tint and the screen effect over the whole view wherever the camera is, the town's minimap and the world map's
+/// overlay after the world map.
 /// </summary>
 public sealed class FieldViewWindowTests
 {
@@ -62,6 +63,133 @@ public sealed class FieldViewWindowTests
         run.Frames(220);
         Assert.True(camera.position.X > start + 150, $"the camera went from {start} to {camera.position.X}");
         Covered("east");
+    }
+
+    [DisplayFact]
+    public void Harlow_shows_its_minimap_and_the_Reach_has_its_overlay_back_after_the_world_map()
+    {
+        using var game = new CampMenuRun("Tevik field view test", "tevik-fieldview-", ShotFolder);
+        game.PlayInHarlow();
+        var run = game.Run;
+        var ui = MapUIManager.Instance;
+
+        // The town's minimap hangs in the top right corner: hidden, the field shows there instead.
+        run.Frames(10);
+        var shown = run.Shot("harlow-minimap");
+        ui.SetActiveMinimap(false);
+        var hidden = run.Shot("harlow-no-minimap");
+        ui.SetActiveMinimap(true);
+        WindowRun.CheckFrame(shown, "harlow-minimap", () =>
+        {
+            var changed = ChangedIn(shown, hidden, TopRight(shown));
+            Assert.True(changed > 0.8, $"the minimap changed {changed:P0} of its corner");
+        });
+
+        // On the Reach the world-map overlay stands there; F8 opens the world map, Escape closes it.
+        var c = ToTheReach(run);
+        run.Frames(200);
+        var before = run.Shot("reach-overlay");
+        run.Press(KeyCode.F8);
+        run.Until(() => State() == MainGameState.GpsMenu && Vesk.Management.GpsMenuUIManager.Instance.IsOpen, "the world map", 600);
+        run.Frames(30);
+        run.Press(KeyCode.Escape);
+        run.Until(() => Playing(SceneObject.FindObjectOfType<FieldMap>()!, 2), "play after the world map", 600);
+        run.Frames(30);
+        var after = run.Shot("reach-overlay-after-world-map");
+        WindowRun.CheckFrame(after, "reach-overlay-after-world-map", () =>
+        {
+            var changed = ChangedIn(before, after, TopRight(after));
+            Assert.True(changed < 0.2, $"the overlay's corner changed {changed:P0} after the world map");
+        });
+    }
+
+    [DisplayFact]
+    public void On_the_touch_Reach_the_dash_switch_is_gone_and_the_overlays_arrow_turns_with_the_birds_eye_camera()
+    {
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-fieldview-touch-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(data);
+        try
+        {
+            using var window = new WindowHost("Tevik field view touch test", log: false);
+            using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+            window.Attach(session.Presentation.Screen);
+            var walk = new KeyWalk(session, window, "TEVIK_VIEW_SHOTS");
+            new TouchWalk(walk).NewGameInHarlow(session);
+            var ui = MapUIManager.Instance;
+            var dash = ui.SwitchDashButton!;
+            Assert.True(dash.gameObject.activeInHierarchy, "no dash switch in Harlow");
+
+            var c = KeyWalk.Field;
+            c.RequestChangeMap(2, 1);
+            walk.Until(() => KeyWalk.Playing(2), "play on the Reach", 3000);
+            walk.Run(30);
+            var reach = walk.Look("touch-reach");
+            ui.ShowSwitchDashButton();
+            var shown = walk.Look("touch-reach-dash-shown");
+            ui.HideSwitchDashButton();
+            WindowRun.CheckFrame(reach, "touch-reach", () =>
+            {
+                var changed = ChangedIn(shown, reach, ScreenRect(reach, (Host.UI.RectTransform)dash.transform));
+                Assert.True(changed > 0.2, $"the dash switch's place changed {changed:P0} when it was shown: it was on the Reach already");
+            });
+
+            // The bird's-eye camera turned a quarter: the overlay's party arrow turns with it.
+            c.ChangeView(Serial.Template.Map.ViewType.Bird, false, false, 1);
+            walk.Run(30);
+            var arrow = ui.GpsOverlay!.PlayerPointItem!.PointView!.image!;
+            var straight = arrow.transform.localEulerAngles.Z;
+            var before = walk.Look("touch-reach-bird");
+            c.SetZAxisRotateBirdCamera(90);
+            walk.Run(10);
+            var turned = walk.Look("touch-reach-bird-turned");
+            Assert.Equal(c.GetMapRotate(), (arrow.transform.localEulerAngles.Z - straight + 360) % 360, 1);
+            Assert.NotEqual(0f, c.GetMapRotate(), 1);
+            WindowRun.CheckFrame(turned, "touch-reach-bird-turned", () =>
+            {
+                var changed = ChangedIn(before, turned, ScreenRect(turned, (Host.UI.RectTransform)arrow.transform));
+                Assert.True(changed > 0.1, $"the arrow's place changed {changed:P0} with the camera's turn");
+            });
+        }
+        finally
+        {
+            System.IO.Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Where a widget lies in a captured frame (rows from the top).</summary>
+    private static (int X0, int Y0, int X1, int Y1) ScreenRect(Capture shot, Host.UI.RectTransform rect)
+    {
+        var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.yMax));
+        int x0 = (int)MathF.Max(0, MathF.Min(low.X, high.X)), x1 = (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X));
+        int y0 = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)), y1 = (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y));
+        return (x0, shot.Height - y1, x1, shot.Height - y0);
+    }
+
+    private static MainGameState? State() => (Vesk.Management.SceneManager.Instance.GetCurrentSubSceneManager() as Vesk.Management.SubSceneManagerMainGame)?.GetCurrentState();
+
+    /// <summary>A square of the top right corner that the minimap and the world-map overlay both cover.</summary>
+    private static (int X0, int Y0, int X1, int Y1) TopRight(Capture shot)
+    {
+        var inset = shot.Height * 60 / 1080;
+        var side = shot.Height * 200 / 1080;
+        return (shot.Width - inset - side, inset, shot.Width - inset, inset + side);
+    }
+
+    /// <summary>The share of the pixels of a rectangle that differ between two pictures.</summary>
+    private static double ChangedIn(Capture a, Capture b, (int X0, int Y0, int X1, int Y1) r)
+    {
+        var (changed, all) = (0, 0);
+        for (var y = r.Y0; y < r.Y1; y++)
+        {
+            for (var x = r.X0; x < r.X1; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                changed += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 24 ? 1 : 0;
+                all++;
+            }
+        }
+        return (double)changed / all;
     }
 
     /// <summary>The Reach from Harlow, played once the fade-in ends; answers the field controller.</summary>

@@ -286,6 +286,8 @@ public sealed class FieldWindowsWindowTests : IDisposable
         var button = SceneObject.FindObjectsOfType<TouchObjectBase>().First(b => b.gameObject.name.Contains("MiniMap"));
         Tap(button);
         run.Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap", 600);
+        // The touch filter keeps taps off the field while a map screen is up.
+        Assert.True(MapUIManager.Instance.IsActiveFilter, "no touch filter over the expanded minimap");
         var minimap = (Vesk.UI.Touch.ExpandMinimapController)ExpandMinimapUIManager.Instance.Active!;
         var view = minimap.view!;
         Assert.False(Map.IsHighScaling);
@@ -339,6 +341,7 @@ public sealed class FieldWindowsWindowTests : IDisposable
         var helpButton = SceneObject.FindObjectsOfType<Button>().First(b => b.gameObject.name.Contains("OpenHelp"));
         Tap(helpButton);
         run.Until(() => State() == MainGameState.FieldHelp && help.IsOpen, "the help page", 600);
+        Assert.True(MapUIManager.Instance.IsActiveFilter, "no touch filter over the help page");
         run.Frames(4);
         run.Shot("t3-help-page");
         TapAt(new Vector2(30, 30));

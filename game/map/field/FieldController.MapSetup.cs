@@ -157,6 +157,18 @@ public partial class FieldController
                 registry.RegisterEntity(miniMapViewMapRenderer);
             }
         }
+        else if (!IsKeyVariant && MapUIManager.InstanceOrNull is { } touchUi)
+        {
+            // No dashing on a world map: its switch goes there and comes back elsewhere.
+            if (m.IsAreaTypeWorld())
+            {
+                touchUi.HideSwitchDashButton();
+            }
+            else
+            {
+                touchUi.ShowSwitchDashButton();
+            }
+        }
         FieldMapSteps.ResetRenderers(mainViewMapRenderer, birdViewMapRenderer, waterViewMapRenderer, miniMapViewMapRenderer);
 
         var defaults = m.GetEntitysDefault()?.ToArray();

@@ -75,6 +75,8 @@ public partial class FieldMap : IMenuAccessor
             return;
         }
         ui.CurrentWorldMapCallback = () => fieldController?.CheckCurrentWorldMap() ?? false;
+        // The overlay's party arrow turns with the bird's-eye camera's roll.
+        ui.DelegateGetMapRotateFunction = () => fieldController?.GetMapRotate() ?? 0f;
         ui.ClickMapButtonMenuGps = RequestShowGpsMenu;
         ui.ClickMapButtonMenuExpandMinimap = RequestShowExpandMinimap;
     }

@@ -77,7 +77,17 @@ public partial class FieldMap
             case MainGameState.GpsMenu:
             case MainGameState.ExpandMinimap:
             case MainGameState.FieldHelp:
+                InputOff();
+                TouchUi()?.SetActiveFilter(true);
+                break;
             case MainGameState.Message:
+                InputOff();
+                if (TouchUi() is { } touch)
+                {
+                    touch.SetActiveFilter(true);
+                    touch.HideInteractiveIconButton();
+                }
+                break;
             case MainGameState.Shop:
             case MainGameState.ChangeName:
             case MainGameState.Gimmick:
@@ -123,18 +133,30 @@ public partial class FieldMap
 
     public void StateExit(MainGameState state)
     {
-        if (state == MainGameState.Menu)
+        switch (state)
         {
-            ExitMenu();
+            case MainGameState.Menu:
+                ExitMenu();
+                break;
+            case MainGameState.GpsMenu:
+            case MainGameState.ExpandMinimap:
+                // Back from the map screens: the minimap off the world map, the world-map overlay on it.
+                MapUIManager.InstanceOrNull?.SetActiveNavi(fieldController?.CheckCurrentWorldMap() ?? false);
+                break;
+            case MainGameState.Message:
+                TouchUi()?.ShowInteractiveIconButton();
+                break;
+            case MainGameState.Player:
+                ChangePlayerState(PlayerState.None);
+                mapTitle?.Close();
+                fieldController?.ExitPlayer();
+                TouchUi()?.HideOperationSwitchGuide();
+                break;
         }
-        if (state != MainGameState.Player)
-        {
-            return;
-        }
-        ChangePlayerState(PlayerState.None);
-        mapTitle?.Close();
-        fieldController?.ExitPlayer();
     }
+
+    /// <summary>The field UI of the touch variant, or none in the pad and keyboard variant.</summary>
+    private static MapUIManager? TouchUi() => SystemConfig.Instance.IsTouchGamepadEnabled ? null : MapUIManager.InstanceOrNull;
 
     /// <summary>After every update of the frame: the controller's late step and the map view placed where the camera looks.</summary>
     public override void LateUpdate()
@@ -202,7 +224,8 @@ public partial class FieldMap
         task.AddTask(TaskManager.CreateTask(init));
         if (MapUIManager.InstanceOrNull is { } mapUi)
         {
-            // The world-map overlay takes the new map's GPS places and picture before the map shows.
+            // The minimap's picture, then the world-map overlay's GPS places and picture of the new map, before it shows.
+            task.AddTask(TaskManager.CreateTask(() => mapUi.SetupMinimap(c)));
             task.AddTask(TaskManager.CreateTask(mapUi.SetupGpsAsset(null)));
         }
         task.AddTask(TaskManager.CreateTask(ReadyToShowMap()));

@@ -32,6 +32,8 @@ public sealed partial class MapUIManager
     /// <summary>The minimap image shows.</summary>
     public bool IsActiveMiniMapImage { get; private set; } = true;
 
+    private Host.UI.RawImage? minimapImage;
+
     /// <summary>Whether the current map is a world map, as the field answers it; false without the field's answer.</summary>
     public Func<bool>? CurrentWorldMapCallback { get; set; }
 
@@ -53,6 +55,30 @@ public sealed partial class MapUIManager
     {
         IsActiveMiniMapImage = active;
         SafeSetFunction.SafeActiveSet(mapUIViewCmp?.MiniMapImageParent?.gameObject, active);
+        // The minimap camera draws only while its picture shows.
+        if (minimapImage != null && Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMinimapRT is { } camera)
+        {
+            camera.enabled = active;
+        }
+    }
+
+    /// <summary>
+    /// A map change's step: in the pad and keyboard variant the minimap picture is made the first time, under its
+    /// anchor, showing what the minimap camera draws; the picture is hidden until the field shows the map's
+    /// navigation (the minimap off the world map). Done at once.
+    /// </summary>
+    public bool SetupMinimap(IMapAccessor? map)
+    {
+        if (IsKeyVariant && minimapImage == null && Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMinimapRT is { } camera)
+        {
+            minimapImage = Create<Host.UI.RawImage>(Group, MiniMapAsset, mapUIViewCmp?.MiniMapImageParent);
+            if (minimapImage != null)
+            {
+                minimapImage.texture = camera.targetTexture;
+            }
+        }
+        SetActiveMinimap(false);
+        return true;
     }
 
     /// <summary>The minimap image off the world map, the world-map overlay on it.</summary>

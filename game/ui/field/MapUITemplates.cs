@@ -30,7 +30,7 @@ public static partial class MapUITemplates
         CodeBuiltAsset.Template(M.Group, M.CompanionGuideAsset, () => KeyGuide<CompanionGuideController>("CompanionGuide")),
         CodeBuiltAsset.Template(M.Group, M.HelpGuideAsset, () => KeyGuide<HelpGuideView>("HelpGuide")),
         CodeBuiltAsset.Template(M.Group, M.GrobalTimerAsset, BuildGrobalTimer),
-        CodeBuiltAsset.Template(M.Group, M.MiniMapAsset, () => UiParts.Centred("MiniMap", null, new Vector2(240, 240), Vector2.Zero).gameObject),
+        CodeBuiltAsset.Template(M.Group, M.MiniMapAsset, BuildMiniMap),
     }.Concat(TouchTemplates()).Concat(GpsTemplates()).Concat(GpsMenuTemplates()).Concat(ExpandMinimapTemplates()).Concat(SelectFieldContentTemplates()).Concat(FieldHelpTemplates()).ToArray();
 
     /// <summary>
@@ -91,6 +91,19 @@ public static partial class MapUITemplates
         filter.gameObject.SetActive(false);
         manager.disableTouchfilter = filter.gameObject;
         return view;
+    }
+
+    /// <summary>
+    /// The town's minimap: a framed picture hanging from its anchor's top right corner, showing the minimap
+    /// camera's texture (given by the field UI manager) at half its dots.
+    /// </summary>
+    private static SceneObject BuildMiniMap()
+    {
+        var root = UiParts.Node("MiniMap", null, new Vector2(272 + (2 * UiParts.BorderWidth), 272 + (2 * UiParts.BorderWidth)), Vector2.One, Vector2.Zero);
+        UiParts.Box(UiParts.Fill("frame", root), UiParts.FrameBorder);
+        var picture = UiParts.Fill("Picture", root, UiParts.BorderWidth).gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        return root.gameObject;
     }
 
     /// <summary>A key guide: a dark plate holding a key-help bar of one entry, right-aligned at its anchor.</summary>

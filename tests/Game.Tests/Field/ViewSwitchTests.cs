@@ -11,6 +11,7 @@ using Vesk.Map;
 using Xunit;
 using FieldTransportationEvent = Serial.Template.Map.TransportationEvent;
 using Layers = Vesk.Map.LayerSetting.Layers;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using OceanEffectID = Vesk.Map.MapCustomProperties.OceanShaderEffect.OceanEffectID;
 
 namespace Game.Tests.Field;
@@ -105,6 +106,29 @@ public sealed class ViewSwitchTests : IDisposable
         C.ChangeViewNormal();
         Assert.Same(root, tint.transform.parent);
         Assert.Equal((true, false), (normal.gameObject.activeSelf, bird.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void In_the_touch_variant_a_message_raises_the_touch_filter_and_hides_the_action_buttons_until_it_ends_and_leaving_play_hides_the_switch_guide()
+    {
+        Start(keyVariant: false);
+        var ui = new SceneObject("MapUI").AddComponent<MapUIManager>();
+        ui.operationSwitchGuideController = new SceneObject("Guide").AddComponent<Vesk.UI.Touch.Map.OperationSwitchGuideController>();
+        var field = new SceneObject("FieldMap").AddComponent<FieldMap>();
+        ui.ShowInteractiveIconButton();
+
+        field.StateInit(MainGameState.Message);
+        Assert.Equal((true, false), (ui.IsActiveFilter, ui.IsInteractiveIconButtonShown));
+        field.StateExit(MainGameState.Message);
+        Assert.True(ui.IsInteractiveIconButtonShown);
+
+        ui.SetActiveFilter(false);
+        field.StateInit(MainGameState.GpsMenu);
+        Assert.True(ui.IsActiveFilter);
+
+        ui.ShowOperationSwitchGuide("MANIPULATION_MODE_SWITCHING");
+        field.StateExit(MainGameState.Player);
+        Assert.False(ui.OperationSwitchGuide!.IsShown);
     }
 
     public static TheoryData<int, string> NotSymbolVehicles => new()
