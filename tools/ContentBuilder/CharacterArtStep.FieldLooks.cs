@@ -58,6 +58,10 @@ internal partial class CharacterArtStep
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
                 cell.Fill(6, 2 + step, 4, 4, hair.Shade(1.2f));
             }
+            else if (hero > 0)
+            {
+                HeroStep(cell, hero, LookJobId, frame / 2, step);
+            }
             else
             {
                 var direction = frame / 2;
@@ -95,6 +99,26 @@ internal partial class CharacterArtStep
             }
         }
         return strip;
+    }
+
+    /// <summary>
+    /// A hero's field sheet: a row of the eight walking steps for each job the hero can take, the first job's on top,
+    /// in the order of <paramref name="jobs"/>.
+    /// </summary>
+    internal static PixelImage HeroSheet(int hero, IReadOnlyList<int> jobs)
+    {
+        var sheet = new PixelImage(16 * 8, 16 * jobs.Count);
+        for (var j = 0; j < jobs.Count; j++)
+        {
+            for (var frame = 0; frame < 8; frame++)
+            {
+                var cell = new PixelImage(16, 16);
+                HeroStep(cell, hero, jobs[j], frame / 2, frame % 2);
+                cell.Outline(Outline);
+                sheet.Draw(cell, frame * 16, j * 16);
+            }
+        }
+        return sheet;
     }
 
     // The hero's own hair and piece on a 16 by 16 field cell; direction 0 faces down, 1 left, 2 right, 3 up.

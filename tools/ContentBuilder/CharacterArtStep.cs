@@ -88,6 +88,15 @@ internal sealed partial class CharacterArtStep : IBuildStep
             {
                 continue;
             }
+            // A hero of the party wears a row of the sheet for each job, which the field picks by the member's job.
+            var hero = row[0].StartsWith("fc_", StringComparison.Ordinal) ? HeroOf(row[0]) : 0;
+            var jobs = bodies.Where(r => r[2] == "1" && Number(r[0]) == hero).Select(r => Number(r[1])).Where(j => j != LookJobId).Distinct().OrderBy(j => j).Prepend(LookJobId).ToList();
+            if (hero > 0)
+            {
+                Add(context, row[0], row[0].ToUpperInvariant(), HeroSheet(hero, jobs).Scaled(Scale));
+                AddFieldLookAnimation(context, row[0], jobs);
+                continue;
+            }
             var look = FieldLook(row[0]);
             Add(context, row[0], row[0].ToUpperInvariant(), look.Scaled(Scale));
             AddFieldLookAnimation(context, row[0]);
@@ -152,22 +161,38 @@ internal sealed partial class CharacterArtStep : IBuildStep
     /// "NAME_00" and "NAME_01" per direction) and the animation text "anim_info" with one animation a direction,
     /// its steps following the movement, and "Idle", the first step facing down.
     /// </summary>
-    private static void AddFieldLookAnimation(BuildContext context, string group)
+    private static void AddFieldLookAnimation(BuildContext context, string group, IReadOnlyList<int>? jobs = null)
     {
         var cell = 16 * Scale;
         var list = new System.Text.StringBuilder("# NAME X Y WIDTH HEIGHT, in pixels from the top left\n");
         var animations = new JsonArray();
-        for (var d = 0; d < FieldLookAnimations.Length; d++)
+        // The first row is the look itself; each further row is a job's, its names carrying the job's suffix.
+        var rows = jobs ?? new[] { LookJobId };
+        for (var j = 0; j < rows.Count; j++)
         {
-            var name = FieldLookAnimations[d];
-            var frames = new JsonArray();
-            for (var step = 0; step < 2; step++)
+            var suffix = j == 0 ? string.Empty : Vesk.Map.FieldJobLooks.Suffix(rows[j]);
+            for (var d = 0; d < FieldLookAnimations.Length; d++)
             {
-                var sprite = name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {((d * 2) + step) * cell} 0 {cell} {cell}\n");
-                frames.Add(new JsonObject { ["sprite_name"] = sprite });
+                var name = FieldLookAnimations[d];
+                var frames = new JsonArray();
+                for (var step = 0; step < 2; step++)
+                {
+                    var sprite = name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+                    list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {((d * 2) + step) * cell} {j * cell} {cell} {cell}\n");
+                    frames.Add(new JsonObject { ["sprite_name"] = sprite });
+                }
+                animations.Add(new JsonObject { ["name"] = name + suffix, ["play_speed"] = 0.4, ["play_mode"] = 3, ["frames"] = frames });
             }
-            animations.Add(new JsonObject { ["name"] = name, ["play_speed"] = 0.4, ["play_mode"] = 3, ["frames"] = frames });
+            if (j > 0)
+            {
+                animations.Add(new JsonObject
+                {
+                    ["name"] = "Idle" + suffix,
+                    ["play_speed"] = 0.4,
+                    ["play_mode"] = 0,
+                    ["frames"] = new JsonArray(new JsonObject { ["sprite_name"] = "Default_00" + suffix }),
+                });
+            }
         }
         var extras = ExtrasOf(group);
         for (var e = 0; e < extras.Length; e++)

@@ -152,7 +152,7 @@ public partial class FieldController
         ChangeConditionCollisionEntity();
     }
 
-    /// <summary>Dresses the player as the pick-up character; while riding, the rider or the vehicle's camera offset changes instead.</summary>
+    /// <summary>Dresses the player as the pick-up character in its job's outfit; while riding, the rider or the vehicle's camera offset changes instead.</summary>
     public void ChangeAssetOfPlayer(bool isInit)
     {
         var character = GetPickupCharacterOrDummy();
@@ -160,7 +160,7 @@ public partial class FieldController
         {
             return;
         }
-        var structure = GetAssetStructure(character);
+        var structure = FieldJobLooks.For(GetAssetStructure(character), CurrentPlayerCharacterData()?.JobId ?? 0);
         transportation?.SetPlayerAsset(structure);
         if (!isInit && transportation is { IsPlayer: false })
         {
@@ -179,7 +179,7 @@ public partial class FieldController
         SetMapScrollOffsetByCharacter(character.Id);
     }
 
-    /// <summary>Each slot's puppet wears its member's look; an empty slot's puppet keeps its look unless it has none or <paramref name="setDummy"/> is set.</summary>
+    /// <summary>Each slot's puppet wears its member's look in its job; an empty slot's puppet keeps its look unless it has none or <paramref name="setDummy"/> is set.</summary>
     public void ChangeAssetOfPartyPuppet(bool setDummy)
     {
         var dummyRow = MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(DummyFieldCharacterAssetId);
@@ -197,7 +197,7 @@ public partial class FieldController
             if (corps[i].CharacterId > 0)
             {
                 var row = PartyAssetMasterOrDummy(i);
-                Dress(puppet, GetAssetStructure(row), row?.AssetName);
+                Dress(puppet, FieldJobLooks.For(GetAssetStructure(row), UserDataManager.Instance.ReadMemberData(i)?.JobId ?? 0), row?.AssetName);
             }
             else if (puppet.AssetStructure == null || setDummy)
             {
