@@ -187,6 +187,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         this.isArBattle = isArBattle;
         StateChange(BattleState.Init);
         Plugs.ElapsedTimeReset();
+        SwitchArBattleTouchInput(true);
     }
 
     /// <summary>The only way the state changes. After <see cref="Exit"/> a late callback cannot revive the
@@ -261,6 +262,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
     /// request.</summary>
     public void Exit(bool isUnloadAsset)
     {
+        SwitchArBattleTouchInput(false);
         StateChange(BattleState.None);
         var loader = Plugs.InstantiateManager;
         Clear();
@@ -391,6 +393,10 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
             status.CreateBattleEnemyData(loader.CreateEnemy(record.Monster, enemyPartyTransform), record);
         }
         status.Init();
+        if (isArBattle)
+        {
+            RestorePartyForArBattle();
+        }
         Plugs.BattleProgress?.Init();
         Plugs.BattleConditionController.Init();
         Plugs.BattleFieldConditionController.Init();

@@ -143,6 +143,89 @@ public sealed class LibraryArBattleWindowTests : IDisposable
         });
     }
 
+    [DisplayFact]
+    public void After_a_wounded_save_the_camera_battle_starts_with_the_party_whole()
+    {
+        // Maren at 1 HP with no MP and no charges, the second member fallen.
+        LibraryWindowTests.WriteData(data, isKey: true, () =>
+        {
+            var members = UserDataManager.Instance.OwnedCharacterList;
+            var maren = members.Single(c => c.Name == "Maren").Parameter;
+            maren.CurrentHP = 1;
+            maren.CurrentMP = 0;
+            foreach (var level in maren.CurrentMpCountList.Keys.ToList())
+            {
+                maren.CurrentMpCountList[level] = 0;
+            }
+            var fallen = members.First(c => c.Name != "Maren").Parameter;
+            fallen.CurrentHP = 0;
+            fallen.CurrentConditionList.Add(Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Condition>()!.Values.First(c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight));
+        });
+        using var window = new WindowHost("Tevik camera battle test", log: false);
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
+        Capture Frame(bool look)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            return window.Show(session.Presentation.Frame, look)!;
+        }
+        void Until(Func<bool> condition, Func<string> what)
+        {
+            for (var frame = 0; !condition(); frame++)
+            {
+                Frame(false);
+                Assert.True(frame < 20_000, what());
+            }
+        }
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && SystemConfig.Instance.IsReturnTitle, () => "the title");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.GotoPictureBook();
+        Until(() => SceneObject.FindObjectOfType<ExtraLibraryUi>() is { CurrentMenuState: ExtraLibraryUi.MenuState.List }
+            && SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true) is { saveDataReadCompleteFlag: true }, () => "the library's list");
+        var library = SceneObject.FindObjectOfType<ExtraLibrary>()!;
+        var manager = (SubSceneManagerExtraLibrary)SceneManager.Instance.GetCurrentSubSceneManager()!;
+        library.ChangeState(LibraryState.ArTop, ExtraArBattle.CreateArTopArguments(3, ExtraArBattle.SubSceneType.LibraryInfo));
+        var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
+        Until(() => controller.ShownBackground != null && controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0, () => "the figures");
+        controller.CommonPopup!.leftButton!.button!.onClick.Invoke();
+        controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Until(() => manager.GetCurrentState() == LibraryState.ArBattle && battle.battleController!.IsBattlePlay(), () => "the battle: " + manager.GetCurrentState() + " " + battle.battleController!.State);
+        for (var i = 0; i < 30; i++)
+        {
+            Frame(false);
+        }
+        var shot = Frame(true);
+        if (!string.IsNullOrEmpty(shots))
+        {
+            PngFile.Write(Path.Combine(shots, "arbattle-party-whole.png"), shot.Rgba, shot.Width, shot.Height);
+        }
+        var units = Vesk.Battle.BattlePlugManager.Instance.GetPlayerUnits().ToList();
+        Assert.True(units.Count >= 2, "the party is not in the battle");
+        foreach (var unit in units)
+        {
+            var p = (Vesk.Data.PlayerCharacterParameter)unit.BattleUnitDataInfo.Parameter!;
+            var name = unit.ownedCharacterData.Name;
+            Assert.Equal((name, p.ConfirmedMaxHp(), p.ConfirmedMaxMp()), (name, p.CurrentHP, p.CurrentMP));
+            Assert.DoesNotContain(p.CurrentConditionList, c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight);
+            foreach (var level in System.Enum.GetValues<Vesk.Defaine.AbilityLevelType>())
+            {
+                Assert.Equal(p.ConfirmedMaxMpCount(level), p.CurrentMpCountList[(int)level]);
+            }
+        }
+        // On the screen every member's row reads its full HP.
+        var rows = Vesk.UI.BattleUIManager.Instance.controller!.infomationController!.playerInfoController!.contentList.Where(r => r.gameObject.activeInHierarchy).ToList();
+        WindowRun.CheckFrame(shot, "arbattle-party-whole", () =>
+        {
+            Assert.Equal(units.Count, rows.Count);
+            Assert.All(rows, row => Assert.Equal(row.view!.maxHpText!.text, row.view.currentHpText!.text));
+            Assert.Contains(rows, row => row.view!.nameText!.text == "Maren");
+        });
+        // The save's own party stays as it was saved.
+        Assert.Equal(1, UserDataManager.Instance.OwnedCharacterList.Single(c => c.Name == "Maren").Parameter.CurrentHP);
+    }
+
     // A member's drawn figure on the window, in pixels from the bottom left.
     private static (float X0, float Y0, float X1, float Y1) FigureOnWindow(Vesk.Battle.BattlePlayerData member, int width, int height)
     {

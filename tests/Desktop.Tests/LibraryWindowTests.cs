@@ -48,7 +48,8 @@ public sealed class LibraryWindowTests : IDisposable
     internal static readonly int[] Defeated = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 13 };
 
     /// <summary>A first, headless run writes a new game into slot 1 and the bestiary file.</summary>
-    internal static void WriteData(string folder, bool isKey)
+    /// <param name="party">Changes to the new game's party before it is saved.</param>
+    internal static void WriteData(string folder, bool isKey, Action? party = null)
     {
         using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = folder, SaveDemo = "key" }, new ManualClock());
         for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
@@ -57,6 +58,7 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(frame < 100_000, "the game never booted");
         }
         DataInitializeManager.Instance.Create();
+        party?.Invoke();
         bool? written = null;
         Assert.Equal(FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => written = ok, false));
         for (var frame = 0; written == null; frame++)

@@ -152,3 +152,92 @@ public abstract partial class FunctionBase
 
     public void SetTargetType(BattleActData.TargetType targetType) => this.targetType = targetType;
 }
+
+/// <summary>
+/// A battle function that computes each target's result through a parameter effect function and applies it in
+/// the same way; of its numbers it shows the misses only. No function of this title derives from it.
+/// </summary>
+public abstract class BattleFunctionIndirect : BattleBaseFunction, IViewEntityFunction
+{
+    protected readonly List<ViewDamageEntity> viewDamageEntities = new();
+
+    public IReadOnlyList<ViewDamageEntity> ViewDamageEntities => viewDamageEntities;
+
+    /// <summary>The parameter effect function that computes one target's result.</summary>
+    public abstract FunctionBase MainCalc();
+
+    public override void HitCalc()
+    {
+        if (battleActData == null)
+        {
+            return;
+        }
+        TargetFunction.CommonExtractTarget(battleActData);
+        SetupValueToDisplay();
+    }
+
+    /// <summary>Each target's function computes its result, joins the target's list and files the result (a target with a result already is a fault).</summary>
+    public void SetupValueToDisplay()
+    {
+        if (battleActData is not { } act)
+        {
+            return;
+        }
+        var attacker = act.GetAttackParameter();
+        var ability = act.abilityList.Count > 0 ? act.abilityList[0] : null;
+        var item = act.itemList.Count > 0 ? act.itemList[0] : null;
+        foreach (var target in act.TargetUnitDatas)
+        {
+            if (target?.BattleUnitDataInfo.Parameter is not { } parameter || attacker == null)
+            {
+                continue;
+            }
+            var function = MainCalc();
+            function.MainCalc(attacker, parameter, ability, item);
+            SetFunction(target, function);
+            ICalcResultDic.Add(target, function.GetCalcResult());
+        }
+    }
+
+    public override void UpdateParameter()
+    {
+        foreach (var target in battleActData?.TargetUnitDatas ?? System.Array.Empty<BattleUnitData>())
+        {
+            if (target != null && functionBases.TryGetValue(target, out var list))
+            {
+                foreach (var function in list)
+                {
+                    function.UpdateParameter();
+                }
+            }
+        }
+    }
+
+    public virtual void ViewEntity()
+    {
+        foreach (var target in battleActData?.TargetUnitDatas ?? System.Array.Empty<BattleUnitData>())
+        {
+            if (target != null)
+            {
+                CreateViewEntity(target);
+            }
+        }
+    }
+
+    /// <summary>A missed target shows the miss over it; one that was hit gets no number from this base.</summary>
+    public virtual void CreateViewEntity(BattleUnitData unit)
+    {
+        if (!ICalcResultDic.TryGetValue(unit, out var result) || result == null)
+        {
+            return;
+        }
+        var damage = result.GetValue(false);
+        if (IsMiss(unit) && BattleUtility.CreateDamageView(unit, damage, false, true) is { } view)
+        {
+            viewDamageEntities.Add(view);
+        }
+    }
+
+    /// <summary>True once every number it showed has gone.</summary>
+    public virtual bool IsFunctionEnd() => viewDamageEntities.TrueForAll(view => !view.IsAlive);
+}

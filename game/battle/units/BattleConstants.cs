@@ -140,3 +140,9 @@ public static class BattlePassiveConstants
     public const int AttackCounterPercentage = 50;
     public const int BlackBeltCounterPercentage = 75;
 }
+
+/// <summary>The base of a passive content's rules: its MP cost multiplier is one. Nothing in this title derives from it.</summary>
+public class PassiveContentBase
+{
+    public virtual float GetMPDiameter() => 1.0f;
+}

@@ -203,6 +203,46 @@ public sealed class LibraryArBattleTests
     }
 
     [Fact]
+    public void A_camera_battle_on_the_pad_takes_the_touch_input_object_for_its_touch_screens_and_its_end_gives_it_back()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        var touch = Vesk.Systems.InputSettingUtility.TouchSingleton;
+        Assert.NotNull(touch);
+        // Off, as the pad variant's boot leaves it.
+        touch!.SetActive(false);
+        var controller = OpenTop(f);
+        var battle = StartBattle(f, controller);
+        Assert.True(touch.activeSelf);
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen: battle " + battle.battleController!.State);
+        Assert.False(touch.activeSelf);
+    }
+
+    [Fact]
+    public void A_wounded_party_fights_the_camera_battle_whole_and_its_save_stays_wounded()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        var controller = OpenTop(f);
+        // The save's party as the library read it: Maren at 1 HP with no MP, another member fallen.
+        var members = UserDataManager.Instance.OwnedCharacterList;
+        var maren = members.First().Parameter;
+        maren.CurrentHP = 1;
+        maren.CurrentMP = 0;
+        var fallen = members.Skip(1).First().Parameter;
+        fallen.CurrentHP = 0;
+        fallen.CurrentConditionList.Add(MasterManager.Instance.GetList<Condition>()!.Values.First(c => c.ConditionType == (int)ConditionType.UnableFight));
+        var battle = StartBattle(f, controller);
+        foreach (var unit in Vesk.Battle.BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            var p = unit.BattleUnitDataInfo.Parameter!;
+            Assert.Equal((p.ConfirmedMaxHp(), p.ConfirmedMaxMp()), (p.CurrentHP, p.CurrentMP));
+            Assert.DoesNotContain(p.CurrentConditionList, c => c.ConditionType == (int)ConditionType.UnableFight);
+        }
+        Assert.Equal(1, maren.CurrentHP);
+        Assert.True(battle.battleController!.isArBattle);
+    }
+
+    [Fact]
     public void Ten_camera_battles_keep_the_loaded_assets_flat()
     {
         using var f = new LibraryFixture(withSave: true);
