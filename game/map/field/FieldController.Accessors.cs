@@ -81,12 +81,15 @@ public partial class FieldController
         birdViewController?.AddPuppet(model.GetBirdViewPuppetsEvent(groupName));
         if (MapViewType == ViewType.Bird)
         {
+            // The tilted view's boards take the perspective again, the group's among them.
+            birdViewController?.AddEffectPerspectiveTransformEntityAll();
             birdViewController?.EventEntityBuildingSetup(added);
         }
         model.SetupCurrentPropertyList(groupName);
         SetupGimmickArea();
         nonPlayerControllerManager?.SetupNonPlayerControllerList(added, IsCanMoveToDestPosition);
         SetupCrossoverScreenAirshipEntityList(model.GetId());
+        nonPlayerControllerManager?.OnChagneViewType(MapViewType);
         ChangeConditionCollisionEntity();
         encountLot?.AddNonEncountPropertyList(model.GetCurrentEntityPropertyList<PropertyNonEncountArea>());
         EntitiesSetup(added);

@@ -186,7 +186,12 @@ public partial class FieldController
             audio?.Stop(BgmChannel.Primary, Systems.CommonConstants.AudioFadoutTimeInChangeMap, false);
             isRequestStopBgm = true;
         }
-        if (row != null && current != null && current.GetEnvironmentalSeId() != row.EnvironmentalSeId)
+        var currentSe = current?.GetEnvironmentalSeId() ?? 0;
+        if (Serial.ProviderManager.Instance.FieldProvider is { } hook)
+        {
+            currentSe = hook.SerialEnvorimentSoundEffect(currentSe);
+        }
+        if (row != null && current != null && currentSe != row.EnvironmentalSeId)
         {
             StopEnvorimentSoundEffect();
         }

@@ -216,9 +216,14 @@ public partial class FieldController
             ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
             skipTransportationTransportAnim = true;
             vehicles.CollisionEnable(keep);
+            // A plane, a diving submarine with a view of its own and a bird-view vehicle in the bird view have had
+            // their view chosen by the vehicle change.
             var type = vehicles.GetTransportationType(keep);
-            var planeOrBird = type is (int)MapConstants.TransportationType.Plane or (int)MapConstants.TransportationType.SpecialPlane;
-            if (!planeOrBird)
+            var hook = Serial.ProviderManager.Instance.TransportationEvent;
+            var diving = type == (int)MapConstants.TransportationType.Submarine && hook != null
+                && IsDivingMap(hook, m?.GetId() ?? 0) && hook.SubmarineViewType() != ViewType.Normal;
+            var bird = view == ViewType.Bird && hook != null && hook.ContainsBird(keep);
+            if (!diving && !MapConstants.InTable(MapConstants.PlaneTable, type) && !bird)
             {
                 ChangeView(view, false, true, 1.0f);
             }

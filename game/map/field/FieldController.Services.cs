@@ -101,6 +101,70 @@ public partial class FieldController
         ui.LoadGpsAsset(null);
     }
 
+    /// <summary>The party set of the encounter table under the player; the set of id 0 where the cell has no table.</summary>
+    public MonsterSet? GetCurrentEncountMonsterset()
+    {
+        var info = player == null ? null : GetEncountInfo(player.transform.localPosition, false);
+        return MasterManager.InstanceOrNull?.GetData<MonsterSet>(info?.Table?.MonsterSetId ?? 0);
+    }
+
+    /// <summary>
+    /// A script's damage floor: the map's damage floor (when it has one) takes the step of the entity onto the cell
+    /// and plays its effect, as a step would. The flash that shows it comes back either way.
+    /// </summary>
+    public Animation.IShaderAnimation? DamageFloorExcute(FieldEntity entity, int cellX, int cellY)
+    {
+        if (mapManager?.CurrentMapModel?.DamageFloorData is { } floor && footMonitoring != null)
+        {
+            floor.Excute(footMonitoring, entity, cellX, cellY);
+            floor.ExcuteEffect(footMonitoring, entity);
+        }
+        return footMonitoring?.DamageAnimationController;
+    }
+
+    /// <summary>The map's minimap icons of that layer show or hide; the pad's minimap hears the icon list and refreshes.</summary>
+    public void SwitchMinimapIconLayerEnable(int layerNum, bool enabled)
+    {
+        var model = mapManager?.CurrentMapModel;
+        foreach (var list in (System.Collections.Generic.IEnumerable<System.Collections.Generic.List<PropertyEntity>>?)model?.GetEntityPropertyList()?.Values ?? Array.Empty<System.Collections.Generic.List<PropertyEntity>>())
+        {
+            foreach (var property in list ?? new System.Collections.Generic.List<PropertyEntity>())
+            {
+                if (property is PropertyMinimapIcon icon && icon.MyLayer == layerNum)
+                {
+                    icon.Enable = enabled;
+                }
+            }
+        }
+        if (IsKeyVariant && model != null && MapUIManager.InstanceOrNull is { } ui)
+        {
+            ui.SetupMinimapPointList(model.GetCurrentEntityPropertyList<PropertyMinimapIcon>());
+            ui.UpdateController();
+        }
+    }
+
+    /// <summary>A script shows or hides every vehicle parked on this map (its map object).</summary>
+    public void SwitchActiveToAllExistingTransportation(bool active) =>
+        transportation?.SwitchActiveToAllExistingTransportation(mapManager?.CurrentMapModel?.GetId() ?? 0, active);
+
+    /// <summary>A scenery layer of the map hides, fading out over the seconds (the script's fog switch).</summary>
+    public void HideScenery(int id, MapConstants.SceneryId sceneryId, float fadeOutSeconds) => mainViewMapRenderer?.HideScenery(id, sceneryId, fadeOutSeconds);
+
+    /// <summary>A scenery layer of the map shows again, fading in over the seconds.</summary>
+    public void ShowScenery(int id, MapConstants.SceneryId sceneryId, float fadeInSeconds) => mainViewMapRenderer?.ShowScenery(id, sceneryId, fadeInSeconds);
+
+    /// <summary>A script's full-screen effect: both views' filters take the setting, the current view's shows.</summary>
+    public void PlayScreenEffect(Vesk.Map.Filter.ScreenEffectSetting setting) => filterManager?.UseScreenEffectFilter(setting, mapManager, MapViewType == Serial.Template.Map.ViewType.Bird);
+
+    public void SetScreenEffectParameter(string propertyName, object value) =>
+        filterManager?.SetScreenEffectParameter(propertyName, value, mapManager, MapViewType == Serial.Template.Map.ViewType.Bird);
+
+    public void StopScreenEffect() => filterManager?.StopScreenEffect();
+
+    /// <summary>Animates a property of the current view's screen effect from one value to another.</summary>
+    public void AddScreenEffectTask(string propertyName, float from, float to, float seconds, Func<float, float>? ease) =>
+        filterManager?.AddScreenEffectTask(propertyName, from, to, seconds, MapViewType == Serial.Template.Map.ViewType.Bird, ease);
+
     /// <summary>The current map's encounter effect: its row's, 1 without a map or a row.</summary>
     public int GetEncountEffectIdFromCurrentMap() => mapManager?.CurrentMapModel?.GetEncountEffectId() ?? 1;
 
@@ -160,6 +224,7 @@ public partial class FieldController
                 break;
         }
         UpdateVisualInstancePosition();
+        birdViewController?.UpdateVisualInstancePosition(mapScrollOffset);
         UserDataManager.Instance.UpdateOpenChestCount();
         if ((TimerInstanceManager.HasInstance ? TimerInstanceManager.Instance.GrobalTimer : null) is { IsDisplayUI: true } timer)
         {

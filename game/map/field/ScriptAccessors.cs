@@ -57,6 +57,17 @@ public partial interface IMapAccessor
     /// <summary>The footing under the player, or none.</summary>
     FootInformation? GetCurrentFootInformation();
 
+    /// <summary>The party set of the encounter table under the player (the set of id 0 without a table); none without a field.</summary>
+    MonsterSet? GetCurrentEncountMonsterset() => null;
+
+    /// <summary>The map's damage floor takes the entity's step onto the cell; the flash that shows it, none without a field.</summary>
+    Animation.IShaderAnimation? DamageFloorExcute(FieldEntity entity, int cellX, int cellY) => null;
+
+    /// <summary>Shows or hides the map's minimap icons of a layer.</summary>
+    void SwitchMinimapIconLayerEnable(int layerNum, bool enabled)
+    {
+    }
+
     /// <summary>Brings a cell into the map's range.</summary>
     void ConversionMapRangeCell(ref int cellX, ref int cellY);
 

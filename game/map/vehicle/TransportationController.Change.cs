@@ -124,7 +124,10 @@ public sealed partial class TransportationController
         }
         if (entity is FieldCharaEntity chara)
         {
-            chara.RideOn(null, currentTransport.OverlayStructure?.SpriteAnimStructure);
+            // The title's rider animation of this vehicle, as a script's ride-on takes it.
+            FieldRideOnEntity.RideOnEntityAnimationStructure? riding = null;
+            Serial.ProviderManager.Instance.TransportationEvent?.RideOnCharaAnimationStructure.TryGetValue(currentTransport.id, out riding);
+            chara.RideOn(riding, currentTransport.OverlayStructure?.SpriteAnimStructure);
         }
         entity.SetAssetStructure(front);
     }

@@ -333,4 +333,7 @@ public sealed partial class MapUIManager
         flagIndex = index % FlagsPerBank;
         return true;
     }
+
+    /// <summary>The map's minimap icon list after a script switched a layer of them; this field UI draws no minimap icons.</summary>
+    public void SetupMinimapPointList(List<PropertyMinimapIcon>? list) => _ = list;
 }

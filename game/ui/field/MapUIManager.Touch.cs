@@ -159,6 +159,8 @@ public sealed partial class MapUIManager
 
     public SwitchTranslationModeButton? SwitchTranslationModeButton => switchTranslationModeButton;
 
+    public SwitchBirdViewModeButton? SwitchBirdViewModeButton => switchBirdViewModeButton;
+
     /// <summary>The touch controls' root, once made.</summary>
     public RectTransform? TouchRoot => touchParent;
 

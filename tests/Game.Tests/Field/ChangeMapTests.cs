@@ -108,6 +108,71 @@ public sealed class ChangeMapTests : IDisposable
         Assert.Equal((0, 0), (storage.Get(Category.kMapLocalVariable, 0), storage.Get(Category.kAreaLocalVariable, 0)));
     }
 
+    /// <summary>A title's field rules that give Harlow's environment sound the Reach's.</summary>
+    private sealed class SharedSoundField : Serial.Template.Map.Field
+    {
+        public override int GetSerialType() => 0;
+
+        public override int EnvorimentSoundEffect(int seId) => seId == HarlowSound ? ReachSound : seId;
+    }
+
+    private const int HarlowSound = 84;
+    private const int ReachSound = 80;
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_environment_sound_stays_for_a_next_map_whose_sound_the_titles_rules_make_it(bool shared, bool staysPlaying)
+    {
+        fixture.SetUp(1);
+        C.MapInitialize();
+        var audio = Vesk.Management.AudioManager.Instance;
+        audio.PlayEnvSe(HarlowSound);
+        Assert.Equal(HarlowSound, audio.GetPlayingEnvSeId(Vesk.Management.EnvSeChannel.Primary));
+        Serial.ProviderManager.Instance.FieldProvider.SetSerialData(shared ? new SharedSoundField() : null);
+        C.SetLoadMapData(Map.MapLoadFixture.Request(2));
+        C.StopBgm();
+        Assert.Equal(staysPlaying, audio.GetPlayingEnvSeId(Vesk.Management.EnvSeChannel.Primary) == HarlowSound);
+    }
+
+    /// <summary>The title's vehicle rules with a seabed shown in the bird's-eye view.</summary>
+    private sealed class BirdSeabedHook : Serial.Tevik.Map.TransportationEvent
+    {
+        public override Serial.Template.Map.ViewType SubmarineViewType() => Serial.Template.Map.ViewType.Bird;
+    }
+
+    [Theory]
+    [InlineData(false, Serial.Template.Map.ViewType.Normal)]
+    [InlineData(true, Serial.Template.Map.ViewType.Bird)]
+    public void A_submarine_arriving_on_the_seabed_keeps_the_view_its_dive_chose_when_the_title_shows_the_seabed_so(bool birdSeabed, Serial.Template.Map.ViewType expected)
+    {
+        fixture.SetUp(2);
+        C.MapInitialize();
+        if (birdSeabed)
+        {
+            Serial.ProviderManager.Instance.TransportationEvent = new BirdSeabedHook();
+        }
+        // The submarine owned and parked on the seabed, and the party arriving in it.
+        var store = UserDataManager.Instance;
+        var record = store.GetOwnedTransportationsClone().Find(r => r.Id == 14)!;
+        record.SetDataStorageFlag(true);
+        record.MapId = 9;
+        record.Position = new Vector3(41, 15, MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer));
+        store.SetTransportationData(record);
+        C.TransportationDownloadData(false);
+        C.Transportation!.Current = C.Transportation.GetInfo(14);
+        var request = Map.MapLoadFixture.Request(9);
+        request.TransportationId = 14;
+        MapLoadProcessor.Instance.Reset();
+        MapLoadProcessor.Instance.Start(request, false, true);
+        C.SetLoadMapData(request);
+        IEnumerator load = C.LoadMap();
+        fixture.Host.RunUntilDone(() => !load.MoveNext(), "the seabed's load");
+        Assert.True(C.LoadMapInit());
+        Assert.Equal(14, C.Transportation!.Current!.id);
+        Assert.Equal(expected, C.MapViewType);
+    }
+
     [Fact]
     public void A_load_without_a_next_map_fails_with_its_reason()
     {

@@ -174,4 +174,18 @@ public sealed class CompanionAndCrossoverTests : IDisposable
         c.NonPlayerControllerManager.OnChagneViewType(ViewType.Normal);
         Assert.Equal((FieldNonPlayerCrossoverScreenController.State.Wait, 30f), (crossing.CurrentState, crossing.RemainingSec));
     }
+
+    [Fact]
+    public void An_event_group_switched_on_in_the_birds_eye_view_tells_the_airship_it_lets_cross_the_view()
+    {
+        var c = Start(2);
+        var airship = c.ResidentMapobject.OfType<FieldNonPlayer>().Single(e => e.Property?.EntityId == 900);
+        Assert.Null(c.NonPlayerControllerManager!.GetTargetController(airship));
+        c.ChangeView(ViewType.Bird, false, true, 1f);
+        // The flag comes with the story; the next group the script switches on lets the airship cross.
+        DataStorage.Instance.Set(DataStorage.Category.kScenarioFlag2, 120, 1);
+        c.SetEventEntityGroup("canoe");
+        var crossing = Assert.IsType<FieldNonPlayerCrossoverScreenController>(c.NonPlayerControllerManager.GetTargetController(airship));
+        Assert.Equal(FieldNonPlayerCrossoverScreenController.State.None, crossing.CurrentState);
+    }
 }

@@ -150,4 +150,19 @@ public sealed class DamageFloorTests
         }, 60));
         Assert.Equal(1f, material.GetFloat(Vesk.Map.Animation.CharaDamageAnimation.BlendScaleParam), 3);
     }
+
+    [Fact]
+    public void A_scripts_damage_floor_call_costs_the_spikes_hp_and_gives_back_the_floors_flash()
+    {
+        var (f, _) = B2();
+        using (f)
+        {
+            var party = Party();
+            var before = party.Select(c => c.Parameter.CurrentHP).ToArray();
+            var flash = f.Controller.DamageFloorExcute(f.Controller.player!, 10, 14);
+            Assert.Same(f.Controller.FootMonitoring!.DamageAnimationController, flash);
+            Assert.Equal(before.Select(hp => System.Math.Max(1, hp - 5)), Party().Select(c => c.Parameter.CurrentHP));
+            Assert.False(flash!.IsAnimationCompleted());
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Host;
+using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
@@ -30,7 +31,16 @@ public sealed class TouchVehicleTests : IDisposable
             var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
             VehicleSaveFolder.Park(UserDataManager.Instance, Airship, VehicleSaveFolder.AirshipCell, ground);
         }, keyVariant: false);
-        ui = new SceneObject("MapUI").AddComponent<MapUIManager>();
+        // The field UI built as the field's UI sub-scene builds it, then connected.
+        var canvas = RectTransform.NewObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        ui = canvas.AddComponent<MapUIManager>();
+        MapUITemplates.BuildLayout(canvas.transform, ui);
+        ui.Initialize();
+        var load = ui.LoadAsset();
+        Assert.True(play.Host.RunUntil(() => !load.MoveNext(), 600));
+        ui.SetActiveTouch(true);
         C.ConnectUI();
         // The airship offers a script above and the landing below.
         MasterManager.Instance.GetData<Vesk.Data.Master.Transportation>(Airship)!.UpScript = 30;
@@ -111,5 +121,48 @@ public sealed class TouchVehicleTests : IDisposable
         vehicle.ChangeIconType((int)FieldInteractiveIcon.InteractiveIconType.Talk);
         monitors.LeaveStepEventTriggerCallback();
         Assert.Equal(FieldInteractiveIcon.InteractiveIconType.Talk, vehicle.InteractiveIcon.IconType);
+    }
+
+    /// <summary>The title's vehicle hook that counts the mini button's clicks.</summary>
+    private sealed class CountingHook : Serial.Tevik.Map.TransportationEvent
+    {
+        public int SubActions { get; private set; }
+
+        public override void OnClickSubAction() => SubActions++;
+    }
+
+    [Fact]
+    public void The_vehicle_mini_button_runs_the_titles_sub_action()
+    {
+        var hook = new CountingHook();
+        Serial.ProviderManager.Instance.TransportationEvent = hook;
+        ui.OnClickTransportationActionMiniButtonCallback();
+        ui.CallClickTransportationMiniButtonCallback();
+        Assert.Equal(1, hook.SubActions);
+    }
+
+    [Fact]
+    public void The_tap_mode_switch_switches_only_in_the_normal_view_and_the_birds_eye_switch_asks_the_field()
+    {
+        var tap = ui.SwitchTapModeButton!;
+        var was = tap.IsOn;
+        tap.OnClick();
+        Assert.NotEqual(was, tap.IsOn);
+        tap.OnClick();
+        FlyTo(17, 22);
+        tap.OnClick();
+        Assert.Equal(was, tap.IsOn);
+
+        var asked = 0;
+        C.DelegateStartEventChangeTransportationViewType = () =>
+        {
+            asked++;
+            return false;
+        };
+        var bird = ui.SwitchBirdViewModeButton!;
+        var birdWas = bird.IsOn;
+        bird.OnClick();
+        Assert.Equal(1, asked);
+        Assert.Equal(birdWas, bird.IsOn);
     }
 }

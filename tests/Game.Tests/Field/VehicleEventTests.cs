@@ -86,6 +86,22 @@ public sealed class VehicleEventTests : IDisposable
     }
 
     [Fact]
+    public void A_steps_monitors_wait_while_a_vehicle_sequence_still_runs()
+    {
+        Start();
+        Own(2, River, 20);
+        play!.PlacePlayer(River - 1, 20, new Vector2(1, 0));
+        var p = play.Player.transform.localPosition;
+        play.Player.MoveTo(new Vector3(p.X + MapConstants.DotPerCell, p.Y, p.Z));
+        Assert.True(play.Host.RunUntil(() => play.Procedure.IsTransportationRunningAction, 240));
+        // A step's monitors asked for now finish only once the boarding is over.
+        var finishedWhileBoarding = (bool?)null;
+        play.Procedure.EventUpdateFootMonitor(C.FootMonitoring, play.Player, _ => finishedWhileBoarding ??= play.Procedure.IsTransportationRunningAction);
+        Assert.True(play.Host.RunUntil(() => finishedWhileBoarding != null, 600));
+        Assert.False(finishedWhileBoarding);
+    }
+
+    [Fact]
     public void Boarding_the_canoe_with_a_companion_fades_it_out_over_a_tenth_of_a_second_before_the_change()
     {
         Start(companion: true);

@@ -185,6 +185,46 @@ public sealed class ViewSwitchTests : IDisposable
         Assert.Equal((18, 18), ((int)play.CellOf(C.player).X, (int)play.CellOf(C.player).Y));
     }
 
+    /// <summary>A vehicle ridden on a front look (its own) with a ride animation of the title's.</summary>
+    private sealed class FrontLookHook : Serial.Tevik.Map.TransportationEvent
+    {
+        private readonly int frontAssetId;
+
+        public FrontLookHook(int vehicle, int frontAssetId, FieldRideOnEntity.RideOnEntityAnimationStructure riding)
+        {
+            Vehicle = vehicle;
+            this.frontAssetId = frontAssetId;
+            RideOnCharaAnimationStructure[vehicle] = riding;
+        }
+
+        public int Vehicle { get; }
+
+        public override Dictionary<int, FieldRideOnEntity.RideOnEntityAnimationStructure> RideOnCharaAnimationStructure { get; } = new();
+
+        public override bool IsRideOnTransportation(int transportationId, out int frontAssetId, out int overlayAssetId)
+        {
+            frontAssetId = transportationId == Vehicle ? this.frontAssetId : 0;
+            overlayAssetId = 0;
+            return transportationId == Vehicle;
+        }
+    }
+
+    [Fact]
+    public void A_vehicle_ridden_on_a_front_look_gives_the_rider_the_titles_ride_animation()
+    {
+        Start();
+        var vehicles = C.Transportation!;
+        var ship = vehicles.GetInfo(5)!;
+        var riding = new FieldRideOnEntity.RideOnEntityAnimationStructure(new Dictionary<string, (string, bool)> { ["Idle"] = ("RideR", true) }, 3, 2);
+        Serial.ProviderManager.Instance.TransportationEvent = new FrontLookHook(5, ship.assetId, riding);
+        C.SetTransportationAssets();
+        // The player carries a mount's rider, as a title with mounts dresses it.
+        C.player!.RideOnEntity = FieldRideOnEntity.Build(C.player.transform, _ => new Material(Shader.Default));
+        vehicles.Current = ship;
+        vehicles.SetupCharaAsset(C.player);
+        Assert.Same(riding, C.player!.RideOnEntity!.Structures[0].animStructure);
+    }
+
     private sealed class RidingHook : FieldTransportationEvent
     {
         public override List<int> RiverFootAttribute { get; } = new();

@@ -126,6 +126,30 @@ public class RouteAndGroupTests
         Assert.Equal(new Vector3(10, 9, 0), map.Cells(upFirst)[1]);
     }
 
+    /// <summary>Two steps away on both axes over cells without diagonal passage: the walk back tries up, right, down, left.</summary>
+    [Theory]
+    [InlineData(12, 8, 10, 9)] // up before right
+    [InlineData(12, 12, 11, 10)] // right before down
+    [InlineData(8, 12, 10, 11)] // down before left
+    [InlineData(8, 8, 10, 9)] // up before left
+    public void WithoutDiagonalsTheWalkBackTriesUpRightDownLeft(int toX, int toY, int firstX, int firstY)
+    {
+        var map = GridMap.Open(20, 20, 1);
+        for (var x = 0; x < 20; x++)
+        {
+            for (var y = 0; y < 20; y++)
+            {
+                // The four straight passages only.
+                map.Grids[0][x, y] = 1 | 2 | 4 | 8;
+            }
+        }
+        var route = map.Cells(MapRouteSearcher.Search(map, new Vector3(10, 10, 0), new Vector3(toX, toY, 0), true));
+        Assert.Equal(5, route.Count);
+        Assert.Equal(new Vector3(firstX, firstY, 0), route[1]);
+        // The first axis is walked to its end before the other.
+        Assert.Equal(firstX == 10 ? new Vector3(10, toY, 0) : new Vector3(toX, 10, 0), route[2]);
+    }
+
     [Fact]
     public void WallsAreWalkedAroundAndClosedDestinationsDropALayer()
     {
