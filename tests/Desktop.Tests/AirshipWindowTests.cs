@@ -1,8 +1,10 @@
 using System;
+using System.IO;
 using System.Numerics;
 using Host.Input;
 using Vesk.Management;
 using Vesk.Map;
+using Vesk.Scene;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using ViewType = Serial.Template.Map.ViewType;
@@ -25,6 +27,11 @@ public sealed class AirshipWindowTests : IDisposable
     private const int Grass = 1;
     private static readonly (int X, int Y) Parked = (35, 16);
 
+    private const int Brinemouth = 5;
+    private const int Reach = 2;
+    private const int SpireFirstFloor = 6;
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-airship-" + Guid.NewGuid().ToString("N"));
     private StoryStart? game;
     private WindowHost? window;
 
@@ -32,6 +39,7 @@ public sealed class AirshipWindowTests : IDisposable
     {
         game?.Dispose();
         window?.Dispose();
+        FirstMinutesReplayTests.Delete(data);
     }
 
     private static int Vehicle => KeyWalk.Field.Transportation?.Current?.id ?? 0;
@@ -143,6 +151,96 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.Equal((22, 16), KeyWalk.Cell);
         w.Look("airship-landed-on-grass");
         Assert.Empty(g.Errors);
+    }
+
+    /// <summary>Taps the message window's pages until the condition holds.</summary>
+    private static void TapThrough(KeyWalk w, TouchWalk t, Func<bool> done, string what)
+    {
+        for (var i = 0; !done(); i++)
+        {
+            Assert.True(i < 120, what + " did not come (" + w.Describe() + ")");
+            if (MessageWindowClient.Instance is { } message && message.IsPlaying() && (message.IsEndWaiting() || message.IsNewPageInputWaiting()))
+            {
+                t.TapAt(960, 540, 10);
+            }
+            w.Run(30);
+        }
+    }
+
+    /// <summary>Walks by the pad to the cell of the Reach, fighting every party met on the way.</summary>
+    private static void WalkFighting(KeyWalk w, TouchWalk t, (int X, int Y) target)
+    {
+        for (var tries = 0; KeyWalk.Cell != target; tries++)
+        {
+            Assert.True(tries < 10, "the walk to " + target + " (" + w.Describe() + ")");
+            t.WalkTo(target, "reach", TouchWalk.Met);
+            if (TouchWalk.Met())
+            {
+                t.Fight();
+                w.Until(() => KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation(), "play after the battle");
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void From_the_adventures_save_a_touch_player_raises_the_airship_and_its_second_button_flies_the_party_to_the_Spire()
+    {
+        // The adventure's save in Brinemouth before the Spire: the keyword learnt, the airship not risen yet.
+        AdventureReplayTests.CopyFolder(Path.Combine(AppContext.BaseDirectory, "replays", "adventure-5.start"), data);
+        window = new WindowHost("Tevik touch airship test", log: false);
+        using var log = Host.HostLog.Capture();
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        var w = new KeyWalk(session, window, "TEVIK_AIRSHIP_SHOTS");
+        var t = new TouchWalk(w);
+        w.Until(() => session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        t.TapText("Continue", 60);
+        t.TapSaveRow(1, 40);
+        t.TapText("Yes", 10);
+        w.Until(() => KeyWalk.Playing(Brinemouth), "play in Brinemouth", 20_000);
+        w.Run(60);
+        Assert.True(StoryStart.Flag(KeywordLearnt), "the save has not learnt the keyword");
+        Assert.False(StoryStart.Flag(AirshipRisen), "the save's airship has risen already");
+
+        // The keyword at the north dock's end: the waves, the lines, the airship risen beside the town.
+        t.WalkTo((26, 6), "brinemouth");
+        t.Face(KeyCode.RightArrow);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the waves at the dock's end");
+        TapThrough(w, t, () => KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation() && KeyWalk.Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "play after the waves");
+        Assert.True(StoryStart.Flag(AirshipRisen), "the airship did not rise");
+
+        // Out by the west road onto the Reach and on to the airship, the last step facing it.
+        var path = CellGrid.Of("brinemouth").Path(KeyWalk.Cell, (0, 17))!;
+        t.WalkTo(path[^2], "brinemouth");
+        t.TapDot(KeyCode.LeftArrow);
+        w.Until(() => KeyWalk.Playing(Reach), "play on the Reach", 3000);
+        w.Run(30);
+        for (var tries = 0; KeyWalk.Cell != (34, 16); tries++)
+        {
+            Assert.True(tries < 4, "the airship is not reached (" + w.Describe() + ")");
+            WalkFighting(w, t, (33, 16));
+            t.TapDot(KeyCode.RightArrow);
+            w.Until(() => TouchWalk.Met() || (KeyWalk.Cell == (34, 16) && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation()), "the step to the airship");
+            if (TouchWalk.Met())
+            {
+                t.Fight();
+                w.Until(() => KeyWalk.State == MainGameState.Player && KeyWalk.Field.IsCanPlayerOperation(), "play after the battle");
+            }
+        }
+        var ui = MapUIManager.Instance;
+        t.Tap(ui.InteractiveIconButtonView!.Button!, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+        Assert.True(ui.SubInteractiveIconButton!.isActiveAndEnabled, "the second button is not on the screen");
+        w.Look("touch-adventure-airship-two-buttons");
+        t.Tap(ui.SubInteractiveIconButton, 10);
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);
+        TapThrough(w, t, () => KeyWalk.Playing(SpireFirstFloor), "play on the Spire's first floor");
+        w.Run(30);
+        w.Look("touch-adventure-at-the-spire");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= Host.LogLevel.Error);
     }
 
     [DisplayFact]

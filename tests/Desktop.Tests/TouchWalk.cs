@@ -112,6 +112,9 @@ internal sealed class TouchWalk
         W.Until(() => KeyWalk.Cell == to && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "the step to " + to + " (" + W.Describe() + ")");
     }
 
+    /// <summary>A tap on the pad's big dot of the arrow, waiting for nothing.</summary>
+    public void TapDot(KeyCode arrow) => Tap(BigDot(arrow), 4);
+
     /// <summary>A tap on the pad's big dot of the arrow towards what stands there: the party turns to it.</summary>
     public void Face(KeyCode arrow)
     {

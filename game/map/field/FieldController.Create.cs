@@ -252,6 +252,5 @@ public partial class FieldController
         dummy.InteractiveIcon?.Show();
         dummy.InteractiveIcon?.SetDrawEnable(false);
         dummy.Hide(0);
-        MapUIManager.InstanceOrNull?.SetSubInteractiveIconSpriteRenderer(dummy.InteractiveIcon?.spriteRenderer);
     }
 }

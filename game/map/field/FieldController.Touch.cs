@@ -48,6 +48,12 @@ public partial class FieldController
         ui.SetSwitchTapModeCallback(SwitchPlayerControllerByTapMode);
         ui.SetOnClickTransportationActionMiniButtonCallback(() => Serial.ProviderManager.Instance.TransportationEvent?.OnClickSubAction());
         ui.SetOnClickBirdViewModeButtonCallback(() => DelegateStartEventChangeTransportationViewType?.Invoke() ?? false);
+        // The dummy is a copy of a resident map object's template, which the field's resident load brings after
+        // the controller's creation: it is made once the UI is connected.
+        if (transportation is { SecondaryInteractiveDummyEntity: null })
+        {
+            CreateSecondaryInteractiveDummy(mapManager);
+        }
         ui.SetSubInteractiveIconSpriteRenderer(transportation?.SecondaryInteractiveDummyEntity?.InteractiveIcon?.spriteRenderer);
         ui.SetTapMode(SaveMapManager.Instance.SaveData.tapMode);
         if (CurrentPlayerController is FieldPlayerTouchBaseController current)

@@ -310,10 +310,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         }
         transportation = new TransportationController { Current = currentTransportation };
         transportation.Initialize();
-        if (!IsKeyVariant)
-        {
-            CreateSecondaryInteractiveDummy(manager);
-        }
         hiddenPassageController = new HiddenPassageController();
         removeCondition = new RemoveCondition();
         currentAreaId = 0;
