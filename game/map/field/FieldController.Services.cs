@@ -153,17 +153,9 @@ public partial class FieldController
     /// <summary>A scenery layer of the map shows again, fading in over the seconds.</summary>
     public void ShowScenery(int id, MapConstants.SceneryId sceneryId, float fadeInSeconds) => mainViewMapRenderer?.ShowScenery(id, sceneryId, fadeInSeconds);
 
-    /// <summary>A script's full-screen effect: both views' filters take the setting, the current view's shows.</summary>
-    public void PlayScreenEffect(Vesk.Map.Filter.ScreenEffectSetting setting) => filterManager?.UseScreenEffectFilter(setting, mapManager, MapViewType == Serial.Template.Map.ViewType.Bird);
-
+    /// <summary>A property of the full-screen effect set at once, for the current view.</summary>
     public void SetScreenEffectParameter(string propertyName, object value) =>
         filterManager?.SetScreenEffectParameter(propertyName, value, mapManager, MapViewType == Serial.Template.Map.ViewType.Bird);
-
-    public void StopScreenEffect() => filterManager?.StopScreenEffect();
-
-    /// <summary>Animates a property of the current view's screen effect from one value to another.</summary>
-    public void AddScreenEffectTask(string propertyName, float from, float to, float seconds, Func<float, float>? ease) =>
-        filterManager?.AddScreenEffectTask(propertyName, from, to, seconds, MapViewType == Serial.Template.Map.ViewType.Bird, ease);
 
     /// <summary>The current map's encounter effect: its row's, 1 without a map or a row.</summary>
     public int GetEncountEffectIdFromCurrentMap() => mapManager?.CurrentMapModel?.GetEncountEffectId() ?? 1;
