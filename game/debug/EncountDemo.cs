@@ -54,7 +54,9 @@ public sealed class EncountDemo : Component
                 forced = false;
                 playing = 0f;
                 HostLog.Info("EncountDemo : meeting party " + MonsterPartyId + " through transition " + effectId);
-                events.EventEncount(party, false, 0, effectId, 0);
+                // The leader left out of the picture as the map's own encounters leave it out.
+                var visibility = SceneObject.FindObjectOfType<FieldMap>()?.FieldController?.MapManager?.CurrentMapModel?.GetEncountTargetVisibility() ?? true;
+                events.EventEncount(party, visibility, 0, effectId, 0);
             }
             return;
         }

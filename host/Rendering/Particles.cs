@@ -26,6 +26,7 @@ public sealed class ParticleSystem : Component
         public Vector2 Velocity;
         public float Age;
         public float Lifetime;
+        public Sprite? Piece;
     }
 
     public bool loop { get; set; } = true;
@@ -62,6 +63,18 @@ public sealed class ParticleSystem : Component
 
     /// <summary>Mirrors the particles' pictures: x of 1 (at least a half) flips them left to right, as y flips them upside down.</summary>
     public Vector3 flip { get; set; }
+
+    /// <summary>
+    /// When set, each particle shows the piece of this picture under the place it was born: the start area spans the
+    /// picture (its centre on the emitter) and a piece is <see cref="shapePieceSize"/> texels square, so particles
+    /// born all over the area take the picture apart.
+    /// </summary>
+    public Texture? shapeTexture { get; set; }
+
+    public float shapePieceSize { get; set; } = 16f;
+
+    /// <summary>The order in layer of every particle's renderer.</summary>
+    public int sortingOrder { get; set; }
 
     /// <summary>The material every particle is drawn with (the emitter's renderer material).</summary>
     public Material? sharedMaterial { get; set; }
@@ -170,12 +183,28 @@ public sealed class ParticleSystem : Component
     private void Emit()
     {
         float Between(float a, float b) => a + ((float)random.NextDouble() * (b - a));
+        var position = new Vector2(Between(-startArea.X, startArea.X), Between(-startArea.Y, startArea.Y));
         particles.Add(new Particle
         {
-            Position = new Vector2(Between(-startArea.X, startArea.X), Between(-startArea.Y, startArea.Y)),
+            Position = position,
             Velocity = new Vector2(Between(velocityMin.X, velocityMax.X), Between(velocityMin.Y, velocityMax.Y)),
             Lifetime = Math.Max(0.01f, startLifetime),
+            Piece = shapeTexture is { } picture ? PieceAt(picture, position) : null,
         });
+    }
+
+    /// <summary>The piece of the picture under a place of the start area (texel rows count from the top).</summary>
+    private Sprite PieceAt(Texture picture, Vector2 position)
+    {
+        float w = picture.width, h = picture.height;
+        var side = Math.Clamp(shapePieceSize, 1f, MathF.Min(w, h));
+        var u = startArea.X > 0 ? (position.X + startArea.X) / (2 * startArea.X) : 0.5f;
+        var v = startArea.Y > 0 ? (startArea.Y - position.Y) / (2 * startArea.Y) : 0.5f;
+        var x = Math.Clamp((u * w) - (side / 2), 0f, w - side);
+        var y = Math.Clamp((v * h) - (side / 2), 0f, h - side);
+        // A texel of the picture is as wide as the start area makes it.
+        var pixelsPerUnit = startArea.X > 0 ? w / (2 * startArea.X) : 1f;
+        return Sprite.Create(picture, new RectF(x, y, side, side), new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
 
     private void Draw()
@@ -204,10 +233,11 @@ public sealed class ParticleSystem : Component
             renderer.gameObject.layer = gameObject.layer;
             renderer.transform.localPosition = new Vector3(p.Position, 0);
             renderer.transform.localScale = new Vector3(size, size, 1);
-            renderer.sprite = textureSheetAnimation.FrameAt(t) ?? sprite;
+            renderer.sprite = p.Piece ?? textureSheetAnimation.FrameAt(t) ?? sprite;
             renderer.flipX = flip.X >= 0.5f;
             renderer.flipY = flip.Y >= 0.5f;
             renderer.sharedMaterial = sharedMaterial;
+            renderer.sortingOrder = sortingOrder;
             renderer.color = new Color(startColor.r, startColor.g, startColor.b, startColor.a * (1 - t));
         }
     }

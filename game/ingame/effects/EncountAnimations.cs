@@ -295,7 +295,10 @@ public class ScreenScaleAnimation : EncountAnimation
     }
 }
 
-/// <summary>The dungeon's dark transition: the picture fades into black before the battle shows.</summary>
+/// <summary>
+/// The dungeon's transition: the picture breaks into pieces that fly apart over the dark (its particles, each a
+/// piece of the picture), and the dark clears onto the battle.
+/// </summary>
 public class DungeonAnimation : EncountAnimation
 {
     public const string PrefabName = "EncountPrefab";
@@ -305,11 +308,35 @@ public class DungeonAnimation : EncountAnimation
     public float backgroundScale = 1f;
     public float backgroundAlpha = 1f;
 
+    /// <summary>The pieces' emitters, shown from the clip's particle mark.</summary>
+    public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+
+    /// <summary>The share of the clip at which the picture breaks.</summary>
+    public float ParticlePlayAt { get; set; } = 0.15f;
+
+    private bool particlesPlayed;
+
     public override string GetAssetName() => PrefabAssetName;
+
+    /// <summary>The pieces come from the screenshot, spread over its size; their emitters wait, hidden, for the mark.</summary>
+    public override void SetTexture(Texture? screenShot)
+    {
+        base.SetTexture(screenShot);
+        foreach (var system in particles)
+        {
+            system.shapeTexture = screenShot;
+            if (screenShot != null)
+            {
+                system.startArea = new Vector2(screenShot.width / 2f, screenShot.height / 2f);
+            }
+            system.gameObject.SetActive(false);
+        }
+    }
 
     public override void Initialize()
     {
         base.Initialize();
+        particlesPlayed = false;
         ShowScreenShot(screenshotRenderer, 1f);
         if (blackfilterRenderer != null)
         {
@@ -321,6 +348,15 @@ public class DungeonAnimation : EncountAnimation
     {
         base.StartAnimation();
         System.Fade.FadeManager.InstanceOrNull?.FadeIn(0f, new Color(0, 0, 0, 1));
+    }
+
+    /// <summary>The clip's particle mark: every emitter shows and plays.</summary>
+    public void OnParticlePlay()
+    {
+        foreach (var system in particles)
+        {
+            system.gameObject.SetActive(true);
+        }
     }
 
     public override bool UpdateController(IBattleEncountAccessor? battleAccessor)
@@ -335,40 +371,162 @@ public class DungeonAnimation : EncountAnimation
 
     protected override void OnClip(float t)
     {
-        SetAlpha(blackfilterRenderer, t < BattleAwakeAt ? t / BattleAwakeAt : 1f - ((t - BattleAwakeAt) / (1f - BattleAwakeAt)));
-        if (screenshotRenderer != null && t >= BattleAwakeAt)
+        if (!particlesPlayed && t >= ParticlePlayAt)
         {
-            screenshotRenderer.enabled = false;
+            particlesPlayed = true;
+            OnParticlePlay();
         }
+        // Once broken, the picture is its pieces, flying over the dark until the battle shows through it.
+        if (screenshotRenderer != null)
+        {
+            screenshotRenderer.enabled = t < ParticlePlayAt;
+        }
+        var dark = t < ParticlePlayAt ? t / ParticlePlayAt * 0.5f : t < BattleAwakeAt ? 1f : 1f - ((t - BattleAwakeAt) / (1f - BattleAwakeAt));
+        SetAlpha(blackfilterRenderer, dark);
         backgroundAlpha = t >= BattleAwakeAt ? 1f : 0f;
     }
 }
 
-/// <summary>A boss's transition: the picture shakes and swells before the battle shows.</summary>
+/// <summary>
+/// A boss's transition: the party's leader stands in the picture while it shakes and swells, the picture fades,
+/// and the battle background shows through a zoom blur that settles on the plain picture. The background wears a
+/// copy of the template's material for the clip and gets its own back at the end.
+/// </summary>
 public class BossAnimation : EncountAnimation
 {
     public SpriteRenderer? screenshotRenderer;
     public SceneObject? entityParent;
+
+    /// <summary>The background's blur material of the template; the clip works on a copy.</summary>
+    public Material? battleBackgroundMaterial;
+
+    /// <summary>How strongly the background is blurred now (1 the most, 0 plain), set by the clip.</summary>
     public float battleBackgroundStrength = 1f;
 
+    private Material? battleAfterMaterial;
+    private Material? battleBeforeMaterial;
+    private SpriteRenderer? battleBackground;
+
+    public SceneObject? TargetEntity { get; private set; }
+
+    /// <summary>The background's renderer while the clip has it.</summary>
+    public SpriteRenderer? BattleBackground => battleBackground;
+
+    public Material? BattleAfterMaterial => battleAfterMaterial;
+
     public override string GetAssetName() => PrefabAssetName;
+
+    /// <summary>A copy of the leader's looks where the leader stands, and the clip's own copy of the blur material.</summary>
+    public override void SetSettingData(Vesk.Map.IEntityAccessor? entityAccessor, Transform? parent)
+    {
+        var holder = new SceneObject("TargetEntity");
+        holder.transform.SetParent(parent, false);
+        if (entityAccessor?.GetPlayerEntity() is { } leader)
+        {
+            holder.transform.position = leader.transform.position;
+            leader.CopySerialOffset(holder, true);
+        }
+        holder.SetActive(false);
+        TargetEntity = holder;
+        // A template made before the field's programs had loaded takes the blur program now.
+        if (battleBackgroundMaterial == null && Shader.FindRegistered(EncountEffectTemplates.BossBackgroundShader) is { } blur)
+        {
+            battleBackgroundMaterial = new Material(blur);
+        }
+        battleAfterMaterial = battleBackgroundMaterial == null ? null : new Material(battleBackgroundMaterial);
+        battleBeforeMaterial = null;
+        battleBackground = null;
+    }
 
     public override void Initialize()
     {
         base.Initialize();
         ShowScreenShot(screenshotRenderer, 1f);
+        if (entityParent == null)
+        {
+            return;
+        }
+        if (TargetEntity != null)
+        {
+            TargetEntity.transform.SetParent(entityParent.transform, false);
+            TargetEntity.transform.localPosition = Vector3.Zero;
+            TargetEntity.SetActive(true);
+            // The leader's copy stands in front of the picture, in its own order.
+            var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
+            foreach (var copy in TargetEntity.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                copy.sortingOrder = order++;
+            }
+        }
+        SetLayerRecursively(entityParent, EffectLayer);
+    }
+
+    public override bool UpdateController(IBattleEncountAccessor? battleAccessor)
+    {
+        var done = StepClip();
+        if (battleAccessor != null && battleAfterMaterial != null)
+        {
+            if (battleBackground == null)
+            {
+                battleBackground = battleAccessor.GetBackGroundObject()?.GetComponent<SpriteRenderer>();
+                if (battleBackground != null && battleBackground.sharedMaterial != battleAfterMaterial)
+                {
+                    battleBeforeMaterial = battleBackground.sharedMaterial;
+                    battleBackground.sharedMaterial = battleAfterMaterial;
+                }
+            }
+            else
+            {
+                battleAfterMaterial.SetFloat("_Strength", battleBackgroundStrength);
+                battleAfterMaterial.SetFloat("_Samples", 4);
+                battleAfterMaterial.SetFloat("_ScaleStep", 0.06f);
+                battleAfterMaterial.SetFloat("_Theta", 0);
+            }
+        }
+        if (done && battleBackground != null)
+        {
+            battleBackground.sharedMaterial = battleBeforeMaterial;
+        }
+        return done;
     }
 
     protected override void OnClip(float t)
     {
-        if (screenshotRenderer == null)
+        // Shaking and swelling, the picture and the leader in it fade from 0.4 to 0.6; the background's blur eases
+        // off from there to the end.
+        var shake = t < 0.6f ? MathF.Sin(t * 80f) * 3f : 0f;
+        var swell = 1f + (t * 0.3f);
+        var alpha = 1f - Math.Clamp((t - 0.4f) / 0.2f, 0f, 1f);
+        if (screenshotRenderer != null)
         {
-            return;
+            screenshotRenderer.transform.localPosition = new Vector3(shake, 0, 0);
+            screenshotRenderer.transform.localScale = new Vector3(swell, swell, 1f);
+            SetAlpha(screenshotRenderer, alpha);
+            screenshotRenderer.enabled = alpha > 0f;
         }
-        var shake = t < BattleAwakeAt ? MathF.Sin(t * 80f) * 3f : 0f;
-        screenshotRenderer.transform.localPosition = new Vector3(shake, 0, 0);
-        screenshotRenderer.transform.localScale = new Vector3(1f + (t * 0.3f), 1f + (t * 0.3f), 1f);
-        screenshotRenderer.enabled = t < BattleAwakeAt;
+        if (entityParent != null)
+        {
+            entityParent.transform.localPosition = new Vector3(shake, 0, 0);
+            foreach (var copy in entityParent.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                SetAlpha(copy, alpha);
+            }
+        }
+        var settle = Math.Clamp((t - 0.4f) / 0.6f, 0f, 1f);
+        battleBackgroundStrength = (1f - settle) * (1f - settle);
+    }
+
+    public override void Destroy()
+    {
+        if (battleBackground != null && battleBackground.sharedMaterial == battleAfterMaterial)
+        {
+            battleBackground.sharedMaterial = battleBeforeMaterial;
+        }
+        base.Destroy();
+        TargetEntity = null;
+        battleAfterMaterial = null;
+        battleBeforeMaterial = null;
+        battleBackground = null;
     }
 }
 
@@ -510,15 +668,41 @@ public static class EncountEffectTemplates
         var animation = Made<DungeonAnimation>(Vesk.Map.EncountEffectManager.AssetNameDungeon, 1.2f, 0.5f);
         animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
         animation.blackfilterRenderer = Filter(animation.gameObject, "BlackFilter", 1, new Color(0, 0, 0, 0));
+        // One burst of pieces all over the picture, falling apart as they fly, drawn over the dark.
+        var shards = new SceneObject("Particles") { layer = EncountAnimation.EffectLayer };
+        shards.transform.SetParent(animation.transform, false);
+        var system = shards.AddComponent<ParticleSystem>();
+        system.loop = false;
+        system.duration = 0.05f;
+        system.emissionRate = 5000f;
+        system.startLifetime = 0.9f;
+        system.velocityMin = new Vector2(-90, -140);
+        system.velocityMax = new Vector2(90, 60);
+        system.startSize = 1f;
+        system.endSize = 0.4f;
+        system.shapePieceSize = 16f;
+        system.sortingOrder = 2;
+        animation.particles = new[] { system };
         return animation.gameObject;
     }
 
+    /// <summary>The boss's clip: the white clears early, so the leader and the blurred background are seen.</summary>
     public static SceneObject BuildBoss()
     {
-        var animation = Made<BossAnimation>(Vesk.Map.EncountEffectManager.AssetNameBoss, 1.4f, 0.6f);
+        var animation = Made<BossAnimation>(Vesk.Map.EncountEffectManager.AssetNameBoss, 1.4f, 0.15f);
         animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        var parent = new SceneObject("EntityParent") { layer = EncountAnimation.EffectLayer };
+        parent.transform.SetParent(animation.transform, false);
+        animation.entityParent = parent;
+        if (Shader.FindRegistered(BossBackgroundShader) is { } blur)
+        {
+            animation.battleBackgroundMaterial = new Material(blur);
+        }
         return animation.gameObject;
     }
+
+    /// <summary>The program of the boss's background blur.</summary>
+    public const string BossBackgroundShader = "EncountBossBackgroundShader";
 
     public static SceneObject BuildBossEc()
     {

@@ -185,6 +185,7 @@ public sealed class FieldResourceLoader : IResourceLoader
     public static IReadOnlyList<string> TemplateShaderNames { get; } = new[]
     {
         Vesk.Entity.FieldEntityTemplates.CharaShaderName, Vesk.Entity.FieldEntityTemplates.SpriteShaderName, "FieldEffectBoardShader", "FieldFilterShader", "BirdViewGroundShader",
+        Vesk.InGame.Effects.EncountEffectTemplates.BossBackgroundShader,
     };
 
     /// <summary>The single loader, built on first use for the UI variant the loaded assets belong to.</summary>
