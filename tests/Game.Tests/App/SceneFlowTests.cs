@@ -97,7 +97,8 @@ public class SceneFlowTests
         FrameWhen(fixture, scenes.CheckSceneLoadingCompleted);
         scenes.ChangeScene();
 
-        Assert.Equal(new[] { "SubA destroy", "SubB destroy", "main destroy", "other create" }, Log);
+        Assert.Equal(new[] { "SubA destroy", "SubB destroy", "main destroy", "other create (its scene active: False)" }, Log);
+        Assert.Equal("Other", fixture.Host.Runtime.Scenes.ActiveScene.name);
         Assert.True(kept.IsAlive);
         Assert.False(plain.IsAlive);
         Assert.Null(fixture.Host.Runtime.Scenes.GetSceneByName("SubA"));
@@ -151,7 +152,7 @@ public class SceneFlowTests
         Assert.True(scenes.CheckSceneLoadingCompleted());
         var parent = scenes.GetCurrentSubSceneManager()!.GetParentScene();
         Assert.Equal("Second", parent!.gameObject.name);
-        Assert.Equal(new[] { "other create" }, Log);
+        Assert.Equal(new[] { "other create (its scene active: False)" }, Log);
     }
 
     private static string[] Names(IReadOnlyList<SceneElement> elements)
@@ -211,7 +212,8 @@ public class SceneFlowTests
 
     private sealed class OtherRoot : MainSceneBase
     {
-        public override void CreateInstance() => Log.Add("other create");
+        // The new scene is made the active one only once its root exists.
+        public override void CreateInstance() => Log.Add("other create (its scene active: " + (HostRuntime.RequireCurrent().Scenes.ActiveScene?.name == "Other") + ")");
     }
 
     private sealed class SubRoot : SubSceneBase

@@ -28,8 +28,13 @@ public class BranchInstructionTests
         return way == 2;
     }
 
+    // A facing is kept four-way from the moment it is set (the horizontal part of a diagonal), so the diagonals of
+    // every quadrant show where that rule lives: a diagonal kept as its vertical part would go north or south.
     [Theory]
     [InlineData(1f, 1f, 2)]
+    [InlineData(-1f, -1f, 4)]
+    [InlineData(1f, -1f, 2)]
+    [InlineData(-1f, 1f, 4)]
     [InlineData(-1f, 0f, 4)]
     [InlineData(0f, 1f, 1)]
     [InlineData(0f, -1f, 3)]

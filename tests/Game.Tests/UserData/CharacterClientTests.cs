@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -174,6 +175,28 @@ public sealed class CharacterClientTests
         // Forgetting never takes an ability out of the party's learned set.
         Assert.Superset(new HashSet<int> { Fire, Blizzard, Cure }, UserDataFixture.Store.LearnedAbilityList);
         Assert.Subset(UserDataFixture.Store.LearnedAbilityList, new HashSet<int> { Fire, Blizzard, Cure });
+    }
+
+    [Fact]
+    public void AForgottenAbilityLeavesEveryCommandsListButNotThePartysLearnedSet()
+    {
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        bool Listed(int abilityId) => Maren.AbilityDictionary.Values.Any(list => list.Exists(entry => entry?.Ability?.Id == abilityId));
+
+        client.AddAbility(1, Fire);
+        Assert.True(client.SetAbility(1, Blizzard, AbilitySlotType.Slot2));
+        Assert.True(Listed(Fire) && Listed(Blizzard), "the learned spells are in no command's list");
+        var fireContent = Maren.OwnedAbilityList.Find(a => a.Ability!.Id == Fire)!.Content!.Id;
+
+        Assert.True(client.ForgetAbility(1, Fire, false));
+        Assert.True(client.ForgetAbility(1, Blizzard, true));
+        Assert.False(Listed(Fire), "a forgotten spell stays in a command's list");
+        Assert.False(Listed(Blizzard), "a spell forgotten from its slot stays in a command's list");
+        Assert.DoesNotContain(fireContent, Maren.AdditionOrderOwnedAbilityIds);
+        Assert.Contains(Fire, UserDataFixture.Store.LearnedAbilityList);
+        Assert.Contains(Blizzard, UserDataFixture.Store.LearnedAbilityList);
     }
 
     [Fact]
