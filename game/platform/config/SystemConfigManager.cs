@@ -207,12 +207,13 @@ public sealed class SystemConfigManager
             SetDefaultGamePads(config.GamePadKeySettings);
             return;
         }
-        // No language (0), or a number the game does not know, keeps the device's language.
+        // No language (0, which the game never writes), or a number the game does not know, keeps the device's
+        // language, and says so.
         if (Enum.IsDefined((Data.Parameters.Language)saveData.Language))
         {
             config.Language = (Data.Parameters.Language)saveData.Language;
         }
-        else if (saveData.Language != 0)
+        else
         {
             OutOfRange("language", saveData.Language, config.Language);
         }

@@ -76,11 +76,12 @@ public sealed class ReaderMutationTests
         var sample = SettingsSamples()[1];
         var members = Members(sample);
         var file = SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav");
+        var memberTurn = 0;
         // Each input damages one member's value in turn (a key map's own text, not the record's): a member that
         // does not read leaves a copy of the file and a notice, or it is written back as it stood.
         MutationRun.Run("settings members", members.Select(m => m.Value).ToArray(), seed: 109, Inputs / 4, value =>
         {
-            var text = WithMember(members, value, out var name);
+            var text = WithMember(members, value, out var name, ref memberTurn);
             if (text == null)
             {
                 return;
@@ -111,11 +112,12 @@ public sealed class ReaderMutationTests
         record.MonsterDefeats[12] = 0;
         record.ScenarioFlags = Enumerable.Range(0, Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount).Select(i => i % 7 == 0 ? 1 : 0).ToList();
         var members = Members(record.ToJSON());
+        var memberTurn = 0;
         // As the settings members: a part that does not read is noted (the file's reader keeps a copy of the file
         // for it and tells the player), or it is written back as it stood.
         MutationRun.Run("bestiary members", members.Select(m => m.Value).ToArray(), seed: 110, Inputs, value =>
         {
-            var text = WithMember(members, value, out var name);
+            var text = WithMember(members, value, out var name, ref memberTurn);
             if (text == null)
             {
                 return;
@@ -226,12 +228,10 @@ public sealed class ReaderMutationTests
             .ToArray();
     }
 
-    [ThreadStatic]
-    private static int memberTurn;
-
     // The record with the member whose turn it is given the damaged value; none when the record is then no JSON
-    // object (a damage of the whole record, which the file readers' own runs cover).
-    private static string? WithMember((string Name, string Value, bool IsText)[] members, string value, out string name)
+    // object (a damage of the whole record, which the file readers' own runs cover). The turns are counted by each
+    // run for itself, so which member takes which value never hangs on the runs before it.
+    private static string? WithMember((string Name, string Value, bool IsText)[] members, string value, out string name, ref int memberTurn)
     {
         var turn = memberTurn++ % members.Length;
         name = members[turn].Name;
