@@ -18,7 +18,7 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 internal sealed class BattleDemoRun : IDisposable
 {
-    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId, SystemLanguage? language = null)
+    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId, SystemLanguage? language = null, (int Width, int Height)? size = null)
     {
         Directory.CreateDirectory(data);
         Log = HostLog.Capture();
@@ -26,6 +26,10 @@ internal sealed class BattleDemoRun : IDisposable
         var options = new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party };
         Session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         Window.Attach(Session.Presentation.Screen);
+        if (size is var (width, height))
+        {
+            Session.Presentation.Screen.SetResolution(width, height, false);
+        }
         var input = InputSystem.For(Session.Runtime);
         // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.
         input.KeyboardAsGamepad = isKey;

@@ -162,4 +162,130 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
+
+    private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
+
+    /// <summary>The pointers that cover what they point at and the buttons that show nothing, on the screen looked at.</summary>
+    private static void NoCursorOverNorEmptyButton(Capture shot, string screen, SceneObject root, bool slots = false) =>
+        WindowRun.CheckFrame(shot, "newplayer-" + Prefix + screen, () =>
+        {
+            // A spell or job grid's cells are the places of what is to come: empty ones are its frame, not a fault.
+            var faults = TouchScreenFaults.CursorsOver().Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root)).ToList();
+            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
+        });
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_camp_menu_shows_no_empty_box_nor_button_and_its_pointers_and_buttons_cover_nothing(int width, int height)
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, width, height);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        // The wind crystal's jobs, as its event releases them: Job opens.
+        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
+        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+        // A spare dagger in the bag: the right hand's candidates list it beside the one worn.
+        new Vesk.Management.OwnedItemClient().AddOwnedItem(VeskDebug.EquipmentDetailStage.Dagger, 1);
+        t.TapText("Menu", 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+        w.Run(30);
+
+        // The foot panel: no crystal held, so no crystal panel, not an empty box under the location.
+        var top = w.Look(Prefix + "menu");
+        var crystals = Menu.playerInfoController!.crystalInfoController!.crystalInfoView!;
+        WindowRun.CheckFrame(top, "newplayer-menu-" + width, () =>
+            Assert.False(crystals.crystalWindowImage!.gameObject.activeInHierarchy, "the crystal panel's box shows with no crystal held"));
+        NoCursorOverNorEmptyButton(top, "menu", Menu.gameObject);
+
+        // Items: the bag with the Potion chosen; Key Items, with none held, shows no empty button.
+        t.TapText("Items", 60);
+        w.Run(20);
+        var items = w.Look(Prefix + "items");
+        NoCursorOverNorEmptyButton(items, "items", Menu.gameObject);
+        t.TapText("Key Items", 40);
+        var keys = w.Look(Prefix + "key-items");
+        NoCursorOverNorEmptyButton(keys, "key-items", Menu.gameObject);
+
+        // Magic: a member with charges; the pointer beside the charge counts, not over them.
+        t.TapText("Magic", 60);
+        t.TapText("Asha", 40);
+        var magic = w.Look(Prefix + "magic");
+        NoCursorOverNorEmptyButton(magic, "magic", Menu.gameObject, slots: true);
+
+        // Job: the grid of released jobs, the pointer beside its cell.
+        t.TapText("Job", 60);
+        t.TapText("Pell", 40);
+        t.TapText("Black Mage", 20);
+        w.Run(20);
+        var job = w.Look(Prefix + "job");
+        NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true);
+        t.TapText("Back", 40);
+
+        // Equipment: a member's slots, then the candidates for the right hand.
+        t.TapText("Equipment", 60);
+        t.TapText("Pell", 40);
+        w.Run(20);
+        var slots = w.Look(Prefix + "equipment");
+        NoCursorOverNorEmptyButton(slots, "equipment", Menu.gameObject);
+        // The candidates' Remove (right of the slots' own): the stats before and after taking the dagger off.
+        t.Tap(TouchWalk.Shown("Remove").MaxBy(l => TouchWalk.Middle(l).X)!, 20);
+        var compared = w.Look(Prefix + "equipment-compared");
+        NoCursorOverNorEmptyButton(compared, "equipment-compared", Menu.gameObject);
+        WindowRun.CheckFrame(compared, "newplayer-equipment-" + width, () =>
+        {
+            // The worn dagger's row: its mark "E" and nothing that waits for more after it.
+            var marks = SceneObject.FindObjectsOfType<Vesk.UI.Touch.ItemListContentView>().Where(v => v.equipmentObject is { activeInHierarchy: true }).ToList();
+            Assert.NotEmpty(marks);
+            Assert.All(marks, v => Assert.False(v.equipementSeparationText is { } colon && colon.gameObject.activeInHierarchy && colon.text.Length > 0, "the equipped mark ends in a colon with nothing after it"));
+            // The stats compared read in one unit on both sides: a "%" before the arrow where there is one after it.
+            var percents = SceneObject.FindObjectsOfType<Vesk.UI.EquipmentStatusContentViewBase>().Where(v => v.gameObject.activeInHierarchy && v.afterValuePercentText is { gameObject.activeInHierarchy: true }).ToList();
+            Assert.NotEmpty(percents);
+            Assert.All(percents, v => Assert.True(v.beforValuePercentText is { gameObject.activeInHierarchy: true }, "a stat's value before the change has no % while the value after it has one"));
+        });
+
+        // Formation: each row's Change Row button right of its numbers, the leader's crown beside the picture.
+        t.TapText("Formation", 60);
+        var source = w.Look(Prefix + "formation-leader");
+        WindowRun.CheckFrame(source, "newplayer-formation-leader-" + width, () =>
+        {
+            // Choosing whom to move: each member's row offers the leader's crown, beside the picture's head.
+            var rows = SceneObject.FindObjectsOfType<Serial.Tevik.UI.Touch.StatusWindowContentController>().Where(r => r.view?.focusChangeButton is { } b && b.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(4, rows.Count);
+            foreach (var row in rows)
+            {
+                var crown = OnScreen((RectTransform)row.view!.focusChangeButton!.transform);
+                var picture = OnScreen((RectTransform)row.menuCharacterController!.transform);
+                Assert.False(Overlap(crown, picture, 4), $"the crown {crown} stands over the picture {picture}");
+            }
+        });
+        NoCursorOverNorEmptyButton(source, "formation-leader", Menu.gameObject);
+        t.TapText("Pell", 40);
+        var formation = w.Look(Prefix + "formation");
+        WindowRun.CheckFrame(formation, "newplayer-formation-" + width, () =>
+        {
+            var rows = SceneObject.FindObjectsOfType<Serial.Tevik.UI.Touch.StatusWindowContentController>().Where(r => r.gameObject.activeInHierarchy && r.view?.swichCorpsButton is { } b && b.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(4, rows.Count);
+            foreach (var row in rows)
+            {
+                var button = OnScreen((RectTransform)row.view!.swichCorpsButton!.transform);
+                foreach (var label in row.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Trim().Length > 0 && !l.transform.IsChildOf(row.view.swichCorpsButton.transform)))
+                {
+                    var ink = OnScreen(label.rectTransform);
+                    Assert.False(TextInPanel.Ink(label) is not null && Overlap(button, Ink(label), 1), $"Change Row {button} covers \"{label.text}\" {ink}");
+                }
+            }
+        });
+        NoCursorOverNorEmptyButton(formation, "formation", Menu.gameObject);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Ink(Label label)
+    {
+        var ink = TextInPanel.Ink(label)!.Value;
+        var a = label.canvas!.CanvasToScreen(new Vector2(ink.Left, ink.Bottom));
+        var b = label.canvas!.CanvasToScreen(new Vector2(ink.Right, ink.Top));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
 }

@@ -43,7 +43,7 @@ public sealed class VariantSwitchProgramTests : IDisposable
         var padShots = Windowed(folder, "to-pad", toPad, 2090, out var askedTouch);
         Assert.Equal(1, StoredVariant(folder));
         var titles = Titles(padShots, 2);
-        AssertQuestion(askedTouch, "Now: Gamepad", "Switch to Touch");
+        AssertQuestion(askedTouch, "Now: Gamepad", "Switch to Touch?");
 
         // This run starts in the pad title (kept); the same way to the question, Yes, and the touch title again: it
         // asks about the keyboard's pad once more. The run ends on that question.
@@ -53,7 +53,7 @@ public sealed class VariantSwitchProgramTests : IDisposable
         var touchShots = Windowed(folder, "to-touch", toTouch, 2000, out var askedPad);
         Assert.Equal(0, StoredVariant(folder));
         var after = Titles(touchShots, 2);
-        AssertQuestion(askedPad, "A gamepad was connected.", "Switch to Gamepad");
+        AssertQuestion(askedPad, "A gamepad was connected.", "Switch to Gamepad?");
 
         // The titles in order: touch, pad (after the first Yes); pad (kept), touch (after the second Yes). A
         // variant's title reads alike in both runs, and the two variants' titles do not.

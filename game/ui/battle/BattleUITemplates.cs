@@ -263,8 +263,9 @@ public static class BattleUITemplates
     private const float TouchAbilitySpellGap = 8;
     private const int TouchAbilityFont = 30;
 
-    // Room between the level's counts and its first spell for the cursor's hand.
-    private const float TouchAbilityCursorRoom = 36;
+    // Room between the level's counts and its first spell for the cursor's hand: the hand is 36 wide, its tip 12
+    // before the spell.
+    private const float TouchAbilityCursorRoom = MagicTemplates.TouchCursorRoom;
 
     /// <summary>A level row of the touch spell panel ("ability_select_content"): the level's texts and its three spell buttons.</summary>
     public static Touch.AbilityContentController BuildTouchAbilityLevelRow(Transform? parent) =>

@@ -127,6 +127,8 @@ public class CrystalInfoView : Component
 
     public void UseCrystal() => SafeSetFunction.SafeActiveSet(crystalWindowImage, true);
 
+    public void SetWindowShown(bool shown) => SafeSetFunction.SafeActiveSet(crystalWindowImage, shown);
+
     public void VisibleCrystal(int number, bool isActive)
     {
         if (number >= 0 && number < crystalImages.Length)
@@ -165,6 +167,9 @@ public class CrystalInfoController : Component
         }
         crystalInfoView.VisibleCrystal(number, isActive);
     }
+
+    /// <summary>Shows or hides the panel's window behind the crystals.</summary>
+    public void ShowWindow(bool shown) => crystalInfoView?.SetWindowShown(shown);
 
     public void UpdateController()
     {

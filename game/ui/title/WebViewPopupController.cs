@@ -20,8 +20,9 @@ public interface INativeWebView
 }
 
 /// <summary>
-/// The desktop's web view: it fetches nothing and opens nothing; it shows the address it was given in its panel
-/// and reports the page loaded one frame later.
+/// The desktop's web view: it fetches nothing and opens nothing; its panel says in a plain line that the page
+/// cannot be shown offline (never the raw address, which it keeps as <see cref="Address"/>), and it reports the
+/// page loaded one frame later.
 /// </summary>
 public sealed class AddressPanelWebView : INativeWebView
 {
@@ -47,10 +48,13 @@ public sealed class AddressPanelWebView : INativeWebView
         SafeSetFunction.SafeActiveSet(addressText, isVisible);
     }
 
+    /// <summary>The message the panel shows in place of a page.</summary>
+    public const string OfflineMessageId = "MSG_WEBVIEW_OFFLINE";
+
     public void LoadURL(string url)
     {
         Address = url;
-        SafeSetFunction.SafeTextSet(addressText, url);
+        SafeSetFunction.SafeTextSet(addressText, Vesk.Management.MessageManager.InstanceOrNull?.GetMessage(OfflineMessageId) ?? string.Empty);
         pending = url;
     }
 

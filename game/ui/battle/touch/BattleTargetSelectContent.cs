@@ -248,9 +248,14 @@ public class BattleTargetSelectContentController : Component
         return true;
     }
 
+    /// <summary>
+    /// Shows or hides the filled layout; without it the row's plate goes too, so a row kept blank for the layout
+    /// (or under the side-change button) shows no empty button.
+    /// </summary>
     public void SerEnableDefalutView(bool isEnable)
     {
         view?.SetEnableDefaultUI(isEnable);
+        SafeSetFunction.SafeActiveSet(view?.contentButton, isEnable);
         Data = null;
     }
 

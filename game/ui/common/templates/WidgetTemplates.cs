@@ -138,7 +138,8 @@ public static class WidgetTemplates
         var normal = UiParts.Fill("normalItemParent", slide);
         view.normalItemParent = normal.gameObject;
         view.iconTextView = UiTemplates.BuildIconText("iconTextView", normal, new Vector2(440, 64), Vector2.Zero, RowFont);
-        Place(view.iconTextView.transform, LeftMiddle, new Vector2(20, 0));
+        // The icon starts past the pointer's tip (at 28), so a row's pointer stands before its icon, not on it.
+        Place(view.iconTextView.transform, LeftMiddle, new Vector2(40, 0));
         LeftAligned(view.iconTextView);
         view.separationCountText = UiParts.Text("separationCountText", normal, new Vector2(24, 64), RightMiddle, new Vector2(-100, 0), RowFont, TextAnchor.MiddleCenter);
         view.countText = UiParts.Text("countText", normal, new Vector2(90, 64), RightMiddle, new Vector2(-10, 0), RowFont, TextAnchor.MiddleRight);

@@ -52,8 +52,9 @@ public class ItemListContentView : Component
         UICommonProvider.SetTextByMessageConclusion(separationCountText, UiMessageConstants.MENU_TOP_COLON);
         SafeSetFunction.SafeActiveSet(equipementText, true);
         SafeSetFunction.SafeTextSet(equipementText, "E");
-        SafeSetFunction.SafeActiveSet(equipementSeparationText, true);
-        SafeSetFunction.SafeTextSet(equipementSeparationText, ":");
+        // The equipped mark is the "E" alone: the worn row hides its count, so a colon after it would lead nowhere.
+        SafeSetFunction.SafeTextSet(equipementSeparationText, string.Empty);
+        SafeSetFunction.SafeActiveSet(equipementSeparationText, false);
         SafeSetFunction.SafeActiveSet(crunelValueText, true);
         SafeSetFunction.SafeActiveSet(crunelNameText, true);
     }

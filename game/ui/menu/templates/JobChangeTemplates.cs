@@ -129,7 +129,7 @@ public static class JobChangeTemplates
             .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
         simple.buttonAnimator = animator;
         view.contentButton = simple;
-        view.jobNameText = SlotParts(root, view);
+        view.jobNameText = SlotParts(root, view, cursorX: 40);
         return slot;
     }
 
@@ -224,13 +224,15 @@ public static class JobChangeTemplates
         return root.gameObject;
     }
 
-    // A slot's picture of the member in the job, its cursor places, and the job's name under the picture.
-    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view)
+    // A slot's picture of the member in the job, its cursor places, and the job's name under the picture. The touch
+    // grid's slots touch each other: its cursor stands in the slot's own margin left of the picture (the pointer's tip
+    // 6 before its place), not over the slot beside.
+    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 14)
     {
         view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
         view.jobImage.preserveAspect = true;
-        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
-        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(cursorX, 10)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(cursorX - 8, 10)).gameObject;
         return UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
     }
 

@@ -39,6 +39,9 @@ public static partial class MagicTemplates
     private const float TouchSpellGap = 16;
     private const float TouchLevelWidth = 250;
 
+    /// <summary>Room between a level's counts and its first spell for the cursor's hand (36 wide, its tip 12 before the spell).</summary>
+    public const float TouchCursorRoom = 52;
+
     // Made on each call: the static fields of the other part of this class are not ordered with these.
     private static IEnumerable<CodeBuiltAsset> TouchAll() => new[]
     {
@@ -174,7 +177,9 @@ public static partial class MagicTemplates
     }
 
     /// <summary>A touch level row: "Lv", the level, the charges left over the maximum, then the level's three spell buttons.</summary>
-    public static TouchLevelRow BuildTouchLevelRow(Transform? parent) => BuildTouchLevelRow(parent, TouchList.LevelRowKey, 1f, TouchSpellWidth, TouchSpellGap, Font, 38);
+    // The level's texts at 0.8 of their width, then the room for the hand before the first spell.
+    public static TouchLevelRow BuildTouchLevelRow(Transform? parent) =>
+        BuildTouchLevelRow(parent, TouchList.LevelRowKey, 0.8f, TouchSpellWidth, TouchSpellGap, Font, 38, TouchCursorRoom);
 
     /// <summary>A touch level row under its asset name: the level's texts over <paramref name="scale"/> of their width, then three spell buttons.</summary>
     public static TouchLevelRow BuildTouchLevelRow(Transform? parent, string name, float scale, float spellWidth, float gap, int levelFont, int font, float lead = 0)

@@ -151,24 +151,24 @@ internal static class StatusTemplates
         view.characterImage = row.menuCharacterController.gameObject;
         view.leftButton = ArrowButton("leftButton", body, new Vector2(30, 0), pointsLeft: true);
         view.rightButton = ArrowButton("rightButton", body, new Vector2(246, 0), pointsLeft: false);
-        view.focusChangeButton = LeaderButton(body, new Vector2(52, 58));
+        view.focusChangeButton = LeaderButton(body, new Vector2(-2, 50));
 
         var texts = new Texts(body, 300);
         view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(630, -16);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 520, 80, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 590, 80, TextAnchor.MiddleRight);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 330, 140, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 470, 70, TextAnchor.MiddleRight);
         view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 200, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 590, 80, TextAnchor.MiddleRight);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 140, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 470, 70, TextAnchor.MiddleRight);
         view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
         view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 700);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 700);
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 200, TextAnchor.MiddleLeft);
-        texts.Charges(2, 640, view.currentLvMpTextList, view.separationLvMpTextList);
-        view.swichCorpsButton = SwitchButton(root, new Vector2(-20, 0));
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 570);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 570);
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 140, TextAnchor.MiddleLeft);
+        texts.Charges(2, 490, view.currentLvMpTextList, view.separationLvMpTextList);
+        view.swichCorpsButton = SwitchButton(root, new Vector2(-14, 0));
         return root.gameObject;
     }
 
@@ -249,7 +249,7 @@ internal static class StatusTemplates
         return simple;
     }
 
-    /// <summary>The leader button: a small yellow-edged plate on the picture's corner.</summary>
+    /// <summary>The leader button: a small yellow-edged plate at the row's top left, beside the picture's head.</summary>
     private static SimpleButton LeaderButton(RectTransform parent, Vector2 at)
     {
         var plate = UiParts.Node("focusChangeButton", parent, new Vector2(56, 56), MiddleLeft, at);
@@ -268,11 +268,12 @@ internal static class StatusTemplates
         var button = UiTemplates.BuildButton("swichCorpsButton", row, Vector2.Zero);
         var rect = (RectTransform)button.transform;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0.5f);
-        rect.sizeDelta = new Vector2(300, 96);
+        // Narrow and two lines high, right of the HP and MP columns, so it covers none of the row's numbers.
+        rect.sizeDelta = new Vector2(170, 130);
         rect.anchoredPosition = at;
         if (button.Text != null)
         {
-            ((RectTransform)button.Text.transform).sizeDelta = new Vector2(280, 90);
+            ((RectTransform)button.Text.transform).sizeDelta = new Vector2(150, 120);
         }
         return button;
     }

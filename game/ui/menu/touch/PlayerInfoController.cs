@@ -133,10 +133,14 @@ public class PlayerInfoController : Component
         {
             return;
         }
+        var any = false;
         foreach (var (number, owned) in UserDataManager.Instance.OwendCrystalFlags)
         {
             crystalInfoController.VisibleCrystal(number, owned);
+            any |= owned;
         }
+        // The panel's window frames the crystals held; with none held it shows nothing, not an empty box.
+        crystalInfoController.ShowWindow(any);
     }
 
     // Every frame while the menu shows: the callback is made once, and a text only when what it shows changes.

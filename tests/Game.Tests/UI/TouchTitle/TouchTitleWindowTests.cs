@@ -56,6 +56,10 @@ public sealed class TouchTitleWindowTests
         Assert.True(run.Host.RunUntil(() => Window()?.IsWebViewShown == true, TouchTitle.FrameLimit));
         Assert.Equal(State.None, Window()!.CurrentState);
         Assert.Equal(TitleLinks.InformationHost + "api/information/detail/5?type=1&device=sp&lang=&link=no", Window()!.webview!.webView!.WebView!.Address);
+        // Nothing is fetched here: the page's panel says so in a plain line, and never shows the raw address.
+        var page = Window()!.webview!.webView!.addressText!.text;
+        Assert.Equal("This page cannot be shown offline.", page);
+        Assert.DoesNotContain("://", page, System.StringComparison.Ordinal);
     }
 
     [Fact]

@@ -232,6 +232,13 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
 
     public void SetEnableEnterButton(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.enterButton, isEnable);
 
+    /// <summary>Shows or hides both of the detail's buttons: the confirm and the description's switch.</summary>
+    public void SetEnableDetailButtons(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(view?.enterButton, isEnable);
+        SafeSetFunction.SafeActiveSet(view?.switchButton, isEnable);
+    }
+
     public void ResetCursor()
     {
         SafeSetFunction.SafeActiveSet(selectCursor, true);

@@ -126,7 +126,7 @@ public class ItemWindowController : Component, ISubMenuController
                 commandController?.SetUseTab();
                 defaultListController?.SetDetailObjectParent(false);
                 defaultListController?.SetScrollRegion(false);
-                defaultListController?.SetEnableEnterButton(true);
+                defaultListController?.SetEnableDetailButtons(true);
                 var keep = previous switch
                 {
                     State.Important or State.TargetSelect or State.Equipment => true,
@@ -140,6 +140,7 @@ public class ItemWindowController : Component, ISubMenuController
                 commandController?.SetEnableSelfModeButton(true);
                 commandController?.SetOrganizeTab();
                 commandController?.SetFocus(ItemCommandId.Non);
+                defaultListController?.SetEnableDetailButtons(true);
                 defaultListController?.SetEnableEnterButton(false);
                 defaultListController?.SetDetailObjectParent(true);
                 defaultListController?.SetScrollRegion(true);
@@ -150,7 +151,10 @@ public class ItemWindowController : Component, ISubMenuController
                 commandController?.SetEnabelButtons(true);
                 commandController?.SetImportantTab();
                 importantListController?.ShowImportantSelect();
-                defaultListController?.SetEnableEnterButton(true);
+                // A key item is confirmed by a tap on its row: the detail's confirm and text switch have nothing to
+                // do here, and would stand as empty buttons under the list.
+                defaultListController?.SetEnableDetailButtons(false);
+                importantListController?.SetEnableDetailButtons(false);
                 break;
             case State.TargetSelect:
                 commandController?.SetFocus(ItemCommandId.Use);

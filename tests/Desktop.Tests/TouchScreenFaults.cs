@@ -1,0 +1,129 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.UI;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// What a touch screen must not show, found on the screen as drawn: a pointer standing over the text or picture
+/// it points at, a button with nothing on its face.
+/// </summary>
+internal static class TouchScreenFaults
+{
+    private static (Vector2 Min, Vector2 Max) Box(RectTransform rect) => TouchNewPlayerWindowTests.OnScreen(rect);
+
+    /// <summary>The box of a label's glyphs on the screen; none when it draws nothing.</summary>
+    private static (Vector2 Min, Vector2 Max)? Ink(Label label)
+    {
+        if (TextInPanel.Ink(label) is not { } ink || label.canvas is not { } canvas)
+        {
+            return null;
+        }
+        var a = canvas.CanvasToScreen(new Vector2(ink.Left, ink.Bottom));
+        var b = canvas.CanvasToScreen(new Vector2(ink.Right, ink.Top));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;
+
+    // Drawn: active, under an enabled canvas, no fading group above it at nothing, and on the screen.
+    private static bool Shown(Component c)
+    {
+        if (!c.gameObject.activeInHierarchy || c.GetComponentInParent<Canvas>() is not { } canvas || !canvas.enabled || !canvas.rootCanvas.enabled)
+        {
+            return false;
+        }
+        var root = canvas.rootCanvas;
+        if (root.renderMode == RenderMode.ScreenSpaceCamera && root.worldCamera is { } camera && !(camera.enabled && camera.gameObject.activeInHierarchy))
+        {
+            return false;
+        }
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } group && group.alpha <= 0.01f)
+            {
+                return false;
+            }
+        }
+        return OnScreen(Box((RectTransform)c.transform));
+    }
+
+    private static bool OnScreen((Vector2 Min, Vector2 Max) box)
+    {
+        var screen = Host.Rendering.RenderSystem.Current.Screen;
+        return box.Max.X > 0 && box.Max.Y > 0 && box.Min.X < screen.width && box.Min.Y < screen.height && box.Max.X - box.Min.X > 0.5f;
+    }
+
+    /// <summary>
+    /// Each pointer shown that stands over a shown text's glyphs or a small picture (an icon) of the screen: what
+    /// it covers, named.
+    /// </summary>
+    public static List<string> CursorsOver()
+    {
+        var faults = new List<string>();
+        var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).ToList();
+        var icons = SceneObject.FindObjectsOfType<Image>().Where(i => i.sprite != null && i.color.a > 0.1f && Shown(i)).ToList();
+        var buttons = SceneObject.FindObjectsOfType<Button>().Where(b => b.enabled && b.targetGraphic is { } face && face.color.a > 0.1f && Shown(b)).ToList();
+        foreach (var cursor in Cursor.List.Where(c => c.IsAlive && c.GetActiveImage() && c.image != null && Shown(c.image)))
+        {
+            // What another canvas draws lies under or over this one whole (the camp menu over a kept battle screen):
+            // only the pointer's own canvas counts.
+            var own = cursor.image!.canvas!.rootCanvas;
+            var pointer = Box(cursor.image!.rectTransform);
+            var slack = (pointer.Max.X - pointer.Min.X) * 0.08f;
+            foreach (var label in labels.Where(l => l.canvas!.rootCanvas == own))
+            {
+                if (Ink(label) is { } ink && TouchNewPlayerWindowTests.Overlap(pointer, ink, slack))
+                {
+                    faults.Add($"the pointer {pointer} covers \"{label.text.Trim()}\" ({Path(label.transform)}, {ink})");
+                }
+            }
+            // The button the pointer's tip points into is its target; any other button it lies over is covered.
+            var tip = new Vector2(pointer.Max.X + ((pointer.Max.X - pointer.Min.X) * 0.3f), (pointer.Min.Y + pointer.Max.Y) / 2);
+            foreach (var button in buttons.Where(b => b.GetComponentInParent<Canvas>()?.rootCanvas == own))
+            {
+                var face = Box((RectTransform)button.transform);
+                var isTarget = tip.X >= face.Min.X && tip.X <= face.Max.X && tip.Y >= face.Min.Y && tip.Y <= face.Max.Y;
+                if (!isTarget && TouchNewPlayerWindowTests.Overlap(pointer, face, slack * 2))
+                {
+                    faults.Add($"the pointer {pointer} covers the button {Path(button.transform)} ({face})");
+                }
+            }
+            foreach (var icon in icons.Where(i => i.GetComponentInParent<Cursor>() == null && i.canvas!.rootCanvas == own))
+            {
+                var box = Box(icon.rectTransform);
+                var size = box.Max - box.Min;
+                var pointerSize = pointer.Max - pointer.Min;
+                if (size.X <= pointerSize.X * 2.5f && size.Y <= pointerSize.Y * 2.5f && TouchNewPlayerWindowTests.Overlap(pointer, box, slack))
+                {
+                    faults.Add($"the pointer {pointer} covers the picture {Path(icon.transform)} ({icon.sprite!.name}, {box})");
+                }
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>
+    /// Each shown button under the root whose face shows no text and no picture: nothing drawn inside it but its own
+    /// plate (a row's button lies over the row's texts, which are its face).
+    /// </summary>
+    public static List<string> EmptyButtons(SceneObject root)
+    {
+        var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).Select(Ink).OfType<(Vector2 Min, Vector2 Max)>().ToList();
+        var pictures = SceneObject.FindObjectsOfType<Image>().Where(i => i.sprite != null && i.color.a > 0.1f && Shown(i)).Select(i => Box(i.rectTransform)).ToList();
+        static bool Within((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer)
+        {
+            var middle = (inner.Min + inner.Max) / 2;
+            return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
+        }
+        static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
+        // A button whose own picture is a drawing (an arrow), not a framed plate, shows that drawing.
+        static bool Drawn(Button b) => b.targetGraphic is Image { sprite: { } sprite } image && sprite.border == Vector4.Zero && image.color.a > 0.1f;
+        return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b) && !Drawn(b)).Select(b => Box((RectTransform)b.transform))
+            .Where(face => !labels.Any(ink => Within(ink, face)) && !pictures.Any(p => Within(p, face) && Area(p) < Area(face) * 0.8f))
+            .Select(face => $"a button at {face} shows nothing").ToList();
+    }
+}
