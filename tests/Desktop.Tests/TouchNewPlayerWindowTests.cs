@@ -239,10 +239,6 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
             var marks = SceneObject.FindObjectsOfType<Vesk.UI.Touch.ItemListContentView>().Where(v => v.equipmentObject is { activeInHierarchy: true }).ToList();
             Assert.NotEmpty(marks);
             Assert.All(marks, v => Assert.False(v.equipementSeparationText is { } colon && colon.gameObject.activeInHierarchy && colon.text.Length > 0, "the equipped mark ends in a colon with nothing after it"));
-            // The stats compared read in one unit on both sides: a "%" before the arrow where there is one after it.
-            var percents = SceneObject.FindObjectsOfType<Vesk.UI.EquipmentStatusContentViewBase>().Where(v => v.gameObject.activeInHierarchy && v.afterValuePercentText is { gameObject.activeInHierarchy: true }).ToList();
-            Assert.NotEmpty(percents);
-            Assert.All(percents, v => Assert.True(v.beforValuePercentText is { gameObject.activeInHierarchy: true }, "a stat's value before the change has no % while the value after it has one"));
         });
 
         // Formation: each row's Change Row button right of its numbers, the leader's crown beside the picture.

@@ -167,12 +167,12 @@ public abstract class EquipmentStatusContentControllerBase : Component
         View?.SetAfterValuePercentText(false);
     }
 
-    /// <summary>Before and after, both with the stat's "%" so the two columns read in one unit; the arrow is the comparison's.</summary>
+    /// <summary>Before and after: only the after value carries the "%"; the arrow is the comparison's.</summary>
     public void SetSelectView()
     {
         View?.SetBeforValueTextActive(true);
         View?.SetValueTextActive(true);
-        View?.SetBeforValuePercentText(ParameterUtility.IsPercent(parameterType));
+        View?.SetBeforValuePercentText(false);
         View?.SetAfterValuePercentText(ParameterUtility.IsPercent(parameterType));
     }
 
