@@ -36,9 +36,14 @@ public sealed class GameOverWindowTests : IDisposable
     }
 
     /// <summary>A battle of Echo Caves lost at once, its defeat screen confirmed, up to the faded-in game-over window.</summary>
-    private static BattleDemoRun Lost(string data, bool isKey)
+    private static BattleDemoRun Lost(string data, bool isKey) => Lost(data, isKey, null);
+
+    /// <summary>As above in the pad variant, on a device of the given language.</summary>
+    internal static BattleDemoRun LostIn(string data, SystemLanguage language) => Lost(data, true, language);
+
+    private static BattleDemoRun Lost(string data, bool isKey, SystemLanguage? language)
     {
-        var run = new BattleDemoRun(data, isKey, CavesParty);
+        var run = new BattleDemoRun(data, isKey, CavesParty, language);
         BattlePlugManager.Instance.BattleEndJugment.resultType = BattleEndJugment.ResultType.Lose;
         run.Until(() => BattleDemoRun.Battle?.State == BattleController.BattleState.LoseResult, "the defeat screen");
         // The defeat screen takes a key or a tap once its three seconds are over.

@@ -47,7 +47,8 @@ public static class GameOverTemplates
         {
             popup.commandList.Add(UiTemplates.BuildCommand("command_" + i, window, new Vector2(i == 0 ? -260 : 260, -240), i));
         }
-        var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1800, 64), new Vector2(-40, 24));
+        // The key help stands in the window's own corner: in the screen's it fell over the party panel's last row.
+        var (_, bar) = UiTemplates.BuildCornerKeyHelp(window, new Vector2(1500, 64), new Vector2(-30, 14));
         controller.keyHelpController = bar;
         return root.gameObject;
     }

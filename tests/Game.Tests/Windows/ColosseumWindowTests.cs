@@ -68,6 +68,14 @@ public sealed class ColosseumRuleTests
 /// <summary>The colosseum as the hall keeper's script opens it, in the pad variant.</summary>
 internal static class ColosseumLayout
 {
+    /// <summary>The opponent's panel shows its monster's picture and its name.</summary>
+    public static void OpponentShows(Image? picture, Label? name)
+    {
+        Assert.NotNull(picture!.sprite);
+        Assert.Equal(1f, picture.color.a);
+        Assert.False(string.IsNullOrEmpty(name!.text), "the opponent has no name");
+    }
+
     /// <summary>The opponent's and the fighter's names stand inside their panels, clear of the question below them.</summary>
     public static void NamesStandClearOfTheQuestion(Label? opponent, Label? fighter, Label? question)
     {
@@ -166,8 +174,10 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Open();
         Choose(HiPotion);
         Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN")), Screen.view!.rewardItemText!.nameText!.text);
-        // This title has no arena pictures: the opponent's picture and the VS banners draw nothing (no white boxes).
-        Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
+        // This title has no arena pictures: the VS banners draw nothing (no white boxes); the opponent shows its own
+        // monster picture and its name, so its panel does not stand empty.
+        Assert.All(Screen.view.vsImage, image => Assert.Equal(0f, image!.color.a));
+        ColosseumLayout.OpponentShows(Screen.view.monsterImage, Screen.view.monsterText);
         ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterText, Screen.view.characterNameText, Screen.view.challengerSelectText);
         Press(KeyCode.Escape);
         Assert.Equal(State.PassiveSelectChallengerFadeOut, Screen.CurrentState);
@@ -253,7 +263,8 @@ public sealed class TouchColosseumWindowTests : IDisposable
         Assert.False(Screen.view.itemSelectParent!.activeSelf);
         Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ARMOR_NAME_TIDE_CLOAK")), Screen.view.rewardItemText!.nameText!.text);
         Assert.Equal(IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage("MSG_ITEM_NAME_ARENA_TOKEN")), Screen.view.selectItemText!.nameText!.text);
-        Assert.All(Screen.view.vsImage.Append(Screen.view.monsterImage), image => Assert.Equal(0f, image!.color.a));
+        Assert.All(Screen.view.vsImage, image => Assert.Equal(0f, image!.color.a));
+        ColosseumLayout.OpponentShows(Screen.view.monsterImage, Screen.view.monsterNameText);
         ColosseumLayout.NamesStandClearOfTheQuestion(Screen.view.monsterNameText, Screen.view.characterNameText, Screen.view.challengerSelectText);
         // Each member row shows the member's sprite, not the empty face picture (a plain white box).
         Assert.All(Screen.view.challengerList.Where(r => r.gameObject.activeSelf), row =>

@@ -250,7 +250,10 @@ public static class UiTemplates
         click.SetContentIndex(index);
         command.clickController = click;
         command.text = UiParts.CentredText("text", root, new Vector2(300, 76), new Vector2(20, 0), 40);
-        command.cursorParent = UiParts.Node("cursorParent", root, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(40, 0)).gameObject;
+        var cursor = UiParts.Node("cursorParent", root, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(40, 0));
+        command.cursorParent = cursor.gameObject;
+        var beside = root.gameObject.AddComponent<CursorBesideText>();
+        (beside.text, beside.anchor) = (command.text, cursor);
         return command;
     }
 

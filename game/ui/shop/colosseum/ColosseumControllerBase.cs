@@ -332,14 +332,17 @@ public abstract class ColosseumControllerBase : Component
     public void ShowBattleMonster(Image? monsterImage, Image? shadowImage, Label? nameText)
     {
         var info = GetBattleMonsterInfo();
+        // The name shows with or without a picture: without one the opponent's panel stood empty.
+        SafeSetFunction.SafeTextSet(nameText, info.Name);
         if (info.MonsterImage is { } sprite)
         {
-            if (monsterImage != null)
+            // The arena pictures are made for five times their bounds; a title's own monster sprite (the bestiary's)
+            // fills the panel's picture box, kept in proportion.
+            if (monsterImage != null && ColosseumWindowManager.IsPictureTitle)
             {
                 monsterImage.rectTransform.sizeDelta = MonsterImageSize(sprite);
             }
             SetPicture(monsterImage, sprite);
-            SafeSetFunction.SafeTextSet(nameText, info.Name);
         }
         if (info.ShadowImage is { } shadow)
         {

@@ -233,6 +233,19 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         }
         var resources = ResourceManager.Instance;
         resources.RequestLoadAssetBundle(AssetKind.Template, AssetGroupName, AssetKey, false);
+        // The opponents' pictures are the monsters' own (the bestiary's): every title that lists them shows them.
+        foreach (var asset in OpponentAssets())
+        {
+            if (!IsPictureTitle && !UIWindowAssets.IsListed(asset.GroupName, MonsterSpriteName(asset)))
+            {
+                continue;
+            }
+            resources.RequestLoadAssetBundle(AssetKind.Sprite, asset.GroupName, MonsterSpriteName(asset), false);
+            if (HasShadow(asset))
+            {
+                resources.RequestLoadAssetBundle(AssetKind.Sprite, asset.GroupName, ShadowSpriteName(asset), false);
+            }
+        }
         if (!IsPictureTitle)
         {
             return;
@@ -240,14 +253,6 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         for (var n = 1; n <= VsImageCount; n++)
         {
             resources.RequestLoadAssetBundle(AssetKind.Sprite, VsImageAssetGroupName, VsImageAssetPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
-        }
-        foreach (var asset in OpponentAssets())
-        {
-            resources.RequestLoadAssetBundle(AssetKind.Sprite, asset.GroupName, MonsterSpriteName(asset), false);
-            if (HasShadow(asset))
-            {
-                resources.RequestLoadAssetBundle(AssetKind.Sprite, asset.GroupName, ShadowSpriteName(asset), false);
-            }
         }
         resources.RequestLoadAssetBundle(AssetKind.Sprite, BackgroundGroup, BackgroundName, false);
     }
@@ -264,6 +269,18 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         {
             return false;
         }
+        foreach (var asset in OpponentAssets())
+        {
+            if (!IsPictureTitle && !UIWindowAssets.IsListed(asset.GroupName, MonsterSpriteName(asset)))
+            {
+                continue;
+            }
+            if (!UIWindowAssets.IsListedAndLoaded(asset.GroupName, MonsterSpriteName(asset))
+                || (HasShadow(asset) && !UIWindowAssets.IsListedAndLoaded(asset.GroupName, ShadowSpriteName(asset))))
+            {
+                return false;
+            }
+        }
         if (!IsPictureTitle)
         {
             return true;
@@ -271,14 +288,6 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         if (!resources.CheckGroupLoadAssetCompleted(VsImageAssetGroupName))
         {
             return false;
-        }
-        foreach (var asset in OpponentAssets())
-        {
-            if (!UIWindowAssets.IsListedAndLoaded(asset.GroupName, MonsterSpriteName(asset))
-                || (HasShadow(asset) && !UIWindowAssets.IsListedAndLoaded(asset.GroupName, ShadowSpriteName(asset))))
-            {
-                return false;
-            }
         }
         return UIWindowAssets.IsListedAndLoaded(BackgroundGroup, BackgroundName);
     }

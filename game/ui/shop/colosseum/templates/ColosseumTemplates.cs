@@ -147,7 +147,8 @@ public static class ColosseumTemplates
 
     private static (SceneObject Cursor, Label Name, MenuCharacterController Portrait) MemberParts(RectTransform root)
     {
-        var cursor = UiParts.Node("cursorParent", root, new Vector2(1, 1), ItemScreenParts.LeftMiddle, new Vector2(20, 60)).gameObject;
+        // The cursor points from just before the member's picture, not from the slot's far edge.
+        var cursor = UiParts.Node("cursorParent", root, new Vector2(1, 1), ItemScreenParts.LeftMiddle, new Vector2(150, 60)).gameObject;
         var portrait = WidgetTemplates.BuildMenuCharacter("menuCharacterController", root, new Vector2(140, 140));
         var rect = (RectTransform)portrait.transform;
         rect.anchoredPosition = new Vector2(140, -20);
