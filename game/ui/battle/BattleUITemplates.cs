@@ -408,12 +408,16 @@ public static class BattleUITemplates
         return row;
     }
 
-    /// <summary>The command message line across the top: an icon and the text in a centred row.</summary>
+    /// <summary>
+    /// The command message line along the top, over the battlefield's left part: an icon and the text in a centred
+    /// row. It ends short of the party's column, whose top member it covered to the shoulders when it stood in the
+    /// middle of the screen.
+    /// </summary>
     public static SceneObject BuildMessageWindow(bool isTouch)
     {
         var root = UiParts.Panel(isTouch ? Touch.BattleMenuController.CommandMessageKey : KeyInput.BattleMenuController.CommandMessageKey, null,
-            new Vector2(1400, 96), new Vector2(0.5f, 1), new Vector2(0, -24));
-        var text = UiTemplates.BuildIconText("messageText", root, new Vector2(1340, 80), Vector2.Zero, Font);
+            new Vector2(MessageLineWidth, 96), new Vector2(0.5f, 1), new Vector2(MessageLineLeft + (MessageLineWidth / 2) - 960, -24));
+        var text = UiTemplates.BuildIconText("messageText", root, new Vector2(MessageLineWidth - 60, 80), Vector2.Zero, Font);
         text.gameObject.AddComponent<BattleFontSelector>();
         var row = text.gameObject.GetComponent<HorizontalLayoutGroup>()!;
         if (text.nameText != null)
@@ -434,6 +438,11 @@ public static class BattleUITemplates
         }
         return root.gameObject;
     }
+
+    // The message line's left edge and width in the reference picture: from the screen's margin to short of the
+    // party's column, which starts some 1300 units from the left.
+    private const float MessageLineLeft = 40;
+    private const float MessageLineWidth = 1220;
 
     /// <summary>The special command input window under the message line: a row of key images.</summary>
     public static SceneObject BuildInputWindow(bool isTouch)

@@ -123,7 +123,8 @@ public static partial class KeyBattleTemplates
         window.view = view;
         view.rootObject = root.gameObject;
         var listSize = new Vector2(ItemRowSize.X * 2, ItemRowSize.Y * 3);
-        var listPosition = new Vector2(40, -44);
+        // The list starts low enough for the key hint above its right column to stand clear of the frame's top.
+        var listPosition = new Vector2(40, -54);
         var topLeft = new Vector2(0, 1);
         RectTransform ListArea(string name, Transform holder) => UiParts.Node(name, holder, listSize, topLeft, listPosition);
         var items = UiParts.Fill("itemListRootObject", root);
@@ -138,15 +139,15 @@ public static partial class KeyBattleTemplates
         view.machineContentParent = tools.gameObject;
         view.noItemTextInMachineList = UiParts.CentredText("noItemTextInMachineList", tools, new Vector2(600, 50), Vector2.Zero, 32);
         view.cursorParent = root.gameObject;
-        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(StripSize.X - 30, -48), 90).gameObject;
-        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(StripSize.X - 30, -160), -90).gameObject;
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(StripSize.X - 30, -58), 90).gameObject;
+        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(StripSize.X - 30, -170), -90).gameObject;
         var description = UiParts.Node("rootDescription", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6));
         view.rootDescription = description.gameObject;
         view.descriptionTextBase = description.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(StripSize.X - 80, 44), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
         view.descriptionWindowFiletr = UiParts.Node("descriptionWindowFiletr", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6)).gameObject;
         window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
-        Place(window.iconController.transform, new Vector2(1, 1), new Vector2(-90, -4));
+        Place(window.iconController.transform, new Vector2(1, 1), new Vector2(-90, -8));
         root.gameObject.SetActive(false);
         return window;
     }

@@ -163,7 +163,11 @@ public static partial class KeyBattleTemplates
         var backing = UiParts.Node("descriptionTextBase", body, new Vector2(AbilityListWidth, 64), TopLeft, descriptionAt);
         UiParts.Box(UiParts.Node("line", backing, new Vector2(AbilityListWidth, 2), TopLeft, Vector2.Zero), UiParts.FrameBorder);
         view.descriptionTextBase = backing.gameObject;
-        view.descriptionText = UiParts.Text("descriptionText", body, new Vector2(AbilityListWidth - 40, 60), TopLeft, descriptionAt + new Vector2(20, -4), AbilityFont, TextAnchor.MiddleLeft);
+        view.descriptionText = UiParts.Text("descriptionText", body, new Vector2(AbilityListWidth - 200, 60), TopLeft, descriptionAt + new Vector2(20, -4), AbilityFont, TextAnchor.MiddleLeft);
+        // The skill level of the spell under the cursor, at the description's end ("Lv 2"); its row's gauge shows
+        // the way to the next.
+        panel.skillLevelFixText = UiParts.Text("skillLevelFixText", body, new Vector2(60, 60), TopLeft, descriptionAt + new Vector2(AbilityListWidth - 150, -4), AbilityFont, TextAnchor.MiddleLeft);
+        panel.skillLevelText = UiParts.Text("skillLevelText", body, new Vector2(60, 60), TopLeft, descriptionAt + new Vector2(AbilityListWidth - 84, -4), AbilityFont, TextAnchor.MiddleRight);
         var filter = UiParts.Node("descriptionFilter", body, new Vector2(AbilityListWidth, 64), TopLeft, descriptionAt);
         UiParts.Box(filter, new Color32(0, 0, 0, 90));
         view.descriptionFilter = filter.gameObject;
@@ -179,11 +183,11 @@ public static partial class KeyBattleTemplates
 
     /// <summary>A level row of the spell panel ("ability_content"): the level's texts and its three spells.</summary>
     public static SceneObject BuildAbilityLevelRow() =>
-        MagicTemplates.BuildKeyLevelRow(null, Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, AbilityLevelScale, AbilitySpellWidth, AbilityFont).gameObject;
+        MagicTemplates.BuildKeyLevelRow(null, Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, AbilityLevelScale, AbilitySpellWidth, AbilityFont, skillGauge: true).gameObject;
 
     /// <summary>An entry of the spell panel's flat list ("ability_single_content").</summary>
     public static SceneObject BuildAbilitySingleRow() =>
-        MagicTemplates.BuildKeySpellRow(Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, null, AbilitySpellWidth, AbilityFont).gameObject;
+        MagicTemplates.BuildKeySpellRow(Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, null, AbilitySpellWidth, AbilityFont, skillGauge: true).gameObject;
 
     public const string AbilityScrollKey = "ability_scroll_content";
 

@@ -255,7 +255,7 @@ public static partial class MagicTemplates
     /// A pad level row under its asset name: the level's texts over <paramref name="scale"/> of the window's width
     /// for them, then three spell rows of <paramref name="spellWidth"/>.
     /// </summary>
-    public static KeyLevelRow BuildKeyLevelRow(Transform? parent, string name, float scale, float spellWidth, int font)
+    public static KeyLevelRow BuildKeyLevelRow(Transform? parent, string name, float scale, float spellWidth, int font, bool skillGauge = false)
     {
         var levelWidth = LevelWidth * scale;
         var size = new Vector2(levelWidth + (3 * spellWidth), RowHeight);
@@ -267,7 +267,7 @@ public static partial class MagicTemplates
         LevelTexts(view, root, scale, font);
         for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
         {
-            var spell = BuildKeySpellRow("ability_content_" + slot, root, spellWidth, font);
+            var spell = BuildKeySpellRow("ability_content_" + slot, root, spellWidth, font, skillGauge);
             ((RectTransform)spell.transform).anchoredPosition = new Vector2(levelWidth + (slot * spellWidth), 0);
             view.contentList.Add(spell);
         }
@@ -291,7 +291,11 @@ public static partial class MagicTemplates
     /// A pad spell row <paramref name="width"/> wide: the name takes what the cost leaves, and the cost stops short of
     /// the row's end, where the next row's cursor stands.
     /// </summary>
-    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent, float width, int font)
+    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent, float width, int font) => BuildKeySpellRow(name, parent, width, font, false);
+
+    /// <summary>As above; with <paramref name="skillGauge"/> a thin gauge under the name shows the spell's progress to
+    /// its next skill level (the battle's rows).</summary>
+    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent, float width, int font, bool skillGauge)
     {
         var size = new Vector2(width, RowHeight);
         var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
@@ -309,8 +313,16 @@ public static partial class MagicTemplates
         row.iconTextView.iconBase = iconBase.gameObject;
         row.iconTextView.iconImage = UiParts.Box(UiParts.Fill("iconImage", iconBase), Color.white);
         row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 214, RowHeight), LeftMiddle, new Vector2(44, 0), font, TextAnchor.MiddleLeft);
-        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 128, 0), font, TextAnchor.MiddleLeft);
+        // The cost's label stands against its figure, a gap clear of the name's box: against the name it read as
+        // one word with it ("Cure MP 1").
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 136, 0), font, TextAnchor.MiddleRight);
         row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(width - 70, 0), font, TextAnchor.MiddleRight);
+        if (skillGauge)
+        {
+            row.commonGauge = WidgetTemplates.BuildGauge("commonGauge", root, new Vector2(width - 170, 6), TextColors.Blue);
+            ((RectTransform)row.commonGauge.transform).anchoredPosition = new Vector2(84, -(RowHeight - 8));
+            row.commonGauge.gameObject.SetActive(false);
+        }
         return row;
     }
 

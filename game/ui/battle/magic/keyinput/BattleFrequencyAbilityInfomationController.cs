@@ -48,6 +48,10 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
     public AbilityScrollContentController? valueScrollController;
     public CursorRangeWatcher? rangeWatcher;
 
+    /// <summary>The skill level of the spell under the cursor at the description's end: its label and its figure.</summary>
+    public Label? skillLevelFixText;
+    public Label? skillLevelText;
+
     private readonly List<AbilityContentController?> slotList = new();
     private readonly List<Row?> slotContentList = new();
     private readonly List<Row?> abilityContentList = new();
@@ -237,6 +241,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
             }
             var ability = j < dataList.Count ? dataList[j] : null;
             entry.UpdateView(ability, true);
+            ShowSkillLevel(entry, ability);
             SafeSetFunction.SafeActiveSet(entry, true);
             entry.SetEnbaleIconText(ability != null);
             // An empty slot shows nothing, not the cost of the spell the row showed before.
@@ -263,6 +268,10 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
             }
             var ability = i < dataList.Count ? dataList[i] : null;
             entry?.UpdateView(ability, false);
+            if (entry != null)
+            {
+                ShowSkillLevel(entry, ability);
+            }
             entry?.ClickController?.SetContentIndex(i);
             SafeSetFunction.SafeActiveSet(entry, ability != null);
         }
@@ -311,8 +320,23 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         }
     }
 
+    // A spell's row shows its skill level's gauge; an empty slot none.
+    private static void ShowSkillLevel(Row entry, OwnedAbility? ability)
+    {
+        entry.UpdateAbilitySkillLevel(ability);
+        SafeSetFunction.SafeActiveSet(entry.commonGauge, ability != null);
+    }
+
     private void SetDescriptionText(OwnedAbility? ability)
     {
+        SafeSetFunction.SafeActiveSet(skillLevelFixText, ability != null);
+        SafeSetFunction.SafeActiveSet(skillLevelText, ability != null);
+        if (ability != null)
+        {
+            UICommonProvider.SetTextByMessageConclusion(skillLevelFixText, UiMessageConstants.MENU_PARAMETER_LV);
+            SafeSetFunction.SafeColorSet(skillLevelFixText, TextColors.Blue);
+            SkillLevelProvider.SettingSkillLevel(ability.SkillLevel, skillLevelText, null);
+        }
         if (ability != null)
         {
             view?.SetDescription(MessageManager.InstanceOrNull?.GetMessage(ability.MesIdDescription, true) ?? string.Empty);
