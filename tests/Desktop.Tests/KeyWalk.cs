@@ -138,6 +138,13 @@ internal sealed class KeyWalk
         replay.Append((FrameCount + 1 - origin).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key.ToString()).Append(down ? " down\n" : " up\n");
     }
 
+    /// <summary>Characters typed in the next frame, as a replay's text line types them.</summary>
+    public void Type(string text)
+    {
+        keys.Add(new Host.Input.InputEvent(FrameCount, InputEventKind.Text, Text: text));
+        replay.Append((FrameCount + 1 - origin).ToString(CultureInfo.InvariantCulture)).Append(" text ").Append(text).Append('\n');
+    }
+
     /// <summary>
     /// The mouse goes to a point of the 1920x1080 reference picture (top left 0 0) in the next frame, turned into the
     /// picture's pixels as a replay turns it.

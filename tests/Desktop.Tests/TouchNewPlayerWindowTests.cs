@@ -277,6 +277,45 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_typed_name_shows_in_its_field_stops_at_twelve_letters_and_its_question_stands_alone(int width, int height)
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, width, height);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        t.TapText("New Game", 60);
+        // The first member's name field, then the entry's own field: the keys type into it.
+        t.TapAt(660, 369, 40);
+        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        w.Until(() => Entry() != null, "the name entry");
+        t.Tap(Entry()!.inputMessageButtton!, 20);
+        w.Type("Tamsin");
+        w.Run(10);
+        var typed = w.Look(Prefix + "name-typed");
+        WindowRun.CheckFrame(typed, "newplayer-name-typed-" + width, () =>
+        {
+            Assert.Equal("Tamsin", Entry()!.inputMessage!.text);
+            Assert.Null(TextInPanel.Fault(Entry()!.inputMessage!));
+        });
+        // Past twelve letters the keys are not taken: the field shows the name as it will be kept.
+        w.Type("abcdefghij");
+        w.Run(10);
+        Assert.Equal("Tamsinabcdef", Entry()!.inputMessage!.text);
+        w.Press(KeyCode.Return, 30);
+        var asked = w.Look(Prefix + "name-question");
+        WindowRun.CheckFrame(asked, "newplayer-name-question-" + width, () =>
+        {
+            Assert.Contains(SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>(), p => p.gameObject.activeInHierarchy);
+            Assert.Null(Entry());
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     private static (Vector2 Min, Vector2 Max) Ink(Label label)
     {
         var ink = TextInPanel.Ink(label)!.Value;

@@ -32,9 +32,22 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
     /// <summary>True while a text is being typed into the band.</summary>
     public bool IsOpen => open != null;
 
+    /// <summary>
+    /// The most characters the open text takes (none: no limit): a key past it is not taken, and the band says so,
+    /// so a long name stops where it is kept instead of being cut when it is decided.
+    /// </summary>
+    public int? MaxLength { get; set; }
+
+    /// <summary>When set, the typed text shows where the owner puts it (the name field) and the band stays hidden.</summary>
+    public bool ShowsTextElsewhere { get; set; }
+
+    /// <summary>The open keyboard's text as typed so far; empty with none open.</summary>
+    public string Text => open?.text ?? string.Empty;
+
     public ISoftwareKeyboard? Open(string text)
     {
-        line.transform.parent!.parent!.gameObject.SetActive(true);
+        // With the text shown where it is typed to, the band would only stand behind that window: it stays hidden.
+        line.transform.parent!.parent!.gameObject.SetActive(!ShowsTextElsewhere);
         return open = new TypedBandKeyboard { text = text };
     }
 
@@ -55,7 +68,7 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
             {
                 open.text = open.text.Length > 0 ? open.text[..^1] : open.text;
             }
-            else if (!char.IsControl(c))
+            else if (!char.IsControl(c) && (MaxLength is not { } most || open.text.Length < most))
             {
                 open.text += c;
             }
@@ -64,7 +77,8 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
         {
             open.text = open.text[..^1];
         }
-        SafeSetFunction.SafeTextSet(line, "Keyboard: " + open.text + "_   (Return decides, Escape cancels)");
+        var full = MaxLength is { } limit && open.text.Length >= limit ? "   (" + limit + " letters at most)" : string.Empty;
+        SafeSetFunction.SafeTextSet(line, (ShowsTextElsewhere ? "Type on the keyboard" : "Keyboard: " + open.text + "_") + full + "   (Return decides, Escape cancels)");
         if (RawInput.GetKeyDown(KeyCode.Return))
         {
             Finish(SoftwareKeyboardStatus.Done);

@@ -479,7 +479,8 @@ namespace Serial.Tevik.UI.Touch
             // A machine without a system keyboard (a desktop) types into a band at the screen's foot instead.
             if (!SoftwareKeyboard.IsSupported)
             {
-                typedBand ??= new TypedBandKeyboards(transform);
+                // The letters typed show in the name field itself, at most as many as a name keeps.
+                typedBand ??= new TypedBandKeyboards(transform) { MaxLength = NewGameSetup.NameWidth, ShowsTextElsewhere = true };
                 keyboardsBefore = SoftwareKeyboard.Current;
                 SoftwareKeyboard.Current = typedBand;
             }
@@ -492,6 +493,10 @@ namespace Serial.Tevik.UI.Touch
 
         private void NameInputUpdate()
         {
+            if (typedBand is { IsOpen: true } band && nameSelectPopup != null && nameSelectPopup.InputMessage != band.Text)
+            {
+                nameSelectPopup.InputMessage = band.Text;
+            }
             if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
             {
                 stateMachine.Change(State.NameSelect);
@@ -532,6 +537,12 @@ namespace Serial.Tevik.UI.Touch
                     CloseNamePopups();
                 },
                 keyboardSelectText);
+            // The question takes the entry's place: either answer closes the entry, so it does not stand under
+            // the question with its buttons showing past the question's edges.
+            if (commonPopup != null && nameSelectPopup != null)
+            {
+                nameSelectPopup.gameObject.SetActive(false);
+            }
         }
 
         private void CloseNamePopups()
