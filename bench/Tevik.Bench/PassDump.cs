@@ -133,6 +133,28 @@ internal static class PassDump
                 }
             }
         }
+        if (Environment.GetEnvironmentVariable("TEVIK_PASS_ORDER") == "1")
+        {
+            // The items in drawing order, a line for each run of one operation, texture and material: where the
+            // drawer must start a new draw.
+            foreach (var pass in frame.Passes)
+            {
+                Console.WriteLine($"  {pass.Name} in order:");
+                var last = string.Empty;
+                var n = 0;
+                for (var i = 0; i <= pass.Items.Count; i++)
+                {
+                    var key = i == pass.Items.Count ? null : pass.Items[i] is var item ? $"{item.Op} {item.Texture?.name ?? "-"} ({item.Texture?.width}x{item.Texture?.height}) {item.Material?.name ?? "-"}{(i >= pass.UiFrom ? " ui" : string.Empty)}" : null;
+                    if (key != last && n > 0)
+                    {
+                        Console.WriteLine($"    {n,5} {last}");
+                        n = 0;
+                    }
+                    last = key ?? string.Empty;
+                    n++;
+                }
+            }
+        }
     }
 
     /// <summary>Pixels covered by the pass's quads and flat meshes, overlaps counted each time.</summary>

@@ -15,7 +15,9 @@ namespace Tevik.Bench;
 /// thread: its CPU time, the bytes it allocated, the collections in it. Prints the worst frames after the title
 /// with their phase and cause (map change, save, battle start, collection), the frames over 16.7 ms, the full
 /// blocking collections, the median bytes a frame by phase and the peak working set, so a change can be measured
-/// the same way before and after.
+/// the same way before and after. With "--window" each frame is also shown in a window as the player's program
+/// shows it, and the show is measured on its own (main-thread CPU, bytes, draw calls); "--paced" paces the window
+/// at the game's frame rate and reports the frame intervals over 20 ms.
 /// </summary>
 internal static class ReplayBench
 {
@@ -25,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -58,7 +60,14 @@ internal static class ReplayBench
         }
         var input = InputScript.Load(replay);
         var last = input.Events.Count == 0 ? 0 : input.Events.Max(e => e.Frame);
-        var options = new DesktopOptions { Headless = true, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
+        var windowed = args.Contains("--window");
+        var paced = windowed && args.Contains("--paced");
+        if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("--window needs a display (run under xvfb-run)");
+            return 1;
+        }
+        var options = new DesktopOptions { Headless = !windowed, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
         HostLog.Enabled = false;
         var frames = new List<Sample>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
@@ -67,12 +76,20 @@ internal static class ReplayBench
         var peakMappings = new List<(string Name, long Kib, long CleanKib)>();
         try
         {
+            using var window = windowed ? new WindowHost("Tevik bench", log: false) : null;
             using var session = new GameSession(options, new ManualClock());
             HostLog.Enabled = false;
+            window?.Attach(session.Presentation.Screen);
+            var shown = Stopwatch.StartNew();
             var titleSeen = false;
             var state = Probe.State();
             while (!session.Finished)
             {
+                window?.Sync(session.Presentation.Screen);
+                if (paced)
+                {
+                    window!.Pace(session.Runtime.Time.targetFrameRate);
+                }
                 // Only the frame itself is counted: the game's state is read outside.
                 var before = Probe.Before();
                 if (allocPhase != null)
@@ -101,7 +118,21 @@ internal static class ReplayBench
                     var looked = allocRange is var (rangeFrom, rangeTo) ? session.FrameCount >= rangeFrom && session.FrameCount <= rangeTo : titleSeen && now.Phase == allocPhase;
                     AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost);
                 }
-                frames.Add(new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes }));
+                var sample = new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes });
+                if (window != null)
+                {
+                    // The show alone: drawing the recorded frame and swapping, the wait of a paced window included
+                    // in the interval but not in the CPU.
+                    var cpu = ThreadClock.Milliseconds() ?? 0;
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    window.Present(session.Presentation.Frame);
+                    sample.PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu;
+                    sample.PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    sample.DrawCalls = window.DrawCalls;
+                    sample.IntervalMs = shown.Elapsed.TotalMilliseconds;
+                    shown.Restart();
+                }
+                frames.Add(sample);
                 state = now;
                 if (session.FrameCount == heapAt)
                 {
@@ -144,6 +175,10 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount);
+        if (windowed)
+        {
+            PrintWindow(frames, paced);
+        }
         // "--ranges 700-900,5195-5300": the sums over stretches of frames (a load's), to set one build beside another.
         foreach (var range in (Option(args, "--ranges") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -200,6 +235,31 @@ internal static class ReplayBench
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
             Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+        }
+    }
+
+    private static void PrintWindow(List<Sample> frames, bool paced)
+    {
+        var play = frames.Where(f => f.AfterTitle).ToList();
+        var all = play.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
+        Console.WriteLine($"  in the window, after the title: the show's bytes a frame median {all[all.Count / 2]:N0}, mean {all.Average():N0}, most {all[^1]:N0} ({all.Count(b => b == 0) * 100.0 / all.Count:F0}% allocate nothing)");
+        foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
+        {
+            var bytes = phase.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
+            var present = phase.Select(f => f.PresentCpuMs).OrderBy(c => c).ToList();
+            var game = phase.Select(f => f.CpuMs).OrderBy(c => c).ToList();
+            var calls = phase.Select(f => f.DrawCalls).OrderBy(c => c).ToList();
+            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: show bytes median {bytes[bytes.Count / 2],7:N0}; show cpu median {present[present.Count / 2]:F2} ms against the game's frame {game[game.Count / 2]:F2} ms; draw calls median {calls[calls.Count / 2]}, most {calls[^1]}");
+        }
+        if (paced)
+        {
+            var slow = frames.Where(f => f.IntervalMs > 20).ToList();
+            var intervals = frames.Skip(1).Select(f => f.IntervalMs).OrderBy(i => i).ToList();
+            Console.WriteLine($"  paced: {frames.Count} frames in {frames.Sum(f => f.IntervalMs) / 1000:F2} s, interval median {intervals[intervals.Count / 2]:F2} ms, most {intervals[^1]:F2} ms; {slow.Count} intervals over 20 ms{(slow.Count > 0 ? ":" : string.Empty)}");
+            foreach (var f in slow.Take(40))
+            {
+                Console.WriteLine($"    frame {f.Frame,6} interval {f.IntervalMs,7:F2} ms: game {f.CpuMs:F2} ms, show {f.PresentCpuMs:F2} ms, phase {f.Phase} {f.Cause}");
+            }
         }
     }
 
@@ -352,6 +412,14 @@ internal static class ReplayBench
         public string Phase { get; }
 
         public string Cause { get; }
+
+        public double PresentCpuMs { get; set; }
+
+        public long PresentBytes { get; set; }
+
+        public int DrawCalls { get; set; }
+
+        public double IntervalMs { get; set; }
     }
 
     // Where the objects are: every loaded scene's trees, with the subtrees of more than a few hundred objects.
