@@ -92,7 +92,10 @@ internal static class ReplayBench
                 }
                 // Only the frame itself is counted: the game's state is read outside.
                 var before = Probe.Before();
-                if (allocPhase != null)
+                // With --window the trace looks at the show of the frames named, not at the frames.
+                var traceShow = windowed && allocPhase != null;
+                var lookedAt = false;
+                if (allocPhase != null && !traceShow)
                 {
                     AllocationTrace.Begin();
                 }
@@ -106,7 +109,7 @@ internal static class ReplayBench
                 {
                     session.RunFrame();
                 }
-                if (allocPhase != null)
+                if (allocPhase != null && !traceShow)
                 {
                     AllocationTrace.End();
                 }
@@ -116,7 +119,11 @@ internal static class ReplayBench
                 if (allocPhase != null)
                 {
                     var looked = allocRange is var (rangeFrom, rangeTo) ? session.FrameCount >= rangeFrom && session.FrameCount <= rangeTo : titleSeen && now.Phase == allocPhase;
-                    AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost);
+                    if (!traceShow)
+                    {
+                        AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost);
+                    }
+                    lookedAt = looked;
                 }
                 var sample = new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes });
                 if (window != null)
@@ -125,7 +132,16 @@ internal static class ReplayBench
                     // in the interval but not in the CPU.
                     var cpu = ThreadClock.Milliseconds() ?? 0;
                     var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    if (traceShow)
+                    {
+                        AllocationTrace.Begin();
+                    }
                     window.Present(session.Presentation.Frame);
+                    if (traceShow)
+                    {
+                        AllocationTrace.End();
+                        AllocationTrace.Count(lookedAt);
+                    }
                     sample.PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu;
                     sample.PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     sample.DrawCalls = window.DrawCalls;
