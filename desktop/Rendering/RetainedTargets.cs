@@ -127,19 +127,12 @@ internal sealed class RetainedTargets
             }
             // The program's default textures are the built-in plain ones, which never change; what the material
             // sets may.
-            if (material.Textures is Dictionary<string, Texture> textures)
+            foreach (var kv in material.Textures)
             {
-                foreach (var kv in textures)
+                if (!StampTexture(kv.Value))
                 {
-                    if (!StampTexture(kv.Value))
-                    {
-                        return false;
-                    }
+                    return false;
                 }
-            }
-            else if (material.Textures.Count > 0)
-            {
-                return false;
             }
         }
         return true;

@@ -54,18 +54,18 @@ public sealed class Shader
     public IReadOnlyList<string> Keywords => keywords;
 
     /// <summary>Texture properties the program samples, with the built-in texture each shows while unset ("white", "black", "gray", "bump").</summary>
-    public IReadOnlyDictionary<string, string> TextureDefaults => defaultTextures;
+    public PropertyTable<string> TextureDefaults => new(defaultTextures);
 
-    public IReadOnlyDictionary<string, float> FloatDefaults => defaultFloats;
+    public PropertyTable<float> FloatDefaults => new(defaultFloats);
 
-    public IReadOnlyDictionary<string, Color> ColorDefaults => defaultColors;
+    public PropertyTable<Color> ColorDefaults => new(defaultColors);
 
-    public IReadOnlyDictionary<string, Vector4> VectorDefaults => defaultVectors;
+    public PropertyTable<Vector4> VectorDefaults => new(defaultVectors);
 
     /// <summary>Bumped whenever a global vector changes, so the backend pushes them again.</summary>
     public static int GlobalsVersion { get; private set; }
 
-    public static IReadOnlyDictionary<string, Vector4> Globals => globals;
+    public static PropertyTable<Vector4> Globals => new(globals);
 
     /// <summary>The default program: texture times vertex colour.</summary>
     public static Shader Default { get; } = MakeDefault();
@@ -220,7 +220,9 @@ public sealed class Material
         {
             return true;
         }
-        if (ContentHash != other.ContentHash || shaderValue != other.shaderValue || renderQueue != other.renderQueue || !keywords.SetEquals(other.keywords))
+        // The keywords compare by their joined text, kept until they change: walking a sorted set allocates.
+        if (ContentHash != other.ContentHash || shaderValue != other.shaderValue || renderQueue != other.renderQueue || keywords.Count != other.keywords.Count
+            || !string.Equals(KeywordKey, other.KeywordKey, StringComparison.Ordinal))
         {
             return false;
         }
@@ -235,10 +237,7 @@ public sealed class Material
             {
                 var h = new HashCode();
                 h.Add(shaderValue);
-                foreach (var k in keywords)
-                {
-                    h.Add(k);
-                }
+                h.Add(KeywordKey, StringComparer.Ordinal);
                 // Order-independent: the dictionaries' orders may differ between equal materials.
                 var sum = 0;
                 foreach (var kv in floats)
@@ -309,16 +308,16 @@ public sealed class Material
         set => SetTextureOffset("_MainTex", value);
     }
 
-    public IReadOnlyDictionary<string, float> Floats => floats;
+    public PropertyTable<float> Floats => new(floats);
 
-    public IReadOnlyDictionary<string, Color> Colors => colors;
+    public PropertyTable<Color> Colors => new(colors);
 
-    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+    public PropertyTable<Vector4> Vectors => new(vectors);
 
-    public IReadOnlyDictionary<string, Texture> Textures => textures;
+    public PropertyTable<Texture> Textures => new(textures);
 
     /// <summary>Scale (x, y) and offset (z, w) of each texture property that has one set.</summary>
-    public IReadOnlyDictionary<string, Vector4> TextureScaleOffsets => textureScaleOffset;
+    public PropertyTable<Vector4> TextureScaleOffsets => new(textureScaleOffset);
 
     public string[] shaderKeywords
     {

@@ -144,8 +144,14 @@ public sealed class ShaderState
     private static T Enum<T>(float code, T fallback)
         where T : struct, System.Enum
     {
-        var value = (int)code;
-        return float.IsFinite(code) && System.Enum.IsDefined(typeof(T), value) ? (T)(object)value : fallback;
+        if (!float.IsFinite(code) || System.Runtime.CompilerServices.Unsafe.SizeOf<T>() != sizeof(int))
+        {
+            return fallback;
+        }
+        // The generic forms box nothing: a material whose values change each frame resolves its state each frame.
+        var number = (int)code;
+        var value = System.Runtime.CompilerServices.Unsafe.As<int, T>(ref number);
+        return System.Enum.IsDefined(value) ? value : fallback;
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? Math.Clamp(v, -1e4f, 1e4f) : 0f;
