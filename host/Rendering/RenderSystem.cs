@@ -288,7 +288,7 @@ public sealed class RenderSystem : IFrameRenderer
         pass.Background = camera.backgroundColor;
         pass.Perspective = !camera.orthographic;
         pass.WorldToClip = camera.WorldToClip();
-        var view = new CameraView(camera.orthographic ? camera.WorldToViewportPixels() : Matrix3x2.Identity, camera.transform.position.Z, camera.nearClipPlane, camera.farClipPlane, !camera.orthographic);
+        var view = new CameraView(camera.orthographic ? camera.WorldToViewportPixels() : Matrix3x2.Identity, camera.transform.position.Z, camera.nearClipPlane, camera.farClipPlane, !camera.orthographic, pass.Viewport.width, pass.Viewport.height);
         var list = renderers;
         if (pass.Perspective)
         {

@@ -42,13 +42,34 @@ public static class SortingLayers
 /// <summary>How a camera sees the world for the renderers it records: into pixels and depth, or through a perspective.</summary>
 public readonly struct CameraView
 {
-    public CameraView(Matrix3x2 worldToPixels, float cameraZ, float near, float far, bool perspective)
+    public CameraView(Matrix3x2 worldToPixels, float cameraZ, float near, float far, bool perspective, float width = 0, float height = 0)
     {
         WorldToPixels = worldToPixels;
         CameraZ = cameraZ;
         Near = near;
         Far = Math.Max(near + 1e-3f, far);
         Perspective = perspective;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The pass's viewport in pixels (an orthographic camera); 0 when the view is not bounded.</summary>
+    public float Width { get; }
+
+    public float Height { get; }
+
+    /// <summary>
+    /// Whether a quad of these pixel corners lies wholly beyond one edge of the viewport, so it would draw nothing:
+    /// a camera over a map of thousands of people records only those it sees.
+    /// </summary>
+    public bool Misses(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (Width <= 0 || Height <= 0)
+        {
+            return false;
+        }
+        return (a.X < 0 && b.X < 0 && c.X < 0 && d.X < 0) || (a.X > Width && b.X > Width && c.X > Width && d.X > Width)
+            || (a.Y < 0 && b.Y < 0 && c.Y < 0 && d.Y < 0) || (a.Y > Height && b.Y > Height && c.Y > Height && d.Y > Height);
     }
 
     /// <summary>World to the pass's pixels (an orthographic camera).</summary>
@@ -254,12 +275,20 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
         var m = To2D(world) * view.WorldToPixels;
+        var p0 = Vector2.Transform(new Vector2(x0, y1), m);
+        var p1 = Vector2.Transform(new Vector2(x1, y1), m);
+        var p2 = Vector2.Transform(new Vector2(x1, y0), m);
+        var p3 = Vector2.Transform(new Vector2(x0, y0), m);
+        if (view.Misses(p0, p1, p2, p3))
+        {
+            return;
+        }
         pass.Quad(
             s.texture,
-            Vector2.Transform(new Vector2(x0, y1), m),
-            Vector2.Transform(new Vector2(x1, y1), m),
-            Vector2.Transform(new Vector2(x1, y0), m),
-            Vector2.Transform(new Vector2(x0, y0), m),
+            p0,
+            p1,
+            p2,
+            p3,
             uv0,
             uv1,
             color,

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Host.Rendering;
 using Xunit;
@@ -97,6 +98,44 @@ public sealed class CameraTests
         Assert.Equal(new[] { "Once", "Main" }, passes.ConvertAll(p => p.Name));
         host.RunFrame();
         Assert.Single(RenderSystem.Current.Frame.Passes);
+    }
+
+    [Fact]
+    public void AnOrthographicCameraRecordsTheSpritesThatReachIntoItsViewAndNoneBeyond()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").AddComponent<RenderCamera>();
+        camera.orthographicSize = 18;
+        camera.targetTexture = new RenderTexture(64, 36);
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+        // 16-unit squares about their centres in a view of 64 by 36 units: a pixel into the view counts.
+        var placed = new (string Name, float X, float Y, bool Seen)[]
+        {
+            ("middle", 0, 0, true),
+            ("over the right edge", 39, 0, true),
+            ("past the right edge", 41, 0, false),
+            ("over the left edge", -39, 0, true),
+            ("past the left edge", -41, 0, false),
+            ("over the top", 0, 25, true),
+            ("past the top", 0, 27, false),
+            ("past the bottom", 0, -27, false),
+            ("past a corner", 41, 27, false),
+        };
+        foreach (var (name, x, y, _) in placed)
+        {
+            var t = new Texture2D(16, 16) { name = name };
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.sprite = Sprite.FromTexture(t, name, pixelsPerUnit: 1);
+            r.transform.localPosition = new Vector3(x, y, 0);
+        }
+        host.RunFrame();
+        var recorded = RenderSystem.Current.Frame.Passes[0].Items.ConvertAll(i => i.Texture!.name);
+        Assert.Equal(Array.FindAll(placed, p => p.Seen).Select(p => p.Name).Order(), recorded.Order());
+
+        // The camera moving over them brings them in.
+        camera.transform.localPosition = new Vector3(41, 27, -10);
+        host.RunFrame();
+        Assert.Contains("past a corner", RenderSystem.Current.Frame.Passes[0].Items.ConvertAll(i => i.Texture!.name));
     }
 
     private sealed class ToleranceComparer : System.Collections.Generic.IEqualityComparer<Vector3>
