@@ -23,6 +23,9 @@ public class StandingDepthTests
     private static DrawItem Picture(SpriteRenderer renderer) =>
         Pass("FieldMain").Items.Single(i => i.Op == DrawOp.Quad && ReferenceEquals(i.Material, renderer.sharedMaterial));
 
+    private static DrawItem? Recorded(SpriteRenderer renderer) =>
+        Pass("FieldMain").Items.Where(i => i.Op == DrawOp.Quad && ReferenceEquals(i.Material, renderer.sharedMaterial)).Select(i => (DrawItem?)i).SingleOrDefault();
+
     private static float Top(DrawItem quad) => new[] { quad.P0.Y, quad.P1.Y, quad.P2.Y, quad.P3.Y }.Min();
 
     private static float MiddleX(DrawItem quad) => (quad.P0.X + quad.P2.X) / 2;
@@ -63,8 +66,10 @@ public class StandingDepthTests
 
         var people = EntityManager.Instance.GetRegisterEntityList<FieldCharaEntity>()
             .Where(c => c.SpriteRenderer is { } body && body.gameObject.activeInHierarchy && c.transform.position.Z > 0)
-            .Select(c => (Name: c.Property?.Name ?? c.GetType().Name, Body: Picture(c.SpriteRenderer!)))
-            .Where(p => p.Body.P0.X is >= 0 and < 320 && Top(p.Body) is >= 0 and < 180)
+            .Select(c => (Name: c.Property?.Name ?? c.GetType().Name, Body: Recorded(c.SpriteRenderer!)))
+            // The camera records only those who reach into its view.
+            .Where(p => p.Body is { } body && body.P0.X is >= 0 and < 320 && Top(body) is >= 0 and < 180)
+            .Select(p => (p.Name, Body: p.Body!.Value))
             .ToList();
         Assert.Contains(people, p => p.Name == nameof(FieldPlayer));
         if (y == 7)
