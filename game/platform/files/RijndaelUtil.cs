@@ -1,10 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Org.BouncyCastle.Crypto;
-using Org.BouncyCastle.Crypto.Engines;
-using Org.BouncyCastle.Crypto.Modes;
-using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Systems.Encryption;
 
@@ -69,10 +65,9 @@ public static class RijndaelUtil
     /// <summary>One raw block of the cipher without chaining, for checking the engine against published vectors.</summary>
     public static byte[] EncryptBlock(byte[] key, byte[] block)
     {
-        var engine = new RijndaelEngine(block.Length * 8);
-        engine.Init(true, new KeyParameter(key));
+        var engine = new RijndaelBlocks(key, block.Length);
         var output = new byte[block.Length];
-        engine.ProcessBlock(block, 0, output, 0);
+        engine.Encrypt(block, output);
         return output;
     }
 
@@ -92,12 +87,34 @@ public static class RijndaelUtil
             input = new byte[src.Length + blockLength - (src.Length % blockLength)];
             Buffer.BlockCopy(src, 0, input, 0, src.Length);
         }
-        IBlockCipher cipher = new CbcBlockCipher(new RijndaelEngine(BlockSize));
-        cipher.Init(encrypt, new ParametersWithIV(new KeyParameter(key), iv));
+        var cipher = new RijndaelBlocks(key, blockLength);
         var output = new byte[input.Length];
+        // Cipher block chaining: each plain block is mixed with the enciphered block before it, the first with the vector.
+        Span<byte> chain = stackalloc byte[blockLength];
+        Span<byte> mixed = stackalloc byte[blockLength];
+        iv.AsSpan(0, blockLength).CopyTo(chain);
         for (var offset = 0; offset < input.Length; offset += blockLength)
         {
-            cipher.ProcessBlock(input, offset, output, offset);
+            var from = input.AsSpan(offset, blockLength);
+            var to = output.AsSpan(offset, blockLength);
+            if (encrypt)
+            {
+                for (var i = 0; i < blockLength; i++)
+                {
+                    mixed[i] = (byte)(from[i] ^ chain[i]);
+                }
+                cipher.Encrypt(mixed, to);
+                to.CopyTo(chain);
+            }
+            else
+            {
+                cipher.Decrypt(from, mixed);
+                for (var i = 0; i < blockLength; i++)
+                {
+                    to[i] = (byte)(mixed[i] ^ chain[i]);
+                }
+                from.CopyTo(chain);
+            }
         }
         return output;
     }

@@ -46,6 +46,32 @@ public sealed class FileFormTests : IDisposable
         Assert.Equal(cipherText, Convert.ToHexString(RijndaelUtil.EncryptBlock(key, plain)));
     }
 
+    // The table-driven cipher against the cipher library's byte-wise engine, both ways, over several chained blocks.
+    [Theory]
+    [InlineData(256, 256)]
+    [InlineData(128, 256)]
+    [InlineData(192, 224)]
+    [InlineData(224, 192)]
+    [InlineData(160, 160)]
+    [InlineData(256, 128)]
+    public void ChainedBlocksMatchTheCipherLibrarysEngine(int keyBits, int blockBits)
+    {
+        var random = new Random(keyBits * blockBits);
+        var plain = new byte[(blockBits / 8) * 5];
+        random.NextBytes(plain);
+        var (key, iv) = RijndaelUtil.DeriveKey(Password, Salt, 10, keyBits, blockBits);
+        var engine = new Org.BouncyCastle.Crypto.Modes.CbcBlockCipher(new Org.BouncyCastle.Crypto.Engines.RijndaelEngine(blockBits));
+        engine.Init(true, new Org.BouncyCastle.Crypto.Parameters.ParametersWithIV(new Org.BouncyCastle.Crypto.Parameters.KeyParameter(key), iv));
+        var expected = new byte[plain.Length];
+        for (var offset = 0; offset < plain.Length; offset += blockBits / 8)
+        {
+            engine.ProcessBlock(plain, offset, expected, offset);
+        }
+        var cipher = RijndaelUtil.Encrypt(plain, Password, Salt, 10, keyBits, blockBits);
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(cipher));
+        Assert.Equal(plain, RijndaelUtil.Decrypt(cipher, Password, Salt, 10, keyBits, blockBits));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 32)]
