@@ -62,6 +62,20 @@ public sealed class SaveSlotData : ISaveData
 
     public bool IsCompleteFlag { get => isCompleteFlag == 1; set => isCompleteFlag = value ? 1 : 0; }
 
+    /// <summary>
+    /// What reading the record mended, in the order found: members of it or of the texts it holds that did not read
+    /// and keep their defaults, and what the player's data needed mending (<see cref="CreateSlotListData()"/>). A
+    /// loadable record with mends is copied aside before anything writes over its file.
+    /// </summary>
+    public IReadOnlyList<string> Mends => mends;
+
+    /// <summary>Where a copy of the slot's file was kept for its mends; none until one is.</summary>
+    internal string? MendedKeptAs { get; set; }
+
+    // The mends of the record's own members, found when it was read; the expansion adds its own to a fresh list.
+    private readonly List<string> memberMends = new();
+    private List<string> mends = new();
+
     /// <summary>True for the record a failed removal leaves: the slot number and nothing else.</summary>
     internal bool IsIdOnly => userData.Length == 0;
 
@@ -153,16 +167,17 @@ public sealed class SaveSlotData : ISaveData
     {
         var root = document.RootElement;
         var record = new SaveSlotData();
-        JsonMembers.Read(root, "id", ref record.id);
-        JsonMembers.Read(root, "pictureData", ref record.pictureData);
-        JsonMembers.Read(root, "userData", ref record.userData);
-        JsonMembers.Read(root, "configData", ref record.configData);
-        JsonMembers.Read(root, "dataStorage", ref record.dataStorage);
-        JsonMembers.Read(root, "mapData", ref record.mapData);
-        JsonMembers.Read(root, "timeStamp", ref record.timeStamp);
-        JsonMembers.Read(root, "playTime", ref record.playTime);
-        JsonMembers.Read(root, "clearFlag", ref record.clearFlag);
-        JsonMembers.Read(root, "isCompleteFlag", ref record.isCompleteFlag);
+        var read = new JsonMembers.Reading(root, record.memberMends, "save slot");
+        read.Take("id", ref record.id);
+        read.Take("pictureData", ref record.pictureData);
+        read.Take("userData", ref record.userData);
+        read.Take("configData", ref record.configData);
+        read.Take("dataStorage", ref record.dataStorage);
+        read.Take("mapData", ref record.mapData);
+        read.Take("timeStamp", ref record.timeStamp);
+        read.Take("playTime", ref record.playTime);
+        read.Take("clearFlag", ref record.clearFlag);
+        read.Take("isCompleteFlag", ref record.isCompleteFlag);
         return record;
     }
 
@@ -179,6 +194,7 @@ public sealed class SaveSlotData : ISaveData
     public void CreateSlotListData(MasterManager? master)
     {
         IsSuccess = false;
+        mends = new List<string>(memberMends);
         if (userData.Length == 0)
         {
             return;
@@ -222,6 +238,10 @@ public sealed class SaveSlotData : ISaveData
             HostLog.Error("SaveSlotData " + id + " cannot be loaded : " + e.Message);
             return;
         }
+        foreach (var note in contents.Notes)
+        {
+            mends.Add(note.StartsWith(UserSaveContents.NotePrefix, StringComparison.Ordinal) ? note[UserSaveContents.NotePrefix.Length..] : note);
+        }
         if (!OtherPartsRead(master))
         {
             return;
@@ -254,11 +274,29 @@ public sealed class SaveSlotData : ISaveData
         return character;
     }
 
+    // The map state's own texts, read as the load reads them; what of them does not read is a mend.
+    private bool MapPartsRead(SaveMapData map)
+    {
+        Part(map.playerEntity, "player", text => SaveMapRecords.ReadEntity(text, new SaveEntityData(), mends));
+        Part(map.companionEntity, "companion", text => SaveMapRecords.ReadEntity(text, new SaveCompanionEntityData(), mends));
+        Part(map.gpsData, "GPS record", text => SaveGpsData.FromJSON(text, mends));
+        Part(map.timerData, "timer", text => SaveTimerData.FromJSON(text, mends));
+        return true;
+    }
+
+    private void Part(string text, string what, Func<string, object?> read)
+    {
+        if (text.Length > 0 && read(text) == null)
+        {
+            JsonMembers.Damaged(mends, "the map state's " + what + " is no record", "save slot");
+        }
+    }
+
     // The other three owners' texts must read as their records, or the load would restore half a game.
     private bool OtherPartsRead(MasterManager master)
     {
         string? fault = null;
-        if (ConfigSaveData.FromJSON(configData) == null)
+        if (ConfigSaveData.FromJSON(configData, mends) == null)
         {
             fault = "its settings do not read";
         }
@@ -266,7 +304,7 @@ public sealed class SaveSlotData : ISaveData
         {
             fault = "its script storage does not read (" + storage + ")";
         }
-        else if (SaveMapData.FromJSON(mapData) is not { } map)
+        else if (SaveMapData.FromJSON(mapData, mends) is not { } map || !MapPartsRead(map))
         {
             fault = "its map state does not read";
         }

@@ -198,6 +198,7 @@ public sealed partial class SaveSlotManager
     private void Take(SlotFile file)
     {
         var record = file.Record ?? new SaveSlotData { id = file.SlotId };
+        KeepMended(record);
         switch (file.SlotId)
         {
             case AutoSlotId:

@@ -126,6 +126,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             callback?.Invoke(false);
             return FileOperationUtility.ResultCode.Unknown;
         }
+        if (!MayReplace(slotId))
+        {
+            callback?.Invoke(false);
+            return FileOperationUtility.ResultCode.Unknown;
+        }
         var user = UserDataManager.Instance;
         var record = new SaveSlotData
         {
@@ -253,6 +258,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             HostLog.Error("SaveSlotManager : a record for slot " + slotId + " naming slot " + (slotData?.id.ToString(CultureInfo.InvariantCulture) ?? "none") + " is refused");
             return FileOperationUtility.ResultCode.Unknown;
         }
+        if (!MayReplace(slotId))
+        {
+            return FileOperationUtility.ResultCode.Unknown;
+        }
         var result = WriteSlot(slotId, slotData);
         if (result != FileOperationUtility.ResultCode.Success)
         {
@@ -274,6 +283,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// </summary>
     public void Remove(int slotId)
     {
+        if (!MayReplace(slotId))
+        {
+            return;
+        }
         if (FileOperationUtility.FileDelete(FileName + slotId, GetSavePath(), Extension) != FileOperationUtility.ResultCode.Success)
         {
             _ = WriteSlot(slotId, new SaveSlotData { id = slotId });

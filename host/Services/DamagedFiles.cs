@@ -8,7 +8,8 @@ namespace Host;
 /// <param name="Kind">Which of the game's files it was ("settings", "bestiary", "preferences", "achievements", "games service").</param>
 /// <param name="KeptAs">The full path the damaged file, or its copy, now has.</param>
 /// <param name="Partial">True when only part of the file did not read: a copy was kept and the rest was taken.</param>
-public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial = false);
+/// <param name="Detail">What did not read and was mended, for the player (a save slot's notice says it); none for the others.</param>
+public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial = false, string? Detail = null);
 
 /// <summary>
 /// What the game does with a file of the player's that it cannot read: the file is moved aside under a name a
@@ -45,7 +46,48 @@ public static class DamagedFiles
     public static string? KeepCopy(string path, string keptName, string kind, string reason) =>
         KeepAs(path, keptName, kind, reason, partial: true);
 
-    private static string? KeepAs(string path, string keptName, string kind, string reason, bool partial)
+    /// <summary>
+    /// As <see cref="KeepCopy"/> for a file its reader mends in memory but does not write back (a save slot, which
+    /// only a save replaces): a copy already kept with the same bytes stands for it, so the file is copied and the
+    /// player told once however often it is read. The notice carries <paramref name="detail"/>.
+    /// </summary>
+    public static string? KeepCopyOnce(string path, string keptName, string kind, string reason, string? detail)
+    {
+        if (KeptAlready(path, keptName) is { } kept)
+        {
+            return kept;
+        }
+        return KeepAs(path, keptName, kind, reason, partial: true, detail);
+    }
+
+    // The kept copy of the file with its bytes, if one is there.
+    private static string? KeptAlready(string path, string keptName)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var length = new FileInfo(path).Length;
+            for (var copy = 1; copy <= MostKeptCopies; copy++)
+            {
+                var kept = Path.Combine(folder, keptName + KeptMark + (copy == 1 ? string.Empty : "-" + copy));
+                if (!Path.Exists(kept) && !IsLink(kept))
+                {
+                    // Copies take the free names in turn: none lies beyond the first free one.
+                    return null;
+                }
+                if (!IsLink(kept) && new FileInfo(kept).Length == length && File.ReadAllBytes(kept).AsSpan().SequenceEqual(File.ReadAllBytes(path)))
+                {
+                    return kept;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+
+    private static string? KeepAs(string path, string keptName, string kind, string reason, bool partial, string? detail = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var what = partial ? $"Part of the {kind} file {path} cannot be read ({reason})" : $"The {kind} file {path} cannot be read ({reason})";
@@ -98,7 +140,7 @@ public static class DamagedFiles
                 : $"{what}: it was kept as {kept}, and the defaults are used.");
             lock (gate)
             {
-                pending.Value.Add(new DamagedFileNotice(kind, kept, partial));
+                pending.Value.Add(new DamagedFileNotice(kind, kept, partial, detail));
             }
             return kept;
         }

@@ -111,6 +111,34 @@ public static class JsonMembers
         damage?.Add(what);
     }
 
+    /// <summary>
+    /// The member reads of one record that note, in <paramref name="Damage"/> when one is given, each member that is
+    /// there but was not taken (<see cref="Note"/>), so a reader that keeps defaults still tells what it lost.
+    /// </summary>
+    public readonly record struct Reading(JsonElement Root, List<string>? Damage, string Record)
+    {
+        public void Take(string name, ref int value) => Noted(Read(Root, name, ref value), name);
+
+        public void Take(string name, ref float value) => Noted(Read(Root, name, ref value), name);
+
+        public void Take(string name, ref double value) => Noted(Read(Root, name, ref value), name);
+
+        public void Take(string name, ref bool value) => Noted(Read(Root, name, ref value), name);
+
+        public void Take(string name, ref string value) => Noted(Read(Root, name, ref value), name);
+
+        /// <summary>The same reads of a record nested in this one's member.</summary>
+        public Reading Of(JsonElement root, string record) => new(root, Damage, record);
+
+        private void Noted(bool read, string name)
+        {
+            if (Damage != null)
+            {
+                Note(Damage, read, name, Record);
+            }
+        }
+    }
+
     /// <summary>One line for a reader's notes of damage: the first, and how many more.</summary>
     public static string Reason(IReadOnlyList<string> damage) =>
         damage.Count == 1 ? damage[0] : damage[0] + ", and " + (damage.Count - 1) + " more";

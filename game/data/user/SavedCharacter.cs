@@ -58,8 +58,8 @@ internal sealed class SavedCharacter
             }
         }
         saved.Equipment = ReadEquipment(record, who, contents);
-        saved.AbilityDictionary = AbilityPlaces(record, who);
-        saved.SkillLevelTargets = Map<int>(record.skillLevelTargets, who + "'s skill levels");
+        saved.AbilityDictionary = AbilityPlaces(record, who, contents);
+        saved.SkillLevelTargets = Map<int>(record.skillLevelTargets, who + "'s skill levels", contents);
         if (saved.SkillLevelTargets != null)
         {
             foreach (var target in new List<int>(saved.SkillLevelTargets.Keys))
@@ -78,13 +78,20 @@ internal sealed class SavedCharacter
         if (!string.IsNullOrEmpty(record.parameter))
         {
             // The parameter record has always been read member by member: a damaged member keeps its default.
-            if (PlayerCharacterParameterSaveData.FromJson(record.parameter, out var isWhole) == null)
+            if (PlayerCharacterParameterSaveData.FromJson(record.parameter, out var isWhole) is not { } parameters)
             {
                 throw UserSaveReader.Refuse(who + "'s parameters are damaged");
             }
             if (!isWhole)
             {
                 contents.Note(who + "'s parameters are read in part; the damaged members keep their defaults");
+            }
+            // The spell charges and conditions kept as texts inside them are read by the load as maps and a list.
+            ParameterMap(parameters.CurrentMpCountList, who + "'s spell charges", contents);
+            ParameterMap(parameters.AddtionalMaxMpCountList, who + "'s added spell charges", contents);
+            if (!string.IsNullOrEmpty(parameters.CurrentConditionList) && Serialization<int>.FromJson(parameters.CurrentConditionList) == null)
+            {
+                contents.Note(who + "'s conditions are no list; none is kept");
             }
         }
         return saved;
@@ -202,7 +209,7 @@ internal sealed class SavedCharacter
                 continue;
             }
             var slots = new Dictionary<int, OwnedAbilitySaveData?>();
-            foreach (var (slot, text) in Map<string>(level.slotInfo, who + "'s spell slots") ?? new Dictionary<int, string>())
+            foreach (var (slot, text) in Map<string>(level.slotInfo, who + "'s spell slots", contents) ?? new Dictionary<int, string>())
             {
                 if (slot < (int)AbilitySlotType.Slot1 || slot > (int)AbilitySlotType.Slot3)
                 {
@@ -218,7 +225,7 @@ internal sealed class SavedCharacter
 
     private static Dictionary<int, OwnedItemSaveData?>? ReadEquipment(OwnedCharacterSaveData record, string who, UserSaveContents contents)
     {
-        var map = Map<string>(record.equipmentList, who + "'s equipment");
+        var map = Map<string>(record.equipmentList, who + "'s equipment", contents);
         if (map == null)
         {
             return null;
@@ -238,9 +245,9 @@ internal sealed class SavedCharacter
         return equipment;
     }
 
-    private static Dictionary<int, List<OwnedAbilitySaveData?>>? AbilityPlaces(OwnedCharacterSaveData record, string who)
+    private static Dictionary<int, List<OwnedAbilitySaveData?>>? AbilityPlaces(OwnedCharacterSaveData record, string who, UserSaveContents contents)
     {
-        var map = Map<string>(record.abilityDictionary, who + "'s command abilities");
+        var map = Map<string>(record.abilityDictionary, who + "'s command abilities", contents);
         if (map == null)
         {
             return null;
@@ -277,6 +284,37 @@ internal sealed class SavedCharacter
     private static List<T>? List<T>(string text, string what) =>
         string.IsNullOrEmpty(text) ? null : Serialization<T>.FromJson(text)?.ToList() ?? throw UserSaveReader.Refuse(what + " are damaged");
 
-    private static Dictionary<int, T>? Map<T>(string text, string what) =>
-        string.IsNullOrEmpty(text) ? null : Serialization<int, T>.FromJson(text)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
+    private static void ParameterMap(string? text, string what, UserSaveContents contents)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var damage = new List<string>();
+        if (Serialization<int, int>.FromJson(text, damage) == null)
+        {
+            contents.Note(what + " are no map; the character's own stay");
+        }
+        foreach (var lost in damage)
+        {
+            contents.Note("in " + what + ", " + lost);
+        }
+    }
+
+    // A pair that does not read, a repeated key or a key without its value costs only itself, as a mend the player
+    // is told of: the save is copied aside before it is written again.
+    private static Dictionary<int, T>? Map<T>(string text, string what, UserSaveContents contents)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        var damage = new List<string>();
+        var map = Serialization<int, T>.FromJson(text, damage)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
+        foreach (var lost in damage)
+        {
+            contents.Note("in " + what + ", " + lost);
+        }
+        return map;
+    }
 }

@@ -115,7 +115,12 @@ internal static partial class UserSaveReader
 
     private static Dictionary<int, List<CorpsSaveData>>? Presets(string text, UserSaveContents contents)
     {
-        var map = string.IsNullOrEmpty(text) ? null : Serialization<int, string>.FromJson(text)?.ToDictionary();
+        var damage = new List<string>();
+        var map = string.IsNullOrEmpty(text) ? null : Serialization<int, string>.FromJson(text, damage)?.ToDictionary();
+        foreach (var lost in damage)
+        {
+            contents.Note("in the formation presets, " + lost);
+        }
         if (map == null)
         {
             if (!string.IsNullOrEmpty(text))
@@ -282,5 +287,8 @@ internal sealed class UserSaveContents
     /// <summary>What was mended, in the order found; logged on the main thread.</summary>
     public List<string> Notes { get; } = new();
 
-    public void Note(string text) => Notes.Add("UserSaveData mended : " + text);
+    public void Note(string text) => Notes.Add(NotePrefix + text);
+
+    /// <summary>What every note starts with, for the log.</summary>
+    public const string NotePrefix = "UserSaveData mended : ";
 }

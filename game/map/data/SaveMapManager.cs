@@ -307,7 +307,7 @@ public sealed class SaveMapData : ISaveData
     }
 
     /// <summary>A record with the defaults taking every member the text holds; none for a text that is no JSON object.</summary>
-    public static SaveMapData? FromJSON(string? json)
+    public static SaveMapData? FromJSON(string? json, List<string>? damage = null)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null)
@@ -316,21 +316,22 @@ public sealed class SaveMapData : ISaveData
         }
         var root = document.RootElement;
         var record = new SaveMapData();
-        JsonMembers.Read(root, "mapId", ref record.mapId);
-        JsonMembers.Read(root, "pointIn", ref record.pointIn);
-        JsonMembers.Read(root, "transportationId", ref record.transportationId);
-        JsonMembers.Read(root, "carryingHoverShip", ref record.carryingHoverShip);
-        JsonMembers.Read(root, "playerEntity", ref record.playerEntity);
-        JsonMembers.Read(root, "companionEntity", ref record.companionEntity);
-        JsonMembers.Read(root, "gpsData", ref record.gpsData);
-        JsonMembers.Read(root, "moveCount", ref record.moveCount);
-        JsonMembers.Read(root, "subtractSteps", ref record.subtractSteps);
-        JsonMembers.Read(root, "telepoCacheData", ref record.telepoCacheData);
-        JsonMembers.Read(root, "playableCharacterCorpsId", ref record.playableCharacterCorpsId);
-        JsonMembers.Read(root, "timerData", ref record.timerData);
-        JsonMembers.Read(root, "viewType", ref record.viewType);
-        JsonMembers.Read(root, "encountEnable", ref record.encountEnable);
-        JsonMembers.Read(root, "tapMode", ref record.tapMode);
+        var read = new JsonMembers.Reading(root, damage, "map state");
+        read.Take("mapId", ref record.mapId);
+        read.Take("pointIn", ref record.pointIn);
+        read.Take("transportationId", ref record.transportationId);
+        read.Take("carryingHoverShip", ref record.carryingHoverShip);
+        read.Take("playerEntity", ref record.playerEntity);
+        read.Take("companionEntity", ref record.companionEntity);
+        read.Take("gpsData", ref record.gpsData);
+        read.Take("moveCount", ref record.moveCount);
+        read.Take("subtractSteps", ref record.subtractSteps);
+        read.Take("telepoCacheData", ref record.telepoCacheData);
+        read.Take("playableCharacterCorpsId", ref record.playableCharacterCorpsId);
+        read.Take("timerData", ref record.timerData);
+        read.Take("viewType", ref record.viewType);
+        read.Take("encountEnable", ref record.encountEnable);
+        read.Take("tapMode", ref record.tapMode);
         return record;
     }
 }
@@ -371,7 +372,7 @@ public sealed class SaveGpsData : ISaveData
 
     public string ToJSON() => SaveJson.ToJson(this);
 
-    public static SaveGpsData? FromJSON(string? json)
+    public static SaveGpsData? FromJSON(string? json, List<string>? damage = null)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null)
@@ -380,12 +381,13 @@ public sealed class SaveGpsData : ISaveData
         }
         var root = document.RootElement;
         var record = new SaveGpsData();
-        JsonMembers.Read(root, "transportationId", ref record.transportationId);
-        JsonMembers.Read(root, "mapId", ref record.mapId);
-        JsonMembers.Read(root, "areaId", ref record.areaId);
-        JsonMembers.Read(root, "gpsId", ref record.gpsId);
-        JsonMembers.Read(root, "width", ref record.width);
-        JsonMembers.Read(root, "height", ref record.height);
+        var read = new JsonMembers.Reading(root, damage, "map state's GPS record");
+        read.Take("transportationId", ref record.transportationId);
+        read.Take("mapId", ref record.mapId);
+        read.Take("areaId", ref record.areaId);
+        read.Take("gpsId", ref record.gpsId);
+        read.Take("width", ref record.width);
+        read.Take("height", ref record.height);
         return record;
     }
 }
@@ -427,7 +429,7 @@ public sealed class SaveTimerData : ISaveData
 
     public string ToJSON() => SaveJson.ToJson(this);
 
-    public static SaveTimerData? FromJSON(string? json)
+    public static SaveTimerData? FromJSON(string? json, List<string>? damage = null)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null)
@@ -436,11 +438,12 @@ public sealed class SaveTimerData : ISaveData
         }
         var root = document.RootElement;
         var record = new SaveTimerData();
-        JsonMembers.Read(root, "requiredSeconds", ref record.requiredSeconds);
-        JsonMembers.Read(root, "elapsedSeconds", ref record.elapsedSeconds);
-        record.updateStateList = SaveMapRecords.ReadInts(root, "updateStateList");
-        record.scriptNameList = SaveMapRecords.ReadTexts(root, "scriptNameList");
-        JsonMembers.Read(root, "isDisplayUI", ref record.isDisplayUI);
+        var read = new JsonMembers.Reading(root, damage, "map state's timer");
+        read.Take("requiredSeconds", ref record.requiredSeconds);
+        read.Take("elapsedSeconds", ref record.elapsedSeconds);
+        record.updateStateList = SaveMapRecords.ReadInts(root, "updateStateList", damage);
+        record.scriptNameList = SaveMapRecords.ReadTexts(root, "scriptNameList", damage);
+        read.Take("isDisplayUI", ref record.isDisplayUI);
         return record;
     }
 }
@@ -449,7 +452,7 @@ public sealed class SaveTimerData : ISaveData
 internal static class SaveMapRecords
 {
     /// <summary>Fills the record from the text; none for an empty text or one that is no JSON object.</summary>
-    public static T? ReadEntity<T>(string? json, T record)
+    public static T? ReadEntity<T>(string? json, T record, List<string>? damage = null)
         where T : SaveEntityData
     {
         using var document = SaveJson.ParseObject(json);
@@ -458,21 +461,27 @@ internal static class SaveMapRecords
             return null;
         }
         var root = document.RootElement;
+        var read = new JsonMembers.Reading(root, damage, "map state's " + (record is SaveCompanionEntityData ? "companion" : "player"));
         if (JsonMembers.TryMember(root, "position", out var position) && position.ValueKind == JsonValueKind.Object)
         {
             float x = 0, y = 0, z = 0;
-            JsonMembers.Read(position, "x", ref x);
-            JsonMembers.Read(position, "y", ref y);
-            JsonMembers.Read(position, "z", ref z);
+            var at = read.Of(position, read.Record + "'s position");
+            at.Take("x", ref x);
+            at.Take("y", ref y);
+            at.Take("z", ref z);
             record.position = new SavePosition(x, y, z);
         }
-        JsonMembers.Read(root, "direction", ref record.direction);
+        else if (damage != null && JsonMembers.TryMember(root, "position", out _))
+        {
+            JsonMembers.Note(damage, false, "position", read.Record);
+        }
+        read.Take("direction", ref record.direction);
         if (record is SaveCompanionEntityData companion)
         {
-            JsonMembers.Read(root, "fieldCharacterAssetId", ref companion.fieldCharacterAssetId);
-            JsonMembers.Read(root, "scriptId", ref companion.scriptId);
+            read.Take("fieldCharacterAssetId", ref companion.fieldCharacterAssetId);
+            read.Take("scriptId", ref companion.scriptId);
             companion.conditionTypeList = new List<int>();
-            foreach (var type in ReadInts(root, "conditionTypeList"))
+            foreach (var type in ReadInts(root, "conditionTypeList", damage))
             {
                 if (!companion.conditionTypeList.Contains(type))
                 {
@@ -483,39 +492,65 @@ internal static class SaveMapRecords
         return record;
     }
 
-    public static List<int> ReadInts(JsonElement root, string name)
+    public static List<int> ReadInts(JsonElement root, string name, List<string>? damage = null)
     {
         var list = new List<int>();
-        if (JsonMembers.TryMember(root, name, out var array) && array.ValueKind == JsonValueKind.Array)
+        if (!JsonMembers.TryMember(root, name, out var array))
         {
-            foreach (var item in array.EnumerateArray())
+            return list;
+        }
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            Lost(damage, name);
+            return list;
+        }
+        foreach (var item in array.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var n))
             {
-                if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var n))
-                {
-                    list.Add(n);
-                }
+                list.Add(n);
+            }
+            else
+            {
+                Lost(damage, name);
             }
         }
         return list;
     }
 
-    public static List<string> ReadTexts(JsonElement root, string name)
+    // A list, or an item of it, that does not read: noted for the reader that counts what it lost.
+    private static void Lost(List<string>? damage, string name)
+    {
+        if (damage != null)
+        {
+            JsonMembers.Damaged(damage, "the list '" + name + "' does not read whole", "map state");
+        }
+    }
+
+    public static List<string> ReadTexts(JsonElement root, string name, List<string>? damage = null)
     {
         var list = new List<string>();
-        if (JsonMembers.TryMember(root, name, out var array) && array.ValueKind == JsonValueKind.Array)
+        if (JsonMembers.TryMember(root, name, out var array) && array.ValueKind != JsonValueKind.Array)
+        {
+            Lost(damage, name);
+        }
+        if (JsonMembers.TryMember(root, name, out array) && array.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in array.EnumerateArray())
             {
-                if (item.ValueKind == JsonValueKind.String)
+                if (item.ValueKind != JsonValueKind.String)
                 {
-                    try
-                    {
-                        list.Add(item.GetString() ?? string.Empty);
-                    }
-                    catch (InvalidOperationException)
-                    {
-                        HostLog.Warning($"A text of '{name}' is not valid Unicode; it is left out.");
-                    }
+                    Lost(damage, name);
+                    continue;
+                }
+                try
+                {
+                    list.Add(item.GetString() ?? string.Empty);
+                }
+                catch (InvalidOperationException)
+                {
+                    HostLog.Warning($"A text of '{name}' is not valid Unicode; it is left out.");
+                    Lost(damage, name);
                 }
             }
         }

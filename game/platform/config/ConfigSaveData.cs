@@ -93,7 +93,7 @@ public class ConfigSaveData : ISaveData
     }
 
     /// <summary>A record with the defaults, taking every member the text holds; none for a text that is no JSON object.</summary>
-    public static ConfigSaveData? FromJSON(string? json)
+    public static ConfigSaveData? FromJSON(string? json, List<string>? damage = null)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null)
@@ -102,23 +102,24 @@ public class ConfigSaveData : ISaveData
         }
         var root = document.RootElement;
         var record = new ConfigSaveData();
-        JsonMembers.Read(root, "buttonType", ref record.buttonType);
-        JsonMembers.Read(root, "battleModeIndex", ref record.battleModeIndex);
-        JsonMembers.Read(root, "battleSpeedIndex", ref record.battleSpeedIndex);
-        JsonMembers.Read(root, "battleMessageSpeedIndex", ref record.battleMessageSpeedIndex);
-        JsonMembers.Read(root, "isCursorMemory", ref record.isCursorMemory);
-        JsonMembers.Read(root, "isKeepAutoBattle", ref record.isKeepAutoBattle);
-        JsonMembers.Read(root, "messageSpeed", ref record.messageSpeed);
-        JsonMembers.Read(root, "isLeftActionIcon", ref record.isLeftActionIcon);
-        JsonMembers.Read(root, "isLeftVirtualPad", ref record.isLeftVirtualPad);
-        JsonMembers.Read(root, "isLeftMenuCommand", ref record.isLeftMenuCommand);
-        JsonMembers.Read(root, "isLeftBattleCommand", ref record.isLeftBattleCommand);
-        JsonMembers.Read(root, "reequipIndex", ref record.reequipIndex);
-        JsonMembers.Read(root, "analogModeIndex", ref record.analogModeIndex);
-        JsonMembers.Read(root, "isAutoDash", ref record.isAutoDash);
+        var read = new JsonMembers.Reading(root, damage, "per-save options");
+        read.Take("buttonType", ref record.buttonType);
+        read.Take("battleModeIndex", ref record.battleModeIndex);
+        read.Take("battleSpeedIndex", ref record.battleSpeedIndex);
+        read.Take("battleMessageSpeedIndex", ref record.battleMessageSpeedIndex);
+        read.Take("isCursorMemory", ref record.isCursorMemory);
+        read.Take("isKeepAutoBattle", ref record.isKeepAutoBattle);
+        read.Take("messageSpeed", ref record.messageSpeed);
+        read.Take("isLeftActionIcon", ref record.isLeftActionIcon);
+        read.Take("isLeftVirtualPad", ref record.isLeftVirtualPad);
+        read.Take("isLeftMenuCommand", ref record.isLeftMenuCommand);
+        read.Take("isLeftBattleCommand", ref record.isLeftBattleCommand);
+        read.Take("reequipIndex", ref record.reequipIndex);
+        read.Take("analogModeIndex", ref record.analogModeIndex);
+        read.Take("isAutoDash", ref record.isAutoDash);
         var bindings = string.Empty;
-        JsonMembers.Read(root, "gamePadKeyConfigDictionary", ref bindings);
-        var pad = PadBindingsFromJson(bindings);
+        read.Take("gamePadKeyConfigDictionary", ref bindings);
+        var pad = PadBindingsFromJson(bindings, damage);
         if (pad != null)
         {
             record.gamePadKeyConfigDictionary = pad;
@@ -138,9 +139,13 @@ public class ConfigSaveData : ISaveData
 
     // None for a missing or damaged text, or one without any binding: the defaults stay then. The saved bindings
     // lie over the defaults, so a map that holds only some keys leaves the others bound.
-    private static Dictionary<GameKey, KeyCode>? PadBindingsFromJson(string text)
+    private static Dictionary<GameKey, KeyCode>? PadBindingsFromJson(string text, List<string>? damage)
     {
-        var map = Serialization<int, int>.FromJson(text)?.target;
+        var map = Serialization<int, int>.FromJson(text, damage)?.target;
+        if (map == null && text.Length > 0 && damage != null)
+        {
+            JsonMembers.Damaged(damage, "the pad bindings are no map", "per-save options");
+        }
         if (map == null || map.Count == 0)
         {
             return null;

@@ -829,5 +829,6 @@ public static class UiMessageConstants
     public const string MENU_DATA_FOLDER_IN_USE_PATH = "MENU_DATA_FOLDER_IN_USE_PATH";
     public const string MENU_AUTO_SAVE_FAILURE = "MENU_AUTO_SAVE_FAILURE";
     public const string MENU_DATA_FOLDER_UNUSABLE = "MENU_DATA_FOLDER_UNUSABLE";
+    public const string MENU_DAMAGED_FILE_SLOT_PART = "MENU_DAMAGED_FILE_SLOT_PART";
     public const string MENU_DATA_FOLDER_UNUSABLE_PATH = "MENU_DATA_FOLDER_UNUSABLE_PATH";
 }

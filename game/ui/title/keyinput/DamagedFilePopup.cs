@@ -13,6 +13,8 @@ public sealed class DamagedFilePopup
 {
     public const string FileNameTag = "FILE_NAME";
 
+    public const string SlotNameTag = "SLOT_NAME";
+
     private readonly Queue<DamagedFileNotice> waiting = new();
     private CommonPopup? popup;
 
@@ -87,6 +89,14 @@ public sealed class DamagedFilePopup
             // No file was lost: this copy of the game plays on and saves nothing in the folder named.
             return (messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE) ?? string.Empty,
                 MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DATA_FOLDER_IN_USE_PATH) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
+        }
+        if (SaveSlotManager.SlotOfNotice(notice.Kind) is { } slot)
+        {
+            // Which save, what was mended in it, and where its file as it was now lies.
+            var (name, number) = GameOverSlotName.Of(slot);
+            var copy = MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_COPY_KEPT) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs });
+            return (MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_SLOT_PART) ?? string.Empty, new Dictionary<string, string> { [SlotNameTag] = number.Length > 0 ? name + " " + number : name }),
+                string.IsNullOrEmpty(notice.Detail) ? copy : notice.Detail + "\n" + copy);
         }
         if (notice.Kind == DamagedFiles.FolderUnusableKind)
         {
