@@ -1,5 +1,8 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
+using Host.Fonts;
+using Host.UI;
 using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
@@ -53,11 +56,20 @@ public sealed class DamagedFilePopup
     }
 
     /// <summary>One frame of the popup's input; Action or Cancel goes on to the next file, or closes it, with its sound.</summary>
-    public void Update() => popup?.UpdateCommand(true, false, false);
+    public void Update()
+    {
+        if (popup != null)
+        {
+            // Measured once the popup's texts are drawn in their own font, which they take when shown.
+            Fit(popup);
+        }
+        popup?.UpdateCommand(true, false, false);
+    }
 
     public void Close()
     {
         waiting.Clear();
+        Unfit();
         popup?.Close();
         popup = null;
     }
@@ -79,6 +91,71 @@ public sealed class DamagedFilePopup
         var (title, message) = Text(notice, messages);
         popup!.Title = title;
         popup.Message = message;
+        Fit(popup);
+    }
+
+    // The widest a title may draw in the popup, and the message's height here: it has the room down to the OK.
+    private const float TitleWidth = 920;
+    private const float MessageHeight = 200;
+
+    private Held? held;
+
+    // What the shared popup's texts were before this popup fitted them, given back when it closes for its other users.
+    private sealed record Held(Label Title, HorizontalWrapMode TitleWrap, VerticalWrapMode TitleVertical, TextAnchor TitleAlignment, Label Message, Vector2 MessageSize, Vector2 MessageAt, bool MessageFit, int MessageMin, int MessageMax);
+
+    // A long title (a save's name in it, a language's longer words) wraps onto a second line at its own size rather
+    // than running out of the popup, and the message (a path, a save's mends) has the room above the OK; the pixel
+    // fonts draw only at whole steps of their size, so a text that shrank would halve.
+    private void Fit(CommonPopup shown)
+    {
+        if (shown.titleText?.NameText is not { } title || shown.messageText is not { } message)
+        {
+            return;
+        }
+        held ??= new Held(title, title.horizontalOverflow, title.verticalOverflow, title.alignment, message, message.rectTransform.sizeDelta, message.rectTransform.anchoredPosition,
+            message.resizeTextForBestFit, message.resizeTextMinSize, message.resizeTextMaxSize);
+        var element = title.GetComponent<LayoutElement>() ?? title.gameObject.AddComponent<LayoutElement>();
+        var width = System.Math.Min(TitleWidth, title.preferredWidth);
+        if (element.preferredWidth != width)
+        {
+            element.preferredWidth = width;
+        }
+        if (title.horizontalOverflow != HorizontalWrapMode.Wrap)
+        {
+            title.horizontalOverflow = HorizontalWrapMode.Wrap;
+            title.verticalOverflow = VerticalWrapMode.Overflow;
+            title.alignment = TextAnchor.MiddleCenter;
+            // Its top stays where it was, under the title; it grows down towards the OK.
+            message.rectTransform.sizeDelta = new Vector2(held.MessageSize.X, MessageHeight);
+            message.rectTransform.anchoredPosition = held.MessageAt - new Vector2(0, (MessageHeight - held.MessageSize.Y) / 2);
+        }
+        // A message longer still (a long path, a long mend) is drawn at the font's smaller step rather than cut.
+        if (!message.resizeTextForBestFit || message.resizeTextMaxSize != message.fontSize)
+        {
+            message.resizeTextForBestFit = true;
+            message.resizeTextMinSize = 1;
+            message.resizeTextMaxSize = message.fontSize;
+        }
+    }
+
+    private void Unfit()
+    {
+        if (held is { } was)
+        {
+            was.Title.horizontalOverflow = was.TitleWrap;
+            was.Title.verticalOverflow = was.TitleVertical;
+            was.Title.alignment = was.TitleAlignment;
+            was.Message.rectTransform.sizeDelta = was.MessageSize;
+            was.Message.rectTransform.anchoredPosition = was.MessageAt;
+            was.Message.resizeTextForBestFit = was.MessageFit;
+            was.Message.resizeTextMinSize = was.MessageMin;
+            was.Message.resizeTextMaxSize = was.MessageMax;
+            if (was.Title.GetComponent<LayoutElement>() is { } element)
+            {
+                element.preferredWidth = -1;
+            }
+        }
+        held = null;
     }
 
     /// <summary>What the popup says of one file kept aside (or copied aside, when only part of it did not read): which file, and where it now lies.</summary>
