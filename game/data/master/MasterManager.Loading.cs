@@ -99,6 +99,12 @@ public partial class MasterManager
             }
             var text = resources.GetAssetData<TextAsset>(element.GroupName, element.AssetName)?.text;
             resources.DestroyAsset(element.GroupName, element.AssetName);
+            // Every table of an install holds at least its header line: an empty file is a damaged install (a copy
+            // cut short), not a table without rows, and a game on it would start without that table.
+            if (text is { Length: 0 })
+            {
+                throw new InvalidOperationException("the text asset " + element.GroupName + "/" + element.AssetName + " is empty");
+            }
             return text;
         });
     }

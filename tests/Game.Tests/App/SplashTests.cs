@@ -50,21 +50,24 @@ public sealed class SplashTests : IDisposable
         Assert.Equal("Splash", SceneManager.Instance.CurrentSceneName);
     }
 
-    [Fact]
-    public void In_a_players_build_a_damaged_master_table_stops_the_start_up_naming_its_file_and_line()
+    // A damaged install: one bad cell on the third line of the item table, or the table's file left empty by a
+    // copy cut short (which would otherwise read as a table without rows).
+    [Theory]
+    [InlineData(false, " (line 3)")]
+    [InlineData(true, "")]
+    public void In_a_players_build_a_damaged_master_table_stops_the_start_up_naming_its_file_and_line(bool emptied, string where)
     {
-        // One bad cell on the third line of the item table, as a damaged install has it.
         var items = Path.Combine(content, "master", "item.csv");
         var lines = File.ReadAllText(items).Split("\r\n");
         lines[2] = "x" + lines[2][lines[2].IndexOf(',')..];
-        File.WriteAllText(items, string.Join("\r\n", lines));
+        File.WriteAllText(items, emptied ? string.Empty : string.Join("\r\n", lines));
         using var log = HostLog.Capture();
         using var run = new GameRun(content);
         // A player's build goes on past a table that fails; a Debug build throws at once.
         Vesk.Data.Master.MasterManager.FailOnLoadError = false;
         run.Host.RunUntilDone(() => Splash?.FailedStep != null, "the splash's failed step");
 
-        var expected = SceneSplash.ErrorPrefix + Path.GetFileName(content) + "/master/item.csv could not be read (line 3).";
+        var expected = SceneSplash.ErrorPrefix + Path.GetFileName(content) + "/master/item.csv could not be read" + where + ".";
         Assert.Equal(expected, Splash!.ErrorText);
         Assert.Equal(expected, BootStop.Message);
         var line = Splash.SplashObject!.transform.Find(Vesk.UI.SplashTemplates.ErrorTextName)!.gameObject.GetComponent<Host.UI.Label>()!;
