@@ -129,6 +129,9 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
+    /// <summary>Where the pixels of a texture that let its own go after they were sent elsewhere are read back from.</summary>
+    public Func<HostTexture2D, byte[]?>? PixelsElsewhere { get; set; }
+
     public uint TextureId(HostTexture texture)
     {
         if (texture is HostRenderTexture rt)
@@ -153,12 +156,14 @@ internal sealed unsafe class GpuResources : IDisposable
             textures[t.Id] = (known.Texture, t.Version, t.filterMode, t.wrapMode);
             return known.Texture.Id;
         }
-        if (t.UploadPixels == null)
+        // A packed picture drawn as a texture of its own (a mesh's, a sampler's) has sent its pixels to its page.
+        var pixels = t.UploadPixels ?? PixelsElsewhere?.Invoke(t);
+        if (pixels == null)
         {
             Host.HostLog.Warning($"The texture '{t.name}' was made before the window and kept no pixels: it is drawn blank.");
         }
         RlTexture uploaded;
-        fixed (byte* p = t.UploadPixels ?? new byte[t.width * t.height * 4])
+        fixed (byte* p = pixels ?? new byte[t.width * t.height * 4])
         {
             var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             uploaded = Raylib.LoadTextureFromImage(image);

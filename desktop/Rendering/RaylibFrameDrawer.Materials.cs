@@ -127,14 +127,15 @@ public unsafe partial class RaylibFrameDrawer
         stateSet = false;
     }
 
-    private void Bind(HostTexture texture, Material? material)
+    /// <summary>Binds the quad's material and texture; a packed picture binds its page (<paramref name="page"/>, 0 for none).</summary>
+    private void Bind(HostTexture texture, Material? material, uint page = 0)
     {
         if (IsPlain(material))
         {
             material = null;
         }
         var mainIsTarget = texture is HostRenderTexture;
-        if (material != null && currentMaterial != null && material != currentMaterial && currentMaterial.Version == currentMaterialVersion && material.DrawsLike(currentMaterial))
+        if (material != null && currentMaterial != null && material != currentMaterial && currentMaterial.Version == currentMaterialVersion && DrawsAlike(material, currentMaterial))
         {
             // A copy that draws alike goes on in the same batch, with the uniforms already set.
             material = currentMaterial;
@@ -165,9 +166,15 @@ public unsafe partial class RaylibFrameDrawer
         }
         if (texture != currentTexture)
         {
-            quads.SetTexture(gpu.TextureId(texture));
+            // Pictures of one page go on in the same run.
+            var id = page != 0 ? page : gpu.TextureId(texture);
             currentTexture = texture;
-            DrawCalls++;
+            if (id != currentTextureId)
+            {
+                quads.SetTexture(id);
+                currentTextureId = id;
+                DrawCalls++;
+            }
         }
     }
 
@@ -181,6 +188,107 @@ public unsafe partial class RaylibFrameDrawer
         SetVector(program, "_UvToEngine", mainIsTarget ? new Vector4(1, 1, 0, 0) : new Vector4(1, -1, 0, 1));
         SetVector(program, "_MainTex_ST", ToStorage(material.ScaleOffsetOf("_MainTex"), mainIsTarget));
     }
+
+    /// <summary>
+    /// Whether a material draws as the one in use: the same program variant, and the same values for every uniform
+    /// and sampler that program reads. Values it does not read (a field character's place on the map) do not part
+    /// them, so the characters of a map go on in one batch.
+    /// </summary>
+    private bool DrawsAlike(Material material, Material current)
+    {
+        if (material.DrawsLike(current))
+        {
+            return true;
+        }
+        if (material.shader != current.shader || !string.Equals(material.ProgramKeywordKey, current.ProgramKeywordKey, System.StringComparison.Ordinal))
+        {
+            return false;
+        }
+        var program = gpu.Program(current);
+        if (program.IsDefault)
+        {
+            return true;
+        }
+        var switches = current.shader.KeywordSwitches;
+        for (var i = 0; i < switches.Count; i++)
+        {
+            if (material.IsKeywordEnabled(switches[i]) != current.IsKeywordEnabled(switches[i]) && program.Location(switches[i]) >= 0)
+            {
+                return false;
+            }
+        }
+        return SameFloats(program, material, current) && SameFloats(program, current, material)
+            && SameColors(program, material, current) && SameColors(program, current, material)
+            && SameVectors(program, material, current) && SameVectors(program, current, material)
+            && SameTextures(program, material, current) && SameTextures(program, current, material)
+            && SameScaleOffsets(program, material, current) && SameScaleOffsets(program, current, material);
+    }
+
+    // Each walks what one material sets and compares the value the other reads (its own or the program's default).
+    private static bool SameFloats(GpuProgram program, Material a, Material b)
+    {
+        foreach (var kv in a.Floats)
+        {
+            if (kv.Value != b.GetFloat(kv.Key) && program.Location(kv.Key) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameColors(GpuProgram program, Material a, Material b)
+    {
+        foreach (var kv in a.Colors)
+        {
+            if (kv.Value != b.GetColor(kv.Key) && program.Location(kv.Key) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameVectors(GpuProgram program, Material a, Material b)
+    {
+        foreach (var kv in a.Vectors)
+        {
+            if (kv.Value != b.GetVector(kv.Key) && program.Location(kv.Key) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameTextures(GpuProgram program, Material a, Material b)
+    {
+        foreach (var kv in a.Textures)
+        {
+            // The main texture is the item's own, bound by the batch; any other is a sampler of the program.
+            if (kv.Key != "_MainTex" && kv.Value != Sampled(b, kv.Key) && program.Location(kv.Key) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool SameScaleOffsets(GpuProgram program, Material a, Material b)
+    {
+        foreach (var kv in a.TextureScaleOffsets)
+        {
+            if (kv.Value != b.ScaleOffsetOf(kv.Key) && program.Location(program.SamplerUniforms(kv.Key).St) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The texture a sampler of the material shows: its own, else the program's built-in default.</summary>
+    private static HostTexture? Sampled(Material m, string property) =>
+        m.GetTexture(property) ?? (m.shader.TextureDefaults.TryGetValue(property, out var builtIn) ? BuiltInTextures.Find(builtIn) ?? HostTexture2D.whiteTexture : null);
 
     private void EndMaterial()
     {

@@ -72,6 +72,7 @@ public unsafe partial class RaylibFrameDrawer
         clips.Clear();
         quads.Reset();
         currentTexture = null;
+        currentTextureId = 0;
         currentMaterial = null;
         stateSet = false;
         var items = pass.Items;
@@ -235,6 +236,7 @@ public unsafe partial class RaylibFrameDrawer
         }
         Rlgl.DrawRenderBatchActive();
         currentTexture = null;
+        currentTextureId = 0;
     }
 
     /// <summary>
@@ -274,7 +276,6 @@ public unsafe partial class RaylibFrameDrawer
         }
         ApplyState(StateOf(item.Material, index >= pass.UiFrom));
         var (texture, white) = Effective(item, items, index);
-        Bind(texture, item.Material);
         var u0 = item.Uv0;
         var u1 = item.Uv1;
         if (white)
@@ -286,6 +287,15 @@ public unsafe partial class RaylibFrameDrawer
             u0.Y = 1 - u0.Y;
             u1.Y = 1 - u1.Y;
         }
+        uint page = 0;
+        if (texture is HostTexture2D picture && (item.Material == null || item.Material.shader.Packable) && u0.X is >= 0 and <= 1 && u1.X is >= 0 and <= 1
+            && atlas.TryFind(picture, out page, out var scale, out var offset))
+        {
+            // The picture's u into its page; v, and so what the program reads of it, stays the picture's own.
+            u0.X = (u0.X * scale) + offset;
+            u1.X = (u1.X * scale) + offset;
+        }
+        Bind(texture, item.Material, page);
         // Corners in drawing order: top left, bottom left, bottom right, top right; a gradient quad's corners
         // each take their own colour.
         var c0 = Pack(item.Color);
@@ -380,5 +390,6 @@ public unsafe partial class RaylibFrameDrawer
         Rlgl.EnableShader(currentProgram?.Id ?? Rlgl.GetShaderIdDefault());
         BindSamplers();
         currentTexture = null;
+        currentTextureId = 0;
     }
 }

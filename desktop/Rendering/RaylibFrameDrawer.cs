@@ -47,6 +47,7 @@ void main() {
     private readonly HashSet<uint> depthClearPending = new();
     private readonly RetainedTargets retained = new();
     private readonly QuadBatch quads = new();
+    private readonly QuadAtlas atlas = new();
     private Vector2 quadOffset;
     private uint currentTargetId;
     private RlRenderTexture screen;
@@ -58,6 +59,7 @@ void main() {
     private int scanLinesLoc;
     private bool shadersLoaded;
     private HostTexture? currentTexture;
+    private uint currentTextureId;
     private Material? currentMaterial;
     private int currentMaterialVersion;
     private bool currentMainIsTarget;
@@ -69,6 +71,8 @@ void main() {
     private bool targetHasDepth;
     private bool intoWindow;
     private float frameTime;
+
+    public RaylibFrameDrawer() => gpu.PixelsElsewhere = atlas.PixelsOf;
 
     /// <summary>Draw calls the last frame started for its passes: one per change of texture, program or state, per clip and per mesh.</summary>
     public int DrawCalls { get; private set; }
@@ -89,6 +93,7 @@ void main() {
         EnsureShaders();
         EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
         gpu.BeginFrame();
+        atlas.BeginFrame();
         retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
@@ -202,6 +207,7 @@ void main() {
         Gl.Load();
         EnsureShaders();
         gpu.BeginFrame();
+        atlas.BeginFrame();
         retained.BeginFrame();
         DrawCalls = 0;
         MeshUploads = 0;
@@ -304,6 +310,7 @@ void main() {
     {
         gpu.Dispose();
         quads.Dispose();
+        atlas.Dispose();
         if (screenW > 0)
         {
             Raylib.UnloadRenderTexture(screen);

@@ -21,6 +21,7 @@ public sealed class Shader
     private readonly List<string> keywords = new();
     private readonly HashSet<string> switchSet = new(StringComparer.Ordinal);
     private readonly List<string> switches = new();
+    private bool packable;
 
     static Shader() => RuntimeStatics.OnNewRuntime(() =>
     {
@@ -49,6 +50,17 @@ public sealed class Shader
 
     /// <summary>The queue of materials that do not set their own.</summary>
     public int renderQueue { get; set; } = Material.TransparentQueue;
+
+    /// <summary>
+    /// The program reads its texture coordinates' u only to sample its main texture (header line "Packable"), so
+    /// the backend may draw its pictures from a texture that holds several side by side, each at its own rows.
+    /// The default program is.
+    /// </summary>
+    public bool Packable
+    {
+        get => packable || IsDefaultProgram;
+        set => packable = value;
+    }
 
     /// <summary>The keywords the program knows; a material enables any of them to compile a variant with it defined.</summary>
     public IReadOnlyList<string> Keywords => keywords;

@@ -136,6 +136,9 @@ public static class ShaderFile
                 });
             case "stencil":
                 return Stencil(s, args);
+            case "packable" when args.Length == 0:
+                s.Packable = true;
+                return true;
             case "keywords":
                 foreach (var k in args)
                 {

@@ -91,6 +91,52 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.Equal(new Color32(0, 0, 0), shot.At(640 - 40, 360));
     }
 
+    /// <summary>
+    /// Small point-sampled pictures of their own textures are drawn from a shared one in a single run, each still
+    /// showing its own halves, and a picture whose pixels change shows the new ones.
+    /// </summary>
+    [DisplayFact]
+    public void SmallPicturesOfManyTexturesShareOneRunAndShowTheirOwnTexels()
+    {
+        var drawCalls = 0;
+        var pictures = new Texture2D[8];
+        Color32 Left(int i) => new((byte)(30 * i), 200, 40);
+        Color32 Right(int i) => new(200, (byte)(30 * i), 220);
+        void Paint(Texture2D t, Color32 left, Color32 right)
+        {
+            for (var y = 0; y < t.height; y++)
+            {
+                for (var x = 0; x < t.width; x++)
+                {
+                    t.SetPixel(x, y, x < t.width / 2 ? left : right);
+                }
+            }
+            t.Apply();
+        }
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var canvas = Canvas();
+                for (var i = 0; i < pictures.Length; i++)
+                {
+                    var t = pictures[i] = new Texture2D(8, 4) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+                    Paint(t, Left(i), Right(i));
+                    Rect(canvas, "Picture " + i, i * 240, 0, 240, 120).AddComponent<Image>().sprite = Sprite.FromTexture(t);
+                }
+            },
+            beforeCapture: _ => Paint(pictures[3], new Color32(255, 255, 255), new Color32(0, 0, 0)),
+            inspect: w => drawCalls = w.DrawCalls);
+        // Canvas units are 2/3 of a window pixel: each picture is 160 pixels wide.
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            Assert.Equal(i == 3 ? new Color32(255, 255, 255) : Left(i), shot.At((i * 160) + 2, 40));
+            Assert.Equal(i == 3 ? new Color32(255, 255, 255) : Left(i), shot.At((i * 160) + 78, 40));
+            Assert.Equal(i == 3 ? new Color32(0, 0, 0) : Right(i), shot.At((i * 160) + 82, 40));
+            Assert.Equal(i == 3 ? new Color32(0, 0, 0) : Right(i), shot.At((i * 160) + 157, 40));
+        }
+        Assert.InRange(drawCalls, 1, 2);
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {

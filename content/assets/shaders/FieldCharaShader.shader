@@ -5,6 +5,7 @@
 // takes the ground's haze where it stands on the screen, as the map objects do (FieldSpriteShader).
 Queue 2455
 Keywords HEAD
+Packable
 Blend [_SrcBlend] [_DstBlend]
 ZWrite [_ZWrite]
 ZTest LEqual

@@ -3,6 +3,7 @@
 // ("_FogColor" by "_FogRatio", thickening with the distance up the screen and patterned by the fog texture "_FogTex",
 // cross-faded into "_FogTex2" by "_BlendRatio") where it stands on the screen ("_HorizontalPosRatio",
 // "_VerticalPosRatio"), so it sinks into the haze as the ground around it does.
+Packable
 Blend [_SrcBlend] [_DstBlend]
 ZWrite [_ZWrite]
 ZTest LEqual

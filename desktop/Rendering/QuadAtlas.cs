@@ -1,0 +1,296 @@
+using System;
+using System.Collections.Generic;
+using Host.Rendering;
+using Raylib_cs;
+using HostTexture2D = Host.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tevik.Desktop.Rendering;
+
+/// <summary>
+/// Small point-sampled pictures drawn side by side from shared textures, so quads of different pictures (a map's
+/// people, each with a sheet of its own) go on in one run of the quad batch. A page holds pictures of one height
+/// at its full rows, left to right, each between copies of its own edge columns: v is the picture's own, u is
+/// scaled and offset into the page, and a sample a hair past an edge meets what clamping would have given. A
+/// picture's texels are sent again when its version moves, and a picture that is not readable lets its pixels go
+/// once they are sent, as it would for a texture of its own; the room of released pictures is taken back when a
+/// page is full, the live ones moved within the page's texels read back.
+/// </summary>
+internal sealed unsafe class QuadAtlas : IDisposable
+{
+    /// <summary>The width of a page: every OpenGL 3.3 device takes textures this wide.</summary>
+    public const int PageWidth = 4096;
+
+    /// <summary>Pictures at most this tall and wide are packed (a person's or a map object's sheet).</summary>
+    public const int MaxHeight = 64;
+
+    public const int MaxWidth = 1024;
+
+    private const int MaxPagesOfAHeight = 4;
+
+    private readonly Dictionary<int, Entry> entries = new();
+    private readonly Dictionary<int, List<Page>> pages = new();
+    private readonly List<int> gone = new();
+    private byte[] column = Array.Empty<byte>();
+
+    /// <summary>Pictures packed now.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>
+    /// Where a picture is drawn from: the page's texture and the scale and offset that take the picture's u to the
+    /// page's. False for a picture that is not packed (too large, filtered, repeating, or without its pixels).
+    /// </summary>
+    public bool TryFind(HostTexture2D texture, out uint page, out float scale, out float offset)
+    {
+        page = 0;
+        scale = 1;
+        offset = 0;
+        if (texture.filterMode != FilterMode.Point || texture.wrapMode != TextureWrapMode.Clamp || texture.height > MaxHeight || texture.width > MaxWidth)
+        {
+            return false;
+        }
+        if (entries.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version != texture.Version && texture.UploadPixels is { } changed)
+            {
+                if (changed.Length != texture.width * texture.height * 4 || texture.width != entry.Width || texture.height != entry.Page.Height)
+                {
+                    Forget(entry);
+                    return false;
+                }
+                entry.Version = texture.Version;
+                Send(entry, changed);
+                texture.Uploaded();
+            }
+        }
+        else if (texture.UploadPixels is not { } pixels || pixels.Length != texture.width * texture.height * 4 || (entry = Place(texture, pixels)) == null)
+        {
+            return false;
+        }
+        page = entry.Page.Texture.Id;
+        scale = texture.width / (float)PageWidth;
+        offset = entry.X / (float)PageWidth;
+        return true;
+    }
+
+    /// <summary>Lets go of released pictures (their room is taken back when their page is next full).</summary>
+    public void BeginFrame()
+    {
+        gone.Clear();
+        foreach (var kv in entries)
+        {
+            if (kv.Value.Texture.IsReleased)
+            {
+                gone.Add(kv.Key);
+            }
+        }
+        foreach (var id in gone)
+        {
+            Forget(entries[id]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var list in pages.Values)
+        {
+            foreach (var page in list)
+            {
+                Raylib.UnloadTexture(page.Texture);
+            }
+        }
+        pages.Clear();
+        entries.Clear();
+    }
+
+    private void Forget(Entry entry)
+    {
+        entries.Remove(entry.Texture.Id);
+        entry.Page.Entries.Remove(entry);
+        entry.Page.Dead += entry.Width + 2;
+    }
+
+    /// <summary>A packed picture's texels read back from its page (top row first), for a draw that needs it as a texture of its own; null when it is not packed.</summary>
+    public byte[]? PixelsOf(HostTexture2D texture)
+    {
+        if (!entries.TryGetValue(texture.Id, out var entry))
+        {
+            return null;
+        }
+        var page = ReadBack(entry.Page);
+        var w = entry.Width;
+        var pixels = new byte[w * entry.Page.Height * 4];
+        for (var y = 0; y < entry.Page.Height; y++)
+        {
+            Buffer.BlockCopy(page, ((y * PageWidth) + entry.X) * 4, pixels, y * w * 4, w * 4);
+        }
+        return pixels;
+    }
+
+    private Entry? Place(HostTexture2D texture, byte[] pixels)
+    {
+        var h = texture.height;
+        var room = texture.width + 2;
+        if (!pages.TryGetValue(h, out var list))
+        {
+            pages[h] = list = new List<Page>();
+        }
+        Page? target = null;
+        foreach (var page in list)
+        {
+            if (page.Next + room <= PageWidth)
+            {
+                target = page;
+                break;
+            }
+        }
+        if (target == null)
+        {
+            foreach (var page in list)
+            {
+                if (page.Dead > 0 && PageWidth - page.Next + page.Dead >= room)
+                {
+                    Repack(page);
+                    target = page;
+                    break;
+                }
+            }
+        }
+        if (target == null)
+        {
+            if (list.Count >= MaxPagesOfAHeight)
+            {
+                return null;
+            }
+            var id = Rlgl.LoadTexture(null, PageWidth, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            var made = new RlTexture { Id = id, Width = PageWidth, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(made, TextureFilter.Point);
+            Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+            target = new Page(made, h);
+            list.Add(target);
+        }
+        var entry = new Entry(texture, target, target.Next + 1, texture.Version);
+        target.Next += room;
+        target.Entries.Add(entry);
+        entries[texture.Id] = entry;
+        Send(entry, pixels);
+        texture.Uploaded();
+        return entry;
+    }
+
+    /// <summary>Packs a page's live pictures from its left edge again, each with its edge columns, moved within the page's texels.</summary>
+    private static void Repack(Page page)
+    {
+        var old = ReadBack(page);
+        var packed = new byte[old.Length];
+        var h = page.Height;
+        page.Next = 0;
+        page.Dead = 0;
+        foreach (var entry in page.Entries)
+        {
+            var span = entry.Width + 2;
+            for (var y = 0; y < h; y++)
+            {
+                Buffer.BlockCopy(old, ((y * PageWidth) + entry.X - 1) * 4, packed, ((y * PageWidth) + page.Next) * 4, span * 4);
+            }
+            entry.X = page.Next + 1;
+            page.Next += span;
+        }
+        fixed (byte* p = packed)
+        {
+            Rlgl.UpdateTexture(page.Texture.Id, 0, 0, PageWidth, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+    }
+
+    /// <summary>A page's texels, rows as stored.</summary>
+    private static byte[] ReadBack(Page page)
+    {
+        var image = Raylib.LoadImageFromTexture(page.Texture);
+        try
+        {
+            var bytes = new byte[PageWidth * page.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Sends a picture's texels to its place, with its first and last columns once more on either side.</summary>
+    private void Send(Entry entry, byte[] pixels)
+    {
+        var w = entry.Width;
+        var h = entry.Page.Height;
+        fixed (byte* p = pixels)
+        {
+            Rlgl.UpdateTexture(entry.Page.Texture.Id, entry.X, 0, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        SendColumn(entry, pixels, 0, entry.X - 1);
+        SendColumn(entry, pixels, w - 1, entry.X + w);
+    }
+
+    private void SendColumn(Entry entry, byte[] pixels, int from, int to)
+    {
+        var w = entry.Width;
+        var h = entry.Page.Height;
+        if (column.Length < h * 4)
+        {
+            column = new byte[h * 4];
+        }
+        for (var y = 0; y < h; y++)
+        {
+            Buffer.BlockCopy(pixels, ((y * w) + from) * 4, column, y * 4, 4);
+        }
+        fixed (byte* c = column)
+        {
+            Rlgl.UpdateTexture(entry.Page.Texture.Id, to, 0, 1, h, PixelFormat.UncompressedR8G8B8A8, c);
+        }
+    }
+
+    private sealed class Page
+    {
+        public Page(RlTexture texture, int height)
+        {
+            Texture = texture;
+            Height = height;
+        }
+
+        public RlTexture Texture { get; }
+
+        public int Height { get; }
+
+        /// <summary>The first column no picture holds.</summary>
+        public int Next { get; set; }
+
+        /// <summary>Columns held by pictures since released.</summary>
+        public int Dead { get; set; }
+
+        public List<Entry> Entries { get; } = new();
+    }
+
+    private sealed class Entry
+    {
+        public Entry(HostTexture2D texture, Page page, int x, int version)
+        {
+            Texture = texture;
+            Page = page;
+            X = x;
+            Width = texture.width;
+            Version = version;
+        }
+
+        public HostTexture2D Texture { get; }
+
+        /// <summary>The picture's width when it was packed.</summary>
+        public int Width { get; }
+
+        public Page Page { get; }
+
+        /// <summary>The picture's first column in the page.</summary>
+        public int X { get; set; }
+
+        public int Version { get; set; }
+    }
+}
