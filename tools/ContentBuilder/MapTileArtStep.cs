@@ -255,18 +255,8 @@ internal sealed class MapTileArtStep : IBuildStep
         var sheet = new TileSheet(random);
         void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
         At(0, (t, r) => Speckle(t, r, Grass, 0.1f));
-        At(1, (t, r) =>
-        {
-            Speckle(t, r, Grass.Shade(0.8f), 0.1f);
-            t.Disc(5, 6, 5, Leaf);
-            t.Disc(11, 10, 5, Leaf.Shade(0.85f));
-        });
-        At(2, (t, r) =>
-        {
-            Speckle(t, r, Grass, 0.1f);
-            t.Disc(8, 12, 7, Grass.Shade(0.75f));
-            t.Disc(8, 12, 4, Grass.Shade(1.15f));
-        });
+        At(1, (t, r) => WorldTiles.Forest(t));
+        At(2, (t, r) => WorldTiles.Hills(t, Grass));
         At(3, (t, r) =>
         {
             Speckle(t, r, Grass.Shade(0.9f), 0.1f);
@@ -277,21 +267,11 @@ internal sealed class MapTileArtStep : IBuildStep
         for (var frame = 0; frame < 3; frame++)
         {
             var f = frame;
-            At(5 + frame, (t, r) =>
-            {
-                t.Fill(0, 0, Tile, Tile, Sea);
-                t.Line(((f * 5) + 2) % 12, 5, (((f * 5) + 2) % 12) + 3, 5, Sea.Shade(1.4f));
-                t.Line(((f * 5) + 8) % 12, 11, (((f * 5) + 8) % 12) + 3, 11, Sea.Shade(1.4f));
-            });
+            At(5 + frame, (t, r) => WorldTiles.Water(t, Sea, f));
         }
-        At(8, (t, r) => Speckle(t, r, Water.Shade(1.25f), 0.06f));
-        At(9, (t, r) =>
-        {
-            t.Fill(0, 0, Tile, Tile, Water.Shade(1.1f));
-            t.Line(3, 4, 6, 4, Water.Shade(1.5f));
-            t.Line(9, 11, 12, 11, Water.Shade(1.5f));
-        });
-        At(10, (t, r) => Speckle(t, r, DeepSea, 0.05f));
+        At(8, (t, r) => WorldTiles.Shallows(t, Water.Shade(1.25f), Sand));
+        At(9, (t, r) => WorldTiles.Water(t, Water.Shade(1.1f), 1, crests: 2, sparkle: false));
+        At(10, (t, r) => WorldTiles.Water(t, DeepSea, 2, crests: 1, sparkle: false));
         At(11, (t, r) =>
         {
             Speckle(t, r, Grass, 0.1f);
