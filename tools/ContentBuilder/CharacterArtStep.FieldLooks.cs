@@ -53,6 +53,9 @@ internal partial class CharacterArtStep
             {
                 TaxiPlaneStep(cell, frame / 2, step);
             }
+            else if (PropArt.Draw(cell, group, frame / 2, step))
+            {
+            }
             else if (vehicle)
             {
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
@@ -92,7 +95,7 @@ internal partial class CharacterArtStep
             {
                 var gesture = extras[e].Name == "Diving" ? SubmarineCell(1 + step)
                     : extras[e].Name == "Surface" ? SubmarineCell(2 - step)
-                    : vehicle ? VehicleGesture(extras[e].Name, step, hair)
+                    : vehicle ? VehicleGesture(group, extras[e].Name, step, hair)
                     : Townsfolk.TryGetValue(group, out var look) ? Gesture(extras[e].Name, step, look.Hair, look.Clothes)
                     : Gesture(extras[e].Name, step, hair, tunic);
                 strip.Draw(gesture, (8 + (e * 2) + step) * 16, 0);
@@ -394,7 +397,7 @@ internal partial class CharacterArtStep
     /// A vehicle's extra step: a shadow (an ellipse, shrinking on its second step, red for "_Red"), or the hull
     /// with the cabin moved towards where the pilot looks ("LookUpL" up and left, "Forward" centred).
     /// </summary>
-    private static PixelImage VehicleGesture(string name, int step, Rgba hair)
+    private static PixelImage VehicleGesture(string group, string name, int step, Rgba hair)
     {
         var cell = new PixelImage(16, 16);
         var red = name.EndsWith("_Red", StringComparison.Ordinal);
@@ -417,6 +420,18 @@ internal partial class CharacterArtStep
         var body = red ? new Rgba(196, 48, 48) : hair;
         var dx = name.EndsWith("L", StringComparison.Ordinal) || name == "LookLeft" ? -2 : name.EndsWith("R", StringComparison.Ordinal) || name == "LookRight" ? 2 : 0;
         var dy = name.StartsWith("LookUp", StringComparison.Ordinal) ? -2 : name.StartsWith("LookDown", StringComparison.Ordinal) ? 2 : 0;
+        if (group == "fc_airship")
+        {
+            // The airship facing us, its pilot's head turned half as far as the stick.
+            PropArt.Airship(cell, 0, step, dx / 2, dy / 2, red);
+            cell.Outline(Outline);
+            return cell;
+        }
+        if (PropArt.Draw(cell, group, 0, 0))
+        {
+            cell.Outline(Outline);
+            return cell;
+        }
         cell.RoundRect(1, 6 + step, 14, 7, body, body.Shade(0.6f));
         cell.Fill(6 + dx, 2 + step + dy, 4, 4, body.Shade(1.2f));
         cell.Outline(Outline);

@@ -152,17 +152,40 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(7, 0, 2, 16, Wood);
         });
         At(18, (t, r) => Planks(t, Wood));
+        // A flower pot: a terracotta pot with its rim and shadow, leaves and blooms over it.
         At(19, (t, r) =>
         {
             Speckle(t, r, Grass, 0.12f);
-            t.Fill(5, 9, 6, 6, RoofRed.Shade(0.8f));
-            t.Disc(8, 7, 4, new Rgba(230, 120, 160));
+            t.Ellipse(8, 15, 5, 1.2f, Grass.Shade(0.6f));
+            ArtKit.Polygon(t, new Rgba(176, 88, 56), (4, 9), (12, 9), (11, 15), (5, 15));
+            ArtKit.Polygon(t, new Rgba(206, 112, 72), (5, 9), (7, 9), (6.5f, 15), (5, 15));
+            t.Fill(3, 8, 10, 2, new Rgba(196, 100, 64));
+            t.Fill(3, 8, 10, 1, new Rgba(226, 136, 90));
+            t.Disc(5, 6, 2.5f, Leaf);
+            t.Disc(11, 6, 2.5f, Leaf);
+            t.Disc(8, 4, 2.5f, Leaf.Shade(1.2f));
+            foreach (var (x, y) in new[] { (5, 5), (8, 3), (11, 5), (7, 6), (10, 3) })
+            {
+                t[x, y] = new Rgba(240, 130, 170);
+                t[x + 1, y] = new Rgba(250, 170, 200);
+            }
+            t[8, 4] = new Rgba(250, 220, 90);
         });
+        // The well: a ring of stones round dark water, lit from the upper left.
         At(20, (t, r) =>
         {
             Speckle(t, r, Grass, 0.12f);
+            t.Disc(8, 9, 7.5f, Stone.Shade(0.7f));
             t.Disc(8, 8, 7, Stone);
-            t.Disc(8, 8, 4, Water.Shade(0.6f));
+            for (var a = 0; a < 8; a++)
+            {
+                var angle = a * MathF.PI / 4f;
+                t[(int)(8 + (MathF.Cos(angle) * 5.5f)), (int)(8 + (MathF.Sin(angle) * 5.5f))] = Stone.Shade(0.75f);
+            }
+            t.Disc(8, 8, 4.2f, Stone.Shade(0.6f));
+            t.Disc(8, 8.5f, 3.5f, Water.Shade(0.55f));
+            t.Fill(6, 7, 2, 1, Water.Shade(1.1f));
+            t.Disc(5, 4, 1.5f, Stone.Shade(1.25f));
         });
         At(21, (t, r) =>
         {
@@ -187,10 +210,14 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Disc(8, 6, 4, new Rgba(250, 220, 120));
             t.Fill(7, 10, 2, 6, Dark);
         });
+        // A boulder: rounded, lit from the upper left, with a crack and a foot of shadow.
         At(28, (t, r) =>
         {
             Speckle(t, r, Grass, 0.12f);
-            t.Disc(8, 9, 6, Stone.Shade(0.9f));
+            t.Ellipse(8, 14, 7, 1.6f, Grass.Shade(0.6f));
+            ArtKit.Orb(t, 8, 9, 6.5f, 5.5f, Stone.Shade(0.9f));
+            t.Line(9, 5, 10, 9, Stone.Shade(0.6f));
+            t.Line(10, 9, 12, 10, Stone.Shade(0.6f));
         });
         At(29, (t, r) =>
         {
@@ -225,18 +252,20 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(3, 6, 10, 3, Dark);
             t.Fill(5, 7, 6, 1, new Rgba(230, 200, 80));
         });
-        // The inn's door swinging in: ajar, then open on the dark hall.
+        // The inn's door swinging in: ajar, then open on the lamplit hall, its floorboards and a rug inside.
         At(34, (t, r) =>
         {
             Bricks(t, Stone.Shade(0.85f), 8, 4);
-            t.Fill(3, 2, 10, 14, Dark);
-            t.Fill(3, 2, 5, 14, Wood.Shade(0.8f));
+            InnHall(t);
+            ArtKit.Polygon(t, Wood.Shade(0.8f), (3, 2), (8, 3), (8, 15), (3, 16));
+            t.Fill(3, 2, 1, 14, Wood.Shade(0.6f));
+            t[7, 9] = Sand;
         });
         At(35, (t, r) =>
         {
             Bricks(t, Stone.Shade(0.85f), 8, 4);
-            t.Fill(3, 2, 10, 14, Dark);
-            t.Fill(3, 2, 2, 14, Wood.Shade(0.7f));
+            InnHall(t);
+            ArtKit.Polygon(t, Wood.Shade(0.7f), (3, 2), (5, 3), (5, 15), (3, 16));
         });
         return sheet.Image;
     }
@@ -629,6 +658,20 @@ internal sealed class MapTileArtStep : IBuildStep
             var at = index + 1;
             Image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
         }
+    }
+
+    // The inside seen through the inn's open doorway: warm lamplight falling on the boards and a red rug.
+    private static void InnHall(PixelImage t)
+    {
+        t.Fill(3, 2, 10, 14, new Rgba(96, 62, 40));
+        ArtKit.Bands(t, 2, 8, new[] { new Rgba(120, 80, 48), new Rgba(200, 150, 80), new Rgba(236, 190, 110) }, 0.5f, 3, 10);
+        for (var y = 9; y < 16; y += 2)
+        {
+            t.Fill(3, y, 10, 1, new Rgba(150, 100, 60));
+        }
+        t.Fill(5, 12, 6, 3, new Rgba(170, 50, 50));
+        t.Fill(5, 12, 6, 1, new Rgba(210, 170, 80));
+        t.Fill(3, 2, 10, 1, Wood.Shade(0.6f));
     }
 
     private static void Speckle(PixelImage t, Random r, Rgba c, float amount)
