@@ -356,15 +356,8 @@ internal sealed class MapTileArtStep : IBuildStep
     {
         var sheet = new TileSheet(random);
         void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
-        At(0, (t, r) => Speckle(t, r, CaveFloor, 0.08f));
-        At(1, (t, r) =>
-        {
-            Speckle(t, r, CaveFloor, 0.08f);
-            for (var i = 0; i < 5; i++)
-            {
-                t.Disc(r.Next(2, 14), r.Next(2, 14), 1.5f, CaveFloor.Shade(0.7f));
-            }
-        });
+        At(0, (t, r) => WorldTiles.CaveFloor(t, CaveFloor, rough: false));
+        At(1, (t, r) => WorldTiles.CaveFloor(t, CaveFloor, rough: true));
         At(2, (t, r) =>
         {
             Speckle(t, r, CaveRock, 0.12f);
