@@ -76,6 +76,21 @@ public sealed class ItemWindowTests
             Assert.Equal(3, shown.Count);
             var white = shown.Where(c => use.CountIn(c.image!.rectTransform, p => p.r > 230 && p.g > 230 && p.b > 230) > 0).ToList();
             Assert.Equal(itemWindow.itemListController!.SelectCursor, Assert.Single(white));
+            // Each kind of item the rules branch on shows its own picture: a healing potion, a tent, a cure, a
+            // revival, a battle item, a tome; no two are one picture in other colours.
+            var icons = SceneObject.FindObjectsOfType<IconTextView>()
+                .Where(v => v.IsAlive && v.iconImage is { IsAlive: true } i && i.gameObject.activeInHierarchy && v.nameText != null)
+                .GroupBy(v => v.nameText!.text).ToDictionary(g => g.Key, g => g.First().iconImage!);
+            var kinds = new[] { "Potion", "Tent", "Antidote", "Phoenix Down", "Ember Flask", "Tome of Fire" }.Where(icons.ContainsKey).ToArray();
+            Assert.True(kinds.Length >= 4, "the list shows " + string.Join(", ", icons.Keys));
+            for (var a = 0; a < kinds.Length; a++)
+            {
+                for (var b = a + 1; b < kinds.Length; b++)
+                {
+                    var share = PictureDiff.BeyondPalette(use, PictureDiff.Of(use, icons[kinds[a]].rectTransform), use, PictureDiff.Of(use, icons[kinds[b]].rectTransform));
+                    Assert.True(share > 0.2, $"{kinds[a]} and {kinds[b]} show pictures that differ in only {share:P0} beyond their colours");
+                }
+            }
         });
 
         // A potion on the hurt leader: the party's rows under the item, the recovery glow over the leader's figure.

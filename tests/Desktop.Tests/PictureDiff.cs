@@ -59,4 +59,34 @@ internal static class PictureDiff
     /// <summary>The frame's pixels of a rectangle given in the 1920 by 1080 units of the screen's layout.</summary>
     public static Area InUnits(Capture shot, int x, int y, int width, int height) =>
         new(x * shot.Width / 1920, y * shot.Height / 1080, width * shot.Width / 1920, height * shot.Height / 1080);
+
+    /// <summary>The frame's pixels of a widget's rectangle, the top row first.</summary>
+    public static Area Of(Capture shot, Host.UI.RectTransform rect)
+    {
+        var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.yMax));
+        var (left, right) = ((int)MathF.Min(low.X, high.X), (int)MathF.Max(low.X, high.X));
+        var (bottom, top) = ((int)MathF.Min(low.Y, high.Y), (int)MathF.Max(low.Y, high.Y));
+        return new Area(left, shot.Height - top, right - left, top - bottom);
+    }
+
+    /// <summary>How many colours the area shows, and the share of its pixels the commonest covers.</summary>
+    public static (int Count, double Commonest) Colours(Capture shot, Area area)
+    {
+        var counts = new Dictionary<uint, int>();
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var c = Colour(shot, x, y);
+                counts[c] = counts.TryGetValue(c, out var n) ? n + 1 : 1;
+            }
+        }
+        var most = 0;
+        foreach (var n in counts.Values)
+        {
+            most = Math.Max(most, n);
+        }
+        return (counts.Count, (double)most / Math.Max(1, area.Width * area.Height));
+    }
 }

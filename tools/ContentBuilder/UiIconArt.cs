@@ -66,6 +66,35 @@ internal static class UiIconArt
             case "IC_ITEM":
                 Potion(img, new Rgba(80, 200, 255));
                 break;
+            case "IC_HEAL":
+                Potion(img, new Rgba(230, 60, 70));
+                img.Fill(7, 9, 2, 5, White);
+                img.Fill(6, 10, 4, 2, White);
+                break;
+            case "IC_REVIVE":
+                Feather(img);
+                break;
+            case "IC_CURE":
+                Vial(img);
+                break;
+            case "IC_TENT":
+                Tent(img);
+                break;
+            case "IC_TONIC":
+                Tonic(img);
+                break;
+            case "IC_TOME":
+                Tome(img);
+                break;
+            case "IC_BATTLE_ITEM":
+                Bomb(img);
+                break;
+            case "IC_TOKEN":
+                Token(img);
+                break;
+            case "IC_SUMMON":
+                Summon(img);
+                break;
             case "IC_KEY":
                 Key(img);
                 break;
@@ -97,10 +126,18 @@ internal static class UiIconArt
                 Ring(img);
                 break;
             case "IC_WHITE_MAGIC":
-                Orb(img, new Rgba(250, 250, 255), new Rgba(180, 200, 255));
+                // Healing light: a pale orb in a golden halo with a four-pointed sparkle.
+                img.Ring(8, 8, 7.5f, 1.2f, new Rgba(240, 200, 80));
+                Orb(img, new Rgba(250, 250, 255), new Rgba(170, 200, 250));
+                img.Fill(7, 3, 2, 10, White);
+                img.Fill(3, 7, 10, 2, White);
+                img.Fill(7, 7, 2, 2, new Rgba(255, 240, 160));
                 break;
             case "IC_BLACK_MAGIC":
+                // Destruction: a dark orb with a tongue of flame rising out of it.
                 Orb(img, new Rgba(120, 60, 170), new Rgba(60, 20, 90));
+                img.Triangle(8, 1, 5, 9, 11, 9, new Rgba(250, 120, 40));
+                img.Triangle(8, 4, 6.5f, 9, 9.5f, 9, new Rgba(255, 220, 90));
                 break;
             case "IC_SONG":
                 Note(img);
@@ -636,6 +673,97 @@ internal static class UiIconArt
         img.Disc(8, 10.5f, 5, new Rgba(210, 230, 240));
         img.Disc(8, 11, 4, liquid);
         img[6, 9] = White;
+    }
+
+    // A golden feather, its quill and vane, with a spark of life at its tip.
+    private static void Feather(PixelImage img)
+    {
+        var vane = new Rgba(250, 190, 70);
+        img.Line(3, 14, 12, 3, new Rgba(200, 150, 60));
+        img.Triangle(5, 10, 12, 2, 13, 7, vane);
+        img.Triangle(5, 10, 11, 3, 7, 4, vane.Shade(1.15f));
+        img.Line(6, 9, 11, 4, new Rgba(220, 130, 40));
+        img[13, 2] = White;
+        img[12, 1] = new Rgba(255, 240, 180);
+    }
+
+    // A slim stoppered vial of green cure with a leaf on its label.
+    private static void Vial(PixelImage img)
+    {
+        img.Fill(7, 1, 2, 2, new Rgba(170, 120, 70));
+        img.Fill(6, 3, 4, 11, new Rgba(210, 230, 240));
+        img.Fill(7, 5, 2, 8, new Rgba(80, 200, 110));
+        img.Fill(6, 13, 4, 1, new Rgba(150, 170, 180));
+        img.Disc(11, 11, 2, new Rgba(60, 150, 70));
+        img.Line(10, 12, 12, 10, new Rgba(150, 220, 130));
+    }
+
+    // A striped tent with its door flap and a pole at the peak.
+    private static void Tent(PixelImage img)
+    {
+        img.Triangle(8, 2, 1, 14, 15, 14, new Rgba(220, 200, 150));
+        img.Triangle(8, 2, 8, 14, 15, 14, new Rgba(190, 120, 80));
+        img.Triangle(8, 7, 6, 14, 10, 14, new Rgba(70, 50, 40));
+        img.Line(8, 0, 8, 2, new Rgba(120, 80, 50));
+        img[9, 0] = new Rgba(220, 60, 60);
+    }
+
+    // A squat bottle of tonic with an arrow rising on its label.
+    private static void Tonic(PixelImage img)
+    {
+        img.Fill(6, 1, 4, 2, new Rgba(170, 120, 70));
+        img.Fill(4, 4, 8, 10, new Rgba(230, 170, 60));
+        img.Fill(5, 3, 6, 1, new Rgba(210, 230, 240));
+        img.Fill(5, 6, 6, 6, new Rgba(250, 240, 210));
+        img.Line(8, 7, 8, 11, new Rgba(200, 60, 60));
+        img.Line(6, 9, 8, 7, new Rgba(200, 60, 60));
+        img.Line(10, 9, 8, 7, new Rgba(200, 60, 60));
+    }
+
+    // A spell tome: a blue book with a glowing sigil on its cover and a bookmark.
+    private static void Tome(PixelImage img)
+    {
+        img.Fill(3, 2, 10, 12, new Rgba(60, 80, 160));
+        img.Fill(4, 3, 1, 10, new Rgba(36, 48, 110));
+        img.Fill(12, 3, 1, 11, new Rgba(230, 226, 210));
+        img.Ring(8.5f, 7.5f, 3, 1, new Rgba(250, 220, 110));
+        img[8, 7] = new Rgba(255, 250, 200);
+        img.Fill(6, 13, 1, 3, new Rgba(210, 50, 60));
+    }
+
+    // A round bomb with its fuse alight: the battle's thrown and struck things.
+    private static void Bomb(PixelImage img)
+    {
+        img.Disc(7, 10, 5, new Rgba(60, 62, 76));
+        img.Disc(5.5f, 8.5f, 1.5f, new Rgba(140, 144, 160));
+        img.Fill(9, 4, 3, 2, new Rgba(120, 110, 100));
+        img.Line(11, 4, 13, 2, new Rgba(190, 160, 110));
+        img[14, 1] = new Rgba(255, 220, 80);
+        img[13, 0] = new Rgba(255, 140, 40);
+        img[15, 2] = new Rgba(255, 140, 40);
+    }
+
+    // A summoning: a horned spirit's head rising from a ring of flame.
+    private static void Summon(PixelImage img)
+    {
+        img.Ring(8, 11, 6, 1.5f, new Rgba(250, 150, 50));
+        img.Triangle(2, 12, 4, 6, 6, 12, new Rgba(250, 200, 80));
+        img.Triangle(10, 12, 12, 6, 14, 12, new Rgba(250, 200, 80));
+        img.Disc(8, 7, 3.5f, new Rgba(140, 90, 200));
+        img.Triangle(5, 5, 4, 1, 7, 4, new Rgba(236, 226, 200));
+        img.Triangle(11, 5, 12, 1, 9, 4, new Rgba(236, 226, 200));
+        img[7, 7] = new Rgba(255, 240, 140);
+        img[9, 7] = new Rgba(255, 240, 140);
+    }
+
+    // A bronze token stamped with crossed swords: the arena's stake.
+    private static void Token(PixelImage img)
+    {
+        img.Disc(8, 8, 6.5f, new Rgba(176, 110, 50));
+        img.Disc(8, 8, 5, new Rgba(214, 150, 70));
+        img.Line(5, 5, 11, 11, new Rgba(120, 70, 30));
+        img.Line(11, 5, 5, 11, new Rgba(120, 70, 30));
+        img[6, 4] = new Rgba(250, 210, 140);
     }
 
     private static void Key(PixelImage img)

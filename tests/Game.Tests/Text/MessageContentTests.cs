@@ -65,6 +65,35 @@ public sealed class MessageContentTests
         }
         Dictionary<string, Dictionary<string, string>> ById(string table) => Rows(table).ToDictionary(r => r["ID"]);
         var (items, weapons, armours, abilities) = (ById("item"), ById("weapon"), ById("armor"), ById("ability"));
+        var (groups, functions) = (ById("function_group"), ById("function"));
+        // An item's kind as the rules branch on it: a key item, a token no rule uses, a battle-only item, and by what
+        // its menu use does: a tome teaching a spell (function 47), a stat raiser (4), a revival (11 lifting condition
+        // 5, the fallen) or a cure (11), a tent (1, a heal the battle cannot use) or a healing item (1).
+        string ItemTag(Dictionary<string, string> item)
+        {
+            var (menu, battle) = (item["menu_function_group_id"], item["battle_function_group_id"]);
+            if (item["type_id"] == "2")
+            {
+                return "<IC_KEY>";
+            }
+            if (item["system_id"] == "0" || (menu == "0" && battle == "0"))
+            {
+                return "<IC_TOKEN>";
+            }
+            if (menu == "0")
+            {
+                return "<IC_BATTLE_ITEM>";
+            }
+            var group = groups[menu];
+            return functions[group["function1_id"]]["type_id"] switch
+            {
+                "47" => "<IC_TOME>",
+                "4" => "<IC_TONIC>",
+                "11" => group["function1_value1"] == "5" ? "<IC_REVIVE>" : "<IC_CURE>",
+                "1" => battle == "0" ? "<IC_TENT>" : "<IC_HEAL>",
+                _ => "<IC_ITEM>",
+            };
+        }
         var known = Rows("icon").Select(r => r["tag_name"]).ToHashSet();
         var byCategory = new Dictionary<string, string>
         {
@@ -87,7 +116,7 @@ public sealed class MessageContentTests
             var (name, value) = (content["mes_id_name"], content["type_value"]);
             string? tag = content["type_id"] switch
             {
-                "1" => items[value]["type_id"] == "2" ? "<IC_KEY>" : "<IC_ITEM>",
+                "1" => ItemTag(items[value]),
                 // The "Remove" rows of the equipment lists (type 2) are no equipment.
                 "2" when weapons[value]["type_id"] != "2" => byCategory[weapons[value]["category_type"]],
                 "3" when armours[value]["type_id"] != "2" => armours[value]["parts_group_id"] switch
@@ -102,6 +131,7 @@ public sealed class MessageContentTests
                     "1" => "<IC_WHITE_MAGIC>",
                     "2" => "<IC_BLACK_MAGIC>",
                     "11" => "<IC_SONG>",
+                    "9" => "<IC_SUMMON>",
                     _ => null,
                 },
                 _ => null,
