@@ -249,6 +249,12 @@ public sealed class TouchConfigWindowTests : IDisposable
                     Assert.Equal(ConfigController.State.Setting, config.CurrentState);
                     Assert.Equal(type, shown.ConfigType);
                     Assert.True(shown.gameObject.activeInHierarchy);
+                    // A position page shows the screen it sets in miniature, not a plain box.
+                    if (new[] { shown.SampleImageL, shown.SampleImageR }.FirstOrDefault(i => i != null && i.gameObject.activeInHierarchy) is { } sample)
+                    {
+                        var (count, commonest) = PictureDiff.Colours(picture, PictureDiff.Of(picture, (RectTransform)sample.transform));
+                        Assert.True(count >= 8 && commonest < 0.8, $"the {type} page's picture shows {count} colours, {commonest:P0} of it one");
+                    }
                 });
                 return shown;
             }

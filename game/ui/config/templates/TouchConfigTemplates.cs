@@ -217,25 +217,19 @@ public static class TouchConfigTemplates
     private static Image SamplePicture(Transform page, string name, Vector2 size, SampleLayout layout, bool isLeft)
     {
         var root = UiParts.Node(name, page, size, new Vector2(0, 0), new Vector2(20, 10));
-        var screen = UiParts.Box(root, new Color32(60, 110, 70, 255));
-        UiParts.Box(UiParts.Fill("frame", root, -4), UiParts.FrameBorder).transform.SetAsFirstSibling();
-        var side = isLeft ? new Vector2(0, 0) : new Vector2(1, 0);
-        var inset = isLeft ? 14 : -14;
-        switch (layout)
-        {
-            case SampleLayout.Pad:
-                UiParts.Box(UiParts.Node("pad", root, new Vector2(70, 70), side, new Vector2(inset, 14)), new Color32(230, 230, 240, 220));
-                UiParts.Box(UiParts.Node("action", root, new Vector2(44, 44), new Vector2(1 - side.X, 0), new Vector2(-inset, 20)), new Color32(255, 200, 60, 230));
-                break;
-            case SampleLayout.Menu:
-                UiParts.Box(UiParts.Node("commands", root, new Vector2(80, 170), new Vector2(side.X, 0.5f), new Vector2(inset, 0)), UiParts.FrameInner);
-                UiParts.Box(UiParts.Node("window", root, new Vector2(230, 170), new Vector2(1 - side.X, 0.5f), new Vector2(-inset, 0)), UiParts.FrameFill);
-                break;
-            case SampleLayout.Battle:
-                UiParts.Box(UiParts.Node("commands", root, new Vector2(110, 80), side, new Vector2(inset, 12)), UiParts.FrameInner);
-                UiParts.Box(UiParts.Node("monster", root, new Vector2(60, 60), new Vector2(0.5f, 0.6f), Vector2.Zero), new Color32(180, 60, 60, 255));
-                break;
-        }
+        // The screen the page sets, in miniature, with its controls on this picture's side, inside a frame; the
+        // root's own image stays clear (children draw over it) and is what the page shows or hides.
+        var screen = UiParts.Box(root, new Color32(0, 0, 0, 0));
+        UiParts.Box(UiParts.Fill("frame", root, -4), UiParts.FrameBorder);
+        var picture = UiParts.Box(UiParts.Fill("picture", root, 0), Color.white);
+        picture.sprite = ConfigSamplePictures.Sprite(
+            layout switch
+            {
+                SampleLayout.Menu => ConfigSamplePictures.Screen.Menu,
+                SampleLayout.Battle => ConfigSamplePictures.Screen.Battle,
+                _ => ConfigSamplePictures.Screen.Field,
+            },
+            isLeft);
         root.gameObject.SetActive(false);
         return screen;
     }
