@@ -253,6 +253,12 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         fade.orthographicSize = FrontRenderTarget.kBasicScreenVerticalResolution / FrontRenderTarget.kOverlayPPU / 2f;
         fade.cullingMask = 0;
         fade.clearFlags = CameraClearFlags.Nothing;
+        // The screen effects' cameras draw the view for the effect quads, which lie on the filters' layer: never
+        // the quads themselves, whose pictures are those cameras' targets. The top-down one sees what the field's
+        // two cameras see.
+        var notFilters = ~(1 << (int)Layers.Filter);
+        table.ScreenEffectRT.cullingMask = (tiles.cullingMask | field.cullingMask) & notFilters;
+        table.ScreenEffectBirdViewRTCamera.cullingMask &= notFilters;
         SetUpMinimapCamera(table.CameraFieldMinimapRT);
         table.BirdViewController = Vesk.Map.BirdView.Build(obj.transform, table.CameraBirdView);
         obj.SetActive(true);

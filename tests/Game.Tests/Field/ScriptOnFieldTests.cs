@@ -70,6 +70,23 @@ public sealed class ScriptOnFieldTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_effects_camera_draws_the_field_but_never_the_quad_that_shows_its_picture()
+    {
+        Run(One("ScreenEffect", new[] { 0, 0 }, new[] { 0.1 }));
+        play.Frames(10);
+        var effect = Vesk.Camera.CommonCamera.InstanceOrNull!.ScreenEffectRT.targetTexture;
+        var passes = Host.Rendering.RenderSystem.For(play.Host.Runtime).Frame.Passes;
+        var drawn = passes.Single(p => p.Target == effect && !p.OnDemand);
+        Assert.Contains(drawn.Items, i => i.Texture?.name == "reach_tiles" || i.Material?.mainTexture?.name == "reach_tiles");
+        // Reading the texture a pass draws into is undefined on the graphics device.
+        foreach (var pass in passes.Where(p => p.Target != null))
+        {
+            Assert.DoesNotContain(pass.Items, i => i.Texture == pass.Target || i.Material?.mainTexture == pass.Target);
+        }
+        Assert.Contains(passes, p => p.Target != effect && p.Items.Any(i => i.Material?.mainTexture == effect));
+    }
+
+    [Fact]
     public void The_fog_system_call_hides_the_Reachs_fog_at_once()
     {
         var fog = C.MainViewMapRenderer!.MultipleScrollList.Single(s => s.SceneryId == MapConstants.SceneryId.CloseView && s.Id == 1);

@@ -264,6 +264,9 @@ public sealed class FilterManager
             var property = new PropertyEntity(new MapObjectProperty(0) { entity_id = 0 });
             e.Initialize();
             e.transform.position = Vector3.Zero;
+            // The effect's cameras draw the field into the texture this quad shows; the quad itself stays out of
+            // that picture (its own target would be read while it is drawn).
+            e.gameObject.layer = (int)Layers.Filter;
             var common = CommonCamera.InstanceOrNull;
             if (!isBirdView)
             {
