@@ -259,6 +259,7 @@ internal static class ReplayBench
         var play = frames.Where(f => f.AfterTitle).ToList();
         var all = play.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
         Console.WriteLine($"  in the window, after the title: the show's bytes a frame median {all[all.Count / 2]:N0}, mean {all.Average():N0}, most {all[^1]:N0} ({all.Count(b => b == 0) * 100.0 / all.Count:F0}% allocate nothing)");
+        Console.WriteLine($"  the shows that allocated most: {string.Join("; ", play.OrderByDescending(f => f.PresentBytes).Take(5).Select(f => $"{f.Frame} {f.PresentBytes:N0} B ({f.Phase})"))}");
         foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
         {
             var bytes = phase.Select(f => f.PresentBytes).OrderBy(b => b).ToList();

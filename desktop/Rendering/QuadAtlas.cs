@@ -117,14 +117,22 @@ internal sealed unsafe class QuadAtlas : IDisposable
         {
             return null;
         }
-        var page = ReadBack(entry.Page);
-        var w = entry.Width;
-        var pixels = new byte[w * entry.Page.Height * 4];
-        for (var y = 0; y < entry.Page.Height; y++)
+        var image = Raylib.LoadImageFromTexture(entry.Page.Texture);
+        try
         {
-            Buffer.BlockCopy(page, ((y * PageWidth) + entry.X) * 4, pixels, y * w * 4, w * 4);
+            var w = entry.Width;
+            var page = new ReadOnlySpan<byte>(image.Data, PageWidth * entry.Page.Height * 4);
+            var pixels = new byte[w * entry.Page.Height * 4];
+            for (var y = 0; y < entry.Page.Height; y++)
+            {
+                page.Slice(((y * PageWidth) + entry.X) * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
+            }
+            return pixels;
         }
-        return pixels;
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private Entry? Place(HostTexture2D texture, byte[] pixels)
@@ -178,42 +186,37 @@ internal sealed unsafe class QuadAtlas : IDisposable
         return entry;
     }
 
-    /// <summary>Packs a page's live pictures from its left edge again, each with its edge columns, moved within the page's texels.</summary>
+    /// <summary>
+    /// Packs a page's live pictures from its left edge again, each with its edge columns, moved within the page's
+    /// texels read back (outside the collected heap: a map change should not pay a collection for it).
+    /// </summary>
     private static void Repack(Page page)
     {
-        var old = ReadBack(page);
-        var packed = new byte[old.Length];
         var h = page.Height;
-        page.Next = 0;
-        page.Dead = 0;
-        foreach (var entry in page.Entries)
-        {
-            var span = entry.Width + 2;
-            for (var y = 0; y < h; y++)
-            {
-                Buffer.BlockCopy(old, ((y * PageWidth) + entry.X - 1) * 4, packed, ((y * PageWidth) + page.Next) * 4, span * 4);
-            }
-            entry.X = page.Next + 1;
-            page.Next += span;
-        }
-        fixed (byte* p = packed)
-        {
-            Rlgl.UpdateTexture(page.Texture.Id, 0, 0, PageWidth, h, PixelFormat.UncompressedR8G8B8A8, p);
-        }
-    }
-
-    /// <summary>A page's texels, rows as stored.</summary>
-    private static byte[] ReadBack(Page page)
-    {
+        var length = PageWidth * h * 4;
         var image = Raylib.LoadImageFromTexture(page.Texture);
+        var packed = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)length);
         try
         {
-            var bytes = new byte[PageWidth * page.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            return bytes;
+            var old = new ReadOnlySpan<byte>(image.Data, length);
+            var into = new Span<byte>(packed, length);
+            page.Next = 0;
+            page.Dead = 0;
+            foreach (var entry in page.Entries)
+            {
+                var span = entry.Width + 2;
+                for (var y = 0; y < h; y++)
+                {
+                    old.Slice(((y * PageWidth) + entry.X - 1) * 4, span * 4).CopyTo(into[(((y * PageWidth) + page.Next) * 4)..]);
+                }
+                entry.X = page.Next + 1;
+                page.Next += span;
+            }
+            Rlgl.UpdateTexture(page.Texture.Id, 0, 0, PageWidth, h, PixelFormat.UncompressedR8G8B8A8, packed);
         }
         finally
         {
+            System.Runtime.InteropServices.NativeMemory.Free(packed);
             Raylib.UnloadImage(image);
         }
     }

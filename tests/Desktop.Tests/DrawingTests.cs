@@ -137,6 +137,60 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.InRange(drawCalls, 1, 2);
     }
 
+    /// <summary>
+    /// Wide pictures fill every shared page there may be; one released gives its room to the next picture, and the
+    /// pictures moved up in its page still show their own texels.
+    /// </summary>
+    [DisplayFact]
+    public void TheRoomOfAReleasedPictureGoesToTheNextAndThePicturesMovedKeepTheirTexels()
+    {
+        var drawCalls = 0;
+        var images = new Image[16];
+        Color32 Left(int i) => new((byte)(15 * i), 220, 30);
+        Color32 Right(int i) => new(230, 40, (byte)(15 * i));
+        Texture2D Picture(Color32 left, Color32 right)
+        {
+            var t = new Texture2D(1000, 4) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+            for (var y = 0; y < t.height; y++)
+            {
+                for (var x = 0; x < t.width; x++)
+                {
+                    t.SetPixel(x, y, x < t.width / 2 ? left : right);
+                }
+            }
+            t.Apply();
+            return t;
+        }
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var canvas = Canvas();
+                for (var i = 0; i < images.Length; i++)
+                {
+                    images[i] = Rect(canvas, "Picture " + i, (i % 4) * 480, (i / 4) * 270, 480, 270).AddComponent<Image>();
+                    images[i].sprite = Sprite.FromTexture(Picture(Left(i), Right(i)));
+                }
+            },
+            beforeCapture: _ =>
+            {
+                // The second picture of the first page goes; a new one takes its place on the screen.
+                var old = images[1].sprite!.texture;
+                images[1].sprite = Sprite.FromTexture(Picture(new Color32(255, 255, 255), new Color32(0, 0, 0)));
+                ((Texture2D)old).Release();
+            },
+            inspect: w => drawCalls = w.DrawCalls);
+        // Canvas units are 2/3 of a window pixel: each picture is 320 by 180 pixels.
+        for (var i = 0; i < images.Length; i++)
+        {
+            var (x, y) = ((i % 4) * 320, ((i / 4) * 180) + 90);
+            Assert.Equal(i == 1 ? new Color32(255, 255, 255) : Left(i), shot.At(x + 3, y));
+            Assert.Equal(i == 1 ? new Color32(255, 255, 255) : Left(i), shot.At(x + 157, y));
+            Assert.Equal(i == 1 ? new Color32(0, 0, 0) : Right(i), shot.At(x + 163, y));
+            Assert.Equal(i == 1 ? new Color32(0, 0, 0) : Right(i), shot.At(x + 316, y));
+        }
+        Assert.InRange(drawCalls, 1, 8);
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {
