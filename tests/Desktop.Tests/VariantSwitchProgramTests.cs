@@ -45,11 +45,11 @@ public sealed class VariantSwitchProgramTests : IDisposable
         var titles = Titles(padShots, 2);
         AssertQuestion(askedTouch, "Now: Gamepad", "Switch to Touch?");
 
-        // This run starts in the pad title (kept); the same way to the question, Yes, and the touch title again: it
-        // asks about the keyboard's pad once more. The run ends on that question.
+        // This run starts in the pad title (kept); the same way to the question, Left to Yes (it starts on No),
+        // and the touch title again: it asks about the keyboard's pad once more. The run ends on that question.
         var toTouch = new Script()
             .Keys(740, "Return").Keys(810, "DownArrow", "DownArrow").Keys(870, "Return").Keys(970, "Return")
-            .Keys(1070, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray()).Keys(1290, "Return");
+            .Keys(1070, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray()).Keys(1290, "LeftArrow", "Return");
         var touchShots = Windowed(folder, "to-touch", toTouch, 2000, out var askedPad);
         Assert.Equal(0, StoredVariant(folder));
         var after = Titles(touchShots, 2);

@@ -391,6 +391,8 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         popup.Message = ComposeMessage(type);
         popup.SetPositiveCommand(Text(UiMessageConstants.SPEECH_IN_OPTION_YES), () => OnSwitch(false), false);
         popup.SetNegativeCommand(Text(UiMessageConstants.SPEECH_IN_OPTION_NO), OnCancel);
+        // Like every other question, it starts on No: a press meant for the screen behind it does not restart the game.
+        popup.SetDefaultCursor(1);
         popup.Open();
     }
 

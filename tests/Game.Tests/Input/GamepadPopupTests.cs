@@ -197,6 +197,25 @@ public class GamepadPopupTests
         Assert.False(r.Manager.isPopupWindowOpened);
     }
 
+    [Theory]
+    [InlineData(PopupType.SWITCH_TO_TOUCH)]
+    [InlineData(PopupType.TITLE_SWITCH_TO_TOUCH)]
+    public void TheQuestionToSwitchToTouchStartsOnNoSoAPressKeepsThePad(PopupType type)
+    {
+        using var r = new PopupRig(padMode: true, plugged: true);
+        r.Manager.ShowGamepadPopup(type, true);
+        r.Frames(2);
+        Assert.True(r.Manager.IsKeyPopupOpen());
+        Assert.Equal(1, r.Manager.gamepadPopupKey!.SelectCursor?.Index ?? r.Manager.gamepadPopupKey.DefaultIndex);
+
+        r.Pad![GamepadButton.South] = 1;
+        r.Frames(1);
+        r.Manager.UpdateKeyPopup();
+        Assert.False(r.Manager.IsKeyPopupOpen());
+        Assert.False(r.Manager.isExecutingRestart);
+        Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+    }
+
     [Fact]
     public void TheMessageSkipsBlankTexts()
     {
