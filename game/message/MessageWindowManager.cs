@@ -270,7 +270,9 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
             return;
         }
         currentWindowController.transform.SetParent(target.transform, false);
-        currentWindowController.transform.localPosition = Vector3.Zero;
+        // The battle's window stands beside the party's column, which runs from the picture's top to the windows.
+        var x = type == WindowType.Battle ? Vesk.UI.BattleCursorUtility.BesideParty(MessageTemplates.BattleWindowSize.X, true) : 0;
+        currentWindowController.transform.localPosition = new Vector3(x, 0, 0);
     }
 
     public void SetTextAnchor(TextAnchor alignment) => currentWindowController?.SetTextAnchor(alignment);

@@ -14,16 +14,17 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The battle demonstration in a real window, in one UI variant, from a new game set up directly (the pad variant
-/// by its naming keys, the touch one by the title's decision) to the battle's play; frames run unseen until a shot.
+/// by its naming keys, the touch one by the title's decision) to the battle's play (or the start asked for: a seed,
+/// a moment of the opening); frames run unseen until a shot.
 /// </summary>
 internal sealed class BattleDemoRun : IDisposable
 {
-    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId, SystemLanguage? language = null, (int Width, int Height)? size = null)
+    public BattleDemoRun(string data, bool isKey, int party = VeskDebug.BattleDemo.MonsterPartyId, SystemLanguage? language = null, (int Width, int Height)? size = null, int? seed = null, Func<bool>? start = null)
     {
         Directory.CreateDirectory(data);
         Log = HostLog.Capture();
         Window = new WindowHost("Tevik battle window test", log: false);
-        var options = new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party };
+        var options = new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party, Seed = seed };
         Session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         Window.Attach(Session.Presentation.Screen);
         if (size is var (width, height))
@@ -43,7 +44,7 @@ internal sealed class BattleDemoRun : IDisposable
             Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { } title && title.gameObject.activeInHierarchy, "the title");
             SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         }
-        Until(() => Battle?.State == BattleController.BattleState.Play, "the battle");
+        Until(start ?? (() => Battle?.State == BattleController.BattleState.Play), "the battle");
     }
 
     public LogCapture Log { get; }

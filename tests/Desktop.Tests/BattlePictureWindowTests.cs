@@ -71,9 +71,9 @@ public sealed class BattlePictureWindowTests : IDisposable
         () => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE" && MessageWindowManager.Instance.IsEndWaiting(), "the Warden's line", shot =>
         {
             Assert.Equal(3, BattlePlugManager.Instance.GetPlayerUnits().Length);
-            // The window's navy fill with its white letters across the top of the picture, and under it the battle,
-            // whose units start below the window.
-            var (fill, letters) = Count(shot, 0.08, 0.21, 0.1, 0.9, Fill, Letter);
+            // The window's navy fill with its white letters along the top of the picture left of the party, and
+            // under it the battle, whose units start below the window.
+            var (fill, letters) = Count(shot, 0.08, 0.21, 0.05, 0.55, Fill, Letter);
             var (belowFill, _) = Count(shot, 0.25, 0.6, 0.1, 0.9, Fill, Letter);
             WindowRun.CheckFrame(shot, "warden-line", () =>
             {

@@ -4,14 +4,17 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Battle;
+using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
 
 /// <summary>
-/// A touch battle as a new player meets it, in a window of 1280x720 and of 1920x1080: the target buttons show only targets, and the pointers stand beside what they point at.
+/// A touch battle as a new player meets it, in a window of 1280x720 and of 1920x1080: the target buttons show only
+/// targets, the pointers stand beside what they point at, and the battle's lines stand over no unit.
 /// </summary>
 public sealed class TouchBattleNewPlayerWindowTests : IDisposable
 {
@@ -49,5 +52,85 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
             var faults = TouchScreenFaults.EmptyButtons(ui.gameObject).Concat(TouchScreenFaults.CursorsOver()).ToList();
             Assert.True(faults.Count == 0, string.Join("; ", faults));
         });
+    }
+
+    private const int WardenParty = 11;
+    private const int CavesParty = 7;
+
+    /// <summary>The seed that opens the caves party with a back attack.</summary>
+    private const int BackAttackSeed = 167;
+
+    /// <summary>
+    /// How many pixels of the battle's units a line stands over: the units' pixels are those that change when the
+    /// units are hidden, in two frames with the battle's time stopped and the line itself see-through; counted
+    /// within the line's box.
+    /// </summary>
+    private static int UnitPixelsUnder(BattleDemoRun run, Component line, out (Vector2 Min, Vector2 Max) band)
+    {
+        band = TouchNewPlayerWindowTests.OnScreen((RectTransform)line.transform);
+        // Shrunk to nothing rather than switched off: a body's animation switches its renderer on again each frame.
+        var bodies = BattlePlugManager.Instance.GetPlayerUnits().Cast<BattleUnitData>().Concat(BattlePlugManager.Instance.GetEnemyUnits())
+            .Select(u => u?.BattleUnitDataInfo.BattleSpriteEntity).OfType<BattleSpriteEntity>().Select(e => (e.transform, Scale: e.transform.localScale)).ToList();
+        Assert.NotEmpty(bodies);
+        var scale = Time.timeScale;
+        var clear = line.gameObject.AddComponent<CanvasGroup>();
+        clear.alpha = 0;
+        Time.timeScale = 0;
+        // A frame for the stop to reach everything drawn (the demonstration's read-out of the time scale too).
+        run.Frames(1);
+        var with = run.Shot();
+        bodies.ForEach(b => b.transform.localScale = Vector3.Zero);
+        var without = run.Shot();
+        bodies.ForEach(b => b.transform.localScale = b.Scale);
+        SceneObject.Destroy(clear);
+        Time.timeScale = scale;
+        var count = 0;
+        for (var y = (int)MathF.Max(0, band.Min.Y); y < (int)MathF.Min(with.Height, band.Max.Y); y++)
+        {
+            var row = with.Height - 1 - y;
+            for (var x = (int)MathF.Max(0, band.Min.X); x < (int)MathF.Min(with.Width, band.Max.X); x++)
+            {
+                var k = ((row * with.Width) + x) * 4;
+                count += with.Rgba[k] != without.Rgba[k] || with.Rgba[k + 1] != without.Rgba[k + 1] || with.Rgba[k + 2] != without.Rgba[k + 2] ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    private static void CoversNoUnit(BattleDemoRun run, string name, Component line)
+    {
+        var shot = Keep(run.Shot(), RenderSystem.Current.Screen.width + "-" + name.Replace(' ', '-').Replace("'", ""));
+        var under = UnitPixelsUnder(run, line, out var band);
+        WindowRun.CheckFrame(shot, name, () => Assert.True(under == 0, $"{name} {band} stands over {under} pixels of the battle's units"));
+    }
+
+    private static Vesk.Message.MessageWindowController? BattleWindow() =>
+        SceneObject.FindObjectsOfType<Vesk.Message.MessageWindowController>().FirstOrDefault(w => w.name.StartsWith(Vesk.Message.MessageWindowAssets.BattleWindow, StringComparison.Ordinal) && w.gameObject.activeInHierarchy);
+
+    private static Component? CommandLine() =>
+        BattleUIManager.InstanceOrNull?.controller is Vesk.UI.Touch.BattleMenuController { messageController: { } line } && line.gameObject.activeInHierarchy ? line : null;
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_battles_lines_stand_beside_the_party_over_no_unit(int width, int height)
+    {
+        // The Warden's opening line, waiting for a tap over the command list: beside the party at the right.
+        using (var run = new BattleDemoRun(Path.Combine(data, "warden"), isKey: false, party: WardenParty, size: (width, height)))
+        {
+            run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE" && Vesk.Message.MessageWindowManager.Instance.IsEndWaiting(), "the Warden's line");
+            run.Frames(10);
+            CoversNoUnit(run, "the Warden's line", BattleWindow()!);
+        }
+
+        // A back attack: the party stands at the left, so the opening's line and a bat's line stand right of it.
+        using (var run = new BattleDemoRun(Path.Combine(data, "back"), isKey: false, party: CavesParty, size: (width, height), seed: BackAttackSeed, start: () => CommandLine() != null))
+        {
+            run.Frames(10);
+            CoversNoUnit(run, "the back attack's line", CommandLine()!);
+            run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_BAT" && BattleWindow() != null, "the bat's line");
+            run.Frames(10);
+            CoversNoUnit(run, "the bat's line", BattleWindow()!);
+        }
     }
 }

@@ -26,9 +26,10 @@ public static class MessageTemplates
     public const int MultipleRows = 6;
     public const int MessageFontSize = 48;
 
-    /// <summary>The battle's window: two lines, standing so high that it stays clear of the units' heads (the
-    /// battle picture fills the screen and its tallest units reach a quarter of the way down).</summary>
-    public static readonly Vector2 BattleWindowSize = new(1700, 180);
+    /// <summary>The battle's window: two lines, standing so high that it stays clear of the monsters' heads (the
+    /// battle picture fills the screen and its tallest units reach a quarter of the way down), and narrow enough to
+    /// stand beside the party's column on either side, in whichever row its top member stands.</summary>
+    public static readonly Vector2 BattleWindowSize = new(1120, 180);
     public const float BattleUpperOffset = 384;
     private const float RowHeight = 76;
     private const float ChoiceWidth = 760;

@@ -111,6 +111,40 @@ public static class BattleCursorUtility
         rect.localScale = new Vector3(scaleX, 1, 1);
     }
 
+    /// <summary>
+    /// Whether the party stands right of the battle's middle, as it does in every opening but a back attack: the
+    /// mean place of the members' bodies on the canvas. True outside a battle or before its members stand.
+    /// </summary>
+    public static bool PartyStandsRight()
+    {
+        if (BattleUIManager.InstanceOrNull is not { } ui || !BattlePlugManager.HasInstance || !BattlePlugManager.Instance.isBattle)
+        {
+            return true;
+        }
+        var (sum, count) = (0f, 0);
+        foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (member?.BattleUnitDataInfo.BattleSpriteEntity is { IsAlive: true } entity)
+            {
+                sum += ToCanvas(BottomCentre(entity), ui).X;
+                count++;
+            }
+        }
+        return count == 0 || sum >= 0;
+    }
+
+    /// <summary>
+    /// The x about the canvas centre of the middle of a band of the given width along the top of the battle that keeps
+    /// clear of the party's column, whose top member stands right under the picture's top edge: from the screen's
+    /// left margin when the party stands right, else (in a back attack) to the right margin, or short of the touch
+    /// pause, auto and escape buttons down the top right for a band that reaches down beside them.
+    /// </summary>
+    public static float BesideParty(float width, bool downToButtons) =>
+        PartyStandsRight() ? SideMargin + (width / 2) - 960 : (downToButtons ? BesideButtons : 1920 - SideMargin) - (width / 2) - 960;
+
+    private const float SideMargin = 40;
+    private const float BesideButtons = 1700;
+
     /// <summary>Where the body stands: the bottom centre of its mesh (the entity's place without a body).</summary>
     public static Vector2 BottomCentre(BattleSpriteEntity entity)
     {

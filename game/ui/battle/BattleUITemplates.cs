@@ -442,7 +442,7 @@ public static class BattleUITemplates
     // The message line's left edge and width in the reference picture: from the screen's margin to short of the
     // party's column, which starts some 1300 units from the left.
     private const float MessageLineLeft = 40;
-    private const float MessageLineWidth = 1220;
+    internal const float MessageLineWidth = 1220;
 
     /// <summary>The special command input window under the message line: a row of key images.</summary>
     public static SceneObject BuildInputWindow(bool isTouch)

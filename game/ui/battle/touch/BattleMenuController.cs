@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
 using Host.Animation;
 using Host.UI;
@@ -388,7 +389,15 @@ public class BattleMenuController : Component, IBattleMenuController
 
     public void SetCommadnMessage(string message) => messageController?.SetCommandMessage(message);
 
-    public void SetActiveCommadnMessage(bool isActive) => SafeSetFunction.SafeActiveSet(messageController, isActive);
+    public void SetActiveCommadnMessage(bool isActive)
+    {
+        // The line keeps beside the party's column, on the right in a back attack.
+        if (isActive && messageController?.transform is RectTransform line)
+        {
+            line.anchoredPosition = new Vector2(BattleCursorUtility.BesideParty(BattleUITemplates.MessageLineWidth, false), line.anchoredPosition.Y);
+        }
+        SafeSetFunction.SafeActiveSet(messageController, isActive);
+    }
 
     public void SetActiveCommandInputWindow(bool isActive) => SafeSetFunction.SafeActiveSet(commandInputController, isActive);
 
