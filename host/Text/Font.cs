@@ -74,7 +74,7 @@ public sealed unsafe class Font
         descentUnits = d;
         lineGapUnits = g;
         notdefVisible = StbTrueType.stbtt_IsGlyphEmpty(info, 0) == 0;
-        PixelGrid = PixelGridOf(info, ascentUnits - descentUnits);
+        (PixelGrid, Softened) = PixelGridOf(info, ascentUnits - descentUnits);
     }
 
     public const int PageSize = 512;
@@ -121,6 +121,12 @@ public sealed unsafe class Font
     /// 0 for an outline font. A pixel font is drawn at a whole number of screen pixels per design pixel, unsmoothed.
     /// </summary>
     public int PixelGrid { get; }
+
+    /// <summary>
+    /// The smooth look of the pixel font: sized in the pixel font's whole dots, so a text takes the room it takes
+    /// in the pixel font, but drawn with the soft edges of its finer outlines.
+    /// </summary>
+    public bool Softened { get; }
 
     /// <summary>Where every glyph page keeps a block of white texels: plain fills sample it and batch with the text.</summary>
     public static readonly RectInt WhiteBlock = new(0, 0, 2, 2);
@@ -457,7 +463,7 @@ public sealed unsafe class Font
             {
                 // A pixel font's edges lie on whole pixels: any coverage left is rounding, not smoothing.
                 var a = bitmap[(y * w) + x];
-                page.SetPixel(px + x, py + y, new Color32(255, 255, 255, pixel ? (byte)(a >= 128 ? 255 : 0) : a));
+                page.SetPixel(px + x, py + y, new Color32(255, 255, 255, pixel && !Softened ? (byte)(a >= 128 ? 255 : 0) : a));
             }
         }
         page.Apply();
@@ -480,17 +486,25 @@ public sealed unsafe class Font
         return page;
     }
 
-    /// <summary>Design pixels per em of our own pixel font (known by its family name), 0 for any other font.</summary>
-    private static int PixelGridOf(StbTrueType.stbtt_fontinfo info, int emUnits)
+    /// <summary>
+    /// Design pixels per em of our own pixel fonts (known by their family names), 0 for any other font; and whether
+    /// it is the smooth look, whose em holds <see cref="TrueTypeWriter.SmoothSubDots"/> sub-dots a design pixel.
+    /// </summary>
+    private static (int Grid, bool Softened) PixelGridOf(StbTrueType.stbtt_fontinfo info, int emUnits)
     {
         int length;
         var name = StbTrueType.stbtt_GetFontNameString(info, &length, 3, 1, 0x409, 1);
         if (name == null || length <= 0 || emUnits % TrueTypeWriter.PixelUnits != 0)
         {
-            return 0;
+            return (0, false);
         }
         var text = System.Text.Encoding.BigEndianUnicode.GetString((byte*)name, length);
-        return text is TrueTypeWriter.FamilyName or TrueTypeWriter.WideFamilyName or TrueTypeWriter.WideJapaneseFamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
+        if (text == TrueTypeWriter.SmoothFamilyName)
+        {
+            var units = TrueTypeWriter.PixelUnits * TrueTypeWriter.SmoothSubDots;
+            return emUnits % units == 0 ? (emUnits / units, true) : (0, false);
+        }
+        return (text is TrueTypeWriter.FamilyName or TrueTypeWriter.WideFamilyName or TrueTypeWriter.WideJapaneseFamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0, false);
     }
 
     private (Texture2D Page, int X, int Y) Allocate(int w, int h)

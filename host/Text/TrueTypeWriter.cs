@@ -22,6 +22,12 @@ public static class TrueTypeWriter
     /// <summary>The family of the wide pixel font in its Japanese forms, with the Japanese fonts' line gap.</summary>
     public const string WideJapaneseFamilyName = "Tevik Pixel Wide JP";
 
+    /// <summary>The family of the pixel font's smooth look: its glyphs enlarged into sub-dots with their steps filled in.</summary>
+    public const string SmoothFamilyName = "Tevik Smooth";
+
+    /// <summary>Sub-dots a design pixel of the smooth look has, in each direction.</summary>
+    public const int SmoothSubDots = 8;
+
     public static byte[] Build(GlyphSource source) =>
         Build(source.Notdef, source.Glyphs, GlyphSource.AscentRows, GlyphSource.Rows, FamilyName);
 

@@ -11,7 +11,7 @@ namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
 /// Builds the enciphered font bundles of the packaged data folder ("StreamingAssets/font_LANG.bundle"): each
-/// holds the fonts its language's font table names, made from the pixel font's glyph source in one of three
+/// holds the fonts its language's font table names, made from the pixel font's glyph source in one of four
 /// looks, or from the wide pixel font's (the Japanese files in its Japanese forms). They are not listed in the asset path table: the font loader reads them by file.
 /// </summary>
 internal sealed class FontBundleStep : IBuildStep
@@ -24,6 +24,9 @@ internal sealed class FontBundleStep : IBuildStep
         [FontManager.LatinBold] = GlyphLook.Bold,
         [FontManager.SansLatinMedium] = GlyphLook.Bold,
         [FontManager.Untitled] = GlyphLook.Oblique,
+        // The two files only the player's second font setting names: that setting draws the smooth look.
+        [FontManager.Monospaced] = GlyphLook.Smooth,
+        [FontManager.Pixel] = GlyphLook.Smooth,
     };
 
     /// <summary>
@@ -61,7 +64,9 @@ internal sealed class FontBundleStep : IBuildStep
                 }
                 else if (!fonts.TryGetValue(look, out bytes))
                 {
-                    bytes = fonts[look] = TrueTypeWriter.Build(GlyphSource.Parse(GlyphLooks.Apply(source, look)));
+                    bytes = fonts[look] = look == GlyphLook.Smooth
+                        ? SmoothFont.Build(GlyphSource.Parse(source))
+                        : TrueTypeWriter.Build(GlyphSource.Parse(GlyphLooks.Apply(source, look)));
                 }
                 entries.Add((Path.GetFileNameWithoutExtension(file), bytes));
             }
@@ -92,6 +97,9 @@ internal enum GlyphLook
     Regular,
     Bold,
     Oblique,
+
+    /// <summary>Enlarged with its steps filled in and drawn with soft edges (<see cref="SmoothFont"/>).</summary>
+    Smooth,
 }
 
 /// <summary>Rewrites the glyph source's pixel rows into another look, keeping its cell and every code point.</summary>

@@ -69,6 +69,32 @@ public sealed class FontTests : IDisposable
         Assert.True(manager.GetMainFontInstance()!.HasCharacter('A'));
     }
 
+    [Theory]
+    [InlineData(Language.En, new[] { FontType.Font08, FontType.Font09, FontType.Font10 })]
+    [InlineData(Language.Ja, new[] { FontType.Font08, FontType.Font10 })]
+    public void TheSecondFontSettingsFontsAreTheSmoothLookOfThePixelFontWithItsEveryCharacterAndAdvance(Language language, FontType[] second)
+    {
+        var manager = Build(language);
+        var pixel = GlyphSource.LoadBuiltIn();
+        foreach (var type in Enum.GetValues<FontType>())
+        {
+            var font = manager.GetFont(type)!.FontInstance!;
+            Assert.True(second.Contains(type) == font.Softened, $"{type} draws {font.name}");
+            if (!font.Softened)
+            {
+                continue;
+            }
+            // The room a text takes is the pixel font's, in the same whole dots.
+            Assert.Equal(FontLibrary.Default.PixelGrid, font.PixelGrid);
+            Assert.Equal(FontLibrary.Default.LineHeight(33), font.LineHeight(33));
+            foreach (var code in pixel.Glyphs.Keys)
+            {
+                Assert.True(font.HasCharacter(code), $"{type} lacks U+{code:X4}");
+                Assert.Equal(FontLibrary.Default.Advance(code, 33), font.Advance(code, 33));
+            }
+        }
+    }
+
     [Fact]
     public void AnUnforcedBuildAfterAFinishedOneDoesNothing()
     {
