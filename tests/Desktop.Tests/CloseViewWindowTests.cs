@@ -32,6 +32,10 @@ public sealed class CloseViewWindowTests : IDisposable
             var changed = Changed(mist, clear, out var lighter);
             Assert.True(changed > mist.Width * mist.Height / 10, $"the mist changed {changed} pixels");
             Assert.True(lighter > changed * 9 / 10, $"of {changed} changed pixels {lighter} are lighter");
+            // Mist, not a field of round blobs: it thins and thickens softly, never parting two neighbouring pixels
+            // of one colour by a hard rim.
+            var rims = HardEdges(mist, clear, 30);
+            Assert.True(rims < 0.0002, $"the mist has hard rims between {rims:P2} of neighbouring pixels of one colour");
         });
 
         // The Reach: no fog, then the fog shown at once.
@@ -47,6 +51,9 @@ public sealed class CloseViewWindowTests : IDisposable
             }
             var (cx, cy) = (fog.Width / 2, (fog.Height / 2) - (fog.Height / 20));
             Assert.True(Math.Abs(Light(fog.At(cx, cy)) - Light(open.At(cx, cy))) < 12, $"the lantern is shut: {fog.At(cx, cy)} over {open.At(cx, cy)}");
+            // Fog in soft banks, not blobs stamped on it.
+            var rims = HardEdges(fog, open, 16);
+            Assert.True(rims < 0.0002, $"the fog has hard rims between {rims:P2} of neighbouring pixels of one colour");
         });
     }
 
@@ -89,6 +96,34 @@ public sealed class CloseViewWindowTests : IDisposable
             }
         }
         return changed;
+    }
+
+    /// <summary>
+    /// The share of neighbouring pixels (side by side or one above the other) of one colour without the veil that
+    /// the veil parts by more than <paramref name="step"/> (the three channels summed): a veil of hard-edged blobs
+    /// parts them along every blob's rim, a soft one hardly anywhere.
+    /// </summary>
+    private static double HardEdges(Capture veiled, Capture bare, int step)
+    {
+        int flat = 0, parted = 0;
+        foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+        {
+            for (var y = 0; y + dy < bare.Height; y++)
+            {
+                for (var x = 0; x + dx < bare.Width; x++)
+                {
+                    int i = ((y * bare.Width) + x) * 4, j = (((y + dy) * bare.Width) + x + dx) * 4;
+                    if (bare.Rgba[i] != bare.Rgba[j] || bare.Rgba[i + 1] != bare.Rgba[j + 1] || bare.Rgba[i + 2] != bare.Rgba[j + 2])
+                    {
+                        continue;
+                    }
+                    flat++;
+                    int a = veiled.Rgba[i] + veiled.Rgba[i + 1] + veiled.Rgba[i + 2], b = veiled.Rgba[j] + veiled.Rgba[j + 1] + veiled.Rgba[j + 2];
+                    parted += Math.Abs(a - b) > step ? 1 : 0;
+                }
+            }
+        }
+        return flat == 0 ? 1 : parted / (double)flat;
     }
 
     private static int Light(Host.Rendering.Color32 c) => (c.r + c.g + c.b) / 3;

@@ -160,6 +160,31 @@ internal static class ArtKit
         return a + ((b - a) * fx) + ((c - a) * fy) + ((a - b - c + d) * fx * fy);
     }
 
+    /// <summary>
+    /// Smooth noise over a picture that repeats, 0 to 1: <paramref name="cellsX"/> by <paramref name="cellsY"/>
+    /// features across <paramref name="width"/> by <paramref name="height"/> pixels, the right edge running on into the
+    /// left and the bottom into the top, so the picture tiles without a seam.
+    /// </summary>
+    public static float TiledNoise2(float x, float y, int cellsX, int cellsY, int width, int height, int seed)
+    {
+        var u = x * cellsX / width;
+        var v = y * cellsY / height;
+        var i = (int)MathF.Floor(u);
+        var j = (int)MathF.Floor(v);
+        var fx = u - i;
+        var fy = v - j;
+        fx = fx * fx * (3f - (2f * fx));
+        fy = fy * fy * (3f - (2f * fy));
+        float At(int a, int b) => Lattice(Wrap(a, cellsX) + (Wrap(b, cellsY) * 7919), seed);
+        var p = At(i, j);
+        var q = At(i + 1, j);
+        var r = At(i, j + 1);
+        var s = At(i + 1, j + 1);
+        return p + ((q - p) * fx) + ((r - p) * fy) + ((p - q - r + s) * fx * fy);
+    }
+
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+
     private static float Lattice(int i, int seed)
     {
         unchecked

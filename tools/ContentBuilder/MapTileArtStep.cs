@@ -13,7 +13,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// ("spire_of_ash_1f" to "_3f"). Every group gets the collision-code tiles
 /// the editor shows in the collision documents ("collision_codes", code n at index n - 1).
 /// </summary>
-internal sealed class MapTileArtStep : IBuildStep
+internal sealed partial class MapTileArtStep : IBuildStep
 {
     public const string Group = "harlow";
     public const int Seed = 0x4A17;
@@ -38,7 +38,7 @@ internal sealed class MapTileArtStep : IBuildStep
         Add(context, Group, "harlow_tiles", TileSet(random));
         Add(context, Group, "collision_codes", CollisionCodes());
         Add(context, Group, "harlow_sky", Sky(random));
-        Add(context, Group, "harlow_mist", Mist(random));
+        Add(context, Group, "harlow_mist", Mist());
 
         var port = new Random(PortSeed);
         Add(context, PortGroup, "brinemouth_tiles", TileSet(port));
@@ -48,7 +48,7 @@ internal sealed class MapTileArtStep : IBuildStep
         var world = new Random(WorldSeed);
         Add(context, WorldGroup, "reach_tiles", WorldTileSet(world));
         Add(context, WorldGroup, "reach_sky", WideSky(world));
-        Add(context, WorldGroup, "reach_fog", Fog(world));
+        Add(context, WorldGroup, "reach_fog", Fog());
         Add(context, WorldGroup, "reach_lantern", Lantern());
         Add(context, WorldGroup, "collision_codes", CollisionCodes());
 
@@ -798,48 +798,6 @@ internal sealed class MapTileArtStep : IBuildStep
         {
             var h = 30 + (int)(20 * MathF.Abs(MathF.Sin(x / 37f))) + ((x / 80 % 2) * 10);
             image.Fill(x, image.Height - h, 1, h, new Rgba(60, 60, 90));
-        }
-        return image;
-    }
-
-    /// <summary>A drifting dark fog for the near layer; the lantern mask opens it round the party.</summary>
-    private static PixelImage Fog(Random random)
-    {
-        var image = new PixelImage(128, 64);
-        image.Fill(0, 0, 128, 64, new Rgba(10, 12, 30, 150));
-        for (var i = 0; i < 12; i++)
-        {
-            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(5, 12), new Rgba(30, 34, 60, 190));
-        }
-        return image;
-    }
-
-    /// <summary>A round mask: opaque (white) at the centre fading to clear at the rim.</summary>
-    private static PixelImage Lantern()
-    {
-        var image = new PixelImage(64, 64);
-        for (var y = 0; y < 64; y++)
-        {
-            for (var x = 0; x < 64; x++)
-            {
-                var d = MathF.Sqrt(((x + 0.5f - 32) * (x + 0.5f - 32)) + ((y + 0.5f - 32) * (y + 0.5f - 32))) / 32f;
-                var v = (byte)(255 * Math.Clamp(1.4f - (1.6f * d), 0f, 1f));
-                image[x, y] = new Rgba(v, v, v, 255);
-            }
-        }
-        return image;
-    }
-
-    /// <summary>
-    /// Harlow's drifting mist, added to the picture (the layer blends one and one): pale puffs whose colour is
-    /// already weighed by their alpha, so each lightens what lies under it by about a sixth of white.
-    /// </summary>
-    private static PixelImage Mist(Random random)
-    {
-        var image = new PixelImage(128, 64);
-        for (var i = 0; i < 10; i++)
-        {
-            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(6, 14), new Rgba(40, 42, 46, 40));
         }
         return image;
     }
