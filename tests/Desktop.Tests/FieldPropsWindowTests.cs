@@ -10,8 +10,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The field's things and ground as a player sees them in a real window: Harlow's tool shed, statue and notice board
-/// are three shapes, not one shape in three colours, and on the Reach the forest is a shaded canopy and the sea moves
-/// in more than one blue (TEVIK_FIELD_PROPS_SHOTS=DIR writes the frames).
+/// are three shapes, not one shape in three colours, and on the Reach the forest is a canopy of lit and shaded crowns and the
+/// sea swells in two tones (TEVIK_FIELD_PROPS_SHOTS=DIR writes the frames).
 /// </summary>
 public sealed class FieldPropsWindowTests
 {
@@ -37,7 +37,7 @@ public sealed class FieldPropsWindowTests
     }
 
     [DisplayFact]
-    public void The_Reachs_forest_is_a_shaded_canopy_and_its_sea_moves_in_more_than_one_blue()
+    public void The_Reachs_forest_is_a_canopy_of_lit_and_shaded_crowns_and_its_sea_swells_in_two_tones()
     {
         var data = Path.Combine(Path.GetTempPath(), "tevik-reach-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -53,11 +53,14 @@ public sealed class FieldPropsWindowTests
             // The wood north of Harlow at the top of the view, and the sea along its left edge.
             var forest = PictureDiff.InUnits(shot, 450, 150, 540, 120);
             var sea = PictureDiff.InUnits(shot, 0, 200, 45, 800);
-            var shaded = Share(shot, forest, c => c.r + c.g + c.b < 160);
-            Assert.True(shaded > 0.15, $"only {shaded:P0} of the forest lies in the canopy's shade");
-            var blue = Colours(shot, sea);
-            Assert.True(blue.First().Value < 0.75, $"the sea is {blue.First().Value:P0} one colour");
-            Assert.True(blue.Count >= 3, $"the sea shows {blue.Count} colours");
+            // Flat round blots on the ground in a grid have neither light nor shade; a canopy's crowns catch the light
+            // on their tops and leave deep shade where they meet.
+            var (lit, shade) = LightAndShade(shot, forest);
+            Assert.True(lit > 0.1 && shade > 0.1, $"the forest is {lit:P0} lit and {shade:P0} in shade");
+            // A flat sea is one blue with a few dashes on it; a swelling one lies in two tones over wide areas, a
+            // crest here and there lighter than both.
+            var tones = Colours(shot, sea);
+            Assert.True(tones.Count >= 3 && tones[1].Value > 0.2, $"the sea's second tone covers only {tones[1].Value:P0} of it, its first {tones[0].Value:P0}");
             Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
         }
         finally
@@ -66,17 +69,21 @@ public sealed class FieldPropsWindowTests
         }
     }
 
-    private static double Share(Capture shot, PictureDiff.Area area, Func<Host.Rendering.Color32, bool> test)
+    // The shares of the area's pixels a quarter lighter than its middle tone and a fifth darker.
+    private static (double Lit, double Shade) LightAndShade(Capture shot, PictureDiff.Area area)
     {
-        var hit = 0;
+        var light = new List<int>();
         for (var y = area.Y; y < area.Y + area.Height; y++)
         {
             for (var x = area.X; x < area.X + area.Width; x++)
             {
-                hit += test(shot.At(x, y)) ? 1 : 0;
+                var c = shot.At(x, y);
+                light.Add(c.r + c.g + c.b);
             }
         }
-        return (double)hit / (area.Width * area.Height);
+        light.Sort();
+        var median = light[light.Count / 2];
+        return (light.Count(l => l > median * 1.25) / (double)light.Count, light.Count(l => l < median * 0.8) / (double)light.Count);
     }
 
     // The area's colours with the share of its pixels each covers, the most common first.
