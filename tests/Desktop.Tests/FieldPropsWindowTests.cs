@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Host;
+using Vesk.Map;
 using Vesk.Scene;
 using Xunit;
 
@@ -22,6 +23,9 @@ public sealed class FieldPropsWindowTests
     {
         using var camp = new CampMenuRun("Tevik field props test", "tevik-props-", ShotFolder);
         camp.PlayInHarlow();
+        // The mist drifting over the square is not what is looked at: its haze would part each colour of a thing in
+        // several.
+        SceneObject.FindObjectOfType<FieldMap>()!.FieldController!.MainViewMapRenderer!.NearBGLayer!.SetActive(false);
         camp.Run.Frames(10);
         var square = camp.Run.Shot("harlow-square");
         // Row 18 of the square, left of the lane: the middles of the shed, the statue and the notice board, a cell apart.
