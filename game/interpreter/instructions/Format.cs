@@ -30,6 +30,17 @@ public sealed class Format
     public List<Mnemonic>? Mnemonics;
     public List<AnimAssetData>? Animations;
 
+    // One of every record the document nests, each member given: reading it builds every contract a script needs.
+    private const string EveryPart = "{\"SystemFlag\":{\"SkipInitialize\":0},\"Segments\":[{\"Label\":\"\",\"EntryPoint\":0,\"Count\":0}],"
+        + "\"ScriptLocal\":[\"\"],\"ScriptLocalValue\":[0],\"Mnemonics\":[{\"label\":\"\",\"mnemonic\":\"\",\"operands\":{\"iValues\":[0],\"rValues\":[0.5],\"sValues\":[\"\"]},\"type\":0}],"
+        + "\"Animations\":[{\"name\":\"\",\"frames\":[{\"rgb\":{}}],\"play_speed\":0,\"play_mode\":0,\"is_reverse\":false,\"next_anim_name\":\"\"}]}";
+
+    /// <summary>
+    /// Builds the reader's contracts of the script document and of everything it nests, and the code that reads
+    /// them, as the first script read would (the first battle's event on a loaded game: 7 ms of its frame).
+    /// </summary>
+    public static void PrepareJson() => Parse(EveryPart);
+
     /// <summary>Reads a script document; a document the JSON reader rejects raises the reader's failure.</summary>
     public static Format Parse(string json) =>
         JsonSerializer.Deserialize<Format>(json, Options) ?? throw new JsonException("The script document is null.");
