@@ -65,4 +65,24 @@ public sealed class KeyBattlePauseWindowTests : IDisposable
         });
         run.AssertNoErrors();
     }
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_command_lists_key_help_shows_its_arrow_keys_as_large_as_its_label(int width, int height)
+    {
+        using var run = new BattleDemoRun(data, isKey: true, size: (width, height));
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(30);
+        var shot = run.Shot();
+        shot.Keep(ShotFolder, width + "-key-battle-commands");
+        WindowRun.CheckFrame(shot, "key-battle-commands-" + width, () =>
+        {
+            // "Switch Commands" on the Left and Right arrow keys' caps, among the screen's key help.
+            var icons = KeyCaps.Check(shot);
+            Assert.Contains(icons, i => i.MessageId == "MENU_BATTLE_COMMAND_SWITCHING" && i.view!.iconArrowList.Count(a => a.gameObject.activeInHierarchy) == 2);
+        });
+        run.AssertNoErrors();
+    }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Host;
 using Host.UI;
@@ -25,6 +26,34 @@ internal static class KeyCaps
 
     private static string Path(Transform? t) => t == null ? string.Empty : Path(t.parent) + "/" + t.gameObject.name;
 
+    /// <summary>
+    /// An arrow key's cap shows its arrow as tall as a capital of the entry's label beside it: the rows of dark ink in
+    /// the cap's face (inside its frame), against the label's ink. The font's arrow glyph was a few pixels high.
+    /// </summary>
+    public static void ArrowDrawn(Capture shot, RectTransform cap, Label? label, string what)
+    {
+        var a = UiGeometry.LocalToScreen(cap, new System.Numerics.Vector2(cap.rect.x, cap.rect.y));
+        var b = UiGeometry.LocalToScreen(cap, new System.Numerics.Vector2(cap.rect.xMax, cap.rect.yMax));
+        var (min, max) = (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+        var inset = (max - min) * 0.15f;
+        var rows = 0;
+        for (var y = (int)(min.Y + inset.Y); y < (int)(max.Y - inset.Y); y++)
+        {
+            var dark = false;
+            for (var x = (int)(min.X + inset.X); x < (int)(max.X - inset.X) && !dark; x++)
+            {
+                var c = shot.At(x, shot.Height - 1 - y);
+                dark = c.r < 90 && c.g < 90 && c.b < 90;
+            }
+            rows += dark ? 1 : 0;
+        }
+        // A capital of the pixel font is seven of its dots high, drawn at the label's whole number of pixels a dot.
+        Assert.True(label != null && label.Layout.Glyphs.Count > 0 && label.canvas != null, what + ": no label beside the cap");
+        var glyph = label!.Layout.Glyphs[0];
+        var capital = label.font.Resolve(glyph.Codepoint).Font.DotSize(glyph.Size * label.canvas!.scaleFactor) * (Host.Fonts.GlyphSource.AscentRows + Host.Fonts.GlyphSource.TopRow);
+        Assert.True(rows >= capital * 0.9f, $"{what}: the arrow is {rows} pixels high beside a label {capital} pixels high");
+    }
+
     /// <summary>Checks the shown key help of the frame; answers the icons it looked at (at least one).</summary>
     public static System.Collections.Generic.List<KeyIconController> Check(Capture shot, SceneObject? root = null)
     {
@@ -46,8 +75,13 @@ internal static class KeyCaps
                 Assert.True((image.sprite?.name ?? "none").StartsWith("keyboard_", System.StringComparison.Ordinal), what + " is " + (image.sprite?.name ?? "no picture") + ", not a keyboard cap");
                 var name = KeyIconController.DeviceKeyName(icon.Keys[i]);
                 Assert.False(string.IsNullOrEmpty(name), what + ": the key map names no keyboard key");
-                Assert.Equal(name, view.iconTextList[i].text);
+                var arrow = KeyIconController.ArrowTurn(name) != null;
+                Assert.Equal(arrow ? string.Empty : name, view.iconTextList[i].text);
                 Assert.True(shot.CountIn(image.rectTransform, c => c.r > 200 && c.g > 200 && c.b > 200) > 30, what + ": the cap is not drawn");
+                if (arrow)
+                {
+                    ArrowDrawn(shot, image.rectTransform, view.keyText, what);
+                }
             }
             if (view.separateText is { } separator && separator.gameObject.activeInHierarchy && separator.text == "+")
             {

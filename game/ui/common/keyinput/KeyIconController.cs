@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Input;
 using System.Linq;
+using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
@@ -94,6 +95,11 @@ public class KeyIconController : Component
         {
             SafeSetFunction.SafeTextSet(text, string.Empty);
         }
+        var arrows = view?.iconArrowList ?? new List<Image>();
+        foreach (var arrow in arrows)
+        {
+            SafeSetFunction.SafeActiveSet(arrow, false);
+        }
         var gamepad = IsGamePad();
         var padType = gamepad ? InputUtil.GetCurrentGamePadType() : GamePadType.Non;
         if (isAnyKey && gamepad)
@@ -128,7 +134,16 @@ public class KeyIconController : Component
                 // A key cap carries the key's name; a mouse picture is the button itself and carries none.
                 if (!gamepad && i < texts.Count && !InputDeviceUtility.IsMouseIcon(iconName))
                 {
-                    SafeSetFunction.SafeTextSet(texts[i], DeviceKeyName(key));
+                    var name = DeviceKeyName(key);
+                    if (ArrowTurn(name) is { } turn && i < arrows.Count && arrows[i] is { } arrow)
+                    {
+                        // An arrow key's cap shows the drawn arrow, turned its way, in the name's colour.
+                        arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180);
+                        SafeSetFunction.SafeColorSet(arrow, texts[i]?.color ?? TextColors.KeyHelpBlack);
+                        SafeSetFunction.SafeActiveSet(arrow, true);
+                        name = string.Empty;
+                    }
+                    SafeSetFunction.SafeTextSet(texts[i], name);
                 }
             }
             if (i > 0)
@@ -171,6 +186,16 @@ public class KeyIconController : Component
         var padKey = InputDeviceUtility.GetKeyboardIconName(InputDeviceUtility.GetKeyboardPadKey(key));
         return padKey.Length > 0 ? padKey : InputDeviceUtility.GetDeviceKeyIconName(GamePadType.Non, key, false);
     }
+
+    /// <summary>The turn in degrees from pointing right of an arrow key's printed name (an arrow glyph); none for another name.</summary>
+    public static float? ArrowTurn(string name) => name switch
+    {
+        "\u2192" => 0,
+        "\u2191" => 90,
+        "\u2190" => 180,
+        "\u2193" => 270,
+        _ => null,
+    };
 
     /// <summary>The printed name on a key's cap: its keyboard binding's, else the keyboard pad's key that presses it.</summary>
     public static string DeviceKeyName(Key key)
@@ -217,6 +242,9 @@ public class KeyIconView : Component
 {
     public List<Image> iconImageList = new();
     public List<Label> iconTextList = new();
+
+    /// <summary>The drawn arrow of each key picture, shown in place of the name on an arrow key's cap.</summary>
+    public List<Image> iconArrowList = new();
     public Label? keyText;
     public Label? keyText2;
     public Label? separateText;
@@ -252,6 +280,10 @@ public class KeyIconView : Component
         foreach (var text in iconTextList)
         {
             SafeSetFunction.SafeColorSet(text, color);
+        }
+        foreach (var arrow in iconArrowList)
+        {
+            SafeSetFunction.SafeColorSet(arrow, color);
         }
     }
 

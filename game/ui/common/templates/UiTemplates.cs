@@ -157,8 +157,13 @@ public static class UiTemplates
             keyName.resizeTextMaxSize = 24;
             // Dark from the start: an icon its owner fills without initialising its view keeps a readable name.
             keyName.color = TextColors.KeyHelpBlack;
+            // An arrow key's cap shows a drawn arrow: the font's arrow glyphs are a few pixels high on a cap.
+            var arrow = UiParts.Box(UiParts.Centred("arrow", image.rectTransform, new Vector2(KeyCapArrow, KeyCapArrow), new Vector2(0, 3)), TextColors.KeyHelpBlack);
+            arrow.sprite = WidgetArt.ShaftArrow();
+            arrow.gameObject.SetActive(false);
             view.iconImageList.Add(image);
             view.iconTextList.Add(keyName);
+            view.iconArrowList.Add(arrow);
             if (i == 0)
             {
                 view.separateText = RowText("separate", root, 24, 32);
@@ -168,6 +173,8 @@ public static class UiTemplates
         view.keyText2 = RowText("keyText2", root, 0, 32);
         return controller;
     }
+
+    private const float KeyCapArrow = 28;
 
     /// <summary>A text sized to its content in a row.</summary>
     private static Label RowText(string name, Transform parent, float width, int fontSize)
