@@ -90,68 +90,47 @@ public sealed class FontSettingWindowTests
     }
 
     [DisplayFact]
-    public void From_the_title_the_chosen_font_redraws_the_options_at_once_and_a_restart_keeps_it()
-    {
-        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-font-title-" + Guid.NewGuid().ToString("N"));
-        System.IO.Directory.CreateDirectory(data);
-        try
-        {
-            TextPicture pixel;
-            using (var first = new TitleRun(data, "Tevik font setting test"))
-            {
-                var page = first.OpenConfig();
-                pixel = first.RowPicture(page, "t1-pixel");
-                first.ChangeFont(page, FontManager.FontType.Font08);
-                var smooth = first.RowPicture(page, "t2-smooth");
-                Assert.True(pixel.Blended == 0, $"the pixel font has {pixel.Blended} blended pixels");
-                Assert.True(smooth.Blended > 20, $"the smooth font has {smooth.Blended} blended pixels");
-                Assert.False(smooth.SameAs(pixel));
-                first.NoErrors();
-            }
-            using var again = new TitleRun(data, "Tevik font setting test, restarted");
-            var restarted = again.OpenConfig();
-            Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
-            var kept = again.RowPicture(restarted, "t3-smooth-after-restart");
-            Assert.True(kept.Blended > 20, $"after the restart the font has {kept.Blended} blended pixels");
-            again.ChangeFont(restarted, FontManager.FontType.Font01);
-            var back = again.RowPicture(restarted, "t4-pixel-again");
-            Assert.True(back.SameAs(pixel), "the pixel font is not drawn as before after changing back");
-            again.NoErrors();
-        }
-        finally
-        {
-            System.IO.Directory.Delete(data, recursive: true);
-        }
-    }
+    public void From_the_title_the_chosen_font_redraws_the_options_at_once_and_a_restart_keeps_it() =>
+        TheChosenFontRedrawsAtOnceAndARestartKeepsIt("tevik-font-title-", touch: false, "t", data => new TitleRun(data, "Tevik font setting test"));
 
     [DisplayFact]
-    public void From_the_touch_title_the_chosen_font_redraws_the_settings_at_once_and_a_restart_keeps_it()
+    public void From_the_touch_title_the_chosen_font_redraws_the_settings_at_once_and_a_restart_keeps_it() =>
+        TheChosenFontRedrawsAtOnceAndARestartKeepsIt("tevik-font-touch-", touch: true, "u", data => new TouchTitleRun(data, "Tevik touch font setting test"));
+
+    /// <summary>
+    /// The smooth font from a title's settings: its row is drawn with blended edges at once, a restart on the same
+    /// folder keeps it, and changing back draws the pixel font as it was.
+    /// </summary>
+    private static void TheChosenFontRedrawsAtOnceAndARestartKeepsIt<TPage>(string folder, bool touch, string shot, Func<string, FontPageRun<TPage>> open)
     {
-        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-font-touch-" + Guid.NewGuid().ToString("N"));
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), folder + Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(data);
-        // The player chose the touch variant before.
-        System.IO.File.WriteAllText(System.IO.Path.Combine(data, "preferences.json"), "{\"TouchVersionGamepad\":0}");
+        if (touch)
+        {
+            // The player chose the touch variant before.
+            System.IO.File.WriteAllText(System.IO.Path.Combine(data, "preferences.json"), "{\"TouchVersionGamepad\":0}");
+        }
         try
         {
             TextPicture pixel;
-            using (var first = new TouchTitleRun(data, "Tevik touch font setting test"))
+            using (var first = open(data))
             {
-                var page = first.OpenSystemPage();
-                pixel = first.RowPicture(page, "u1-pixel");
+                var page = first.OpenPage();
+                pixel = first.RowPicture(page, shot + "1-pixel");
                 first.ChangeFont(page, FontManager.FontType.Font08);
-                var smooth = first.RowPicture(page, "u2-smooth");
+                var smooth = first.RowPicture(page, shot + "2-smooth");
                 Assert.True(pixel.Blended == 0, $"the pixel font has {pixel.Blended} blended pixels");
                 Assert.True(smooth.Blended > 20, $"the smooth font has {smooth.Blended} blended pixels");
                 Assert.False(smooth.SameAs(pixel));
                 first.NoErrors();
             }
-            using var again = new TouchTitleRun(data, "Tevik touch font setting test, restarted");
-            var restarted = again.OpenSystemPage();
+            using var again = open(data);
+            var restarted = again.OpenPage();
             Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
-            var kept = again.RowPicture(restarted, "u3-smooth-after-restart");
+            var kept = again.RowPicture(restarted, shot + "3-smooth-after-restart");
             Assert.True(kept.Blended > 20, $"after the restart the font has {kept.Blended} blended pixels");
             again.ChangeFont(restarted, FontManager.FontType.Font01);
-            var back = again.RowPicture(restarted, "u4-pixel-again");
+            var back = again.RowPicture(restarted, shot + "4-pixel-again");
             Assert.True(back.SameAs(pixel), "the pixel font is not drawn as before after changing back");
             again.NoErrors();
         }
@@ -161,20 +140,43 @@ public sealed class FontSettingWindowTests
         }
     }
 
-    /// <summary>The touch title in a window on a given data folder, tapped to its option window's system page.</summary>
-    private sealed class TouchTitleRun : IDisposable
+    /// <summary>A title in a window on a given data folder, with its settings page that holds the font row.</summary>
+    private abstract class FontPageRun<TPage> : IDisposable
     {
         private readonly LogCapture log = HostLog.Capture();
         private readonly WindowHost window;
         private readonly GameSession session;
-        private readonly SessionRun run;
+        protected readonly SessionRun run;
 
-        public TouchTitleRun(string data, string title)
+        protected FontPageRun(string data, string title)
         {
             window = new WindowHost(title, log: false);
             session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
             run = new SessionRun(window, session, log, ShotFolder);
         }
+
+        public abstract TPage OpenPage();
+
+        /// <summary>The row the pictures are taken of: the page's second.</summary>
+        protected abstract Label RowName(TPage page);
+
+        public abstract void ChangeFont(TPage page, FontManager.FontType to);
+
+        public TextPicture RowPicture(TPage page, string name) => TextPicture.Of(run.Shot(name), RowName(page));
+
+        public void NoErrors() => Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+
+        public void Dispose()
+        {
+            session.Dispose();
+            window.Dispose();
+            log.Dispose();
+        }
+    }
+
+    /// <summary>The touch title in a window on a given data folder, tapped to its option window's system page.</summary>
+    private sealed class TouchTitleRun(string data, string title) : FontPageRun<Vesk.UI.Touch.ConfigActualDetailsControllerBase>(data, title)
+    {
 
         private static Vesk.UI.Touch.TitleWindowController? Title() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.touchTitleController;
 
@@ -191,7 +193,7 @@ public sealed class FontSettingWindowTests
             run.Frames(7);
         }
 
-        public Vesk.UI.Touch.ConfigActualDetailsControllerBase OpenSystemPage()
+        public override Vesk.UI.Touch.ConfigActualDetailsControllerBase OpenPage()
         {
             run.Until(() => Title() is { CurrentState: Vesk.UI.Touch.TitleWindowController.State.None } t && t.view!.StartParent!.activeSelf, "the touch title");
             // The keyboard counts as a gamepad here: the title may ask whether to switch to it, and the player declines.
@@ -212,11 +214,10 @@ public sealed class FontSettingWindowTests
             return Title()!.optionController!.systemSettingController!.configActualDetailsController!;
         }
 
-        public TextPicture RowPicture(Vesk.UI.Touch.ConfigActualDetailsControllerBase page, string name) =>
-            TextPicture.Of(run.Shot(name), page.CommandList[1].view!.nameText!);
+        protected override Label RowName(Vesk.UI.Touch.ConfigActualDetailsControllerBase page) => page.CommandList[1].view!.nameText!;
 
         /// <summary>The font row's other side, Yes; until the fonts are rebuilt behind the fade.</summary>
-        public void ChangeFont(Vesk.UI.Touch.ConfigActualDetailsControllerBase page, FontManager.FontType to)
+        public override void ChangeFont(Vesk.UI.Touch.ConfigActualDetailsControllerBase page, FontManager.FontType to)
         {
             var row = page.CommandList.First(r => r.Type == ConfigCommandType.SwitchFont);
             Tap(to == FontManager.FontType.Font08 ? row.view!.rightButton! : row.view!.leftButton!);
@@ -227,14 +228,6 @@ public sealed class FontSettingWindowTests
             run.Frames(4);
         }
 
-        public void NoErrors() => Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-
-        public void Dispose()
-        {
-            session.Dispose();
-            window.Dispose();
-            log.Dispose();
-        }
     }
 
     [DisplayFact]
@@ -298,21 +291,10 @@ public sealed class FontSettingWindowTests
     }
 
     /// <summary>The pad title in a window on a given data folder, walked by keys to its option screen's settings.</summary>
-    private sealed class TitleRun : IDisposable
+    private sealed class TitleRun(string data, string title) : FontPageRun<ConfigActualDetailsControllerBase>(data, title)
     {
-        private readonly LogCapture log = HostLog.Capture();
-        private readonly WindowHost window;
-        private readonly GameSession session;
-        private readonly SessionRun run;
 
-        public TitleRun(string data, string title)
-        {
-            window = new WindowHost(title, log: false);
-            session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-            run = new SessionRun(window, session, log, ShotFolder);
-        }
-
-        public ConfigActualDetailsControllerBase OpenConfig()
+        public override ConfigActualDetailsControllerBase OpenPage()
         {
             run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleWindowController.State.None } t && t.view!.StartParent!.activeSelf, "the title");
             var title = SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.keyTitleController!;
@@ -329,11 +311,10 @@ public sealed class FontSettingWindowTests
             return option.CurrentPage!;
         }
 
-        public TextPicture RowPicture(ConfigActualDetailsControllerBase page, string name) =>
-            TextPicture.Of(run.Shot(name), page.CommandList[1].view!.nameText!);
+        protected override Label RowName(ConfigActualDetailsControllerBase page) => page.CommandList[1].view!.nameText!;
 
         /// <summary>The font row, the other option, Yes; until the fonts are rebuilt behind the fade and the page takes keys again.</summary>
-        public void ChangeFont(ConfigActualDetailsControllerBase page, FontManager.FontType to)
+        public override void ChangeFont(ConfigActualDetailsControllerBase page, FontManager.FontType to)
         {
             for (var i = 0; page.SelectedCommand!.Type != ConfigCommandType.SwitchFont; i++)
             {
@@ -349,14 +330,6 @@ public sealed class FontSettingWindowTests
             run.Frames(4);
         }
 
-        public void NoErrors() => Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-
-        public void Dispose()
-        {
-            session.Dispose();
-            window.Dispose();
-            log.Dispose();
-        }
     }
 
     /// <summary>A label's pixels as a captured frame shows them, the top row first.</summary>

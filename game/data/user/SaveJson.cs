@@ -94,15 +94,16 @@ public static class SaveJson
     public static bool IsUnreadable(Exception e) => e is JsonException or InvalidOperationException or ArgumentException or FormatException;
 
     /// <summary>The parsed root object, or none for an empty, invalid or non-object text.</summary>
-    public static JsonDocument? ParseObject(string? json)
+    public static JsonDocument? ParseObject(string? json) => string.IsNullOrEmpty(json) ? null : ObjectOrNone(() => JsonDocument.Parse(json));
+
+    /// <summary>As <see cref="ParseObject(string?)"/> for UTF-8 bytes, read where they lie (they must not change while it is used).</summary>
+    public static JsonDocument? ParseObject(ReadOnlyMemory<byte> json) => json.IsEmpty ? null : ObjectOrNone(() => JsonDocument.Parse(json));
+
+    private static JsonDocument? ObjectOrNone(Func<JsonDocument> parse)
     {
-        if (string.IsNullOrEmpty(json))
-        {
-            return null;
-        }
         try
         {
-            var document = JsonDocument.Parse(json);
+            var document = parse();
             if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
                 return document;
@@ -115,28 +116,6 @@ public static class SaveJson
         catch (ArgumentException)
         {
             // A text that is not valid Unicode cannot even be handed to the reader.
-        }
-        return null;
-    }
-
-    /// <summary>As <see cref="ParseObject(string?)"/> for UTF-8 bytes, read where they lie (they must not change while it is used).</summary>
-    public static JsonDocument? ParseObject(ReadOnlyMemory<byte> json)
-    {
-        if (json.IsEmpty)
-        {
-            return null;
-        }
-        try
-        {
-            var document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind == JsonValueKind.Object)
-            {
-                return document;
-            }
-            document.Dispose();
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
         }
         return null;
     }

@@ -129,6 +129,28 @@ public class EncountAnimation : Component
         }
     }
 
+    /// <summary>Hangs the leader's copy under the transition's parent, in front of the picture, all on the transition's layer.</summary>
+    protected static void ShowLeaderCopy(SceneObject? entityParent, SceneObject? leaderCopy, SpriteRenderer? screenshotRenderer)
+    {
+        if (entityParent == null)
+        {
+            return;
+        }
+        if (leaderCopy != null)
+        {
+            leaderCopy.transform.SetParent(entityParent.transform, false);
+            leaderCopy.transform.localPosition = Vector3.Zero;
+            leaderCopy.SetActive(true);
+            // The copy stands in front of the picture, each of its renderers in its own order.
+            var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
+            foreach (var copy in leaderCopy.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                copy.sortingOrder = order++;
+            }
+        }
+        SetLayerRecursively(entityParent, EffectLayer);
+    }
+
     /// <summary>Puts an object and everything below it on the transition's layer.</summary>
     protected static void SetLayerRecursively(SceneObject obj, int layer)
     {
@@ -227,22 +249,7 @@ public class ScreenScaleAnimation : EncountAnimation
     {
         base.Initialize();
         ShowScreenShot(screenshotRenderer, 1f);
-        if (entityParent != null)
-        {
-            if (TargetEntity != null)
-            {
-                TargetEntity.transform.SetParent(entityParent.transform, false);
-                TargetEntity.transform.localPosition = Vector3.Zero;
-                TargetEntity.SetActive(true);
-                // The leader's copy is drawn over the picture, in its own order.
-                var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
-                foreach (var copy in TargetEntity.GetComponentsInChildren<SpriteRenderer>(true))
-                {
-                    copy.sortingOrder = order++;
-                }
-            }
-            SetLayerRecursively(entityParent, EffectLayer);
-        }
+        ShowLeaderCopy(entityParent, TargetEntity, screenshotRenderer);
     }
 
     public override bool UpdateController(IBattleEncountAccessor? battleAccessor)
@@ -442,23 +449,7 @@ public class BossAnimation : EncountAnimation
     {
         base.Initialize();
         ShowScreenShot(screenshotRenderer, 1f);
-        if (entityParent == null)
-        {
-            return;
-        }
-        if (TargetEntity != null)
-        {
-            TargetEntity.transform.SetParent(entityParent.transform, false);
-            TargetEntity.transform.localPosition = Vector3.Zero;
-            TargetEntity.SetActive(true);
-            // The leader's copy stands in front of the picture, in its own order.
-            var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
-            foreach (var copy in TargetEntity.GetComponentsInChildren<SpriteRenderer>(true))
-            {
-                copy.sortingOrder = order++;
-            }
-        }
-        SetLayerRecursively(entityParent, EffectLayer);
+        ShowLeaderCopy(entityParent, TargetEntity, screenshotRenderer);
     }
 
     public override bool UpdateController(IBattleEncountAccessor? battleAccessor)
