@@ -74,6 +74,12 @@ public static class EquipmentMembers
     /// <summary>The slots of a character, in the title's order; a <see cref="EquipSlotType.Non"/> entry is a hidden row.</summary>
     public static List<EquipSlotType> Slots() => SystemConfig.Instance.GetEquipSlot().ToList();
 
+    /// <summary>
+    /// What a slot row shows of the piece worn there: its name; nothing for an empty slot, whose entry is the
+    /// "Remove" choice of the candidate lists and would read as a command on the slot.
+    /// </summary>
+    public static string WornName(OwnedItemData? item) => item == null || item.IsRemoveItem ? string.Empty : item.Name;
+
     public static string SlotLabel(EquipSlotType slot)
     {
         var key = EquipUtility.GetSlotMessageId(slot);

@@ -118,7 +118,8 @@ public static class StatusDetailsTemplates
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 500);
         texts.Charges(2, 460, view.currentLvMpTextList, view.separationLvMpTextList);
         panel.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", header, StatusTemplates.ConditionSlots);
-        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 60, -HeaderHeight / 2 + 10);
+        // On the job's line after the job's box (it stood over the job's name), short of the MP figures.
+        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 322, -HeaderHeight / 2 + 10);
         return panel;
     }
 

@@ -43,7 +43,7 @@ public class EquipmentInfoContentView : Component
     public void SetItem(OwnedItemData? item)
     {
         Data = item;
-        IconTextUtility.SetIconText(equipTextView, item?.Name ?? string.Empty, false);
+        IconTextUtility.SetIconText(equipTextView, EquipmentMembers.WornName(item), false);
     }
 
     public void SetSelected(bool isSelected) => equipTextView?.SetTextColor(isSelected ? TextColors.Yellow : TextColors.White);

@@ -67,7 +67,7 @@ public class EquipmentInfoContentController : Component
     public void SetItem(OwnedItemData? item)
     {
         Data = item;
-        IconTextUtility.SetIconText(view?.equipTextView, item?.Name ?? string.Empty, false);
+        IconTextUtility.SetIconText(view?.equipTextView, EquipmentMembers.WornName(item), false);
     }
 
     public void SetFocus(bool focus)

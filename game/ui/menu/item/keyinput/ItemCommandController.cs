@@ -108,6 +108,9 @@ public class ItemCommandController : Component
 
     public Action<List<IconData>>? OnChangeKeyHelp { get; set; }
 
+    /// <summary>The command the cursor moved to among the list commands, before it is chosen.</summary>
+    public Action<ItemCommandId>? OnCursorMoved { get; set; }
+
     public State CurrentState { get; private set; }
 
     public Cursor? SelectCursor => selectCursor;
@@ -464,6 +467,7 @@ public class ItemCommandController : Component
         PlaySe(SystemSeDefine.ChoiceId);
         selectCursor.Index = index;
         SetCommandSelectCursor();
+        CursorMoved();
     }
 
     private void OnOrganizeClick(int index)
@@ -538,6 +542,15 @@ public class ItemCommandController : Component
         }
         SetCommandSelectCursor();
         PlaySe(SystemSeDefine.ChoiceId);
+        CursorMoved();
+    }
+
+    private void CursorMoved()
+    {
+        if (selectCursor != null && RowAt(selectCursor.Index)?.Data is { } data)
+        {
+            OnCursorMoved?.Invoke(data.Id);
+        }
     }
 
     private void UpdateOrganizeSelect()

@@ -412,6 +412,25 @@ public class ItemWindowController : Component, ISubMenuController
             OnCancel?.Invoke();
         };
         commandController.OnChangeKeyHelp = list => parentController?.SetKeyHelp(list, false);
+        commandController.OnCursorMoved = PreviewList;
+    }
+
+    // While a command is being chosen, the list shows what the command under the cursor lists: the key items under
+    // Key, the bag under the others; it showed the bag until Key was chosen.
+    private void PreviewList(ItemCommandId id)
+    {
+        if (CurrentState != State.CommandSelect || itemListController == null)
+        {
+            return;
+        }
+        if (id == ItemCommandId.Important)
+        {
+            itemListController.UpdateImportantList();
+        }
+        else
+        {
+            itemListController.ShowCommandList(false);
+        }
     }
 
     private void InitalizeItemList()
