@@ -244,17 +244,20 @@ public sealed class LibraryWindowTests : IDisposable
         });
     }
 
-    [DisplayFact]
-    public void Standing_on_the_caves_names_them_in_the_notice_window_over_the_map()
+    // The viewer opens, then the marker dashes 112 units east and 160 north, a cell short of the caves' mouth on
+    // the Reach; or the viewer switches to the caves' own map.
+    [DisplayTheory]
+    [InlineData("by-the-caves", "250 F5 down\n250 RightArrow down\n264 RightArrow up\n264 UpArrow down\n284 UpArrow up\n284 F5 up\n")]
+    [InlineData("on-their-map", "200 F10 down\n204 F10 up\n")]
+    public void Beside_the_caves_or_on_their_map_the_notice_window_over_the_map_names_them(string place, string keys)
     {
-        // The viewer opens, then the marker dashes onto the caves and stays there.
-        var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n";
+        var walk = Presses("F5", 1) + keys;
         Show(isKey: true, walk, 360, look: shot =>
         {
-            Keep(shot, "library-viewer-name");
+            Keep(shot, "library-viewer-name-" + place);
             var window = SystemMessageWindowManager.Instance;
             var text = window.controller!.view!.messageText!;
-            WindowRun.CheckFrame(shot, "library-viewer-name", () =>
+            WindowRun.CheckFrame(shot, "library-viewer-name-" + place, () =>
             {
                 Assert.True(window.IsOpen, "the notice window is closed");
                 Assert.Equal("Echo Caves", text.text);
@@ -271,8 +274,8 @@ public sealed class LibraryWindowTests : IDisposable
     [DisplayFact]
     public void On_the_caves_action_shows_their_monsters_beside_their_thumbnails()
     {
-        // The viewer opens, then the marker dashes 400 units east and 128 south onto the caves and Action opens them.
-        var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n360 Return down\n362 Return up\n";
+        // The viewer opens, then the marker dashes 112 units east and 192 north onto the caves and Action opens them.
+        var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n264 RightArrow up\n264 UpArrow down\n288 UpArrow up\n288 F5 up\n360 Return down\n362 Return up\n";
         var caves = Show(isKey: true, walk, 520, look: shot => WindowRun.CheckFrame(shot, "library-dungeon-keys", () => KeyCaps.Check(shot)));
         Keep(caves, "library-dungeon");
         WindowRun.CheckFrame(caves, "library-dungeon", () =>

@@ -151,8 +151,8 @@ public class KeyHelpTests
         Assert.False(KeyIconController.IsGamePad());
         icon.SetIconData(KeyHelpIconManager.CreateIconData("scroll", false, Key.Up, Key.Menu), true);
         var view = icon.view!;
-        Assert.All(view.iconImageList, image => Assert.True(image.transform.parent!.gameObject.activeSelf));
-        Assert.Equal(new[] { "\u2191", "F5" }, view.iconTextList.Select(t => t.text));
+        Assert.Equal(new[] { true, true, false, false }, view.iconImageList.Select(image => image.transform.parent!.gameObject.activeSelf));
+        Assert.Equal(new[] { "\u2191", "F5" }, view.iconTextList.Take(2).Select(t => t.text));
         Assert.Equal("keyboard_s", view.iconImageList[0].sprite!.name);
         Assert.Equal(",", view.separateText!.text);
         Assert.False(Showing(icon.tenKeyIconController));
@@ -163,8 +163,14 @@ public class KeyHelpTests
 
         // Confirm is the left mouse button first in the key map, but a keyboard player sees its key cap and name.
         icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action, Key.Cancel), true);
-        Assert.Equal(new[] { "keyboard_l", "keyboard_l" }, view.iconImageList.Select(i => i.sprite!.name));
-        Assert.Equal(new[] { InputDeviceUtility.GetKeyboardKeyName(KeyCode.Return), "Esc" }, view.iconTextList.Select(t => t.text));
+        Assert.Equal(new[] { "keyboard_l", "keyboard_l" }, view.iconImageList.Take(2).Select(i => i.sprite!.name));
+        Assert.Equal(new[] { InputDeviceUtility.GetKeyboardKeyName(KeyCode.Return), "Esc" }, view.iconTextList.Take(2).Select(t => t.text));
+
+        // The four arrows of a move are four caps side by side, with no comma between them (a pad shows its cross).
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up, Key.Down, Key.Left, Key.Right), false);
+        Assert.All(view.iconImageList, image => Assert.True(image.transform.parent!.gameObject.activeSelf));
+        Assert.Equal(new[] { "\u2191", "\u2193", "\u2190", "\u2192" }, view.iconTextList.Select(t => t.text));
+        Assert.False(view.separateText!.gameObject.activeSelf);
 
         // After a click the mouse is the device: its button picture, with no name squeezed over it.
         rig.Press(KeyCode.Mouse0);

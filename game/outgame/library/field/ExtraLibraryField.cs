@@ -311,6 +311,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         if (state == LibraryState.Field)
         {
             mapTitle?.Close();
+            shownTitle = null;
         }
     }
 
@@ -567,18 +568,55 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
 
     // ---- the target ----
 
-    /// <summary>The controller's report of the frame's target: a new dungeon target names the dungeon, leaving it closes the name.</summary>
+    /// <summary>
+    /// The controller's report of the frame's target. The title names the dungeon the player marker is at: the
+    /// target's; else an open one in reach (a monster beside a cave is the target, by the list's order, and the cave
+    /// went unnamed); else the dungeon whose own map is shown. It closes when none is there.
+    /// </summary>
     public void OnSelectTarget(FieldLibraryObject? target)
     {
-        if (target != selectTarget)
+        var title = TitleAt(target);
+        if (title != shownTitle)
         {
             mapTitle?.Close();
-            if (target?.PointData is DungeonPointData dungeon)
+            if (title != null)
             {
-                mapTitle?.Show(dungeon.AreaMessageId);
+                mapTitle?.Show(title);
             }
+            shownTitle = title;
         }
         selectTarget = target;
+    }
+
+    private string? shownTitle;
+
+    private string? TitleAt(FieldLibraryObject? target)
+    {
+        if (target?.PointData is DungeonPointData dungeon)
+        {
+            return dungeon.AreaMessageId;
+        }
+        FieldLibraryObject? nearest = null;
+        foreach (var marker in libraryFiledController?.InReach ?? Array.Empty<FieldLibraryObject>())
+        {
+            if (marker.PointData is DungeonPointData { IsOpen: true } && (nearest == null || marker.Distance < nearest.Distance))
+            {
+                nearest = marker;
+            }
+        }
+        if (nearest?.PointData is DungeonPointData near)
+        {
+            return near.AreaMessageId;
+        }
+        var area = MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.Map>(libraryFiledController?.ShownMapId ?? 0)?.AreaId ?? 0;
+        foreach (var category in Library?.DataHolder?.MapPointList?.Values ?? (IEnumerable<PointCategory>)Array.Empty<PointCategory>())
+        {
+            if (area != 0 && category.SearchDungeonPoint(area) is { IsOpen: true } own)
+            {
+                return own.AreaMessageId;
+            }
+        }
+        return null;
     }
 
     public bool IsSelectTarget() => selectTarget?.PointData switch
@@ -629,7 +667,11 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         stateMachine?.Change(State.Dungeon);
     }
 
-    public void UiClose() => mapTitle?.Close();
+    public void UiClose()
+    {
+        mapTitle?.Close();
+        shownTitle = null;
+    }
 
     /// <summary>Until a target's screen is in the build its way in beeps and the map stays.</summary>
     private static bool RefusedStandIn(string sceneName)

@@ -692,6 +692,12 @@ public sealed class FieldController : IMapAccessor
         }
     }
 
+    /// <summary>The markers within reach of the player marker in the last frame, the target among them.</summary>
+    public IReadOnlyList<FieldLibraryObject> InReach => distanceEntityList ?? (IReadOnlyList<FieldLibraryObject>)System.Array.Empty<FieldLibraryObject>();
+
+    /// <summary>The map shown, by its id in the map table; 0 while none.</summary>
+    public int ShownMapId => mapManager?.CurrentMapModel?.GetId() ?? 0;
+
     /// <summary>The frame's target among the shown map's markers, told to the viewer every frame.</summary>
     public void WatchTargetEntity()
     {

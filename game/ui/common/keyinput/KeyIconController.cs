@@ -62,6 +62,23 @@ public class KeyIconController : Component
     /// <summary>Redraws with the stored labels, keys and separator (the registry calls it after a key change).</summary>
     public void UpdateView() => UpdateView(messageId, messageId2, keys, isComma);
 
+    /// <summary>Three or four arrow keys for one action: their caps stand together, as a pad's cross would.</summary>
+    public static bool IsArrowCluster(IReadOnlyList<Key> keys)
+    {
+        if (keys.Count < 3)
+        {
+            return false;
+        }
+        foreach (var key in keys)
+        {
+            if (key != Key.Up && key != Key.Down && key != Key.Left && key != Key.Right)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Keys held together for one action: both switch keys (the gauge battle's escape).</summary>
     public static bool IsChord(IReadOnlyList<Key> keys) => keys.Count == 2 && keys.Contains(Key.SwitchLeft) && keys.Contains(Key.SwitchRight);
 
@@ -146,7 +163,7 @@ public class KeyIconController : Component
                     SafeSetFunction.SafeTextSet(texts[i], name);
                 }
             }
-            if (i > 0)
+            if (i > 0 && !IsArrowCluster(shown))
             {
                 // "+" reads as "press both": it joins only keys pressed together; keys that each do the job
                 // stand apart with a comma.

@@ -131,7 +131,7 @@ public static class UiTemplates
         return (help.gameObject, bar.GetComponent<KeyHelpController>()!);
     }
 
-    /// <summary>One key icon: the cross-key glyph, two key pictures with their names on them, a separator and two labels.</summary>
+    /// <summary>One key icon: the cross-key glyph, up to four key pictures with their names on them, a separator and two labels.</summary>
     public static KeyIconController BuildKeyIcon(string name, Transform? parent)
     {
         var root = UiParts.Node(name, parent, new Vector2(0, 56), new Vector2(0, 0.5f), Vector2.Zero);
@@ -141,7 +141,8 @@ public static class UiTemplates
         var view = root.gameObject.AddComponent<KeyIconView>();
         controller.view = view;
         controller.tenKeyIconController = BuildTenKey(root);
-        for (var i = 0; i < 2; i++)
+        // Four key pictures: a keyboard's arrow keys are four keys, where a pad's cross is one picture.
+        for (var i = 0; i < 4; i++)
         {
             var holder = UiParts.Node("icon_" + i, root, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
             UiParts.Row(holder, 0, TextAnchor.MiddleCenter).childControlHeight = true;
