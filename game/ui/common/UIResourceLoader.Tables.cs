@@ -376,6 +376,7 @@ public sealed partial class UIResourceLoader
     private static readonly string[] LanguageIcons =
     {
         "UI_Touch_Title_Icon_de", "UI_Touch_Title_Icon_en", "UI_Touch_Title_Icon_es", "UI_Touch_Title_Icon_fr", "UI_Touch_Title_Icon_it",
-        "UI_Touch_Title_Icon_ja", "UI_Touch_Title_Icon_ko", "UI_Touch_Title_Icon_pt", "UI_Touch_Title_Icon_zh",
+        "UI_Touch_Title_Icon_ja", "UI_Touch_Title_Icon_ko", "UI_Touch_Title_Icon_pt", "UI_Touch_Title_Icon_ru", "UI_Touch_Title_Icon_th",
+        "UI_Touch_Title_Icon_zh",
     };
 }

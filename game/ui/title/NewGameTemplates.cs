@@ -111,8 +111,16 @@ public static class NewGameTemplates
         var all = UiParts.Centred("allDecisionCommand", parent, new Vector2(520, 84), new Vector2(0, -285));
         var command = all.gameObject.AddComponent<ItemCommandContentView>();
         UiParts.Box(UiParts.Fill("back", all), RowFill);
-        command.nameText = UiParts.CentredText("nameText", all, new Vector2(440, 80), new Vector2(20, 0), 44);
-        command.defaultCursorParent = UiParts.Node("defaultCursorParent", all, Vector2.One, new Vector2(0, 0.5f), new Vector2(70, 0)).gameObject;
+        // One line across the button: "Применить ко всем" wrapped in a narrower box and showed its first two words.
+        command.nameText = UiParts.CentredText("nameText", all, new Vector2(500, 80), Vector2.Zero, 44);
+        command.nameText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        command.nameText.resizeTextForBestFit = true;
+        command.nameText.resizeTextMinSize = 30;
+        command.nameText.resizeTextMaxSize = 44;
+        var cursor = UiParts.Node("defaultCursorParent", all, Vector2.One, new Vector2(0, 0.5f), new Vector2(70, 0));
+        command.defaultCursorParent = cursor.gameObject;
+        var beside = all.gameObject.AddComponent<CursorBesideText>();
+        (beside.text, beside.anchor, beside.floor, beside.keepColumn) = (command.nameText, cursor, -16, true);
         command.clickCntroller = Clickable(all);
         list.allDecisionCommand = command;
         return list;

@@ -47,7 +47,7 @@ public static class TitleDressing
         logo.enabled = sprite != null;
     }
 
-    /// <summary>The news service's button in the current language; Russian and Thai keep the asset's own picture and hide the button.</summary>
+    /// <summary>The news service's button in the current language: its code in a speech bubble, in every language.</summary>
     public static void LoadEImage(Button? button)
     {
         var language = SystemConfig.Instance.Language;
@@ -55,7 +55,7 @@ public static class TitleDressing
         {
             return;
         }
-        if ((int)language is >= 1 and <= 9 or 12 && UIResourceLoader.HasInstance)
+        if ((int)language is >= 1 and <= 12 && UIResourceLoader.HasInstance)
         {
             var group = UIResourceLoader.GroupName.TypeCommonGamepadMode;
             if (UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "UI_Touch_Title_Icon_" + KeyInput.TitleWindowController.GetEImageLanguageTag(language))) is { } sprite

@@ -142,10 +142,19 @@ public static class TitleTemplates
         row.clickController = root.gameObject.AddComponent<GUIClickController>();
         row.clickController.filter = hit;
         row.cursorParent = UiParts.Node("cursorParent", root, new Vector2(10, 10), new Vector2(0, 0.5f), new Vector2(70, 0)).gameObject;
-        row.nameText = UiParts.CentredText("nameText", root, new Vector2(420, 80), new Vector2(20, 0), 48);
+        // One line as wide as the row: a caption of two words ("Музыкальный плеер") wrapped in a narrower box and
+        // lost its second line; only one longer than the row comes down in size.
+        row.nameText = UiParts.CentredText("nameText", root, new Vector2(500, 80), Vector2.Zero, 48);
+        row.nameText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        row.nameText.resizeTextForBestFit = true;
+        row.nameText.resizeTextMinSize = 32;
+        row.nameText.resizeTextMaxSize = 48;
         // A shadow of a few pixels: the focused yellow caption stands out from the light panel on its black one.
         row.shadow = row.nameText.gameObject.AddComponent<Shadow>();
         row.shadow.effectDistance = new Vector2(3, -3);
+        // The cursor keeps its column, and a gap before a caption that would reach it ("Nouvelle partie" ran into it).
+        var beside = root.gameObject.AddComponent<CursorBesideText>();
+        (beside.text, beside.anchor, beside.floor, beside.keepColumn) = (row.nameText, (RectTransform)row.cursorParent.transform, -16, true);
         return row;
     }
 }

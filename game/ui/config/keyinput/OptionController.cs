@@ -307,6 +307,8 @@ public partial class OptionController : Component
         {
             return;
         }
+        // The row under the cursor describes itself from the list's first frame, as it does after every move.
+        list.SelectCommand();
         if (stateMachine?.Previous == State.None)
         {
             list.SetAllDecisionSelectable(false);

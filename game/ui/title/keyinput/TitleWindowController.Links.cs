@@ -38,6 +38,9 @@ public sealed partial class TitleWindowController
         Language.Ko => "ko",
         Language.Zht or Language.Zhc => "zh",
         Language.Pt => "pt",
+        // Russian and Thai have their button too: without a picture of their own it showed the bare bubble.
+        Language.Ru => "ru",
+        Language.Th => "th",
         _ => string.Empty,
     };
 
