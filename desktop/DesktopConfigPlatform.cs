@@ -15,10 +15,14 @@ internal sealed class DesktopConfigPlatform : IConfigPlatform
 {
     private readonly HostRuntime runtime;
 
-    public DesktopConfigPlatform(HostRuntime runtime)
+    public DesktopConfigPlatform(HostRuntime runtime, bool hasDisplay = true)
     {
         this.runtime = runtime;
+        HasDisplay = hasDisplay;
     }
+
+    /// <summary>False for a headless run, whose display is the host's stand-in 1920x1080.</summary>
+    public bool HasDisplay { get; }
 
     public GameResolution CurrentResolution => ToGame(Display.currentResolution);
 

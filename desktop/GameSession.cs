@@ -73,7 +73,7 @@ internal sealed class GameSession : IDisposable
         // Made before the game starts, so the boot's own state changes are heard.
         Checkpoints = new CheckpointWatch(options.ExpectFile != null ? CheckpointWatch.Load(options.ExpectFile) : Array.Empty<string>(), () => Runtime.FrameCount);
         // Runtime state, so installed once the runtime is made.
-        ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
+        ConfigPlatform.Current = new DesktopConfigPlatform(Runtime, hasDisplay: !options.Headless);
         Vesk.Management.GamesService.Current = new Vesk.Management.OfflineGamesService(
             options.GamesServiceDirectory != null ? System.IO.Path.GetFullPath(options.GamesServiceDirectory) : Vesk.Management.GamesService.DefaultFolder)
         {

@@ -26,6 +26,12 @@ internal static class Program
             Console.Out.Write(DesktopOptions.Usage);
             return ExitOk;
         }
+        if (!options.Headless && NoDisplay() is { } missing)
+        {
+            // The window library would stop the process without a word (a segmentation fault) on opening a window.
+            Console.Error.WriteLine($"Tevik: no display to open the window on ({missing}); set one, or run with --headless, which needs none.");
+            return ExitFailed;
+        }
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindowed(options);
@@ -35,6 +41,18 @@ internal static class Program
             Console.Error.WriteLine($"Tevik stopped: {e}");
             return ExitFailed;
         }
+    }
+
+    /// <summary>What says there is no display, on a system whose windows need one named (X11 or Wayland); null otherwise.</summary>
+    internal static string? NoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
     }
 
     public static int RunHeadless(DesktopOptions options)

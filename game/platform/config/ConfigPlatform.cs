@@ -24,6 +24,12 @@ public interface IConfigPlatform
     /// <summary>The main display's own size.</summary>
     Resolution NativeResolution => CurrentResolution;
 
+    /// <summary>
+    /// Whether the run shows a window: a run without one has only the stand-in mode, which the settings neither
+    /// judge a stored size by nor store as the player's.
+    /// </summary>
+    bool HasDisplay => true;
+
     /// <summary>Asks for a screen: 0 a window, 1 exclusive full screen, 2 a borderless full-screen window.</summary>
     void SetScreen(int width, int height, int screenMode, uint refreshRate)
     {
@@ -40,6 +46,8 @@ public sealed class HeadlessConfigPlatform : IConfigPlatform
     public IReadOnlyList<Resolution> SupportedResolutions => modes;
 
     public bool IsGamepadConnected => false;
+
+    public bool HasDisplay => false;
 }
 
 /// <summary>The platform the settings use; the desktop launcher installs its own once it has made the runtime.</summary>

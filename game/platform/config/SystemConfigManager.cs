@@ -24,6 +24,9 @@ public sealed class SystemConfigManager
 
     private string systemConfigData = string.Empty;
     private SystemSaveData? saveData;
+
+    // The screen size the loaded file held, written back unchanged by a run without a window.
+    private (int Width, int Height) storedResolution;
     private bool settingsRead;
 
     public static SystemConfigManager Instance => instance.Value ??= new SystemConfigManager();
@@ -130,8 +133,9 @@ public sealed class SystemConfigManager
             Language = (int)config.Language,
             FontType = (int)config.FontType,
             ScreenMode = config.ScreenMode,
-            ResolutionWidth = config.Resolution.width,
-            ResolutionHight = config.Resolution.height,
+            // A run without a window keeps the size the file held (none: 0 by 0, no choice made), not its stand-in.
+            ResolutionWidth = ConfigPlatform.Current.HasDisplay ? config.Resolution.width : storedResolution.Width,
+            ResolutionHight = ConfigPlatform.Current.HasDisplay ? config.Resolution.height : storedResolution.Height,
             KeyboardKeySettings = KeyConfigToString(config.KeyboardKeySettings),
             MouseKeySettings = KeyConfigToString(config.MouseKeySettings),
             GamePadKeySettings = ConvertToGamepadSetting(config.GamePadKeySettings),
@@ -202,6 +206,7 @@ public sealed class SystemConfigManager
         var config = SystemConfig.Instance;
         if (saveData == null)
         {
+            storedResolution = (0, 0);
             config.KeyboardKeySettings = KeyConfigSetting.GetKeyboardDefaultKeyConfig();
             config.MouseKeySettings = KeyConfigSetting.GetMouseDefaultKeyConfig();
             SetDefaultGamePads(config.GamePadKeySettings);
@@ -227,11 +232,13 @@ public sealed class SystemConfigManager
         }
         config.ScreenMode = InRange("screenMode", saveData.ScreenMode, 0, 2, 0);
         config.Resolution = FindResolution(saveData.ResolutionWidth, saveData.ResolutionHight);
-        if (config.Resolution.width != saveData.ResolutionWidth || config.Resolution.height != saveData.ResolutionHight)
+        storedResolution = (saveData.ResolutionWidth, saveData.ResolutionHight);
+        var unset = saveData.ResolutionWidth == 0 && saveData.ResolutionHight == 0;
+        if (ConfigPlatform.Current.HasDisplay && !unset
+            && (config.Resolution.width != saveData.ResolutionWidth || config.Resolution.height != saveData.ResolutionHight))
         {
             // A size this screen does not show (another monitor, a damaged number) gives the screen's own.
-            OutOfRange("resolutionWidth", saveData.ResolutionWidth, config.Resolution.width);
-            OutOfRange("resolutionHight", saveData.ResolutionHight, config.Resolution.height);
+            HostLog.Warning($"The stored screen size {saveData.ResolutionWidth}x{saveData.ResolutionHight} is not one this screen offers: {config.Resolution.width}x{config.Resolution.height} is used.");
         }
 
         // A stored map is laid over the defaults: a damaged or unknown entry loses only itself.

@@ -210,6 +210,31 @@ public sealed class SettingsFileTests : IDisposable
         SystemConfigManager.ConvertToGamepadSetting(c.GamePadKeySettings),
     }.Select(v => v.ToString()));
 
+    [Fact]
+    public void A_run_without_a_window_keeps_the_stored_screen_size_and_a_window_run_warns_once_of_one_it_does_not_offer()
+    {
+        using var log = HostLog.Capture();
+        // Headless, nothing stored: the stand-in's 1920x1080 is not written as the player's size.
+        ConfigPlatform.Current = new HeadlessConfigPlatform();
+        SystemConfigManager.Instance.FromJson("{\"language\":2}");
+        Assert.Contains("\"resolutionWidth\":0,", SystemConfigManager.Instance.ToJSON());
+        Assert.Contains("\"resolutionHight\":0,", SystemConfigManager.Instance.ToJSON());
+        // Headless over a window run's 1280x720: read without a word, written back as it was.
+        SystemConfigManager.Instance.FromJson("{\"language\":2,\"resolutionWidth\":1280,\"resolutionHight\":720}");
+        Assert.Contains("\"resolutionWidth\":1280,", SystemConfigManager.Instance.ToJSON());
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+
+        // A window run: no size chosen yet is the screen's own, silently; a size the screen does not offer is told
+        // once, in words, and the screen's own is used.
+        ConfigPlatform.Current = new Platform();
+        SystemConfigManager.Instance.FromJson("{\"language\":2,\"resolutionWidth\":0,\"resolutionHight\":0}");
+        Assert.Equal(new Resolution(1280, 720), SystemConfig.Instance.Resolution);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        SystemConfigManager.Instance.FromJson("{\"language\":2,\"resolutionWidth\":1920,\"resolutionHight\":1080}");
+        var warnings = log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Equal("The stored screen size 1920x1080 is not one this screen offers: 1280x720 is used.", Assert.Single(warnings));
+    }
+
     private sealed class Platform : IConfigPlatform
     {
         public Resolution CurrentResolution => new(1280, 720);

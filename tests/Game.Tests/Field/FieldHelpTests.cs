@@ -107,7 +107,7 @@ public sealed class FieldHelpTests : IDisposable
     }
 
     [Fact]
-    public void The_controls_page_shows_the_gamepad_help_with_both_hints_Cancel_returns_to_the_menu_and_Start_closes()
+    public void The_controls_page_shows_the_help_of_the_keyboard_in_use_with_both_hints_Cancel_returns_to_the_menu_and_Start_closes()
     {
         Open();
         Press(KeyCode.DownArrow);
@@ -117,8 +117,12 @@ public sealed class FieldHelpTests : IDisposable
         Assert.Equal(new[] { SystemSeDefine.ChoiceId }, fixture.Sounds);
         Assert.False(View.pauseRoot!.activeSelf);
         Assert.True(View.commandDetailRoot!.activeSelf);
-        Assert.Equal(KeysState.GamePadHelp, Keys.CurrentState);
-        Assert.True(Keys.view!.helpRoot!.activeInHierarchy);
+        // The keyboard plays: its keys are shown, not a pad's buttons, the Cancel key named as the key help names it.
+        Assert.Equal(KeysState.KeyboardHelp, Keys.CurrentState);
+        Assert.True(Keys.view!.keyboardHelpRoot!.activeInHierarchy);
+        Assert.False(Keys.view.helpRoot!.activeInHierarchy);
+        var cancel = Keys.keyboardHelpContentList.First(r => r.KeyData == System.Input.Key.Cancel);
+        Assert.Equal(WindowFixture.Text("MENU_KEY_HELP_CANCEL"), cancel.messageTexts[0].text);
         Assert.Equal(new[] { "MENU_COMMAND_BACK", "MENU_KEY_HELP_CLOSE" }, Pad.guideIcons.Select(i => i.MessageId));
         Assert.True(Pad.guideIcons.All(i => i.gameObject.activeSelf));
 
@@ -147,7 +151,7 @@ public sealed class FieldHelpTests : IDisposable
         Assert.True(Pad.guideIcons[1].gameObject.activeSelf);
         Press(KeyCode.Escape);
         Assert.Equal(HelpState.DisplayHelp, Pad.CurrentState);
-        Assert.Equal(KeysState.GamePadHelp, Keys.CurrentState);
+        Assert.Equal(KeysState.KeyboardHelp, Keys.CurrentState);
         Assert.Empty(fixture.Sounds);
         Press(KeyCode.F9);
         Assert.Equal(1, closed);
@@ -164,7 +168,7 @@ public sealed class FieldHelpTests : IDisposable
         Open();
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
-        var scroll = Keys.gamePadHelpScrollRect!;
+        var scroll = Keys.keyboardHelpScrollRect!;
         Assert.Equal(1f, scroll.verticalNormalizedPosition);
         Press(KeyCode.DownArrow);
         Assert.Equal(1f, scroll.verticalNormalizedPosition);

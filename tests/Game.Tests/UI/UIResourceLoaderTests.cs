@@ -101,7 +101,7 @@ public class UIResourceLoaderTests
         Assert.Equal(new[] { 2, 1, 5, 1, 1, 13, 32, 25, 19 }, touch.MoldList.Values.Take(9).Select(m => m.Count));
         Assert.Equal(new[] { "common", "key_icon_gamepadmode", "key_icon", "condition_effect", "touch_serial_common", "touch_common_gamepadmode", "common_message", "common_title", "key_menu" }, pad.SpriteList.Keys);
         Assert.Equal(32, pad.SpriteList["key_icon_gamepadmode"].Count);
-        Assert.Equal(11, pad.SpriteList["touch_common_gamepadmode"].Count);
+        Assert.Equal(13, pad.SpriteList["touch_common_gamepadmode"].Count);
         Assert.Equal(new[] { "speaker_a" }, pad.SpriteList["common_message"].Values);
         Assert.Empty(pad.SpriteList["key_menu"]);
         Assert.Equal(new[] { "common", "condition_effect", "touch_serial_common", "touch_common_gamepadmode", "common_message", "common_title", "touch_menu" }, touch.SpriteList.Keys);

@@ -75,10 +75,12 @@ public static class EquipmentMembers
     public static List<EquipSlotType> Slots() => SystemConfig.Instance.GetEquipSlot().ToList();
 
     /// <summary>
-    /// What a slot row shows of the piece worn there: its name; nothing for an empty slot, whose entry is the
-    /// "Remove" choice of the candidate lists and would read as a command on the slot.
+    /// What a slot row shows of the piece worn there: its name; for an empty slot the empty entry's text ("None"),
+    /// not the name of its item, the "Remove" choice of the candidate lists, which read as a command on the slot.
     /// </summary>
-    public static string WornName(OwnedItemData? item) => item == null || item.IsRemoveItem ? string.Empty : item.Name;
+    public static string WornName(OwnedItemData? item) =>
+        item != null && !item.IsRemoveItem ? item.Name
+        : MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MONSTER_BOOK_CATEGORY_NONE) : string.Empty;
 
     public static string SlotLabel(EquipSlotType slot)
     {
