@@ -27,6 +27,11 @@ public sealed class SystemConfigManager
 
     // The screen size the loaded file held, written back unchanged by a run without a window.
     private (int Width, int Height) storedResolution;
+
+    // The size a record holds: the screen's; a run without a window keeps the file's (none: 0 by 0, no choice
+    // made), not its stand-in.
+    private (int Width, int Height) WrittenResolution(SystemConfig config) =>
+        ConfigPlatform.Current.HasDisplay ? (config.Resolution.width, config.Resolution.height) : storedResolution;
     private bool settingsRead;
 
     public static SystemConfigManager Instance => instance.Value ??= new SystemConfigManager();
@@ -133,9 +138,8 @@ public sealed class SystemConfigManager
             Language = (int)config.Language,
             FontType = (int)config.FontType,
             ScreenMode = config.ScreenMode,
-            // A run without a window keeps the size the file held (none: 0 by 0, no choice made), not its stand-in.
-            ResolutionWidth = ConfigPlatform.Current.HasDisplay ? config.Resolution.width : storedResolution.Width,
-            ResolutionHight = ConfigPlatform.Current.HasDisplay ? config.Resolution.height : storedResolution.Height,
+            ResolutionWidth = WrittenResolution(config).Width,
+            ResolutionHight = WrittenResolution(config).Height,
             KeyboardKeySettings = KeyConfigToString(config.KeyboardKeySettings),
             MouseKeySettings = KeyConfigToString(config.MouseKeySettings),
             GamePadKeySettings = ConvertToGamepadSetting(config.GamePadKeySettings),
@@ -168,7 +172,8 @@ public sealed class SystemConfigManager
         if (reference == null)
         {
             var defaults = GetDefaultSystemConfigData();
-            return Differs(config, (int)defaults.Language, (int)defaults.FontType, defaults.ScreenMode, defaults.Resolution.width, defaults.Resolution.height,
+            var size = ConfigPlatform.Current.HasDisplay ? (defaults.Resolution.width, defaults.Resolution.height) : storedResolution;
+            return Differs(config, (int)defaults.Language, (int)defaults.FontType, defaults.ScreenMode, size.Item1, size.Item2,
                 KeyConfigToString(defaults.KeyboardKeySettings), KeyConfigToString(defaults.MouseKeySettings), ConvertToGamepadSetting(defaults.GamePadKeySettings),
                 (defaults.IsLeftActionIcon, defaults.IsLeftVirtualPad, defaults.IsLeftMenuCommand, defaults.IsLeftBattleCommand),
                 (defaults.Brightness, defaults.MasterVolume, defaults.BgmVolume, defaults.SeVolume), defaults.BgmType);
@@ -188,10 +193,10 @@ public sealed class SystemConfigManager
         }
     }
 
-    private static bool Differs(SystemConfig config, int language, int fontType, int screenMode, int width, int height, string keyboard, string mouse,
+    private bool Differs(SystemConfig config, int language, int fontType, int screenMode, int width, int height, string keyboard, string mouse,
         string gamePad, (bool, bool, bool, bool) sides, (float, float, float, float) levels, int bgmType) =>
         (int)config.Language != language || (int)config.FontType != fontType || config.ScreenMode != screenMode
-        || config.Resolution.width != width || config.Resolution.height != height
+        || WrittenResolution(config) != (width, height)
         || KeyConfigToString(config.KeyboardKeySettings) != keyboard || KeyConfigToString(config.MouseKeySettings) != mouse
         || ConvertToGamepadSetting(config.GamePadKeySettings) != gamePad
         || (config.IsLeftActionIcon, config.IsLeftVirtualPad, config.IsLeftMenuCommand, config.IsLeftBattleCommand) != sides
