@@ -149,14 +149,18 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void ARecordWithoutALanguageKeepsTheDevicesAndAnUnofferedResolutionFallsBack()
+    public void ARecordWithoutALanguageKeepsTheDevicesAndAnUnofferedResolutionFallsBackEachSayingSo()
     {
         SystemConfig.Instance.Language = Language.De;
+        using var log = HostLog.Capture();
         SystemConfigManager.Instance.FromJson("{\"language\":0,\"fontType\":3,\"resolutionWidth\":640,\"resolutionHight\":480,\"gamePadKeySettings\":\"{\\\"keys\\\":[],\\\"values\\\":[]}\"}");
         Assert.Equal(Language.De, SystemConfig.Instance.Language);
         Assert.Equal(FontManager.FontType.Font04, SystemConfig.Instance.FontType);
         Assert.Equal(new Resolution(1280, 720), SystemConfig.Instance.Resolution);
         Assert.Equal(5, SystemConfig.Instance.GamePadKeySettings.Count);
+        // The stored language and size are replaced, never lost without a word.
+        Assert.All(new[] { "language", "resolutionWidth" }, name =>
+            Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("setting '" + name + "'", StringComparison.Ordinal)));
     }
 
     [Fact]
