@@ -54,6 +54,32 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         });
     }
 
+    // At 1280x720 only: the test display is that size, so a larger window's right part is not drawn to be seen.
+    [DisplayFact]
+    public void The_item_lists_pointer_and_pull_arrow_cover_neither_the_rows_nor_the_description()
+    {
+        var (width, height) = (1280, 720);
+        using var run = new BattleDemoRun(data, isKey: false, size: (width, height));
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(20);
+        run.Tap(Window.commandSelectController!.ShownRows.First(row => row.TargetCommand!.Id == ItemCommand).view!.contentButton!, 20);
+        run.Until(() => Window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect, "the item list", 600);
+        run.Frames(20);
+        var items = Keep(run.Shot(), width + "-battle-items");
+        WindowRun.CheckFrame(items, "newbattle-items-" + width, () =>
+        {
+            // The list's arrow says the hands lie above, behind a pull: it points up, over no text.
+            var arrow = Window.itemSelectController!.view!.upperArrow!.GetComponentInChildren<Image>()!;
+            Assert.True(arrow.gameObject.activeInHierarchy, "the pull's arrow is hidden");
+            TouchScreenFaults.PointsUp(items, arrow.rectTransform, "the pull's arrow");
+            var faults = TouchScreenFaults.CursorsOver().Concat(TouchScreenFaults.TextsUnder(arrow)).ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
+    }
+
+    private const int ItemCommand = 4;
+
     private const int WardenParty = 11;
     private const int CavesParty = 7;
 

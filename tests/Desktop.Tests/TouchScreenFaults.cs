@@ -4,6 +4,7 @@ using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.UI;
+using Xunit;
 
 namespace Tevik.Desktop.Tests;
 
@@ -104,6 +105,41 @@ internal static class TouchScreenFaults
             }
         }
         return faults;
+    }
+
+    /// <summary>Each shown text of the picture's canvas whose glyphs the picture stands over, named.</summary>
+    public static List<string> TextsUnder(Image picture)
+    {
+        var own = picture.canvas!.rootCanvas;
+        var box = Box(picture.rectTransform);
+        return SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l) && l.canvas!.rootCanvas == own)
+            .Where(l => Ink(l) is { } ink && TouchNewPlayerWindowTests.Overlap(box, ink))
+            .Select(l => $"{Path(picture.transform)} {box} covers \"{l.text.Trim()}\" ({Path(l.transform)})").ToList();
+    }
+
+    /// <summary>
+    /// The drawn arrow in the rectangle points up: its light ink is narrower near its top than near its foot (an
+    /// arrow on its side is as wide at both).
+    /// </summary>
+    public static void PointsUp(Capture shot, RectTransform rect, string what)
+    {
+        var (min, max) = Box(rect);
+        var widths = new List<int>();
+        for (var y = (int)min.Y; y < (int)max.Y; y++)
+        {
+            var ink = 0;
+            for (var x = (int)min.X; x < (int)max.X; x++)
+            {
+                var c = shot.At(x, shot.Height - 1 - y);
+                ink += c.r > 200 && c.g > 200 && c.b > 200 ? 1 : 0;
+            }
+            widths.Add(ink);
+        }
+        // Rows run up the screen; the ink's rows from its foot to its top.
+        var rows = widths.SkipWhile(w => w == 0).Reverse().SkipWhile(w => w == 0).Reverse().ToList();
+        Assert.True(rows.Count > 4, $"{what} draws nothing at {(min, max)}");
+        var (foot, top) = (rows[rows.Count / 4], rows[rows.Count * 3 / 4]);
+        Assert.True(top * 3 < foot * 2, $"{what} does not point up: {top} pixels wide near its top, {foot} near its foot");
     }
 
     /// <summary>

@@ -108,15 +108,18 @@ public static class TouchItemTemplates
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
-        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(12, 8), 3);
+        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(RowGap, 8), 3);
         view.customScrollView = scroll;
         view.listParent = content.gameObject;
         // The hands strip stands among the item rows; this parent only marks the equipment mode's header.
         view.equipParent = UiParts.Fill("equipParent", root).gameObject;
         view.cursorParent = UiParts.Fill("cursorParent", list).gameObject;
         controller.cursorWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
-        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(size.X / 2, -48), 0);
-        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(size.X / 2, -size.Y + 8), 180);
+        // The arrows point up and down in the gutter right of the rows: the list's top line is the description's,
+        // whose end a long text reaches, and the rows fill the width under it.
+        var arrowX = (24 + (3 * RowWidth) + (2 * RowGap) + size.X - 16) / 2;
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(arrowX, -56 - 24), 90);
+        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(arrowX, -size.Y + 30), -90);
         view.noItemText = UiParts.CentredText("noItemText", list, new Vector2(size.X - 48, 60), Vector2.Zero, 32);
         rootObject.localPosition = new Vector3(10000, 0, 0);
         return controller;
@@ -188,6 +191,7 @@ public static class TouchItemTemplates
 
     private static readonly Color32 EquipedMark = new(200, 150, 40, 255);
 
+    private const float RowGap = 12;
     private const float CountWidth = 40;
     private const float ColonWidth = 14;
     private const float NameInset = 8;
