@@ -206,6 +206,12 @@ public partial class OwnedCharacterClient
             if (content != null)
             {
                 SetEquip(ref character, (EquipSlotType)slot, content, false);
+                // The worn piece keeps the count it was saved with (a piece worn from the menu carries the
+                // bag's count of its kind), so a load and a save write the equipment as it was stored.
+                if (character.EquipmentData.TryGetValue((EquipSlotType)slot, out var worn) && worn.ContentId == content.Id)
+                {
+                    worn.Count = saved!.count;
+                }
             }
         }
         character.RestoreParameter(record.parameter);

@@ -132,6 +132,34 @@ public sealed class SaveSlotTests
     }
 
     [Fact]
+    public void A_piece_worn_from_the_menu_is_written_with_the_same_count_after_a_load_and_a_save()
+    {
+        using var f = new SaveFixture();
+        // Worn from the equipment menu, a piece is the bag's entry of its kind, count and all (here three).
+        new OwnedItemClient().AddOwnedItem(102, 3);
+        new OwnedCharacterClient().SetEquip(1, Vesk.Defaine.EquipSlotType.Slot1, new Vesk.Data.OwnedItemData(SaveFixture.Store.SearchOwnedItem(102)!));
+        Assert.True(f.Save(3));
+        var written = EquipmentOf(3);
+        Assert.Equal("{\"contentId\":102,\"count\":3}", System.Text.Json.JsonDocument.Parse(written).RootElement.GetProperty("values")[0].GetString());
+
+        f.Restart();
+        f.BuildList();
+        bool? loaded = null;
+        f.Run(Slots.LoadAsync(3, ok => loaded = ok, false), "the load of slot 3");
+        Assert.True(loaded);
+        Assert.True(f.Save(3));
+        Assert.Equal(written, EquipmentOf(3));
+
+        static string EquipmentOf(int slot)
+        {
+            var user = System.Text.Json.JsonDocument.Parse(SaveSlotManager.ReadSlotText(slot)).RootElement.GetProperty("userData").GetString()!;
+            var characters = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonDocument.Parse(user).RootElement.GetProperty("ownedCharacterList").GetString()!);
+            var first = characters.RootElement.GetProperty("target")[0].GetString()!;
+            return System.Text.Json.JsonDocument.Parse(first).RootElement.GetProperty("equipmentList").GetString()!;
+        }
+    }
+
+    [Fact]
     public void The_awaitable_build_lists_what_the_stepwise_one_does_in_slot_order()
     {
         using var f = new SaveFixture();
