@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 
 namespace Vesk.Data;
 
@@ -34,6 +35,9 @@ internal sealed class SavedCharacter
     public Dictionary<int, List<OwnedAbilitySaveData?>>? AbilityDictionary { get; private set; }
 
     public Dictionary<int, int>? SkillLevelTargets { get; private set; }
+
+    /// <summary>The condition ids of the parameter record; none when it carries no list.</summary>
+    public List<int>? Conditions { get; private set; }
 
     public static SavedCharacter Parse(OwnedCharacterSaveData record, UserSaveContents contents)
     {
@@ -89,9 +93,18 @@ internal sealed class SavedCharacter
             // The spell charges and conditions kept as texts inside them are read by the load as maps and a list.
             ParameterMap(parameters.CurrentMpCountList, who + "'s spell charges", contents);
             ParameterMap(parameters.AddtionalMaxMpCountList, who + "'s added spell charges", contents);
-            if (!string.IsNullOrEmpty(parameters.CurrentConditionList) && Serialization<int>.FromJson(parameters.CurrentConditionList) == null)
+            if (!string.IsNullOrEmpty(parameters.CurrentConditionList))
             {
-                contents.Note(who + "'s conditions are no list; none is kept");
+                saved.Conditions = Serialization<int>.FromJson(parameters.CurrentConditionList)?.ToList();
+                if (saved.Conditions == null)
+                {
+                    contents.Note(who + "'s conditions are no list; none is kept");
+                }
+            }
+            // The load keeps a current value never below 0.
+            if (parameters.CurrentHP < 0 || parameters.CurrentMP < 0)
+            {
+                contents.Note(who + "'s current HP " + parameters.CurrentHP + " or MP " + parameters.CurrentMP + " is below 0 and becomes 0");
             }
         }
         return saved;
@@ -142,6 +155,83 @@ internal sealed class SavedCharacter
                 }
             }
         }
+        CheckRows(master, contents, who);
+    }
+
+    // What the load looks up by its id and drops, or writes as 0, when no row answers: each is a mend.
+    private void CheckRows(MasterManager master, UserSaveContents contents, string who)
+    {
+        foreach (var command in Commands ?? new())
+        {
+            if (master.GetData<Command>(command) == null)
+            {
+                contents.Note(who + "'s command " + command + " has no row and is left out");
+            }
+        }
+        foreach (var command in new List<int>(AbilityDictionary?.Keys ?? new Dictionary<int, List<OwnedAbilitySaveData?>>().Keys))
+        {
+            if (master.GetData<Command>(command) == null)
+            {
+                contents.Note(who + "'s abilities of the command " + command + ", which has no row, are left out");
+                AbilityDictionary!.Remove(command);
+            }
+        }
+        var abilities = new List<OwnedAbilitySaveData?>(Abilities ?? new());
+        foreach (var (_, slots) in SlotLevels ?? new())
+        {
+            abilities.AddRange(slots.Values);
+        }
+        foreach (var (_, places) in AbilityDictionary ?? new())
+        {
+            abilities.AddRange(places);
+        }
+        foreach (var ability in abilities)
+        {
+            if (ability is { contentId: not 0 } && master.GetData<Content>(ability.contentId) == null)
+            {
+                contents.Note(who + "'s ability " + ability.abilityId + " names the content " + ability.contentId + ", which has no row; it becomes 0");
+            }
+        }
+        foreach (var condition in Conditions ?? new())
+        {
+            if (master.GetData<Condition>(condition) == null)
+            {
+                contents.Note(who + "'s condition " + condition + " has no row and is left out");
+            }
+        }
+        // A worn piece is taken from the bag and put only where its kind is worn: any other leaves its slot empty.
+        foreach (var (slot, piece) in Equipment ?? new())
+        {
+            if (piece != null && (!Wearable(master, piece.contentId, slot) || !contents.NormalItems.Exists(item => item.contentId == piece.contentId)))
+            {
+                contents.Note(who + "'s piece " + piece.contentId + " in the equipment slot " + slot + " is no weapon or armour of the bag that the slot takes; the slot is left empty");
+            }
+        }
+    }
+
+    private static bool Wearable(MasterManager master, int contentId, int slot)
+    {
+        var content = master.GetData<Content>(contentId);
+        var partsGroupId = (ContentType?)content?.TypeId switch
+        {
+            ContentType.Weapon => master.GetData<Weapon>(content!.TypeValue)?.PartsGroupId,
+            ContentType.Armor => master.GetData<Armor>(content!.TypeValue)?.PartsGroupId,
+            _ => null,
+        };
+        if (partsGroupId is not { } id || master.GetData<PartsGroup>(id) is not { } parts)
+        {
+            return false;
+        }
+        return (EquipSlotType)slot switch
+        {
+            // Which hand takes a piece hangs on the dominant arm and two-sword style, known only once loaded.
+            EquipSlotType.Slot1 or EquipSlotType.Slot2 => parts.IsEquip1() || parts.IsEquip2(),
+            EquipSlotType.Slot3 => parts.IsEquip3(),
+            EquipSlotType.Slot4 => parts.IsEquip4(),
+            EquipSlotType.Slot5 => parts.IsEquip5(),
+            EquipSlotType.Slot6 => parts.IsEquip6(),
+            _ => false,
+        };
     }
 
     /// <summary>The record with every nested text written again from what was kept.</summary>

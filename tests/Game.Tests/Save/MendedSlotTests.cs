@@ -31,6 +31,15 @@ public sealed class MendedSlotTests
         { "userData/ownedCharacterList/target/0/equipmentList/keys/0", "\"slot\"", "the character 1's equipment" },
         { "playTime", "\"754\"", "'playTime' does not read" },
         { "configData/messageSpeed", "true", "'messageSpeed' does not read" },
+        // Ids the load looks up and drops, or writes as 0, when no row answers, and a value the load raises to 0.
+        { "userData/ownedCharacterList/target/0/commandList/target/0", "99999", "command 99999 has no row" },
+        { "userData/ownedCharacterList/target/0/abilityDictionary/keys/0", "99999", "the command 99999, which has no row" },
+        { "userData/ownedCharacterList/target/0/abilityList/target/0/contentId", "99999", "names the content 99999" },
+        { "userData/ownedCharacterList/target/0/equipmentList/values/0/contentId", "99999", "piece 99999 in the equipment slot 1" },
+        { "userData/ownedCharacterList/target/0/equipmentList/values/0/contentId", "104", "piece 104 in the equipment slot 1" },
+        { "userData/ownedCharacterList/target/0/equipmentList/values/2/contentId", "201", "piece 201 in the equipment slot 3" },
+        { "userData/ownedCharacterList/target/0/parameter/currentConditionList", "\"{\\\"target\\\":[99999]}\"", "condition 99999 has no row" },
+        { "userData/ownedCharacterList/target/0/parameter/currentHP", "-7", "HP -7 or MP 12 is below 0" },
     };
 
     [Theory]
