@@ -123,7 +123,36 @@ public class EffectReactionAfterimage : EffectReactionLook
 
     private AfeterImageProperty Record => effectProperty.afterImageProperty;
 
-    public override void StartReaction(Material? material) => material?.SetColor("_TintColor", new Color(1f, 1f, 1f, 0f));
+    // The body takes a clear tint so that its copies (the after-images) fade by their tint's weight; at weight 0 the
+    // body shows unchanged, but a clear tint alone makes it count as invisible (its shadow would go, and a fall would
+    // skip its fade), so the body gets its own tint back once the last trail on it has ended (two slashes overlap).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, TintBefore> TintsBefore = new();
+
+    private sealed class TintBefore
+    {
+        public Color tint;
+        public int trails;
+    }
+
+    public override void StartReaction(Material? material)
+    {
+        if (material == null)
+        {
+            return;
+        }
+        var before = TintsBefore.GetValue(material, m => new TintBefore { tint = m.GetColor("_TintColor", Color.white) });
+        before.trails++;
+        material.SetColor("_TintColor", new Color(1f, 1f, 1f, 0f));
+    }
+
+    public override void EndReaction(Material? material)
+    {
+        if (material != null && TintsBefore.TryGetValue(material, out var before) && --before.trails <= 0)
+        {
+            TintsBefore.Remove(material);
+            material.SetColor("_TintColor", before.tint);
+        }
+    }
 
     public override void StartReactionTransform(SceneObject? target)
     {

@@ -284,4 +284,38 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
         Assert.Equal(end, body.GetFloat(property));
         Assert.Equal(additionKeyword, body.IsKeywordEnabled("IS_ADDITION"));
     }
+    [Fact]
+    public void A_slash_leaves_its_target_counted_visible_so_its_fall_fades_it_out()
+    {
+        const int SlashEffect = 10;
+        var slime = Enemies[0];
+        var body = slime.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!;
+        // Two slashes, the second while the first still trails, as a two-handed fight strikes.
+        var first = new PlayEffect();
+        first.Init(SlashEffect, Maren, new BattleUnitData[] { slime });
+        PlayEffect? second = null;
+        var trailed = false;
+        for (var frames = 0; (!first.IsEnd() || second?.IsEnd() != true) && frames < 300; frames++)
+        {
+            if (frames == 4)
+            {
+                second = new PlayEffect();
+                second.Init(SlashEffect, Maren, new BattleUnitData[] { slime });
+            }
+            first.Update();
+            second?.Update();
+            world.Host.RunFrame();
+            trailed |= body.material!.GetColor("_TintColor").a == 0f;
+        }
+        Assert.True(first.IsEnd() && second!.IsEnd());
+        Assert.True(trailed, "the after-images never showed");
+        Assert.False(BattleUtility.IsShaderAlphaZero(body), "the slashed body counts as invisible");
+
+        // Its fall plays the disappearance's fade rather than switching the body off at once.
+        slime.GetAnimStateController()!.SetIsDown(true);
+        var animator = slime.GetAnimStateController()!.GetAnimator()!;
+        world.Host.RunUntilDone(() => animator.GetState() is BattleAnimatorBase.SpriteEntityState.DownStart or BattleAnimatorBase.SpriteEntityState.Down, "the fall");
+        world.Host.RunFrames(20);
+        Assert.Equal(BattleAnimatorBase.SpriteEntityState.DownStart, animator.GetState());
+    }
 }
