@@ -90,9 +90,9 @@ public abstract class AdventurePartTests
         var expect = AdventureReplayTests.Expect(Name);
         var marks = File.ReadAllLines(expect).Where(l => l.Length > 0 && l[0] != '#').ToList();
         var battle = marks.First(m => m.StartsWith("battle start ", StringComparison.Ordinal));
-        // No later than the next map or save after it (a part that stays on one map saves at its end).
-        var next = marks.Skip(marks.IndexOf(battle)).First(m => m.StartsWith("map ", StringComparison.Ordinal) || m.StartsWith("save ", StringComparison.Ordinal));
-        ReplayFailure.AssertBetween(run.Failure, expect, battle, next);
+        // Before the part's own save at its end: the party a cell short can be put back in line by a wall the walk
+        // later presses into, so the run may keep to the list through a map or a save circle before it parts from it.
+        ReplayFailure.AssertBetween(run.Failure, expect, battle, "save 1");
     }
 
     /// <summary>

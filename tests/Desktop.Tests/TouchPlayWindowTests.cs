@@ -284,6 +284,11 @@ public sealed class TouchPlayWindowTests : IDisposable
         t.TapText("Yes", 10);
         w.Until(() => KeyWalk.Playing(4), "play in Echo Caves B2", 20_000);
         w.Run(60);
+        // Every member a little hurt, whatever the save left: the cure on the first must have something to mend.
+        foreach (var member in UserDataManager.Instance.OwnedCharacterList)
+        {
+            member.Parameter.CurrentHP = System.Math.Max(1, member.Parameter.CurrentHP - 5);
+        }
         // Along the way to the stairs and back until a party is met.
         for (var i = 0; !TouchWalk.Met(); i++)
         {
