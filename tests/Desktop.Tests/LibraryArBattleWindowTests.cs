@@ -55,7 +55,8 @@ public sealed class LibraryArBattleWindowTests : IDisposable
     {
         LibraryWindowTests.WriteData(data, isKey: true);
         using var window = new WindowHost("Tevik camera battle test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true }, new ManualClock());
+        // Seeded: unseeded, a monster of the camera battle now and then strikes before the rows are looked at.
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true, Seed = 7 }, new ManualClock());
         window.Attach(session.Presentation.Screen);
         var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
         Capture Frame(bool look)
@@ -162,7 +163,8 @@ public sealed class LibraryArBattleWindowTests : IDisposable
             fallen.CurrentConditionList.Add(Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Condition>()!.Values.First(c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight));
         });
         using var window = new WindowHost("Tevik camera battle test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true }, new ManualClock());
+        // Seeded: unseeded, a monster of the camera battle now and then strikes before the rows are looked at.
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true, Seed = 7 }, new ManualClock());
         window.Attach(session.Presentation.Screen);
         var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
         Capture Frame(bool look)
