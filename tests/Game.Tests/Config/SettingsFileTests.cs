@@ -159,8 +159,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(new Resolution(1280, 720), SystemConfig.Instance.Resolution);
         Assert.Equal(5, SystemConfig.Instance.GamePadKeySettings.Count);
         // The stored language and size are replaced, never lost without a word.
-        Assert.All(new[] { "language", "resolutionWidth" }, name =>
-            Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("setting '" + name + "'", StringComparison.Ordinal)));
+        Assert.All(new[] { "setting 'language'", "screen size 640x480" }, words =>
+            Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains(words, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -122,6 +122,14 @@ public class KeyHelpTests
 
     private static bool Showing(Component? c) => c != null && c.gameObject.activeSelf;
 
+    // The way a drawn arrow points, in whole degrees turned from pointing right.
+    private static int Turn(Component arrow)
+    {
+        var q = arrow.transform.localRotation;
+        var degrees = 2 * System.MathF.Atan2(q.Z, q.W) * 180 / System.MathF.PI;
+        return ((int)System.MathF.Round(degrees) % 360 + 360) % 360;
+    }
+
     [Fact]
     public void Direction_keys_on_a_gamepad_light_the_arms_of_one_glyph()
     {
@@ -152,7 +160,10 @@ public class KeyHelpTests
         icon.SetIconData(KeyHelpIconManager.CreateIconData("scroll", false, Key.Up, Key.Menu), true);
         var view = icon.view!;
         Assert.Equal(new[] { true, true, false, false }, view.iconImageList.Select(image => image.transform.parent!.gameObject.activeSelf));
-        Assert.Equal(new[] { "\u2191", "F5" }, view.iconTextList.Take(2).Select(t => t.text));
+        // An arrow key's cap shows the drawn arrow turned its way in place of the font's glyph; another key's, its name.
+        Assert.Equal(new[] { "", "F5" }, view.iconTextList.Take(2).Select(t => t.text));
+        Assert.Equal(new[] { true, false }, view.iconArrowList.Take(2).Select(Showing));
+        Assert.Equal(90, Turn(view.iconArrowList[0]));
         Assert.Equal("keyboard_s", view.iconImageList[0].sprite!.name);
         Assert.Equal(",", view.separateText!.text);
         Assert.False(Showing(icon.tenKeyIconController));
@@ -165,11 +176,14 @@ public class KeyHelpTests
         icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action, Key.Cancel), true);
         Assert.Equal(new[] { "keyboard_l", "keyboard_l" }, view.iconImageList.Take(2).Select(i => i.sprite!.name));
         Assert.Equal(new[] { InputDeviceUtility.GetKeyboardKeyName(KeyCode.Return), "Esc" }, view.iconTextList.Take(2).Select(t => t.text));
+        Assert.DoesNotContain(view.iconArrowList, Showing);
 
         // The four arrows of a move are four caps side by side, with no comma between them (a pad shows its cross).
         icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up, Key.Down, Key.Left, Key.Right), false);
         Assert.All(view.iconImageList, image => Assert.True(image.transform.parent!.gameObject.activeSelf));
-        Assert.Equal(new[] { "\u2191", "\u2193", "\u2190", "\u2192" }, view.iconTextList.Select(t => t.text));
+        Assert.All(view.iconTextList, t => Assert.Equal(string.Empty, t.text));
+        Assert.All(view.iconArrowList, arrow => Assert.True(Showing(arrow)));
+        Assert.Equal(new[] { 90, 270, 180, 0 }, view.iconArrowList.Select(Turn));
         Assert.False(view.separateText!.gameObject.activeSelf);
 
         // After a click the mouse is the device: its button picture, with no name squeezed over it.
