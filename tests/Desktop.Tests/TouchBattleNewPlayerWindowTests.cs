@@ -14,7 +14,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// A touch battle as a new player meets it, in a window of 1280x720 and of 1920x1080: the target buttons show only
-/// targets, the pointers stand beside what they point at, and the battle's lines stand over no unit.
+/// targets, the pointers stand beside what they point at, and the battle's lines stand over no unit (the pad
+/// variant's too).
 /// </summary>
 public sealed class TouchBattleNewPlayerWindowTests : IDisposable
 {
@@ -137,16 +138,28 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         BattleUIManager.InstanceOrNull?.controller is Vesk.UI.Touch.BattleMenuController { messageController: { } line } && line.gameObject.activeInHierarchy ? line : null;
 
     [DisplayTheory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_battles_lines_stand_beside_the_party_over_no_unit(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(1920, 1080, false)]
+    [InlineData(1280, 720, true)]
+    public void The_battles_lines_stand_beside_the_party_over_no_unit(int width, int height, bool isKey)
     {
-        // The Warden's opening line, waiting for a tap over the command list: beside the party at the right.
-        using (var run = new BattleDemoRun(Path.Combine(data, "warden"), isKey: false, party: WardenParty, size: (width, height)))
+        // The Warden's opening line, waiting for a tap (a key) over the command list: beside the party at the right.
+        using (var run = new BattleDemoRun(Path.Combine(data, "warden"), isKey: isKey, party: WardenParty, size: (width, height)))
         {
             run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE" && Vesk.Message.MessageWindowManager.Instance.IsEndWaiting(), "the Warden's line");
             run.Frames(10);
-            CoversNoUnit(run, "the Warden's line", BattleWindow()!);
+            CoversNoUnit(run, (isKey ? "pad " : string.Empty) + "the Warden's line", BattleWindow()!);
+        }
+
+        if (isKey)
+        {
+            // The pad variant has no command line: the bat's line of a back attack, right of the party at the left.
+            using var run = new BattleDemoRun(Path.Combine(data, "back"), isKey: true, party: CavesParty, size: (width, height), seed: BackAttackSeed);
+            Assert.Equal(BattlePopPlug.PreeMptiveState.BackAttack, BattlePlugManager.Instance.BattlePopPlug.GetResult());
+            run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_BAT" && BattleWindow() != null, "the bat's line");
+            run.Frames(10);
+            CoversNoUnit(run, "pad the bat's line", BattleWindow()!);
+            return;
         }
 
         // A back attack: the party stands at the left, so the opening's line and a bat's line stand right of it.
