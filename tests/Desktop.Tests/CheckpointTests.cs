@@ -28,6 +28,8 @@ public sealed class CheckpointTests : IDisposable
     [InlineData("a|c", "a|b", "checkpoint 2 of 2, 'c', was not reached after 'a' (frame 1)")]
     [InlineData("a|b", "b|a", "checkpoint 2 of 2, 'b', came out of order: at frame 1, before 'a' (frame 2)")]
     [InlineData("map 1 -1", "", "checkpoint 1 of 1, 'map 1 -1', was not reached")]
+    // A mark is met only by the same mark: another battle's group or another map stands in for nothing.
+    [InlineData("battle start 10|battle start 25|map 3 2", "battle start 10|battle start 10|map 3 1", "checkpoint 2 of 3, 'battle start 25', was not reached after 'battle start 10' (frame 1)")]
     public void The_verdict_names_the_first_checkpoint_missing_or_out_of_order(string expected, string reached, string? verdict)
     {
         using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock(), _ => { });
