@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using Host.Input;
 using Vesk.Management;
@@ -13,8 +14,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The adventure's airship, from a game started at Brinemouth's gate on the Reach with the airship risen and parked
-/// beside the town: over the river it shows it cannot land and refuses, over grass it lands, and in the touch
-/// variant its second button flies the party to the Spire of Ash. Pictures go to TEVIK_AIRSHIP_SHOTS when set.
+/// beside the town: parked and in flight it is drawn as an airship, over the river it shows it cannot land and
+/// refuses, over grass it lands, and in the touch variant its second button flies the party to the Spire of Ash. Pictures go to TEVIK_AIRSHIP_SHOTS when set.
 /// </summary>
 public sealed class AirshipWindowTests : IDisposable
 {
@@ -150,6 +151,80 @@ public sealed class AirshipWindowTests : IDisposable
         w.Run(30);
         Assert.Equal((22, 16), KeyWalk.Cell);
         w.Look("airship-landed-on-grass");
+        Assert.Empty(g.Errors);
+    }
+
+    /// <summary>
+    /// What of an area its background does not show: the colours on more than a few of its pixels, the share of the
+    /// area they cover, and the hue families (red, yellow, green, cyan, blue, magenta; greys left out) holding more
+    /// than 3 % of it. A thing drawn in its own colours over the ground has several colours in more than one family.
+    /// </summary>
+    private static (int Colours, double Share, int Hues) OwnColours(Capture shot, PictureDiff.Area area, PictureDiff.Area background)
+    {
+        var ground = new System.Collections.Generic.HashSet<uint>();
+        for (var y = background.Y; y < background.Y + background.Height; y++)
+        {
+            for (var x = background.X; x < background.X + background.Width; x++)
+            {
+                var c = shot.At(x, y);
+                ground.Add(((uint)c.r << 16) | ((uint)c.g << 8) | c.b);
+            }
+        }
+        var own = new System.Collections.Generic.Dictionary<uint, int>();
+        var hues = new int[6];
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var c = shot.At(x, y);
+                var key = ((uint)c.r << 16) | ((uint)c.g << 8) | c.b;
+                if (ground.Contains(key))
+                {
+                    continue;
+                }
+                own[key] = own.TryGetValue(key, out var n) ? n + 1 : 1;
+                int max = Math.Max(c.r, Math.Max(c.g, c.b)), min = Math.Min(c.r, Math.Min(c.g, c.b));
+                if (max - min < 40 || max < 60)
+                {
+                    continue;
+                }
+                double d = max - min;
+                var hue = max == c.r ? 60 * (((c.g - c.b) / d) + 6) : max == c.g ? 60 * (((c.b - c.r) / d) + 2) : 60 * (((c.r - c.g) / d) + 4);
+                hues[(int)((hue + 30) % 360 / 60)]++;
+            }
+        }
+        // A colour on a handful of pixels is the edge of something, not a part of the picture.
+        var parts = own.Where(p => p.Value >= 8).ToList();
+        var size = area.Width * area.Height;
+        return (parts.Count, (double)parts.Sum(p => p.Value) / size, hues.Count(h => h > size * 0.03));
+    }
+
+    [DisplayFact]
+    public void The_airship_is_drawn_as_an_airship_parked_beside_Brinemouth_and_in_flight()
+    {
+        var g = Start(touch: false);
+        var w = g.Walk;
+        // The party a cell west of the airship, in the middle of the view: the airship stands in the next cell east.
+        w.WalkTo((34, 16), "reach");
+        w.Run(10);
+        var parked = w.Look("airship-parked");
+        WindowRun.CheckFrame(parked, "airship-parked", () =>
+        {
+            var (count, share, hues) = OwnColours(parked, PictureDiff.InUnits(parked, 1008, 480, 96, 96), PictureDiff.InUnits(parked, 1008, 672, 96, 96));
+            Assert.True(count >= 6 && share > 0.3 && hues >= 2, $"the parked airship shows {count} colours of its own in {hues} hues over {share:P0} of its cell");
+        });
+
+        // Aboard and risen: the bird's-eye view shows the airship above its shadow in the middle of the view.
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+        var flying = w.Look("airship-flying");
+        WindowRun.CheckFrame(flying, "airship-flying", () =>
+        {
+            var (count, share, hues) = OwnColours(flying, PictureDiff.InUnits(flying, 900, 285, 120, 120), PictureDiff.InUnits(flying, 1080, 285, 120, 120));
+            Assert.True(share > 0.2 && hues >= 2, $"the flying airship shows {count} colours of its own in {hues} hues over {share:P0} of its place");
+        });
         Assert.Empty(g.Errors);
     }
 

@@ -12,7 +12,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The pad magic window in a real window: in Harlow the party is arranged as the magic window is tried on, the menu
 /// key opens the camp menu, Magic and Ilse its window; the spells by level, the target rows and a cure's effect are
-/// looked at (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
+/// looked at, and each spell's school icon with Ilse knowing a black spell beside her white ones
+/// (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
 /// </summary>
 public sealed class MagicWindowTests
 {
@@ -124,6 +125,71 @@ public sealed class MagicWindowTests
         {
             Assert.Equal(1, window.Popup!.DefaultIndex);
             Assert.True(ItemWindowTests.Bright(question, 500, 300, 900, 400) > 0.005, "no question on the screen");
+        });
+        Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
+    }
+
+    private const int Sleep = 7;
+
+    [DisplayFact]
+    public void Each_spell_shows_its_schools_icon_and_white_and_black_magic_are_two_pictures()
+    {
+        using var camp = new CampMenuRun("Tevik magic schools test", "tevik-magic-schools-", ShotFolder);
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        VeskDebug.MagicStage.Arrange();
+        // Ilse learns Sleep beside her white magic, so one list holds both schools.
+        var ilse = VeskDebug.PartyListStage.Member(VeskDebug.PartyListStage.IlseStatus)!;
+        Assert.True(new Vesk.Management.OwnedCharacterClient().SetSlotAbility(ilse.Id, Sleep), "Ilse could not learn Sleep");
+
+        var menu = camp.OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
+        {
+            run.Press(KeyCode.DownArrow);
+        }
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        var window = (Serial.Tevik.UI.KeyInput.AbilityWindowController)menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuList.Last();
+        run.Until(() => window.CurrentState == MagicState.Command, "the magic window", 30);
+        var shot = run.Shot("5-magic-schools");
+        WindowRun.CheckFrame(shot, "magic-schools", () =>
+        {
+            var white = Vesk.UI.IconTextUtility.GetIcon("<IC_WHITE_MAGIC>");
+            var black = Vesk.UI.IconTextUtility.GetIcon("<IC_BLACK_MAGIC>");
+            Assert.True(white != null && black != null, "a school has no icon in the atlas");
+            var rows = window.listController!.ContentList.Where(r => r?.Data?.Ability != null).ToList();
+            var spells = rows.Select(r => r!.Data!.Ability!.Id).ToArray();
+            Assert.Equal(VeskDebug.MagicStage.IlseSpells.Append(Sleep).Order(), spells.Order());
+            Host.UI.Image? whiteIcon = null, blackIcon = null;
+            foreach (var row in rows)
+            {
+                var id = row!.Data!.Ability!.Id;
+                var icon = row.iconTextView!.IconImage!;
+                Assert.True(icon.isActiveAndEnabled, row.NameText + " shows no icon");
+                Assert.True(ReferenceEquals(id == Sleep ? black : white, icon.sprite), row.NameText + " shows another school's icon: " + icon.sprite?.name);
+                if (id == Sleep)
+                {
+                    blackIcon = icon;
+                }
+                else
+                {
+                    whiteIcon ??= icon;
+                }
+            }
+            // Each is a picture, not a blank disc; the two schools are not one picture in two palettes.
+            var whiteArea = PictureDiff.Of(shot, whiteIcon!.rectTransform);
+            var blackArea = PictureDiff.Of(shot, blackIcon!.rectTransform);
+            foreach (var (school, area) in new[] { ("white", whiteArea), ("black", blackArea) })
+            {
+                var (count, commonest) = PictureDiff.Colours(shot, area);
+                Assert.True(count >= 5 && commonest < 0.6, $"the {school} magic icon shows {count} colours, {commonest:P0} of it one");
+            }
+            var share = PictureDiff.BeyondPalette(shot, whiteArea, shot, blackArea);
+            Assert.True(share > 0.12, $"white and black magic show pictures that differ in only {share:P0} beyond their colours");
         });
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
     }
