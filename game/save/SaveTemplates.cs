@@ -71,6 +71,9 @@ public static partial class SaveTemplates
 
         var label = UiParts.Node("slotNameParent", root, new Vector2(600, 56), new Vector2(0, 1), new Vector2(424, -16));
         view.slotNameText = AnchoredText("slotNameText", label, new Vector2(260, 56), 40, new Vector2(0, 0.5f), Vector2.Zero);
+        // A slot without a number ("Salvataggio automatico") runs on along the row's top rather than wrapping a
+        // second line out of sight.
+        view.slotNameText.horizontalOverflow = HorizontalWrapMode.Overflow;
         view.slotSpacing = UiParts.Node("slotSpacing", label, new Vector2(16, 56), new Vector2(0, 0.5f), new Vector2(100, 0)).gameObject;
         view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 56), 40, new Vector2(0, 0.5f), new Vector2(116, 0));
         view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(260, 48), 32, new Vector2(1, 1), new Vector2(-170, -20));
@@ -102,8 +105,9 @@ public static partial class SaveTemplates
         var character = UiParts.Node("CharacterInfoParent", root, new Vector2(560, 56), new Vector2(0, 0.5f), new Vector2(424, -2));
         view.CharacterInfoParent = character.gameObject;
         view.charaNameText = AnchoredText("charaNameText", character, new Vector2(320, 56), 40, new Vector2(0, 0.5f), Vector2.Zero);
-        view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(70, 56), 40, new Vector2(0, 0.5f), new Vector2(330, 0));
-        view.levelText = AnchoredText("levelText", character, new Vector2(110, 56), 40, new Vector2(0, 0.5f), new Vector2(400, 0));
+        // Room for the longer languages' level word ("Niv.", "Liv.") on one line before the figure.
+        view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(100, 56), 40, new Vector2(0, 0.5f), new Vector2(330, 0));
+        view.levelText = AnchoredText("levelText", character, new Vector2(110, 56), 40, new Vector2(0, 0.5f), new Vector2(440, 0));
 
         var empty = UiParts.Node("DefaultContentParent", root, new Vector2(960, 120), new Vector2(0, 0.5f), new Vector2(424, -20));
         view.DefaultContentParent = empty.gameObject;

@@ -39,7 +39,7 @@ public sealed class LanguageWindowTests : IDisposable
         }
     }
 
-    private static string Code(SystemLanguage language) => language switch
+    internal static string Code(SystemLanguage language) => language switch
     {
         SystemLanguage.English => "en",
         SystemLanguage.Japanese => "ja",

@@ -94,6 +94,45 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>The size the label's glyphs show at, in canvas units (its largest); 0 when it draws none.</summary>
+    public static float DrawnSize(Label label) => label.Layout.Glyphs.Count == 0 ? 0 : label.Layout.Glyphs.Max(g => g.Size);
+
+    /// <summary>
+    /// Where texts of one window show smaller than they should: a text drawn under 16 screen pixels an em (the
+    /// pixel font's single dot at a 1280x720 window, some seven pixels high), or one drawn under 3/5 of another of
+    /// the window asked at the same size (a long name halved by a fitting step beside its full-size neighbours).
+    /// The names printed on key caps are left out: they are the cap's picture.
+    /// </summary>
+    public static System.Collections.Generic.List<string> Smaller(System.Collections.Generic.IEnumerable<Label> labels)
+    {
+        var faults = new System.Collections.Generic.List<string>();
+        var texts = labels.Where(l => !IsKeyCapName(l) && DrawnSize(l) > 0).ToList();
+        foreach (var label in texts)
+        {
+            var pixels = DrawnSize(label) * (label.canvas?.scaleFactor ?? 1f);
+            if (pixels < 15.5f)
+            {
+                faults.Add($"\"{label.text}\" ({label.name}) shows {pixels:0.#} pixels an em");
+            }
+        }
+        foreach (var group in texts.GroupBy(Asked))
+        {
+            var largest = group.MaxBy(DrawnSize)!;
+            foreach (var label in group.Where(l => DrawnSize(l) < DrawnSize(largest) * 0.6f))
+            {
+                faults.Add($"\"{label.text}\" ({label.name}) shows at {DrawnSize(label):0.#} beside \"{largest.text}\" at {DrawnSize(largest):0.#}, both asked at {group.Key}");
+            }
+        }
+        return faults;
+    }
+
+    // The size a label asks for: its best fit's largest, else its font size.
+    private static int Asked(Label label) => label.resizeTextForBestFit ? label.resizeTextMaxSize : label.fontSize;
+
+    private static bool IsKeyCapName(Label label) =>
+        label.GetComponentInParent<Vesk.UI.KeyInput.KeyIconView>() is { } keys && keys.iconTextList.Contains(label)
+        || label.GetComponentInParent<Vesk.UI.KeyInput.ConfigKeyIconView>() is { } config && config.iconTextList.Contains(label);
+
     /// <summary>
     /// The fill of the nearest framed panel around the label (the window frame's "frame_fill", a message window's
     /// frame "windowObject", the speaker's name "plate"), else the nearest

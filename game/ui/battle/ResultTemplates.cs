@@ -206,7 +206,7 @@ public static class ResultTemplates
         var controller = root.gameObject.AddComponent<ResultCharacterListController>();
         var view = root.gameObject.AddComponent<ResultCharacterListView>();
         controller.view = view;
-        view.expFixText = UiParts.Text("expFixText", root, new Vector2(260, 60), TopLeft, new Vector2(560, 0), SmallFont, TextAnchor.MiddleRight);
+        view.expFixText = UiParts.Text("expFixText", root, new Vector2(260, 60), TopLeft, new Vector2(520, 0), SmallFont, TextAnchor.MiddleRight);
         view.nextFixText = UiParts.Text("nextFixText", root, new Vector2(260, 60), TopLeft, new Vector2(860, 0), SmallFont, TextAnchor.MiddleRight);
         for (var i = 0; i < CharacterRows; i++)
         {
@@ -221,10 +221,12 @@ public static class ResultTemplates
         var row = root.gameObject.AddComponent<ResultCharacterListContentController>();
         var view = root.gameObject.AddComponent<ResultCharacterListContentView>();
         row.view = view;
-        view.nameText = UiParts.Text("nameText", root, new Vector2(480, 80), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
-        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(560, 0), Font, TextAnchor.MiddleRight);
+        view.nameText = UiParts.Text("nameText", root, new Vector2(460, 80), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
+        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(520, 0), Font, TextAnchor.MiddleRight);
         view.nextValueText = UiParts.Text("nextValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
-        view.levelUpText = UiParts.Text("levelUpText", root, new Vector2(300, 80), LeftMiddle, new Vector2(820, 0), Font, TextAnchor.MiddleRight);
+        // "Level Up!" has the room from the experience figure, moved left for it, to the window's edge: Japanese's
+        // seven wide letters then show at the row's size, not at the wide font's half size a narrower box forced.
+        view.levelUpText = UiParts.Text("levelUpText", root, new Vector2(350, 80), LeftMiddle, new Vector2(790, 0), Font, TextAnchor.MiddleRight);
         // "Level Up!" of the longer languages takes two lines; at the row's size they would not both fit its height
         // and the second, cut, left the first word alone ("Niveau"), so the text comes down to where both show.
         view.levelUpText.resizeTextForBestFit = true;

@@ -1,0 +1,235 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using HelpState = Vesk.UI.KeyInput.FieldHelpController.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The screens of the twelve languages where a text was cut, crowded or halved, in a 1280x720 window: the battle's
+/// party panel and enemy list (the Ash Tyrant's reborn form, the longest monster name), the result's level-up, the
+/// field's Controls page and the title Config's Gamepad Settings, the game over window and the colosseum's choice.
+/// Every text shows whole inside its window, at 16 pixels an em or more, and no smaller than 3/5 of a neighbour
+/// asked at its size (TEVIK_LANGUAGE_SHOTS=DIR keeps the pictures, named by the language's code).
+/// </summary>
+public sealed class LanguageScreensWindowTests : IDisposable
+{
+    private const int TyrantParty = 14;
+    private const int ArenaToken = 55;
+
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_LANGUAGE_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-language-screens-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<SystemLanguage> Languages => LanguageWindowTests.Languages;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Keep(Capture shot, SystemLanguage language, string name)
+    {
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, LanguageWindowTests.Code(language) + "-" + name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+    }
+
+    // The battle demo's status lines stand over the screens; the pictures kept are of what a player sees.
+    private static void HideDemoStatus()
+    {
+        var battle = SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true);
+        if (battle?.UiCanvas?.transform.Find("BattleDemoStatus")?.gameObject.GetComponent<Label>() is { } status)
+        {
+            status.enabled = false;
+        }
+    }
+
+    /// <summary>What is wrong with the texts shown under the roots: outside their window, or smaller than they should be.</summary>
+    private static List<string> Faults(params SceneObject?[] roots)
+    {
+        var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).ToList();
+        return labels.Select(TextInPanel.Fault).OfType<string>().Concat(TextInPanel.Smaller(labels)).ToList();
+    }
+
+    private static void Empty(List<string> faults, string where) => Assert.True(faults.Count == 0, where + ": " + string.Join("\n", faults));
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_battles_party_panel_and_its_enemy_list_with_the_longest_name_show_every_text_whole_and_at_full_size(SystemLanguage language)
+    {
+        using var run = new BattleDemoRun(data, isKey: true, TyrantParty, language);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        // The Tyrant turns into its second party, whose reborn form has the longest name of every language.
+        run.Press(KeyCode.E, 60);
+        var reborn = MessageManager.Instance.GetMessage("MSG_MONSTER_NAME_ASH_TYRANT_REBORN");
+        var info = ui.keyController!.infomationController!;
+        var enemies = info.enemyInfoController!.gameObject;
+        run.Until(() => TextInPanel.Shown(enemies).Any(l => l.text == reborn) && ui.GetSelectedTarget() != null, "the reborn Tyrant's name in the list");
+        run.Frames(10);
+        HideDemoStatus();
+        var shot = run.Shot();
+        Keep(shot, language, "battle-panels");
+        var faults = Faults(enemies, info.playerInfoController!.gameObject);
+        WindowRun.CheckFrame(shot, "language-battle-panels-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(faults, "the party panel and the enemy list");
+            run.AssertNoErrors();
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_results_level_up_and_its_headings_show_whole_on_their_lines(SystemLanguage language)
+    {
+        using var run = new BattleDemoRun(data, isKey: true, language: language);
+        foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            member.ownedCharacterData.AdditionalExp = member.ownedCharacterData.GetNextExp() - 2;
+        }
+        run.Press(KeyCode.F7, 20);
+        run.Press(KeyCode.F7, 20);
+        static ResultUIManager? Manager() => ResultUIManager.InstanceOrNull;
+        run.Until(() => Manager()?.IsFinish() == false && Manager()!.keyController!.CurrentState.ToString() == "ShowPoints", "the result's points");
+        var window = Manager()!.keyController!.gameObject;
+        // The rows flip between "Level Up!" and the levels: the picture is of the words.
+        var words = MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_BATTLE_LEVEL_UP);
+        run.Until(() => TextInPanel.Shown(window).Count(l => l.text == words) == 4, "the level-up words", 2000);
+        run.Frames(2);
+        HideDemoStatus();
+        var shot = run.Shot();
+        Keep(shot, language, "result-level-up");
+        var faults = Faults(window);
+        WindowRun.CheckFrame(shot, "language-result-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(faults, "the result's points");
+            run.AssertNoErrors();
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_fields_Controls_page_shows_the_keyboards_keys_whole_and_at_full_size(SystemLanguage language)
+    {
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-controls-", null, language: language);
+        run.PlayInHarlow();
+        var help = FieldHelpManager.Instance.KeyController!;
+        run.Run.Press(KeyCode.F10);
+        run.Run.Until(() => help.CurrentState == HelpState.DisplayPauseMenu, "the pause menu", 600);
+        run.Run.Press(KeyCode.DownArrow);
+        run.Run.Press(KeyCode.Return);
+        run.Run.Until(() => help.CurrentState == HelpState.DisplayHelp, "the controls page", 600);
+        run.Run.Frames(10);
+        var shot = run.Run.Shot("controls");
+        Keep(shot, language, "controls");
+        var keys = help.detailsController!.keysSettingController!;
+        var faults = Faults(help.gameObject);
+        WindowRun.CheckFrame(shot, "language-controls-" + LanguageWindowTests.Code(language), () =>
+        {
+            // The keyboard plays: its page, with the key help's name for Cancel.
+            Assert.True(keys.view!.keyboardHelpRoot!.activeInHierarchy, "the keyboard's page is not shown");
+            Assert.False(keys.view.helpRoot!.activeInHierarchy, "the pad's page is shown to a keyboard player");
+            var cancel = keys.KeyboardHelpContentList.First(r => r.KeyData == System.Input.Key.Cancel);
+            Assert.Equal(MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CANCEL), cancel.messageTexts[0].text);
+            Empty(faults, "the controls page");
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_title_Configs_Gamepad_Settings_show_whole_with_every_second_action_at_full_size(SystemLanguage language)
+    {
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-pad-settings-", null, language: language);
+        run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
+            && title.view!.StartParent!.activeSelf, "the title");
+        // The menu, Options, Config, then its third row, Gamepad Settings.
+        foreach (var key in new[] { KeyCode.Return, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return, KeyCode.Return, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return })
+        {
+            run.Run.Press(key);
+            run.Run.Frames(30);
+        }
+        var keys = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigKeysSettingController>().FirstOrDefault(k => k.view!.padSettingRoot!.activeInHierarchy);
+        Assert.True(keys != null, "the Gamepad Settings page did not open");
+        var shot = run.Run.Shot("pad-settings");
+        Keep(shot, language, "pad-settings");
+        var faults = Faults(keys.gameObject);
+        WindowRun.CheckFrame(shot, "language-pad-settings-" + LanguageWindowTests.Code(language), () =>
+        {
+            var cancel = keys.gamepadCommandList.First(r => r.KeyData == System.Input.Key.Cancel);
+            Assert.Equal(MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CANCEL), cancel.view!.nameTexts[0]!.text);
+            Empty(faults, "the Gamepad Settings page");
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_game_over_window_keeps_its_texts_and_key_help_inside_it_and_its_cursor_beside_its_answer(SystemLanguage language)
+    {
+        using var run = GameOverWindowTests.LostIn(data, language);
+        run.Frames(20);
+        HideDemoStatus();
+        var popup = GameOverPopupManager.Instance.Active!;
+        var shot = run.Shot();
+        Keep(shot, language, "game-over");
+        var faults = Faults(popup.gameObject);
+        var load = popup.GetComponentInChildren<Vesk.UI.KeyInput.GameOverLoadPopup>()!;
+        var yes = load.commandList[0];
+        WindowRun.CheckFrame(shot, "language-game-over-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(faults, "the game over window");
+            // The cursor's place stands just before the answer's first letter.
+            var anchor = ((RectTransform)yes.cursorParent!.transform).CanvasRect.x;
+            var ink = TextInPanel.Ink(yes.text!)!.Value.Left;
+            Assert.InRange(ink - anchor, 0f, 40f);
+            run.AssertNoErrors();
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_colosseums_choice_of_fighter_shows_the_opponent_and_keeps_its_cursor_beside_the_member(SystemLanguage language)
+    {
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-colosseum-", null, language: language);
+        run.PlayInHarlow();
+        new OwnedItemClient().AddOwnedItem(ArenaToken, 1);
+        ColosseumWindowClient.Instance.Open();
+        var screen = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ColosseumController>(includeInactive: true);
+        run.Run.Until(() => (screen = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ColosseumController>()) is { CurrentState: ColosseumControllerBase.State.SelectingItem }, "the wagers", 600);
+        screen!.SelectContentCursor!.Index = screen.contentDataList.FindIndex(r => r.contentId == ArenaToken);
+        run.Run.Press(KeyCode.Return);
+        run.Run.Until(() => screen.CurrentState == ColosseumControllerBase.State.SelectingChallenger, "the choice of fighter", 600);
+        run.Run.Frames(30);
+        var shot = run.Run.Shot("colosseum");
+        Keep(shot, language, "colosseum");
+        var view = screen.view!;
+        var faults = Faults(view.challengerSelectParent);
+        WindowRun.CheckFrame(shot, "language-colosseum-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(faults, "the choice of fighter");
+            Assert.False(string.IsNullOrEmpty(view.monsterText!.text), "the opponent has no name");
+            Assert.Equal(1f, view.monsterImage!.color.a);
+            // The cursor's place stands before the member's picture, not at the far edge of its slot.
+            var row = view.challengerList[0];
+            var anchor = ((RectTransform)row.view!.cursorParent!.transform).CanvasRect.x;
+            var picture = ((RectTransform)row.view.menuCharacterController!.transform).CanvasRect.x;
+            Assert.InRange(picture - anchor, -20f, 60f);
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        });
+    }
+}
