@@ -110,6 +110,24 @@ public sealed class BattleMagicPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_spells_row_fills_its_gauge_by_the_spells_skill_level_and_the_panel_names_the_level_under_the_cursor()
+    {
+        Open(PartyListStage.MarenStatus);
+        var fire = panel.SlotContentList[0]!.Data!;
+        // 29 of the level table's points: level 2, half way to level 3.
+        fire.SkillLevel = 29;
+        panel.Close();
+        Open(PartyListStage.MarenStatus);
+        var row = panel.SlotContentList[0]!;
+        Assert.True(row.Gauge!.gameObject.activeSelf, "the spell's row shows no gauge");
+        Assert.Equal(0.5f, row.Gauge.gaugeImage!.fillAmount);
+        Assert.Equal(("2", true), (panel.skillLevelText!.text, panel.skillLevelText.gameObject.activeSelf));
+        // A slot with no spell shows no gauge; the cursor on it names no level.
+        var empty = panel.SlotContentList.First(r => r!.Data == null)!;
+        Assert.False(empty.Gauge!.gameObject.activeSelf, "an empty slot shows a gauge");
+    }
+
+    [Fact]
     public void Action_hands_the_spell_under_the_cursor_back_and_an_empty_slot_shows_nothing()
     {
         Open(PartyListStage.MarenStatus);
