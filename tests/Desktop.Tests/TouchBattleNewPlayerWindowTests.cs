@@ -162,7 +162,8 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
             return;
         }
 
-        // A back attack: the party stands at the left, so the opening's line and a bat's line stand right of it.
+        // A back attack: the party stands at the left, so the opening's line and a bat's line stand right of it; the
+        // bat strikes before any member's turn.
         using (var run = new BattleDemoRun(Path.Combine(data, "back"), isKey: false, party: CavesParty, size: (width, height), seed: BackAttackSeed, start: () => CommandLine() != null))
         {
             run.Frames(10);
@@ -170,6 +171,13 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
             run.Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_BAT" && BattleWindow() != null, "the bat's line");
             run.Frames(10);
             CoversNoUnit(run, "the bat's line", BattleWindow()!);
+            // Before the party's first turn the command list has no commands to show, and shows no empty plates.
+            var shot = run.Shot();
+            WindowRun.CheckFrame(shot, "newbattle-bat-" + width, () =>
+            {
+                var faults = TouchScreenFaults.EmptyButtons(BattleUIManager.Instance.gameObject);
+                Assert.True(faults.Count == 0, string.Join("; ", faults));
+            });
         }
     }
 }

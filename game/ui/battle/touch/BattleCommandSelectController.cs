@@ -202,6 +202,9 @@ public class BattleCommandSelectController : Component
                 return;
             }
             row.Initalize();
+            // Hidden until a member's list fills it, as between turns: the window has no open or closed look of its
+            // own, so an empty row would show as a blank plate before the party's first turn.
+            SafeSetFunction.SafeActiveSet(row, false);
             contentList.Add(row);
         }
     }
