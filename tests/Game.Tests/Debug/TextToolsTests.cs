@@ -125,9 +125,12 @@ public class TranslationViewerTaskTests
         Assert.Equal("Strike one foe with the weapon in hand.", MessageManager.Instance.GetMessage("MSG_ABILITY_DESC_ATTACK"));
         var viewer = Viewer();
         SystemConfig.Instance.Language = Language.Fr;
+        // With no fonts built, the reload builds them itself before the splash takes over.
+        FontManager.Instance.Terminate();
         var reload = viewer.StartRoutine(viewer.Reload());
         run.Host.RunUntilDone(() => reload.IsDone, "the reload");
         Assert.IsType<SubSceneManagerSplash>(SceneManager.Instance.GetCurrentSubSceneManager());
+        Assert.True(FontManager.Instance.IsInitialized);
         Assert.Equal("Frappe un ennemi avec l'arme en main.", MessageManager.Instance.GetMessage("MSG_ABILITY_DESC_ATTACK"));
         run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title again");
     }
