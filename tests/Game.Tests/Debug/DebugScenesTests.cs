@@ -1,6 +1,10 @@
 using System.Linq;
+using System.Numerics;
 using Host;
+using Host.Gui;
+using Host.Input;
 using Tevik.Game.Tests.UserData;
+using Vesk.Debugs;
 using Vesk.Management;
 using Vesk.Map;
 using VeskDebug;
@@ -65,11 +69,22 @@ public class DebugScenesTests
         Assert.Equal(3, test.effectList!.Count);
         Assert.Equal(3, Enumerable.Range(0, anchor.childCount).Count(i => anchor.GetChild(i).gameObject.name == "Effect"));
         Assert.All(test.effectList, c => Assert.Null(c.loader));
-        // The view switch hides the effects' anchor and shows it again.
-        test.viewSwitch!.button!.Press();
+        // A click on the drawn view switch hides the effects' anchor, the next shows it again.
+        ClickDrawn(fixture.Host, test.viewSwitch!.button!);
         Assert.False(anchor.gameObject.activeSelf);
-        test.viewSwitch.button.Press();
+        ClickDrawn(fixture.Host, test.viewSwitch.button!);
         Assert.True(anchor.gameObject.activeSelf);
         test.DestroyInstance();
+    }
+
+    private static void ClickDrawn(HeadlessHost host, Component widget)
+    {
+        var r = DebugGui.DrawnAt(widget) ?? throw new Xunit.Sdk.XunitException(widget.gameObject.name + " was never drawn");
+        var scale = ImmediateGui.ScreenWidth / DebugGui.Width;
+        var centre = new Vector2((r.x + (r.width / 2)) * scale, ImmediateGui.ScreenHeight - ((r.y + (r.height / 2)) * scale));
+        var script = new ScriptedInput();
+        script.Click(centre, 0);
+        InputSystem.Current.AddSource(script);
+        host.RunFrames(4);
     }
 }
