@@ -43,6 +43,9 @@ public sealed class SoundPlayerKeyTests : IDisposable
     public void The_arrows_set_for_a_list_at_its_top_hide_the_up_arrow_and_start_the_down_arrow()
     {
         var view = List.view!;
+        // Up wraps to the last track: the list scrolls to its bottom, where only the up arrow shows.
+        rig.Press(KeyCode.UpArrow);
+        Assert.Equal((true, false, false), (view.upArrow!.activeSelf, view.downArrow!.activeSelf, List.isPlayingUnderAnim));
         List.InitAnim();
         Assert.False(view.upArrow!.activeSelf);
         Assert.True(view.downArrow!.activeSelf);
