@@ -12,8 +12,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The pad magic window in a real window: in Harlow the party is arranged as the magic window is tried on, the menu
 /// key opens the camp menu, Magic and Ilse its window; the spells by level, the target rows and a cure's effect are
-/// looked at, and each spell's school icon with Ilse knowing a black spell beside her white ones
-/// (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
+/// looked at, and each spell's school icon with Ilse knowing a black spell beside her white ones, as in the battle's
+/// spell list of a member who knows one spell of each school (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
 /// </summary>
 public sealed class MagicWindowTests
 {
@@ -157,40 +157,106 @@ public sealed class MagicWindowTests
         run.Until(() => window.CurrentState == MagicState.Command, "the magic window", 30);
         var shot = run.Shot("5-magic-schools");
         WindowRun.CheckFrame(shot, "magic-schools", () =>
-        {
-            var white = Vesk.UI.IconTextUtility.GetIcon("<IC_WHITE_MAGIC>");
-            var black = Vesk.UI.IconTextUtility.GetIcon("<IC_BLACK_MAGIC>");
-            Assert.True(white != null && black != null, "a school has no icon in the atlas");
-            var rows = window.listController!.ContentList.Where(r => r?.Data?.Ability != null).ToList();
-            var spells = rows.Select(r => r!.Data!.Ability!.Id).ToArray();
-            Assert.Equal(VeskDebug.MagicStage.IlseSpells.Append(Sleep).Order(), spells.Order());
-            Host.UI.Image? whiteIcon = null, blackIcon = null;
-            foreach (var row in rows)
-            {
-                var id = row!.Data!.Ability!.Id;
-                var icon = row.iconTextView!.IconImage!;
-                Assert.True(icon.isActiveAndEnabled, row.NameText + " shows no icon");
-                Assert.True(ReferenceEquals(id == Sleep ? black : white, icon.sprite), row.NameText + " shows another school's icon: " + icon.sprite?.name);
-                if (id == Sleep)
-                {
-                    blackIcon = icon;
-                }
-                else
-                {
-                    whiteIcon ??= icon;
-                }
-            }
-            // Each is a picture, not a blank disc; the two schools are not one picture in two palettes.
-            var whiteArea = PictureDiff.Of(shot, whiteIcon!.rectTransform);
-            var blackArea = PictureDiff.Of(shot, blackIcon!.rectTransform);
-            foreach (var (school, area) in new[] { ("white", whiteArea), ("black", blackArea) })
-            {
-                var (count, commonest) = PictureDiff.Colours(shot, area);
-                Assert.True(count >= 5 && commonest < 0.6, $"the {school} magic icon shows {count} colours, {commonest:P0} of it one");
-            }
-            var share = PictureDiff.BeyondPalette(shot, whiteArea, shot, blackArea);
-            Assert.True(share > 0.12, $"white and black magic show pictures that differ in only {share:P0} beyond their colours");
-        });
+            ShowsEachSchoolsIcon(shot, window.listController!.ContentList, VeskDebug.MagicStage.IlseSpells, Sleep));
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
+    }
+
+    private const int Cure = 5;
+    private const int Fire = 2;
+
+    [DisplayFact]
+    public void In_battle_the_spell_list_shows_each_spells_school_icon()
+    {
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-battle-schools-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Every member knows Cure and Fire, one spell of each school, before the battle takes its copy of the party.
+            var taught = false;
+            bool Taught()
+            {
+                if (!taught && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
+                {
+                    var client = new Vesk.Management.OwnedCharacterClient();
+                    foreach (var c in Vesk.Management.UserDataManager.Instance.OwnedCharacterList)
+                    {
+                        foreach (var spell in new[] { Cure, Fire })
+                        {
+                            if (!c.OwnedAbilityList.Exists(owned => owned.Ability?.Id == spell))
+                            {
+                                client.SetSlotAbility(c.Id, spell);
+                            }
+                        }
+                    }
+                    taught = true;
+                }
+                return BattleDemoRun.Battle?.State == Vesk.Battle.BattleController.BattleState.Play;
+            }
+            using var run = new BattleDemoRun(data, isKey: true, start: Taught);
+            Assert.True(taught, "the party was not there before the battle");
+            run.Until(() => Vesk.UI.BattleUIManager.Instance.GetSelectedTarget() != null, "the first member's turn");
+            var menu = Host.SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>()!.infomationController!;
+            run.Until(() => menu.CurrentState == Vesk.UI.KeyInput.BattleInfomationController.State.CommandSelect, "the command list");
+            var list = menu.commandSelectController!;
+            var magic = list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal));
+            Assert.True(magic >= 0, "no Magic command: " + string.Join(", ", list.contentList.Where(r => r.IsShown).Select(r => r.NameText)));
+            while (list.CursorIndex != magic)
+            {
+                run.Press(list.CursorIndex < magic ? KeyCode.DownArrow : KeyCode.UpArrow, 6);
+            }
+            run.Press(KeyCode.Return, 8);
+            run.Until(() => menu.CurrentState == Vesk.UI.KeyInput.BattleInfomationController.State.AbilitySelect, "the spell list", 120);
+            run.Frames(15);
+            var shot = run.Shot();
+            shot.Keep(ShotFolder, "6-battle-magic-schools");
+            var panel = (Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController)menu.abilityController!;
+            WindowRun.CheckFrame(shot, "battle-magic-schools", () => ShowsEachSchoolsIcon(shot, panel.SlotContentList, new[] { Cure }, Fire));
+            run.AssertNoErrors();
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The rows of the spells named show their school's icon (the black spell black magic's, the others white magic's);
+    /// each icon is a picture, not a blank disc, and the two schools are not one picture in two palettes.
+    /// </summary>
+    private static void ShowsEachSchoolsIcon(Capture shot, System.Collections.Generic.IEnumerable<Vesk.UI.KeyInput.BattleAbilityInfomationContentController?> list, int[] whiteSpells, int blackSpell)
+    {
+        var white = Vesk.UI.IconTextUtility.GetIcon("<IC_WHITE_MAGIC>");
+        var black = Vesk.UI.IconTextUtility.GetIcon("<IC_BLACK_MAGIC>");
+        Assert.True(white != null && black != null, "a school has no icon in the atlas");
+        var spells = whiteSpells.Append(blackSpell).ToArray();
+        var rows = list.Where(r => r?.Data?.Ability is { } a && spells.Contains(a.Id)).ToList();
+        Assert.Equal(spells.Order(), rows.Select(r => r!.Data!.Ability!.Id).Order());
+        Host.UI.Image? whiteIcon = null, blackIcon = null;
+        foreach (var row in rows)
+        {
+            var id = row!.Data!.Ability!.Id;
+            var icon = row.iconTextView!.IconImage!;
+            Assert.True(icon.isActiveAndEnabled, row.NameText + " shows no icon");
+            Assert.True(ReferenceEquals(id == blackSpell ? black : white, icon.sprite), row.NameText + " shows another school's icon: " + icon.sprite?.name);
+            if (id == blackSpell)
+            {
+                blackIcon = icon;
+            }
+            else
+            {
+                whiteIcon ??= icon;
+            }
+        }
+        var whiteArea = PictureDiff.Of(shot, whiteIcon!.rectTransform);
+        var blackArea = PictureDiff.Of(shot, blackIcon!.rectTransform);
+        foreach (var (school, area) in new[] { ("white", whiteArea), ("black", blackArea) })
+        {
+            var (count, commonest) = PictureDiff.Colours(shot, area);
+            Assert.True(count >= 5 && commonest < 0.6, $"the {school} magic icon shows {count} colours, {commonest:P0} of it one");
+        }
+        var share = PictureDiff.BeyondPalette(shot, whiteArea, shot, blackArea);
+        Assert.True(share > 0.12, $"white and black magic show pictures that differ in only {share:P0} beyond their colours");
     }
 }
