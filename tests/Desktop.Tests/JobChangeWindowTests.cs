@@ -45,6 +45,9 @@ public sealed class JobChangeWindowTests
         {
             Assert.Equal(new[] { 1, 2, 4, 6, 7, 5 }, job.Slots.Take(6).Select(s => s.JobId));
             Assert.True(ItemWindowTests.Bright(grid, 100, 330, 800, 300) > 0.005, "no jobs in the grid");
+            // The lines of four and of five start at one left edge, so the jobs read as one grid.
+            float Left(int slot) => ((Host.UI.RectTransform)job.Slots[slot].transform).CanvasRect.x;
+            Assert.Equal(Left(4), Left(0), 1);
         });
 
         Press(KeyCode.RightArrow);

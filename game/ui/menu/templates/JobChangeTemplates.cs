@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Animation;
@@ -129,7 +130,7 @@ public static class JobChangeTemplates
             .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
         simple.buttonAnimator = animator;
         view.contentButton = simple;
-        view.jobNameText = SlotParts(root, view, cursorX: 40);
+        view.jobNameText = SlotParts(root, view);
         return slot;
     }
 
@@ -177,7 +178,9 @@ public static class JobChangeTemplates
             var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
             lineNode.pivot = new Vector2(0.5f, 1);
             view.jobContentLineList.Add(lineNode.gameObject);
-            var left = (content.sizeDelta.X - (counts[line] * SlotSize)) / 2;
+            // Every line starts at the left of the widest: a shorter line centred stood half a slot in, and
+            // with the jobs in use filling it from the left it looked a whole slot out of step with the next.
+            var left = (content.sizeDelta.X - (counts.Max() * SlotSize)) / 2;
             for (var column = 0; column < counts[line]; column++, index++)
             {
                 view.jobContentList.Add(BuildKeySlot(lineNode, new Vector2(left + (column * SlotSize), 0)));
@@ -224,10 +227,10 @@ public static class JobChangeTemplates
         return root.gameObject;
     }
 
-    // A slot's picture of the member in the job, its cursor places, and the job's name under the picture. The touch
-    // grid's slots touch each other: its cursor stands in the slot's own margin left of the picture (the pointer's tip
-    // 6 before its place), not over the slot beside.
-    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 14)
+    // A slot's picture of the member in the job, its cursor places, and the job's name under the picture. The cursor
+    // stands in the slot's own margin left of the picture (the pointer's tip 6 before its place): the touch grid's
+    // slots touch each other, and the pad grid's first column stands at the scroll view's clipped edge.
+    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 40)
     {
         view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
         view.jobImage.preserveAspect = true;
