@@ -252,6 +252,9 @@ public sealed class KeyEquipmentWindowTests : IDisposable
         Assert.Equal(0, Commands.CursorIndex);
         Assert.All(Member(0).EquipmentData.Values, piece => Assert.True(piece.IsRemoveItem));
         Assert.All(Slots.Rows.Where(r => r.gameObject.activeSelf), row => Assert.True(row.Data!.IsRemoveItem));
+        // An empty slot reads None, not the name of the candidates' Remove entry it holds.
+        var none = MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MONSTER_BOOK_CATEGORY_NONE);
+        Assert.All(Slots.Rows.Where(r => r.gameObject.activeSelf), row => Assert.Equal(none, row.equipTextView!.NameText!.text));
     }
 
     [Fact]

@@ -256,6 +256,13 @@ public sealed class KeyItemWindowTests : IDisposable
     public void KeyItemsAreBrowsedButNeverConfirmedAndEmptyListsFallBackToTheCommandBar()
     {
         Open();
+        // The list shows what the command under the cursor lists before it is chosen: Key its key items, Use the bag.
+        var bag = List.DataList.Select(row => row.contentId).ToList();
+        Assert.DoesNotContain(ItemBag.SagesLetter, bag);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(new[] { ItemBag.SagesLetter }, List.DataList.Select(row => row.contentId));
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(bag, List.DataList.Select(row => row.contentId));
         Bar.SelectCursor!.Index = 1;
         Press(KeyCode.Return);
         Frames(1);

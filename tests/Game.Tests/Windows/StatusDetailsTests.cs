@@ -94,6 +94,10 @@ public sealed class StatusDetailsTests : IDisposable
         var names = defaults.Take(4).Select(c => MessageManager.Instance.GetMessage(c.MesIdName2)).ToList();
         Assert.Equal(names, page.view!.battleCommandTextList.Select(t => t!.text));
         Assert.Equal(member.CurrentExp.ToString(), page.view.expText!.text);
+        // The condition icons stand after the job's box on its line, not over the job's name.
+        var job = page.statusController.view!.jobNameText!.rectTransform.CanvasRect;
+        var icons = ((Host.UI.RectTransform)page.statusController.conditionIconController!.transform).CanvasRect;
+        Assert.True(icons.x >= job.x + job.width, $"the condition icons start at {icons.x}, inside the job's box ({job.x} to {job.x + job.width})");
         // The key help: close the menu and back, nothing else.
         Assert.Equal(new[] { UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, UiMessageConstants.MENU_COMMAND_BACK }, MainMenu.keyHelpController!.Pages.SelectMany(p => p).Select(e => e.MessageId));
 
