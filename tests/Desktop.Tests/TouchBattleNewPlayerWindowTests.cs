@@ -40,7 +40,12 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         var ui = BattleUIManager.Instance;
         run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
         run.Frames(20);
-        Keep(run.Shot(), width + "-battle-turn");
+        var turn = Keep(run.Shot(), width + "-battle-turn");
+        WindowRun.CheckFrame(turn, "newbattle-turn-" + width, () =>
+        {
+            var faults = TouchScreenFaults.SmallTexts(ui.gameObject);
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
 
         // Fight, then the target buttons: two wolves, two buttons, nothing empty beside them.
         var list = Window.commandSelectController!;
@@ -50,7 +55,7 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         var targets = Keep(run.Shot(), width + "-battle-targets");
         WindowRun.CheckFrame(targets, "newbattle-targets-" + width, () =>
         {
-            var faults = TouchScreenFaults.EmptyButtons(ui.gameObject).Concat(TouchScreenFaults.CursorsOver()).ToList();
+            var faults = TouchScreenFaults.EmptyButtons(ui.gameObject).Concat(TouchScreenFaults.CursorsOver()).Concat(TouchScreenFaults.SmallTexts(ui.gameObject)).ToList();
             Assert.True(faults.Count == 0, string.Join("; ", faults));
         });
     }
@@ -74,7 +79,7 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
             var arrow = Window.itemSelectController!.view!.upperArrow!.GetComponentInChildren<Image>()!;
             Assert.True(arrow.gameObject.activeInHierarchy, "the pull's arrow is hidden");
             TouchScreenFaults.PointsUp(items, arrow.rectTransform, "the pull's arrow");
-            var faults = TouchScreenFaults.CursorsOver().Concat(TouchScreenFaults.TextsUnder(arrow)).ToList();
+            var faults = TouchScreenFaults.CursorsOver().Concat(TouchScreenFaults.TextsUnder(arrow)).Concat(TouchScreenFaults.SmallTexts(BattleUIManager.Instance.gameObject)).ToList();
             Assert.True(faults.Count == 0, string.Join("; ", faults));
         });
     }

@@ -159,18 +159,24 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
             var middle = new Vector2(width / 2f, height / 2f);
             Assert.False(band.Min.Y < middle.Y && band.Max.Y > middle.Y, $"the banner {band} crosses the hero in the middle");
             Assert.Null(TextInPanel.Fault(banner.messageText!));
+            var faults = TouchScreenFaults.SmallTexts(banner.gameObject).Concat(TouchScreenFaults.SmallTexts(Vesk.Map.MapUIManager.Instance.gameObject)).ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
     private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
 
-    /// <summary>The pointers that cover what they point at and the buttons that show nothing, on the screen looked at.</summary>
-    private static void NoCursorOverNorEmptyButton(Capture shot, string screen, SceneObject root, bool slots = false) =>
+    /// <summary>
+    /// The pointers that cover what they point at, the buttons that show nothing and the texts drawn smaller than
+    /// they should be, on the screen looked at.
+    /// </summary>
+    private static void NoCursorOverNorEmptyButton(Capture shot, string screen, SceneObject root, bool slots = false, bool sizes = true) =>
         WindowRun.CheckFrame(shot, "newplayer-" + Prefix + screen, () =>
         {
             // A spell or job grid's cells are the places of what is to come: empty ones are its frame, not a fault.
-            var faults = TouchScreenFaults.CursorsOver().Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root)).ToList();
+            var faults = TouchScreenFaults.CursorsOver().Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root))
+                .Concat(sizes ? TouchScreenFaults.SmallTexts(root) : Enumerable.Empty<string>()).ToList();
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
 
@@ -220,7 +226,9 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         t.TapText("Black Mage", 20);
         w.Run(20);
         var job = w.Look(Prefix + "job");
-        NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true);
+        // The job grid's names are left out of the size check: in a 1280x720 window its cells, six a line, leave a
+        // name like "Freelancer" no room at the next size of the pixel font.
+        NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true, sizes: false);
         t.TapText("Back", 40);
 
         // Equipment: a member's slots, then the candidates for the right hand.
@@ -301,6 +309,7 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         {
             Assert.Equal("Tamsin", Entry()!.inputMessage!.text);
             Assert.Null(TextInPanel.Fault(Entry()!.inputMessage!));
+            Assert.Empty(TouchScreenFaults.SmallTexts(Entry()!.gameObject));
         });
         // Past twelve letters the keys are not taken: the field shows the name as it will be kept.
         w.Type("abcdefghij");
@@ -310,9 +319,48 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         var asked = w.Look(Prefix + "name-question");
         WindowRun.CheckFrame(asked, "newplayer-name-question-" + width, () =>
         {
-            Assert.Contains(SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>(), p => p.gameObject.activeInHierarchy);
+            var question = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+            Assert.NotNull(question);
             Assert.Null(Entry());
+            Assert.Empty(TouchScreenFaults.SmallTexts(question.gameObject));
         });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_titles_news_buttons_open_a_plain_offline_line_in_letters_of_the_menus_size(int width, int height)
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, width, height);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        static Vesk.UI.Touch.TitleWindowController Title() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.touchTitleController!;
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        w.Until(() => Title().view?.PortalButton is { } b && b.gameObject.activeInHierarchy, "the title's news buttons", 3000);
+        w.Run(30);
+        // The speech bubble and the globe at the top right.
+        foreach (var name in new[] { "bubble", "globe" })
+        {
+            var button = name == "bubble" ? (Component)Title().view!.SkelvoButton! : Title().view!.PortalButton!;
+            t.Tap(button, 20);
+            w.Until(() => Title().IsWebViewShown, "the news page from the " + name + " button", 600);
+            w.Run(20);
+            var shot = w.Look(Prefix + "news-" + name);
+            var page = Title().webview!;
+            WindowRun.CheckFrame(shot, "newplayer-news-" + name + "-" + width, () =>
+            {
+                var line = page.webView!.addressText!;
+                Assert.Equal("This page cannot be shown offline.", line.text);
+                Assert.Null(TextInPanel.Fault(line));
+                var faults = TouchScreenFaults.SmallTexts(page.gameObject);
+                Assert.True(faults.Count == 0, string.Join("; ", faults));
+            });
+            t.TapText("Close", 30);
+            w.Until(() => !Title().IsWebViewShown, "the title again", 600);
+        }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 

@@ -107,6 +107,9 @@ internal static class TouchScreenFaults
         return faults;
     }
 
+    /// <summary>The texts under the root drawn on the screen smaller than they should be (see <see cref="TextInPanel.Smaller"/>).</summary>
+    public static List<string> SmallTexts(SceneObject root) => TextInPanel.Smaller(TextInPanel.Shown(root).Where(Shown));
+
     /// <summary>Each shown text of the picture's canvas whose glyphs the picture stands over, named.</summary>
     public static List<string> TextsUnder(Image picture)
     {
