@@ -209,6 +209,11 @@ internal sealed class GameSession : IDisposable
     {
         Vesk.GameEntry.Quit();
         Checkpoints.Dispose();
+        // A run in step ends in step too: the workers' jobs end and post back to this runtime, never into the next.
+        if (Lockstep && !HostWork.WaitIdle(HostWork.HangLimit))
+        {
+            HostLog.Error($"Ending the run while the workers stayed busy for {HostWork.HangLimit.TotalMinutes:0} minutes ({HostWork.Pending} jobs)");
+        }
         Runtime.Dispose();
         HostPaths.ReleaseDataFolder();
         if (scratchData != null)

@@ -107,6 +107,12 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // The run ends in step with the workers, as its frames run: what they were doing ends first and posts back
+        // to this runtime, whose main thread runs no more, instead of going on by the pool into the next runtime.
+        if (!HostWork.WaitIdle(HostWork.HangLimit))
+        {
+            HostLog.Error($"Ending the run while the workers stayed busy for {HostWork.HangLimit.TotalMinutes:0} minutes ({HostWork.Pending} jobs)");
+        }
         Runtime.Dispose();
         HostPaths.ReleaseContentRoot(ContentRoot);
         if (OwnsDataRoot)

@@ -92,4 +92,47 @@ public sealed class HostWorkTests
             Directory.Delete(content, recursive: true);
         }
     }
+
+    // A load still going when a test ends its run (a boot disposed as the splash begins loading its fonts) must not
+    // go on into the next run: a continuation posted to an ended runtime runs on the pool, and what it asks for
+    // there (the main thread, the managers, the log) is the next runtime's.
+    [Fact]
+    public void A_headless_run_ends_after_its_workers_so_a_load_it_started_never_resumes_in_the_next_run()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "tevik-hostwork-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(content);
+        try
+        {
+            using var gate = new ManualResetEventSlim();
+            var resumed = 0;
+            var host = new HeadlessHost(content);
+            var job = HostWork.Run(() => gate.Wait(HostWork.HangLimit));
+            // Started on the main thread, the await comes back through the runtime's main thread.
+            _ = ResumeAfter(job);
+            var release = new Thread(() =>
+            {
+                Thread.Sleep(50);
+                gate.Set();
+            });
+            release.Start();
+            host.Dispose();
+            Assert.True(job.IsCompleted, "the run ended before its worker's job");
+
+            using var next = new HeadlessHost(content);
+            next.RunFrames(3);
+            release.Join();
+            Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+            Assert.Equal(0, Volatile.Read(ref resumed));
+
+            async Task ResumeAfter(Task<bool> work)
+            {
+                await work;
+                Volatile.Write(ref resumed, 1);
+            }
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
 }
