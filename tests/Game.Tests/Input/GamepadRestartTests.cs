@@ -105,6 +105,32 @@ public sealed class GamepadRestartTests : IDisposable
         public bool IsGamepadConnected => InputSystem.Current.Gamepads.Count > 0;
     }
 
+    [Fact]
+    public void The_title_load_question_left_open_is_answered_No_by_the_restart_and_does_not_stay_over_the_new_title()
+    {
+        Tevik.Game.Tests.Save.SaveFolderFixture.Write(data);
+        using var title = new global::Game.Tests.UI.TouchTitle.TouchTitle(data);
+        var host = title.Run.Host;
+        var pads = new SimulatedPads();
+        InputSystem.For(host.Runtime).AddSource(pads);
+        title.OpenMenu();
+        title.TapRow(Vesk.UI.TitleCommandId.LoadGame);
+        var load = title.Window!.loadGameController!;
+        var list = load.listController!;
+        list.OnClick(list.DataList.Find(record => record.id == Tevik.Game.Tests.Save.SaveFolderFixture.ReadableSlot));
+        // The load window puts its question under the popup layer, which outlives the title.
+        var question = load.savePopup!;
+        var filter = Vesk.UI.PopupManager.Instance.Filter!;
+        Assert.Equal((true, true), (question.gameObject.activeInHierarchy, filter.activeInHierarchy));
+
+        pads.Plug();
+        WaitForPopup(host).rightButton!.Button!.onClick.Invoke(); // "yes"
+        host.RunUntilDone(() => TitleShown() && !GamepadPopupManager.Instance.isExecutingRestart, "the title screen after the restart");
+        Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+        Assert.False(question.IsAlive && question.gameObject.activeInHierarchy, "the load question still shows over the new title");
+        Assert.False(filter.IsAlive && filter.activeInHierarchy, "the popup filter still darkens the new title");
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
