@@ -1,0 +1,127 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.UI;
+using Xunit;
+using KeyState = Vesk.UI.KeyInput.BattleInfomationController.State;
+using PanelState = Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The pad battle's spell and item lists in a 1280x720 window, as a member with spells opens them: the spell list
+/// covers no enemy list shown, each spell's cost stands apart from its name, and the item list's key hint stands
+/// inside its window below the frame's top (TEVIK_BATTLE_LIST_SHOTS=DIR keeps the pictures).
+/// </summary>
+public sealed class BattleListsWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_BATTLE_LIST_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-battle-lists-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Keep(Capture shot, string name)
+    {
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+    }
+
+    // The demo's first members know no spell: they fight, until a member with level 1 charges has the turn.
+    private static Vesk.UI.KeyInput.BattleInfomationController TurnOfACaster(BattleDemoRun run)
+    {
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        for (var i = 0; ; i++)
+        {
+            run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "a member's turn");
+            run.Frames(15);
+            var member = ui.GetSelectedTarget()!;
+            if (member.ownedCharacterData.Parameter.CurrentMpCountList.TryGetValue(1, out var charges) && charges > 0)
+            {
+                return menu;
+            }
+            Assert.True(i < 4, "no member with spells");
+            run.Press(KeyCode.Return, 15);
+            run.Press(KeyCode.Return, 15);
+            run.Until(() => ui.GetSelectedTarget() != member, "the next member's turn");
+        }
+    }
+
+    private static void Choose(BattleDemoRun run, Vesk.UI.KeyInput.BattleInfomationController menu, int command)
+    {
+        var list = menu.commandSelectController!;
+        var row = list.contentList.FindIndex(r => r.IsShown && r.TargetCommand?.Id == command);
+        Assert.True(row >= 0, "no command " + command);
+        while (list.CursorIndex != row)
+        {
+            run.Press(list.CursorIndex < row ? KeyCode.DownArrow : KeyCode.UpArrow, 6);
+        }
+        run.Press(KeyCode.Return, 8);
+    }
+
+    [DisplayFact]
+    public void The_spell_list_keeps_each_cost_apart_from_its_spell_and_covers_no_enemy_list_shown()
+    {
+        using var run = new BattleDemoRun(data, isKey: true);
+        var menu = TurnOfACaster(run);
+        Choose(run, menu, 3);
+        var panel = SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        run.Until(() => (panel ??= SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController>().FirstOrDefault(p => p.gameObject.activeInHierarchy))?.CurrentState == PanelState.SlotSelect, "the spell list", 120);
+        run.Frames(20);
+        var shot = run.Shot();
+        Keep(shot, "spells");
+        var enemies = menu.enemyInfoController!;
+        var spells = panel!.SlotContentList.Where(r => r!.Data != null).ToList();
+        WindowRun.CheckFrame(shot, "battle-spell-list", () =>
+        {
+            Assert.NotEmpty(spells);
+            var (list, foes) = (Layout.Rect(panel), Layout.Rect(enemies));
+            var overlap = list.x < foes.xMax && foes.x < list.xMax && list.y < foes.yMax && foes.y < list.yMax;
+            Assert.False(overlap && enemies.gameObject.activeInHierarchy, $"the spell list {list} covers the enemy list {foes}");
+            foreach (var row in spells)
+            {
+                // Clear of the name's whole box, so the longest spell name too keeps a gap before "MP".
+                var name = Layout.Rect(row!.iconTextView!.NameText!).xMax;
+                var cost = TextInPanel.Ink(row.fixedMpText!)!.Value.Left;
+                Assert.True(cost - name >= 8, $"\"{row.NameText}\" runs into its cost (its box ends at {name}, the cost starts at {cost})");
+            }
+            run.AssertNoErrors();
+        });
+    }
+
+    [DisplayFact]
+    public void The_item_lists_key_hint_stands_inside_its_window_below_the_frames_top()
+    {
+        using var run = new BattleDemoRun(data, isKey: true);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(15);
+        var menu = ui.keyController!.infomationController!;
+        Choose(run, menu, 4);
+        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        run.Frames(20);
+        var shot = run.Shot();
+        Keep(shot, "items");
+        var window = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.BattleItemInfomationController>().First(w => w.gameObject.activeInHierarchy);
+        WindowRun.CheckFrame(shot, "battle-item-list", () =>
+        {
+            var (cap, frame) = (Layout.Rect(window.iconController!), Layout.Rect(window));
+            // The canvas counts up from the bottom; the frame's border is some 6 units thick: the cap stands below it.
+            Assert.True(cap.y >= frame.y && cap.yMax <= frame.yMax - 6, $"the key hint {cap} stands on or outside the window's frame {frame}");
+            run.AssertNoErrors();
+        });
+    }
+}
