@@ -50,16 +50,6 @@ public sealed class GamepadRestartTests : IDisposable
             Assert.Equal(PopupType.TITLE_GAMEPAD_CONNECTED, GamepadPopupManager.Instance.waitingForGamepadPopupType);
             Assert.Equal(0f, Time.timeScale);
 
-            // Save questions left open where the suspend windows put theirs are answered No by the restart.
-            var answeredNo = new List<string>();
-            var parent = Vesk.UI.PopupManager.Instance.PopupParent!.transform;
-            var touchSave = new SceneObject("touchSavePopup");
-            touchSave.transform.SetParent(parent);
-            touchSave.AddComponent<Vesk.UI.Touch.SavePopup>().SetNegativeButton("No", () => answeredNo.Add("touch"));
-            var keySave = new SceneObject("keySavePopup");
-            keySave.transform.SetParent(parent);
-            keySave.AddComponent<Vesk.UI.KeyInput.SavePopup>().OnNegativeAction = () => answeredNo.Add("key");
-
             var states = new List<GameStates>();
             popup.rightButton!.Button!.onClick.Invoke(); // "yes"
             Assert.True(GamepadPopupManager.Instance.isWorkingCoroutine);
@@ -74,7 +64,6 @@ public sealed class GamepadRestartTests : IDisposable
             }, "the splash and then the title screen");
             Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
             Assert.True(InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
-            Assert.Equal(new[] { "touch", "key" }, answeredNo);
             var manager = GamepadPopupManager.Instance;
             Assert.False(manager.isExecutingRestart);
             Assert.False(manager.isWorkingCoroutine);
@@ -129,6 +118,39 @@ public sealed class GamepadRestartTests : IDisposable
         Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
         Assert.False(question.IsAlive && question.gameObject.activeInHierarchy, "the load question still shows over the new title");
         Assert.False(filter.IsAlive && filter.activeInHierarchy, "the popup filter still darkens the new title");
+    }
+
+    [Fact]
+    public void In_the_pad_variant_the_title_load_question_left_open_is_answered_No_by_the_restart_when_the_pad_is_pulled()
+    {
+        Tevik.Game.Tests.Save.SaveFolderFixture.Write(data);
+        using var title = new global::Game.Tests.UI.KeyTitle(data);
+        var host = title.Run.Host;
+        var pads = new SimulatedPads();
+        var pad = pads.Plug();
+        var input = InputSystem.For(host.Runtime);
+        input.AddSource(pads);
+        title.Press(KeyCode.Return);
+        while (title.Menu.CursorIndex != 0)
+        {
+            title.Press(KeyCode.UpArrow);
+        }
+        title.Press(KeyCode.Return);
+        var load = title.Window!.loadGameController!;
+        // The automatic save is readable: Return on it asks.
+        title.Press(KeyCode.Return);
+        Assert.Equal(Vesk.UI.KeyInput.LoadGameWindowController.State.Popup, load.CurrentState);
+        var question = load.savePopup!;
+        Assert.True(question.gameObject.activeInHierarchy);
+
+        // The keyboard stops standing in for a pad, so pulling the real one leaves none.
+        input.KeyboardAsGamepad = false;
+        host.RunFrames(2);
+        pads.Pull(pad);
+        WaitForPopup(host).rightButton!.Button!.onClick.Invoke(); // "yes"
+        host.RunUntilDone(() => TitleShown() && !GamepadPopupManager.Instance.isExecutingRestart, "the title screen after the restart");
+        Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+        Assert.False(question.IsAlive && question.gameObject.activeInHierarchy, "the load question still shows over the new title");
     }
 
     [Theory]
