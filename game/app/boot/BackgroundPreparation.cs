@@ -11,8 +11,9 @@ namespace Vesk;
 /// Work the first screens would otherwise do on the main thread in one frame, done once on a worker while the boot
 /// and the splash show: the language names' ink, drawn from the glyph sources (the title's option screens show
 /// them), the JSON contracts of the saved records and of the script state (the first autosave and the first load
-/// build them) and of the script document (the first script read), the save stamp's formatting and reading (the first save and its list), and the code a new game's
-/// characters first run (<see cref="Management.UserDataPreparation"/>). It makes nothing the
+/// build them) and of the script document (the first script read), the save stamp's formatting and reading (the first save and its list), the code a new game's
+/// characters first run (<see cref="Management.UserDataPreparation"/>) and the readers of a screen effect's values
+/// (the first map with an effect). It makes nothing the
 /// game reads from it: each part is a process-wide cache its first user would fill the same way, and a user that
 /// comes first fills it itself (or waits for the worker that is filling it).
 /// </summary>
@@ -35,6 +36,8 @@ public static class BackgroundPreparation
             Guarded(Interpreter.Instructions.Format.PrepareJson);
             Guarded(SaveSlotRows.PrepareStamps);
             Guarded(Management.UserDataPreparation.Prepare);
+            Guarded(Map.Filter.EffectValues.Prepare);
+            Guarded(StateKeyPreparation.Prepare);
         });
     }
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Reflection;
 using Host;
 using Host.Rendering;
 using Vesk.Camera;
@@ -432,9 +431,5 @@ public class ScreenEffectEntity : TextureEntity
     private Vector4 RandomVector(float min, float max) => new(Uniform(min, max), Uniform(min, max), Uniform(min, max), Uniform(min, max));
 
     /// <summary>A value of a setting or effect-property record by its property name; the type's default when it has none.</summary>
-    private static T? Read<T>(object source, string name)
-    {
-        var property = source.GetType().GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
-        return property?.GetValue(source) is T value ? value : default;
-    }
+    private static T? Read<T>(object source, string name) => EffectValues.Read<T>(source, name);
 }
