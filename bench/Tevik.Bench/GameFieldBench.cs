@@ -92,7 +92,7 @@ internal static class GameFieldBench
             Split(host, drawer, presentation.Frame, Math.Max(60, frames / 2));
 
             // The host's share of it: the drawer alone, drawing the last recorded frame again (no game frame run).
-            var (drawOnly, drawOnlyCpu) = Interleaved.RunWithCpu(
+            var (drawOnly, drawOnlyCpu, drawOnlyThread) = Interleaved.RunWithClocks(
                 () =>
                 {
                     Raylib.BeginDrawing();
@@ -105,6 +105,12 @@ internal static class GameFieldBench
             if (drawOnlyCpu is { } d)
             {
                 Interleaved.Print($"{map}: the drawer alone (CPU time of the process, all threads)", d, "host drawer", "direct Raylib calls");
+            }
+            if (drawOnlyThread is { } t)
+            {
+                // Beside the direct calls' figure, what of the drawing thread's time is the host's own and what the
+                // driver's (its vertex work, state checks and the swap's copy run on the thread that calls it).
+                Interleaved.Print($"{map}: the drawer alone (CPU time of the drawing thread)", t, "host drawer", "direct Raylib calls");
             }
         }
         finally

@@ -24,6 +24,16 @@ internal static class Interleaved
     /// </summary>
     public static (Result Wall, Result? Cpu) RunWithCpu(Action subject, Action floor, int rounds = 30, int perRound = 20)
     {
+        var (wall, cpu, _) = RunWithClocks(subject, floor, rounds, perRound);
+        return (wall, cpu);
+    }
+
+    /// <summary>
+    /// As <see cref="RunWithCpu"/>, also by the calling thread's CPU time: what the thread that issues the draw calls
+    /// spent, apart from what a driver's own threads did for it.
+    /// </summary>
+    public static (Result Wall, Result? Cpu, Result? Thread) RunWithClocks(Action subject, Action floor, int rounds = 30, int perRound = 20)
+    {
         for (var i = 0; i < perRound; i++)
         {
             subject();
@@ -33,13 +43,15 @@ internal static class Interleaved
         var f = new double[rounds];
         var sc = new double[rounds];
         var fc = new double[rounds];
+        var st = new double[rounds];
+        var ft = new double[rounds];
         var cpu = ThreadClock.ProcessMilliseconds() != null;
         for (var r = 0; r < rounds; r++)
         {
-            (s[r], sc[r]) = TwoClockBlock(subject, perRound);
-            (f[r], fc[r]) = TwoClockBlock(floor, perRound);
+            (s[r], sc[r], st[r]) = TwoClockBlock(subject, perRound);
+            (f[r], fc[r], ft[r]) = TwoClockBlock(floor, perRound);
         }
-        return (Summary(s, f), cpu ? Summary(sc, fc) : null);
+        return (Summary(s, f), cpu ? Summary(sc, fc) : null, cpu ? Summary(st, ft) : null);
     }
 
     public static void Print(string name, Result r, string subjectName = "subject", string floorName = "floor")
@@ -57,15 +69,16 @@ internal static class Interleaved
         return new Result(s[0], s[s.Length / 2], f[0], f[f.Length / 2]);
     }
 
-    private static (double Wall, double Cpu) TwoClockBlock(Action action, int count)
+    private static (double Wall, double Cpu, double Thread) TwoClockBlock(Action action, int count)
     {
         var cpu = ThreadClock.ProcessMilliseconds() ?? 0;
+        var thread = ThreadClock.Milliseconds() ?? 0;
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
             action();
         }
         var wall = watch.Elapsed.TotalMilliseconds / count;
-        return (wall, ((ThreadClock.ProcessMilliseconds() ?? 0) - cpu) / count);
+        return (wall, ((ThreadClock.ProcessMilliseconds() ?? 0) - cpu) / count, ((ThreadClock.Milliseconds() ?? 0) - thread) / count);
     }
 }
