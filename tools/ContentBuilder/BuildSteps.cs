@@ -8,6 +8,7 @@ internal static class BuildSteps
     public static IReadOnlyList<IBuildStep> All { get; } = new IBuildStep[]
     {
         new CopyAssetsStep(),
+        new MasterRowListStep(),
         new CodeBuiltAssetsStep(),
         new PixelFontStep(),
         new UiAssetsStep(),

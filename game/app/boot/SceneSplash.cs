@@ -403,11 +403,22 @@ public sealed class SceneSplash : MainSceneBase
     {
         var first = failures[0];
         FailedStep = "master data";
-        ErrorText = ErrorPrefix + BootStop.ContentFile(first.File) + " could not be read"
-            + (first.Line > 0 ? " (line " + first.Line.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty)
+        ErrorText = ErrorPrefix + BootStop.ContentFile(first.File) + " could not be read" + Where(first)
             + (failures.Count > 1 ? ", nor " + (failures.Count - 1).ToString(CultureInfo.InvariantCulture) + " more table(s)." : ".");
         BootStop.Stop(ErrorText);
         ShowError();
+    }
+
+    // Where in the file it went wrong: the line that does not parse, or the rows the install lists and the table lacks.
+    private static string Where(MasterLoadFailure failure)
+    {
+        if (failure.MissingRows is { Count: > 0 } rows)
+        {
+            var more = failure.MissingCount - rows.Count;
+            return " (" + (failure.MissingCount == 1 ? "row " : "rows ") + string.Join(", ", System.Linq.Enumerable.Select(rows, r => r.ToString(CultureInfo.InvariantCulture)))
+                + (more > 0 ? " and " + more.ToString(CultureInfo.InvariantCulture) + " more" : string.Empty) + " missing)";
+        }
+        return failure.Line > 0 ? " (line " + failure.Line.ToString(CultureInfo.InvariantCulture) + ")" : string.Empty;
     }
 
     /// <summary>The line under the logos that names the failed step, or none.</summary>

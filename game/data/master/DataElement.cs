@@ -27,6 +27,11 @@ public abstract class DataElementBase
     /// <summary>The rows in table order, for readers that do not know the row class; none before a parse.</summary>
     public abstract IEnumerable<MasterBase> Rows { get; }
 
+    /// <summary>The row ids, in table order; none before a parse.</summary>
+    public abstract IEnumerable<int> Ids { get; }
+
+    public abstract bool HasRow(int id);
+
     public abstract void Destroy();
 }
 
@@ -71,6 +76,10 @@ public sealed class DataElement<T> : DataElementBase
     public override string TableName => typeof(T).Name;
 
     public override IEnumerable<MasterBase> Rows => (IEnumerable<MasterBase>?)parsed?.Values ?? (IEnumerable<MasterBase>?)dataList?.Values ?? Array.Empty<MasterBase>();
+
+    public override IEnumerable<int> Ids => (IEnumerable<int>?)parsed?.Keys ?? (IEnumerable<int>?)dataList?.Keys ?? Array.Empty<int>();
+
+    public override bool HasRow(int id) => parsed?.ContainsKey(id) ?? dataList?.ContainsKey(id) ?? false;
 
     public void SetMaster(OrderedDictionary<int, T> master)
     {

@@ -10,6 +10,7 @@ namespace Vesk.Data.Master;
 public partial class MasterManager
 {
     private List<TableLoad> assetLoadCheckList = new();
+    private TableLoad? rowListLoad;
 
     /// <summary>Requests every table text, then completes once the tables are parsed (checked once a frame).</summary>
     public async Task LoadAssetAwaitask()
@@ -54,13 +55,18 @@ public partial class MasterManager
         // A new load reports only its own failures, as a reload after a finished load must.
         loadErrors.Clear();
         loadFailures.Clear();
+        rowListFailure = null;
         var resources = ResourceManager.Instance;
         foreach (var element in Elements)
         {
-            var load = new TableLoad(element);
+            var load = new TableLoad(element.GroupName, element.AssetName, element);
             resources.SetAssetLoaderTask(load);
             assetLoadCheckList.Add(load);
         }
+        // The list of the rows the install must hold, loaded beside the tables and waited for as one of them.
+        rowListLoad = new TableLoad(GroupName, MasterRowList.AssetName, null);
+        resources.SetAssetLoaderTask(rowListLoad);
+        assetLoadCheckList.Add(rowListLoad);
         state = State.Loading;
     }
 
@@ -85,13 +91,13 @@ public partial class MasterManager
         var failures = new Dictionary<DataElementBase, string>();
         foreach (var load in assetLoadCheckList)
         {
-            if (load.Failure != null)
+            if (load.Failure != null && load.Element != null)
             {
                 failures[load.Element] = load.Failure;
             }
         }
         var resources = ResourceManager.Instance;
-        ParseAll(element =>
+        ParseTables(element =>
         {
             if (failures.TryGetValue(element, out var failure))
             {
@@ -107,6 +113,34 @@ public partial class MasterManager
             }
             return text;
         });
+        CheckRows(RowListText(resources));
+        FinishLoad();
+    }
+
+    // The row list's text, or null (with the reason kept) when it did not load: a missing list is a damaged install.
+    private string? RowListText(ResourceManager resources)
+    {
+        var load = rowListLoad;
+        if (load == null)
+        {
+            return null;
+        }
+        if (load.Failure != null)
+        {
+            rowListFailure = load.Failure;
+            return null;
+        }
+        try
+        {
+            var text = resources.GetAssetData<TextAsset>(GroupName, MasterRowList.AssetName)?.text;
+            resources.DestroyAsset(GroupName, MasterRowList.AssetName);
+            return text;
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            rowListFailure = "it is not listed in the asset path table";
+            return null;
+        }
     }
 
     partial void ResetLoadTasks()
@@ -116,6 +150,7 @@ public partial class MasterManager
             load.Dispose();
         }
         assetLoadCheckList = new List<TableLoad>();
+        rowListLoad = null;
     }
 
     /// <summary>
@@ -126,13 +161,14 @@ public partial class MasterManager
     {
         private readonly AssetLoader loader = new();
 
-        public TableLoad(DataElementBase element)
+        public TableLoad(string groupName, string assetName, DataElementBase? element)
         {
             Element = element;
-            loader.LoadAsset(AssetKind.Text, element.GroupName, element.AssetName, false);
+            loader.LoadAsset(AssetKind.Text, groupName, assetName, false);
         }
 
-        public DataElementBase Element { get; }
+        /// <summary>The table the text is for; none for the row list.</summary>
+        public DataElementBase? Element { get; }
 
         public string? Failure { get; private set; }
 

@@ -158,19 +158,19 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     {
         element.Destroy();
         loadErrors.Add(report);
-        loadFailures.Add(new MasterLoadFailure(element.AssetName, FileOf(element), line, report));
+        loadFailures.Add(new MasterLoadFailure(element.AssetName, FileOf(element.GroupName, element.AssetName), line, report));
         HostLog.Error(report);
     }
 
     // The table's file as the install holds it (its address in the asset path table), or its group and name.
-    private static string FileOf(DataElementBase element)
+    private static string FileOf(string group, string name)
     {
         var paths = System.Asset.AssetBundlePathMatch.HasInstance ? System.Asset.AssetBundlePathMatch.Instance : null;
-        if (paths is { IsLoaded: true } && paths.GetGroupData(element.GroupName) is { } names && names.TryGetValue(element.AssetName, out var address))
+        if (paths is { IsLoaded: true } && paths.GetGroupData(group) is { } names && names.TryGetValue(name, out var address))
         {
             return address;
         }
-        return element.GroupName + "/" + element.AssetName;
+        return group + "/" + name;
     }
 
     /// <summary>The parse frame of a load: every table from its text, then completion (see <see cref="FinishLoad"/>).</summary>
@@ -247,8 +247,11 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     }
 }
 
-/// <summary>A table that did not load: its name, its file, the line that stopped it (0: none) and the full report.</summary>
-public sealed record MasterLoadFailure(string Table, string File, int Line, string Report);
+/// <summary>
+/// A table that did not load: its name, its file, the line that stopped it (0: none) and the full report; for a
+/// table short of rows the install lists, the first few missing ids and how many are missing in all.
+/// </summary>
+public sealed record MasterLoadFailure(string Table, string File, int Line, string Report, IReadOnlyList<int>? MissingRows = null, long MissingCount = 0);
 
 /// <summary>The loud failure of a master load in Debug builds: every table that failed, with its report.</summary>
 public sealed class MasterDataLoadException : Exception

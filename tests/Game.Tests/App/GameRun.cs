@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Runtime.CompilerServices;
 using Host;
 using Vesk;
@@ -41,6 +43,18 @@ internal sealed class GameRun : IDisposable
         }
         change(root);
         return root;
+    }
+
+    /// <summary>
+    /// Lists the rows of the copy's master tables again, as the content build would have for tables authored that
+    /// way: a copy whose edit leaves a table without some of its rows on purpose is then an install, not damage.
+    /// </summary>
+    public static void ListRowsAsBuilt(string root)
+    {
+        var master = Path.Combine(root, "master");
+        var tables = Directory.GetFiles(master, "*.csv").Order(StringComparer.Ordinal)
+            .Select(f => (Path.GetFileNameWithoutExtension(f), (IEnumerable<int>)Vesk.Data.Master.MasterRowList.IdsOf(File.ReadAllText(f))));
+        File.WriteAllText(Path.Combine(master, Vesk.Data.Master.MasterRowList.FileName), Vesk.Data.Master.MasterRowList.Write(tables));
     }
 
     public HeadlessHost Host { get; }

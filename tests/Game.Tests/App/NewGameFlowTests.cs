@@ -100,6 +100,7 @@ public class NewGameFlowTests
         {
             var table = System.IO.Path.Combine(content, "master", "initialize_data.csv");
             System.IO.File.WriteAllLines(table, System.IO.File.ReadAllLines(table).Where(line => !line.Contains("INT_START_MAP_ID", StringComparison.Ordinal)));
+            GameRun.ListRowsAsBuilt(content);
         });
         try
         {

@@ -50,24 +50,50 @@ public sealed class SplashTests : IDisposable
         Assert.Equal("Splash", SceneManager.Instance.CurrentSceneName);
     }
 
-    // A damaged install: one bad cell on the third line of the item table, or the table's file left empty by a
-    // copy cut short (which would otherwise read as a table without rows).
+    // A damaged install: one bad cell on the third line of the item table; the table's file left empty by a copy cut
+    // short (which would otherwise read as a table without rows); a row deleted, or the file cut at a line end, so
+    // the table still parses but lacks rows the build listed; the build's list of rows gone, or missing the table.
     [Theory]
-    [InlineData(false, " (line 3)")]
-    [InlineData(true, "")]
-    public void In_a_players_build_a_damaged_master_table_stops_the_start_up_naming_its_file_and_line(bool emptied, string where)
+    [InlineData("bad cell", "master/item.csv could not be read (line 3).")]
+    [InlineData("emptied", "master/item.csv could not be read.")]
+    [InlineData("row deleted", "master/item.csv could not be read (row 3 missing).")]
+    [InlineData("cut at a line end", "master/item.csv could not be read (rows 4, 5, 6, 7, 8 and 17 more missing).")]
+    [InlineData("row list deleted", "master/row_ids.txt could not be read.")]
+    [InlineData("row list lacks the table", "master/row_ids.txt could not be read.")]
+    public void In_a_players_build_a_damaged_master_table_stops_the_start_up_naming_its_file_and_where(string damage, string message)
     {
         var items = Path.Combine(content, "master", "item.csv");
+        var rows = Path.Combine(content, "master", "row_ids.txt");
         var lines = File.ReadAllText(items).Split("\r\n");
-        lines[2] = "x" + lines[2][lines[2].IndexOf(',')..];
-        File.WriteAllText(items, emptied ? string.Empty : string.Join("\r\n", lines));
+        switch (damage)
+        {
+            case "bad cell":
+                lines[2] = "x" + lines[2][lines[2].IndexOf(',')..];
+                File.WriteAllText(items, string.Join("\r\n", lines));
+                break;
+            case "emptied":
+                File.WriteAllText(items, string.Empty);
+                break;
+            case "row deleted":
+                File.WriteAllText(items, string.Join("\r\n", lines.Where((_, i) => i != 3)));
+                break;
+            case "cut at a line end":
+                File.WriteAllText(items, string.Join("\r\n", lines.Take(4)) + "\r\n");
+                break;
+            case "row list deleted":
+                File.Delete(rows);
+                break;
+            default:
+                File.WriteAllLines(rows, File.ReadAllLines(rows).Where(l => !l.StartsWith("item ", StringComparison.Ordinal)));
+                break;
+        }
         using var log = HostLog.Capture();
         using var run = new GameRun(content);
         // A player's build goes on past a table that fails; a Debug build throws at once.
         Vesk.Data.Master.MasterManager.FailOnLoadError = false;
         run.Host.RunUntilDone(() => Splash?.FailedStep != null, "the splash's failed step");
 
-        var expected = SceneSplash.ErrorPrefix + Path.GetFileName(content) + "/master/item.csv could not be read" + where + ".";
+        var expected = SceneSplash.ErrorPrefix + Path.GetFileName(content) + "/" + message;
         Assert.Equal(expected, Splash!.ErrorText);
         Assert.Equal(expected, BootStop.Message);
         var line = Splash.SplashObject!.transform.Find(Vesk.UI.SplashTemplates.ErrorTextName)!.gameObject.GetComponent<Host.UI.Label>()!;
@@ -76,6 +102,16 @@ public sealed class SplashTests : IDisposable
         run.Host.RunFrames(400);
         Assert.False(Splash.LoadFinished);
         Assert.Equal("Splash", SceneManager.Instance.CurrentSceneName);
+    }
+
+    [Fact]
+    public void The_sample_install_holds_every_row_its_list_names()
+    {
+        using var log = HostLog.Capture();
+        using var run = new GameRun(content);
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
+        Assert.Empty(Vesk.Data.Master.MasterManager.Instance.LoadFailures);
+        Assert.Null(BootStop.Message);
     }
 
     [Fact]

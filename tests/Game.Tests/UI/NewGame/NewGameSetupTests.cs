@@ -112,6 +112,7 @@ public class NewGameSetupTests
         {
             var table = Path.Combine(root, "master", "initialize_data.csv");
             File.WriteAllText(table, File.ReadAllText(table).Replace(row + "\r\n", replacement.Length == 0 ? string.Empty : replacement + "\r\n", StringComparison.Ordinal));
+            GameRun.ListRowsAsBuilt(root);
         });
         try
         {

@@ -200,6 +200,7 @@ public class NewGameWindowTests
             System.IO.File.WriteAllText(data, System.IO.File.ReadAllText(data).Replace("4,INIT_PARTY_2,2,0", "4,INIT_PARTY_2,99,0", System.StringComparison.Ordinal));
             var names = System.IO.Path.Combine(root, "master", "initialize_name.csv");
             System.IO.File.WriteAllText(names, string.Join("\r\n", System.IO.File.ReadAllLines(names).Take(4)) + "\r\n");
+            Game.Tests.App.GameRun.ListRowsAsBuilt(root);
         });
         try
         {
