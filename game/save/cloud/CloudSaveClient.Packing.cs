@@ -144,10 +144,11 @@ public sealed partial class CloudSaveClient
     /// </summary>
     public Dictionary<string, SaveSlotData>? ReadCloudData(IEnumerable<byte[]?> parts)
     {
-        // One array the parts' size, decoded where it lies: the parts' bytes are held once, not in a list, a copy,
-        // a text and a decoded copy of it.
+        // Read through buffers of fixed size: beyond the texts the record keeps, what the open takes does not grow
+        // with the parts.
+        var list = parts as IReadOnlyList<byte[]?> ?? new List<byte[]?>(parts);
         var length = 0L;
-        foreach (var part in parts)
+        foreach (var part in list)
         {
             length += part?.Length ?? 0;
         }
@@ -156,17 +157,7 @@ public sealed partial class CloudSaveClient
             HostLog.Error("CloudSaveClient : the cloud save's parts hold " + length + " bytes, more than one save can be");
             return null;
         }
-        var bytes = new byte[length];
-        var at = 0;
-        foreach (var part in parts)
-        {
-            if (part != null)
-            {
-                part.CopyTo(bytes, at);
-                at += part.Length;
-            }
-        }
-        var packed = bytes.Length > 0 ? SaveCompileData.ReadInPlace(bytes) : new SaveCompileData();
+        var packed = length > 0 ? SaveCompileData.Read(list) : new SaveCompileData();
         if (packed == null)
         {
             return null;

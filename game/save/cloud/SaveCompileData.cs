@@ -1,12 +1,11 @@
 using System;
 using System.Buffers.Text;
+using System.Collections.Generic;
 using System.IO;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Host;
-using Vesk.Data;
 
 namespace Vesk.Management.Cloud;
 
@@ -95,22 +94,23 @@ public sealed class SaveCompileData
         return written == encoded.Length ? encoded : encoded.AsSpan(0, written).ToArray();
     }
 
-    /// <summary>As <see cref="ReadInPlace"/>, leaving the bytes given as they are.</summary>
-    public static SaveCompileData? ConvertData(byte[] bytes) => ReadInPlace((byte[])bytes.Clone());
+    /// <summary>As <see cref="Read(IReadOnlyList{byte[]})"/> for the bytes of one part.</summary>
+    public static SaveCompileData? ConvertData(byte[] bytes) => Read(new[] { bytes });
 
     /// <summary>
-    /// The record the bytes hold, decoded in the bytes' own array (which it overwrites); none, logged, for bytes that
-    /// are not the Base64 of a packed save's JSON, so the open that read them fails and nothing local changes. A
-    /// packed save is whole or it does not read: a slot list that is no list of 22 texts, or a bestiary or an
-    /// achievement text that is missing or no text, would read as empty slots and an empty bestiary, and a download
-    /// would delete the local saves in their place.
+    /// The record the parts hold, in their order, read through buffers of fixed size (the parts are left as they
+    /// are); none, logged, for parts that are not the Base64 of a packed save's JSON, so the open that read them
+    /// fails and nothing local changes. A packed save is whole or it does not read: a slot list that is no list of
+    /// 22 texts, or a bestiary or an achievement text that is missing or no text, would read as empty slots and an
+    /// empty bestiary, and a download would delete the local saves in their place.
     /// </summary>
-    public static SaveCompileData? ReadInPlace(byte[] bytes)
+    public static SaveCompileData? Read(IReadOnlyList<byte[]?> parts)
     {
         string? fault;
         try
         {
-            fault = Read(bytes, out var record);
+            var record = new SaveCompileData();
+            fault = PackedSaveReader.Read(parts, record);
             if (fault == null)
             {
                 return record;
@@ -122,58 +122,5 @@ public sealed class SaveCompileData
         }
         HostLog.Error("SaveCompileData : the packed save does not read (" + fault + ")");
         return null;
-    }
-
-    private static string? Read(byte[] bytes, out SaveCompileData record)
-    {
-        record = new SaveCompileData();
-        if (Base64.DecodeFromUtf8InPlace(bytes, out var written) != System.Buffers.OperationStatus.Done)
-        {
-            return "it is no Base64";
-        }
-        // The document reads the decoded bytes where they lie.
-        using var document = JsonDocument.Parse(bytes.AsMemory(0, written));
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-        {
-            return "it is no object";
-        }
-        if (!JsonMembers.TryMember(root, "slotList", out var slots) || slots.ValueKind != JsonValueKind.Array || slots.GetArrayLength() != SlotCount)
-        {
-            return "its slot list is no list of " + SlotCount + " texts";
-        }
-        var id = 1;
-        foreach (var slot in slots.EnumerateArray())
-        {
-            if (Utf8(slot) is not { } text)
-            {
-                return "slot " + id + " is no text";
-            }
-            record.slotList[id++ - 1] = text;
-        }
-        if (!JsonMembers.TryMember(root, "pictureBook", out var book) || Utf8(book) is not { } bookText)
-        {
-            return "its bestiary is no text";
-        }
-        if (!JsonMembers.TryMember(root, "achievementData", out var achievements) || Utf8(achievements) is not { } achievementText)
-        {
-            return "its achievements are no text";
-        }
-        record.pictureBook = bookText;
-        record.achievementData = achievementText;
-        return null;
-    }
-
-    // A string's UTF-8 bytes; none for a value that is no string. A text without escapes (every Base64 text) is
-    // taken as it lies in the document; an escaped one is unescaped, and one that makes no valid text throws.
-    private static byte[]? Utf8(JsonElement value)
-    {
-        if (value.ValueKind != JsonValueKind.String)
-        {
-            return null;
-        }
-        var raw = JsonMarshal.GetRawUtf8Value(value);
-        var inner = raw[1..^1];
-        return inner.IndexOf((byte)'\\') < 0 ? inner.ToArray() : Encoding.UTF8.GetBytes(value.GetString()!);
     }
 }
