@@ -17,7 +17,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The screens of the twelve languages where a text was cut, crowded or halved, in a 1280x720 window: the battle's
 /// party panel and enemy list (the Ash Tyrant's reborn form, the longest monster name), the result's level-up, the
-/// field's Controls page and the title Config's Gamepad Settings, the game over window and the colosseum's choice.
+/// field's Controls page and the title Config's Gamepad Settings, the title's menu and the naming screen, the game
+/// over window and the colosseum's choice.
 /// Every text shows whole inside its window, at 16 pixels an em or more, and no smaller than 3/5 of a neighbour
 /// asked at its size (TEVIK_LANGUAGE_SHOTS=DIR keeps the pictures, named by the language's code).
 /// </summary>
@@ -173,6 +174,46 @@ public sealed class LanguageScreensWindowTests : IDisposable
             var cancel = keys.gamepadCommandList.First(r => r.KeyData == System.Input.Key.Cancel);
             Assert.Equal(MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CANCEL), cancel.view!.nameTexts[0]!.text);
             Empty(faults, "the Gamepad Settings page");
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        });
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_title_menu_and_the_naming_screen_show_every_caption_whole_with_the_cursor_clear_of_it(SystemLanguage language)
+    {
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-naming-", null, language: language);
+        run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
+            && title.view!.StartParent!.activeSelf, "the title");
+        // The menu of the title's first page: New Game under the cursor, its caption the longest in French.
+        run.Run.Press(KeyCode.Return);
+        run.Run.Frames(30);
+        var titleScreen = SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.keyTitleController!;
+        var menu = run.Run.Shot("title-menu");
+        Keep(menu, language, "title-menu");
+        var titleFaults = Faults(titleScreen.gameObject);
+        var rows = titleScreen.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.TitleCommandContentView>(false).Where(r => r.nameText!.isActiveAndEnabled && r.nameText.text.Length > 0).ToList();
+        WindowRun.CheckFrame(menu, "language-title-menu-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(titleFaults, "the title's menu");
+            Assert.NotEmpty(rows);
+            foreach (var row in rows)
+            {
+                var gap = TextInPanel.Ink(row.nameText!)!.Value.Left - ((RectTransform)row.cursorParent!.transform).CanvasRect.x;
+                Assert.True(gap >= 12, $"the cursor's place stands {gap:0} units before \"{row.nameText!.text}\"");
+            }
+        });
+
+        run.Run.Press(KeyCode.Return);
+        Serial.Tevik.UI.KeyInput.NewGameWindowController? naming = null;
+        run.Run.Until(() => (naming = SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.NewGameWindowController>().FirstOrDefault(n => n.gameObject.activeInHierarchy)) != null, "the naming screen", 600);
+        run.Run.Frames(40);
+        var shot = run.Run.Shot("naming");
+        Keep(shot, language, "naming");
+        var faults = Faults(naming!.gameObject);
+        WindowRun.CheckFrame(shot, "language-naming-" + LanguageWindowTests.Code(language), () =>
+        {
+            Empty(faults, "the naming screen");
             Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
         });
     }
