@@ -55,6 +55,8 @@ public class OptionScreenTests
         using var title = new KeyTitle();
         var (option, closes) = OpenConfig(title);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_COMMAND_CONFIG), option.MenuNameText);
+        // The row under the cursor describes itself from the first frame, before any move.
+        Assert.NotEqual(string.Empty, option.CurrentPage!.DescriptionText);
         Assert.DoesNotContain(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, KeyHelp(option));
         title.Press(KeyCode.F5);
         Assert.Null(option.CurrentPage!.Popup);
