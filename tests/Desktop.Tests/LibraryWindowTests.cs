@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Input;
 using System.IO;
 using System.Linq;
@@ -78,7 +79,8 @@ public sealed class LibraryWindowTests : IDisposable
     }
 
     // The title, then the library as the bestiary command opens it, then a replay and a few frames; the last captured.
-    private Capture Show(bool isKey, string replay = "", int frames = 60, Action<Capture>? look = null)
+    // With `more` the callback may run further frames and capture again (after changing the scene).
+    private Capture Show(bool isKey, string replay = "", int frames = 60, Action<Capture>? look = null, Action<Capture, Func<int, Capture>>? more = null)
     {
         WriteData(data, isKey);
         var file = Path.Combine(data, "replay.txt");
@@ -108,10 +110,19 @@ public sealed class LibraryWindowTests : IDisposable
         {
             Frame();
         }
-        window.Sync(session.Presentation.Screen);
-        session.RunFrame();
-        var shot = window.Show(session.Presentation.Frame, look: true)!;
+        Capture Capture(int after)
+        {
+            for (var i = 0; i < after; i++)
+            {
+                Frame();
+            }
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            return window.Show(session.Presentation.Frame, look: true)!;
+        }
+        var shot = Capture(0);
         look?.Invoke(shot);
+        more?.Invoke(shot, Capture);
         return shot;
     }
 
@@ -241,6 +252,89 @@ public sealed class LibraryWindowTests : IDisposable
         {
             Assert.True(Shows(caves, 0, 0, 1280, 640, new Color32(132, 104, 148, 255)), "the bats of B1");
             Assert.False(Shows(caves, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "no sky over the caves");
+        });
+    }
+
+    // The Reach's monster markers in the viewer as opened (the pad's map key, the touch list's Show Map): each
+    // stands on land (a sea creature on water), and none is drawn where a key help entry or a button stands. What a
+    // marker draws is what changes when the markers are hidden; the map's own animation (its water, a loop of 24
+    // frames) is told apart by a second frame with the markers back.
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_reachs_monster_markers_stand_on_land_and_clear_of_the_key_help(bool isKey)
+    {
+        var open = isKey ? Presses("F5", 1) : "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n40 mouse 1168 1018\n42 MouseLeft down\n44 MouseLeft up\n";
+        var name = "library-viewer-markers-" + (isKey ? "key" : "touch");
+        Show(isKey, open, 240, more: (shown, next) =>
+        {
+            Keep(shown, name);
+            var field = SceneObject.FindObjectOfType<ExtraLibraryField>()!;
+            var viewer = field.Controller!;
+            var model = viewer.MapManager!.CurrentMapModel!;
+            Assert.Equal(2, model.GetId());
+            var tiles = model.AssetData!.GetTileMapData()!;
+            var water = tiles.GetLayerByGroupName("WaterGroup")!.layers!.Single().data!;
+            var markers = viewer.EntityGroups[viewer.MapGroupId].MonsterEntityList!;
+            Assert.NotEmpty(markers);
+            // A sea creature (species group 6, the serpent) is met at sea; every other monster on land.
+            var wrong = markers.Select(m => (m, monster: (m.PointData as Vesk.OutGame.Library.WorldPointData)?.MonsterData?.MonsterMaster))
+                .Where(p => (water[((int)p.m.CellPos.Y * tiles.width) + (int)p.m.CellPos.X] != 0) != (p.monster?.Species == 6))
+                .Select(p => $"{p.monster?.MesIdName} at {p.m.CellPos}").ToList();
+
+            var ui = SceneObject.FindObjectOfType<ExtraLibraryFieldUi>()!;
+            var entries = ui.GetComponentsInChildren<Host.UI.Graphic>()
+                .Where(g => g.gameObject.activeInHierarchy && (isKey ? g.GetComponentInParent<KeyHelpController>() != null : true))
+                .Select(g => (Host.UI.RectTransform)g.transform)
+                .Where(r => r.rect.width > 0 && r.rect.width < 600 && r.rect.height < 200)
+                .ToList();
+            Assert.NotEmpty(entries);
+            foreach (var m in markers)
+            {
+                m.gameObject.SetActive(false);
+            }
+            var hidden = next(24);
+            foreach (var m in markers)
+            {
+                m.gameObject.SetActive(true);
+            }
+            var again = next(24 - 1);
+            WindowRun.CheckFrame(shown, name, () =>
+            {
+                static bool Same(Color32 a, Color32 b) => Math.Abs(a.r - b.r) <= 8 && Math.Abs(a.g - b.g) <= 8 && Math.Abs(a.b - b.b) <= 8;
+                var drawn = 0;
+                for (var y = 0; y < shown.Height; y++)
+                {
+                    for (var x = 0; x < shown.Width; x++)
+                    {
+                        drawn += Same(shown.At(x, y), again.At(x, y)) && !Same(shown.At(x, y), hidden.At(x, y)) ? 1 : 0;
+                    }
+                }
+                Assert.True(drawn > 2000, $"only {drawn} pixels drawn by the markers");
+                var under = wrong.Select(w => "on the wrong ground: " + w).ToList();
+                foreach (var rect in entries)
+                {
+                    var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+                    var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.yMax));
+                    // A marker touching an entry's edge reads as under it too.
+                    const int Margin = 4;
+                    var count = 0;
+                    for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y) - Margin); y < (int)MathF.Min(shown.Height, MathF.Max(low.Y, high.Y) + Margin); y++)
+                    {
+                        for (var x = (int)MathF.Max(0, MathF.Min(low.X, high.X) - Margin); x < (int)MathF.Min(shown.Width, MathF.Max(low.X, high.X) + Margin); x++)
+                        {
+                            var row = shown.Height - 1 - y;
+                            count += Same(shown.At(x, row), again.At(x, row)) && !Same(shown.At(x, row), hidden.At(x, row)) ? 1 : 0;
+                        }
+                    }
+                    if (count > 0)
+                    {
+                        var text = rect.gameObject.GetComponent<Host.UI.Label>()?.text;
+                        under.Add($"{count} marker pixels under {rect.gameObject.name} \"{text}\" from {low} to {high}");
+                    }
+                }
+                Assert.True(under.Count == 0, string.Join("; ", under));
+            });
         });
     }
 
