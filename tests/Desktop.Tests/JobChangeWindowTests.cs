@@ -81,4 +81,43 @@ public sealed class JobChangeWindowTests
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
+
+    /// <summary>
+    /// Every job a member can take, in the grid of a 1280x720 window: each name shows whole inside its cell, on a
+    /// second line where the cell's width is too short for it, and at the size of its neighbours, not the pixel
+    /// font's single dot.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_job_grid_shows_every_jobs_name_whole_in_its_cell_and_at_full_size(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik job names test", "tevik-job-names-", ShotFolder, language: language);
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        foreach (var release in Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases)
+        {
+            Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, release.Value);
+        }
+        var menu = camp.OpenMenu();
+        menu.SetNextState(MenuCommandId.Job);
+        run.Until(() => menu.CurrentState == MenuCommandId.Job, "the party list", 30);
+        run.Press(KeyCode.Return);
+        var job = (Serial.Tevik.UI.KeyInput.JobChangeWindowController)menu.GetSubMenu(MenuCommandId.Job)!.SubMenuList[1];
+        run.Until(() => job.CurrentState == JobState.SelectJob, "the job change screen", 30);
+        run.Frames(20);
+        var grid = run.Shot("job-names-" + LanguageWindowTests.Code(language));
+        // The grid scrolls: the names of the lines below its view are laid out as they will show.
+        var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
+        var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
+            .OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+        WindowRun.CheckFrame(grid, "job-names-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(22, names.Count);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
 }

@@ -171,12 +171,12 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
     /// The pointers that cover what they point at, the buttons that show nothing and the texts drawn smaller than
     /// they should be, on the screen looked at.
     /// </summary>
-    private static void NoCursorOverNorEmptyButton(Capture shot, string screen, SceneObject root, bool slots = false, bool sizes = true) =>
+    private static void NoCursorOverNorEmptyButton(Capture shot, string screen, SceneObject root, bool slots = false) =>
         WindowRun.CheckFrame(shot, "newplayer-" + Prefix + screen, () =>
         {
             // A spell or job grid's cells are the places of what is to come: empty ones are its frame, not a fault.
             var faults = TouchScreenFaults.CursorsOver().Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root))
-                .Concat(sizes ? TouchScreenFaults.SmallTexts(root) : Enumerable.Empty<string>()).ToList();
+                .Concat(TouchScreenFaults.SmallTexts(root)).ToList();
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
 
@@ -226,9 +226,13 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         t.TapText("Black Mage", 20);
         w.Run(20);
         var job = w.Look(Prefix + "job");
-        // The job grid's names are left out of the size check: in a 1280x720 window its cells, six a line, leave a
-        // name like "Freelancer" no room at the next size of the pixel font.
-        NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true, sizes: false);
+        NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true);
+        // Each job's name shows whole inside its cell and inside the grid's view, which cuts the ends of a line of six.
+        var jobs = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
+        var view = jobs.view!.scrollView!.ScrollRect!.viewport!;
+        var cut = jobs.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0)
+            .SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)l.transform.parent!), TextInPanel.Fault(l, view) }).OfType<string>().ToList();
+        WindowRun.CheckFrame(job, "newplayer-" + Prefix + "job-names", () => Assert.True(cut.Count == 0, string.Join("; ", cut)));
         t.TapText("Back", 40);
 
         // Equipment: a member's slots, then the candidates for the right hand.

@@ -35,6 +35,7 @@ public static class JobChangeTemplates
 
     private const int Font = 36;
     private const float SlotSize = 170;
+    private const int SlotNameSize = 26;
     private const float HeaderHeight = 150;
 
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -130,7 +131,8 @@ public static class JobChangeTemplates
             .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
         simple.buttonAnimator = animator;
         view.contentButton = simple;
-        view.jobNameText = SlotParts(root, view);
+        // A line of six is wider than the grid's view by 15 on each side: the name keeps to the part of an end cell shown.
+        view.jobNameText = SlotParts(root, view, nameWidth: SlotSize - 10 - (2 * 16));
         return slot;
     }
 
@@ -230,13 +232,25 @@ public static class JobChangeTemplates
     // A slot's picture of the member in the job, its cursor places, and the job's name under the picture. The cursor
     // stands in the slot's own margin left of the picture (the pointer's tip 6 before its place): the touch grid's
     // slots touch each other, and the pad grid's first column stands at the scroll view's clipped edge.
-    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 40)
+    // The name is asked at the size that stays two dots of the pixel font at a 1280x720 window; a name longer than
+    // the cell's width takes a second line (JobSlotNameFit) rather than that window's single dot.
+    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 40, float nameWidth = SlotSize - 18)
     {
-        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
+        const float pictureTop = 4, pictureHeight = 104, nameMargin = 10;
+        var picture = UiParts.Node("jobImage", root, new Vector2(100, pictureHeight), new Vector2(0.5f, 1), new Vector2(0, -pictureTop));
+        view.jobImage = UiParts.Box(picture, Color.white);
         view.jobImage.preserveAspect = true;
         view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(cursorX, 10)).gameObject;
         view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(cursorX - 8, 10)).gameObject;
-        return UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
+        var name = UiParts.CentredText("jobNameText", root, new Vector2(nameWidth, 44), new Vector2(0, -54), SlotNameSize);
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 14;
+        name.resizeTextMaxSize = SlotNameSize;
+        var fit = root.gameObject.AddComponent<JobSlotNameFit>();
+        (fit.nameText, fit.picture) = (name, picture);
+        fit.cursorPlaces = new[] { (RectTransform)view.defaultCursorParent!.transform, (RectTransform)view.focusCursorParent!.transform };
+        (fit.cellHeight, fit.pictureTop, fit.pictureHeight, fit.margin) = (SlotSize - 10, pictureTop, pictureHeight, nameMargin);
+        return name;
     }
 
     private static int[] LineStarts(out int[] counts)

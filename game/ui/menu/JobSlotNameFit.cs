@@ -1,0 +1,88 @@
+using Host;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// Gives a job slot's name the room its cell has: one line under the member's picture while the name fits it, else
+/// a second line, the picture coming down in size to leave the room. Only a name longer than two lines is drawn
+/// smaller; the cursor's places stay beside the picture, clear of the name. At a window of 2/3 of the reference picture a name's next whole size down is the pixel font's single dot.
+/// </summary>
+public sealed class JobSlotNameFit : Component
+{
+    public Label? nameText;
+    public RectTransform? picture;
+    public RectTransform[] cursorPlaces = System.Array.Empty<RectTransform>();
+    public float cellHeight;
+    public float pictureTop;
+    public float pictureHeight;
+    public float margin;
+
+    private static readonly char[] WordBreaks = { ' ', '\u3000', '\u200B' };
+
+    private float[]? cursorHeights;
+    private float nameWidth;
+    private float fittedSpacing;
+    private string? fittedName;
+    private float fittedScale = -1;
+    private object? fittedFont;
+
+    public override void LateUpdate() => Fit();
+
+    /// <summary>
+    /// Lays the name and the picture out again when the name, its font (and the line spacing the font's selector
+    /// gives it) or the window's scale changed.
+    /// </summary>
+    public void Fit()
+    {
+        if (nameText == null || picture == null)
+        {
+            return;
+        }
+        var scale = nameText.canvas?.scaleFactor ?? 1f;
+        if (fittedName == nameText.text && fittedScale == scale && fittedFont == nameText.font && fittedSpacing == nameText.lineSpacing)
+        {
+            return;
+        }
+        (fittedName, fittedScale, fittedFont) = (nameText.text, scale, nameText.font);
+        var name = nameText.rectTransform;
+        // The font's own line pitch is far apart for the pixel font: two lines stand 1.15 of the size they show at.
+        nameText.lineSpacing = 1f;
+        var full = nameText.GetPreferredHeight(0);
+        var shownSize = nameText.font.DrawnSize(nameText.fontSize, scale);
+        var spacing = full > 0 ? System.MathF.Min(1f, shownSize * 1.15f / full) : 1f;
+        nameText.lineSpacing = spacing;
+        fittedSpacing = spacing;
+        var line = nameText.GetPreferredHeight(0);
+        var width = nameWidth > 0 ? nameWidth : nameWidth = name.sizeDelta.X;
+        var lines = nameText.GetPreferredHeight(width) > line * 1.5f ? 2 : 1;
+        if (lines == 2 && nameText.text.IndexOfAny(WordBreaks) < 0)
+        {
+            // One word too long for the line: the narrowest box that still takes two lines cuts it near its middle
+            // rather than before its last letter. Names of more words break between them.
+            var (lo, hi) = (width / 2, width);
+            for (var i = 0; i < 8; i++)
+            {
+                var mid = (lo + hi) / 2;
+                (lo, hi) = nameText.GetPreferredHeight(mid) > line * 2.5f ? (mid, hi) : (lo, mid);
+            }
+            width = System.MathF.Ceiling(hi);
+        }
+        // The box keeps a whole line of the font's own pitch, so the first line's tops and the last line's feet stay
+        // inside it.
+        var height = System.MathF.Ceiling((line * lines) + (full - line));
+        var room = cellHeight - pictureTop - margin;
+        height = System.MathF.Min(height, room);
+        name.sizeDelta = new System.Numerics.Vector2(width, height);
+        name.anchoredPosition = new System.Numerics.Vector2(name.anchoredPosition.X, -cellHeight / 2 + margin + height / 2);
+        var shown = System.MathF.Min(pictureHeight, room - height);
+        picture.sizeDelta = new System.Numerics.Vector2(picture.sizeDelta.X, shown);
+        cursorHeights ??= System.Array.ConvertAll(cursorPlaces, c => c.anchoredPosition.Y);
+        var beside = cellHeight / 2 - pictureTop - shown / 2;
+        for (var i = 0; i < cursorPlaces.Length; i++)
+        {
+            var at = cursorPlaces[i].anchoredPosition;
+            cursorPlaces[i].anchoredPosition = new System.Numerics.Vector2(at.X, System.MathF.Max(cursorHeights[i], beside));
+        }
+    }
+}
