@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Host;
 using Host.Input;
+using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Scene;
@@ -55,6 +56,47 @@ internal sealed class CampMenuRun : IDisposable
         Run.Press(KeyCode.V);
         Run.Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
         return MenuManager.Instance.KeyController!;
+    }
+
+    /// <summary>Playing in the field: the main game's player state with the field taking the party's moves.</summary>
+    public static bool Playing() =>
+        SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame { } manager && manager.GetCurrentState() == MainGameState.Player
+        && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play;
+
+    /// <summary>The camp menu, then its Config command by keys, until the Config window is open.</summary>
+    public Vesk.UI.KeyInput.ConfigController OpenConfig()
+    {
+        var menu = OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Config; i++)
+        {
+            Xunit.Assert.True(i < 20, "no Config command");
+            Run.Press(KeyCode.DownArrow);
+        }
+        Run.Press(KeyCode.Return);
+        Run.Until(() => menu.CurrentState == MenuCommandId.Config, "the Config window", 60);
+        return (Vesk.UI.KeyInput.ConfigController)menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
+    }
+
+    /// <summary>
+    /// In the Config window: the font row, the other font, Yes (<paramref name="atQuestion"/> runs while the question
+    /// shows); until the game has reloaded and plays again with the menu shut.
+    /// </summary>
+    public void ChangeFont(Vesk.UI.KeyInput.ConfigActualDetailsControllerBase list, FontManager.FontType to, Action? atQuestion = null)
+    {
+        for (var i = 0; list.SelectedCommand!.Type != ConfigCommandType.SwitchFont; i++)
+        {
+            Xunit.Assert.True(i < 40, "no font row");
+            Run.Press(KeyCode.DownArrow);
+        }
+        Run.Press(KeyCode.RightArrow);
+        Xunit.Assert.True(list.IsEnablePopup());
+        atQuestion?.Invoke();
+        Run.Press(KeyCode.LeftArrow);
+        Run.Press(KeyCode.Return);
+        Xunit.Assert.Equal(to, SystemConfig.Instance.FontType);
+        Run.Until(() => !list.IsStopUpdateController && Playing() && !MenuManager.Instance.IsOpen && MenuManager.Instance.CanOpen, "play after the reload", 3000);
+        Run.Frames(10);
     }
 
     public void Dispose()

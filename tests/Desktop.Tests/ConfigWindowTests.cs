@@ -26,43 +26,14 @@ public sealed class ConfigWindowTests
     {
         using var camp = new CampMenuRun("Tevik config window test", "tevik-config-", ShotFolder);
         var run = camp.Run;
-        static SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        static bool Playing() => Manager()?.GetCurrentState() == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play;
         camp.PlayInHarlow();
         SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.En;
 
-        ConfigController OpenConfig()
-        {
-            var menu = camp.OpenMenu();
-            var commands = menu.commandMenuController!;
-            for (var i = 0; commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Config; i++)
-            {
-                Assert.True(i < 20, "no Config command");
-                run.Press(KeyCode.DownArrow);
-            }
-            run.Press(KeyCode.Return);
-            run.Until(() => menu.CurrentState == MenuCommandId.Config, "the Config window", 60);
-            return (ConfigController)menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
-        }
-
-        var window = OpenConfig();
-        var list = window.detailsController!;
-        for (var i = 0; list.SelectedCommand!.Type != ConfigCommandType.SwitchFont; i++)
-        {
-            Assert.True(i < 40, "no font row");
-            run.Press(KeyCode.DownArrow);
-        }
-        run.Press(KeyCode.RightArrow);
-        Assert.True(list.IsEnablePopup());
-        run.Shot("1-font-question");
-        run.Press(KeyCode.LeftArrow);
-        run.Press(KeyCode.Return);
-        Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
-        run.Until(() => !list.IsStopUpdateController && Playing() && !MenuManager.Instance.IsOpen && MenuManager.Instance.CanOpen, "play after the reload", 3000);
-        run.Frames(10);
+        var window = camp.OpenConfig();
+        camp.ChangeFont(window.detailsController!, FontManager.FontType.Font08, () => run.Shot("1-font-question"));
 
         // Config again: it takes the keys, Cancel goes back to the commands and the Menu key closes the menu.
-        window = OpenConfig();
+        window = camp.OpenConfig();
         run.Frames(4);
         var reopened = run.Shot("2-config-after-reload");
         var menu = MenuManager.Instance.KeyController!;
@@ -75,7 +46,7 @@ public sealed class ConfigWindowTests
         run.Press(KeyCode.Escape);
         run.Until(() => menu.CurrentState == MenuCommandId.Non, "the commands after Cancel", 30);
         run.Press(KeyCode.F5);
-        run.Until(() => !MenuManager.Instance.IsOpen && Playing(), "play after the Menu key", 600);
+        run.Until(() => !MenuManager.Instance.IsOpen && CampMenuRun.Playing(), "play after the Menu key", 600);
         run.Frames(10);
         var back = run.Shot("3-back-in-the-field");
         WindowRun.CheckFrame(back, "config-back-in-the-field", () => Assert.DoesNotContain(camp.Log.Lines, l => l.Level == LogLevel.Error));

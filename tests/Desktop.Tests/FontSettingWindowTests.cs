@@ -26,24 +26,14 @@ public sealed class FontSettingWindowTests
     {
         using var camp = new CampMenuRun("Tevik font setting test", "tevik-font-", ShotFolder);
         var run = camp.Run;
-        static SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        static bool Playing() => Manager()?.GetCurrentState() == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play;
         camp.PlayInHarlow();
         SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.En;
 
         ConfigActualDetailsControllerBase OpenConfig()
         {
-            var menu = camp.OpenMenu();
-            var commands = menu.commandMenuController!;
-            for (var i = 0; commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Config; i++)
-            {
-                Assert.True(i < 20, "no Config command");
-                run.Press(KeyCode.DownArrow);
-            }
-            run.Press(KeyCode.Return);
-            run.Until(() => menu.CurrentState == MenuCommandId.Config, "the Config window", 60);
+            var list = camp.OpenConfig().detailsController!;
             run.Frames(4);
-            return ((ConfigController)menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0]).detailsController!;
+            return list;
         }
 
         // The Config window's second row and the menu's Items command, as the frame shows them.
@@ -54,28 +44,12 @@ public sealed class FontSettingWindowTests
             return (TextPicture.Of(shot, list.CommandList[1].view!.nameText!), TextPicture.Of(shot, items.GetComponentsInChildren<Label>().First(l => l.text.Length > 0)));
         }
 
-        void ChangeFont(ConfigActualDetailsControllerBase list, FontManager.FontType to)
-        {
-            for (var i = 0; list.SelectedCommand!.Type != ConfigCommandType.SwitchFont; i++)
-            {
-                Assert.True(i < 40, "no font row");
-                run.Press(KeyCode.DownArrow);
-            }
-            run.Press(KeyCode.RightArrow);
-            Assert.True(list.IsEnablePopup());
-            run.Press(KeyCode.LeftArrow);
-            run.Press(KeyCode.Return);
-            Assert.Equal(to, SystemConfig.Instance.FontType);
-            run.Until(() => !list.IsStopUpdateController && Playing() && !MenuManager.Instance.IsOpen && MenuManager.Instance.CanOpen, "play after the reload", 3000);
-            run.Frames(10);
-        }
-
         var list = OpenConfig();
         var pixel = Look(list, "c1-pixel");
-        ChangeFont(list, FontManager.FontType.Font08);
+        camp.ChangeFont(list, FontManager.FontType.Font08);
         list = OpenConfig();
         var smooth = Look(list, "c2-smooth");
-        ChangeFont(list, FontManager.FontType.Font01);
+        camp.ChangeFont(list, FontManager.FontType.Font01);
         list = OpenConfig();
         var back = Look(list, "c3-pixel-again");
 
@@ -196,17 +170,7 @@ public sealed class FontSettingWindowTests
         public override Vesk.UI.Touch.ConfigActualDetailsControllerBase OpenPage()
         {
             run.Until(() => Title() is { CurrentState: Vesk.UI.Touch.TitleWindowController.State.None } t && t.view!.StartParent!.activeSelf, "the touch title");
-            // The keyboard counts as a gamepad here: the title may ask whether to switch to it, and the player declines.
-            for (var i = 0; i < 120 && System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() != true; i++)
-            {
-                run.Frame();
-            }
-            if (System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() == true)
-            {
-                System.Input.GamepadPopupManager.Instance.closeOpenedPopupWindow();
-                run.Frames(10);
-            }
-            Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+            TouchConfigWindowTests.DeclineGamepad(run);
             Tap(Title()!.screenButton!);
             Tap(Title()!.commandController!.ActiveContents.First(row => row.CommandId == Vesk.UI.TitleCommandId.Option));
             Tap(Title()!.commandController!.ActiveContents.First(row => row.CommandId == Vesk.UI.TitleCommandId.Config));

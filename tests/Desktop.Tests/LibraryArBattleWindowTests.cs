@@ -54,25 +54,10 @@ public sealed class LibraryArBattleWindowTests : IDisposable
     public void Camera_mode_shows_the_test_pattern_behind_the_wolf_s_figures_and_the_battle_is_fought_over_it()
     {
         LibraryWindowTests.WriteData(data, isKey: true);
-        using var window = new WindowHost("Tevik camera battle test", log: false);
-        // Seeded: unseeded, a monster of the camera battle now and then strikes before the rows are looked at.
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true, Seed = 7 }, new ManualClock());
-        window.Attach(session.Presentation.Screen);
+        using var cameraRun = new CameraRun(data);
         var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
-        Capture Frame(bool look)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            return window.Show(session.Presentation.Frame, look)!;
-        }
-        void Until(Func<bool> condition, Func<string> what)
-        {
-            for (var frame = 0; !condition(); frame++)
-            {
-                Frame(false);
-                Assert.True(frame < 20_000, what());
-            }
-        }
+        Capture Frame(bool look) => cameraRun.Frame(look);
+        void Until(Func<bool> condition, Func<string> what) => cameraRun.Until(condition, what);
         Capture Look(string name)
         {
             for (var i = 0; i < 20; i++)
@@ -162,25 +147,10 @@ public sealed class LibraryArBattleWindowTests : IDisposable
             fallen.CurrentHP = 0;
             fallen.CurrentConditionList.Add(Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Condition>()!.Values.First(c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight));
         });
-        using var window = new WindowHost("Tevik camera battle test", log: false);
-        // Seeded: unseeded, a monster of the camera battle now and then strikes before the rows are looked at.
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true, Seed = 7 }, new ManualClock());
-        window.Attach(session.Presentation.Screen);
+        using var cameraRun = new CameraRun(data);
         var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
-        Capture Frame(bool look)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            return window.Show(session.Presentation.Frame, look)!;
-        }
-        void Until(Func<bool> condition, Func<string> what)
-        {
-            for (var frame = 0; !condition(); frame++)
-            {
-                Frame(false);
-                Assert.True(frame < 20_000, what());
-            }
-        }
+        Capture Frame(bool look) => cameraRun.Frame(look);
+        void Until(Func<bool> condition, Func<string> what) => cameraRun.Until(condition, what);
         Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && SystemConfig.Instance.IsReturnTitle, () => "the title");
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.GotoPictureBook();
         Until(() => SceneObject.FindObjectOfType<ExtraLibraryUi>() is { CurrentMenuState: ExtraLibraryUi.MenuState.List }
@@ -245,5 +215,42 @@ public sealed class LibraryArBattleWindowTests : IDisposable
         var a = OnWindow(feet.X - (size.X / 2), feet.Y);
         var b = OnWindow(feet.X + (size.X / 2), feet.Y + size.Y);
         return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>A window on a session in the camera mode, on the test's data folder, stepped frame by frame.</summary>
+    private sealed class CameraRun : IDisposable
+    {
+        private readonly WindowHost window = new("Tevik camera battle test", log: false);
+        private readonly GameSession session;
+
+        public CameraRun(string data)
+        {
+            // Seeded: unseeded, a monster of the camera battle now and then strikes before the rows are looked at.
+            session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true, Seed = 7 }, new ManualClock());
+            window.Attach(session.Presentation.Screen);
+        }
+
+        /// <summary>One frame of the game, presented; its picture when <paramref name="look"/> asks for it.</summary>
+        public Capture Frame(bool look)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            return window.Show(session.Presentation.Frame, look)!;
+        }
+
+        public void Until(Func<bool> condition, Func<string> what)
+        {
+            for (var frame = 0; !condition(); frame++)
+            {
+                Frame(false);
+                Assert.True(frame < 20_000, what());
+            }
+        }
+
+        public void Dispose()
+        {
+            session.Dispose();
+            window.Dispose();
+        }
     }
 }

@@ -123,7 +123,7 @@ public sealed class TouchConfigWindowTests : IDisposable
     }
 
     // The keyboard counts as a gamepad here: the title may ask whether to switch to it, and the player declines.
-    private static void DeclineGamepad(SessionRun run)
+    internal static void DeclineGamepad(SessionRun run)
     {
         for (var i = 0; i < 120 && System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() != true; i++)
         {
