@@ -51,6 +51,12 @@ public struct TextSettings
     public int MaxSize;
 
     /// <summary>
+    /// A single word wider than the box breaks at a syllable with a hyphen (in the scripts that hyphenate, Latin and
+    /// Cyrillic) rather than after whatever letter overflows.
+    /// </summary>
+    public bool Hyphenate;
+
+    /// <summary>
     /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
     /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
     /// </summary>
@@ -105,7 +111,7 @@ public sealed class TextLayout
     private readonly List<TextLine> allLines = new();
 
     // Kept from one run to the next, so a text that changes is laid out again without new buffers.
-    private readonly List<(int Start, int End, float Width, float MaxSize)> breaks = new();
+    private readonly List<(int Start, int End, float Width, float MaxSize, bool Hyphen)> breaks = new();
     private readonly StringBuilder plain = new();
     private readonly Stack<Color32> colors = new();
     private readonly Stack<float> sizes = new();
@@ -332,7 +338,7 @@ public sealed class TextLayout
         {
             if (i == chars.Count || chars[i].Codepoint == '\n')
             {
-                breaks.Add((lineStart, i, inkWidth, maxSize > 0 ? maxSize : drawnBase));
+                breaks.Add((lineStart, i, inkWidth, maxSize > 0 ? maxSize : drawnBase, false));
                 i++;
                 lineStart = i;
                 x = 0;
@@ -360,11 +366,17 @@ public sealed class TextLayout
             {
                 int cut;
                 float cutWidth, cutSize;
+                var hyphen = false;
                 if (lastBreak > lineStart)
                 {
                     cut = lastBreak;
                     cutWidth = widthAtBreak;
                     cutSize = sizeAtBreak;
+                }
+                else if (s.Hyphenate && HyphenPoint(font, styled, lineStart, i, wrapWidth, kerns) is { } point)
+                {
+                    (cut, cutWidth, cutSize) = point;
+                    hyphen = true;
                 }
                 else
                 {
@@ -372,7 +384,7 @@ public sealed class TextLayout
                     cutWidth = inkWidth;
                     cutSize = maxSize;
                 }
-                breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : drawnBase));
+                breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : drawnBase, hyphen));
                 i = cut;
                 while (i < chars.Count && chars[i].Codepoint is ' ' or '\t' or 0x3000 or ZeroWidthSpace)
                 {
@@ -405,7 +417,7 @@ public sealed class TextLayout
 
         var top = 0f;
         var widest = 0f;
-        foreach (var (start, end, width, lineSize) in breaks)
+        foreach (var (start, end, width, lineSize, _) in breaks)
         {
             var height = font.LineHeight(lineSize) * spacing;
             var first = start < chars.Count ? chars[start].Index : PlainText.Length;
@@ -465,7 +477,7 @@ public sealed class TextLayout
             var line = allLines[l];
             line.Top += yOffset;
             Lines.Add(line);
-            var (start, end, width, _) = breaks[l];
+            var (start, end, width, _, hyphen) = breaks[l];
             var pen = horizontal switch
             {
                 0 => 0f,
@@ -484,7 +496,56 @@ public sealed class TextLayout
                 Glyphs.Add(new LaidGlyph { Codepoint = ch.Codepoint, X = pen, Baseline = baseline, Size = size, Color = ch.Color, Line = l });
                 pen += ch.Advance;
             }
+            if (hyphen && end > start)
+            {
+                var last = styled[end - 1];
+                Glyphs.Add(new LaidGlyph { Codepoint = '-', X = pen, Baseline = baseline, Size = last.Drawn, Color = last.Color, Line = l });
+            }
         }
+    }
+
+    /// <summary>
+    /// Where a word that starts the line and overflows it at <paramref name="overflow"/> breaks with a hyphen: the
+    /// last syllable break whose part and hyphen fit the width, else the last letter that does, two letters kept on
+    /// each side; the end of the part, its width with the hyphen and its largest size, or none in a script that
+    /// does not hyphenate or where not even two letters fit.
+    /// </summary>
+    private static (int Cut, float Width, float Size)? HyphenPoint(Font font, ReadOnlySpan<StyledChar> chars, int start, int overflow, float width, bool kerns)
+    {
+        var end = overflow;
+        while (end < chars.Length && Hyphenation.Hyphenates(chars[end].Codepoint))
+        {
+            end++;
+        }
+        (int Cut, float Width, float Size)? syllable = null, letter = null;
+        var x = 0f;
+        var size = 0f;
+        for (var k = start; k < overflow; k++)
+        {
+            if (!Hyphenation.Hyphenates(chars[k].Codepoint))
+            {
+                return null;
+            }
+            if (k > start)
+            {
+                var dash = AdvanceOf(font, '-', chars[k - 1].Drawn);
+                if (k - start >= 2 && end - k >= 2 && x + dash <= width + 0.01f)
+                {
+                    letter = (k, x + dash, size);
+                    if (Hyphenation.BreaksBefore(chars, start, k, end))
+                    {
+                        syllable = letter;
+                    }
+                }
+                if (kerns)
+                {
+                    x += font.Kerning(chars[k - 1].Codepoint, chars[k].Codepoint, chars[k].Drawn);
+                }
+            }
+            x += chars[k].Advance;
+            size = Math.Max(size, chars[k].Drawn);
+        }
+        return syllable ?? letter;
     }
 
     /// <summary>A break opportunity that takes no room and draws nothing (Thai writes words without spaces).</summary>
@@ -512,7 +573,7 @@ public sealed class TextLayout
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 
-    private struct StyledChar
+    internal struct StyledChar
     {
         public int Codepoint;
         public Color32 Color;

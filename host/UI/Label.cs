@@ -22,6 +22,7 @@ public sealed class Label : Graphic, ILayoutElement
     private HorizontalWrapMode horizontal = HorizontalWrapMode.Wrap;
     private VerticalWrapMode vertical = VerticalWrapMode.Truncate;
     private bool bestFit;
+    private bool hyphenateValue;
     private int minSize = 10;
     private int maxSize = 40;
     private float spacing = 1f;
@@ -106,6 +107,17 @@ public sealed class Label : Graphic, ILayoutElement
         set
         {
             bestFit = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>A single word too long for a line breaks at a syllable with a hyphen (Latin and Cyrillic scripts).</summary>
+    public bool hyphenate
+    {
+        get => hyphenateValue;
+        set
+        {
+            hyphenateValue = value;
             SetVerticesDirty();
         }
     }
@@ -278,7 +290,7 @@ public sealed class Label : Graphic, ILayoutElement
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
         a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
         && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
-        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale;
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate;
 
     /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
     private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
@@ -302,6 +314,7 @@ public sealed class Label : Graphic, ILayoutElement
         MinSize = minSize,
         MaxSize = maxSize,
         PixelScale = PixelScale,
+        Hyphenate = hyphenateValue,
     };
 
     /// <summary>The label's last layout with the text and settings it was made for, and its last measures.</summary>

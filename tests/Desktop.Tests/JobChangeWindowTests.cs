@@ -84,15 +84,11 @@ public sealed class JobChangeWindowTests
 
     /// <summary>
     /// Every job a member can take, in the grid of a 1280x720 window: each name shows whole inside its cell, on a
-    /// second line where the cell's width is too short for it, and at the size of its neighbours, not the pixel
-    /// font's single dot.
+    /// second line where the cell's width is too short for it, a single word broken with a hyphen rather than cut,
+    /// and at the size of its neighbours, not the pixel font's single dot.
     /// </summary>
     [DisplayTheory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Thai)]
+    [MemberData(nameof(LanguageWindowTests.Languages), MemberType = typeof(LanguageWindowTests))]
     public void The_job_grid_shows_every_jobs_name_whole_in_its_cell_and_at_full_size(SystemLanguage language)
     {
         using var camp = new CampMenuRun("Tevik job names test", "tevik-job-names-", ShotFolder, language: language);
@@ -113,7 +109,7 @@ public sealed class JobChangeWindowTests
         // The grid scrolls: the names of the lines below its view are laid out as they will show.
         var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
         var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
-            .OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+            .Concat(names.Select(TextInPanel.CutWord)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
         WindowRun.CheckFrame(grid, "job-names-" + LanguageWindowTests.Code(language), () =>
         {
             Assert.Equal(22, names.Count);

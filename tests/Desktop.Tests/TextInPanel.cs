@@ -43,6 +43,32 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>
+    /// Where a line of the label's text ends inside a word of a script that writes spaces between its words, with no
+    /// hyphen drawn at the break ("Freel" over "ancer"), or null when every line ends at a space or a hyphen. Lines
+    /// may break anywhere before a character of the scripts written without spaces (Chinese, Japanese, Korean), and
+    /// Thai lines break at the zero-width spaces its texts hold.
+    /// </summary>
+    public static string? CutWord(Label label)
+    {
+        var layout = label.Layout;
+        var text = layout.PlainText;
+        for (var l = 0; l + 1 < layout.AllLines.Count; l++)
+        {
+            var end = layout.AllLines[l].Start + layout.AllLines[l].Length;
+            if (end == 0 || end >= text.Length || end != layout.AllLines[l + 1].Start || !char.IsLetter(text[end - 1]) || !char.IsLetter(text[end])
+                || text[end] is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00')
+            {
+                continue;
+            }
+            if (layout.Glyphs.LastOrDefault(g => g.Line == l).Codepoint != '-')
+            {
+                return $"\"{text}\" ({label.name}) is cut inside a word after \"{text[layout.AllLines[l].Start..end]}\"";
+            }
+        }
+        return null;
+    }
+
     /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
     public static float? InkRight(Label label) => Ink(label)?.Right;
 

@@ -227,11 +227,12 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         w.Run(20);
         var job = w.Look(Prefix + "job");
         NoCursorOverNorEmptyButton(job, "job", Menu.gameObject, slots: true);
-        // Each job's name shows whole inside its cell and inside the grid's view, which cuts the ends of a line of six.
+        // Each job's name shows whole inside its cell and inside the grid's view, which cuts the ends of a line of six,
+        // a word too long for the cell broken with a hyphen.
         var jobs = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
         var view = jobs.view!.scrollView!.ScrollRect!.viewport!;
         var cut = jobs.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0)
-            .SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)l.transform.parent!), TextInPanel.Fault(l, view) }).OfType<string>().ToList();
+            .SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)l.transform.parent!), TextInPanel.Fault(l, view), TextInPanel.CutWord(l) }).OfType<string>().ToList();
         WindowRun.CheckFrame(job, "newplayer-" + Prefix + "job-names", () => Assert.True(cut.Count == 0, string.Join("; ", cut)));
         t.TapText("Back", 40);
 

@@ -5,8 +5,10 @@ namespace Vesk.UI;
 
 /// <summary>
 /// Gives a job slot's name the room its cell has: one line under the member's picture while the name fits it, else
-/// a second line, the picture coming down in size to leave the room. Only a name longer than two lines is drawn
-/// smaller; the cursor's places stay beside the picture, clear of the name. At a window of 2/3 of the reference picture a name's next whole size down is the pixel font's single dot.
+/// a second line (a third for two words whose first is itself too long), the picture coming down in size to leave
+/// the room; a single word too long for the line breaks at a syllable with a hyphen (the label hyphenates). Only a
+/// name longer than three lines is drawn smaller, as at a window of 2/3 of the reference picture a name's next whole
+/// size down is the pixel font's single dot; the cursor's places stay beside the picture, clear of the name.
 /// </summary>
 public sealed class JobSlotNameFit : Component
 {
@@ -17,8 +19,6 @@ public sealed class JobSlotNameFit : Component
     public float pictureTop;
     public float pictureHeight;
     public float margin;
-
-    private static readonly char[] WordBreaks = { ' ', '\u3000', '\u200B' };
 
     private float[]? cursorHeights;
     private float nameWidth;
@@ -55,19 +55,8 @@ public sealed class JobSlotNameFit : Component
         fittedSpacing = spacing;
         var line = nameText.GetPreferredHeight(0);
         var width = nameWidth > 0 ? nameWidth : nameWidth = name.sizeDelta.X;
-        var lines = nameText.GetPreferredHeight(width) > line * 1.5f ? 2 : 1;
-        if (lines == 2 && nameText.text.IndexOfAny(WordBreaks) < 0)
-        {
-            // One word too long for the line: the narrowest box that still takes two lines cuts it near its middle
-            // rather than before its last letter. Names of more words break between them.
-            var (lo, hi) = (width / 2, width);
-            for (var i = 0; i < 8; i++)
-            {
-                var mid = (lo + hi) / 2;
-                (lo, hi) = nameText.GetPreferredHeight(mid) > line * 2.5f ? (mid, hi) : (lo, mid);
-            }
-            width = System.MathF.Ceiling(hi);
-        }
+        // Up to three lines: a name of two words whose first is itself too long for the line ("Cavaliere oscuro").
+        var lines = System.Math.Clamp((int)System.MathF.Round(nameText.GetPreferredHeight(width) / line), 1, 3);
         // The box keeps a whole line of the font's own pitch, so the first line's tops and the last line's feet stay
         // inside it.
         var height = System.MathF.Ceiling((line * lines) + (full - line));

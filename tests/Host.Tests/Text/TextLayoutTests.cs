@@ -1,3 +1,4 @@
+using System.Linq;
 using Host.Fonts;
 using Host.Rendering;
 using Xunit;
@@ -60,6 +61,28 @@ public class TextLayoutTests
     {
         var layout = TextLayout.Measure("abcdefghij", TextSettings.For(FontLibrary.Default, 11, 30));
         Assert.Equal(new[] { "abcde", "fghij" }, layout.LineTexts());
+    }
+
+    /// <summary>
+    /// A hyphenating text breaks a word too long for its box at the last syllable whose part and hyphen fit (the
+    /// consonants that can start a syllable go to the next part, a short i stays with its letter), else after the last
+    /// letter that fits, and draws the hyphen at the break; a name of several words still breaks between them.
+    /// </summary>
+    [Theory]
+    [InlineData("Freelancer", 8, "Freelan-|cer")]
+    [InlineData("Schwarzmagier", 9, "Schwarz-|magier")]
+    [InlineData("Menestrello", 8, "Mene-|strello")]
+    [InlineData("Копейщик", 5, "Ко-|пей-|щик")]
+    [InlineData("Schwarz", 5, "Schw-|arz")]
+    [InlineData("Red Mage", 6, "Red|Mage")]
+    public void AHyphenatingTextBreaksALongWordAtASyllableWithAHyphen(string text, int characters, string lines)
+    {
+        // 22 units a size gives 12 units a character.
+        var settings = TextSettings.For(FontLibrary.Default, 22, characters * 12) with { Hyphenate = true };
+        var layout = TextLayout.Measure(text, settings);
+        var drawn = layout.Glyphs.GroupBy(g => g.Line).Select(line => string.Concat(line.Where(g => g.Codepoint != ' ').Select(g => char.ConvertFromUtf32(g.Codepoint))));
+        Assert.Equal(lines, string.Join("|", drawn));
+        Assert.All(layout.AllLines, line => Assert.True(line.Width <= characters * 12, $"a line {line.Width} wide"));
     }
 
     [Fact]

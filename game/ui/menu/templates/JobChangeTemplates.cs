@@ -246,6 +246,7 @@ public static class JobChangeTemplates
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 14;
         name.resizeTextMaxSize = SlotNameSize;
+        name.hyphenate = true;
         var fit = root.gameObject.AddComponent<JobSlotNameFit>();
         (fit.nameText, fit.picture) = (name, picture);
         fit.cursorPlaces = new[] { (RectTransform)view.defaultCursorParent!.transform, (RectTransform)view.focusCursorParent!.transform };
