@@ -30,6 +30,9 @@ internal sealed class WindowHost : IDisposable
     private bool open;
     private int targetFrameRate;
 
+    // The window's size at the last swap of its buffers: the drawing surface takes a new size only at a swap.
+    private (int Width, int Height) swappedSize = (InitialWidth, InitialHeight);
+
     public WindowHost(string title, bool log)
     {
         Raylib.SetTraceLogLevel(log ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -141,6 +144,15 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Draws the recorded frame into the window; with a capture asked, answers the window's pixels as drawn.</summary>
     public Capture? Present(RenderFrame frame, bool capture = false)
     {
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (capture && size != swappedSize)
+        {
+            // Resized with no frame shown since (its frames ran unseen): the surface still has the old size, so the
+            // picture read back would hold the old size's part in a corner and black beyond; a swap gives it the new.
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        swappedSize = size;
         Raylib.BeginDrawing();
         drawer.Draw(frame);
         Capture? shot = null;

@@ -11,7 +11,7 @@ namespace Tevik.Desktop.Tests;
 /// <summary>The map drawing test scene in a real window: depth and queues, the final pass's shape, the scrolling.</summary>
 public sealed class TestMapTests
 {
-    private static (Capture Shot, TestMap Map) Run(int width, int height, int frames = 8)
+    private static (Capture Shot, TestMap Map) Run(int width, int height, int frames = 8, bool unseen = false)
     {
         TestMap? map = null;
         var shot = WindowRun.Capture(
@@ -21,7 +21,8 @@ public sealed class TestMapTests
                 map = SceneObject.FindObjectOfType<TestMap>();
             },
             frames,
-            size: (width, height));
+            size: (width, height),
+            unseen: unseen);
         return (shot, map!);
     }
 
@@ -83,6 +84,24 @@ public sealed class TestMapTests
                     Assert.Equal(Color32.Black, shot.At(bar - 2, y));
                     Assert.Equal(Color32.Black, shot.At(width - bar + 1, y));
                 }
+            }
+        });
+    }
+
+    /// <summary>
+    /// A window made larger while its frames run unseen (a test, the checkpoint pictures) is read back whole: the
+    /// picture holds the map to every corner, not the old size's part in the lower left and black beyond.
+    /// </summary>
+    [DisplayFact]
+    public void A_frame_read_back_after_a_resize_with_no_frame_shown_fills_the_window()
+    {
+        var (shot, _) = Run(1920, 1080, unseen: true);
+        WindowRun.CheckFrame(shot, "test-map-unseen-1920x1080", () =>
+        {
+            Assert.Equal((1920, 1080), (shot.Width, shot.Height));
+            foreach (var (x, y) in new[] { (3, 3), (1916, 3), (1600, 200), (3, 1076), (1916, 1076) })
+            {
+                Assert.NotEqual(Color32.Black, shot.At(x, y));
             }
         });
     }

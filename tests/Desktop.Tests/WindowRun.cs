@@ -9,9 +9,10 @@ internal static class WindowRun
 {
     /// <summary>
     /// The last frame's pixels; <paramref name="inspect"/> sees the window right after the capture. A size asked
-    /// for is set before the first frame, as the game would ask for it.
+    /// for is set before the first frame, as the game would ask for it. With <paramref name="unseen"/> the frames
+    /// before the capture run unseen, as in a long window run.
     /// </summary>
-    public static Capture Capture(Action<HostRuntime> build, int frames = 4, Action<HostRuntime>? beforeCapture = null, Action<WindowHost>? inspect = null, (int Width, int Height)? size = null)
+    public static Capture Capture(Action<HostRuntime> build, int frames = 4, Action<HostRuntime>? beforeCapture = null, Action<WindowHost>? inspect = null, (int Width, int Height)? size = null, bool unseen = false)
     {
         var data = Path.Combine(Path.GetTempPath(), "tevik-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -27,7 +28,14 @@ internal static class WindowRun
             {
                 window.Sync(session.Presentation.Screen);
                 session.RunFrame();
-                window.Present(session.Presentation.Frame);
+                if (unseen)
+                {
+                    window.Skip(session.Presentation.Frame);
+                }
+                else
+                {
+                    window.Present(session.Presentation.Frame);
+                }
             }
             beforeCapture?.Invoke(session.Runtime);
             window.Sync(session.Presentation.Screen);
