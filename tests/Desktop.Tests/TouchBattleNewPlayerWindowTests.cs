@@ -60,11 +60,11 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         });
     }
 
-    // At 1280x720 only: the test display is that size, so a larger window's right part is not drawn to be seen.
-    [DisplayFact]
-    public void The_item_lists_pointer_and_pull_arrow_cover_neither_the_rows_nor_the_description()
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_item_lists_pointer_and_pull_arrow_cover_neither_the_rows_nor_the_description(int width, int height)
     {
-        var (width, height) = (1280, 720);
         using var run = new BattleDemoRun(data, isKey: false, size: (width, height));
         var ui = BattleUIManager.Instance;
         run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");

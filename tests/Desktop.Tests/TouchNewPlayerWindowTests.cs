@@ -151,6 +151,10 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
             Assert.False(Overlap(hint, overview, 1), $"the hint {hint} covers the overview {overview}");
             var gap = MathF.Max(MathF.Max(overview.Min.X - hint.Max.X, hint.Min.X - overview.Max.X), MathF.Max(overview.Min.Y - hint.Max.Y, hint.Min.Y - overview.Max.Y));
             Assert.True(gap <= 2, $"the hint {hint} stands {gap} pixels off the overview {overview}");
+            // The overview's map is drawn over all its box, in the window's top right, not left black.
+            var area = (overview.Max.X - overview.Min.X) * (overview.Max.Y - overview.Min.Y);
+            var lit = arrived.CountIn((RectTransform)gps.gpsView.image.transform, c => c.r + c.g + c.b > 90);
+            Assert.True(lit > area * 0.9f, $"only {lit} of the overview's {area} pixels are drawn");
 
             // The area's banner covers neither the overview nor the hero.
             var banner = SceneObject.FindObjectsOfType<Vesk.UI.SystemMessageWindowView>().Single(v => v.gameObject.activeInHierarchy);

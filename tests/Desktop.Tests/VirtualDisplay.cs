@@ -9,12 +9,14 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The display the window tests draw on: the one the environment names, or else, on a machine with Xvfb, a virtual
-/// display started for this test process (1280x720, 24-bit, no network listener, its own access cookie where xauth
+/// display started for this test process (2560x1080, 24-bit, no network listener, its own access cookie where xauth
 /// is installed), which a watchdog stops once the process is gone.
 /// </summary>
 internal static class VirtualDisplay
 {
-    private const string Size = "1280x720x24";
+    // As wide and as high as the largest window a test opens (2560x720, 1920x1080), so every window size a test asks
+    // for is one the monitor offers, as on a player's machine.
+    private const string Size = "2560x1080x24";
 
     private static readonly Lazy<string?> Problem = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
 
