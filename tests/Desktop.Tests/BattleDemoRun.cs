@@ -55,6 +55,33 @@ internal sealed class BattleDemoRun : IDisposable
 
     public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
+    /// <summary>
+    /// Before the battle takes its copy of the party (a start's step): teaches every member every spell, the longest
+    /// names in the running language first, so every level's slots are full and hold its longest names; false while
+    /// there is no party yet or the battle has begun.
+    /// </summary>
+    public static bool TeachEverySpell()
+    {
+        var members = Vesk.Management.UserDataManager.Instance.OwnedCharacterList;
+        if (Battle != null || members.Count == 0)
+        {
+            return false;
+        }
+        var master = Vesk.Data.Master.MasterManager.Instance;
+        var spells = master.GetList<Vesk.Data.Master.Ability>()!.Values.Where(a => a.AbilityGroupId == 1).Select(a => a.Id).ToHashSet();
+        var names = master.GetList<Vesk.Data.Master.Content>()!.Values.Where(c => c.TypeId == 4 && spells.Contains(c.TypeValue))
+            .ToDictionary(c => c.TypeValue, c => Vesk.UI.IconTextUtility.GetRepraceIconText(Vesk.Management.MessageManager.Instance.GetMessage(c.MesIdName, true)).Length);
+        var client = new Vesk.Management.OwnedCharacterClient();
+        foreach (var member in members)
+        {
+            foreach (var spell in spells.OrderByDescending(id => names.TryGetValue(id, out var length) ? length : 0).Where(spell => !member.OwnedAbilityList.Exists(owned => owned.Ability?.Id == spell)))
+            {
+                client.SetSlotAbility(member.Id, spell);
+            }
+        }
+        return true;
+    }
+
     /// <summary>The middle of the window, in its pixels.</summary>
     public Vector2 Middle => new(Session.Presentation.Screen.width / 2f, Session.Presentation.Screen.height / 2f);
 

@@ -14,7 +14,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The pad battle's spell and item lists in a 1280x720 window, as a member with spells opens them: the spell list
-/// covers no enemy list shown, each spell's cost stands apart from its name, and the item list's key hint stands
+/// covers no enemy list shown, each spell's cost stands apart from its name (also with every spell learnt, whose
+/// names show whole in every language), and the item list's key hint stands
 /// inside its window below the frame's top (TEVIK_BATTLE_LIST_SHOTS=DIR keeps the pictures).
 /// </summary>
 public sealed class BattleListsWindowTests : IDisposable
@@ -99,6 +100,52 @@ public sealed class BattleListsWindowTests : IDisposable
                 Assert.True(cost - name >= 8, $"\"{row.NameText}\" runs into its cost (its box ends at {name}, the cost starts at {cost})");
             }
             run.AssertNoErrors();
+        });
+    }
+
+    // With every spell learnt, at 1280x720, in the languages of the longest names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void A_full_spell_list_keeps_each_name_whole_and_apart_from_its_cost(SystemLanguage language)
+    {
+        var taught = false;
+        using var run = new BattleDemoRun(data, isKey: true, language: language, size: (1280, 720), start: () =>
+        {
+            taught |= !taught && BattleDemoRun.TeachEverySpell();
+            return BattleDemoRun.Battle?.State == BattleController.BattleState.Play;
+        });
+        Assert.True(taught, "the party was not there before the battle");
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
+        run.Frames(15);
+        Choose(run, menu, 3);
+        Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController? panel = null;
+        run.Until(() => (panel ??= SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController>().FirstOrDefault(p => p.gameObject.activeInHierarchy))?.CurrentState == PanelState.SlotSelect, "the spell list", 120);
+        run.Frames(20);
+        var shot = run.Shot();
+        Keep(shot, "spells-full-" + language);
+        var spells = panel!.SlotContentList.Where(r => r!.Data != null).ToList();
+        WindowRun.CheckFrame(shot, "battle-spell-list-full-" + language, () =>
+        {
+            Assert.True(spells.Count >= 6, $"{spells.Count} spells show");
+            var faults = new System.Collections.Generic.List<string>();
+            foreach (var row in spells)
+            {
+                var name = row!.iconTextView!.NameText!;
+                var (end, cost) = (Layout.Rect(name).xMax, TextInPanel.Ink(row.fixedMpText!)!.Value.Left);
+                if (cost - end < 8)
+                {
+                    faults.Add($"\"{name.text}\" runs into its cost (its box ends at {end}, the cost starts at {cost})");
+                }
+                faults.AddRange(new[] { TextInPanel.Fault(name), TextInPanel.Fault(row.mpText!) }.OfType<string>());
+            }
+            faults.AddRange(TextInPanel.Smaller(spells.SelectMany(r => new[] { r!.iconTextView!.NameText!, r.fixedMpText!, r.mpText! })));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
         });
     }
 

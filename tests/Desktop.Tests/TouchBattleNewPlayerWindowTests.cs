@@ -84,6 +84,67 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
         });
     }
 
+    // The languages of the longest spell names (Italian's, Spanish's, Russian's) and of the tallest and widest
+    // letters; at 1920x1080 the pixel font's dots are larger, so a name takes the room it takes at 1280x720.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English, 1280, 720)]
+    [InlineData(SystemLanguage.German, 1280, 720)]
+    [InlineData(SystemLanguage.Russian, 1280, 720)]
+    [InlineData(SystemLanguage.Italian, 1280, 720)]
+    [InlineData(SystemLanguage.Spanish, 1280, 720)]
+    [InlineData(SystemLanguage.Japanese, 1280, 720)]
+    [InlineData(SystemLanguage.Thai, 1280, 720)]
+    [InlineData(SystemLanguage.Italian, 1920, 1080)]
+    public void A_full_spell_list_keeps_each_name_whole_and_apart_from_its_cost_inside_the_panel(SystemLanguage language, int width, int height)
+    {
+        // Every member knows every spell, the longest names first, so each level shows its three longest names.
+        var taught = false;
+        bool Taught()
+        {
+            taught |= !taught && BattleDemoRun.TeachEverySpell();
+            return BattleDemoRun.Battle?.State == Vesk.Battle.BattleController.BattleState.Play;
+        }
+        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (width, height), start: Taught);
+        Assert.True(taught, "the party was not there before the battle");
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(20);
+        var magic = Window.commandSelectController!.ShownRows.FirstOrDefault(row => row.TargetCommand!.Id == MagicCommand);
+        Assert.True(magic != null, "the first member has no Magic command");
+        run.Tap(magic.view!.contentButton!, 20);
+        run.Until(() => Window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.AbilitySelect, "the spell list", 600);
+        run.Frames(20);
+        var shot = Keep(run.Shot(), width + "-battle-spells-" + language);
+        var panel = (Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController)Window.abilityController!;
+        var rows = panel.SlotContentList.Where(r => r != null && r.gameObject.activeInHierarchy && r.iconTextView?.NameText is { } n && n.text.Length > 0).ToList();
+        WindowRun.CheckFrame(shot, "newbattle-spells-" + language + "-" + width, () =>
+        {
+            Assert.True(rows.Count >= 6, $"{rows.Count} spells show");
+            var faults = new System.Collections.Generic.List<string>();
+            var list = Layout.Rect(panel.slotScrollController!);
+            foreach (var row in rows)
+            {
+                // The third spell of a level too ends inside the list, clear of the panel's edge.
+                if (Layout.Rect(row!.button!) is var plate && (plate.x < list.x - 0.5f || plate.xMax > list.xMax + 0.5f))
+                {
+                    faults.Add($"\"{row.iconTextView!.NameText!.text}\" stands at {plate.x}-{plate.xMax}, outside the list {list.x}-{list.xMax}");
+                }
+                var name = row!.iconTextView!.NameText!;
+                // The name's box ends short of "MP", so the longest name too keeps a gap before it.
+                var end = Layout.Rect(name).xMax;
+                var cost = TextInPanel.Ink(row.fixedMpText!)!.Value.Left;
+                if (cost - end < 8)
+                {
+                    faults.Add($"\"{name.text}\" runs into its cost (its box ends at {end}, the cost starts at {cost})");
+                }
+                faults.AddRange(new[] { TextInPanel.Fault(name), TextInPanel.Fault(row.mpText!) }.OfType<string>());
+            }
+            faults.AddRange(TextInPanel.Smaller(rows.SelectMany(r => new[] { r!.iconTextView!.NameText!, r.fixedMpText!, r.mpText! })));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
+    private const int MagicCommand = 3;
     private const int ItemCommand = 4;
 
     private const int WardenParty = 11;

@@ -229,8 +229,9 @@ public static class BattleUITemplates
     private static readonly Color32 FocusFace = new(92, 100, 170, 255);
 
     /// <summary>
-    /// The ability panel the command window makes under its ability parent: in the strip where the lists open, the
-    /// description line over the abilities in lines of two.
+    /// The ability panel the command window makes under its ability parent: from the enemy list's left edge to the
+    /// strip's right end, over the enemy list as the pad's spell panel is, so a level's three spells show their whole
+    /// names and costs in every language; the description line over the abilities.
     /// </summary>
     public static SceneObject BuildTouchAbilityWindow()
     {
@@ -238,13 +239,13 @@ public static class BattleUITemplates
         var panel = root.gameObject.AddComponent<Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController>();
         var view = root.gameObject.AddComponent<Serial.Template.UI.Touch.BattleAbilityInfomationView>();
         panel.view = view;
-        var size = StripSize;
-        var window = UiParts.Panel("rootObject", root, size, Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
+        var size = TouchAbilityPanelSize;
+        var window = UiParts.Panel("rootObject", root, size, Vector2.Zero, new Vector2(TouchEnemyListX, 20));
         view.rootObject = window.gameObject;
         var description = UiParts.Node("descriptionTextBase", window, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
         view.descriptionTextBase = description.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
-        var listSize = new Vector2(size.X - 72, size.Y - 70);
+        var listSize = TouchAbilityListSize;
         var listAt = new Vector2(24, -56);
         panel.slotScrollController = TouchAbilityScroll("slotScrollContent", window, listSize, listAt);
         panel.valueScrollController = TouchAbilityScroll("valueScrollContent", window, listSize, listAt);
@@ -258,27 +259,38 @@ public static class BattleUITemplates
         return root.gameObject;
     }
 
+    private const float TouchEnemyListX = 16;
+
+    /// <summary>The touch ability panel: the enemy list's place and the strip's.</summary>
+    public static readonly Vector2 TouchAbilityPanelSize = new(EnemyPanelWidth + 32 - TouchEnemyListX + StripSize.X, StripSize.Y);
+
+    private static readonly Vector2 TouchAbilityListSize = new(TouchAbilityPanelSize.X - 72, TouchAbilityPanelSize.Y - 70);
+
     private const float TouchAbilityLevelScale = 0.8f;
-    private const float TouchAbilitySpellWidth = 228;
-    private const float TouchAbilitySpellGap = 8;
     private const int TouchAbilityFont = 30;
 
     // Room between the level's counts and its first spell for the cursor's hand: the hand is 36 wide, its tip 12
-    // before the spell.
+    // before the spell. The spells keep that room between them too, so the hand on one covers no cost of another.
     private const float TouchAbilityCursorRoom = MagicTemplates.TouchCursorRoom;
+    private const float TouchAbilitySpellGap = TouchAbilityCursorRoom;
+
+    // A level row spans the list: the level's texts, then three spells with the hand's room between them (the panel
+    // sizes the spells to their names when it fills them).
+    private static float TouchAbilitySpellWidth =>
+        ((TouchAbilityListSize.X - MagicTemplates.TouchLevelTextsWidth(TouchAbilityLevelScale) - TouchAbilityCursorRoom) / AbilityLevelRows.SlotsPerLevel) - TouchAbilitySpellGap;
 
     /// <summary>A level row of the touch spell panel ("ability_select_content"): the level's texts and its three spell buttons.</summary>
     public static Touch.AbilityContentController BuildTouchAbilityLevelRow(Transform? parent) =>
         MagicTemplates.BuildTouchLevelRow(parent, Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SlotRowKey, TouchAbilityLevelScale,
             TouchAbilitySpellWidth, TouchAbilitySpellGap, TouchAbilityFont, TouchAbilityFont, TouchAbilityCursorRoom);
 
-    /// <summary>An entry of the touch spell panel's flat list ("ability_single_content").</summary>
+    /// <summary>An entry of the touch spell panel's flat list ("ability_single_content"): the list stretches it to its width.</summary>
     public static Touch.BattleAbilityInfomationContentController BuildTouchAbilitySingleRow(Transform? parent) =>
-        MagicTemplates.BuildTouchSpellRow(Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SingleRowKey, parent, TouchAbilitySpellWidth, TouchAbilityFont);
+        MagicTemplates.BuildTouchSpellRow(Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SingleRowKey, parent, TouchAbilityListSize.X, TouchAbilityFont);
 
     /// <summary>The touch spell panel's scroll holder on its own ("ability_scroll_content").</summary>
     public static SceneObject BuildTouchAbilityScrollContent() =>
-        TouchAbilityScroll(KeyBattleTemplates.AbilityScrollKey, null, new Vector2(StripSize.X - 72, StripSize.Y - 70), Vector2.Zero).gameObject;
+        TouchAbilityScroll(KeyBattleTemplates.AbilityScrollKey, null, TouchAbilityListSize, Vector2.Zero).gameObject;
 
     // A scroll holder of the touch spell panel: a masked list whose rows stack top down.
     private static Touch.AbilityScrollContentController TouchAbilityScroll(string name, RectTransform? parent, Vector2 size, Vector2 position)
@@ -315,7 +327,7 @@ public static class BattleUITemplates
     /// <summary>The touch enemy list: a framed panel in the lower left whose rows stack from the top.</summary>
     public static Touch.BattleEnemyInfomationController BuildTouchEnemyList(RectTransform parent)
     {
-        var frame = UiParts.Panel("enemyInfomation", parent, new Vector2(EnemyPanelWidth, PanelHeight), Vector2.Zero, new Vector2(16, 20));
+        var frame = UiParts.Panel("enemyInfomation", parent, new Vector2(EnemyPanelWidth, PanelHeight), Vector2.Zero, new Vector2(TouchEnemyListX, 20));
         var rows = UiParts.Fill("contentsParent", frame);
         var list = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationController>();
         list.view = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationView>();

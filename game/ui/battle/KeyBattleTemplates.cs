@@ -125,12 +125,15 @@ public static partial class KeyBattleTemplates
         return root.gameObject;
     }
 
-    /// <summary>The spell panel's width: a little wider than the strip, for a level's texts and its three spells.</summary>
-    public static readonly Vector2 AbilityPanelSize = new(1156, StripSize.Y);
+    /// <summary>
+    /// The spell panel's width: the screen's but for the strip's margins (the strip and the party's panel hide while
+    /// it shows), so a level's texts and its three spells show whole names and costs in every language.
+    /// </summary>
+    public static readonly Vector2 AbilityPanelSize = new(1920 - (2 * StripPosition.X), StripSize.Y);
 
-    private const float AbilityListWidth = 1116;
+    private static readonly float AbilityListWidth = AbilityPanelSize.X - 40;
     private const float AbilityLevelScale = 0.8f;
-    private const float AbilitySpellWidth = 300;
+    private static readonly float AbilitySpellWidth = (AbilityListWidth - (MagicTemplates.LevelWidth * AbilityLevelScale)) / AbilityLevelRows.SlotsPerLevel;
     private const int AbilityFont = 30;
     private const int AbilityRowsShown = 3;
 

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -184,7 +186,7 @@ public static partial class MagicTemplates
     /// <summary>A touch level row under its asset name: the level's texts over <paramref name="scale"/> of their width, then three spell buttons.</summary>
     public static TouchLevelRow BuildTouchLevelRow(Transform? parent, string name, float scale, float spellWidth, float gap, int levelFont, int font, float lead = 0)
     {
-        var levelWidth = (TouchLevelWidth * scale) + lead;
+        var levelWidth = TouchLevelTextsWidth(scale) + lead;
         var size = new Vector2(levelWidth + (3 * (spellWidth + gap)), TouchRowHeight + 6);
         var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
@@ -201,9 +203,17 @@ public static partial class MagicTemplates
         return row;
     }
 
+    /// <summary>The width of a touch level row's level texts at <paramref name="scale"/>.</summary>
+    public static float TouchLevelTextsWidth(float scale) => TouchLevelWidth * scale;
+
     /// <summary>A touch spell row: a button plate ("Highlight" lights it) with the name; the cost stays hidden.</summary>
     public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent) => BuildTouchSpellRow(name, parent, TouchSpellWidth, 38);
 
+    /// <summary>
+    /// A touch spell row <paramref name="width"/> wide: the name's box takes the row but for the cost, whose label
+    /// stands against its figure at the row's right end, a gap clear of the name's box; a wider row (a list that
+    /// stretches its rows, <see cref="FitTouchSpellColumns"/>) gives the name the difference.
+    /// </summary>
     public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent, float width, int font)
     {
         var size = new Vector2(width, TouchRowHeight);
@@ -212,12 +222,65 @@ public static partial class MagicTemplates
         var row = root.gameObject.AddComponent<TouchSpellRow>();
         row.button = WidgetTemplates.RowButton("button", root, TouchSpellRow.HighlightFlag, null);
         row.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(-6, 0)).gameObject;
-        var nameNode = UiParts.Node("iconTextView", root, new Vector2(size.X - 120, size.Y), LeftMiddle, new Vector2(20, 0));
+        var nameNode = UiParts.Fill("iconTextView", root);
+        nameNode.StretchWithInsets(TouchNameIndent, 0, TouchCostRoom, 0);
         row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
-        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(size.X - 120, size.Y), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
-        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, size.Y), LeftMiddle, new Vector2(size.X - 110, 0), font, TextAnchor.MiddleLeft);
-        row.mpText = UiParts.Text("mpText", root, new Vector2(40, size.Y), LeftMiddle, new Vector2(size.X - 50, 0), font, TextAnchor.MiddleRight);
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, Vector2.Zero, LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
+        row.iconTextView.nameText.rectTransform.StretchWithInsets(0, 0, 0, 0);
+        var rightMiddle = new Vector2(1, 0.5f);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, size.Y), rightMiddle, new Vector2(-TouchCostFigureRoom, 0), font, TextAnchor.MiddleRight);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(TouchCostFigureRoom - 10, size.Y), rightMiddle, new Vector2(-10, 0), font, TextAnchor.MiddleRight);
         return row;
+    }
+
+    // A spell row's name starts this far in; right of its box stand the cost's label (two letters of the menu font,
+    // a gap clear of the box) and its figure (two digits), then the plate's end.
+    private const float TouchNameIndent = 20;
+    private const float TouchCostFigureRoom = 46;
+    private const float TouchCostRoom = TouchCostFigureRoom + 48;
+
+    /// <summary>
+    /// Lays the spells of level rows out in three columns over each row's room right of its level texts: every
+    /// column as wide as its longest shown name needs with the cost after it, what is left shared out evenly, so no
+    /// name takes a line it cannot show while the rows have the room. Rows keep the gap between spells they were
+    /// built with.
+    /// </summary>
+    public static void FitTouchSpellColumns(IReadOnlyList<TouchLevelRow?> rows)
+    {
+        var spells = rows.Where(r => r?.view != null && r.view.contentList.Count == AbilityLevelRows.SlotsPerLevel && r.view.contentList.All(s => s != null)).Select(r => r!.view!.contentList!).ToList();
+        if (spells.Count == 0)
+        {
+            return;
+        }
+        var first = spells[0];
+        var (start, gap) = Start(first);
+        var room = ((RectTransform)first[0]!.transform.parent!).rect.width - start - ((AbilityLevelRows.SlotsPerLevel - 1) * gap);
+        var needs = new float[AbilityLevelRows.SlotsPerLevel];
+        for (var slot = 0; slot < needs.Length; slot++)
+        {
+            needs[slot] = TouchNameIndent + TouchCostRoom + spells.Select(s => s[slot]!.iconTextView?.NameText is { } n && n.gameObject.activeSelf && n.text.Length > 0 ? MathF.Ceiling(n.preferredWidth) : 0).Max();
+        }
+        var spare = room - needs.Sum();
+        // Short of room the columns shrink alike; with room to spare each grows by its share.
+        var widths = spare >= 0 ? needs.Select(n => n + (spare / needs.Length)).ToArray() : needs.Select(n => n * room / needs.Sum()).ToArray();
+        foreach (var row in spells)
+        {
+            var x = start;
+            for (var slot = 0; slot < widths.Length; slot++)
+            {
+                var rt = (RectTransform)row[slot]!.transform;
+                rt.sizeDelta = new Vector2(widths[slot], rt.sizeDelta.Y);
+                rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
+                x += widths[slot] + gap;
+            }
+        }
+    }
+
+    // Where a row's first spell starts and the gap it keeps before the next.
+    private static (float Start, float Gap) Start(IReadOnlyList<TouchSpellRow?> spells)
+    {
+        var (a, b) = ((RectTransform)spells[0]!.transform, (RectTransform)spells[1]!.transform);
+        return (a.anchoredPosition.X, b.anchoredPosition.X - a.anchoredPosition.X - a.sizeDelta.X);
     }
 
     private static TouchUse BuildTouchUse(RectTransform panel, Vector2 size)

@@ -238,6 +238,8 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
                 entry.SetEnableMp(false);
             }
         }
+        // The columns take the widths the names shown need, so a long name keeps its line whole before its cost.
+        MagicTemplates.FitTouchSpellColumns(slotList);
     }
 
     // The flat list's entries: the name alone, an entry shown only for an ability; the sixth and later never show.
