@@ -10,7 +10,8 @@ internal static class WindowRun
     /// <summary>
     /// The last frame's pixels; <paramref name="inspect"/> sees the window right after the capture. A size asked
     /// for is set before the first frame, as the game would ask for it. With <paramref name="unseen"/> the frames
-    /// before the capture run unseen, as in a long window run.
+    /// before the capture run unseen, as in a long window run, and go on until the window has the size asked for:
+    /// unseen frames can run out before the window system answers the resize.
     /// </summary>
     public static Capture Capture(Action<HostRuntime> build, int frames = 4, Action<HostRuntime>? beforeCapture = null, Action<WindowHost>? inspect = null, (int Width, int Height)? size = null, bool unseen = false)
     {
@@ -24,8 +25,10 @@ internal static class WindowRun
             {
                 session.Presentation.Screen.SetResolution(w, h, false);
             }
-            while (!session.Finished)
+            var screen = session.Presentation.Screen;
+            for (var run = 0; !session.Finished || (unseen && size is var (sw, sh) && (screen.width, screen.height) != (sw, sh)); run++)
             {
+                Xunit.Assert.True(run < 100_000, $"the window never took the size {size}");
                 window.Sync(session.Presentation.Screen);
                 session.RunFrame();
                 if (unseen)
