@@ -168,7 +168,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
         Assert.True(keys != null, "the Gamepad Settings page did not open");
         var shot = run.Run.Shot("pad-settings");
         Keep(shot, language, "pad-settings");
-        var faults = Faults(keys.gameObject);
+        // The page's key help too: the names printed on its key caps are read as every other text is.
+        var help = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.KeyIconView>().Where(v => v.gameObject.activeInHierarchy).Select(v => v.gameObject).ToArray();
+        Assert.NotEmpty(help);
+        var faults = Faults(help.Prepend(keys.gameObject).ToArray());
         WindowRun.CheckFrame(shot, "language-pad-settings-" + LanguageWindowTests.Code(language), () =>
         {
             var cancel = keys.gamepadCommandList.First(r => r.KeyData == System.Input.Key.Cancel);

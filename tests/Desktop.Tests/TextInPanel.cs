@@ -127,12 +127,12 @@ internal static class TextInPanel
     /// Where texts of one window show smaller than they should: a text drawn under 16 screen pixels an em (the
     /// pixel font's single dot at a 1280x720 window, some seven pixels high), or one drawn under 3/5 of another of
     /// the window asked at the same size (a long name halved by a fitting step beside its full-size neighbours).
-    /// The names printed on key caps are left out: they are the cap's picture.
+    /// The names printed on key caps count as texts: a player reads them.
     /// </summary>
     public static System.Collections.Generic.List<string> Smaller(System.Collections.Generic.IEnumerable<Label> labels)
     {
         var faults = new System.Collections.Generic.List<string>();
-        var texts = labels.Where(l => !IsKeyCapName(l) && DrawnSize(l) > 0).ToList();
+        var texts = labels.Where(l => DrawnSize(l) > 0).ToList();
         foreach (var label in texts)
         {
             var pixels = DrawnSize(label) * (label.canvas?.scaleFactor ?? 1f);
@@ -160,12 +160,16 @@ internal static class TextInPanel
         || label.GetComponentInParent<Vesk.UI.KeyInput.ConfigKeyIconView>() is { } config && config.iconTextList.Contains(label);
 
     /// <summary>
-    /// The fill of the nearest framed panel around the label (the window frame's "frame_fill", a message window's
-    /// frame "windowObject", the speaker's name "plate"), else the nearest
-    /// box or picture the label stands on, else the screen its canvas fills.
+    /// The key cap a key's name is printed on; else the fill of the nearest framed panel around the label (the
+    /// window frame's "frame_fill", a message window's frame "windowObject", the speaker's name "plate"), else the
+    /// nearest box or picture the label stands on, else the screen its canvas fills.
     /// </summary>
     private static RectTransform? PanelOf(Label label)
     {
+        if (IsKeyCapName(label))
+        {
+            return label.transform.parent as RectTransform;
+        }
         for (var t = label.transform.parent; t != null; t = t.parent)
         {
             if ((t.Find("frame_fill") ?? t.Find("windowObject") ?? t.Find("plate")) is RectTransform fill)

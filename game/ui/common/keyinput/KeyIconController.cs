@@ -162,6 +162,7 @@ public class KeyIconController : Component
                     }
                     SafeSetFunction.SafeTextSet(texts[i], name);
                 }
+                KeyCapFit.Fit(image, i < texts.Count ? texts[i] : null);
             }
             if (i > 0 && !IsArrowCluster(shown))
             {

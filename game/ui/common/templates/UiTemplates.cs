@@ -148,14 +148,9 @@ public static class UiTemplates
             UiParts.Row(holder, 0, TextAnchor.MiddleCenter).childControlHeight = true;
             UiParts.FitWidth(holder);
             var image = UiParts.Box(UiParts.Node("image", holder, new Vector2(48, 48), Middle, Vector2.Zero), Color.white);
-            // The key's printed name is dark, written on its light key cap; a long one shrinks to fit the cap.
-            var keyName = UiParts.Text("name", image.rectTransform, Vector2.Zero, Middle, new Vector2(0, 3), 24, TextAnchor.MiddleCenter);
-            keyName.rectTransform.anchorMin = Vector2.Zero;
-            keyName.rectTransform.anchorMax = Vector2.One;
-            keyName.rectTransform.sizeDelta = new Vector2(-6, -6);
-            keyName.resizeTextForBestFit = true;
-            keyName.resizeTextMinSize = 10;
-            keyName.resizeTextMaxSize = 24;
+            image.gameObject.AddComponent<LayoutElement>();
+            // The key's printed name is dark, written on its light key cap, which widens to hold it (KeyCapFit).
+            var keyName = KeyCapName(image);
             // Dark from the start: an icon its owner fills without initialising its view keeps a readable name.
             keyName.color = TextColors.KeyHelpBlack;
             // An arrow key's cap shows a drawn arrow: the font's arrow glyphs are a few pixels high on a cap.
@@ -176,6 +171,26 @@ public static class UiTemplates
     }
 
     private const float KeyCapArrow = 28;
+
+    /// <summary>
+    /// The name printed on a key cap, at the size that stays two dots of the pixel font in a 1280x720 window (one dot
+    /// there is some seven pixels high): the cap widens to hold it, and the font's tall line pitch runs on past the
+    /// cap's top and foot, where its letters do not reach.
+    /// </summary>
+    public static Label KeyCapName(Image cap)
+    {
+        // The letters stand in the upper part of the font's line: the line's middle a little below the cap's keeps
+        // them on the cap's face, above its darker foot.
+        var name = UiParts.Text("name", cap.rectTransform, Vector2.Zero, Middle, new Vector2(0, -7.5f), KeyCapNameSize, TextAnchor.MiddleCenter);
+        name.rectTransform.anchorMin = Vector2.Zero;
+        name.rectTransform.anchorMax = Vector2.One;
+        name.rectTransform.sizeDelta = new Vector2(-6, 0);
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        name.verticalOverflow = VerticalWrapMode.Overflow;
+        return name;
+    }
+
+    private const int KeyCapNameSize = 26;
 
     /// <summary>A text sized to its content in a row.</summary>
     private static Label RowText(string name, Transform parent, float width, int fontSize)

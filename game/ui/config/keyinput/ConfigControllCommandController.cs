@@ -316,6 +316,8 @@ public class ConfigKeyIconView : Component
     {
         SafeSetFunction.SafeSpriteSet(image, sprite);
         SetSpriteNativeSize(image);
+        // The picture's own size until a name printed on it asks for more.
+        KeyCapFit.Fit(image, null);
     }
 }
 
@@ -408,5 +410,6 @@ public class ConfigKeyIconController : Component
         SafeSetFunction.SafeTextSet(text, bound == null ? string.Empty : KeyIconController.DeviceKeyName(bound));
         SafeSetFunction.SafeColorSet(text, TextColors.KeyHelpBlack);
         SafeSetFunction.SafeActiveSet(text, true);
+        KeyCapFit.Fit(index < view.iconImageList.Count ? view.iconImageList[index] : null, text);
     }
 }

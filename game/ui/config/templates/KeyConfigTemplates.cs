@@ -211,13 +211,8 @@ public static class KeyConfigTemplates
         UiParts.Row(holder, 0, TextAnchor.MiddleCenter);
         UiParts.FitWidth(holder);
         var image = UiParts.Box(UiParts.Node(name + "Image", holder, new Vector2(56, 56), new Vector2(0.5f, 0.5f), Vector2.Zero), Color.white);
-        var label = UiParts.Text("name", image.rectTransform, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0, 3), 24, TextAnchor.MiddleCenter);
-        label.rectTransform.anchorMin = Vector2.Zero;
-        label.rectTransform.anchorMax = Vector2.One;
-        label.rectTransform.sizeDelta = new Vector2(-6, -6);
-        label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = 10;
-        label.resizeTextMaxSize = 24;
+        image.gameObject.AddComponent<LayoutElement>();
+        var label = UiTemplates.KeyCapName(image);
         view.iconImageList.Add(image);
         view.iconTextList.Add(label);
         return image;
