@@ -191,7 +191,8 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(list, 120, 125, 360, 150, Vesk.UI.TextColors.Yellow), "the selected row in yellow");
             Assert.True(Shows(list, 120, 545, 360, 570, Vesk.UI.TextColors.Gray), "row 010 in grey");
             Assert.True(Shows(list, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "the habitat markers");
-            Assert.False(Shows(list, 40, 640, 620, 720, Vesk.UI.TextColors.White), "no row below the list's window");
+            // Left of the key help, whose caps and comma reach in from the right.
+            Assert.False(Shows(list, 40, 640, 500, 720, Vesk.UI.TextColors.White), "no row below the list's window");
         });
 
         // Down to row 010, a monster not yet defeated: the Reach under the veil and no markers.
