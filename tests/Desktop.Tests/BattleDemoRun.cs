@@ -67,6 +67,14 @@ internal sealed class BattleDemoRun : IDisposable
         {
             return false;
         }
+        TeachEverySpellNow();
+        return true;
+    }
+
+    /// <summary>Teaches every member every spell, the longest names in the running language first.</summary>
+    public static void TeachEverySpellNow()
+    {
+        var members = Vesk.Management.UserDataManager.Instance.OwnedCharacterList;
         var master = Vesk.Data.Master.MasterManager.Instance;
         var spells = master.GetList<Vesk.Data.Master.Ability>()!.Values.Where(a => a.AbilityGroupId == 1).Select(a => a.Id).ToHashSet();
         var names = master.GetList<Vesk.Data.Master.Content>()!.Values.Where(c => c.TypeId == 4 && spells.Contains(c.TypeValue))
@@ -79,7 +87,6 @@ internal sealed class BattleDemoRun : IDisposable
                 client.SetSlotAbility(member.Id, spell);
             }
         }
-        return true;
     }
 
     /// <summary>The middle of the window, in its pixels.</summary>

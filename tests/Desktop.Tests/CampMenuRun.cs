@@ -23,7 +23,7 @@ internal sealed class CampMenuRun : IDisposable
     private readonly WindowHost window;
     private readonly GameSession session;
 
-    public CampMenuRun(string title, string folderPrefix, string? shotFolder, Func<DesktopOptions, DesktopOptions>? options = null, SystemLanguage? language = null)
+    public CampMenuRun(string title, string folderPrefix, string? shotFolder, Func<DesktopOptions, DesktopOptions>? options = null, SystemLanguage? language = null, (int Width, int Height)? size = null)
     {
         data = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -33,6 +33,10 @@ internal sealed class CampMenuRun : IDisposable
         var chosen = options?.Invoke(start) ?? start;
         session = new GameSession(chosen, new ManualClock(), DeviceLanguage.Start(chosen, language));
         Run = new SessionRun(window, session, Log, shotFolder);
+        if (size is var (width, height))
+        {
+            session.Presentation.Screen.SetResolution(width, height, false);
+        }
     }
 
     public LogCapture Log { get; }

@@ -129,6 +129,62 @@ public sealed class MagicWindowTests
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
     }
 
+    // With every spell learnt, at 1280x720, in the languages of the longest spell names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void A_full_spell_list_shows_each_name_and_level_whole_with_its_cost_after_it(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik magic list test", "tevik-magic-full-", ShotFolder, language: language, size: (1280, 720));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        BattleDemoRun.TeachEverySpellNow();
+        var menu = camp.OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
+        {
+            run.Press(KeyCode.DownArrow);
+        }
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        run.Press(KeyCode.Return);
+        var window = (Serial.Tevik.UI.KeyInput.AbilityWindowController)menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuList.Last();
+        run.Until(() => window.CurrentState == MagicState.Command, "the magic window", 30);
+        run.Press(KeyCode.Return);
+        run.Until(() => window.CurrentState == MagicState.UseList, "the spell list", 30);
+        run.Frames(10);
+        var shot = run.Shot("7-magic-full-" + LanguageWindowTests.Code(language));
+        var list = window.listController!;
+        var spells = list.ContentList.Where(r => r?.Data != null).ToList();
+        var levels = list.SlotContentList.Where(r => r?.view?.fixLevelText is { } t && t.gameObject.activeInHierarchy).Select(r => r!.view!).ToList();
+        WindowRun.CheckFrame(shot, "magic-full-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.True(spells.Count >= 6, $"{spells.Count} spells show");
+            var area = (Host.UI.RectTransform)list.view!.contentsParent!.transform;
+            var faults = levels.SelectMany(v => new[] { TextInPanel.Fault(v.fixLevelText!), TextInPanel.Fault(v.currentLevelText!) }).OfType<string>().ToList();
+            foreach (var row in spells)
+            {
+                var name = (Host.UI.Label)row!.iconTextView!.NameText!;
+                var (end, cost) = (Layout.Rect(name).xMax, TextInPanel.Ink(row.fixedMpText!)!.Value.Left);
+                if (cost - end < 8)
+                {
+                    faults.Add($"\"{name.text}\" runs into its cost (its box ends at {end}, the cost starts at {cost})");
+                }
+                faults.AddRange(new[] { TextInPanel.Fault(name), TextInPanel.Fault(row.fixedMpText!, area), TextInPanel.Fault(row.mpText!, area) }.OfType<string>());
+            }
+            faults.AddRange(TextInPanel.Smaller(spells.SelectMany(r => new[] { (Host.UI.Label)r!.iconTextView!.NameText!, r.fixedMpText!, r.mpText! })));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+        // Teaching more spells than a level has slots is refused, as it says.
+        Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Error && !line.Message.Contains("no empty slot", StringComparison.Ordinal));
+    }
+
     private const int Sleep = 7;
 
     [DisplayFact]

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -277,8 +278,9 @@ public static partial class MagicTemplates
     internal static void LevelTexts(AbilityContentViewBase view, RectTransform root, float scale = 1f, int font = Font)
     {
         Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width * scale, RowHeight), TopLeft, new Vector2(x * scale, 0), font, alignment);
-        view.fixLevelText = At("fixLevelText", 10, 60, TextAnchor.MiddleLeft);
-        view.currentLevelText = At("currentLevelText", 66, 40, TextAnchor.MiddleLeft);
+        // Four letters of "Lv" ("Liv.", "Niv."), then the level's one figure.
+        view.fixLevelText = At("fixLevelText", 10, 76, TextAnchor.MiddleLeft);
+        view.currentLevelText = At("currentLevelText", 88, 22, TextAnchor.MiddleLeft);
         view.currentCountText = At("currentCountText", 110, 56, TextAnchor.MiddleRight);
         view.separateCountText = At("separateCountText", 166, 28, TextAnchor.MiddleCenter);
         view.maxCountText = At("maxCountText", 194, 56, TextAnchor.MiddleLeft);
@@ -324,6 +326,81 @@ public static partial class MagicTemplates
             row.commonGauge.gameObject.SetActive(false);
         }
         return row;
+    }
+
+    // A pad spell row laid out to a width: the cursor's room and the school icon before the name, a gap, the cost's
+    // label, a gap and its figure, then the room the next spell's cursor reaches back into.
+    private const float KeyNameIndent = 84;
+    private const float KeyCostGap = 12;
+    private const float KeyFigureGap = 14;
+    private const float KeyTrail = 14;
+
+    /// <summary>
+    /// Lays the spells of the pad's level rows out over each row's room right of its level texts. Every column as
+    /// wide as its longest shown name needs with the cost after it when all rows have that room, what is left shared
+    /// out evenly; else each row's spells take what their own names need, so no name is cut while its row has the
+    /// room.
+    /// </summary>
+    public static void FitKeySpellColumns(IReadOnlyList<KeyLevelRow?> rows)
+    {
+        var spells = rows.Where(r => r?.view != null && r.view.contentList.Count == AbilityLevelRows.SlotsPerLevel && r.view.contentList.All(s => s?.iconTextView?.NameText is Label))
+            .Select(r => r!.view!.contentList!).ToList();
+        if (spells.Count == 0)
+        {
+            return;
+        }
+        var start = ((RectTransform)spells[0][0]!.transform).anchoredPosition.X;
+        var room = ((RectTransform)spells[0][0]!.transform.parent!).rect.width - start;
+        static float Ink(Label? label) => label != null && label.gameObject.activeSelf && label.text.Length > 0 ? MathF.Ceiling(label.preferredWidth) : 0;
+        var all = spells.SelectMany(s => s).ToList();
+        var label = all.Max(s => Ink(s!.fixedMpText));
+        var figure = all.Max(s => Ink(s!.mpText));
+        var cost = KeyCostGap + label + KeyFigureGap + figure + KeyTrail;
+        var needs = spells.Select(s => s.Select(spell => KeyNameIndent + Ink((Label)spell!.iconTextView!.NameText!) + cost).ToArray()).ToList();
+        var columns = Enumerable.Range(0, AbilityLevelRows.SlotsPerLevel).Select(slot => needs.Max(n => n[slot])).ToArray();
+        for (var r = 0; r < spells.Count; r++)
+        {
+            var widths = Share(columns.Sum() <= room ? columns : needs[r], room);
+            var x = start;
+            for (var slot = 0; slot < widths.Length; slot++)
+            {
+                LayKeySpell(spells[r][slot]!, x, widths[slot], label, figure);
+                x += widths[slot];
+            }
+        }
+    }
+
+    // Widths that fill the room: with room to spare each grows by its share; short of room they shrink alike.
+    private static float[] Share(float[] needs, float room)
+    {
+        var spare = room - needs.Sum();
+        return spare >= 0 ? needs.Select(n => n + (spare / needs.Length)).ToArray() : needs.Select(n => n * room / needs.Sum()).ToArray();
+    }
+
+    // The figure ends the trail short of the spell's end, its label a gap before it, the name's box a gap before that.
+    private static void LayKeySpell(KeySpellRow spell, float x, float width, float label, float figure)
+    {
+        var rt = (RectTransform)spell.transform;
+        rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
+        rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
+        var figureRight = width - KeyTrail;
+        Place(spell.mpText, figureRight);
+        var labelRight = figureRight - figure - KeyFigureGap;
+        Place(spell.fixedMpText, labelRight);
+        var nameNode = (RectTransform)spell.iconTextView!.transform;
+        var name = ((Label)spell.iconTextView.NameText!).rectTransform;
+        var nameWidth = MathF.Max(0, labelRight - label - KeyCostGap - nameNode.anchoredPosition.X - name.anchoredPosition.X);
+        nameNode.sizeDelta = new Vector2(name.anchoredPosition.X + nameWidth, nameNode.sizeDelta.Y);
+        name.sizeDelta = new Vector2(nameWidth, name.sizeDelta.Y);
+    }
+
+    // A right-aligned text whose box ends at x of its row.
+    private static void Place(Label? text, float right)
+    {
+        if (text != null)
+        {
+            text.rectTransform.anchoredPosition = new Vector2(right - text.rectTransform.sizeDelta.X, text.rectTransform.anchoredPosition.Y);
+        }
     }
 
     private static KeyUse BuildKeyUse(RectTransform panel, Vector2 size)

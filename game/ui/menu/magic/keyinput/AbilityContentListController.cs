@@ -204,6 +204,7 @@ public class AbilityContentListController : Component
                 row.SetTextColor(isCanUseCheck && isCheck && !CanUse(row.Data) ? TextColors.Gray : TextColors.White);
             }
         }
+        MagicTemplates.FitKeySpellColumns(slotContentList);
         selectedContentList = contentList;
         SelectContent();
     }
