@@ -22,6 +22,38 @@ public sealed class EquipmentWindowTests
     // The pieces added to the new game's bag (content id, count).
     private static readonly (int Id, int Count)[] Bag = { (102, 1), (103, 1), (104, 1), (105, 1), (201, 1), (204, 1), (205, 1) };
 
+    // At 1280x720, in the languages of the longest command names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_equipment_windows_commands_show_whole_and_apart(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik equipment commands test", "tevik-equip-commands-", ShotFolder, language: language, size: (1280, 720));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
+        run.Press(KeyCode.Return);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
+        run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
+        run.Frames(10);
+        var shot = run.Shot("4-equipment-commands-" + LanguageWindowTests.Code(language));
+        var labels = TextInPanel.Shown(equipment.commandController!.gameObject).ToList();
+        WindowRun.CheckFrame(shot, "equipment-commands-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(3, labels.Count);
+            var faults = labels.Select(TextInPanel.Fault).Append(TextInPanel.Apart(labels, 24)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void The_equipment_window_shows_the_slots_the_candidates_with_their_comparison_and_switches_members()
     {

@@ -27,6 +27,42 @@ public sealed class ItemWindowTests
 
     private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
 
+    // At 1280x720, in the languages of the longest command names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_item_windows_commands_show_whole_and_apart(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik item commands test", "tevik-item-commands-", ShotFolder, language: language, size: (1280, 720));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var items = new OwnedItemClient();
+        foreach (var (id, count) in Bag)
+        {
+            items.AddOwnedItem(id, count);
+        }
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        run.Frames(10);
+        var shot = run.Shot("4-item-commands-" + LanguageWindowTests.Code(language));
+        var bar = ((Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0]).commandController!;
+        var labels = TextInPanel.Shown(bar.gameObject).ToList();
+        WindowRun.CheckFrame(shot, "item-commands-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(3, labels.Count);
+            var faults = labels.Select(TextInPanel.Fault).Append(TextInPanel.Apart(labels, 24)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void The_item_window_shows_its_commands_the_two_column_list_and_the_sort_orders()
     {

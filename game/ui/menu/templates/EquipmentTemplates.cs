@@ -117,7 +117,7 @@ public static class EquipmentTemplates
 
         var header = UiParts.Panel("commandController", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
         window.commandController = header.gameObject.AddComponent<KeyCommandBar>();
-        var commands = UiParts.Node("commandParent", header, new Vector2(1140, 72), LeftMiddle, new Vector2(30, 0));
+        var commands = UiParts.Node("commandParent", header, new Vector2(KeySize.X - 60, 72), LeftMiddle, new Vector2(30, 0));
         UiParts.Row(commands, 10, TextAnchor.MiddleLeft);
         view.commandParent = commands.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", header, new Vector2(360, 72), new Vector2(1, 0.5f), new Vector2(-30, 0), Font, TextAnchor.MiddleRight);
@@ -133,7 +133,8 @@ public static class EquipmentTemplates
     /// <summary>A pad command: its name, with the cursor's resting and marked places before it.</summary>
     public static KeyCommandRow BuildKeyCommand(Transform? parent)
     {
-        var size = new Vector2(360, 72);
+        // The longest command name of every language ("Alles ablegen", 351 units at its size) fits its box.
+        var size = new Vector2(440, 72);
         var root = UiParts.Node(KeyCommandBar.ContentKey, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<KeyCommandRow>();
@@ -142,7 +143,7 @@ public static class EquipmentTemplates
         row.clickController.filter = hit;
         row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(40, 0)).gameObject;
         row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(32, 0)).gameObject;
-        row.text = UiParts.Text("text", root, new Vector2(300, 72), LeftMiddle, new Vector2(56, 0), 44, TextAnchor.MiddleLeft);
+        row.text = UiParts.Text("text", root, new Vector2(size.X - 60, 72), LeftMiddle, new Vector2(56, 0), 44, TextAnchor.MiddleLeft);
         return row;
     }
 

@@ -104,10 +104,15 @@ public static class ItemTemplates
         return root.gameObject;
     }
 
+    // A pad command of the item bar holds the longest command name of every language ("Oggetti chiave", 378 units
+    // at its size); the three commands share the bar.
+    private const float KeyCommandWidth = 440;
+    private const float KeyCommandGap = 20;
+
     /// <summary>A pad command of the item bar: the name with the cursor's resting and highlighted places before it.</summary>
     public static KeyCommandRow BuildKeyCommandRow(Transform? parent)
     {
-        var size = new Vector2(300, 72);
+        var size = new Vector2(KeyCommandWidth, 72);
         var root = UiParts.Node(KeyCommandBar.CommandContentKey, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<KeyCommandRow>();
@@ -117,7 +122,7 @@ public static class ItemTemplates
         row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(40, 0)).gameObject;
         row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(32, 0)).gameObject;
         row.cursorParent = row.defaultCursorParent;
-        row.nameText = UiParts.Text("nameText", root, new Vector2(240, 72), LeftMiddle, new Vector2(56, 0), 44, TextAnchor.MiddleLeft);
+        row.nameText = UiParts.Text("nameText", root, new Vector2(KeyCommandWidth - 60, 72), LeftMiddle, new Vector2(56, 0), 44, TextAnchor.MiddleLeft);
         return row;
     }
 
@@ -190,10 +195,11 @@ public static class ItemTemplates
         var view = node.gameObject.AddComponent<KeyCommandView>();
         bar.view = view;
         bar.windowView = windowView;
-        var rows = UiParts.Node("listCommandParent", node, new Vector2(640, 72), LeftMiddle, new Vector2(30, 0));
-        UiParts.Row(rows, 20, TextAnchor.MiddleLeft);
+        var rows = UiParts.Node("listCommandParent", node, new Vector2((2 * KeyCommandWidth) + KeyCommandGap, 72), LeftMiddle, new Vector2(30, 0));
+        UiParts.Row(rows, KeyCommandGap, TextAnchor.MiddleLeft);
         view.listCommandParent = rows.gameObject;
-        var organize = UiParts.Node("organizeParent", node, new Vector2(320, 72), LeftMiddle, new Vector2(690, 0));
+        var organizeX = 30 + (2 * (KeyCommandWidth + KeyCommandGap));
+        var organize = UiParts.Node("organizeParent", node, new Vector2(KeyCommandWidth, 72), LeftMiddle, new Vector2(organizeX, 0));
         UiParts.Row(organize, 0, TextAnchor.MiddleLeft);
         view.organizeParent = organize.gameObject;
 
@@ -202,9 +208,9 @@ public static class ItemTemplates
         UiParts.Box(filter, new Color32(0, 0, 0, 120), raycast: true);
         view.filterImage = filter.gameObject;
         var count = 5;
-        var window = UiParts.Panel("organizeTypeWindow", root, new Vector2(400, 40 + (count * 64)), new Vector2(680, -HeaderHeight + 6));
+        var window = UiParts.Panel("organizeTypeWindow", root, new Vector2(400, 40 + (count * 64)), new Vector2(organizeX - 10, -HeaderHeight + 6));
         view.organizeTypeWindow = window.gameObject;
-        var orders = UiParts.Node("organizeTypeParent", root, new Vector2(380, count * 64), TopLeft, new Vector2(690, -HeaderHeight - 14));
+        var orders = UiParts.Node("organizeTypeParent", root, new Vector2(380, count * 64), TopLeft, new Vector2(organizeX, -HeaderHeight - 14));
         var column = orders.gameObject.AddComponent<VerticalLayoutGroup>();
         column.childControlHeight = false;
         column.childControlWidth = false;
