@@ -377,6 +377,23 @@ public sealed unsafe class Font
     }
 
     /// <summary>
+    /// The size a Thai letter drawn by this font shows at, for a text asked at <paramref name="size"/> units: Thai
+    /// letters fill about half of the wide font's 16-row cell, some eight pixels high at one dot beside the ten of
+    /// the pixel font's small letters at two, so wherever the pixel font takes two dots or more they take two at
+    /// least and read as the other scripts do. Any other font or letter shows at <see cref="DrawnSize"/>.
+    /// </summary>
+    public float ThaiDrawnSize(float size, float pixelScale)
+    {
+        if (PixelGrid <= GlyphSource.Rows || pixelScale <= 0)
+        {
+            return DrawnSize(size, pixelScale);
+        }
+        var pixels = size * pixelScale;
+        var dots = Math.Max(DotSize(pixels), Math.Min(2, (int)MathF.Round(pixels / GlyphSource.Rows)));
+        return dots * PixelGrid / pixelScale;
+    }
+
+    /// <summary>
     /// The size a text asked at <paramref name="size"/> units shows at, <paramref name="pixelScale"/> pixels a unit:
     /// for a pixel font the nearest size of whole dots, for an outline font (or an unknown scale) the size itself.
     /// </summary>

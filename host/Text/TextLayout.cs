@@ -57,6 +57,12 @@ public struct TextSettings
     public bool Hyphenate;
 
     /// <summary>
+    /// Thai letters show at no fewer dots than they need to read beside the other scripts (Font.ThaiDrawnSize):
+    /// they sit small in their em, half the height of a Japanese text's at one dot.
+    /// </summary>
+    public bool ReadableThai;
+
+    /// <summary>
     /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
     /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
     /// </summary>
@@ -319,7 +325,7 @@ public sealed class TextLayout
             {
                 continue;
             }
-            one.Drawn = SizeOf(font, one, drawnBase, pixelScale);
+            one.Drawn = SizeOf(font, one, s.ReadableThai ? baseSize : 0, drawnBase, pixelScale);
             one.Advance = AdvanceOf(font, one.Codepoint, one.Drawn);
         }
 
@@ -556,9 +562,11 @@ public sealed class TextLayout
 
     /// <summary>
     /// The size a character shows at: the text's size in whole dots of its font, or, for a character another pixel
-    /// font draws, the nearest size in whole dots of that font, so that its advance is the width its picture takes.
+    /// font draws, the nearest size in whole dots of that font, so that its advance is the width its picture takes;
+    /// with a size asked for Thai (<paramref name="thaiSize"/>, 0 for none), a Thai letter at no fewer dots than it
+    /// needs to read (Font.ThaiDrawnSize).
     /// </summary>
-    private static float SizeOf(Font font, StyledChar ch, float drawnBase, float pixelScale)
+    private static float SizeOf(Font font, StyledChar ch, float thaiSize, float drawnBase, float pixelScale)
     {
         var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
         if (font.PixelGrid <= 0)
@@ -566,6 +574,10 @@ public sealed class TextLayout
             return size;
         }
         var drawer = font.Resolve(ch.Codepoint).Font;
+        if (thaiSize > 0 && ch.Codepoint is >= 0x0E00 and <= 0x0E7F && drawer.PixelGrid > 0)
+        {
+            return drawer.ThaiDrawnSize(ch.Size > 0 ? ch.Size : thaiSize, pixelScale);
+        }
         return drawer == font || drawer.PixelGrid <= 0 ? size : drawer.DrawnSize(size, pixelScale);
     }
 

@@ -214,8 +214,13 @@ public sealed class LanguageScreensWindowTests : IDisposable
         var shot = run.Run.Shot("naming");
         Keep(shot, language, "naming");
         var faults = Faults(naming!.gameObject);
+        // Letters as high as the pixel font's small letters at the menu's size, ten pixels: the em alone passes a
+        // script whose letters sit small in it (Thai's were eight pixels high at sixteen an em).
+        var small = TextInPanel.Shown(naming.gameObject).Where(l => !TextInPanel.IsKeyCapName(l) && TextInPanel.LetterHeight(l) is > 0 and < 9.5f)
+            .Select(l => $"the letters of \"{l.text}\" ({l.name}) stand {TextInPanel.LetterHeight(l):0.#} pixels high").ToList();
         WindowRun.CheckFrame(shot, "language-naming-" + LanguageWindowTests.Code(language), () =>
         {
+            Empty(small, "the naming screen's letters");
             Empty(faults, "the naming screen");
             Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
         });

@@ -69,6 +69,18 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>
+    /// How high the label's letters stand on the screen, in pixels: the middle of its letters' ink heights (marks
+    /// above and below a letter left out), so a script whose letters sit small in their em reads as small as it
+    /// shows, whatever the em; 0 when it draws no letter.
+    /// </summary>
+    public static float LetterHeight(Label label)
+    {
+        var scale = label.canvas?.scaleFactor ?? 1f;
+        var heights = Glyphs(label).Where(e => char.IsLetter(char.ConvertFromUtf32(e.Glyph.Codepoint), 0)).Select(e => (e.Box.Top - e.Box.Bottom) * scale).Order().ToList();
+        return heights.Count == 0 ? 0 : heights[heights.Count / 2];
+    }
+
     /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
     public static float? InkRight(Label label) => Ink(label)?.Right;
 
@@ -155,7 +167,8 @@ internal static class TextInPanel
     // The size a label asks for: its best fit's largest, else its font size.
     private static int Asked(Label label) => label.resizeTextForBestFit ? label.resizeTextMaxSize : label.fontSize;
 
-    private static bool IsKeyCapName(Label label) =>
+    /// <summary>Whether the label is the name printed on a key cap, the cap's own print.</summary>
+    public static bool IsKeyCapName(Label label) =>
         label.GetComponentInParent<Vesk.UI.KeyInput.KeyIconView>() is { } keys && keys.iconTextList.Contains(label)
         || label.GetComponentInParent<Vesk.UI.KeyInput.ConfigKeyIconView>() is { } config && config.iconTextList.Contains(label);
 
