@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Management;
@@ -54,5 +55,36 @@ public sealed class FieldLookWindowTests
             Assert.Equal(FieldJobLooks.For(field.GetAssetStructure(field.GetPickupCharacter()), jobs[slot]), field.player!.AssetStructure);
         }
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    /// <summary>A leader whose job has no look walks in the traveller's look: a cloaked figure on two legs with a face, not a block.</summary>
+    [DisplayFact]
+    public void A_leader_without_a_look_of_its_own_walks_as_a_cloaked_traveller()
+    {
+        using var camp = new CampMenuRun("Tevik traveller look test", "tevik-traveller-", ShotFolder);
+        camp.PlayInHarlow();
+        var run = camp.Run;
+        var field = SceneObject.FindObjectOfType<FieldMap>()!.FieldController!;
+        field.MainViewMapRenderer!.NearBGLayer!.SetActive(false);
+        UserDataManager.Instance.ReadMemberData(field.GetPickupCharacterCorpsId())!.JobId = 999;
+        field.ChangeAssetPartyCharacter(false);
+        Assert.Equal("fc_placeholder", field.player!.AssetName);
+        field.player.LookAt(new System.Numerics.Vector2(0, -1), true);
+        run.Frames(4);
+        var shown = run.Shot("traveller-front");
+        field.player.gameObject.SetActive(false);
+        run.Frames(2);
+        var hidden = run.Shot("traveller-away");
+        var dots = PictureDiff.Changed(shown, hidden, PictureDiff.InUnits(shown, 900, 820, 120, 170));
+        Assert.True(dots.Count > 100, $"the leader shows in only {dots.Count} pixels");
+        var (left, right) = (dots.Min(d => d.X), dots.Max(d => d.X));
+        var (top, bottom) = (dots.Min(d => d.Y), dots.Max(d => d.Y));
+        Assert.True(bottom - top > (right - left) * 1.15, $"the leader is {right - left + 1} wide and only {bottom - top + 1} tall");
+        // A face in the top half (the field's skin tone), and two feet apart in the bottom row.
+        var face = dots.Count(d => d.Y < (top + bottom) / 2 && Math.Abs(d.Colour.r - 236) < 16 && Math.Abs(d.Colour.g - 196) < 16 && Math.Abs(d.Colour.b - 160) < 16);
+        Assert.True(face > 20, $"the leader's head shows {face} pixels of a face");
+        var feet = dots.Where(d => d.Y >= bottom - ((bottom - top) / 20)).Select(d => d.X).Distinct().Order().ToList();
+        Assert.True(feet.Zip(feet.Skip(1)).Any(p => p.Second - p.First > 1), "the leader stands on one block, not two feet");
+        Assert.All(camp.Log.Lines.Where(line => line.Level == LogLevel.Error), line => Assert.Contains(FieldController.BadAssetMasterError, line.Message, StringComparison.Ordinal));
     }
 }

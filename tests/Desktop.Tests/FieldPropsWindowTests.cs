@@ -11,7 +11,7 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The field's things and ground as a player sees them in a real window: Harlow's tool shed, statue and notice board
-/// are three shapes, not one shape in three colours, and on the Reach the forest is a canopy of lit and shaded crowns and the
+/// are three shapes, not one shape in three colours, the stray dog faces us with a dog's face, and on the Reach the forest is a canopy of lit and shaded crowns and the
 /// sea swells in two tones (TEVIK_FIELD_PROPS_SHOTS=DIR writes the frames).
 /// </summary>
 public sealed class FieldPropsWindowTests
@@ -37,6 +37,42 @@ public sealed class FieldPropsWindowTests
             var share = PictureDiff.BeyondPalette(square, a, square, b);
             Assert.True(share > 0.2, $"the {names} differ in only {share:P0} beyond their colours");
         }
+        Assert.DoesNotContain(camp.Log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void Harlows_stray_dog_facing_us_shows_a_pale_muzzle_with_its_nose_over_two_front_legs()
+    {
+        using var camp = new CampMenuRun("Tevik stray dog test", "tevik-dog-", ShotFolder);
+        camp.PlayInHarlow();
+        var field = SceneObject.FindObjectOfType<FieldMap>()!.FieldController!;
+        field.MainViewMapRenderer!.NearBGLayer!.SetActive(false);
+        // The dog, brought beside the leader where the camera keeps the party, turns to face us.
+        var dog = field.GetFieldEntity(22)!;
+        var cell = field.ConvertWorldPositionToCellPosition(field.player!.transform.localPosition);
+        dog.transform.localPosition = field.ConvertCellPositionToWorldPosition(cell + new System.Numerics.Vector3(1, 0, 0));
+        dog.LookAt(new System.Numerics.Vector2(0, -1), true);
+        camp.Run.Frames(4);
+        var shown = camp.Run.Shot("stray-dog-front");
+        dog.gameObject.SetActive(false);
+        camp.Run.Frames(2);
+        var hidden = camp.Run.Shot("stray-dog-away");
+        var dots = PictureDiff.Changed(shown, hidden, PictureDiff.InUnits(shown, 990, 820, 150, 170));
+        Assert.True(dots.Count > 100, $"the dog shows in only {dots.Count} pixels beside the leader");
+        var (left, right) = (dots.Min(d => d.X), dots.Max(d => d.X));
+        var (top, bottom) = (dots.Min(d => d.Y), dots.Max(d => d.Y));
+        static int Light(Host.Rendering.Color32 c) => c.r + c.g + c.b;
+        var fur = dots.GroupBy(d => (d.Colour.r, d.Colour.g, d.Colour.b)).OrderByDescending(g => g.Count()).First().First().Colour;
+        // The face: the middle third across, the upper half down. A blank block of fur with two eyes and a mouth is
+        // no dog's face; a dog's shows a muzzle paler than its fur with the black nose on it.
+        var face = dots.Where(d => d.X > left + ((right - left) / 3) && d.X < right - ((right - left) / 3) && d.Y < (top + bottom) / 2).ToList();
+        var pale = face.Count(d => Light(d.Colour) > Light(fur) + 90) / (double)face.Count;
+        var nose = face.Count(d => Light(d.Colour) < 150) / (double)face.Count;
+        Assert.True(pale > 0.15 && nose > 0.03, $"the dog's face is {pale:P0} pale muzzle and {nose:P0} dark nose");
+        // The feet: the bottom row shows two front legs apart, not one block.
+        var feet = dots.Where(d => d.Y >= bottom - ((bottom - top) / 20)).Select(d => d.X).Distinct().Order().ToList();
+        var runs = 1 + feet.Zip(feet.Skip(1)).Count(p => p.Second - p.First > 1);
+        Assert.True(runs >= 2, $"the dog stands on {runs} block of legs");
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level == LogLevel.Error);
     }
 

@@ -89,4 +89,21 @@ internal static class PictureDiff
         }
         return (counts.Count, (double)most / Math.Max(1, area.Width * area.Height));
     }
+
+    /// <summary>The pixels of the area that differ between two frames of one view: what was shown in one and hidden in the other.</summary>
+    public static List<(int X, int Y, Host.Rendering.Color32 Colour)> Changed(Capture shown, Capture hidden, Area area)
+    {
+        var pixels = new List<(int, int, Host.Rendering.Color32)>();
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                if (Colour(shown, x, y) != Colour(hidden, x, y))
+                {
+                    pixels.Add((x, y, shown.At(x, y)));
+                }
+            }
+        }
+        return pixels;
+    }
 }

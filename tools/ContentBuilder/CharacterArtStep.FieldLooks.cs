@@ -23,7 +23,7 @@ internal partial class CharacterArtStep
         var person = Townsfolk.ContainsKey(group) || group.EndsWith("maren", StringComparison.Ordinal) || group.EndsWith("tobin", StringComparison.Ordinal)
             || group.EndsWith("ilse", StringComparison.Ordinal) || group.EndsWith("corvin", StringComparison.Ordinal)
             || group.EndsWith("villager", StringComparison.Ordinal) || group.EndsWith("sage", StringComparison.Ordinal)
-            || group.EndsWith("keeper", StringComparison.Ordinal);
+            || group.EndsWith("keeper", StringComparison.Ordinal) || group == "fc_placeholder";
         var vehicle = !person;
         for (var frame = 0; frame < 8; frame++)
         {
@@ -36,6 +36,10 @@ internal partial class CharacterArtStep
             else if (group == "fc_child")
             {
                 ChildStep(cell, frame / 2, step);
+            }
+            else if (group == "fc_placeholder")
+            {
+                TravellerStep(cell, frame / 2, step);
             }
             else if (group == "spire_ash_tyrant")
             {
@@ -390,6 +394,43 @@ internal partial class CharacterArtStep
             {
                 cell[9, 7] = Outline;
             }
+        }
+    }
+
+    // The look of a slot or member that has none of its own: a traveller in a hooded cloak of undyed wool over boots
+    // and a satchel, the face in the hood's shade, walking as the heroes do.
+    private static void TravellerStep(PixelImage cell, int direction, int step)
+    {
+        var cloak = new Rgba(120, 112, 92);
+        var fold = cloak.Shade(0.72f);
+        var boots = new Rgba(84, 58, 40);
+        cell.Fill(5 - step, 12, 2, 3, boots);
+        cell.Fill(9 + step, 12, 2, 3, boots);
+        cell.Fill(4, 7, 8, 5, cloak);
+        cell.Fill(3, 9, 1, 3, fold);
+        cell.Fill(12, 9, 1, 3, fold);
+        cell.Fill(4, 1, 8, 7, cloak);
+        cell.Fill(5, 0, 6, 1, cloak);
+        if (direction == 3)
+        {
+            // The hood from behind, its point over the nape and the satchel's strap across the back.
+            cell.Fill(7, 7, 2, 2, fold);
+            cell.Line(4, 8, 11, 11, boots);
+            return;
+        }
+        var (left, width) = direction switch { 1 => (4, 5), 2 => (7, 5), _ => (5, 6) };
+        cell.Fill(left, 3, width, 4, Skin);
+        cell.Fill(left, 3, width, 1, fold);
+        cell[direction == 2 ? 9 : 6, 5] = Outline;
+        if (direction == 0)
+        {
+            cell[9, 5] = Outline;
+            cell.Fill(7, 7, 2, 5, fold);
+            cell.Fill(10, 10, 2, 2, boots);
+        }
+        else
+        {
+            cell.Fill(direction == 1 ? 9 : 5, 9, 2, 3, boots);
         }
     }
 

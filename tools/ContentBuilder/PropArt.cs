@@ -206,26 +206,44 @@ internal static class PropArt
             }
             return;
         }
-        // From the front or behind: the body in depth, the head or the tail towards us.
+        if (direction == 0)
+        {
+            Front(t, fur, dark, step);
+            return;
+        }
+        // From behind: the back in depth, the ears up and the tail wagging towards us.
         t.Fill(5, 7, 6, 7, fur);
         t.Fill(5 + step, 14, 2, 2, dark);
         t.Fill(9 - step, 14, 2, 2, dark);
-        if (direction == 0)
-        {
-            t.Fill(4, 3, 8, 5, fur);
-            t.Fill(3, 3, 2, 3, dark);
-            t.Fill(11, 3, 2, 3, dark);
-            t[6, 5] = Ink;
-            t[9, 5] = Ink;
-            t.Fill(7, 6, 2, 1, Ink);
-        }
-        else
-        {
-            t.Fill(5, 4, 6, 3, fur);
-            t.Fill(4, 3, 2, 2, dark);
-            t.Fill(10, 3, 2, 2, dark);
-            t.Line(8, 12, 8 + (step == 0 ? -2 : 2), 9, dark);
-        }
+        t.Fill(5, 4, 6, 3, fur);
+        t.Fill(4, 3, 2, 2, dark);
+        t.Fill(10, 3, 2, 2, dark);
+        t.Line(8, 12, 8 + (step == 0 ? -2 : 2), 9, dark);
+    }
+
+    // Facing us: a broad head with drooping ears, a pale muzzle with a black nose and a panting tongue, a pale chest
+    // between the two front legs that step, and the tail wagging beside the haunch.
+    private static void Front(PixelImage t, Rgba fur, Rgba dark, int step)
+    {
+        var pale = new Rgba(236, 214, 176);
+        t.Line(11, 12, step == 0 ? 14 : 13, step == 0 ? 9 : 8, fur);
+        t.Fill(4, 9, 8, 4, fur);
+        t.Fill(6, 9, 4, 4, pale);
+        t.Fill(5, 12 - step, 2, 3 + step, fur);
+        t.Fill(9, 11 + step, 2, 4 - step, fur);
+        t.Fill(5, 14, 2, 1, pale);
+        t.Fill(9, 14, 2, 1, pale);
+        t.Fill(4, 2, 8, 7, fur);
+        t.Fill(5, 1, 6, 1, fur);
+        t.Fill(2, 2, 2, 5, dark);
+        t.Fill(12, 2, 2, 5, dark);
+        t[6, 4] = Ink;
+        t[9, 4] = Ink;
+        t.Fill(6, 5, 4, 4, pale);
+        t.Fill(7, 5, 2, 1, Ink);
+        t[7, 7] = dark;
+        t[8, 7] = dark;
+        t[8, 8] = new Rgba(230, 110, 120);
     }
 
     // The point of the cell a vehicle seen from above is drawn on, turned to face the direction: a length along the
