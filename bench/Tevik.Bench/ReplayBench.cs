@@ -27,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -201,6 +201,15 @@ internal static class ReplayBench
             var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             var span = frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]).ToList();
             Console.WriteLine($"  frames {range}: {span.Sum(f => f.Bytes) / (1024.0 * 1024):F1} MiB allocated, collections (gen0/1/2) {span.Sum(f => f.Gen0)}/{span.Sum(f => f.Gen1)}/{span.Sum(f => f.Gen2)}, GC pause {span.Sum(f => f.PauseMs):F1} ms, cpu {span.Sum(f => f.CpuMs):F1} ms, over 16.7 ms {span.Count(f => f.CpuMs > FrameBudgetMs)}");
+        }
+        // "--list 770-830": each frame of a stretch on a line of its own, to see which frames of a load are cheap.
+        foreach (var range in (Option(args, "--list") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            foreach (var f in frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]))
+            {
+                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+            }
         }
         Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
         Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");

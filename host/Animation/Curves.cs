@@ -280,7 +280,7 @@ public sealed class CopiedPerInstanceAttribute : Attribute
 /// </summary>
 public static class TemplateValues
 {
-    private static readonly Dictionary<Type, System.Reflection.FieldInfo[]> fieldsByType = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.FieldInfo[]> fieldsByType = new();
 
     /// <summary>Gives each of a new tree's components (all of them, inactive ones too) copies of its owned values.</summary>
     public static void CopyOwned(List<Component> components)
@@ -358,30 +358,27 @@ public static class TemplateValues
 
     private static bool IsPerInstance(Type type) => type.IsDefined(typeof(CopiedPerInstanceAttribute), false);
 
-    /// <summary>The fields of a type (and its bases) that can hold a copied value.</summary>
-    private static System.Reflection.FieldInfo[] FieldsOf(Type type)
+    /// <summary>
+    /// The fields of a type (and its bases) that can hold a copied value. A kind's first look is a reflection walk;
+    /// it runs outside any lock, so a tree built on a worker does not hold up one built on the main thread (two
+    /// first looks at one kind find the same fields).
+    /// </summary>
+    private static System.Reflection.FieldInfo[] FieldsOf(Type type) => fieldsByType.TryGetValue(type, out var known) ? known : fieldsByType.GetOrAdd(type, FindFields);
+
+    private static System.Reflection.FieldInfo[] FindFields(Type type)
     {
-        lock (fieldsByType)
+        var found = new List<System.Reflection.FieldInfo>();
+        for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
         {
-            if (fieldsByType.TryGetValue(type, out var known))
+            foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
             {
-                return known;
-            }
-            var found = new List<System.Reflection.FieldInfo>();
-            for (var t = type; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                if (HoldsCopied(f.FieldType))
                 {
-                    if (HoldsCopied(f.FieldType))
-                    {
-                        found.Add(f);
-                    }
+                    found.Add(f);
                 }
             }
-            known = found.ToArray();
-            fieldsByType[type] = known;
-            return known;
         }
+        return found.ToArray();
     }
 
     private static bool HoldsCopied(Type type)

@@ -126,6 +126,22 @@ public partial class FieldController
     }
 
     /// <summary>
+    /// <see cref="LoadMapInit"/> as a change of map runs it, over the frames of its black (<see
+    /// cref="MapSetupStepwise"/>), the young generation collected first so its frames' building fits its budget.
+    /// </summary>
+    public IEnumerator LoadMapInitStepwise()
+    {
+        LoadCollection.Young();
+        MapInitialize();
+        var setup = MapSetupStepwise();
+        while (setup.MoveNext())
+        {
+            yield return null;
+        }
+        MapViewSetup();
+    }
+
+    /// <summary>
     /// The area history and the script's local variables: within one area only the map-local ones are cleared; a
     /// new area goes to the front of the history and clears both, except when coming from area 0 (the start).
     /// </summary>

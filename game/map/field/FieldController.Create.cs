@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
@@ -44,13 +45,27 @@ public partial class FieldController
     /// <summary>The player, the resident puppets, the companion, the party puppets, the scroll dummy, the filters and the vehicles' map objects.</summary>
     public void CreateObjectInstance()
     {
+        var steps = CreateObjectInstanceStepwise();
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="CreateObjectInstance"/> over three steps, for a start spread over the frames of the black before
+    /// the field shows: the player, the resident puppets, then the rest.
+    /// </summary>
+    public IEnumerator CreateObjectInstanceStepwise()
+    {
         if (touchAssetHolder != null)
         {
             touchAssetHolder.CreateTapObjectInstance(parentTransform);
             SetTouchTapResource();
         }
         CreateFieldPlayer();
+        yield return null;
         CreateFieldCharacterEntities();
+        yield return null;
         CreateFieldPartyEntities();
         CreateOtherEntities();
         CreateConditionAssetTable();

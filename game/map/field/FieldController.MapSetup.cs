@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
@@ -74,11 +75,23 @@ public partial class FieldController
     /// <summary>Turns the current map model into a playable field (see the file's note for the order it leaves).</summary>
     public void MapSetup()
     {
+        var steps = MapSetupStepwise();
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="MapSetup"/> over three frames of the black of a change of map: the map's state and properties; the
+    /// water and the main view's renderers; then the bird's-eye and minimap renderers and the entities.
+    /// </summary>
+    public IEnumerator MapSetupStepwise()
+    {
         var m = mapManager?.CurrentMapModel;
         if (m == null)
         {
             ErrorLog("FieldController: map set-up without a current map");
-            return;
+            yield break;
         }
         Checkpoints.Reach("map", m.GetId(), nextMap?.Point ?? -1);
         SetControlPlayer(player);
@@ -126,15 +139,21 @@ public partial class FieldController
         TransportationDownloadData(false);
         Serial.ProviderManager.Instance.TransportationEvent?.Setup(world =>
             m.Attribute == null ? 0 : GetCellAttribute(WorldPositionToCellPosition(world)));
+        // The renderers' shader effects go on each frame once they are kept: the last map's stop now, and the new
+        // three are kept together with the entities, so each begins on the frame the field's set-up ends.
+        (mainViewCustomProperties, birdViewCustomProperties, miniMapViewCustomProperties) = (null, null, null);
+        yield return null;
         var factory = mapManager!.FactoryMapBackground ?? new FactoryMapBackground();
         waterViewMapRenderer?.Setup(m, factory, null);
         registry.SetRegisteredCallback(null, null);
-        mainViewCustomProperties = new MapCustomProperties();
-        birdViewCustomProperties = new MapCustomProperties();
-        miniMapViewCustomProperties = new MapCustomProperties();
-        mainViewMapRenderer?.Setup(m, factory, mainViewCustomProperties);
-        birdViewMapRenderer?.Setup(m, factory, birdViewCustomProperties);
-        miniMapViewMapRenderer?.Setup(m, factory, miniMapViewCustomProperties);
+        var mainProperties = new MapCustomProperties();
+        mainViewMapRenderer?.Setup(m, factory, mainProperties);
+        yield return null;
+        var birdProperties = new MapCustomProperties();
+        var miniMapProperties = new MapCustomProperties();
+        birdViewMapRenderer?.Setup(m, factory, birdProperties);
+        miniMapViewMapRenderer?.Setup(m, factory, miniMapProperties);
+        (mainViewCustomProperties, birdViewCustomProperties, miniMapViewCustomProperties) = (mainProperties, birdProperties, miniMapProperties);
         SetupTransparentCameras(m);
         FieldMapSteps.FollowMap(cameraFollowing, m, m.AssetData?.GetMapRange() ?? default, area,
             new BaseMapRenderer?[] { mainViewMapRenderer, birdViewMapRenderer, IsKeyVariant ? miniMapViewMapRenderer : null }, mainViewMapRenderer, birdViewMapRenderer);

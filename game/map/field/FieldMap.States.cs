@@ -220,7 +220,7 @@ public partial class FieldMap
         task.AddTask(TaskManager.CreateTask(c.LoadMap()));
         var init = new TaskMachine(TaskRunType.Parallel);
         init.AddTask(TaskManager.CreateTask(c.StopBgmWait()));
-        init.AddTask(TaskManager.CreateTask(c.LoadMapInit));
+        init.AddTask(TaskManager.CreateTask(c.LoadMapInitStepwise()));
         task.AddTask(TaskManager.CreateTask(init));
         if (MapUIManager.InstanceOrNull is { } mapUi)
         {

@@ -146,7 +146,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
             var startup = new TaskMachine(TaskRunType.Sequential);
             var both = new TaskMachine(TaskRunType.Parallel);
             var field = new TaskMachine(TaskRunType.Sequential);
-            field.AddTask(TaskManager.CreateTask(InitField));
+            field.AddTask(TaskManager.CreateTask(InitField()));
             var party = new TaskMachine(TaskRunType.Parallel);
             party.AddTask(TaskManager.CreateTask(InitLoadParty()));
             party.AddTask(TaskManager.CreateTask(InitSetup()));
@@ -257,22 +257,44 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
     /// </summary>
     public static FieldController? CreateFieldController(SceneObject root, IEventAccessor? events, MapManager manager, Transform? rendererParent, out string? error)
     {
+        FieldController? made = null;
+        string? failure = null;
+        var steps = CreateFieldControllerStepwise(root, events, manager, rendererParent, (c, e) => (made, failure) = (c, e));
+        while (steps.MoveNext())
+        {
+        }
+        error = failure;
+        return made;
+    }
+
+    /// <summary>
+    /// <see cref="CreateFieldController"/> over the frames of the black before the field shows, a part a frame (the
+    /// first of each runs code for the first time, which costs most): the controller and its services, then the
+    /// renderers and the player, the resident puppets, and the rest. The controller is handed over once made.
+    /// </summary>
+    public static IEnumerator CreateFieldControllerStepwise(SceneObject root, IEventAccessor? events, MapManager manager, Transform? rendererParent, Action<FieldController?, string?> made)
+    {
         var controller = new FieldController();
-        error = null;
         try
         {
             controller.Initialize(root, events, manager);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error = "FieldMap: the field controller could not be initialised: " + e.Message;
+            var error = "FieldMap: the field controller could not be initialised: " + e.Message;
             HostLog.Error(error + Environment.NewLine + e);
-            return null;
+            made(null, error);
+            yield break;
         }
+        yield return null;
         controller.SetCommonResource(FieldResourceLoader.Instance);
         controller.CreateMapRendererInstance(rendererParent);
-        controller.CreateObjectInstance();
-        return controller;
+        var objects = controller.CreateObjectInstanceStepwise();
+        while (objects.MoveNext())
+        {
+            yield return null;
+        }
+        made(controller, null);
     }
 
     /// <summary>
@@ -354,18 +376,25 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         }
     }
 
-    private bool InitField()
+    private IEnumerator InitField()
     {
         mainGameHandler = MainGameScene;
         if (mapManager == null)
         {
-            return true;
+            yield break;
         }
-        fieldController = CreateFieldController(gameObject, mainGameHandler?.EventProcedure, mapManager, mapRendererParent ?? transform, out var error);
+        FieldController? made = null;
+        string? error = null;
+        var steps = CreateFieldControllerStepwise(gameObject, mainGameHandler?.EventProcedure, mapManager, mapRendererParent ?? transform, (c, e) => (made, error) = (c, e));
+        while (steps.MoveNext())
+        {
+            yield return null;
+        }
+        fieldController = made;
         InitializeError = error;
         if (fieldController == null)
         {
-            return true;
+            yield break;
         }
         fieldController.DelegateSwitchTargetUpdateEntity = SwitchTargetUpdateEntity;
         fieldController.StartWaitMoveCompanionAction = StartWaitMoveCompanion;
@@ -374,7 +403,6 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         MapScreenShotProcedure.Instance.Init(fieldController);
         mapTitle = new MapTitle();
         requestItemScriptName = null;
-        return true;
     }
 
     private IEnumerator InitLoadParty()

@@ -113,7 +113,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         stateMachine.Change(State.Init);
         var setup = new TaskMachine(TaskRunType.Sequential);
         setup.AddTask(TaskManager.CreateTask(WaitTemplates()));
-        setup.AddTask(TaskManager.CreateTask(InitField));
+        setup.AddTask(TaskManager.CreateTask(InitField()));
         setup.AddTask(TaskManager.CreateTask(InitSetup));
         Library?.RequestTask(TaskManager.CreateTask(setup));
         isMonsterAssetComplte = false;
@@ -161,7 +161,9 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         }
     }
 
-    private bool InitField()
+    // A part a frame, behind the black before the viewer shows: the controller and its bird's-eye view, the
+    // renderers and the player, then the habitat's objects.
+    private IEnumerator InitField()
     {
         mapManager = MapLoadProcessor.GetMapManager();
         mapManager.SetRootTransform(transform);
@@ -175,14 +177,15 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         {
             HostLog.Error("ExtraLibraryField: the viewer's controller could not be initialised: " + e.Message + Environment.NewLine + e);
         }
+        yield return null;
         // After the bird's-eye view's start, which begins with no sky sets: the common resources bring them.
         mapManager.SetCommonResource(FieldResourceLoader.Instance);
         libraryFiledController = controller;
         controller.CreateMapRendererInstance(mapRendererParent ?? transform);
         controller.CreateObjectInstance();
         controller.SelectTargetDelegate = OnSelectTarget;
+        yield return null;
         controller.CreateLibraryObject(Library?.DataHolder?.MapPointList);
-        return true;
     }
 
     private bool InitSetup()

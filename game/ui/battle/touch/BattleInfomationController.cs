@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using System.Linq;
 using Host;
@@ -142,6 +143,18 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
 
     public void Initalize(Button? touchObject, SimpleButton? leftAllButton, SimpleButton? rightAllButton, BattleMenuController? menuController)
     {
+        var steps = InitalizeStepwise(touchObject, leftAllButton, rightAllButton, menuController);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Initalize"/> a few windows a step, for a build spread over the frames of a load: the members' and
+    /// enemies' rows, the commands and targets, the items, then the abilities and the rest.
+    /// </summary>
+    public IEnumerator InitalizeStepwise(Button? touchObject, SimpleButton? leftAllButton, SimpleButton? rightAllButton, BattleMenuController? menuController)
+    {
         view?.Initalize();
         if (stateMachine == null)
         {
@@ -161,14 +174,17 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         playerInfoController?.CreateContents(playerMaxCount);
         enemyInfoController?.Initalize();
         enemyInfoController?.CreateContents(enumyMaxCount);
+        yield return null;
         commandSelectController?.Initalize();
         commandSelectController?.CreateContents(commandMaxCount);
         targetSelectController?.Initalize();
         targetSelectController?.ShowWindow(false);
         targetInfomationController?.Initalize();
         targetInfomationController?.ShowWindow(false);
+        yield return null;
         itemSelectController?.Inialize();
         itemSelectController?.Close();
+        yield return null;
         if (abilityController == null && view?.abilityRoot != null)
         {
             var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;

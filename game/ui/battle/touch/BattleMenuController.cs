@@ -136,7 +136,11 @@ public class BattleMenuController : Component, IBattleMenuController
         yield return null;
         var infomation = UIWindowAssets.Create(group, InfomationKey, view?.commandSelectParent);
         infomationController = infomation?.GetComponent<BattleInfomationController>();
-        infomationController?.Initalize(view?.touchObject, view?.leftAllButton, view?.rightAllButton, this);
+        var infomationSteps = infomationController?.InitalizeStepwise(view?.touchObject, view?.leftAllButton, view?.rightAllButton, this);
+        while (infomationSteps?.MoveNext() == true)
+        {
+            yield return null;
+        }
         yield return null;
         var input = UIWindowAssets.Create(group, CommandInputKey, view?.commandMessageParent);
         commandInputController = input?.GetComponent<BattleCommandInputController>();
