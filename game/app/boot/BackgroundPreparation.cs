@@ -12,8 +12,8 @@ namespace Vesk;
 /// and the splash show: the language names' ink, drawn from the glyph sources (the title's option screens show
 /// them), the JSON contracts of the saved records and of the script state (the first autosave and the first load
 /// build them) and of the script document (the first script read), the save stamp's formatting and reading (the first save and its list), the code a new game's
-/// characters first run (<see cref="Management.UserDataPreparation"/>) and the readers of a screen effect's values
-/// (the first map with an effect). It makes nothing the
+/// characters first run (<see cref="Management.UserDataPreparation"/>), the readers of a screen effect's values
+/// (the first map with an effect) and the message parser's patterns (the first message window). It makes nothing the
 /// game reads from it: each part is a process-wide cache its first user would fill the same way, and a user that
 /// comes first fills it itself (or waits for the worker that is filling it).
 /// </summary>
@@ -38,6 +38,7 @@ public static class BackgroundPreparation
             Guarded(Management.UserDataPreparation.Prepare);
             Guarded(Map.Filter.EffectValues.Prepare);
             Guarded(StateKeyPreparation.Prepare);
+            Guarded(static () => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Systems.Message.MessageParser).TypeHandle));
         });
     }
 

@@ -45,6 +45,11 @@ public sealed partial class UserDataManager
                 HostLog.Error(refused.Message);
                 throw refused;
             }
+            // The store is filled in a frame no other part of a load has taken (the bestiary's screens start together).
+            while (!LoadTurn.Take())
+            {
+                await HostAwait.NextFrame();
+            }
         }
         Restore(contents, isExtraLibrary);
     }

@@ -332,7 +332,7 @@ namespace Vesk.Scene
             state.Change(InfoState.Init);
             var setup = new TaskMachine(TaskRunType.Sequential);
             setup.AddTask(TaskManager.CreateTask(LoadAssetsTask()));
-            setup.AddTask(TaskManager.CreateTask(InitLoad));
+            setup.AddTask(TaskManager.CreateTask(InitLoad()));
             Library?.RequestTask(TaskManager.CreateTask(setup));
         }
 
@@ -453,8 +453,12 @@ namespace Vesk.Scene
             }
         }
 
-        private bool InitLoad()
+        private IEnumerator InitLoad()
         {
+            while (!LoadTurn.Take())
+            {
+                yield return null;
+            }
             var canvas = uiCanvas != null ? uiCanvas.transform as RectTransform : null;
             var size = canvas == null ? canvasStandardSize : new Vector2(canvas.rect.width, canvas.rect.height);
             manager?.Setup(LibraryResourceLoader.Instance, OnChangedMonster, OnCancelButton, OnNextPageButton, OnPreviousPageButton, OnArBattleButton, size, canvasStandardSize);
@@ -463,7 +467,6 @@ namespace Vesk.Scene
             SetBackground(1);
             Library?.InitCompleted(SceneName ?? string.Empty);
             state?.Change(InfoState.Wait);
-            return true;
         }
 
         private void CreateBackgroundView()

@@ -214,8 +214,17 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             menu = keyController?.CreateStepwise();
         }
         yield return null;
-        while (menu?.MoveNext() == true)
+        // A window a frame, each in a frame no other part of a load has taken.
+        while (true)
         {
+            while (!LoadTurn.Take())
+            {
+                yield return null;
+            }
+            if (menu?.MoveNext() != true)
+            {
+                break;
+            }
             yield return null;
         }
         // The special help and the pause screen are made when a battle first opens them (many battles open

@@ -448,7 +448,7 @@ namespace Vesk.Scene
         private IEnumerator InitComplete()
         {
             MessageWindowAssets.RequestLoad();
-            while (!MessageWindowAssets.IsLoaded())
+            while (!MessageWindowAssets.IsLoaded() || !LoadTurn.Take())
             {
                 yield return null;
             }

@@ -165,6 +165,10 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
     // renderers and the player, then the habitat's objects.
     private IEnumerator InitField()
     {
+        while (!LoadTurn.Take())
+        {
+            yield return null;
+        }
         mapManager = MapLoadProcessor.GetMapManager();
         mapManager.SetRootTransform(transform);
         mapManager.SetEffectRootTransform(effectParent ?? transform);
@@ -177,14 +181,22 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         {
             HostLog.Error("ExtraLibraryField: the viewer's controller could not be initialised: " + e.Message + Environment.NewLine + e);
         }
-        yield return null;
+        do
+        {
+            yield return null;
+        }
+        while (!LoadTurn.Take());
         // After the bird's-eye view's start, which begins with no sky sets: the common resources bring them.
         mapManager.SetCommonResource(FieldResourceLoader.Instance);
         libraryFiledController = controller;
         controller.CreateMapRendererInstance(mapRendererParent ?? transform);
         controller.CreateObjectInstance();
         controller.SelectTargetDelegate = OnSelectTarget;
-        yield return null;
+        do
+        {
+            yield return null;
+        }
+        while (!LoadTurn.Take());
         controller.CreateLibraryObject(Library?.DataHolder?.MapPointList);
     }
 
