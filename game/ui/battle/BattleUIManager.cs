@@ -190,7 +190,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>
     public void Create()
     {
-        var steps = CreateStepwise();
+        var steps = CreateSteps(takeTurns: false);
         while (steps.MoveNext())
         {
         }
@@ -198,9 +198,12 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
 
     /// <summary>
     /// <see cref="Create"/> a window a step, for a build spread over the frames of a load: the menu and each of its
-    /// windows, then the special help and the pause screens.
+    /// windows, then the special help and the pause screens; each window in a frame no other part of a load has
+    /// taken (<see cref="LoadTurn"/>).
     /// </summary>
-    public IEnumerator CreateStepwise()
+    public IEnumerator CreateStepwise() => CreateSteps(takeTurns: true);
+
+    private IEnumerator CreateSteps(bool takeTurns)
     {
         IEnumerator? menu;
         if (IsTouchVariant)
@@ -214,10 +217,9 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             menu = keyController?.CreateStepwise();
         }
         yield return null;
-        // A window a frame, each in a frame no other part of a load has taken.
         while (true)
         {
-            while (!LoadTurn.Take())
+            while (takeTurns && !LoadTurn.Take())
             {
                 yield return null;
             }
