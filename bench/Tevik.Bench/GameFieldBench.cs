@@ -82,7 +82,7 @@ internal static class GameFieldBench
                 Subject();
             }
             var (wall, cpu) = Interleaved.RunWithCpu(Subject, direct.DrawFrame, perRound: Math.Max(1, frames / 30));
-            var title = $"{map}: the game's field frame at 1280x720, {presentation.Frame.ItemCount} items in {presentation.Frame.Passes.Count} passes ({direct.Quads} visible quads drawn directly); {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame";
+            var title = $"{map}: the game's field frame at 1280x720, {presentation.Frame.ItemCount} items in {presentation.Frame.Passes.Count} passes ({direct.Quads} visible quads drawn directly); {drawer.DrawCalls} draw calls, {drawer.MeshTriangles} mesh triangles, {drawer.MeshUploads} mesh uploads in the last frame";
             Interleaved.Print(title + " (wall clock)", wall, "host frame (update+rec+draw)", "direct Raylib calls");
             if (cpu is { } c)
             {

@@ -145,6 +145,7 @@ internal static class ReplayBench
                     sample.PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu;
                     sample.PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     sample.DrawCalls = window.DrawCalls;
+                    sample.MeshTriangles = window.MeshTriangles;
                     sample.IntervalMs = shown.Elapsed.TotalMilliseconds;
                     shown.Restart();
                 }
@@ -275,7 +276,8 @@ internal static class ReplayBench
             var present = phase.Select(f => f.PresentCpuMs).OrderBy(c => c).ToList();
             var game = phase.Select(f => f.CpuMs).OrderBy(c => c).ToList();
             var calls = phase.Select(f => f.DrawCalls).OrderBy(c => c).ToList();
-            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: show bytes median {bytes[bytes.Count / 2],7:N0}; show cpu median {present[present.Count / 2]:F2} ms against the game's frame {game[game.Count / 2]:F2} ms; draw calls median {calls[calls.Count / 2]}, most {calls[^1]}");
+            var triangles = phase.Select(f => f.MeshTriangles).OrderBy(c => c).ToList();
+            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: show bytes median {bytes[bytes.Count / 2],7:N0}; show cpu median {present[present.Count / 2]:F2} ms against the game's frame {game[game.Count / 2]:F2} ms; draw calls median {calls[calls.Count / 2]}, most {calls[^1]}; mesh triangles median {triangles[triangles.Count / 2]:N0}");
         }
         if (paced)
         {
@@ -444,6 +446,8 @@ internal static class ReplayBench
         public long PresentBytes { get; set; }
 
         public int DrawCalls { get; set; }
+
+        public int MeshTriangles { get; set; }
 
         public double IntervalMs { get; set; }
     }

@@ -11,7 +11,9 @@ namespace Tevik.Desktop.Rendering;
 /// each sent again only when its part of the mesh changed (a tile window that only moves its texture coordinates
 /// sends those alone). Indices outside the vertices become empty triangles instead of reading past the buffers.
 /// A flat mesh is drawn by runs of its triangles in their own order, those of a block of triangles wholly outside
-/// the viewport left out (a tile window larger than the view hands the rasteriser only what can be seen).
+/// the viewport left out (a tile window larger than the view hands the rasteriser only what can be seen). For a
+/// program that discards every fragment of negative u, the triangles whose corners all have a negative u (a tile
+/// window's empty cells) are left out too: the index buffer holds, after the mesh's own list, the list without them.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -43,6 +45,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private float[] uvScratch = Array.Empty<float>();
     private byte[] colorScratch = Array.Empty<byte>();
     private uint[] indexScratch = Array.Empty<uint>();
+    private uint[] filledScratch = Array.Empty<uint>();
 
     /// <summary>Triangles in a block whose bounds decide whether it is drawn.</summary>
     internal const int BlockTriangles = 32;
@@ -52,6 +55,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int blockCount;
     private int blocksVertices = -1;
     private int blocksTriangles = -1;
+
+    // The same of the list without the triangles of negative u, which starts at indexCapacity in the index buffer.
+    private Vector4[] filledBlocks = Array.Empty<Vector4>();
+    private int filledBlockCount;
+    private int filledCount;
+    private int filledVertices = -1;
+    private int filledTriangles = -1;
+    private int filledUv = -1;
 
     public int IndexCount { get; private set; }
 
@@ -74,6 +85,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             indexCapacity = Math.Max(tris.Length, 6);
             Create();
             verticesVersion = uvVersion = uv2Version = uv3Version = colorsVersion = trianglesVersion = checkedVertexCount = -1;
+            filledVertices = filledTriangles = filledUv = -1;
         }
         // The index buffer belongs to the vertex array bound while it is written: this one's.
         Rlgl.EnableVertexArray(vao);
@@ -197,20 +209,33 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// Draws the triangles of a flat mesh placed by <paramref name="toPixels"/> (pixels from the viewport's corner) in
     /// their order, leaving out each block whose bounds lie wholly outside the viewport: consecutive blocks drawn go
     /// in one call. Call after <see cref="Sync"/> of the same mesh.
+    /// With <paramref name="skipNegativeU"/> (the program discards fragments of negative u) the triangles whose
+    /// corners all have a negative u are not handed over either.
     /// </summary>
-    public void Draw(HostMesh mesh, Matrix3x2 toPixels, float width, float height)
+    public void Draw(HostMesh mesh, Matrix3x2 toPixels, float width, float height, bool skipNegativeU = false)
     {
         if (IndexCount == 0 || Gl.DrawElements == null)
         {
             return;
         }
-        MakeBlocks(mesh);
+        int indexCount, start, count;
+        Vector4[] bounds;
+        if (skipNegativeU)
+        {
+            MakeFilled(mesh);
+            (indexCount, start, bounds, count) = (filledCount, indexCapacity, filledBlocks, filledBlockCount);
+        }
+        else
+        {
+            MakeBlocks(mesh);
+            (indexCount, start, bounds, count) = (IndexCount, 0, blocks, blockCount);
+        }
         Rlgl.EnableVertexArray(vao);
         var drawn = 0;
         var runStart = -1;
-        for (var b = 0; b <= blockCount; b++)
+        for (var b = 0; b <= count; b++)
         {
-            var shown = b < blockCount && Shown(blocks[b], toPixels, width, height);
+            var shown = b < count && Shown(bounds[b], toPixels, width, height);
             if (shown && runStart < 0)
             {
                 runStart = b;
@@ -218,9 +243,9 @@ internal sealed unsafe class GpuMesh : IDisposable
             else if (!shown && runStart >= 0)
             {
                 var first = runStart * BlockTriangles * 3;
-                var count = Math.Min(IndexCount, b * BlockTriangles * 3) - first;
-                Gl.DrawElements(Gl.Triangles, count, Gl.UnsignedInt, (void*)(first * sizeof(uint)));
-                drawn += count / 3;
+                var n = Math.Min(indexCount, b * BlockTriangles * 3) - first;
+                Gl.DrawElements(Gl.Triangles, n, Gl.UnsignedInt, (void*)((start + first) * sizeof(uint)));
+                drawn += n / 3;
                 runStart = -1;
             }
         }
@@ -243,25 +268,69 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        var count = IndexCount / 3;
-        blockCount = (count + BlockTriangles - 1) / BlockTriangles;
-        Grow(ref blocks, blockCount);
+        blockCount = Bounds(mesh, indexScratch, IndexCount, ref blocks);
+        blocksVertices = verticesVersion;
+        blocksTriangles = trianglesVersion;
+    }
+
+    /// <summary>
+    /// The list without the triangles whose corners all have a negative u, in the same order, with its blocks; sent
+    /// after the mesh's own list when the indices, positions or texture coordinates changed.
+    /// </summary>
+    private void MakeFilled(HostMesh mesh)
+    {
+        if (filledVertices == verticesVersion && filledTriangles == trianglesVersion && filledUv == uvVersion)
+        {
+            return;
+        }
+        Grow(ref filledScratch, indexCapacity);
+        var kept = 0;
+        for (var i = 0; i + 2 < IndexCount; i += 3)
+        {
+            var (a, b, c) = (indexScratch[i], indexScratch[i + 1], indexScratch[i + 2]);
+            if (mesh.UvAt((int)a).X < 0 && mesh.UvAt((int)b).X < 0 && mesh.UvAt((int)c).X < 0)
+            {
+                continue;
+            }
+            (filledScratch[kept], filledScratch[kept + 1], filledScratch[kept + 2]) = (a, b, c);
+            kept += 3;
+        }
+        if (kept > 0)
+        {
+            Rlgl.EnableVertexArray(vao);
+            fixed (uint* p = filledScratch)
+            {
+                Rlgl.UpdateVertexBufferElements(indices, p, kept * sizeof(uint), indexCapacity * sizeof(uint));
+            }
+            Rlgl.DisableVertexArray();
+        }
+        filledCount = kept;
+        filledBlockCount = Bounds(mesh, filledScratch, kept, ref filledBlocks);
+        filledVertices = verticesVersion;
+        filledTriangles = trianglesVersion;
+        filledUv = uvVersion;
+    }
+
+    /// <summary>Each block's bounds of a list of indices; answers the count of blocks.</summary>
+    private static int Bounds(HostMesh mesh, uint[] list, int indexCount, ref Vector4[] bounds)
+    {
+        var count = (indexCount / 3 + BlockTriangles - 1) / BlockTriangles;
+        Grow(ref bounds, count);
         var v = mesh.vertices;
-        for (var b = 0; b < blockCount; b++)
+        for (var b = 0; b < count; b++)
         {
             var min = new Vector2(float.PositiveInfinity);
             var max = new Vector2(float.NegativeInfinity);
-            var end = Math.Min(IndexCount, (b + 1) * BlockTriangles * 3);
+            var end = Math.Min(indexCount, (b + 1) * BlockTriangles * 3);
             for (var i = b * BlockTriangles * 3; i < end; i++)
             {
-                var p = v[indexScratch[i]];
+                var p = v[list[i]];
                 min = Vector2.Min(min, new Vector2(p.X, p.Y));
                 max = Vector2.Max(max, new Vector2(p.X, p.Y));
             }
-            blocks[b] = new Vector4(min.X, min.Y, max.X, max.Y);
+            bounds[b] = new Vector4(min.X, min.Y, max.X, max.Y);
         }
-        blocksVertices = verticesVersion;
-        blocksTriangles = trianglesVersion;
+        return count;
     }
 
     public void Dispose() => Release();
@@ -285,7 +354,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         colors = Rlgl.LoadVertexBuffer(null, vertexCapacity * 4, true);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, 0, 0);
         Rlgl.EnableVertexAttribute(3);
-        indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(uint), true);
+        // The mesh's own list, then room for the same without its triangles of negative u.
+        indices = Rlgl.LoadVertexBufferElement(null, 2 * indexCapacity * sizeof(uint), true);
         Rlgl.DisableVertexArray();
     }
 

@@ -377,7 +377,9 @@ public unsafe partial class RaylibFrameDrawer
         }
         else
         {
-            gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height);
+            // A map's empty cells are never handed over to a program that would discard all of them.
+            var skipEmpty = !program.IsDefault && item.Material!.shader.CutsNegativeU;
+            gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height, skipEmpty);
         }
         MeshTriangles += gpuMesh.LastTriangles;
         for (var i = samplers.Count; i >= 0; i--)

@@ -62,6 +62,12 @@ public sealed class Shader
         set => packable = value;
     }
 
+    /// <summary>
+    /// The program discards every fragment whose texture coordinate u is below 0 before it writes anything (header
+    /// line "CutsNegativeU"): a map's empty cells, so the backend need not hand their triangles over at all.
+    /// </summary>
+    public bool CutsNegativeU { get; set; }
+
     /// <summary>The keywords the program knows; a material enables any of them to compile a variant with it defined.</summary>
     public IReadOnlyList<string> Keywords => keywords;
 

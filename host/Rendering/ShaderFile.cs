@@ -139,6 +139,9 @@ public static class ShaderFile
             case "packable" when args.Length == 0:
                 s.Packable = true;
                 return true;
+            case "cutsnegativeu" when args.Length == 0:
+                s.CutsNegativeU = true;
+                return true;
             case "keywords":
                 foreach (var k in args)
                 {

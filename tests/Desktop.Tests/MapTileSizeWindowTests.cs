@@ -14,7 +14,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// A map of 32-dot tiles drawn by the map renderer with the game's tile programs in a real window: each 16-unit cell
 /// shows every block of its whole tile, and a 64-dot tile of a second set covers its cell and the ones above and to
-/// the right of it, from its cell's bottom-left corner.
+/// the right of it, from its cell's bottom-left corner. The renderer's window of quads is larger than the map; only
+/// the quads of cells that hold a tile reach the GPU.
 /// </summary>
 public sealed class MapTileSizeWindowTests
 {
@@ -87,6 +88,7 @@ public sealed class MapTileSizeWindowTests
         RenderCamera? camera = null;
         var points = new List<(Vector3 World, Color32 Colour, string What)>();
         var seen = new List<(int X, int Y)>();
+        var triangles = -1;
         var shot = WindowRun.Capture(
             _ =>
             {
@@ -123,8 +125,9 @@ public sealed class MapTileSizeWindowTests
                     }
                 }
             },
-            inspect: _ =>
+            inspect: window =>
             {
+                triangles = window.MeshTriangles;
                 foreach (var (world, _, _) in points)
                 {
                     var p = camera!.WorldToScreenPoint(world);
@@ -145,6 +148,8 @@ public sealed class MapTileSizeWindowTests
             }
             Assert.True(wrong.Count == 0, string.Join("; ", wrong.GetRange(0, Math.Min(6, wrong.Count))));
         });
+        // Each layer draws opaque and translucent: two triangles a tile, nine on the bottom layer and one above.
+        Assert.Equal(2 * 2 * ((Cells * Cells) + 1), triangles);
     }
 
     private static Shader Program(string name) =>

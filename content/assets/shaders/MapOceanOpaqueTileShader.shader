@@ -1,5 +1,6 @@
 // Opaque sea tiles: the tile, with a slow swell of light across it.
 Queue 2450
+CutsNegativeU
 Blend Off
 ZWrite On
 ZTest LEqual

@@ -1,5 +1,6 @@
 // Translucent sea tiles (shore foam): blended like the other translucent tiles, with the same swell.
 Queue 2456
+CutsNegativeU
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 ZTest LEqual

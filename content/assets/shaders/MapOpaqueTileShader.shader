@@ -1,6 +1,7 @@
 // Opaque tiles of a map layer: cut out where the tile is clear, written to depth, so that what stands behind a
 // wall row (a character's body) is hidden by it.
 Queue 2450
+CutsNegativeU
 Blend Off
 ZWrite On
 ZTest LEqual

@@ -1,6 +1,7 @@
 // Translucent tiles of a map layer (roof edges, tree tops): blended, tested against depth but not written, so a
 // head drawn after them still shows above an overhanging row. The filter colour tints them.
 Queue 2456
+CutsNegativeU
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 ZTest LEqual

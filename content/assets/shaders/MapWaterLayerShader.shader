@@ -1,5 +1,6 @@
 // The water layer's own tiles (simplified): the tile scrolled slowly with the map's water speeds.
 Queue 2450
+CutsNegativeU
 Blend Off
 ZWrite On
 ZTest LEqual

@@ -1,6 +1,7 @@
 // Water drawn over a map layer (simplified): the tile, the picture of what lies under the water seen through a
 // scrolling ripple, blended by the map's water values and optionally tinted.
 Queue 2450
+CutsNegativeU
 Blend Off
 ZWrite On
 ZTest LEqual
