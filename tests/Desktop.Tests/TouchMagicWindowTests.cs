@@ -33,6 +33,48 @@ public sealed class TouchMagicWindowTests : IDisposable
         }
     }
 
+    // With every spell learnt, at 1280x720, in the languages of the longest spell names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void A_full_spell_list_shows_each_name_whole_inside_its_plate(SystemLanguage language)
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch magic list test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            HostDevice.SystemLanguage = language;
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("TouchMagic");
+            SceneObject.DontDestroyOnLoad(holder);
+            holder.AddComponent<Stage>().teachAll = true;
+        });
+        session.Presentation.Screen.SetResolution(1280, 720, false);
+        var run = new SessionRun(window, session, log, ShotFolder);
+        for (var frames = 0; Stage.Window == null; frames++)
+        {
+            Assert.True(frames < 600, "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            run.Frame();
+        }
+        run.Frames(12);
+        var shot = run.Shot("t4-touch-magic-full-" + LanguageWindowTests.Code(language));
+        var spells = Stage.Window.contentListController!.ContentList.Where(r => r?.Data != null).ToList();
+        WindowRun.CheckFrame(shot, "touch-magic-full-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.True(spells.Count >= 6, $"{spells.Count} spells show");
+            var faults = spells.Select(r => TextInPanel.Fault(r!.iconTextView!.NameText!, (RectTransform)r.transform)).OfType<string>().ToList();
+            faults.AddRange(TextInPanel.Smaller(spells.Select(r => r!.iconTextView!.NameText!)));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void Taps_pick_a_spell_and_cast_it_on_a_member()
     {
@@ -136,6 +178,9 @@ public sealed class TouchMagicWindowTests : IDisposable
 
         public static TouchMagic? Window => made.Value;
 
+        // Every member learns every spell, the longest names first, before the window opens.
+        public bool teachAll;
+
         public override void Start() => StartRoutine(Load());
 
         public override void Update()
@@ -160,6 +205,10 @@ public sealed class TouchMagicWindowTests : IDisposable
             Vesk.Management.FunctionManagement.Instance.Initialize();
             DataInitializeManager.Instance.Create();
             VeskDebug.MagicStage.Arrange();
+            if (teachAll)
+            {
+                BattleDemoRun.TeachEverySpellNow();
+            }
             var canvas = RectTransform.NewObject("MagicCanvas", transform);
             canvas.layer = Host.Rendering.RenderLayers.UI;
             canvas.AddComponent<Canvas>().sortingOrder = 100;
@@ -181,7 +230,9 @@ public sealed class TouchMagicWindowTests : IDisposable
             }
             menu.OnChangeFocus(Vesk.Defaine.MenuCommandId.Magic);
             var chain = menu.GetSubMenu(Vesk.Defaine.MenuCommandId.Magic)!;
-            chain.NextSubMenu(new EquipmentArgument(UserDataManager.Instance.GetMemberData(2), 2, false));
+            // Tobin's slots were emptied, so with every spell taught they hold each level's longest names.
+            var place = teachAll ? Enumerable.Range(0, 4).First(i => UserDataManager.Instance.GetMemberData(i)?.Id == VeskDebug.PartyListStage.Member(VeskDebug.PartyListStage.TobinStatus)?.Id) : 2;
+            chain.NextSubMenu(new EquipmentArgument(UserDataManager.Instance.GetMemberData(place), place, false));
             System.Fade.FadeManager.Instance.FadeIn(0.1f, null);
             made.Value = (TouchMagic)chain.SubMenuList.Last();
         }

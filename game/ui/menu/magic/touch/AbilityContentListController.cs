@@ -220,6 +220,7 @@ public class AbilityContentListController : Component
                 row.SetTextColor(!isCheck || CanUse(row.Data) ? TextColors.White : TextColors.Gray);
             }
         }
+        MagicTemplates.FitTouchSpellColumns(slotContentList);
         selectedContentList = contentList;
     }
 
