@@ -183,7 +183,7 @@ public sealed class TouchConfigWindowTests : IDisposable
         Title()!.SelectedCommand(TitleCommandId.ScreenSettings);
         run.Frames(2);
         var screen = Title()!.optionController!.screenSettingController!;
-        run.Shot("s1-screen-page");
+        var page = run.Shot("s1-screen-page");
         Assert.False(PostProcessLite.GetFakeCRT());
         Tap(run, screen.configCommandController!.view!.leftButton!);
         var analog = run.Shot("s2-old-screen-look");
@@ -191,6 +191,7 @@ public sealed class TouchConfigWindowTests : IDisposable
         {
             Assert.True(PostProcessLite.GetFakeCRT());
             Assert.True(screen.view!.activeSampleImage!.gameObject.activeSelf);
+            CheckScreenLookSamples(page, PictureDiff.Of(page, screen.view.negativeSampleImage!.rectTransform), analog, PictureDiff.Of(analog, screen.view.activeSampleImage.rectTransform));
         });
         before = Title()!;
         Tap(run, screen.view!.changeButton!);
@@ -205,6 +206,44 @@ public sealed class TouchConfigWindowTests : IDisposable
             Assert.True(SystemConfig.Instance.IsAnalogMode);
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    // The samples show the field as the game does, the party among Harlow's grass under the message window, and the
+    // old look's sample is that picture with its rows darkened evenly across: the screen's own lines, no shaded corners.
+    private static void CheckScreenLookSamples(Capture plainShot, PictureDiff.Area plain, Capture oldShot, PictureDiff.Area old)
+    {
+        var colours = Enumerable.Range(0, plain.Height * plain.Width).Select(i => plainShot.At(plain.X + (i % plain.Width), plain.Y + (i / plain.Width)))
+            .GroupBy(c => (c.r, c.g, c.b)).OrderByDescending(g => g.Count()).ToList();
+        var (r, g, b) = colours[0].Key;
+        Assert.True(g > r + 20 && g > b + 20, $"the sample's commonest colour is {(r, g, b)}, not the field's grass");
+        var window = 0;
+        for (var y = plain.Y + (plain.Height * 3 / 4); y < plain.Y + plain.Height; y++)
+        {
+            for (var x = plain.X; x < plain.X + plain.Width; x++)
+            {
+                var c = plainShot.At(x, y);
+                window += c.b > c.r + 40 && c.b > c.g + 40 ? 1 : 0;
+            }
+        }
+        var share = window / (plain.Width * plain.Height / 4.0);
+        Assert.True(share > 0.35, $"the sample's bottom quarter is only {share:P0} message window ({plain})");
+        // Each row's darkening from the plain sample to the old look's, in the left quarter and in the middle half.
+        double Ratio(int row, int from, int to)
+        {
+            double before = 0, after = 0;
+            for (var x = from; x < to; x++)
+            {
+                var p = plainShot.At(plain.X + (x * plain.Width / old.Width), plain.Y + (row * plain.Height / old.Height));
+                var q = oldShot.At(old.X + x, old.Y + row);
+                before += p.r + p.g + p.b;
+                after += q.r + q.g + q.b;
+            }
+            return after / Math.Max(1, before);
+        }
+        var rows = Enumerable.Range(2, old.Height - 4).Select(y => (Left: Ratio(y, 2, old.Width / 4), Middle: Ratio(y, old.Width / 4, old.Width * 3 / 4))).ToList();
+        Assert.True(rows.Max(p => p.Middle) - rows.Min(p => p.Middle) > 0.1, "the old look's sample shows no darker lines");
+        var uneven = rows.Max(p => Math.Abs(p.Left - p.Middle));
+        Assert.True(uneven < 0.04, $"the old look darkens the sample's side {uneven:P0} more or less than its middle");
     }
 
     [DisplayFact]

@@ -7,7 +7,8 @@ namespace Vesk.UI;
 /// The touch settings' position pages show the screen they set in miniature, drawn here on a small dot grid from a
 /// fixed layout: the field with the movement pad on the chosen side and the action button on the other, the camp
 /// menu with its command column on that side beside the party's window, and a battle with the command window on that
-/// side under the monsters and the party.
+/// side under the monsters and the party. The title's screen page shows the same field, with and without the old
+/// screen look.
 /// </summary>
 public static class ConfigSamplePictures
 {
@@ -130,6 +131,51 @@ public static class ConfigSamplePictures
             img.Fill(rowsX + 40, Height - 16 + (row * 5), 20, 2, Text);
         }
         return img;
+    }
+
+    /// <summary>The pixels a dot of the old look's sample takes each way, so that a quarter of its row can darken.</summary>
+    public const int LookScale = 4;
+
+    /// <summary>The share of a row of the game's picture the old screen look darkens, and by how much, as the final pass does.</summary>
+    public const float LookLineShare = 0.25f;
+
+    public const float LookLineShade = 0.85f;
+
+    /// <summary>
+    /// The screen look's sample: the field as the game shows it, the party in Harlow's lane with a villager speaking
+    /// in the message window, drawn dot for dot; in the old look each row of dots darkens along its bottom quarter as
+    /// the game's final pass darkens every row of its picture.
+    /// </summary>
+    public static PixelImage ScreenLook(bool old)
+    {
+        var img = Town();
+        Rgba[] hair = { new(200, 72, 48), new(96, 64, 40), new(236, 216, 140), new(40, 40, 56) };
+        Rgba[] tunic = { new(72, 120, 200), new(160, 104, 56), new(120, 84, 176), new(92, 100, 112) };
+        Hero(img, 57, 26, hair[0], tunic[0]);
+        Hero(img, 40, 26, new Rgba(150, 150, 150), new Rgba(120, 150, 90));
+        // The message window along the bottom, its speaker's name and two lines of text.
+        Window(img, 4, Height - 22, Width - 8, 19);
+        img.Fill(10, Height - 18, 22, 2, new Rgba(255, 220, 120));
+        img.Fill(10, Height - 13, 84, 2, Text);
+        img.Fill(10, Height - 8, 60, 2, Text);
+        if (!old)
+        {
+            // Without the look each dot is one pixel: the page stretches either picture over the same frame.
+            return img;
+        }
+        var big = new PixelImage(Width * LookScale, Height * LookScale);
+        var line = (int)(LookScale * LookLineShare);
+        for (var y = 0; y < big.Height; y++)
+        {
+            // The picture's top row is its first: the bottom quarter of a row of dots is the last pixels of it.
+            var dark = y % LookScale >= LookScale - line;
+            for (var x = 0; x < big.Width; x++)
+            {
+                var c = img[x / LookScale, y / LookScale];
+                big[x, y] = dark ? c.Shade(LookLineShade) : c;
+            }
+        }
+        return big;
     }
 
     // Harlow's square in miniature: grass, the lane, two houses and a tree.

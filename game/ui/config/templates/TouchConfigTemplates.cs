@@ -457,54 +457,16 @@ public static class TouchConfigTemplates
         return page;
     }
 
-    /// <summary>Two pictures of a title screen for each title of the series: without the analog look, then with it.</summary>
+    /// <summary>The screen look's two samples for each title of the series: the field without the old look, then with it.</summary>
     public static IEnumerable<Sprite> ScreenSamples()
     {
+        // Every title shows the same field: the pair is made once and listed for each.
+        var plain = ConfigSamplePictures.ScreenLook(false).ToSprite("screen_sample");
+        var old = ConfigSamplePictures.ScreenLook(true).ToSprite("screen_sample_analog");
         for (var serial = 1; serial <= 3; serial++)
         {
-            yield return ScreenSample(serial, false);
-            yield return ScreenSample(serial, true);
+            yield return plain;
+            yield return old;
         }
-    }
-
-    // A small town at dusk; the analog look adds dark scan lines and darker corners.
-    private static Sprite ScreenSample(int serial, bool analog)
-    {
-        const int w = 96;
-        const int h = 54;
-        var texture = new Texture2D(w, h) { filterMode = FilterMode.Point };
-        var sky = serial switch
-        {
-            1 => new Color32(70, 110, 190, 255),
-            2 => new Color32(150, 90, 140, 255),
-            _ => new Color32(96, 70, 128, 255),
-        };
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                // Row 0 is the top: the sky, then a row of houses standing on the grass.
-                var c = y >= h - 16 ? new Color32(60, 120, 60, 255) : sky;
-                var house = (x / 16) % 2 == 0 && y >= h - 30 && y < h - 16 && x % 16 > 3 && x % 16 < 13;
-                if (house)
-                {
-                    c = (y > h - 26 && y < h - 20 && x % 16 > 6 && x % 16 < 10) ? new Color32(255, 220, 120, 255) : new Color32(150, 110, 80, 255);
-                }
-                if ((x * 7 + y * 13) % 97 == 0 && y < h - 34)
-                {
-                    c = new Color32(240, 240, 200, 255);
-                }
-                if (analog)
-                {
-                    var dx = (x - (w / 2f)) / (w / 2f);
-                    var dy = (y - (h / 2f)) / (h / 2f);
-                    var shade = (y % 2 == 0 ? 0.7f : 1f) * (1 - (0.35f * ((dx * dx) + (dy * dy)) / 2));
-                    c = new Color32((byte)(c.r * shade), (byte)(c.g * shade), (byte)(c.b * shade), 255);
-                }
-                texture.SetPixel(x, y, c);
-            }
-        }
-        texture.Apply();
-        return Sprite.FromTexture(texture, "screen_sample_" + serial + (analog ? "_analog" : string.Empty), 1f);
     }
 }
