@@ -9,8 +9,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The battle's pictures as a player sees them in a real window: two places' backgrounds are two scenes, not one
-/// drawing in two palettes, and the bosses stand over the party, the reborn tyrant a picture of its own
-/// (TEVIK_BATTLE_ART_SHOTS=DIR writes the frames).
+/// drawing in two palettes, and the bosses stand over the party, the reborn tyrant a picture of its own with its claws
+/// lying on the floor (TEVIK_BATTLE_ART_SHOTS=DIR writes the frames).
 /// </summary>
 public sealed class BattleArtWindowTests : IDisposable
 {
@@ -71,5 +71,44 @@ public sealed class BattleArtWindowTests : IDisposable
         var stand = PictureDiff.InUnits(tyrantShot, 300, 330, 560, 420);
         var share = PictureDiff.BeyondPalette(tyrantShot, stand, rebornShot, stand);
         Assert.True(share > 0.2, $"only {share:P0} of the reborn form differs from the first in more than its colours");
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_reborn_tyrants_claws_lie_flat_on_the_floor_in_their_shadows(bool isKey)
+    {
+        using var run = new BattleDemoRun(Path.Combine(data, "claws"), isKey, RebornParty);
+        run.Frames(30);
+        // The claw at the left, apart from the tyrant and below the demonstration's lines.
+        var claw = BattlePlugManager.Instance.GetEnemyUnits().Select(u => u.BattleUnitDataInfo.BattleSpriteEntity!)
+            .OrderBy(e => BattleCursorUtility.BottomCentre(e).X).First();
+        var shown = run.Shot();
+        shown.Keep(ShotFolder, isKey ? "claw-shown" : "claw-shown-touch");
+        claw.gameObject.SetActive(false);
+        run.Frames(1);
+        var hidden = run.Shot();
+        hidden.Keep(ShotFolder, isKey ? "claw-hidden" : "claw-hidden-touch");
+        claw.gameObject.SetActive(true);
+        var area = PictureDiff.InUnits(shown, 110, 440, 290, 290);
+        // Pixels the claw covers: changed by hiding it, and not the faint flicker of embers drifting by.
+        var dots = PictureDiff.Changed(shown, hidden, area).Where(d =>
+        {
+            var h = hidden.At(d.X, d.Y);
+            return Math.Abs(d.Colour.r - h.r) + Math.Abs(d.Colour.g - h.g) + Math.Abs(d.Colour.b - h.b) > 30;
+        }).ToList();
+        Assert.True(dots.Count > 200, $"the claw shows in only {dots.Count} pixels");
+        var (left, right) = (dots.Min(d => d.X), dots.Max(d => d.X));
+        var (top, bottom) = (dots.Min(d => d.Y), dots.Max(d => d.Y));
+        Assert.True(right - left > 1.4 * (bottom - top), $"the claw is {right - left + 1} wide and {bottom - top + 1} tall: it stands up, it does not lie flat");
+        // What it rests on: the rows under it darken the floor where a hovering claw trails fire brighter than the floor.
+        var under = dots.Where(d => d.Y >= bottom - ((bottom - top) / 8)).ToList();
+        var darker = under.Count(d =>
+        {
+            var h = hidden.At(d.X, d.Y);
+            return d.Colour.r + d.Colour.g + d.Colour.b < h.r + h.g + h.b;
+        }) / (double)under.Count;
+        Assert.True(darker > 0.6, $"only {darker:P0} of the claw's lowest rows is shadow on the floor");
+        run.AssertNoErrors();
     }
 }

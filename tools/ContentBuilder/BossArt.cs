@@ -7,7 +7,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// armour twice a hero's height with its halberd and the cave's light in its hollow chest; the Ash Tyrant, a winged,
 /// horned hulk of cinder three heroes tall with fire in its chest (molten, the same hulk running with fire); its
 /// reborn form, a burning skeleton of the tyrant rising from a whirl of ash on wings of flame; and the reborn
-/// tyrant's claws, great bone hands wreathed in fire that hover at its sides.
+/// tyrant's claws, great bone hands lying on the floor at its sides, fire licking up from their wrists.
 /// </summary>
 internal static class BossArt
 {
@@ -323,19 +323,30 @@ internal static class BossArt
     {
         var flame = new Rgba(250, 150, 40);
         var deep = new Rgba(200, 70, 30);
-        // A great bone hand, fingers curled to strike, hovering on a tongue of fire from its broken wrist.
-        ArtKit.Polygon(img, deep, (4, 30), (14, 22), (20, 30), (14, 38), (8, 40));
-        ArtKit.Polygon(img, flame, (7, 31), (14, 25), (17, 30), (12, 36));
-        ArtKit.Polygon(img, new Rgba(255, 226, 110), (10, 31), (14, 28), (14, 32));
-        ArtKit.Orb(img, 20, 24, 8, 7, Bone);
-        ArtKit.Stroke(img, 16, 24, 24, 22, Bone.Shade(0.7f));
-        foreach (var (x0, y0, x1, y1, x2, y2) in new[] { (24, 18, 32, 8, 38, 12), (26, 22, 35, 18, 39, 24), (26, 27, 33, 29, 36, 35), (18, 28, 20, 36, 26, 38) })
+        // A great bone hand lying flat on the floor in its own shadow, the fingers splayed towards the party, fire
+        // licking up from its broken wrist at the back.
+        for (var y = 28; y <= 37; y++)
         {
-            ArtKit.Limb(img, x0, y0, x1, y1, 4, 3, Bone);
-            ArtKit.Limb(img, x1, y1, x2, y2, 3, 2, Bone.Shade(0.9f));
-            ArtKit.Polygon(img, new Rgba(60, 50, 56), (x2 - 1, y2 - 1), (x2 + 2, y2 + 3), (x2 - 2, y2 + 1));
+            for (var x = 1; x < 40; x++)
+            {
+                var (dx, dy) = ((x - 21f) / 19f, (y - 33f) / 4f);
+                if ((dx * dx) + (dy * dy) <= 1f)
+                {
+                    img[x, y] = new Rgba(20, 14, 18, 120);
+                }
+            }
+        }
+        ArtKit.Polygon(img, deep, (2, 31), (4, 20), (7, 25), (9, 17), (12, 26), (14, 31));
+        ArtKit.Polygon(img, flame, (4, 30), (6, 23), (8, 26), (10, 21), (12, 30));
+        ArtKit.Polygon(img, new Rgba(255, 226, 110), (6, 30), (9, 25), (10, 30));
+        ArtKit.Orb(img, 17, 29, 7, 4, Bone);
+        ArtKit.Stroke(img, 12, 28, 22, 26, Bone.Shade(0.7f));
+        foreach (var (x0, y0, x1, y1, x2, y2) in new[] { (22, 26, 29, 24, 36, 25), (23, 28, 31, 28, 38, 30), (22, 31, 30, 32, 36, 34), (16, 32, 21, 35, 27, 36) })
+        {
+            ArtKit.Limb(img, x0, y0, x1, y1, 3, 2.5f, Bone);
+            ArtKit.Limb(img, x1, y1, x2, y2, 2.5f, 2, Bone.Shade(0.9f));
+            ArtKit.Polygon(img, new Rgba(60, 50, 56), (x2, y2 - 1), (x2 + 2, y2 + 1), (x2 - 1, y2 + 1));
             img[(int)x1, (int)y1] = Bone.Shade(0.7f);
         }
-        img.Fill(17, 20, 3, 2, Bone.Shade(1.1f));
     }
 }
