@@ -78,6 +78,76 @@ public sealed class ShopWindowTests : IDisposable
         }
     }
 
+    public static TheoryData<bool, SystemLanguage> VariantsAndLanguages()
+    {
+        var cases = new TheoryData<bool, SystemLanguage>();
+        foreach (var isKey in new[] { true, false })
+        {
+            foreach (var language in new[] { SystemLanguage.English, SystemLanguage.German, SystemLanguage.Russian, SystemLanguage.Italian, SystemLanguage.Spanish, SystemLanguage.French, SystemLanguage.Japanese, SystemLanguage.Thai })
+            {
+                cases.Add(isKey, language);
+            }
+        }
+        return cases;
+    }
+
+    // The arms shop's list at 1280x720: its column headings ("Equipaggiati" the longest) and its products.
+    [DisplayTheory]
+    [MemberData(nameof(VariantsAndLanguages))]
+    public void The_arms_lists_headings_and_names_show_whole_and_apart(bool isKey, SystemLanguage language)
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik shop headings test", log: false);
+        Stage? stage = null;
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            HostDevice.SystemLanguage = language;
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("ShopStage");
+            SceneObject.DontDestroyOnLoad(holder);
+            stage = holder.AddComponent<Stage>();
+            stage.isKey = isKey;
+        });
+        window.Attach(session.Presentation.Screen);
+        session.Presentation.Screen.SetResolution(1280, 720, false);
+        Capture? Frame(bool look = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            stage?.Shop?.UpdateController();
+            return window.Show(session.Presentation.Frame, look);
+        }
+        for (var i = 0; stage?.Shop == null; i++)
+        {
+            Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            Frame();
+        }
+        stage.Shop.Enter();
+        stage.Shop.Open(2, null);
+        for (var i = 0; i < 30; i++)
+        {
+            Frame();
+        }
+        var shot = Frame(look: true)!;
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, (isKey ? "key" : "touch") + "-arms-" + LanguageWindowTests.Code(language) + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+        var header = stage.gameObject.GetComponentsInChildren<ShopListTitleView>(false).Single(h => h.gameObject.activeInHierarchy);
+        var headings = TextInPanel.Shown(header.gameObject).ToList();
+        var rows = stage.gameObject.GetComponentsInChildren<ShopListItemContentView>(false).Where(r => r.gameObject.activeInHierarchy).ToList();
+        WindowRun.CheckFrame(shot, "shop-arms-" + (isKey ? "key-" : "touch-") + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(4, headings.Count);
+            Assert.NotEmpty(rows);
+            var faults = headings.Select(TextInPanel.Fault).Append(TextInPanel.Apart(headings, 12)).OfType<string>().ToList();
+            faults.AddRange(rows.SelectMany(r => TextInPanel.Shown(r.gameObject)).Select(TextInPanel.Fault).OfType<string>());
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]

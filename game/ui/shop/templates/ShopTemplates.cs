@@ -280,12 +280,13 @@ public static partial class ShopTemplates
         }
         if (kind is ContentType.Weapon or ContentType.None)
         {
-            view.fixedEquippedText = UiParts.Text("fixedEquippedText", title, new Vector2(180, 56), LeftMiddle, new Vector2(columns.Equipped, 0), SmallFont, TextAnchor.MiddleRight);
+            // Right-aligned over its figures, with room to the left for the longest heading ("Equipaggiati").
+            view.fixedEquippedText = UiParts.Text("fixedEquippedText", title, new Vector2(240, 56), LeftMiddle, new Vector2(columns.Equipped - 60, 0), SmallFont, TextAnchor.MiddleRight);
         }
         return header;
     }
 
-    private static (float Price, float Have, float Equipped) Columns(float width) => (width - 600, width - 380, width - 200);
+    private static (float Price, float Have, float Equipped) Columns(float width) => (width - 630, width - 410, width - 200);
 
     /// <summary>A product row of a kind: the name with its icon, the price, the owned and equipped counts or the spell level, the learned mark.</summary>
     public static SceneObject BuildRow(string name, ContentType kind, bool isTouch)
