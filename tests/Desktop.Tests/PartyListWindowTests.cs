@@ -80,13 +80,17 @@ public sealed class PartyListWindowTests : IDisposable
         private readonly LogCapture log;
         private Stage? stage;
 
-        public Run(string data, bool isKey)
+        public Run(string data, bool isKey, SystemLanguage? language = null)
         {
             Directory.CreateDirectory(data);
             log = HostLog.Capture();
             window = new WindowHost("Tevik party list test", log: false);
             session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
             {
+                if (language is { } chosen)
+                {
+                    HostDevice.SystemLanguage = chosen;
+                }
                 GameEntry.StartBoot(runtime);
                 var holder = new SceneObject("PartyStage");
                 SceneObject.DontDestroyOnLoad(holder);
@@ -94,6 +98,10 @@ public sealed class PartyListWindowTests : IDisposable
                 stage.isKey = isKey;
             });
             window.Attach(session.Presentation.Screen);
+            if (language != null)
+            {
+                session.Presentation.Screen.SetResolution(1280, 720, false);
+            }
             for (var i = 0; stage?.Manager == null; i++)
             {
                 Assert.True(i < 3000, "the menu was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
@@ -242,6 +250,36 @@ public sealed class PartyListWindowTests : IDisposable
             Assert.True(rows[3]!.view!.focusFrame!.activeSelf && !rows[1]!.view!.focusFrame!.activeSelf);
             Assert.True(Count(leader, rows[3]!.view!.focusFrame!.transform.GetChild(0).gameObject.GetComponent<Host.UI.Image>()!, Yellow) > 100);
             Assert.DoesNotContain(run.Log.Lines, l => l.Level >= LogLevel.Warning);
+        });
+    }
+
+    // At 1280x720, in the languages of the longest job level labels ("Liv. classe") and job names and of the widest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_touch_lists_rows_show_every_text_whole_and_apart(SystemLanguage language)
+    {
+        using var run = new Run(data, isKey: false, language);
+        run.Manager.Show(false);
+        run.Frames(40);
+        var shot = run.Shot("touch-rows-" + LanguageWindowTests.Code(language));
+        var rows = run.Manager.Controller!.statusController!.ContentList.Where(r => r != null && r.gameObject.activeInHierarchy).ToList();
+        WindowRun.CheckFrame(shot, "party-list-touch-rows-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(4, rows.Count);
+            var faults = new System.Collections.Generic.List<string>();
+            foreach (var row in rows)
+            {
+                var labels = TextInPanel.Shown(row!.gameObject).ToList();
+                faults.AddRange(labels.Select(TextInPanel.Fault).Append(TextInPanel.Apart(labels, 8)).OfType<string>());
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
         });
     }
 

@@ -154,14 +154,16 @@ internal static class StatusTemplates
         view.focusChangeButton = LeaderButton(body, new Vector2(-2, 50));
 
         var texts = new Texts(body, 300);
-        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
+        // The job's name holds "Cavaliere oscuro" (288 units); the level labels after it hold "Liv. classe" (198)
+        // clear of their figures, which end short of the gauges.
+        view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(630, -16);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 330, 140, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 470, 70, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 140, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 470, 70, TextAnchor.MiddleRight);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 306, 200, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 480, 70, TextAnchor.MiddleRight);
+        view.jobNameText = texts.At("jobNameText", 1, 0, 300, TextAnchor.MiddleLeft);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 306, 200, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 480, 70, TextAnchor.MiddleRight);
         view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
         view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 570);
