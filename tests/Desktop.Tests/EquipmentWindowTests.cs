@@ -24,14 +24,7 @@ public sealed class EquipmentWindowTests
 
     // At 1280x720, in the languages of the longest command names and of the widest letters.
     [DisplayTheory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Spanish)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Thai)]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
     public void The_equipment_windows_commands_show_whole_and_apart(SystemLanguage language)
     {
         using var camp = new CampMenuRun("Tevik equipment commands test", "tevik-equip-commands-", ShotFolder, language: language, size: (1280, 720));

@@ -131,14 +131,7 @@ public sealed class MagicWindowTests
 
     // With every spell learnt, at 1280x720, in the languages of the longest spell names and of the widest letters.
     [DisplayTheory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Spanish)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Thai)]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
     public void A_full_spell_list_shows_each_name_and_level_whole_with_its_cost_after_it(SystemLanguage language)
     {
         using var camp = new CampMenuRun("Tevik magic list test", "tevik-magic-full-", ShotFolder, language: language, size: (1280, 720));

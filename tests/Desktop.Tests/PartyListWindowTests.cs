@@ -255,14 +255,7 @@ public sealed class PartyListWindowTests : IDisposable
 
     // At 1280x720, in the languages of the longest job level labels ("Liv. classe") and job names and of the widest letters.
     [DisplayTheory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Spanish)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Thai)]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
     public void The_touch_lists_rows_show_every_text_whole_and_apart(SystemLanguage language)
     {
         using var run = new Run(data, isKey: false, language);

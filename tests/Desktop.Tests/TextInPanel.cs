@@ -5,6 +5,7 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
+using Xunit;
 
 namespace Tevik.Desktop.Tests;
 
@@ -14,6 +15,13 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 internal static class TextInPanel
 {
+    /// <summary>The languages of the longest names and of the widest letters, for a list checked at 1280x720.</summary>
+    public static TheoryData<SystemLanguage> WidestLanguages => new()
+    {
+        SystemLanguage.English, SystemLanguage.German, SystemLanguage.Russian, SystemLanguage.Italian,
+        SystemLanguage.Spanish, SystemLanguage.French, SystemLanguage.Japanese, SystemLanguage.Thai,
+    };
+
     /// <summary>What is wrong with the label's text as drawn, or null when all of it shows inside its panel.</summary>
     public static string? Fault(Label label) => Fault(label, null);
 

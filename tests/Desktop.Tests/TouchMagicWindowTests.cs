@@ -35,14 +35,7 @@ public sealed class TouchMagicWindowTests : IDisposable
 
     // With every spell learnt, at 1280x720, in the languages of the longest spell names and of the widest letters.
     [DisplayTheory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Spanish)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.Japanese)]
-    [InlineData(SystemLanguage.Thai)]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
     public void A_full_spell_list_shows_each_name_whole_inside_its_plate(SystemLanguage language)
     {
         Directory.CreateDirectory(data);

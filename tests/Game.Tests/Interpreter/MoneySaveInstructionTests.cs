@@ -71,7 +71,9 @@ public class MoneySaveInstructionTests
             script.Add("SetRandomValue", new[] { n % 8, bound }, s: new[] { "MapLocalVariable" });
         }
         script.Add("Exit");
-        for (var round = 0; round < 5; round++)
+        // The shared generator is unseeded here and shared with other tests, so the rounds are many enough that
+        // 320 draws miss one of six values far less than once in a lifetime of runs (40 draws missed one in 200).
+        for (var round = 0; round < 40; round++)
         {
             f.Run(script);
             for (var i = 0; i < 8; i++)
