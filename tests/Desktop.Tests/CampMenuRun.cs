@@ -62,6 +62,20 @@ internal sealed class CampMenuRun : IDisposable
         return MenuManager.Instance.KeyController!;
     }
 
+    /// <summary>The camp menu, then its Magic command by keys, until the party list of Magic is open.</summary>
+    public Vesk.UI.KeyInput.MainMenuController OpenMagic()
+    {
+        var menu = OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
+        {
+            Run.Press(KeyCode.DownArrow);
+        }
+        Run.Press(KeyCode.Return);
+        Run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        return menu;
+    }
+
     /// <summary>Playing in the field: the main game's player state with the field taking the party's moves.</summary>
     public static bool Playing() =>
         SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame { } manager && manager.GetCurrentState() == MainGameState.Player

@@ -30,14 +30,7 @@ public sealed class MagicWindowTests
         camp.PlayInHarlow();
         VeskDebug.MagicStage.Arrange();
 
-        var menu = camp.OpenMenu();
-        var commands = menu.commandMenuController!;
-        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
-        {
-            Press(KeyCode.DownArrow);
-        }
-        Press(KeyCode.Return);
-        Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        var menu = camp.OpenMagic();
         Press(KeyCode.DownArrow);
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
@@ -138,14 +131,7 @@ public sealed class MagicWindowTests
         var run = camp.Run;
         camp.PlayInHarlow();
         BattleDemoRun.TeachEverySpellNow();
-        var menu = camp.OpenMenu();
-        var commands = menu.commandMenuController!;
-        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
-        {
-            run.Press(KeyCode.DownArrow);
-        }
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        var menu = camp.OpenMagic();
         run.Press(KeyCode.Return);
         var window = (Serial.Tevik.UI.KeyInput.AbilityWindowController)menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuList.Last();
         run.Until(() => window.CurrentState == MagicState.Command, "the magic window", 30);
@@ -191,14 +177,7 @@ public sealed class MagicWindowTests
         var ilse = VeskDebug.PartyListStage.Member(VeskDebug.PartyListStage.IlseStatus)!;
         Assert.True(new Vesk.Management.OwnedCharacterClient().SetSlotAbility(ilse.Id, Sleep), "Ilse could not learn Sleep");
 
-        var menu = camp.OpenMenu();
-        var commands = menu.commandMenuController!;
-        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
-        {
-            run.Press(KeyCode.DownArrow);
-        }
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        var menu = camp.OpenMagic();
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
