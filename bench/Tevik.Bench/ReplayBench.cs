@@ -157,7 +157,8 @@ internal static class ReplayBench
                     HeapSnapshot.Print(30);
                     PrintSceneTrees();
                 }
-                if (session.FrameCount % 30 == 0)
+                // A paced run leaves the memory unread: the read (smaps above all) would land in the next interval.
+                if (!paced && session.FrameCount % 30 == 0)
                 {
                     // Where the memory is, read now and then outside the frames: the collector's own share of it.
                     var gc = GC.GetGCMemoryInfo();
@@ -212,9 +213,16 @@ internal static class ReplayBench
                 Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
             }
         }
-        Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
-        Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
-        Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
+        if (paced)
+        {
+            Console.WriteLine("  memory: not read in a paced run (its reads would land in the intervals measured)");
+        }
+        else
+        {
+            Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
+            Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
+            Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
+        }
         sampler?.Print(mainThread, markedSpans);
         if (allocPhase != null)
         {
