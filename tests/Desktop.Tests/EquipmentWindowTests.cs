@@ -47,6 +47,54 @@ public sealed class EquipmentWindowTests
         });
     }
 
+    // At 1280x720 the weapon candidates, among them the longest names (es "Colmillo sanguijuela"), show whole with
+    // their counts, inside the window and clear of the pieces worn in the other slots beside them (it "Berretto di
+    // cuoio" once ran out of the window there).
+    [DisplayTheory]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
+    public void The_candidates_show_whole_beside_the_icons_of_the_pieces_worn(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik equipment candidates test", "tevik-equip-candidates-", ShotFolder, language: language, size: (1280, 720));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var items = new OwnedItemClient();
+        foreach (var (id, count) in Bag.Append((107, 12)).Append((108, 1)))
+        {
+            items.AddOwnedItem(id, count);
+        }
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
+        run.Press(KeyCode.Return);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
+        run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
+        run.Press(KeyCode.Return);
+        run.Until(() => equipment.CurrentState == EquipState.Info, "the slots", 30);
+        run.Press(KeyCode.Return);
+        run.Until(() => equipment.CurrentState == EquipState.Select, "the candidates", 30);
+        run.Frames(10);
+        var code = LanguageWindowTests.Code(language);
+        var shot = run.Shot("5-equipment-candidates-" + code);
+        var list = equipment.selectWindowController!;
+        var view = list.view!;
+        var area = (Host.UI.RectTransform)view.scrollView!.transform;
+        // The row that peeks in under the last whole one, above the down arrow, scrolls into view; it is left out.
+        var rows = TextInPanel.Shown(view.scrollView.gameObject).Where(l => TextInPanel.Ink(l) is { } ink && ink.Bottom >= area.CanvasRect.y).ToList();
+        var worn = TextInPanel.Shown(view.equipItemParent!).ToList();
+        var wornIcons = view.equipItemParent!.GetComponentsInChildren<Host.UI.Image>(false).Where(i => i.gameObject.activeInHierarchy && i.sprite != null).ToList();
+        WindowRun.CheckFrame(shot, "equipment-candidates-" + code, () =>
+        {
+            var leechfang = MessageManager.Instance.GetMessage("MSG_WEAPON_NAME_LEECHFANG");
+            Assert.Contains(rows, l => leechfang.EndsWith(l.text, StringComparison.Ordinal));
+            Assert.True(wornIcons.Count >= 3, $"{wornIcons.Count} worn pieces show");
+            var column = Layout.Rect(wornIcons[0]).x;
+            var faults = rows.Select(l => TextInPanel.Fault(l, area)).Concat(worn.Select(TextInPanel.Fault)).Append(TextInPanel.Apart(rows.Concat(worn), 10)).OfType<string>().ToList();
+            faults.AddRange(rows.Where(l => TextInPanel.InkRight(l) > column - 10).Select(l => $"\"{l.text}\" runs into the worn pieces at {column}"));
+            faults.AddRange(TextInPanel.Smaller(rows.Concat(worn)));
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void The_equipment_window_shows_the_slots_the_candidates_with_their_comparison_and_switches_members()
     {

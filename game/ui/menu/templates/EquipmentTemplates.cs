@@ -147,14 +147,18 @@ public static class EquipmentTemplates
         return row;
     }
 
-    /// <summary>A piece worn in another slot, listed beside the candidates.</summary>
+    /// <summary>A piece worn in another slot, shown by its icon beside the candidates.</summary>
     public static KeyOtherItem BuildKeyOtherItem(Transform? parent)
     {
-        var size = new Vector2(300, 56);
+        var size = new Vector2(WornWidth, 56);
         var root = UiParts.Node(KeySelect.OtherItemKey, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var entry = root.gameObject.AddComponent<KeyOtherItem>();
         entry.iconTextView = UiTemplates.BuildIconText("iconTextView", root, size, Vector2.Zero, 32);
+        // Only the piece's icon: beside candidates named whole there is no room for a second column of names at
+        // 1280x720 (the pixel font draws no smaller there), and the slots the window shows before name them all.
+        entry.iconTextView.nameText!.gameObject.SetActive(false);
+        entry.iconTextView.nameText = null;
         LeftAligned(entry.iconTextView);
         return entry;
     }
@@ -311,13 +315,14 @@ public static class EquipmentTemplates
         select.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacterController", panel, new Vector2(120, 120));
         ((RectTransform)select.menuCharacterController.transform).anchoredPosition = new Vector2(LeftWidth - 140, -6);
 
-        var area = UiParts.Node("listArea", panel, new Vector2(540, 370), TopLeft, new Vector2(20, -134));
-        var listSize = new Vector2(520, 350);
-        view.scrollView = UiTemplates.BuildScrollList("scrollView", area, listSize, Vector2.Zero, 10, 64, 520, 1,
+        // The candidates take the width the worn icons leave: the longest name, its colon and count in one row.
+        var area = UiParts.Node("listArea", panel, new Vector2(660, 370), TopLeft, new Vector2(20, -134));
+        var listSize = new Vector2(640, 350);
+        view.scrollView = UiTemplates.BuildScrollList("scrollView", area, listSize, Vector2.Zero, 10, 64, 640, 1,
             parent =>
             {
                 var row = (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform;
-                row.sizeDelta = new Vector2(500, 60);
+                row.sizeDelta = new Vector2(620, 60);
                 return row;
             });
         var range = UiParts.Centred("listCursorParent", area, listSize, Vector2.Zero);
@@ -326,7 +331,7 @@ public static class EquipmentTemplates
         view.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", area, new Vector2(0, (listSize.Y / 2) + 12), 90);
         view.underArrowAnimator = KeywordWindowTemplates.ArrowAnimator("underArrow", area, new Vector2(0, -(listSize.Y / 2) - 12), -90);
 
-        var others = UiParts.Node("equipItemParent", panel, new Vector2(300, 360), TopLeft, new Vector2(570, -140));
+        var others = UiParts.Node("equipItemParent", panel, new Vector2(WornWidth, 360), TopLeft, new Vector2(LeftWidth - 20 - WornWidth, -140));
         var column = others.gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = 8;
         column.childControlHeight = false;
@@ -337,6 +342,9 @@ public static class EquipmentTemplates
         panel.gameObject.SetActive(false);
         return select;
     }
+
+    // The column of the pieces worn in the other slots, one icon wide.
+    private const float WornWidth = 56;
 
     private static TouchInfo BuildTouchInfo(RectTransform root)
     {
