@@ -22,6 +22,19 @@ public sealed class EquipmentWindowTests
     // The pieces added to the new game's bag (content id, count).
     private static readonly (int Id, int Count)[] Bag = { (102, 1), (103, 1), (104, 1), (105, 1), (201, 1), (204, 1), (205, 1) };
 
+    // The camp menu's Equipment, the first member, until the window stands at its commands.
+    private static Vesk.UI.KeyInput.EquipmentWindowController OpenEquipment(CampMenuRun camp)
+    {
+        var run = camp.Run;
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
+        run.Press(KeyCode.Return);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
+        run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
+        return equipment;
+    }
+
     // At 1280x720, in the languages of the longest command names and of the widest letters.
     [DisplayTheory]
     [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
@@ -30,12 +43,7 @@ public sealed class EquipmentWindowTests
         using var camp = new CampMenuRun("Tevik equipment commands test", "tevik-equip-commands-", ShotFolder, language: language, size: (1280, 720));
         var run = camp.Run;
         camp.PlayInHarlow();
-        var menu = camp.OpenMenu();
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
-        run.Press(KeyCode.Return);
-        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
-        run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
+        var equipment = OpenEquipment(camp);
         run.Frames(10);
         var shot = run.Shot("4-equipment-commands-" + LanguageWindowTests.Code(language));
         var labels = TextInPanel.Shown(equipment.commandController!.gameObject).ToList();
@@ -62,12 +70,7 @@ public sealed class EquipmentWindowTests
         {
             items.AddOwnedItem(id, count);
         }
-        var menu = camp.OpenMenu();
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
-        run.Press(KeyCode.Return);
-        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
-        run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
+        var equipment = OpenEquipment(camp);
         run.Press(KeyCode.Return);
         run.Until(() => equipment.CurrentState == EquipState.Info, "the slots", 30);
         run.Press(KeyCode.Return);
