@@ -147,31 +147,9 @@ public sealed class LanguageWindowTests : IDisposable
         var code = Code(language);
         Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik language shop test", log: false);
-        ShopWindowTests.Stage? stage = null;
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
-        {
-            HostDevice.SystemLanguage = language;
-            GameEntry.StartBoot(runtime);
-            var holder = new SceneObject("ShopStage");
-            SceneObject.DontDestroyOnLoad(holder);
-            stage = holder.AddComponent<ShopWindowTests.Stage>();
-            stage.isKey = true;
-        });
-        window.Attach(session.Presentation.Screen);
-        Capture? Frame(bool look = false)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            stage?.Shop?.UpdateController();
-            return window.Show(session.Presentation.Frame, look);
-        }
-        for (var i = 0; stage?.Shop == null; i++)
-        {
-            Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-            Frame();
-        }
-        var shop = stage.Shop;
+        using var run = new ShopWindowTests.ShopRun("Tevik language shop test", data, log, isKey: true, language);
+        Capture? Frame(bool look = false) => run.Frame(look);
+        var shop = run.Shop;
         shop.Enter();
         shop.Open(1, null);
         for (var i = 0; i < 10; i++)

@@ -34,6 +34,60 @@ public sealed class ShopWindowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A game booted in a window with the shop stage of a variant in the language asked, stepped until the shop is
+    /// set up; each <see cref="Frame"/> runs a frame, steps the shop's controller and shows it.
+    /// </summary>
+    internal sealed class ShopRun : IDisposable
+    {
+        private readonly WindowHost window;
+        private Stage? stage;
+
+        public ShopRun(string title, string data, LogCapture log, bool isKey, SystemLanguage language, (int Width, int Height)? size = null)
+        {
+            window = new WindowHost(title, log: false);
+            Session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+            {
+                HostDevice.SystemLanguage = language;
+                GameEntry.StartBoot(runtime);
+                var holder = new SceneObject("ShopStage");
+                SceneObject.DontDestroyOnLoad(holder);
+                stage = holder.AddComponent<Stage>();
+                stage.isKey = isKey;
+            });
+            window.Attach(Session.Presentation.Screen);
+            if (size is { } wanted)
+            {
+                Session.Presentation.Screen.SetResolution(wanted.Width, wanted.Height, false);
+            }
+            for (var i = 0; stage?.Shop == null; i++)
+            {
+                Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frame();
+            }
+        }
+
+        public GameSession Session { get; }
+
+        public Stage Stage => stage!;
+
+        public ShopUIManager Shop => stage!.Shop!;
+
+        public Capture? Frame(bool look = false)
+        {
+            window.Sync(Session.Presentation.Screen);
+            Session.RunFrame();
+            stage?.Shop?.UpdateController();
+            return window.Show(Session.Presentation.Frame, look);
+        }
+
+        public void Dispose()
+        {
+            Session.Dispose();
+            window.Dispose();
+        }
+    }
+
     /// <summary>The boot, the tables, texts and popups of a variant, a new game's party with money, the menu and the shop set up.</summary>
     internal sealed class Stage : Component
     {
@@ -98,32 +152,10 @@ public sealed class ShopWindowTests : IDisposable
     {
         Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik shop headings test", log: false);
-        Stage? stage = null;
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
-        {
-            HostDevice.SystemLanguage = language;
-            GameEntry.StartBoot(runtime);
-            var holder = new SceneObject("ShopStage");
-            SceneObject.DontDestroyOnLoad(holder);
-            stage = holder.AddComponent<Stage>();
-            stage.isKey = isKey;
-        });
-        window.Attach(session.Presentation.Screen);
-        session.Presentation.Screen.SetResolution(1280, 720, false);
-        Capture? Frame(bool look = false)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            stage?.Shop?.UpdateController();
-            return window.Show(session.Presentation.Frame, look);
-        }
-        for (var i = 0; stage?.Shop == null; i++)
-        {
-            Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-            Frame();
-        }
-        stage.Shop.Enter();
+        using var run = new ShopRun("Tevik shop headings test", data, log, isKey, language, (1280, 720));
+        var stage = run.Stage;
+        Capture? Frame(bool look = false) => run.Frame(look);
+        stage.Shop!.Enter();
         stage.Shop.Open(2, null);
         for (var i = 0; i < 30; i++)
         {
