@@ -699,7 +699,7 @@ internal sealed class PlayWalk
         w.Press(KeyCode.Return, 2);
         w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the keeper's greeting");
         w.Run(40);
-        for (var i = 0; ColosseumWindowManager.InstanceOrNull?.Active is not { CurrentState: ColosseumControllerBase.State.SelectItem }; i++)
+        for (var i = 0; ColosseumWindowManager.InstanceOrNull?.Active is not { CurrentState: ColosseumControllerBase.State.SelectingItem }; i++)
         {
             Assert.True(i < 20, "the wager window did not open (" + w.Describe() + ")");
             if (MessageWindowClient.Instance.IsPlaying() && (MessageWindowClient.Instance.IsEndWaiting() || MessageWindowClient.Instance.IsNewPageInputWaiting()))
