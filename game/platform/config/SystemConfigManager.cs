@@ -517,6 +517,8 @@ public sealed class SystemConfigManager
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    private static bool Present(JsonElement root, string name) => JsonMembers.TryMember(root, name, out _);
+
     // A key value is rebuilt from what its kind uses; any other kind is dropped.
     private static KeyValue? KeyValueFromJson(string? text)
     {
@@ -528,22 +530,23 @@ public sealed class SystemConfigManager
         var root = document.RootElement;
         int inputType = 0, deviceType = (int)KeyValue.InputDeviceType.None, keyCode = 0, direction = 0;
         var axesName = string.Empty;
-        // A member that is there but does not read would leave its default (no key, no device) in place of the
-        // player's binding: the value is dropped as unknown, so the file is copied aside and the player told.
+        // A member that is there but does not read, or that is missing, would leave its default (no key, no device)
+        // in place of the player's binding: every member is written for both kinds, so the value is dropped as
+        // unknown, the file is copied aside and the player told.
         var read = JsonMembers.Read(root, "inputType", ref inputType)
             & JsonMembers.Read(root, "deviceType", ref deviceType)
             & JsonMembers.Read(root, "axesName", ref axesName)
             & JsonMembers.Read(root, "keyCode", ref keyCode)
             & JsonMembers.Read(root, "direction", ref direction);
         // A device, key or direction the game does not know makes the value unusable: it is dropped.
-        if (!read || !Enum.IsDefined((KeyValue.InputDeviceType)deviceType))
+        if (!read || !Present(root, "deviceType") || !Enum.IsDefined((KeyValue.InputDeviceType)deviceType))
         {
             return null;
         }
         return (KeyValue.InputType)inputType switch
         {
-            KeyValue.InputType.Key when Enum.IsDefined((KeyCode)keyCode) => new KeyCodeValue((KeyCode)keyCode, (KeyValue.InputDeviceType)deviceType),
-            KeyValue.InputType.Axis when Enum.IsDefined((AxisDirection)direction) => new AxisValue(axesName, (AxisDirection)direction, (KeyValue.InputDeviceType)deviceType),
+            KeyValue.InputType.Key when Present(root, "keyCode") && Enum.IsDefined((KeyCode)keyCode) => new KeyCodeValue((KeyCode)keyCode, (KeyValue.InputDeviceType)deviceType),
+            KeyValue.InputType.Axis when Present(root, "axesName") && Present(root, "direction") && Enum.IsDefined((AxisDirection)direction) => new AxisValue(axesName, (AxisDirection)direction, (KeyValue.InputDeviceType)deviceType),
             _ => null,
         };
     }

@@ -135,6 +135,9 @@ public sealed class DamagedSettingsTests : IDisposable
     [InlineData("{\"inputType\":1,\"deviceType\":0,\"keyCode\":286.5,\"direction\":0}")]
     [InlineData("{\"inputType\":1,\"deviceType\":0,\"keyCode\":\"286\",\"direction\":0}")]
     [InlineData("{\"inputType\":1,\"deviceType\":1e400,\"keyCode\":286,\"direction\":0}")]
+    [InlineData("{\"inputType\":1,\"deviceType\":0,\"keyName\":\"F5\",\"axesName\":\"\",\"direction\":0}")]
+    [InlineData("{\"inputType\":1,\"deviceTyp\":0,\"keyName\":\"F5\",\"axesName\":\"\",\"keyCode\":286,\"direction\":0}")]
+    [InlineData("{\"inputType\":2,\"deviceType\":0,\"keyName\":\"Horizontal\",\"axesName\":\"Horizontal\",\"keyCode\":0}")]
     public void A_binding_with_a_member_that_does_not_read_is_never_taken_as_no_key_and_keeps_a_copy(string binding)
     {
         // The menu key's only binding, its member damaged; before, it read as "no key" and was saved so.
