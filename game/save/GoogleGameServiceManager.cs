@@ -85,6 +85,11 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     {
         var read = FileOperationUtility.FileReadChecked(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
         var record = read.Text.Length > 0 ? AchievemntSaveData.FromJSON(read.Text) : null;
+        // Every write holds both maps: a record with neither ({}, both emptied) holds no achievements at all.
+        if (record is { HoldsNoMap: true })
+        {
+            record = null;
+        }
         read.KeepIfDamaged(record != null, "achievements");
         writable = true;
         if (record == null)
@@ -103,11 +108,12 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
 
     private static void Take(Dictionary<string, int> into, string text, string what, List<string> damage)
     {
+        // An emptied or missing map was noted by the record's reader.
         if (text.Length == 0)
         {
             return;
         }
-        var from = Serialization<string, int>.FromJson(text, damage);
+        var from = Serialization<string, int>.FromJson(text, damage, pairUnequalLists: false);
         if (from == null)
         {
             JsonMembers.Damaged(damage, "the " + what + " map is no map", "achievement file");
@@ -310,9 +316,30 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
                 return null;
             }
             var record = new AchievemntSaveData();
-            JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "achievemnts", ref record.achievemnts), "achievemnts", "achievement file");
-            JsonMembers.Note(record.Damage, JsonMembers.Read(document.RootElement, "achieveds", ref record.achieveds), "achieveds", "achievement file");
+            record.Map(document.RootElement, "achievemnts", ref record.achievemnts);
+            record.Map(document.RootElement, "achieveds", ref record.achieveds);
             return record;
+        }
+
+        /// <summary>Whether neither map was there to read: the record then holds nothing of the player's.</summary>
+        public bool HoldsNoMap => achievemnts.Length == 0 && achieveds.Length == 0;
+
+        // A map the game writes is never the empty text and never left out, so either is damage, not "no progress".
+        private void Map(JsonElement root, string name, ref string text)
+        {
+            if (!JsonMembers.TryMember(root, name, out _))
+            {
+                JsonMembers.Damaged(Damage, "the member '" + name + "' is missing", "achievement file");
+                return;
+            }
+            if (!JsonMembers.Read(root, name, ref text))
+            {
+                JsonMembers.Note(Damage, false, name, "achievement file");
+            }
+            else if (text.Length == 0)
+            {
+                JsonMembers.Damaged(Damage, "the member '" + name + "' is empty", "achievement file");
+            }
         }
     }
 }

@@ -89,9 +89,11 @@ public sealed class Serialization<TKey, TValue>
     /// The rebuilt map (the i-th key to the i-th value, as many pairs as the shorter list holds), or none when
     /// the text gives no two lists. A pair whose key or value does not read, a repeated key (the first value is
     /// kept) and a key or value without its pair each cost only themselves: they are logged and noted in
-    /// <paramref name="damage"/>, so one bad pair never costs the rest of the map.
+    /// <paramref name="damage"/>, so one bad pair never costs the rest of the map. With
+    /// <paramref name="pairUnequalLists"/> false, lists of unequal length give the empty map (noted): which value
+    /// belonged to which key is lost, and a value paired with the wrong key would be worse than none.
     /// </summary>
-    public static Serialization<TKey, TValue>? FromJson(string? json, List<string>? damage = null)
+    public static Serialization<TKey, TValue>? FromJson(string? json, List<string>? damage = null, bool pairUnequalLists = true)
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null
@@ -101,6 +103,11 @@ public sealed class Serialization<TKey, TValue>
             return null;
         }
         var map = new Dictionary<TKey, TValue>();
+        if (!pairUnequalLists && keysElement.GetArrayLength() != valuesElement.GetArrayLength())
+        {
+            Damaged(damage, "the lists hold " + keysElement.GetArrayLength() + " keys and " + valuesElement.GetArrayLength() + " values, so no value is paired");
+            return new Serialization<TKey, TValue>(map);
+        }
         using var keys = keysElement.EnumerateArray();
         using var values = valuesElement.EnumerateArray();
         var index = 0;

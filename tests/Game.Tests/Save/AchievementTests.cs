@@ -121,6 +121,11 @@ public sealed class AchievementTests
     [InlineData("progress cut short", 0, 1)]
     [InlineData("a name of no achievement", 42, 1)]
     [InlineData("marks of the wrong kind", 42, 0)]
+    [InlineData("marks emptied", 42, 0)]
+    [InlineData("marks misspelt", 42, 0)]
+    [InlineData("marks of unequal lists", 42, 0)]
+    [InlineData("progress emptied", 0, 1)]
+    [InlineData("progress missing", 0, 1)]
     public void A_part_of_the_achievement_file_that_does_not_read_keeps_a_copy_tells_once_and_the_rest_reads(string damage, int money, int mark)
     {
         using var rig = new AchievementRig(MoneyRows);
@@ -130,7 +135,13 @@ public sealed class AchievementTests
         {
             "progress cut short" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress[..(progress.Length / 2)]) + ",\"achieveds\":" + marks + "}",
             "a name of no achievement" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress.Replace("\"A_MONEY_TOO\"", "\"A_GONE\"", StringComparison.Ordinal)) + ",\"achieveds\":" + marks + "}",
-            _ => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achieveds\":7}",
+            "marks of the wrong kind" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achieveds\":7}",
+            "marks emptied" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achieveds\":\"\"}",
+            "marks misspelt" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achievds\":" + marks + "}",
+            // One mark fewer than names: paired by place, the unearned A_MONEY would take A_MONEY_TOO's mark.
+            "marks of unequal lists" => "{\"achievemnts\":" + JsonSerializer.Serialize(progress) + ",\"achieveds\":" + JsonSerializer.Serialize("{\"keys\":[\"A_MONEY\",\"A_MONEY_TOO\"],\"values\":[1]}") + "}",
+            "progress emptied" => "{\"achievemnts\":\"\",\"achieveds\":" + marks + "}",
+            _ => "{\"achieveds\":" + marks + "}",
         };
         FileOperationUtility.FileWrite("googleAhievment", SaveSlotManager.GetSavePath(), ".sav", System.Text.Encoding.UTF8.GetBytes(text), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
         var planted = File.ReadAllBytes(AchievementRig.FilePath);
@@ -139,6 +150,7 @@ public sealed class AchievementTests
         rig.Restart();
         Assert.Equal(money, rig.Front.Achievements["A_MONEY"]);
         Assert.Equal(mark, rig.Front.Achieveds["A_MONEY_TOO"]);
+        Assert.Equal(0, rig.Front.Achieveds["A_MONEY"]);
         var kept = SaveSlotManager.GetSavePath() + "googleAhievment.sav" + DamagedFiles.KeptMark;
         Assert.Equal(new DamagedFileNotice("achievements", kept, Partial: true), Assert.Single(DamagedFiles.TakeNotices()));
         Assert.Equal(planted, File.ReadAllBytes(kept));
@@ -149,6 +161,25 @@ public sealed class AchievementTests
         Assert.False(File.Exists(kept + "-2"));
         Assert.Equal(money, rig.Front.Achievements["A_MONEY"]);
         Assert.Equal(mark, rig.Front.Achieveds["A_MONEY_TOO"]);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"achievemnts\":\"\",\"achieveds\":\"\"}")]
+    [InlineData("{\"achievements\":\"{}\"}")]
+    public void An_achievement_file_holding_neither_map_is_kept_aside_whole_and_named(string text)
+    {
+        using var rig = new AchievementRig(MoneyRows);
+        FileOperationUtility.FileWrite("googleAhievment", SaveSlotManager.GetSavePath(), ".sav", System.Text.Encoding.UTF8.GetBytes(text), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        var planted = File.ReadAllBytes(AchievementRig.FilePath);
+        DamagedFiles.TakeNotices();
+
+        rig.Restart();
+        var kept = SaveSlotManager.GetSavePath() + "googleAhievment.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(new DamagedFileNotice("achievements", kept), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Equal(planted, File.ReadAllBytes(kept));
+        Assert.False(File.Exists(AchievementRig.FilePath));
+        Assert.Equal(0, rig.Front.Achievements["A_MONEY"]);
     }
 
     [Fact]
