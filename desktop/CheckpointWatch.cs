@@ -79,19 +79,19 @@ internal sealed class CheckpointWatch : IDisposable
         var banned = reached.FindIndex(r => forbidden.Contains(r.Mark));
         if (banned >= 0)
         {
-            return $"checkpoint '{reached[banned].Mark}' came at frame {reached[banned].Frame}, which the list forbids";
+            return $"checkpoint {QuotedLine.Of(reached[banned].Mark)} came at frame {reached[banned].Frame}, which the list forbids";
         }
         if (matched >= expected.Count)
         {
             return null;
         }
         var missing = expected[matched];
-        var place = $"checkpoint {matched + 1} of {expected.Count}, '{missing}',";
-        var after = matched > 0 ? $" after '{expected[matched - 1]}' (frame {reached[lastMatchedAt].Frame})" : string.Empty;
+        var place = $"checkpoint {matched + 1} of {expected.Count}, {QuotedLine.Of(missing)},";
+        var after = matched > 0 ? $" after {QuotedLine.Of(expected[matched - 1])} (frame {reached[lastMatchedAt].Frame})" : string.Empty;
         var early = reached.FindIndex(r => r.Mark == missing);
         if (early >= 0 && early <= lastMatchedAt)
         {
-            return $"{place} came out of order: at frame {reached[early].Frame}, before '{expected[matched - 1]}' (frame {reached[lastMatchedAt].Frame})";
+            return $"{place} came out of order: at frame {reached[early].Frame}, before {QuotedLine.Of(expected[matched - 1])} (frame {reached[lastMatchedAt].Frame})";
         }
         return $"{place} was not reached{after}";
     }

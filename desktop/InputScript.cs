@@ -89,7 +89,7 @@ internal sealed class InputScript
             {
                 if (parts.Length != 4)
                 {
-                    problems.Add($"{where}: expected 'FRAME mouse X Y', got '{line.Trim()}'.");
+                    problems.Add($"{where}: expected 'FRAME mouse X Y', got {QuotedLine.Of(line.Trim())}.");
                     continue;
                 }
                 if (MouseEvent(parts, where, problems) is { } move)
@@ -100,17 +100,17 @@ internal sealed class InputScript
             }
             if (parts.Length != 3)
             {
-                problems.Add($"{where}: expected 'FRAME KEY down|up', got '{line.Trim()}'.");
+                problems.Add($"{where}: expected 'FRAME KEY down|up', got {QuotedLine.Of(line.Trim())}.");
                 continue;
             }
             if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             {
-                problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+                problems.Add($"{where}: the frame must be a whole number from 1, not {QuotedLine.Of(parts[0])}.");
                 continue;
             }
             if (!KeyNames.TryParse(parts[1], out _))
             {
-                problems.Add($"{where}: '{parts[1]}' is not a key name.");
+                problems.Add($"{where}: {QuotedLine.Of(parts[1])} is not a key name.");
                 continue;
             }
             bool down;
@@ -124,7 +124,7 @@ internal sealed class InputScript
             }
             else
             {
-                problems.Add($"{where}: the action must be 'down' or 'up', not '{parts[2]}'.");
+                problems.Add($"{where}: the action must be 'down' or 'up', not {QuotedLine.Of(parts[2])}.");
                 continue;
             }
             events.Add(new InputEvent(frame, parts[1], down));
@@ -139,7 +139,7 @@ internal sealed class InputScript
     {
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+            problems.Add($"{where}: the frame must be a whole number from 1, not {QuotedLine.Of(parts[0])}.");
             return null;
         }
         var start = line.IndexOf(parts[1], line.IndexOf(parts[0], StringComparison.Ordinal) + parts[0].Length, StringComparison.Ordinal) + parts[1].Length;
@@ -157,13 +157,13 @@ internal sealed class InputScript
     {
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
         {
-            problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+            problems.Add($"{where}: the frame must be a whole number from 1, not {QuotedLine.Of(parts[0])}.");
             return null;
         }
         if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
             || !(x >= 0 && x <= ReferenceWidth && y >= 0 && y <= ReferenceHeight))
         {
-            problems.Add($"{where}: the mouse needs X from 0 to {ReferenceWidth} and Y from 0 to {ReferenceHeight}, not '{parts[2]} {parts[3]}'.");
+            problems.Add($"{where}: the mouse needs X from 0 to {ReferenceWidth} and Y from 0 to {ReferenceHeight}, not {QuotedLine.Of(parts[2] + " " + parts[3])}.");
             return null;
         }
         return new InputEvent(frame, "mouse", false, new Vector2(x, y));

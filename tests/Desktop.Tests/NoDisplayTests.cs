@@ -1,6 +1,5 @@
 using System;
-using System.Diagnostics;
-using System.IO;
+using System.Collections.Generic;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -15,49 +14,20 @@ public sealed class NoDisplayTests
         {
             return;
         }
-        Assert.True(File.Exists(ReplayProcess.Program), "the program's Release build is missing: " + ReplayProcess.Program);
-        var data = Path.Combine(Path.GetTempPath(), "tevik-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var data = ProgramRun.NewFolder("nodisplay");
         try
         {
-            var window = Run(data, "--frames", "5");
+            var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+            var window = ProgramRun.Run(noDisplay, "--data", data, "--frames", "5");
             Assert.Equal(1, window.Code);
             Assert.Contains("no display", window.Errors, StringComparison.Ordinal);
             Assert.Contains("--headless", window.Errors, StringComparison.Ordinal);
-            var headless = Run(data, "--headless", "--frames", "5");
+            var headless = ProgramRun.Run(noDisplay, "--data", data, "--headless", "--frames", "5");
             Assert.Equal(0, headless.Code);
         }
         finally
         {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
+            ProgramRun.Remove(data);
         }
-    }
-
-    private static (int Code, string Errors) Run(string data, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(ReplayProcess.Dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(ReplayProcess.Program)!,
-        };
-        start.ArgumentList.Add(ReplayProcess.Program);
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(data);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        _ = output.Result;
-        return (process.ExitCode, errors.Result);
     }
 }
