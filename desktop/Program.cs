@@ -43,7 +43,12 @@ internal static class Program
         }
     }
 
-    /// <summary>What says there is no display, on a system whose windows need one named (X11 or Wayland); null otherwise.</summary>
+    /// <summary>
+    /// What says there is no display to open the window on, on a system whose windows need an X display (the window
+    /// library opens X11 displays only; a Wayland desktop offers one through DISPLAY); null when it opens. The display
+    /// is opened and closed once here, since the window library asked for a window on one that does not open (no server
+    /// there, the connection refused) goes on without it and the process dies in its first drawing call.
+    /// </summary>
     internal static string? NoDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -51,8 +56,13 @@ internal static class Program
             return null;
         }
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
+        if (string.IsNullOrEmpty(x11))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
+                : "DISPLAY is not set, and the window opens on an X display only";
+        }
+        return X11Display.OpenProblem(x11);
     }
 
     public static int RunHeadless(DesktopOptions options)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -24,6 +25,52 @@ public sealed class NoDisplayTests
             Assert.Contains("--headless", window.Errors, StringComparison.Ordinal);
             var headless = ProgramRun.Run(noDisplay, "--data", data, "--headless", "--frames", "5");
             Assert.Equal(0, headless.Code);
+        }
+        finally
+        {
+            ProgramRun.Remove(data);
+        }
+    }
+
+    [Fact]
+    public void A_display_no_server_answers_on_is_told_in_one_line_before_any_window_is_asked_for()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A display number no server holds: before, the window library went on without it and the process died in
+        // its first drawing call (a segmentation fault, exit 139, nothing said).
+        var number = 900;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+        AssertRefused(new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null }, ":" + number);
+    }
+
+    [DisplayFact]
+    public void A_display_that_refuses_the_connection_is_told_in_one_line_before_any_window_is_asked_for()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XAUTHORITY")))
+        {
+            // A display without an access cookie takes every local client: it refuses none to show.
+            return;
+        }
+        AssertRefused(new Dictionary<string, string?> { ["XAUTHORITY"] = "/dev/null" }, display);
+    }
+
+    private static void AssertRefused(Dictionary<string, string?> environment, string display)
+    {
+        var data = ProgramRun.NewFolder("nodisplay");
+        try
+        {
+            var run = ProgramRun.Run(environment, "--data", data, "--frames", "5");
+            Assert.Equal(1, run.Code);
+            Assert.Contains($"Tevik: no display to open the window on (the display '{display}' cannot be opened: no X server answers there, or it refused the connection); set one, or run with --headless, which needs none.", run.Errors, StringComparison.Ordinal);
+            // Told before the game started: the data folder was never made.
+            Assert.False(Directory.Exists(data), "the run made its data folder");
         }
         finally
         {
