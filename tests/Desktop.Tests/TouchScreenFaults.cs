@@ -14,9 +14,11 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 internal static class TouchScreenFaults
 {
-    private static (Vector2 Min, Vector2 Max) Box(RectTransform rect) => TouchNewPlayerWindowTests.OnScreen(rect);
+    internal static (Vector2 Min, Vector2 Max) Box(RectTransform rect) => TouchNewPlayerWindowTests.OnScreen(rect);
 
     /// <summary>The box of a label's glyphs on the screen; none when it draws nothing.</summary>
+    internal static (Vector2 Min, Vector2 Max)? InkBox(Label label) => Ink(label);
+
     private static (Vector2 Min, Vector2 Max)? Ink(Label label)
     {
         if (TextInPanel.Ink(label) is not { } ink || label.canvas is not { } canvas)
@@ -31,7 +33,7 @@ internal static class TouchScreenFaults
     private static string Path(Transform t) => t.parent == null ? t.name : Path(t.parent) + "/" + t.name;
 
     // Drawn: active, under an enabled canvas, no fading group above it at nothing, and on the screen.
-    private static bool Shown(Component c)
+    internal static bool Shown(Component c)
     {
         if (!c.gameObject.activeInHierarchy || c.GetComponentInParent<Canvas>() is not { } canvas || !canvas.enabled || !canvas.rootCanvas.enabled)
         {

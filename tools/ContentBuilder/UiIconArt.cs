@@ -635,7 +635,7 @@ internal static class UiIconArt
             default:
                 if (leaf.StartsWith("UI_Touch_Title_Icon_", StringComparison.Ordinal))
                 {
-                    return NewsBubble(leaf["UI_Touch_Title_Icon_".Length..].ToUpperInvariant(), Hue(leaf));
+                    return NewsBubble(Hue(leaf));
                 }
                 return Lettered(leaf.Length > 0 ? leaf[..1] : "?", Hue(leaf));
         }
@@ -643,16 +643,20 @@ internal static class UiIconArt
         return img;
     }
 
-    /// <summary>The news service's button in one language: a speech bubble with the language's code in it.</summary>
-    private static PixelImage NewsBubble(string code, Rgba colour)
+    /// <summary>
+    /// The news service's button in one language: a speech bubble holding lines of a message, in the language's
+    /// colour; no language code, which read as a language switch.
+    /// </summary>
+    private static PixelImage NewsBubble(Rgba colour)
     {
         var img = new PixelImage(16, 16);
         img.RoundRect(0, 0, 16, 12, colour, Ink);
         img.Triangle(3, 11, 8, 11, 3, 15, colour);
         img.Line(3, 12, 3, 15, Ink);
         img.Line(3, 15, 7, 12, Ink);
-        var text = code.Length > 2 ? code[..2] : code;
-        img.Text(text, (16 - PixelImage.TextWidth(text) + 1) / 2, 3, White);
+        img.Fill(3, 3, 10, 1, White);
+        img.Fill(3, 5, 10, 1, White);
+        img.Fill(3, 7, 6, 1, White);
         return img;
     }
 

@@ -47,13 +47,17 @@ public static class TitleDressing
         logo.enabled = sprite != null;
     }
 
-    /// <summary>The news service's button in the current language: its code in a speech bubble, in every language.</summary>
+    /// <summary>The news service's button in the current language: the language's bubble, captioned "News" in it.</summary>
     public static void LoadEImage(Button? button)
     {
         var language = SystemConfig.Instance.Language;
         if (button == null)
         {
             return;
+        }
+        if (button.transform.Find(TitleTemplates.NewsCaptionName)?.gameObject.GetComponent<Label>() is { } caption)
+        {
+            caption.text = CommandCaptions.Of(UiMessageConstants.MENU_TITLE_NEWS_TITLE);
         }
         if ((int)language is >= 1 and <= 12 && UIResourceLoader.HasInstance)
         {

@@ -86,13 +86,21 @@ public static class TitleTemplates
         return root.gameObject;
     }
 
-    /// <summary>The news service's button: its own picture, which a language's badge replaces where it has one.</summary>
+    /// <summary>
+    /// The news service's button: its own picture, which a language's badge replaces where it has one, and under it
+    /// the caption "News", so the bubble is not taken for a language switch.
+    /// </summary>
     internal static Button NewsButton(RectTransform icons)
     {
         var button = IconButton("skelvoButton", icons, new Vector2(-240, 0), Color.white);
         button.GetComponent<Image>()!.sprite = MarkArt.Get(MarkKind.News);
+        var caption = UiParts.Text(NewsCaptionName, button.transform, new Vector2(200, 44), new Vector2(0.5f, 0), new Vector2(0, -48), 30, TextAnchor.MiddleCenter);
+        caption.gameObject.AddComponent<Shadow>().effectColor = new Color32(0, 0, 0, 220);
+        caption.text = CommandCaptions.Of(UiMessageConstants.MENU_TITLE_NEWS_TITLE);
         return button;
     }
+
+    internal const string NewsCaptionName = "caption";
 
     internal static Button IconButton(string name, RectTransform parent, Vector2 position, Color32 colour)
     {
