@@ -55,7 +55,7 @@ public static class TitleDressing
         {
             return;
         }
-        if (button.transform.Find(TitleTemplates.NewsCaptionName)?.gameObject.GetComponent<Label>() is { } caption)
+        if (button.GetComponentInChildren<Label>(true) is { } caption)
         {
             caption.text = CommandCaptions.Of(UiMessageConstants.MENU_TITLE_NEWS_TITLE);
         }

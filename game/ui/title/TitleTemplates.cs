@@ -94,8 +94,10 @@ public static class TitleTemplates
     {
         var button = IconButton("skelvoButton", icons, new Vector2(-240, 0), Color.white);
         button.GetComponent<Image>()!.sprite = MarkArt.Get(MarkKind.News);
-        var caption = UiParts.Text(NewsCaptionName, button.transform, new Vector2(200, 44), new Vector2(0.5f, 0), new Vector2(0, -48), 30, TextAnchor.MiddleCenter);
-        caption.gameObject.AddComponent<Shadow>().effectColor = new Color32(0, 0, 0, 220);
+        // On a dim plate of its own, so it reads over the sky.
+        var plate = UiParts.Node("captionPlate", button.transform, new Vector2(200, 44), new Vector2(0.5f, 0), new Vector2(0, -48));
+        UiParts.Box(plate, new Color32(0, 0, 0, 110));
+        var caption = UiParts.Text(NewsCaptionName, plate, new Vector2(200, 44), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
         caption.text = CommandCaptions.Of(UiMessageConstants.MENU_TITLE_NEWS_TITLE);
         return button;
     }
