@@ -77,4 +77,127 @@ public sealed class TouchFingerWindowTests : IDisposable
         Assert.False(banner.IsShown, "the banner still says tap mode is on after it went off");
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
+
+    private static Vesk.UI.Touch.BattleInfomationController Window => (Vesk.UI.Touch.BattleInfomationController)BattleUIManager.Instance.controller!.infomationController!;
+
+    /// <summary>The buttons of the screen looked at a finger cannot hit, named.</summary>
+    private static void NoSmallButton(Capture shot, string screen, SceneObject root) =>
+        WindowRun.CheckFrame(shot, "finger-size-" + screen, () =>
+        {
+            var faults = TouchScreenFaults.SmallButtons(root);
+            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
+        });
+
+    [DisplayFact]
+    public void Every_battle_button_is_a_fingers_height_and_the_commands_pointer_stands_inside_their_panel()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, size: (1280, 720));
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(20);
+        var turn = Keep(run.Shot(), "battle-turn");
+        NoSmallButton(turn, "battle-turn", ui.gameObject);
+        var list = Window.commandSelectController!;
+        WindowRun.CheckFrame(turn, "finger-battle-pointer", () =>
+        {
+            // The pointer before the first command stands inside the command panel, clear of the enemy list.
+            var panel = TouchScreenFaults.Box((RectTransform)list.transform);
+            var enemies = TouchScreenFaults.Box((RectTransform)Window.enemyInfoController!.transform);
+            var pointer = Cursor.List.Single(c => c.IsAlive && c.GetActiveImage() && c.transform.IsChildOf(list.transform));
+            var box = TouchScreenFaults.Box(pointer.image!.rectTransform);
+            var border = UiParts.BorderWidth * 720 / 1080f;
+            Assert.True(box.Min.X >= panel.Min.X + border && box.Max.X <= panel.Max.X, $"the pointer {box} is not inside the command panel {panel}");
+            Assert.False(TouchNewPlayerWindowTests.Overlap(box, enemies), $"the pointer {box} stands over the enemy list {enemies}");
+        });
+
+        void Open(int command, Vesk.UI.Touch.BattleInfomationController.State state, string name)
+        {
+            run.Tap(list.ShownRows.First(row => row.TargetCommand!.Id == command).view!.contentButton!, 20);
+            run.Until(() => Window.CurrentState == state, name, 600);
+            run.Frames(20);
+            NoSmallButton(Keep(run.Shot(), "battle-" + name), "battle-" + name, ui.gameObject);
+        }
+
+        void Back()
+        {
+            run.Tap(Window.view!.cancelButton!, 20);
+            run.Until(() => Window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, "the commands again", 600);
+            run.Frames(10);
+        }
+
+        Open(MagicCommand, Vesk.UI.Touch.BattleInfomationController.State.AbilitySelect, "spells");
+        Back();
+        Open(ItemCommand, Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect, "items");
+        // The button beside the items' line opens the hands' equipment.
+        run.Tap(Window.view!.itemButton!, 20);
+        run.Frames(20);
+        NoSmallButton(Keep(run.Shot(), "battle-equipment"), "battle-equipment", ui.gameObject);
+        Back();
+        // The extra commands behind the change button.
+        run.Tap(list.view!.changeButton!, 20);
+        run.Frames(20);
+        NoSmallButton(Keep(run.Shot(), "battle-extra"), "battle-extra", ui.gameObject);
+        run.Tap(list.view!.changeButton!, 20);
+        run.Frames(10);
+        Open(FightCommand, Vesk.UI.Touch.BattleInfomationController.State.TargetSelect, "targets");
+        run.AssertNoErrors();
+    }
+
+    private const int FightCommand = 1;
+    private const int MagicCommand = 3;
+    private const int ItemCommand = 4;
+
+    private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
+
+    [DisplayFact]
+    public void Every_button_of_the_title_and_the_camp_menu_is_a_fingers_height()
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        SceneObject TitleRoot() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.gameObject;
+        NoSmallButton(Keep(w.Look("title"), "title"), "title", TitleRoot());
+        t.TapAt(960, 700, 40);
+        w.Run(30);
+        NoSmallButton(Keep(w.Look("title-menu"), "title-menu"), "title-menu", TitleRoot());
+        t.TapText("Options", 40);
+        NoSmallButton(Keep(w.Look("title-options"), "title-options"), "title-options", TitleRoot());
+        t.TapText("Config", 40);
+        w.Run(20);
+        NoSmallButton(Keep(w.Look("title-config"), "title-config"), "title-config", TitleRoot());
+        t.TapText("Back", 40);
+        t.TapText("Back", 40);
+
+        t.TapText("New Game", 60);
+        foreach (var (x, y) in new[] { (660, 369), (1479, 369), (660, 660), (1479, 660) })
+        {
+            t.TapAt(x, y, 40);
+            t.TapText("Suggest", 20);
+            t.TapText("Confirm", 40);
+        }
+        t.TapText("Apply All", 60);
+        t.TapText("Yes", 10);
+        w.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
+        w.Run(60);
+        // The wind crystal's jobs, so Job opens.
+        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
+        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+        t.TapText("Menu", 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+        w.Run(30);
+        NoSmallButton(Keep(w.Look("menu"), "menu"), "menu", Menu.gameObject);
+        foreach (var (command, member) in new[] { ("Items", ""), ("Magic", "Asha"), ("Equipment", "Pell"), ("Job", "Pell"), ("Status", "Pell"), ("Formation", ""), ("Config", ""), ("Suspend", ""), ("Save", "") })
+        {
+            t.TapText(command, 60);
+            if (member.Length > 0)
+            {
+                t.TapText(member, 40);
+            }
+            w.Run(20);
+            NoSmallButton(Keep(w.Look("menu-" + command), "menu-" + command), "menu-" + command, Menu.gameObject);
+        }
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
 }

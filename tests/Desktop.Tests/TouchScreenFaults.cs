@@ -148,6 +148,21 @@ internal static class TouchScreenFaults
     }
 
     /// <summary>
+    /// Each shown button under the root lower than a finger's height (<see cref="UiParts.TouchTargetHeight"/> units
+    /// of the 1920x1080 picture), named with its height in the window's pixels.
+    /// </summary>
+    public static List<string> SmallButtons(SceneObject root)
+    {
+        var least = UiParts.TouchTargetHeight * Host.Rendering.RenderSystem.Current.Screen.height / 1080f;
+        return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Box: Box((RectTransform)b.transform)))
+            .Where(b => b.Box.Max.Y - b.Box.Min.Y < least - 0.5f)
+            .Select(b => $"{Path(b.Button.transform)} \"{Caption(b.Button)}\" is {b.Box.Max.Y - b.Box.Min.Y:F1} px high, under {least:F1}").ToList();
+    }
+
+    private static string Caption(Component button) =>
+        button.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text.Trim()).FirstOrDefault(t => t.Length > 0) ?? string.Empty;
+
+    /// <summary>
     /// Each shown button under the root whose face shows no text and no picture: nothing drawn inside it but its own
     /// plate (a row's button lies over the row's texts, which are its face).
     /// </summary>

@@ -133,10 +133,12 @@ public static class BattleUITemplates
         view.rootObject = commands.gameObject;
         var list = commands.gameObject.AddComponent<Touch.BattleCommandSelectController>();
         list.view = commands.gameObject.AddComponent<Touch.BattleCommandSelectView>();
-        var rows = UiParts.Node("contentsParent", commands, new Vector2(CommandRowWidth, PanelHeight - 32), new Vector2(0, 1), new Vector2(24, -16));
-        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.childForceExpandHeight = false;
-        layout.spacing = 4;
+        // Two columns of three rows a finger can hit; each column leaves the pointer its room inside the panel, so it
+        // stands before its row and not on the border with the enemy list.
+        var rows = UiParts.Node("contentsParent", commands, new Vector2(2 * CommandColumnWidth, PanelHeight - 32), new Vector2(0, 1), new Vector2(CommandCursorRoom, -16));
+        var layout = rows.gameObject.AddComponent<ColumnGridLayout>();
+        layout.cellSize = new Vector2(CommandColumnWidth, (PanelHeight - 32) / CommandColumnRows);
+        layout.rowsPerColumn = CommandColumnRows;
         list.view.contentsParent = rows.gameObject;
         // The change button stands at the right end, its arrow pointing up at the normal list, down at the extra one.
         list.view.changeButton = UiTemplates.BuildButton("changeButton", commands, Vector2.Zero);
@@ -195,24 +197,34 @@ public static class BattleUITemplates
         return root.gameObject;
     }
 
-    /// <summary>The strip over the command list where the item, ability and target windows open.</summary>
-    public static readonly Vector2 StripSize = new(1016, BattleMenuControllerBase.StripHeight);
+    /// <summary>
+    /// The strip over the command list where the item, ability and target windows open: high enough for three lines
+    /// of spells or targets a finger can hit under the description line.
+    /// </summary>
+    public static readonly Vector2 StripSize = new(1016, TouchStripListTop + (3 * (UiParts.TouchTargetHeight + 4)) + 8);
 
-    public const float CommandPanelWidth = 420;
-    public const float CommandRowWidth = 310;
+    /// <summary>Where a strip window's list starts under its description line.</summary>
+    public const float TouchStripListTop = 56;
+
+    public const float CommandRowWidth = 260;
     public const float PanelHeight = 250;
+    private const int CommandColumnRows = 3;
+
+    // The pointer's room before a row: the hand is 36 wide and stands a little before the row, clear of the border.
+    private const float CommandCursorRoom = 68;
+    private const float CommandColumnWidth = CommandRowWidth + CommandCursorRoom;
+    public const float CommandPanelWidth = CommandCursorRoom + CommandColumnWidth + CommandRowWidth + 96;
 
     /// <summary>A command row: its button with the command's name, the cursor's anchor at its left; a focused row lights up.</summary>
     public static Touch.BattleCommandSelectContentController BuildCommandRow()
     {
-        var root = UiParts.Node(Touch.BattleCommandSelectController.RowKey, null, new Vector2(CommandRowWidth, 40), new Vector2(0, 1), Vector2.Zero);
-        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        var root = UiParts.Node(Touch.BattleCommandSelectController.RowKey, null, new Vector2(CommandColumnWidth, UiParts.TouchTargetHeight), new Vector2(0, 1), Vector2.Zero);
         var row = root.gameObject.AddComponent<Touch.BattleCommandSelectContentController>();
         var view = root.gameObject.AddComponent<Touch.BattleCommandSelectContentView>();
         row.view = view;
         var button = UiTemplates.BuildButton("contentButton", root, Vector2.Zero);
-        Place(button, Middle, Vector2.Zero, new Vector2(CommandRowWidth, 40));
-        ((RectTransform)button.text!.transform).sizeDelta = new Vector2(CommandRowWidth - 20, 38);
+        Place(button, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(CommandRowWidth, UiParts.TouchTargetHeight));
+        ((RectTransform)button.text!.transform).sizeDelta = new Vector2(CommandRowWidth - 20, UiParts.TouchTargetHeight - 4);
         button.text.fontSize = 30;
         var face = button.transform.Find("face")!.gameObject.GetComponent<Image>()!;
         var animator = button.buttonAnimator!;
@@ -246,7 +258,7 @@ public static class BattleUITemplates
         view.descriptionTextBase = description.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
         var listSize = TouchAbilityListSize;
-        var listAt = new Vector2(24, -56);
+        var listAt = new Vector2(24, -TouchStripListTop);
         panel.slotScrollController = TouchAbilityScroll("slotScrollContent", window, listSize, listAt);
         panel.valueScrollController = TouchAbilityScroll("valueScrollContent", window, listSize, listAt);
         view.scrollViewParent = panel.slotScrollController.gameObject;
@@ -264,7 +276,7 @@ public static class BattleUITemplates
     /// <summary>The touch ability panel: the enemy list's place and the strip's.</summary>
     public static readonly Vector2 TouchAbilityPanelSize = new(EnemyPanelWidth + 32 - TouchEnemyListX + StripSize.X, StripSize.Y);
 
-    private static readonly Vector2 TouchAbilityListSize = new(TouchAbilityPanelSize.X - 72, TouchAbilityPanelSize.Y - 70);
+    private static readonly Vector2 TouchAbilityListSize = new(TouchAbilityPanelSize.X - 72, TouchAbilityPanelSize.Y - TouchStripListTop - 8);
 
     private const float TouchAbilityLevelScale = 0.8f;
     private const int TouchAbilityFont = 30;

@@ -17,7 +17,7 @@ namespace Vesk.UI;
 public static class TouchItemTemplates
 {
     public const float RowWidth = 300;
-    public const float RowHeight = 52;
+    public const float RowHeight = UiParts.TouchTargetHeight;
 
     /// <summary>An item row's height: room for a name on two lines.</summary>
     public const float ItemRowHeight = 80;
@@ -54,12 +54,14 @@ public static class TouchItemTemplates
         var slots = new[] { Vesk.Defaine.EquipSlotType.Slot1, Vesk.Defaine.EquipSlotType.Slot2 };
         for (var i = 0; i < slots.Length; i++)
         {
-            panel.slotList.Add(BuildSlotRow(root, slots[i], new Vector2(24 + (i * (SlotRowWidth + 16)), -60)));
+            // Each slot leaves its pointer the room before it inside the panel.
+            panel.slotList.Add(BuildSlotRow(root, slots[i], new Vector2(SlotCursorRoom + (i * (SlotRowWidth + SlotCursorRoom)), -BattleUITemplates.TouchStripListTop)));
         }
         return holder.gameObject;
     }
 
-    public const float SlotRowWidth = 460;
+    public const float SlotRowWidth = 440;
+    private const float SlotCursorRoom = 68;
 
     private static BattleEquipSelectContentController BuildSlotRow(RectTransform parent, Vesk.Defaine.EquipSlotType slot, Vector2 position)
     {
@@ -107,7 +109,8 @@ public static class TouchItemTemplates
         view.descriptionTextBase = UiParts.Fill("descriptionTextBase", description).gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
 
-        var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
+        var top = BattleUITemplates.TouchStripListTop;
+        var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - top - 8), new Vector2(0, 1), new Vector2(24, -top));
         var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(RowGap, 8), 3);
         view.customScrollView = scroll;
         view.listParent = content.gameObject;

@@ -18,7 +18,7 @@ namespace Vesk.UI;
 public static class TouchTargetTemplates
 {
     public const float RowWidth = 240;
-    public const float RowHeight = 52;
+    public const float RowHeight = UiParts.TouchTargetHeight;
     public const float AllWidth = 200;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);

@@ -16,6 +16,12 @@ internal static class UiParts
     public static readonly Color32 FrameInner = new(34, 52, 128, 242);
     public const int BorderWidth = 4;
 
+    /// <summary>
+    /// The least height of a touch button, in units of the 1920x1080 picture (44 pixels in a 1280x720 window): what a
+    /// finger hits on every screen, the battle's commands, spells and targets among them.
+    /// </summary>
+    public const float TouchTargetHeight = 66;
+
     /// <summary>A rectangle of a size, its pivot at the given anchor of its parent and offset from it.</summary>
     public static RectTransform Node(string name, Transform? parent, Vector2 size, Vector2 anchor, Vector2 position)
     {

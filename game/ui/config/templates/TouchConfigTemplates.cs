@@ -22,7 +22,8 @@ public static class TouchConfigTemplates
     public const string OptionGroup = "touch_option";
     public const string OptionName = "option";
     public const string WindowPath = MenuTemplates.TouchSerial + "Config/Molds/" + ConfigController.AssetKey;
-    public const float RowHeight = 60;
+    // A row's buttons are a finger's height, with a gap over and under them.
+    public const float RowHeight = UiParts.TouchTargetHeight + 8;
 
     private static readonly Vector2 WindowSize = new(1440, 780);
     private static readonly Vector2 TopLeft = new(0, 1);

@@ -36,7 +36,10 @@ public static partial class MagicTemplates
     private static readonly Vector2 TouchSize = new(1440, 1000);
     private const float TabHeight = 96;
     private const float PanelHeight = 220;
-    private const float TouchRowHeight = 52;
+    private const float TouchRowHeight = UiParts.TouchTargetHeight;
+
+    // A level row: its spells' plates and the gap under them.
+    private const float TouchLevelPitch = TouchRowHeight + 4;
     private const float TouchSpellWidth = 360;
     private const float TouchSpellGap = 16;
     private const float TouchLevelWidth = 250;
@@ -143,7 +146,7 @@ public static partial class MagicTemplates
         _ = viewport;
 
         var items = UiParts.Node("items", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14));
-        var (itemScroll, itemContent) = GridScroll(items, new Vector2(60, 0), new Vector2(TouchSpellWidth + TouchSpellGap, TouchRowHeight + 6));
+        var (itemScroll, itemContent) = GridScroll(items, new Vector2(60, 0), new Vector2(TouchSpellWidth + TouchSpellGap, TouchLevelPitch));
         view.itemScrollView = itemScroll;
         view.itemContentsParent = itemContent.gameObject;
         view.itemContentParentCanvasGroup = itemContent.gameObject.AddComponent<CanvasGroup>();
@@ -187,17 +190,17 @@ public static partial class MagicTemplates
     public static TouchLevelRow BuildTouchLevelRow(Transform? parent, string name, float scale, float spellWidth, float gap, int levelFont, int font, float lead = 0)
     {
         var levelWidth = TouchLevelTextsWidth(scale) + lead;
-        var size = new Vector2(levelWidth + (3 * (spellWidth + gap)), TouchRowHeight + 6);
+        var size = new Vector2(levelWidth + (3 * (spellWidth + gap)), TouchLevelPitch);
         var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<TouchLevelRow>();
         var view = root.gameObject.AddComponent<TouchLevelView>();
         row.view = view;
-        LevelTexts(view, root, scale, levelFont);
+        LevelTexts(view, root, scale, levelFont, TouchLevelPitch);
         for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
         {
             var spell = BuildTouchSpellRow("ability_content_" + slot, root, spellWidth, font);
-            ((RectTransform)spell.transform).anchoredPosition = new Vector2(levelWidth + (slot * (spellWidth + gap)), -3);
+            ((RectTransform)spell.transform).anchoredPosition = new Vector2(levelWidth + (slot * (spellWidth + gap)), -2);
             view.contentList.Add(spell);
         }
         return row;

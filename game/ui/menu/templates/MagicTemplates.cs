@@ -275,9 +275,9 @@ public static partial class MagicTemplates
         return row;
     }
 
-    internal static void LevelTexts(AbilityContentViewBase view, RectTransform root, float scale = 1f, int font = Font)
+    internal static void LevelTexts(AbilityContentViewBase view, RectTransform root, float scale = 1f, int font = Font, float height = RowHeight)
     {
-        Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width * scale, RowHeight), TopLeft, new Vector2(x * scale, 0), font, alignment);
+        Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width * scale, height), TopLeft, new Vector2(x * scale, 0), font, alignment);
         // Four letters of "Lv" ("Liv.", "Niv."), then the level's one figure.
         view.fixLevelText = At("fixLevelText", 10, 76, TextAnchor.MiddleLeft);
         view.currentLevelText = At("currentLevelText", 88, 22, TextAnchor.MiddleLeft);

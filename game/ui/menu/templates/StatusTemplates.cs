@@ -140,7 +140,7 @@ internal static class StatusTemplates
         view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(30, 0)).gameObject;
 
         // The picture's parent stands at x 8 or 55 from the picture area's left edge.
-        var area = UiParts.Node("pictureArea", body, new Vector2(190, 150), MiddleLeft, new Vector2(44, 0));
+        var area = UiParts.Node("pictureArea", body, new Vector2(190, 150), MiddleLeft, new Vector2(56, 0));
         var picture = new Vector2(110, 140);
         view.frontParent = UiParts.Node("frontParent", area, Vector2.One, MiddleLeft, new Vector2(TouchRow.FrontImageX, 0)).gameObject;
         view.backParent = UiParts.Node("backParent", area, Vector2.One, MiddleLeft, new Vector2(TouchRow.BackImageX, 0)).gameObject;
@@ -151,7 +151,7 @@ internal static class StatusTemplates
         view.characterImage = row.menuCharacterController.gameObject;
         view.leftButton = ArrowButton("leftButton", body, new Vector2(30, 0), pointsLeft: true);
         view.rightButton = ArrowButton("rightButton", body, new Vector2(246, 0), pointsLeft: false);
-        view.focusChangeButton = LeaderButton(body, new Vector2(-2, 50));
+        view.focusChangeButton = LeaderButton(body, new Vector2(-2, 46));
 
         var texts = new Texts(body, 300);
         // The job's name holds "Cavaliere oscuro" (288 units); the level labels after it hold "Liv. classe" (198)
@@ -254,10 +254,10 @@ internal static class StatusTemplates
     /// <summary>The leader button: a small yellow-edged plate at the row's top left, beside the picture's head.</summary>
     private static SimpleButton LeaderButton(RectTransform parent, Vector2 at)
     {
-        var plate = UiParts.Node("focusChangeButton", parent, new Vector2(56, 56), MiddleLeft, at);
+        var plate = UiParts.Node("focusChangeButton", parent, new Vector2(UiParts.TouchTargetHeight, UiParts.TouchTargetHeight), MiddleLeft, at);
         var background = UiParts.Box(plate, LeaderColour, raycast: true);
         UiParts.Box(UiParts.Fill("face", plate, 6), UiParts.FrameFill);
-        UiParts.Box(UiParts.Centred("pennant", plate, new Vector2(24, 24), Vector2.Zero), Color.white).sprite = MarkArt.Get(MarkKind.Leader);
+        UiParts.Box(UiParts.Centred("pennant", plate, new Vector2(36, 36), Vector2.Zero), Color.white).sprite = MarkArt.Get(MarkKind.Leader);
         var simple = plate.gameObject.AddComponent<SimpleButton>();
         simple.button = plate.gameObject.AddComponent<Button>();
         simple.button.targetGraphic = background;
