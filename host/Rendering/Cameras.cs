@@ -101,13 +101,23 @@ public sealed class RenderCamera : Component
 
     public float farClipPlane { get; set; } = 1000f;
 
-    /// <summary>World (y up) to pixels of the viewport (origin its top left, y down), for an orthographic camera.</summary>
+    /// <summary>
+    /// World (y up) to pixels of the viewport (origin its top left, y down), for an orthographic camera. A camera
+    /// rolled about its view axis sees the world turned the other way (the bird's-eye view turns the flat map so).
+    /// </summary>
     public Matrix3x2 WorldToViewportPixels()
     {
         var r = PixelRect;
         var scale = r.height / (2f * Math.Max(orthographicSize, 1e-4f));
         var p = transform.position;
-        return Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(r.width / 2f, r.height / 2f);
+        var toView = Matrix3x2.CreateTranslation(-p.X, -p.Y);
+        var m = transform.localToWorldMatrix;
+        // Only a roll keeps the view looking along +z; a camera turned any other way keeps the plain view.
+        if ((m.M12 != 0 || m.M11 < 0) && m.M31 == 0 && m.M32 == 0 && m.M33 > 0)
+        {
+            toView *= Matrix3x2.CreateRotation(-MathF.Atan2(m.M12, m.M11));
+        }
+        return toView * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(r.width / 2f, r.height / 2f);
     }
 
     /// <summary>World to the camera's own space (x right, y up, z along the view), from its position and rotation.</summary>

@@ -228,6 +228,57 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.Empty(g.Errors);
     }
 
+    /// <summary>The share of the pixels of an area that differ between two pictures.</summary>
+    internal static double Changed(Capture a, Capture b, PictureDiff.Area area)
+    {
+        var (changed, all) = (0, 0);
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                changed += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b) > 24 ? 1 : 0;
+                all++;
+            }
+        }
+        return (double)changed / Math.Max(1, all);
+    }
+
+    [DisplayFact]
+    public void In_flight_the_map_and_the_town_on_it_turn_with_the_camera()
+    {
+        var g = Start(touch: false);
+        var w = g.Walk;
+        w.WalkTo((34, 16), "reach");
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+        var field = KeyWalk.Field;
+        // Brinemouth's town, a cell west of the airship, stands up in the view as a building.
+        var cell = field.ConvertCellPositionToWorldPosition(new Vector3(33, 16, 0));
+        var town = field.BirdView!.Buildings.Select(b => b.FieldEntity).MinBy(e => Vector2.Distance(new Vector2(e.transform.position.X, e.transform.position.Y), new Vector2(cell.X, cell.Y)))!;
+        Assert.True(Vector2.Distance(new Vector2(town.transform.position.X, town.transform.position.Y), new Vector2(cell.X, cell.Y)) <= 16, "Brinemouth's town is not among the buildings");
+        var visual = FlatVisualPlace.VisualPart(town)!;
+        var place = visual.position;
+        var straight = w.Look("airship-straight");
+
+        // The airship's turn, as its controllers and the scripts turn the camera.
+        field.SetZAxisRotateBirdCamera(60);
+        w.Run(10);
+        var turned = w.Look("airship-turned");
+        var moved = Vector3.Distance(place, visual.position);
+        Assert.True(moved > 10, $"the town moved {moved} units with the map's turn");
+        WindowRun.CheckFrame(turned, "airship-turned", () =>
+        {
+            // The ground below the airship, clear of the overview and the guides at the edges.
+            var ground = PictureDiff.InUnits(turned, 200, 560, 1520, 400);
+            var changed = Changed(straight, turned, ground);
+            Assert.True(changed > 0.3, $"the ground changed {changed:P0} with the camera's turn");
+        });
+        Assert.Empty(g.Errors);
+    }
+
     /// <summary>Taps the message window's pages until the condition holds.</summary>
     private static void TapThrough(KeyWalk w, TouchWalk t, Func<bool> done, string what)
     {

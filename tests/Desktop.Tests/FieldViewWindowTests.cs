@@ -148,6 +148,10 @@ public sealed class FieldViewWindowTests
             {
                 var changed = ChangedIn(before, turned, ScreenRect(turned, (Host.UI.RectTransform)arrow.transform));
                 Assert.True(changed > 0.1, $"the arrow's place changed {changed:P0} with the camera's turn");
+                // The map turned with it: the field left of the overview, above the place's banner, is another picture.
+                var ground = (turned.Width * 20 / 100, turned.Height * 15 / 100, turned.Width * 65 / 100, turned.Height * 75 / 100);
+                var map = ChangedIn(before, turned, ground);
+                Assert.True(map > 0.3, $"the ground changed {map:P0} with the camera's turn");
             });
         }
         finally

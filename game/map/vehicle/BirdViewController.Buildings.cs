@@ -185,9 +185,10 @@ public sealed partial class BirdViewController
             var vp = visual.position;
             var lp = visual.localPosition;
             var size = e.Property?.Size ?? new Vector2(16, 16);
-            // The visual's world point, and the same point from the field camera (the view's own frame).
-            var f = new Vector2(vp.X, vp.Y);
-            var rel = new Vector2(vp.X - cam.X, vp.Y - cam.Y);
+            // The visual's world point where the turned map shows it, and the same point from the field camera (the view's own frame).
+            var turned = InTurnedView(vp, common);
+            var f = new Vector2(turned.X, turned.Y);
+            var rel = new Vector2(turned.X - cam.X, turned.Y - cam.Y);
             var s = main.WorldToScreenPoint(new Vector3(f.X - (size.X / 2), f.Y - (size.Y / 2), e.transform.position.Z));
             var d = e.GetEntityOffset().Y;
             var ratio = ((((h / 2) - cam.Y) + (f.Y + d)) / h * 2) - 0.5f;
@@ -225,6 +226,29 @@ public sealed partial class BirdViewController
         {
             PuppetUpdate(main, mapScrollOffset, localDataHolder);
         }
+    }
+
+    /// <summary>
+    /// A point of the flat field where the turned map shows it, in the flat field camera's frame: the pre-render
+    /// camera turns the map round itself, so what stands on the map turns with it (the point itself when unturned).
+    /// </summary>
+    internal static Vector3 InTurnedView(Vector3 world, CommonCamera? common)
+    {
+        if (common == null)
+        {
+            return world;
+        }
+        var rt = common.CameraFieldMainRT.transform;
+        var m = rt.localToWorldMatrix;
+        if (m.M12 == 0 && m.M11 > 0)
+        {
+            return world;
+        }
+        var (sin, cos) = MathF.SinCos(-MathF.Atan2(m.M12, m.M11));
+        var p = rt.position;
+        var cam = common.CameraFieldMain.transform.position;
+        var d = new Vector2(world.X - p.X, world.Y - p.Y);
+        return new Vector3(cam.X + (d.X * cos) - (d.Y * sin), cam.Y + (d.X * sin) + (d.Y * cos), world.Z);
     }
 
     /// <summary>The building's visual part, back where the flat view has it this frame.</summary>

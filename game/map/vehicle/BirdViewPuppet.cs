@@ -273,14 +273,15 @@ public class BirdViewPuppet : IDisposable
                 shadowRenderer.transform.localRotation = dataHolder.rtCameraLocalRotation;
             }
         }
-        // The visual from the field camera: a point of the flat view lands twice as far out on the ground, whose
-        // strips are two units a pre-rendered texel.
+        // The visual from the field camera, where the turned map shows it: a point of the flat view lands twice as
+        // far out on the ground, whose strips are two units a pre-rendered texel.
         var cam = fieldMainCamera?.transform.position ?? Vector3.Zero;
-        var b = dataHolder.baseEntityWorldPosition;
+        var common = Vesk.Camera.CommonCamera.InstanceOrNull;
+        var (tv, tw, b) = (BirdViewController.InTurnedView(vp, common), BirdViewController.InTurnedView(wp, common), BirdViewController.InTurnedView(dataHolder.baseEntityWorldPosition, common));
         positionAnchor.position = new Vector3(
-            vp.X - cam.X + (wp.X - b.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
+            tv.X - cam.X + (tw.X - b.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
             0,
-            vp.Y - cam.Y + (wp.Y - b.Y) - mapScrollOffset.Y);
+            tv.Y - cam.Y + (tw.Y - b.Y) - mapScrollOffset.Y);
         positionAnchor.localRotation = dataHolder.birdviewCameraParentLocalRotation;
         var a = entityAnchor.localPosition;
         entityAnchor.localPosition = new Vector3(a.X, currentFlightAltitude, a.Z);
