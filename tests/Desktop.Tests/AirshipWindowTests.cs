@@ -279,6 +279,55 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.Empty(g.Errors);
     }
 
+    /// <summary>
+    /// Checked after every frame from the flight's line to the Spire: while the Reach is in view (the fade not yet
+    /// over the whole screen) the party is aboard the airship, drawn, in the bird's-eye view, and no leader stands on
+    /// foot in its place.
+    /// </summary>
+    private static void Aboard()
+    {
+        if (KeyWalk.MapId != Reach || System.Fade.FadeManager.InstanceOrNull is not { RenderedAlpha: < 1 })
+        {
+            return;
+        }
+        var field = KeyWalk.Field;
+        Assert.True(Vehicle == Airship && field.MapViewType == ViewType.Bird, $"the party left the airship on the Reach in view: vehicle {Vehicle}, view {field.MapViewType}");
+        Assert.True(field.player!.gameObject.activeInHierarchy, "the airship is hidden on the Reach in view");
+        var onFoot = new[] { -1001, -1002, -1003, -1004, -1005 }.Select(id => field.GetFieldEntity(id)).Where(e => e is { gameObject.activeInHierarchy: true }).ToList();
+        Assert.True(onFoot.Count == 0, "a party puppet stands in the airship's place: " + string.Join(", ", onFoot.Select(e => e!.name)));
+    }
+
+    /// <summary>The airship's own colours at its place high in the middle of the bird's-eye view.</summary>
+    private static void AirshipShown(Capture shot, string name) => WindowRun.CheckFrame(shot, name, () =>
+    {
+        var (count, share, hues) = OwnColours(shot, PictureDiff.InUnits(shot, 900, 285, 120, 120), PictureDiff.InUnits(shot, 1080, 285, 120, 120));
+        Assert.True(share > 0.2 && hues >= 2, $"the airship shows {count} colours of its own in {hues} hues over {share:P0} of its place");
+    });
+
+    [DisplayFact]
+    public void Through_the_flight_to_the_Spire_the_party_stays_aboard_the_airship_in_the_picture()
+    {
+        var g = Start(touch: false);
+        var w = g.Walk;
+        w.WalkTo((34, 16), "reach");
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+        // Action offers the airship's two actions; up flies on to the Spire.
+        w.Press(KeyCode.Return, 10);
+        w.Press(KeyCode.UpArrow, 10);
+        w.Press(KeyCode.Return, 4);
+        w.AfterFrame = Aboard;
+        w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);
+        w.Run(40);
+        AirshipShown(w.Look("airship-flight-line"), "airship-flight-line");
+        w.AdvanceToPlayer();
+        Assert.Equal(SpireFirstFloor, KeyWalk.MapId);
+        w.AfterFrame = null;
+        Assert.Empty(g.Errors);
+    }
+
     /// <summary>Taps the message window's pages until the condition holds.</summary>
     private static void TapThrough(KeyWalk w, TouchWalk t, Func<bool> done, string what)
     {
@@ -388,9 +437,10 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.NotNull(ui.SubInteractiveIconItemImage?.sprite);
         w.Look("touch-airship-two-buttons");
         t.Tap(ui.SubInteractiveIconButton, 10);
+        w.AfterFrame = Aboard;
         w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);
         w.Run(40);
-        w.Look("touch-airship-flight-line");
+        AirshipShown(w.Look("touch-airship-flight-line"), "touch-airship-flight-line");
         // A tap turns the line's page; the flight lands on the Spire.
         for (var i = 0; !KeyWalk.Playing(6); i++)
         {
@@ -401,6 +451,7 @@ public sealed class AirshipWindowTests : IDisposable
             }
             w.Run(50);
         }
+        w.AfterFrame = null;
         w.Run(30);
         Assert.Equal(1, Vehicle);
         var parked = UserDataManager.Instance.GetOwnedTransportationsClone().Find(v => v.Id == Airship)!.Position;

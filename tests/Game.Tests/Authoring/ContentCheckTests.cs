@@ -44,7 +44,7 @@ public sealed class ContentCheckTests
             "reach/sc_event_reach_airship_spire.json",
             "\"ChangeMap\",\n   \"operands\": {\n    \"iValues\": [\n     6,\n     1,\n     0,\n     0,\n     0\n    ],\n    \"rValues\": [],\n    \"sValues\": [\n     \"\"\n    ]",
             "\"ChangeMap\",\n   \"operands\": {\n    \"iValues\": [\n     6,\n     1,\n     0,\n     0,\n     0\n    ],\n    \"rValues\": [],\n    \"sValues\": []",
-            ": line 6: \"ChangeMap\" needs at least 5 integers, 0 reals, 1 texts and has 5, 0, 0"
+            ": line 7: \"ChangeMap\" needs at least 5 integers, 0 reals, 1 texts and has 5, 0, 0"
         },
         {
             "reach/reach_entity_default.json",
