@@ -71,6 +71,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Passes into render textures that the last frame shown did not draw again (their textures held their pictures).</summary>
     public int PassesKept => drawer.PassesKept;
 
+    /// <summary>What the last frame drawn made or sent to the GPU besides drawing.</summary>
+    public GpuWork Work => drawer.Work;
+
+    /// <summary>CPU time of the last swap of the buffers, when <see cref="GpuWork.Clock"/> is installed.</summary>
+    public double SwapMilliseconds { get; private set; }
+
     /// <summary>Hands the game's screen to this window: changes it asks for and the size the window has.</summary>
     public void Attach(ScreenState screen)
     {
@@ -163,7 +169,9 @@ internal sealed class WindowHost : IDisposable
             var (pixels, width, height) = RaylibFrameDrawer.CaptureScreen();
             shot = new Capture(pixels, width, height);
         }
+        var swap = GpuWork.Start();
         Raylib.EndDrawing();
+        SwapMilliseconds = GpuWork.Clock is { } clock ? clock() - swap : 0;
         return shot;
     }
 

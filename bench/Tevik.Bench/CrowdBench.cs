@@ -44,6 +44,16 @@ internal static class CrowdBench
         return 0;
     }
 
+    /// <summary>Notes the thread's time as the recording starts.</summary>
+    private sealed class RecordingClock : IRenderStage
+    {
+        public double From { get; private set; }
+
+        public double Ms { get; set; }
+
+        public void BeforeRecord(HostRuntime runtime) => From = ThreadClock.Milliseconds() ?? 0;
+    }
+
     private sealed class Walker : Component
     {
         private int frame;
@@ -94,6 +104,12 @@ internal static class CrowdBench
         }
         using var drawer = windowed ? new RaylibFrameDrawer() : null;
         var game = new List<double>();
+        // The recording alone, from the last stage before it to the frame recorded: the walkers' own updates are the
+        // game's work, which grows with them whatever the camera sees.
+        var recording = new List<double>();
+        var clock = new RecordingClock();
+        presentation.AddStage(clock);
+        presentation.Recorded += _ => clock.Ms = (ThreadClock.Milliseconds() ?? 0) - clock.From;
         // "crowd FRAMES sample": where the largest crowd's frames spend the main thread's time.
         using var sampler = count == 30_000 && Environment.GetCommandLineArgs().Contains("sample") ? new FrameSampler() : null;
         var from = DateTime.UtcNow;
@@ -112,14 +128,16 @@ internal static class CrowdBench
             if (i >= 30)
             {
                 game.Add(ran - cpu);
+                recording.Add(clock.Ms);
                 draw.Add((ThreadClock.Milliseconds() ?? 0) - ran);
             }
         }
         sampler?.Print(JitNames.CurrentThread(), [(frames, from, DateTime.UtcNow)], rows: 30);
         game.Sort();
         draw.Sort();
+        recording.Sort();
         var items = presentation.Frame.ItemCount;
-        Console.WriteLine($"crowd of {count,6:N0} people: frame (update and recording) median {game[game.Count / 2]:F3} ms of main-thread CPU, {items:N0} items recorded"
+        Console.WriteLine($"crowd of {count,6:N0} people ({count / 10:N0} walking): frame (update and recording) median {game[game.Count / 2]:F3} ms of main-thread CPU, of which the recording {recording[recording.Count / 2]:F3} ms; {items:N0} items recorded"
             + (drawer != null ? $"; drawer median {draw[draw.Count / 2]:F3} ms, {drawer.DrawCalls} draw calls" : string.Empty));
     }
 }

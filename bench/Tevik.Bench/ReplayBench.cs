@@ -50,6 +50,8 @@ internal static class ReplayBench
         {
             return AllocationTrace.Run(args.Prepend("replay").ToArray());
         }
+        // "--passes 810-830": each frame's passes (camera, target, items) with what its show made or sent.
+        var passRange = Option(args, "--passes")?.Split('-') is [var passFirst, var passLast] ? (From: int.Parse(passFirst, System.Globalization.CultureInfo.InvariantCulture), To: int.Parse(passLast, System.Globalization.CultureInfo.InvariantCulture)) : ((int From, int To)?)null;
         var mainThread = JitNames.CurrentThread();
         var markedSpans = new List<(int Frame, DateTime From, DateTime To)>();
         var data = Path.Combine(Path.GetTempPath(), "tevik-replay-bench-" + Guid.NewGuid().ToString("N"));
@@ -72,6 +74,7 @@ internal static class ReplayBench
         var frames = new List<Sample>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
         var peakFrame = 0;
+        var rendererName = string.Empty;
         var timeline = new List<string>();
         var peakMappings = new List<(string Name, long Kib, long CleanKib)>();
         try
@@ -80,6 +83,23 @@ internal static class ReplayBench
             using var session = new GameSession(options, new ManualClock());
             HostLog.Enabled = false;
             window?.Attach(session.Presentation.Screen);
+            if (window != null)
+            {
+                // As the program's window runs: its own keyboard, mouse and pads read beside the replay's keys.
+                Host.Input.InputSystem.For(session.Runtime).AddSource(new Tevik.Desktop.Input.RaylibInputSource());
+                Tevik.Desktop.Rendering.GpuWork.Clock = static () => ThreadClock.Milliseconds() ?? 0;
+                rendererName = Tevik.Desktop.Rendering.Gl.RendererNameText();
+                if (passRange is var (traceFrom, traceTo))
+                {
+                    Tevik.Desktop.Rendering.GpuWork.Trace = what =>
+                    {
+                        if (session.FrameCount >= traceFrom && session.FrameCount <= traceTo)
+                        {
+                            Console.WriteLine($"      {session.FrameCount}: {what}");
+                        }
+                    };
+                }
+            }
             var shown = Stopwatch.StartNew();
             var titleSeen = false;
             var state = Probe.State();
@@ -144,6 +164,15 @@ internal static class ReplayBench
                     }
                     sample.PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu;
                     sample.PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    var work = window.Work;
+                    sample.UploadMs = work.Milliseconds;
+                    sample.NativeMs = work.NativeMilliseconds;
+                    sample.SwapMs = window.SwapMilliseconds;
+                    sample.Uploads = work.Any ? work.ToString() : string.Empty;
+                    sample.TexturesMade = work.TexturesMade + work.TexturesUpdated + work.PicturesPacked;
+                    sample.TargetsMade = work.TargetsMade;
+                    sample.ProgramsCompiled = work.ProgramsCompiled;
+                    sample.MeshParts = work.MeshParts;
                     sample.DrawCalls = window.DrawCalls;
                     sample.MeshTriangles = window.MeshTriangles;
                     sample.IntervalMs = shown.Elapsed.TotalMilliseconds;
@@ -151,6 +180,10 @@ internal static class ReplayBench
                 }
                 frames.Add(sample);
                 state = now;
+                if (passRange is var (passFrom, passTo) && session.FrameCount >= passFrom && session.FrameCount <= passTo)
+                {
+                    PrintPasses(session.FrameCount, session.Presentation.Frame, sample);
+                }
                 if (session.FrameCount == heapAt)
                 {
                     Console.WriteLine($"frame {heapAt}, phase {now.Phase}, map {now.MapId}, working set {Mib(Environment.WorkingSet)} MiB:");
@@ -195,7 +228,7 @@ internal static class ReplayBench
         Print(Path.GetFileName(replay), frames, worstCount);
         if (windowed)
         {
-            PrintWindow(frames, paced);
+            PrintWindow(frames, paced, rendererName);
         }
         // "--ranges 700-900,5195-5300": the sums over stretches of frames (a load's), to set one build beside another.
         foreach (var range in (Option(args, "--ranges") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -272,9 +305,30 @@ internal static class ReplayBench
         }
     }
 
-    private static void PrintWindow(List<Sample> frames, bool paced)
+    private static void PrintWindow(List<Sample> frames, bool paced, string renderer)
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
+        // The show's CPU by part: what it made or sent (uploads, targets, programs), the native library's drawing,
+        // the swap, and the rest: the host's own walk of the recorded frame.
+        double Host(Sample f) => Math.Max(0, f.PresentCpuMs - f.UploadMs - f.NativeMs - f.SwapMs);
+        var shows = play.Select(f => f.PresentCpuMs).OrderBy(c => c).ToList();
+        var natives = play.Select(f => f.NativeMs + f.SwapMs).OrderBy(c => c).ToList();
+        var hosts = play.Select(Host).OrderBy(c => c).ToList();
+        var software = Tevik.Desktop.Rendering.Gl.IsSoftware(renderer);
+        Console.WriteLine($"  GL renderer: {(renderer.Length > 0 ? renderer : "unknown")}{(software ? " (software: no GPU, the native drawing below is the processor rasterising)" : string.Empty)}");
+        Console.WriteLine($"  the show's CPU after the title, median {shows[shows.Count / 2]:F2} ms: native drawing and swap median {natives[natives.Count / 2]:F2} ms ({play.Sum(f => f.NativeMs + f.SwapMs) * 100 / Math.Max(1e-9, play.Sum(f => f.PresentCpuMs)):F0}% of all the show's CPU{(software ? ", the software GL's" : string.Empty)}), uploads {play.Sum(f => f.UploadMs) * 100 / Math.Max(1e-9, play.Sum(f => f.PresentCpuMs)):F1}%, the host's own share median {hosts[hosts.Count / 2]:F2} ms");
+        var over = play.Where(f => f.CpuMs + f.PresentCpuMs > FrameBudgetMs).ToList();
+        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU, game and show together: {over.Count}{(over.Count > 0 ? ":" : string.Empty)}");
+        foreach (var f in over.Take(40))
+        {
+            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs + f.PresentCpuMs,7:F2} ms: game {f.CpuMs:F2} ms ({f.Bytes:N0} B), show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}, swap {f.SwapMs:F2}, host {Host(f):F2}), phase {f.Phase} {f.Cause}{(f.Uploads.Length > 0 ? "; " + f.Uploads : string.Empty)}");
+        }
+        var made = play.Where(f => f.Uploads.Length > 0).ToList();
+        Console.WriteLine($"  shows after the title that made or sent anything to the GPU: {made.Count}; textures {made.Sum(f => f.TexturesMade)}, targets {made.Sum(f => f.TargetsMade)}, programs {made.Sum(f => f.ProgramsCompiled)}, mesh parts {made.Sum(f => f.MeshParts)}; uploads {made.Sum(f => f.UploadMs):F1} ms in all; the costliest:");
+        foreach (var f in made.OrderByDescending(f => f.UploadMs).Take(12))
+        {
+            Console.WriteLine($"    frame {f.Frame,6} uploads {f.UploadMs,6:F2} ms of a show of {f.PresentCpuMs:F2} ms, phase {f.Phase}: {f.Uploads}");
+        }
         var all = play.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
         Console.WriteLine($"  in the window, after the title: the show's bytes a frame median {all[all.Count / 2]:N0}, mean {all.Average():N0}, most {all[^1]:N0} ({all.Count(b => b == 0) * 100.0 / all.Count:F0}% allocate nothing)");
         Console.WriteLine($"  the shows that allocated most: {string.Join("; ", play.OrderByDescending(f => f.PresentBytes).Take(5).Select(f => $"{f.Frame} {f.PresentBytes:N0} B ({f.Phase})"))}");
@@ -455,9 +509,36 @@ internal static class ReplayBench
 
         public int DrawCalls { get; set; }
 
+        public double UploadMs { get; set; }
+
+        public double NativeMs { get; set; }
+
+        public double SwapMs { get; set; }
+
+        public string Uploads { get; set; } = string.Empty;
+
+        public int TexturesMade { get; set; }
+
+        public int TargetsMade { get; set; }
+
+        public int ProgramsCompiled { get; set; }
+
+        public int MeshParts { get; set; }
+
         public int MeshTriangles { get; set; }
 
         public double IntervalMs { get; set; }
+    }
+
+    private static void PrintPasses(int frame, Host.Rendering.RenderFrame recorded, Sample sample)
+    {
+        Console.WriteLine($"  frame {frame} ({sample.Phase}): game {sample.CpuMs:F2} ms, show {sample.PresentCpuMs:F2} ms, uploads {sample.UploadMs:F2} ms {sample.Uploads}");
+        foreach (var pass in recorded.Passes)
+        {
+            var meshes = pass.Items.Count(i => i.Op == Host.Rendering.DrawOp.Mesh);
+            var shaders = string.Join(",", pass.Items.Where(i => i.Material != null).Select(i => i.Material!.shader.name).Distinct());
+            Console.WriteLine($"    {pass.Name} -> {(pass.Target == null ? "screen" : $"{pass.Target.name} {pass.Target.width}x{pass.Target.height}")}: {pass.Items.Count} items, {meshes} meshes; {shaders}");
+        }
     }
 
     // Where the objects are: every loaded scene's trees, with the subtrees of more than a few hundred objects.

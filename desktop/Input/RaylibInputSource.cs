@@ -34,9 +34,10 @@ public sealed class RaylibInputSource : IInputSource
             firstFrame = frameNumber;
         }
         runFrame = frameNumber - firstFrame + 1;
-        foreach (var (code, key) in RaylibKeyMap.KeyboardPairs)
+        var keys = RaylibKeyMap.KeyboardPairs;
+        for (var i = 0; i < keys.Count; i++)
         {
-            Track(frame, code, Raylib.IsKeyDown(key));
+            Track(frame, keys[i].Code, Raylib.IsKeyDown(keys[i].Key));
         }
         for (var b = 0; b <= 6; b++)
         {
@@ -44,7 +45,15 @@ public sealed class RaylibInputSource : IInputSource
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            frame.Typed.Append(char.ConvertFromUtf32(c));
+            // A character of the basic plane goes in as it is; only one beyond it needs its pair made.
+            if (c < 0x10000)
+            {
+                frame.Typed.Append((char)c);
+            }
+            else
+            {
+                frame.Typed.Append(char.ConvertFromUtf32(c));
+            }
         }
         var picture = Screen.State;
         var area = PictureArea.Fit(picture.width, picture.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -82,8 +82,24 @@ public static class RaylibKeyMap
         Map(KeyCode.Menu, KeyboardKey.KeyboardMenu);
     }
 
-    /// <summary>Every keyboard code with a Raylib key.</summary>
-    public static IEnumerable<KeyValuePair<KeyCode, KeyboardKey>> KeyboardPairs => toKey;
+    /// <summary>
+    /// Every keyboard code with its Raylib key, as an array made once: the input source walks it every frame, and a
+    /// walk of the dictionary through its interface would box an enumerator a frame.
+    /// </summary>
+    public static IReadOnlyList<(KeyCode Code, KeyboardKey Key)> KeyboardPairs => pairs ??= MakePairs();
+
+    private static (KeyCode Code, KeyboardKey Key)[]? pairs;
+
+    private static (KeyCode Code, KeyboardKey Key)[] MakePairs()
+    {
+        var made = new (KeyCode Code, KeyboardKey Key)[toKey.Count];
+        var i = 0;
+        foreach (var kv in toKey)
+        {
+            made[i++] = (kv.Key, kv.Value);
+        }
+        return made;
+    }
 
     public static bool TryGetKey(KeyCode code, out KeyboardKey key) => toKey.TryGetValue(code, out key);
 

@@ -40,6 +40,9 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, void> BindRenderbuffer;
     public static delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
     public static delegate* unmanaged<uint, int, uint, void*, void> DrawElements;
+    public static delegate* unmanaged<uint, byte*> GetString;
+
+    private const uint RendererName = 0x1F01;
 
     /// <summary>Whether every function was found (after the window is open).</summary>
     public static bool Available { get; private set; }
@@ -76,6 +79,7 @@ internal static unsafe class Gl
         BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Find("glBindRenderbuffer");
         RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find("glRenderbufferStorage");
         DrawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Find("glDrawElements");
+        GetString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
         Available = Enable != null && Disable != null && DepthFunc != null && DepthMask != null && StencilFunc != null && StencilOp != null
             && StencilMask != null && ClearStencil != null && Clear != null && PolygonOffset != null && GenRenderbuffers != null
             && BindRenderbuffer != null && RenderbufferStorage != null && DrawElements != null;
@@ -84,6 +88,22 @@ internal static unsafe class Gl
             Host.HostLog.Warning("Some OpenGL functions were not found: stencil, depth comparisons and large meshes are drawn without them.");
         }
     }
+
+    /// <summary>The name the OpenGL driver gives its renderer (after the window is open); empty when it says none.</summary>
+    public static string RendererNameText()
+    {
+        Load();
+        var name = GetString != null ? GetString(RendererName) : null;
+        return name == null ? string.Empty : Marshal.PtrToStringUTF8((IntPtr)name) ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Whether the renderer draws in software on the processor (a machine without a GPU): its drawing time is then
+    /// the rasteriser's, not the program's.
+    /// </summary>
+    public static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("software", StringComparison.OrdinalIgnoreCase) || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The platform's OpenGL library and its way of naming functions past version 1.1.</summary>
     private static (IntPtr Library, IntPtr GetProc) SystemLibrary()

@@ -79,6 +79,9 @@ internal sealed unsafe class GpuResources : IDisposable
     private GpuProgram? defaultProgram;
     private int frame;
 
+    /// <summary>What was made or sent since the drawer's frame began.</summary>
+    public GpuWork Work { get; } = new();
+
     public GpuResources()
     {
         // From here on the textures that are not readable keep their pixels until they are uploaded.
@@ -143,11 +146,15 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (known.Version != t.Version && t.UploadPixels is { } changed)
             {
+                var start = GpuWork.Start();
                 fixed (byte* p = changed)
                 {
                     Raylib.UpdateTexture(known.Texture, p);
                 }
                 t.Uploaded();
+                Work.TextureUpdated(changed.Length);
+                GpuWork.Trace?.Invoke($"texture '{t.name}' {t.width}x{t.height} sent again");
+                Work.Took(start);
             }
             if (known.Filter != t.filterMode || known.Wrap != t.wrapMode)
             {
@@ -157,6 +164,7 @@ internal sealed unsafe class GpuResources : IDisposable
             return known.Texture.Id;
         }
         // A packed picture drawn as a texture of its own (a mesh's, a sampler's) has sent its pixels to its page.
+        var made = GpuWork.Start();
         var pixels = t.UploadPixels ?? PixelsElsewhere?.Invoke(t);
         if (pixels == null)
         {
@@ -172,6 +180,9 @@ internal sealed unsafe class GpuResources : IDisposable
         Sampling(uploaded, t.filterMode, t.wrapMode);
         textures[t.Id] = (uploaded, t.Version, t.filterMode, t.wrapMode);
         owners[t.Id] = t;
+        Work.TextureMade((long)t.width * t.height * 4);
+        GpuWork.Trace?.Invoke($"texture '{t.name}' {t.width}x{t.height} made");
+        Work.Took(made);
         return uploaded.Id;
     }
 
@@ -191,6 +202,7 @@ internal sealed unsafe class GpuResources : IDisposable
             targets[rt.Id] = (known.Target, known.Generation, rt.ClearRequests, rt.filterMode);
             return known.Target;
         }
+        var start = GpuWork.Start();
         if (targets.TryGetValue(rt.Id, out var stale))
         {
             Raylib.UnloadRenderTexture(stale.Target);
@@ -200,6 +212,9 @@ internal sealed unsafe class GpuResources : IDisposable
         Clear(made, rt.ClearRequests > 0 ? rt.ClearRequestColor : HostColor32.Clear, rt.depth > 0);
         targets[rt.Id] = (made, rt.Generation, rt.ClearRequests, rt.filterMode);
         owners[rt.Id] = rt;
+        Work.TargetMade();
+        Work.Took(start);
+        GpuWork.Trace?.Invoke($"target '{rt.name}' {rt.width}x{rt.height} made");
         return made;
     }
 
@@ -251,6 +266,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             return found;
         }
+        var start = GpuWork.Start();
         var defines = new StringBuilder();
         foreach (var k in keywords)
         {
@@ -268,6 +284,9 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         found = new GpuProgram(made, isDefault);
         programs[(shader, key)] = found;
+        Work.ProgramCompiled();
+        Work.Took(start);
+        GpuWork.Trace?.Invoke($"program '{shader.name}' [{key}] compiled");
         return found;
     }
 

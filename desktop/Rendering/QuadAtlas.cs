@@ -31,7 +31,10 @@ internal sealed unsafe class QuadAtlas : IDisposable
     private readonly Dictionary<int, Entry> entries = new();
     private readonly Dictionary<int, List<Page>> pages = new();
     private readonly List<int> gone = new();
+    private readonly GpuWork work;
     private byte[] column = Array.Empty<byte>();
+
+    public QuadAtlas(GpuWork work) => this.work = work;
 
     /// <summary>Pictures packed now.</summary>
     public int Count => entries.Count;
@@ -58,9 +61,11 @@ internal sealed unsafe class QuadAtlas : IDisposable
                     Forget(entry);
                     return false;
                 }
+                var start = GpuWork.Start();
                 entry.Version = texture.Version;
                 Send(entry, changed);
                 texture.Uploaded();
+                work.Took(start);
             }
         }
         else if (texture.UploadPixels is not { } pixels || pixels.Length != texture.width * texture.height * 4 || (entry = Place(texture, pixels)) == null)
@@ -137,6 +142,19 @@ internal sealed unsafe class QuadAtlas : IDisposable
 
     private Entry? Place(HostTexture2D texture, byte[] pixels)
     {
+        var start = GpuWork.Start();
+        try
+        {
+            return PlaceNow(texture, pixels);
+        }
+        finally
+        {
+            work.Took(start);
+        }
+    }
+
+    private Entry? PlaceNow(HostTexture2D texture, byte[] pixels)
+    {
         var h = texture.height;
         var room = texture.width + 2;
         if (!pages.TryGetValue(h, out var list))
@@ -174,6 +192,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
             var made = new RlTexture { Id = id, Width = PageWidth, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(made, TextureFilter.Point);
             Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+            work.TextureMade((long)PageWidth * h * 4);
             target = new Page(made, h);
             list.Add(target);
         }
@@ -190,7 +209,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
     /// Packs a page's live pictures from its left edge again, each with its edge columns, moved within the page's
     /// texels read back (outside the collected heap: a map change should not pay a collection for it).
     /// </summary>
-    private static void Repack(Page page)
+    private void Repack(Page page)
     {
         var h = page.Height;
         var length = PageWidth * h * 4;
@@ -213,6 +232,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
                 page.Next += span;
             }
             Rlgl.UpdateTexture(page.Texture.Id, 0, 0, PageWidth, h, PixelFormat.UncompressedR8G8B8A8, packed);
+            work.TextureUpdated(length);
         }
         finally
         {
@@ -232,6 +252,8 @@ internal sealed unsafe class QuadAtlas : IDisposable
         }
         SendColumn(entry, pixels, 0, entry.X - 1);
         SendColumn(entry, pixels, w - 1, entry.X + w);
+        work.PicturePacked(pixels.Length);
+        GpuWork.Trace?.Invoke($"picture '{entry.Texture.name}' {w}x{h} packed");
     }
 
     private void SendColumn(Entry entry, byte[] pixels, int from, int to)

@@ -172,8 +172,10 @@ public unsafe partial class RaylibFrameDrawer
                 // Colour only: depth and stencil wait below until something uses them (a depth clear of its own
                 // would write the whole depth buffer of a target that draws only flat pictures).
                 var c = pass.Background;
+                var start = GpuWork.Start();
                 Rlgl.ClearColor(c.r, c.g, c.b, c.a);
                 Gl.Clear(Gl.ColorBufferBit);
+                gpu.Work.Drew(start);
             }
             else
             {
@@ -206,7 +208,9 @@ public unsafe partial class RaylibFrameDrawer
         Gl.DepthMask(1);
         Gl.StencilMask(0xFF);
         Gl.ClearStencil(0);
+        var start = GpuWork.Start();
         Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
+        gpu.Work.Drew(start);
     }
 
     private void SetClip(RectInt vp, RectF clip)
@@ -230,11 +234,13 @@ public unsafe partial class RaylibFrameDrawer
     /// </summary>
     private void DrawBatch()
     {
+        var start = GpuWork.Start();
         if (quads.Count > 0)
         {
             quads.Draw(currentProgram ?? gpu.Default, QuadBatch.RaylibMvp(), samplers);
         }
         Rlgl.DrawRenderBatchActive();
+        gpu.Work.Drew(start);
         currentTexture = null;
         currentTextureId = 0;
     }
@@ -343,8 +349,15 @@ public unsafe partial class RaylibFrameDrawer
         DrawBatch();
         var gpuMesh = gpu.Mesh(mesh);
         // Mesh coordinates count v from the bottom; an image is stored top row first, a render target bottom row first.
+        var start = GpuWork.Start();
         gpuMesh.Sync(mesh, item.Texture is not HostRenderTexture);
         MeshUploads += gpuMesh.LastUploads;
+        if (gpuMesh.LastUploads > 0)
+        {
+            gpu.Work.MeshSent(gpuMesh.LastUploads);
+            GpuWork.Trace?.Invoke($"mesh '{mesh.name}' {mesh.vertexCount} vertices: {gpuMesh.LastUploads} parts");
+            gpu.Work.Took(start);
+        }
         var program = currentProgram ?? gpu.Default;
         Matrix4x4 mvp;
         if (item.Model >= 0)
@@ -371,6 +384,7 @@ public unsafe partial class RaylibFrameDrawer
             Rlgl.EnableTexture(samplers[i].Texture);
             Rlgl.SetUniform(samplers[i].Location, &slot, (int)ShaderUniformDataType.Int, 1);
         }
+        var drawing = GpuWork.Start();
         if (item.Model >= 0)
         {
             gpuMesh.Draw();
@@ -381,6 +395,7 @@ public unsafe partial class RaylibFrameDrawer
             var skipEmpty = !program.IsDefault && item.Material!.shader.CutsNegativeU;
             gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height, skipEmpty);
         }
+        gpu.Work.Drew(drawing);
         MeshTriangles += gpuMesh.LastTriangles;
         for (var i = samplers.Count; i >= 0; i--)
         {

@@ -41,13 +41,13 @@ void main() {
     private readonly GpuResources gpu = new();
     private readonly Stack<RectF> clips = new();
     private readonly List<(int Location, uint Texture)> samplers = new();
-    private readonly SeparableBlur blur = new();
+    private readonly SeparableBlur blur;
     private readonly List<(RenderPass Pass, int Frame)> unseen = new();
     private readonly List<RenderPass> spare = new();
     private readonly HashSet<uint> depthClearPending = new();
     private readonly RetainedTargets retained = new();
     private readonly QuadBatch quads = new();
-    private readonly QuadAtlas atlas = new();
+    private readonly QuadAtlas atlas;
     private Vector2 quadOffset;
     private uint currentTargetId;
     private RlRenderTexture screen;
@@ -72,7 +72,15 @@ void main() {
     private bool intoWindow;
     private float frameTime;
 
-    public RaylibFrameDrawer() => gpu.PixelsElsewhere = atlas.PixelsOf;
+    public RaylibFrameDrawer()
+    {
+        atlas = new QuadAtlas(gpu.Work);
+        blur = new SeparableBlur(gpu.Work);
+        gpu.PixelsElsewhere = atlas.PixelsOf;
+    }
+
+    /// <summary>What the last frame made or sent to the GPU besides drawing: uploads, targets, programs.</summary>
+    public GpuWork Work => gpu.Work;
 
     /// <summary>Draw calls the last frame started for its passes: one per change of texture, program or state, per clip and per mesh.</summary>
     public int DrawCalls { get; private set; }
@@ -90,6 +98,7 @@ void main() {
     public void Draw(RenderFrame frame)
     {
         Gl.Load();
+        gpu.Work.Reset();
         EnsureShaders();
         EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
         gpu.BeginFrame();
@@ -156,8 +165,10 @@ void main() {
             Raylib.SetShaderValue(finalShader, scanLinesLoc, post.ScanLines ? 1f : 0f, ShaderUniformDataType.Float);
         }
         Rlgl.DisableColorBlend();
+        var start = GpuWork.Start();
         Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
+        gpu.Work.Drew(start);
         Rlgl.EnableColorBlend();
         if (!neutral)
         {
@@ -205,6 +216,7 @@ void main() {
     private void BeginOffscreen(RenderFrame frame)
     {
         Gl.Load();
+        gpu.Work.Reset();
         EnsureShaders();
         gpu.BeginFrame();
         atlas.BeginFrame();
@@ -413,7 +425,9 @@ void main() {
     private void ApplyGameFilter(in PostProcessState post)
     {
         var f = post.FilterColor;
+        var start = GpuWork.Start();
         blur.Apply(screen, scratch, screenW, screenH, post.BlurDistance / 2f, new Vector4(f.r, f.g, f.b, f.a));
+        gpu.Work.Drew(start);
     }
 
     private void EnsureShaders()
@@ -422,10 +436,13 @@ void main() {
         {
             return;
         }
+        var start = GpuWork.Start();
         finalShader = Raylib.LoadShaderFromMemory(null!, FinalFragment);
         brightnessLoc = Raylib.GetShaderLocation(finalShader, "brightness");
         scanLinesLoc = Raylib.GetShaderLocation(finalShader, "scanLines");
         shadersLoaded = true;
+        gpu.Work.ProgramCompiled();
+        gpu.Work.Took(start);
     }
 
     private void EnsureScreen(int w, int h)
@@ -436,6 +453,7 @@ void main() {
         {
             return;
         }
+        var start = GpuWork.Start();
         if (screenW > 0)
         {
             Raylib.UnloadRenderTexture(screen);
@@ -448,6 +466,9 @@ void main() {
         Raylib.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
         screenW = w;
         screenH = h;
+        gpu.Work.TargetMade();
+        gpu.Work.TargetMade();
+        gpu.Work.Took(start);
     }
 
     private static RlColor ToRl(HostColor32 c) => new(c.r, c.g, c.b, c.a);

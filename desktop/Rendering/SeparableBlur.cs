@@ -47,11 +47,14 @@ void main() {
 }";
 
     private readonly List<(RlRenderTexture A, RlRenderTexture B, int W, int H)> levels = new();
+    private readonly GpuWork work;
     private RlShader shader;
     private int stepLoc;
     private int sigmaLoc;
     private int tintLoc;
     private bool loaded;
+
+    public SeparableBlur(GpuWork work) => this.work = work;
 
     /// <summary>
     /// Blurs <paramref name="picture"/> (w by h) by a Gaussian of <paramref name="sigma"/> texels and lays
@@ -145,8 +148,12 @@ void main() {
             Raylib.UnloadRenderTexture(known.A);
             Raylib.UnloadRenderTexture(known.B);
         }
+        var start = GpuWork.Start();
         var made = (Make(lw, lh), Make(lw, lh), lw, lh);
         levels[level - 1] = made;
+        work.TargetMade();
+        work.TargetMade();
+        work.Took(start);
         return made;
     }
 
@@ -164,10 +171,13 @@ void main() {
         {
             return;
         }
+        var start = GpuWork.Start();
         shader = Raylib.LoadShaderFromMemory(null!, Fragment);
         stepLoc = Raylib.GetShaderLocation(shader, "stepUv");
         sigmaLoc = Raylib.GetShaderLocation(shader, "sigma");
         tintLoc = Raylib.GetShaderLocation(shader, "tint");
         loaded = true;
+        work.ProgramCompiled();
+        work.Took(start);
     }
 }

@@ -61,6 +61,16 @@ internal interface IDrawnBounds
     void ForgetComponents();
 }
 
+/// <summary>Something that keeps what it made of a transform's world placement and must hear when it may have moved.</summary>
+internal interface IPlacementWatcher
+{
+    /// <summary>The transform's world placement (its own or one above it) may have changed since it was last read.</summary>
+    void PlacementMoved();
+
+    /// <summary>The next watcher of the same transform.</summary>
+    IPlacementWatcher? NextWatcher { get; set; }
+}
+
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>
 /// <remarks>
 /// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
@@ -201,6 +211,38 @@ public class Transform
             }
             return stamp;
         }
+    }
+
+    /// <summary>
+    /// The first of the watchers told when this world placement goes stale. A watcher reads the placement when it
+    /// makes what it keeps, which leaves it and every one above it fresh, so the next move anywhere above reaches it.
+    /// </summary>
+    internal IPlacementWatcher? Watchers { get; private set; }
+
+    internal void AddWatcher(IPlacementWatcher watcher)
+    {
+        watcher.NextWatcher = Watchers;
+        Watchers = watcher;
+    }
+
+    internal void RemoveWatcher(IPlacementWatcher watcher)
+    {
+        if (Watchers == watcher)
+        {
+            Watchers = watcher.NextWatcher;
+        }
+        else
+        {
+            for (var w = Watchers; w != null; w = w.NextWatcher)
+            {
+                if (w.NextWatcher == watcher)
+                {
+                    w.NextWatcher = watcher.NextWatcher;
+                    break;
+                }
+            }
+        }
+        watcher.NextWatcher = null;
     }
 
     public int childCount => childList?.Count ?? 0;
@@ -394,6 +436,10 @@ public class Transform
             return;
         }
         worldStale = true;
+        for (var w = Watchers; w != null; w = w.NextWatcher)
+        {
+            w.PlacementMoved();
+        }
         foreach (var child in children)
         {
             child.MarkWorldStale();

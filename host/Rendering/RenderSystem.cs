@@ -34,14 +34,21 @@ public sealed class RenderSystem : IFrameRenderer
     private static int serial;
 
     private readonly List<RenderCamera> cameras = new();
-    private readonly List<Renderer> renderers = new();
+
+    // The live renderers that tell where they draw, each with its world bounds beside it in one array, so a camera
+    // looks at a few bytes of each renderer it does not see and asks, places and sorts only those it may see; and
+    // those that cannot tell, which every camera asks. A renderer knows its slot, so one leaves in constant time.
+    private Renderer[] bounded = new Renderer[64];
+    private Vector4[] bounds = new Vector4[64];
+    private int boundedCount;
+    private readonly List<Renderer> unbounded = new();
+    private readonly List<Renderer> staleBounds = new();
     private readonly List<ICanvasSource> canvases = new();
     private readonly List<IRenderStage> stages = new();
     private readonly List<Renderer> visible = new();
     private readonly List<ICanvasSource> canvasScratch = new();
     private readonly List<RenderPass> immediate = new();
     private readonly HostRuntime runtime;
-    private bool rendererSetDirty = true;
 
     private RenderSystem(HostRuntime runtime)
     {
@@ -92,14 +99,78 @@ public sealed class RenderSystem : IFrameRenderer
 
     public void Add(Renderer renderer)
     {
-        renderers.Add(renderer);
-        rendererSetDirty = true;
+        if (renderer.DrawSlot >= 0)
+        {
+            return;
+        }
+        if (!renderer.HasWorldBounds)
+        {
+            renderer.DrawSlot = unbounded.Count;
+            unbounded.Add(renderer);
+            return;
+        }
+        if (boundedCount == bounded.Length)
+        {
+            Array.Resize(ref bounded, boundedCount * 2);
+            Array.Resize(ref bounds, boundedCount * 2);
+        }
+        renderer.DrawSlot = boundedCount;
+        bounded[boundedCount] = renderer;
+        bounds[boundedCount] = Everywhere;
+        boundedCount++;
+        renderer.BoundsStale = true;
+        staleBounds.Add(renderer);
     }
 
     public void Remove(Renderer renderer)
     {
-        renderers.Remove(renderer);
-        rendererSetDirty = true;
+        var slot = renderer.DrawSlot;
+        if (slot < 0)
+        {
+            return;
+        }
+        // The last takes its place (the one leaving may be the last); a stale entry left in the list is passed over,
+        // as it has no slot.
+        if (!renderer.HasWorldBounds)
+        {
+            var moved = unbounded[^1];
+            unbounded[slot] = moved;
+            moved.DrawSlot = slot;
+            unbounded.RemoveAt(unbounded.Count - 1);
+        }
+        else
+        {
+            boundedCount--;
+            var last = bounded[boundedCount];
+            bounded[slot] = last;
+            bounds[slot] = bounds[boundedCount];
+            last.DrawSlot = slot;
+            bounded[boundedCount] = null!;
+            renderer.BoundsStale = false;
+        }
+        renderer.DrawSlot = -1;
+    }
+
+    /// <summary>A renderer's bounds are to be made again before the next recording.</summary>
+    internal void StaleBounds(Renderer renderer) => staleBounds.Add(renderer);
+
+    // Drawn by every camera: bounds not known yet, or not numbers.
+    private static readonly Vector4 Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    private void RefreshBounds()
+    {
+        for (var i = 0; i < staleBounds.Count; i++)
+        {
+            var r = staleBounds[i];
+            if (!r.BoundsStale || r.DrawSlot < 0)
+            {
+                continue;
+            }
+            r.BoundsStale = false;
+            var b = r.WorldBounds();
+            bounds[r.DrawSlot] = float.IsNaN(b.X) || float.IsNaN(b.Y) || float.IsNaN(b.Z) || float.IsNaN(b.W) ? Everywhere : b;
+        }
+        staleBounds.Clear();
     }
 
     public void Add(ICanvasSource canvas) => canvases.Add(canvas);
@@ -138,20 +209,7 @@ public sealed class RenderSystem : IFrameRenderer
         }
         frame.Passes.AddRange(immediate);
         immediate.Clear();
-        foreach (var r in renderers)
-        {
-            r.SortZ = r.transform.localToWorldMatrix.M43;
-        }
-        if (rendererSetDirty)
-        {
-            renderers.Sort(RendererOrder.Comparison);
-            rendererSetDirty = false;
-        }
-        else
-        {
-            // Orders can change at run time; an insertion sort on an almost sorted list costs one pass.
-            InsertionSort(renderers);
-        }
+        RefreshBounds();
 
         cameras.Sort(static (a, b) =>
         {
@@ -196,11 +254,7 @@ public sealed class RenderSystem : IFrameRenderer
         {
             return;
         }
-        foreach (var r in renderers)
-        {
-            r.SortZ = r.transform.localToWorldMatrix.M43;
-        }
-        renderers.Sort(RendererOrder.Comparison);
+        RefreshBounds();
         var pass = new RenderPass();
         Fill(pass, camera);
         immediate.Add(pass);
@@ -289,36 +343,43 @@ public sealed class RenderSystem : IFrameRenderer
         pass.Perspective = !camera.orthographic;
         pass.WorldToClip = camera.WorldToClip();
         var view = new CameraView(camera.orthographic ? camera.WorldToViewportPixels() : Matrix3x2.Identity, camera.transform.position.Z, camera.nearClipPlane, camera.farClipPlane, !camera.orthographic, pass.Viewport.width, pass.Viewport.height);
-        var list = renderers;
+        visible.Clear();
         if (pass.Perspective)
         {
             // Seen at an angle, the farther is the one deeper along this camera's own view.
-            visible.Clear();
             var toCamera = camera.worldToCameraMatrix;
-            foreach (var r in renderers)
+            for (var i = 0; i < boundedCount; i++)
             {
-                if (camera.Sees(r.gameObject.layer))
+                AddSeen(camera, bounded[i], toCamera);
+            }
+            foreach (var r in unbounded)
+            {
+                AddSeen(camera, r, toCamera);
+            }
+        }
+        else
+        {
+            // Only what may reach into the view is placed, sorted and asked to record; the renderer still leaves out
+            // what it finds outside (its bounds are only a box around its pieces).
+            var seen = SeenArea(view);
+            var b = bounds;
+            for (var i = 0; i < boundedCount; i++)
+            {
+                ref readonly var r = ref b[i];
+                if (r.X <= seen.Z && r.Z >= seen.X && r.Y <= seen.W && r.W >= seen.Y)
                 {
-                    r.SortZ = Vector3.Transform(r.transform.position, toCamera).Z;
-                    visible.Add(r);
+                    AddSeen(camera, bounded[i]);
                 }
             }
-            InsertionSort(visible);
-            list = visible;
-        }
-        foreach (var r in list)
-        {
-            if (camera.Sees(r.gameObject.layer))
+            foreach (var r in unbounded)
             {
-                r.Record(pass, view);
+                AddSeen(camera, r);
             }
         }
-        if (pass.Perspective)
+        visible.Sort(RendererOrder.Comparison);
+        foreach (var r in visible)
         {
-            foreach (var r in renderers)
-            {
-                r.SortZ = r.transform.localToWorldMatrix.M43;
-            }
+            r.Record(pass, view);
         }
         canvasScratch.Clear();
         foreach (var c in canvases)
@@ -356,24 +417,44 @@ public sealed class RenderSystem : IFrameRenderer
         }
     }
 
-    private static void InsertionSort(List<Renderer> list)
+    // Within one queue, layer and order, the farther (greater world z) draws first.
+    private void AddSeen(RenderCamera camera, Renderer r)
     {
-        var order = RendererOrder.Instance;
-        for (var i = 1; i < list.Count; i++)
+        if (camera.Sees(r.gameObject.layer))
         {
-            var item = list[i];
-            if (order.Compare(list[i - 1], item) <= 0)
-            {
-                continue;
-            }
-            var j = i - 1;
-            while (j >= 0 && order.Compare(list[j], item) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
+            r.SortZ = r.transform.localToWorldMatrix.M43;
+            visible.Add(r);
         }
+    }
+
+    private void AddSeen(RenderCamera camera, Renderer r, in Matrix4x4 toCamera)
+    {
+        if (camera.Sees(r.gameObject.layer))
+        {
+            r.SortZ = Vector3.Transform(r.transform.position, toCamera).Z;
+            visible.Add(r);
+        }
+    }
+
+    /// <summary>
+    /// The world x and y (min x, min y, max x, max y) an orthographic view may draw into: its viewport taken back
+    /// into the world, a pixel wider on each side so rounding never loses what touches an edge; all of it for a
+    /// view without bounds.
+    /// </summary>
+    private static Vector4 SeenArea(in CameraView view)
+    {
+        if (view.Width <= 0 || view.Height <= 0 || !Matrix3x2.Invert(view.WorldToPixels, out var toWorld))
+        {
+            return Everywhere;
+        }
+        var a = Vector2.Transform(new Vector2(-1, -1), toWorld);
+        var b = Vector2.Transform(new Vector2(view.Width + 1, -1), toWorld);
+        var c = Vector2.Transform(new Vector2(view.Width + 1, view.Height + 1), toWorld);
+        var d = Vector2.Transform(new Vector2(-1, view.Height + 1), toWorld);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var area = new Vector4(min.X, min.Y, max.X, max.Y);
+        return float.IsNaN(area.X) || float.IsNaN(area.Y) || float.IsNaN(area.Z) || float.IsNaN(area.W) ? Everywhere : area;
     }
 }
 

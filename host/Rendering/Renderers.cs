@@ -91,8 +91,10 @@ public readonly struct CameraView
 }
 
 /// <summary>Something a camera draws: it records quads or meshes in world units into a pass.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IPlacementWatcher
 {
+    private RenderSystem? system;
+
     private string sortingLayer = "Default";
 
     public string sortingLayerName
@@ -136,16 +138,62 @@ public abstract class Renderer : Component
 
     internal int EnableSerial { get; private set; }
 
+    /// <summary>Where the render system keeps this renderer (and its bounds, when it has them); -1 while it is not live.</summary>
+    internal int DrawSlot { get; set; } = -1;
+
+    /// <summary>Whether the kept bounds must be made again before a camera looks at them.</summary>
+    internal bool BoundsStale { get; set; }
+
+    IPlacementWatcher? IPlacementWatcher.NextWatcher { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="WorldBounds"/> tells where this renderer draws, so a camera can leave it out without asking
+    /// it (decided once: it never changes for a kind).
+    /// </summary>
+    internal virtual bool HasWorldBounds => false;
+
     private bool ownsMaterial;
 
     public override void OnEnable()
     {
         SortingRank = SortingLayers.Rank(sortingLayer);
         EnableSerial = RenderSystem.NextSerial();
-        RenderSystem.Current.Add(this);
+        system = RenderSystem.Current;
+        system.Add(this);
+        if (HasWorldBounds)
+        {
+            transform.AddWatcher(this);
+        }
     }
 
-    public override void OnDisable() => RenderSystem.Current.Remove(this);
+    public override void OnDisable()
+    {
+        if (HasWorldBounds)
+        {
+            transform.RemoveWatcher(this);
+        }
+        (system ?? RenderSystem.Current).Remove(this);
+        system = null;
+    }
+
+    void IPlacementWatcher.PlacementMoved() => BoundsChanged();
+
+    /// <summary>What <see cref="WorldBounds"/> answers may have changed: it is asked again before the next recording.</summary>
+    protected void BoundsChanged()
+    {
+        if (!BoundsStale && system != null)
+        {
+            BoundsStale = true;
+            system.StaleBounds(this);
+        }
+    }
+
+    /// <summary>
+    /// The world x and y (min x, min y, max x, max y) of everything <see cref="Record"/> would draw for an
+    /// orthographic camera; empty (min above max) when it draws nothing. Read only for kinds with
+    /// <see cref="HasWorldBounds"/>, again after <see cref="BoundsChanged"/> or a move of the transform.
+    /// </summary>
+    internal virtual Vector4 WorldBounds() => new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
     /// <summary>Records the draw into the pass of a camera that sees it.</summary>
     public abstract void Record(RenderPass pass, in CameraView view);
@@ -166,23 +214,89 @@ public enum SpriteDrawMode
 public sealed class SpriteRenderer : Renderer
 {
     private Vector2? drawSize;
+    private Sprite? spriteValue;
+    private bool flipXValue;
+    private SpriteDrawMode drawModeValue;
 
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite
+    {
+        get => spriteValue;
+        set
+        {
+            if (value != spriteValue)
+            {
+                spriteValue = value;
+                BoundsChanged();
+            }
+        }
+    }
 
     public Color color { get; set; } = Color.white;
 
-    public bool flipX { get; set; }
+    public bool flipX
+    {
+        get => flipXValue;
+        set
+        {
+            if (value != flipXValue)
+            {
+                flipXValue = value;
+                BoundsChanged();
+            }
+        }
+    }
 
     public bool flipY { get; set; }
 
     /// <summary>Simple draws the picture at its own size; Sliced and Tiled fill <see cref="size"/>, keeping the corners of the sprite's border.</summary>
-    public SpriteDrawMode drawMode { get; set; }
+    public SpriteDrawMode drawMode
+    {
+        get => drawModeValue;
+        set
+        {
+            if (value != drawModeValue)
+            {
+                drawModeValue = value;
+                BoundsChanged();
+            }
+        }
+    }
 
     /// <summary>The area a sliced or tiled picture fills, in the renderer's local units; the sprite's own size until set.</summary>
     public Vector2 size
     {
         get => drawSize ?? sprite?.bounds ?? Vector2.Zero;
-        set => drawSize = value;
+        set
+        {
+            drawSize = value;
+            BoundsChanged();
+        }
+    }
+
+    internal override bool HasWorldBounds => true;
+
+    internal override Vector4 WorldBounds()
+    {
+        var s = sprite;
+        if (s == null)
+        {
+            return new Vector4(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        }
+        // The rectangle every piece lies in (a sliced or tiled one mirrored as Record mirrors it), placed in the world.
+        var area = drawMode == SpriteDrawMode.Simple ? s.bounds : size;
+        float x0 = -s.pivot.X * area.X, y0 = -s.pivot.Y * area.Y, x1 = x0 + area.X, y1 = y0 + area.Y;
+        if (flipX && drawMode != SpriteDrawMode.Simple)
+        {
+            (x0, x1) = (-x1, -x0);
+        }
+        var m = To2D(transform.localToWorldMatrix);
+        var a = Vector2.Transform(new Vector2(x0, y0), m);
+        var b = Vector2.Transform(new Vector2(x1, y0), m);
+        var c = Vector2.Transform(new Vector2(x1, y1), m);
+        var d = Vector2.Transform(new Vector2(x0, y1), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
     public override void Record(RenderPass pass, in CameraView view)

@@ -138,6 +138,57 @@ public sealed class CameraTests
         Assert.Contains("past a corner", RenderSystem.Current.Frame.Passes[0].Items.ConvertAll(i => i.Texture!.name));
     }
 
+    [Fact]
+    public void ASpriteLeftOutOfTheViewComesBackWhenItsPlaceOrPictureBringsItIn()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").AddComponent<RenderCamera>();
+        camera.orthographicSize = 18;
+        camera.targetTexture = new RenderTexture(64, 36);
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+        SpriteRenderer Make(string name, Transform? parent, Vector3 at)
+        {
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.sprite = Sprite.FromTexture(new Texture2D(16, 16) { name = name }, name, pixelsPerUnit: 1);
+            r.transform.SetParent(parent, false);
+            r.transform.localPosition = at;
+            return r;
+        }
+        string[] Recorded()
+        {
+            host.RunFrame();
+            return RenderSystem.Current.Frame.Passes[0].Items.ConvertAll(i => i.Texture!.name).Order().ToArray();
+        }
+        // A person far to the right, body and head on objects of their own; a sign far to the left; a lamp in view
+        // with a second renderer, its glow, on the same object.
+        var person = new SceneObject("Person").transform;
+        person.localPosition = new Vector3(200, 0, 0);
+        Make("body", person, Vector3.Zero);
+        Make("head", person, new Vector3(0, 16, 0));
+        var sign = Make("sign", null, new Vector3(-80, 0, 0));
+        var lamp = Make("lamp", null, Vector3.Zero);
+        var glow = lamp.gameObject.AddComponent<SpriteRenderer>();
+        glow.sprite = Sprite.FromTexture(new Texture2D(16, 16) { name = "glow" }, "glow", pixelsPerUnit: 1);
+        Assert.Equal(new[] { "glow", "lamp" }, Recorded());
+
+        // The person walks in by its parent's place alone.
+        person.localPosition = new Vector3(20, 0, 0);
+        Assert.Equal(new[] { "body", "glow", "head", "lamp" }, Recorded());
+
+        // The sign stays where it stands but is drawn sliced, wide enough to reach in from its side.
+        sign.drawMode = SpriteDrawMode.Sliced;
+        sign.size = new Vector2(100, 16);
+        Assert.Contains("sign", Recorded());
+
+        // The lamp's light goes out and the lamp walks off: the glow's watch of the place must not be the lamp's.
+        glow.enabled = false;
+        lamp.transform.localPosition = new Vector3(0, 100, 0);
+        Assert.Equal(new[] { "body", "head", "sign" }, Recorded());
+        glow.enabled = true;
+        lamp.transform.localPosition = Vector3.Zero;
+        Assert.Equal(new[] { "body", "glow", "head", "lamp", "sign" }, Recorded());
+    }
+
     private sealed class ToleranceComparer : System.Collections.Generic.IEqualityComparer<Vector3>
     {
         private readonly float tolerance;
