@@ -359,9 +359,8 @@ public sealed unsafe class Font
     /// <summary>
     /// Screen pixels per design pixel of a pixel font drawn at a size: the nearest whole number, at least 1. A font
     /// of more design pixels an em than the project's pixel font (the 16-row fonts of the wide scripts) takes the
-    /// whole number that brings it nearest to the size the pixel font shows at, so the texts of one screen keep
-    /// one size in every script: by its own rounding alone, at a window of 2/3 of the reference picture, a 20 pixel
-    /// text showed at one dot (16 pixels) and a 25 pixel one beside it at two (32).
+    /// fewest whole dots whose ideographs, hangul and kana stand as high as the pixel font's capitals at the dots it
+    /// takes for that size, so the texts of one row keep one height in every script at every window size.
     /// </summary>
     public int DotSize(float pixelSize)
     {
@@ -371,16 +370,23 @@ public sealed unsafe class Font
         }
         if (PixelGrid > GlyphSource.Rows)
         {
-            pixelSize = Math.Max(1, MathF.Round(pixelSize / GlyphSource.Rows)) * GlyphSource.Rows;
+            return WideDots(pixelSize, HexGlyphSource.BodyRows);
         }
-        return Math.Max(1, (int)MathF.Round(pixelSize / PixelGrid));
+        return LatinDots(pixelSize);
     }
+
+    // The pixel font's dots at a size, and the wide font's that bring letters of a body of so many rows to the
+    // height of the pixel font's capitals there (never fewer than one, never a dot more than that takes).
+    private static int LatinDots(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize / GlyphSource.Rows));
+
+    private static int WideDots(float pixelSize, int bodyRows) =>
+        Math.Max(1, (LatinDots(pixelSize) * GlyphSource.CapitalRows + bodyRows - 1) / bodyRows);
 
     /// <summary>
     /// The size a Thai letter drawn by this font shows at, for a text asked at <paramref name="size"/> units: Thai
-    /// letters fill about half of the wide font's 16-row cell, some eight pixels high at one dot beside the ten of
-    /// the pixel font's small letters at two, so wherever the pixel font takes two dots or more they take two at
-    /// least and read as the other scripts do. Any other font or letter shows at <see cref="DrawnSize"/>.
+    /// letters fill about half of the wide font's 16-row cell, so they take the dots that bring their body to the
+    /// height of the pixel font's capitals at that size (as many dots as the pixel font takes), and read as the other
+    /// scripts do. Any other font or letter shows at <see cref="DrawnSize"/>.
     /// </summary>
     public float ThaiDrawnSize(float size, float pixelScale)
     {
@@ -388,10 +394,11 @@ public sealed unsafe class Font
         {
             return DrawnSize(size, pixelScale);
         }
-        var pixels = size * pixelScale;
-        var dots = Math.Max(DotSize(pixels), Math.Min(2, (int)MathF.Round(pixels / GlyphSource.Rows)));
-        return dots * PixelGrid / pixelScale;
+        return WideDots(size * pixelScale, HexGlyphSource.ThaiBodyRows) * PixelGrid / pixelScale;
     }
+
+    /// <summary>Whether the code point is a Thai letter, vowel or mark (<see cref="ThaiDrawnSize"/> sizes them).</summary>
+    public static bool IsThai(int codepoint) => codepoint is >= 0x0E00 and <= 0x0E7F;
 
     /// <summary>
     /// The size a text asked at <paramref name="size"/> units shows at, <paramref name="pixelScale"/> pixels a unit:
@@ -402,7 +409,8 @@ public sealed unsafe class Font
 
     private GlyphPicture SnappedPicture(int glyph, int pixelSize)
     {
-        var rasterSize = DotSize(pixelSize) * PixelGrid;
+        // A size already of whole dots is drawn at those dots: a wide font's dots follow the pixel font's, not its own rounding.
+        var rasterSize = pixelSize % PixelGrid == 0 ? pixelSize : DotSize(pixelSize) * PixelGrid;
         var r = Raster(glyph, rasterSize);
         if (r.Page == null || rasterSize == pixelSize)
         {

@@ -60,6 +60,9 @@ public sealed class GlyphSource
     /// <summary>Rows of the cell above the baseline (the baseline lies below source row 6).</summary>
     public const int AscentRows = 7 - TopRow;
 
+    /// <summary>Rows a capital stands high: the height other scripts' letters are matched to.</summary>
+    public const int CapitalRows = 7;
+
     private readonly SortedDictionary<int, PixelGlyph> glyphs = new();
 
     private GlyphSource(PixelGlyph notdef)

@@ -18,6 +18,12 @@ public sealed class HexGlyphSource
     /// <summary>Rows above the baseline: two rows of descent below it.</summary>
     public const int AscentRows = 14;
 
+    /// <summary>Rows the ideographs, hangul and most kana fill (14 to 16 of the cell, a few kana 12 or 13).</summary>
+    public const int BodyRows = 14;
+
+    /// <summary>Rows a Thai consonant fills: the cell above and below is for its vowels and tone marks.</summary>
+    public const int ThaiBodyRows = 8;
+
     /// <summary>Empty rows between two lines: ideographs and hangul fill the cell, so lines would touch.</summary>
     public const int LineGapRows = 2;
 

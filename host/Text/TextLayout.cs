@@ -57,12 +57,6 @@ public struct TextSettings
     public bool Hyphenate;
 
     /// <summary>
-    /// Thai letters show at no fewer dots than they need to read beside the other scripts (Font.ThaiDrawnSize):
-    /// they sit small in their em, half the height of a Japanese text's at one dot.
-    /// </summary>
-    public bool ReadableThai;
-
-    /// <summary>
     /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
     /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
     /// </summary>
@@ -325,7 +319,7 @@ public sealed class TextLayout
             {
                 continue;
             }
-            one.Drawn = SizeOf(font, one, s.ReadableThai ? baseSize : 0, drawnBase, pixelScale);
+            (one.Drawn, one.LineSize) = SizeOf(font, one, baseSize, drawnBase, pixelScale);
             one.Advance = AdvanceOf(font, one.Codepoint, one.Drawn);
         }
 
@@ -356,6 +350,7 @@ public sealed class TextLayout
             var ch = styled[i];
             var size = ch.Drawn;
             var adv = ch.Advance;
+            var lineSize = ch.LineSize;
             if (kerns && i > lineStart)
             {
                 adv += font.Kerning(styled[i - 1].Codepoint, ch.Codepoint, size);
@@ -417,7 +412,7 @@ public sealed class TextLayout
             {
                 inkWidth = x;
             }
-            maxSize = Math.Max(maxSize, size);
+            maxSize = Math.Max(maxSize, lineSize);
             i++;
         }
 
@@ -549,7 +544,7 @@ public sealed class TextLayout
                 }
             }
             x += chars[k].Advance;
-            size = Math.Max(size, chars[k].Drawn);
+            size = Math.Max(size, chars[k].LineSize);
         }
         return syllable ?? letter;
     }
@@ -561,24 +556,32 @@ public sealed class TextLayout
     public static bool DrawsNothing(int cp) => cp is ' ' or '\t' or '\n' or 0x3000 or 0xA0 or ZeroWidthSpace;
 
     /// <summary>
-    /// The size a character shows at: the text's size in whole dots of its font, or, for a character another pixel
-    /// font draws, the nearest size in whole dots of that font, so that its advance is the width its picture takes;
-    /// with a size asked for Thai (<paramref name="thaiSize"/>, 0 for none), a Thai letter at no fewer dots than it
-    /// needs to read (Font.ThaiDrawnSize).
+    /// The size a character shows at, and the size of the text's own font its line must hold for it: the text's
+    /// size in whole dots of its font; for a character another pixel font draws (the pixel font's Latin letters and
+    /// digits in a text of a wide script, a wide script's letter in a Latin text), that font's own whole-dot size
+    /// for the size asked, so each script keeps its own face and height in one row, while the line keeps the text's
+    /// own; a Thai letter at the dots that bring it to the height of the other scripts (Font.ThaiDrawnSize), its
+    /// line grown to hold it and its marks.
     /// </summary>
-    private static float SizeOf(Font font, StyledChar ch, float thaiSize, float drawnBase, float pixelScale)
+    private static (float Drawn, float Line) SizeOf(Font font, StyledChar ch, float baseSize, float drawnBase, float pixelScale)
     {
         var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
         if (font.PixelGrid <= 0)
         {
-            return size;
+            return (size, size);
         }
         var drawer = font.Resolve(ch.Codepoint).Font;
-        if (thaiSize > 0 && ch.Codepoint is >= 0x0E00 and <= 0x0E7F && drawer.PixelGrid > 0)
+        if (drawer.PixelGrid <= 0)
         {
-            return drawer.ThaiDrawnSize(ch.Size > 0 ? ch.Size : thaiSize, pixelScale);
+            return (size, size);
         }
-        return drawer == font || drawer.PixelGrid <= 0 ? size : drawer.DrawnSize(size, pixelScale);
+        var asked = ch.Size > 0 ? ch.Size : baseSize;
+        if (Font.IsThai(ch.Codepoint))
+        {
+            var thai = drawer.ThaiDrawnSize(asked, pixelScale);
+            return (thai, drawer == font ? thai : Math.Max(size, thai * drawer.Ascent(1) / font.Ascent(1)));
+        }
+        return drawer == font ? (size, size) : (drawer.DrawnSize(asked, pixelScale), size);
     }
 
     private static float AdvanceOf(Font font, int cp, float size) => cp == ZeroWidthSpace ? 0f : font.Advance(cp, size);
@@ -592,8 +595,10 @@ public sealed class TextLayout
         public float Size;
         public int Index;
 
-        // At the size being placed: the size it shows at and its advance (without kerning).
+        // At the size being placed: the size it shows at, the size of the text's font its line holds it at and its
+        // advance (without kerning).
         public float Drawn;
+        public float LineSize;
         public float Advance;
     }
 }

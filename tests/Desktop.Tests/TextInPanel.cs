@@ -89,6 +89,53 @@ internal static class TextInPanel
         return heights.Count == 0 ? 0 : heights[heights.Count / 2];
     }
 
+    /// <summary>
+    /// Where the label's scripts do not keep the height of its row, in window pixels: its Latin, Greek and Cyrillic
+    /// letters and digits are not drawn in the pixel font at the whole dots that font takes for the size the row
+    /// asks, or the tallest of its other letters (kana, ideographs, hangul, Thai) stands under 17/20 of that font's
+    /// capitals there or over 8/5 of them; null when every script stands as high as the Latin text of its row.
+    /// </summary>
+    public static string? ScriptHeightFault(Label label)
+    {
+        var scale = label.canvas?.scaleFactor ?? 1f;
+        var asked = label.Layout.FontSizeUsed * scale;
+        var dots = Math.Max(1, (int)MathF.Round(asked / GlyphSource.Rows));
+        var latinEm = dots * GlyphSource.Rows;
+        // The pixel font's capitals stand seven of its eleven rows.
+        var capitals = dots * 7;
+        var text = label.text.Replace("\n", "\\n");
+        var tallest = 0f;
+        var tallestLetter = "";
+        foreach (var (g, box) in Glyphs(label))
+        {
+            var letter = char.ConvertFromUtf32(g.Codepoint);
+            if (!char.IsLetterOrDigit(letter, 0))
+            {
+                continue;
+            }
+            var height = (box.Top - box.Bottom) * scale;
+            if (g.Codepoint < 0x0500)
+            {
+                var (font, _) = label.font.Resolve(g.Codepoint);
+                var em = g.Size * scale;
+                if (font.PixelGrid != GlyphSource.Rows || MathF.Abs(em - latinEm) > 0.5f)
+                {
+                    return $"\"{text}\" ({label.name}): '{letter}' is drawn in {font.name} at {em:0.#} pixels an em, not in the pixel font at {latinEm} as its row asks ({asked:0.#} pixels)";
+                }
+                continue;
+            }
+            if (height > tallest)
+            {
+                (tallest, tallestLetter) = (height, letter);
+            }
+        }
+        if (tallest > 0 && (tallest < capitals * 0.85f || tallest > capitals * 1.6f))
+        {
+            return $"\"{text}\" ({label.name}): its tallest letter '{tallestLetter}' stands {tallest:0.#} pixels high beside Latin capitals of {capitals} in its row ({tallest / capitals:P0})";
+        }
+        return null;
+    }
+
     /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
     public static float? InkRight(Label label) => Ink(label)?.Right;
 

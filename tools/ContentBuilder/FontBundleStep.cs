@@ -56,11 +56,11 @@ internal sealed class FontBundleStep : IBuildStep
                 byte[]? bytes;
                 if (Japanese.Contains(file))
                 {
-                    bytes = japanese ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltInJapanese(), TrueTypeWriter.WideJapaneseFamilyName, HexGlyphSource.JapaneseLineGapRows);
+                    bytes = japanese ??= WideWithoutLatin(HexGlyphSource.LoadBuiltInJapanese(), source, TrueTypeWriter.WideJapaneseFamilyName, HexGlyphSource.JapaneseLineGapRows);
                 }
                 else if (Wide.Contains(file))
                 {
-                    bytes = wide ??= TrueTypeWriter.Build(HexGlyphSource.LoadBuiltIn());
+                    bytes = wide ??= WideWithoutLatin(HexGlyphSource.LoadBuiltIn(), source, TrueTypeWriter.WideFamilyName, HexGlyphSource.LineGapRows);
                 }
                 else if (!fonts.TryGetValue(look, out bytes))
                 {
@@ -75,6 +75,21 @@ internal sealed class FontBundleStep : IBuildStep
             context.AddOutput(StreamingAssetRequest.FolderName + "/" + FontLoader.BundlePath(FontLoader.BundleName(language)), enciphered);
         }
     }
+
+    /// <summary>
+    /// A wide font of the bundles without the Latin, Greek and Cyrillic letters, digits and signs the pixel font
+    /// draws: a text of a wide script takes them from the pixel font (its fallback), so its names, numbers and
+    /// abbreviations keep the Latin face and size the same row shows in the other languages.
+    /// </summary>
+    private static byte[] WideWithoutLatin(HexGlyphSource wide, string latinSource, string family, int lineGapRows)
+    {
+        var latin = GlyphSource.Parse(latinSource).Glyphs;
+        var kept = wide.Glyphs.Where(g => g.Key >= LatinEnd || !latin.ContainsKey(g.Key));
+        return TrueTypeWriter.Build(wide.Notdef, kept, HexGlyphSource.AscentRows, HexGlyphSource.Rows, family, lineGapRows);
+    }
+
+    // The blocks of the scripts the pixel font is made for (Latin, its supplements, Greek and Cyrillic).
+    private const int LatinEnd = 0x0500;
 
     /// <summary>The font files the language's table names, in font-type order, each once.</summary>
     private static IEnumerable<string> FilesOf(Language language) =>

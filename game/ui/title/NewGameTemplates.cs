@@ -74,11 +74,6 @@ public static class NewGameTemplates
         window.keyHelpParent = help;
         window.keyHelpController = bar;
         window.originalKeyHelpParent = bar.GetComponent<KeyHelpView>()?.ContentsParent;
-        ReadableThai(window.discriptionText, window.subDiscriptionText);
-        foreach (var entry in bar.contentList)
-        {
-            ReadableThai(entry.view?.keyText, entry.view?.keyText2);
-        }
         window.inputkeyHelpParent = UiParts.Node("inputkeyHelpParent", root, new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(0, 160)).gameObject;
         root.gameObject.SetActive(false);
         return root.gameObject;
@@ -163,19 +158,6 @@ public static class NewGameTemplates
         return (root, picture, commands);
     }
 
-    // The screen's smaller texts: in Thai, whose letters sit small in their em, they show at two dots of the wide
-    // font in a 1280x720 window rather than one (some eight pixels high beside the others' ten to fourteen).
-    private static void ReadableThai(params Label?[] labels)
-    {
-        foreach (var label in labels)
-        {
-            if (label != null)
-            {
-                label.readableThai = true;
-            }
-        }
-    }
-
     /// <summary>One command of a hero: its label above its value, the cursor pointing at the value.</summary>
     public static CharacterSelectCommandContentView BuildCommand(Transform? parent)
     {
@@ -186,7 +168,6 @@ public static class NewGameTemplates
         command.categoryText = UiParts.Text("categoryText", root, new Vector2(CommandSize.X, 40), new Vector2(0, 1), new Vector2(0, 0), 30, TextAnchor.MiddleLeft);
         command.text = UiParts.Text("text", root, new Vector2(CommandSize.X - 40, 64), new Vector2(0, 0), new Vector2(40, 0), 46, TextAnchor.MiddleLeft);
         command.text.horizontalOverflow = HorizontalWrapMode.Overflow;
-        ReadableThai(command.categoryText);
         command.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, new Vector2(0, 0), new Vector2(34, 32)).gameObject;
         return command;
     }

@@ -131,23 +131,25 @@ public class FontTests
 
     [Theory]
     // Pixels asked, at 2/3 of the reference picture (the 1280x720 window) and at it: the pixel font's dots, and the
-    // wide font's, which follow the size the pixel font shows at rather than its own nearest whole number.
+    // wide font's, the fewest whose ideographs stand as high as the pixel font's capitals at its dots.
     [InlineData(20f, 22, 16)]
     [InlineData(25.3f, 22, 16)]
     [InlineData(12f, 11, 16)]
     [InlineData(33f, 33, 32)]
     [InlineData(27f, 22, 16)]
     [InlineData(38f, 33, 32)]
+    [InlineData(44f, 44, 32)]
     [InlineData(50f, 55, 48)]
     public void TheWideFontShowsAtTheSizeNearestThePixelFonts(float pixels, int latin, int wide)
     {
         Assert.Equal(latin, FontLibrary.Default.DrawnSize(pixels, 1));
         Assert.Equal(wide, FontLibrary.Wide.DrawnSize(pixels, 1));
-        // A whole-dot size shows at itself.
+        // A whole-dot size shows at itself: a wide glyph's picture at so many dots is that many pixels a design row.
+        var (font, ideograph) = FontLibrary.Wide.Resolve(0x4E00);
         for (var dots = 1; dots <= 32; dots++)
         {
-            Assert.Equal(dots, FontLibrary.Wide.DotSize(dots * 16));
             Assert.Equal(dots, FontLibrary.Default.DotSize(dots * 11));
+            Assert.Equal(font.Picture(ideograph, 16).Height * 16, font.Picture(ideograph, dots * 16).Height * 16, 3);
         }
     }
 
