@@ -51,6 +51,7 @@ public static partial class SaveTemplates
         view.slotNameText = AnchoredText("slotNameText", label, new Vector2(240, 64), 44, new Vector2(0, 0.5f), Vector2.Zero);
         view.slotSpacing = UiParts.Node("slotSpacing", label, new Vector2(16, 64), new Vector2(0, 0.5f), new Vector2(110, 0)).gameObject;
         view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(126, 0));
+        NumberAfterName(label, view.slotSpacing);
         view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(280, 56), 36, new Vector2(1, 1), new Vector2(-170, -24));
         view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(130, 56), 36, new Vector2(1, 1), new Vector2(-30, -24));
         view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-8, -8)), Color.white);

@@ -76,6 +76,7 @@ public static partial class SaveTemplates
         view.slotNameText.horizontalOverflow = HorizontalWrapMode.Overflow;
         view.slotSpacing = UiParts.Node("slotSpacing", label, new Vector2(16, 56), new Vector2(0, 0.5f), new Vector2(100, 0)).gameObject;
         view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 56), 40, new Vector2(0, 0.5f), new Vector2(116, 0));
+        NumberAfterName(label, view.slotSpacing);
         view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(260, 48), 32, new Vector2(1, 1), new Vector2(-170, -20));
         view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(120, 48), 32, new Vector2(1, 1), new Vector2(-40, -20));
         view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-12, -12)), Color.white);
@@ -218,6 +219,16 @@ public static partial class SaveTemplates
 
     private static Label LeftText(string name, Transform parent, Vector2 size, Vector2 position, int fontSize) =>
         UiParts.Text(name, parent, size, new Vector2(0.5f, 0.5f), position, fontSize, TextAnchor.MiddleLeft);
+
+    /// <summary>
+    /// The slot's label, a space and its number in one row, each at its own width: the number stands after the
+    /// label whatever its length ("Partita 1", "Fichier 1"), in the list and in the question over a file.
+    /// </summary>
+    private static void NumberAfterName(RectTransform label, SceneObject spacing)
+    {
+        spacing.AddComponent<LayoutElement>().preferredWidth = ((RectTransform)spacing.transform).sizeDelta.X;
+        UiParts.Row(label, 0, TextAnchor.MiddleLeft);
+    }
 
     private static Label AnchoredText(string name, Transform parent, Vector2 size, int fontSize, Vector2 anchor, Vector2 position) =>
         UiParts.Text(name, parent, size, anchor, position, fontSize, TextAnchor.MiddleLeft);

@@ -385,16 +385,19 @@ public sealed unsafe class Font
     /// <summary>
     /// The size a Thai letter drawn by this font shows at, for a text asked at <paramref name="size"/> units: Thai
     /// letters fill about half of the wide font's 16-row cell, so they take the dots that bring their body to the
-    /// height of the pixel font's capitals at that size (as many dots as the pixel font takes), and read as the other
+    /// height of the pixel font's capitals at that size (as many dots as the pixel font takes, up to
+    /// <paramref name="mostDots"/>), and never fewer than the other wide scripts take, so they read as the other
     /// scripts do. Any other font or letter shows at <see cref="DrawnSize"/>.
     /// </summary>
-    public float ThaiDrawnSize(float size, float pixelScale)
+    public float ThaiDrawnSize(float size, float pixelScale, int mostDots = int.MaxValue)
     {
         if (PixelGrid <= GlyphSource.Rows || pixelScale <= 0)
         {
             return DrawnSize(size, pixelScale);
         }
-        return WideDots(size * pixelScale, HexGlyphSource.ThaiBodyRows) * PixelGrid / pixelScale;
+        var pixels = size * pixelScale;
+        var dots = Math.Max(WideDots(pixels, HexGlyphSource.BodyRows), Math.Min(mostDots, WideDots(pixels, HexGlyphSource.ThaiBodyRows)));
+        return dots * PixelGrid / pixelScale;
     }
 
     /// <summary>Whether the code point is a Thai letter, vowel or mark (<see cref="ThaiDrawnSize"/> sizes them).</summary>

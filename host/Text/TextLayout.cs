@@ -57,6 +57,12 @@ public struct TextSettings
     public bool Hyphenate;
 
     /// <summary>
+    /// Thai letters take at most two dots (Font.ThaiDrawnSize): a box made for two lines of the Latin text (a
+    /// message window) holds two Thai lines with their marks at two dots, not at three.
+    /// </summary>
+    public bool CompactThai;
+
+    /// <summary>
     /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
     /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
     /// </summary>
@@ -319,7 +325,7 @@ public sealed class TextLayout
             {
                 continue;
             }
-            (one.Drawn, one.LineSize) = SizeOf(font, one, baseSize, drawnBase, pixelScale);
+            (one.Drawn, one.LineSize) = SizeOf(font, one, baseSize, drawnBase, pixelScale, s.CompactThai ? 2 : int.MaxValue);
             one.Advance = AdvanceOf(font, one.Codepoint, one.Drawn);
         }
 
@@ -563,7 +569,7 @@ public sealed class TextLayout
     /// own; a Thai letter at the dots that bring it to the height of the other scripts (Font.ThaiDrawnSize), its
     /// line grown to hold it and its marks.
     /// </summary>
-    private static (float Drawn, float Line) SizeOf(Font font, StyledChar ch, float baseSize, float drawnBase, float pixelScale)
+    private static (float Drawn, float Line) SizeOf(Font font, StyledChar ch, float baseSize, float drawnBase, float pixelScale, int thaiDots)
     {
         var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
         if (font.PixelGrid <= 0)
@@ -578,7 +584,7 @@ public sealed class TextLayout
         var asked = ch.Size > 0 ? ch.Size : baseSize;
         if (Font.IsThai(ch.Codepoint))
         {
-            var thai = drawer.ThaiDrawnSize(asked, pixelScale);
+            var thai = drawer.ThaiDrawnSize(asked, pixelScale, thaiDots);
             return (thai, drawer == font ? thai : Math.Max(size, thai * drawer.Ascent(1) / font.Ascent(1)));
         }
         return drawer == font ? (size, size) : (drawer.DrawnSize(asked, pixelScale), size);

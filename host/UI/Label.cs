@@ -23,6 +23,7 @@ public sealed class Label : Graphic, ILayoutElement
     private VerticalWrapMode vertical = VerticalWrapMode.Truncate;
     private bool bestFit;
     private bool hyphenateValue;
+    private bool compactThaiValue;
     private int minSize = 10;
     private int maxSize = 40;
     private float spacing = 1f;
@@ -118,6 +119,17 @@ public sealed class Label : Graphic, ILayoutElement
         set
         {
             hyphenateValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Thai letters take at most two dots (<see cref="TextSettings.CompactThai"/>): a message window's text.</summary>
+    public bool compactThai
+    {
+        get => compactThaiValue;
+        set
+        {
+            compactThaiValue = value;
             SetVerticesDirty();
         }
     }
@@ -290,7 +302,7 @@ public sealed class Label : Graphic, ILayoutElement
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
         a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
         && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
-        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate;
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate && a.CompactThai == b.CompactThai;
 
     /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
     private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
@@ -315,6 +327,7 @@ public sealed class Label : Graphic, ILayoutElement
         MaxSize = maxSize,
         PixelScale = PixelScale,
         Hyphenate = hyphenateValue,
+        CompactThai = compactThaiValue,
     };
 
     /// <summary>The label's last layout with the text and settings it was made for, and its last measures.</summary>

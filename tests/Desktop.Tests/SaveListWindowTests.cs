@@ -130,6 +130,40 @@ public sealed class SaveListWindowTests : IDisposable
         return false;
     }
 
+    // In the languages whose word for a file is longer than "File", each row's number stands after its label with a
+    // space between ("Partita 1", not "Partit1" drawn over the label's last letter), in both variants.
+    [DisplayTheory]
+    [InlineData("key", SystemLanguage.Italian)]
+    [InlineData("key", SystemLanguage.French)]
+    [InlineData("touch", SystemLanguage.Spanish)]
+    [InlineData("touch", SystemLanguage.Portuguese)]
+    public void Each_rows_file_number_stands_after_its_label_whatever_the_labels_length(string variant, SystemLanguage language)
+    {
+        using var window = new WindowHost("Tevik save list test", log: false);
+        var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
+        window.Attach(session.Presentation.Screen);
+        session.Presentation.Screen.SetResolution(1280, 720, false);
+        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Show(session.Presentation.Frame, look: false);
+            Assert.True(frame < 100_000, "the save list never showed");
+        }
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        var shot = window.Show(session.Presentation.Frame, look: true)!;
+        var rows = SceneObject.FindObjectsOfType<Host.UI.Label>().Where(l => l.name == "slotNumText" && l.gameObject.activeInHierarchy && l.text.Length > 0)
+            .Select(number => (Name: number.transform.parent!.Find("slotNameText")!.gameObject.GetComponent<Host.UI.Label>()!, Number: number)).ToList();
+        WindowRun.CheckFrame(shot, "save-list-number-" + variant + "-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.True(rows.Count >= 3, rows.Count + " numbered rows");
+            var faults = rows.Select(r => TextInPanel.Apart(new[] { r.Name, r.Number }, 8)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void The_pad_list_shows_the_newest_save_under_the_cursor_between_an_empty_and_a_cleared_slot_and_asks_on_no()
     {

@@ -149,6 +149,8 @@ public static class MessageTemplates
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         text.verticalOverflow = VerticalWrapMode.Overflow;
         text.supportRichText = true;
+        // The window holds two lines of the Latin text: Thai, whose marks take the room above and below, at two dots.
+        text.compactThai = true;
         return text;
     }
 
