@@ -94,10 +94,17 @@ public static class TitleTemplates
     {
         var button = IconButton("skelvoButton", icons, new Vector2(-240, 0), Color.white);
         button.GetComponent<Image>()!.sprite = MarkArt.Get(MarkKind.News);
-        // On a dim plate of its own, so it reads over the sky.
-        var plate = UiParts.Node("captionPlate", button.transform, new Vector2(200, 44), new Vector2(0.5f, 0), new Vector2(0, -48));
+        // On a dim plate of its own, so it reads over the sky; the plate hangs under the button and grows down to
+        // its caption's line, which a script with marks above and below its letters (Thai) makes taller.
+        var plate = UiParts.Node("captionPlate", button.transform, new Vector2(200, 44), new Vector2(0.5f, 0), new Vector2(0, -4));
+        plate.pivot = new Vector2(0.5f, 1);
         UiParts.Box(plate, new Color32(0, 0, 0, 110));
+        var fit = plate.gameObject.AddComponent<VerticalLayoutGroup>();
+        fit.childControlWidth = false;
+        fit.childForceExpandHeight = false;
+        plate.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         var caption = UiParts.Text(NewsCaptionName, plate, new Vector2(200, 44), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        caption.gameObject.AddComponent<LayoutElement>().minHeight = 44;
         caption.text = CommandCaptions.Of(UiMessageConstants.MENU_TITLE_NEWS_TITLE);
         return button;
     }
