@@ -157,6 +157,9 @@ namespace Vesk.UI
         public const int MaxSizeIndex = 1;
         public const int InitialPointCount = 30;
 
+        /// <summary>How long the touch hint shows each time the overview shows or changes its size.</summary>
+        public const float TouchSupportSeconds = 3f;
+
         public static readonly float[] SizeTable = { 0.2f, 0.5f, 0.75f };
         public static readonly int[] OrderIndexTable = { 1, 2, 0 };
 
@@ -173,6 +176,7 @@ namespace Vesk.UI
         private readonly Dictionary<int, GpsPointItem> transportationItemList = new();
         private IGpsIcon? iconHandle;
         private int switchSizeIndex;
+        private float touchSupportRemaining;
 
         public int SwitchSizeIndex => switchSizeIndex;
 
@@ -196,7 +200,7 @@ namespace Vesk.UI
             SetGpsSize(switchSizeIndex);
             CreatePointList(InitialPointCount);
             Hide();
-            SafeSetFunction.SafeActiveSet(touchSupportImage, false);
+            ShowTouchSupport(false);
             overlayAsset = default;
             playerPointItem = NewItem();
             playerPointItem.Clear();
@@ -214,9 +218,35 @@ namespace Vesk.UI
             gameObject.SetActive(true);
             if (IsTouchVariant)
             {
-                SafeSetFunction.SafeActiveSet(touchSupportImage, switchSizeIndex != MaxSizeIndex);
+                ShowTouchSupport(switchSizeIndex != MaxSizeIndex);
             }
         }
+
+        /// <summary>
+        /// The touch hint points at the overview for <see cref="TouchSupportSeconds"/> when it is shown, then goes:
+        /// it tells once that the picture may be tapped, and never stays over the field the party walks.
+        /// </summary>
+        private void ShowTouchSupport(bool show)
+        {
+            SafeSetFunction.SafeActiveSet(touchSupportImage, show);
+            touchSupportRemaining = show ? TouchSupportSeconds : 0;
+        }
+
+        /// <summary>Once a frame: the hint goes when its time is up.</summary>
+        public override void Update()
+        {
+            if (touchSupportRemaining <= 0)
+            {
+                return;
+            }
+            touchSupportRemaining -= Time.deltaTime;
+            if (touchSupportRemaining <= 0)
+            {
+                ShowTouchSupport(false);
+            }
+        }
+
+        public bool IsTouchSupportShown => touchSupportImage != null && touchSupportImage.gameObject.activeSelf;
 
         public void Hide() => gameObject.SetActive(false);
 
@@ -228,7 +258,7 @@ namespace Vesk.UI
             SetGpsSize(switchSizeIndex);
             if (IsTouchVariant)
             {
-                SafeSetFunction.SafeActiveSet(touchSupportImage, switchSizeIndex != MaxSizeIndex);
+                ShowTouchSupport(switchSizeIndex != MaxSizeIndex);
             }
         }
 
