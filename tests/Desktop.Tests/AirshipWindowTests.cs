@@ -456,7 +456,8 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.Equal(1, Vehicle);
         var parked = UserDataManager.Instance.GetOwnedTransportationsClone().Find(v => v.Id == Airship)!.Position;
         Assert.Equal((43, 5), ((int)parked.X, (int)parked.Y));
-        w.Look("touch-airship-at-the-spire");
+        // The party arrives at the floor's bottom edge: the place's banner stands clear of the hero.
+        FieldCoverWindowTests.BannerClearOfHero(w.Look("touch-airship-at-the-spire"), "touch-airship-at-the-spire");
         Assert.Empty(g.Errors);
     }
 }

@@ -19,6 +19,24 @@ public partial class FieldController
     /// <summary>The eight render layer names, in the layer numbers 0 to 7.</summary>
     public static readonly IReadOnlyList<string> LayerSortOrderList = new[] { "BottomLayer", "BottomWater", "GroundLayer", "GroundWater", "UpperLayer", "UpperWater", "CeilLayer", "CeilWater" };
 
+    /// <summary>
+    /// The rows of the screen the leader's picture takes (pixels from the bottom, its cell and a little more), through
+    /// the flat field camera and the final pass; none in the bird's-eye view or without a leader.
+    /// </summary>
+    public (float Bottom, float Top)? PlayerScreenRows()
+    {
+        if (player is not { IsAlive: true } p || MapViewType == Serial.Template.Map.ViewType.Bird || CommonCamera.InstanceOrNull?.CameraFieldMain is not { } camera)
+        {
+            return null;
+        }
+        var at = (p.VisualParent ?? p.transform).position;
+        float Row(float dy) => FrontRenderTarget.ConvertMainGamePosToScreenPos(ToVector2(camera.WorldToScreenPoint(at + new Vector3(0, dy, 0))), FrontRenderTarget.Type.kField).Y;
+        var (a, b) = (Row(-(MapConstants.DotPerCell / 2) - 2), Row((MapConstants.DotPerCell / 2) + 4));
+        return (Math.Min(a, b), Math.Max(a, b));
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
     public Vector3 WorldPositionToCellPosition(Vector3 world) => WorldToCell(world, GetCollisionLayerWidth(), GetCollisionLayerHeight());
 
     public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => WorldPositionToCellPosition(worldPosition);

@@ -331,14 +331,18 @@ public partial class FieldMap
         }
         if (c != null)
         {
-            ShowTitle(mapTitle, c.mapTitleType, c.mapTitleMessageId, c.MapManager?.CurrentMapModel?.GetAreaNameId());
+            leaderRows ??= () => fieldController?.PlayerScreenRows();
+            ShowTitle(mapTitle, c.mapTitleType, c.mapTitleMessageId, c.MapManager?.CurrentMapModel?.GetAreaNameId(), leaderRows);
         }
         main?.ChangeState(MainGameState.Player, null);
         return true;
     }
 
+    // The leader's rows of the screen, asked by the banner each frame it shows: one delegate for the field's life.
+    private Func<(float Bottom, float Top)?>? leaderRows;
+
     /// <summary>The banner for a title type: types 1 to 3 show (2 the area only, 3 the map only); the silent types and undefined ones show nothing.</summary>
-    public static bool ShowTitle(MapTitle? title, MapConstants.MapTitleType type, string? titleId, string? areaNameId)
+    public static bool ShowTitle(MapTitle? title, MapConstants.MapTitleType type, string? titleId, string? areaNameId, Func<(float Bottom, float Top)?>? keepClear = null)
     {
         if (title == null || type is not (MapConstants.MapTitleType.AreaAndMapName or MapConstants.MapTitleType.AreaOnly or MapConstants.MapTitleType.MapOnly))
         {
@@ -346,7 +350,7 @@ public partial class FieldMap
         }
         var mapName = type == MapConstants.MapTitleType.AreaOnly ? string.Empty : titleId ?? string.Empty;
         var areaName = type == MapConstants.MapTitleType.MapOnly ? string.Empty : areaNameId ?? string.Empty;
-        title.Show(areaName, mapName);
+        title.Show(areaName, mapName, keepClear);
         return true;
     }
 

@@ -1,6 +1,8 @@
 using System.Common;
+using System.Numerics;
 using Host;
 using Host.Fonts;
+using Host.UI;
 using Vesk.Message;
 using Vesk.UI;
 
@@ -37,6 +39,51 @@ public sealed class SystemMessageWindowManager : SingletonComponent<SystemMessag
     }
 
     public void SetMessage(string messageId) => controller?.SetMessage(messageId, TextAnchor.MiddleCenter);
+
+    /// <summary>
+    /// Puts the window in its own band of the screen (the template's), or in the same band mirrored to the other
+    /// edge when its own band would cover the screen rows <paramref name="bottom"/> to <paramref name="top"/>
+    /// (screen pixels from the bottom): a banner never stands over what the player must see there.
+    /// </summary>
+    public void StandClearOf(float bottom, float top)
+    {
+        if (controller == null || !controller.IsAlive || controller.transform is not RectTransform rt)
+        {
+            return;
+        }
+        home ??= (rt.anchorMin, rt.anchorMax, rt.pivot, rt.anchoredPosition);
+        Place(rt, false);
+        var (low, high) = Rows(rt);
+        Place(rt, low < top && bottom < high);
+    }
+
+    /// <summary>Back to the template's own band.</summary>
+    public void StandHome()
+    {
+        if (controller is { IsAlive: true } c && c.transform is RectTransform rt && home != null)
+        {
+            Place(rt, false);
+        }
+    }
+
+    private (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Position)? home;
+
+    private void Place(RectTransform rt, bool mirrored)
+    {
+        var (min, max, pivot, position) = home!.Value;
+        static Vector2 Flip(Vector2 v) => new(v.X, 1 - v.Y);
+        rt.anchorMin = mirrored ? Flip(min) : min;
+        rt.anchorMax = mirrored ? Flip(max) : max;
+        rt.pivot = mirrored ? Flip(pivot) : pivot;
+        rt.anchoredPosition = mirrored ? new Vector2(position.X, -position.Y) : position;
+    }
+
+    private static (float Low, float High) Rows(RectTransform rt)
+    {
+        var a = UiGeometry.LocalToScreen(rt, new Vector2(rt.rect.x, rt.rect.y)).Y;
+        var b = UiGeometry.LocalToScreen(rt, new Vector2(rt.rect.xMax, rt.rect.yMax)).Y;
+        return (System.Math.Min(a, b), System.Math.Max(a, b));
+    }
 
     public void Open() => controller?.gameObject.SetActive(true);
 

@@ -5,7 +5,8 @@ namespace Vesk.UI;
 /// <summary>
 /// The map-name popup: the area's and the map's names in the small system message window ("MAP_NAME_AND_AREA_NAME",
 /// or "ONLY_MAP_NAME" without an area, "ONLY_AREA_NAME" without a map name), until it is closed or, stepped by
-/// <see cref="Update"/>, its two seconds are up.
+/// <see cref="Update"/>, its two seconds are up. It stands clear of the leader: in its own band of the screen, or at
+/// the other edge while the leader stands under that band.
 /// </summary>
 public sealed class MapTitle
 {
@@ -29,8 +30,13 @@ public sealed class MapTitle
             : string.IsNullOrEmpty(titleId) ? UiMessageConstants.ONLY_AREA_NAME
             : UiMessageConstants.MAP_NAME_AND_AREA_NAME;
 
-    public void Show(string areaNameId, string placeTitleId)
+    /// <summary>The screen rows (pixels from the bottom) the banner must leave clear, asked each frame it shows; none for no rows.</summary>
+    private System.Func<(float Bottom, float Top)?>? keepClear;
+
+    /// <param name="keepClear">The rows of the screen the banner must not cover while it shows (the leader's), asked each frame.</param>
+    public void Show(string areaNameId, string placeTitleId, System.Func<(float Bottom, float Top)?>? keepClear = null)
     {
+        this.keepClear = keepClear;
         AreaNameId = areaNameId ?? string.Empty;
         PlaceTitleId = placeTitleId ?? string.Empty;
         var messages = MessageManager.InstanceOrNull;
@@ -42,7 +48,16 @@ public sealed class MapTitle
         if (SystemMessageWindowManager.InstanceOrNull is { } window)
         {
             window.SetMessage(SendMessageId);
+            StandClear(window);
             window.Open();
+        }
+    }
+
+    private void StandClear(SystemMessageWindowManager window)
+    {
+        if (keepClear?.Invoke() is var (bottom, top))
+        {
+            window.StandClearOf(bottom, top);
         }
     }
 
@@ -53,7 +68,12 @@ public sealed class MapTitle
             return;
         }
         IsOpen = false;
-        SystemMessageWindowManager.InstanceOrNull?.Close();
+        keepClear = null;
+        if (SystemMessageWindowManager.InstanceOrNull is { } window)
+        {
+            window.Close();
+            window.StandHome();
+        }
     }
 
     /// <summary>Once a frame while the field plays: the banner closes after <see cref="ShowSeconds"/>.</summary>
@@ -67,6 +87,12 @@ public sealed class MapTitle
         if (shownSeconds >= ShowSeconds)
         {
             Close();
+            return;
+        }
+        // The leader may walk under the banner while it shows: it moves to the other edge then.
+        if (SystemMessageWindowManager.InstanceOrNull is { } window)
+        {
+            StandClear(window);
         }
     }
 }
