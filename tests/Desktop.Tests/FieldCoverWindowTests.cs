@@ -116,4 +116,37 @@ public sealed class FieldCoverWindowTests
         WindowRun.CheckFrame(walked, "touch-reach-walked", () => Assert.True(White(walked, hand) < 10, $"the pointing hand still shows in {White(walked, hand)} pixels"));
         Assert.Empty(game.Errors);
     }
+
+    [DisplayFact]
+    public void At_Brinemouths_west_edge_the_touch_pad_and_switches_leave_the_hero_clear()
+    {
+        using var window = new WindowHost("Tevik cover test", log: false);
+        using var game = new StoryStart(5, 1, null, window, touch: true, shotsVariable: "TEVIK_COVER_SHOTS");
+        var w = game.Walk;
+        var t = new TouchWalk(w);
+        var ui = MapUIManager.Instance;
+        var controls = new System.Collections.Generic.List<Host.UI.RectTransform>();
+        ui.GetStandingControls(controls);
+        Assert.Contains(controls, c => c == ui.VirtualPadDir8!.transform);
+        Assert.Contains(controls, c => c == ui.SwitchDashButton!.transform);
+        // The town's gate, the road by it and the corner below it, along the map's west edge beside the pad and the dash switch.
+        foreach (var cell in new[] { (1, 17), (1, 18), (0, 19), (1, 15), (3, 17) })
+        {
+            t.WalkTo(cell, "brinemouth");
+            w.Run(10);
+            var name = $"touch-brinemouth-{cell.Item1}-{cell.Item2}";
+            var shot = w.Look(name);
+            var here = FieldCells.OnScreen(KeyWalk.Cell, shot);
+            var hero = new PictureDiff.Area(here.X, here.Y - (here.Height / 2), here.Width, here.Height * 3 / 2);
+            WindowRun.CheckFrame(shot, name, () =>
+            {
+                foreach (var control in controls)
+                {
+                    var area = PictureDiff.Of(shot, control);
+                    Assert.False(FieldCells.Overlap(area, hero), $"at {cell} {control.gameObject.name} {area} covers the hero's place {hero}");
+                }
+            });
+        }
+        Assert.Empty(game.Errors);
+    }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Vesk.Camera;
 using Vesk.Entity.Field;
@@ -34,6 +35,18 @@ public class CameraFollowing : CameraController
     public MoveMapRenderHandler? MoveMapRenderCallback { get; set; }
 
     public FieldEntity? TargetEntity { get; set; }
+
+    /// <summary>
+    /// The parts of the view the followed entity must not stand under (world units about the view's centre, y up: the
+    /// touch controls). Where the clamp at a map's edge would put the entity under one, the camera gives up as much
+    /// of the clamp as keeps the entity just clear of it, moving towards that part's side of the view.
+    /// </summary>
+    public Func<IReadOnlyList<Host.Rendering.RectF>>? KeepClearAreas { get; set; }
+
+    /// <summary>The followed entity's room around its position, and the gap kept between it and the area to keep clear.</summary>
+    public const float KeepClearHalfSize = MapConstants.DotPerCell / 2f;
+
+    public const float KeepClearMargin = 2f;
 
     public (int Width, int Height) MapSize => (mapSizeWidth, mapSizeHeight);
 
@@ -119,12 +132,23 @@ public class CameraFollowing : CameraController
         // The camera on the same object, unless another was given.
         camera ??= GetComponent<Host.Rendering.RenderCamera>();
         var visibleHeight = (camera?.orthographicSize ?? 0f) * 2f;
-        var (x, y) = ClampView(p.X + scrollOffset.X, p.Y + scrollOffset.Y, MapUtility.GetAspect(), visibleHeight);
-        position = new Vector3(x, y, transform.position.Z);
+        var free = new Vector2(p.X + scrollOffset.X, p.Y + scrollOffset.Y);
+        var (x, y) = ClampView(free.X, free.Y, MapUtility.GetAspect(), visibleHeight);
+        var clear = new Vector2(x, y);
+        if (KeepClearAreas?.Invoke() is { } areas)
+        {
+            foreach (var area in areas)
+            {
+                clear = StandClear(clear, free, new Vector2(p.X, p.Y), area);
+            }
+        }
+        var shifted = clear != new Vector2(x, y);
+        position = new Vector3(clear.X, clear.Y, transform.position.Z);
         cameraPosition = position + offsetPosition;
         transform.position = cameraPosition;
 
-        MoveCameraCallback?.Invoke(p + scrollOffset, offsetPosition, !isClamp);
+        // A view let off its clamp is placed where it is: the renderers must not clamp it back.
+        MoveCameraCallback?.Invoke(shifted ? new Vector3(clear.X, clear.Y, p.Z + scrollOffset.Z) : p + scrollOffset, offsetPosition, shifted || !isClamp);
 
         var e = target.GetEntityPosition();
         targetPosition = new Vector3(
@@ -133,6 +157,41 @@ public class CameraFollowing : CameraController
             scrollOffset.Z + offsetPosition.Z);
         MoveMapRenderCallback?.Invoke(targetPosition);
         FrontRenderTarget.UpdateMainGameArea(targetPosition.X, MainGameAreaSafeWidth);
+    }
+
+    /// <summary>
+    /// The view's centre moved from <paramref name="view"/> towards the area's corner of the view just as far as keeps
+    /// the entity at <paramref name="entity"/> clear of the area, never beyond the unclamped centre
+    /// <paramref name="free"/> on either axis (where the entity would stand in the middle, clear of any corner). A
+    /// view that already leaves the entity clear stays. The move grows and shrinks with the entity's steps: no jump.
+    /// </summary>
+    public static Vector2 StandClear(Vector2 view, Vector2 free, Vector2 entity, Host.Rendering.RectF area)
+    {
+        var h = KeepClearHalfSize + KeepClearMargin;
+        float x0 = entity.X - view.X - h, x1 = entity.X - view.X + h, y0 = entity.Y - view.Y - h, y1 = entity.Y - view.Y + h;
+        if (x1 <= area.x || x0 >= area.xMax || y1 <= area.y || y0 >= area.yMax)
+        {
+            return view;
+        }
+        var d = new Vector2(area.x + (area.width / 2), area.y + (area.height / 2));
+        if (d.LengthSquared() < 1e-6f)
+        {
+            return view;
+        }
+        d = Vector2.Normalize(d);
+        // The camera's move t along d takes the entity -t along d on the view; it is clear once past one side.
+        var t = float.PositiveInfinity;
+        if (MathF.Abs(d.X) > 1e-3f)
+        {
+            t = MathF.Min(t, (d.X < 0 ? area.xMax - x0 : x1 - area.x) / MathF.Abs(d.X));
+        }
+        if (MathF.Abs(d.Y) > 1e-3f)
+        {
+            t = MathF.Min(t, (d.Y < 0 ? area.yMax - y0 : y1 - area.y) / MathF.Abs(d.Y));
+        }
+        static float Towards(float from, float move, float limit) =>
+            move * (limit - from) <= 0 ? from : from + (MathF.Sign(move) * MathF.Min(MathF.Abs(move), MathF.Abs(limit - from)));
+        return new Vector2(Towards(view.X, t * d.X, free.X), Towards(view.Y, t * d.Y, free.Y));
     }
 
     /// <summary>

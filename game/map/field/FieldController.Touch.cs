@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Host.UI;
+using Vesk.Camera;
 using Vesk.Entity.Field;
 using ViewType = Serial.Template.Map.ViewType;
 
@@ -11,6 +13,38 @@ namespace Vesk.Map;
 // the map, and stops a route walk from outside.
 public partial class FieldController
 {
+    private readonly List<RectTransform> standingControls = new();
+    private readonly List<Host.Rendering.RectF> standingAreas = new();
+
+    /// <summary>
+    /// The parts of the view the touch variant's standing controls take (the pad, its switches, the menu and map
+    /// buttons), in world units about the view's centre (y up): the camera keeps the leader out from under them at a
+    /// map's edge. None in the pad and keyboard variant.
+    /// </summary>
+    public IReadOnlyList<Host.Rendering.RectF> TouchControlViewAreas()
+    {
+        standingAreas.Clear();
+        if (IsKeyVariant || MapUIManager.InstanceOrNull is not { } ui || CommonCamera.InstanceOrNull?.CameraFieldMain is not { } camera)
+        {
+            return standingAreas;
+        }
+        ui.GetStandingControls(standingControls);
+        var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
+        var units = size.Y > 0 ? 2 * camera.orthographicSize / size.Y : 0;
+        foreach (var rt in standingControls)
+        {
+            Vector2 View(Vector2 local)
+            {
+                var t = FrontRenderTarget.ConvertScreenPosToMainGamePos(UiGeometry.LocalToScreen(rt, local), FrontRenderTarget.Type.kField);
+                return new Vector2((t.X - (size.X / 2)) * units, (t.Y - (size.Y / 2)) * units);
+            }
+            var a = View(new Vector2(rt.rect.x, rt.rect.y));
+            var b = View(new Vector2(rt.rect.xMax, rt.rect.yMax));
+            standingAreas.Add(new Host.Rendering.RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
+        }
+        return standingAreas;
+    }
+
     private IEnumerable<FieldPlayerTouchBaseController> TouchControllers()
     {
         foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())

@@ -330,6 +330,10 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             return;
         }
         cameraFollowing = FieldMapSteps.MainCameraLikeTileMap(common);
+        if (cameraFollowing != null)
+        {
+            cameraFollowing.KeepClearAreas = TouchControlViewAreas;
+        }
         var tiles = common.CameraFieldTileMap;
         for (var index = 0; index < 2; index++)
         {

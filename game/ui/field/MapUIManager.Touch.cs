@@ -164,6 +164,35 @@ public sealed partial class MapUIManager
     /// <summary>The touch controls' root, once made.</summary>
     public RectTransform? TouchRoot => touchParent;
 
+    /// <summary>
+    /// The touch controls that stand on the field whatever the party does (the pad while it is in use, the dash and
+    /// tap-mode switches, the menu and map buttons), each as switched on now: the field keeps the leader out from
+    /// under them. The buttons that come and go with what is near are left out.
+    /// </summary>
+    public void GetStandingControls(List<RectTransform> into)
+    {
+        into.Clear();
+        if (IsKeyVariant)
+        {
+            return;
+        }
+        void Add(Component? control)
+        {
+            if (control is { IsAlive: true } c && c.gameObject.activeSelf && c.transform is RectTransform rt)
+            {
+                into.Add(rt);
+            }
+        }
+        if (IsOpenPad)
+        {
+            Add(virtualPad);
+        }
+        Add(switchDashButton);
+        Add(switchTapModeButton);
+        Add(openMenuButton);
+        Add(minimapButton);
+    }
+
     // Without the switches (the key variant, or before the build) the field's requests are still kept.
     private bool tapModeFallback;
     private bool dashFallback;

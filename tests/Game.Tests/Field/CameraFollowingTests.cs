@@ -45,6 +45,27 @@ public class CameraFollowingTests
         Assert.Equal(ey, cy, 3);
     }
 
+    // A pad in the view's bottom left: 40 units square, its right edge 100 left of the centre and its top 40 below it.
+    private static readonly RectF Pad = new(-140, -80, 40, 40);
+
+    [Theory]
+    // Clear of the pad: the view stays.
+    [InlineData(-80, -60, -80, -60, 0, 0)]
+    [InlineData(-120, -20, -120, -20, 0, 0)]
+    // Under it with the view clamped at the map's corner: the view moves towards the pad's corner (along its
+    // direction from the centre, 120 by 60) just until the entity's 10 units of room clear the pad's right edge...
+    [InlineData(-120, -60, -120, -60, -30, -15)]
+    // ... or, nearer its top edge, clear its top.
+    [InlineData(-130, -48, -130, -48, -36, -18)]
+    // Never beyond where the entity would stand in the middle: the unclamped centre caps each axis.
+    [InlineData(-10, -60, -120, -60, -10, -15)]
+    public void Under_an_area_to_keep_clear_the_view_gives_up_its_clamp_just_as_far_as_clears_the_entity(float freeX, float freeY, float entityX, float entityY, float ex, float ey)
+    {
+        var view = CameraFollowing.StandClear(Vector2.Zero, new Vector2(freeX, freeY), new Vector2(entityX, entityY), Pad);
+        Assert.Equal(ex, view.X, 2);
+        Assert.Equal(ey, view.Y, 2);
+    }
+
     [Fact]
     public void A_map_smaller_than_the_view_keeps_the_camera_centred_and_a_map_range_sets_the_size()
     {
