@@ -98,6 +98,15 @@ public sealed class AirshipWindowTests : IDisposable
         w.Press(KeyCode.Return, 4);
     }
 
+    /// <summary>Action facing the airship in the next cell east: aboard, and up in the air a moment later.</summary>
+    private static void Board(KeyWalk w)
+    {
+        w.Face(KeyCode.RightArrow);
+        w.Press(KeyCode.Return, 4);
+        w.Until(() => InTheAir, "the airship in the air", 1200);
+        w.Run(30);
+    }
+
     [DisplayFact]
     public void Over_the_river_the_airship_shows_it_cannot_land_and_refuses_and_over_grass_it_lands()
     {
@@ -105,10 +114,7 @@ public sealed class AirshipWindowTests : IDisposable
         var w = g.Walk;
         var ui = MapUIManager.Instance;
         w.WalkTo((34, 16), "reach");
-        w.Face(KeyCode.RightArrow);
-        w.Press(KeyCode.Return, 4);
-        w.Until(() => InTheAir, "the airship in the air", 1200);
-        w.Run(30);
+        Board(w);
         Assert.True(ui.LandingGuide!.IsShown, "the landing guide is not shown over the meadow");
         Assert.Equal(string.Empty, Shadow);
 
@@ -215,16 +221,8 @@ public sealed class AirshipWindowTests : IDisposable
         });
 
         // Aboard and risen: the bird's-eye view shows the airship above its shadow in the middle of the view.
-        w.Face(KeyCode.RightArrow);
-        w.Press(KeyCode.Return, 4);
-        w.Until(() => InTheAir, "the airship in the air", 1200);
-        w.Run(30);
-        var flying = w.Look("airship-flying");
-        WindowRun.CheckFrame(flying, "airship-flying", () =>
-        {
-            var (count, share, hues) = OwnColours(flying, PictureDiff.InUnits(flying, 900, 285, 120, 120), PictureDiff.InUnits(flying, 1080, 285, 120, 120));
-            Assert.True(share > 0.2 && hues >= 2, $"the flying airship shows {count} colours of its own in {hues} hues over {share:P0} of its place");
-        });
+        Board(w);
+        AirshipShown(w.Look("airship-flying"), "airship-flying");
         Assert.Empty(g.Errors);
     }
 
@@ -250,10 +248,7 @@ public sealed class AirshipWindowTests : IDisposable
         var g = Start(touch: false);
         var w = g.Walk;
         w.WalkTo((34, 16), "reach");
-        w.Face(KeyCode.RightArrow);
-        w.Press(KeyCode.Return, 4);
-        w.Until(() => InTheAir, "the airship in the air", 1200);
-        w.Run(30);
+        Board(w);
         var field = KeyWalk.Field;
         // Brinemouth's town, a cell west of the airship, stands up in the view as a building.
         var cell = field.ConvertCellPositionToWorldPosition(new Vector3(33, 16, 0));
@@ -310,10 +305,7 @@ public sealed class AirshipWindowTests : IDisposable
         var g = Start(touch: false);
         var w = g.Walk;
         w.WalkTo((34, 16), "reach");
-        w.Face(KeyCode.RightArrow);
-        w.Press(KeyCode.Return, 4);
-        w.Until(() => InTheAir, "the airship in the air", 1200);
-        w.Run(30);
+        Board(w);
         // Action offers the airship's two actions; up flies on to the Spire.
         w.Press(KeyCode.Return, 10);
         w.Press(KeyCode.UpArrow, 10);
