@@ -24,9 +24,16 @@ public sealed class EncounterTransitionWindowTests
         WindowRun.CheckFrame(leader, "boss-leader", () =>
         {
             Assert.True(Share(leader, p => p.r > 230 && p.g > 230 && p.b > 230) < 0.5, "the screen is still white");
-            // The leader's copy stands where she stood, in the middle of the picture, which was taken without her.
-            var blue = Count(leader, leader.Width / 2 - 60, leader.Height / 2 - 80, 120, 160, p => p.b > p.r + 40 && p.b > p.g + 20);
-            Assert.True(blue > 30, $"{blue} pixels of the leader's blue in the middle of the picture");
+            // Maren is met on Harlow's bottom rows, where the view stops at the map's edge: her copy stands where
+            // she stood, low in the middle of the picture (taken without her), not at its centre.
+            static bool Blue(Color32 p) => p.b > p.r + 40 && p.b > p.g + 20;
+            var low = Count(leader, leader.Width / 2 - 60, leader.Height * 3 / 4, 120, leader.Height / 4, Blue);
+            var centre = Count(leader, leader.Width / 2 - 60, leader.Height / 2 - 80, 120, 160, Blue);
+            Assert.True(low > 30 && centre < 10, $"{low} pixels of the leader's blue where she stood, {centre} at the centre");
+            // The square picture's tiles reach its bottom, under the villagers standing there: no band of the
+            // map's dark backdrop.
+            var band = (double)Count(leader, 0, leader.Height - 110, leader.Width, 110, p => p.r < 60 && p.g < 70 && p.b < 100) / (leader.Width * 110);
+            Assert.True(band < 0.2, $"{band:P0} of the picture's bottom band is the map's dark backdrop");
         });
 
         run.Until<BossAnimation>(a => a.NormalizedTime >= 0.7f, "the battle background under the blur");

@@ -129,6 +129,26 @@ public class EncountAnimation : Component
         }
     }
 
+    /// <summary>
+    /// A copy of the leader's looks, held by an object placed where the leader stands against the centre of the
+    /// field's view: the picture is centred on the view, so the copy stands in it where the leader stood, also where
+    /// the view stops at a map's edge and the leader is off its centre.
+    /// </summary>
+    protected static SceneObject CopyLeader(FieldEntity? leader, Transform? parent)
+    {
+        var holder = new SceneObject("TargetEntity");
+        holder.transform.SetParent(parent, false);
+        if (leader != null)
+        {
+            holder.transform.position = leader.transform.position;
+            leader.CopySerialOffset(holder, true);
+            var view = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMain.transform.position ?? leader.transform.position;
+            holder.transform.localPosition = new Vector3(leader.transform.position.X - view.X, leader.transform.position.Y - view.Y, 0);
+        }
+        holder.SetActive(false);
+        return holder;
+    }
+
     /// <summary>Hangs the leader's copy under the transition's parent, in front of the picture, all on the transition's layer.</summary>
     protected static void ShowLeaderCopy(SceneObject? entityParent, SceneObject? leaderCopy, SpriteRenderer? screenshotRenderer)
     {
@@ -138,8 +158,8 @@ public class EncountAnimation : Component
         }
         if (leaderCopy != null)
         {
+            // The holder keeps its place against the view's centre (CopyLeader).
             leaderCopy.transform.SetParent(entityParent.transform, false);
-            leaderCopy.transform.localPosition = Vector3.Zero;
             leaderCopy.SetActive(true);
             // The copy stands in front of the picture, each of its renderers in its own order.
             var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
@@ -232,17 +252,12 @@ public class ScreenScaleAnimation : EncountAnimation
 
     public override void SetSettingData(Vesk.Map.IEntityAccessor? entityAccessor, Transform? parent)
     {
-        var holder = new SceneObject("TargetEntity");
-        holder.transform.SetParent(parent, false);
+        // The leader left out of the picture is drawn over it by a copy of its looks, filtered as the screen is.
+        TargetEntity = CopyLeader(copyEntity, parent);
         if (copyEntity != null)
         {
-            // The leader left out of the picture is drawn over it by a copy of its looks, filtered as the screen is.
-            holder.transform.position = copyEntity.transform.position;
-            copyEntity.CopySerialOffset(holder, true);
             MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, PostProcessLite.CurrentFilterMode);
         }
-        holder.SetActive(false);
-        TargetEntity = holder;
     }
 
     public override void Initialize()
@@ -426,15 +441,7 @@ public class BossAnimation : EncountAnimation
     /// <summary>A copy of the leader's looks where the leader stands, and the clip's own copy of the blur material.</summary>
     public override void SetSettingData(Vesk.Map.IEntityAccessor? entityAccessor, Transform? parent)
     {
-        var holder = new SceneObject("TargetEntity");
-        holder.transform.SetParent(parent, false);
-        if (entityAccessor?.GetPlayerEntity() is { } leader)
-        {
-            holder.transform.position = leader.transform.position;
-            leader.CopySerialOffset(holder, true);
-        }
-        holder.SetActive(false);
-        TargetEntity = holder;
+        TargetEntity = CopyLeader(entityAccessor?.GetPlayerEntity(), parent);
         // A template made before the field's programs had loaded takes the blur program now.
         if (battleBackgroundMaterial == null && Shader.FindRegistered(EncountEffectTemplates.BossBackgroundShader) is { } blur)
         {
@@ -497,7 +504,9 @@ public class BossAnimation : EncountAnimation
         }
         if (entityParent != null)
         {
+            // The leader's copy shakes and swells with the picture it stands in.
             entityParent.transform.localPosition = new Vector3(shake, 0, 0);
+            entityParent.transform.localScale = new Vector3(swell, swell, 1f);
             foreach (var copy in entityParent.GetComponentsInChildren<SpriteRenderer>(true))
             {
                 SetAlpha(copy, alpha);

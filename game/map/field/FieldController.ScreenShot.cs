@@ -101,8 +101,10 @@ public partial class FieldController
             mainViewMapRenderer?.ChangeLoopType(loopType);
         }
         var centre = cameraFollowing?.transform.position ?? main.transform.position;
-        // The whole map is drawn from meshes of its own: the field's window comes back in its meshes this frame.
-        var fieldMeshes = whole ? mainViewMapRenderer?.DetachMeshes() : null;
+        // The capture's window is drawn from meshes of its own: the field's window comes back in its meshes this
+        // frame, before the capture's pass reads its meshes (a square or scaled picture whose window the field's
+        // would replace showed its tiles rows off the figures, the map cut short).
+        var fieldMeshes = mainViewMapRenderer?.DetachMeshes();
         mainViewMapRenderer?.ChangeMapViewSize(new Vector2(width * scale, height * scale), centre, true);
         filterManager?.ChangeScaleIfNeed(scale);
         var (w, h) = ScreenShotPixelSize(width, height, scale);
