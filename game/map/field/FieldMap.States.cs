@@ -193,6 +193,8 @@ public partial class FieldMap
     private void InitChangeMap()
     {
         InputOff();
+        uiRemoteControl.Clear();
+        Serial.ProviderManager.Instance.MapAction?.OnChangeMap();
         var main = MainGameScene;
         var c = fieldController;
         if (main == null || c == null)
@@ -206,7 +208,6 @@ public partial class FieldMap
             c.SetLoadMapData(loadData);
         }
         var isFirstLoad = loadData == null;
-        uiRemoteControl.Clear();
         var task = new TaskMachine(TaskRunType.Sequential);
         task.AddTask(TaskManager.CreateTask(c.PauseMap));
         if (!isFirstLoad)
@@ -447,6 +448,7 @@ public partial class FieldMap
     // fade-in and play (a pending script runs instead of the fade-in).
     private void InitPlayerStateResume()
     {
+        Serial.ProviderManager.Instance.MapAction?.OnReturnBattle();
         var c = fieldController;
         c?.StopPlayerMoveAnimation();
         c?.ChangeAssetPartyCharacter(true);
@@ -492,6 +494,7 @@ public partial class FieldMap
     // After the camp menu: the music resumes and play follows, or the item's script runs.
     private void InitPlayerStateResumeMenu()
     {
+        Serial.ProviderManager.Instance.MapAction?.OnReturnMenu();
         var main = MainGameScene;
         var c = fieldController;
         if (main == null || c == null)

@@ -120,6 +120,45 @@ public sealed class FieldSceneTests : IDisposable
         Assert.True(Fade.IsStateFadeIn());
     }
 
+    /// <summary>A title's map actions that write down each call, in order.</summary>
+    private sealed class HeardMapAction : Serial.Template.Map.Action
+    {
+        public static List<string> Heard { get; } = new();
+
+        public override int GetSerialType() => 3;
+
+        public override void OnChangeMap() => Heard.Add(nameof(OnChangeMap));
+
+        public override void OnMapSetUpFinished() => Heard.Add(nameof(OnMapSetUpFinished));
+
+        public override void OnReturnBattle() => Heard.Add(nameof(OnReturnBattle));
+
+        public override void OnReturnMenu() => Heard.Add(nameof(OnReturnMenu));
+    }
+
+    [Fact]
+    public void The_titles_map_actions_hear_a_change_of_map_its_set_up_the_return_from_a_battle_and_from_the_camp_menu_in_order()
+    {
+        HeardMapAction.Heard.Clear();
+        Serial.ProviderManager.Instance.Initialize(new[] { Vesk.Provider.ProgramClass.Of<HeardMapAction>() });
+        void Play(string what) => run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.Player && Field!.CurrentPlayerState == FieldMap.PlayerState.Play, what);
+
+        C.RequestChangeMap(2, 1);
+        Play("play on the Reach");
+        Assert.Equal(new[] { "OnChangeMap", "OnMapSetUpFinished" }, HeardMapAction.Heard);
+
+        C.ExcuteEncount(Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.MonsterParty>(1)!, 1);
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Battle.BattleController>()?.IsBattlePlay() == true, "the battle under way");
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
+        Play("play after the battle");
+
+        Field!.RequestShowMenu();
+        run.Host.RunUntilDone(() => MenuManager.Instance.IsOpen && Field.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu open");
+        MenuManager.Instance.OnCloseAction!();
+        Play("play after the camp menu");
+        Assert.Equal(new[] { "OnChangeMap", "OnMapSetUpFinished", "OnReturnBattle", "OnReturnMenu" }, HeardMapAction.Heard);
+    }
+
     [Fact]
     public void In_Harlow_the_field_is_drawn_once_into_its_own_picture_and_no_camera_draws_what_nobody_sees()
     {
