@@ -296,6 +296,25 @@ public sealed class KeyCommandInputTests : System.IDisposable
         Assert.Equal(Defend, members[2].ownedCharacterData.BattleCommandHistory.CommandId);
     }
 
+    [Theory]
+    [MemberData(nameof(CommandRouteCases.OnTheUser), MemberType = typeof(CommandRouteCases))]
+    public void A_command_acts_on_the_member_at_once_by_its_abilitys_range_id_and_one_naming_no_ability_asks_for_a_target(bool missing, int rangeId, int battleRangeId, bool atOnce)
+    {
+        Start();
+        CommandRouteCases.Dress(Defend, missing, rangeId, battleRangeId);
+        Open(2);
+        Choose(Defend);
+        if (atOnce)
+        {
+            var act = Assert.Single(done!);
+            Assert.Equal((BattleActData.TargetType.Self, members[2]), (act.CurrentTargetType, Assert.Single(act.TargetUnitDatas)));
+            Assert.Equal(State.None, flow.CurrentState);
+            return;
+        }
+        Assert.Null(done);
+        Assert.Equal(State.TargetSelect, flow.CurrentState);
+    }
+
     [Fact]
     public void Fight_hands_over_a_list_of_its_own_and_the_return_command_empties_the_remembered_acts()
     {

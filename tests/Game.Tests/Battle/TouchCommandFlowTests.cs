@@ -168,19 +168,22 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         Assert.Equal(State.None, flow.CurrentState);
     }
 
-    [Fact]
-    public void A_command_whose_ability_is_missing_beeps_and_stays_on_the_list()
+    [Theory]
+    [MemberData(nameof(CommandRouteCases.OnTheUser), MemberType = typeof(CommandRouteCases))]
+    public void A_command_acts_on_the_member_at_once_by_its_abilitys_range_id_and_one_naming_no_ability_asks_for_a_target(bool missing, int rangeId, int battleRangeId, bool atOnce)
     {
-        MasterManager.Instance.GetData<Command>(Defend)!.AbilityId = 9999;
+        CommandRouteCases.Dress(Defend, missing, rangeId, battleRangeId);
         Open(0);
-        sounds.Clear();
-        using var log = HostLog.Capture();
-        LogManager.SetTagPermission(LogManager.Tag.Battle, true);
         Tap(Defend);
+        if (atOnce)
+        {
+            var act = Assert.Single(done!);
+            Assert.Equal((BattleActData.TargetType.Self, members[0]), (act.CurrentTargetType, Assert.Single(act.TargetUnitDatas)));
+            Assert.Equal(State.None, flow.CurrentState);
+            return;
+        }
         Assert.Null(done);
-        Assert.Equal(State.CommandSelect, flow.CurrentState);
-        Assert.Contains(SystemSeDefine.BeepId, sounds);
-        Assert.Contains(log.Messages, m => m.Contains("names no ability 9999", System.StringComparison.Ordinal));
+        Assert.Equal(State.TargetSelect, flow.CurrentState);
     }
 
     [Fact]

@@ -397,44 +397,32 @@ public partial class BattleInfomationController : Component
         }
         itemSelectController?.Reset();
         abilityController?.Reset();
-        var ability = MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId);
-        switch ((ExecutionType)command.ExecutionType)
+        var (route, ability) = BattleScreenRules.RouteCommand(command, selectedTargetPlayer?.ownedCharacterData?.BattleCommandHistory);
+        switch (route)
         {
-            case ExecutionType.ToList when (CommandListType)command.ListType == CommandListType.Item:
-                Change(ItemListState(command));
+            case BattleCommandRoute.SelfAct:
+                selectedBattleActData.Clear();
+                selectedBattleActData.Add(MakeAct(new BattleUnitData[] { selectedTargetPlayer! }, command, new List<Ability> { ability! }, BattleActData.TargetType.Self));
+                HandOver();
                 break;
-            case ExecutionType.ToList:
+            case BattleCommandRoute.EquipSelect or BattleCommandRoute.EquipChange:
+                // Entered from the cursor memory, the candidates take the member's remembered slot.
+                isEquipSlotChosen = false;
+                Change(route == BattleCommandRoute.EquipSelect ? State.EquipSelect : State.EquipChange);
+                break;
+            case BattleCommandRoute.UseItemSelect:
+                Change(State.UseItemSelect);
+                break;
+            case BattleCommandRoute.AbilitySelect:
                 Change(State.AbilitySelect);
                 break;
-            case ExecutionType.Execution when ability != null && (AbilityType)ability.TypeId == AbilityType.Slot:
+            case BattleCommandRoute.Slot:
                 Change(State.Slot);
-                break;
-            case ExecutionType.Execution when ability != null && BattleTargetSelectUtility.IsSelf(ability.RengeId):
-                selectedBattleActData.Clear();
-                selectedBattleActData.Add(MakeAct(new BattleUnitData[] { selectedTargetPlayer! }, command, new List<Ability> { ability }, BattleActData.TargetType.Self));
-                HandOver();
                 break;
             default:
                 Change(State.TargetSelect);
                 break;
         }
-    }
-
-    // The item command's screen: the use list, unless cursor memory remembers the slot list or the candidates.
-    private State ItemListState(Command command)
-    {
-        var history = selectedTargetPlayer?.ownedCharacterData?.BattleCommandHistory;
-        if (!SystemConfig.Instance.IsCursorPositionMemory() || history == null || !history.listModes.TryGetValue(command.Id, out var mode))
-        {
-            return State.UseItemSelect;
-        }
-        isEquipSlotChosen = false;
-        return mode switch
-        {
-            BattleCommandHistory.ItemListMode.SlotSelect => State.EquipSelect,
-            BattleCommandHistory.ItemListMode.EquipSelect => State.EquipChange,
-            _ => State.UseItemSelect,
-        };
     }
 
     private void RememberListMode(BattleCommandHistory.ItemListMode mode)

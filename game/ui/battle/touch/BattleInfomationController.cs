@@ -300,7 +300,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
 
     // ---- The command routing and the acts ----
 
-    /// <summary>Where a decided command leads: a list, target selection, or for a command on the member itself the act at once.</summary>
+    /// <summary>Where a decided command leads (<see cref="BattleScreenRules.RouteCommand"/>): a list, target selection, or for a command on the member itself the act at once.</summary>
     public void OnCommandSelect(Command? command)
     {
         if (command == null || selectedTargetPlayer is not { } member)
@@ -308,44 +308,25 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
             return;
         }
         decidedCommand = command;
-        var history = member.ownedCharacterData.BattleCommandHistory;
-        switch ((ExecutionType)command.ExecutionType)
+        var (route, ability) = BattleScreenRules.RouteCommand(command, member.ownedCharacterData.BattleCommandHistory);
+        switch (route)
         {
-            case ExecutionType.ToList when (CommandListType)command.ListType == CommandListType.Item:
-                var hasMode = history.listModes.TryGetValue(command.Id, out var mode);
-                nextState = !SystemConfig.Instance.IsCursorPositionMemory() || !hasMode ? State.UseItemSelect : mode switch
-                {
-                    BattleCommandHistory.ItemListMode.SlotSelect => State.EquipSelect,
-                    BattleCommandHistory.ItemListMode.EquipSelect => State.EquipChange,
-                    _ => State.UseItemSelect,
-                };
+            case BattleCommandRoute.SelfAct:
+                var act = CreateBattleActData(new BattleUnitData[] { member }, command, new List<Ability> { ability! }, BattleActData.TargetType.Self);
+                onCommandDone?.Invoke(new List<BattleActData> { act });
                 break;
-            case ExecutionType.ToList:
-                nextState = State.AbilitySelect;
-                break;
-            case ExecutionType.Execution:
-                if (MasterManager.Instance.GetData<Ability>(command.AbilityId) is not { } ability)
-                {
-                    // A command that names no ability cannot be carried out: it stays on the list.
-                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-                    LogManager.LogError(LogManager.Tag.Battle, "BattleInfomationController : command " + command.Id + " names no ability " + command.AbilityId);
-                    break;
-                }
-                if (ability.TypeId == (int)AbilityType.Slot)
-                {
-                    nextState = State.Slot;
-                    break;
-                }
-                if (BattleTargetSelectUtility.IsSelf(ability.BattleRengeId))
-                {
-                    var act = CreateBattleActData(new BattleUnitData[] { member }, command, new List<Ability> { ability }, BattleActData.TargetType.Self);
-                    onCommandDone?.Invoke(new List<BattleActData> { act });
-                    break;
-                }
-                nextState = State.TargetSelect;
+            case BattleCommandRoute.None:
                 break;
             default:
-                nextState = State.TargetSelect;
+                nextState = route switch
+                {
+                    BattleCommandRoute.UseItemSelect => State.UseItemSelect,
+                    BattleCommandRoute.EquipSelect => State.EquipSelect,
+                    BattleCommandRoute.EquipChange => State.EquipChange,
+                    BattleCommandRoute.AbilitySelect => State.AbilitySelect,
+                    BattleCommandRoute.Slot => State.Slot,
+                    _ => State.TargetSelect,
+                };
                 break;
         }
     }
