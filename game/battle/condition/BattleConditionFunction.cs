@@ -64,6 +64,9 @@ public abstract partial class BattleConditionFunction
     /// <summary>The share of a drawn spell's cost a spell-drawing condition gives back to its holder.</summary>
     public int RecoveryValue { get; set; }
 
+    /// <summary>A spell was drawn onto the holder with this share of its cost; the sealing sword also marks the draw and its reaction.</summary>
+    public virtual void SetRecoveryValue(int value) => RecoveryValue = value;
+
     /// <summary>Physical hits received while the condition lasts.</summary>
     public int NumberOfExecutions { get; set; }
 

@@ -187,10 +187,10 @@ public class MagicSealSwordConditionFunction : BattleConditionFunction, IMagicSe
         return flags.Contains(DrawnContentFlag) && targeted != null ? new[] { targeted } : null;
     }
 
-    public void SetRecoveryValue(int value)
+    public override void SetRecoveryValue(int value)
     {
+        base.SetRecoveryValue(value);
         recoveryValue = value;
-        RecoveryValue = value;
         isTargeted = true;
         needEffectReaction = true;
     }

@@ -206,7 +206,7 @@ public static partial class TargetFunction
                 }
                 collected.Add(answer[0]);
                 act.isMagicSealSword = true;
-                condition.RecoveryValue = (ability?.UseValue ?? 0) / System.Math.Max(holders, 1);
+                condition.SetRecoveryValue((ability?.UseValue ?? 0) / System.Math.Max(holders, 1));
             }
         }
         var kept = IsTargetUnits(collected);

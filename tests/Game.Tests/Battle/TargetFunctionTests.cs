@@ -219,6 +219,32 @@ public sealed class TargetFunctionTests
         Assert.Null(withinSide.ProtectedTarget);
     }
 
+    [Fact]
+    public void A_spell_marked_to_be_drawn_lands_on_the_sealing_swords_holder_who_records_its_cost_and_reacts_once()
+    {
+        // Fire's content flag group 77 holds flag 3, the mark of a spell the sword draws.
+        using var stage = new ActStage(editTables: texts =>
+        {
+            texts["content_flag_group"] = texts["content_flag_group"].TrimEnd('\r', '\n') + "\r\n90,77,3\r\n";
+            texts["ability"] = BattleUnitTests.ReplaceCell(BattleUnitTests.ReplaceCell(texts["ability"], Fire, "content_flag_group_id", "77"), Fire, "use_value", "6");
+        });
+        var (maren, tobin) = (stage.Member(0), stage.Member(1));
+        var sword = new MagicSealSwordConditionFunction();
+        sword.Init(maren, new Condition { Id = 612, ConditionType = (int)ConditionType.MagicSealSword });
+        sword.Start();
+        maren.BattleUnitDataInfo.BattleConditionFunction.Add(sword);
+
+        var act = TargetFunction.ExtractTarget(stage.Act(stage.Enemy(0), tobin, Fire));
+
+        Assert.Equal(new BattleUnitData[] { maren }, act.TargetUnitDatas);
+        Assert.True(act.isMagicSealSword);
+        Assert.True(sword.IsTargeted());
+        Assert.Equal(6, sword.GetRecoveryValue());
+        var effect = new ChantingActFunction();
+        Assert.Equal(DoEffectActFunction.MagicSealSwordAssetId, effect.GetMagicSealSwordId(maren));
+        Assert.Equal(0, effect.GetMagicSealSwordId(maren));
+    }
+
     /// <summary>A condition that forces its bearer's attacks onto one unit.</summary>
     private sealed class Attracted : NonConditionFunction
     {
