@@ -114,6 +114,36 @@ public sealed class GameOverWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Back_to_the_title_after_a_defeat_the_title_shows_whole_its_assets_loaded_again()
+    {
+        using var run = Lost(data, true);
+        // No to the load, Yes to the title.
+        run.Press(KeyCode.RightArrow, 6);
+        run.Press(KeyCode.Return, 6);
+        Assert.Equal(State.BackTitlePopup, ((Vesk.UI.KeyInput.GameOverPopupController)Popup).CurrentState);
+        run.Press(KeyCode.LeftArrow, 6);
+        run.Press(KeyCode.Return, 6);
+        run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
+            && title.view!.StartParent!.activeSelf && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the title after the defeat", 6000);
+        var shot = run.Shot();
+        WindowRun.CheckFrame(shot, "gameover-title", () =>
+        {
+            // The logo's cream letters over the evening sky, and the start line.
+            var cream = 0;
+            for (var y = shot.Height / 8; y < shot.Height * 3 / 8; y++)
+            {
+                for (var x = shot.Width / 3; x < shot.Width * 2 / 3; x++)
+                {
+                    var c = shot.At(x, y);
+                    cream += c.r > 220 && c.g > 200 && c.b > 150 && c.b < 230 ? 1 : 0;
+                }
+            }
+            Assert.True(cream > shot.Width * shot.Height / 200, $"{cream} pixels of the title's logo");
+        });
+        run.AssertNoErrors();
+    }
+
+    [DisplayFact]
     public void Touch_variant_shows_the_autosave_in_blue_and_answers_by_its_buttons()
     {
         using var run = Lost(data, false);

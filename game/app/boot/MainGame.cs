@@ -262,19 +262,12 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         {
             AudioManager.InstanceOrNull?.RemoveBgmAssetInstance();
         }
-        var ui = UIResourceLoader.Instance;
-        ui.RequestLoadTitleAssets();
-        while (!ui.CheckLoadTitleAssets())
+        var loaded = Vesk.Scene.SceneTitle.RequestLoadForReturn(null);
+        while (!loaded())
         {
             yield return null;
         }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerTitle>(null);
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
-        scenes.ChangeScene();
+        SceneManager.Instance.ChangeScene();
         yield return null;
         ClearAllAssets();
     }

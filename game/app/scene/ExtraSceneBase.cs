@@ -149,19 +149,12 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
         {
             yield return null;
         }
-        var ui = UIResourceLoader.Instance;
-        ui.RequestLoadTitleAssets();
-        while (!ui.CheckLoadTitleAssets())
+        var loaded = Vesk.Scene.SceneTitle.RequestLoadForReturn(SubSceneManagerTitle.CreateArguments(focusCommand));
+        while (!loaded())
         {
             yield return null;
         }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerTitle>(SubSceneManagerTitle.CreateArguments(focusCommand));
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
-        scenes.ChangeScene();
+        SceneManager.Instance.ChangeScene();
         yield return null;
     }
 

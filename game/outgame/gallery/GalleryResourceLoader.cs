@@ -57,6 +57,19 @@ public sealed class GalleryResourceLoader : OutGameResourceLoader
 
     protected override string LogName => "GalleryResourceLoader";
 
+    /// <summary>
+    /// The list shows the title's logo, which the title lets go when it is left: the gallery asks for the title's
+    /// logos with its templates (the title's own request finds them there on the way back).
+    /// </summary>
+    public override void RequestLoadAssetBundle()
+    {
+        base.RequestLoadAssetBundle();
+        Vesk.UI.UIResourceLoader.RequestLoadListedAssets<Sprite>(Vesk.UI.UIResourceLoader.GroupName.CommonTitle, Vesk.UI.UIResourceLoader.Instance.SpriteList);
+    }
+
+    public override bool CheckLoadAssetCompleted() =>
+        base.CheckLoadAssetCompleted() && Vesk.UI.UIResourceLoader.CheckLoadListedAssets(new[] { Vesk.UI.UIResourceLoader.GroupName.CommonTitle }, Vesk.UI.UIResourceLoader.Instance.SpriteList);
+
     /// <summary>Forgets the instance without releasing anything, so the next one follows a changed UI variant.</summary>
     public static void DestroyInstance() => instance.Value = null;
 

@@ -53,7 +53,7 @@ public static class GalleryScreens
         _ => string.Empty,
     };
 
-    /// <summary>The title screen's logo of the current language, shown at its native size (it stays loaded from the title).</summary>
+    /// <summary>The title screen's logo of the current language, shown at its native size (the gallery's loader asks for it).</summary>
     public static void CreateTitleLogo(Image? logo)
     {
         if (logo == null)

@@ -85,7 +85,14 @@ public sealed partial class UIResourceLoader
         UnloadListedAssets(new[] { GroupName.Title, GroupName.LoadGame, GroupName.NewGame }, MoldList);
         UnloadListedAssets(new[] { GroupName.CommonTitle }, SpriteList);
         ResourceManager.Instance.DestroyGroupAsset(GroupName.SerialLicenseText, null);
+        CollectReleased();
     }
+
+    /// <summary>
+    /// After assets are let go: the host frees each asset with its last hold, so nothing is left to unload; the full
+    /// collection is asked without blocking, so no frame waits on it.
+    /// </summary>
+    public static void CollectReleased() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     private IEnumerable<string> TitleMenuNames()
     {

@@ -39,6 +39,20 @@ public class SceneTitle : MainSceneBase
 
     public static bool PreloadIsFinished() => s_preloader.Value?.IsCompleted() ?? false;
 
+    /// <summary>
+    /// The way back to the title from the main game or an extra, up to the scene change: the title's assets (let go
+    /// when the title went) and the title scene load side by side, so the way back takes no longer than the scene's
+    /// own load. Answers the test the caller waits on, a frame at a time, before it changes the scene: both are in.
+    /// </summary>
+    public static Func<bool> RequestLoadForReturn(Arguments? arguments)
+    {
+        var ui = UIResourceLoader.Instance;
+        ui.RequestLoadTitleAssets();
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerTitle>(arguments);
+        return () => ui.CheckLoadTitleAssets() && scenes.CheckSceneLoadingCompleted();
+    }
+
     public void SetCloudSaveFinish(bool finish) => isFinishCloudSave = finish;
 
     public bool IsFinishCloudSave() => isFinishCloudSave;
@@ -166,6 +180,23 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
             SceneObject.Destroy(keyTitleObject);
             keyTitleObject = null;
         }
+        ReleaseTitleAssets();
+    }
+
+    /// <summary>
+    /// The title's windows, logos and licence texts are let go with the title: they are loaded again on the way back
+    /// (the main game and the extras ask for them before they leave). After a switch of the UI variant at the
+    /// title only the licence texts go; the restart's table of the other variant lets go of what it does not name.
+    /// </summary>
+    public static void ReleaseTitleAssets()
+    {
+        if (SystemConfig.Instance.IsTouchGamepadEnabled == Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad)
+        {
+            UIResourceLoader.Instance.UnloadTitleAssets();
+            return;
+        }
+        ResourceManager.InstanceOrNull?.DestroyGroupAsset(UIResourceLoader.GroupName.SerialLicenseText);
+        UIResourceLoader.CollectReleased();
     }
 
     public SceneObject? subMenuParent => SystemConfig.Instance.IsTouchGamepadEnabled ? keySubMenuParent : touchSubMenuParent;

@@ -112,9 +112,14 @@ public class GameFlowTests
             Assert.InRange(At(together), order[2], order[3]);
         }
 
-        // The main game's loading takes at least the fade-out before it and its batches.
+        // The main game's loading takes at least the fade-out before it and its batches. The title's windows,
+        // logos and licence texts go with the title and are there again when it is back.
+        var titleAssets = GameRun.TitleAssets();
+        Assert.True(titleAssets.Listed > 10 && titleAssets.Held == titleAssets.Listed, titleAssets + " title assets held and listed at the title");
         Assert.True(EnterMainGame(host) >= 30);
+        Assert.Equal(0, GameRun.TitleAssets().Held);
         ReturnToTitle(host);
+        Assert.Equal(titleAssets, GameRun.TitleAssets());
         Assert.True(EnterMainGame(host) >= 30);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }

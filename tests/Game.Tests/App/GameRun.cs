@@ -83,6 +83,22 @@ internal sealed class GameRun : IDisposable
             "play on the field, faded in");
     }
 
+    /// <summary>How many of the title's windows, logos and licence texts of the variant in use are loaded, of those listed.</summary>
+    public static (int Held, int Listed) TitleAssets()
+    {
+        var resources = ResourceManager.Instance;
+        var ui = Vesk.UI.UIResourceLoader.Instance;
+        var names = new List<(string Group, string Name)>();
+        foreach (var group in new[] { Vesk.UI.UIResourceLoader.GroupName.Title, Vesk.UI.UIResourceLoader.GroupName.LoadGame, Vesk.UI.UIResourceLoader.GroupName.NewGame })
+        {
+            names.AddRange(ui.MoldList[group].Values.Select(name => (group, name)));
+        }
+        names.AddRange(ui.SpriteList[Vesk.UI.UIResourceLoader.GroupName.CommonTitle].Values.Select(name => (Vesk.UI.UIResourceLoader.GroupName.CommonTitle, name)));
+        var licence = Vesk.UI.UIResourceLoader.GroupName.SerialLicenseText;
+        names.AddRange(System.Asset.AssetBundlePathMatch.Instance.GetAssetKeys(licence).Select(name => (licence, name)));
+        return (names.Count(n => resources.CheckLoadAssetCompleted(n.Group, n.Name)), names.Count);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

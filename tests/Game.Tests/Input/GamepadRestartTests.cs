@@ -64,6 +64,10 @@ public sealed class GamepadRestartTests : IDisposable
             }, "the splash and then the title screen");
             Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
             Assert.True(InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
+            // The touch title let go of its licence texts alone; the pad title has all of its own again.
+            var (held, listed) = GameRun.TitleAssets();
+            Assert.True(listed > 10 && held == listed, $"{held} of the pad title's {listed} assets");
+            Assert.NotNull(SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController);
             var manager = GamepadPopupManager.Instance;
             Assert.False(manager.isExecutingRestart);
             Assert.False(manager.isWorkingCoroutine);

@@ -172,14 +172,14 @@ public class TitleWindowTests
     public void Coming_back_with_focus_command_eight_opens_the_extra_list_on_gallery_and_fades_in_over_two_seconds()
     {
         using var title = new KeyTitle();
-        // The extra scenes come back to the title with the command to focus; here the main game stands in for them.
+        // The extra scenes come back to the title with the command to focus, the title's assets and scene loaded
+        // as they load them; here the main game stands in for them.
         title.StartNewGame();
         Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, KeyTitle.FrameLimit));
         var scenes = SceneManager.Instance;
         var arguments = new Arguments();
         arguments.SetInt(TitleWindowController.FocusCommandKey, (int)TitleCommandId.Gallery);
-        scenes.RequestLoadScene<SubSceneManagerTitle>(arguments);
-        Assert.True(title.Run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, KeyTitle.FrameLimit));
+        Assert.True(title.Run.Host.RunUntil(SceneTitle.RequestLoadForReturn(arguments), KeyTitle.FrameLimit));
         scenes.ChangeScene();
         // The sub-screens are made a screen a frame while the title's assets load again, not all in the window's first frame...
         Assert.True(title.Run.Host.RunUntil(() => title.Window != null, KeyTitle.FrameLimit));
