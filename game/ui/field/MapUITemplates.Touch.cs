@@ -150,6 +150,7 @@ public static partial class MapUITemplates
         var touch = root.gameObject.AddComponent<TouchObjectBase>();
         var pad = root.gameObject.AddComponent<VeskVirtualPadDir8>();
         pad.touchBase = touch;
+        root.gameObject.AddComponent<System.Touch.VirtualPadPointerEvents>().pad = pad;
         var ring = UiParts.Centred("smallDotRing", root, new Vector2(340, 340), Vector2.Zero);
         pad.smallDotCanvasGroup = ring.gameObject.AddComponent<CanvasGroup>();
         pad.smallDotCanvasGroup.alpha = 0f;

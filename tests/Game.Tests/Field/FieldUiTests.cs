@@ -276,6 +276,43 @@ public sealed class FieldUiTests
     }
 
     [Fact]
+    public void A_press_on_the_pad_reaches_its_callback_and_one_on_the_centre_lever_only_while_the_pad_takes_touches()
+    {
+        using var rig = new Rig(keyInput: false);
+        // The field in play: the boot's fade has cleared, so nothing covers the pad.
+        System.Fade.FadeManager.Instance.FadeIn(0, null);
+        rig.Host.RunFrames(2);
+        var pad = rig.Pad;
+        var lever = (RectTransform)pad.centerLever!;
+        var area = (RectTransform)pad.touchBase!.transform;
+        // A tap of a few frames, as a finger makes it, through the UI's pointer events.
+        void Tap(Vector2 at)
+        {
+            var tap = new Host.Input.ScriptedInput();
+            tap.Add(new Host.Input.InputEvent(0, Host.Input.InputEventKind.MouseMove, Position: at));
+            tap.Add(new Host.Input.InputEvent(1, Host.Input.InputEventKind.KeyDown, Host.Input.KeyCode.Mouse0));
+            tap.Add(new Host.Input.InputEvent(4, Host.Input.InputEventKind.KeyUp, Host.Input.KeyCode.Mouse0));
+            Host.Input.InputSystem.For(rig.Host.Runtime).AddSource(tap);
+            rig.Host.RunFrames(6);
+        }
+        var centre = UiGeometry.LocalToScreen(lever, Vector2.Zero);
+        var rim = UiGeometry.LocalToScreen(area, new Vector2(100, 100));
+
+        // The centre lies in the dead zone: only the lever's press marks the pad as moved.
+        pad.Init();
+        Tap(centre);
+        Assert.True(pad.IsAnyMove);
+
+        // While the pad takes no touches the lever's press is left alone; a press elsewhere on the pad still marks it.
+        pad.Init();
+        pad.touchBase.IsEnabled = false;
+        Tap(centre);
+        Assert.False(pad.IsAnyMove);
+        Tap(rim);
+        Assert.True(pad.IsAnyMove);
+    }
+
+    [Fact]
     public void After_a_release_the_ring_finishes_its_fade_in_stays_a_second_and_fades_out_in_a_fifth()
     {
         using var rig = new Rig(keyInput: false);

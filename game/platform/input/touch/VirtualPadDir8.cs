@@ -234,3 +234,29 @@ public class VirtualPadDir8 : Component
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
+
+/// <summary>
+/// The UI events of the pad's objects bound to the pad's callbacks: a press on the centre lever to the centre
+/// button's, a press elsewhere on the pad's touch area to the pad's, and a click to the click's. It stands on the
+/// touch area's object, which takes the presses of the lever too, so a press there still begins a drag.
+/// </summary>
+public sealed class VirtualPadPointerEvents : Component, IPointerDownHandler, IPointerClickHandler
+{
+    public VirtualPadDir8? pad;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (pad == null)
+        {
+            return;
+        }
+        if (pad.centerLever is RectTransform lever && lever.gameObject.activeInHierarchy && UiGeometry.RectangleContainsScreenPoint(lever, eventData.position))
+        {
+            pad.OnPointerDownCenterButtonCallback();
+            return;
+        }
+        pad.OnPointerDownCallback();
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => pad?.OnClickCallback();
+}
