@@ -98,6 +98,12 @@ public static class FieldEntityTemplates
             icon.transform.localPosition = new Vector3(0, MapConstants.DotPerCell, -1);
             icon.gameObject.SetActive(false);
             player.visualIcon = icon;
+            // A title whose vehicles carry a rider gives the player a mount to draw the rider on; this title's
+            // vehicles carry none, so its player has none.
+            if (Serial.ProviderManager.Instance.TransportationEvent?.RideOnCharaAnimationStructure.Count > 0)
+            {
+                player.RideOnEntity = FieldRideOnEntity.Build(offset.transform, CharaMaterial);
+            }
         }
         else if (entity is FieldNonPlayer npc)
         {

@@ -475,7 +475,8 @@ namespace Vesk.Entity.Field
             base.RideOn(rideAnimation, overlay);
             if (IsTouchUi() && rideOnEntity != null)
             {
-                RideOnCalback?.Invoke(spriteRenderer, null, null, rideAnimation?.FloatingUnitNum ?? 0, rideAnimation?.HideFeetUnitNum ?? 0);
+                // The mount tells the pad's centre the mount, the rider and the overlay it draws.
+                rideOnEntity.DelegateRideOnCallback(spriteRenderer, RideOnCalback);
             }
         }
 
