@@ -36,7 +36,7 @@ public sealed class HarlowQuestionTests : IDisposable
     private static int Count(int content) => UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == content)?.Count ?? 0;
 
     /// <summary>Runs the script, turning every line with a tap and closing the play data; in the selection taps the entry twice, or leaves with 0.</summary>
-    private (List<string> Lines, List<int> Offered) Play(string script, int choose)
+    private (List<string> Lines, List<int> Offered) Play(string script, int choose, Action? eachFrame = null)
     {
         var reports = new ScriptFixture.Recorder();
         Assert.True(Main.EventProcedure!.EventRunScript(script, reports));
@@ -45,6 +45,7 @@ public sealed class HarlowQuestionTests : IDisposable
         for (var frame = 0; frame < 3000 && !reports.Ended && reports.Errors.Count == 0; frame++)
         {
             run.Host.RunFrame();
+            eachFrame?.Invoke();
             var id = MessageWindowClient.Instance.CurrentMessageId;
             if (id.Length > 0 && (lines.Count == 0 || lines[^1] != id))
             {
@@ -97,6 +98,25 @@ public sealed class HarlowQuestionTests : IDisposable
         Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
         Assert.Equal(potions - 1, Count(2));
         Assert.Equal(State.Player, Main.CurrentState<State>());
+    }
+
+    [Fact]
+    public void The_sage_tells_his_legend_over_Harlow_in_sepia_which_fades_back_once_it_is_told()
+    {
+        var filter = SceneObject.FindObjectOfType<FieldMap>()!.FieldController!.FilterManager!.ScreenEffectFilter!;
+        float Sepia() => filter.gameObject.activeInHierarchy ? filter.meshRenderer!.sharedMaterial!.GetFloat("_SepiaRatio") : 0f;
+        var during = new List<float>();
+        var after = new List<float>();
+        Play("sc_event_harlow_sage_oda", 0, () => (MessageWindowClient.Instance.CurrentMessageId == "MSG_HARLOW_SAGE_LEGEND" ? during : after).Add(Sepia()));
+        // Half a second in, the legend shows in full sepia, and the picture never falls back to its colours while
+        // the legend lasts.
+        Assert.True(during.Count > 40, during.Count + " frames of the legend");
+        Assert.Equal(1f, during[^1], 3);
+        Assert.All(during.Skip(1), v => Assert.True(v > 0f));
+        // After it the sepia fades over half a second, and the effect is put away.
+        run.Host.RunFrames(40);
+        Assert.False(filter.gameObject.activeInHierarchy && Sepia() > 0f);
+        Assert.Contains(after, v => v is > 0f and < 1f);
     }
 
     /// <summary>The spells a member owns, as ability ids in learning order.</summary>
