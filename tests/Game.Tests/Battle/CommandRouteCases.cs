@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using Vesk.Battle;
 using Vesk.Data.Master;
 using Xunit;
 
@@ -30,5 +32,22 @@ internal static class CommandRouteCases
         }
         var ability = MasterManager.Instance.GetData<Ability>(command.AbilityId)!;
         (ability.RengeId, ability.BattleRengeId) = (rangeId, battleRangeId);
+    }
+
+    /// <summary>
+    /// What the variant's input did with the command: one act on the member alone, the input back in None; or no act
+    /// yet and the target choice open. <paramref name="state"/> names the input's state now.
+    /// </summary>
+    public static void AssertRouted(List<BattleActData>? done, BattleUnitData member, bool atOnce, string state)
+    {
+        if (atOnce)
+        {
+            var act = Assert.Single(done!);
+            Assert.Equal((BattleActData.TargetType.Self, member), (act.CurrentTargetType, Assert.Single(act.TargetUnitDatas)));
+            Assert.Equal("None", state);
+            return;
+        }
+        Assert.Null(done);
+        Assert.Equal("TargetSelect", state);
     }
 }

@@ -304,15 +304,7 @@ public sealed class KeyCommandInputTests : System.IDisposable
         CommandRouteCases.Dress(Defend, missing, rangeId, battleRangeId);
         Open(2);
         Choose(Defend);
-        if (atOnce)
-        {
-            var act = Assert.Single(done!);
-            Assert.Equal((BattleActData.TargetType.Self, members[2]), (act.CurrentTargetType, Assert.Single(act.TargetUnitDatas)));
-            Assert.Equal(State.None, flow.CurrentState);
-            return;
-        }
-        Assert.Null(done);
-        Assert.Equal(State.TargetSelect, flow.CurrentState);
+        CommandRouteCases.AssertRouted(done, members[2], atOnce, flow.CurrentState.ToString());
     }
 
     [Fact]

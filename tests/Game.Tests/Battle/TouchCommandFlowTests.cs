@@ -175,15 +175,7 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         CommandRouteCases.Dress(Defend, missing, rangeId, battleRangeId);
         Open(0);
         Tap(Defend);
-        if (atOnce)
-        {
-            var act = Assert.Single(done!);
-            Assert.Equal((BattleActData.TargetType.Self, members[0]), (act.CurrentTargetType, Assert.Single(act.TargetUnitDatas)));
-            Assert.Equal(State.None, flow.CurrentState);
-            return;
-        }
-        Assert.Null(done);
-        Assert.Equal(State.TargetSelect, flow.CurrentState);
+        CommandRouteCases.AssertRouted(done, members[0], atOnce, flow.CurrentState.ToString());
     }
 
     [Fact]
