@@ -121,6 +121,73 @@ internal static class ArtKit
         img.Ellipse(cx - (rx * 0.35f), cy - (ry * 0.4f), rx * 0.32f, ry * 0.26f, c.Shade(light));
     }
 
+    /// <summary>
+    /// Shades a picture of flat shapes as lit from the upper left, each patch of one colour on its own: a light edge
+    /// where the patch faces the light, a shadow where it turns away, and its far half dithered a tone darker, so every
+    /// colour shows in four tones. Patches smaller than <paramref name="least"/> dots (eyes, sparks) keep their colour.
+    /// </summary>
+    public static void Form(PixelImage img, int least = 7)
+    {
+        var w = img.Width;
+        var h = img.Height;
+        var source = new Rgba[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                source[(y * w) + x] = img[x, y];
+            }
+        }
+        bool Same(int x, int y, Rgba c) => x >= 0 && y >= 0 && x < w && y < h && source[(y * w) + x] == c;
+        var seen = new bool[w * h];
+        var patch = new System.Collections.Generic.List<int>();
+        var stack = new System.Collections.Generic.Stack<int>();
+        for (var start = 0; start < source.Length; start++)
+        {
+            if (seen[start] || source[start].A == 0)
+            {
+                continue;
+            }
+            var c = source[start];
+            patch.Clear();
+            stack.Push(start);
+            seen[start] = true;
+            int minX = w, minY = h, maxX = 0, maxY = 0;
+            while (stack.Count > 0)
+            {
+                var i = stack.Pop();
+                patch.Add(i);
+                var (px, py) = (i % w, i / w);
+                (minX, minY, maxX, maxY) = (Math.Min(minX, px), Math.Min(minY, py), Math.Max(maxX, px), Math.Max(maxY, py));
+                foreach (var (nx, ny) in new[] { (px - 1, py), (px + 1, py), (px, py - 1), (px, py + 1) })
+                {
+                    if (Same(nx, ny, c) && !seen[(ny * w) + nx])
+                    {
+                        seen[(ny * w) + nx] = true;
+                        stack.Push((ny * w) + nx);
+                    }
+                }
+            }
+            if (patch.Count < least)
+            {
+                continue;
+            }
+            var spanX = Math.Max(1, maxX - minX);
+            var spanY = Math.Max(1, maxY - minY);
+            foreach (var i in patch)
+            {
+                var (x, y) = (i % w, i / w);
+                var lit = !Same(x - 1, y, c) || !Same(x, y - 1, c);
+                var shaded = !Same(x + 1, y, c) || !Same(x, y + 1, c) || !Same(x + 1, y + 1, c);
+                var far = (((y - minY) / (float)spanY) * 0.7f) + (((x - minX) / (float)spanX) * 0.3f);
+                img[x, y] = lit && !shaded ? c.Shade(1.3f)
+                    : shaded && !lit ? c.Shade(0.66f)
+                    : Dither(x, y, (far - 0.45f) * 2.2f) ? c.Shade(0.84f)
+                    : c;
+            }
+        }
+    }
+
     /// <summary>A filled quadrilateral limb between two points, <paramref name="a"/> wide at the first and <paramref name="b"/> at the second.</summary>
     public static void Limb(PixelImage img, float x0, float y0, float x1, float y1, float a, float b, Rgba c)
     {

@@ -104,6 +104,8 @@ internal sealed class BattleArtStep : IBuildStep
         if (!BossArt.Draw(image, kind))
         {
             MonsterShapes.Draw(image, kind, Hash(kind));
+            // The bosses are painted with their light; the others are drawn flat and shaded here.
+            ArtKit.Form(image);
         }
         image.Outline(Outline);
         return image;

@@ -151,6 +151,8 @@ internal partial class CharacterArtStep
         var y = 4 + pose.Drop - build.Rise;
         var legs = 7 - pose.Bend + build.Rise;
         var (left, width) = (x + build.Left, build.Width);
+        var shape = ShapeOf(job);
+        JobBehind(image, shape, x, y, left, width, legs, clothes);
         // The job's top over the hero's own trousers, so two heroes in one job still dress apart.
         var trousers = look.Tunic.Shade(0.6f);
         image.Fill(x + 1, y + 18, 3, legs, trousers);
@@ -167,12 +169,13 @@ internal partial class CharacterArtStep
         }
         image.Fill(left, y + 8, width, 10, clothes);
         image.Fill(left, y + 14, width, 2, build.Below == Lower.Belt ? look.Accent : clothes.Shade(0.6f));
+        JobOver(image, shape, x, y, left, width, legs, clothes, trousers);
         image.Fill(x + 1, y, 7, 8, Skin);
         image.Fill(x + 1, y, 7, 3, hair);
         image.Fill(x + 6, y, 2, 6, hair);
         image[x + 2, y + 4] = Outline;
         HeroMark(image, look, x, y);
-        JobMark(image, job, x, y, clothes);
+        JobHeadwear(image, shape, x, y, clothes);
         // The front arm carries the motion; the back arm stays at the side.
         image.Fill(left + width - 1, y + 9, 2, 6, clothes.Shade(0.8f));
         var (ax, ay, aw, ah) = pose.Arm;
@@ -212,26 +215,6 @@ internal partial class CharacterArtStep
                 image.Fill(x + 1, y + 5, 4, 3, look.Hair);
                 image.Fill(x + 8, y + 8, 3, 13, look.Accent);
                 image.Fill(x + 10, y + 19, 2, 3, look.Accent.Shade(0.7f));
-                break;
-        }
-    }
-
-    // Hats and helmets tell the jobs apart at a glance.
-    private static void JobMark(PixelImage image, int job, int x, int y, Rgba clothes)
-    {
-        switch (job)
-        {
-            case 2 or 8 or 17 or 18 or 20:
-                image.Fill(x, y - 1, 8, 3, new Rgba(150, 150, 166));
-                break;
-            case 5 or 7 or 11 or 13:
-                image.Triangle(x + 4, y - 6, x - 1, y + 1, x + 9, y + 1, clothes.Shade(0.8f));
-                break;
-            case 6 or 12:
-                image.Fill(x, y - 1, 8, 2, new Rgba(230, 60, 60));
-                break;
-            case 3 or 9:
-                image.Fill(x + 1, y + 5, 7, 2, clothes.Shade(0.5f));
                 break;
         }
     }

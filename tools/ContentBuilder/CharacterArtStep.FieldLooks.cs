@@ -9,11 +9,12 @@ namespace Tevik.Tools.ContentBuilder;
 // The field looks: the heroes' walking strips, the vehicles, the townsfolk and the other people of the field, and the gestures of the event scenes.
 internal partial class CharacterArtStep
 {
-    /// <summary>A field look: four directions of two steps in one strip (down, left, right, up).</summary>
+    /// <summary>A field look: four directions of <see cref="WalkSteps"/> steps in one strip (down, left, right, up), then its gestures.</summary>
     internal static PixelImage FieldLook(string group)
     {
         var extras = ExtrasOf(group);
-        var strip = new PixelImage(16 * (8 + (extras.Length * 2)), 16);
+        var walk = 4 * WalkSteps;
+        var strip = new PixelImage(16 * (walk + (extras.Length * 2)), 16);
         var seed = Seed(group);
         var hero = HeroOf(group);
         HeroLook? heroLook = hero > 0 ? Look(hero) : null;
@@ -25,70 +26,56 @@ internal partial class CharacterArtStep
             || group.EndsWith("villager", StringComparison.Ordinal) || group.EndsWith("sage", StringComparison.Ordinal)
             || group.EndsWith("keeper", StringComparison.Ordinal) || group == "fc_placeholder";
         var vehicle = !person;
-        for (var frame = 0; frame < 8; frame++)
+        for (var frame = 0; frame < walk; frame++)
         {
             var cell = new PixelImage(16, 16);
-            var step = frame % 2;
+            var direction = frame / WalkSteps;
+            var step = frame % WalkSteps;
+            // What does not walk on legs rocks between two pictures through the pace.
+            var rock = step % 2;
             if (group == "fc_frog")
             {
-                FrogStep(cell, frame / 2, step);
+                FrogStep(cell, direction, rock);
             }
             else if (group == "fc_child")
             {
-                ChildStep(cell, frame / 2, step);
+                ChildStep(cell, direction, step);
             }
             else if (group == "fc_placeholder")
             {
-                TravellerStep(cell, frame / 2, step);
+                TravellerStep(cell, direction, step);
             }
             else if (group == "spire_ash_tyrant")
             {
-                TyrantStep(cell, frame / 2, step);
+                TyrantStep(cell, direction, rock);
             }
             else if (Townsfolk.TryGetValue(group, out var townLook))
             {
-                TownsfolkStep(cell, frame / 2, step, townLook);
+                TownsfolkStep(cell, direction, step, townLook);
             }
             else if (group.StartsWith("fc_submarine_", StringComparison.Ordinal))
             {
-                SubmarineStep(cell, frame / 2, group.EndsWith("seabed", StringComparison.Ordinal) ? 0 : 1, step);
+                SubmarineStep(cell, direction, group.EndsWith("seabed", StringComparison.Ordinal) ? 0 : 1, rock);
             }
             else if (group == "fc_taxi_plane")
             {
-                TaxiPlaneStep(cell, frame / 2, step);
+                TaxiPlaneStep(cell, direction, rock);
             }
-            else if (PropArt.Draw(cell, group, frame / 2, step))
+            else if (PropArt.Draw(cell, group, direction, rock))
             {
             }
             else if (vehicle)
             {
-                cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
-                cell.Fill(6, 2 + step, 4, 4, hair.Shade(1.2f));
+                cell.RoundRect(1, 6 + rock, 14, 7, hair, hair.Shade(0.6f));
+                cell.Fill(6, 2 + rock, 4, 4, hair.Shade(1.2f));
             }
             else if (hero > 0)
             {
-                HeroStep(cell, hero, LookJobId, frame / 2, step);
+                HeroStep(cell, hero, LookJobId, direction, step);
             }
             else
             {
-                var direction = frame / 2;
-                cell.Fill(4, 8, 8, 5, tunic);
-                cell.Fill(5 - step, 13, 3, 3, tunic.Shade(0.5f));
-                cell.Fill(8 + step, 13, 3, 3, tunic.Shade(0.5f));
-                cell.Fill(4, 2, 8, 6, Skin);
-                cell.Fill(4, 1, 8, direction == 3 ? 6 : 3, hair);
-                if (direction != 3)
-                {
-                    cell[direction == 2 ? 9 : 6, 5] = Outline;
-                    if (direction == 0)
-                    {
-                        cell[9, 5] = Outline;
-                    }
-                }
-                if (heroLook is { } own)
-                {
-                    HeroFieldMark(cell, own, direction);
-                }
+                PersonStep(cell, direction, step, new WalkerLook(hair, tunic, tunic.Shade(0.5f)));
             }
             cell.Outline(Outline);
             strip.Draw(cell, frame * 16, 0);
@@ -102,25 +89,25 @@ internal partial class CharacterArtStep
                     : vehicle ? VehicleGesture(group, extras[e].Name, step, hair)
                     : Townsfolk.TryGetValue(group, out var look) ? Gesture(extras[e].Name, step, look.Hair, look.Clothes)
                     : Gesture(extras[e].Name, step, hair, tunic);
-                strip.Draw(gesture, (8 + (e * 2) + step) * 16, 0);
+                strip.Draw(gesture, (walk + (e * 2) + step) * 16, 0);
             }
         }
         return strip;
     }
 
     /// <summary>
-    /// A hero's field sheet: a row of the eight walking steps for each job the hero can take, the first job's on top,
+    /// A hero's field sheet: a row of the walking steps for each job the hero can take, the first job's on top,
     /// in the order of <paramref name="jobs"/>.
     /// </summary>
     internal static PixelImage HeroSheet(int hero, IReadOnlyList<int> jobs)
     {
-        var sheet = new PixelImage(16 * 8, 16 * jobs.Count);
+        var sheet = new PixelImage(16 * 4 * WalkSteps, 16 * jobs.Count);
         for (var j = 0; j < jobs.Count; j++)
         {
-            for (var frame = 0; frame < 8; frame++)
+            for (var frame = 0; frame < 4 * WalkSteps; frame++)
             {
                 var cell = new PixelImage(16, 16);
-                HeroStep(cell, hero, jobs[j], frame / 2, frame % 2);
+                HeroStep(cell, hero, jobs[j], frame / WalkSteps, frame % WalkSteps);
                 cell.Outline(Outline);
                 sheet.Draw(cell, frame * 16, j * 16);
             }
@@ -307,42 +294,53 @@ internal partial class CharacterArtStep
         ["brinemouth_pilot"] = new(new Rgba(120, 70, 30), new Rgba(110, 80, 50), Hat: new Rgba(70, 50, 30)),
     };
 
-    /// <summary>One step of a townsperson, as the walkers are drawn, in their own colours.</summary>
+    /// <summary>A walker of the field who is nobody in particular, in its own hair and clothes.</summary>
+    private static void PersonStep(PixelImage cell, int direction, int step, WalkerLook look)
+    {
+        Walker(cell, look, direction == 2 ? 1 : direction, step);
+        if (direction == 2)
+        {
+            Mirrored(cell);
+        }
+    }
+
+    /// <summary>One step of a townsperson, as the walkers are drawn, in their own colours and what they wear.</summary>
     private static void TownsfolkStep(PixelImage cell, int direction, int step, TownLook look)
     {
-        var top = look.Small ? 4 : 1;
-        var clothes = look.Clothes;
-        cell.Fill(4, top + 7, 8, look.Small ? 4 : 5, clothes);
+        if (direction == 2)
+        {
+            TownsfolkStep(cell, 1, step, look);
+            Mirrored(cell);
+            return;
+        }
+        var walker = new WalkerLook(look.Hair, look.Clothes, look.Clothes.Shade(0.5f), Small: look.Small);
+        var f = Walker(cell, walker, direction, step);
+        var top = f.HeadTop;
         if (look.Apron is { } apron && direction != 3)
         {
-            cell.Fill(5, top + 8, 6, look.Small ? 3 : 4, apron);
+            var (left, width) = direction == 1 ? (5, 3) : (f.Left + 1, f.Width - 2);
+            cell.Fill(left, f.TorsoTop + 1, width, f.LegTop - f.TorsoTop + 1, apron);
         }
-        var feet = look.Small ? 14 : 13;
-        cell.Fill(5 - step, feet, 3, 16 - feet, clothes.Shade(0.5f));
-        cell.Fill(8 + step, feet, 3, 16 - feet, clothes.Shade(0.5f));
-        cell.Fill(4, top + 1, 8, 6, Skin);
-        cell.Fill(4, top, 8, direction == 3 ? 6 : 3, look.Hair);
         if (look.Long)
         {
-            cell.Fill(3, top + 1, 2, 7, look.Hair);
-            cell.Fill(11, top + 1, 2, 7, look.Hair);
+            if (direction == 1)
+            {
+                cell.Fill(9, top + 1, 3, 7, look.Hair);
+            }
+            else
+            {
+                cell.Fill(3, top + 1, 2, 7, look.Hair);
+                cell.Fill(11, top + 1, 2, 7, look.Hair);
+            }
         }
         if (look.Beard && direction != 3)
         {
-            cell.Fill(5, top + 5, 6, 2, look.Hair);
+            cell.Fill(direction == 1 ? 4 : 5, top + 5, direction == 1 ? 4 : 6, 2, look.Hair);
         }
         if (look.Hat is { } hat)
         {
             cell.Fill(3, top, 10, 2, hat);
-            cell.Fill(5, top - 1 < 0 ? 0 : top - 1, 6, 1, hat.Shade(0.85f));
-        }
-        if (direction != 3)
-        {
-            cell[direction == 2 ? 9 : 6, top + 4] = Outline;
-            if (direction == 0)
-            {
-                cell[9, top + 4] = Outline;
-            }
+            cell.Fill(5, top == 0 ? 0 : top - 1, 6, 1, hat.Shade(0.85f));
         }
     }
 
@@ -378,29 +376,15 @@ internal partial class CharacterArtStep
         }
     }
 
-    /// <summary>The child look's step: a small figure, its head big for its body, legs moving with the step.</summary>
-    private static void ChildStep(PixelImage cell, int direction, int step)
-    {
-        var hair = new Rgba(150, 100, 60);
-        cell.Fill(5, 10, 6, 3, Clothes(1));
-        cell.Fill(6 - step, 13, 2, 2, Clothes(1).Shade(0.5f));
-        cell.Fill(8 + step, 13, 2, 2, Clothes(1).Shade(0.5f));
-        cell.Fill(4, 4, 8, 6, Skin);
-        cell.Fill(4, 3, 8, direction == 3 ? 6 : 2, hair);
-        if (direction != 3)
-        {
-            cell[direction == 2 ? 9 : 6, 7] = Outline;
-            if (direction == 0)
-            {
-                cell[9, 7] = Outline;
-            }
-        }
-    }
+    /// <summary>The child look's step: a small walker, its head big for its body.</summary>
+    private static void ChildStep(PixelImage cell, int direction, int step) =>
+        PersonStep(cell, direction, step, new WalkerLook(new Rgba(150, 100, 60), Clothes(1), Clothes(1).Shade(0.5f), Small: true));
 
     // The look of a slot or member that has none of its own: a traveller in a hooded cloak of undyed wool over boots
     // and a satchel, the face in the hood's shade, walking as the heroes do.
-    private static void TravellerStep(PixelImage cell, int direction, int step)
+    private static void TravellerStep(PixelImage cell, int direction, int pace)
     {
+        var step = StrideOf(pace) == 0 ? 0 : 1;
         var cloak = new Rgba(120, 112, 92);
         var fold = cloak.Shade(0.72f);
         var boots = new Rgba(84, 58, 40);
@@ -482,24 +466,47 @@ internal partial class CharacterArtStep
     /// <summary>A person facing down in one step of a gesture: a raised arm, a crouch and a leap, or both arms up.</summary>
     private static PixelImage Gesture(string name, int step, Rgba hair, Rgba clothes)
     {
-        var cell = new PixelImage(16, 16);
-        // The jump's crouch sits two pixels lower; its leap draws the legs together.
-        var drop = name == "Jump" && step == 0 ? 2 : 0;
-        cell.Fill(4, 8 + drop, 8, 5 - drop, clothes);
-        cell.Fill(name == "Jump" && step == 1 ? 6 : 5, 13, 2, 3, clothes.Shade(0.5f));
-        cell.Fill(name == "Jump" && step == 1 ? 8 : 9, 13, 2, 3, clothes.Shade(0.5f));
-        cell.Fill(4, 2 + drop, 8, 6, Skin);
-        cell.Fill(4, 1 + drop, 8, 3, hair);
-        cell[6, 5 + drop] = Outline;
-        cell[9, 5 + drop] = Outline;
-        var high = step == 0 ? 3 : 5;
+        var body = new PixelImage(16, 16);
+        var look = new WalkerLook(hair, clothes, clothes.Shade(0.5f));
+        var f = Walker(body, look, 0, 0);
+        var (left, right) = (f.Left - 2, f.Left + f.Width);
+        var high = step == 0 ? 2 : 4;
+        var sleeve = clothes.Shade(0.82f);
+        // A raised arm: the sleeve up from the shoulder, the hand above the head's side.
+        void Raise(int x)
+        {
+            body.Fill(x, high, 2, f.LegTop - high, Rgba.Clear);
+            body.Fill(x, high + 1, 2, f.TorsoTop - high, sleeve);
+            body.Fill(x, high, 2, 1, Skin);
+        }
         if (name is "Wave" or "Cheer")
         {
-            cell.Fill(12, high, 2, 12 - high - 2, Skin);
+            Raise(right);
         }
         if (name == "Cheer")
         {
-            cell.Fill(2, high, 2, 12 - high - 2, Skin);
+            Raise(left);
+        }
+        var cell = new PixelImage(16, 16);
+        if (name == "Jump")
+        {
+            // The crouch sits two dots lower with its knees bent; the leap draws the legs together off the ground.
+            var drop = step == 0 ? 2 : -1;
+            for (var y = 0; y < 16; y++)
+            {
+                for (var x = 0; x < 16; x++)
+                {
+                    var from = y - drop;
+                    if (from >= 0 && from < 16 && (step == 1 || from < f.LegTop || y >= f.LegTop + 2))
+                    {
+                        cell[x, y] = body[x, from];
+                    }
+                }
+            }
+        }
+        else
+        {
+            cell.Draw(body, 0, 0);
         }
         cell.Outline(Outline);
         return cell;

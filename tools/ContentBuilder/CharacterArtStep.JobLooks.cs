@@ -56,88 +56,65 @@ internal partial class CharacterArtStep
         _ => new Outfit(Clothes(job), look.Accent, Headwear.None, look.Hair),
     };
 
-    /// <summary>One step of a hero in a job; direction 0 faces down, 1 left, 2 right, 3 up.</summary>
+    /// <summary>One step of a hero in a job; direction 0 faces down, 1 left, 2 right (the left mirrored), 3 up.</summary>
     private static void HeroStep(PixelImage cell, int hero, int job, int direction, int step)
     {
+        if (direction == 2)
+        {
+            HeroStep(cell, hero, job, 1, step);
+            Mirrored(cell);
+            return;
+        }
         var look = Look(hero);
         var outfit = OutfitOf(job, look);
-        var broad = Build(hero).Width > 8;
-        var (left, width) = broad ? (3, 10) : (4, 8);
-        var backX = direction switch { 1 => left + width - 2, 2 => left, _ => -1 };
-        // A cape hangs behind: over the back seen from behind, at the shoulders from the front, on the far side sideways.
-        if (outfit.Cape is { } cape)
+        var walker = new WalkerLook(look.Hair, outfit.Top, look.Tunic.Shade(0.6f), Broad: Build(hero).Width > 8);
+        var f = FrameOf(walker, step);
+        var (t, l) = (f.TorsoTop, f.LegTop);
+        // A cape hangs behind: at the shoulders from the front and on the far side in profile; over the back from behind.
+        if (outfit.Cape is { } cape && direction != 3)
         {
-            if (direction == 3)
+            if (direction == 0)
             {
-                cell.Fill(left, 8, width, 6, cape);
-                cell.Fill(left, 13, width, 1, cape.Shade(0.7f));
-            }
-            else if (direction == 0)
-            {
-                cell.Fill(left - 1, 8, 1, 6, cape);
-                cell.Fill(left + width, 8, 1, 6, cape);
+                cell.Fill(f.Left - 3, t, 1, 6, cape);
+                cell.Fill(f.Left + f.Width + 2, t, 1, 6, cape);
             }
             else
             {
-                cell.Fill(direction == 1 ? left + width - 1 : left - 1, 8, 2, 6, cape);
+                cell.Fill(10, t, 2, 7, cape);
+                cell.Fill(12, t + 2, 1, 5, cape.Shade(0.8f));
             }
         }
-        var trousers = look.Tunic.Shade(0.6f);
+        Walker(cell, walker, direction, step);
+        if (outfit.Cape is { } back && direction == 3)
+        {
+            cell.Fill(f.Left - 1, t, f.Width + 2, 6, back);
+            cell.Fill(f.Left - 1, t + 5, f.Width + 2, 1, back.Shade(0.7f));
+        }
         if (outfit.Robe)
         {
             // A robe to the ankles flaring at the hem, its hem in the trim, the feet peeping out in turn.
-            cell.Fill(left, 8, width, 7, outfit.Top);
-            cell.Fill(left - 1, 12, width + 2, 3, outfit.Top);
-            cell.Fill(left - 1, 14, width + 2, 1, outfit.Trim);
-            cell.Fill(left + width - 2, 9, 2, 5, outfit.Top.Shade(0.82f));
-            cell.Fill(5 + (step * 4), 15, 2, 1, trousers.Shade(0.7f));
+            var (left, width) = direction == 1 ? (6, 5) : (f.Left, f.Width);
+            for (var row = t; row < 15; row++)
+            {
+                var flare = row < l ? 0 : 1 + ((row - l) / 2);
+                cell.Fill(left - flare, row, width + (2 * flare), 1, row == 14 ? outfit.Trim : outfit.Top);
+            }
+            cell.Fill(left + width - 2, t + 1, 2, 5, outfit.Top.Shade(0.82f));
+            if (job == 6)
+            {
+                // The white robe's red hem in a row of points.
+                for (var x = left - 2; x < left + width + 2; x += 2)
+                {
+                    cell[x, 13] = outfit.Trim;
+                }
+            }
         }
         else
         {
-            cell.Fill(5 - step, 13, 3, 3, trousers);
-            cell.Fill(8 + step, 13, 3, 3, trousers);
-            cell.Fill(5 - step, 15, 3, 1, trousers.Shade(0.55f));
-            cell.Fill(8 + step, 15, 3, 1, trousers.Shade(0.55f));
-            cell.Fill(left, 8, width, 5, outfit.Top);
-            cell.Fill(left + width - 2, 9, 2, 4, outfit.Top.Shade(0.82f));
-        }
-        cell.Fill(left, 11, width, 1, outfit.Trim);
-        if (job == 6)
-        {
-            // The white robe's red hem in a row of points.
-            for (var x = left; x < left + width; x += 2)
-            {
-                cell[x, 13] = outfit.Trim;
-            }
-        }
-        // The arms swing with the step: at both sides from the front and back, one in front sideways.
-        var sleeve = outfit.Top.Shade(0.88f);
-        if (direction is 0 or 3)
-        {
-            cell.Fill(left - 1, 8 + step, 1, 3, sleeve);
-            cell.Fill(left + width, 9 - step, 1, 3, sleeve);
-            cell[left - 1, 11 + step] = Skin;
-            cell[left + width, 12 - step] = Skin;
-        }
-        else
-        {
-            var armX = 7 + (step == 0 ? 0 : (direction == 1 ? -2 : 2));
-            cell.Fill(armX, 8, 2, 3, sleeve);
-            cell.Fill(armX, 11, 2, 1, Skin);
-        }
-        // The head: face, hair, eyes, the hero's own piece, then what the job wears over it.
-        cell.Fill(4, 2, 8, 6, Skin);
-        cell.Fill(4, 1, 8, direction == 3 ? 6 : 3, look.Hair);
-        if (direction != 3)
-        {
-            cell[direction == 2 ? 9 : 6, 5] = Outline;
-            if (direction == 0)
-            {
-                cell[9, 5] = Outline;
-            }
+            cell.Fill(f.Left, l - 1, f.Width, 1, outfit.Trim);
         }
         HeroFieldMark(cell, look, direction);
-        Headgear(cell, outfit, direction, backX);
+        Headgear(cell, outfit, direction, direction == 1 ? 10 : -1);
     }
 
     private static void Headgear(PixelImage cell, Outfit outfit, int direction, int backX)

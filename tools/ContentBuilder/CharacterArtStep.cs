@@ -157,9 +157,9 @@ internal sealed partial class CharacterArtStep : IBuildStep
         : Array.Empty<(string, int)>();
 
     /// <summary>
-    /// The field look as the field loads it: the strip as a sprite sheet (its list beside the picture, two steps
-    /// "NAME_00" and "NAME_01" per direction) and the animation text "anim_info" with one animation a direction,
-    /// its steps following the movement, and "Idle", the first step facing down.
+    /// The field look as the field loads it: the strip as a sprite sheet (its list beside the picture, the steps
+    /// "NAME_00" to "NAME_03" per direction) and the animation text "anim_info" with one animation a direction,
+    /// its steps following the movement (a pace a cell), and "Idle", the first step facing down.
     /// </summary>
     private static void AddFieldLookAnimation(BuildContext context, string group, IReadOnlyList<int>? jobs = null)
     {
@@ -175,10 +175,10 @@ internal sealed partial class CharacterArtStep : IBuildStep
             {
                 var name = FieldLookAnimations[d];
                 var frames = new JsonArray();
-                for (var step = 0; step < 2; step++)
+                for (var step = 0; step < WalkSteps; step++)
                 {
                     var sprite = name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-                    list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {((d * 2) + step) * cell} {j * cell} {cell} {cell}\n");
+                    list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {StripCell(d, step) * cell} {j * cell} {cell} {cell}\n");
                     frames.Add(new JsonObject { ["sprite_name"] = sprite });
                 }
                 animations.Add(new JsonObject { ["name"] = name + suffix, ["play_speed"] = 0.4, ["play_mode"] = 3, ["frames"] = frames });
@@ -201,7 +201,7 @@ internal sealed partial class CharacterArtStep : IBuildStep
             for (var step = 0; step < 2; step++)
             {
                 var sprite = extras[e].Name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var at = (FieldLookAnimations.Length + e) * 2 + step;
+                var at = (FieldLookAnimations.Length * WalkSteps) + (e * 2) + step;
                 list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {at * cell} 0 {cell} {cell}\n");
                 frames.Add(new JsonObject { ["sprite_name"] = sprite });
             }

@@ -237,26 +237,30 @@ internal static class MonsterShapes
         p.Disc(0.86f, 0.22f, 0.07f, new Rgba(140, 96, 56));
     }
 
+    // Coiled on the ground with its neck reared to strike: the coils rest on whatever floor the battle stands on.
     private static void Serpent(Pen p)
     {
         var scale = new Rgba(48, 132, 140);
         var belly = new Rgba(200, 220, 170);
-        var water = new Rgba(52, 104, 176, 200);
-        p.Ellipse(0.18f, 0.8f, 0.12f, 0.12f, scale);
-        p.Ellipse(0.42f, 0.76f, 0.14f, 0.16f, scale);
-        p.Rect(0.56f, 0.36f, 0.14f, 0.44f, scale);
-        p.Rect(0.6f, 0.4f, 0.05f, 0.4f, belly);
-        p.Ellipse(0.74f, 0.3f, 0.16f, 0.1f, scale);
-        p.Triangle(0.8f, 0.3f, 0.99f, 0.34f, 0.8f, 0.42f, scale);
-        p.Triangle(0.82f, 0.38f, 0.98f, 0.44f, 0.84f, 0.44f, belly);
+        var fin = new Rgba(220, 96, 64);
+        p.Ellipse(0.26f, 0.84f, 0.14f, 0.1f, scale.Shade(0.78f));
+        p.Triangle(0.06f, 0.84f, 0.0f, 0.7f, 0.14f, 0.8f, scale.Shade(0.78f));
+        p.Limb(0.5f, 0.8f, 0.6f, 0.56f, 0.2f, 0.15f, scale);
+        p.Limb(0.6f, 0.56f, 0.7f, 0.3f, 0.15f, 0.12f, scale);
+        p.Limb(0.56f, 0.78f, 0.66f, 0.56f, 0.06f, 0.05f, belly);
+        p.Limb(0.66f, 0.56f, 0.75f, 0.34f, 0.05f, 0.04f, belly);
+        p.Ellipse(0.47f, 0.83f, 0.17f, 0.12f, scale.Shade(1.08f));
         for (var i = 0; i < 4; i++)
         {
-            var y = 0.3f + (0.12f * i);
-            p.Triangle(0.56f, y, 0.46f, y + 0.04f, 0.56f, y + 0.1f, new Rgba(220, 96, 64));
+            var t = i / 4f;
+            var (x, y) = (0.54f + (0.14f * t), 0.7f - (0.38f * t));
+            p.Triangle(x - 0.04f, y, x - 0.14f, y + 0.02f, x - 0.06f, y + 0.09f, fin);
         }
-        p.Triangle(0.6f, 0.22f, 0.66f, 0.08f, 0.72f, 0.22f, new Rgba(220, 96, 64));
-        p.Dot(0.78f, 0.26f, Eye);
-        p.Rect(0.02f, 0.86f, 0.96f, 0.12f, water);
+        p.Ellipse(0.78f, 0.26f, 0.15f, 0.09f, scale.Shade(1.08f));
+        p.Triangle(0.84f, 0.26f, 0.99f, 0.3f, 0.84f, 0.36f, scale.Shade(1.08f));
+        p.Triangle(0.82f, 0.33f, 0.97f, 0.4f, 0.8f, 0.4f, belly);
+        p.Triangle(0.64f, 0.2f, 0.7f, 0.06f, 0.76f, 0.2f, fin);
+        p.Dot(0.8f, 0.23f, Eye);
     }
 
     private static void Harpy(Pen p)
@@ -275,22 +279,31 @@ internal static class MonsterShapes
         p.Line(0.56f, 0.74f, 0.6f, 0.88f, new Rgba(230, 190, 80));
     }
 
+    // A giant of hewn boulders, broad in the shoulders, its fists hanging low, fire showing through the cracks.
     private static void Golem(Pen p)
     {
-        var stone = new Rgba(112, 108, 104);
-        var dark = stone.Shade(0.7f);
-        p.Rect(0.3f, 0.7f, 0.14f, 0.24f, dark);
-        p.Rect(0.56f, 0.7f, 0.14f, 0.24f, dark);
-        p.Rect(0.24f, 0.32f, 0.52f, 0.42f, stone);
-        p.Rect(0.12f, 0.34f, 0.12f, 0.38f, dark);
-        p.Rect(0.76f, 0.34f, 0.14f, 0.4f, stone);
-        p.Rect(0.74f, 0.7f, 0.18f, 0.1f, dark);
-        p.Rect(0.4f, 0.14f, 0.26f, 0.2f, stone);
-        p.Rect(0.54f, 0.2f, 0.08f, 0.04f, Ember);
-        p.Line(0.34f, 0.4f, 0.46f, 0.56f, Ember);
-        p.Line(0.46f, 0.56f, 0.4f, 0.68f, Ember);
-        p.Line(0.6f, 0.42f, 0.68f, 0.54f, Ember);
-        p.Disc(0.52f, 0.5f, 0.04f, Glow);
+        var stone = new Rgba(118, 112, 106);
+        var far = stone.Shade(0.7f);
+        p.Limb(0.26f, 0.34f, 0.16f, 0.62f, 0.13f, 0.11f, far);
+        p.Disc(0.15f, 0.7f, 0.085f, far);
+        p.Limb(0.37f, 0.66f, 0.34f, 0.88f, 0.14f, 0.13f, far);
+        p.Ellipse(0.33f, 0.92f, 0.1f, 0.05f, far);
+        p.Limb(0.6f, 0.66f, 0.63f, 0.88f, 0.15f, 0.14f, stone.Shade(0.9f));
+        p.Ellipse(0.65f, 0.92f, 0.11f, 0.05f, stone.Shade(0.9f));
+        p.Ellipse(0.49f, 0.67f, 0.17f, 0.08f, stone.Shade(0.84f));
+        p.Limb(0.5f, 0.3f, 0.49f, 0.64f, 0.46f, 0.28f, stone);
+        p.Disc(0.29f, 0.31f, 0.1f, stone.Shade(0.92f));
+        p.Ellipse(0.55f, 0.2f, 0.1f, 0.08f, stone.Shade(1.06f));
+        p.Rect(0.47f, 0.16f, 0.18f, 0.03f, stone.Shade(0.8f));
+        p.Disc(0.72f, 0.31f, 0.11f, stone.Shade(1.04f));
+        p.Limb(0.76f, 0.36f, 0.84f, 0.6f, 0.15f, 0.13f, stone.Shade(0.97f));
+        p.Disc(0.86f, 0.68f, 0.1f, stone.Shade(1.04f));
+        p.Rect(0.57f, 0.2f, 0.08f, 0.03f, Ember);
+        p.Line(0.38f, 0.38f, 0.46f, 0.5f, Ember);
+        p.Line(0.46f, 0.5f, 0.42f, 0.6f, Ember);
+        p.Line(0.6f, 0.38f, 0.64f, 0.5f, Ember);
+        p.Line(0.82f, 0.44f, 0.8f, 0.52f, Ember);
+        p.Disc(0.51f, 0.47f, 0.045f, Glow);
     }
 
     private static void Pig(Pen p)
@@ -397,6 +410,9 @@ internal static class MonsterShapes
         public void Rect(float x, float y, float w, float h, Rgba c) => image.Fill(I(x), I(y), Math.Max(1, I(w)), Math.Max(1, I(h)), c);
 
         public void Line(float x0, float y0, float x1, float y1, Rgba c) => image.Line(I(x0), I(y0), I(x1), I(y1), c);
+
+        public void Limb(float x0, float y0, float x1, float y1, float a, float b, Rgba c) =>
+            ArtKit.Limb(image, x0 * Size, y0 * Size, x1 * Size, y1 * Size, a * Size, b * Size, c);
 
         /// <summary>An eye or a spot: two pixels square on a small monster, more on a large one.</summary>
         public void Dot(float x, float y, Rgba c)

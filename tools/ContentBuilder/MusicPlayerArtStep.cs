@@ -38,11 +38,11 @@ internal sealed class MusicPlayerArtStep : IBuildStep
     internal static IEnumerable<(string Name, PixelImage Pose)> StagePoses(PixelImage strip)
     {
         var front = Cell(strip, 0);
-        yield return ("Default_01", Cell(strip, 1));
-        yield return ("WalkL_00", Cell(strip, 2));
-        yield return ("WalkL_01", Cell(strip, 3));
-        yield return ("WalkB_00", Cell(strip, 6));
-        yield return ("WalkB_01", Cell(strip, 7));
+        yield return ("Default_01", Cell(strip, CharacterArtStep.StripCell(0, 1)));
+        yield return ("WalkL_00", Cell(strip, CharacterArtStep.StripCell(1, 0)));
+        yield return ("WalkL_01", Cell(strip, CharacterArtStep.StripCell(1, 1)));
+        yield return ("WalkB_00", Cell(strip, CharacterArtStep.StripCell(3, 0)));
+        yield return ("WalkB_01", Cell(strip, CharacterArtStep.StripCell(3, 1)));
         var down = new PixelImage(16, 16);
         for (var y = 0; y < 16; y++)
         {
