@@ -183,9 +183,15 @@ public class NpcEntityLoader
     }
 }
 
-/// <summary>A field character shown in battle: one sprite, at the battle's half size of the art.</summary>
+/// <summary>A field character shown in battle: one sprite, its field picture enlarged to the party's size.</summary>
 public class BattleNpcEntity : Vesk.Entity.Entities
 {
+    /// <summary>
+    /// A field look is drawn in half the dots of a battle body (16 high to a member's 32), so the battle shows it
+    /// twice over to stand as tall as the party beside the enemies, not at a child's height under a boss.
+    /// </summary>
+    public const float FieldLookToBattle = 2f;
+
     public SpriteRenderer? spriteRenderer;
 
     public SpriteRenderer? SpriteRenderer => spriteRenderer;
@@ -197,7 +203,7 @@ public class BattleNpcEntity : Vesk.Entity.Entities
             return;
         }
         spriteRenderer.sprite = sprite;
-        var scale = (sprite?.pixelsPerUnit ?? BattleSpriteEntity.ArtScale) / BattleSpriteEntity.ArtScale;
+        var scale = (sprite?.pixelsPerUnit ?? BattleSpriteEntity.ArtScale) / BattleSpriteEntity.ArtScale * FieldLookToBattle;
         spriteRenderer.transform.localScale = new Vector3(scale, scale, 1f);
     }
 }

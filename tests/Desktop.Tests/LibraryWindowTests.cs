@@ -126,6 +126,9 @@ public sealed class LibraryWindowTests : IDisposable
         return shot;
     }
 
+    // A dot of the Reach's fields or forests as its habitat picture draws them: green well above red and blue.
+    private static bool Field(Color32 c) => c.g > c.r + 30 && c.g > c.b + 30 && c.g > 110;
+
     // The pad habitat panel's map as drawn: mostly the map's own picture (its green fields), every shown marker
     // inside it, and with the focus the frame's yellow round it but none over it.
     private static void CheckHabitatMap(Capture shot, string name, bool isFocus)
@@ -138,7 +141,7 @@ public sealed class LibraryWindowTests : IDisposable
         {
             var area = shot.CountIn(image, _ => true);
             var yellowInside = shot.CountIn(image, c => Near(c, Vesk.UI.TextColors.Yellow));
-            var fields = shot.CountIn(image, c => Near(c, new Color32(96, 168, 80, 255)));
+            var fields = shot.CountIn(image, Field);
             Assert.True(yellowInside < area / 100, $"{yellowInside} of {area} map pixels are the frame's yellow");
             Assert.True(fields > area / 5, $"only {fields} of {area} map pixels are the Reach's fields");
             var ring = shot.CountIn(frame, c => Near(c, Vesk.UI.TextColors.Yellow)) - yellowInside;
@@ -196,18 +199,52 @@ public sealed class LibraryWindowTests : IDisposable
         });
 
         // Down to row 010, a monster not yet defeated: the Reach under the veil and no markers.
-        var veiled = Show(isKey: true, Presses("Down", 9));
+        var fieldsUnderVeil = -1;
+        var veiled = Show(isKey: true, Presses("Down", 9), look: shot =>
+            fieldsUnderVeil = shot.CountIn((Host.UI.RectTransform)SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryMenuHabitatController>()!.view!.backgroundImage!.transform, Field));
         Keep(veiled, "library-key-veiled");
         WindowRun.CheckFrame(veiled, "library-key-veiled", () =>
         {
             Assert.True(Shows(veiled, 120, 400, 360, 620, Vesk.UI.TextColors.Yellow), "row 010 selected");
             Assert.False(Shows(veiled, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "no markers");
-            Assert.False(Shows(veiled, 730, 170, 1150, 590, new Color32(96, 168, 80, 255)), "the veil darkens the map");
+            Assert.True(fieldsUnderVeil is >= 0 and < 100, $"the veil leaves {fieldsUnderVeil} pixels of bright fields");
         });
 
         // Right gives the map the keys: its frame shows in yellow round the map, which stays in sight.
         var map = Show(isKey: true, Presses("Right", 1), look: shot => CheckHabitatMap(shot, "library-key-map", true));
         Keep(map, "library-key-map");
+    }
+
+    /// <summary>
+    /// The habitat map is the Reach drawn from its own tiles: at each cell's place the panel's picture is the sea's
+    /// blue where the map lays its sea and not where it does not (the bestiary's markers stand on land).
+    /// </summary>
+    [DisplayFact]
+    public void The_habitat_map_is_the_reach_drawn_from_its_tiles_its_sea_where_the_map_lays_its_sea()
+    {
+        using var map = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "reach", "reach.json")));
+        var (width, height) = (map.RootElement.GetProperty("width").GetInt32(), map.RootElement.GetProperty("height").GetInt32());
+        static IEnumerable<System.Text.Json.JsonElement> Layers(System.Text.Json.JsonElement group) =>
+            group.GetProperty("layers").EnumerateArray().SelectMany(l => l.GetProperty("type").GetString() == "group" ? Layers(l) : new[] { l });
+        var sea = Layers(map.RootElement).Single(l => l.GetProperty("name").GetString() == "BottomWater").GetProperty("data").EnumerateArray().Select(c => c.GetInt64() != 0).ToArray();
+        var agree = -1.0;
+        var shot = Show(isKey: true, look: shot =>
+        {
+            var image = (Host.UI.RectTransform)SceneObject.FindObjectOfType<Vesk.UI.KeyInput.LibraryMenuHabitatController>()!.view!.backgroundImage!.transform;
+            var area = PictureDiff.Of(shot, image);
+            var same = 0;
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var c = shot.At(area.X + (int)((x + 0.5f) * area.Width / width), area.Y + (int)((y + 0.5f) * area.Height / height));
+                    same += (c.b > c.r + 20 && c.b > c.g) == sea[(y * width) + x] ? 1 : 0;
+                }
+            }
+            agree = same / (double)(width * height);
+        });
+        Keep(shot, "library-key-habitat-tiles");
+        WindowRun.CheckFrame(shot, "library-key-habitat-tiles", () => Assert.True(agree > 0.9, $"the habitat picture is the sea's blue where the map's sea is at only {agree:P0} of the cells"));
     }
 
     [DisplayFact]

@@ -58,6 +58,22 @@ public sealed class MonsterArtTests
         Assert.Equal(4, field.Distinct().Count());
     }
 
+    [Fact]
+    public void Each_job_stands_in_battle_in_an_outline_of_its_own_a_tenth_apart_from_the_freelancer_s()
+    {
+        static bool[] Mask(PixelImage image) => Enumerable.Range(0, image.Width * image.Height).Select(i => image[i % image.Width, i / image.Width].A != 0).ToArray();
+        foreach (var hero in new[] { 1, 2, 3, 4 })
+        {
+            var jobs = Enumerable.Range(1, 22).ToDictionary(job => job, job => Mask(CharacterArtStep.Body(hero, job, "Default_00")));
+            var shapes = jobs.GroupBy(pair => string.Concat(pair.Value.Select(b => b ? '#' : '.'))).Where(g => g.Count() > 1).Select(g => string.Join("=", g.Select(p => p.Key)));
+            Assert.Empty(shapes);
+            var plain = jobs[1];
+            var close = jobs.Where(pair => pair.Key != 1).Select(pair => (Job: pair.Key, Apart: pair.Value.Zip(plain).Count(p => p.First != p.Second), Union: pair.Value.Zip(plain).Count(p => p.First || p.Second)))
+                .Where(j => j.Apart < j.Union / 10).Select(j => $"job {j.Job} {j.Apart} of {j.Union}");
+            Assert.True(!close.Any(), $"hero {hero} differs from the freelancer in only: " + string.Join(", ", close));
+        }
+    }
+
     // The colours below the shoulders and hair, left to right by row.
     private static string Worn(PixelImage image)
     {

@@ -45,6 +45,78 @@ internal static class BossArt
         }
     }
 
+    /// <summary>The side of the field's picture of the Tyrant on his throne: three map cells, as he towers over the heroes.</summary>
+    public const int ThroneSize = 48;
+
+    /// <summary>
+    /// The Ash Tyrant in the field, seated on his throne facing the hall (down): a basalt throne with ember seams
+    /// behind him, his wings folded over its back, his arms on its rests and the fire glowing in his chest.
+    /// </summary>
+    public static PixelImage Enthroned()
+    {
+        var img = new PixelImage(ThroneSize, ThroneSize);
+        var basalt = new Rgba(46, 38, 46);
+        var seam = new Rgba(220, 90, 40);
+        var hide = new Rgba(112, 100, 104);
+        var fire = new Rgba(255, 140, 40);
+        // The throne: a back of three spires, two rests and the seat's front on the floor.
+        ArtKit.Polygon(img, basalt, (8, 10), (12, 2), (16, 8), (24, 0), (32, 8), (36, 2), (40, 10), (42, 46), (6, 46));
+        ArtKit.Polygon(img, basalt.Shade(1.3f), (9, 11), (12, 4), (14, 9), (12, 44), (8, 44));
+        ArtKit.Polygon(img, basalt.Shade(0.7f), (38, 11), (36, 4), (34, 9), (36, 44), (40, 44));
+        foreach (var (x0, y0, x1, y1) in new[] { (24, 2, 24, 12), (12, 6, 12, 16), (36, 6, 36, 16) })
+        {
+            ArtKit.Stroke(img, x0, y0, x1, y1, seam);
+        }
+        // The throne's crimson back cloth behind him, so he stands out from the stone.
+        ArtKit.Polygon(img, new Rgba(120, 30, 40), (15, 8), (33, 8), (35, 38), (13, 38));
+        ArtKit.Polygon(img, new Rgba(150, 44, 52), (15, 8), (19, 8), (17, 38), (13, 38));
+        // The folded wings over the throne's back, their bony tips above his shoulders.
+        ArtKit.Polygon(img, new Rgba(70, 40, 44), (14, 18), (6, 6), (10, 24));
+        ArtKit.Polygon(img, new Rgba(70, 40, 44), (34, 18), (42, 6), (38, 24));
+        img[6, 5] = Bone;
+        img[42, 5] = Bone;
+        img.Fill(2, 28, 11, 12, basalt.Shade(0.9f));
+        img.Fill(2, 28, 11, 2, basalt.Shade(1.3f));
+        img.Fill(35, 28, 11, 12, basalt.Shade(0.8f));
+        img.Fill(35, 28, 11, 2, basalt.Shade(1.2f));
+        img.Fill(10, 38, 28, 8, basalt.Shade(0.85f));
+        img.Fill(10, 38, 28, 1, seam.Shade(0.8f));
+        // Seated: the legs apart with taloned feet on the floor, the thighs forward on the seat.
+        ArtKit.Limb(img, 17, 36, 15, 45, 6, 5, hide.Shade(0.85f));
+        ArtKit.Limb(img, 31, 36, 33, 45, 6, 5, hide.Shade(0.85f));
+        foreach (var tx in new[] { 12, 15, 33, 36 })
+        {
+            ArtKit.Polygon(img, Bone, (tx - 1, 45), (tx + 2, 45), (tx, 47));
+        }
+        ArtKit.Orb(img, 18, 34, 6, 4, hide);
+        ArtKit.Orb(img, 30, 34, 6, 4, hide);
+        // The barrel of a body, the chest split by fire round its core, the arms on the rests with claws over their ends.
+        ArtKit.Orb(img, 24, 25, 10, 10, hide);
+        ArtKit.Orb(img, 24, 24, 3.5f, 3.5f, fire.Shade(0.85f), 1.3f);
+        foreach (var (x1, y1) in new[] { (18, 19), (30, 19), (19, 30), (29, 30) })
+        {
+            ArtKit.Stroke(img, 24, 24, x1, y1, fire);
+        }
+        ArtKit.Limb(img, 15, 20, 8, 29, 6, 5, hide.Shade(0.92f));
+        ArtKit.Limb(img, 33, 20, 40, 29, 6, 5, hide.Shade(0.92f));
+        foreach (var cx in new[] { 5, 8, 11, 37, 40, 43 })
+        {
+            ArtKit.Polygon(img, Bone, (cx - 1, 29), (cx + 1, 29), (cx, 32));
+        }
+        ArtKit.Orb(img, 14, 18, 4, 3.5f, hide);
+        ArtKit.Orb(img, 34, 18, 4, 3.5f, hide);
+        // The horned head, the ember eyes and the fire behind his teeth.
+        ArtKit.Polygon(img, Bone, (18, 10), (12, 1), (20, 8));
+        ArtKit.Polygon(img, Bone, (30, 10), (36, 1), (28, 8));
+        ArtKit.Orb(img, 24, 12, 6.5f, 6, hide);
+        img.Fill(20, 11, 3, 2, fire);
+        img.Fill(26, 11, 3, 2, fire);
+        img.Fill(21, 16, 7, 2, Dark);
+        img.Fill(22, 16, 5, 1, fire.Shade(1.1f));
+        img.Outline(Dark);
+        return img;
+    }
+
     private static readonly Rgba Dark = new(30, 26, 36);
     private static readonly Rgba Bone = new(232, 224, 204);
     private static readonly Rgba Ghost = new(130, 230, 250);

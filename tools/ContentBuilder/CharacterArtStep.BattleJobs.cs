@@ -60,7 +60,7 @@ internal partial class CharacterArtStep
         7 => new JobShape(Robe: true, Head: JobHead.WideBrim),
         8 => new JobShape(Pauldrons: true, Gear: JobGear.Shield, Head: JobHead.PlumedHelm),
         9 => new JobShape(Gear: JobGear.Katana, Head: JobHead.Mask),
-        10 => new JobShape(Pauldrons: true, Head: JobHead.Headband),
+        10 => new JobShape(Pauldrons: true, Cape: new Rgba(110, 70, 44), Head: JobHead.Headband),
         11 => new JobShape(Robe: true, Gear: JobGear.Staff, Head: JobHead.Pointed),
         12 => new JobShape(Robe: true, Gear: JobGear.RingStaff, Head: JobHead.Hood),
         13 => new JobShape(Robe: true, Cape: new Rgba(70, 28, 84), Gear: JobGear.Collar, Head: JobHead.Pointed),
@@ -102,8 +102,9 @@ internal partial class CharacterArtStep
                 image.Fill(back + 1, y + 6, 5, 1, Gold);
                 break;
             case JobGear.Katana:
-                ArtKit.Stroke(image, back + 4, y + 2, back - 4, y + 19, new Rgba(48, 48, 60));
-                image.Fill(back + 2, y + 4, 3, 1, new Rgba(176, 40, 44));
+                // A long blade slung across the back, its wrapped hilt high over the shoulder.
+                ArtKit.Stroke(image, back + 6, y - 1, back - 4, y + 21, Metal, 2);
+                ArtKit.Stroke(image, back + 6, y - 1, back + 3, y + 5, new Rgba(176, 40, 44), 2);
                 break;
             case JobGear.Staff or JobGear.RingStaff or JobGear.Rod:
                 {
@@ -149,8 +150,13 @@ internal partial class CharacterArtStep
                 image.Fill(back + 2, y + 15, 2, 4, clothes.Shade(0.6f));
                 break;
             case JobGear.Dagger:
-                image.Fill(back, y + 15, 1, 5, Metal);
-                image.Fill(back - 1, y + 15, 3, 1, Haft);
+                // A scarf streaming from the neck and a long knife at the hip, its point behind.
+                image.Fill(back - 2, y + 7, 4, 2, clothes.Shade(0.6f));
+                image.Fill(back + 1, y + 8, 4, 2, clothes.Shade(0.6f));
+                image.Fill(back + 4, y + 10, 4, 2, clothes.Shade(0.6f));
+                image.Fill(back + 7, y + 12, 2, 1, clothes.Shade(0.6f));
+                ArtKit.Stroke(image, back - 1, y + 14, back + 4, y + 19, Metal);
+                image.Fill(back - 2, y + 13, 2, 2, Haft);
                 break;
         }
     }
@@ -173,9 +179,16 @@ internal partial class CharacterArtStep
         }
         if (shape.Pauldrons)
         {
-            image.Fill(left - 2, y + 7, 4, 3, Metal);
-            image.Fill(left - 2, y + 7, 4, 1, Metal.Shade(1.2f));
-            image.Fill(left + width - 2, y + 7, 4, 3, Metal.Shade(0.8f));
+            image.Fill(left - 3, y + 6, 5, 4, Metal);
+            image.Fill(left - 3, y + 6, 5, 1, Metal.Shade(1.2f));
+            image.Fill(left + width - 2, y + 6, 5, 4, Metal.Shade(0.8f));
+        }
+        if (shape.Gear == JobGear.Sash)
+        {
+            // The wide trousers of the fighting schools, gathered above the ankles.
+            image.Fill(x, y + 17, 8, legs - 2, clothes.Shade(0.8f));
+            image.Fill(x - 1, y + 19, 10, legs - 4, clothes.Shade(0.8f));
+            image.Fill(x + 3, y + 17, 1, legs - 2, clothes.Shade(0.6f));
         }
         switch (shape.Gear)
         {
@@ -252,7 +265,10 @@ internal partial class CharacterArtStep
                 image.Fill(x + 10, y + 2, 2, 3, clothes.Shade(0.6f));
                 break;
             case JobHead.Topknot:
-                image.Disc(x + 5.5f, y - 1.5f, 2, new Rgba(40, 32, 28));
+                // The hair drawn up into a knot on the crown, its tail hanging behind.
+                image.Disc(x + 5.5f, y - 1.5f, 2.2f, new Rgba(40, 32, 28));
+                image.Fill(x + 7, y - 2, 3, 2, new Rgba(40, 32, 28));
+                image.Fill(x + 9, y - 1, 2, 4, new Rgba(40, 32, 28));
                 break;
             case JobHead.Headband:
                 image.Fill(x + 1, y + 2, 7, 1, new Rgba(236, 236, 236));
@@ -288,9 +304,9 @@ internal partial class CharacterArtStep
                 // A hood over the head and a mask over the mouth and nose: only the eyes show.
                 image.Fill(x, y - 1, 9, 4, new Rgba(44, 44, 56));
                 image.Fill(x + 1, y + 5, 7, 3, new Rgba(44, 44, 56));
-                image.Fill(x + 8, y + 2, 4, 1, new Rgba(176, 40, 44));
-                image.Fill(x + 10, y + 3, 4, 1, new Rgba(176, 40, 44));
-                image.Fill(x + 13, y + 4, 2, 1, new Rgba(176, 40, 44));
+                image.Fill(x + 8, y + 2, 4, 2, new Rgba(176, 40, 44));
+                image.Fill(x + 10, y + 3, 5, 2, new Rgba(176, 40, 44));
+                image.Fill(x + 13, y + 5, 3, 2, new Rgba(176, 40, 44));
                 break;
             case JobHead.FeatherCap:
                 image.Fill(x, y - 1, 9, 3, clothes.Shade(0.8f));

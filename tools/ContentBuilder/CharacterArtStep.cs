@@ -11,7 +11,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// Draws the sprites the character and out-game tables name, deterministic from each group's name: every body
 /// group of <c>character_asset.csv</c> in each battle motion of the misc description's alias table (the hero's
 /// colours, the job's clothes, the motion's pose), the frog look of each hero, the battle equipment frames, the
-/// field looks of heroes and vehicles, the gallery pictures and the maps of the Reach for the GPS and the library.
+/// field looks of heroes and vehicles, and the gallery pictures.
 /// </summary>
 internal sealed partial class CharacterArtStep : IBuildStep
 {
@@ -244,10 +244,15 @@ internal sealed partial class CharacterArtStep : IBuildStep
 
     /// <summary>
     /// The still pictures that are no look: Harlow's watchtower, three map rows high (the field cuts it into one
-    /// strip a row), and the signboard, a board with an eight-dot frame the field draws nine-sliced at any size.
+    /// strip a row), the signboard, a board with an eight-dot frame the field draws nine-sliced at any size, and the
+    /// Ash Tyrant on his throne, three cells a side.
     /// </summary>
     private static PixelImage? ObjectPicture(string group)
     {
+        if (group == "spire_ash_tyrant")
+        {
+            return BossArt.Enthroned();
+        }
         var stone = new Rgba(150, 146, 140);
         var wood = new Rgba(150, 100, 56);
         switch (group)
@@ -288,26 +293,6 @@ internal sealed partial class CharacterArtStep : IBuildStep
     }
 
     private static int Number(string cell) => int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The Reach from above: sea round a green land with forest, hills, a river and the five places.</summary>
-    internal static PixelImage ReachMap()
-    {
-        var image = new PixelImage(64, 64);
-        var random = new Random(Seed("reach"));
-        image.Fill(0, 0, 64, 64, new Rgba(40, 80, 160));
-        image.Disc(32, 32, 27, new Rgba(96, 168, 80));
-        for (var i = 0; i < 40; i++)
-        {
-            image.Disc(18 + random.Next(16), 8 + random.Next(14), 1.5f, new Rgba(40, 110, 50));
-        }
-        image.Triangle(44, 6, 40, 16, 50, 16, new Rgba(130, 120, 110));
-        image.Line(30, 8, 34, 56, new Rgba(70, 130, 200));
-        foreach (var (x, y) in new[] { (12, 40), (34, 28), (44, 36), (52, 10), (30, 44) })
-        {
-            image.Fill(x - 1, y - 1, 3, 3, new Rgba(240, 220, 120));
-        }
-        return image;
-    }
 
     private static void Tint(PixelImage image, Rgba tint)
     {

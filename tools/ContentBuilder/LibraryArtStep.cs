@@ -1,11 +1,12 @@
 using System;
 using System.IO;
+using System.Linq;
 
 namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
 /// Draws the bestiary library's pictures: each habitat map image of <c>habitat_asset.csv</c> (the Reach, the Reach
-/// once the old bridge is reached, Echo Caves B1), the two field sprites of "common_extralibrary" (the dungeon
+/// once the old bridge is reached, Echo Caves B1), drawn from the map's own tiles, the two field sprites of "common_extralibrary" (the dungeon
 /// icon and the question mark) and a thumbnail ("mt_GROUP_ASSET/Thumbnail") for every row of <c>monster_asset.csv</c>.
 /// </summary>
 internal sealed class LibraryArtStep : IBuildStep
@@ -18,9 +19,15 @@ internal sealed class LibraryArtStep : IBuildStep
     public void Run(BuildContext context)
     {
         var master = Path.Combine(context.AssetsRoot, "master");
-        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "habitat_asset.csv"), "asset_group_name", "asset_name"))
+        var maps = UiAssetsStep.ReadRows(Path.Combine(master, "map.csv"), "ID", "map_name", "asset_name", "loop_type")
+            .ToDictionary(r => r[0], r => (Map: r[1], Group: r[2], Loops: r[3] != "0"), StringComparer.Ordinal);
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "habitat_asset.csv"), "asset_group_name", "asset_name", "map_id"))
         {
-            Add(context, row[0], row[1], HabitatMap(row[1]).Scaled(4));
+            if (!maps.TryGetValue(row[2], out var map) || HabitatMap(context, map.Group, map.Map, map.Loops, row[1].EndsWith("_BRIDGE", StringComparison.Ordinal)) is not { } picture)
+            {
+                throw new BuildException($"habitat_asset.csv: {row[1]} names map {row[2]}, which has no map document to draw");
+            }
+            Add(context, row[0], row[1], picture);
         }
         Add(context, SpriteGroup, "UI_Common_Library_DungeonIcon_01", DungeonIcon().Scaled(4));
         Add(context, SpriteGroup, "UI_Common_Library_Question_02", Question().Scaled(4));
@@ -32,30 +39,42 @@ internal sealed class LibraryArtStep : IBuildStep
         }
     }
 
+    /// <summary>The side of a world map's habitat picture (it loops, and the library shows it square).</summary>
+    public const int WorldSide = 256;
+
+    /// <summary>A cell of any other map in its habitat picture, in dots.</summary>
+    public const int CellDots = 8;
+
+    // The old bridge across the Reach's northern river, which the second picture of the Reach shows crossed.
+    private static readonly (int X, int Y)[] BridgeCells = { (22, 4), (23, 4) };
+
     /// <summary>
-    /// A habitat map as the library shows it, two dots a map cell; the caves are a dark floor of rooms and passages
-    /// in the west of B1's 51 × 20 cells, solid rock to the east.
+    /// A habitat map as the library shows it, drawn from the map's own tiles: a world map square, any other map at
+    /// <see cref="CellDots"/> a cell; the library lays the monster's places over it. The Reach once the old bridge is
+    /// reached shows planks across it.
     /// </summary>
-    private static PixelImage HabitatMap(string name)
+    private static PixelImage? HabitatMap(BuildContext context, string group, string map, bool world, bool bridge)
     {
-        if (name.Contains("ECHO_CAVES", StringComparison.Ordinal))
+        var whole = MapPicture.Draw(context, group, map);
+        if (whole == null)
         {
-            var caves = new PixelImage(102, 40);
-            caves.Fill(0, 0, 102, 40, new Rgba(30, 26, 34));
-            caves.Fill(6, 6, 20, 14, new Rgba(92, 84, 96));
-            caves.Fill(34, 8, 20, 12, new Rgba(92, 84, 96));
-            caves.Fill(14, 24, 34, 10, new Rgba(92, 84, 96));
-            caves.Fill(24, 12, 12, 4, new Rgba(92, 84, 96));
-            caves.Fill(18, 18, 4, 8, new Rgba(92, 84, 96));
-            caves.Fill(48, 18, 4, 8, new Rgba(60, 110, 170));
-            return caves;
+            return null;
         }
-        var map = CharacterArtStep.ReachMap();
-        if (name.EndsWith("_BRIDGE", StringComparison.Ordinal))
+        var cells = MapPicture.Cells(context.AssetsRoot, group, map)!.Value;
+        var cell = whole.Width / cells.Width;
+        if (bridge)
         {
-            map.Fill(28, 43, 6, 2, new Rgba(150, 100, 60));
+            foreach (var (x, y) in BridgeCells)
+            {
+                for (var i = 0; i < cell; i += 3)
+                {
+                    whole.Fill((x * cell) + i, (y * cell) + 2, 2, cell - 4, new Rgba(150, 100, 60));
+                }
+                whole.Fill(x * cell, (y * cell) + 3, cell, 1, new Rgba(110, 72, 40));
+                whole.Fill(x * cell, (y * cell) + cell - 4, cell, 1, new Rgba(110, 72, 40));
+            }
         }
-        return map;
+        return world ? MapPicture.Resized(whole, WorldSide, WorldSide) : MapPicture.Resized(whole, cells.Width * CellDots, cells.Height * CellDots);
     }
 
     private static PixelImage DungeonIcon()

@@ -36,7 +36,7 @@ internal static class UiIconArt
         }
         if (group == "common_title")
         {
-            return leaf == TitleBackdropSprite ? TitleBackdrop() : Logo(leaf);
+            return leaf == TitleBackdropSprite ? TitleArt.Backdrop(Seed) : TitleArt.Logo(leaf);
         }
         if (group == UIResourceLoader.GroupName.Common && name == SplashTemplates.StudioLogoSprite)
         {
@@ -44,7 +44,7 @@ internal static class UiIconArt
         }
         if (group == UIResourceLoader.GroupName.Common && name == SplashTemplates.GameLogoSprite)
         {
-            return Logo(leaf);
+            return TitleArt.Logo(leaf);
         }
         if (group == "condition_effect")
         {
@@ -413,100 +413,6 @@ internal static class UiIconArt
 
     /// <summary>The title's backdrop picture of the group "common_title".</summary>
     public const string TitleBackdropSprite = "TitleBackdropImage";
-
-    /// <summary>
-    /// Harlow at dusk under the Spire, 320 x 180 dots shown six times over: a banded sky with its first stars, far
-    /// mountains that rise only at the sides (the middle of the sky stays clear for the title's texts), the Spire of
-    /// Ash with its ember on the right, the town's gabled roofs and lit windows, and the road along the bottom.
-    /// </summary>
-    private static PixelImage TitleBackdrop()
-    {
-        const int w = 320, h = 180;
-        var img = new PixelImage(w, h);
-        // Nine bands: their dithered edges fall at rows 96-100 and 112-116, clear of the rows the title's prompt covers.
-        Rgba[] sky = { new(26, 30, 74), new(36, 38, 88), new(52, 48, 104), new(76, 60, 120), new(108, 74, 130), new(150, 92, 134), new(192, 114, 128), new(226, 144, 118), new(244, 180, 116) };
-        const int horizon = 150;
-        for (var y = 0; y < horizon; y++)
-        {
-            var band = y * sky.Length / (float)horizon;
-            var i = (int)band;
-            var frac = band - i;
-            for (var x = 0; x < w; x++)
-            {
-                // The last quarter of a band is dithered with the next, so the bands meet in a checkerboard.
-                var next = frac > 0.75f && ((x + y) & 1) == 0 && i + 1 < sky.Length;
-                img[x, y] = sky[next ? i + 1 : i];
-            }
-        }
-        var stars = new Lcg(Seed ^ 0x51A2);
-        for (var n = 0; n < 26; n++)
-        {
-            img[stars.Next(w), stars.Next(48)] = new Rgba(240, 236, 210);
-        }
-        // Far mountains: low in the middle, rising towards both edges.
-        var far = new Rgba(84, 70, 116);
-        var near = new Rgba(58, 58, 92);
-        for (var x = 0; x < w; x++)
-        {
-            var edge = MathF.Pow(MathF.Abs((x - (w / 2f)) / (w / 2f)), 2.2f);
-            var ridge = 136 - (int)(edge * 44) - (int)(4 * MathF.Sin(x * 0.09f)) - (int)(3 * MathF.Sin((x * 0.23f) + 1));
-            for (var y = ridge; y < horizon + 4; y++)
-            {
-                img[x, y] = far;
-            }
-            var hill = 146 - (int)(edge * 14) - (int)(3 * MathF.Sin((x * 0.05f) + 2));
-            for (var y = hill; y < h; y++)
-            {
-                img[x, y] = near;
-            }
-        }
-        // The Spire of Ash on the right mountains: a dark needle with its ember.
-        var spire = new Rgba(40, 30, 44);
-        for (var y = 70; y < 124; y++)
-        {
-            var half = 1 + ((y - 70) / 18);
-            for (var x = 278 - half; x <= 278 + half; x++)
-            {
-                img[x, y] = spire;
-            }
-        }
-        img.Disc(278, 68, 2.5f, new Rgba(250, 150, 60));
-        img[278, 64] = new Rgba(255, 210, 120);
-        // The town: houses of varied height with gabled roofs and lit windows.
-        var houses = new Lcg(Seed ^ 0x7A11);
-        var wall = new Rgba(70, 54, 52);
-        var roof = new Rgba(124, 58, 46);
-        var lit = new Rgba(255, 212, 120);
-        for (var x = -6; x < w; x += 26 + houses.Next(8))
-        {
-            var width = 18 + houses.Next(6);
-            var top = 150 - houses.Next(12);
-            img.Fill(x, top, width, 166 - top, wall);
-            img.Triangle(x - 2, top + 1, x + (width / 2f), top - 9 - houses.Next(4), x + width + 2, top + 1, roof);
-            img.Fill(x + 4 + houses.Next(Math.Max(1, width - 10)), top + 5, 3, 4, lit);
-            if (houses.Next(2) == 0)
-            {
-                img.Fill(x + 2, top + 10, 3, 3, lit);
-            }
-        }
-        img.Fill(0, 166, w, h - 166, new Rgba(196, 188, 170));
-        img.Fill(0, 166, w, 1, new Rgba(150, 140, 124));
-        return img;
-    }
-
-    private static PixelImage Logo(string leaf)
-    {
-        const string word = "TEVIK";
-        var img = new PixelImage(PixelImage.TextWidth(word) + 8, 15);
-        img.Fill(0, 11, img.Width, 2, new Rgba(200, 150, 60));
-        img.Text(word, 4, 2, new Rgba(250, 230, 170));
-        if (leaf.EndsWith("_EN", StringComparison.Ordinal))
-        {
-            img.Fill(2, 14, img.Width - 4, 1, new Rgba(250, 230, 170));
-        }
-        img.Outline(Ink);
-        return img.Scaled(4);
-    }
 
     private static PixelImage ConditionEffect(string leaf)
     {
