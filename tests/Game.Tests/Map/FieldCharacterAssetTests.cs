@@ -41,8 +41,8 @@ public sealed class FieldCharacterAssetTests : IDisposable
         Assert.True(loader.UpdateLoad());
         var atlas = ResourceManager.Instance.GetAssetData<SpriteAtlas>("fc_maren", "FC_MAREN")!;
         var anims = AnimAssetDatas.Parse(FieldCharacterLoader.GetAnimationAsset("fc_maren", "ignored")?.text, "anim_info")!;
-        // Eight steps for each of Maren's 22 jobs, a job's animations named with its suffix.
-        Assert.Equal(8 * 22, atlas.spriteCount);
+        // Four directions of four steps for each of Maren's 22 jobs, a job's animations named with its suffix.
+        Assert.Equal(16 * 22, atlas.spriteCount);
         foreach (var name in new[] { "Default", "WalkL", "WalkR", "WalkB", "Default_j07", "WalkB_j22" })
         {
             var anim = anims.GetDataByName(name)!;
