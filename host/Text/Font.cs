@@ -382,12 +382,18 @@ public sealed unsafe class Font
     private static int WideDots(float pixelSize, int bodyRows) =>
         Math.Max(1, (LatinDots(pixelSize) * GlyphSource.CapitalRows + bodyRows - 1) / bodyRows);
 
+    // Thai letters' dots: those whose 8-row body stands nearest the capitals' height, the fewer on a tie. A dot of
+    // Thai is a step of 8 pixels of body and 16 of line, so the next dots up (at four dots of the pixel font, a body
+    // of 32 beside capitals of 28) would make the line half as tall again as the row's Latin line.
+    private static int ThaiDots(float pixelSize) =>
+        Math.Max(1, (int)MathF.Ceiling((LatinDots(pixelSize) * GlyphSource.CapitalRows / (float)HexGlyphSource.ThaiBodyRows) - 0.5f));
+
     /// <summary>
     /// The size a Thai letter drawn by this font shows at, for a text asked at <paramref name="size"/> units: Thai
-    /// letters fill about half of the wide font's 16-row cell, so they take the dots that bring their body to the
-    /// height of the pixel font's capitals at that size (as many dots as the pixel font takes, up to
-    /// <paramref name="mostDots"/>), and never fewer than the other wide scripts take, so they read as the other
-    /// scripts do. Any other font or letter shows at <see cref="DrawnSize"/>.
+    /// letters fill about half of the wide font's 16-row cell, so they take the dots that bring their body nearest
+    /// the height of the pixel font's capitals at that size (up to <paramref name="mostDots"/>), and never fewer than
+    /// the other wide scripts take, so they read as the other scripts do. Any other font or letter shows at
+    /// <see cref="DrawnSize"/>.
     /// </summary>
     public float ThaiDrawnSize(float size, float pixelScale, int mostDots = int.MaxValue)
     {
@@ -396,7 +402,7 @@ public sealed unsafe class Font
             return DrawnSize(size, pixelScale);
         }
         var pixels = size * pixelScale;
-        var dots = Math.Max(WideDots(pixels, HexGlyphSource.BodyRows), Math.Min(mostDots, WideDots(pixels, HexGlyphSource.ThaiBodyRows)));
+        var dots = Math.Max(WideDots(pixels, HexGlyphSource.BodyRows), Math.Min(mostDots, ThaiDots(pixels)));
         return dots * PixelGrid / pixelScale;
     }
 

@@ -452,9 +452,10 @@ public sealed class TextLayout
             {
                 if (l.Top + l.Height > s.Height + 0.01f)
                 {
-                    // A pixel font snapped up to whole dots can outgrow a box that its asked size fits: the first
-                    // line still shows rather than the text vanishing at some screen sizes.
-                    if (visibleCount == 0 && font.LineHeight(baseSize) * spacing <= s.Height + 0.01f)
+                    // A pixel font snapped up to whole dots can outgrow a box that its asked size fits, and a font
+                    // with a wide gap between its lines (the Japanese one) a box its letters fit: the first line
+                    // still shows rather than the text vanishing, as long as its letters fit at the asked size.
+                    if (visibleCount == 0 && font.Ascent(baseSize) - font.Descent(baseSize) <= s.Height + 0.01f)
                     {
                         visibleCount = 1;
                     }

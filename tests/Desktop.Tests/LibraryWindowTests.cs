@@ -80,14 +80,23 @@ public sealed class LibraryWindowTests : IDisposable
 
     // The title, then the library as the bestiary command opens it, then a replay and a few frames; the last captured.
     // With `more` the callback may run further frames and capture again (after changing the scene).
-    private Capture Show(bool isKey, string replay = "", int frames = 60, Action<Capture>? look = null, Action<Capture, Func<int, Capture>>? more = null)
+    private Capture Show(bool isKey, string replay = "", int frames = 60, Action<Capture>? look = null, Action<Capture, Func<int, Capture>>? more = null) =>
+        Show(data, isKey, replay, frames, look, more);
+
+    /// <summary>As above on the given folder, on a device of the given language, in a window of the given size.</summary>
+    internal static Capture Show(string data, bool isKey, string replay, int frames, Action<Capture>? look, Action<Capture, Func<int, Capture>>? more, SystemLanguage? language = null, (int Width, int Height)? size = null)
     {
         WriteData(data, isKey);
         var file = Path.Combine(data, "replay.txt");
         File.WriteAllText(file, replay);
         using var window = new WindowHost("Tevik library test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data }, new ManualClock());
+        var options = new DesktopOptions { Frames = 100_000, DataDirectory = data };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         window.Attach(session.Presentation.Screen);
+        if (size is var (width, height))
+        {
+            session.Presentation.Screen.SetResolution(width, height, false);
+        }
         void Frame()
         {
             window.Sync(session.Presentation.Screen);
@@ -175,7 +184,7 @@ public sealed class LibraryWindowTests : IDisposable
         return false;
     }
 
-    private static string Presses(string key, int count) =>
+    internal static string Presses(string key, int count) =>
         string.Concat(Enumerable.Range(0, count).Select(i => (2 + (i * 4)) + " " + key + " down\n" + (4 + (i * 4)) + " " + key + " up\n"));
 
     [DisplayFact]

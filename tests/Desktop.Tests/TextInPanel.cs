@@ -28,12 +28,11 @@ internal static class TextInPanel
     /// <summary>As above, inside the given area (a list's viewport) where one is named.</summary>
     public static string? Fault(Label label, RectTransform? area)
     {
-        var layout = label.Layout;
-        var text = label.text.Replace("\n", "\\n");
-        if (layout.Lines.Count < layout.AllLines.Count)
+        if (HiddenLines(label) is { } hidden)
         {
-            return $"\"{text}\" takes {layout.AllLines.Count} lines, only {layout.Lines.Count} show in {label.name}";
+            return hidden;
         }
+        var text = label.text.Replace("\n", "\\n");
         var panel = area ?? PanelOf(label);
         if (panel == null)
         {
@@ -49,6 +48,15 @@ internal static class TextInPanel
             }
         }
         return null;
+    }
+
+    /// <summary>Where the label's text takes more lines than its box shows, or null when every line shows.</summary>
+    public static string? HiddenLines(Label label)
+    {
+        var layout = label.Layout;
+        return layout.Lines.Count < layout.AllLines.Count
+            ? $"\"{label.text.Replace("\n", "\\n")}\" takes {layout.AllLines.Count} lines, only {layout.Lines.Count} show in {label.name}"
+            : null;
     }
 
     /// <summary>
@@ -93,12 +101,14 @@ internal static class TextInPanel
     /// Where the label's scripts do not keep the height of its row, in window pixels: its Latin, Greek and Cyrillic
     /// letters and digits are not drawn in the pixel font at the whole dots that font takes for the size the row
     /// asks, or the tallest of its other letters (kana, ideographs, hangul, Thai) stands under 17/20 of that font's
-    /// capitals there or over 8/5 of them; null when every script stands as high as the Latin text of its row.
+    /// capitals there or over 8/5 of them; null when every script stands as high as the Latin text of its row. The
+    /// row's size is what the label asks: a best fit's largest.
     /// </summary>
     public static string? ScriptHeightFault(Label label)
     {
         var scale = label.canvas?.scaleFactor ?? 1f;
-        var asked = label.Layout.FontSizeUsed * scale;
+        // A best fit's largest size is its row's: a text the fit brought down for want of room shows smaller than its row.
+        var asked = Asked(label) * scale;
         var dots = Math.Max(1, (int)MathF.Round(asked / GlyphSource.Rows));
         var latinEm = dots * GlyphSource.Rows;
         // The pixel font's capitals stand seven of its eleven rows.

@@ -29,11 +29,12 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
     {
         private readonly WindowHost window;
 
-        public Play(string data, int width, int height)
+        public Play(string data, int width, int height, SystemLanguage? language = null)
         {
             Directory.CreateDirectory(data);
             window = new WindowHost("Tevik touch new player test", log: false);
-            Session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+            var options = new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed };
+            Session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
             window.Attach(Session.Presentation.Screen);
             Session.Presentation.Screen.SetResolution(width, height, false);
             Walk = new KeyWalk(Session, window, "TEVIK_NEWPLAYER_SHOTS");

@@ -6,6 +6,7 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk.Scene;
+using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
@@ -43,17 +44,17 @@ internal sealed class TouchWalk
         W.Run(30);
         W.Note("the title: a tap on its picture opens its menu; New Game");
         TapAt(960, 700, 40);
-        TapText("New Game", 60);
+        TapMessage(UiMessageConstants.MENU_TITLE_NEW_GAME, 60);
         // Each member's name field opens the name popup: Suggest fills it, Confirm keeps it.
         W.Note("the four names: each field, Suggest, Confirm; Apply All, Yes");
         foreach (var (x, y) in new[] { (660, 369), (1479, 369), (660, 660), (1479, 660) })
         {
             TapAt(x, y, 40);
-            TapText("Suggest", 20);
-            TapText("Confirm", 40);
+            TapMessage(UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST, 20);
+            TapMessage(UiMessageConstants.MENU_KEY_HELP_DETERMINING, 40);
         }
-        TapText("Apply All", 60);
-        TapText("Yes", 10);
+        TapMessage(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, 60);
+        TapMessage(UiMessageConstants.MENU_NEW_GAME_OPTION_YES, 10);
         W.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
         W.Run(60);
         Assert.Equal((14, 18), KeyWalk.Cell);
@@ -248,6 +249,9 @@ internal sealed class TouchWalk
         W.Until(() => Shown(text).Count > 0, "the text '" + text + "' (shown: " + ShownTexts() + ")", limit);
         Tap(Shown(text)[0], settle);
     }
+
+    /// <summary>Waits for the running language's text of a message key to show, then taps it.</summary>
+    public void TapMessage(string key, int settle = 12) => TapText(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(key), settle);
 
     public static Vesk.Battle.BattleController? Battle => SceneObject.FindObjectOfType<Vesk.Battle.BattleController>(includeInactive: true);
 

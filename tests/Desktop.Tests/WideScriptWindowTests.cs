@@ -4,8 +4,10 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
+using Host.Window;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using EquipState = Vesk.UI.KeyInput.EquipmentWindowController.State;
@@ -28,13 +30,22 @@ public sealed class WideScriptWindowTests
     public static TheoryData<SystemLanguage, int, int> Cases()
     {
         var cases = new TheoryData<SystemLanguage, int, int>();
-        foreach (var language in new[] { SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai })
+        foreach (var language in WideLanguages)
         {
-            cases.Add(language, 1280, 720);
-            cases.Add(language, 1920, 1080);
+            foreach (var (width, height) in Sizes)
+            {
+                cases.Add(language, width, height);
+            }
         }
         return cases;
     }
+
+    public static TheoryData<SystemLanguage> Languages() => new(WideLanguages);
+
+    private static readonly SystemLanguage[] WideLanguages = { SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai };
+
+    /// <summary>The two window sizes; a run that looks at both starts at the first and turns to the second.</summary>
+    private static readonly (int Width, int Height)[] Sizes = { (1280, 720), (1920, 1080) };
 
     private static string Name(SystemLanguage language, int height, string screen) => $"wide-{LanguageWindowTests.Code(language)}-{height}-{screen}";
 
@@ -47,8 +58,22 @@ public sealed class WideScriptWindowTests
         }
     }
 
-    private static List<string> Faults(params SceneObject?[] roots) =>
-        roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Select(TextInPanel.ScriptHeightFault).OfType<string>().Distinct().ToList();
+    // Each text's height against its row, a line it hides or a word it cuts, and texts that draw into each other.
+    private static List<string> Faults(params SceneObject?[] roots)
+    {
+        var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Distinct().ToList();
+        return labels.Select(TextInPanel.ScriptHeightFault).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord))
+            .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
+    }
+
+    // The bestiary's list or monster page that shows, with the key help under it.
+    private static List<string> BestiaryFaults()
+    {
+        var list = SceneObject.FindObjectOfType<ExtraLibraryUi>()?.Manager;
+        var page = SceneObject.FindObjectOfType<ExtraLibraryInfo>()?.Manager;
+        var help = KeyHelpIconManager.InstanceOrNull?.HelpControllers.Select(h => (SceneObject?)h.gameObject) ?? [];
+        return Faults([list?.KeyController?.gameObject, list?.TouchController?.gameObject, page?.KeyController?.gameObject, page?.TouchController?.gameObject, .. help]);
+    }
 
     private static void Check(Capture shot, string name, List<string> faults)
     {
@@ -144,6 +169,112 @@ public sealed class WideScriptWindowTests
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_shops_lists_draw_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-wide-shop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var isKey in new[] { true, false })
+            {
+                var folder = data + (isKey ? "-key" : "-touch");
+                Directory.CreateDirectory(folder);
+                using var log = HostLog.Capture();
+                using var run = new ShopWindowTests.ShopRun("Tevik wide script shop test", folder, log, isKey, language, Sizes[0]);
+                run.Shop.Enter();
+                run.Shop.Open(2, null);
+                foreach (var (width, height) in Sizes)
+                {
+                    run.Session.Presentation.Screen.SetResolution(width, height, false);
+                    for (var i = 0; i < 30; i++)
+                    {
+                        run.Frame();
+                    }
+                    Check(run.Frame(look: true)!, Name(language, height, isKey ? "shop" : "touch-shop"), Faults(run.Stage.gameObject));
+                }
+                Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+            }
+        }
+        finally
+        {
+            foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>The bestiary's list and, in the pad variant, a monster's page (its numbers), at both sizes.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_bestiarys_list_and_page_draw_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-wide-library-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var isKey in new[] { true, false })
+            {
+                var variant = isKey ? "bestiary" : "touch-bestiary";
+                var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
+                // The page opens by Return on the pad, by Confirm under the list on the touch screen.
+                var open = isKey ? "100 Return down\n104 Return up\n" : "100 mouse 718 868\n102 MouseLeft down\n106 MouseLeft up\n";
+                LibraryWindowTests.Show(data + (isKey ? "-key" : "-touch"), isKey, open, 60, look: shot => shots.Add((shot, Name(language, 720, variant), BestiaryFaults())), more: (_, next) =>
+                {
+                    Screen.SetResolution(1920, 1080, false);
+                    shots.Add((next(10), Name(language, 1080, variant), BestiaryFaults()));
+                    shots.Add((next(150), Name(language, 1080, variant + "-page"), BestiaryFaults()));
+                    Screen.SetResolution(1280, 720, false);
+                    shots.Add((next(10), Name(language, 720, variant + "-page"), BestiaryFaults()));
+                }, language, Sizes[0]);
+                foreach (var (shot, name, faults) in shots)
+                {
+                    Check(shot, name, faults);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void The_touch_camp_menu_draws_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-wide-touch-menu-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var log = HostLog.Capture();
+            using var play = new TouchNewPlayerWindowTests.Play(data, Sizes[0].Width, Sizes[0].Height, language);
+            var (w, t) = (play.Walk, play.Touch);
+            t.NewGameInHarlow(play.Session);
+            t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
+            w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+            var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
+            foreach (var (width, height) in Sizes)
+            {
+                play.Session.Presentation.Screen.SetResolution(width, height, false);
+                w.Run(30);
+                var name = Name(language, height, "touch-camp-menu");
+                shots.Add((w.Look(name), name, Faults(MenuManager.Instance.Controller!.gameObject)));
+            }
+            foreach (var (shot, name, faults) in shots)
+            {
+                Check(shot, name, faults);
+            }
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            FirstMinutesReplayTests.Delete(data);
         }
     }
 }

@@ -4,8 +4,9 @@ using Host.UI;
 namespace Vesk.UI;
 
 /// <summary>
-/// Gives an enemy row's name the room the row has: the whole row when no count shows beside it, and a second line
-/// (the row grows, the list with it) when the name is longer than a line at its size. Only a name longer than two
+/// Gives an enemy row's name the room the row has: the whole row when no count shows beside it, a taller row for a
+/// script whose line is taller than the row, and a second line (the row grows, the list with it) when the name is
+/// longer than a line at its size. Only a name longer than two
 /// lines comes down in size; a boss's long name shrank to half before, at a window of 2/3 of the reference picture
 /// the pixel font's next whole size down.
 /// </summary>
@@ -41,7 +42,9 @@ public sealed class BattleEnemyRowFit : Component
         var room = row.sizeDelta.X - indent - (counted ? countWidth + 8 : 0);
         var line = nameText.GetPreferredHeight(0);
         var wrapped = nameText.GetPreferredHeight(room);
-        var height = wrapped > line * 1.5f ? System.MathF.Max(lineHeight, line * 2) : lineHeight;
+        // A line of a script taller than the row's (Thai with its marks) takes its own height, so the fit does not
+        // bring it below the row's size.
+        var height = System.MathF.Max(lineHeight, wrapped > line * 1.5f ? line * 2 : line);
         row.sizeDelta = new System.Numerics.Vector2(row.sizeDelta.X, height);
         nameText.rectTransform.sizeDelta = new System.Numerics.Vector2(room, height);
         if (rowElement != null)

@@ -406,31 +406,44 @@ public static class BattleUITemplates
         return (name, count);
     }
 
-    /// <summary>A party row: the name, HP as now / most and MP on its top line; the gauge or the remembered command under it.</summary>
+    /// <summary>
+    /// A party row: the name on its own line, so a twelve-letter name or a wide script's shows whole; under it the
+    /// gauge or the remembered command on the left, HP as now / most and MP on the right; the trance gauge along
+    /// the bottom.
+    /// </summary>
     public static Touch.BattlePlayerInfomationContentController BuildPartyRow()
     {
-        var root = UiParts.Node(Touch.BattlePlayerInfomationController.RowKey, null, new Vector2(380, 60), new Vector2(0, 1), Vector2.Zero);
-        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 60;
+        var root = UiParts.Node(Touch.BattlePlayerInfomationController.RowKey, null, new Vector2(PartyRowWidth, PartyRowHeight), new Vector2(0, 1), Vector2.Zero);
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = PartyRowHeight;
         var row = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentController>();
         var view = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentView>();
         row.view = view;
-        Label Text(string name, float x, float width, TextAnchor alignment) =>
-            UiParts.Text(name, root, new Vector2(width, 36), new Vector2(0, 1), new Vector2(x, 0), 30, alignment);
-        view.nameText = Text("nameText", 0, 150, TextAnchor.MiddleLeft);
-        view.currentHpText = Text("currentHpText", 150, 70, TextAnchor.MiddleRight);
-        view.separateText = Text("separateText", 220, 20, TextAnchor.MiddleCenter);
-        view.maxHpText = Text("maxHpText", 242, 68, TextAnchor.MiddleLeft);
-        view.currentMpText = Text("currentMpText", 310, 70, TextAnchor.MiddleRight);
-        view.commandText = UiParts.Text("commandText", root, new Vector2(380, 24), new Vector2(0, 1), new Vector2(0, -36), 22, TextAnchor.MiddleLeft);
-        view.gtmGauge = WidgetTemplates.BuildGauge("gtmGauge", root, new Vector2(380, 12), TextColors.Yellow);
-        ((RectTransform)view.gtmGauge.transform).anchoredPosition = new Vector2(0, -42);
-        view.maxGaugeImage = UiParts.Box(UiParts.Node("maxGaugeImage", root, new Vector2(16, 16), new Vector2(1, 1), new Vector2(0, -40)), TextColors.White);
-        var trance = UiParts.Node("tranceGaugeParent", root, new Vector2(380, 6), new Vector2(0, 1), new Vector2(0, -56));
+        Label Text(string name, float x, float y, float width, TextAnchor alignment) =>
+            UiParts.Text(name, root, new Vector2(width, PartyLineHeight), new Vector2(0, 1), new Vector2(x, y), 30, alignment);
+        view.nameText = Text("nameText", 0, 0, PartyRowWidth, TextAnchor.MiddleLeft);
+        var figures = -PartyLineHeight;
+        view.currentHpText = Text("currentHpText", PartyFiguresX, figures, 62, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", PartyFiguresX + 62, figures, 18, TextAnchor.MiddleCenter);
+        view.maxHpText = Text("maxHpText", PartyFiguresX + 80, figures, 62, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", PartyFiguresX + 146, figures, 62, TextAnchor.MiddleRight);
+        // At the size the project's smallest text takes: two dots of the pixel font at 1280x720.
+        view.commandText = UiParts.Text("commandText", root, new Vector2(PartyFiguresX - 4, PartyLineHeight), new Vector2(0, 1), new Vector2(0, figures), 26, TextAnchor.MiddleLeft);
+        view.gtmGauge = WidgetTemplates.BuildGauge("gtmGauge", root, new Vector2(PartyFiguresX - 28, 12), TextColors.Yellow);
+        ((RectTransform)view.gtmGauge.transform).anchoredPosition = new Vector2(0, figures - 12);
+        view.maxGaugeImage = UiParts.Box(UiParts.Node("maxGaugeImage", root, new Vector2(16, 16), new Vector2(0, 1), new Vector2(PartyFiguresX - 22, figures - 10)), TextColors.White);
+        var trance = UiParts.Node("tranceGaugeParent", root, new Vector2(PartyRowWidth, 6), new Vector2(0, 1), new Vector2(0, -PartyRowHeight + 6));
         view.tranceGaugeParent = trance.gameObject;
-        view.tranceGauge = WidgetTemplates.BuildGauge("tranceGauge", trance, new Vector2(380, 6), TextColors.Red);
+        view.tranceGauge = WidgetTemplates.BuildGauge("tranceGauge", trance, new Vector2(PartyRowWidth, 6), TextColors.Red);
         view.maxTranceGaugeImage = UiParts.Box(UiParts.Node("maxTranceGaugeImage", trance, new Vector2(8, 8), new Vector2(1, 1), Vector2.Zero), TextColors.White);
         return row;
     }
+
+    private const float PartyRowWidth = 380;
+    private const float PartyLineHeight = 36;
+    private const float PartyRowHeight = (2 * PartyLineHeight) + 8;
+
+    // HP as now / most and MP end at the row's right edge: three digits each of the pixel font.
+    private const float PartyFiguresX = PartyRowWidth - 208;
 
     /// <summary>
     /// The command message line along the top, over the battlefield's left part: an icon and the text in a centred

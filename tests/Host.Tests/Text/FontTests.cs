@@ -153,6 +153,20 @@ public class FontTests
         }
     }
 
+    // Thai letters' 8-row body at the dots nearest the capitals (7 rows a dot of the pixel font), the fewer on a tie:
+    // at four dots (capitals of 28) three dots (a body of 24), not four (32, a line half as tall again as the row's).
+    [Theory]
+    [InlineData(12f, 16)]
+    [InlineData(18.7f, 32)]
+    [InlineData(33f, 48)]
+    [InlineData(40f, 48)]
+    [InlineData(55f, 64)]
+    [InlineData(66f, 80)]
+    public void ThaiLettersStandNearestTheHeightOfTheCapitals(float pixels, int thai)
+    {
+        Assert.Equal(thai, FontLibrary.Wide.ThaiDrawnSize(pixels, 1));
+    }
+
     [Fact]
     public void TheJapaneseWideFontHasTheJapaneseFormsAndRoomBetweenItsLines()
     {

@@ -173,7 +173,23 @@ public class TextLayoutTests
         var layout = TextLayout.Measure("Potion", fits);
         Assert.Single(layout.Lines);
         Assert.Equal(6, layout.Glyphs.Count);
-        // A box too low even for the asked size still shows nothing.
-        Assert.Empty(TextLayout.Measure("Potion", fits with { Height = font.LineHeight(size) - 1 }).Lines);
+        // A box too low for the letters even at the asked size still shows nothing.
+        var letters = font.Ascent(size) - font.Descent(size);
+        Assert.Empty(TextLayout.Measure("Potion", fits with { Height = letters - 1 }).Lines);
+    }
+
+    [Fact]
+    public void AFontWithAWideGapBetweenItsLinesShowsItsFirstLineInABoxItsLettersFit()
+    {
+        // The Japanese wide font's line is 27 rows of which 11 are the gap to the next line: a one-line box of the
+        // letters' 16 rows shows them, and only a second line waits for the gap.
+        var japanese = Font.FromBytes(TrueTypeWriter.Build(HexGlyphSource.LoadBuiltInJapanese(), TrueTypeWriter.WideJapaneseFamilyName, HexGlyphSource.JapaneseLineGapRows))!;
+        var box = TextSettings.For(japanese, 32, 500, 34) with { VerticalOverflow = VerticalWrapMode.Truncate, PixelScale = 1 };
+        Assert.True(japanese.LineHeight(32) > 34);
+        var one = TextLayout.Measure("\u6C7A\u5B9A", box);
+        Assert.Single(one.Lines);
+        Assert.Equal(2, one.Glyphs.Count);
+        Assert.Single(TextLayout.Measure("\u6C7A\n\u5B9A", box).Lines);
+        Assert.Empty(TextLayout.Measure("\u6C7A\u5B9A", box with { Height = 31 }).Lines);
     }
 }

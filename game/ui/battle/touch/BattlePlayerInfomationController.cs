@@ -231,9 +231,10 @@ public class BattlePlayerInfomationController : Component
 
     /// <summary>Margins (left, top, right, bottom) and spacing for a party of other than four, and of four.</summary>
     public Host.Rendering.RectF rect5s = new(29, 29, 32, 32);
-    public Host.Rendering.RectF rect4s = new(29, 45, 32, 48);
+    // Four rows of two lines fill the panel: each row's name has a line of its own.
+    public Host.Rendering.RectF rect4s = new(29, 14, 32, 14);
     public int space5s = 18;
-    public int space4s = 24;
+    public int space4s = 8;
     public BattlePlayerInfomationView? view;
     public RectTransform? rectTransform;
     public VerticalLayoutGroup? verticalLayoutGroup;

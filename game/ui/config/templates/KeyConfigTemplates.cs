@@ -158,6 +158,9 @@ public static class KeyConfigTemplates
         Icons(command, view, row, 60);
         command.messageTexts.Add(UiParts.Text("messageText_0", row, new Vector2(width - 420, 36), new Vector2(0, 0.5f), new Vector2(380, 16), 30, TextAnchor.MiddleLeft));
         command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 34), new Vector2(0, 0.5f), new Vector2(380, -20), SecondLineFont, TextAnchor.MiddleLeft));
+        var fit = row.gameObject.AddComponent<RowLinesFit>();
+        (fit.lines, fit.rowHeight, fit.padding, fit.element) = ([.. command.messageTexts], HelpRowHeight, 6, row.gameObject.AddComponent<LayoutElement>());
+        fit.element.preferredHeight = HelpRowHeight;
         return command;
     }
 

@@ -144,15 +144,20 @@ public static class StatusDetailsTemplates
         var right = UiParts.Panel("experience", root, new Vector2(rightWidth, bodyHeight), new Vector2(770, -HeaderHeight - 10));
         Label At(string name, int line, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, right, new Vector2(width, 56), TopLeft, new Vector2(x, -24 - (line * 60)), Font, alignment);
-        texts = (At("fixedExpText", 0, 30, 200, TextAnchor.MiddleLeft), At("expText", 0, rightWidth - 330, 300, TextAnchor.MiddleRight),
-            At("fixedNextExpText", 1, 30, 200, TextAnchor.MiddleLeft), At("nextExpText", 1, rightWidth - 330, 300, TextAnchor.MiddleRight),
-            At("fixedCurrentJobExpText", 2, 30, 260, TextAnchor.MiddleLeft), At("currentJobExpText", 2, rightWidth - 330, 300, TextAnchor.MiddleRight),
+        // A heading takes the line up to the room its figure needs, so a long one ("ค่าประสบการณ์") stays on one line.
+        var heading = rightWidth - 30 - FigureRoom;
+        texts = (At("fixedExpText", 0, 30, heading, TextAnchor.MiddleLeft), At("expText", 0, rightWidth - 330, 300, TextAnchor.MiddleRight),
+            At("fixedNextExpText", 1, 30, heading, TextAnchor.MiddleLeft), At("nextExpText", 1, rightWidth - 330, 300, TextAnchor.MiddleRight),
+            At("fixedCurrentJobExpText", 2, 30, heading, TextAnchor.MiddleLeft), At("currentJobExpText", 2, rightWidth - 330, 300, TextAnchor.MiddleRight),
             At("fixedBattleCommandText", 4, 30, 400, TextAnchor.MiddleLeft));
         for (var i = 0; i < CommandTexts; i++)
         {
             commands.Add(At("battleCommandText" + i, 5 + i, 70, rightWidth - 100, TextAnchor.MiddleLeft));
         }
     }
+
+    // The right end of the experience panel's lines kept for a figure: nine digits of the pixel font and a space.
+    private const float FigureRoom = 230;
 
     // One parameter row: the stat's name, its value, the percent sign, then the multiplication sign and the count.
     private static (TRow, ParameterContentViewBase, RectTransform) Row<TRow, TView>(System.Action<TRow, TView> link)

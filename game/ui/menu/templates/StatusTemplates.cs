@@ -168,8 +168,9 @@ internal static class StatusTemplates
         view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 570);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 570);
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 140, TextAnchor.MiddleLeft);
-        texts.Charges(2, 490, view.currentLvMpTextList, view.separationLvMpTextList);
+        // The charges' heading holds "เวทมนตร์" (172 units), the charges after it still end short of the row's edge.
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 190, TextAnchor.MiddleLeft);
+        texts.Charges(2, 530, view.currentLvMpTextList, view.separationLvMpTextList);
         view.swichCorpsButton = SwitchButton(root, new Vector2(-14, 0));
         return root.gameObject;
     }
