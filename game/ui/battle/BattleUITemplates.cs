@@ -426,8 +426,9 @@ public static class BattleUITemplates
         view.separateText = Text("separateText", PartyFiguresX + 62, figures, 18, TextAnchor.MiddleCenter);
         view.maxHpText = Text("maxHpText", PartyFiguresX + 80, figures, 62, TextAnchor.MiddleLeft);
         view.currentMpText = Text("currentMpText", PartyFiguresX + 146, figures, 62, TextAnchor.MiddleRight);
-        // At the size the project's smallest text takes: two dots of the pixel font at 1280x720.
-        view.commandText = UiParts.Text("commandText", root, new Vector2(PartyFiguresX - 4, PartyLineHeight), new Vector2(0, 1), new Vector2(0, figures), 26, TextAnchor.MiddleLeft);
+        // Two dots of the pixel font at 1280x720, as the smallest text takes (not 26: the font rules give that size a
+        // wider line space than the line holds).
+        view.commandText = UiParts.Text("commandText", root, new Vector2(PartyFiguresX - 4, PartyLineHeight), new Vector2(0, 1), new Vector2(0, figures), 28, TextAnchor.MiddleLeft);
         view.gtmGauge = WidgetTemplates.BuildGauge("gtmGauge", root, new Vector2(PartyFiguresX - 28, 12), TextColors.Yellow);
         ((RectTransform)view.gtmGauge.transform).anchoredPosition = new Vector2(0, figures - 12);
         view.maxGaugeImage = UiParts.Box(UiParts.Node("maxGaugeImage", root, new Vector2(16, 16), new Vector2(0, 1), new Vector2(PartyFiguresX - 22, figures - 10)), TextColors.White);
