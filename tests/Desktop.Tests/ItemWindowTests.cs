@@ -56,6 +56,49 @@ public sealed class ItemWindowTests
         });
     }
 
+    // The battle items that strike (the Ember Flask) carry the bomb; the Seer's Glass (a lens that reveals), the
+    // Ironbark Tonic (a tonic) and the Salamander Ash (a ward against fire) each show a picture of their own.
+    [DisplayFact]
+    public void The_items_that_strike_nothing_show_no_bomb()
+    {
+        using var camp = new CampMenuRun("Tevik item icon test", "tevik-item-icons-", ShotFolder);
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var items = new OwnedItemClient();
+        foreach (var id in new[] { 9, 41, 42, 45 })
+        {
+            items.AddOwnedItem(id, 1);
+        }
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        run.Frames(10);
+        var shot = run.Shot("item-icons");
+        var icons = SceneObject.FindObjectsOfType<IconTextView>()
+            .Where(v => v.IsAlive && v.iconImage is { IsAlive: true } i && i.gameObject.activeInHierarchy && v.nameText != null)
+            .GroupBy(v => v.nameText!.text).ToDictionary(g => g.Key, g => g.First().iconImage!);
+        WindowRun.CheckFrame(shot, "item-icons", () =>
+        {
+            Assert.True(icons.ContainsKey("Ember Flask"), "the list shows " + string.Join(", ", icons.Keys));
+            var bomb = PictureDiff.Of(shot, icons["Ember Flask"].rectTransform);
+            var pictures = new[] { "Seer's Glass", "Ironbark Tonic", "Salamander Ash" }.Select(name =>
+            {
+                Assert.True(icons.ContainsKey(name), name + " is not in the list: " + string.Join(", ", icons.Keys));
+                return (Name: name, Area: PictureDiff.Of(shot, icons[name].rectTransform));
+            }).ToList();
+            foreach (var (name, area) in pictures)
+            {
+                var share = PictureDiff.BeyondPalette(shot, area, shot, bomb);
+                Assert.True(share > 0.2, $"{name} shows the Ember Flask's bomb (the pictures differ in only {share:P0} beyond their colours)");
+            }
+            // The three are three pictures, the tonic the Vitality Tonic's bottle at most.
+            var lens = pictures[0].Area;
+            Assert.True(PictureDiff.BeyondPalette(shot, lens, shot, pictures[2].Area) > 0.2, "the Seer's Glass and the Salamander Ash show one picture");
+        });
+        Assert.DoesNotContain(camp.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [DisplayFact]
     public void The_item_window_shows_its_commands_the_two_column_list_and_the_sort_orders()
     {

@@ -89,6 +89,12 @@ internal static class UiIconArt
             case "IC_BATTLE_ITEM":
                 Bomb(img);
                 break;
+            case "IC_LENS":
+                Lens(img);
+                break;
+            case "IC_WARD":
+                Ward(img);
+                break;
             case "IC_TOKEN":
                 Token(img);
                 break;
@@ -651,6 +657,28 @@ internal static class UiIconArt
         img[14, 1] = new Rgba(255, 220, 80);
         img[13, 0] = new Rgba(255, 140, 40);
         img[15, 2] = new Rgba(255, 140, 40);
+    }
+
+    // A seer's lens in a brass rim on its handle, a glint on the glass: the things that reveal.
+    private static void Lens(PixelImage img)
+    {
+        img.Line(10, 10, 14, 14, new Rgba(120, 80, 50));
+        img.Line(11, 10, 15, 14, new Rgba(90, 60, 40));
+        img.Disc(6.5f, 6.5f, 5, new Rgba(150, 210, 240));
+        img.Ring(6.5f, 6.5f, 5.5f, 1.4f, new Rgba(210, 170, 70));
+        img.Fill(4, 4, 2, 1, White);
+        img[4, 5] = White;
+    }
+
+    // A grey heap of ash in a leather pouch, an ember still glowing on it: the wards against fire.
+    private static void Ward(PixelImage img)
+    {
+        img.Ellipse(8, 11, 6, 4, new Rgba(140, 90, 50));
+        img.Fill(5, 3, 6, 3, new Rgba(140, 90, 50));
+        img.Line(5, 5, 10, 5, new Rgba(90, 55, 30));
+        img.Ellipse(8, 8, 5, 2, new Rgba(170, 166, 160));
+        img.Disc(8, 7, 1.5f, new Rgba(240, 110, 40));
+        img[8, 6] = new Rgba(255, 220, 90);
     }
 
     // A summoning: a horned spirit's head rising from a ring of flame.

@@ -66,8 +66,8 @@ public sealed class MessageContentTests
         Dictionary<string, Dictionary<string, string>> ById(string table) => Rows(table).ToDictionary(r => r["ID"]);
         var (items, weapons, armours, abilities) = (ById("item"), ById("weapon"), ById("armor"), ById("ability"));
         var (groups, functions) = (ById("function_group"), ById("function"));
-        // An item's kind as the rules branch on it: a key item, a token no rule uses, a battle-only item, and by what
-        // its menu use does: a tome teaching a spell (function 47), a stat raiser (4), a revival (11 lifting condition
+        // An item's kind as the rules branch on it: a key item, a token no rule uses, a battle-only item by what its
+        // battle use does, and by what its menu use does: a tome teaching a spell (function 47), a stat raiser (4), a revival (11 lifting condition
         // 5, the fallen) or a cure (11), a tent (1, a heal the battle cannot use) or a healing item (1).
         string ItemTag(Dictionary<string, string> item)
         {
@@ -82,7 +82,15 @@ public sealed class MessageContentTests
             }
             if (menu == "0")
             {
-                return "<IC_BATTLE_ITEM>";
+                // A battle-only item by what its battle use does: reveal a foe, raise an ally's stats or ward one
+                // against an element or condition for the battle; the rest strike.
+                return functions[groups[battle]["function1_id"]]["type_id"] switch
+                {
+                    "50" => "<IC_LENS>",
+                    "6" or "7" or "30" or "31" => "<IC_TONIC>",
+                    "21" or "22" or "25" or "26" => "<IC_WARD>",
+                    _ => "<IC_BATTLE_ITEM>",
+                };
             }
             var group = groups[menu];
             return functions[group["function1_id"]]["type_id"] switch
