@@ -47,7 +47,7 @@ public sealed class UiArtTests
         var content = first.Outputs["ui_icons/content/ContentIconAtlas.png"];
         var list = Encoding.UTF8.GetString(first.Outputs["ui_icons/content/ContentIconAtlas.png" + UiAssetsStep.AtlasListSuffix]);
         var atlas = AtlasFile.Read("ContentIconAtlas", content, list)!;
-        Assert.Equal(Enumerable.Range(1, 20).Concat(Enumerable.Range(25, 16)).Select(i => $"UI_Common_Icon{i:00}"), atlas.Sprites.Select(s => s.name));
+        Assert.Equal(Enumerable.Range(1, 20).Concat(Enumerable.Range(25, 18)).Select(i => $"UI_Common_Icon{i:00}"), atlas.Sprites.Select(s => s.name));
         var attributes = AtlasFile.Read("AttributeIconAtlas", first.Outputs["ui_icons/attribute/AttributeIconAtlas.png"], Encoding.UTF8.GetString(first.Outputs["ui_icons/attribute/AttributeIconAtlas.png.sprites"]))!;
         Assert.Equal(8, attributes.spriteCount);
         Assert.Equal("key_icon_gamepadmode/xinput/UI_Common_Abutton01.png", first.Table["key_icon_gamepadmode"]["xinput/UI_Common_Abutton01"]);
