@@ -88,6 +88,41 @@ public static class SaveJson
     }
 
     /// <summary>
+    /// The members of the record kind that the object text leaves out (a nested record's as "member.inner"), in the
+    /// record's order. Every member of a record is written, so one left out (or misspelt, which leaves it out) would
+    /// read as its default without a word: a reader notes each as damage.
+    /// </summary>
+    public static List<string> MissingMembers(string json, Type type)
+    {
+        var missing = new List<string>();
+        using var document = ParseObject(json);
+        if (document != null)
+        {
+            Missing(document.RootElement, Options.GetTypeInfo(type), string.Empty, missing);
+        }
+        return missing;
+    }
+
+    private static void Missing(JsonElement root, JsonTypeInfo info, string prefix, List<string> missing)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+        foreach (var property in info.Properties)
+        {
+            if (!JsonMembers.TryMember(root, property.Name, out var member))
+            {
+                missing.Add(prefix + property.Name);
+            }
+            else if (member.ValueKind == JsonValueKind.Object)
+            {
+                Missing(member, Options.GetTypeInfo(property.PropertyType), prefix + property.Name + ".", missing);
+            }
+        }
+    }
+
+    /// <summary>
     /// Whether a failure of the JSON reader means the text cannot be read as the record: bad JSON, a value of the
     /// wrong kind or size, or a string that does not decode (a lone surrogate escape).
     /// </summary>

@@ -45,13 +45,13 @@ internal sealed class SavedCharacter
         var who = "the character " + record.id;
         saved.Commands = List<int>(record.commandList, who + "'s commands");
         var abilities = List<string>(record.abilityList, who + "'s abilities");
-        saved.Abilities = abilities == null ? null : UserSaveReader.Records<OwnedAbilitySaveData>(abilities, who + "'s abilities");
+        saved.Abilities = abilities == null ? null : UserSaveReader.Records<OwnedAbilitySaveData>(abilities, who + "'s abilities", contents);
         saved.SlotLevels = ReadSlotLevels(record, who, contents);
         var jobs = List<string>(record.jobList, who + "'s jobs");
         if (jobs != null)
         {
             saved.Jobs = new List<OwnedJobSaveData>();
-            foreach (var job in UserSaveReader.Records<OwnedJobSaveData>(jobs, who + "'s jobs"))
+            foreach (var job in UserSaveReader.Records<OwnedJobSaveData>(jobs, who + "'s jobs", contents))
             {
                 if (saved.Jobs.Exists(kept => kept.id == job.id))
                 {
@@ -291,7 +291,7 @@ internal sealed class SavedCharacter
             return null;
         }
         var levels = new List<(OwnedAbilitySlotSaveData, Dictionary<int, OwnedAbilitySaveData?>)>();
-        foreach (var level in UserSaveReader.Records<OwnedAbilitySlotSaveData>(texts, who + "'s spell slots"))
+        foreach (var level in UserSaveReader.Records<OwnedAbilitySlotSaveData>(texts, who + "'s spell slots", contents))
         {
             if (level.level < 1 || level.level > SpellLevels || levels.Exists(kept => kept.Item1.level == level.level))
             {
@@ -306,7 +306,7 @@ internal sealed class SavedCharacter
                     contents.Note(who + "'s spell slot " + slot + " of level " + level.level + " does not exist and is left out");
                     continue;
                 }
-                slots[slot] = Place(text, who + "'s spell slots");
+                slots[slot] = Place(text, who + "'s spell slots", contents);
             }
             levels.Add((level, slots));
         }
@@ -315,7 +315,8 @@ internal sealed class SavedCharacter
 
     private static Dictionary<int, OwnedItemSaveData?>? ReadEquipment(OwnedCharacterSaveData record, string who, UserSaveContents contents)
     {
-        var map = Map<string>(record.equipmentList, who + "'s equipment", contents);
+        // Lists of unequal length pair no piece with a slot: paired by place, pieces would move to other slots.
+        var map = Map<string>(record.equipmentList, who + "'s equipment", contents, pairUnequalLists: false);
         if (map == null)
         {
             return null;
@@ -328,9 +329,15 @@ internal sealed class SavedCharacter
                 contents.Note(who + "'s equipment slot " + slot + " does not exist; its piece stays in the bag");
                 continue;
             }
-            equipment[slot] = string.IsNullOrEmpty(text)
-                ? null
-                : SaveJson.FromJson<OwnedItemSaveData>(text) ?? throw UserSaveReader.Refuse(who + "'s equipment in slot " + slot + " is damaged");
+            // The game writes a record for each slot it lists: an emptied one would drop its piece without a word.
+            if (string.IsNullOrEmpty(text))
+            {
+                contents.Note(who + "'s equipment slot " + slot + " holds an empty text; the slot is left empty");
+                equipment[slot] = null;
+                continue;
+            }
+            equipment[slot] = UserSaveReader.Record<OwnedItemSaveData>(text, who + "'s piece in the equipment slot " + slot, contents)
+                ?? throw UserSaveReader.Refuse(who + "'s equipment in slot " + slot + " is damaged");
         }
         return equipment;
     }
@@ -348,7 +355,7 @@ internal sealed class SavedCharacter
             var list = new List<OwnedAbilitySaveData?>();
             foreach (var element in List<string>(text, who + "'s command abilities") ?? new List<string>())
             {
-                list.Add(Place(element, who + "'s command abilities"));
+                list.Add(Place(element, who + "'s command abilities", contents));
             }
             places[command] = list;
         }
@@ -368,8 +375,8 @@ internal sealed class SavedCharacter
     }
 
     // An empty text is an empty place; anything else must be an ability record.
-    private static OwnedAbilitySaveData? Place(string text, string what) =>
-        string.IsNullOrEmpty(text) ? null : SaveJson.FromJson<OwnedAbilitySaveData>(text) ?? throw UserSaveReader.Refuse("an entry of " + what + " is damaged");
+    private static OwnedAbilitySaveData? Place(string text, string what, UserSaveContents contents) =>
+        string.IsNullOrEmpty(text) ? null : UserSaveReader.Record<OwnedAbilitySaveData>(text, "an entry of " + what, contents) ?? throw UserSaveReader.Refuse("an entry of " + what + " is damaged");
 
     private static List<T>? List<T>(string text, string what) =>
         string.IsNullOrEmpty(text) ? null : Serialization<T>.FromJson(text)?.ToList() ?? throw UserSaveReader.Refuse(what + " are damaged");
@@ -393,14 +400,14 @@ internal sealed class SavedCharacter
 
     // A pair that does not read, a repeated key or a key without its value costs only itself, as a mend the player
     // is told of: the save is copied aside before it is written again.
-    private static Dictionary<int, T>? Map<T>(string text, string what, UserSaveContents contents)
+    private static Dictionary<int, T>? Map<T>(string text, string what, UserSaveContents contents, bool pairUnequalLists = true)
     {
         if (string.IsNullOrEmpty(text))
         {
             return null;
         }
         var damage = new List<string>();
-        var map = Serialization<int, T>.FromJson(text, damage)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
+        var map = Serialization<int, T>.FromJson(text, damage, pairUnequalLists)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
         foreach (var lost in damage)
         {
             contents.Note("in " + what + ", " + lost);

@@ -22,12 +22,12 @@ internal static partial class UserSaveReader
     {
         var record = SaveJson.FromJson<UserSaveData>(json) ?? throw Refuse("the user data is not a save record");
         var contents = new UserSaveContents(record);
-        contents.Corps = Records<CorpsSaveData>(Required<string>(record.corpsList, "corpsList"), "corpsList");
+        contents.Corps = Records<CorpsSaveData>(Required<string>(record.corpsList, "corpsList"), "corpsList", contents);
         contents.ReleasedJobs = Required<int>(record.releasedJobs, "releasedJobs");
         contents.NormalItems = Items(Required<string>(record.normalOwnedItemList, "normalOwnedItemList"), "normalOwnedItemList", contents);
         contents.ImportantItems = Items(Required<string>(record.importantOwendItemList, "importantOwendItemList"), "importantOwendItemList", contents);
         contents.SortIds = Required<int>(record.normalOwnedItemSortIdList, "normalOwnedItemSortIdList");
-        var characters = Records<OwnedCharacterSaveData>(Required<string>(record.ownedCharacterList, "ownedCharacterList"), "ownedCharacterList");
+        var characters = Records<OwnedCharacterSaveData>(Required<string>(record.ownedCharacterList, "ownedCharacterList"), "ownedCharacterList", contents);
         var ids = new HashSet<int>();
         foreach (var character in characters)
         {
@@ -74,16 +74,32 @@ internal static partial class UserSaveReader
     }
 
     // Every entry of a list of records must read as its record: a save that lost one would lose it for good
-    // at the next save.
-    internal static List<T> Records<T>(List<string>? texts, string name)
+    // at the next save. A member an entry leaves out keeps its default, as a mend the player is told of.
+    internal static List<T> Records<T>(List<string>? texts, string name, UserSaveContents contents)
         where T : class
     {
         var records = new List<T>();
         foreach (var text in texts ?? new List<string>())
         {
-            records.Add(SaveJson.FromJson<T>(text) ?? throw Refuse("an entry of " + name + " is not a record"));
+            records.Add(Record<T>(text, "an entry of " + name, contents) ?? throw Refuse("an entry of " + name + " is not a record"));
         }
         return records;
+    }
+
+    /// <summary>The record of a text, or none; each member it leaves out is noted: it keeps its default.</summary>
+    internal static T? Record<T>(string text, string what, UserSaveContents contents)
+        where T : class => Record<T>(text, what, contents, out _);
+
+    private static T? Record<T>(string text, string what, UserSaveContents contents, out List<string> missing)
+        where T : class
+    {
+        var record = SaveJson.FromJson<T>(text);
+        missing = record != null ? SaveJson.MissingMembers(text, typeof(T)) : new List<string>();
+        foreach (var member in missing)
+        {
+            contents.Note(what + " lacks its member '" + member + "'; it keeps its default");
+        }
+        return record;
     }
 
     // Entries without pieces are left out; an item listed twice becomes one entry with the counts added (the
@@ -91,7 +107,7 @@ internal static partial class UserSaveReader
     private static List<OwnedItemSaveData> Items(List<string> texts, string name, UserSaveContents contents)
     {
         var items = new List<OwnedItemSaveData>();
-        foreach (var item in Records<OwnedItemSaveData>(texts, name))
+        foreach (var item in Records<OwnedItemSaveData>(texts, name, contents))
         {
             if (item.count <= 0)
             {
@@ -137,7 +153,7 @@ internal static partial class UserSaveReader
                 contents.Note("the formation preset " + slot + " does not exist and is left out");
                 continue;
             }
-            presets[slot] = Records<CorpsSaveData>(Required<string>(positions, "corpsSlots " + slot), "corpsSlots " + slot);
+            presets[slot] = Records<CorpsSaveData>(Required<string>(positions, "corpsSlots " + slot), "corpsSlots " + slot, contents);
         }
         return presets;
     }
@@ -145,15 +161,18 @@ internal static partial class UserSaveReader
     private static List<SaveTransportationData> Vehicles(List<string>? texts, UserSaveContents contents)
     {
         var vehicles = new List<SaveTransportationData>();
-        foreach (var vehicle in Records<SaveTransportationData>(texts, "ownedTransportationList"))
+        foreach (var text in texts ?? new List<string>())
         {
+            var vehicle = Record<SaveTransportationData>(text, "an entry of ownedTransportationList", contents, out var missing)
+                ?? throw Refuse("an entry of ownedTransportationList is not a record");
             if (vehicles.Exists(owned => owned.id == vehicle.id))
             {
                 contents.Note("the vehicle " + vehicle.id + " is owned twice; the first is kept");
                 continue;
             }
             var at = vehicle.position;
-            if (!float.IsFinite(at.x) || !float.IsFinite(at.y) || !float.IsFinite(at.z))
+            // A place without all of its three numbers is no place: read as 0 they would stand the vehicle at the map's corner.
+            if (!float.IsFinite(at.x) || !float.IsFinite(at.y) || !float.IsFinite(at.z) || missing.Exists(member => member.StartsWith("position", StringComparison.Ordinal)))
             {
                 contents.Note("the vehicle " + vehicle.id + " stands nowhere; it goes back to its unplaced position");
                 vehicle.position = new SaveTransportationData().position;

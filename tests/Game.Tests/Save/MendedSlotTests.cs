@@ -40,11 +40,33 @@ public sealed class MendedSlotTests
         { "userData/ownedCharacterList/target/0/equipmentList/values/2/contentId", "201", "piece 201 in the equipment slot 3" },
         { "userData/ownedCharacterList/target/0/parameter/currentConditionList", "\"{\\\"target\\\":[99999]}\"", "condition 99999 has no row" },
         { "userData/ownedCharacterList/target/0/parameter/currentHP", "-7", "HP -7 or MP 12 is below 0" },
+        // A worn piece's text emptied, or its slots and pieces listed unequally: paired by place, pieces would move.
+        { "userData/ownedCharacterList/target/0/equipmentList/values/0", "\"\"", "equipment slot 1 holds an empty text" },
+        { "userData/ownedCharacterList/target/0/equipmentList/keys", "[1, 2]", "so no value is paired" },
+        // A place of none of its numbers would stand the vehicle (a ship) at the map's corner.
+        { "userData/ownedTransportationList/target/0/position", "{}", "stands nowhere; it goes back to its unplaced position" },
+    };
+
+    // Each a member of a record of the user part left out (or misspelt), which the load would read as its default.
+    public static TheoryData<string, string, string> Misses => new()
+    {
+        { "userData/ownedCharacterList/target/0/abilityList/target/0", "contentId", "the character 1's abilities lacks its member 'contentId'" },
+        { "userData/ownedCharacterList/target/0/equipmentList/values/0", "count", "piece in the equipment slot 1 lacks its member 'count'" },
+        { "userData/normalOwnedItemList/target/0", "contentId", "normalOwnedItemList lacks its member 'contentId'" },
+        { "userData/ownedTransportationList/target/0", "mapId", "ownedTransportationList lacks its member 'mapId'" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_save_that_loads_only_mended_is_copied_aside_once_and_told_before_its_next_save(string path, string value, string told)
+    public void A_save_that_loads_only_mended_is_copied_aside_once_and_told_before_its_next_save(string path, string value, string told) =>
+        AssertMendedOnce(good => SaveEdit.Set(good, path, JsonNode.Parse(value)), told);
+
+    [Theory]
+    [MemberData(nameof(Misses))]
+    public void A_member_left_out_of_a_saved_record_is_a_mend_told_once_not_a_silent_default(string path, string member, string told) =>
+        AssertMendedOnce(good => SaveEdit.Inner(good, path, record => record.AsObject().Remove(member)), told);
+
+    private static void AssertMendedOnce(Func<string, string> damage, string told)
     {
         using var f = new SaveFixture();
         Assert.True(f.Save(3));
@@ -53,7 +75,7 @@ public sealed class MendedSlotTests
         var fresh = SaveSlotData.FromJSON(good)!;
         fresh.CreateSlotListData();
         Assert.Empty(fresh.Mends);
-        WriteSlot3(SaveEdit.Set(good, path, JsonNode.Parse(value)));
+        WriteSlot3(damage(good));
         var planted = SaveFixture.FileBytes("slot3");
 
         f.Restart();
