@@ -12,8 +12,8 @@ namespace Vesk.Management.Cloud;
 /// <summary>
 /// The cloud's catalogue: which upload holds the cloud save (<c>current</c>, in <c>splitFileCount</c> parts), which
 /// one is being written (<c>saving</c>) and which one waits to be deleted (<c>old</c>). Stored as plain UTF-8 JSON.
-/// A stamp names cloud files, so a stored one is taken only when it is a stamp (40 lower-case hex digits), and the
-/// part count only up to <see cref="MaxSplitFileCount"/>.
+/// A stamp names cloud files, so a stored catalogue is taken only when each is a stamp (40 lower-case hex digits)
+/// or none, and its part count at most <see cref="MaxSplitFileCount"/>.
 /// </summary>
 public sealed class CloudCatalog
 {
@@ -131,10 +131,11 @@ public sealed class CloudCatalog
     }
 
     /// <summary>
-    /// The record the bytes hold; none, logged, for bytes that are no JSON object or hold a member that does not read
-    /// (of the wrong kind, out of its type's range, not valid text): such a catalogue is unreadable. A stamp field
-    /// that holds no stamp reads empty, a member whose name is not valid Unicode costs only itself, and the part
-    /// count is kept within 0 to 100.
+    /// The record the bytes hold; none, logged, for bytes that are no JSON object, lack a member (every one is
+    /// written) or hold one that does not read (of the wrong kind, out of its type's range, not valid text, a stamp
+    /// field holding a text that is no stamp, a part count outside 0 to 100): such a catalogue is unreadable, since
+    /// taken in part it would name other parts than the cloud holds. A member whose name is not valid Unicode costs
+    /// only itself.
     /// </summary>
     public static CloudCatalog? ConvertData(byte[] bytes)
     {
@@ -157,7 +158,12 @@ public sealed class CloudCatalog
             {
                 return null;
             }
-            record.splitFileCount = Math.Clamp(count, 0, MaxSplitFileCount);
+            if (count < 0 || count > MaxSplitFileCount)
+            {
+                HostLog.Warning("CloudCatalog : the catalogue's splitFileCount " + count.ToString(CultureInfo.InvariantCulture) + " is outside 0 to " + MaxSplitFileCount.ToString(CultureInfo.InvariantCulture));
+                return null;
+            }
+            record.splitFileCount = count;
             return record;
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
@@ -170,7 +176,7 @@ public sealed class CloudCatalog
     private static bool Int(JsonElement root, string name, out int number)
     {
         number = 0;
-        if (JsonMembers.Read(root, name, ref number))
+        if (Present(root, name) && JsonMembers.Read(root, name, ref number))
         {
             return true;
         }
@@ -178,10 +184,14 @@ public sealed class CloudCatalog
         return false;
     }
 
-    // A stamp, or none (the writer writes a stamp not made yet as null); a text that is no stamp reads as none.
+    // A stamp, or none (the writer writes a stamp not made yet as null, or empty); a text that is no stamp is damage.
     private static bool Stamp(JsonElement root, string name, out string stamp)
     {
         stamp = string.Empty;
+        if (!Present(root, name))
+        {
+            return false;
+        }
         if (JsonMembers.TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Null)
         {
             return true;
@@ -193,10 +203,20 @@ public sealed class CloudCatalog
         }
         if (stamp.Length > 0 && !IsStamp(stamp))
         {
-            HostLog.Warning("CloudCatalog : the catalogue's " + name + " is no stamp; it is taken as none");
-            stamp = string.Empty;
+            HostLog.Warning("CloudCatalog : the catalogue's " + name + " is no stamp");
+            return false;
         }
         return true;
+    }
+
+    private static bool Present(JsonElement root, string name)
+    {
+        if (JsonMembers.TryMember(root, name, out _))
+        {
+            return true;
+        }
+        HostLog.Warning("CloudCatalog : the catalogue has no " + name);
+        return false;
     }
 
     /// <summary>Whether a text is a stamp: exactly 40 lower-case hexadecimal digits.</summary>

@@ -162,6 +162,13 @@ public sealed partial class CloudSaveClient
         {
             return null;
         }
+        // An upload always packs the bestiary and the achievements: either text empty in a packed save is damage,
+        // and a download of it would write an empty bestiary over the player's.
+        if (length > 0 && (packed.GetPictureBookBytes().Length == 0 || packed.GetAchievementBytes().Length == 0))
+        {
+            HostLog.Error("CloudSaveClient : the cloud save's " + (packed.GetPictureBookBytes().Length == 0 ? "bestiary" : "achievements") + " text is empty; the cloud save does not read");
+            return null;
+        }
         var result = new Dictionary<string, SaveSlotData>();
         for (var id = 1; id <= SaveCompileData.SlotCount; id++)
         {

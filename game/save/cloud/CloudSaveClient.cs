@@ -109,7 +109,11 @@ public sealed partial class CloudSaveClient
 
     // ---- building blocks ----
 
-    /// <summary>Reads the catalogue into <see cref="CatalogData"/>; an unreadable or empty one is a new catalogue. Calls back only with an error.</summary>
+    /// <summary>
+    /// Reads the catalogue into <see cref="CatalogData"/>; one never written, or whose read failed, is a new catalogue.
+    /// One that does not read, or that was written and reads empty, is damaged: the open fails and says so. Calls back
+    /// only with an error.
+    /// </summary>
     public IEnumerator OpenCatalog(Action<CloudSaveStatus> callback)
     {
         var manager = Manager;
@@ -128,6 +132,7 @@ public sealed partial class CloudSaveClient
             callback(CloudSaveStatus.Error);
             yield break;
         }
+        var written = manager.AndroidCloud.catalogRequest?.MetaData?.WasCommitted == true;
         var read = manager.LoadCatalog();
         if (read == null)
         {
@@ -138,11 +143,14 @@ public sealed partial class CloudSaveClient
         {
             yield return null;
         }
-        catalogData = new CloudCatalog(read.GetData());
-        if (catalogData.IsDamaged)
+        var bytes = read.GetData();
+        catalogData = new CloudCatalog(bytes);
+        // A catalogue written once and read back empty lost what it named: it is no fresh cloud.
+        var emptied = written && read.GetStatus() == CloudSaveStatus.Success && bytes is not { Length: > 0 };
+        if (catalogData.IsDamaged || emptied)
         {
-            // Taken as new, it would show an empty cloud, and a download of that deletes every local save.
-            HostLog.Error("CloudSaveClient : the cloud's catalogue does not read; the cloud is not read and nothing local changes");
+            // Taken as new, it would show an empty cloud, and the next upload would leave the parts it named behind.
+            HostLog.Error("CloudSaveClient : the cloud's catalogue " + (emptied ? "was emptied" : "does not read") + "; the cloud is not read and nothing local changes");
             IsCloudDamaged = true;
             callback(CloudSaveStatus.Error);
         }

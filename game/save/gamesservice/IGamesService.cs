@@ -34,6 +34,12 @@ public sealed class SavedGameHandle
     public string Name { get; }
 
     public bool IsOpen { get; internal set; } = true;
+
+    /// <summary>
+    /// Whether the saved game had been written before this open (the service keeps its time and description): one
+    /// never written opens too, without bytes, so only this tells a new saved game from one emptied since.
+    /// </summary>
+    public bool WasCommitted { get; internal set; }
 }
 
 /// <summary>

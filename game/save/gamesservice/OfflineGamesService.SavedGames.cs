@@ -22,7 +22,8 @@ public sealed partial class OfflineGamesService
             : !IsStorableName(name) ? SavedGameStatus.BadInputError
             : IsFault("open", name) ? SavedGameStatus.InternalError
             : SavedGameStatus.Success;
-        Later(() => answer(status, status == SavedGameStatus.Success ? new SavedGameHandle(name) : null));
+        var committed = status == SavedGameStatus.Success && (File.Exists(SavedGamePath(name)) || Directory.Exists(SavedGamePath(name)));
+        Later(() => answer(status, status == SavedGameStatus.Success ? new SavedGameHandle(name) { WasCommitted = committed } : null));
     }
 
     public void ReadSavedGame(SavedGameHandle handle, Action<SavedGameStatus, byte[]?> answer)

@@ -17,11 +17,17 @@ public sealed class CloudCatalogTests
     [Theory]
     [InlineData("{\"version\":1,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, StampA, StampB, 2, false)]
     [InlineData("{\"version\":0,\"old\":\"" + StampA + "\",\"current\":\"" + StampB + "\",\"saving\":\"\",\"splitFileCount\":2}", 1, "", "", 0, false)]
-    [InlineData("{\"version\":1,\"old\":\"../../slot1.sav\",\"current\":\"0123456789ABCDEF0123456789ABCDEF01234567\",\"saving\":null,\"splitFileCount\":5000}", 1, "", "", 100, false)]
-    [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":-3}", 1, "", StampB, 0, false)]
-    [InlineData("{\"version\":1,\"\\udc00\":7,\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", StampB, 2, false)]
+    [InlineData("{\"version\":1,\"old\":null,\"\\udc00\":7,\"current\":\"" + StampB + "\",\"saving\":null,\"splitFileCount\":2}", 1, "", StampB, 2, false)]
     [InlineData("", 1, "", "", 0, false)]
-    // Bytes that are there but do not read leave the catalogue refused, never taken as a new one.
+    // Bytes that are there but do not read leave the catalogue refused, never taken as a new one: a stamp field
+    // holding no stamp, a part count out of range and a member left out would name other parts than the cloud holds.
+    [InlineData("{\"version\":1,\"old\":\"../../slot1.sav\",\"current\":\"" + StampB + "\",\"saving\":null,\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"old\":\"\",\"current\":\"0123456789ABCDEF0123456789ABCDEF01234567\",\"saving\":null,\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"old\":\"\",\"current\":\"" + StampB + "\",\"saving\":null,\"splitFileCount\":5000}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"old\":\"\",\"current\":\"" + StampB + "\",\"saving\":null,\"splitFileCount\":-3}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{\"version\":1,\"old\":\"\",\"current\":\"" + StampB + "\",\"saving\":[],\"splitFileCount\":2}", 1, "", "", 0, true)]
+    [InlineData("{}", 1, "", "", 0, true)]
     [InlineData("not json at all", 1, "", "", 0, true)]
     [InlineData("[1,2]", 1, "", "", 0, true)]
     [InlineData("{\"version\":1,\"old\":\"\\ud800\",\"current\":\"" + StampB + "\",\"splitFileCount\":2}", 1, "", "", 0, true)]
@@ -40,7 +46,7 @@ public sealed class CloudCatalogTests
     public void An_upload_rotates_the_stamps_and_a_stamp_is_the_sha1_of_the_time_text()
     {
         Assert.Equal("a9993e364706816aba3e25717850c26c9cd0d89d", CloudCatalog.CreateHash("abc"));
-        var catalog = new CloudCatalog(Encoding.UTF8.GetBytes("{\"version\":1,\"current\":\"" + StampA + "\",\"splitFileCount\":1}"));
+        var catalog = new CloudCatalog(Encoding.UTF8.GetBytes("{\"version\":1,\"old\":\"\",\"current\":\"" + StampA + "\",\"saving\":null,\"splitFileCount\":1}"));
         catalog.CreateSavingHash();
         Assert.True(CloudCatalog.IsStamp(catalog.Saving));
         var saving = catalog.Saving;

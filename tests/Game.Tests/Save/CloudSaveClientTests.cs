@@ -182,6 +182,12 @@ public sealed class CloudSaveClientTests
     [InlineData("no achievements")]
     [InlineData("a catalogue version of the wrong kind")]
     [InlineData("a part count too large to read")]
+    [InlineData("a bestiary emptied")]
+    [InlineData("achievements emptied")]
+    [InlineData("a catalogue emptied")]
+    [InlineData("a catalogue of no members")]
+    [InlineData("a negative part count")]
+    [InlineData("a current stamp that is no stamp")]
     public void A_damaged_cloud_save_is_refused_as_damaged_and_nothing_local_changes(string damage)
     {
         using var rig = new CloudRig();
@@ -214,12 +220,28 @@ public sealed class CloudSaveClientTests
             case "a catalogue version of the wrong kind":
                 catalog["version"] = "1";
                 break;
+            case "a bestiary emptied":
+                packed["pictureBook"] = "";
+                break;
+            case "achievements emptied":
+                packed["achievementData"] = "";
+                break;
+            case "a catalogue emptied":
+            case "a catalogue of no members":
+                catalog.Clear();
+                break;
+            case "a negative part count":
+                catalog["splitFileCount"] = -3;
+                break;
+            case "a current stamp that is no stamp":
+                catalog["current"] = "../slot1.sav";
+                break;
             default:
                 catalog["splitFileCount"] = System.Text.Json.Nodes.JsonNode.Parse("1e400");
                 break;
         }
         System.IO.File.WriteAllText(part, Convert.ToBase64String(Encoding.UTF8.GetBytes(packed.ToJsonString())));
-        System.IO.File.WriteAllText(catalogue, catalog.ToJsonString());
+        System.IO.File.WriteAllText(catalogue, damage == "a catalogue emptied" ? string.Empty : catalog.ToJsonString());
         QueuedWrites.Finish();
         var slot = SaveFixture.FileBytes("slot1");
         var bestiary = SaveFixture.FileBytes("PictureBook");
