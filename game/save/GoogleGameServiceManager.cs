@@ -22,7 +22,7 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     private Dictionary<string, int> achievements = new();
     private Dictionary<string, int> achieveds = new();
 
-    // False once a file with a part that did not read could not be copied aside: it is then never written over.
+    // False once a file that did not read, whole or in part, could not be kept aside: it is then never written over.
     private bool writable = true;
 
     public string FileName => "googleAhievment";
@@ -90,8 +90,7 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
         {
             record = null;
         }
-        read.KeepIfDamaged(record != null, "achievements");
-        writable = true;
+        read.KeepIfDamaged(record != null, "achievements", out writable);
         if (record == null)
         {
             return;
@@ -218,10 +217,10 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     {
         if (!writable)
         {
-            HostLog.Error("GoogleGameServiceManager : the achievement file is not written: a part of it did not read and no copy of it could be kept");
+            HostLog.Error("GoogleGameServiceManager : the achievement file is not written: it did not read and no copy of it could be kept");
             return Task.FromResult(false);
         }
-        return FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
             .ContinueWith(
                 static done =>
@@ -236,6 +235,9 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
                 System.Threading.CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
+        // A failure is told to the player once, over the play.
+        FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_ACHIEVEMENTS_SAVE_FAILURE, write);
+        return write;
     }
 
     /// <summary>A record holding the current maps.</summary>

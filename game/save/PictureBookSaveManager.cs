@@ -44,10 +44,9 @@ public sealed class PictureBookSaveManager
     {
         var read = FileOperationUtility.FileReadChecked(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
         var record = read.Text.Length > 0 ? PictureBookSaveData.FromJSON(read.Text) : null;
-        read.KeepIfDamaged(record != null, "bestiary");
+        read.KeepIfDamaged(record != null, "bestiary", out writable);
         SaveData = record ?? new PictureBookSaveData();
         SaveData.ConvertJson();
-        writable = true;
         if (SaveData.Damage.Count > 0 && read.Damage == null)
         {
             writable = read.KeepCopy("bestiary", JsonMembers.Reason(SaveData.Damage));
@@ -91,10 +90,10 @@ public sealed class PictureBookSaveManager
     {
         if (!writable)
         {
-            HostLog.Error("PictureBookSaveManager : the bestiary file is not written: a part of it did not read and no copy of it could be kept");
+            HostLog.Error("PictureBookSaveManager : the bestiary file is not written: it did not read and no copy of it could be kept");
             return Task.FromResult(false);
         }
-        return FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed)
             .ContinueWith(
                 static done =>
@@ -109,6 +108,9 @@ public sealed class PictureBookSaveManager
                 System.Threading.CancellationToken.None,
                 TaskContinuationOptions.ExecuteSynchronously,
                 TaskScheduler.Default);
+        // A failure is told to the player once, over the play; a write that waited for a slot that failed was not one.
+        FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_BESTIARY_SAVE_FAILURE, write, proceed);
+        return write;
     }
 
     /// <summary>Adds defeats of one monster (0 lists it without a defeat), writes the file and reports the count to the achievements.</summary>

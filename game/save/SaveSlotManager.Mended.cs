@@ -38,6 +38,7 @@ public sealed partial class SaveSlotManager
     // Nothing writes over or removes a slot's file that loads only mended before its copy is kept.
     private bool MayReplace(int slotId)
     {
+        RefusedUnkept = false;
         var current = slotId switch
         {
             AutoSlotId => AutoSlot,
@@ -49,6 +50,13 @@ public sealed partial class SaveSlotManager
             return true;
         }
         HostLog.Error("SaveSlotManager : slot " + slotId + " is not written over: its save was mended when read and no copy of it could be kept");
+        RefusedUnkept = true;
         return false;
     }
+
+    /// <summary>
+    /// True when the latest save or removal was refused because its slot's save was mended when read and no copy of
+    /// it could be kept: the save screens say so under their failure line.
+    /// </summary>
+    public bool RefusedUnkept { get; private set; }
 }

@@ -120,6 +120,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// </summary>
     public FileOperationUtility.ResultCode Save(int slotId, Action<bool>? callback, bool isClear)
     {
+        RefusedUnkept = false;
         if (slotId < 1 || slotId > LoadMaxSlotCount)
         {
             HostLog.Error("SaveSlotManager : there is no slot " + slotId + " to save to");

@@ -9,7 +9,20 @@ namespace Host;
 /// <param name="KeptAs">The full path the damaged file, or its copy, now has.</param>
 /// <param name="Partial">True when only part of the file did not read: a copy was kept and the rest was taken.</param>
 /// <param name="Detail">What did not read and was mended, for the player (a save slot's notice says it); none for the others.</param>
-public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial = false, string? Detail = null);
+/// <param name="NotKept">Why no copy could be kept, when none could: <paramref name="KeptAs"/> is then the damaged file's own path, where it stays, not written over.</param>
+public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial = false, string? Detail = null, KeepFailure NotKept = KeepFailure.None);
+
+/// <summary>Why a damaged file could not be kept aside: it then stays where it is, and its reader writes nothing over it.</summary>
+public enum KeepFailure
+{
+    None = 0,
+
+    /// <summary>Every name a copy could take is held already (999 copies of the file are kept).</summary>
+    TooManyCopies = 1,
+
+    /// <summary>The folder took no copy (full, read-only or refusing).</summary>
+    NoCopyMade = 2,
+}
 
 /// <summary>
 /// What the game does with a file of the player's that it cannot read: the file is moved aside under a name a
@@ -18,7 +31,8 @@ public sealed record DamagedFileNotice(string Kind, string KeptAs, bool Partial 
 /// keeps its bytes (or the link or pipe that stood there) exactly, and the next write puts a sound file in its
 /// place; since the damaged file is gone from its name, the next start does not meet it again. A file that reads
 /// but holds a part that does not (a member of the wrong kind, a value out of range, an inner text that is no
-/// record) is copied aside the same way before the reader writes the mended file over it.
+/// record) is copied aside the same way before the reader writes the mended file over it. When no copy can be
+/// kept, the notice says why and the file stays as it is: its reader must not write over it.
 /// </summary>
 public static class DamagedFiles
 {
@@ -27,6 +41,7 @@ public static class DamagedFiles
     private const int MostKeptCopies = 999;
 
     private static readonly RuntimeLocal<List<DamagedFileNotice>> pending = new(() => new List<DamagedFileNotice>());
+    private static readonly RuntimeLocal<HashSet<string>> toldNotKept = new(() => new HashSet<string>(StringComparer.Ordinal));
     private static readonly object gate = new();
 
     /// <summary>
@@ -133,19 +148,31 @@ public static class DamagedFiles
                     continue;
                 }
                 HostLog.Error($"{what} and could not be kept aside: {e.Message}");
+                Notify(new DamagedFileNotice(kind, path, partial, detail, KeepFailure.NoCopyMade));
                 return null;
             }
             HostLog.Warning(partial
                 ? $"{what}: a copy was kept as {kept}, and the rest is read."
                 : $"{what}: it was kept as {kept}, and the defaults are used.");
-            lock (gate)
-            {
-                pending.Value.Add(new DamagedFileNotice(kind, kept, partial, detail));
-            }
+            Notify(new DamagedFileNotice(kind, kept, partial, detail));
             return kept;
         }
         HostLog.Error($"{what}, and {MostKeptCopies} damaged copies are kept already: it stays where it is.");
+        Notify(new DamagedFileNotice(kind, path, partial, detail, KeepFailure.TooManyCopies));
         return null;
+    }
+
+    private static void Notify(DamagedFileNotice notice)
+    {
+        lock (gate)
+        {
+            // A file no copy could be made of is met again at each read while it stays: the player is told once a run.
+            if (notice.NotKept != KeepFailure.None && !toldNotKept.Value.Add(notice.KeptAs))
+            {
+                return;
+            }
+            pending.Value.Add(notice);
+        }
     }
 
     /// <summary>The notice of a data folder another copy of the game holds: its path stands as the notice's file.</summary>
@@ -155,13 +182,7 @@ public static class DamagedFiles
     public const string FolderUnusableKind = "data folder unusable";
 
     /// <summary>Records a notice for the title that is no file kept aside (<see cref="FolderInUseKind"/>, <see cref="FolderUnusableKind"/>).</summary>
-    public static void Tell(string kind, string path)
-    {
-        lock (gate)
-        {
-            pending.Value.Add(new DamagedFileNotice(kind, path));
-        }
-    }
+    public static void Tell(string kind, string path) => Notify(new DamagedFileNotice(kind, path));
 
     /// <summary>The notices not shown yet, in the order the files were met; taking them empties the list.</summary>
     public static IReadOnlyList<DamagedFileNotice> TakeNotices()

@@ -15,6 +15,9 @@ public static class Preferences
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
 
+    // True when the file did not read and could not be kept aside: it stays at its name, never written over.
+    private static bool leftDamaged;
+
     static Preferences() => RuntimeStatics.OnNewRuntime(Reload);
 
     public static string GetString(string key, string defaultValue = "")
@@ -97,6 +100,13 @@ public static class Preferences
                 return;
             }
             path = HostPaths.PreferencesFile;
+            // The file is read first, so a damaged one left in place is known before anything is written.
+            _ = Values;
+            if (leftDamaged)
+            {
+                HostLog.Error("Preferences are not saved: the file did not read and could not be kept aside, so it stays as it is.");
+                return;
+            }
             var buffer = new MemoryStream();
             using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
@@ -135,6 +145,7 @@ public static class Preferences
         lock (gate)
         {
             values = null;
+            leftDamaged = false;
         }
     }
 
@@ -179,7 +190,11 @@ public static class Preferences
         if (damage != null)
         {
             into.Clear();
-            DamagedFiles.Keep(path, Path.GetFileName(path), "preferences", damage);
+            if (DamagedFiles.Keep(path, Path.GetFileName(path), "preferences", damage) == null && SafeFile.KindOf(path) != SafeFile.EntryKind.Missing)
+            {
+                // It could not be kept aside: it stays at its name, and nothing is written over it in this run.
+                leftDamaged = true;
+            }
         }
     }
 

@@ -65,9 +65,10 @@ public sealed class SystemConfigManager
     {
         var read = FileOperationUtility.FileReadChecked(FileName, SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
         var record = read.Text.Length > 0 ? SystemSaveData.FromJSON(read.Text) : null;
-        read.KeepIfDamaged(record != null, "settings");
+        read.KeepIfDamaged(record != null, "settings", out var writable);
         saveData = record;
-        settingsRead = true;
+        // A damaged file that could not be kept aside stays at its name: nothing is written over it in this run.
+        settingsRead = writable;
         var damage = new List<string>(record?.Damage ?? new List<string>());
         Reset(damage);
         if (damage.Count > 0 && read.Damage == null)
@@ -102,7 +103,8 @@ public sealed class SystemConfigManager
     }
 
     /// <summary>
-    /// Writes the live settings. A failed write keeps them in memory for the next save, and is logged. Before the
+    /// Writes the live settings. A failed write keeps them in memory for the next save, is logged and told to the
+    /// player once (<see cref="FileWriteNotice"/>). Before the
     /// file has been read nothing is written: the live settings are then only defaults, and writing them would
     /// lose the player's file.
     /// </summary>
@@ -115,7 +117,7 @@ public sealed class SystemConfigManager
         }
         systemConfigData = ToJSON();
         // Written off the main thread, in order with the saves; the text is the settings as they are now.
-        _ = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
             FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
             .ContinueWith(
                 static done =>
@@ -123,11 +125,15 @@ public sealed class SystemConfigManager
                     if (done.Result != FileOperationUtility.ResultCode.Success)
                     {
                         HostLog.Error("Settings file not written: " + done.Result + " (" + (int)done.Result + ")");
+                        return false;
                     }
+                    return true;
                 },
                 System.Threading.CancellationToken.None,
                 System.Threading.Tasks.TaskContinuationOptions.ExecuteSynchronously,
                 System.Threading.Tasks.TaskScheduler.Default);
+        // A failure is told to the player once, over the play: the settings live only until the game is quit.
+        FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_SETTINGS_SAVE_FAILURE, write);
     }
 
     public string ToJSON()

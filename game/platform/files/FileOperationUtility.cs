@@ -371,14 +371,21 @@ public readonly record struct CheckedRead(string Text, string? Damage, string Pa
     /// there but gave none is moved aside as "NAME.EXT.damaged" beside it for the player to find
     /// (<see cref="DamagedFiles"/>), naming the <paramref name="kind"/> of file it is. True when it was damaged.
     /// </summary>
-    public bool KeepIfDamaged(bool isRecord, string kind)
+    public bool KeepIfDamaged(bool isRecord, string kind) => KeepIfDamaged(isRecord, kind, out _);
+
+    /// <summary>
+    /// As <see cref="KeepIfDamaged(bool, string)"/>; <paramref name="writable"/> is false when the file was damaged
+    /// and could not be moved aside: it then stays at its name, and its reader must not write over it.
+    /// </summary>
+    public bool KeepIfDamaged(bool isRecord, string kind, out bool writable)
     {
+        writable = true;
         var damage = Damage ?? (isRecord || !Exists ? null : Text.Length == 0 ? "it holds no " + kind : "its text is no " + kind + " record");
         if (damage == null)
         {
             return false;
         }
-        DamagedFiles.Keep(Path, Name, kind, damage);
+        writable = DamagedFiles.Keep(Path, Name, kind, damage) != null || !Exists;
         return true;
     }
 

@@ -153,12 +153,16 @@ public abstract class SaveWindowControllerBase : Component
     /// <summary>Backing out of the list: before any save of a completed game it asks whether to go on unsaved.</summary>
     protected void Back() => nextState = !isSeved && isCompleted ? State.SaveSelectNoSaveConfime : State.TitleConfime;
 
-    /// <summary>The result of a save: its title, the detail for too little space (empty otherwise) and the sound.</summary>
+    /// <summary>
+    /// The result of a save: its title, the detail (too little space, or a mended save of the slot that could not be
+    /// copied aside and so is not written over; empty otherwise) and the sound.
+    /// </summary>
     public static (string Title, string Detail, int Sound) Result(FileOperationUtility.ResultCode result, bool isSuspend = false) => result switch
     {
         FileOperationUtility.ResultCode.Success => (SaveSlotRows.Text(isSuspend ? UiMessageConstants.MENU_REST_COMPLETED : UiMessageConstants.MENU_SAVE_COMPLETED), string.Empty, SystemSeDefine.SaveComplete),
         FileOperationUtility.ResultCode.Storage => (SaveSlotRows.Text(isSuspend ? UiMessageConstants.MENU_REST_FAILRE : UiMessageConstants.MENU_SAVE_FAILRE), SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_INSUFFICIENT_STORAGE), SystemSeDefine.BeepId),
-        _ => (SaveSlotRows.Text(isSuspend ? UiMessageConstants.MENU_REST_FAILRE : UiMessageConstants.MENU_SAVE_FAILRE), string.Empty, SystemSeDefine.BeepId),
+        _ => (SaveSlotRows.Text(isSuspend ? UiMessageConstants.MENU_REST_FAILRE : UiMessageConstants.MENU_SAVE_FAILRE),
+            SaveSlotManager.HasInstance && SaveSlotManager.Instance.RefusedUnkept ? SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_MENDED_NOT_KEPT) : string.Empty, SystemSeDefine.BeepId),
     };
 
     protected static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);

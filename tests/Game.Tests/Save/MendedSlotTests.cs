@@ -120,6 +120,11 @@ public sealed class MendedSlotTests
         f.Restart();
         using var log = HostLog.Capture();
         f.BuildList();
+        // The title is told which save it was and why no copy was kept; a list built again tells no more.
+        var notice = Assert.Single(DamagedFiles.TakeNotices());
+        var path = SaveSlotManager.GetSavePath() + FileOperationUtility.ConvertSha256("slot3" + SaveSlotManager.Extension);
+        Assert.Equal((SaveSlotManager.MendedSlotKind + " 3", path, KeepFailure.TooManyCopies), (notice.Kind, notice.KeptAs, notice.NotKept));
+        f.BuildList();
         Assert.Empty(DamagedFiles.TakeNotices());
 
         bool? heard = null;

@@ -104,6 +104,36 @@ public sealed class MenuSaveScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_save_over_a_mended_save_whose_copy_cannot_be_kept_says_why_and_writes_nothing()
+    {
+        // The newest save loads only mended, and every name a copy of it could take is held.
+        var slot = SaveFolderFixture.NewestSlot;
+        var name = SaveSlotManager.FileName + slot;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, FileOperationUtility.FileWrite(name, SaveSlotManager.GetSavePath(), SaveSlotManager.Extension,
+            System.Text.Encoding.UTF8.GetBytes(UserData.SaveEdit.Set(SaveSlotManager.ReadSlotText(slot), "userData/normalOwnedItemList/target/0/contentId", System.Text.Json.Nodes.JsonValue.Create(99999))),
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+        var kept = SaveSlotManager.GetSavePath() + name + SaveSlotManager.Extension + DamagedFiles.KeptMark;
+        System.IO.File.WriteAllText(kept, "another");
+        for (var copy = 2; copy <= 999; copy++)
+        {
+            System.IO.File.WriteAllText(kept + "-" + copy, "another");
+        }
+        var planted = SaveFixture.FileBytes(name);
+        screens.Run(SaveScreens.Slots.CreateSlotList(), "the slot list build");
+        var menu = Open(MenuCommandId.Save);
+        var screen = Screen<SaveWindowController>(menu, MenuCommandId.Save);
+        screens.Sounds.Clear();
+        Choose(screen.listController!, slot - 1);
+        Assert.Equal("Save over this file?", screen.savePopup!.Message);
+        screens.Press(KeyCode.LeftArrow);
+        screens.Press(KeyCode.Return);
+        screens.RunUntilWritten(() => screen.savePopup!.gameObject.activeSelf && screen.savePopup!.Title is { Length: > 0 });
+        Assert.Equal("The game could not be saved.\nIt was mended when read and no copy of it could be kept, so it is not written over.", screen.savePopup!.Title);
+        Assert.Equal(SystemSeDefine.BeepId, screens.Sounds.Last());
+        Assert.Equal(planted, SaveFixture.FileBytes(name));
+    }
+
+    [Fact]
     public void The_load_screen_asks_with_a_red_second_line_then_fades_out_closes_the_menu_and_loads()
     {
         var menu = Open(MenuCommandId.Load, withLoad: true);

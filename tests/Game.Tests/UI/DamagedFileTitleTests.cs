@@ -93,6 +93,50 @@ public sealed class DamagedFileTitleTests : IDisposable
         Assert.Equal(new[] { "PictureBook.sav.damaged", "System.sav.damaged", "preferences.json.damaged" }, keptFiles);
     }
 
+    [Fact]
+    public void A_damaged_file_no_copy_of_which_can_be_kept_is_named_at_the_title_with_why_and_nothing_writes_over_it()
+    {
+        var files = WriteSoundFiles();
+        var planted = new Dictionary<string, string>();
+        foreach (var (kind, path) in files)
+        {
+            planted[kind] = Damage(path, "truncation", isFileForm: kind != "preferences");
+            // Every name a copy could take is held by another file.
+            var kept = KeptPath(kind, path);
+            File.WriteAllText(kept, "another");
+            for (var copy = 2; copy <= 999; copy++)
+            {
+                File.WriteAllText(kept + "-" + copy, "another");
+            }
+        }
+
+        using (var title = new KeyTitle(data))
+        {
+            var popup = title.Window!.DamagedFilePopup;
+            var messages = new List<string>();
+            while (popup.IsOpen && messages.Count < 4)
+            {
+                messages.Add(popup.Popup!.titleText!.NameText!.text + "\n" + popup.Popup.Message);
+                title.Press(KeyCode.Return, hold: 8);
+            }
+            Assert.Equal(3, messages.Count);
+            foreach (var (kind, path) in files)
+            {
+                Assert.Single(messages, m => m.EndsWith("No copy could be kept: 999 copies are kept already.\nThe file stays as it is, not written over:\n" + path, StringComparison.Ordinal));
+            }
+            SystemConfig.Instance.MasterVolume = 40;
+            SystemConfigManager.Instance.Save();
+            PictureBookSaveManager.Instance.Save();
+            Preferences.SetInt("sample", 2);
+            Preferences.Save();
+            title.Run.Host.RunFrames(10);
+        }
+        foreach (var (kind, path) in files)
+        {
+            Assert.Equal(planted[kind], Snapshot(path));
+        }
+    }
+
     // A first run's files: the settings with the master volume at 33, one monster in the bestiary, a preference.
     private Dictionary<string, string> WriteSoundFiles()
     {

@@ -169,9 +169,9 @@ public sealed class DamagedFilePopup
         }
         if (SaveSlotManager.SlotOfNotice(notice.Kind) is { } slot)
         {
-            // Which save, what was mended in it, and where its file as it was now lies.
+            // Which save, what was mended in it, and where its file as it was now lies (or why no copy of it could be kept).
             var (name, number) = GameOverSlotName.Of(slot);
-            var copy = MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_COPY_KEPT) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs });
+            var copy = Kept(notice, messages);
             return (MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_SLOT_PART) ?? string.Empty, new Dictionary<string, string> { [SlotNameTag] = number.Length > 0 ? name + " " + number : name }),
                 string.IsNullOrEmpty(notice.Detail) ? copy : notice.Detail + "\n" + copy);
         }
@@ -194,8 +194,18 @@ public sealed class DamagedFilePopup
             (_, true) => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES_PART,
             _ => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES,
         };
-        var kept = messages?.GetMessageByMessageConclusion(notice.Partial ? UiMessageConstants.MENU_DAMAGED_FILE_COPY_KEPT : UiMessageConstants.MENU_DAMAGED_FILE_KEPT) ?? string.Empty;
-        return (messages?.GetMessageByMessageConclusion(key) ?? string.Empty,
-            MessageManager.ReplaceKeyToValue(kept, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
+        return (messages?.GetMessageByMessageConclusion(key) ?? string.Empty, Kept(notice, messages));
+    }
+
+    // Where the damaged file, or its copy, now lies; or why no copy could be kept, and that the file stays unwritten.
+    private static string Kept(DamagedFileNotice notice, MessageManager? messages)
+    {
+        var key = notice.NotKept switch
+        {
+            KeepFailure.TooManyCopies => UiMessageConstants.MENU_DAMAGED_FILE_NOT_KEPT_FULL,
+            KeepFailure.NoCopyMade => UiMessageConstants.MENU_DAMAGED_FILE_NOT_KEPT,
+            _ => notice.Partial ? UiMessageConstants.MENU_DAMAGED_FILE_COPY_KEPT : UiMessageConstants.MENU_DAMAGED_FILE_KEPT,
+        };
+        return MessageManager.ReplaceKeyToValue(messages?.GetMessageByMessageConclusion(key) ?? string.Empty, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs });
     }
 }

@@ -1,0 +1,57 @@
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using Host;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// Tells the player, in the corner notice over the play, that a file the game keeps beside the saves (the settings,
+/// the bestiary, the achievements) could not be written, so nobody quits believing the session's progress is kept.
+/// Each file is told once, and again only after a write of it succeeded; a data folder another copy of the game holds,
+/// or one that cannot be used, was told at the title and is not told again.
+/// </summary>
+public static class FileWriteNotice
+{
+    private static readonly RuntimeLocal<HashSet<string>> told = new(() => new HashSet<string>());
+
+    /// <summary>Hears, on the main thread, how the write of the file <paramref name="key"/> names (its message key) ended.</summary>
+    public static void Heard(string key, bool written)
+    {
+        if (written || HostPaths.IsDataFolderInUse || HostPaths.UnusableAt != null)
+        {
+            told.Value.Remove(key);
+            return;
+        }
+        if (told.Value.Add(key))
+        {
+            GamesServiceNotice.Tell(key);
+        }
+    }
+
+    /// <summary>
+    /// Hears a queued write once it ends: its answer is posted back to the main thread of the runtime that queued it,
+    /// where <see cref="Heard"/> runs; <paramref name="attempted"/>, asked then, says whether the write was meant to
+    /// happen at all (a bestiary write that waited for a slot that failed was not).
+    /// </summary>
+    public static void HearLater(string key, Task<bool> write, System.Func<bool>? attempted = null)
+    {
+        if (HostRuntime.Current is not { } runtime)
+        {
+            return;
+        }
+        var main = runtime.MainThread;
+        write.ContinueWith(
+            done => main.Post(
+                _ =>
+                {
+                    if (attempted?.Invoke() ?? true)
+                    {
+                        Heard(key, done.Status == TaskStatus.RanToCompletion && done.Result);
+                    }
+                },
+                null),
+            System.Threading.CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+}
