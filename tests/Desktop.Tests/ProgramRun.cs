@@ -15,20 +15,24 @@ internal static class ProgramRun
     /// Runs the program with <paramref name="arguments"/>; each entry of <paramref name="environment"/> sets a variable
     /// of the run's environment, or takes it out when its value is null.
     /// </summary>
-    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    public static Result Run(IReadOnlyDictionary<string, string?> environment, params string[] arguments) =>
+        RunProgram(ReplayProcess.Program, environment, arguments);
+
+    /// <summary>As <see cref="Run"/> for the program at <paramref name="program"/> (a copy of the install, say).</summary>
+    public static Result RunProgram(string program, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        if (!File.Exists(ReplayProcess.Program))
+        if (!File.Exists(program))
         {
-            throw new FileNotFoundException("the program's Release build is missing: " + ReplayProcess.Program);
+            throw new FileNotFoundException("the program's Release build is missing: " + program);
         }
         var start = new ProcessStartInfo(ReplayProcess.Dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(ReplayProcess.Program)!,
+            WorkingDirectory = Path.GetDirectoryName(program)!,
         };
-        start.ArgumentList.Add(ReplayProcess.Program);
+        start.ArgumentList.Add(program);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -49,6 +53,23 @@ internal static class ProgramRun
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>
+    /// A copy of the program's Release build with its content, for a damaged install: <paramref name="change"/> damages
+    /// the copy's content folder. Answers the copy's program; remove its folder with <see cref="Remove"/>.
+    /// </summary>
+    public static string InstallCopy(string folder, Action<string> change)
+    {
+        var from = Path.GetDirectoryName(ReplayProcess.Program)!;
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        change(Path.Combine(folder, "Content"));
+        return Path.Combine(folder, Path.GetFileName(ReplayProcess.Program));
     }
 
     /// <summary>A data folder of the test's own under the temporary folder; removed by <see cref="Remove"/>.</summary>

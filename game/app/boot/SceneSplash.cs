@@ -125,6 +125,13 @@ public sealed class SceneSplash : MainSceneBase
                 FailMasterLoad(MasterManager.Instance.LoadFailures);
                 return;
             }
+            step = "install check";
+            if (await InstallCheck.RunAsync() is { Count: > 0 } faults)
+            {
+                FailInstall(faults);
+                return;
+            }
+            Loaded(step);
             step = "achievements";
             AchievementManager.Instance.Initialize();
             messageIsReady = true;
@@ -405,6 +412,29 @@ public sealed class SceneSplash : MainSceneBase
         FailedStep = "master data";
         ErrorText = ErrorPrefix + BootStop.ContentFile(first.File) + " could not be read" + Where(first)
             + (failures.Count > 1 ? ", nor " + (failures.Count - 1).ToString(CultureInfo.InvariantCulture) + " more table(s)." : ".");
+        BootStop.Stop(ErrorText);
+        ShowError();
+    }
+
+    // How many faults of a damaged install the log names one by one; a count stands for the rest.
+    private const int LoggedFaults = 20;
+
+    /// <summary>
+    /// A damaged install (a file listed and missing, a message table that does not read, a cell that names nothing)
+    /// stops the start-up: the line names the first fault's file and place, the log the first few.
+    /// </summary>
+    private void FailInstall(IReadOnlyList<InstallFault> faults)
+    {
+        FailedStep = "install check";
+        for (var i = 0; i < Math.Min(faults.Count, LoggedFaults); i++)
+        {
+            HostLog.Error("SceneSplash: the install is damaged: " + faults[i].Line);
+        }
+        if (faults.Count > LoggedFaults)
+        {
+            HostLog.Error("SceneSplash: the install is damaged in " + (faults.Count - LoggedFaults).ToString(CultureInfo.InvariantCulture) + " more place(s)");
+        }
+        ErrorText = ErrorPrefix + faults[0].Line + (faults.Count > 1 ? "; and " + (faults.Count - 1).ToString(CultureInfo.InvariantCulture) + " more fault(s)." : ".");
         BootStop.Stop(ErrorText);
         ShowError();
     }

@@ -18,7 +18,9 @@ public sealed record MasterReference(string Table, string Column, string Target,
 /// </summary>
 public static class MasterReferenceCheck
 {
-    public static List<string> Check(MasterManager manager, IReadOnlySet<string> messageKeys)
+    /// <param name="messageKeys">The message keys there are; none leaves the message columns unchecked (the tables
+    /// that would answer did not read, which is told on its own).</param>
+    public static List<string> Check(MasterManager manager, IReadOnlySet<string>? messageKeys)
     {
         var tables = new Dictionary<string, DataElementBase>(StringComparer.Ordinal);
         foreach (var element in manager.Elements)
@@ -50,7 +52,7 @@ public static class MasterReferenceCheck
                 if (isMessage)
                 {
                     var key = row.GetStringCell(reference.Column);
-                    if (!string.IsNullOrEmpty(key) && key != "None" && !messageKeys.Contains(key))
+                    if (messageKeys != null && !string.IsNullOrEmpty(key) && key != "None" && !messageKeys.Contains(key))
                     {
                         reports.Add(where + key + " names no message");
                     }

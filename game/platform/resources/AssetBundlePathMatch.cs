@@ -50,6 +50,9 @@ public sealed class AssetBundlePathMatch
 
     public bool IsGroupKey(string group) => GetGroupData(group) != null;
 
+    /// <summary>Every group of the table, in table order.</summary>
+    public IEnumerable<string> GroupNames => originalData?.Keys ?? throw new InvalidOperationException("AssetBundlePathMatch#GroupNames >>> this.originalData is NULL");
+
     /// <summary>The group's asset names in table order; empty (never null) for a group the table lacks.</summary>
     public List<string> GetAssetKeys(string group)
     {

@@ -67,11 +67,15 @@ public class TitlePreloadTests
     [Fact]
     public void A_failed_step_is_logged_and_the_preload_still_finishes_with_the_boost_back()
     {
-        var content = GameRun.ContentCopy(root => File.Delete(Path.Combine(root, "effects_meshes", "package.json")));
+        var content = GameRun.ContentCopy(_ => { });
         try
         {
             using var log = HostLog.Capture();
             using var run = new GameRun(content);
+            // The package goes once the start-up has checked the install (a damaged install stops it), as a file
+            // taken away while the game runs.
+            run.Host.RunUntilDone(() => log.Messages.Any(m => m.StartsWith("Splash: install check loaded", System.StringComparison.Ordinal)), "the install check");
+            File.Delete(Path.Combine(content, "effects_meshes", "package.json"));
             Assert.True(run.Host.RunUntil(SceneTitle.PreloadIsFinished, FrameLimit));
             var loader = SceneTitle.Preloader!;
             Assert.Equal(AllSteps, loader.StepLog);

@@ -55,6 +55,9 @@ public static class EventActionDefine
     public const string Encount = "Encount";
     public const string TransportationAction = "Transportation";
 
+    /// <summary>The actions the field starts by the name an action row gives (a vehicle's action is no row's).</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { LayerChange, RunScript, GoToMap, Talk, OpenTrigger, OpenTresureBox, OnSavePoint, Shop, ChangeName, Encount };
+
     /// <summary>After these the player faces the entity and the entity reacts to her.</summary>
     public static readonly IReadOnlyList<string> ActionRelationTalk = new[] { RunScript, Talk, OpenTresureBox, Shop };
 
