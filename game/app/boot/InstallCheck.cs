@@ -9,10 +9,10 @@ using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Data.Parameters;
-using Vesk.Interpreter.Instructions;
 using Vesk.Entity.Field;
-using Vesk.Map;
+using Vesk.Interpreter.Instructions;
 using Vesk.Management;
+using Vesk.Map;
 using MasterAction = Vesk.Data.Master.Action;
 
 namespace Vesk;
