@@ -112,11 +112,7 @@ public sealed class MendedSlotTests
         WriteSlot3(SaveEdit.Set(SaveSlotManager.ReadSlotText(3), "userData/normalOwnedItemList/target/0/contentId", JsonValue.Create(99999)));
         var planted = SaveFixture.FileBytes("slot3");
         // Every name a copy could take is held by another file.
-        File.WriteAllText(KeptPath, "another");
-        for (var copy = 2; copy <= 999; copy++)
-        {
-            File.WriteAllText(KeptPath + "-" + copy, "another");
-        }
+        Files.KeptCopies.HoldAll(KeptPath);
         f.Restart();
         using var log = HostLog.Capture();
         f.BuildList();

@@ -113,11 +113,7 @@ public sealed class MenuSaveScreenTests : IDisposable
             System.Text.Encoding.UTF8.GetBytes(UserData.SaveEdit.Set(SaveSlotManager.ReadSlotText(slot), "userData/normalOwnedItemList/target/0/contentId", System.Text.Json.Nodes.JsonValue.Create(99999))),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
         var kept = SaveSlotManager.GetSavePath() + name + SaveSlotManager.Extension + DamagedFiles.KeptMark;
-        System.IO.File.WriteAllText(kept, "another");
-        for (var copy = 2; copy <= 999; copy++)
-        {
-            System.IO.File.WriteAllText(kept + "-" + copy, "another");
-        }
+        Files.KeptCopies.HoldAll(kept);
         var planted = SaveFixture.FileBytes(name);
         screens.Run(SaveScreens.Slots.CreateSlotList(), "the slot list build");
         var menu = Open(MenuCommandId.Save);

@@ -102,12 +102,7 @@ public sealed class DamagedFileTitleTests : IDisposable
         {
             planted[kind] = Damage(path, "truncation", isFileForm: kind != "preferences");
             // Every name a copy could take is held by another file.
-            var kept = KeptPath(kind, path);
-            File.WriteAllText(kept, "another");
-            for (var copy = 2; copy <= 999; copy++)
-            {
-                File.WriteAllText(kept + "-" + copy, "another");
-            }
+            Tevik.Game.Tests.Files.KeptCopies.HoldAll(KeptPath(kind, path));
         }
 
         using (var title = new KeyTitle(data))
