@@ -23,6 +23,20 @@ public class FontTests
         Assert.Equal(-2f, font.Descent(11), 3);
     }
 
+    // "Español": the small ñ keeps a clear row between its tilde and its body and stands no taller than an accented
+    // small letter, where a capital's tilde stands above the capital.
+    [Fact]
+    public void TheSmallNWithTildeReadsAsASmallLetter()
+    {
+        var glyphs = GlyphSource.LoadBuiltIn().Glyphs;
+        static int[] Rows(PixelGlyph g) => Enumerable.Range(0, g.Ink.GetLength(0)).Where(r => Enumerable.Range(0, g.Ink.GetLength(1)).Any(c => g.Ink[r, c])).ToArray();
+        var small = Rows(glyphs[0xF1]);
+        var capital = Rows(glyphs[0xD1]);
+        Assert.Contains(Enumerable.Range(small[0], small[^1] - small[0]), r => !small.Contains(r));
+        Assert.True(small[0] > capital[0], "the ñ's tilde stands as high as the Ñ's");
+        Assert.Equal(Rows(glyphs['n'])[^1], small[^1]);
+    }
+
     [Fact]
     public void GlyphPicturesMatchTheSourceBitmap()
     {
