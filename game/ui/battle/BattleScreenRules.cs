@@ -28,6 +28,19 @@ public enum BattleCommandRoute
 /// </summary>
 public static class BattleScreenRules
 {
+    /// <summary>The member's command memory after a decided command: the return command forgets the acts remembered, any other is remembered as the member's last.</summary>
+    public static void RememberCommand(Command command, OwnedCharacterData member)
+    {
+        if (command.Id == GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN"))
+        {
+            member.CommandHistoryData.ClearActDataHistoryList();
+        }
+        else
+        {
+            member.BattleCommandHistory.SetCommandId(command.Id);
+        }
+    }
+
     /// <summary>
     /// A decided command's way on, by its execution and list types: the item command opens the screen the cursor
     /// memory remembers for it (the use list, the slots or the candidates), another list command the ability list;

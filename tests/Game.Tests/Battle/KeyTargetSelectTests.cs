@@ -142,6 +142,14 @@ public sealed class KeyTargetSelectTests : System.IDisposable
     };
 
     [Theory]
+    [MemberData(nameof(TouchTargetSelectTests.OpeningChoices), MemberType = typeof(TouchTargetSelectTests))]
+    public void The_pad_opens_on_the_side_and_the_one_or_all_the_touch_screen_opens_on(AbilityRangeType range, AbilitySystemType system, Vesk.Systems.BattleTargetSelectUtility.Choice expected)
+    {
+        Open(Ranged(range, system));
+        Assert.Equal((State)expected, cursor.CurrentState);
+    }
+
+    [Theory]
     [MemberData(nameof(ColumnMoves))]
     public void Left_walks_away_from_the_party_through_the_columns_by_range(AbilityRangeType range, int from, KeyCode key, State state, int id)
     {

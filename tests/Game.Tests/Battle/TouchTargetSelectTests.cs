@@ -8,6 +8,7 @@ using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.Touch;
 using Xunit;
+using Choice = Vesk.Systems.BattleTargetSelectUtility.Choice;
 using State = Vesk.UI.Touch.BattleTargetSelectController.State;
 
 namespace Tevik.Game.Tests.Battle;
@@ -114,20 +115,26 @@ public sealed class TouchTargetSelectTests : System.IDisposable
 
     private string EnemyName(BattleEnemyData enemy) => "enemy " + enemies.IndexOf(enemy);
 
-    [Theory]
-    [InlineData(AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, State.Enemys)]
-    [InlineData(AbilityRangeType.SingleMember, AbilitySystemType.Attack, State.EnemyAll)]
-    [InlineData(AbilityRangeType.SingleEnemy, AbilitySystemType.Recovery, State.PlayerAll)]
-    [InlineData(AbilityRangeType.Non, AbilitySystemType.Attack, State.EnemyAll)]
-    [InlineData(AbilityRangeType.Non, AbilitySystemType.Support, State.PlayerAll)]
-    [InlineData(AbilityRangeType.OneSide, AbilitySystemType.Recovery, State.Players)]
-    [InlineData(AbilityRangeType.OneSide, AbilitySystemType.Attack, State.Enemys)]
-    [InlineData(AbilityRangeType.All, AbilitySystemType.Movement, State.All)]
-    public void The_side_comes_from_the_system_type_and_one_or_all_from_the_range(AbilityRangeType range, AbilitySystemType system, State expected)
+    /// <summary>The choice a target selection opens on, by range and system type: one rule both variants follow (the pad's theory reads this table too).</summary>
+    public static TheoryData<AbilityRangeType, AbilitySystemType, Choice> OpeningChoices => new()
     {
-        Assert.Equal(expected, BattleTargetSelectController.GetDefaultState(range, system));
+        { AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, Choice.Enemys },
+        { AbilityRangeType.SingleMember, AbilitySystemType.Attack, Choice.EnemyAll },
+        { AbilityRangeType.SingleEnemy, AbilitySystemType.Recovery, Choice.PlayerAll },
+        { AbilityRangeType.Non, AbilitySystemType.Attack, Choice.EnemyAll },
+        { AbilityRangeType.Non, AbilitySystemType.Support, Choice.PlayerAll },
+        { AbilityRangeType.OneSide, AbilitySystemType.Recovery, Choice.Players },
+        { AbilityRangeType.OneSide, AbilitySystemType.Attack, Choice.Enemys },
+        { AbilityRangeType.All, AbilitySystemType.Movement, Choice.All },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningChoices))]
+    public void The_side_comes_from_the_system_type_and_one_or_all_from_the_range(AbilityRangeType range, AbilitySystemType system, Choice expected)
+    {
+        Assert.Equal((State)expected, BattleTargetSelectController.GetDefaultState(range, system));
         Open(range, system);
-        Assert.Equal(expected, target.CurrentState);
+        Assert.Equal((State)expected, target.CurrentState);
     }
 
     [Fact]

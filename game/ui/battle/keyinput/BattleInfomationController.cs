@@ -377,14 +377,7 @@ public partial class BattleInfomationController : Component
         var command = SelectedCommand;
         if (command != null && selectedTargetPlayer?.ownedCharacterData is { } owned)
         {
-            if (command.Id == GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN"))
-            {
-                owned.CommandHistoryData.ClearActDataHistoryList();
-            }
-            else
-            {
-                owned.BattleCommandHistory.SetCommandId(command.Id);
-            }
+            BattleScreenRules.RememberCommand(command, owned);
         }
         OnCommandSelect(command);
     }

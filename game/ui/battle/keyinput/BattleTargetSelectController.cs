@@ -38,12 +38,12 @@ public partial class BattleTargetSelectController : Component
 
     public enum State
     {
-        None = 0,
-        Players = 1,
-        PlayerAll = 2,
-        Enemys = 3,
-        EnemyAll = 4,
-        All = 5,
+        None = Range.Choice.None,
+        Players = Range.Choice.Players,
+        PlayerAll = Range.Choice.PlayerAll,
+        Enemys = Range.Choice.Enemys,
+        EnemyAll = Range.Choice.EnemyAll,
+        All = Range.Choice.All,
     }
 
     public BattleTargetSelectView? view;
@@ -422,18 +422,7 @@ public partial class BattleTargetSelectController : Component
 
     private BattleCommandHistory? History() => useTarget?.ownedCharacterData?.BattleCommandHistory;
 
-    private State GetDefaultState()
-    {
-        if (rangeType == AbilityRangeType.All)
-        {
-            return State.All;
-        }
-        if (systemType is AbilitySystemType.Recovery or AbilitySystemType.Support or AbilitySystemType.Movement)
-        {
-            return Range.IsPlayerSingle(RangeId) ? State.Players : State.PlayerAll;
-        }
-        return Range.IsEnemySingle(RangeId) ? State.Enemys : State.EnemyAll;
-    }
+    private State GetDefaultState() => (State)Range.DefaultChoice(rangeType, systemType);
 
     private void SetDefaultTarget()
     {
@@ -478,15 +467,7 @@ public partial class BattleTargetSelectController : Component
         nextState = state;
     }
 
-    private bool Allows(State state) => state switch
-    {
-        State.Players => Range.IsPlayerSingle(RangeId),
-        State.PlayerAll => Range.IsMemberAll(RangeId),
-        State.Enemys => Range.IsEnemySingle(RangeId),
-        State.EnemyAll => Range.IsEnemyAll(RangeId),
-        State.All => rangeType == AbilityRangeType.All,
-        _ => false,
-    };
+    private bool Allows(State state) => Range.Allows((Range.Choice)state, rangeType);
 
     // Every state but None remembers itself for the command and restarts the wait of a held key.
     private void Enter(State state)

@@ -431,14 +431,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         {
             return;
         }
-        if (command.Id == GameConstantIntUtility.GetValue1ByKey(ReturnCommandKey))
-        {
-            member.ownedCharacterData.CommandHistoryData.ClearActDataHistoryList();
-        }
-        else
-        {
-            member.ownedCharacterData.BattleCommandHistory.SetCommandId(command.Id);
-        }
+        BattleScreenRules.RememberCommand(command, member.ownedCharacterData);
         OnCommandSelect(command);
     }
 

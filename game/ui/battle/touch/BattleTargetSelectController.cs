@@ -33,12 +33,12 @@ public partial class BattleTargetSelectController : Component
 
     public enum State
     {
-        None = 0,
-        Players = 1,
-        PlayerAll = 2,
-        Enemys = 3,
-        EnemyAll = 4,
-        All = 5,
+        None = Rule.Choice.None,
+        Players = Rule.Choice.Players,
+        PlayerAll = Rule.Choice.PlayerAll,
+        Enemys = Rule.Choice.Enemys,
+        EnemyAll = Rule.Choice.EnemyAll,
+        All = Rule.Choice.All,
     }
 
     public Action? OnChangeTarget;
@@ -522,28 +522,9 @@ public partial class BattleTargetSelectController : Component
 
     // ---- Default state and memory ----
 
-    public static State GetDefaultState(AbilityRangeType range, AbilitySystemType system)
-    {
-        if (range == AbilityRangeType.All)
-        {
-            return State.All;
-        }
-        if (system is AbilitySystemType.Recovery or AbilitySystemType.Support or AbilitySystemType.Movement)
-        {
-            return Rule.IsPlayerSingle((int)range) ? State.Players : State.PlayerAll;
-        }
-        return Rule.IsEnemySingle((int)range) ? State.Enemys : State.EnemyAll;
-    }
+    public static State GetDefaultState(AbilityRangeType range, AbilitySystemType system) => (State)Rule.DefaultChoice(range, system);
 
-    private static bool Allows(State state, AbilityRangeType range) => state switch
-    {
-        State.Players => Rule.IsPlayerSingle((int)range),
-        State.PlayerAll => Rule.IsMemberAll((int)range),
-        State.Enemys => Rule.IsEnemySingle((int)range),
-        State.EnemyAll => Rule.IsEnemyAll((int)range),
-        State.All => range == AbilityRangeType.All,
-        _ => false,
-    };
+    private static bool Allows(State state, AbilityRangeType range) => Rule.Allows((Rule.Choice)state, range);
 
     public void SetDefaultTarget(AbilityRangeType range, AbilitySystemType system)
     {

@@ -68,6 +68,61 @@ public static class EquipmentMembers
     public static bool IsAccepted(OwnedCharacterData character) =>
         Serial.ProviderManager.Instance.CharacterInfomationProvider?.CanOpenRestrictionMenuWindow(MenuCommandId.Equipment, character.characterStatusId) ?? true;
 
+    /// <summary>Where backing out of the equipment window goes; both variants' windows follow it.</summary>
+    public enum Back
+    {
+        /// <summary>The chain's previous window, as it stands.</summary>
+        PreviousWindow,
+
+        /// <summary>The menu's top, the commands a job change took away given back.</summary>
+        MenuTop,
+
+        /// <summary>The previous window, handed the member shown.</summary>
+        PreviousWindowWithMember,
+    }
+
+    /// <summary>
+    /// Where backing out goes for the command that opened the window: the previous window, except at the end of the
+    /// job change and ability chains: the menu's top where the title shows the abilities after a job change, else
+    /// the previous window on the member shown.
+    /// </summary>
+    public static Back BackOut(MenuCommandId caller)
+    {
+        if (caller is not (MenuCommandId.Job or MenuCommandId.Ability))
+        {
+            return Back.PreviousWindow;
+        }
+        return SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged() ? Back.MenuTop : Back.PreviousWindowWithMember;
+    }
+
+    /// <summary>Puts the owned piece of that kind and row into the member's slot (the remove entry empties it); nothing without the piece or the member.</summary>
+    public static void Wear(OwnedCharacterData? member, EquipSlotType slot, int itemType, int itemId)
+    {
+        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == itemType && owned.ItemId == itemId);
+        if (item != null && member != null)
+        {
+            new OwnedCharacterClient().SetEquip(member.Id, slot, item);
+        }
+    }
+
+    /// <summary>Every slot of the member gets the strongest piece it can wear.</summary>
+    public static void WearStrongest(OwnedCharacterData? member)
+    {
+        if (member != null)
+        {
+            new OwnedCharacterClient().SetStrongestEquip(member.Id);
+        }
+    }
+
+    /// <summary>Every slot of the member is emptied.</summary>
+    public static void RemoveAll(OwnedCharacterData? member)
+    {
+        if (member != null)
+        {
+            new OwnedCharacterClient().RemoveAllEquip(member.Id);
+        }
+    }
+
     /// <summary>How many members the order holds.</summary>
     public static int Count() => IsAllMembers ? UserDataManager.Instance.GetEnableCorpsMemberIndexList().Count : UserDataManager.Instance.GetMemberIndexList().Count;
 

@@ -206,6 +206,12 @@ public abstract class ItemTargetSelectContentViewBase : Component
     }
 }
 
+/// <summary>A party target row as the use rules see it: the member it shows.</summary>
+public interface IItemTargetRow
+{
+    OwnedCharacterData? CurrentData { get; }
+}
+
 /// <summary>
 /// The operations both variants' party target rows share. Other menu screens that pick a party member as the target
 /// of an action (the magic screen's spells) use the rows the same way: <c>Initalize</c> once, <c>UpdateView</c> with
@@ -213,7 +219,7 @@ public abstract class ItemTargetSelectContentViewBase : Component
 /// <c>UpdateView</c> with the member after it, <c>SetUseItemAnime</c>, the row's <c>PlayUseAnimation</c> run to its
 /// end, then <c>UpdateConditionGraphic</c>.
 /// </summary>
-public abstract class ItemTargetSelectContentControllerBase<TView> : Component
+public abstract class ItemTargetSelectContentControllerBase<TView> : Component, IItemTargetRow
     where TView : ItemTargetSelectContentViewBase
 {
     public TView? view;

@@ -21,6 +21,17 @@ public static class ItemTargetUse
     /// <summary>One affected member: the copies before and after the use, and whether it rose from being knocked out.</summary>
     public sealed record Affected(OwnedCharacterData Before, bool IsResuscitation);
 
+    /// <summary>The steps of the use panel; each variant's <c>ItemUseController.State</c> has the same values.</summary>
+    public enum Step
+    {
+        None = 0,
+        Single = 1,
+        All = 2,
+        LearningVerification = 3,
+        LearningAndSetVerication = 4,
+        LearningErrorPopup = 5,
+    }
+
     /// <summary>The owned item of the content, from a copy of the store; none when the player has none.</summary>
     public static OwnedItemData? OwnedItem(int contentId) =>
         UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId);
@@ -77,6 +88,53 @@ public static class ItemTargetUse
         var client = new OwnedItemClient();
         return Array.Exists(Ids(targets), id => client.IsUseFunction(item.ContentId, id));
     }
+
+    /// <summary>
+    /// Where choosing a tome's targets leads: when somebody can learn it, the question (whether to learn and set,
+    /// where spells are charged by uses; else whether to learn); the error popup where the title shows one; else a
+    /// beep and nowhere.
+    /// </summary>
+    public static Step? ChooseLearning(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets)
+    {
+        if (CanLearn(item, targets))
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            return SystemConfig.Instance.AbilityConsumptionType == NumericalDisplayType.FrequencySystem ? Step.LearningAndSetVerication : Step.LearningVerification;
+        }
+        if (SystemConfig.Instance.IsLearningErrorPopup())
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            return Step.LearningErrorPopup;
+        }
+        PlaySe(SystemSeDefine.BeepId);
+        return null;
+    }
+
+    /// <summary>
+    /// Uses the item on the targets (<see cref="Consume"/>) and pairs each row that shows an affected member with
+    /// that member, in the rows' order; none when nobody would benefit.
+    /// </summary>
+    public static List<(TRow Row, Affected Member)>? ConsumeOnRows<TRow>(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets, IEnumerable<TRow?> rows)
+        where TRow : class, IItemTargetRow
+    {
+        var affected = Consume(item, targets);
+        if (affected == null)
+        {
+            return null;
+        }
+        var paired = new List<(TRow Row, Affected Member)>();
+        foreach (var row in rows)
+        {
+            if (row?.CurrentData is { } shown && affected.Find(a => a.Before.Id == shown.Id) is { } member)
+            {
+                paired.Add((row, member));
+            }
+        }
+        return paired;
+    }
+
+    /// <summary>The row of what is left of the item after a use; none once it is used up.</summary>
+    public static ItemListContentData? LeftRow(int contentId) => OwnedItem(contentId) is { } left ? RowData(left) : null;
 
     /// <summary>Teaches the item's ability to the targets and uses one piece.</summary>
     public static void Learn(int contentId, IEnumerable<OwnedCharacterData?> targets) => new OwnedItemClient().UseFunction(contentId, Ids(targets));

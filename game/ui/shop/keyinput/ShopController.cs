@@ -35,16 +35,16 @@ public class ShopController : Component
 {
     public enum State
     {
-        None = 0,
-        SelectCommand = 1,
-        SelectProduct = 2,
-        SelectSellItem = 3,
-        SelectAbilityTarget = 4,
-        SelectEquipment = 5,
-        ConfirmationBuyItem = 6,
-        ConfirmationSellItem = 7,
-        ConfirmationForgetMagic = 8,
-        ConfirmationBuyMagic = 9,
+        None = ShopFlow.Step.None,
+        SelectCommand = ShopFlow.Step.SelectCommand,
+        SelectProduct = ShopFlow.Step.SelectProduct,
+        SelectSellItem = ShopFlow.Step.SelectSellItem,
+        SelectAbilityTarget = ShopFlow.Step.SelectAbilityTarget,
+        SelectEquipment = ShopFlow.Step.SelectEquipment,
+        ConfirmationBuyItem = ShopFlow.Step.ConfirmationBuyItem,
+        ConfirmationSellItem = ShopFlow.Step.ConfirmationSellItem,
+        ConfirmationForgetMagic = ShopFlow.Step.ConfirmationForgetMagic,
+        ConfirmationBuyMagic = ShopFlow.Step.ConfirmationBuyMagic,
     }
 
     /// <summary>The list and info windows are made for these kinds, in this order.</summary>
@@ -251,24 +251,7 @@ public class ShopController : Component
 
     public void EquipmentOnPrevMenu(object? argument) => nextState = State.SelectCommand;
 
-    public void OnCommandSelected(ShopCommandId id)
-    {
-        switch (id)
-        {
-            case ShopCommandId.Buy:
-                nextState = State.SelectProduct;
-                break;
-            case ShopCommandId.Sell:
-                nextState = State.SelectSellItem;
-                break;
-            case ShopCommandId.Equipment:
-                nextState = State.SelectEquipment;
-                break;
-            case ShopCommandId.Back:
-                ShopUIManager.InstanceOrNull?.Leave();
-                break;
-        }
-    }
+    public void OnCommandSelected(ShopCommandId id) => GoTo(ShopFlow.ChooseCommand(id));
 
     public void ChangeListWindow(ContentType kind)
     {
@@ -501,14 +484,7 @@ public class ShopController : Component
         OpenPopup(tradeWindow);
         var max = SystemConfig.Instance.GetItemMaxCount();
         var owned = ShopScreenRules.OwnedCount(product.ContentId);
-        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, count =>
-        {
-            if (ShopUtility.BuyItem(product, count))
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                nextState = State.SelectProduct;
-            }
-        }, false, owned, max, product.Limit);
+        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, count => GoTo(ShopFlow.Buy(product, count)), false, owned, max, product.Limit);
     }
 
     private void InitConfirmationBuyMagic()
@@ -524,16 +500,7 @@ public class ShopController : Component
         OpenPopup(magicTradeWindow);
         infoController?.SetChangeInfoWindowParent(true);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), UiMessageConstants.MENU_SHOP_BUY_ABILITY, false, _ =>
-        {
-            var bought = SystemConfig.Instance.IsShopToSelectAbilityTarget() && magicTargetController is { } target
-                ? ShopUtility.BuyMagic(product, target.SelectedCharacterId, target.SelectedSlotType)
-                : ShopUtility.BuyItem(product, 1);
-            if (bought)
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                nextState = State.SelectProduct;
-            }
-        }, true, 0, 0);
+            GoTo(ShopFlow.BuySpell(product, ShopFlow.IsSpellTargetRoad && magicTargetController is { } target ? (target.SelectedCharacterId, target.SelectedSlotType) : null)), true, 0, 0);
         magicTradePopup?.SetTotalPriceText(true);
     }
 
@@ -553,8 +520,7 @@ public class ShopController : Component
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
     };
 
-    // Backing out of the spell's count window: to the member's slots on the spell target road, else to the list.
-    private static State SpellBack => SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.SelectProduct;
+    private static State SpellBack => (State)ShopFlow.SpellBack;
 
     // Who learns the spell and into which slot: the party's rows over the list's place.
     private void InitSelectAbilityTarget()
@@ -613,9 +579,9 @@ public class ShopController : Component
         PlaySe(SystemSeDefine.ChoiceId);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         var forget = magicTargetController?.SelectedContentId ?? 0;
-        if (forget == 0 || product == null)
+        if (ShopFlow.ForgetOrBuy(product, forget) is { } buy)
         {
-            nextState = State.ConfirmationBuyMagic;
+            GoTo(buy);
             return;
         }
         OpenPopup(null);
@@ -627,15 +593,7 @@ public class ShopController : Component
         {
             popup.transform.SetParent(infoController.PopupParent.transform, false);
         }
-        popup.Show(ShopScreenRules.ContentName(forget), product.ProductName, () =>
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            nextState = State.ConfirmationBuyMagic;
-        }, () =>
-        {
-            PlaySe(SystemSeDefine.CancelId);
-            nextState = State.SelectAbilityTarget;
-        });
+        popup.Show(ShopScreenRules.ContentName(forget), product!.ProductName, () => GoTo(ShopFlow.AnswerForget(true)), () => GoTo(ShopFlow.AnswerForget(false)));
     }
 
     private void UpdateConfirmationForgetMagic()
@@ -644,8 +602,7 @@ public class ShopController : Component
         if (CancelDown())
         {
             magicForgetPopup?.Close();
-            PlaySe(SystemSeDefine.CancelId);
-            nextState = State.SelectAbilityTarget;
+            GoTo(ShopFlow.AnswerForget(false));
         }
     }
 
@@ -660,14 +617,7 @@ public class ShopController : Component
             return;
         }
         OpenPopup(tradeWindow);
-        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, true, count =>
-        {
-            if (ShopUtility.Sell(item, count))
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                nextState = State.SelectSellItem;
-            }
-        }, false, 0, 0);
+        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, true, count => GoTo(ShopFlow.Sell(item, count)), false, 0, 0);
     }
 
     // The popup area over the list, the shop's name and money read now, and the count window inside it (made now
@@ -733,33 +683,34 @@ public class ShopController : Component
     private void OnProductAction(int contentId)
     {
         selectedContentId = contentId;
-        var product = ShopScreenRules.FindProduct(productDataList, contentId);
-        if (product == null || !ShopUtility.CanBuy(product))
+        if (ShopFlow.ChooseProduct(productDataList, contentId) is not { } step)
         {
-            PlaySe(SystemSeDefine.BeepId);
             return;
         }
-        PlaySe(SystemSeDefine.ChoiceId);
-        if (product.ContentType == (int)ContentType.Ability)
+        if (step == ShopFlow.Step.ConfirmationBuyItem)
         {
-            nextState = SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.ConfirmationBuyMagic;
-            return;
+            listController?.SetFocus(true);
         }
-        listController?.SetFocus(true);
-        nextState = State.ConfirmationBuyItem;
+        GoTo(step);
     }
 
     private void OnSellAction(int contentId)
     {
-        var item = ShopScreenRules.GetSellList().Find(i => i.ContentId == contentId);
-        if (!ShopUtility.IsSale(item))
+        if (ShopFlow.ChooseSellItem(contentId) is not { } step)
         {
-            PlaySe(SystemSeDefine.BeepId);
             return;
         }
-        PlaySe(SystemSeDefine.ChoiceId);
         selectedContentId = contentId;
         listController?.SetFocus(true);
-        nextState = State.ConfirmationSellItem;
+        GoTo(step);
+    }
+
+    // The step the shared flow answered, if any.
+    private void GoTo(ShopFlow.Step? step)
+    {
+        if (step is { } next)
+        {
+            nextState = (State)next;
+        }
     }
 }

@@ -31,16 +31,16 @@ public class ShopController : Component
 {
     public enum State
     {
-        None = 0,
-        SelectCommand = 1,
-        SelectProduct = 2,
-        SelectSellItem = 3,
-        SelectAbilityTarget = 4,
-        SelectEquipment = 5,
-        ConfirmationBuyItem = 6,
-        ConfirmationSellItem = 7,
-        ConfirmationForgetMagic = 8,
-        ConfirmationBuyMagic = 9,
+        None = ShopFlow.Step.None,
+        SelectCommand = ShopFlow.Step.SelectCommand,
+        SelectProduct = ShopFlow.Step.SelectProduct,
+        SelectSellItem = ShopFlow.Step.SelectSellItem,
+        SelectAbilityTarget = ShopFlow.Step.SelectAbilityTarget,
+        SelectEquipment = ShopFlow.Step.SelectEquipment,
+        ConfirmationBuyItem = ShopFlow.Step.ConfirmationBuyItem,
+        ConfirmationSellItem = ShopFlow.Step.ConfirmationSellItem,
+        ConfirmationForgetMagic = ShopFlow.Step.ConfirmationForgetMagic,
+        ConfirmationBuyMagic = ShopFlow.Step.ConfirmationBuyMagic,
     }
 
     public static readonly ContentType[] Kinds = { ContentType.Item, ContentType.Weapon, ContentType.Armor, ContentType.Ability, ContentType.MagicItem };
@@ -224,25 +224,13 @@ public class ShopController : Component
 
     public void SetNextState(State state) => nextState = state;
 
+    /// <summary>A tab: its list from the top (the shared flow names the step), or the shop left.</summary>
     public void OnCommandSelected(ShopCommandId id)
     {
-        switch (id)
+        if (ShopFlow.ChooseCommand(id) is { } step)
         {
-            case ShopCommandId.Buy:
-                nextState = State.SelectProduct;
-                selectedContentId = 0;
-                break;
-            case ShopCommandId.Sell:
-                nextState = State.SelectSellItem;
-                selectedContentId = 0;
-                break;
-            case ShopCommandId.Equipment:
-                nextState = State.SelectEquipment;
-                selectedContentId = 0;
-                break;
-            case ShopCommandId.Back:
-                ShopUIManager.InstanceOrNull?.Leave();
-                break;
+            selectedContentId = 0;
+            GoTo(step);
         }
     }
 
@@ -423,15 +411,7 @@ public class ShopController : Component
         }
         OpenPopup();
         SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
-        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, false, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, count =>
-        {
-            if (ShopUtility.BuyItem(product, count))
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                SafeSetFunction.SafeActiveSet(tradePopup, false);
-                nextState = State.SelectProduct;
-            }
-        }, () => CancelTo(tradePopup, State.SelectProduct), ShopScreenRules.OwnedCount(product.ContentId), SystemConfig.Instance.GetItemMaxCount(), product.Limit);
+        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, false, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, count => Traded(ShopFlow.Buy(product, count)), () => CancelTo(tradePopup, State.SelectProduct), ShopScreenRules.OwnedCount(product.ContentId), SystemConfig.Instance.GetItemMaxCount(), product.Limit);
     }
 
     // A spell is bought once: the window offers exactly one.
@@ -444,19 +424,11 @@ public class ShopController : Component
             return;
         }
         OpenPopup();
-        var road = SystemConfig.Instance.IsShopToSelectAbilityTarget();
+        var road = ShopFlow.IsSpellTargetRoad;
         SafeSetFunction.SafeActiveSet(road ? magicTargetSelectController : magicTargetWindow?.Built, road);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), false, UiMessageConstants.MENU_SHOP_BUY_ABILITY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, _ =>
-        {
-            var bought = road && magicTargetSelectController is { } target
-                ? ShopUtility.BuyMagic(product, target.SelectedCharacterId, target.SelectedSlotType)
-                : ShopUtility.BuyItem(product, 1);
-            if (bought)
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                nextState = State.SelectProduct;
-            }
-        }, () => CancelTo(magicTradePopup, road ? State.SelectAbilityTarget : State.SelectProduct), 0, 0);
+            GoTo(ShopFlow.BuySpell(product, road && magicTargetSelectController is { } target ? (target.SelectedCharacterId, target.SelectedSlotType) : null)),
+            () => CancelTo(magicTradePopup, (State)ShopFlow.SpellBack), 0, 0);
     }
 
     private void InitConfirmationSellItem()
@@ -468,15 +440,7 @@ public class ShopController : Component
             return;
         }
         OpenPopup();
-        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, true, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_SELL_KANJI, count =>
-        {
-            if (ShopUtility.Sell(item, count))
-            {
-                PlaySe(SystemSeDefine.ShopAccounting);
-                SafeSetFunction.SafeActiveSet(tradePopup, false);
-                nextState = State.SelectSellItem;
-            }
-        }, () => CancelTo(tradePopup, State.SelectSellItem), 0, 0);
+        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, true, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_SELL_KANJI, count => Traded(ShopFlow.Sell(item, count)), () => CancelTo(tradePopup, State.SelectSellItem), 0, 0);
     }
 
     private void OpenPopup()
@@ -515,9 +479,9 @@ public class ShopController : Component
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         var forget = magicTargetSelectController?.SelectedContentId ?? 0;
-        if (forget == 0 || product == null)
+        if (ShopFlow.ForgetOrBuy(product, forget) is { } buy)
         {
-            nextState = State.ConfirmationBuyMagic;
+            GoTo(buy);
             return;
         }
         OpenPopup();
@@ -529,15 +493,7 @@ public class ShopController : Component
         {
             popup.transform.SetParent(infoController.PopupParent.transform, false);
         }
-        popup.Show(ShopScreenRules.ContentName(forget), product.ProductName, () =>
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            nextState = State.ConfirmationBuyMagic;
-        }, () =>
-        {
-            PlaySe(SystemSeDefine.CancelId);
-            nextState = State.SelectAbilityTarget;
-        });
+        popup.Show(ShopScreenRules.ContentName(forget), product!.ProductName, () => GoTo(ShopFlow.AnswerForget(true)), () => GoTo(ShopFlow.AnswerForget(false)));
     }
 
     private void CancelTo(ShopTradeWindowController? popup, State back)
@@ -556,35 +512,39 @@ public class ShopController : Component
     private void OnProductAction(int contentId)
     {
         selectedContentId = contentId;
-        var product = ShopScreenRules.FindProduct(productDataList, contentId);
-        if (product == null || !ShopUtility.CanBuy(product))
-        {
-            PlaySe(SystemSeDefine.BeepId);
-            return;
-        }
-        PlaySe(SystemSeDefine.ChoiceId);
-        if (product.ContentType == (int)ContentType.Ability)
-        {
-            nextState = SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.ConfirmationBuyMagic;
-            return;
-        }
-        nextState = State.ConfirmationBuyItem;
+        GoTo(ShopFlow.ChooseProduct(productDataList, contentId));
     }
 
     private void OnSellAction(int contentId)
     {
-        var item = ShopScreenRules.GetSellList().Find(i => i.ContentId == contentId);
-        if (!ShopUtility.IsSale(item))
+        if (ShopFlow.ChooseSellItem(contentId) is not { } step)
         {
-            PlaySe(SystemSeDefine.BeepId);
             return;
         }
-        PlaySe(SystemSeDefine.ChoiceId);
         selectedContentId = contentId;
         if (listController != null)
         {
             listController.isResetScrollRect = false;
         }
-        nextState = State.ConfirmationSellItem;
+        GoTo(step);
+    }
+
+    // A trade the count window made closes the window before the list shows again.
+    private void Traded(ShopFlow.Step? step)
+    {
+        if (step != null)
+        {
+            SafeSetFunction.SafeActiveSet(tradePopup, false);
+        }
+        GoTo(step);
+    }
+
+    // The step the shared flow answered, if any.
+    private void GoTo(ShopFlow.Step? step)
+    {
+        if (step is { } next)
+        {
+            nextState = (State)next;
+        }
     }
 }

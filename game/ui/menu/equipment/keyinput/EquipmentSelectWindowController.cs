@@ -402,15 +402,7 @@ public class EquipmentSelectWindowController : Component
         OnKeyAction?.Invoke();
     }
 
-    private void ChangeEquipment(int itemType, int itemId)
-    {
-        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == itemType && owned.ItemId == itemId);
-        var character = GetTargetCharacterData(targetIndex);
-        if (item != null && character != null)
-        {
-            new OwnedCharacterClient().SetEquip(character.Id, selectedSlot, item);
-        }
-    }
+    private void ChangeEquipment(int itemType, int itemId) => EquipmentMembers.Wear(GetTargetCharacterData(targetIndex), selectedSlot, itemType, itemId);
 
     private void OnRowClick(int contentId)
     {

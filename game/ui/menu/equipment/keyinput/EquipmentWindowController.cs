@@ -177,10 +177,7 @@ public class EquipmentWindowController : Component, ISubMenuController
     /// <summary>Every slot of the shown character gets the strongest piece it can wear.</summary>
     public void StrongestEquip()
     {
-        if (EquipmentMembers.At(targetIndex) is { } character)
-        {
-            new OwnedCharacterClient().SetStrongestEquip(character.Id);
-        }
+        EquipmentMembers.WearStrongest(EquipmentMembers.At(targetIndex));
         infoWindowController?.UpdateView(targetIndex);
         descriptionController?.SetDescriptionText(string.Empty, false);
     }
@@ -188,10 +185,7 @@ public class EquipmentWindowController : Component, ISubMenuController
     /// <summary>Every slot of the shown character is emptied.</summary>
     public void AllRemoveFunc()
     {
-        if (EquipmentMembers.At(targetIndex) is { } character)
-        {
-            new OwnedCharacterClient().RemoveAllEquip(character.Id);
-        }
+        EquipmentMembers.RemoveAll(EquipmentMembers.At(targetIndex));
         infoWindowController?.UpdateView(targetIndex);
     }
 
@@ -276,18 +270,18 @@ public class EquipmentWindowController : Component, ISubMenuController
     private void OnCommandCancel()
     {
         commandController?.SetFocus(EquipmentCommandId.Non, false);
-        if (!IsJobChain)
+        switch (EquipmentMembers.BackOut(callerCommandId))
         {
-            OnPrevMenu?.Invoke(null);
-        }
-        else if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
-        {
-            parentController?.RestoreCommandEnableBeforeJobChange();
-            OnCancel?.Invoke();
-        }
-        else
-        {
-            OnPrevMenu?.Invoke(CreateArgumen(UserDataManager.Instance.GetMemberData(targetIndex), targetIndex, false));
+            case EquipmentMembers.Back.PreviousWindow:
+                OnPrevMenu?.Invoke(null);
+                break;
+            case EquipmentMembers.Back.MenuTop:
+                parentController?.RestoreCommandEnableBeforeJobChange();
+                OnCancel?.Invoke();
+                break;
+            default:
+                OnPrevMenu?.Invoke(CreateArgumen(UserDataManager.Instance.GetMemberData(targetIndex), targetIndex, false));
+                break;
         }
     }
 

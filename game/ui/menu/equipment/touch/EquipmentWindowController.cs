@@ -456,34 +456,27 @@ public class EquipmentWindowController : Component, ISubMenuController
     /// <summary>The menu's back button: always taken, back to the previous window of the chain.</summary>
     public bool OnCnacel()
     {
-        if (calledCommandId is not (MenuCommandId.Job or MenuCommandId.Ability))
+        switch (EquipmentMembers.BackOut(calledCommandId))
         {
-            ResetController();
-            OnPrevMenu?.Invoke(null);
-        }
-        else if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
-        {
-            parentController?.RestoreNormalCommandEnable();
-            parentController?.MoveToMenuTopWindow(calledCommandId);
-            ResetController();
-        }
-        else
-        {
-            OnPrevMenu?.Invoke(CreateArgumen(UserDataManager.Instance.GetMemberData(targetIndex), targetIndex, false));
-            ResetController();
+            case EquipmentMembers.Back.PreviousWindow:
+                ResetController();
+                OnPrevMenu?.Invoke(null);
+                break;
+            case EquipmentMembers.Back.MenuTop:
+                parentController?.RestoreNormalCommandEnable();
+                parentController?.MoveToMenuTopWindow(calledCommandId);
+                ResetController();
+                break;
+            default:
+                OnPrevMenu?.Invoke(CreateArgumen(UserDataManager.Instance.GetMemberData(targetIndex), targetIndex, false));
+                ResetController();
+                break;
         }
         return true;
     }
 
     /// <summary>Equips the owned piece of that kind and row in the chosen slot; the remove entry empties it.</summary>
-    public void ChangeEquipment(int itemType, int itemId)
-    {
-        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == itemType && owned.ItemId == itemId);
-        if (item != null && EquipmentMembers.At(targetIndex) is { } character)
-        {
-            new OwnedCharacterClient().SetEquip(character.Id, selectedSlot, item);
-        }
-    }
+    public void ChangeEquipment(int itemType, int itemId) => EquipmentMembers.Wear(EquipmentMembers.At(targetIndex), selectedSlot, itemType, itemId);
 
     /// <summary>The slot last chosen for the character, with cursor memory; else the weapon slot.</summary>
     public void SetSelectedSlot(int index)
@@ -535,8 +528,8 @@ public class EquipmentWindowController : Component, ISubMenuController
             UpdateDetailsView(selectController.CurrentData);
             cursorPostions[EquipmentMembers.At(targetIndex)?.Id ?? 0] = slot;
         };
-        infoController.OnClickAllRemove = () => Bulk(id => new OwnedCharacterClient().RemoveAllEquip(id));
-        infoController.OnClickStrongestEquip = () => Bulk(id => new OwnedCharacterClient().SetStrongestEquip(id));
+        infoController.OnClickAllRemove = () => Bulk(EquipmentMembers.RemoveAll);
+        infoController.OnClickStrongestEquip = () => Bulk(EquipmentMembers.WearStrongest);
         selectController.OnSelectedItem = (row, isChange) =>
         {
             if (isChange)
@@ -548,13 +541,10 @@ public class EquipmentWindowController : Component, ISubMenuController
         };
     }
 
-    private void Bulk(Action<int> change)
+    private void Bulk(Action<OwnedCharacterData?> change)
     {
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-        if (EquipmentMembers.At(targetIndex) is { } character)
-        {
-            change(character.Id);
-        }
+        change(EquipmentMembers.At(targetIndex));
         infoController?.UpdateView(targetIndex, selectedSlot);
         selectController?.UpdateView(targetIndex, false, selectedSlot);
         UpdateDetailsView(selectController?.CurrentData);

@@ -71,12 +71,12 @@ public class ItemUseController : Component
 
     public enum State
     {
-        None = 0,
-        Single = 1,
-        All = 2,
-        LearningVerification = 3,
-        LearningAndSetVerication = 4,
-        LearningErrorPopup = 5,
+        None = ItemTargetUse.Step.None,
+        Single = ItemTargetUse.Step.Single,
+        All = ItemTargetUse.Step.All,
+        LearningVerification = ItemTargetUse.Step.LearningVerification,
+        LearningAndSetVerication = ItemTargetUse.Step.LearningAndSetVerication,
+        LearningErrorPopup = ItemTargetUse.Step.LearningErrorPopup,
     }
 
     /// <summary>Raised whenever the panel gives control back to the window.</summary>
@@ -423,19 +423,9 @@ public class ItemUseController : Component
 
     private void UseConsumptionFunction(OwnedItemData item)
     {
-        var affected = ItemTargetUse.Consume(item, SelectedCharacters);
-        if (affected == null)
+        if (ItemTargetUse.ConsumeOnRows(item, SelectedCharacters, contentList) is not { } rows)
         {
             return;
-        }
-        var rows = new List<(ItemTargetSelectContentController Row, ItemTargetUse.Affected Member)>();
-        foreach (var row in contentList)
-        {
-            var member = row?.CurrentData == null ? null : affected.Find(a => a.Before.Id == row.CurrentData.Id);
-            if (member != null)
-            {
-                rows.Add((row!, member));
-            }
         }
         var contentId = item.ContentId;
         var use = new UseAnimationRuns.Use(rows.Count, () =>
@@ -450,10 +440,10 @@ public class ItemUseController : Component
             row.UpdateView(member.Before);
             playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation));
         }
-        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
-            selectedItemData = ItemTargetUse.RowData(left);
-            view?.SetSelectedItem(selectedItemData);
+            selectedItemData = left;
+            view?.SetSelectedItem(left);
         }
     }
 
@@ -472,19 +462,9 @@ public class ItemUseController : Component
 
     private void UseLearningFunction(OwnedItemData item)
     {
-        if (ItemTargetUse.CanLearn(item, SelectedCharacters))
+        if (ItemTargetUse.ChooseLearning(item, SelectedCharacters) is { } step)
         {
-            nextState = SystemConfig.Instance.AbilityConsumptionType == NumericalDisplayType.FrequencySystem ? State.LearningAndSetVerication : State.LearningVerification;
-            PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else if (SystemConfig.Instance.IsLearningErrorPopup())
-        {
-            nextState = State.LearningErrorPopup;
-            PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else
-        {
-            PlaySe(SystemSeDefine.BeepId);
+            nextState = (State)step;
         }
     }
 
@@ -547,10 +527,10 @@ public class ItemUseController : Component
             return;
         }
         nextState = State.Single;
-        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
-            selectedItemData = ItemTargetUse.RowData(left);
-            view?.SetSelectedItem(selectedItemData);
+            selectedItemData = left;
+            view?.SetSelectedItem(left);
         }
         else
         {

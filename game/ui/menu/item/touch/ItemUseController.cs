@@ -91,12 +91,12 @@ public class ItemUseController : Component
 
     public enum State
     {
-        None = 0,
-        Single = 1,
-        All = 2,
-        LearningVerification = 3,
-        LearningAndSetVerication = 4,
-        LearningErrorPopup = 5,
+        None = ItemTargetUse.Step.None,
+        Single = ItemTargetUse.Step.Single,
+        All = ItemTargetUse.Step.All,
+        LearningVerification = ItemTargetUse.Step.LearningVerification,
+        LearningAndSetVerication = ItemTargetUse.Step.LearningAndSetVerication,
+        LearningErrorPopup = ItemTargetUse.Step.LearningErrorPopup,
     }
 
     /// <summary>Raised when the panel gives control back: the last piece used and its effects ended, or a tome learnt.</summary>
@@ -330,37 +330,17 @@ public class ItemUseController : Component
 
     private void UseLearningFunction(OwnedItemData item, List<OwnedCharacterData?> targets)
     {
-        if (ItemTargetUse.CanLearn(item, targets))
+        if (ItemTargetUse.ChooseLearning(item, targets) is { } step)
         {
-            nextState = SystemConfig.Instance.AbilityConsumptionType == NumericalDisplayType.FrequencySystem ? State.LearningAndSetVerication : State.LearningVerification;
-            PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else if (SystemConfig.Instance.IsLearningErrorPopup())
-        {
-            nextState = State.LearningErrorPopup;
-            PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else
-        {
-            PlaySe(SystemSeDefine.BeepId);
+            nextState = (State)step;
         }
     }
 
     private void UseConsumptionFunction(OwnedItemData item, List<OwnedCharacterData?> targets)
     {
-        var affected = ItemTargetUse.Consume(item, targets);
-        if (affected == null)
+        if (ItemTargetUse.ConsumeOnRows(item, targets, contentList) is not { } rows)
         {
             return;
-        }
-        var rows = new List<(ItemTargetSelectContentController Row, ItemTargetUse.Affected Member)>();
-        foreach (var row in contentList)
-        {
-            var member = row?.CurrentData == null ? null : affected.Find(a => a.Before.Id == row.CurrentData.Id);
-            if (member != null)
-            {
-                rows.Add((row!, member));
-            }
         }
         var contentId = item.ContentId;
         var use = new UseAnimationRuns.Use(rows.Count, () =>
@@ -375,10 +355,10 @@ public class ItemUseController : Component
             row.UpdateView(member.Before);
             playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation ? TextColors.ResuscitationYellow : TextColors.Green));
         }
-        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
-            selectedItemData = ItemTargetUse.RowData(left);
-            view?.SetSelectedItem(selectedItemData);
+            selectedItemData = left;
+            view?.SetSelectedItem(left);
         }
     }
 
@@ -451,10 +431,10 @@ public class ItemUseController : Component
             return;
         }
         nextState = State.Single;
-        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
-            selectedItemData = ItemTargetUse.RowData(left);
-            view?.SetSelectedItem(selectedItemData);
+            selectedItemData = left;
+            view?.SetSelectedItem(left);
         }
         else
         {
