@@ -65,7 +65,7 @@ public partial class FieldController
     }
 
     /// <summary>The map's turn: the bird's-eye view turns the flat map about the scroll offset.</summary>
-    public void SetZAxisRotateBirdCamera(float degrees) => birdViewController?.SetZAxisRotateBirdCamera(degrees, new Vector2(mapScrollOffset.X, mapScrollOffset.Y));
+    public void SetZAxisRotateBirdCamera(float degrees) => birdViewController?.SetZAxisRotateBirdCamera(degrees, new Vector2(scroll.Offset.X, scroll.Offset.Y));
 
     /// <summary>The map's turn in degrees, 0 to 360; 0 without the view.</summary>
     public float GetZAxisRotateBirdCamera() => birdViewController?.GetZAxisRotateBirdCamera() ?? 0;

@@ -255,29 +255,13 @@ public partial class FieldController
 
     /// <summary>The camera follows the entity of that id, or the player; the scroll dummy starts exactly where the camera was.</summary>
     public void ChangeCameraTarget(int? entityId) =>
-        FieldMapSteps.ChangeCameraTarget(cameraFollowing, entityId is { } id ? GetFieldEntity(id) : player, scrollDummy, player, mapScrollOffset);
+        FieldMapSteps.ChangeCameraTarget(cameraFollowing, entityId is { } id ? GetFieldEntity(id) : player, scrollDummy, player, scroll.Offset);
 
-    /// <summary>With time the offset scrolls there (the frame update moves it); without, it is set at once. Both are wrapped into the map area.</summary>
-    public void SetMapScrollOffset(Vector2 offset, float seconds, Func<float, float>? easing)
-    {
-        var wrapped = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), new Vector3(offset, 0));
-        if (seconds > 0)
-        {
-            startMapScrollOffset = mapScrollOffset;
-            destMapScrollOffset = wrapped;
-            takeMapScrollSec = seconds;
-            mapScrollElapsedSec = 0;
-            mapScrollEasingFunc = easing ?? Common.Easing.Linear;
-        }
-        else
-        {
-            mapScrollOffset = wrapped;
-            takeMapScrollSec = 0;
-        }
-    }
+    /// <inheritdoc cref="FieldMapScroll.Set"/>
+    public void SetMapScrollOffset(Vector2 offset, float seconds, Func<float, float>? easing) => scroll.Set(offset, seconds, easing);
 
-    /// <summary>Whether a timed scroll of the offset is under way (its end and length).</summary>
-    public (Vector3 Destination, float Seconds)? PendingMapScroll => takeMapScrollSec > 0 ? (destMapScrollOffset, takeMapScrollSec) : null;
+    /// <inheritdoc cref="FieldMapScroll.Pending"/>
+    public (Vector3 Destination, float Seconds)? PendingMapScroll => scroll.Pending;
 
     public void OnActivateGimmick() => isActivateGimmick = true;
 

@@ -16,6 +16,13 @@ namespace Vesk.Map;
 // and only re-dressed, re-placed and re-registered from map to map.
 public partial class FieldController
 {
+    /// <summary>The topics that own their state are made here, each with the few collaborators it reads.</summary>
+    public FieldController()
+    {
+        sound = new FieldSound(() => mapManager?.CurrentMapModel, () => transportation?.Current, () => nextMap);
+        scroll = new FieldMapScroll(GetMapArea);
+    }
+
     public const string ResidentCharaEntityName = "ResidentCharaEntity";
     public const string ResidentCompanionEntityName = "ResidentCompanionEntity";
     public const string ResidentPartyEntityName = "ResidentPartyEntity";

@@ -100,7 +100,7 @@ public partial class FieldController
         planeTaxiReturnController?.UpdateController();
         backdropColor?.Update();
         UpdateMapScrollOffset();
-        cameraFollowing?.UpdateController(mapScrollOffset, false);
+        cameraFollowing?.UpdateController(scroll.Offset, false);
         UpdateBirdView();
         submarineController?.UpdateController();
         footMonitoring?.Update();
@@ -112,7 +112,7 @@ public partial class FieldController
             }
         }
         UpdateVisualInstancePosition();
-        birdViewController?.UpdateVisualInstancePosition(mapScrollOffset);
+        birdViewController?.UpdateVisualInstancePosition(scroll.Offset);
         UpdateFieldEventAction();
     }
 
@@ -172,26 +172,8 @@ public partial class FieldController
         }
     }
 
-    /// <summary>
-    /// A running scroll of the offset: the eased progress is held between 0 and 1 (an easing that dips keeps the
-    /// start, one that overshoots stops at the destination) and the scroll ends once the eased progress reaches 1.
-    /// </summary>
-    public void UpdateMapScrollOffset()
-    {
-        if (takeMapScrollSec <= 0)
-        {
-            return;
-        }
-        mapScrollElapsedSec += Time.deltaTime;
-        var e = (mapScrollEasingFunc ?? Common.Easing.Linear)(mapScrollElapsedSec / takeMapScrollSec);
-        var b = e < 0 ? 0 : MathF.Min(e, 1);
-        mapScrollOffset = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), startMapScrollOffset + ((destMapScrollOffset - startMapScrollOffset) * b));
-        if (e >= 1)
-        {
-            takeMapScrollSec = 0;
-            mapScrollElapsedSec = 0;
-        }
-    }
+    /// <inheritdoc cref="FieldMapScroll.Update"/>
+    public void UpdateMapScrollOffset() => scroll.Update();
 
     /// <summary>Keeps a timer's script to run with the step's outcome once the player's running step has been processed.</summary>
     public void SetDelayInvokeRequestTimerEventCallback(System.Action<bool>? callback) => delayInvokeRequestTimerEventCallback = callback;

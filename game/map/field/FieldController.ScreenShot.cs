@@ -94,7 +94,7 @@ public partial class FieldController
         // The renderer's window goes back to the size it had, which the view keeps larger than the screen.
         var viewSize = mainViewMapRenderer?.ViewSize ?? new Vector2(width, height);
         overrideCallback?.Invoke(cameraHeight, aspect, ref width, ref height, ref orthographicSize);
-        cameraFollowing?.UpdateController(mapScrollOffset, true);
+        cameraFollowing?.UpdateController(scroll.Offset, true);
         tiles.orthographicSize = main.orthographicSize = orthographicSize * scale;
         if (loopType >= 0)
         {
@@ -137,7 +137,7 @@ public partial class FieldController
         tiles.transform.position = tilesAt;
         main.transform.position = mainAt;
         tiles.orthographicSize = main.orthographicSize = a;
-        cameraFollowing?.UpdateController(mapScrollOffset, false);
+        cameraFollowing?.UpdateController(scroll.Offset, false);
         mainViewMapRenderer?.ChangeLoopType(mapManager?.CurrentMapModel?.GetLoopType() ?? 0);
         if (fieldMeshes != null)
         {

@@ -47,27 +47,11 @@ public partial class FieldController
     /// <summary>The saved companion carries a condition of that type.</summary>
     public bool EqualCompanionCondition(int conditionType) => SaveMapManager.Instance.CompanionEntity?.conditionTypeList.Contains(conditionType) ?? false;
 
-    /// <summary>
-    /// Adds to the scroll offset: with time it scrolls there from where it is now (linear without an easing), else
-    /// at once; either way wrapped into a looping map's area.
-    /// </summary>
-    public void AddMapScrollOffset(Vector2 offset, float takeScrollSec, Func<float, float>? easing)
-    {
-        var area = GetMapArea();
-        if (takeScrollSec > 0)
-        {
-            startMapScrollOffset = mapScrollOffset;
-            destMapScrollOffset = MapUtility.CorrectionMapAreaRangePos(area, mapScrollOffset + new Vector3(offset, 0));
-            takeMapScrollSec = takeScrollSec;
-            mapScrollElapsedSec = 0;
-            mapScrollEasingFunc = easing ?? Common.Easing.Linear;
-            return;
-        }
-        mapScrollOffset = MapUtility.CorrectionMapAreaRangePos(area, mapScrollOffset + new Vector3(offset, 0));
-    }
+    /// <inheritdoc cref="FieldMapScroll.Add"/>
+    public void AddMapScrollOffset(Vector2 offset, float takeScrollSec, Func<float, float>? easing) => scroll.Add(offset, takeScrollSec, easing);
 
-    /// <summary>The offset goes to zero; a timed scroll keeps its goal and timing.</summary>
-    public void ClearMapScrollOffset() => mapScrollOffset = Vector3.Zero;
+    /// <inheritdoc cref="FieldMapScroll.Clear"/>
+    public void ClearMapScrollOffset() => scroll.Clear();
 
     /// <summary>The camera's shake offset (the screen shaker's callback).</summary>
     public void SetCameraOffset(float x, float y) => cameraFollowing?.SetOffsetPosition(x, y);
@@ -216,7 +200,7 @@ public partial class FieldController
                 break;
         }
         UpdateVisualInstancePosition();
-        birdViewController?.UpdateVisualInstancePosition(mapScrollOffset);
+        birdViewController?.UpdateVisualInstancePosition(scroll.Offset);
         UserDataManager.Instance.UpdateOpenChestCount();
         if ((TimerInstanceManager.HasInstance ? TimerInstanceManager.Instance.GrobalTimer : null) is { IsDisplayUI: true } timer)
         {

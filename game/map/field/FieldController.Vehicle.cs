@@ -234,7 +234,7 @@ public partial class FieldController
             new Vector2(minimap.X, minimap.Y),
             GetMapRotate(),
             new Vector2(p.X, p.Y),
-            new Vector2(mapScrollOffset.X, mapScrollOffset.Y));
+            new Vector2(scroll.Offset.X, scroll.Offset.Y));
         foreach (var entity in list)
         {
             if (entity == null || entity.VisualParent is not { } visual)

@@ -108,12 +108,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private HiddenPassageController? hiddenPassageController;
     private PlaneTaxiReturnController? planeTaxiReturnController;
     private SubmarineController? submarineController;
-    private Vector3 mapScrollOffset;
-    private Vector3 startMapScrollOffset;
-    private Vector3 destMapScrollOffset;
-    private float takeMapScrollSec;
-    private float mapScrollElapsedSec;
-    private Func<float, float>? mapScrollEasingFunc = Common.Easing.Linear;
+    private readonly FieldMapScroll scroll;
     private List<FieldGimmickAreaEntity>? gimmickAreaEntityList = new();
     private bool isActivateGimmick;
     private bool isPlayerFootProcessing;
@@ -166,7 +161,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public SubmarineController? SubmarineController => submarineController;
 
-    public Vector3 MapScrollOffset => mapScrollOffset;
+    public Vector3 MapScrollOffset => scroll.Offset;
 
     // What tests and the developer's field scene read of the controller's state.
     public MapManager? MapManager => mapManager;
@@ -599,7 +594,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public LoadData? GetLoadMapData() => nextMap;
 
-    public void UpdateCamera() => cameraFollowing?.UpdateController(mapScrollOffset, false);
+    public void UpdateCamera() => cameraFollowing?.UpdateController(scroll.Offset, false);
 
     public bool IsDuringTakeoffAndLanding() =>
         (MapViewType == ViewType.Bird && birdViewController is { IsDuringTakeoffAndLanding: true }) || (player?.IsDuringTakeoffAndLanding ?? false);
