@@ -50,29 +50,54 @@ internal sealed class BirdViewArtStep : IBuildStep
         return image;
     }
 
-    /// <summary>A cluster of houses round a taller hall; a port town gets a lighthouse with its lamp.</summary>
+    /// <summary>
+    /// A cluster of houses round a taller hall, each with its roof lit on the west slope and shaded on the east, a
+    /// ridge, a door and a window, the walls' east sides in shade; a port town gets a lighthouse with its lamp and a
+    /// pier with a boat moored at it.
+    /// </summary>
     private static PixelImage Town(Random random, Rgba roof, Rgba wall, bool port)
     {
         var image = new PixelImage(32, 32);
-        var hall = port ? 22 : 12;
-        image.Fill(hall - 4, 8, 9, 14, wall.Shade(0.9f));
-        image.Triangle(hall + 0.5f, 1, hall + 7, 9, hall - 6, 9, roof.Shade(0.85f));
-        image.Fill(hall - 1, 14, 3, 4, Ink);
+        void House(int x, int top, int width, int height, Rgba r)
+        {
+            var bottom = top + height;
+            var mid = x + (width / 2f);
+            image.Fill(x, top, width, height, wall);
+            image.Fill(x + width - 2, top, 2, height, wall.Shade(0.72f));
+            var rise = Math.Max(3, width / 2);
+            image.Triangle(mid, top - rise, x + width + 1, top + 1, x - 1, top + 1, r.Shade(0.7f));
+            image.Triangle(mid, top - rise, mid, top + 1, x - 1, top + 1, r.Shade(1.1f));
+            image.Line((int)mid, top - rise + 1, (int)mid, top, r.Shade(1.35f));
+            image.Fill(x, top + 1, width, 1, wall.Shade(0.6f));
+            image.Fill((int)mid - 1, bottom - 3, 2, 3, Ink);
+            if (width >= 6)
+            {
+                image.Fill(x + 1, top + 3, 2, 2, new Rgba(250, 220, 120));
+            }
+        }
+        var hall = port ? 20 : 12;
+        House(hall - 4, 9, 9, 12, roof.Shade(0.9f));
         for (var i = 0; i < 4; i++)
         {
             var x = 1 + (i * 7) + random.Next(0, 2);
-            var h = 7 + random.Next(0, 4);
-            var top = 31 - h;
-            image.Fill(x, top, 7, h, wall.Shade(0.8f + (0.1f * random.Next(0, 3))));
-            image.Triangle(x + 3.5f, top - 5, x + 8, top + 1, x - 1, top + 1, roof.Shade(0.9f + (0.1f * random.Next(0, 3))));
-            image.Fill(x + 2, 31 - 3, 2, 3, Ink);
+            var h = 6 + random.Next(0, 4);
+            House(x, 31 - h, 7, h, roof.Shade(0.85f + (0.1f * random.Next(0, 3))));
         }
         if (port)
         {
-            image.Fill(4, 4, 4, 16, new Rgba(236, 236, 240));
-            image.Fill(4, 8, 4, 2, new Rgba(200, 48, 48));
-            image.Fill(4, 14, 4, 2, new Rgba(200, 48, 48));
-            image.Fill(3, 1, 6, 3, new Rgba(250, 220, 96));
+            // The lighthouse in red and white bands, its lamp lit; the pier and a boat by it.
+            image.Fill(3, 5, 4, 16, new Rgba(236, 236, 240));
+            image.Fill(6, 5, 1, 16, new Rgba(190, 190, 200));
+            image.Fill(3, 9, 4, 2, new Rgba(200, 48, 48));
+            image.Fill(3, 15, 4, 2, new Rgba(200, 48, 48));
+            image.Fill(2, 2, 6, 3, new Rgba(250, 220, 96));
+            image.Fill(2, 1, 6, 1, Ink);
+            image.Fill(26, 22, 6, 2, new Rgba(150, 104, 60));
+            image.Fill(27, 24, 1, 2, new Rgba(100, 64, 38));
+            image.Fill(30, 24, 1, 2, new Rgba(100, 64, 38));
+            image.Fill(27, 18, 4, 2, new Rgba(120, 76, 44));
+            image.Line(29, 12, 29, 18, new Rgba(100, 64, 38));
+            image.Triangle(29, 12, 29, 17, 32, 17, new Rgba(244, 240, 228));
         }
         image.Outline(Ink);
         return image;

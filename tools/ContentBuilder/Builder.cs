@@ -57,6 +57,16 @@ internal sealed class BuildContext
         }
     }
 
+    /// <summary>Replaces a file an earlier step produced (a copied source the build draws again).</summary>
+    public void ReplaceOutput(string relativePath, byte[] bytes)
+    {
+        if (!outputs.ContainsKey(relativePath))
+        {
+            throw new BuildException("'" + relativePath + "' is replaced, but no earlier step produces it.");
+        }
+        outputs[relativePath] = bytes;
+    }
+
     /// <summary>Lists an asset under its group and name; a name may be listed once per group.</summary>
     public void AddEntry(string group, string name, string address)
     {

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 
 namespace Tevik.Tools.ContentBuilder;
 
@@ -35,18 +37,20 @@ internal sealed partial class MapTileArtStep : IBuildStep
     public void Run(BuildContext context)
     {
         var random = new Random(Seed);
-        Add(context, Group, "harlow_tiles", TileSet(random));
+        var harlowSigns = new Dictionary<(int X, int Y), string> { [(5, 6)] = "inn", [(23, 6)] = "arms" };
+        AddMap(context, Group, "harlow", TileSet(random), (map, cutter) => Town(map, cutter, Entities(context, Group), Seed, new TownPlan(false, harlowSigns)));
         Add(context, Group, "collision_codes", CollisionCodes());
         Add(context, Group, "harlow_sky", Sky(random));
         Add(context, Group, "harlow_mist", Mist());
 
         var port = new Random(PortSeed);
-        Add(context, PortGroup, "brinemouth_tiles", TileSet(port));
+        var portSigns = new Dictionary<(int X, int Y), string> { [(5, 4)] = "magic", [(13, 4)] = "items", [(5, 16)] = "arena", [(14, 16)] = "inn" };
+        AddMap(context, PortGroup, "brinemouth", TileSet(port), (map, cutter) => Town(map, cutter, Entities(context, PortGroup), PortSeed, new TownPlan(true, portSigns)));
         Add(context, PortGroup, "collision_codes", CollisionCodes());
         Add(context, PortGroup, "brinemouth_sky", Sky(port));
 
         var world = new Random(WorldSeed);
-        Add(context, WorldGroup, "reach_tiles", WorldTileSet(world));
+        AddMap(context, WorldGroup, "reach", WorldTileSet(world), (map, cutter) => WorldArt.Reach(map, cutter, WorldSeed));
         Add(context, WorldGroup, "reach_sky", WideSky(world));
         Add(context, WorldGroup, "reach_fog", Fog());
         Add(context, WorldGroup, "reach_lantern", Lantern());
@@ -55,20 +59,39 @@ internal sealed partial class MapTileArtStep : IBuildStep
         // Both floors of the caves draw one set: each group has its own copy, so a floor loads alone.
         foreach (var group in new[] { CaveGroupB1, CaveGroupB2 })
         {
-            Add(context, group, group + "_tiles", CaveTileSet(new Random(CaveSeed)));
+            AddMap(context, group, group, CaveTileSet(new Random(CaveSeed)), (map, cutter) => Dungeon(map, cutter, CaveSeed, CavePlan()));
             Add(context, group, "collision_codes", CollisionCodes());
         }
 
         // The Spire's three floors draw one set too.
         foreach (var group in SpireGroups)
         {
-            Add(context, group, group + "_tiles", SpireTileSet(new Random(SpireSeed)));
+            AddMap(context, group, group, SpireTileSet(new Random(SpireSeed)), (map, cutter) => Dungeon(map, cutter, SpireSeed, SpirePlan()));
             Add(context, group, "collision_codes", CollisionCodes());
         }
 
-        Add(context, SeabedGroup, "reach_seabed_tiles", SeabedTileSet(new Random(SeabedSeed)));
+        AddMap(context, SeabedGroup, "reach_seabed", SeabedTileSet(new Random(SeabedSeed)), (map, cutter) => WorldArt.Seabed(map, cutter, SeabedSeed));
         Add(context, SeabedGroup, "collision_codes", CollisionCodes());
     }
+
+    /// <summary>
+    /// Draws a map's layers as pictures and cuts them into its tile set "MAP_tiles" after the set's hand-drawn tiles;
+    /// the built map (the copied source, replaced) names the cut tiles, so the editor opens it as the game draws it.
+    /// </summary>
+    private static void AddMap(BuildContext context, string group, string mapName, PixelImage hand, Action<TileMapSource, TileCutter> draw)
+    {
+        var map = TileMapSource.Read(System.IO.Path.Combine(context.AssetsRoot, group, mapName + ".json"));
+        var cutter = new TileCutter(hand);
+        draw(map, cutter);
+        var picture = cutter.Picture();
+        map.SetSheet(picture.Width, picture.Height, cutter.Animations);
+        Add(context, group, mapName + "_tiles", picture);
+        context.ReplaceOutput(group + "/" + mapName + ".json", map.ToBytes());
+    }
+
+    // The group's entity documents, where its tile-animation regions are.
+    private static IEnumerable<string> Entities(BuildContext context, string group) =>
+        System.IO.Directory.EnumerateFiles(System.IO.Path.Combine(context.AssetsRoot, group), group + "_entity_*.json").OrderBy(f => f, StringComparer.Ordinal);
 
     private static void Add(BuildContext context, string group, string name, PixelImage image)
     {
@@ -93,29 +116,17 @@ internal sealed partial class MapTileArtStep : IBuildStep
     {
         var sheet = new TileSheet(random);
         void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
-        At(0, (t, r) => Speckle(t, r, Grass, 0.12f));
-        At(1, (t, r) =>
-        {
-            Speckle(t, r, Grass, 0.12f);
-            for (var i = 0; i < 4; i++)
-            {
-                t.Fill(r.Next(1, 14), r.Next(1, 14), 2, 2, i % 2 == 0 ? new Rgba(236, 220, 90) : new Rgba(230, 120, 160));
-            }
-        });
-        At(2, (t, r) => Speckle(t, r, Dirt, 0.1f));
-        At(3, (t, r) => Bricks(t, Stone, 8, 4));
-        At(4, (t, r) => Speckle(t, r, Sand, 0.08f));
+        // The ground's own looks (the map's ground is drawn whole and cut, these are the editor's palette); the
+        // things that stand on the ground are drawn on clear dots, so the ground under them shows.
+        At(0, (t, r) => GrassLook(t, 0));
+        At(1, (t, r) => GrassLook(t, 3));
+        At(2, (t, r) => PathLook(t, 0));
+        At(3, (t, r) => PlazaLook(t, 0));
+        At(4, (t, r) => SandLook(t, 0));
         for (var frame = 0; frame < 3; frame++)
         {
             var f = frame;
-            At(5 + frame, (t, r) =>
-            {
-                t.Fill(0, 0, Tile, Tile, Water);
-                for (var i = 0; i < 3; i++)
-                {
-                    t.Line(((i * 6) + (f * 2)) % 12, 3 + (i * 5), (((i * 6) + (f * 2)) % 12) + 4, 3 + (i * 5), Water.Shade(1.35f));
-                }
-            });
+            At(5 + frame, (t, r) => WorldTiles.Water(t, Water, f, crests: 2));
         }
         At(8, (t, r) => Bricks(t, Stone.Shade(0.85f), 8, 4));
         At(9, (t, r) => Shingles(t, RoofRed));
@@ -133,32 +144,34 @@ internal sealed partial class MapTileArtStep : IBuildStep
             t.Fill(4, 4, 8, 7, new Rgba(200, 220, 240));
             t.Line(8, 4, 8, 10, Wood);
         });
-        At(14, (t, r) =>
-        {
-            Speckle(t, r, Grass, 0.12f);
-            t.Fill(6, 0, 4, 16, Wood.Shade(0.8f));
-        });
-        At(15, (t, r) => t.Disc(8, 8, 8, Leaf));
+        At(14, (t, r) => t.Draw(Trunk(new Dice(14)), 0, 0));
+        At(15, (t, r) => t.Draw(Canopy(new Dice(15)), 0, 0));
+        // A fence: a rail on its posts, lit on top.
         At(16, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
-            t.Fill(0, 4, 16, 2, Wood);
-            t.Fill(2, 2, 2, 12, Wood);
-            t.Fill(12, 2, 2, 12, Wood);
+            t.Fill(0, 5, 16, 2, Wood.Shade(1.2f));
+            t.Fill(0, 7, 16, 1, Wood.Shade(0.7f));
+            t.Fill(0, 10, 16, 1, Wood);
+            foreach (var x in new[] { 2, 12 })
+            {
+                t.Fill(x, 3, 2, 12, Wood);
+                t.Fill(x, 3, 1, 12, Wood.Shade(1.25f));
+                t.Fill(x, 3, 2, 1, Wood.Shade(1.4f));
+            }
         });
         At(17, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
             t.Fill(7, 0, 2, 16, Wood);
+            t.Fill(7, 0, 1, 16, Wood.Shade(1.25f));
+            t.Fill(6, 13, 4, 3, Wood.Shade(0.8f));
         });
         At(18, (t, r) => Planks(t, Wood));
-        // A flower pot: a terracotta pot with its rim and shadow, leaves and blooms over it.
+        // A flower pot: a terracotta pot with its rim, leaves and blooms over it.
         At(19, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
-            t.Ellipse(8, 15, 5, 1.2f, Grass.Shade(0.6f));
             ArtKit.Polygon(t, new Rgba(176, 88, 56), (4, 9), (12, 9), (11, 15), (5, 15));
             ArtKit.Polygon(t, new Rgba(206, 112, 72), (5, 9), (7, 9), (6.5f, 15), (5, 15));
+            ArtKit.Polygon(t, new Rgba(140, 66, 44), (10, 9), (12, 9), (11, 15), (9.5f, 15));
             t.Fill(3, 8, 10, 2, new Rgba(196, 100, 64));
             t.Fill(3, 8, 10, 1, new Rgba(226, 136, 90));
             t.Disc(5, 6, 2.5f, Leaf);
@@ -171,66 +184,101 @@ internal sealed partial class MapTileArtStep : IBuildStep
             }
             t[8, 4] = new Rgba(250, 220, 90);
         });
-        // The well: a ring of stones round dark water, lit from the upper left.
+        // The well: a ring of stones round dark water under its little roof on two posts, lit from the upper left.
         At(20, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
-            t.Disc(8, 9, 7.5f, Stone.Shade(0.7f));
-            t.Disc(8, 8, 7, Stone);
+            t.Disc(8, 10, 6.5f, Stone.Shade(0.62f));
+            t.Disc(8, 9.5f, 6, Stone);
             for (var a = 0; a < 8; a++)
             {
                 var angle = a * MathF.PI / 4f;
-                t[(int)(8 + (MathF.Cos(angle) * 5.5f)), (int)(8 + (MathF.Sin(angle) * 5.5f))] = Stone.Shade(0.75f);
+                t[(int)(8 + (MathF.Cos(angle) * 4.8f)), (int)(9.5f + (MathF.Sin(angle) * 4.8f))] = Stone.Shade(0.75f);
             }
-            t.Disc(8, 8, 4.2f, Stone.Shade(0.6f));
-            t.Disc(8, 8.5f, 3.5f, Water.Shade(0.55f));
-            t.Fill(6, 7, 2, 1, Water.Shade(1.1f));
-            t.Disc(5, 4, 1.5f, Stone.Shade(1.25f));
+            t.Disc(8, 9.5f, 3.6f, Stone.Shade(0.55f));
+            t.Disc(8, 10, 3f, Water.Shade(0.55f));
+            t.Fill(6, 9, 2, 1, Water.Shade(1.1f));
+            t.Disc(5, 6.5f, 1.2f, Stone.Shade(1.25f));
+            t.Fill(2, 2, 1, 8, Wood);
+            t.Fill(13, 2, 1, 8, Wood.Shade(0.7f));
+            t.Fill(1, 1, 14, 2, RoofRed);
+            t.Fill(1, 1, 14, 1, RoofRed.Shade(1.25f));
+            t.Fill(3, 4, 10, 1, Wood.Shade(0.8f));
         });
         At(21, (t, r) =>
         {
             for (var y = 0; y < Tile; y += 4)
             {
-                t.Fill(0, y, Tile, 3, Stone.Shade(1f - (y / 40f)));
+                t.Fill(0, y, Tile, 3, Stone.Shade(1.1f - (y / 40f)));
+                t.Fill(0, y + 3, Tile, 1, Stone.Shade(0.6f));
             }
         });
         At(22, (t, r) => Speckle(t, r, Leaf, 0.2f));
-        At(23, (t, r) => Speckle(t, r, Dark, 0.1f));
+        // A bramble: a tangle of thorny stems on clear dots, darker in its heart.
+        At(23, (t, r) =>
+        {
+            t.Ellipse(8, 9, 7, 6, new Rgba(40, 56, 36));
+            t.Ellipse(7, 8, 5.5f, 4.5f, new Rgba(58, 78, 46));
+            foreach (var (x, y) in new[] { (3, 5), (6, 3), (10, 4), (12, 8), (4, 11), (9, 12) })
+            {
+                t[x, y] = new Rgba(120, 100, 70);
+                t[x + 1, y - 1] = new Rgba(150, 130, 90);
+            }
+            t[6, 7] = new Rgba(160, 40, 60);
+            t[10, 9] = new Rgba(160, 40, 60);
+        });
         At(24, (t, r) => t.Triangle(16, 0, 16, 16, 0, 16, RoofRed));
         At(25, (t, r) => t.Triangle(0, 0, 16, 16, 0, 16, RoofRed));
+        // The market stall's awning, its scalloped hem over clear dots.
         At(26, (t, r) =>
         {
-            for (var x = 0; x < Tile; x += 4)
+            for (var x = 0; x < Tile; x++)
             {
-                t.Fill(x, 0, 4, 9, (x / 4) % 2 == 0 ? RoofRed : new Rgba(236, 230, 210));
+                var c = (x / 4) % 2 == 0 ? RoofRed : new Rgba(236, 230, 210);
+                var hem = 8 + ((x % 4) is 1 or 2 ? 1 : 0);
+                t.Fill(x, 1, 1, hem, x % 4 == 3 ? c.Shade(0.85f) : c);
+                t[x, 0] = c.Shade(0.6f);
+                t[x, hem] = c.Shade(0.7f);
             }
         });
+        // A street lamp: the glass lantern lit, its iron cap and post.
         At(27, (t, r) =>
         {
-            t.Disc(8, 6, 4, new Rgba(250, 220, 120));
-            t.Fill(7, 10, 2, 6, Dark);
+            var iron = new Rgba(44, 40, 48);
+            t.Fill(7, 8, 2, 8, iron);
+            t.Fill(7, 8, 1, 8, iron.Shade(1.6f));
+            t.Fill(6, 14, 4, 2, iron);
+            t.Fill(5, 2, 6, 6, iron);
+            t.Fill(6, 3, 4, 4, new Rgba(250, 220, 120));
+            t.Fill(6, 3, 2, 2, new Rgba(255, 246, 200));
+            t.Fill(4, 1, 8, 1, iron);
+            t.Fill(7, 0, 2, 1, iron);
         });
-        // A boulder: rounded, lit from the upper left, with a crack and a foot of shadow.
+        // A boulder: rounded, lit from the upper left, with a crack.
         At(28, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
-            t.Ellipse(8, 14, 7, 1.6f, Grass.Shade(0.6f));
             ArtKit.Orb(t, 8, 9, 6.5f, 5.5f, Stone.Shade(0.9f));
             t.Line(9, 5, 10, 9, Stone.Shade(0.6f));
             t.Line(10, 9, 12, 10, Stone.Shade(0.6f));
         });
+        // A bench: its seat of boards, lit along the front, on two legs.
         At(29, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
-            t.Fill(1, 6, 14, 3, Wood);
-            t.Fill(2, 9, 2, 5, Wood.Shade(0.8f));
-            t.Fill(12, 9, 2, 5, Wood.Shade(0.8f));
+            t.Fill(1, 4, 14, 2, Wood.Shade(0.85f));
+            t.Fill(1, 6, 14, 3, Wood.Shade(1.15f));
+            t.Fill(1, 6, 14, 1, Wood.Shade(1.35f));
+            t.Fill(1, 8, 14, 1, Wood.Shade(0.7f));
+            t.Fill(2, 9, 2, 5, Wood.Shade(0.7f));
+            t.Fill(12, 9, 2, 5, Wood.Shade(0.7f));
         });
+        // A sign board on its post.
         At(30, (t, r) =>
         {
-            Speckle(t, r, Grass, 0.12f);
             t.Fill(7, 8, 2, 8, Wood.Shade(0.8f));
-            t.Fill(2, 2, 12, 7, Wood.Shade(1.3f));
+            t.Fill(7, 8, 1, 8, Wood);
+            t.Fill(2, 2, 12, 7, Wood.Shade(0.7f));
+            t.Fill(3, 3, 10, 5, Wood.Shade(1.3f));
+            t.Line(4, 4, 11, 4, Wood.Shade(0.8f));
+            t.Line(4, 6, 9, 6, Wood.Shade(0.8f));
         });
         At(31, (t, r) =>
         {
@@ -301,35 +349,12 @@ internal sealed partial class MapTileArtStep : IBuildStep
         At(8, (t, r) => WorldTiles.Shallows(t, Water.Shade(1.25f), Sand));
         At(9, (t, r) => WorldTiles.Water(t, Water.Shade(1.1f), 1, crests: 2, sparkle: false));
         At(10, (t, r) => WorldTiles.Water(t, DeepSea, 2, crests: 1, sparkle: false));
-        At(11, (t, r) =>
-        {
-            Speckle(t, r, Grass, 0.1f);
-            t.Fill(2, 7, 5, 6, new Rgba(236, 230, 210));
-            t.Triangle(1, 7, 8, 7, 4, 3, RoofRed);
-            t.Fill(9, 8, 5, 5, new Rgba(236, 230, 210));
-            t.Triangle(8, 8, 15, 8, 11, 4, RoofBlue);
-        });
-        At(12, (t, r) =>
-        {
-            Speckle(t, r, Sand, 0.08f);
-            t.Fill(2, 6, 6, 7, Stone);
-            t.Triangle(1, 6, 9, 6, 5, 2, RoofBlue);
-            t.Fill(10, 2, 1, 10, Wood);
-            t.Triangle(11, 3, 15, 7, 11, 7, new Rgba(240, 240, 245));
-        });
-        At(13, (t, r) =>
-        {
-            Speckle(t, r, Grass.Shade(0.9f), 0.1f);
-            t.Disc(8, 10, 7, Rock);
-            t.Disc(8, 12, 4, Dark);
-        });
-        At(14, (t, r) =>
-        {
-            Speckle(t, r, Grass, 0.1f);
-            t.Fill(5, 1, 6, 14, Stone.Shade(0.7f));
-            t.Fill(6, 0, 4, 2, new Rgba(200, 90, 60));
-            t.Fill(7, 10, 2, 5, Dark);
-        });
+        // The places stand on the ground drawn under them: Harlow, Brinemouth and the caves' mouth are drawn upright
+        // by their landmarks, so their cells hold only the trodden ground round them; the Spire is drawn here.
+        At(11, (t, r) => Clearing(t, Dirt, 0x11));
+        At(12, (t, r) => Clearing(t, Sand, 0x12));
+        At(13, (t, r) => Clearing(t, Rock.Shade(0.9f), 0x13));
+        At(14, (t, r) => SpireTower(t));
         At(15, (t, r) =>
         {
             t.Fill(0, 0, Tile, Tile, Water.Shade(1.1f));
@@ -338,6 +363,44 @@ internal sealed partial class MapTileArtStep : IBuildStep
             t.Fill(0, 14, Tile, 2, Wood.Shade(0.7f));
         });
         return sheet.Image;
+    }
+
+    /// <summary>A patch of trodden ground on clear dots, ragged at its rim, a road running off it to the south.</summary>
+    private static void Clearing(PixelImage t, Rgba ground, int seed)
+    {
+        for (var y = 0; y < Tile; y++)
+        {
+            for (var x = 0; x < Tile; x++)
+            {
+                var dx = (x + 0.5f - 8f) / 7.5f;
+                var dy = (y + 0.5f - 10f) / 5f;
+                var rim = 0.8f + (ArtKit.Noise2(x, y, 3, seed) * 0.35f);
+                var road = x is >= 6 and <= 9 && y >= 12;
+                if ((dx * dx) + (dy * dy) <= rim || road)
+                {
+                    t[x, y] = ArtKit.Dither(x, y, 0.25f) ? ground.Shade(0.9f) : ground;
+                }
+            }
+        }
+    }
+
+    /// <summary>The Spire of Ash seen from the south: a tapering basalt tower lit on its west, its top aglow, its gate dark.</summary>
+    private static void SpireTower(PixelImage t)
+    {
+        var basalt = new Rgba(70, 62, 66);
+        t.Ellipse(9, 15, 6, 1.4f, new Rgba(30, 40, 30, 255));
+        ArtKit.Polygon(t, Dark, (4.5f, 15.5f), (6.2f, 1.5f), (9.8f, 1.5f), (11.5f, 15.5f));
+        ArtKit.Polygon(t, basalt, (5, 15), (6.5f, 2), (9.5f, 2), (11, 15));
+        ArtKit.Polygon(t, basalt.Shade(1.35f), (5, 15), (6.5f, 2), (7.6f, 2), (6.8f, 15));
+        ArtKit.Polygon(t, basalt.Shade(0.7f), (9.2f, 15), (9.5f, 2), (11, 15));
+        foreach (var y in new[] { 5, 9, 12 })
+        {
+            t.Line(6, y, 9, y, basalt.Shade(0.6f));
+        }
+        t.Fill(7, 7, 1, 2, new Rgba(250, 150, 60));
+        t.Fill(6, 0, 4, 2, new Rgba(200, 90, 60));
+        t.Fill(7, 0, 2, 1, new Rgba(250, 190, 90));
+        t.Fill(7, 12, 2, 3, new Rgba(20, 14, 16));
     }
 
     private static readonly Rgba CaveFloor = new(92, 84, 96);
@@ -356,8 +419,9 @@ internal sealed partial class MapTileArtStep : IBuildStep
     {
         var sheet = new TileSheet(random);
         void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
-        At(0, (t, r) => WorldTiles.CaveFloor(t, CaveFloor, rough: false));
-        At(1, (t, r) => WorldTiles.CaveFloor(t, CaveFloor, rough: true));
+        // The floors as the map draws them: the hidden passage's open cells show these two over the floor.
+        At(0, (t, r) => CaveFloorLook(t, 0, rough: false));
+        At(1, (t, r) => CaveFloorLook(t, 0, rough: true));
         At(2, (t, r) =>
         {
             Speckle(t, r, CaveRock, 0.12f);
@@ -405,11 +469,15 @@ internal sealed partial class MapTileArtStep : IBuildStep
                 t.Fill(2 + (3 - i), 2 + (i * 3), 12 - (2 * (3 - i)), 3, CaveFloor.Shade(1.3f - (i * 0.1f)));
             }
         });
+        // A crystal cluster on clear dots over the floor it grows from.
         At(10, (t, r) =>
         {
-            Speckle(t, r, CaveRock, 0.1f);
+            t.Ellipse(8, 14.5f, 6, 1.5f, new Rgba(40, 60, 80));
+            t.Triangle(2, 15, 4, 7, 6, 15, Crystal.Shade(0.7f));
             t.Triangle(4, 15, 7, 3, 9, 15, Crystal);
             t.Triangle(8, 15, 11, 6, 13, 15, Crystal.Shade(0.8f));
+            t.Line(6, 6, 6, 13, Crystal.Shade(1.3f));
+            t[7, 4] = new Rgba(240, 252, 255);
         });
         At(11, (t, r) =>
         {
@@ -426,8 +494,11 @@ internal sealed partial class MapTileArtStep : IBuildStep
         At(14, (t, r) => Speckle(t, r, new Rgba(12, 10, 16), 0.1f));
         At(15, (t, r) =>
         {
-            Speckle(t, r, CaveFloor, 0.08f);
+            // A stalagmite on clear dots: lit on its west, in shade on its east.
+            t.Ellipse(9, 15, 6, 1.2f, new Rgba(40, 36, 44));
             t.Triangle(3, 15, 8, 1, 13, 15, CaveRock.Shade(1.2f));
+            t.Triangle(3, 15, 8, 1, 7, 15, CaveRock.Shade(1.5f));
+            t.Triangle(9, 15, 8, 1, 13, 15, CaveRock.Shade(0.85f));
         });
         At(16, (t, r) =>
         {
@@ -528,12 +599,16 @@ internal sealed partial class MapTileArtStep : IBuildStep
             t.Line(8, 3, 8, 13, Flame.Shade(0.85f));
             t.Line(3, 8, 13, 8, Flame.Shade(0.85f));
         });
+        // A brazier pillar on clear dots: its shaft lit on the west, the fire in its bowl.
         At(11, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
             t.Fill(4, 5, 8, 11, Basalt.Shade(1.2f));
+            t.Fill(4, 5, 2, 11, Basalt.Shade(1.5f));
+            t.Fill(10, 5, 2, 11, Basalt.Shade(0.85f));
             t.Fill(3, 3, 10, 3, Basalt.Shade(1.4f));
+            t.Fill(3, 5, 10, 1, Basalt.Shade(0.8f));
             t.Disc(8, 2, 2.5f, Flame);
+            t.Disc(7.5f, 2.5f, 1.2f, new Rgba(255, 230, 150));
         });
         At(12, (t, r) =>
         {

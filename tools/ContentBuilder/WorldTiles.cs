@@ -67,7 +67,7 @@ internal static class WorldTiles
     /// Water of one colour with its swell, two tones in a slow dithered pattern that repeats with the cell, and the
     /// crests of three waves that move on by two dots a frame.
     /// </summary>
-    public static void Water(PixelImage t, Rgba water, int frame, int crests = 3, bool sparkle = true)
+    public static void Water(PixelImage t, Rgba water, int frame, int crests = 3, bool sparkle = true, int variant = 0)
     {
         var trough = water.Shade(0.86f);
         for (var y = 0; y < Tile; y++)
@@ -82,8 +82,9 @@ internal static class WorldTiles
         var foam = new Rgba(224, 240, 252);
         for (var i = 0; i < crests; i++)
         {
-            var y = 2 + (i * 5);
-            var x0 = ((i * 7) + (frame * 2)) % Tile;
+            // Each look puts its crests elsewhere, so a stretch of open water shows no repeat.
+            var y = 2 + (((i * 5) + (variant * 3)) % 14);
+            var x0 = ((i * 7) + (variant * 5) + (frame * 2)) % Tile;
             // A crest: a short arc, lit on its top, a dot of foam at its peak.
             for (var k = 0; k < 6; k++)
             {
@@ -101,7 +102,7 @@ internal static class WorldTiles
     }
 
     /// <summary>The shallows: clear water over sand, the sand's ripples seen through it, a line of foam.</summary>
-    public static void Shallows(PixelImage t, Rgba water, Rgba sand)
+    public static void Shallows(PixelImage t, Rgba water, Rgba sand, int variant = 0)
     {
         var clear = ArtKit.Mix(water, sand, 0.35f);
         for (var y = 0; y < Tile; y++)
@@ -112,9 +113,99 @@ internal static class WorldTiles
                 t[x, y] = ripple > 0.6f ? clear.Shade(1.12f) : ArtKit.Dither(x, y, 0.3f) ? clear.Shade(0.94f) : clear;
             }
         }
-        foreach (var (x, y) in new[] { (2, 3), (9, 7), (13, 13), (5, 12) })
+        var glints = variant == 0 ? new[] { (2, 3), (9, 7), (13, 13), (5, 12) } : new[] { (4, 2), (12, 5), (7, 10), (1, 14) };
+        foreach (var (x, y) in glints)
         {
             t[x, y] = new Rgba(230, 244, 250);
+        }
+    }
+
+    /// <summary>
+    /// Ground of one colour grained with darker and lighter dots strewn over it (about one dot in five), none in a
+    /// pattern the eye finds repeating; the same seed gives the same grain.
+    /// </summary>
+    public static void Mottle(PixelImage t, Rgba colour, float amount, int seed)
+    {
+        var dice = new Dice(seed);
+        for (var y = 0; y < Tile; y++)
+        {
+            for (var x = 0; x < Tile; x++)
+            {
+                var roll = dice.Next(100);
+                t[x, y] = roll < 11 ? colour.Shade(1f - amount) : roll < 19 ? colour.Shade(1f + amount) : colour;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Grass: one green with blades standing in it here and there, dark stems and a lit tip, none across the tile's
+    /// edge, so looks drawn with other seeds lie beside it without a seam.
+    /// </summary>
+    public static void Grass(PixelImage t, Rgba grass, int seed, int blades = 9)
+    {
+        t.Fill(0, 0, Tile, Tile, grass);
+        var dice = new Dice(seed);
+        for (var i = 0; i < blades; i++)
+        {
+            var (x, y) = (dice.Range(1, 15), dice.Range(2, 15));
+            t[x, y] = grass.Shade(0.84f);
+            t[x, y - 1] = dice.Next(3) == 0 ? grass.Shade(1.14f) : grass.Shade(0.9f);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            t[dice.Range(0, 16), dice.Range(0, 16)] = grass.Shade(1.08f);
+        }
+    }
+
+    /// <summary>A tuft of grass blades standing at (x, y): dark stems, lit tips.</summary>
+    public static void Tuft(PixelImage t, int x, int y, Rgba grass)
+    {
+        t[x - 1, y] = grass.Shade(0.72f);
+        t[x, y] = grass.Shade(0.72f);
+        t[x + 1, y] = grass.Shade(0.72f);
+        t[x - 1, y - 1] = grass.Shade(0.8f);
+        t[x + 1, y - 1] = grass.Shade(1.18f);
+        t[x, y - 2] = grass.Shade(1.25f);
+        t[x - 2, y - 2] = grass.Shade(1.1f);
+    }
+
+    /// <summary>
+    /// The floor of the sea in its looks: 0 to 2 sand (plain, rippled, with a shell), 3 and 4 rock with its lit
+    /// ledges, 5 and 6 reef with its knots of growth.
+    /// </summary>
+    public static void Seabed(PixelImage t, Rgba floor, int look)
+    {
+        Mottle(t, floor, 0.1f, 0x5EB0 + (look / 3));
+        var dice = new Dice(0x5EB7 + look);
+        switch (look)
+        {
+            case 1:
+                for (var y = 3; y < Tile; y += 5)
+                {
+                    t.Line(2, y, 6, y - 1, floor.Shade(1.25f));
+                    t.Line(7, y - 1, 13, y, floor.Shade(1.25f));
+                }
+                break;
+            case 2:
+                t[dice.Range(3, 12), dice.Range(3, 12)] = new Rgba(200, 170, 160);
+                break;
+            case 3:
+            case 4:
+                for (var i = 0; i < 2; i++)
+                {
+                    var (x, y) = (dice.Range(1, 8), dice.Range(2, 13));
+                    t.Line(x, y, x + 5, y - 1, floor.Shade(1.5f));
+                    t.Line(x, y + 1, x + 5, y, floor.Shade(0.7f));
+                }
+                break;
+            default:
+                for (var i = 0; i < 4; i++)
+                {
+                    var (x, y) = (dice.Range(2, 13), dice.Range(2, 13));
+                    t.Fill(x, y, 2, 2, new Rgba(150, 110, 120));
+                    t[x, y] = new Rgba(190, 150, 160);
+                }
+                break;
         }
     }
 
