@@ -5,7 +5,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// <summary>
 /// Ground that repeats cell after cell, drawn so that the cells join without a seam: the Reach's forest as one canopy
 /// of tree crowns that straddle the cells' edges, rolling hills, and the sea, the shallows and the deep water with
-/// their swell and the crests of the waves moving from frame to frame; and the Echo Caves' worn stone floor.
+/// their swell and the crests of the waves moving from frame to frame; and the grounds' looks the maps are drawn in.
 /// </summary>
 internal static class WorldTiles
 {
@@ -206,45 +206,6 @@ internal static class WorldTiles
                     t[x, y] = new Rgba(190, 150, 160);
                 }
                 break;
-        }
-    }
-
-    /// <summary>
-    /// The caves' floor: worn stone mottled in two shades, the joints of old slabs, pebbles lit from the upper left;
-    /// the rough floor adds rubble and a patch of grit.
-    /// </summary>
-    public static void CaveFloor(PixelImage t, Rgba floor, bool rough)
-    {
-        for (var y = 0; y < Tile; y++)
-        {
-            for (var x = 0; x < Tile; x++)
-            {
-                var mottle = (MathF.Sin(x * MathF.PI / 8f) * MathF.Cos((y + (x / 2f)) * MathF.PI / 8f) / 2f) + 0.5f;
-                t[x, y] = ArtKit.Dither(x, y, mottle * 0.6f) ? floor.Shade(0.9f) : floor;
-            }
-        }
-        // A hollow worn into the stone, and a crack wandering across that meets its copy in the next cell.
-        Wrapped(t, 11, 12, (cx, cy) => t.Ellipse(cx, cy, 4.5f, 2.5f, floor.Shade(0.84f)));
-        Wrapped(t, 11, 11.3f, (cx, cy) => t.Ellipse(cx, cy, 3.5f, 1.2f, floor.Shade(0.92f)));
-        var crack = floor.Shade(0.66f);
-        (int X, int Y)[] path = { (0, 6), (3, 5), (6, 7), (9, 6), (12, 8), (16, 6) };
-        for (var i = 0; i + 1 < path.Length; i++)
-        {
-            t.Line(path[i].X, path[i].Y, Math.Min(Tile - 1, path[i + 1].X), path[i + 1].Y, crack);
-        }
-        t.Line(6, 7, 5, 10, crack);
-        (int X, int Y)[] pebbles = rough ? new[] { (2, 9), (7, 12), (14, 2), (8, 2), (14, 10), (4, 14) } : new[] { (7, 10), (14, 2) };
-        foreach (var (x, y) in pebbles)
-        {
-            t.Fill(x, y, 2, 2, floor.Shade(0.62f));
-            t[x, y] = floor.Shade(1.35f);
-        }
-        if (rough)
-        {
-            foreach (var (x, y) in new[] { (1, 12), (3, 11), (9, 8), (13, 14), (6, 3), (10, 1) })
-            {
-                t[x, y] = floor.Shade(0.75f);
-            }
         }
     }
 }
