@@ -90,16 +90,21 @@ public sealed class FieldPropsWindowTests
             run.Until(() => SceneObject.FindObjectOfType<VeskDebug.FieldDemo>() is { IsReady: true }, "the Reach", 3000);
             run.Frames(30);
             var shot = run.Shot("reach");
-            // The wood north of Harlow at the top of the view, and the sea along its left edge.
+            // The wood north of Harlow at the top of the view.
             var forest = PictureDiff.InUnits(shot, 450, 150, 540, 120);
-            var sea = PictureDiff.InUnits(shot, 0, 200, 45, 800);
             // Flat round blots on the ground in a grid have neither light nor shade; a canopy's crowns catch the light
             // on their tops and leave deep shade where they meet.
             var (lit, shade) = LightAndShade(shot, forest);
             Assert.True(lit > 0.1 && shade > 0.1, $"the forest is {lit:P0} lit and {shade:P0} in shade");
+            // The open sea east of the land, the party stood out on it: west of the party, clear of the shallows.
+            var field = SceneObject.FindObjectOfType<VeskDebug.FieldDemo>()!.Controller!;
+            field.player!.transform.localPosition = field.ConvertCellPositionToWorldPosition(new System.Numerics.Vector3(42, 22, 1));
+            run.Frames(6);
+            var open = run.Shot("reach-sea");
+            var sea = PictureDiff.InUnits(open, 760, 150, 140, 850);
             // A flat sea is one blue with a few dashes on it; a swelling one lies in two tones over wide areas, a
             // crest here and there lighter than both.
-            var tones = Colours(shot, sea);
+            var tones = Colours(open, sea);
             Assert.True(tones.Count >= 3 && tones[1].Value > 0.2, $"the sea's second tone covers only {tones[1].Value:P0} of it, its first {tones[0].Value:P0}");
             Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
         }

@@ -11,12 +11,16 @@ namespace Tevik.Tools.ContentBuilder;
 /// <summary>
 /// A sample map's tile-map document as the build reads and rewrites it: its size, its tile layers by name (gids, 0 an
 /// empty cell) and its one tile set's animations. The art step draws whole layers as pictures of the map, cuts them
-/// into the set's picture and writes the cells back, so the built map names the cut tiles.
+/// into the set's picture and writes the cells back, so the built map names the cut tiles. Each cut tile carries the
+/// hand-drawn tile its cell held ("drawn_from"), so a built map saved from the editor and copied back to the sources
+/// reads as the map it was drawn from.
 /// </summary>
 internal sealed class TileMapSource
 {
+    public const string DrawnFrom = "drawn_from";
     private readonly JsonObject root;
     private readonly Dictionary<string, JsonObject> layers = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, int> drawnFrom = new();
 
     private TileMapSource(JsonObject root)
     {
@@ -26,6 +30,20 @@ internal sealed class TileMapSource
         var set = (JsonObject)root["tilesets"]![0]!;
         FirstGid = (int)set["firstgid"]!;
         Collect(root["layers"]!.AsArray());
+        // A map saved from a built one: its cut tiles are read as the hand-drawn tiles they were drawn for, and the
+        // set keeps only its own tiles' animations until the build cuts the tiles again.
+        if (set["tiles"] is JsonArray tiles)
+        {
+            foreach (var tile in tiles.ToList())
+            {
+                var from = tile!["properties"]?.AsArray().FirstOrDefault(p => (string?)p!["name"] == DrawnFrom)?["value"];
+                if (from != null)
+                {
+                    drawnFrom[(int)tile["id"]!] = (int)from;
+                    tiles.Remove(tile);
+                }
+            }
+        }
     }
 
     public int Width { get; }
@@ -59,6 +77,10 @@ internal sealed class TileMapSource
             {
                 var gid = (long)data[i]!;
                 cells[i] = gid == 0 ? -1 : (int)(gid & 0x0FFFFFFF) - FirstGid;
+                if (drawnFrom.TryGetValue(cells[i], out var from))
+                {
+                    cells[i] = from;
+                }
             }
         }
         return cells;
@@ -88,22 +110,35 @@ internal sealed class TileMapSource
         return null;
     }
 
-    /// <summary>Points the tile set at the finished picture: its size, its tile count and the animations of the cut tiles added to its own.</summary>
-    public void SetSheet(int width, int height, IEnumerable<(int Slot, List<(int Slot, int Duration)> Frames)> animations)
+    /// <summary>
+    /// Points the tile set at the finished picture: its size, its tile count, and each cut tile with the hand-drawn
+    /// tile it was drawn for and, for a moving one, its animation.
+    /// </summary>
+    public void SetSheet(int width, int height, IEnumerable<(int Slot, List<(int Slot, int Duration)> Frames)> animations, IReadOnlyDictionary<int, int> cutFrom)
     {
         var set = TileSet;
         set["imagewidth"] = width;
         set["imageheight"] = height;
         set["tilecount"] = (width / 16) * (height / 16);
         var tiles = set["tiles"] as JsonArray ?? new JsonArray();
-        foreach (var (slot, frames) in animations)
+        var moving = animations.ToDictionary(a => a.Slot, a => a.Frames);
+        foreach (var (slot, from) in cutFrom.OrderBy(c => c.Key))
         {
-            var list = new JsonArray();
-            foreach (var (frame, duration) in frames)
+            var tile = new JsonObject
             {
-                list.Add(new JsonObject { ["tileid"] = frame, ["duration"] = duration });
+                ["id"] = slot,
+                ["properties"] = new JsonArray(new JsonObject { ["name"] = DrawnFrom, ["type"] = "int", ["value"] = from }),
+            };
+            if (moving.TryGetValue(slot, out var frames))
+            {
+                var list = new JsonArray();
+                foreach (var (frame, duration) in frames)
+                {
+                    list.Add(new JsonObject { ["tileid"] = frame, ["duration"] = duration });
+                }
+                tile["animation"] = list;
             }
-            tiles.Add(new JsonObject { ["id"] = slot, ["animation"] = list });
+            tiles.Add(tile);
         }
         set["tiles"] = tiles;
     }
@@ -355,6 +390,7 @@ internal sealed class TileCutter
     private readonly Dictionary<string, int> still = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> moving = new(StringComparer.Ordinal);
     private readonly List<(int Slot, List<(int Slot, int Duration)> Frames)> animations = new();
+    private readonly Dictionary<int, int> from = new();
     private readonly PixelImage hand;
 
     /// <summary>Starts from the set's own drawn tiles (a picture 16 tiles wide); cut tiles follow its last row.</summary>
@@ -368,9 +404,13 @@ internal sealed class TileCutter
 
     public IReadOnlyList<(int Slot, List<(int Slot, int Duration)> Frames)> Animations => animations;
 
+    /// <summary>The hand-drawn tile (its slot, -1 none) the cells of each cut tile held.</summary>
+    public IReadOnlyDictionary<int, int> From => from;
+
     /// <summary>
-    /// Cuts the chosen cells of a drawn layer into the set and writes them into <paramref name="slots"/>: a cell whose
-    /// dots are all clear becomes empty; one that moves takes the durations given (one a frame of the canvas).
+    /// Cuts the chosen cells of a drawn layer into the set and writes them into <paramref name="slots"/> (which holds
+    /// the hand-drawn tiles they were drawn for): a cell whose dots are all clear becomes empty; one that moves takes
+    /// the durations given (one a frame of the canvas). Cells drawn for different tiles never share a cut tile.
     /// </summary>
     public void Cut(MapCanvas canvas, int[] slots, Func<int, int, bool> chosen, IReadOnlyList<int>? durations = null)
     {
@@ -380,13 +420,14 @@ internal sealed class TileCutter
             {
                 if (chosen(cx, cy))
                 {
-                    slots[(cy * canvas.CellsWide) + cx] = Slot(canvas, cx, cy, durations);
+                    var i = (cy * canvas.CellsWide) + cx;
+                    slots[i] = Slot(canvas, cx, cy, durations, slots[i]);
                 }
             }
         }
     }
 
-    private int Slot(MapCanvas canvas, int cx, int cy, IReadOnlyList<int>? durations)
+    private int Slot(MapCanvas canvas, int cx, int cy, IReadOnlyList<int>? durations, int source)
     {
         var frames = new List<Rgba[]>();
         for (var f = 0; f < canvas.Frames; f++)
@@ -397,12 +438,12 @@ internal sealed class TileCutter
         {
             return -1;
         }
-        var keys = frames.Select(Key).ToList();
+        var keys = frames.Select(f => Key(f) + "#" + source).ToList();
         if (keys.All(k => k == keys[0]) || durations == null)
         {
             if (!still.TryGetValue(keys[0], out var slot))
             {
-                still[keys[0]] = slot = Add(frames[0]);
+                still[keys[0]] = slot = Add(frames[0], source);
             }
             return slot;
         }
@@ -412,7 +453,7 @@ internal sealed class TileCutter
             var list = new List<(int Slot, int Duration)>();
             for (var f = 0; f < frames.Count; f++)
             {
-                list.Add((Add(frames[f]), durations[f % durations.Count]));
+                list.Add((Add(frames[f], source), durations[f % durations.Count]));
             }
             first = list[0].Slot;
             moving[whole] = first;
@@ -421,9 +462,10 @@ internal sealed class TileCutter
         return first;
     }
 
-    private int Add(Rgba[] dots)
+    private int Add(Rgba[] dots, int source)
     {
         cut.Add(dots);
+        from[FirstCut + cut.Count - 1] = source;
         return FirstCut + cut.Count - 1;
     }
 

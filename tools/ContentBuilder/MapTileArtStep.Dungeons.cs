@@ -82,11 +82,11 @@ internal sealed partial class MapTileArtStep
                 // The rock's top: its rim lit where open floor lies above or to the west, darker to the east.
                 if (walls.At(x, y - 1) != 1 || walls.At(x - 1, y) != 1)
                 {
-                    here = plan.Top.Shade(1.7f);
+                    here = plan.Top.Shade(1.8f);
                 }
                 else if (walls.At(x, y - 2) != 1 || walls.At(x - 2, y) != 1)
                 {
-                    here = plan.Top.Shade(1.3f);
+                    here = plan.Top.Shade(1.35f);
                 }
                 else if (walls.At(x + 1, y) != 1 || walls.At(x, y + 1) != 1)
                 {
@@ -132,7 +132,7 @@ internal sealed partial class MapTileArtStep
                 {
                     k = Math.Min(k, left == 1 ? 0.6f : left == 2 ? 0.75f : 0.9f);
                 }
-                if (walls.At(x + 1, y) == 1 || walls.At(x, y + 1) == 1)
+                if (walls.At(x + 1, y) == 1)
                 {
                     k = Math.Min(k, 0.72f);
                 }

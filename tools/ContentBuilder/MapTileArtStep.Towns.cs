@@ -85,10 +85,11 @@ internal sealed partial class MapTileArtStep
             if (Art(ground[i]) is TPot or TWell or TBoulder or TBench or TSign or TLamp or TChest)
             {
                 var round = new[] { i - w, i + w, i % w > 0 ? i - 1 : -1, i % w < w - 1 ? i + 1 : -1 }
-                    .Where(n => n >= 0 && n < cells.Length && laid[n]).Select(n => cells[n]).ToList();
-                if (round.Count >= 2 && round.All(k => k == round[0]))
+                    .Where(n => n >= 0 && n < cells.Length).Select(n => cells[n]).ToList();
+                var most = round.GroupBy(k => k).OrderByDescending(g => g.Count()).First();
+                if (most.Count() >= 3 && most.Key >= 0)
                 {
-                    cells[i] = round[0];
+                    cells[i] = most.Key;
                 }
             }
         }
@@ -154,15 +155,15 @@ internal sealed partial class MapTileArtStep
         }
         Thing.PaintAll(groundCanvas, things);
 
-        cutter.Cut(canvas, bottom, (cx, cy) => cells[(cy * w) + cx] >= 0);
-        map.SetSlots("BottomLayer", bottom);
         for (var i = 0; i < ground.Length; i++)
         {
             if (laid[i])
             {
-                ground[i] = -1;
+                (bottom[i], ground[i]) = (ground[i], -1);
             }
         }
+        cutter.Cut(canvas, bottom, (cx, cy) => cells[(cy * w) + cx] >= 0);
+        map.SetSlots("BottomLayer", bottom);
         var inGround = ground.Select(s => Art(s) is var a && (BuildingWall(a) || a is THedge or TDock or TTrunk)).ToArray();
         cutter.Cut(groundCanvas, ground, (cx, cy) => inGround[(cy * w) + cx], doorFrames?.Select(f => f.Duration).ToArray());
         map.SetSlots("GroundLayer", ground);
@@ -240,19 +241,33 @@ internal sealed partial class MapTileArtStep
 
     private static void SandLook(PixelImage t, int look)
     {
-        WorldTiles.Mottle(t, Sand, 0.045f, 0x5A17);
+        WorldTiles.Mottle(t, Sand, 0.045f, 0x5A17 + look);
         var dice = new Dice(0x5A9 + look);
         if (look == 1)
         {
-            var (x, y) = (dice.Range(2, 12), dice.Range(3, 13));
-            t[x, y] = new Rgba(240, 226, 214);
-            t[x + 1, y] = new Rgba(214, 186, 170);
+            // A damp hollow, a shell and a few pebbles.
+            var (x, y) = (dice.Range(3, 11), dice.Range(4, 12));
+            t.Ellipse(x + 1, y + 1, 4, 2.2f, Sand.Shade(0.9f));
+            t.Fill(x, y, 2, 1, new Rgba(244, 232, 222));
+            t[x, y + 1] = new Rgba(206, 176, 160);
+            for (var i = 0; i < 3; i++)
+            {
+                var (px, py) = (dice.Range(1, 14), dice.Range(1, 14));
+                t[px, py] = Sand.Shade(0.72f);
+                t[px + 1, py] = Sand.Shade(0.86f);
+            }
         }
         else if (look == 2)
         {
-            for (var k = 0; k < 5; k++)
+            // Ripples the wind left, lit on their crests.
+            foreach (var y0 in new[] { 5, 11 })
             {
-                t[4 + k, 9 - (k is 1 or 2 or 3 ? 1 : 0)] = Sand.Shade(0.9f);
+                for (var k = 0; k < 8; k++)
+                {
+                    var yy = y0 + (k is 2 or 3 or 4 or 5 ? -1 : 0);
+                    t[3 + k + (y0 / 4), yy] = Sand.Shade(1.08f);
+                    t[3 + k + (y0 / 4), yy + 1] = Sand.Shade(0.84f);
+                }
             }
         }
     }
@@ -798,7 +813,7 @@ internal sealed partial class MapTileArtStep
                 if (py >= bottom - 2)
                 {
                     // The eaves: the roof's lowest course in shade, then the eaves board.
-                    dot = py == bottom ? Beam.Shade(0.7f) : py == bottom - 1 ? Beam.Shade(1.15f) : dot.Shade(0.8f);
+                    dot = py == bottom ? Beam.Shade(0.6f) : py == bottom - 1 ? Beam : dot.Shade(0.74f);
                 }
                 var edge = !Inside(px - 1, py) || !Inside(px + 1, py) || !Inside(px, py - 1);
                 if (edge)

@@ -6,14 +6,15 @@ namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
 /// Draws the pictures of the sample's maps, deterministic from a seed per group. The towns (groups "harlow" and
-/// "brinemouth") share one tile set's layout, "GROUP_tiles" (16 x 8 tiles of 16 dots; tile 0 is blank, the map
-/// files name the others by index, so the art of index n is global tile n + 2), with a distant scenery picture
+/// "brinemouth") share one tile set's layout, "GROUP_tiles" (16 x 8 hand-drawn tiles of 16 dots; tile 0 is blank, the
+/// map sources name the others by index, so the art of index n is global tile n + 2), with a distant scenery picture
 /// "GROUP_sky" (Harlow also has the near mist "harlow_mist"). The world map (group "reach") has the terrain set
 /// "reach_tiles" in the same layout, with the wide distant sky "reach_sky", the near fog "reach_fog" and
 /// its round mask "reach_lantern". Both floors of Echo Caves ("echo_caves_b1", "echo_caves_b2") have the cave set
 /// "GROUP_tiles" in the same layout, drawn from one seed of their own, and so do the Spire of Ash's three floors
-/// ("spire_of_ash_1f" to "_3f"). Every group gets the collision-code tiles
-/// the editor shows in the collision documents ("collision_codes", code n at index n - 1).
+/// ("spire_of_ash_1f" to "_3f"). Each map is then drawn whole from its source's tiles and cut into its set after the
+/// hand-drawn rows, and the built map names the cut tiles (<see cref="AddMap"/>). Every group gets the collision-code
+/// tiles the editor shows in the collision documents ("collision_codes", code n at index n - 1).
 /// </summary>
 internal sealed partial class MapTileArtStep : IBuildStep
 {
@@ -84,7 +85,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         var cutter = new TileCutter(hand);
         draw(map, cutter);
         var picture = cutter.Picture();
-        map.SetSheet(picture.Width, picture.Height, cutter.Animations);
+        map.SetSheet(picture.Width, picture.Height, cutter.Animations, cutter.From);
         Add(context, group, mapName + "_tiles", picture);
         context.ReplaceOutput(group + "/" + mapName + ".json", map.ToBytes());
     }

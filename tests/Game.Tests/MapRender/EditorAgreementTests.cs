@@ -25,15 +25,17 @@ public class EditorAgreementTests
         Directory.CreateDirectory(folder);
         try
         {
-            File.Copy(Path.Combine(Path.GetDirectoryName(Town)!, "harlow_tiles.png"), Path.Combine(folder, "tiles.png"));
+            var tiles = Path.Combine(Path.GetDirectoryName(Town)!, "harlow_tiles.png");
+            File.Copy(tiles, Path.Combine(folder, "tiles.png"));
+            var picture = Texture2D.FromImageBytes(File.ReadAllBytes(tiles), "tiles")!;
             // As the editor saves a new map: tile layers at the top, no group, one of them named by its user.
             static string Layer(int id, string name, string cells) =>
                 $"{{\"data\":[{cells}],\"height\":2,\"id\":{id},\"name\":\"{name}\",\"opacity\":1,\"type\":\"tilelayer\",\"visible\":true,\"width\":3,\"x\":0,\"y\":0}}";
             var map = "{\"compressionlevel\":-1,\"height\":2,\"infinite\":false,\"layers\":[" +
                 Layer(1, "BottomLayer", "2,3,4,5,6,2") + "," + Layer(2, "Tile Layer 2", "9,9,9,9,9,9") + "," + Layer(3, "UpperLayer", "0,11,0,0,0,12") +
                 "],\"nextlayerid\":4,\"nextobjectid\":1,\"orientation\":\"orthogonal\",\"renderorder\":\"right-down\",\"tiledversion\":\"1.8.2\"," +
-                "\"tileheight\":16,\"tilesets\":[{\"columns\":16,\"firstgid\":1,\"image\":\"tiles.png\",\"imageheight\":128,\"imagewidth\":256," +
-                "\"margin\":0,\"name\":\"tiles\",\"spacing\":0,\"tilecount\":128,\"tileheight\":16,\"tilewidth\":16}],\"tilewidth\":16,\"type\":\"map\",\"version\":\"1.8\",\"width\":3}";
+                $"\"tileheight\":16,\"tilesets\":[{{\"columns\":16,\"firstgid\":1,\"image\":\"tiles.png\",\"imageheight\":{picture.height},\"imagewidth\":{picture.width}," +
+                $"\"margin\":0,\"name\":\"tiles\",\"spacing\":0,\"tilecount\":{picture.width / 16 * (picture.height / 16)},\"tileheight\":16,\"tilewidth\":16}}],\"tilewidth\":16,\"type\":\"map\",\"version\":\"1.8\",\"width\":3}";
             var path = Path.Combine(folder, "plain.json");
             File.WriteAllText(path, map);
             AssertSamePicture(path, "Tile Layer 2");
