@@ -58,12 +58,16 @@ internal static class ArtKit
     }
 
     /// <summary>Fills a closed polygon (even-odd), its corners in order.</summary>
-    public static void Polygon(PixelImage img, Rgba c, params (float X, float Y)[] points)
+    public static void Polygon(PixelImage img, Rgba c, params (float X, float Y)[] points) =>
+        PolygonDots(points, (x, y) => img[x, y] = c, img.Height);
+
+    /// <summary>Calls the painter once for every dot inside a polygon (even-odd), row by row, rows 0 to <paramref name="rows"/> only when given.</summary>
+    public static void PolygonDots((float X, float Y)[] points, Action<int, int> paint, int rows = int.MaxValue)
     {
         var minY = (int)MathF.Floor(MinY(points));
         var maxY = (int)MathF.Ceiling(MaxY(points));
         var crossings = new float[points.Length];
-        for (var y = Math.Max(0, minY); y <= Math.Min(img.Height - 1, maxY); y++)
+        for (var y = rows == int.MaxValue ? minY : Math.Max(0, minY); y <= Math.Min(rows - 1, maxY); y++)
         {
             var sy = y + 0.5f;
             var n = 0;
@@ -81,7 +85,7 @@ internal static class ArtKit
             {
                 for (var x = (int)MathF.Ceiling(crossings[k] - 0.5f); x < crossings[k + 1] - 0.5f; x++)
                 {
-                    img[x, y] = c;
+                    paint(x, y);
                 }
             }
         }

@@ -293,41 +293,11 @@ internal sealed class MapCanvas
         });
 
     /// <summary>A filled polygon (even-odd) in dots.</summary>
-    public void Polygon(Rgba c, params (float X, float Y)[] points) => PolygonDots(points, (x, y) => Set(x, y, c));
+    public void Polygon(Rgba c, params (float X, float Y)[] points) => ArtKit.PolygonDots(points, (x, y) => Set(x, y, c));
 
     /// <summary>Darkens (or lightens) every dot of a polygon by a factor, in every frame.</summary>
     public void ShadePolygon(float k, params (float X, float Y)[] points) =>
-        PolygonDots(points, (x, y) => Change(x, y, p => p.A == 0 ? p : p.Shade(k)));
-
-    /// <summary>Calls the painter once for every dot inside a polygon (even-odd), row by row.</summary>
-    public static void PolygonDots((float X, float Y)[] points, Action<int, int> paint)
-    {
-        var minY = points.Min(p => p.Y);
-        var maxY = points.Max(p => p.Y);
-        var crossings = new float[points.Length];
-        for (var y = (int)MathF.Floor(minY); y <= (int)MathF.Ceiling(maxY); y++)
-        {
-            var sy = y + 0.5f;
-            var n = 0;
-            for (var i = 0; i < points.Length; i++)
-            {
-                var a = points[i];
-                var b = points[(i + 1) % points.Length];
-                if ((a.Y <= sy && b.Y > sy) || (b.Y <= sy && a.Y > sy))
-                {
-                    crossings[n++] = a.X + ((sy - a.Y) / (b.Y - a.Y) * (b.X - a.X));
-                }
-            }
-            Array.Sort(crossings, 0, n);
-            for (var k = 0; k + 1 < n; k += 2)
-            {
-                for (var x = (int)MathF.Ceiling(crossings[k] - 0.5f); x < crossings[k + 1] - 0.5f; x++)
-                {
-                    paint(x, y);
-                }
-            }
-        }
-    }
+        ArtKit.PolygonDots(points, (x, y) => Change(x, y, p => p.A == 0 ? p : p.Shade(k)));
 
     public void Fill(int frame, int x, int y, int w, int h, Rgba c)
     {

@@ -456,7 +456,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         }
         At(8, (t, r) =>
         {
-            Speckle(t, r, CaveFloor, 0.06f);
+            CaveFloorLook(t, 0, rough: false);
             for (var i = 0; i < 4; i++)
             {
                 t.Fill(2 + i, 2 + (i * 3), 12 - (2 * i), 3, CaveRock.Shade(0.9f - (i * 0.2f)));
@@ -464,7 +464,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         });
         At(9, (t, r) =>
         {
-            Speckle(t, r, CaveFloor, 0.06f);
+            CaveFloorLook(t, 0, rough: false);
             for (var i = 0; i < 4; i++)
             {
                 t.Fill(2 + (3 - i), 2 + (i * 3), 12 - (2 * (3 - i)), 3, CaveFloor.Shade(1.3f - (i * 0.1f)));
@@ -487,7 +487,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         });
         At(12, (t, r) =>
         {
-            Speckle(t, r, CaveFloor, 0.06f);
+            CaveFloorLook(t, 0, rough: false);
             t.Ring(8, 8, 6, 1.5f, new Rgba(230, 220, 140));
             t.Disc(8, 8, 2, new Rgba(250, 240, 180));
         });
@@ -554,7 +554,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         At(3, (t, r) => Speckle(t, r, Basalt.Shade(0.6f), 0.08f));
         At(4, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
+            AshFloorLook(t, 0);
             for (var i = 0; i < 4; i++)
             {
                 t.Fill(2 + (3 - i), 2 + (i * 3), 12 - (2 * (3 - i)), 3, Ash.Shade(1.35f - (i * 0.1f)));
@@ -562,7 +562,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         });
         At(5, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
+            AshFloorLook(t, 0);
             for (var i = 0; i < 4; i++)
             {
                 t.Fill(2 + i, 2 + (i * 3), 12 - (2 * i), 3, Basalt.Shade(0.9f - (i * 0.2f)));
@@ -570,7 +570,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         });
         At(6, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
+            AshFloorLook(t, 0);
             t.Fill(0, 0, 3, Tile, Basalt.Shade(1.1f));
             t.Fill(13, 0, 3, Tile, Basalt.Shade(1.1f));
             t.Fill(0, 0, Tile, 3, Basalt.Shade(1.1f));
@@ -595,7 +595,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         }
         At(10, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
+            AshFloorLook(t, 0);
             t.Ring(8, 8, 6, 1.2f, Flame);
             t.Line(8, 3, 8, 13, Flame.Shade(0.85f));
             t.Line(3, 8, 13, 8, Flame.Shade(0.85f));
@@ -620,7 +620,7 @@ internal sealed partial class MapTileArtStep : IBuildStep
         At(13, (t, r) => Bricks(t, Basalt.Shade(1.5f), 8, 8));
         At(14, (t, r) =>
         {
-            Speckle(t, r, Ash, 0.06f);
+            AshFloorLook(t, 0);
             t.Ring(8, 8, 6, 1.5f, new Rgba(230, 220, 140));
             t.Disc(8, 8, 2, new Rgba(250, 240, 180));
         });

@@ -35,7 +35,7 @@ public class EditorAgreementTests
                 Layer(1, "BottomLayer", "2,3,4,5,6,2") + "," + Layer(2, "Tile Layer 2", "9,9,9,9,9,9") + "," + Layer(3, "UpperLayer", "0,11,0,0,0,12") +
                 "],\"nextlayerid\":4,\"nextobjectid\":1,\"orientation\":\"orthogonal\",\"renderorder\":\"right-down\",\"tiledversion\":\"1.8.2\"," +
                 $"\"tileheight\":16,\"tilesets\":[{{\"columns\":16,\"firstgid\":1,\"image\":\"tiles.png\",\"imageheight\":{picture.height},\"imagewidth\":{picture.width}," +
-                $"\"margin\":0,\"name\":\"tiles\",\"spacing\":0,\"tilecount\":{picture.width / 16 * (picture.height / 16)},\"tileheight\":16,\"tilewidth\":16}}],\"tilewidth\":16,\"type\":\"map\",\"version\":\"1.8\",\"width\":3}";
+                $"\"margin\":0,\"name\":\"tiles\",\"spacing\":0,\"tilecount\":{picture.width / 16 * (picture.height / 16)},\"tileheight\":16,\"tilewidth\":16}}],\"tilewidth\":16,\"type\":\"map\",\"version\":\"1.8\",\"width\":3}}";
             var path = Path.Combine(folder, "plain.json");
             File.WriteAllText(path, map);
             AssertSamePicture(path, "Tile Layer 2");
