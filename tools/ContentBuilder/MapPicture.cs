@@ -28,8 +28,11 @@ internal static class MapPicture
     /// <summary>The whole map at one dot a map dot, or none when its document is missing.</summary>
     public static PixelImage? Draw(BuildContext context, string group, string map)
     {
+        // The map as this build drew it (its layers naming the cut tiles), else as the content holds it.
         var path = Path.Combine(context.AssetsRoot, group, map + ".json");
-        if (!File.Exists(path) || JsonNode.Parse(File.ReadAllText(path)) is not { } doc)
+        var text = context.Outputs.TryGetValue(group + "/" + map + ".json", out var built) ? System.Text.Encoding.UTF8.GetString(built)
+            : File.Exists(path) ? File.ReadAllText(path) : null;
+        if (text == null || JsonNode.Parse(text) is not { } doc)
         {
             return null;
         }
