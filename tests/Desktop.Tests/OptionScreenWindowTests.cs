@@ -83,8 +83,21 @@ public sealed class OptionScreenWindowTests : IDisposable
             Assert.All(entries.Except(whole), e => Assert.False(Overlap(e, viewport), e.gameObject.name + " is cut off at the list's edge"));
         });
 
-        // Back out to the option list and open the licences.
+        // The list shut, the cursor on "Apply All": its help says what the row does.
         run.Press(KeyCode.Escape);
+        run.Until(() => option.CurrentState == OptionState.SelectingLanguage, "the language page (" + option.CurrentState + ")", 600);
+        run.Press(KeyCode.DownArrow);
+        run.Frames(10);
+        var page = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigActualDetailsControllerBase>().Single(p => p.gameObject.activeInHierarchy && p.SelectedCommand != null);
+        var apply = run.Shot("2b-apply-all");
+        WindowRun.CheckFrame(apply, "apply-all", () =>
+        {
+            Assert.Equal(ConfigCommandType.AllDecision, page.SelectedCommand!.Type);
+            Assert.False(string.IsNullOrWhiteSpace(page.DescriptionText), "the help under \"Apply All\" is empty");
+            Assert.Null(TextInPanel.Fault(page.descriptionText!));
+        });
+
+        // Back out to the option list and open the licences.
         run.Press(KeyCode.Escape);
         run.Press(KeyCode.Escape);
         run.Until(() => title.CurrentState == TitleState.Option && System.Fade.FadeManager.Instance.IsFadeFinish(), "back on the option list", 600);

@@ -279,6 +279,7 @@ public static class UiMessageConstants
     public const string MENU_CONFIG_ITEMS_35 = "MENU_CONFIG_ITEMS_35";
     public const string MENU_CONFIG_ITEMS_36 = "MENU_CONFIG_ITEMS_36";
     public const string MENU_CONFIG_ITEMS_DESCRIPTION_31 = "MENU_CONFIG_ITEMS_DESCRIPTION_31";
+    public const string MENU_CONFIG_ITEMS_DESCRIPTION_39 = "MENU_CONFIG_ITEMS_DESCRIPTION_39";
     public const string MENU_CONFIG_ITEMS_30 = "MENU_CONFIG_ITEMS_30";
     public const string MENU_CONFIG_ITEMS_31 = "MENU_CONFIG_ITEMS_31";
     public const string MENU_CONFIG_ITEMS_32 = "MENU_CONFIG_ITEMS_32";

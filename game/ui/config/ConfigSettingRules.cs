@@ -141,6 +141,7 @@ public static class ConfigSettingRules
         ConfigCommandType.TitleBack => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_12 },
         ConfigCommandType.EndGame => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_13 },
         ConfigCommandType.AnalogMode => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_36 },
+        ConfigCommandType.AllDecision => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_39 },
         ConfigCommandType.GameBooster => new[] { UiMessageConstants.CS_GAME_BOOSTER_ITEMS_DESCRIPTION_00_01 },
         ConfigCommandType.EnableEncount => new[] { UiMessageConstants.CS_GAME_BOOSTER_ITEMS_DESCRIPTION_00_02 },
         ConfigCommandType.ExpRate => new[] { UiMessageConstants.CS_GAME_BOOSTER_ITEMS_DESCRIPTION_00_03 },
