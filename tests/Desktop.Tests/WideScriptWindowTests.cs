@@ -75,6 +75,15 @@ public sealed class WideScriptWindowTests
         return Faults([list?.KeyController?.gameObject, list?.TouchController?.gameObject, page?.KeyController?.gameObject, page?.TouchController?.gameObject, .. help]);
     }
 
+    // Each variant of a test plays on a data folder of its own: the name with "-key" or "-touch".
+    private static void DeleteVariantFolders(string data)
+    {
+        foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static void Check(Capture shot, string name, List<string> faults)
     {
         Keep(shot, name);
@@ -165,10 +174,7 @@ public sealed class WideScriptWindowTests
         }
         finally
         {
-            foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            DeleteVariantFolders(data);
         }
     }
 
@@ -201,10 +207,7 @@ public sealed class WideScriptWindowTests
         }
         finally
         {
-            foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            DeleteVariantFolders(data);
         }
     }
 
@@ -238,10 +241,7 @@ public sealed class WideScriptWindowTests
         }
         finally
         {
-            foreach (var folder in new[] { data + "-key", data + "-touch" }.Where(Directory.Exists))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
+            DeleteVariantFolders(data);
         }
     }
 
