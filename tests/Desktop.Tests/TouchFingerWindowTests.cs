@@ -200,4 +200,75 @@ public sealed class TouchFingerWindowTests : IDisposable
         }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
+
+    private static System.Input.GamepadPopupManager Pads => System.Input.GamepadPopupManager.Instance;
+
+    /// <summary>The pad's cursor of the touch question stands just before the button it would press, inside it in height.</summary>
+    private static void CursorBefore(Capture shot, string name, bool positive)
+    {
+        var popup = Pads.gamepadPopup!;
+        WindowRun.CheckFrame(shot, "finger-" + name, () =>
+        {
+            var cursor = popup.PadCursor;
+            Assert.True(cursor != null && cursor.GetActiveImage(), "the question shows no cursor for the pad");
+            Assert.Equal(positive, popup.PadOnPositive);
+            var pointer = TouchScreenFaults.Box(cursor.image!.rectTransform);
+            var button = TouchScreenFaults.Box((RectTransform)(positive ? popup.rightButton! : popup.leftButton!).transform);
+            var middle = (pointer.Min.Y + pointer.Max.Y) / 2;
+            Assert.True(pointer.Max.X <= button.Min.X + 4 && pointer.Max.X >= button.Min.X - 24 && middle > button.Min.Y && middle < button.Max.Y,
+                $"the cursor {pointer} does not stand before the button {button}");
+        });
+    }
+
+    [DisplayFact]
+    public void The_pad_that_raised_the_question_answers_it_and_a_player_who_chose_touch_is_not_asked_again()
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720);
+        var w = play.Walk;
+        var input = Host.Input.InputSystem.For(play.Session.Runtime);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        // The keyboard, counting as a pad from now on, is plugged in: the touch title asks whether to switch to it.
+        input.KeyboardAsGamepad = true;
+        w.Until(() => Pads.IsShowing() && Pads.gamepadPopup is { IsOpen: true }, "the pad question", 600);
+        w.Run(20);
+        CursorBefore(Keep(w.Look("pad-question"), "pad-question"), "pad-question", positive: false);
+        w.Press(Host.Input.KeyCode.RightArrow, 10);
+        CursorBefore(Keep(w.Look("pad-question-yes"), "pad-question-yes"), "pad-question-yes", positive: true);
+        w.Press(Host.Input.KeyCode.Return, 10);
+        w.Until(() => SystemConfig.Instance.IsTouchGamepadEnabled && play.Session.TitleShown, "the pad title after Yes", 20_000);
+        w.Run(30);
+
+        // The pad title's Options > Config: "Gamepad Mode" turned over asks to switch to touch; Yes (it starts on No).
+        w.Press(Host.Input.KeyCode.Return, 40);
+        w.Press(Host.Input.KeyCode.DownArrow, 10);
+        w.Press(Host.Input.KeyCode.DownArrow, 10);
+        w.Press(Host.Input.KeyCode.Return, 60);
+        w.Press(Host.Input.KeyCode.Return, 60);
+        for (var i = 0; i < 8; i++)
+        {
+            w.Press(Host.Input.KeyCode.DownArrow, 10);
+        }
+        w.Press(Host.Input.KeyCode.LeftArrow, 30);
+        w.Until(() => Pads.IsKeyPopupOpen(), "the question to switch to touch", 300);
+        w.Press(Host.Input.KeyCode.LeftArrow, 10);
+        w.Press(Host.Input.KeyCode.Return, 10);
+        w.Until(() => !SystemConfig.Instance.IsTouchGamepadEnabled && play.Session.TitleShown, "the touch title after the switch back", 20_000);
+
+        // The player just chose touch with the pad plugged in: the touch title does not ask about it again.
+        for (var i = 0; i < 600; i++)
+        {
+            w.Frame();
+            Assert.False(Pads.IsShowing() || Pads.NextPopupType != System.Input.GamepadPopupManager.GamepadPopupType.NONE, $"the touch title asks about the pad again {i} frames after the switch back");
+        }
+        var quiet = Keep(w.Look("touch-title-again"), "touch-title-again");
+        WindowRun.CheckFrame(quiet, "finger-touch-title-again", () => Assert.Null(Pads.gamepadPopup));
+
+        // Pulled out and plugged in again: a pad connected anew is asked about.
+        input.KeyboardAsGamepad = false;
+        w.Run(10);
+        input.KeyboardAsGamepad = true;
+        w.Until(() => Pads.IsShowing(), "the question about the pad plugged in again", 600);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
 }

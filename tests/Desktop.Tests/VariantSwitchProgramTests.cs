@@ -15,8 +15,9 @@ namespace Tevik.Desktop.Tests;
 /// with --touch keeps the touch variant; the next run, without it, starts in the touch title, which asks by itself
 /// whether to switch to the pad (the keyboard counts as one); Yes starts the game again in the pad variant, kept for
 /// later runs. In the pad title the settings' "Gamepad Mode" turned over asks to switch to touch, and Yes starts the
-/// game again in the touch title, which then asks about the keyboard's pad once more. The stored variant is read
-/// after each run, the questions and titles in the run's pictures.
+/// game again in the touch title, which does not ask about the keyboard's pad again: the player has just chosen
+/// touch with it plugged in. The stored variant is read after each run, the questions and titles in the run's
+/// pictures.
 /// </summary>
 public sealed class VariantSwitchProgramTests : IDisposable
 {
@@ -46,14 +47,13 @@ public sealed class VariantSwitchProgramTests : IDisposable
         AssertQuestion(askedTouch, "Now: Gamepad", "Switch to Touch?");
 
         // This run starts in the pad title (kept); the same way to the question, Left to Yes (it starts on No),
-        // and the touch title again: it asks about the keyboard's pad once more. The run ends on that question.
+        // and the touch title again, which asks nothing: the run ends on the title's prompt, no question over it.
         var toTouch = new Script()
             .Keys(740, "Return").Keys(810, "DownArrow", "DownArrow").Keys(870, "Return").Keys(970, "Return")
             .Keys(1070, Enumerable.Repeat("DownArrow", 8).Append("LeftArrow").ToArray()).Keys(1290, "LeftArrow", "Return");
-        var touchShots = Windowed(folder, "to-touch", toTouch, 2000, out var askedPad);
+        var touchShots = Windowed(folder, "to-touch", toTouch, 2000, out var touchAgain);
         Assert.Equal(0, StoredVariant(folder));
         var after = Titles(touchShots, 2);
-        AssertQuestion(askedPad, "A gamepad was connected.", "Switch to Gamepad?");
 
         // The titles in order: touch, pad (after the first Yes); pad (kept), touch (after the second Yes). A
         // variant's title reads alike in both runs, and the two variants' titles do not.
@@ -61,6 +61,7 @@ public sealed class VariantSwitchProgramTests : IDisposable
         Assert.True(Prompt(after[0], padTitle) < 0.005, "the second run did not start in the pad title it kept: " + Prompt(after[0], padTitle));
         Assert.True(Prompt(after[1], touchTitle) < 0.005, "the switch back did not start the touch title: " + Prompt(after[1], touchTitle));
         Assert.True(Prompt(touchTitle, padTitle) > 0.05, "the pad title's prompt reads as the touch title's: " + Prompt(touchTitle, padTitle));
+        Assert.True(Prompt(touchAgain, touchTitle) < 0.005, "the touch title after the switch back asks about the pad again: " + Prompt(touchAgain, touchTitle));
     }
 
     /// <summary>The mouse and keys of a run in the program's --input form.</summary>

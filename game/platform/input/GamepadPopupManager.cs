@@ -80,6 +80,10 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
     private bool mIsInitialized;
     private readonly GamepadPopupEvents mPopupEventHandler = new();
 
+    // The player chose touch with a pad connected (answered No to the pad, or switched to touch with it plugged in):
+    // the restarts after do not ask about that pad again, only about one connected anew.
+    private bool touchChosenWithPad;
+
     /// <summary>The restart routine is running; the main game and the new-game windows skip their frames.</summary>
     public bool isExecutingRestart { get; private set; }
 
@@ -101,7 +105,7 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         shouldDisableKeyHelp = false;
         enabled = false;
         isPopupWindowOpened = false;
-        wasGamepadConnected = SystemConfig.Instance.IsTouchGamepadEnabled;
+        wasGamepadConnected = SystemConfig.Instance.IsTouchGamepadEnabled || (touchChosenWithPad && RawInput.currentGamepad != null);
         if (GameStateTracker.InstanceOrNull is { } tracker)
         {
             // The splash runs again after every restart: the listener is added once.
@@ -177,6 +181,8 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         }
         if (waitingForGamepadPopupType != GamepadPopupType.NONE)
         {
+            // The touch popup is answered by the pad or keyboard too, as by a tap.
+            gamepadPopup?.UpdatePadCommand();
             if (waitingForGamepadPopupType == GamepadPopupType.GAMEPAD_CONNECTION_LOST && RawInput.currentGamepad != null)
             {
                 SetKeyBlock(false);
@@ -320,6 +326,7 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
     {
         var padMode = SystemConfig.Instance.IsTouchGamepadEnabled;
         var connected = RawInput.currentGamepad != null;
+        touchChosenWithPad &= connected;
         if (wasGamepadConnected != connected)
         {
             wasGamepadConnected = connected;
@@ -367,6 +374,7 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         }
         isPopupWindowOpened = true;
         popup.Open();
+        popup.ShowPadCursor();
         if (mShouldPlaySE)
         {
             PlaySe(SystemSeDefine.ChoiceId);
@@ -444,12 +452,14 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         {
             return;
         }
+        touchChosenWithPad |= !SystemConfig.Instance.IsTouchGamepadEnabled && RawInput.currentGamepad != null;
         PlaySe(SystemSeDefine.CancelId);
         closePopup();
     }
 
     private void OnSwitch(bool toPadMode)
     {
+        touchChosenWithPad = !toPadMode && RawInput.currentGamepad != null;
         shouldDisableKeyHelp = true;
         isWorkingCoroutine = true;
         StartRoutine(Restart(toPadMode));

@@ -293,6 +293,9 @@ public static class UiTemplates
         popup.arBattleMessage = UiParts.CentredText("arBattleMessage", root, new Vector2(900, 48), new Vector2(0, -60), 30);
         popup.leftButton = BuildButton("leftButton", root, new Vector2(-220, -160));
         popup.rightButton = BuildButton("rightButton", root, new Vector2(220, -160));
+        // A pad's cursor, when one may answer, stands just before a button.
+        popup.leftCursorParent = UiParts.Node("cursorParent", popup.leftButton.transform, Vector2.One, new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        popup.rightCursorParent = UiParts.Node("cursorParent", popup.rightButton.transform, Vector2.One, new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
         return root.gameObject;
     }
 

@@ -1,12 +1,17 @@
 using System;
+using System.Input;
+using Host;
 using Host.Rendering;
 using Host.UI;
+using Vesk.Defaine;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.Touch;
 
 /// <summary>
 /// The touch variant's confirmation: a title (an icon tag in it becomes its icon), a message and two tappable
-/// buttons, negative on the left and positive on the right. It reads no keys and plays no sound.
+/// buttons, negative on the left and positive on the right. It plays no sound and reads no keys, unless its owner
+/// lets a pad answer it (<see cref="ShowPadCursor"/>, <see cref="UpdatePadCommand"/>).
 /// </summary>
 public class CommonPopup : Popup
 {
@@ -17,6 +22,86 @@ public class CommonPopup : Popup
     public SimpleButton? rightButton;
     public Image? upperLineImage;
     public Label? arBattleMessage;
+
+    /// <summary>Where the pad's cursor stands before each button.</summary>
+    public SceneObject? leftCursorParent;
+    public SceneObject? rightCursorParent;
+
+    private Cursor? padCursor;
+    private bool padOnPositive;
+
+    /// <summary>The pad's cursor, while a pad may answer; none otherwise.</summary>
+    public Cursor? PadCursor => padCursor != null && padCursor.IsAlive && padCursor.gameObject.activeSelf ? padCursor : null;
+
+    /// <summary>Whether the pad's cursor stands before the positive button.</summary>
+    public bool PadOnPositive => padOnPositive;
+
+    /// <summary>
+    /// Lets a pad or the keyboard answer the question too: the cursor shows before the negative button (the positive
+    /// one when it shows alone), so a press meant for the screen behind changes nothing.
+    /// </summary>
+    public void ShowPadCursor()
+    {
+        padCursor ??= Cursor.Genelate(gameObject, false);
+        SafeSetFunction.SafeActiveSet(padCursor, true);
+        padOnPositive = !Shown(leftButton);
+        PlacePadCursor();
+    }
+
+    /// <summary>Puts the pad's cursor away: the popup answers taps only again.</summary>
+    public void HidePadCursor() => SafeSetFunction.SafeActiveSet(padCursor, false);
+
+    /// <summary>
+    /// A frame of the pad's answer while the cursor shows: Left and Right move it between the two buttons, Action
+    /// presses the one it stands before, Cancel the negative one. Keys are read past the key block the popup's owner
+    /// sets against the screens behind it.
+    /// </summary>
+    public void UpdatePadCommand()
+    {
+        if (PadCursor == null || !IsOpen || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (Shown(leftButton) && Shown(rightButton))
+        {
+            if (input.GetKeyDown(Key.Left, DeviceType.None, false, true))
+            {
+                padOnPositive = false;
+            }
+            else if (input.GetKeyDown(Key.Right, DeviceType.None, false, true))
+            {
+                padOnPositive = true;
+            }
+            PlacePadCursor();
+        }
+        if (input.GetKeyDown(Key.Action, DeviceType.None, false, true))
+        {
+            Press(padOnPositive ? rightButton : leftButton);
+        }
+        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, true) && Shown(leftButton))
+        {
+            Press(leftButton);
+        }
+    }
+
+    public override void Close()
+    {
+        HidePadCursor();
+        base.Close();
+    }
+
+    private void PlacePadCursor()
+    {
+        if (padCursor != null && (padOnPositive ? rightCursorParent : leftCursorParent) is { } anchor)
+        {
+            padCursor.SetSource(anchor);
+            padCursor.SetParent(anchor, false);
+        }
+    }
+
+    private static bool Shown(SimpleButton? button) => button != null && button.gameObject.activeSelf;
+
+    private static void Press(SimpleButton? button) => button?.Button?.onClick.Invoke();
 
     /// <summary>The empty string hides the title, and the line under it that would head nothing.</summary>
     public string Title
