@@ -5,6 +5,7 @@ using Host;
 using Host.UI;
 using Vesk.Management;
 using Vesk.UI;
+using ConfigCommandType = Vesk.UI.ConfigCommandType;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -269,6 +270,38 @@ public sealed class TouchFingerWindowTests : IDisposable
         w.Run(10);
         input.KeyboardAsGamepad = true;
         w.Until(() => Pads.IsShowing(), "the question about the pad plugged in again", 600);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void The_sound_settings_read_on_one_scale_and_the_cursor_stands_on_the_row_it_sets()
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        t.TapText("Menu", 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+        t.TapText("Config", 60);
+        t.TapText("Sound", 40);
+        w.Run(20);
+        var shot = Keep(w.Look("config-sound"), "config-sound");
+        static Vesk.UI.Touch.ConfigCommandController Row(ConfigCommandType type) =>
+            SceneObject.FindObjectsOfType<Vesk.UI.Touch.ConfigCommandController>().Single(r => r.Type == type && r.gameObject.activeInHierarchy && TouchWalk.OnScreen(r.view!.nameText!));
+        WindowRun.CheckFrame(shot, "finger-config-sound", () =>
+        {
+            // The master volume (0 to 100) full, music and effects (0 to 10) at half: each reads as its share.
+            Assert.Equal(new[] { "100%", "50%", "50%" }, new[] { ConfigCommandType.MasterVolume, ConfigCommandType.BgmVolume, ConfigCommandType.SeVolume }.Select(type => Row(type).view!.sliderValueText!.text));
+            // The cursor stands on the master volume's line, pointing at the slider's handle from its left.
+            var master = Row(ConfigCommandType.MasterVolume);
+            var row = TouchScreenFaults.Box((RectTransform)master.transform);
+            var handle = TouchScreenFaults.Box((RectTransform)master.view!.slider!.handleRect!);
+            var pointer = Cursor.List.Single(c => c.IsAlive && c.GetActiveImage() && c.transform.IsChildOf(master.transform));
+            var box = TouchScreenFaults.Box(pointer.image!.rectTransform);
+            var (middle, rowMiddle) = ((box.Min.Y + box.Max.Y) / 2, (row.Min.Y + row.Max.Y) / 2);
+            Assert.True(MathF.Abs(middle - rowMiddle) < (row.Max.Y - row.Min.Y) / 6, $"the cursor {box} floats off the line of its row {row}");
+            Assert.True(box.Max.X <= handle.Min.X + 2 && box.Max.X >= handle.Min.X - 16, $"the cursor {box} does not point at the handle {handle}");
+        });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 }

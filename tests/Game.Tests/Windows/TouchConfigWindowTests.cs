@@ -182,7 +182,7 @@ public sealed class TouchConfigWindowTests : IDisposable
         se.view.OnTouchRelease();
         Assert.True(Menu.touchBase.gameObject.activeSelf);
         Assert.Equal(3, SystemConfig.Instance.SeVolume);
-        Assert.Equal("3", se.view.sliderValueText!.text);
+        Assert.Equal("30%", se.view.sliderValueText!.text);
         // The sample sound plays once for the new volume, not again for the same one.
         Assert.Single(fixture.Sounds, id => id == SystemSeDefine.ChoiceId);
         _ = commands;

@@ -299,7 +299,8 @@ public static class TouchConfigTemplates
         var bar = ConfigTemplates.SliderWidget(slider, partWidth - 130, 10);
         view.slider = bar.Slider;
         bar.Slider.gameObject.AddComponent<ConfigSliderTouchRelay>().view = view;
-        view.sliderHandleCursorParent = UiParts.Node("sliderHandleCursorParent", bar.Handle.transform, Vector2.One, new Vector2(0.5f, 1), new Vector2(0, 16)).gameObject;
+        // The cursor points at the handle from its left, on the row's line, and follows it along the bar.
+        view.sliderHandleCursorParent = UiParts.Node("sliderHandleCursorParent", bar.Handle.transform, Vector2.One, new Vector2(0, 0.5f), new Vector2(-6, 0)).gameObject;
         view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(90, RowHeight), MiddleRight, Vector2.Zero, 30, TextAnchor.MiddleRight);
 
         name.gameObject.SetActive(false);

@@ -159,12 +159,19 @@ public class ConfigCommandView : Component
         }
     }
 
-    /// <summary>The slider at the value, without reporting it, and its number written (a whole value without decimals).</summary>
+    /// <summary>
+    /// The slider at the value, without reporting it, and its number written as a share of its range ("50%"): the
+    /// master volume runs 0 to 100 and the music and effects 0 to 10, so a bare number would read as two scales.
+    /// </summary>
     public void SetSliderCurrentValue(float value)
     {
         slider?.SetValueWithoutNotify(value);
-        SetSliderValueText(value.ToString(CultureInfo.InvariantCulture));
+        SetSliderValueText(Percent(value, slider?.minValue ?? 0, slider?.maxValue ?? 0));
     }
+
+    /// <summary>A slider's value as its share of the range, a whole percent ("50%"); the bare value without a range.</summary>
+    public static string Percent(float value, float min, float max) =>
+        max > min ? MathF.Round((value - min) * 100 / (max - min)).ToString(CultureInfo.InvariantCulture) + "%" : value.ToString(CultureInfo.InvariantCulture);
 
     public void SetSliderValueText(string text) => SafeSetFunction.SafeTextSet(sliderValueText, text);
 
