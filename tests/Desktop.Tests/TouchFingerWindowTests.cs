@@ -304,4 +304,122 @@ public sealed class TouchFingerWindowTests : IDisposable
         });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
+
+    /// <summary>
+    /// The box of each member's drawn pixels on the screen (bottom left origin): the pixels that change when that
+    /// member alone is shrunk to nothing, in frames with the battle's time stopped.
+    /// </summary>
+    private static System.Collections.Generic.List<(string Name, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box)> MemberBoxes(BattleDemoRun run)
+    {
+        var members = Vesk.Battle.BattlePlugManager.Instance.GetPlayerUnits().Where(u => u?.BattleUnitDataInfo.BattleSpriteEntity != null).ToList();
+        // The demonstration's status lines over the party change each frame: held while the members are looked for.
+        var demo = SceneObject.FindObjectOfType<VeskDebug.BattleDemo>();
+        if (demo != null)
+        {
+            demo.enabled = false;
+        }
+        // The pointer follows the member's drawn size, so it moves when the member shrinks: hidden too.
+        var pointer = ((Vesk.UI.Touch.BattleMenuController)BattleUIManager.Instance.controller!).commadnPlayerCursor;
+        pointer?.SetActiveImage(false);
+        var scale = Time.timeScale;
+        Time.timeScale = 0;
+        run.Frames(1);
+        var all = run.Shot();
+        var boxes = new System.Collections.Generic.List<(string, (System.Numerics.Vector2, System.Numerics.Vector2))>();
+        var ui = BattleUIManager.Instance;
+        var canvasRect = ui.MainCanvasRect!;
+        var canvas = canvasRect.gameObject.GetComponentInParent<Canvas>()!;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector2 world)
+        {
+            var local = BattleCursorUtility.ToCanvas(world, ui);
+            var at = canvasRect.TransformPoint(new System.Numerics.Vector3(local.X, local.Y, 0));
+            return canvas.CanvasToScreen(new System.Numerics.Vector2(at.X, at.Y));
+        }
+        foreach (var member in members)
+        {
+            var entity = member!.BattleUnitDataInfo.BattleSpriteEntity!;
+            // Only within the body's quad (a margin round it): the battle's backdrop moves on its own.
+            var (foot, size) = (BattleCursorUtility.BottomCentre(entity), BattleCursorUtility.DrawnSize(entity));
+            var a = Screen(foot - new System.Numerics.Vector2(size.X * 0.6f, size.Y * 0.1f));
+            var b = Screen(foot + new System.Numerics.Vector2(size.X * 0.6f, size.Y * 1.1f));
+            var (x0, x1) = ((int)MathF.Max(0, MathF.Min(a.X, b.X)), (int)MathF.Min(all.Width, MathF.Max(a.X, b.X)));
+            var (y0, y1) = ((int)MathF.Max(0, all.Height - MathF.Max(a.Y, b.Y)), (int)MathF.Min(all.Height, all.Height - MathF.Min(a.Y, b.Y)));
+            var body = entity.transform;
+            var scaleBefore = body.localScale;
+            all = run.Shot();
+            body.localScale = System.Numerics.Vector3.Zero;
+            var without = run.Shot();
+            body.localScale = scaleBefore;
+            var (minX, minY, maxX, maxY) = (int.MaxValue, int.MaxValue, -1, -1);
+            bool Differs(int x, int y)
+            {
+                var k = ((y * all.Width) + x) * 4;
+                return all.Rgba[k] != without.Rgba[k] || all.Rgba[k + 1] != without.Rgba[k + 1] || all.Rgba[k + 2] != without.Rgba[k + 2];
+            }
+            for (var y = y0; y < y1; y++)
+            {
+                // A row that differs far outside the body too is the picture's own flicker, not the body.
+                if (Enumerable.Range(0, all.Width).Count(x => (x < x0 || x >= x1) && Differs(x, y)) > 20)
+                {
+                    continue;
+                }
+                for (var x = x0; x < x1; x++)
+                {
+                    if (Differs(x, y))
+                    {
+                        (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                    }
+                }
+            }
+            Assert.True(maxX >= 0, member.ownedCharacterData.Name + " draws nothing");
+            // The capture's rows run down the screen.
+            boxes.Add((member.ownedCharacterData.Name, (new System.Numerics.Vector2(minX, all.Height - 1 - maxY), new System.Numerics.Vector2(maxX + 1, all.Height - minY))));
+        }
+        Time.timeScale = scale;
+        if (demo != null)
+        {
+            demo.enabled = true;
+        }
+        pointer?.SetActiveImage(true);
+        run.Frames(1);
+        return boxes;
+    }
+
+    [DisplayFact]
+    public void The_acting_member_stands_clear_of_the_others_and_its_pointer_beside_it_on_nobody_else()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, size: (1280, 720));
+        var ui = BattleUIManager.Instance;
+        var menu = (Vesk.UI.Touch.BattleMenuController)ui.controller!;
+        for (var turn = 0; turn < 4; turn++)
+        {
+            run.Until(() => ui.GetSelectedTarget() != null && Window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, "turn " + turn, 6000);
+            // The member has stepped forward.
+            run.Frames(30);
+            var acting = ui.GetSelectedTarget()!.ownedCharacterData.Name;
+            var boxes = MemberBoxes(run);
+            var shot = Keep(run.Shot(), "acting-" + turn);
+            WindowRun.CheckFrame(shot, "finger-acting-" + turn, () =>
+            {
+                Assert.True(boxes.Any(b => b.Name == acting), $"{acting} is not among {string.Join(", ", boxes.Select(b => b.Name))}");
+                var mine = boxes.Single(b => b.Name == acting).Box;
+                var faults = boxes.Where(b => b.Name != acting && TouchNewPlayerWindowTests.Overlap(mine, b.Box)).Select(b => $"{acting} {mine} stands into {b.Name} {b.Box}").ToList();
+                var pointer = menu.commadnPlayerCursor!;
+                Assert.True(pointer.GetActiveImage(), "no pointer at the acting member");
+                var arrow = TouchScreenFaults.Box(pointer.image!.rectTransform);
+                faults.AddRange(boxes.Where(b => b.Name != acting && TouchNewPlayerWindowTests.Overlap(arrow, b.Box)).Select(b => $"the pointer {arrow} stands on {b.Name} {b.Box}"));
+                // It points at the acting member from beside it, at its body's height.
+                var middle = (arrow.Min.Y + arrow.Max.Y) / 2;
+                if (arrow.Max.X > mine.Min.X + 8 || arrow.Max.X < mine.Min.X - 30 || middle < mine.Min.Y || middle > mine.Max.Y)
+                {
+                    faults.Add($"the pointer {arrow} does not stand beside {acting} {mine}");
+                }
+                Assert.True(faults.Count == 0, string.Join("; ", faults));
+            });
+            run.Tap(Window.commandSelectController!.ShownRows.First(row => row.TargetCommand!.Id == DefendCommand).view!.contentButton!, 20);
+        }
+        run.AssertNoErrors();
+    }
+
+    private const int DefendCommand = 2;
 }

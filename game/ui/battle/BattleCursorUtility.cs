@@ -7,7 +7,7 @@ using Vesk.Camera;
 namespace Vesk.UI;
 
 /// <summary>
-/// Puts a UI cursor over a unit's battle sprite: over the member choosing a command, beside a targeted member, or
+/// Puts a UI cursor at a unit's battle sprite: beside the member choosing a command, beside a targeted member, or
 /// beside a targeted monster (moved by the monster's own cursor offsets). The point of the sprite is projected by
 /// the battle camera into the battle picture and carried onto the battle canvas as the final picture shows it.
 /// </summary>
@@ -36,7 +36,10 @@ public static class BattleCursorUtility
         return new Vector3((screen.X / 2) + (x * s) - (target.X / 2), (screen.Y / 2) + (y * s) - (target.Y / 2), z * s);
     }
 
-    /// <summary>Over the member's sprite, raised by the sprite's height.</summary>
+    /// <summary>
+    /// Beside the member choosing a command, at the middle of its height, pointing at it: the member stands right
+    /// under the one before once it has stepped forward, so a pointer over its head would stand on that one's feet.
+    /// </summary>
     public static void SetSelectedPlayer(Cursor? cursor, BattlePlayerData? data) => Place(cursor, data, Anchor.SelectedPlayer);
 
     /// <summary>Left of the member's sprite and a little above its position.</summary>
@@ -48,7 +51,7 @@ public static class BattleCursorUtility
     /// <summary>The point of a sprite at world position p and of drawn size the cursor stands at.</summary>
     public static Vector2 AnchorOf(Anchor anchor, Vector2 p, Vector2 size) => anchor switch
     {
-        Anchor.SelectedPlayer => new Vector2(p.X, p.Y + size.Y),
+        Anchor.SelectedPlayer => new Vector2(p.X - (size.X * 0.5f), p.Y + (size.Y * 0.5f)),
         Anchor.TargetPlayer => new Vector2(p.X - (size.X * 0.25f), p.Y + (size.Y * 0.25f)),
         _ => new Vector2(p.X - (size.X * 0.5f), p.Y + (size.Y * 0.5f)),
     };
@@ -57,8 +60,7 @@ public static class BattleCursorUtility
     /// monster's own offsets, and the canvas's vertical spacer.</summary>
     public static Vector2 AdditionOf(Anchor anchor, float cursorWidth, float spacerY, Vector2 monsterOffset) => anchor switch
     {
-        Anchor.SelectedPlayer => new Vector2(0, spacerY),
-        Anchor.TargetPlayer => new Vector2(-cursorWidth / 2, spacerY),
+        Anchor.SelectedPlayer or Anchor.TargetPlayer => new Vector2(-cursorWidth / 2, spacerY),
         _ => new Vector2((-cursorWidth / 2) + monsterOffset.X, monsterOffset.Y + spacerY),
     };
 

@@ -31,7 +31,7 @@ public sealed class BattleScreenPartsTests
     }
 
     [Theory]
-    [InlineData(Anchor.SelectedPlayer, 100, 140, 0, 2)]
+    [InlineData(Anchor.SelectedPlayer, 90, 120, -20, 2)]
     [InlineData(Anchor.TargetPlayer, 95, 110, -20, 2)]
     [InlineData(Anchor.TargetEnemy, 90, 120, -17, 9)]
     public void A_cursor_stands_at_its_anchor_of_the_sprite_moved_by_half_its_width_and_the_monsters_offsets(Anchor anchor, float ax, float ay, float addX, float addY)
