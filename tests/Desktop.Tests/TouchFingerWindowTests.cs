@@ -5,7 +5,6 @@ using Host;
 using Host.UI;
 using Vesk.Management;
 using Vesk.UI;
-using ConfigCommandType = Vesk.UI.ConfigCommandType;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
