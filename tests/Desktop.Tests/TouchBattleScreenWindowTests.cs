@@ -13,7 +13,7 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The touch battle screen in a real window, the mouse as the finger, in the Reach's battle (the turn mode): the
-/// member cursor over the member choosing, the pause button's pause screen and its release, auto battle and the
+/// member cursor beside the member choosing, the pause button's pause screen and its release, auto battle and the
 /// Escape key's pause.
 /// </summary>
 public sealed class TouchBattleScreenWindowTests : IDisposable
@@ -52,20 +52,21 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
         Assert.False(view.escapeButton!.gameObject.activeInHierarchy);
         Assert.True(view.autoButton!.gameObject.activeInHierarchy && view.pauseButton!.gameObject.activeInHierarchy);
 
-        // The member cursor points at the head of the member choosing: its yellow stands just above the body.
+        // The member cursor points at the member choosing from beside it: its yellow stands left of the body, at the
+        // middle of its height.
         var shot = run.Shot();
-        var head = HeadOnWindow(member, shot.Width, shot.Height);
+        var side = SideOnWindow(member, shot.Width, shot.Height);
         WindowRun.CheckFrame(shot, "touch-battle-cursor", () =>
         {
             var yellow = 0;
-            for (var y = (int)head.Y - 40; y < (int)head.Y + 4; y++)
+            for (var y = (int)side.Y - 20; y < (int)side.Y + 20; y++)
             {
-                for (var x = (int)head.X - 60; x < (int)head.X + 20; x++)
+                for (var x = (int)side.X - 60; x < (int)side.X + 4; x++)
                 {
                     yellow += IsCursorYellow(shot.At(x, shot.Height - 1 - y)) ? 1 : 0;
                 }
             }
-            Assert.True(yellow > 20, $"{yellow} yellow pixels of the cursor over the member's head at {head}");
+            Assert.True(yellow > 20, $"{yellow} yellow pixels of the cursor beside the member at {side}");
         });
 
         // The pause button: the battle stands still under the pause screen, raised over the rest.
@@ -132,13 +133,13 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
     }
 
     // The top of the member's body on the window (pixels, origin bottom left): the battle picture fills the window's height, centred.
-    private static Vector2 HeadOnWindow(BattlePlayerData member, int width, int height)
+    private static Vector2 SideOnWindow(BattlePlayerData member, int width, int height)
     {
         var camera = Vesk.Camera.CommonCamera.Instance.CameraBattle!;
         var entity = member.BattleUnitDataInfo.BattleSpriteEntity!;
         var feet = BattleCursorUtility.BottomCentre(entity);
         var size = BattleCursorUtility.DrawnSize(entity);
-        var point = camera.WorldToScreenPoint(new Vector3(feet.X, feet.Y + size.Y, 0));
+        var point = camera.WorldToScreenPoint(new Vector3(feet.X - (size.X / 2), feet.Y + (size.Y / 2), 0));
         var texture = camera.targetTexture!;
         var scale = (float)height / texture.height;
         return new Vector2((width / 2f) + ((point.X - (texture.width / 2f)) * scale), point.Y * scale);

@@ -305,8 +305,8 @@ public sealed class TouchFingerWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The box of each member's drawn pixels on the screen (bottom left origin): the pixels that change when that
-    /// member alone is shrunk to nothing, in frames with the battle's time stopped.
+    /// The box of each member's drawn pixels on the screen (bottom left origin), its shadow on the ground with them:
+    /// the pixels that change when that member alone is shrunk to nothing, in frames with the battle's time stopped.
     /// </summary>
     private static System.Collections.Generic.List<(string Name, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box)> MemberBoxes(BattleDemoRun run)
     {
@@ -421,4 +421,79 @@ public sealed class TouchFingerWindowTests : IDisposable
     }
 
     private const int DefendCommand = 2;
+
+    /// <summary>A text of the message table in the running language, tapped.</summary>
+    private static void TapMessage(TouchWalk t, string key, int settle = 40) => t.TapText(MessageManager.Instance.GetMessageByMessageConclusion(key), settle);
+
+    [DisplayFact]
+    public void The_job_grids_lines_start_alike_its_cursor_stands_between_cells_and_the_page_dots_clear_the_level_in_russian()
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, SystemLanguage.Russian);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        // A tap on the title first: the finger's first touch of the run.
+        t.TapAt(960, 700, 40);
+        SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.StartNewGameNow();
+        w.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
+        w.Run(60);
+        foreach (var release in Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases)
+        {
+            Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, release.Value);
+        }
+        // The field's Menu button (a help line standing still brings shows the same word).
+        t.Tap(SceneObject.FindObjectsOfType<Button>().First(b => b.name.StartsWith("OpenMenuButton", StringComparison.Ordinal) && b.gameObject.activeInHierarchy), 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu (" + TouchWalk.ShownTexts() + ")");
+        TapMessage(t, UiMessageConstants.MENU_COMMAND_JOB, 60);
+        t.TapText(UserDataManager.Instance.GetMemberData(1)!.Name, 40);
+        var jobs = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
+        w.Run(20);
+        var cells = jobs.Slots.Where(s => s.gameObject.activeInHierarchy).ToList();
+        var view = (RectTransform)jobs.view!.scrollView!.ScrollRect!.viewport!;
+        Cursor Pointer() => Cursor.List.Single(c => c.IsAlive && c.GetActiveImage() && c.transform.IsChildOf(jobs.transform));
+
+        void PointerClear(Capture shot, string name)
+        {
+            WindowRun.CheckFrame(shot, "finger-" + name, () =>
+            {
+                var pointer = TouchScreenFaults.Box(Pointer().image!.rectTransform);
+                var inside = TouchScreenFaults.Box(view);
+                var faults = cells.Select(c => TouchScreenFaults.Box((RectTransform)c.transform)).Where(c => TouchNewPlayerWindowTests.Overlap(pointer, c, 1))
+                    .Select(c => $"the cursor {pointer} stands over the cell {c}").ToList();
+                if (pointer.Min.X < inside.Min.X || pointer.Max.X > inside.Max.X)
+                {
+                    faults.Add($"the cursor {pointer} is cut by the grid's view {inside}");
+                }
+                Assert.True(faults.Count == 0, string.Join("; ", faults));
+            });
+        }
+
+        var first = Keep(w.Look("job-grid"), "job-grid");
+        WindowRun.CheckFrame(first, "finger-job-grid", () =>
+        {
+            // Each line's first cell starts where the others' do.
+            var starts = jobs.view!.jobContentLineList.Where(l => l!.activeInHierarchy)
+                .Select(l => jobs.Slots.Where(s => s.transform.parent == l!.transform).Select(s => TouchScreenFaults.Box((RectTransform)s.transform).Min.X).Min()).ToList();
+            Assert.True(starts.Count >= 2, $"{starts.Count} lines show");
+            Assert.True(starts.Max() - starts.Min() < 1, "the lines start at " + string.Join(", ", starts));
+            // The page dots stand clear of the level's label ("Ур. проф.").
+            var label = jobs.view.fixedLevlText!;
+            var ink = TouchScreenFaults.InkBox(label)!.Value;
+            var dots = jobs.view.pagerController!.GetComponentsInChildren<Image>().Where(i => i.gameObject.activeInHierarchy && i.color.a > 0.1f)
+                .Select(i => TouchScreenFaults.Box(i.rectTransform)).Where(d => TouchNewPlayerWindowTests.Overlap(d, ink)).ToList();
+            Assert.True(dots.Count == 0, $"a page dot {string.Join(", ", dots)} covers \"{label.text}\" {ink}");
+            // Every name whole inside its narrower cell.
+            var names = cells.Select(c => c.view!.jobNameText!).Where(l => l.text.Length > 0).ToList();
+            var faults = names.Select(l => TextInPanel.Fault(l, (RectTransform)l.transform.parent!)).Concat(names.Select(TextInPanel.CutWord)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
+        PointerClear(first, "job-cursor-first");
+        // The first cell of the line of six.
+        t.Tap(jobs.Slots[TouchLineFirst], 20);
+        PointerClear(Keep(w.Look("job-cursor-six"), "job-cursor-six"), "job-cursor-six");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    // The touch grid's lines hold 5, 6, 5 and 6 jobs: the sixth job starts the second line.
+    private const int TouchLineFirst = 5;
 }

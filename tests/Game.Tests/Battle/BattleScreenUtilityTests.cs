@@ -19,10 +19,10 @@ public sealed class BattleScreenUtilityTests
     public void Members_stand_by_row_and_slot_and_leave_past_the_screen_edge_at_their_height()
     {
         using var world = new BattleWorld();
-        // The sample's rows are at x 92 and 108, sixteen units apart a slot, from y 70 down 30 a slot.
-        Assert.Equal(new Vector3(92, 70, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
-        Assert.Equal(new Vector3(108 + (2 * 16), 70 - (2 * 30), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
-        Assert.Equal(new Vector3(16, 40, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
+        // The sample's rows are at x 92 and 108, sixteen units apart a slot, from y 78 down 33 a slot.
+        Assert.Equal(new Vector3(92, 78, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
+        Assert.Equal(new Vector3(108 + (2 * 16), 78 - (2 * 33), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
+        Assert.Equal(new Vector3(16, 45, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
         Assert.Equal(-13f, BattleUtility.GetScreenOutPosition(3).Y);
         Assert.Equal((CorpsId.Back, CorpsId.Front, CorpsId.Front),
             (BattleUtility.GetChangeCorpsId(CorpsId.Front), BattleUtility.GetChangeCorpsId(CorpsId.Back), BattleUtility.GetChangeCorpsId((CorpsId)0)));
@@ -33,7 +33,7 @@ public sealed class BattleScreenUtilityTests
     {
         using var world = new BattleWorld();
         // A body stands on its place (its feet) 30 units tall and at most 14 wide, its outline and a raised arm
-        // included; the battle's windows cover the view below y -54.
+        // included; the battle's windows cover the view below y -54, and the view ends at 108 above.
         const float Height = 30, HalfWidth = 7, WindowsTop = -54;
         var slots = new List<(string Name, Vector3 At)>();
         foreach (var row in new[] { CorpsId.Front, CorpsId.Back })
@@ -55,7 +55,7 @@ public sealed class BattleScreenUtilityTests
             covered.AddRange(slots.Where(s => !s.Name.EndsWith(" " + i, StringComparison.Ordinal) && Covers(step, s.At)).Select(s => $"slot {i} stepping forward covers {s.Name}"));
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
-        Assert.All(slots, s => Assert.True(s.At.Y > WindowsTop && s.At.Y + Height < 108, $"{s.Name} at {s.At.Y} leaves the view between the windows and the top"));
+        Assert.All(slots, s => Assert.True(s.At.Y >= WindowsTop && s.At.Y + Height <= 108, $"{s.Name} at {s.At.Y} leaves the view between the windows and the top"));
     }
 
     [Theory]

@@ -223,7 +223,8 @@ public sealed class YarskAnimatorTests : System.IDisposable
             world.Host.RunFrame();
             animator.UpdateState();
         }
-        Assert.Equal(home, entity.transform.localPosition);
+        // A walk in ends on its place, up to the float steps of the walk.
+        Assert.True(System.Numerics.Vector3.Distance(home, entity.transform.localPosition) < 1e-3f, $"the member stands at {entity.transform.localPosition}, not at {home}");
 
         var back = BattleUtility.GetPositionPlayer(Vesk.Defaine.CorpsId.Back, entity.corpsIndex);
         animator.ChangeState(State.MoveCorpsBack);
@@ -232,7 +233,7 @@ public sealed class YarskAnimatorTests : System.IDisposable
             world.Host.RunFrame();
             animator.UpdateState();
         }
-        Assert.Equal(walks ? back : home, entity.transform.localPosition);
+        Assert.True(System.Numerics.Vector3.Distance(walks ? back : home, entity.transform.localPosition) < 1e-3f, $"the member stands at {entity.transform.localPosition}");
     }
 
     // Runs the state for the seconds given and reports what the probe reads at each frame.

@@ -77,15 +77,16 @@ public static class JobChangeTemplates
         ((RectTransform)view.characterImage.transform).anchoredPosition = new Vector2(190, -5);
         view.characterNameText = UiParts.Text("characterNameText", header, new Vector2(400, 60), TopLeft, new Vector2(330, -15), Font + 4, TextAnchor.MiddleLeft);
         view.jobNameText = UiParts.Text("jobNameText", header, new Vector2(400, 56), TopLeft, new Vector2(330, -80), Font, TextAnchor.MiddleLeft);
-        view.fixedLevlText = UiParts.Text("fixedLevlText", header, new Vector2(200, 56), TopLeft, new Vector2(760, -80), Font, TextAnchor.MiddleLeft);
-        view.skillLevelValueText = UiParts.Text("skillLevelValueText", header, new Vector2(100, 56), TopLeft, new Vector2(960, -80), Font, TextAnchor.MiddleRight);
+        // The level's label stands right of the page dots under the header's middle, clear of the fourth ("Ур. проф.").
+        view.fixedLevlText = UiParts.Text("fixedLevlText", header, new Vector2(200, 56), TopLeft, new Vector2(840, -80), Font, TextAnchor.MiddleLeft);
+        view.skillLevelValueText = UiParts.Text("skillLevelValueText", header, new Vector2(100, 56), TopLeft, new Vector2(1040, -80), Font, TextAnchor.MiddleRight);
         var pager = WidgetTemplates.BuildTouchPager("pagerController", header, 4);
         var pagerRect = (RectTransform)pager.transform;
         pagerRect.anchorMin = pagerRect.anchorMax = pagerRect.pivot = new Vector2(0.5f, 0);
         pagerRect.anchoredPosition = new Vector2(0, 8);
         view.pagerController = pager;
 
-        var gridSize = new Vector2(1000, size.Y - HeaderHeight - 10);
+        var gridSize = new Vector2(1040, size.Y - HeaderHeight - 10);
         var grid = UiParts.Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
         var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 20, gridSize.Y - 20), TouchLineCounts.Length * SlotSize);
         view.scrollView = scroll;
@@ -95,28 +96,38 @@ public static class JobChangeTemplates
             var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
             lineNode.pivot = new Vector2(0.5f, 1);
             view.jobContentLineList.Add(lineNode.gameObject);
-            var left = (content.sizeDelta.X - (TouchLineCounts[line] * SlotSize)) / 2;
+            // Every line starts at one left, a cursor's room in, and its cells keep a cursor's room between them: the
+            // cursor stands before the cell it points at, over no cell, inside the view on a line of six too.
             for (var column = 0; column < TouchLineCounts[line]; column++)
             {
-                view.jobContentList.Add(BuildTouchSlot(lineNode, new Vector2(left + (column * SlotSize), 0)));
+                view.jobContentList.Add(BuildTouchSlot(lineNode, new Vector2(TouchGridLead + (column * (TouchCellWidth + TouchCursorRoom)), 0)));
             }
         }
 
         var info = UiParts.Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
-        view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(400, 60), TopLeft, new Vector2(20, -20), Font + 4, TextAnchor.MiddleLeft);
+        view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(350, 60), TopLeft, new Vector2(20, -20), Font + 4, TextAnchor.MiddleLeft);
         view.infoFixedLevlText = UiParts.Text("infoFixedLevlText", info, new Vector2(220, 56), TopLeft, new Vector2(20, -90), Font, TextAnchor.MiddleLeft);
-        view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(120, 56), TopLeft, new Vector2(290, -90), Font, TextAnchor.MiddleRight);
-        view.infoFixedEquipText = UiParts.Text("infoFixedEquipText", info, new Vector2(400, 56), TopLeft, new Vector2(20, -170), Font, TextAnchor.MiddleLeft);
-        view.infoAllEquipText = UiParts.Text("infoAllEquipText", info, new Vector2(400, 56), TopLeft, new Vector2(20, -240), Font, TextAnchor.MiddleLeft);
+        view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(110, 56), TopLeft, new Vector2(250, -90), Font, TextAnchor.MiddleRight);
+        view.infoFixedEquipText = UiParts.Text("infoFixedEquipText", info, new Vector2(350, 56), TopLeft, new Vector2(20, -170), Font, TextAnchor.MiddleLeft);
+        view.infoAllEquipText = UiParts.Text("infoAllEquipText", info, new Vector2(350, 56), TopLeft, new Vector2(20, -240), Font, TextAnchor.MiddleLeft);
         EquipIcons(info, view.infoEquipIconList, new Vector2(20, -240), 5);
         view.enterButton = UiTemplates.BuildButton("enterButton", info, new Vector2(0, -gridSize.Y / 2 + 70));
+        ((RectTransform)view.enterButton.transform).sizeDelta = new Vector2(340, 96);
         return root.gameObject;
     }
+
+    // A touch cell and the room before each for the cursor (36 wide, standing a little before the cell): six cells and
+    // their rooms fill the grid's view.
+    private const float TouchCellWidth = 122;
+    private const float TouchCursorRoom = 46;
+
+    // Before the first cell the room keeps the cursor clear of the view's edge too.
+    private const float TouchGridLead = 52;
 
     /// <summary>One touch job slot: a button behind the member in the job and the job's name, lit while focused.</summary>
     public static TouchSlot BuildTouchSlot(Transform parent, Vector2 position)
     {
-        var root = UiParts.Node("job_content", parent, new Vector2(SlotSize - 10, SlotSize - 10), TopLeft, position + new Vector2(5, -5));
+        var root = UiParts.Node("job_content", parent, new Vector2(TouchCellWidth, SlotSize - 10), TopLeft, position + new Vector2(0, -5));
         var back = UiParts.Box(UiParts.Fill("backImage", root), SlotFill, raycast: true);
         var slot = root.gameObject.AddComponent<TouchSlot>();
         var view = root.gameObject.AddComponent<TouchSlotView>();
@@ -131,8 +142,7 @@ public static class JobChangeTemplates
             .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
         simple.buttonAnimator = animator;
         view.contentButton = simple;
-        // A line of six is wider than the grid's view by 15 on each side: the name keeps to the part of an end cell shown.
-        view.jobNameText = SlotParts(root, view, nameWidth: SlotSize - 10 - (2 * 16));
+        view.jobNameText = SlotParts(root, view, cursorX: 0, nameWidth: TouchCellWidth - 12);
         return slot;
     }
 
