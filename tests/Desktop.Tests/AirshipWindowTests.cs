@@ -427,7 +427,17 @@ public sealed class AirshipWindowTests : IDisposable
         Assert.True(ui.IsSubInteractiveIconButtonShown, "the second button is not offered in the air");
         Assert.True(ui.SubInteractiveIconButton!.isActiveAndEnabled, "the second button is not on the screen");
         Assert.NotNull(ui.SubInteractiveIconItemImage?.sprite);
-        w.Look("touch-airship-two-buttons");
+        var two = w.Look("touch-airship-two-buttons");
+        // Each says what it does: the first lands, the second sets the course, not "Act" twice.
+        WindowRun.CheckFrame(two, "touch-airship-two-captions", () =>
+        {
+            string Caption(Host.UI.Button button) => button.GetComponentsInChildren<Host.UI.Label>().Single(l => l.gameObject.activeInHierarchy && l.text.Length > 0).text;
+            var messages = Vesk.Management.MessageManager.Instance;
+            Assert.Equal((messages.GetMessage("MSG_FIELD_TOUCH_LAND"), messages.GetMessage("MSG_FIELD_TOUCH_COURSE")),
+                (Caption(ui.InteractiveIconButtonView!.Button!), Caption(ui.SubInteractiveIconButton!)));
+            var faults = TouchScreenFaults.EmptyButtons(ui.gameObject);
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
         t.Tap(ui.SubInteractiveIconButton, 10);
         w.AfterFrame = Aboard;
         w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, "the flight's line", 600);

@@ -80,11 +80,15 @@ public sealed class TouchFingerWindowTests : IDisposable
 
     private static Vesk.UI.Touch.BattleInfomationController Window => (Vesk.UI.Touch.BattleInfomationController)BattleUIManager.Instance.controller!.infomationController!;
 
-    /// <summary>The buttons of the screen looked at a finger cannot hit, named.</summary>
+    /// <summary>
+    /// The buttons of the screen looked at a finger cannot hit, and those that name no action, named; a spell or job
+    /// grid's empty cells are the places of what is to come, its frame.
+    /// </summary>
     private static void NoSmallButton(Capture shot, string screen, SceneObject root) =>
         WindowRun.CheckFrame(shot, "finger-size-" + screen, () =>
         {
-            var faults = TouchScreenFaults.SmallButtons(root);
+            var slots = screen is "battle-spells" or "menu-Magic" or "menu-Job";
+            var faults = TouchScreenFaults.SmallButtons(root).Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root)).ToList();
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
 

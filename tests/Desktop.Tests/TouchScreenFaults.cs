@@ -163,23 +163,59 @@ internal static class TouchScreenFaults
         button.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text.Trim()).FirstOrDefault(t => t.Length > 0) ?? string.Empty;
 
     /// <summary>
-    /// Each shown button under the root whose face shows no text and no picture: nothing drawn inside it but its own
-    /// plate (a row's button lies over the row's texts, which are its face).
+    /// The pictures that say on their own what a tap on their button does, each with the reason: a bare picture on any
+    /// other button (a square, a sword, an arrow) names no action and is a fault.
+    /// </summary>
+    private static readonly (string Sprite, string Why)[] SayingPictures =
+    {
+        ("UI_Touch_Title_Icon_Portal", "the portal's globe, as the store pages show it"),
+        ("Mark_Leader", "the crown on a member's row in the formation: it makes that member the leader"),
+    };
+
+    // Buttons whose arrow stands beside the value it steps or the list it turns to, the arrow's meaning given by that:
+    // a settings row's two arrows round its value, the battle's command list turning to its other page; the field's
+    // overview map, whose own picture a tap shows large; and any arrow beside page dots, which show the page it turns.
+    private static readonly string[] SteppingArrows = { "leftArrowButton", "rightArrowButton", "changeButton", "gpsView" };
+
+    // A button the window or its list's view shows at least half of: one scrolled nearly out is not looked at.
+    private static bool Seen(Component b, (Vector2 Min, Vector2 Max) face)
+    {
+        var screen = Host.Rendering.RenderSystem.Current.Screen;
+        var (min, max) = (Vector2.Max(face.Min, Vector2.Zero), Vector2.Min(face.Max, new Vector2(screen.width, screen.height)));
+        for (var t = b.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Mask>() != null && t is RectTransform view)
+            {
+                var clip = Box(view);
+                (min, max) = (Vector2.Max(min, clip.Min), Vector2.Min(max, clip.Max));
+            }
+        }
+        return max.Y - min.Y >= (face.Max.Y - face.Min.Y) / 2 && max.X > min.X;
+    }
+
+    private static bool BesidePageDots(Button b) =>
+        b.transform.parent is { } parent && parent.gameObject.GetComponentsInChildren<Vesk.UI.Touch.PagerController>().Any(p => p.transform.parent == parent && Shown(p));
+
+    /// <summary>
+    /// Each shown button under the root that names no action and shows no state: no text inside its face or under it
+    /// (a caption), and no picture that says what it does (<see cref="SayingPictures"/>); a row's button lies over the
+    /// row's texts, which are its face.
     /// </summary>
     public static List<string> EmptyButtons(SceneObject root)
     {
-        var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).Select(Ink).OfType<(Vector2 Min, Vector2 Max)>().ToList();
-        var pictures = SceneObject.FindObjectsOfType<Image>().Where(i => i.sprite != null && i.color.a > 0.1f && Shown(i)).Select(i => Box(i.rectTransform)).ToList();
+        var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).ToList();
+        var inks = labels.Select(Ink).OfType<(Vector2 Min, Vector2 Max)>().ToList();
         static bool Within((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer)
         {
             var middle = (inner.Min + inner.Max) / 2;
             return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
         }
-        static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
-        // A button whose own picture is a drawing (an arrow), not a framed plate, shows that drawing.
-        static bool Drawn(Button b) => b.targetGraphic is Image { sprite: { } sprite } image && sprite.border == Vector4.Zero && image.color.a > 0.1f;
-        return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b) && !Drawn(b)).Select(b => Box((RectTransform)b.transform))
-            .Where(face => !labels.Any(ink => Within(ink, face)) && !pictures.Any(p => Within(p, face) && Area(p) < Area(face) * 0.8f))
-            .Select(face => $"a button at {face} shows nothing").ToList();
+        bool Named(Button b, (Vector2 Min, Vector2 Max) face) =>
+            inks.Any(ink => Within(ink, face)) || labels.Any(l => l.transform.IsChildOf(b.transform))
+            || b.GetComponentsInChildren<Image>().Any(i => i.sprite is { } sprite && i.color.a > 0.1f && Shown(i) && SayingPictures.Any(p => sprite.name.StartsWith(p.Sprite, System.StringComparison.Ordinal)))
+            || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b);
+        return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))
+            .Where(b => Seen(b.Button, b.Face) && !Named(b.Button, b.Face))
+            .Select(b => $"the button {Path(b.Button.transform)} at {b.Face} names no action").ToList();
     }
 }

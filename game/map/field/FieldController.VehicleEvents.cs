@@ -24,6 +24,10 @@ public partial class FieldController
 
     static FieldController() => Host.RuntimeStatics.OnNewRuntime(() => DebugAirshipKeyControl = false);
 
+    // The touch action buttons' captions aboard an aircraft that offers both its actions.
+    private const string LandCaption = "MSG_FIELD_TOUCH_LAND";
+    private const string CourseCaption = "MSG_FIELD_TOUCH_COURSE";
+
     /// <summary>
     /// The player's step was blocked: on the world map a blocked cell that boards or leaves a vehicle (walking into
     /// the river or onto the ship, bumping a bank) starts that vehicle's sequence. True when one started.
@@ -447,6 +451,9 @@ public partial class FieldController
                     dummy.ChangeIconType(2);
                     dummy.InteractiveIcon?.PlayFront();
                     ui?.SetOnClickSubInteractiveIconButtonCallback(up);
+                    // Two buttons say which does what: an aircraft's first lands, its second flies on its course.
+                    ui?.SetInteractiveIconCaption(plane ? LandCaption : MapUIManager.ActionCaption);
+                    ui?.SetSubInteractiveIconCaption(plane ? CourseCaption : MapUIManager.ActionCaption);
                 }
                 ui?.ShowInteractiveIconButton();
                 var on = !MapConstants.SymbolTable.Contains(type) || MapConstants.SeamlessTable.Contains(type)

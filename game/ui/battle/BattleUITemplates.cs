@@ -174,8 +174,15 @@ public static class BattleUITemplates
         var buttons = UiParts.Fill("buttonRoot", root);
         view.buttonRoot = buttons.gameObject;
         view.cancelButton = SmallButton("cancelButton", buttons, new Vector2(strip.X + StripSize.X - 200, above), CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
-        view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), string.Empty);
-        Place(view.itemButton.arrowImage!, Middle, Vector2.Zero, new Vector2(48, 48));
+        // The switch between the items and the hands' equipment: the picture of what it opens and its name ("Equipment",
+        // "Items"), over the line's right end, which a plain item command leaves empty.
+        view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + StripSize.X - 216 - ItemSwitchWidth, above), string.Empty);
+        ((RectTransform)view.itemButton.transform).sizeDelta = new Vector2(ItemSwitchWidth, 72);
+        Place(view.itemButton.arrowImage!, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(44, 44));
+        Place(view.itemButton.text!, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(ItemSwitchWidth - 74, 68));
+        view.itemButton.text!.fontSize = 28;
+        view.itemButton.text.resizeTextForBestFit = true;
+        (view.itemButton.text.resizeTextMinSize, view.itemButton.text.resizeTextMaxSize) = (24, 28);
         view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), "?");
         view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + StripSize.X - 632, above), string.Empty);
 
@@ -205,6 +212,8 @@ public static class BattleUITemplates
 
     /// <summary>Where a strip window's list starts under its description line.</summary>
     public const float TouchStripListTop = 56;
+
+    private const float ItemSwitchWidth = 300;
 
     public const float CommandRowWidth = 260;
     public const float PanelHeight = 250;

@@ -19,6 +19,9 @@ public sealed class InteractiveIconButtonView : Component
     public Button? button;
     public Image? bgImage;
     public Image? itemImage;
+
+    /// <summary>The caption under the icon: what a tap does ("Act", or a vehicle's own action).</summary>
+    public Label? captionText;
     public List<Sprite?> interactiveIconSpriteList = new();
 
     public Button? Button => button;
@@ -77,6 +80,7 @@ public sealed partial class MapUIManager
 
     private Button? interactiveIconButton;
     private Button? subInteractiveIconButton;
+    private InteractiveIconButtonView? subInteractiveIconView;
     private InteractiveIconButtonView? interactiveIconButtonView;
     private Image? interactiveIconItemImage;
     private Image? subInteractiveIconItemImage;
@@ -267,15 +271,38 @@ public sealed partial class MapUIManager
         clickTransportationMiniButtonCallback?.Invoke();
     }
 
-    /// <summary>In the touch variant the button shows exactly while there is something to run.</summary>
+    /// <summary>
+    /// In the touch variant the button shows exactly while there is something to run; a new action says "Act" until
+    /// its caller names it (<see cref="SetInteractiveIconCaption"/>).
+    /// </summary>
     public void SetOnClickInteractiveIconButtonCallback(Action? callback)
     {
         clickInteractiveIconButtonCallback = callback;
+        SetInteractiveIconCaption(ActionCaption);
         if (!IsKeyVariant)
         {
             SetInteractiveButtonShown(interactiveIconButton, callback != null);
             IsInteractiveIconButtonShown = callback != null;
         }
+    }
+
+    /// <summary>The message key of the action button's caption: what its tap does now.</summary>
+    public void SetInteractiveIconCaption(string messageKey) => Caption(interactiveIconButtonView, messageKey);
+
+    /// <summary>The message key of the second action button's caption.</summary>
+    public void SetSubInteractiveIconCaption(string messageKey) => Caption(subInteractiveIconView, messageKey);
+
+    /// <summary>What an action button says without a caller naming its action.</summary>
+    public const string ActionCaption = "MSG_FIELD_TOUCH_ACTION";
+
+    private static void Caption(InteractiveIconButtonView? view, string messageKey)
+    {
+        // The label's own key too, which it reads when it first shows.
+        if (view?.captionText?.gameObject.GetComponent<MessageKeyLabel>() is { } key)
+        {
+            key.messageKey = messageKey;
+        }
+        SafeSetFunction.SafeTextSet(view?.captionText, MessageManager.InstanceOrNull?.GetMessage(messageKey) ?? string.Empty);
     }
 
     public void SetOnClickSubInteractiveIconButtonCallback(Action? callback)
@@ -577,6 +604,7 @@ public sealed partial class MapUIManager
         }
         SafeSetFunction.SafeActiveSet(interactiveIconButton, false);
         var sub = Create<InteractiveIconButtonView>(Group, InteractiveIconButtonAsset, parent);
+        subInteractiveIconView = sub;
         subInteractiveIconButton = sub?.Button;
         subInteractiveIconButton?.onClick.AddListener(OnClickSubInteractiveIconButtonCallback);
         subInteractiveIconItemImage = sub?.ItemImage;

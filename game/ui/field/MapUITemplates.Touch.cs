@@ -88,10 +88,11 @@ public static partial class MapUITemplates
     private static SceneObject BuildInteractiveIconButton()
     {
         var (root, plate, label) = Plate("InteractiveIconButton", new Vector2(190, 190), "MSG_FIELD_TOUCH_ACTION");
-        // The label under the icon.
-        label.rectTransform.anchoredPosition = new Vector2(0, -56);
-        label.rectTransform.sizeDelta = new Vector2(170, 50);
+        // The label under the icon, two lines for a longer action ("Set Course").
+        label.rectTransform.anchoredPosition = new Vector2(0, -52);
+        label.rectTransform.sizeDelta = new Vector2(170, 66);
         var view = root.gameObject.AddComponent<InteractiveIconButtonView>();
+        view.captionText = label;
         view.button = root.gameObject.AddComponent<Button>();
         view.bgImage = plate;
         view.itemImage = UiParts.Box(UiParts.Centred("itemImage", root, new Vector2(96, 96), new Vector2(0, 30)), Color.white);

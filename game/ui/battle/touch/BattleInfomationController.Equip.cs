@@ -29,6 +29,7 @@ public partial class BattleInfomationController
             button.arrowImage.sprite = sprite;
             button.arrowImage.gameObject.SetActive(true);
         }
+        SafeSetFunction.SafeTextSet(button?.text, CommandCaptions.Of(UiMessageConstants.MENU_BATTLE_EQUIPMENT_CANGE));
         if (isShown)
         {
             ListWindowView.OnTap(button, () =>
@@ -72,6 +73,7 @@ public partial class BattleInfomationController
             button.arrowImage.sprite = sprite;
             button.arrowImage.gameObject.SetActive(true);
         }
+        SafeSetFunction.SafeTextSet(button?.text, CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_ITEM));
         ListWindowView.OnTap(button, () =>
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);

@@ -299,6 +299,37 @@ public static class UiTemplates
         return root.gameObject;
     }
 
+    /// <summary>
+    /// Makes a button the switch between an entry's description and its parameters: the arrow that turns with the
+    /// text on show at its left, and beside it the name of what it does, the pad's key help for the same switch
+    /// ("Details"), so it does not read as a bare arrow.
+    /// </summary>
+    internal static void DetailsSwitch(SimpleButton button, Vector2 size)
+    {
+        ((RectTransform)button.transform).sizeDelta = size;
+        if (button.arrowImage is { } arrow)
+        {
+            arrow.sprite = WidgetArt.Arrow();
+            var rect = arrow.rectTransform;
+            rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 0.5f);
+            rect.anchoredPosition = new Vector2(16, 0);
+            rect.sizeDelta = new Vector2(36, 36);
+            arrow.gameObject.SetActive(true);
+        }
+        if (button.text is { } text)
+        {
+            var rect = text.rectTransform;
+            rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 0.5f);
+            rect.anchoredPosition = new Vector2(60, 0);
+            rect.sizeDelta = new Vector2(size.X - 70, size.Y - 8);
+            text.fontSize = 30;
+            text.resizeTextForBestFit = true;
+            (text.resizeTextMinSize, text.resizeTextMaxSize) = (24, 30);
+            text.text = CommandCaptions.Of(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING);
+            text.gameObject.SetActive(true);
+        }
+    }
+
     /// <summary>A tappable button with its label and a "Release" trigger that ends its pressed look.</summary>
     internal static SimpleButton BuildButton(string name, Transform parent, Vector2 position)
     {

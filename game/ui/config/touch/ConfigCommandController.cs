@@ -268,11 +268,16 @@ public class ConfigCommandController : Component
 
     public void SetButtonSelectTypeCallback(ConfigCommandsData? data, Action<ConfigCommandsData?, SettingButtonType>? callback) => view?.SetButtonSelectTypeCallback(data, callback);
 
+    /// <summary>
+    /// Shows the row's two buttons with their captions; a row with one choice only (the language's name, which opens
+    /// the language page) shows its left button alone, not a second one with nothing on it.
+    /// </summary>
     public void SetEnableButtonSelectType(bool isEnable, string left, string right)
     {
         view?.SetEnableButtonSelectType(isEnable);
         view?.SetLeftButtonName(left);
         view?.SetRightButtonName(right);
+        SafeSetFunction.SafeActiveSet(view?.rightButton?.transform.parent?.gameObject, right.Length > 0);
     }
 
     public void SetButtonArrowTypeCallback(Action<SettingButtonType>? callback) => view?.SetButtonArrowTypeCallback(callback);

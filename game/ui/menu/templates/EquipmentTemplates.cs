@@ -434,11 +434,7 @@ public static class EquipmentTemplates
         var rect = (RectTransform)view.switchButton.transform;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0);
         rect.anchoredPosition = new Vector2(-20, 16);
-        rect.sizeDelta = new Vector2(130, 80);
-        view.switchButton.arrowImage!.gameObject.SetActive(true);
-        view.switchButton.arrowImage.sprite = WidgetArt.Arrow();
-        view.switchButton.arrowImage.rectTransform.anchoredPosition = Vector2.Zero;
-        view.switchButton.text!.gameObject.SetActive(false);
+        UiTemplates.DetailsSwitch(view.switchButton, new Vector2(260, 80));
         return details;
     }
 

@@ -155,16 +155,10 @@ public static class ItemEquipmentTemplates
         var row = WidgetTemplates.BuildTouchItemRow("selectItem", node);
         ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
         view.selectItem = row;
-        view.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1160, 150), TopLeft, new Vector2(40, -124), font, TextAnchor.UpperLeft);
+        view.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1050, 150), TopLeft, new Vector2(40, -124), font, TextAnchor.UpperLeft);
         view.descriptionSwitchButton = UiTemplates.BuildButton("descriptionSwitchButton", node, Vector2.Zero);
-        Place(view.descriptionSwitchButton, TopLeft, new Vector2(1240, -130), new Vector2(130, 96));
-        if (view.descriptionSwitchButton.arrowImage != null)
-        {
-            view.descriptionSwitchButton.arrowImage.gameObject.SetActive(true);
-            view.descriptionSwitchButton.arrowImage.sprite = WidgetArt.Arrow();
-            view.descriptionSwitchButton.arrowImage.rectTransform.anchoredPosition = Vector2.Zero;
-        }
-        view.descriptionSwitchButton.text?.gameObject.SetActive(false);
+        Place(view.descriptionSwitchButton, TopLeft, new Vector2(1110, -130), new Vector2(260, 96));
+        UiTemplates.DetailsSwitch(view.descriptionSwitchButton, new Vector2(260, 96));
         var top = new Vector2(70, -290);
         view.contentParent = UiParts.Node("contentParent", node, TouchPageSize, TopLeft, top).gameObject;
         detail.detailController = BuildDetail<TouchDetail, TouchDetailView>(node, TouchPageSize, top, 32);

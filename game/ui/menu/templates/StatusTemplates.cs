@@ -243,13 +243,12 @@ internal static class StatusTemplates
         return arrow.gameObject;
     }
 
+    // An arrow toward the other row, beside the picture: it shows where Change Row takes the member. Nothing runs on a
+    // tap of it, so it takes none, as no button.
     private static SimpleButton ArrowButton(string name, RectTransform parent, Vector2 at, bool pointsLeft)
     {
         var arrow = Arrow(name, parent, at, pointsLeft);
-        var simple = arrow.AddComponent<SimpleButton>();
-        simple.button = arrow.AddComponent<Button>();
-        simple.button.targetGraphic = arrow.GetComponent<Image>();
-        return simple;
+        return arrow.AddComponent<SimpleButton>();
     }
 
     /// <summary>The leader button: a small yellow-edged plate at the row's top left, beside the picture's head.</summary>
