@@ -86,7 +86,14 @@ public sealed class LibraryArBattleWindowTests : IDisposable
                 + " monster " + controller.MonsterId + " state " + manager.GetCurrentState() + " corps " + controller.CorpsList.Count + " parties " + controller.MonsterPartyList.Count + " errors " + string.Join(";", controller.InstantiateManager?.LoadErrors ?? Array.Empty<string>()));
         controller.CommonPopup!.leftButton!.button!.onClick.Invoke();
         var top = Look("arbattle-top");
-        WindowRun.CheckFrame(top, "arbattle-top", () => Assert.Equal(0, Count(top, PatternMagenta)));
+        var messages = MessageManager.Instance;
+        var (on, off) = (messages.GetMessageByMessageConclusion(Vesk.UI.UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_1), messages.GetMessageByMessageConclusion(Vesk.UI.UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_2));
+        WindowRun.CheckFrame(top, "arbattle-top", () =>
+        {
+            Assert.Equal(0, Count(top, PatternMagenta));
+            // The viewer mode's switch says it is off.
+            Assert.Equal(off, controller.contentController!.arModeToggle!.stateText!.text);
+        });
 
         controller.contentController!.arModeToggle!.button!.onClick.Invoke();
         Until(() => Vesk.Camera.BackdropTarget.Transform!.gameObject.activeSelf, () => "the camera picture");
@@ -95,6 +102,7 @@ public sealed class LibraryArBattleWindowTests : IDisposable
         {
             Assert.True(Count(camera, PatternYellow) > 500, "the pattern's yellow bar");
             Assert.True(Count(camera, PatternMagenta) > 500, "the pattern's magenta bar");
+            Assert.Equal(on, controller.contentController.arModeToggle.stateText!.text);
         });
 
         controller.contentController.battleBeginsButton!.button!.onClick.Invoke();
@@ -108,6 +116,8 @@ public sealed class LibraryArBattleWindowTests : IDisposable
             // The switch's label stands on its dark plate, not on the camera's bright picture.
             var toggle = (Host.UI.RectTransform)ui.hideMenuToggle!.transform;
             Assert.True(ui.hideMenuToggle.gameObject.activeInHierarchy, "the switch is not shown");
+            // It says whether the controls are hidden: not yet.
+            Assert.Equal(off, ui.hideMenuToggle.view!.stateText!.text);
             var plate = fight.CountIn(toggle, c => c.r + c.g + c.b < 200);
             Assert.True(plate > fight.CountIn(toggle, _ => true) * 0.6, $"{plate} dark pixels behind the switch");
             // The pause, auto and escape buttons stand clear of every member's figure.

@@ -271,6 +271,27 @@ public sealed class LibraryWindowTests : IDisposable
         });
     }
 
+    [DisplayFact]
+    public void The_touch_pages_next_monster_button_stands_clear_of_the_stats_panel()
+    {
+        // The question about the keyboard's pad answered No, then the first row tapped twice: its page.
+        Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n40 mouse 300 205\n42 MouseLeft down\n44 MouseLeft up\n"
+            + "70 mouse 300 205\n72 MouseLeft down\n74 MouseLeft up\n", 200, look: page => NextClearOfPanel(page));
+    }
+
+    private static void NextClearOfPanel(Capture page)
+    {
+        Keep(page, "library-touch-page");
+        WindowRun.CheckFrame(page, "library-touch-page", () =>
+        {
+            var info = SceneObject.FindObjectOfType<Vesk.UI.Touch.LibraryInfoController>();
+            Assert.True(info?.view?.rightPageButton is { } shown && shown.gameObject.activeInHierarchy, "no monster's page with its next button");
+            var next = TouchScreenFaults.Box((Host.UI.RectTransform)info.view.rightPageButton!.transform);
+            var panel = TouchScreenFaults.Box((Host.UI.RectTransform)info.view.windowController!.transform);
+            Assert.False(TouchNewPlayerWindowTests.Overlap(next, panel), $"the next monster's button {next} runs under the stats panel {panel}");
+        });
+    }
+
     /// <summary>
     /// The viewer's key help on keyboard caps, every entry on one page since they fit its line (the flat caves'
     /// five as the Reach's four).
@@ -381,6 +402,15 @@ public sealed class LibraryWindowTests : IDisposable
                     }
                 }
                 Assert.True(under.Count == 0, string.Join("; ", under));
+                if (!isKey)
+                {
+                    // Every button of the touch viewer says what it does: back, the map switch, and the target's
+                    // "View" only while there is one to view.
+                    var screen = SceneObject.FindObjectOfType<Vesk.UI.Touch.LibraryFieldController>()!;
+                    Assert.True(screen.view!.backButton!.gameObject.activeInHierarchy, "the viewer's buttons are not on the screen");
+                    var nameless = TouchScreenFaults.EmptyButtons(screen.gameObject);
+                    Assert.True(nameless.Count == 0, string.Join("; ", nameless));
+                }
             });
         });
     }

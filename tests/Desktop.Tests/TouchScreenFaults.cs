@@ -204,14 +204,15 @@ internal static class TouchScreenFaults
     public static List<string> EmptyButtons(SceneObject root)
     {
         var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).ToList();
-        var inks = labels.Select(Ink).OfType<(Vector2 Min, Vector2 Max)>().ToList();
+        // Only the texts of the button's own canvas: another screen's texts parked behind it are not its face.
+        var inks = labels.Select(l => (Canvas: l.canvas!.rootCanvas, Ink: Ink(l))).Where(l => l.Ink != null).Select(l => (l.Canvas, Ink: l.Ink!.Value)).ToList();
         static bool Within((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer)
         {
             var middle = (inner.Min + inner.Max) / 2;
             return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
         }
         bool Named(Button b, (Vector2 Min, Vector2 Max) face) =>
-            inks.Any(ink => Within(ink, face)) || labels.Any(l => l.transform.IsChildOf(b.transform))
+            inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && Within(l.Ink, face)) || labels.Any(l => l.transform.IsChildOf(b.transform))
             || b.GetComponentsInChildren<Image>().Any(i => i.sprite is { } sprite && i.color.a > 0.1f && Shown(i) && SayingPictures.Any(p => sprite.name.StartsWith(p.Sprite, System.StringComparison.Ordinal)))
             || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b);
         return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))

@@ -98,7 +98,8 @@ public static class LibraryInfoTemplates
         var change = UiTemplates.BuildButton("changeMonsterButton", root, new Vector2(-500, -470));
         (view.changeMonsterButton, view.changeMonsterButtonText) = (change.button, change.text);
         view.leftPageButton = PageButton("leftPageButton", root, new Vector2(-880, 60), "<");
-        view.rightPageButton = PageButton("rightPageButton", root, new Vector2(-120, 60), ">");
+        // Left of the stats panel's edge (at 880 of 1920), clear of it.
+        view.rightPageButton = PageButton("rightPageButton", root, new Vector2(-140, 60), ">");
         return root.gameObject;
     }
 

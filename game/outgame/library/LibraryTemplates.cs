@@ -213,9 +213,14 @@ public static class LibraryTemplates
         var mapButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(700, -460));
         view.mapChangeButton = mapButton.button;
         view.mapChangeButtonText = mapButton.text;
+        // The target button says what it opens ("View"); it shows only while a monster or a dungeon is under the
+        // marker, so a tap always opens something.
         var target = UiTemplates.BuildButton("targetButton", root, new Vector2(700, -340));
         view.targetButton = target.button;
+        view.targetButtonText = target.text;
         view.targetImage = UiParts.Box(UiParts.Centred("targetImage", target.transform, new Vector2(48, 48), Vector2.Zero), TextColors.Yellow);
+        view.targetImage.gameObject.SetActive(false);
+        target.gameObject.SetActive(false);
         return root.gameObject;
     }
 

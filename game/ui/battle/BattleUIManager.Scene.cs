@@ -42,11 +42,14 @@ public sealed partial class BattleUIManager
 
     private static readonly Color32 TogglePlate = new(10, 14, 40, 220);
 
+    // The switch's state in words ("On", "Off") before its bed.
+    internal const float ToggleStateWidth = 130;
+
     // The on/off switch of the camera battle's hidden screen, in the top left corner: its label and a knob on a bed,
     // on a dark plate that keeps the label readable over whatever the camera shows.
     private static SimpleToggleController BuildToggle(RectTransform parent)
     {
-        var root = UiParts.Node("HideMenuToggle", parent, new Vector2(520, 96), new Vector2(0, 1), new Vector2(24, -24));
+        var root = UiParts.Node("HideMenuToggle", parent, new Vector2(520 + ToggleStateWidth, 96), new Vector2(0, 1), new Vector2(24, -24));
         var toggle = root.gameObject.AddComponent<SimpleToggle>();
         var controller = root.gameObject.AddComponent<SimpleToggleController>();
         controller.view = toggle;
@@ -54,6 +57,7 @@ public sealed partial class BattleUIManager
         toggle.button = root.gameObject.AddComponent<Button>();
         toggle.button.targetGraphic = background;
         toggle.text = UiParts.Text("text", root, new Vector2(320, 96), new Vector2(0, 0.5f), new Vector2(20, 0), 34, TextAnchor.MiddleLeft);
+        toggle.stateText = UiParts.Text("stateText", root, new Vector2(ToggleStateWidth, 96), new Vector2(1, 0.5f), new Vector2(-190, 0), 34, TextAnchor.MiddleRight);
         var bed = UiParts.Node("bed", root, new Vector2(180, 64), new Vector2(1, 0.5f), Vector2.Zero);
         toggle.passiveBackGauge = UiParts.Box(UiParts.Fill("passiveBackGauge", bed), UiParts.FrameFill).gameObject;
         toggle.activeBackGauge = UiParts.Box(UiParts.Fill("activeBackGauge", bed), TextColors.Yellow).gameObject;

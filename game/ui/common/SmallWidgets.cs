@@ -68,6 +68,9 @@ public class SimpleToggle : Component
     public Button? button;
     public RectTransform? headRect;
 
+    /// <summary>The state in words beside the knob ("On", "Off"), so the switch says whether it is on.</summary>
+    public Label? stateText;
+
     public SceneObject? PassiveBackGauge => passiveBackGauge;
 
     public SceneObject? ActiveBackGauge => activeBackGauge;
@@ -83,6 +86,7 @@ public class SimpleToggle : Component
     {
         SafeSetFunction.SafeActiveSet(activeBackGauge, flag);
         SafeSetFunction.SafeActiveSet(passiveBackGauge, !flag);
+        SafeSetFunction.SafeTextSet(stateText, CommandCaptions.Of(flag ? UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_1 : UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_2));
         headRect ??= head?.transform as RectTransform;
         if (headRect == null)
         {

@@ -56,12 +56,14 @@ public static class ArBattleTopScene
     /// <summary>The camera toggle in the top left corner: its label and a knob on a bed.</summary>
     private static (SimpleToggle Toggle, Label Text) Toggle(RectTransform parent)
     {
-        var root = UiParts.Node("arModeToggle", parent, new Vector2(560, 96), new Vector2(0, 1), new Vector2(40, -40));
+        var root = UiParts.Node("arModeToggle", parent, new Vector2(560 + BattleUIManager.ToggleStateWidth, 96), new Vector2(0, 1), new Vector2(40, -40));
         var toggle = root.gameObject.AddComponent<SimpleToggle>();
         var background = UiParts.Box(root, UiParts.FrameFill, raycast: true);
         toggle.button = root.gameObject.AddComponent<Button>();
         toggle.button.targetGraphic = background;
         toggle.text = UiParts.Text("text", root, new Vector2(340, 96), new Vector2(0, 0.5f), new Vector2(20, 0), 36, TextAnchor.MiddleLeft);
+        // The state in words before the bed.
+        toggle.stateText = UiParts.Text("stateText", root, new Vector2(BattleUIManager.ToggleStateWidth, 96), new Vector2(1, 0.5f), new Vector2(-206, 0), 36, TextAnchor.MiddleRight);
         var bed = UiParts.Node("bed", root, new Vector2(180, 64), new Vector2(1, 0.5f), new Vector2(-16, 0));
         toggle.passiveBackGauge = UiParts.Box(UiParts.Fill("passiveBackGauge", bed), UiParts.FrameInner).gameObject;
         toggle.activeBackGauge = UiParts.Box(UiParts.Fill("activeBackGauge", bed), TextColors.Yellow).gameObject;

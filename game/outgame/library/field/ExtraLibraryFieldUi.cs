@@ -106,6 +106,7 @@ namespace Vesk.OutGame.Library
             else
             {
                 controller?.UpdateController();
+                controller?.ShowTargetButton(isSelectTarget);
             }
         }
 

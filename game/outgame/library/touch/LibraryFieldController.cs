@@ -14,6 +14,9 @@ public class LibraryFieldView : Component
     public Label? mapChangeButtonText;
     public Image? targetImage;
     public Button? targetButton;
+
+    /// <summary>The target button's caption, what it opens.</summary>
+    public Label? targetButtonText;
     public SimpleButton? backButton;
 
     public Button? MapChangeButton => mapChangeButton;
@@ -53,6 +56,16 @@ public class LibraryFieldController : Component
         view.targetButton?.onClick.AddListener(OnSelectAction);
         SafeSetFunction.SafeTextSet(view.backButton?.text, LibraryMenuController.Conclusion(UiMessageConstants.MENU_COMMAND_BACK));
         SafeSetFunction.SafeTextSet(view.mapChangeButtonText, LibraryMenuController.Conclusion(UiMessageConstants.MONSTER_BOOK_MAP_SWITCH));
+        SafeSetFunction.SafeTextSet(view.targetButtonText, LibraryMenuController.Conclusion(UiMessageConstants.MONSTER_BOOK_CONFIRMATION));
+    }
+
+    /// <summary>The target button shows while there is a target to open, as the pad's key help offers it then.</summary>
+    public void ShowTargetButton(bool isSelectTarget)
+    {
+        if (view?.targetButton is { } button && button.gameObject.activeSelf != isSelectTarget)
+        {
+            button.gameObject.SetActive(isSelectTarget);
+        }
     }
 
     public void Show(bool isInit)
