@@ -71,6 +71,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Passes into render textures that the last frame shown did not draw again (their textures held their pictures).</summary>
     public int PassesKept => drawer.PassesKept;
 
+    /// <summary>Passes the last frame drawn kept back, unseen, while what they need was made.</summary>
+    public int PassesHeld => drawer.PassesHeld;
+
     /// <summary>What the last frame drawn made or sent to the GPU besides drawing.</summary>
     public GpuWork Work => drawer.Work;
 

@@ -41,11 +41,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int trianglesVersion = -1;
     private int checkedVertexCount = -1;
     private bool uvFlipped;
-    private float[] positionScratch = Array.Empty<float>();
-    private float[] uvScratch = Array.Empty<float>();
-    private byte[] colorScratch = Array.Empty<byte>();
-    private uint[] indexScratch = Array.Empty<uint>();
-    private uint[] filledScratch = Array.Empty<uint>();
+
+    // What a part is written into on its way to the GPU, shared by every mesh (only the drawing thread sends): grown
+    // to the largest mesh once, so a new map's meshes take no memory of their own for it.
+    private static float[] positionScratch = Array.Empty<float>();
+    private static float[] uvScratch = Array.Empty<float>();
+    private static byte[] colorScratch = Array.Empty<byte>();
+    private static uint[] indexScratch = Array.Empty<uint>();
 
     /// <summary>Triangles in a block whose bounds decide whether it is drawn.</summary>
     internal const int BlockTriangles = 32;
@@ -71,6 +73,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Parts sent to the GPU by the last <see cref="Sync"/>, for tests of what a frame uploads.</summary>
     public int LastUploads { get; private set; }
+
+    /// <summary>Whether the GPU copy is up to the mesh: a <see cref="Sync"/> now would send nothing.</summary>
+    public bool IsCurrent(HostMesh mesh, bool flipV) =>
+        vao != 0 && mesh.vertexCount <= vertexCapacity && mesh.triangles.Length <= indexCapacity && mesh.VerticesVersion == verticesVersion
+        && mesh.UvVersion == uvVersion && flipV == uvFlipped && mesh.Uv2Version == uv2Version && mesh.Uv3Version == uv3Version
+        && mesh.ColorsVersion == colorsVersion && mesh.TrianglesVersion == trianglesVersion && mesh.vertexCount == checkedVertexCount;
 
     /// <summary>Brings the GPU copy up to the mesh; <paramref name="flipV"/> turns v over (for a texture stored top row first).</summary>
     public void Sync(HostMesh mesh, bool flipV)
@@ -268,7 +276,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        blockCount = Bounds(mesh, indexScratch, IndexCount, ref blocks);
+        blockCount = Bounds(mesh, IndexCount, ref blocks);
         blocksVertices = verticesVersion;
         blocksTriangles = trianglesVersion;
     }
@@ -283,32 +291,67 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        Grow(ref filledScratch, indexCapacity);
+        Grow(ref indexScratch, indexCapacity);
+        var filled = indexScratch;
         var kept = 0;
         for (var i = 0; i + 2 < IndexCount; i += 3)
         {
-            var (a, b, c) = (indexScratch[i], indexScratch[i + 1], indexScratch[i + 2]);
+            var (a, b, c) = Corners(mesh, i);
             if (mesh.UvAt((int)a).X < 0 && mesh.UvAt((int)b).X < 0 && mesh.UvAt((int)c).X < 0)
             {
                 continue;
             }
-            (filledScratch[kept], filledScratch[kept + 1], filledScratch[kept + 2]) = (a, b, c);
+            (filled[kept], filled[kept + 1], filled[kept + 2]) = (a, b, c);
             kept += 3;
         }
         if (kept > 0)
         {
             Rlgl.EnableVertexArray(vao);
-            fixed (uint* p = filledScratch)
+            fixed (uint* p = filled)
             {
                 Rlgl.UpdateVertexBufferElements(indices, p, kept * sizeof(uint), indexCapacity * sizeof(uint));
             }
             Rlgl.DisableVertexArray();
         }
         filledCount = kept;
-        filledBlockCount = Bounds(mesh, filledScratch, kept, ref filledBlocks);
+        filledBlockCount = Bounds(mesh, filled, kept, ref filledBlocks);
         filledVertices = verticesVersion;
         filledTriangles = trianglesVersion;
         filledUv = uvVersion;
+    }
+
+    /// <summary>A triangle's corners as sent: one that names a vertex outside the mesh is an empty triangle at vertex 0.</summary>
+    private (uint A, uint B, uint C) Corners(HostMesh mesh, int first)
+    {
+        var tris = mesh.triangles;
+        var n = checkedVertexCount;
+        var (a, b, c) = (tris[first], tris[first + 1], tris[first + 2]);
+        return (uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n ? ((uint)a, (uint)b, (uint)c) : (0, 0, 0);
+    }
+
+    /// <summary>Each block's bounds of the triangles as sent; answers the count of blocks.</summary>
+    private int Bounds(HostMesh mesh, int indexCount, ref Vector4[] bounds)
+    {
+        var count = (indexCount / 3 + BlockTriangles - 1) / BlockTriangles;
+        Grow(ref bounds, count);
+        var v = mesh.vertices;
+        for (var b = 0; b < count; b++)
+        {
+            var min = new Vector2(float.PositiveInfinity);
+            var max = new Vector2(float.NegativeInfinity);
+            var end = Math.Min(indexCount, (b + 1) * BlockTriangles * 3);
+            for (var i = b * BlockTriangles * 3; i < end; i += 3)
+            {
+                var (p, q, r) = Corners(mesh, i);
+                var a = new Vector2(v[p].X, v[p].Y);
+                var c = new Vector2(v[q].X, v[q].Y);
+                var d = new Vector2(v[r].X, v[r].Y);
+                min = Vector2.Min(min, Vector2.Min(a, Vector2.Min(c, d)));
+                max = Vector2.Max(max, Vector2.Max(a, Vector2.Max(c, d)));
+            }
+            bounds[b] = new Vector4(min.X, min.Y, max.X, max.Y);
+        }
+        return count;
     }
 
     /// <summary>Each block's bounds of a list of indices; answers the count of blocks.</summary>

@@ -52,6 +52,50 @@ internal sealed unsafe class GpuProgram
         return names;
     }
 
+    /// <summary>
+    /// Looks up, with the compile, where the program reads every value the drawer may send it, so its first draw
+    /// asks the driver nothing: the program's own properties and switches, the textures' scale-offset and texel
+    /// size, the global values and the drawer's own.
+    /// </summary>
+    public void LearnLocations(Host.Rendering.Shader shader)
+    {
+        foreach (var kv in shader.FloatDefaults)
+        {
+            Location(kv.Key);
+        }
+        foreach (var kv in shader.ColorDefaults)
+        {
+            Location(kv.Key);
+        }
+        foreach (var kv in shader.VectorDefaults)
+        {
+            Location(kv.Key);
+        }
+        foreach (var kv in shader.TextureDefaults)
+        {
+            var (st, texel) = SamplerUniforms(kv.Key);
+            Location(kv.Key);
+            Location(st);
+            Location(texel);
+        }
+        foreach (var kv in Host.Rendering.Shader.Globals)
+        {
+            Location(kv.Key);
+        }
+        var switches = shader.KeywordSwitches;
+        for (var i = 0; i < switches.Count; i++)
+        {
+            Location(switches[i]);
+        }
+        foreach (var name in DrawerUniforms)
+        {
+            Location(name);
+        }
+    }
+
+    // What the drawer sends every program besides its properties.
+    private static readonly string[] DrawerUniforms = { "_Time", "_ScreenParams", "_UvToEngine", "_MainTex_ST" };
+
     public int Location(string name)
     {
         if (!locations.TryGetValue(name, out var loc))
@@ -76,8 +120,18 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<(HostShader Shader, string Keywords), GpuProgram> programs = new();
     private readonly Dictionary<HostMesh, (GpuMesh Gpu, int LastFrame)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<HostShader> reported = new();
+    private readonly List<(RlRenderTexture Target, int Width, int Height, bool DepthStencil, int Frame)> spareTargets = new();
     private GpuProgram? defaultProgram;
     private int frame;
+
+    // Released targets kept for a new texture of their size: at most this many, for at most this many frames.
+    private const int MaxSpareTargets = 4;
+    private const int SpareFrames = 3600;
+
+    // How far the compiling ahead has come: the registered program, and the mix of its keywords.
+    private int aheadShader;
+    private int aheadMix;
+    private int aheadStarts;
 
     /// <summary>What was made or sent since the drawer's frame began.</summary>
     public GpuWork Work { get; } = new();
@@ -104,6 +158,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         foreach (var id in gone ?? (IEnumerable<int>)Array.Empty<int>())
         {
+            var owner = owners[id];
             owners.Remove(id);
             if (textures.Remove(id, out var t))
             {
@@ -111,7 +166,16 @@ internal sealed unsafe class GpuResources : IDisposable
             }
             if (targets.Remove(id, out var rt))
             {
-                Raylib.UnloadRenderTexture(rt.Target);
+                Spare(rt.Target, owner.width, owner.height, owner is HostRenderTexture { depth: > 0 });
+            }
+        }
+        // Spare targets no new texture took for a while are let go.
+        for (var i = spareTargets.Count - 1; i >= 0; i--)
+        {
+            if (frame - spareTargets[i].Frame > SpareFrames)
+            {
+                Raylib.UnloadRenderTexture(spareTargets[i].Target);
+                spareTargets.RemoveAt(i);
             }
         }
         if (frame % 300 == 0)
@@ -147,12 +211,9 @@ internal sealed unsafe class GpuResources : IDisposable
             if (known.Version != t.Version && t.UploadPixels is { } changed)
             {
                 var start = GpuWork.Start();
-                fixed (byte* p = changed)
-                {
-                    Raylib.UpdateTexture(known.Texture, p);
-                }
+                var sent = Send(known.Texture, t, changed);
                 t.Uploaded();
-                Work.TextureUpdated(changed.Length);
+                Work.TextureUpdated(sent);
                 GpuWork.Trace?.Invoke($"texture '{t.name}' {t.width}x{t.height} sent again");
                 Work.Took(start);
             }
@@ -186,6 +247,133 @@ internal sealed unsafe class GpuResources : IDisposable
         return uploaded.Id;
     }
 
+    /// <summary>
+    /// Sends a known texture's changed pixels: only the rectangle changed since it last went, when that is less than
+    /// half of it, else all of it. Answers the bytes sent.
+    /// </summary>
+    private static long Send(RlTexture texture, HostTexture2D t, byte[] pixels)
+    {
+        if (t.ChangedRegion is { width: > 0, height: > 0 } r && (long)r.width * r.height * 2 < (long)t.width * t.height)
+        {
+            var rowBytes = r.width * 4;
+            if (regionScratch.Length < rowBytes * r.height)
+            {
+                regionScratch = new byte[rowBytes * r.height];
+            }
+            for (var y = 0; y < r.height; y++)
+            {
+                Buffer.BlockCopy(pixels, (((r.y + y) * t.width) + r.x) * 4, regionScratch, y * rowBytes, rowBytes);
+            }
+            fixed (byte* p = regionScratch)
+            {
+                Rlgl.UpdateTexture(texture.Id, r.x, r.y, r.width, r.height, texture.Format, p);
+            }
+            return rowBytes * r.height;
+        }
+        fixed (byte* p = pixels)
+        {
+            Raylib.UpdateTexture(texture, p);
+        }
+        return pixels.Length;
+    }
+
+    // The rows of a changed rectangle, side by side, on their way to the GPU.
+    private static byte[] regionScratch = Array.Empty<byte>();
+
+    /// <summary>Whether the texture is on the GPU as it stands: drawing it now would send nothing.</summary>
+    public bool HasTexture(HostTexture texture)
+    {
+        // A released texture is nothing to make: its copy goes, and a draw that still names it makes it then.
+        if (texture.IsReleased)
+        {
+            return true;
+        }
+        if (texture is HostRenderTexture rt)
+        {
+            return HasTarget(rt);
+        }
+        var t = (HostTexture2D)texture;
+        return textures.TryGetValue(t.Id, out var known) && (known.Version == t.Version || t.UploadPixels == null);
+    }
+
+    /// <summary>Whether the render texture's GPU target is made at its size.</summary>
+    public bool HasTarget(HostRenderTexture rt) => rt.IsReleased || (targets.TryGetValue(rt.Id, out var known) && known.Generation == rt.Generation);
+
+    /// <summary>Whether the material's program variant is compiled (the default program always is).</summary>
+    public bool HasProgram(Material material) =>
+        material.shader.IsDefaultProgram || programs.ContainsKey((material.shader, material.ProgramKeywordKey));
+
+    /// <summary>Whether the mesh's GPU copy is up to its data: drawing it now would send nothing.</summary>
+    public bool HasMesh(HostMesh mesh, bool flipV) => meshes.TryGetValue(mesh, out var known) && known.Gpu.IsCurrent(mesh, flipV);
+
+    /// <summary>Brings the mesh's GPU copy up to its data ahead of its draw; answers whether anything was sent.</summary>
+    public bool PrepareMesh(HostMesh mesh, bool flipV)
+    {
+        var gpuMesh = Mesh(mesh);
+        if (gpuMesh.IsCurrent(mesh, flipV))
+        {
+            return false;
+        }
+        var start = GpuWork.Start();
+        gpuMesh.Sync(mesh, flipV);
+        Work.MeshSent(gpuMesh.LastUploads);
+        Work.Took(start);
+        GpuWork.Trace?.Invoke($"mesh '{mesh.name}' {mesh.vertexCount} vertices: {gpuMesh.LastUploads} parts, ahead");
+        return true;
+    }
+
+    /// <summary>
+    /// Compiles, ahead of any draw, every variant of the registered programs not compiled yet: each mix of a
+    /// program's keywords (those that pick a variant, up to three of them; past that only the plain one), the
+    /// first registered first. Answers false once there is nothing left, else whether it may go on
+    /// (<paramref name="more"/> asked after each compile).
+    /// </summary>
+    public bool CompileAhead(Func<bool> more)
+    {
+        var registered = HostShader.Registered;
+        if (aheadStarts != HostShader.RegistryStarts)
+        {
+            (aheadStarts, aheadShader, aheadMix) = (HostShader.RegistryStarts, 0, 0);
+        }
+        while (aheadShader < registered.Count)
+        {
+            var shader = registered[aheadShader];
+            var picking = new List<string>();
+            foreach (var k in shader.Keywords)
+            {
+                if (!shader.IsSwitch(k))
+                {
+                    picking.Add(k);
+                }
+            }
+            picking.Sort(StringComparer.Ordinal);
+            var mixes = shader.IsDefaultProgram ? 0 : picking.Count <= 3 ? 1 << picking.Count : 1;
+            while (aheadMix < mixes)
+            {
+                var mix = new List<string>();
+                for (var b = 0; b < picking.Count; b++)
+                {
+                    if ((aheadMix & (1 << b)) != 0)
+                    {
+                        mix.Add(picking[b]);
+                    }
+                }
+                aheadMix++;
+                if (!programs.ContainsKey((shader, string.Join(' ', mix))))
+                {
+                    Program(shader, mix);
+                    if (!more())
+                    {
+                        return true;
+                    }
+                }
+            }
+            aheadShader++;
+            aheadMix = 0;
+        }
+        return false;
+    }
+
     /// <summary>The GPU target of a render texture, made (with depth and stencil when it has depth) on first use or after a resize.</summary>
     public RlRenderTexture Target(HostRenderTexture rt)
     {
@@ -207,7 +395,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             Raylib.UnloadRenderTexture(stale.Target);
         }
-        var made = MakeTarget(rt.width, rt.height, rt.depth > 0);
+        var made = TakeSpare(rt.width, rt.height, rt.depth > 0) ?? MakeTarget(rt.width, rt.height, rt.depth > 0);
         Sampling(made.Texture, rt.filterMode, TextureWrapMode.Clamp);
         Clear(made, rt.ClearRequests > 0 ? rt.ClearRequestColor : HostColor32.Clear, rt.depth > 0);
         targets[rt.Id] = (made, rt.Generation, rt.ClearRequests, rt.filterMode);
@@ -216,6 +404,34 @@ internal sealed unsafe class GpuResources : IDisposable
         Work.Took(start);
         GpuWork.Trace?.Invoke($"target '{rt.name}' {rt.width}x{rt.height} made");
         return made;
+    }
+
+    /// <summary>
+    /// Keeps the target of a released texture for a new texture of its size and kind (a save's picture is made and
+    /// let go at every save), a few of them; an older one goes when there are more.
+    /// </summary>
+    private void Spare(RlRenderTexture target, int w, int h, bool depthStencil)
+    {
+        spareTargets.Add((target, w, h, depthStencil, frame));
+        if (spareTargets.Count > MaxSpareTargets)
+        {
+            Raylib.UnloadRenderTexture(spareTargets[0].Target);
+            spareTargets.RemoveAt(0);
+        }
+    }
+
+    private RlRenderTexture? TakeSpare(int w, int h, bool depthStencil)
+    {
+        for (var i = spareTargets.Count - 1; i >= 0; i--)
+        {
+            var (target, sw, sh, sd, _) = spareTargets[i];
+            if (sw == w && sh == h && sd == depthStencil)
+            {
+                spareTargets.RemoveAt(i);
+                return target;
+            }
+        }
+        return null;
     }
 
     /// <summary>A render target of colour with, when asked, a 24-bit depth and 8-bit stencil buffer.</summary>
@@ -283,6 +499,10 @@ internal sealed unsafe class GpuResources : IDisposable
             Host.HostLog.Warning($"Shader '{shader.name}' does not compile; it draws as the default program.");
         }
         found = new GpuProgram(made, isDefault);
+        if (!isDefault)
+        {
+            found.LearnLocations(shader);
+        }
         programs[(shader, key)] = found;
         Work.ProgramCompiled();
         Work.Took(start);
@@ -310,6 +530,11 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             Raylib.UnloadRenderTexture(t.Target);
         }
+        foreach (var t in spareTargets)
+        {
+            Raylib.UnloadRenderTexture(t.Target);
+        }
+        spareTargets.Clear();
         foreach (var p in programs.Values)
         {
             if (!p.IsDefault)

@@ -48,7 +48,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
         page = 0;
         scale = 1;
         offset = 0;
-        if (texture.filterMode != FilterMode.Point || texture.wrapMode != TextureWrapMode.Clamp || texture.height > MaxHeight || texture.width > MaxWidth)
+        if (!Takes(texture))
         {
             return false;
         }
@@ -77,6 +77,14 @@ internal sealed unsafe class QuadAtlas : IDisposable
         offset = entry.X / (float)PageWidth;
         return true;
     }
+
+    /// <summary>Whether a picture is one the pages take (small, point-sampled, clamped); it may still not be packed.</summary>
+    public static bool Takes(HostTexture2D texture) =>
+        texture.filterMode == FilterMode.Point && texture.wrapMode == TextureWrapMode.Clamp && texture.height <= MaxHeight && texture.width <= MaxWidth;
+
+    /// <summary>Whether a picture is packed as it stands: drawing it now would send nothing.</summary>
+    public bool Holds(HostTexture2D texture) =>
+        entries.TryGetValue(texture.Id, out var entry) && (entry.Version == texture.Version || texture.UploadPixels == null);
 
     /// <summary>Lets go of released pictures (their room is taken back when their page is next full).</summary>
     public void BeginFrame()

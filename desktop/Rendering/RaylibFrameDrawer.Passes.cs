@@ -133,29 +133,56 @@ public unsafe partial class RaylibFrameDrawer
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            var colors = Raylib.LoadImageColors(image);
+            // A target's texels are bytes of red, green, blue and alpha: each row goes over as it is, into the
+            // texture's own rows (no colour or pixel at a time).
             int w = image.Width, h = image.Height;
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                ReadColors(image, rect, into);
+                return;
+            }
+            var texels = new ReadOnlySpan<byte>(image.Data, w * h * 4);
+            var pixels = into.Pixels;
+            var x0 = Math.Max(0, rect.x);
+            var x1 = Math.Min(Math.Min(w, rect.x + rect.width), rect.x + into.width);
             for (var y = 0; y < rect.height && y < into.height; y++)
             {
                 var sy = h - 1 - (rect.y + y);
-                for (var x = 0; x < rect.width && x < into.width; x++)
+                if (sy < 0 || sy >= h || x1 <= x0)
                 {
-                    var sx = rect.x + x;
-                    if (sx < 0 || sx >= w || sy < 0 || sy >= h)
-                    {
-                        continue;
-                    }
-                    var c = colors[(sy * w) + sx];
-                    into.SetPixel(x, y, new HostColor32(c.R, c.G, c.B, c.A));
+                    continue;
                 }
+                texels.Slice(((sy * w) + x0) * 4, (x1 - x0) * 4).CopyTo(pixels.AsSpan(((y * into.width) + (x0 - rect.x)) * 4));
             }
-            Raylib.UnloadImageColors(colors);
             into.Apply();
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The read-back of a target stored in another form, a colour at a time.</summary>
+    private static void ReadColors(Image image, RectInt rect, HostTexture2D into)
+    {
+        var colors = Raylib.LoadImageColors(image);
+        int w = image.Width, h = image.Height;
+        for (var y = 0; y < rect.height && y < into.height; y++)
+        {
+            var sy = h - 1 - (rect.y + y);
+            for (var x = 0; x < rect.width && x < into.width; x++)
+            {
+                var sx = rect.x + x;
+                if (sx < 0 || sx >= w || sy < 0 || sy >= h)
+                {
+                    continue;
+                }
+                var c = colors[(sy * w) + sx];
+                into.SetPixel(x, y, new HostColor32(c.R, c.G, c.B, c.A));
+            }
+        }
+        Raylib.UnloadImageColors(colors);
+        into.Apply();
     }
 
     /// <summary>

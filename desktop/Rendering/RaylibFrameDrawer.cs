@@ -5,6 +5,7 @@ using Host.Rendering;
 using Raylib_cs;
 using HostColor32 = Host.Rendering.Color32;
 using HostTexture = Host.Rendering.Texture;
+using HostTexture2D = Host.Rendering.Texture2D;
 using Material = Host.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
@@ -94,8 +95,14 @@ void main() {
     /// <summary>Passes into render textures of the last frame that were not drawn again: their texture held their picture already.</summary>
     public int PassesKept => retained.Kept;
 
-    /// <summary>Draws the frame into the window's back buffer.</summary>
+    /// <summary>Draws the frame into the window's back buffer, then makes ahead what later frames need, within a budget.</summary>
     public void Draw(RenderFrame frame)
+    {
+        DrawFrame(frame);
+        PrepareAhead();
+    }
+
+    private void DrawFrame(RenderFrame frame)
     {
         Gl.Load();
         gpu.Work.Reset();
@@ -110,8 +117,11 @@ void main() {
         frameTime = frame.Time;
         // Sprites mirrored by a negative scale still face the camera.
         Rlgl.DisableBackfaceCulling();
-        // What frames that were not shown left in the render textures, before this frame's passes read or redraw them.
-        DrawUnseen();
+        // What frames that were not shown left in the render textures, before this frame's passes read or redraw
+        // them; and which of this frame's passes wait for what they need, unseen.
+        Sweep(frame);
+        DrawKept();
+        PassesHeld = 0;
 
         // A final pass that changes nothing is skipped: the passes then draw straight into the window.
         var post = frame.Post;
@@ -131,14 +141,24 @@ void main() {
         }
 
         var filtered = post.BlurDistance <= 0 && post.FilterColor.a <= 0;
-        foreach (var pass in frame.Passes)
+        var passes = frame.Passes;
+        for (var i = 0; i < passes.Count; i++)
         {
+            var pass = passes[i];
             if (pass.Target == null && !filtered && pass.Overlay)
             {
                 ApplyGameFilter(post);
                 filtered = true;
             }
-            DrawPass(pass);
+            if (Holds(pass, i))
+            {
+                KeepUnseen(pass, frame.FrameNumber);
+                PassesHeld++;
+            }
+            else
+            {
+                DrawPass(pass);
+            }
         }
         if (!filtered)
         {
@@ -400,7 +420,7 @@ void main() {
                 // Its depth or stencil may count for what follows: no later item hides it.
                 break;
             }
-            if (clips == 0 && item.Op == DrawOp.Quad && item.Model < 0 && state.SrcBlend == BlendFactor.One && state.DstBlend == BlendFactor.Zero
+            if (clips == 0 && item.Op == DrawOp.Quad && item.Model < 0 && (Replaces(state) || OpaqueFill(item, state))
                 && !(hasDepth && state.UsesDepth) && item.Material?.shader.FragmentSource?.Contains("discard", StringComparison.Ordinal) != true
                 && Covers(item, 0, 0, vp.width, vp.height))
             {
@@ -409,6 +429,18 @@ void main() {
         }
         return cover;
     }
+
+    /// <summary>A blend that writes the source as it is.</summary>
+    private static bool Replaces(in RenderState state) => state.SrcBlend == BlendFactor.One && state.DstBlend == BlendFactor.Zero;
+
+    /// <summary>
+    /// A plain fill of one opaque colour (a load's black) under a blend that, at a source alpha of one, writes the
+    /// source as it is: what lies under it is never seen either.
+    /// </summary>
+    private static bool OpaqueFill(in DrawItem item, in RenderState state) =>
+        IsPlain(item.Material) && item.Texture == HostTexture2D.whiteTexture && item.Color.a == 255
+        && (!item.HasCornerColors || (item.Color1.a == 255 && item.Color2.a == 255 && item.Color3.a == 255))
+        && (state.SrcBlend is BlendFactor.SrcAlpha or BlendFactor.One) && (state.DstBlend is BlendFactor.OneMinusSrcAlpha or BlendFactor.Zero);
 
     /// <summary>Whether a quad is axis-aligned and covers the rectangle (pixels from the viewport's corner).</summary>
     private static bool Covers(in DrawItem item, float x0, float y0, float x1, float y1)
@@ -436,6 +468,9 @@ void main() {
         {
             return;
         }
+        // The blur's program too: every session's menus blur the field, and a program compiled at its first blur
+        // would land in the frame a menu opens.
+        blur.EnsureProgram();
         var start = GpuWork.Start();
         finalShader = Raylib.LoadShaderFromMemory(null!, FinalFragment);
         brightnessLoc = Raylib.GetShaderLocation(finalShader, "brightness");

@@ -165,6 +165,30 @@ void main() {
         return t;
     }
 
+    /// <summary>Compiles the blur's program, if it is not yet.</summary>
+    public void EnsureProgram() => Ensure();
+
+    /// <summary>
+    /// Makes the halved pictures of every level a blur of a w by h picture may use that are not made yet, while
+    /// <paramref name="more"/> says there is time; answers whether all are made.
+    /// </summary>
+    public bool PrepareLevels(int w, int h, Func<bool> more)
+    {
+        for (var level = 1; (w >> level) >= 8 && (h >> level) >= 8; level++)
+        {
+            if (level <= levels.Count && levels[level - 1].W == Math.Max(1, w >> level) && levels[level - 1].H == Math.Max(1, h >> level))
+            {
+                continue;
+            }
+            Level(level, w, h);
+            if (!more())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private void Ensure()
     {
         if (loaded)

@@ -12,6 +12,7 @@ namespace Host.Rendering;
 public sealed class Shader
 {
     private static readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
+    private static readonly List<Shader> registered = new();
     private static readonly Dictionary<string, Vector4> globals = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, float> defaultFloats = new(StringComparer.Ordinal);
@@ -26,6 +27,8 @@ public sealed class Shader
     static Shader() => RuntimeStatics.OnNewRuntime(() =>
     {
         byName.Clear();
+        registered.Clear();
+        RegistryStarts++;
         globals.Clear();
         GlobalsVersion++;
     });
@@ -88,7 +91,20 @@ public sealed class Shader
     /// <summary>The default program: texture times vertex colour.</summary>
     public static Shader Default { get; } = MakeDefault();
 
-    public static void Register(Shader shader) => byName[shader.name] = shader;
+    public static void Register(Shader shader)
+    {
+        byName[shader.name] = shader;
+        registered.Add(shader);
+    }
+
+    /// <summary>
+    /// Every program registered in this run, in order (one registered again under its name is here again): a
+    /// backend compiles them ahead of the first draw that needs them.
+    /// </summary>
+    public static IReadOnlyList<Shader> Registered => registered;
+
+    /// <summary>Bumped when a new run empties <see cref="Registered"/>, so a backend walking it starts again.</summary>
+    public static int RegistryStarts { get; private set; }
 
     /// <summary>The registered program of the name; the default program when none is registered.</summary>
     public static Shader Find(string name) => byName.TryGetValue(name, out var s) ? s : Default;

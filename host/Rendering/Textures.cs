@@ -98,6 +98,10 @@ public sealed class Texture2D : Texture
 
     private byte[]? pixels;
 
+    // What changed since the backend last took the pixels: all of them (at first), or one rectangle.
+    private bool changedWhole = true;
+    private RectInt? changedRegion;
+
     public Texture2D(int width, int height)
         : base(width, height)
     {
@@ -170,7 +174,53 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Marks the pixels changed.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Version++;
+        changedWhole = true;
+    }
+
+    /// <summary>
+    /// Marks the pixels of one rectangle changed (from the top left), and only those: the backend then sends only
+    /// the rows and columns changed since it last took the pixels (a font page that took a glyph sends the glyph).
+    /// </summary>
+    public void Apply(RectInt region)
+    {
+        Version++;
+        if (changedWhole)
+        {
+            return;
+        }
+        if (changedRegion is { } known)
+        {
+            var x0 = Math.Min(known.x, region.x);
+            var y0 = Math.Min(known.y, region.y);
+            var x1 = Math.Max(known.x + known.width, region.x + region.width);
+            var y1 = Math.Max(known.y + known.height, region.y + region.height);
+            region = new RectInt(x0, y0, x1 - x0, y1 - y0);
+        }
+        changedRegion = region;
+    }
+
+    /// <summary>
+    /// The rectangle of pixels changed since the backend last took them, within the texture; null when that is the
+    /// whole texture (or it never took them).
+    /// </summary>
+    public RectInt? ChangedRegion
+    {
+        get
+        {
+            if (changedWhole || changedRegion is not { } r)
+            {
+                return null;
+            }
+            var x0 = Math.Clamp(r.x, 0, width);
+            var y0 = Math.Clamp(r.y, 0, height);
+            var x1 = Math.Clamp(r.x + r.width, 0, width);
+            var y1 = Math.Clamp(r.y + r.height, 0, height);
+            return new RectInt(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
 
     /// <summary>
     /// Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> the texture is no longer readable, so
@@ -188,6 +238,8 @@ public sealed class Texture2D : Texture
     /// <summary>The backend has the pixels on the GPU: a texture that is not readable lets them go.</summary>
     public void Uploaded()
     {
+        changedWhole = false;
+        changedRegion = null;
         if (!isReadable)
         {
             pixels = null;

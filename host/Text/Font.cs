@@ -500,7 +500,7 @@ public sealed unsafe class Font
                 page.SetPixel(px + x, py + y, new Color32(255, 255, 255, pixel && !Softened ? (byte)(a >= 128 ? 255 : 0) : a));
             }
         }
-        page.Apply();
+        page.Apply(new RectInt(px, py, w, h));
         var uv = new RectF((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize);
         return new GlyphPicture(page, uv, x0 / (float)pixelSize, y0 / (float)pixelSize, w / (float)pixelSize, h / (float)pixelSize);
     }

@@ -355,6 +355,12 @@ void main() { finalColor = fragColor; }", name);
         DiscardsLeftHalf,
         ClippedToLeftHalf,
         LeftHalfOnly,
+
+        /// <summary>A plain fill of opaque green, blended as any picture (a load's black is one).</summary>
+        PlainFill,
+
+        /// <summary>A plain fill of green a little short of opaque: the red under it shows through.</summary>
+        AlmostOpaqueFill,
     }
 
     /// <summary>
@@ -366,6 +372,8 @@ void main() { finalColor = fragColor; }", name);
     [InlineData(Cover.DiscardsLeftHalf)]
     [InlineData(Cover.ClippedToLeftHalf)]
     [InlineData(Cover.LeftHalfOnly)]
+    [InlineData(Cover.PlainFill)]
+    [InlineData(Cover.AlmostOpaqueFill)]
     public void AnOpaquePictureOverTheScreenHidesOnlyWhatItCovers(Cover cover)
     {
         var shot = WindowRun.Capture(_ =>
@@ -383,7 +391,14 @@ void main() { finalColor = fragColor; }", name);
             var discard = cover == Cover.DiscardsLeftHalf ? "if (gl_FragCoord.x < 640.0) discard;" : string.Empty;
             var program = ShaderFile.Parse("Blend Off\nZWrite Off\nZTest Always\n--- fragment\n#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { " + discard + " finalColor = vec4(0.0, 1.0, 0.0, 1.0); }", "Test/Opaque");
             var image = Rect(parent, "Green", 0, 0, cover == Cover.LeftHalfOnly ? 960 : 1920, 1080).AddComponent<Image>();
-            image.material = new Material(program);
+            if (cover is Cover.PlainFill or Cover.AlmostOpaqueFill)
+            {
+                image.color = new Color32(0, 255, 0, cover == Cover.PlainFill ? (byte)255 : (byte)230);
+            }
+            else
+            {
+                image.material = new Material(program);
+            }
             var top = Canvas();
             top.GetComponent<Canvas>()!.sortingOrder = 2;
             Rect(top, "Blue", 1500, 0, 420, 300).AddComponent<Image>().color = new Color32(0, 0, 255);
@@ -392,8 +407,14 @@ void main() { finalColor = fragColor; }", name);
         var red = new Color32(255, 0, 0);
         WindowRun.CheckFrame(shot, "cover-" + cover, () =>
         {
+            if (cover == Cover.AlmostOpaqueFill)
+            {
+                var mixed = shot.At(320, 360);
+                Assert.True(mixed.r is > 15 and < 35 && mixed.g > 220, $"the almost opaque green over red is {mixed}");
+                return;
+            }
             Assert.Equal(cover == Cover.DiscardsLeftHalf ? red : green, shot.At(320, 360));
-            Assert.Equal(cover == Cover.Whole || cover == Cover.DiscardsLeftHalf ? green : red, shot.At(900, 600));
+            Assert.Equal(cover is Cover.Whole or Cover.DiscardsLeftHalf or Cover.PlainFill ? green : red, shot.At(900, 600));
             Assert.Equal(new Color32(0, 0, 255), shot.At(1200, 100));
         });
     }
@@ -641,6 +662,103 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
         });
         // The last frame changed nothing: its camera's pass was not drawn again.
         Assert.Equal(1, kept);
+    }
+
+    /// <summary>
+    /// A camera's new picture (a program, a target, a texture and a mesh) behind an opaque black over the whole
+    /// screen, as a load shows it: its pass waits, unseen, while what it needs is made one piece a frame (the budget
+    /// at its least), so no covered frame makes more than one; the frame that lifts the black finds all of it made,
+    /// only draws, and shows the picture.
+    /// </summary>
+    [DisplayFact]
+    public void APictureBehindTheBlackIsMadeAPieceAFrameAndTheFrameThatShowsItOnlyDraws()
+    {
+        const int Built = 10;
+        const int Lifted = 40;
+        var budget = Tevik.Desktop.Rendering.RaylibFrameDrawer.AheadBudgetTicks;
+        Tevik.Desktop.Rendering.RaylibFrameDrawer.AheadBudgetTicks = 0;
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-ahead-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Image? black = null;
+            using var window = new WindowHost("Tevik test", log: false);
+            void Build()
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                var target = new RenderTexture(1280, 720) { name = "Picture" };
+                camera.targetTexture = target;
+                var square = Square("Square", Color32.White, 200);
+                ((Texture2D)square.sprite!.texture).Fill(new Color32(255, 0, 0));
+                square.sharedMaterial = new Material(ShaderFile.Parse("--- fragment\n#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }", "Test/Plain"));
+                var strip = new SceneObject("Strip");
+                strip.transform.localPosition = new Vector3(-400, 0, 0);
+                strip.AddComponent<MeshFilter>().mesh = new Mesh
+                {
+                    vertices = new[] { new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(-50, 50, 0), new Vector3(50, 50, 0) },
+                    uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One },
+                    triangles = new[] { 0, 1, 2, 2, 1, 3 },
+                };
+                strip.AddComponent<MeshRenderer>();
+                var view = RectTransform.NewObject("View", Canvas().transform);
+                ((RectTransform)view.transform).StretchWithInsets(0, 0, 0, 0);
+                view.AddComponent<RawImage>().texture = target;
+            }
+            // The window's own programs and targets, the blur's halved pictures and the black's own texture are
+            // made in the first frames; the picture comes later, behind the black from its first frame.
+            using var session = new GameSession(new DesktopOptions { Frames = Lifted, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                var cover = Canvas();
+                cover.GetComponent<Canvas>()!.sortingOrder = 1;
+                black = Rect(cover, "Black", 0, 0, 1920, 1080).AddComponent<Image>();
+                black.color = new Color32(0, 0, 0);
+                new SceneObject("Builder").AddComponent<FrameAction>().Run = frame =>
+                {
+                    if (frame == Built)
+                    {
+                        Build();
+                    }
+                };
+            });
+            window.Attach(session.Presentation.Screen);
+            var pieces = new System.Collections.Generic.List<int>();
+            var made = new System.Collections.Generic.List<string>();
+            var held = 0;
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Present(session.Presentation.Frame);
+                var work = window.Work;
+                pieces.Add(work.TexturesMade + work.TexturesUpdated + work.TargetsMade + work.ProgramsCompiled + work.PicturesPacked + (work.MeshParts > 0 ? 1 : 0));
+                made.Add($"frame {session.FrameCount}: {work}");
+                held += window.PassesHeld;
+            }
+            black!.enabled = false;
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shown = window.Work.ToString();
+            WindowRun.CheckFrame(shot, "ahead", () =>
+            {
+                Assert.Equal(new Color32(255, 0, 0), shot.At(640, 360));
+                Assert.Equal(new Color32(0, 0, 0), shot.At(100, 100));
+            });
+            for (var i = Built - 1; i < pieces.Count; i++)
+            {
+                Assert.True(pieces[i] <= 1, "more than one piece made behind the black: " + made[i]);
+            }
+            Assert.False(window.Work.Any, "the frame that shows the picture made " + shown);
+            Assert.True(held > 0, "the camera's pass behind the black was never kept back");
+        }
+        finally
+        {
+            Tevik.Desktop.Rendering.RaylibFrameDrawer.AheadBudgetTicks = budget;
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     private sealed class FrameAction : Component

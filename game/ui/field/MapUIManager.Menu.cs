@@ -65,7 +65,9 @@ public sealed partial class MapUIManager
     /// <summary>
     /// A map change's step: in the pad and keyboard variant the minimap picture is made the first time, under its
     /// anchor, showing what the minimap camera draws; the picture is hidden until the field shows the map's
-    /// navigation (the minimap off the world map). Done at once.
+    /// navigation (the minimap off the world map). Done at once. The camera draws from here, behind the load's
+    /// black, so the frame that first shows the minimap finds its picture's target and meshes made; the
+    /// navigation's set-up turns it off again where the minimap does not show.
     /// </summary>
     public bool SetupMinimap(IMapAccessor? map)
     {
@@ -78,6 +80,10 @@ public sealed partial class MapUIManager
             }
         }
         SetActiveMinimap(false);
+        if (minimapImage != null && Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMinimapRT is { } drawing)
+        {
+            drawing.enabled = true;
+        }
         return true;
     }
 

@@ -1,0 +1,400 @@
+using System.Collections.Generic;
+using System.Diagnostics;
+using Host.Rendering;
+using HostRenderTexture = Host.Rendering.RenderTexture;
+using HostTexture2D = Host.Rendering.Texture2D;
+using Material = Host.Rendering.Material;
+
+namespace Tevik.Desktop.Rendering;
+
+// What the picture shows, and what the GPU is given ahead of the frame that first shows it.
+//
+// A pass into a render texture is seen when something the frame draws samples that texture after it (the screen's
+// composition, a copy, a read-back): a load's black over the whole screen hides the composition under it, so the
+// new map's passes behind it are not seen. Such a pass whose textures, programs, target or meshes are not all on the
+// GPU yet is kept instead of drawn, as an unseen frame's would be, and what it needs is made a part a frame within
+// a small budget, so no frame makes a whole map's worth, and the frame that first shows the map only draws. A kept
+// pass is drawn once it is ready, or before anything samples its texture, and gives way to a later pass that clears
+// the whole texture. The registered programs are compiled ahead in the same budget.
+public sealed unsafe partial class RaylibFrameDrawer
+{
+    /// <summary>Wall time a frame may spend making what later frames need (at least one piece of work a frame).</summary>
+    internal static long AheadBudgetTicks { get; set; } = Stopwatch.Frequency * 3 / 1000;
+
+    // Render textures whose picture from before this frame something in it samples.
+    private readonly HashSet<HostRenderTexture> wanted = new(ReferenceEqualityComparer.Instance);
+
+    // Render textures this frame's first pass into clears whole, and those any pass of the frame draws into.
+    private readonly HashSet<HostRenderTexture> redrawn = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HostRenderTexture> touched = new(ReferenceEqualityComparer.Instance);
+
+    // Render textures whose unseen passes this frame keeps, as not all they need is on the GPU.
+    private readonly HashSet<HostRenderTexture> held = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(RenderPass Pass, int Frame)> stillKept = new();
+    private bool[] seen = new bool[16];
+    private long aheadUntil;
+
+    // More, as a delegate made once: a method group handed over makes one at every call.
+    private System.Func<bool>? moreDelegate;
+
+    private System.Func<bool> KeepGoing => moreDelegate ??= More;
+
+    /// <summary>Passes of the last frame kept instead of drawn, as what they need was not all on the GPU yet.</summary>
+    public int PassesHeld { get; private set; }
+
+    /// <summary>
+    /// Which passes of the frame are seen, which render textures its passes want from before it, and which unseen
+    /// passes wait for what they need. From the last pass back: the screen's passes, those asked for during the frame
+    /// and those into a texture a later seen pass samples are seen; a seen pass into a texture wants what was there
+    /// before it unless it clears all of it.
+    /// </summary>
+    private void Sweep(RenderFrame frame)
+    {
+        var passes = frame.Passes;
+        if (seen.Length < passes.Count)
+        {
+            seen = new bool[passes.Count * 2];
+        }
+        wanted.Clear();
+        redrawn.Clear();
+        touched.Clear();
+        held.Clear();
+        for (var i = passes.Count - 1; i >= 0; i--)
+        {
+            var pass = passes[i];
+            var target = pass.Target;
+            var isSeen = target == null || pass.ReadInto != null || (pass.OnDemand && SamplesTargets(pass)) || wanted.Contains(target);
+            seen[i] = isSeen;
+            if (!isSeen)
+            {
+                continue;
+            }
+            if (target != null)
+            {
+                if (ClearsWhole(pass))
+                {
+                    wanted.Remove(target);
+                }
+                else
+                {
+                    wanted.Add(target);
+                }
+            }
+            WantSampled(pass, target == null || target.depth > 0);
+        }
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var pass = passes[i];
+            if (pass.Target is not { } target)
+            {
+                continue;
+            }
+            if (touched.Add(target) && ClearsWhole(pass))
+            {
+                redrawn.Add(target);
+            }
+            if (Waits(pass, i) && !Ready(pass))
+            {
+                held.Add(target);
+            }
+        }
+        // Layers kept from earlier frames under this frame's passes into the same texture wait with them.
+        foreach (var (pass, _) in unseen)
+        {
+            if (pass.Target is { } target && touched.Contains(target) && !wanted.Contains(target) && !redrawn.Contains(target) && !Ready(pass))
+            {
+                held.Add(target);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a pass asked for during the frame reads another render texture (a copy, a blit, a camera whose
+    /// pictures show one): it must draw at once, while that texture holds what it held when it was asked for.
+    /// </summary>
+    private static bool SamplesTargets(RenderPass pass)
+    {
+        foreach (var item in pass.Items)
+        {
+            if (item.Texture is HostRenderTexture)
+            {
+                return true;
+            }
+            if (item.Material is { } material)
+            {
+                foreach (var kv in material.Textures)
+                {
+                    if (kv.Value is HostRenderTexture)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a pass of the frame may wait for what it needs: a camera's pass into a texture nothing samples after it.</summary>
+    private bool Waits(RenderPass pass, int index) => pass.Target != null && !seen[index];
+
+    /// <summary>Whether the pass is to be kept this frame rather than drawn.</summary>
+    private bool Holds(RenderPass pass, int index) => Waits(pass, index) && held.Contains(pass.Target!);
+
+    /// <summary>A camera's pass that clears all of its texture's colour, depth and stencil: nothing drawn there before it shows.</summary>
+    private static bool ClearsWhole(RenderPass pass)
+    {
+        var vp = pass.Viewport;
+        var target = pass.Target!;
+        return pass.ClearColor && pass.ClearDepth && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= target.width && vp.y + vp.height >= target.height;
+    }
+
+    /// <summary>The render textures the items a pass draws sample (those under an opaque picture over all of it are not drawn).</summary>
+    private void WantSampled(RenderPass pass, bool hasDepth)
+    {
+        var items = pass.Items;
+        for (var i = System.Math.Max(0, CoverIndex(pass, hasDepth)); i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
+            {
+                continue;
+            }
+            if (item.Texture is HostRenderTexture rt)
+            {
+                wanted.Add(rt);
+            }
+            if (item.Material is { } material)
+            {
+                foreach (var kv in material.Textures)
+                {
+                    if (kv.Value is HostRenderTexture sampled)
+                    {
+                        wanted.Add(sampled);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the passes kept from earlier frames that this frame needs or that are ready, in their order: those into
+    /// a texture whose picture the frame samples, or under the frame's own passes into their texture; drops those a
+    /// pass of the frame clears away; keeps the rest.
+    /// </summary>
+    private void DrawKept()
+    {
+        if (unseen.Count == 0)
+        {
+            return;
+        }
+        stillKept.Clear();
+        foreach (var kept in unseen)
+        {
+            var pass = kept.Pass;
+            var target = pass.Target;
+            if (target == null || target.IsReleased)
+            {
+                spare.Add(pass);
+            }
+            else if (wanted.Contains(target))
+            {
+                DrawPass(pass);
+                spare.Add(pass);
+            }
+            else if (redrawn.Contains(target))
+            {
+                spare.Add(pass);
+            }
+            else if (held.Contains(target) || (!touched.Contains(target) && !Ready(pass)))
+            {
+                stillKept.Add(kept);
+            }
+            else
+            {
+                DrawPass(pass);
+                spare.Add(pass);
+            }
+        }
+        unseen.Clear();
+        unseen.AddRange(stillKept);
+    }
+
+    /// <summary>Whether everything the pass draws with is on the GPU as it stands, so drawing it sends nothing.</summary>
+    private bool Ready(RenderPass pass)
+    {
+        if (pass.Target is { } target && !gpu.HasTarget(target))
+        {
+            return false;
+        }
+        var items = pass.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
+            {
+                continue;
+            }
+            var material = IsPlain(item.Material) ? null : item.Material;
+            if (material != null && (!gpu.HasProgram(material) || !SamplersReady(material)))
+            {
+                return false;
+            }
+            if (!MainReady(item))
+            {
+                return false;
+            }
+            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, item.Texture is not HostRenderTexture))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Drawable(Host.Rendering.Mesh mesh) => mesh.triangles.Length >= 3 && mesh.vertexCount > 0;
+
+    /// <summary>Whether a quad's or mesh's own texture is on the GPU: on a shared page, or as a texture of its own.</summary>
+    private bool MainReady(in DrawItem item)
+    {
+        var texture = item.Texture;
+        if (texture is HostTexture2D picture && atlas.Holds(picture))
+        {
+            return true;
+        }
+        return gpu.HasTexture(texture);
+    }
+
+    private bool SamplersReady(Material material)
+    {
+        foreach (var kv in material.shader.TextureDefaults)
+        {
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key) && !gpu.HasTexture(BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture))
+            {
+                return false;
+            }
+        }
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key != "_MainTex" && !gpu.HasTexture(kv.Value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Makes, within the frame's budget, what the kept passes need, in their order, then compiles the registered
+    /// programs not compiled yet.
+    /// </summary>
+    private void PrepareAhead()
+    {
+        aheadUntil = Stopwatch.GetTimestamp() + AheadBudgetTicks;
+        foreach (var (pass, _) in unseen)
+        {
+            if (!Prepare(pass))
+            {
+                return;
+            }
+        }
+        if (gpu.CompileAhead(KeepGoing) || !More())
+        {
+            return;
+        }
+        // The halved pictures the menus' blur of the field may use, made ahead of the first menu.
+        blur.PrepareLevels(screenW, screenH, KeepGoing);
+    }
+
+    /// <summary>Whether the frame's budget for work ahead has time left.</summary>
+    private bool More() => Stopwatch.GetTimestamp() < aheadUntil;
+
+    /// <summary>Makes what one pass needs, each piece the way its draw would; false once the budget is spent.</summary>
+    private bool Prepare(RenderPass pass)
+    {
+        if (pass.Target is { } target && !gpu.HasTarget(target))
+        {
+            gpu.Target(target);
+            if (!More())
+            {
+                return false;
+            }
+        }
+        var items = pass.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
+            {
+                continue;
+            }
+            var material = IsPlain(item.Material) ? null : item.Material;
+            if (material != null && !gpu.HasProgram(material))
+            {
+                gpu.Program(material);
+                if (!More())
+                {
+                    return false;
+                }
+            }
+            if (material != null && !SamplersReady(material) && (!PrepareSamplers(material) || !More()))
+            {
+                return false;
+            }
+            if (!MainReady(item))
+            {
+                PrepareMain(item);
+                if (!More())
+                {
+                    return false;
+                }
+            }
+            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && gpu.PrepareMesh(mesh, item.Texture is not HostRenderTexture) && !More())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A quad's picture goes to a shared page where its draw would put it there; anything else is a texture of its own.</summary>
+    private void PrepareMain(in DrawItem item)
+    {
+        if (item.Texture is HostTexture2D picture && item.Op == DrawOp.Quad && (item.Material == null || item.Material.shader.Packable)
+            && item.Uv0.X is >= 0 and <= 1 && item.Uv1.X is >= 0 and <= 1 && atlas.TryFind(picture, out _, out _, out _))
+        {
+            return;
+        }
+        gpu.TextureId(item.Texture);
+    }
+
+    private bool PrepareSamplers(Material material)
+    {
+        foreach (var kv in material.shader.TextureDefaults)
+        {
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key))
+            {
+                var builtIn = BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture;
+                if (!gpu.HasTexture(builtIn))
+                {
+                    gpu.TextureId(builtIn);
+                    if (!More())
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key != "_MainTex" && !gpu.HasTexture(kv.Value))
+            {
+                gpu.TextureId(kv.Value);
+                if (!More())
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+}
