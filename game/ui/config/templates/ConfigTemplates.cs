@@ -47,6 +47,16 @@ public static class ConfigTemplates
         TouchConfigTemplates.All[1],
     };
 
+    /// <summary>
+    /// Builds the window's keys pages asleep, ahead of the window: the menu does it a frame before it builds the
+    /// window, so neither frame builds all of it.
+    /// </summary>
+    public static void PrepareKeysPage() => KeyConfigTemplates.PrepareKeysPage(KeysPageName, KeysPageSize);
+
+    private const string KeysPageName = "settingRoot";
+
+    private static Vector2 KeysPageSize => new(WindowSize.X - 80, ListHeight);
+
     public static SceneObject BuildKeyWindow()
     {
         var root = UiParts.CentredPanel(ConfigController.AssetKey, null, WindowSize, Vector2.Zero);
@@ -71,7 +81,7 @@ public static class ConfigTemplates
         }
         window.detailsController = details;
         // The key pages take the list's place while they are open.
-        var keys = KeyConfigTemplates.BuildKeysPage("settingRoot", root, new Vector2(WindowSize.X - 80, ListHeight));
+        var keys = KeyConfigTemplates.TakeOrBuildKeysPage(KeysPageName, root, KeysPageSize);
         ((RectTransform)keys.transform).anchoredPosition = new Vector2(0, -24);
         details.keysSettingController = keys;
         details.settingRoot = keys.gameObject;

@@ -43,6 +43,41 @@ public static class KeyConfigTemplates
 
     public static readonly GameKey[] MouseHelpKeys = { GameKey.Action, GameKey.Cancel, GameKey.Scroll };
 
+    private static readonly RuntimeLocal<(SceneObject Page, string Name, Vector2 Size)?> prepared = new();
+
+    /// <summary>
+    /// Builds the keys pages, the heaviest part of a settings screen, asleep and ahead of it, so the screen's own
+    /// build is lighter in its frame; the next screen built with pages of this name and size takes them in, and
+    /// they wake with the rest. One made before and not taken in goes.
+    /// </summary>
+    public static void PrepareKeysPage(string name, Vector2 size)
+    {
+        DropPreparedKeysPage();
+        prepared.Value = (HostRuntime.RequireCurrent().Scenes.BuildDormant(() => BuildKeysPage(name, null, size).gameObject), name, size);
+    }
+
+    /// <summary>Lets go of pages made ahead and not taken in (the screen was not built after all).</summary>
+    public static void DropPreparedKeysPage()
+    {
+        if (prepared.Value is { } left)
+        {
+            prepared.Value = null;
+            SceneObject.DestroyImmediate(left.Page);
+        }
+    }
+
+    /// <summary>The pages of this name and size made ahead, moved under <paramref name="parent"/>; else pages built now.</summary>
+    public static ConfigKeysSettingController TakeOrBuildKeysPage(string name, Transform? parent, Vector2 size)
+    {
+        if (prepared.Value is { } ready && ready.Name == name && ready.Size == size && ready.Page.IsAlive && ready.Page.transform.parent == null)
+        {
+            prepared.Value = null;
+            ready.Page.transform.SetParent(parent, false);
+            return ready.Page.GetComponent<ConfigKeysSettingController>()!;
+        }
+        return BuildKeysPage(name, parent, size);
+    }
+
     /// <summary>The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view.</summary>
     public static ConfigKeysSettingController BuildKeysPage(string name, Transform? parent, Vector2 size)
     {

@@ -56,7 +56,7 @@ public static class OptionTemplates
         view.configRoot = configRoot;
         var keysArea = PageArea("keysSettingsRoot", window);
         var keysPage = keysArea.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
-        keysPage.keysSettingController = TakePreparedKeysPage(keysArea) ?? BuildKeysPage(keysArea);
+        keysPage.keysSettingController = KeyConfigTemplates.TakeOrBuildKeysPage(KeysPageName, keysArea, KeysPageSize);
         ((RectTransform)keysPage.keysSettingController.transform).anchoredPosition = Vector2.Zero;
         view.keysSettingsRoot = keysArea.gameObject;
         var screenPage = Page("scrreenSettingsRoot", window, ScreenRows, description, out var screenRoot);
@@ -75,38 +75,14 @@ public static class OptionTemplates
     /// Builds the keys page, the heaviest part of the screen, asleep and ahead of the screen, so the screen's
     /// own build is lighter in its frame; the next screen built takes it in and it wakes with the rest.
     /// </summary>
-    public static void PrepareKeysPage()
-    {
-        DropPreparedKeysPage();
-        preparedKeysPage.Value = HostRuntime.RequireCurrent().Scenes.BuildDormant(() => BuildKeysPage(null).gameObject);
-    }
+    public static void PrepareKeysPage() => KeyConfigTemplates.PrepareKeysPage(KeysPageName, KeysPageSize);
 
     /// <summary>Lets go of a keys page made ahead and not taken in (the screen was not built after all).</summary>
-    public static void DropPreparedKeysPage()
-    {
-        if (preparedKeysPage.Value is { } left)
-        {
-            preparedKeysPage.Value = null;
-            SceneObject.DestroyImmediate(left);
-        }
-    }
+    public static void DropPreparedKeysPage() => KeyConfigTemplates.DropPreparedKeysPage();
 
-    private static readonly RuntimeLocal<SceneObject?> preparedKeysPage = new();
+    private const string KeysPageName = "keysSetting";
 
-    private static ConfigKeysSettingController BuildKeysPage(Transform? parent) =>
-        KeyConfigTemplates.BuildKeysPage("keysSetting", parent, new Vector2(WindowSize.X - 80, PageHeight));
-
-    private static ConfigKeysSettingController? TakePreparedKeysPage(Transform parent)
-    {
-        var page = preparedKeysPage.Value;
-        preparedKeysPage.Value = null;
-        if (page == null || !page.IsAlive || page.transform.parent != null)
-        {
-            return null;
-        }
-        page.transform.SetParent(parent, false);
-        return page.GetComponent<ConfigKeysSettingController>();
-    }
+    private static Vector2 KeysPageSize => new(WindowSize.X - 80, PageHeight);
 
     private static RectTransform PageArea(string name, RectTransform window) =>
         UiParts.Node(name, window, new Vector2(WindowSize.X - 80, PageHeight), new Vector2(0.5f, 1), new Vector2(0, -100));

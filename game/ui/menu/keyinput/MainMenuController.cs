@@ -506,7 +506,8 @@ public class MainMenuController : Component
         }
         // A screen of its own is built when the chain first needs it (see SubMenuControllerBase); built ahead, its
         // tree is made in one frame, hidden, and set up in the next, awake again as a screen built with the menu is.
-        void Later<T>(string key, Action<T> setUp, Action? onCancel)
+        // A heavy screen may make a part of itself ahead (asleep) in a frame before its tree's own.
+        void Later<T>(string key, Action<T> setUp, Action? onCancel, Action? partAhead = null)
             where T : Component, ISubMenuController
         {
             T? made = null;
@@ -532,6 +533,12 @@ public class MainMenuController : Component
                 if (created)
                 {
                     return false;
+                }
+                if (partAhead != null)
+                {
+                    partAhead();
+                    partAhead = null;
+                    return true;
                 }
                 created = true;
                 made = Create<T>(key);
@@ -573,7 +580,7 @@ public class MainMenuController : Component
                 Later<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this), BackToTop);
                 break;
             case MenuCommandId.Config:
-                Later<ConfigController>(ConfigController.AssetKey, screen => screen.Initialize(this), BackToTop);
+                Later<ConfigController>(ConfigController.AssetKey, screen => screen.Initialize(this), BackToTop, ConfigTemplates.PrepareKeysPage);
                 break;
             case MenuCommandId.Interruption:
                 // The suspend flow is a plain object (InterruptionWindowController), set up with a completion

@@ -144,20 +144,6 @@ public class AbilityContentListController : Component
         {
             contentList[i]?.ClickController?.SetContentIndex(i);
         }
-        for (var i = 0; i < Rules.ItemRowCount; i++)
-        {
-            var row = UiAssetAccess.Create<Row>(UIResourceLoader.GroupName.Menu, ItemRowKey, view?.itemListParent?.transform);
-            row?.Initalize();
-            row?.ClickController?.SetContentIndex(i);
-            abilityContentList.Add(row);
-        }
-        foreach (var row in abilityContentList)
-        {
-            if (row?.ClickController is { } click)
-            {
-                click.OnActionClick = () => OnClickItem(click.ContentIndex);
-            }
-        }
         abilityWindowController = window;
         if (contentList.Count > 0 && selectCursor == null)
         {
@@ -227,6 +213,7 @@ public class AbilityContentListController : Component
         {
             view?.scrollView?.ResetPostion();
         }
+        EnsureItemRows(abilityItemList.Count);
         foreach (var row in abilityContentList)
         {
             SafeSetFunction.SafeActiveSet(row, false);
@@ -240,6 +227,25 @@ public class AbilityContentListController : Component
         }
         selectedContentList = abilityContentList;
         SelectContent();
+    }
+
+    /// <summary>
+    /// The spell item rows, made as the item list first needs them (at most the list's 70): a visit that only casts
+    /// makes none, so opening the window builds its level rows alone.
+    /// </summary>
+    private void EnsureItemRows(int count)
+    {
+        for (var i = abilityContentList.Count; i < Math.Min(count, Rules.ItemRowCount); i++)
+        {
+            var row = UiAssetAccess.Create<Row>(UIResourceLoader.GroupName.Menu, ItemRowKey, view?.itemListParent?.transform);
+            row?.Initalize();
+            if (row?.ClickController is { } click)
+            {
+                click.SetContentIndex(i);
+                click.OnActionClick = () => OnClickItem(click.ContentIndex);
+            }
+            abilityContentList.Add(row);
+        }
     }
 
     /// <summary>One frame: the text colours, the keys with their repeat, Action and Cancel, and the mouse wheel.</summary>

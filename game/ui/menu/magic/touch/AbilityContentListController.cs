@@ -171,13 +171,6 @@ public class AbilityContentListController : Component
                     contentList.AddRange(slot.ContentList);
                 }
             }
-            var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
-            for (var i = 0; i < Rules.ItemRowCount; i++)
-            {
-                var row = UiAssetAccess.Create<Row>(group, ItemRowKey, view?.itemContentsParent?.transform);
-                row?.Initialize(OnClickItemContent, 0);
-                itemContentList.Add(row);
-            }
             selectCursor = Cursor.GenelateOrBare(view?.cursorParent);
             exchangeSelectCursor = exchangeTargetContentList.Count > 0 ? Cursor.GenelateOrBare(exchangeTargetContentList[0]?.CursorParent) : null;
         }
@@ -243,6 +236,7 @@ public class AbilityContentListController : Component
         view?.SetEnterButton(hasItem);
         SafeSetFunction.SafeActiveSet(view?.noItemText, !hasItem);
         SetDescriptionText(selectCursor?.Index ?? 0);
+        EnsureItemRows(abilityItemList.Count);
         foreach (var row in itemContentList)
         {
             row?.CleanData();
@@ -257,6 +251,21 @@ public class AbilityContentListController : Component
             SafeSetFunction.SafeActiveSet(row, true);
         }
         selectedContentList = itemContentList;
+    }
+
+    /// <summary>
+    /// The spell item rows, made as the item list first needs them (at most the list's 70): a visit that only casts
+    /// makes none, so opening the window builds its level rows alone.
+    /// </summary>
+    private void EnsureItemRows(int count)
+    {
+        var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+        for (var i = itemContentList.Count; i < Math.Min(count, Rules.ItemRowCount); i++)
+        {
+            var row = UiAssetAccess.Create<Row>(group, ItemRowKey, view?.itemContentsParent?.transform);
+            row?.Initialize(OnClickItemContent, 0);
+            itemContentList.Add(row);
+        }
     }
 
     /// <summary>The cursor on the entry, or on the first that holds a spell or an item when it holds none; an exchange target while they show.</summary>
