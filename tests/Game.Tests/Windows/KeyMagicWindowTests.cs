@@ -375,9 +375,13 @@ public sealed class KeyMagicWindowTests : IDisposable
         new OwnedItemClient().UpdateSortList(new System.Collections.Generic.List<int> { TomeOfFire, TomeOfBlizzard });
         Open(Tobin);
         Assert.True(Window.IsLearnigItem);
+        // Opened on its commands the window holds its level rows alone; the list makes a row for each tome it shows.
+        Assert.Empty(List.ItemContentList);
         Command(1);
         Assert.Equal(State.MemorizeList, Window.CurrentState);
         Assert.Equal(new[] { TomeOfFire, TomeOfBlizzard }, List.AbilityItemList.Select(item => item.ContentId).Take(2));
+        Assert.Equal(List.AbilityItemList.Count, List.ItemContentList.Count);
+        Assert.All(List.ItemContentList, row => Assert.True(row!.gameObject.activeSelf));
         Press(KeyCode.Return);
         Frames(1);
         Assert.Equal(State.MemorizePopup, Window.CurrentState);
