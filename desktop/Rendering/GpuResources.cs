@@ -120,6 +120,10 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<(HostShader Shader, string Keywords), GpuProgram> programs = new();
     private readonly Dictionary<HostMesh, (GpuMesh Gpu, int LastFrame)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<HostShader> reported = new();
+
+    // What a frame lets go of, in lists kept for it: a frame that releases a texture allocates nothing.
+    private readonly List<int> gone = new();
+    private readonly List<HostMesh> stale = new();
     private readonly List<(RlRenderTexture Target, int Width, int Height, bool DepthStencil, int Frame)> spareTargets = new();
     private GpuProgram? defaultProgram;
     private int frame;
@@ -148,15 +152,15 @@ internal sealed unsafe class GpuResources : IDisposable
     public void BeginFrame()
     {
         frame++;
-        List<int>? gone = null;
+        gone.Clear();
         foreach (var kv in owners)
         {
             if (kv.Value.IsReleased)
             {
-                (gone ??= new List<int>()).Add(kv.Key);
+                gone.Add(kv.Key);
             }
         }
-        foreach (var id in gone ?? (IEnumerable<int>)Array.Empty<int>())
+        foreach (var id in gone)
         {
             var owner = owners[id];
             owners.Remove(id);
@@ -180,15 +184,15 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         if (frame % 300 == 0)
         {
-            List<HostMesh>? stale = null;
+            stale.Clear();
             foreach (var kv in meshes)
             {
                 if (frame - kv.Value.LastFrame > 300)
                 {
-                    (stale ??= new List<HostMesh>()).Add(kv.Key);
+                    stale.Add(kv.Key);
                 }
             }
-            foreach (var m in stale ?? (IEnumerable<HostMesh>)Array.Empty<HostMesh>())
+            foreach (var m in stale)
             {
                 meshes[m].Gpu.Dispose();
                 meshes.Remove(m);
