@@ -276,7 +276,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        blockCount = Bounds(mesh, IndexCount, ref blocks);
+        // The triangles as sent, again: the upload buffers are shared, so another mesh's may be there now.
+        Grow(ref indexScratch, indexCapacity);
+        for (var i = 0; i + 2 < IndexCount; i += 3)
+        {
+            (indexScratch[i], indexScratch[i + 1], indexScratch[i + 2]) = Corners(mesh, i);
+        }
+        blockCount = Bounds(mesh, indexScratch, IndexCount, ref blocks);
         blocksVertices = verticesVersion;
         blocksTriangles = trianglesVersion;
     }
@@ -327,31 +333,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         var n = checkedVertexCount;
         var (a, b, c) = (tris[first], tris[first + 1], tris[first + 2]);
         return (uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n ? ((uint)a, (uint)b, (uint)c) : (0, 0, 0);
-    }
-
-    /// <summary>Each block's bounds of the triangles as sent; answers the count of blocks.</summary>
-    private int Bounds(HostMesh mesh, int indexCount, ref Vector4[] bounds)
-    {
-        var count = (indexCount / 3 + BlockTriangles - 1) / BlockTriangles;
-        Grow(ref bounds, count);
-        var v = mesh.vertices;
-        for (var b = 0; b < count; b++)
-        {
-            var min = new Vector2(float.PositiveInfinity);
-            var max = new Vector2(float.NegativeInfinity);
-            var end = Math.Min(indexCount, (b + 1) * BlockTriangles * 3);
-            for (var i = b * BlockTriangles * 3; i < end; i += 3)
-            {
-                var (p, q, r) = Corners(mesh, i);
-                var a = new Vector2(v[p].X, v[p].Y);
-                var c = new Vector2(v[q].X, v[q].Y);
-                var d = new Vector2(v[r].X, v[r].Y);
-                min = Vector2.Min(min, Vector2.Min(a, Vector2.Min(c, d)));
-                max = Vector2.Max(max, Vector2.Max(a, Vector2.Max(c, d)));
-            }
-            bounds[b] = new Vector4(min.X, min.Y, max.X, max.Y);
-        }
-        return count;
     }
 
     /// <summary>Each block's bounds of a list of indices; answers the count of blocks.</summary>

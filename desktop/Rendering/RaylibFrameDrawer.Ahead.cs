@@ -220,11 +220,29 @@ public sealed unsafe partial class RaylibFrameDrawer
     }
 
     /// <summary>Whether everything the pass draws with is on the GPU as it stands, so drawing it sends nothing.</summary>
-    private bool Ready(RenderPass pass)
+    private bool Ready(RenderPass pass) => Walk(pass, make: false);
+
+    /// <summary>Makes what one pass needs, each piece the way its draw would; false once the budget is spent.</summary>
+    private bool Prepare(RenderPass pass) => Walk(pass, make: true);
+
+    /// <summary>
+    /// Walks what a pass draws with: its target, each item's program, samplers, picture and mesh. Without
+    /// <paramref name="make"/>, false at the first piece the GPU lacks; with it, each such piece is made, and false
+    /// says the budget is spent.
+    /// </summary>
+    private bool Walk(RenderPass pass, bool make)
     {
         if (pass.Target is { } target && !gpu.HasTarget(target))
         {
-            return false;
+            if (!make)
+            {
+                return false;
+            }
+            gpu.Target(target);
+            if (!More())
+            {
+                return false;
+            }
         }
         var items = pass.Items;
         for (var i = 0; i < items.Count; i++)
@@ -235,17 +253,46 @@ public sealed unsafe partial class RaylibFrameDrawer
                 continue;
             }
             var material = IsPlain(item.Material) ? null : item.Material;
-            if (material != null && (!gpu.HasProgram(material) || !SamplersReady(material)))
+            if (material != null && !gpu.HasProgram(material))
+            {
+                if (!make)
+                {
+                    return false;
+                }
+                gpu.Program(material);
+                if (!More())
+                {
+                    return false;
+                }
+            }
+            if (material != null && !Samplers(material, make))
             {
                 return false;
             }
             if (!MainReady(item))
             {
-                return false;
+                if (!make)
+                {
+                    return false;
+                }
+                PrepareMain(item);
+                if (!More())
+                {
+                    return false;
+                }
             }
-            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, item.Texture is not HostRenderTexture))
+            var flip = item.Texture is not HostRenderTexture;
+            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, flip))
             {
-                return false;
+                if (!make)
+                {
+                    return false;
+                }
+                gpu.PrepareMesh(mesh, flip);
+                if (!More())
+                {
+                    return false;
+                }
             }
         }
         return true;
@@ -264,23 +311,41 @@ public sealed unsafe partial class RaylibFrameDrawer
         return gpu.HasTexture(texture);
     }
 
-    private bool SamplersReady(Material material)
+    /// <summary>
+    /// Whether every texture the material's program samples besides the main one is on the GPU; with
+    /// <paramref name="make"/> those that are not are made, and false then says the budget is spent.
+    /// </summary>
+    private bool Samplers(Material material, bool make)
     {
         foreach (var kv in material.shader.TextureDefaults)
         {
-            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key) && !gpu.HasTexture(BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture))
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key) && !Sampler(BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture, make))
             {
                 return false;
             }
         }
         foreach (var kv in material.Textures)
         {
-            if (kv.Key != "_MainTex" && !gpu.HasTexture(kv.Value))
+            if (kv.Key != "_MainTex" && !Sampler(kv.Value, make))
             {
                 return false;
             }
         }
         return true;
+    }
+
+    private bool Sampler(Host.Rendering.Texture texture, bool make)
+    {
+        if (gpu.HasTexture(texture))
+        {
+            return true;
+        }
+        if (!make)
+        {
+            return false;
+        }
+        gpu.TextureId(texture);
+        return More();
     }
 
     /// <summary>
@@ -308,54 +373,6 @@ public sealed unsafe partial class RaylibFrameDrawer
     /// <summary>Whether the frame's budget for work ahead has time left.</summary>
     private bool More() => Stopwatch.GetTimestamp() < aheadUntil;
 
-    /// <summary>Makes what one pass needs, each piece the way its draw would; false once the budget is spent.</summary>
-    private bool Prepare(RenderPass pass)
-    {
-        if (pass.Target is { } target && !gpu.HasTarget(target))
-        {
-            gpu.Target(target);
-            if (!More())
-            {
-                return false;
-            }
-        }
-        var items = pass.Items;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
-            {
-                continue;
-            }
-            var material = IsPlain(item.Material) ? null : item.Material;
-            if (material != null && !gpu.HasProgram(material))
-            {
-                gpu.Program(material);
-                if (!More())
-                {
-                    return false;
-                }
-            }
-            if (material != null && !SamplersReady(material) && (!PrepareSamplers(material) || !More()))
-            {
-                return false;
-            }
-            if (!MainReady(item))
-            {
-                PrepareMain(item);
-                if (!More())
-                {
-                    return false;
-                }
-            }
-            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && gpu.PrepareMesh(mesh, item.Texture is not HostRenderTexture) && !More())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>A quad's picture goes to a shared page where its draw would put it there; anything else is a texture of its own.</summary>
     private void PrepareMain(in DrawItem item)
     {
@@ -365,36 +382,5 @@ public sealed unsafe partial class RaylibFrameDrawer
             return;
         }
         gpu.TextureId(item.Texture);
-    }
-
-    private bool PrepareSamplers(Material material)
-    {
-        foreach (var kv in material.shader.TextureDefaults)
-        {
-            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key))
-            {
-                var builtIn = BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture;
-                if (!gpu.HasTexture(builtIn))
-                {
-                    gpu.TextureId(builtIn);
-                    if (!More())
-                    {
-                        return false;
-                    }
-                }
-            }
-        }
-        foreach (var kv in material.Textures)
-        {
-            if (kv.Key != "_MainTex" && !gpu.HasTexture(kv.Value))
-            {
-                gpu.TextureId(kv.Value);
-                if (!More())
-                {
-                    return false;
-                }
-            }
-        }
-        return true;
     }
 }
