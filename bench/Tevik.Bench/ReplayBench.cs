@@ -243,7 +243,8 @@ internal static class ReplayBench
             var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             foreach (var f in frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]))
             {
-                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}"
+                    + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
             }
         }
         if (paced)
