@@ -27,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--passes A-B]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
