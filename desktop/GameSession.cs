@@ -165,10 +165,14 @@ internal sealed class GameSession : IDisposable
     public bool TitleShown =>
         TitleScreen is { } screen
         && (screen.keyTitleController?.view?.StartParent?.activeSelf == true || screen.touchTitleController?.view?.StartParent?.activeSelf == true
-            || screen.keyTitleController?.DamagedFilePopup.Showing != null);
+            || Notice(screen) != null);
 
     /// <summary>The notice the title shows before its start prompt, as its kind and its file (or folder); none when there is none.</summary>
-    public string? TitleNotice => TitleScreen?.keyTitleController?.DamagedFilePopup.Showing is { } notice ? notice.Kind + " (" + notice.KeptAs + ")" : null;
+    public string? TitleNotice => TitleScreen is { } screen && Notice(screen) is { } notice ? notice.Kind + " (" + notice.KeptAs + ")" : null;
+
+    // The notice either variant's title shows.
+    private static DamagedFileNotice? Notice(Vesk.Scene.SceneTitleScreen screen) =>
+        screen.keyTitleController?.DamagedFilePopup.Showing ?? screen.touchTitleController?.DamagedFilePopup.Showing;
 
     // The title scene, once it is current and faded in.
     private static Vesk.Scene.SceneTitleScreen? TitleScreen =>

@@ -201,24 +201,14 @@ public sealed partial class TitleWindowController : Component
 
     private void UpdateStartScreen()
     {
-        if (subScreensToMake != null || (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish()))
-        {
-            return;
-        }
-        if (!SceneTitle.PreloadIsFinished())
+        if (!DamagedFilePopupBase.TitleReady(subScreensToMake == null))
         {
             return;
         }
         // Files of the player's that could not be read are named once, before the title takes input.
-        if (damagedFilePopup.IsOpen)
+        if (damagedFilePopup.HoldsTitle(pageShown: false))
         {
-            damagedFilePopup.Update();
             waitKeyRelease = !damagedFilePopup.IsOpen;
-            return;
-        }
-        if (damagedFilePopup.Open())
-        {
-            SystemIndicator.InstanceOrNull?.Hide();
             return;
         }
         if (view?.StartParent is { } start && !start.activeSelf)

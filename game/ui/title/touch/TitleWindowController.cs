@@ -74,6 +74,7 @@ public sealed class TitleWindowController : Component
     private State prevState;
     private TitleCommandData? commandData;
     private CommonPopup? commonPopup;
+    private readonly DamagedFilePopup damagedFilePopup = new();
     private bool isCommandCursorPositionKeep;
     private bool isSelectExtraMenu;
     private bool isGameStart;
@@ -90,6 +91,9 @@ public sealed class TitleWindowController : Component
     public State NextState => nextState;
 
     public CommonPopup? EndGamePopup => commonPopup;
+
+    /// <summary>The word about files of the player's that could not be read, shown once before the start screen.</summary>
+    public DamagedFilePopup DamagedFilePopup => damagedFilePopup;
 
     public bool IsGameStart => isGameStart;
 
@@ -115,7 +119,11 @@ public sealed class TitleWindowController : Component
         isGameStart = false;
     }
 
-    public override void OnDestroy() => commonPopup?.Close();
+    public override void OnDestroy()
+    {
+        commonPopup?.Close();
+        damagedFilePopup.Close();
+    }
 
     public override void Update()
     {
@@ -396,7 +404,13 @@ public sealed class TitleWindowController : Component
 
     private void UpdateNone()
     {
-        if (subScreensToMake != null || (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish()) || !SceneTitle.PreloadIsFinished())
+        if (!DamagedFilePopupBase.TitleReady(subScreensToMake == null))
+        {
+            return;
+        }
+        // Files of the player's that could not be read are named once, after the information page and before the
+        // start screen takes a tap or the back key; the notice's own OK is the only way on.
+        if (damagedFilePopup.HoldsTitle(IsWebViewShown))
         {
             return;
         }
