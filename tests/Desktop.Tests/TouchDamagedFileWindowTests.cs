@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using Host;
+using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
 using Vesk.Management;
@@ -14,8 +15,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// A touch player whose files did not read is told at the touch title as a pad player is: the program started with
 /// --touch on a data folder holding damaged files, in a window of 1280x720, each notice shown once in the touch popup
-/// before the start screen takes a tap, tapped away by its one labelled button, and nothing written over a file no
-/// copy of which could be kept. TEVIK_TOUCH_NOTICE_SHOTS=DIR keeps the pictures.
+/// before the start screen takes a tap or the back key, tapped away by its one labelled button, and nothing written
+/// over a file no copy of which could be kept. TEVIK_TOUCH_NOTICE_SHOTS=DIR keeps the pictures.
 /// </summary>
 public sealed class TouchDamagedFileWindowTests : IDisposable
 {
@@ -120,6 +121,14 @@ public sealed class TouchDamagedFileWindowTests : IDisposable
                     .Concat(TextInPanel.Shown(popup.gameObject).Select(TextInPanel.Fault).OfType<string>()).Concat(TouchScreenFaults.SmallTexts(popup.gameObject)).ToList();
                 Assert.True(faults.Count == 0, string.Join("\n", faults));
             });
+            if (shown == 0)
+            {
+                // The back key asks nothing over a notice: the notice stays, no quit popup opens.
+                walk.Press(KeyCode.Escape);
+                Assert.Same(popup, title().DamagedFilePopup.Popup);
+                Assert.Null(title().EndGamePopup);
+                Assert.Equal(Vesk.UI.Touch.TitleWindowController.State.None, title().CurrentState);
+            }
             touch.Tap(button, 20);
         }
 
