@@ -29,7 +29,7 @@ public sealed class FieldTerrainWindowTests
         using var view = new FieldView(Reach, "reach");
         // The desert's north edge against the plain, found going down each column; the east coast, going across each row.
         var desert = view.Look((30, 23), "reach-desert");
-        var edge = Border(view, desert, across: true, from: (27 * 16) + 6, to: (35 * 16) - 6, scanFrom: 17 * 16, scanTo: 22 * 16, Sandy);
+        var edge = Border(view, desert, across: true, from: (27 * 16) + 10, to: (35 * 16) - 10, scanFrom: 17 * 16, scanTo: 22 * 16, Sandy);
         var coast = view.Look((34, 7), "reach-coast");
         var shore = Border(view, coast, across: false, from: 3 * 16, to: 12 * 16, scanFrom: (36 * 16) + 6, scanTo: 41 * 16, c => !Green(c));
         foreach (var (name, border) in new[] { ("the desert's edge", edge), ("the east coast", shore) })
@@ -76,6 +76,64 @@ public sealed class FieldTerrainWindowTests
         var cells = looks.Sum(l => l.Count);
         var commonest = looks.Max(l => l.Count);
         Assert.True(looks.Count >= 2 && commonest <= cells * 0.8, $"{name}'s {cells} cells show {looks.Count} looks, the commonest on {commonest}");
+    }
+
+    // Stretches of one ground and of the dungeons' rock: (map, where to stand, what, the cells looked at).
+    public static TheoryData<int, int, int, string, int, int, int, int> Strewn => new()
+    {
+        { Reach, 16, 25, "the Reach's plain", 10, 20, 21, 23 },
+        { Brinemouth, 12, 8, "Brinemouth's sand", 2, 6, 8, 7 },
+        { Harlow, 12, 16, "Harlow's grass", 10, 18, 13, 19 },
+        { CavesB1, 20, 17, "the caves' floor", 23, 12, 25, 15 },
+        { CavesB1, 24, 8, "the caves' rock", 29, 5, 32, 9 },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Strewn))]
+    public void What_a_ground_is_strewn_with_keeps_to_no_place_of_its_cells(int map, int x, int y, string name, int left, int top, int right, int bottom)
+    {
+        using var view = new FieldView(map, "strewn");
+        var shot = view.Look((x, y), "strewn-" + map + "-" + left);
+        var (w, h) = ((right - left + 1) * 16, (bottom - top + 1) * 16);
+        var light = new int[w, h];
+        for (var dy = 0; dy < h; dy++)
+        {
+            for (var dx = 0; dx < w; dx++)
+            {
+                light[dx, dy] = Light(view.Dot(shot, (left * 16) + dx, (top * 16) + dy));
+            }
+        }
+        var usual = light.Cast<int>().OrderBy(l => l).ElementAt(w * h / 2);
+        var step = Math.Max(12, usual / 8);
+        bool Detail(int dx, int dy) => Math.Abs(light[dx, dy] - usual) > step;
+        // How often a dot of detail finds detail again as far off (within a dot either way, for the water shader's
+        // ripple): one cell off, a ground of one tile repeated always does; strewn things do no more than at any other
+        // distance.
+        double Again(int sx, int sy)
+        {
+            var (found, all) = (0, 0);
+            for (var dy = 1; dy < h - sy - 1; dy++)
+            {
+                for (var dx = 1; dx < w - sx - 1; dx++)
+                {
+                    if (!Detail(dx, dy))
+                    {
+                        continue;
+                    }
+                    all++;
+                    var near = false;
+                    for (var k = -1; k <= 1 && !near; k++)
+                    {
+                        near = sx > 0 ? Detail(dx + sx, dy + k) : Detail(dx + k, dy + sy);
+                    }
+                    found += near ? 1 : 0;
+                }
+            }
+            return all == 0 ? 0 : found / (double)all;
+        }
+        var cell = (Again(16, 0) + Again(0, 16)) / 2;
+        var other = new[] { 9, 11, 13 }.Average(d => (Again(d, 0) + Again(0, d)) / 2);
+        Assert.True(cell < (other * 1.4) + 0.03, $"in {name} detail is found again one cell off at {cell:P0} of its dots, at other distances at {other:P0}");
     }
 
     // Things drawn on clear dots: the top row of a thing's cell and its sides above its middle show the ground it

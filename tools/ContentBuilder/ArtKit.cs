@@ -232,6 +232,36 @@ internal static class ArtKit
     }
 
     /// <summary>
+    /// The distances from a point to the nearest and the second nearest of points shaken one into each square of a
+    /// grid <paramref name="period"/> apart: where the two are nearly equal the point lies on a seam between two cells.
+    /// </summary>
+    public static (float Nearest, float Second) Worley(float x, float y, float period, int seed)
+    {
+        var (u, v) = (x / period, y / period);
+        var (i, j) = ((int)MathF.Floor(u), (int)MathF.Floor(v));
+        var (first, second) = (float.MaxValue, float.MaxValue);
+        for (var dj = -1; dj <= 1; dj++)
+        {
+            for (var di = -1; di <= 1; di++)
+            {
+                var (a, b) = (i + di, j + dj);
+                var px = a + Lattice(a + (b * 7919), seed);
+                var py = b + Lattice(a + (b * 7919), seed + 1);
+                var d = MathF.Sqrt(((px - u) * (px - u)) + ((py - v) * (py - v))) * period;
+                if (d < first)
+                {
+                    (first, second) = (d, first);
+                }
+                else if (d < second)
+                {
+                    second = d;
+                }
+            }
+        }
+        return (first, second);
+    }
+
+    /// <summary>
     /// Smooth noise over a picture that repeats, 0 to 1: <paramref name="cellsX"/> by <paramref name="cellsY"/>
     /// features across <paramref name="width"/> by <paramref name="height"/> pixels, the right edge running on into the
     /// left and the bottom into the top, so the picture tiles without a seam.

@@ -34,10 +34,31 @@ internal sealed class Ground
     /// <summary>The size in dots of the outline's bends.</summary>
     public float Grain { get; }
 
+    /// <summary>
+    /// The most dots a higher ground's outline may wander into it, bending then at its own grain (a narrow river keeps
+    /// its width and its winding banks).
+    /// </summary>
+    public float Yield { get; init; } = float.MaxValue;
+
+    /// <summary>
+    /// Whether its outline also bulges into a higher neighbour's cells, by its own reach, where the higher one's outline
+    /// falls back, so the border swings to either side of the cells' edge (two grounds a walker crosses alike).
+    /// </summary>
+    public bool Bulges { get; init; }
+
     public bool Clear => Looks == null;
 
     /// <summary>How many of the looks are scattered over its cells; the rest show only where the map asks for them.</summary>
     public int Scattered { get; }
+
+    /// <summary>
+    /// The ground's own dots by their place on the map (x, y, frame), drawn instead of its looks, which then serve the
+    /// editor's palette only: for a ground whose pattern runs on across the cells.
+    /// </summary>
+    public Func<int, int, int, Rgba>? Texture { get; init; }
+
+    /// <summary>The small things strewn over it, at places that keep to no cell.</summary>
+    public IReadOnlyList<Strewn> Strewn { get; init; } = Array.Empty<Strewn>();
 
     /// <summary>Looks drawn from a painter called once per variant and frame (variant, frame, tile).</summary>
     public static PixelImage[][] Draw(int variants, int frames, Action<int, int, PixelImage> paint)
@@ -56,6 +77,14 @@ internal sealed class Ground
         return looks;
     }
 }
+
+/// <summary>
+/// A small thing strewn over a ground (a tuft, a pebble, a shell): one at each spot of a lattice about
+/// <paramref name="Spacing"/> dots apart, each spot shaken anywhere within its square of the lattice so the things keep
+/// no row, column or place in their cell; kept at <paramref name="Chance"/> of the spots, where the box
+/// <paramref name="Margin"/> dots round the spot lies all on the ground. The painter draws it about the spot.
+/// </summary>
+internal sealed record Strewn(float Spacing, float Chance, int Margin, Action<MapCanvas, int, int, Dice> Paint);
 
 /// <summary>
 /// Paints a layer of grounds on a map canvas: each cell its ground's look (a variant chosen by the cell's place, or
@@ -159,12 +188,57 @@ internal sealed class GroundPainter
                 }
                 var looks = grounds[ground].Looks!;
                 var look = looks[VariantOf(sx, sy, grounds[ground].Scattered, looks.Length)];
+                var texture = grounds[ground].Texture;
                 for (var f = 0; f < canvas.Frames; f++)
                 {
-                    canvas.Set(f, x, y, look[f % look.Length][x & 15, y & 15]);
+                    canvas.Set(f, x, y, texture?.Invoke(x, y, f) ?? look[f % look.Length][x & 15, y & 15]);
                 }
             }
         }
+        for (var g = 0; g < grounds.Count; g++)
+        {
+            for (var k = 0; k < grounds[g].Strewn.Count; k++)
+            {
+                Strew(g, grounds[g].Strewn[k], k);
+            }
+        }
+    }
+
+    private void Strew(int ground, Strewn thing, int salt)
+    {
+        var across = Math.Max(1, (int)MathF.Round(canvas.Width / thing.Spacing));
+        var down = Math.Max(1, (int)MathF.Round(canvas.Height / thing.Spacing));
+        var (stepX, stepY) = (canvas.Width / (float)across, canvas.Height / (float)down);
+        for (var j = 0; j < down; j++)
+        {
+            for (var i = 0; i < across; i++)
+            {
+                var dice = new Dice(seed ^ (i * 73856093) ^ (j * 19349663) ^ (((ground * 31) + salt + 1) * 83492791));
+                var x = (int)((i + dice.Float()) * stepX);
+                var y = (int)((j + dice.Float()) * stepY);
+                if (dice.Float() >= thing.Chance || !All(x, y, thing.Margin, ground))
+                {
+                    continue;
+                }
+                thing.Paint(canvas, x, y, dice);
+            }
+        }
+    }
+
+    // Whether every dot of the box round (x, y) shows the ground.
+    private bool All(int x, int y, int margin, int ground)
+    {
+        for (var dy = -margin; dy <= margin; dy++)
+        {
+            for (var dx = -margin; dx <= margin; dx++)
+            {
+                if (At(x + dx, y + dy) != ground)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private int VariantOf(int cx, int cy, int count, int all)
@@ -194,6 +268,7 @@ internal sealed class GroundPainter
         var cy = y >> 4;
         var own = cells[(cy * canvas.CellsWide) + cx];
         var (best, bx, by, score) = (own, cx, cy, 0f);
+        var bulged = -1;
         for (var dy = -1; dy <= 1; dy++)
         {
             for (var dx = -1; dx <= 1; dx++)
@@ -203,7 +278,7 @@ internal sealed class GroundPainter
                     continue;
                 }
                 var other = GroundAt(cx + dx, cy + dy);
-                if (other < 0 || (Reaches != null && !Reaches(dx, dy)) || Level(other) <= Level(own) || grounds[other].Reach <= 0 || Level(other) < Level(best))
+                if (other < 0 || (Reaches != null && !Reaches(dx, dy)))
                 {
                     continue;
                 }
@@ -212,20 +287,40 @@ internal sealed class GroundPainter
                 var gx = MathF.Max(0, MathF.Max(left - (x + 0.5f), (x + 0.5f) - (left + 16)));
                 var gy = MathF.Max(0, MathF.Max(top - (y + 0.5f), (y + 0.5f) - (top + 16)));
                 var d = MathF.Sqrt((gx * gx) + (gy * gy));
-                var reach = grounds[other].Reach * Wander(x, y, other);
+                if (own >= 0 && Level(other) < Level(own) && grounds[other].Bulges && best == own)
+                {
+                    // Where this cell's outline falls back, the lower neighbour's swells in.
+                    var bulge = grounds[other].Reach * MathF.Max(0, 1f - (2f * Wander(x, y, own, grounds[own].Grain)));
+                    if (bulge > d && bulge - d > score)
+                    {
+                        (bx, by, score) = (cx + dx, cy + dy, bulge - d);
+                        bulged = other;
+                    }
+                    continue;
+                }
+                if (Level(other) <= Level(own) || grounds[other].Reach <= 0 || Level(other) < Level(best))
+                {
+                    continue;
+                }
+                var most = own < 0 ? grounds[other].Reach : MathF.Min(grounds[other].Reach, grounds[own].Yield);
+                var wander = Wander(x, y, other, own >= 0 && grounds[own].Yield < float.MaxValue ? grounds[own].Grain : grounds[other].Grain);
+                // Against a ground that bulges the outline swings to either side: out where the noise is high, back
+                // (the other's bulge) where it is low.
+                var reach = most * (own >= 0 && grounds[own].Bulges ? MathF.Max(0, (2f * wander) - 1f) : wander);
                 if (reach > d && (Level(other) > Level(best) || reach - d > score))
                 {
                     (best, bx, by, score) = (other, cx + dx, cy + dy, reach - d);
+                    bulged = -1;
                 }
             }
         }
-        return (best, bx, by);
+        return (bulged >= 0 ? bulged : best, bx, by);
     }
 
-    // Smooth noise of the map's dots, 0 to 1, bends about the ground's grain apart; it runs on round a looping map.
-    private float Wander(int x, int y, int ground)
+    // Smooth noise of the map's dots, 0 to 1, bends about the grain apart (the ground's own, or the finer one of a
+    // ground that yields little); it runs on round a looping map.
+    private float Wander(int x, int y, int ground, float grain)
     {
-        var grain = grounds[ground].Grain;
         var s = seed + (ground * 7919);
         float Octave(float period, int salt)
         {
@@ -237,7 +332,8 @@ internal sealed class GroundPainter
             }
             return ArtKit.Noise2(x, y, period, s + salt);
         }
-        var n = (Octave(grain, 0) * 0.7f) + (Octave(grain / 2.5f, 1) * 0.3f);
-        return Math.Clamp((n - 0.3f) / 0.4f, 0f, 1f);
+        // A long swell with bends on it; spread over most of 0 to 1, so it seldom rests flat at either end.
+        var n = (Octave(grain, 0) * 0.65f) + (Octave(grain / 3f, 1) * 0.35f);
+        return Math.Clamp((n - 0.2f) / 0.6f, 0f, 1f);
     }
 }

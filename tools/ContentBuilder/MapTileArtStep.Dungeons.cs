@@ -41,7 +41,19 @@ internal sealed partial class MapTileArtStep
         var rockGrounds = new List<Ground>
         {
             new("open", 0, null),
-            new("rock", 2, Ground.Draw(3, 1, (v, f, t) => RockTop(t, plan.Top, v)), reach: plan.Ragged ? 3.5f : 0, grain: 5),
+            new("rock", 2, Ground.Draw(3, 1, (v, f, t) => t.Fill(0, 0, Tile, Tile, plan.Top)), reach: plan.Ragged ? 3.5f : 0, grain: 5)
+            {
+                // Lumps lit on their upper left, and a glint here and there, strewn over the rock's top.
+                Strewn = new[]
+                {
+                    new Strewn(8, 0.5f, 2, (c, x, y, d) =>
+                    {
+                        c.Fill(x, y, 3, 2, plan.Top.Shade(0.8f));
+                        c.Fill(x, y, 2, 1, plan.Top.Shade(1.25f));
+                    }),
+                    StrewnThings.Grain(plan.Top, 0.15f, 7, 0.4f),
+                },
+            },
         };
         var rockCells = ground.Select((s, i) => plan.Walls.Contains(Art(s)) ? 1 : Art(s) >= 0 ? -1 : 0).ToArray();
         var walls = new GroundPainter(rock, rockGrounds, rockCells, seed) { Reaches = (dx, dy) => dy >= 0 };
@@ -154,9 +166,35 @@ internal sealed partial class MapTileArtStep
     {
         var floors = new List<Ground>
         {
-            new("floor", 2, Ground.Draw(3, 1, (v, f, t) => CaveFloorLook(t, v, rough: false))),
-            new("rough", 3, Ground.Draw(2, 1, (v, f, t) => CaveFloorLook(t, v, rough: true)), reach: 4, grain: 5),
-            new("ice", 4, Ground.Draw(2, 1, (v, f, t) => IceLook(t, v)), reach: 2, grain: 4),
+            // The floors' looks are their bare mottle; their cracks, hollows and stones are strewn over them.
+            new("floor", 2, Ground.Draw(3, 1, (v, f, t) => WorldTiles.Mottle(t, CaveFloor, 0.08f, 0xCAF0 + v)))
+            {
+                Strewn = new[]
+                {
+                    StrewnThings.Cracks(CaveFloor, 14, 0.35f),
+                    StrewnThings.Hollows(CaveFloor, 17, 0.35f),
+                    StrewnThings.Pebbles(CaveFloor, 8, 0.35f, 1.35f, 0.62f),
+                },
+            },
+            new("rough", 3, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Mottle(t, CaveFloor, 0.08f, 0xCAF0 + v)), reach: 4, grain: 5)
+            {
+                Strewn = new[] { StrewnThings.Pebbles(CaveFloor, 5, 0.6f, 1.35f, 0.62f), StrewnThings.Grain(CaveFloor, 0.25f, 4, 0.45f) },
+            },
+            new("ice", 4, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Mottle(t, Ice, 0.04f, 0x1CE + v)), reach: 2, grain: 4)
+            {
+                Strewn = new[]
+                {
+                    new Strewn(12, 0.45f, 4, (c, x, y, d) =>
+                    {
+                        var run = 3 + d.Next(3);
+                        for (var k = 0; k < run; k++)
+                        {
+                            c.Set(x - 2 + k, y + 2 - k, Ice.Shade(1.15f));
+                        }
+                    }),
+                    new Strewn(15, 0.3f, 1, (c, x, y, d) => c.Set(x, y, new Rgba(250, 252, 255))),
+                },
+            },
             new("carved", 5, Ground.Draw(2, 1, (v, f, t) => Bricks(t, CaveFloor.Shade(0.8f + (v * 0.05f)), 8, 8))),
             new("chasm", 1, Ground.Draw(1, 1, (v, f, t) => WorldTiles.Mottle(t, new Rgba(12, 10, 16), 0.2f, 0xC4A5))),
         };
@@ -187,9 +225,28 @@ internal sealed partial class MapTileArtStep
     {
         var floors = new List<Ground>
         {
-            new("ash", 2, Ground.Draw(3, 1, (v, f, t) => AshFloorLook(t, v))),
-            new("cinders", 3, Ground.Draw(2, 1, (v, f, t) => CinderLook(t, v)), reach: 4, grain: 5),
-            new("burning", 4, Ground.Draw(2, 3, (v, f, t) => BurningLook(t, v, f)), reach: 3, grain: 4),
+            new("ash", 2, Ground.Draw(3, 1, (v, f, t) => AshFloorLook(t, v)))
+            {
+                Texture = (x, y, f) => AshFlags(x, y),
+                Strewn = new[]
+                {
+                    new Strewn(9, 0.4f, 1, (c, x, y, d) =>
+                    {
+                        c.Set(x, y, Ash.Shade(1.2f));
+                        c.Set(x + 1, y, Ash.Shade(1.1f));
+                    }),
+                },
+            },
+            new("cinders", 3, Ground.Draw(2, 1, (v, f, t) => CinderLook(t, v)), reach: 4, grain: 5)
+            {
+                Texture = (x, y, f) => Ash.Shade(0.86f),
+                Strewn = new[]
+                {
+                    StrewnThings.Grain(Ash.Shade(0.86f), 0.1f, 2.5f, 0.5f),
+                    new Strewn(6, 0.5f, 0, (c, x, y, d) => c.Set(x, y, Flame.Shade(0.75f + (d.Float() * 0.3f)))),
+                },
+            },
+            new("burning", 4, Ground.Draw(2, 3, (v, f, t) => BurningLook(t, v, f)), reach: 3, grain: 4) { Texture = Burning },
         };
         var floorOf = new Dictionary<int, int> { [0] = 0, [1] = 1, [7] = 2, [8] = 2, [9] = 2 };
         var marks = new Dictionary<int, Action<MapCanvas, int, int>>
@@ -204,6 +261,33 @@ internal sealed partial class MapTileArtStep
             },
         };
         return new DungeonPlan(floorOf, floors, new HashSet<int> { 2, 3, 15 }, marks, Ragged: false, Basalt.Shade(0.7f), SpireFace, new[] { 200, 200, 400 });
+    }
+
+    // The Spire's floor on the map: basalt flags eight dots square, each its own shade of ash by where it lies.
+    private static Rgba AshFlags(int x, int y)
+    {
+        var (fx, fy) = (x >> 3, y >> 3);
+        var flag = (int)(((uint)((fx * 73856093) ^ (fy * 19349663)) >> 7) % 5);
+        var stone = Ash.Shade(0.92f + (flag * 0.03f));
+        return (x & 7) == 0 || (y & 7) == 0 ? Ash.Shade(0.72f) : (x & 7) == 1 || (y & 7) == 1 ? stone.Shade(1.08f) : stone;
+    }
+
+    // The burning floor on the map: scorched stone split by a network of glowing cracks, the seams between
+    // shaken points a few cells apart, brightening through the frames; the cracks run on from cell to cell.
+    private static Rgba Burning(int x, int y, int frame)
+    {
+        var (f1, f2) = ArtKit.Worley(x, y, 10f, 0xB0F1);
+        var seam = f2 - f1;
+        var scorch = ArtKit.Noise2(x, y, 5f, 0xB0F2);
+        var floor = Ash.Shade(0.74f + (scorch * 0.12f));
+        if (seam > 0.9f)
+        {
+            // The stone darkens toward the crack, lit again at the middle of each plate.
+            return seam < 2.2f ? floor.Shade(0.78f) : f1 < 2f ? floor.Shade(1.08f) : floor;
+        }
+        var heat = frame / 2f;
+        var glow = new Rgba((byte)(120 + (heat * 130)), (byte)(50 + (heat * 100)), (byte)(30 + (heat * 30)));
+        return seam < 0.35f && frame == 2 ? Flame : glow;
     }
 
     // The caves' rock face: strata running along it, broken by cracks down it.
@@ -226,20 +310,6 @@ internal sealed partial class MapTileArtStep
         var block = ((x + shift) / 10) + (course * 17);
         var stone = Basalt.Shade(1.15f + (((block * 29) % 5) * 0.05f));
         return (y & 3) == 3 || (x + shift) % 10 == 0 ? Basalt.Shade(0.7f) : (y & 3) == 0 ? stone.Shade(1.15f) : stone;
-    }
-
-    // The top of the rock: one dark colour with a lump or two lit on its upper left, other lumps in each look.
-    private static void RockTop(PixelImage t, Rgba top, int look)
-    {
-        t.Fill(0, 0, Tile, Tile, top);
-        var dice = new Dice(0x70C + look);
-        for (var i = 0; i < 2; i++)
-        {
-            var (x, y) = (dice.Range(2, 12), dice.Range(2, 12));
-            t.Fill(x, y, 3, 2, top.Shade(0.8f));
-            t.Fill(x, y, 2, 1, top.Shade(1.25f));
-        }
-        t[dice.Range(1, 15), dice.Range(1, 15)] = top.Shade(1.15f);
     }
 
     private static void CaveFloorLook(PixelImage t, int look, bool rough)
@@ -277,15 +347,6 @@ internal sealed partial class MapTileArtStep
                 t[dice.Range(0, 16), dice.Range(0, 16)] = CaveFloor.Shade(0.75f);
             }
         }
-    }
-
-    private static void IceLook(PixelImage t, int look)
-    {
-        WorldTiles.Mottle(t, Ice, 0.04f, 0x1CE);
-        var dice = new Dice(0x1C3 + look);
-        var (x, y) = (dice.Range(2, 8), dice.Range(6, 13));
-        t.Line(x, y, x + 5, y - 5, Ice.Shade(1.15f));
-        t[dice.Range(3, 13), dice.Range(2, 6)] = new Rgba(250, 252, 255);
     }
 
     private static void AshFloorLook(PixelImage t, int look)

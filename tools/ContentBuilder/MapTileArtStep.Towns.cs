@@ -70,9 +70,30 @@ internal sealed partial class MapTileArtStep
         // The ground.
         var grounds = new List<Ground>
         {
-            new("sand", 1, Ground.Draw(3, 1, (v, f, t) => SandLook(t, v)), reach: 0),
-            new("path", 2, Ground.Draw(3, 1, (v, f, t) => PathLook(t, v)), reach: 3, grain: 6),
-            new("grass", 3, Ground.Draw(4, 1, (v, f, t) => GrassLook(t, v)), reach: 3, grain: 5, scattered: 3),
+            // The ground's looks are its bare mottle; what lies on it is strewn over it, keeping to no cell.
+            new("sand", 1, Ground.Draw(3, 1, (v, f, t) => SandLook(t, v, bare: true)), reach: 0)
+            {
+                Strewn = new[]
+                {
+                    StrewnThings.Ripples(Sand, 12, 0.35f, 1.08f, 0.84f),
+                    StrewnThings.Hollows(Sand, 29, 0.3f, 0.9f),
+                    StrewnThings.Pebbles(Sand, 9, 0.3f, 0.86f, 0.72f),
+                    new Strewn(23, 0.3f, 2, (c, x, y, d) => Shell(c, x, y)),
+                },
+            },
+            new("path", 2, Ground.Draw(3, 1, (v, f, t) => PathLook(t, v, bare: true)), reach: 3, grain: 6)
+            {
+                Strewn = new[] { StrewnThings.Pebbles(Dirt, 7, 0.45f), StrewnThings.Grain(Dirt, 0.08f) },
+            },
+            new("grass", 3, Ground.Draw(4, 1, (v, f, t) => GrassLook(t, v, bare: true)), reach: 3, grain: 5, scattered: 3)
+            {
+                Strewn = new[]
+                {
+                    StrewnThings.Blades(Grass, 4.2f),
+                    StrewnThings.Tufts(Grass, 10, 0.35f),
+                    StrewnThings.Flowers(Grass, 23, 0.2f, new Rgba(244, 244, 236), new Rgba(240, 214, 80)),
+                },
+            },
             new("plaza", 4, Ground.Draw(3, 1, (v, f, t) => PlazaLook(t, v)), reach: 0),
         };
         int Kind(int art) => art switch { TSand => 0, TPath => 1, TGrass or TFlowers => 2, TPlaza => 3, _ => -1 };
@@ -204,11 +225,12 @@ internal sealed partial class MapTileArtStep
 
     // ---- The ground ----
 
-    private static void GrassLook(PixelImage t, int look)
+    /// <summary>Grass in its looks (the third the flower bed's); bare, without the blades and tufts strewn over the map's grass.</summary>
+    private static void GrassLook(PixelImage t, int look, bool bare = false)
     {
-        WorldTiles.Grass(t, Grass, 0x7A11 + Math.Min(look, 2), 10);
+        WorldTiles.Grass(t, Grass, 0x7A11 + Math.Min(look, 2), bare && look < 3 ? 0 : 10);
         var dice = new Dice(0x71 + look);
-        if (look == 1)
+        if (look == 1 && !bare)
         {
             WorldTiles.Tuft(t, dice.Range(3, 13), dice.Range(5, 14), Grass);
             WorldTiles.Tuft(t, dice.Range(3, 13), dice.Range(5, 14), Grass);
@@ -226,11 +248,11 @@ internal sealed partial class MapTileArtStep
         }
     }
 
-    private static void PathLook(PixelImage t, int look)
+    private static void PathLook(PixelImage t, int look, bool bare = false)
     {
-        WorldTiles.Mottle(t, Dirt, 0.06f, 0x9A71);
+        WorldTiles.Mottle(t, Dirt, 0.06f, 0x9A71 + (bare ? look : 0));
         var dice = new Dice(0x9A3 + look);
-        for (var i = 0; i < 2 + look; i++)
+        for (var i = 0; i < (bare ? 0 : 2 + look); i++)
         {
             var (x, y) = (dice.Range(1, 14), dice.Range(1, 14));
             t[x, y] = Dirt.Shade(1.25f);
@@ -239,9 +261,13 @@ internal sealed partial class MapTileArtStep
         }
     }
 
-    private static void SandLook(PixelImage t, int look)
+    private static void SandLook(PixelImage t, int look, bool bare = false)
     {
         WorldTiles.Mottle(t, Sand, 0.045f, 0x5A17 + look);
+        if (bare)
+        {
+            return;
+        }
         var dice = new Dice(0x5A9 + look);
         if (look == 1)
         {
@@ -270,6 +296,15 @@ internal sealed partial class MapTileArtStep
                 }
             }
         }
+    }
+
+    // A shell lying on the sand: pale, with its shaded hinge.
+    private static void Shell(MapCanvas c, int x, int y)
+    {
+        c.Set(x, y, new Rgba(244, 232, 222));
+        c.Set(x + 1, y, new Rgba(244, 232, 222));
+        c.Set(x, y + 1, new Rgba(206, 176, 160));
+        c.Set(x + 1, y + 1, Sand.Shade(0.86f));
     }
 
     /// <summary>

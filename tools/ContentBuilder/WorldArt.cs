@@ -34,14 +34,32 @@ internal static class WorldArt
     {
         var grounds = new List<Ground>
         {
-            new("plain", 5, PlainLooks(), reach: 6, grain: 9),
-            new("forest", 7, Mottled(ForestFloor, 0.12f, 1), reach: 3),
-            new("hills", 6, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Grass(t, HillGrass, 0x4111 + v, 5)), reach: 6, grain: 8),
+            new("plain", 5, PlainLooks(), reach: 8, grain: 24)
+            {
+                Bulges = true,
+                Strewn = new[]
+                {
+                    StrewnThings.Blades(Grass),
+                    StrewnThings.Tufts(Grass, 11, 0.4f),
+                    StrewnThings.Flowers(Grass, 17, 0.25f, new Rgba(240, 226, 110), new Rgba(236, 236, 244)),
+                    StrewnThings.Pebbles(Grass, 19, 0.2f, 1.2f, 0.8f),
+                },
+            },
+            new("forest", 7, Mottled(ForestFloor, 0.12f, 1), reach: 6, grain: 14),
+            new("hills", 6, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Grass(t, HillGrass, 0x4111 + v, 5)), reach: 8, grain: 14),
             new("mountain", 8, RockLooks(Rock), reach: 5, grain: 7),
-            new("desert", 4, DesertLooks(), reach: 4),
-            new("sea", 1, WaterLooks(Sea, 3, crests: 3), reach: 6, grain: 10),
-            new("shallows", 2, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Shallows(t, Shallow, new Rgba(120, 200, 190), v)), reach: 6, grain: 10),
-            new("river", 3, WaterLooks(River, 1, crests: 2), reach: 4, grain: 7),
+            new("desert", 4, DesertLooks(), reach: 6, grain: 18)
+            {
+                Bulges = true,
+                Strewn = new[]
+                {
+                    StrewnThings.Ripples(Sand, 10, 0.45f),
+                    StrewnThings.Pebbles(new Rgba(186, 162, 120), 21, 0.3f, 1f, 0.8f),
+                },
+            },
+            new("sea", 1, WaterLooks(Sea, 3, crests: 3), reach: 10, grain: 26),
+            new("shallows", 2, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Shallows(t, Shallow, new Rgba(120, 200, 190), v)), reach: 10, grain: 24),
+            new("river", 3, WaterLooks(River, 1, crests: 2), reach: 4, grain: 7) { Yield = 6 },
             new("deep", 0, WaterLooks(Deep, 1, crests: 1), reach: 0),
         };
         int Kind(int slot) => (slot - 1) switch
@@ -193,35 +211,8 @@ internal static class WorldArt
         }
     }
 
-    /// <summary>Grass in three looks: its mottle alone, with tufts, with a few flowers.</summary>
-    private static PixelImage[][] PlainLooks() => Ground.Draw(3, 1, (v, f, t) =>
-    {
-        WorldTiles.Grass(t, Grass, 0x61A5 + v);
-        var dice = new Dice(0x2F1 + v);
-        if (v == 1)
-        {
-            for (var i = 0; i < 3; i++)
-            {
-                WorldTiles.Tuft(t, dice.Range(2, 13), dice.Range(4, 14), Grass);
-            }
-        }
-        else if (v == 2)
-        {
-            WorldTiles.Tuft(t, dice.Range(2, 13), dice.Range(4, 14), Grass);
-            for (var i = 0; i < 3; i++)
-            {
-                var (x, y) = (dice.Range(2, 14), dice.Range(2, 14));
-                t[x, y] = i % 2 == 0 ? new Rgba(240, 226, 110) : new Rgba(236, 236, 244);
-                t[x, y + 1] = Grass.Shade(0.7f);
-            }
-        }
-        else
-        {
-            var (x, y) = (dice.Range(3, 12), dice.Range(5, 13));
-            t[x, y] = Grass.Shade(0.8f);
-            t[x + 1, y - 1] = Grass.Shade(1.2f);
-        }
-    });
+    /// <summary>Grass in three looks of its mottle; its blades, tufts and flowers are strewn over it.</summary>
+    private static PixelImage[][] PlainLooks() => Ground.Draw(3, 1, (v, f, t) => WorldTiles.Grass(t, Grass, 0x61A5 + v, blades: 0));
 
     private static PixelImage[][] Mottled(Rgba colour, float amount, int variants) =>
         Ground.Draw(variants, 1, (v, f, t) => WorldTiles.Mottle(t, colour, amount, 0x3C11 + v));
@@ -239,28 +230,8 @@ internal static class WorldArt
         }
     });
 
-    private static PixelImage[][] DesertLooks() => Ground.Draw(3, 1, (v, f, t) =>
-    {
-        WorldTiles.Mottle(t, Sand, 0.05f, 0x5A5D);
-        var dice = new Dice(0x4D1 + (v * 31));
-        // Ripples the wind left: short arcs, lit on their crest and shaded behind.
-        for (var i = 0; i < (v == 0 ? 1 : 2); i++)
-        {
-            var (x0, y0) = (dice.Range(1, 7), dice.Range(3, 13));
-            for (var k = 0; k < 7; k++)
-            {
-                var yy = y0 + (k is 2 or 3 or 4 ? -1 : 0);
-                t[x0 + k, yy] = Sand.Shade(1.1f);
-                t[x0 + k, yy + 1] = Sand.Shade(0.86f);
-            }
-        }
-        if (v == 2)
-        {
-            var (x, y) = (dice.Range(3, 12), dice.Range(3, 12));
-            t[x, y] = new Rgba(150, 128, 96);
-            t[x + 1, y] = new Rgba(186, 162, 120);
-        }
-    });
+    /// <summary>Sand in three looks of its mottle; its ripples and stones are strewn over it.</summary>
+    private static PixelImage[][] DesertLooks() => Ground.Draw(3, 1, (v, f, t) => WorldTiles.Mottle(t, Sand, 0.05f, 0x5A5D + v));
 
     private static PixelImage[][] WaterLooks(Rgba water, int frames, int crests) =>
         Ground.Draw(3, frames, (v, f, t) => WorldTiles.Water(t, water, f, crests, sparkle: frames > 1, variant: v));
@@ -321,27 +292,42 @@ internal static class WorldArt
     /// </summary>
     private static IEnumerable<Thing> Crowns(int cx, int cy, Dice dice, GroundPainter ground)
     {
-        var spots = new List<(float X, float Y)> { (4f, 4f), (12f, 5f), (8f, 11f), (3f, 13f), (13f, 13f) };
+        bool Wood(int dx, int dy) => ground.GroundAt(cx + dx, cy + dy) == Forest;
+        var spots = new List<(float X, float Y)> { (8f, 11f) };
+        // A corner of the wood is rounded off: its outer crown is left out.
+        foreach (var (sx, sy, dx, dy) in new[] { (4f, 4f, -1, -1), (12f, 5f, 1, -1), (3f, 13f, -1, 1), (13f, 13f, 1, 1) })
+        {
+            if (Wood(dx, 0) || Wood(0, dy))
+            {
+                spots.Add((sx, sy));
+            }
+        }
+        var inner = spots.Count;
         foreach (var (dx, dy) in new[] { (0, -1), (0, 1), (-1, 0), (1, 0) })
         {
-            if (ground.GroundAt(cx + dx, cy + dy) == Forest)
+            if (Wood(dx, dy))
             {
                 continue;
             }
-            for (var i = dice.Next(3); i < 2; i++)
+            for (var i = dice.Next(3); i < 3; i++)
             {
                 var along = 2f + (dice.Float() * 12f);
-                var out_ = dice.Float() * 2.5f;
+                var out_ = dice.Float() * 4f;
                 spots.Add(dx != 0 ? (dx < 0 ? -out_ : 16 + out_, along) : (along, dy < 0 ? -out_ : 16 + out_));
             }
         }
         for (var k = 0; k < spots.Count; k++)
         {
             var (sx, sy) = spots[k];
-            var r = k < 5 ? 3.6f + (dice.Float() * 2f) : 2.6f + (dice.Float() * 1.6f);
+            var r = k < inner ? 3.6f + (dice.Float() * 2f) : 2.6f + (dice.Float() * 1.6f);
             var x = (cx * Tile) + sx + (dice.Float() * 2.4f) - 1.2f;
             var y = (cy * Tile) + sy + (dice.Float() * 2.4f) - 1.2f;
             var shade = 0.86f + (dice.Float() * 0.2f);
+            // A tree stands only on the wood's floor, whose outline swings in and out along the wood's edge.
+            if (ground.At((int)MathF.Floor(x), (int)MathF.Floor(y)) != Forest)
+            {
+                continue;
+            }
             yield return new Thing(y + r, c => Crown(c, x, y, r, shade));
         }
     }
