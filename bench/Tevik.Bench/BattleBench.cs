@@ -1,9 +1,7 @@
 using System;
-using System.IO;
 using Host;
 using Host.Audio;
 using VAEL;
-using Vesk;
 using Vesk.Battle;
 using Vesk.Management;
 using Vesk.Map;

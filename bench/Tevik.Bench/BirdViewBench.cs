@@ -7,7 +7,6 @@ using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using ViewMode = Vesk.Map.BirdViewController.ViewMode;
-using ViewType = Serial.Template.Map.ViewType;
 
 namespace Tevik.Bench;
 

@@ -3,7 +3,6 @@ using System.IO;
 using System.Numerics;
 using Host.Rendering;
 using Raylib_cs;
-using Tevik.Desktop.Rendering;
 using RlColor = Raylib_cs.Color;
 using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -8,7 +7,6 @@ using Tevik.Desktop.Debug;
 using Tevik.Desktop.Rendering;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
-using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tevik.Bench;

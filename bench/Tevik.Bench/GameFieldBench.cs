@@ -10,7 +10,6 @@ using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostTexture2D = Host.Rendering.Texture2D;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
-using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tevik.Bench;

@@ -4,7 +4,6 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Vesk;
-using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.OutGame.Library;
 using Vesk.Scene;

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk;
 using Vesk.Battle;
 using Vesk.Management;
 using Vesk.Map;

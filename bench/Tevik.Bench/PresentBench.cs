@@ -1,17 +1,8 @@
 using System;
-using System.Collections.Generic;
-using System.Diagnostics;
-using System.Numerics;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
-using Host.UI;
 using Raylib_cs;
 using Tevik.Desktop.Rendering;
-using HostTexture2D = Host.Rendering.Texture2D;
-using Mesh = Host.Rendering.Mesh;
-using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tevik.Bench;
 

@@ -1,10 +1,7 @@
 using System;
 using System.Diagnostics;
-using System.IO;
 using Host;
-using Vesk;
 using Vesk.Management;
-using Vesk.Map;
 
 namespace Tevik.Bench;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Host;
-using Vesk;
 using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Management;

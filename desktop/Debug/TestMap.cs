@@ -2,10 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Host.Window;
 using HostColor = Host.Rendering.Color;
 
 namespace Tevik.Desktop.Debug;

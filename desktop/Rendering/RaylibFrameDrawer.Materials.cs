@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
 using Raylib_cs;
@@ -6,8 +5,6 @@ using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostTexture = Host.Rendering.Texture;
 using HostTexture2D = Host.Rendering.Texture2D;
 using Material = Host.Rendering.Material;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
-using RlShader = Raylib_cs.Shader;
 
 namespace Tevik.Desktop.Rendering;
 

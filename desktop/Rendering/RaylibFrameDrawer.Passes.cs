@@ -7,7 +7,6 @@ using HostColor32 = Host.Rendering.Color32;
 using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostTexture = Host.Rendering.Texture;
 using HostTexture2D = Host.Rendering.Texture2D;
-using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace Tevik.Desktop.Rendering;

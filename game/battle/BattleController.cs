@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Management;

@@ -1,5 +1,3 @@
-using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Systems;
 

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
 
 namespace Vesk.Battle;

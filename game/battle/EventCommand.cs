@@ -6,7 +6,6 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Management;
-using Vesk.Systems;
 using Action = System.Action;
 
 namespace Vesk.Battle;

@@ -5,7 +5,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -2,8 +2,6 @@ using Host;
 using Vesk;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Management;
-using Vesk.Map;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace VeskDebug;

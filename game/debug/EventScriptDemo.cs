@@ -9,12 +9,10 @@ using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Vesk;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Map.Filter;
 using Vesk.UI;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 

@@ -9,12 +9,9 @@ using Host.Rendering;
 using Host.UI;
 using Vesk;
 using Vesk.Camera;
-using Vesk.Data.Master;
-using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Map.Renderer;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using ViewType = Serial.Template.Map.ViewType;
 

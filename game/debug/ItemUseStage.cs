@@ -1,5 +1,4 @@
 using System.Linq;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;

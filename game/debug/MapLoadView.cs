@@ -1,9 +1,7 @@
-using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
-using System.Threading.Tasks;
 using Host;
 using Host.Fonts;
 using Host.Rendering;
@@ -14,7 +12,6 @@ using Vesk.Entity;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
 using Vesk.UI;
 using ViewType = Serial.Template.Map.ViewType;
 

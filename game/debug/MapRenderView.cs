@@ -8,7 +8,6 @@ using Host.UI;
 using Vesk.Camera;
 using Vesk.Map;
 using Vesk.Map.Renderer;
-using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace VeskDebug;
 

@@ -1,14 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Threading.Tasks;
 using Host;
 using Host.Fonts;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
 using Vesk;
-using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Message;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Host;
 using Vesk;
 using Vesk.Management;
-using Vesk.Scene;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace VeskDebug;

@@ -7,16 +7,13 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Message;
-using Vesk.Systems;
 using Vesk.UI;
 using Layers = Vesk.Map.LayerSetting.Layers;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace VeskDebug;
 

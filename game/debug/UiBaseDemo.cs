@@ -4,7 +4,6 @@ using System.Common;
 using System.Globalization;
 using System.Input;
 using System.Numerics;
-using System.Threading.Tasks;
 using Host;
 using Host.Fonts;
 using Host.Rendering;

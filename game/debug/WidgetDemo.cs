@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
 using System.Globalization;
 using System.Numerics;
-using System.Threading.Tasks;
 using Host;
 using Host.Fonts;
 using Host.Input;
@@ -14,7 +12,6 @@ using Vesk;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Data.Parameters;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
@@ -59,7 +56,6 @@ public sealed class WidgetDemo : Component
     private Transform? canvasRoot;
     private Vesk.UI.KeyInput.WordsWindowController? keyWords;
     private Vesk.UI.Touch.WordsWindowController? touchWords;
-    private RectTransform? partyPanel;
     private ChangeNameUIManager? nameScreen;
     private SecretWordUIManager? keywords;
     private TypedBandKeyboards? demoKeyboards;
@@ -226,7 +222,7 @@ public sealed class WidgetDemo : Component
     /// <summary>Four heroes: poisoned and blind, petrified, fallen, and one whose poses the keys switch.</summary>
     private void BuildParty(RectTransform panel)
     {
-        var party = partyPanel = UiParts.Panel("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
+        var party = UiParts.Panel("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
         var members = new[]
         {
             Member(1, "Maren", 4, 9),

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using System.Threading.Tasks;
 using Host;
 using Host.Fonts;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
 using Vesk;
-using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;

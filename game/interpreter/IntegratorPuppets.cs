@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Serial;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Host;
 using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;

@@ -8,7 +8,6 @@ using Host.Input;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Vesk.Systems.Message;
 using Vesk.UI;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;

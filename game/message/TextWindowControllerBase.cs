@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Collections.Generic;
 using System.Common;
 using Host;
 using Vesk.Systems;

@@ -1,6 +1,5 @@
 using Host;
 using Host.UI;
-using Vesk.Management;
 
 namespace Vesk.UI;
 

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Serial;
 using Vesk.Battle;
 using Vesk.Data;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Host;
 using Serial;
 using Vesk.Data;

@@ -5,7 +5,6 @@ using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Defaine.Content;
 using Vesk.Systems;
 
 namespace Vesk.Management;

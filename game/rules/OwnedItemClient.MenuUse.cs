@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Serial;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;

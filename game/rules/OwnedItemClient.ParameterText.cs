@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using System.Text;
 using Serial;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.UI;
 
 namespace Vesk.Management;

@@ -3,7 +3,6 @@ using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Systems;
-using Vesk.Systems.Save;
 using Vesk.UI;
 
 namespace Vesk.Management;

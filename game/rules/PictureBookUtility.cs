@@ -3,7 +3,6 @@ using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Interpreter;
-using Vesk.Management;
 using Vesk.Systems.Save;
 
 namespace Vesk.Systems;

@@ -1,9 +1,7 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;

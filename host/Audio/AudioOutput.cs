@@ -87,7 +87,10 @@ public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
         }
         jobFrames = frames;
         idle.Reset();
+        // The mixing thread: the frame waits for it itself (Settle), so it is not counted work.
+#pragma warning disable RS0030
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+#pragma warning restore RS0030
         if (!Overlap)
         {
             Settle();

@@ -63,6 +63,8 @@ public static class HostWork
     {
         ArgumentNullException.ThrowIfNull(work);
         Interlocked.Increment(ref pending);
+        // The one way onto the pool: every other caller comes through here, counted.
+#pragma warning disable RS0030
         ThreadPool.UnsafeQueueUserWorkItem(
             static state =>
             {
@@ -76,6 +78,7 @@ public static class HostWork
                 }
             },
             work);
+#pragma warning restore RS0030
     }
 
     /// <summary>

@@ -29,8 +29,10 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         if (Retired)
         {
-            // No frame pumps a runtime that has ended: what is posted to it runs on the pool.
+            // No frame pumps a runtime that has ended: what is posted to it runs on the pool, with no frame to count it.
+#pragma warning disable RS0030
             ThreadPool.QueueUserWorkItem(static s => s.d(s.state), (d, state), preferLocal: false);
+#pragma warning restore RS0030
             return;
         }
         queue.Enqueue((d, state));

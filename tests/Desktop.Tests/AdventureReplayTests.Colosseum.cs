@@ -4,7 +4,6 @@ using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Battle;
-using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.UI;

@@ -3,7 +3,6 @@ using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Interpreter;
-using Vesk.Management;
 using Vesk.Scene;
 using Vesk.UI;
 using Xunit;

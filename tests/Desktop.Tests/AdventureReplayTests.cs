@@ -4,7 +4,6 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
-using Tevik.Desktop.Input;
 using Vesk.Management;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

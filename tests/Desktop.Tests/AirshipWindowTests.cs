@@ -5,7 +5,6 @@ using System.Numerics;
 using Host.Input;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Scene;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using ViewType = Serial.Template.Map.ViewType;

@@ -4,8 +4,6 @@ using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
 using Vesk.Battle;
-using Vesk.Management;
-using Vesk.Map;
 using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

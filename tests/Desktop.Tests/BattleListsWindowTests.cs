@@ -3,7 +3,6 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.UI;
 using Xunit;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
 using Vesk.Battle;

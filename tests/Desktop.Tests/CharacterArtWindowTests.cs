@@ -8,7 +8,6 @@ using Vesk.Battle;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Scene;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;

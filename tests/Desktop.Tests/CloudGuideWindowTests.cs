@@ -6,7 +6,6 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk.Scene;
-using Vesk.UI;
 using Xunit;
 using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 

@@ -4,11 +4,8 @@ using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.UI;
-using Vesk.UI.KeyInput;
 using Xunit;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Tevik.Desktop.Tests;
 

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Linq;
-using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Battle;

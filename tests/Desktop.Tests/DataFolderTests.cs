@@ -5,7 +5,6 @@ using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
 using Host;
-using Systems.Files;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;

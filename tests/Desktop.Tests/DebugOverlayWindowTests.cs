@@ -7,7 +7,6 @@ using Host.Input;
 using Host.UI;
 using Vesk.Debugs;
 using Vesk.Management;
-using Vesk.Map;
 using VeskDebug;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -4,8 +4,6 @@ using System.Linq;
 using System.Numerics;
 using System.Text.Json;
 using Vesk.Camera;
-using Vesk.Map;
-using Vesk.Map.Renderer;
 
 namespace Tevik.Desktop.Tests;
 

@@ -3,8 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Host;
-using Vesk.Map;
-using Vesk.Scene;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;

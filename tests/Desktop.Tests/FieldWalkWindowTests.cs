@@ -6,7 +6,6 @@ using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
 using Vesk.Entity.Field;
-using Vesk.Map;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;

@@ -5,15 +5,8 @@ using System.Linq;
 using System.Threading.Tasks;
 using Host;
 using Host.Input;
-using Systems.Files;
-using Tevik.Desktop.Input;
-using Vesk.Battle;
-using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.UI;
 using Xunit;
-using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
 using KeyShop = Vesk.UI.KeyInput.ShopController;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 

@@ -5,11 +5,9 @@ using Host.Input;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.UI;
 using Vesk.UI.KeyInput;
 using Xunit;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Tevik.Desktop.Tests;
 

@@ -1,13 +1,9 @@
 using System;
 using System.IO;
-using System.Linq;
-using System.Numerics;
 using Host;
 using Host.Input;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Management;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -1,18 +1,14 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
 using System.Linq;
-using System.Text;
 using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Scene;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -24,8 +20,6 @@ namespace Tevik.Desktop.Tests;
 /// </summary>
 public sealed class HarlowFlowsReplayTests : IDisposable
 {
-    private const int FrameLimit = 200_000;
-
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-harlowflows-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -37,21 +31,6 @@ public sealed class HarlowFlowsReplayTests : IDisposable
     }
 
     public static string ReplayFile => Path.Combine(AppContext.BaseDirectory, "replays", "harlow_first_steps.txt");
-
-    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-
-    private static MainGameState? State => Manager?.GetCurrentState();
-
-    private static FieldController Field => SceneObject.FindObjectOfType<FieldMap>()!.FieldController!;
-
-    private static (int X, int Y) Cell
-    {
-        get
-        {
-            var c = Field.ConvertWorldPositionToCellPosition(Field.player!.transform.localPosition);
-            return ((int)c.X, (int)c.Y);
-        }
-    }
 
     [Fact]
     public void The_walk_opens_the_purse_talks_shops_opens_the_chest_and_the_door_and_renames_in_the_guest_book()

@@ -1,12 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
-using System.Linq;
 using System.Text;
 using Host;
 using Host.Input;
-using Tevik.Desktop.Input;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Scene;

@@ -5,8 +5,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Management;
 using Vesk.Scene;
-using Vesk.Systems;
-using Vesk.UI.Common;
 using Xunit;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Linq;
 using Host;
 using Host.Input;
 using Tevik.Desktop.Input;

@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.IO;
 using System.Linq;
-using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;

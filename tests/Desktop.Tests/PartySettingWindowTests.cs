@@ -1,9 +1,7 @@
 using System;
-using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Scene;

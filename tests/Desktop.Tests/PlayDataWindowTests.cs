@@ -3,7 +3,6 @@ using System.IO;
 using System.Linq;
 using Host;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.Scene;
 using Vesk.UI;
 using Xunit;

@@ -6,7 +6,6 @@ using Host.Input;
 using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.Scene;
 using Vesk.UI;
 using Xunit;

@@ -5,7 +5,6 @@ using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
 using Host;
-using Host.Input;
 using Systems.Files;
 using Vesk.Management;
 

@@ -10,7 +10,6 @@ using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using MagicState = Serial.Tevik.UI.KeyInput.AbilityWindowController.State;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;

@@ -5,7 +5,6 @@ using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.Scene;
 using Vesk.UI;
 using Xunit;

@@ -6,8 +6,6 @@ using System.Linq;
 using System.Text;
 using Host;
 using Vesk.Battle;
-using Vesk.Management;
-using Vesk.Scene;
 using Xunit;
 using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -7,7 +7,6 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

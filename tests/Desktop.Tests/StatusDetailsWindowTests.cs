@@ -5,13 +5,9 @@ using Host.Input;
 using Vesk;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using DetailsState = Serial.Template.UI.StatusDetailsControllerBase.State;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 

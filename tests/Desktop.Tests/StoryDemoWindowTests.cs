@@ -1,9 +1,7 @@
 using System;
 using System.IO;
-using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
-using Vesk.Camera;
 using Vesk.Management;
 using Xunit;
 

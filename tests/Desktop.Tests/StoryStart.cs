@@ -3,9 +3,7 @@ using System.IO;
 using System.Linq;
 using Host;
 using Vesk.Interpreter;
-using Vesk.Management;
 using VeskDebug;
-using Xunit;
 
 namespace Tevik.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using Host;
 using Host.Input;
 using Tevik.Desktop.Input;
 using Vesk.Battle;

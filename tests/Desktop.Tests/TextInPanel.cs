@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
-using Host.Rendering;
 using Host.UI;
 using Xunit;
 

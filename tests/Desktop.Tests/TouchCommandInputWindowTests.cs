@@ -1,8 +1,6 @@
 using System;
 using System.IO;
 using System.Linq;
-using Host;
-using Vesk.Battle;
 using Vesk.UI;
 using Vesk.UI.Touch;
 using Xunit;

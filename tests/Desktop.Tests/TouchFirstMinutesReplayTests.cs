@@ -5,7 +5,6 @@ using System.Linq;
 using System.Threading.Tasks;
 using Host;
 using Host.Input;
-using Tevik.Desktop.Input;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 

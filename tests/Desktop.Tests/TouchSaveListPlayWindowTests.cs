@@ -4,7 +4,6 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.UI;
-using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 

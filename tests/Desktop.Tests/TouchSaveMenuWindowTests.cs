@@ -8,7 +8,6 @@ using Host.UI;
 using Vesk;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.UI;
 using Xunit;
 using SuspendState = Serial.Template.UI.Touch.InterruptionWindowControllerBase.State;
 

@@ -5,7 +5,6 @@ using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

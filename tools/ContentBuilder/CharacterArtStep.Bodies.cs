@@ -1,8 +1,4 @@
 using System;
-using System.IO;
-using System.Linq;
-using System.Text.Json.Nodes;
-using Vesk.Defaine;
 
 namespace Tevik.Tools.ContentBuilder;
 

@@ -1,8 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
-using System.Text.Json.Nodes;
-using Vesk.Defaine;
 
 namespace Tevik.Tools.ContentBuilder;
 

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Vesk.Management;
 using Vesk.UI;
 
 namespace Tevik.Tools.ContentBuilder;

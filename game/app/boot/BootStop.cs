@@ -1,6 +1,4 @@
 using Host;
-using Host.Rendering;
-using Host.UI;
 using Vesk.UI;
 
 namespace Vesk;

@@ -6,7 +6,6 @@ using System.IO;
 using System.Text;
 using System.Threading.Tasks;
 using Host;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Data.Parameters;
 using Vesk.Entity.Field;

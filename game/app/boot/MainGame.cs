@@ -1,11 +1,10 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Fade;
 using Host;
 using Host.Rendering;
-using Serial;
 using Vesk;
 using Vesk.Camera;
 using Vesk.Data.Master;
@@ -37,6 +36,7 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
 
     private int initCompleteFlag;
     private EventProcedure? eventProcedure;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private FieldResourceLoader? fieldResource;
     private ProgressMonitor? loadProgress;
     private bool skipTimerUpdate;

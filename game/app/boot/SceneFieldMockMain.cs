@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Common;
 using Vesk.Camera;
 using Vesk.Management;
 using Vesk.Map;

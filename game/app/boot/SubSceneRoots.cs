@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Common;
 using Host;
 using Serial;
 using Serial.Template.MiniGame;

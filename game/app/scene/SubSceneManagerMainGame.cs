@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using Host;
 
 namespace Vesk.Management;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Common;
-using Host;
 using Host.Rendering;
 using Vesk.Entity;
 using Vesk.Entity.Field;

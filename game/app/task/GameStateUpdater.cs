@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Host;
 using Vesk.Interpreter;
 using Vesk.Map;
@@ -29,13 +30,17 @@ public sealed class GameStateUpdater : Component
     private const float DelayedSwitchSeconds = 1f;
 
     private readonly GameStateData mData = new();
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private string mSceneManagerPrevScene = string.Empty;
     private string mSceneManagerCurrentScene = string.Empty;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private string mIntegratorPrevScript = string.Empty;
     private string mIntegratorCurrentScript = string.Empty;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private string mMainGameSubSceneManagerPrevState = string.Empty;
     private string mMainGameSubSceneManagerCurrentState = string.Empty;
     private SubSceneManagerMainGame.State? mMainGameSubSceneManagerCurrentStateValue;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private string mBestiarySubSceneManagerPrevState = string.Empty;
     private string mBestiarySubSceneManagerCurrentState = string.Empty;
     private string mLastEventScript = string.Empty;

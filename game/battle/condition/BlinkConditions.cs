@@ -3,7 +3,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.Battle;
 

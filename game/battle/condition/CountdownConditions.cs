@@ -1,8 +1,6 @@
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.Battle;
 

@@ -1,8 +1,5 @@
-using Host;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.Battle;
 

@@ -1,4 +1,3 @@
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

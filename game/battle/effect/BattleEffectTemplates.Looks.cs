@@ -5,7 +5,6 @@ using Host;
 using Host.Animation;
 using Host.Rendering;
 using Vesk.Battle.Effect;
-using Vesk.Management;
 using Kind = Vesk.Battle.Effect.EffectReactionInspector.ReactitonType;
 using Point = Vesk.Battle.EffectPositionInfo.PositionType;
 using Usage = Vesk.Battle.EffectPositionInfo.UsageType;

@@ -232,8 +232,6 @@ public class EffectEntity : EffectEntityBase
 
     public List<Animator> animators = new();
 
-    private FxQuadController? quads;
-
     public void Init(EntityMeshRenderer? attackEntity, EntityMeshRenderer? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, bool lastAttack, bool isEnemySideAttack,
         ReactionActionInterface? reactionActionInterface, SeAction? seAction) =>
@@ -250,7 +248,6 @@ public class EffectEntity : EffectEntityBase
             targetEntity = attackEntity == null ? new List<EntityMeshRenderer>() : new List<EntityMeshRenderer> { attackEntity };
         }
         var firstTarget = targetEntity.Count > 0 ? targetEntity[0] : null;
-        quads = fxQuadController;
         myObject = gameObject;
         effectReactionInspectors = gameObject.GetComponents<EffectReactionInspector>();
         effectPositionInfos = gameObject.GetComponentsInChildren<EffectPositionInfo>(true);

@@ -4,7 +4,6 @@ using Serial;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;

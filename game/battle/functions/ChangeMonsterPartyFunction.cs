@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Host;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;

@@ -1,10 +1,8 @@
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using Host;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
-using Vesk.Management.Audio;
 using Vesk.Systems;
 
 namespace Vesk.Battle;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Host;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;

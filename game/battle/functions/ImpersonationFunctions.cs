@@ -1,8 +1,5 @@
 using System.Collections.Generic;
-using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.Battle;
 

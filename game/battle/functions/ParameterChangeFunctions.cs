@@ -1,6 +1,5 @@
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;

@@ -5,7 +5,6 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Message;
 using Vesk.Systems;
 using Vesk.UI;
 

@@ -1,7 +1,6 @@
 using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Systems;
 using States = Vesk.Battle.AnimStateController;
 

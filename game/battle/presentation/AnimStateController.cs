@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Management;
-using Vesk.Systems;
 using SpriteState = Vesk.Management.BattleAnimatorBase.SpriteEntityState;
 
 namespace Vesk.Battle;

@@ -1,10 +1,4 @@
-using System.Collections.Generic;
-using Host;
 using Host.Rendering;
-using Vesk.Data.Master;
-using Vesk.Defaine;
-using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.Battle;
 

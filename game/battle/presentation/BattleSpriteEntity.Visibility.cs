@@ -1,5 +1,3 @@
-using Host;
-
 namespace Vesk.Battle;
 
 // What a summon asks of the party's sprites while the screen whites out: the shadows and the condition effects

@@ -2,9 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk.Data.Master;
-using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.Battle;
 

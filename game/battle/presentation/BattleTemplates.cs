@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk.Data.Master;
 using Vesk.Management;
 
 namespace Vesk.Battle;

@@ -4,7 +4,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity;
-using Vesk.Management;
 
 namespace Vesk.Battle;
 

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;

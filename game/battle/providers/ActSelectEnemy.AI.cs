@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;

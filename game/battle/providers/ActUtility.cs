@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
 using ContentType = Vesk.Defaine.Content.ContentType;
 

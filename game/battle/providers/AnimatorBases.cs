@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Host.Rendering;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;

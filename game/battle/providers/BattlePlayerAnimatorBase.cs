@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Rendering;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Battle.Animation.Yarsk;
-using Vesk.Management;
 using MotionKey = Vesk.Battle.CharacterMotionStructure;
 
 namespace Vesk.Battle;

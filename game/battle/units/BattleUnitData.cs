@@ -4,7 +4,6 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Vesk.UI;
 
 namespace Vesk.Battle;

@@ -1,11 +1,9 @@
 using System.Collections.Generic;
 using System.Input;
-using System.Threading.Tasks;
 using Host;
 using Host.Input;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Map;
 
 namespace Vesk.Management;
 

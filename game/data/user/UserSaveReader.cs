@@ -14,7 +14,6 @@ internal static partial class UserSaveReader
 {
     public const double PlayTimeMax = 359940;
 
-    private const int SpellLevelCount = 8;
     private const int PresetCount = 3;
 
     /// <summary>Parses and checks what the text alone can tell. Touches nothing but its own records.</summary>

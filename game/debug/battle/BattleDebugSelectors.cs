@@ -1,17 +1,14 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
 using System.Globalization;
 using Host;
 using Host.Gui;
 using Host.UI;
 using Vesk.Battle;
-using Vesk.Battle.Effect.Preview;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Interpreter;
 using Vesk.Interpreter.Instructions;
 using Vesk.Management;
 using Vesk.Systems;

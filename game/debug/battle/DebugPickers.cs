@@ -1,12 +1,10 @@
 using System;
-using System.Common;
 using Host;
 using Host.Gui;
 using Host.UI;
 using Vesk.Battle.Effect.Preview;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Action = System.Action;
 
 namespace Vesk.Debugs;

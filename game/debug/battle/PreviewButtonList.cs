@@ -2,7 +2,6 @@ using Host;
 using Host.Gui;
 using Host.UI;
 using Vesk.Debugs;
-using Vesk.Management;
 
 namespace Vesk.Battle.Effect.Preview;
 

@@ -5,7 +5,6 @@ using Host.UI;
 using Vesk.Camera;
 using Vesk.Debugs;
 using Vesk.Management;
-using Vesk.Map;
 
 namespace VeskDebug;
 

@@ -6,7 +6,6 @@ using Host.Gui;
 using Host.UI;
 using Vesk.Camera;
 using Vesk.Debugs;
-using Vesk.Entity;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;

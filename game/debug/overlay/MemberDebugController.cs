@@ -4,12 +4,9 @@ using System.Globalization;
 using Host;
 using Host.Gui;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
-using VeskDebug;
 using Action = System.Action;
 
 namespace Vesk.Debugs;

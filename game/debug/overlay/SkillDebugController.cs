@@ -10,8 +10,6 @@ using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
 using Vesk.Systems;
-using VeskDebug;
-using Action = System.Action;
 using ChainEntry = Vesk.Data.Master.MiscAssetDesc.MagicLevelAcquisitionTableList;
 
 namespace Vesk.Debugs;

@@ -9,7 +9,6 @@ using Host.Fonts;
 using Host.Gui;
 using Host.Input;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Data.Parameters;
 using Vesk.Management;
 using Vesk.Message;

@@ -6,7 +6,6 @@ using System.Input.KeyConfig;
 using System.Numerics;
 using Host;
 using Host.Gui;
-using Host.UI;
 using Host.Window;
 using Vesk;
 using Vesk.Debugs;

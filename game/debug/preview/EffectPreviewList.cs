@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using Host;
 using Host.Gui;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.UI;
 
 namespace Vesk.Battle.Effect.Preview;

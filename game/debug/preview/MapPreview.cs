@@ -5,13 +5,11 @@ using System.Globalization;
 using Host;
 using Host.Gui;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Debugs;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
 using MasterMap = Vesk.Data.Master.Map;
 
 namespace VeskDebug;

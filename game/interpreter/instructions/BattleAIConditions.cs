@@ -5,7 +5,6 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.Interpreter.Instructions;
 

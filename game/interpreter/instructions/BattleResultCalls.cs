@@ -1,7 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Vesk.Battle;
-using Vesk.Data;
 using Vesk.Systems;
 
 namespace Vesk.Interpreter.Instructions;

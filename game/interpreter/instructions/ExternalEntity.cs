@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Entity.Field;
 using Vesk.Management;
-using Vesk.Map;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Interpreter.Instructions;

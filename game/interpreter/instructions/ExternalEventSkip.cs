@@ -1,14 +1,11 @@
-using System;
 using Host;
 using Host.Rendering;
 using Host.UI;
 using Serial.Template.Map;
-using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Endroll;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
 using Action = System.Action;
 using MasterMap = Vesk.Data.Master.Map;
 

@@ -7,7 +7,6 @@ using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Systems;
-using Vesk.UI;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using MasterMap = Vesk.Data.Master.Map;
 

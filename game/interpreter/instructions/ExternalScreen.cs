@@ -1,10 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Management;
 using Vesk.Map.Render;
-using Vesk.Systems;
 using Vesk.UI;
 
 namespace Vesk.Interpreter.Instructions;

@@ -136,8 +136,6 @@ public static partial class Puppet
     /// <summary>An optional text operand: empty when the list or the position is absent.</summary>
     private static string OptionalS(PuppetCore core, int n) => core.op?.sValues is { } list && n < list.Count ? list[n] ?? string.Empty : string.Empty;
 
-    private static bool HasR(PuppetCore core, int n) => core.op?.rValues is { } list && n < list.Count;
-
     private static T Read<T>(PuppetCore core, List<T>? list, int n, string what, bool turning)
     {
         if (list == null)

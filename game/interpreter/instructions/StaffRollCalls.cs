@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Vesk.Camera;
 using Vesk.Endroll;
 using Vesk.Management;
 

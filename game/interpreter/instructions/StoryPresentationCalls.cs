@@ -3,7 +3,6 @@ using System.FunctionCurves;
 using System.Text;
 using Host.Fonts;
 using Host.Rendering;
-using Vesk.Camera;
 using Vesk.Management;
 using Vesk.UI;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Numerics;
 using Host;
 using Vesk.Entity.Field;
 using Vesk.Systems;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Host;
-using Vesk.Entity.Field;
 using Vesk.Systems;
 using Vesk.UI;
 using MoveState = Vesk.Entity.Field.FieldPlayerConstants.MoveState;

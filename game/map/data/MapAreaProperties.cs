@@ -4,10 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk.Data.Master;
-using MasterAction = Vesk.Data.Master.Action;
-using MasterMap = Vesk.Data.Master.Map;
-using MasterTransportation = Vesk.Data.Master.Transportation;
 
 // The records of the gimmick areas (damage, sliding and time-switching floors) and of the markers a map places (minimap icons, entry points, routes, relays, screen effects, warp points, tile animations).
 namespace Vesk.Map

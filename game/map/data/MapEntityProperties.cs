@@ -1,7 +1,5 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Host;
-using Host.Rendering;
 using Serial;
 using Vesk.Data.Master;
 using MasterMap = Vesk.Data.Master.Map;

@@ -6,7 +6,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using MasterAction = Vesk.Data.Master.Action;
-using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map
 {

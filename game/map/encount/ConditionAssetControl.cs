@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
 
 namespace Vesk.Map;
 

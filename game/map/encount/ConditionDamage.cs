@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Entity.Field;

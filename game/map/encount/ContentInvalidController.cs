@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Vesk.Data.Master;
-using Vesk.Management;
 using MasterMap = Vesk.Data.Master.Map;
 
 namespace Vesk.Map;

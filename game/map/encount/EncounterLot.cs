@@ -1,9 +1,7 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Map.Attribute;
 

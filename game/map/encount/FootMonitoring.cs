@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Entity.Field;
 using Vesk.Management;

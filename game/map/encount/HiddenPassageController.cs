@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Vesk.Data;
 
 namespace Vesk.Map;
 

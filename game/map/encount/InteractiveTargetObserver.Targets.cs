@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Vesk.Entity.Field;
-using Vesk.Management;
 
 namespace Vesk.Map;
 

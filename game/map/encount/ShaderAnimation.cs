@@ -1,5 +1,4 @@
 using System;
-using Host;
 using Host.Rendering;
 
 namespace Vesk.Map.Animation;

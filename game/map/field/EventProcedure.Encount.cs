@@ -1,6 +1,4 @@
 using System.Numerics;
-using Host;
-using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.InGame.Effects;

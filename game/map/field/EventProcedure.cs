@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Numerics;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;

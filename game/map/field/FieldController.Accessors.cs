@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
-using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;

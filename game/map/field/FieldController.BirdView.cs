@@ -1,8 +1,6 @@
 using System;
 using System.Numerics;
-using Vesk.Camera;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
 
 namespace Vesk.Map;

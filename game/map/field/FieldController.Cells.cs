@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Entity.Field;

@@ -1,13 +1,9 @@
 using System.Collections;
 using System.Collections.Generic;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
-using Vesk.Management.Audio;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using MapRow = Vesk.Data.Master.Map;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;

@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;

@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Data;

@@ -1,10 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Camera;
-using Vesk.Map.Renderer;
 
 namespace Vesk.Map;
 

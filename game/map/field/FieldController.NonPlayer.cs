@@ -1,7 +1,3 @@
-using System.Numerics;
-using Vesk.Entity.Field;
-using Vesk.Management;
-
 namespace Vesk.Map;
 
 // The field's side of the non-player controllers: their frame and the wait for the companion (it joins and

@@ -1,12 +1,8 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
-using Host;
 using Vesk.Entity.Field;
-using Vesk.Interpreter;
 using Vesk.Management;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
 

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;

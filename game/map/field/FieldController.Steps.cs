@@ -1,11 +1,9 @@
 using System;
 using System.Numerics;
-using Host;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
-using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map;
 

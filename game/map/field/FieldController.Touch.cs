@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host.UI;
 using Vesk.Camera;
-using Vesk.Entity.Field;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;

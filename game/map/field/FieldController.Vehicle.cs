@@ -1,10 +1,8 @@
-using System;
 using System.Numerics;
 using Serial;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using Vesk.UI;
 using BirdViewMode = Vesk.Map.BirdViewController.ViewMode;
 using MasterTransportation = Vesk.Data.Master.Transportation;

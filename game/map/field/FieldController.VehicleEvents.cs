@@ -1,11 +1,8 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
-using Vesk.UI;
 using MasterTransportation = Vesk.Data.Master.Transportation;
 using TransportationType = Vesk.Map.MapConstants.TransportationType;
 using ViewType = Serial.Template.Map.ViewType;

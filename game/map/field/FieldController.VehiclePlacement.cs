@@ -3,7 +3,6 @@ using System.Numerics;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
-using Vesk.Management;
 using Vesk.UI;
 using TransportationType = Vesk.Map.MapConstants.TransportationType;
 using ViewType = Serial.Template.Map.ViewType;

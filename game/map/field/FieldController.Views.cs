@@ -1,6 +1,5 @@
 using System;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using TransportationType = Vesk.Map.MapConstants.TransportationType;
 using ViewType = Serial.Template.Map.ViewType;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Camera;
-using Vesk.Data;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;

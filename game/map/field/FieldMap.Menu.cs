@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Fade;
 using System.Input;
-using Host;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Defaine;

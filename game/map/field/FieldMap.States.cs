@@ -6,7 +6,6 @@ using System.Input;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk;
 using Vesk.Camera;
 using Vesk.Management;
 using Vesk.Map;

@@ -1,22 +1,14 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Fade;
-using System.Input;
-using System.Numerics;
 using Host;
-using Host.Rendering;
-using Host.UI;
-using Vesk;
 using Vesk.Camera;
 using Vesk.Data.Master;
-using Vesk.Entity;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.UI;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using ViewType = Serial.Template.Map.ViewType;
 
 /// <summary>
 /// The field sub-scene's root: the main game's field end of the state machine. It makes the field controller once

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using Host;
 using Host.Rendering;
 using Host.UI;

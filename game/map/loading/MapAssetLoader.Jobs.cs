@@ -4,8 +4,6 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Threading;
 using Host;
-using Vesk.Data.Master;
-using Vesk.Entity.Field;
 using Vesk.Management;
 using Action = System.Action;
 

@@ -3,8 +3,6 @@ using System.Collections.Generic;
 using System.Text;
 using System.Threading;
 using Host;
-using Vesk.Data.Master;
-using Vesk.Entity.Field;
 using Vesk.Management;
 using Action = System.Action;
 

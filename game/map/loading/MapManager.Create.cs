@@ -2,12 +2,10 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Threading;
 using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using Action = System.Action;
 using Layers = Vesk.Map.LayerSetting.Layers;
 

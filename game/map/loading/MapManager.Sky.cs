@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Host.Rendering;
-using Vesk.Camera;
 using Vesk.Data.Master;
 
 namespace Vesk.Map;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Generic;
-using Host;
 using Vesk.Data.Master;
 using Vesk.Management;
 using MasterTransportation = Vesk.Data.Master.Transportation;

@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Common;
 using System.Numerics;
 using Host.Rendering;
 using HostScreen = Host.Window.Screen;

@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using Host;
 using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Data.Master;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Host;
 using Host.Physics;
@@ -35,6 +36,7 @@ public sealed class PlaneTaxiReturnController
     private StateMachine<State>? stateMachine;
     private FieldNonPlayer? targetEntity;
     private FieldNonPlayer? shadowEntity;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private RideStationContentData? stationData;
     private Vector3 startCellPos;
     private IMapAccessor? mapAccessor;

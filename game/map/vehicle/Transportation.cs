@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using MasterTransportation = Vesk.Data.Master.Transportation;
 using VehicleHook = Serial.Template.Map.Transportation;
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Physics;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;

@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Common;
-using System.Numerics;
 using Host;
 using Host.Fonts;
 using Host.Rendering;

@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;

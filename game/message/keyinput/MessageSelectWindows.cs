@@ -5,9 +5,7 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Management;
 using Vesk.Message;
-using Vesk.Systems;
 using Choice = Vesk.Message.MessageChoiceUtility;
 
 namespace Vesk.UI.KeyInput;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;

@@ -6,7 +6,6 @@ using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Management;
 using Vesk.UI;
 
 namespace Vesk.Message;

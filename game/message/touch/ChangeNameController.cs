@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Common;
 using System.Numerics;
 using Host;
 using Host.UI;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Host;
 using Host.Animation;
 using Vesk.Data;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 

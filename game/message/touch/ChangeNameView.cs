@@ -2,7 +2,6 @@ using System;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 

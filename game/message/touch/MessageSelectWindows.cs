@@ -1,9 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Host.Animation;
 using Host.UI;
-using Vesk.Management;
 using Vesk.Message;
 using Choice = Vesk.Message.MessageChoiceUtility;
 

@@ -1,7 +1,3 @@
-using System.Collections;
-using Host;
-using Host.Rendering;
-using Vesk.Camera;
 using Vesk.Management;
 using Vesk.OutGame.Gallery;
 using Vesk.UI;

@@ -1,7 +1,6 @@
 using System.Asset;
 using System.Collections;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Management;

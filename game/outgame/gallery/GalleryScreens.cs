@@ -1,14 +1,11 @@
-using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Fade;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Data.Parameters;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 

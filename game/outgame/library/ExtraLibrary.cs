@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Fade;
-using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Fade;
 using System.Numerics;
 using Host;
@@ -8,10 +9,8 @@ using Host.UI;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.OutGame.Library;
 using Vesk.Systems;
-using Vesk.UI;
 using KeyScreen = Vesk.UI.KeyInput.LibraryInfoController;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 using TouchScreen = Vesk.UI.Touch.LibraryInfoController;
@@ -269,6 +268,7 @@ namespace Vesk.Scene
         public SceneObject? uiParent;
         public Image? fadeFilter;
         private LibraryInfoManager? manager;
+        [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
         private SpriteRenderer? backgroundRenderer;
         private SceneObject? backgroundObject;
         private StateMachine<InfoState>? state;

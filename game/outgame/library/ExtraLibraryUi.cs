@@ -5,13 +5,11 @@ using System.Fade;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.OutGame.Library;
 using Vesk.Systems;
-using Vesk.UI;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 
 namespace Vesk.Scene;

@@ -8,7 +8,6 @@ using Serial.Template.ExtraLibrary;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Systems;
-using Vesk.UI;
 using LibraryMonsterData = Vesk.OutGame.Library.MonsterData;
 
 namespace Vesk.UI.Common.Library;
@@ -55,9 +54,6 @@ public class LibraryInfoContent : Component
 
     /// <summary>The money content: a drop of it lists the amount, not an item.</summary>
     public const int CrunelContentId = 1;
-
-    private const int StealSlots = 4;
-    private const int DropSlots = 8;
 
     public LibraryInfoParamValue?[] monsterDataTable = new LibraryInfoParamValue?[3];
     public LibraryInfoParamValue?[] statusTable = new LibraryInfoParamValue?[14];

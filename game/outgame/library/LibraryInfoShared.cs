@@ -1,15 +1,11 @@
 using System.Collections;
-using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
-using Vesk.UI;
 using Vesk.UI.Common.Library;
 
 namespace Vesk.OutGame.Library;

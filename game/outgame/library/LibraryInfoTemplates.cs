@@ -4,7 +4,6 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Message;
 using Vesk.UI;
 using Vesk.UI.Common.Library;
 

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Management;
 using Vesk.Scene;
 using Vesk.UI;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vesk.Management;
 using Vesk.OutGame.ExtraSound;
 using Vesk.UI;

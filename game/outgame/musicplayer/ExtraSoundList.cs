@@ -4,7 +4,6 @@ using Host;
 using Host.UI;
 using Serial;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using BgmType = Vesk.Management.AudioManager.BgmType;

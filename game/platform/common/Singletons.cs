@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Host;
 
 namespace System.Common;

@@ -1,6 +1,3 @@
-using System;
-using Host;
-
 namespace System.Common;
 
 /// <summary>

@@ -7,7 +7,6 @@ using Host.Animation;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
-using Vesk;
 using Vesk.Battle;
 using Vesk.Camera;
 using Vesk.Defaine;

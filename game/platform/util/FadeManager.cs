@@ -1,7 +1,6 @@
 using System.Common;
 using System.Threading.Tasks;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Color = Host.Rendering.Color;
 

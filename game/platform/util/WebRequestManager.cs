@@ -171,9 +171,9 @@ public sealed class WebRequestManager : SingletonComponent<WebRequestManager>, R
                     }
                 }
             }
-            using var response = await Client.SendAsync(message).ConfigureAwait(false);
+            using var response = await HostAwait.AfterOnWorker(Client.SendAsync(message));
             request.responseCode = (long)response.StatusCode;
-            request.text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            request.text = await HostAwait.AfterOnWorker(response.Content.ReadAsStringAsync());
             if (response.IsSuccessStatusCode)
             {
                 request.result = WebRequest.Result.Success;

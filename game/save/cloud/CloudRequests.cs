@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Vesk.Management.Cloud;
 
 namespace Vesk.Management
 {

@@ -1,10 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Globalization;
-using System.Text;
 using Host;
-using Vesk.Systems.Save;
 
 namespace Vesk.Management.Cloud;
 

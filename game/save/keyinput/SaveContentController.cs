@@ -4,8 +4,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput;
 

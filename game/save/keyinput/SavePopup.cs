@@ -7,7 +7,6 @@ using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Host.UI;
 using KeyLoadScreen = Vesk.UI.KeyInput.LoadWindowController;
 using KeyLoadView = Vesk.UI.KeyInput.LoadWindowView;

@@ -6,8 +6,6 @@ using Host.UI;
 using Systems;
 using Vesk.Data;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 

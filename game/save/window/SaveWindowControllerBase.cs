@@ -1,5 +1,4 @@
 using System;
-using System.Common;
 using Host;
 using Systems.Files;
 using Vesk.Defaine;

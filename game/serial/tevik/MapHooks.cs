@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Vesk.Entity.Field;
 using Vesk.Management;

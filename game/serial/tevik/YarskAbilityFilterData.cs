@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Vesk.Management;
 using SerialType = Serial.Tevik.Management.SerialType;
 
 namespace Serial.Yarsk.Management;

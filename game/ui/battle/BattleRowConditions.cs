@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 
 namespace Vesk.UI;
 

@@ -6,7 +6,6 @@ using System.Input;
 using System.Threading.Tasks;
 using Host;
 using Host.Input;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;

@@ -32,7 +32,6 @@ public static class BattleUITemplates
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Color32 Dim = new(0, 0, 0, 170);
-    private static readonly Color32 Mark = new(255, 214, 90, 255);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {

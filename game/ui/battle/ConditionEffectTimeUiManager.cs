@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Common;
 using System.Numerics;
 using Host;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Debugs;
 using Vesk.Management;

@@ -1,7 +1,6 @@
 using System;
 using System.Fade;
 using Host;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 

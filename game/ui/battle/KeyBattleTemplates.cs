@@ -29,7 +29,6 @@ public static partial class KeyBattleTemplates
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
-    private static readonly Color32 Mark = new(255, 214, 90, 255);
 
     /// <summary>The pad menu: the parents of its windows and the auto battle mark in the top right.</summary>
     public static SceneObject BuildKeyMenu()

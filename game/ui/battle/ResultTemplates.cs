@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
@@ -53,7 +52,6 @@ public static class ResultTemplates
     private const float RowHeight = 60;
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
-    private static readonly Vector2 RightMiddle = new(1, 0.5f);
     private static readonly Color32 ListBed = new(10, 18, 60, 200);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Host;
 using Host.UI;
 

@@ -20,7 +20,6 @@ public static class TouchSlotTemplates
     public const float ReelWidth = 160;
     public const float StopLine = -700;
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color32 HighlightFace = new(92, 100, 170, 255);
 
     public static Touch.BattleSlotController BuildSlot(Transform parent)

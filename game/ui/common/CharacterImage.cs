@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Numerics;
 using Host;
 using Host.Rendering;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Host.Rendering;
 using static Vesk.UI.ArtPalette;
 

@@ -1,10 +1,8 @@
 using System;
-using System.Collections.Generic;
 using System.Common;
 using System.Globalization;
 using Host.Fonts;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Message;
 using Vesk.Systems.Message;
 using Vesk.UI;

@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using Host;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.UI;
 using Vesk.UI.Common;

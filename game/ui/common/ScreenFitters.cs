@@ -7,7 +7,6 @@ using Host.Rendering;
 using Host.UI;
 using Host.Window;
 using Vesk.Camera;
-using Vesk.Management;
 
 namespace Vesk.UI;
 

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Common;
 using System.Text.RegularExpressions;
 using Host.UI;
 using Vesk.Management;

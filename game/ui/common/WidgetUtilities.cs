@@ -1,4 +1,3 @@
-using System.Common;
 using System.Fade;
 using System.Input;
 using Host;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Common;
-using Vesk.Data;
 using Vesk.UI;
 
 namespace Vesk.Management;

@@ -1,7 +1,6 @@
 using System;
 using System.Common;
 using System.Input;
-using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Management;

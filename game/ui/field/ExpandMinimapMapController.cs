@@ -5,7 +5,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.UI.Gps;
 using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
 

@@ -1,5 +1,4 @@
 using System;
-using System.Common;
 using System.Globalization;
 using Host;
 using Host.UI;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Vesk.Data;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using Vesk.Map;
 
 namespace Vesk.UI.Gps

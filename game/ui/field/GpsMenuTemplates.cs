@@ -7,7 +7,6 @@ using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Vesk.UI;
-using Vesk.UI.Gps;
 using Key = Vesk.UI.KeyInput;
 using Touch = Vesk.UI.Touch;
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.UI.Gps;

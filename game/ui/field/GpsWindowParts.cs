@@ -1,5 +1,3 @@
-using Host;
-
 namespace Vesk.UI.Gps
 {
     /// <summary>

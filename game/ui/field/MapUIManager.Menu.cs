@@ -1,10 +1,4 @@
 using System;
-using System.Collections;
-using System.Common;
-using Host;
-using Vesk.Data.Master;
-using Vesk.Interpreter;
-using Vesk.UI.Gps;
 using Action = System.Action;
 
 namespace Vesk.Map;

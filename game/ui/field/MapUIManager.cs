@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 using System.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Input;
 using Host;
 using Host.UI;
@@ -103,8 +104,10 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 
     public OperationSwitchGuide? operationSwitchGuideController;
     private FieldGrobalTimer? grobalTimer;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private RectTransform? grobalTimerParent;
     private GpsOverlayController? gpsOverlay;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private RectTransform? gpsOverlayParent;
 
     /// <summary>The load and build have finished.</summary>

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Vesk.UI;

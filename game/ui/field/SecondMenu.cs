@@ -1,10 +1,8 @@
 using System.Collections;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.UI;
-using Vesk.UI.Gps;
 using DisableFieldMapMode = Vesk.UI.MenuManager.DisableFieldMapMode;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 

@@ -9,7 +9,6 @@ using Host.Animation;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Message;
 using Vesk.Systems;
 using Vesk.Systems.Message;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;

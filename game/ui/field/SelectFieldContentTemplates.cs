@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Fonts;
-using Host.Rendering;
 using Host.UI;
 using Vesk.UI;
 using Key = Vesk.UI.KeyInput;

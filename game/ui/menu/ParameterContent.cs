@@ -1,7 +1,6 @@
 using Host;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.UI
 {

@@ -1,5 +1,4 @@
 using System;
-using System.Common;
 using Host;
 using Host.Rendering;
 using Host.UI;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Host;
 using Host.UI;
 using Vesk.Data;

@@ -4,7 +4,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Rules = Vesk.UI.ShopMagicTargetRules;
 
 namespace Vesk.UI;

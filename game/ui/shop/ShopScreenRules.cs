@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;

@@ -1,11 +1,9 @@
 using System.Collections;
-using System.Collections.Generic;
 using System.Common;
 using System.Linq;
 using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
 using KeyShop = Vesk.UI.KeyInput.ShopController;

@@ -5,7 +5,6 @@ using Host;
 using Host.Fonts;
 using Host.UI;
 using Vesk.Defaine.UI;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Common;
 using System.Fade;
 using Host;
 using Host.Rendering;

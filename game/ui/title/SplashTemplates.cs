@@ -4,7 +4,6 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Management;
 
 namespace Vesk.UI;
 

@@ -5,7 +5,6 @@ using System.Globalization;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.Scene;
 using Vesk.Systems;

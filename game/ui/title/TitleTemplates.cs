@@ -5,7 +5,6 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Management;
 using Vesk.UI.KeyInput;
 
 namespace Vesk.UI;

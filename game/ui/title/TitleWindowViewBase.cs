@@ -1,6 +1,5 @@
 using Host;
 using Host.UI;
-using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Fonts;
-using Host.Rendering;
 using Host.UI;
 using Vesk.UI.Touch;
 using TouchNewGamePopup = Serial.Tevik.UI.Touch.NewGamePopup;
@@ -19,7 +18,6 @@ public static class TouchNewGameTemplates
 {
     public const string Group = "touch_newgame";
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 RowSize = new(760, 250);
     private static readonly Vector2 CommandSize = new(460, 120);
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Common;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Management;
 

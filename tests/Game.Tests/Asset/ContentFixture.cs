@@ -3,7 +3,6 @@ using System.Asset;
 using System.Collections.Generic;
 using System.IO;
 using Host;
-using Vesk;
 using Vesk.Management;
 
 namespace Game.Tests.Asset;

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.IO;
 using Game.Tests.App;
 using Vesk.Management;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Game.Tests.App;
 using Host;
 using Vael.Format;
 using VAEL;

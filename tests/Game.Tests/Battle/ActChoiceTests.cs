@@ -4,7 +4,6 @@ using Host;
 using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
 using Xunit;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Vesk.Battle;
-using Vesk.Battle.Effect;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;

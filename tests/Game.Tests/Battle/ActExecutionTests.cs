@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Linq;
 using Host;
 using Vesk.Battle;
 using Vesk.Data;

@@ -2,10 +2,8 @@ using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Host.Rendering;
 using Vesk.Battle;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Systems;
-using Vesk.UI;
 using Xunit;
 using States = Vesk.Battle.AnimStateController;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Vesk.Battle;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Systems;

@@ -1,11 +1,9 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using Host;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 

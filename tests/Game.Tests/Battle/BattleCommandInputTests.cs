@@ -7,7 +7,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Management;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;

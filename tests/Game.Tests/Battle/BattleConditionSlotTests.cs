@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Linq;
 using Host;
 using Host.UI;
 using Vesk.Data.Master;

@@ -21,7 +21,6 @@ public sealed class BattleFunctionTests
     private const int Sleep = 7;
     private const int TwoHitsGroup = 90;
     private const int BoostGroup = 91;
-    private const int OtherBoostGroup = 92;
     private const int RecoveryTwiceGroup = 93;
 
     private static FunctionGroupInfo Calculate(BattleActData act)

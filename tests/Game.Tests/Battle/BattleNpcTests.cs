@@ -3,7 +3,6 @@ using Game.Tests.App;
 using Host;
 using Vesk.Battle;
 using Vesk.Management;
-using Vesk.Scene;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerMainGame.State;
 

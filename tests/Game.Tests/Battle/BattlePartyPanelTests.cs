@@ -1,7 +1,5 @@
-using System.Linq;
 using Host;
 using Host.Rendering;
-using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.UI;
 using Vesk.UI.Touch;

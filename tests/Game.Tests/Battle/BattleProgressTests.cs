@@ -6,7 +6,6 @@ using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.UI;
 using Xunit;
 using static Tevik.Game.Tests.Battle.BattleUnitTests;
 using State = Vesk.Battle.BattlePopPlug.PreeMptiveState;

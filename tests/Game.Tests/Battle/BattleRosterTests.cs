@@ -1,13 +1,11 @@
 using System.Linq;
 using System.Numerics;
-using Host;
 using Tevik.Game.Tests.UserData;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Systems;
-using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.Battle;

@@ -5,7 +5,6 @@ using Host;
 using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using BattleState = Vesk.Battle.BattleController.BattleState;

@@ -2,7 +2,6 @@ using System.Fade;
 using Game.Tests.App;
 using Host;
 using Vesk.Management;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerMainGame.State;

@@ -1,11 +1,9 @@
 using System.Collections.Generic;
 using System.Linq;
 using Game.Tests.UI;
-using Host;
 using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 using SlotState = Vesk.UI.Touch.BattleSlotController.SlotState;

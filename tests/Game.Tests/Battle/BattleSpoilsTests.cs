@@ -1,7 +1,6 @@
 using System.Linq;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.UI;
 using Xunit;
 

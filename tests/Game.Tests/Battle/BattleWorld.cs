@@ -1,7 +1,6 @@
 using System;
 using System.Asset;
 using System.Collections.Generic;
-using System.Common;
 using System.IO;
 using Game.Tests.App;
 using Host;

@@ -7,7 +7,6 @@ using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.UI;
 using Xunit;
 using BattleConditionController = Vesk.Battle.BattleConditionController;
 

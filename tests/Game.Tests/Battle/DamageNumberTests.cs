@@ -2,7 +2,6 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.UI;
 using Xunit;

@@ -1,4 +1,3 @@
-using System.Linq;
 using Host;
 using Vesk.Battle;
 using Vesk.Management;

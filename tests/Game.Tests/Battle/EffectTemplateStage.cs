@@ -2,8 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Vesk.Battle;
-using Vesk.Battle.Effect;
-using Vesk.Data;
 using Vesk.Systems;
 using Xunit;
 

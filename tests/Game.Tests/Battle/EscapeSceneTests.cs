@@ -6,7 +6,6 @@ using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Scene;
 using Xunit;
 using BattleState = Vesk.Battle.BattleController.BattleState;
 using State = Vesk.Management.SubSceneManagerMainGame.State;

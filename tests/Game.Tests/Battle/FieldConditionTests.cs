@@ -1,8 +1,5 @@
-using System;
-using System.Linq;
 using Vesk.Battle;
 using Vesk.Battle.Calc;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Provider;
 using Vesk.Systems;

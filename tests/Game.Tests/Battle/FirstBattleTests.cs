@@ -8,8 +8,6 @@ using Vesk.Battle;
 using Vesk.Data.Master;
 
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using BattleState = Vesk.Battle.BattleController.BattleState;

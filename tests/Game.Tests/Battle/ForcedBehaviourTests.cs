@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using Host;
-using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;

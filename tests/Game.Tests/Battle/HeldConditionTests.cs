@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;
 
@@ -16,7 +15,6 @@ public sealed class HeldConditionTests : IDisposable
     private const int SleepRow = 7;
     private const int ParalysisRow = 8;
     private const int StoneRow = 10;
-    private const int ConfusionRow = 11;
     private const int UnableFightRow = 5;
     private const int StopRow = 43;
     private const int SlowStoneRow = 44;

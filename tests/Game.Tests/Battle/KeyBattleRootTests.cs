@@ -1,5 +1,3 @@
-using System.Input;
-using Host;
 using Host.Input;
 using Vesk.Management;
 using Vesk.UI;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Input;
 using System.Linq;
 using Host;
 using Host.Input;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Input;
 using System.Linq;
 using Game.Tests.UI;
 using Host.Input;

@@ -1,7 +1,5 @@
 using System.Collections.Generic;
-using System.Input;
 using System.Linq;
-using Host;
 using Host.Input;
 using Vesk.Battle;
 using Vesk.Data.Master;

@@ -2,8 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
-using Host;
-using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;

@@ -5,10 +5,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Battle.Effect;
-using Vesk.Data;
-using Vesk.Data.Master;
-using Vesk.Management;
-using Vesk.Systems;
 using Xunit;
 
 namespace Tevik.Game.Tests.Battle;

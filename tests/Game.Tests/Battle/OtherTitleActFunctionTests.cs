@@ -6,7 +6,6 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Systems;
 using Xunit;
-using States = Vesk.Battle.AnimStateController;
 
 namespace Tevik.Game.Tests.Battle;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Systems;
 using Xunit;
 

@@ -1,7 +1,5 @@
 using System;
-using System.Collections;
 using System.Numerics;
-using Host;
 using Serial.Tevik.UI;
 using Vesk.Data;
 using Vesk.Management;

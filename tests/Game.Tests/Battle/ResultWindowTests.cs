@@ -1,10 +1,7 @@
-using System;
-using System.Linq;
 using System.Numerics;
 using Host.Input;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 

@@ -2,7 +2,6 @@ using System.IO;
 using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Xunit;
 
 namespace Tevik.Game.Tests.Battle;

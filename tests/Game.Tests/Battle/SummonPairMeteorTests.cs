@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Host;
-using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;

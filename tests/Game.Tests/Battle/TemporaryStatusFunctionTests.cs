@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.Systems;
 using Xunit;
 

@@ -1,14 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
 using Game.Tests.Windows;
-using Host;
 using Serial.Tevik.UI.Touch;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Vesk.UI;
 using VeskDebug;
 using Xunit;

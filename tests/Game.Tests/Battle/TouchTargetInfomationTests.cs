@@ -1,4 +1,3 @@
-using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.UI;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using Host;
 using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;

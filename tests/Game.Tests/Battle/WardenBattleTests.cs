@@ -8,7 +8,6 @@ using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Message;
-using Vesk.Scene;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerMainGame.State;
 

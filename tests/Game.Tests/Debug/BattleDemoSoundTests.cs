@@ -9,7 +9,6 @@ using Vesk.Management;
 using VeskDebug;
 using Xunit;
 using PlayerState = FieldMap.PlayerState;
-using State = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Game.Tests.Debug;
 

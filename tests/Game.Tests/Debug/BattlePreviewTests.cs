@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Tevik.Game.Tests.UserData;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Tevik.Game.Tests.UserData;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Debugs;
 using Vesk.Defaine;

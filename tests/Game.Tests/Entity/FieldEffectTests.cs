@@ -7,7 +7,6 @@ using Host.Rendering;
 using Vesk.Entity.Field;
 using Vesk.Map;
 using Xunit;
-using Strip = Vesk.Entity.Field.FieldEffectBoardEntity.Strip;
 
 namespace Game.Tests.Entity;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Entity.Field;
-using Vesk.Map;
 using Xunit;
 using Layers = Vesk.Map.LayerSetting.Layers;
 using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;

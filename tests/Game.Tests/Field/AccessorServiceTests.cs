@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Host;
 using Vesk.Interpreter;

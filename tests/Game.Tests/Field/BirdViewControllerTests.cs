@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Vesk.Entity.Field;
 using Vesk.Map;
 using Xunit;
 using TransportationState = Vesk.Map.BirdViewController.TransportationState;

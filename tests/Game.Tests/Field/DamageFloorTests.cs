@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using System.Numerics;
 using Host;
 using Vesk.Data;
 using Vesk.Management;

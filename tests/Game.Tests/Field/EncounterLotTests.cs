@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Vesk.Management;
 using Vesk.Map;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Map;
 using Vesk.Map.Animation;

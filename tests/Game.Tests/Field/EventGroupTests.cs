@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Vesk.Entity.Field;
-using Vesk.Map;
 using Xunit;
 
 namespace Game.Tests.Field;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
-using Vesk.Management;
 using Vesk.Map;
 using Vesk.Timer;
 using Xunit;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Game.Tests.Windows;
-using Host;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
@@ -11,7 +10,6 @@ using Vesk.Management;
 using Vesk.Map;
 using Vesk.UI;
 using Vesk.UI.Common;
-using Vesk.UI.Gps;
 using Xunit;
 
 namespace Game.Tests.Field;

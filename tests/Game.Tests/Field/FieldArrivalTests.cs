@@ -7,7 +7,6 @@ using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Scene;
 using Xunit;
 using MapRow = Vesk.Data.Master.Map;
 using State = Vesk.Management.SubSceneManagerMainGame.State;

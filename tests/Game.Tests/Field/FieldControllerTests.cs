@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using Host;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;

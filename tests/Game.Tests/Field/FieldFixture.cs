@@ -4,7 +4,6 @@ using Host;
 using Vesk.Camera;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Map.Renderer;
 
 namespace Game.Tests.Field;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Serial.Template.Map;
 using Vesk.Entity.Field;
-using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;

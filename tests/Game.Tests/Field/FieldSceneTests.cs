@@ -7,7 +7,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerMainGame.State;

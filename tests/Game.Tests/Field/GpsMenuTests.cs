@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Game.Tests.Windows;
-using Host;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Host;
 using Vesk.Interpreter;
 using Vesk.Map;
 using Vesk.UI;

@@ -16,8 +16,6 @@ public sealed class InteractiveTargetObserverTests : IDisposable
 {
     private static readonly Vector2 Up = new(0, 1);
     private static readonly Vector2 Down = new(0, -1);
-    private static readonly Vector2 Left = new(-1, 0);
-    private static readonly Vector2 Right = new(1, 0);
 
     private readonly FieldPlayFixture f = new();
 

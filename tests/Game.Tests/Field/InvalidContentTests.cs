@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Serial;
-using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;

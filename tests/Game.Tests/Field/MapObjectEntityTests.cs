@@ -1,12 +1,10 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Entity;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
-using Vesk.Management;
 using Vesk.Map;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System;
 using Host;
-using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;

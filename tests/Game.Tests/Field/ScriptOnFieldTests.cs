@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Vesk.Data.Master;
-using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Interpreter.Tests;
 using Vesk.Management;

@@ -1,9 +1,7 @@
 using System;
 using System.Linq;
 using Game.Tests.Windows;
-using Host;
 using Host.Input;
-using Vesk;
 using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Management;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Host;
 using Host.Rendering;
 using Vesk.Entity.Field;
 using Vesk.Management;

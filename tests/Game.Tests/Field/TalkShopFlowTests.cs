@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;

@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Host;
 using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;

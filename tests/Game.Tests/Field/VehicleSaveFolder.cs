@@ -1,7 +1,5 @@
 using System;
-using System.IO;
 using System.Numerics;
-using Systems.Files;
 using Tevik.Game.Tests.Save;
 using Vesk.Management;
 using Vesk.Map;

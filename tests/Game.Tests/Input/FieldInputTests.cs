@@ -3,11 +3,9 @@ using System.Numerics;
 using System.Touch;
 using Host;
 using Host.Input;
-using Host.UI;
 using Serial.Template.Map;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.Input;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Host;
 using Host.Input;
 using Vesk.Management;
 using Vesk.UI;

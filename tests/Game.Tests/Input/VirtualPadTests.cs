@@ -5,7 +5,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Pad;
-using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.Input;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using Game.Tests.Audio;
 using Host;
 using Vesk.Management;

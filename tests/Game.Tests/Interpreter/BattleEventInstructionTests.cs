@@ -5,7 +5,6 @@ using Game.Tests.App;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Defaine;
-using Vesk.Interpreter.Instructions;
 using Xunit;
 
 namespace Vesk.Interpreter.Tests;

@@ -6,7 +6,6 @@ using Host;
 using Host.Input;
 using Vesk.Entity.Field;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.Map.Filter;
 using Vesk.Message;
 using Vesk.Scene;

@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;

@@ -4,7 +4,6 @@ using Serial.Template.Map;
 using Vesk.Interpreter.Instructions;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
 using Xunit;
 
 namespace Vesk.Interpreter.Tests;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;

@@ -1,12 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.IO;
 using System.Linq;
 using System.Text.Json;
 using Host;
 using Vesk.Entity.Field;
-using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Host;
-using Vesk.Map;
 using Vesk.OutGame.Library;
 using Xunit;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;

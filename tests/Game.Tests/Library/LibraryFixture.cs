@@ -3,7 +3,6 @@ using System.Linq;
 using Game.Tests.Windows;
 using Host;
 using Vesk.Management;
-using Vesk.OutGame.Library;
 using Vesk.Scene;
 using Xunit;
 

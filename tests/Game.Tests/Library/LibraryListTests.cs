@@ -4,7 +4,6 @@ using Host.Input;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.OutGame.Library;
 using Vesk.Scene;
 using Xunit;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;

@@ -1,10 +1,6 @@
 using System.Linq;
 using Host;
-using Vesk.Management;
-using Vesk.OutGame.Library;
-using Vesk.Scene;
 using Xunit;
-using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 
 namespace Game.Tests.Library;
 

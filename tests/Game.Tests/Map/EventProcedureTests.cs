@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using Host;
 using Serial.Template.Map;
 using Vesk.Data.Master;

@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Linq;
-using Game.Tests.App;
 using Host;
 using Vesk.Management;
 using Vesk.Map;

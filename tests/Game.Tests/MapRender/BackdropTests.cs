@@ -1,6 +1,5 @@
 using Host;
 using Host.Rendering;
-using Vesk.Camera;
 using Vesk.Map;
 using VeskDebug;
 using Xunit;

@@ -1,10 +1,8 @@
 using System;
 using System.Linq;
-using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Camera;
-using Vesk.Map;
 using Vesk.Map.Filter;
 using Vesk.Map.Render;
 using VeskDebug;

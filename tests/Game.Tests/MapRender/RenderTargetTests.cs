@@ -2,7 +2,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Camera;
-using Vesk.Map;
 using VeskDebug;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System;
-using System.Common;
 using System.Linq;
 using System.Text;
 using Host;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Host;
-using Vesk.Data.Master;
 
 namespace Vesk.Data.Master.Tests;
 

@@ -1,6 +1,5 @@
 using System.Linq;
 using Host;
-using Vesk.Data.Master;
 using Xunit;
 
 namespace Vesk.Data.Master.Tests;

@@ -1,4 +1,3 @@
-using System.Common;
 using System.IO;
 using System.Linq;
 using System.Threading.Tasks;

@@ -7,7 +7,6 @@ using Vesk.Management;
 using Vesk.Message;
 using Xunit;
 using Anchor = Vesk.Management.MessageSelectClient.WindowAnchor;
-using KeySelect = Vesk.UI.KeyInput.MessageSelectController;
 using TouchMultiple = Vesk.UI.Touch.MessageMultipleController;
 using TouchSelect = Vesk.UI.Touch.MessageSelectController;
 

@@ -3,7 +3,6 @@ using System.Linq;
 using System.Numerics;
 using Host.Fonts;
 using Vesk.Endroll;
-using Vesk.Management;
 using Vesk.Systems.EndRoll;
 using Xunit;
 using State = Vesk.Endroll.EndrollWindowController.State;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Host;
-using Host.UI;
 using Vesk.Management;
 using Vesk.Message;
 using Xunit;

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Host;
 using Host.Input;
-using Vesk.Camera;
 using Vesk.Endroll;
 using Vesk.Interpreter;
 using Vesk.Interpreter.Instructions;

@@ -12,7 +12,6 @@ using Systems.Files;
 using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Tevik.Game.Tests.UserData;
-using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
 using Vesk.Interpreter.Tests;
 using Vesk.Management;

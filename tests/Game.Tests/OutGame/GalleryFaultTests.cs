@@ -1,10 +1,8 @@
-using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Data.Master;
 using Vesk.Management;
-using Vesk.OutGame.Gallery;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerExtraGallery.State;
 

@@ -1,5 +1,4 @@
 using System;
-using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;

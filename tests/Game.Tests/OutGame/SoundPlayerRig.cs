@@ -6,7 +6,6 @@ using Host.Input;
 using Host.Rendering;
 using Vesk.Management;
 using Vesk.OutGame.ExtraSound;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using State = Vesk.Management.SubSceneManagerExtraSound.State;

@@ -8,7 +8,6 @@ using Vesk.Management;
 using Vesk.OutGame.ExtraSound;
 using Vesk.UI;
 using Xunit;
-using State = Vesk.Management.SubSceneManagerExtraSound.State;
 
 namespace Game.Tests.OutGame;
 

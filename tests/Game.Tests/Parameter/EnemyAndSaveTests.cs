@@ -2,7 +2,6 @@ using System.Linq;
 using System.Text.Json;
 using Host;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Systems.Tests;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using System.Numerics;
 using Serial;
 using Serial.Template;
 using Serial.Template.Battle;
@@ -13,8 +12,6 @@ using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Management;
-using Vesk.UI.KeyInput;
 using Xunit;
 
 namespace Tevik.Game.Tests.Provider;

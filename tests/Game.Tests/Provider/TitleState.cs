@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Host;
 using Serial;
-using Vesk.Management;
 
 namespace Tevik.Game.Tests.Provider;
 

@@ -1,6 +1,5 @@
 using System.Linq;
 using Serial;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Data.Tests;
 using Vesk.Defaine;

@@ -1,7 +1,6 @@
 using System.Linq;
 using Serial;
 using Tevik.Game.Tests.UserData;
-using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;

@@ -9,7 +9,6 @@ using Vesk.Data;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.UI.Gps;
 using Xunit;
 using TitleMap = Serial.Tevik.Map;
 

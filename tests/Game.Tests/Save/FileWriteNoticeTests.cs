@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using Host;
 using Systems.Files;
 using Tevik.Game.Tests.Files;
 using Vesk.Management;

@@ -5,7 +5,6 @@ using System.Threading.Tasks;
 using Host;
 using Systems.Files;
 using Tevik.Game.Tests.UserData;
-using Vesk.Data;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Xunit;

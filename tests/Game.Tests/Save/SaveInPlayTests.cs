@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Linq;
 using Game.Tests.UI;
 using Host;
 using Host.Input;
@@ -8,7 +7,6 @@ using Vesk.Defaine;
 using Vesk.Interpreter;
 using Vesk.Interpreter.Tests;
 using Vesk.Management;
-using Vesk.Map;
 using Vesk.UI;
 using Xunit;
 using FieldState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -1,5 +1,4 @@
 using System.Linq;
-using Host;
 using Host.Input;
 using Host.Rendering;
 using Vesk.Defaine;

@@ -9,7 +9,6 @@ using Host.UI;
 using Vesk.Management;
 using Vesk.UI;
 using VeskDebug;
-using Xunit;
 using KeyRow = Vesk.UI.KeyInput.SaveContentController;
 using TouchRow = Vesk.UI.Touch.SaveContentController;
 

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Host;
 using Host.Input;
 using Host.Rendering;
 using Systems.Files;
@@ -10,7 +9,6 @@ using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 using KeyList = Vesk.UI.KeyInput.SaveListController;
-using TouchList = Vesk.UI.Touch.SaveListController;
 using TouchRow = Vesk.UI.Touch.SaveContentController;
 
 namespace Tevik.Game.Tests.Save;

@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.Linq;
-using Host;
 using Host.Rendering;
 using Vesk.Data;
 using Vesk.Management;

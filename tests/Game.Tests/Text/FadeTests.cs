@@ -1,6 +1,5 @@
 using System.Fade;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Xunit;
 using Color = Host.Rendering.Color;

@@ -2,10 +2,8 @@ using System;
 using System.Threading.Tasks;
 using Game.Tests.App;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Data.Parameters;
 using Vesk.Management;
-using Xunit;
 
 namespace Game.Tests.Text;
 

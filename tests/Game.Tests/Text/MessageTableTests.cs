@@ -4,7 +4,6 @@ using System.Linq;
 using System.Text;
 using Game.Tests.Asset;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
 using Vesk.Data.Parameters;
 using Vesk.Management;

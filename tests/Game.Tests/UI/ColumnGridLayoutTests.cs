@@ -3,7 +3,6 @@ using System.Numerics;
 using Host;
 using Host.Fonts;
 using Host.Tests.UI;
-using Host.UI;
 using Vesk.UI;
 using Xunit;
 

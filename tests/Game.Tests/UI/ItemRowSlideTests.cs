@@ -1,6 +1,5 @@
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Vesk.UI;
 using Xunit;
 using TouchRow = Vesk.UI.Touch.ItemListContentController;

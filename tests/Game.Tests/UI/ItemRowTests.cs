@@ -1,10 +1,8 @@
 using System.Linq;
-using Host;
 using Host.Rendering;
 using Vesk.UI;
 using Xunit;
 using KeyRow = Vesk.UI.KeyInput.ItemListContentController;
-using TouchRow = Vesk.UI.Touch.ItemListContentController;
 
 namespace Game.Tests.UI;
 

@@ -3,7 +3,6 @@ using System.Input;
 using System.Linq;
 using Host;
 using Host.Input;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Management;
 using Vesk.UI;

@@ -3,7 +3,6 @@ using System.Linq;
 using Game.Tests.App;
 using Host;
 using Host.Input;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.Scene;
 using Vesk.UI;

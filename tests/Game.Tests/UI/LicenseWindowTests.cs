@@ -1,6 +1,5 @@
 using Host.Input;
 using Vesk.UI;
-using Vesk.UI.KeyInput;
 using Xunit;
 using State = Vesk.UI.KeyInput.TitleWindowController.State;
 

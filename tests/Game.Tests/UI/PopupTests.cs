@@ -1,5 +1,4 @@
 using System.Linq;
-using Host;
 using Vesk.UI;
 using Xunit;
 using KeyPopup = Vesk.UI.KeyInput.CommonPopup;

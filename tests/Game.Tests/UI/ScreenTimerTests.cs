@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Host;
-using Vesk.Data.Parameters;
 using Vesk.Management;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Vesk.UI;
 using Xunit;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Host;
 using Vesk.UI;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using System;
 using Host;
 using Host.Input;
-using Host.Rendering;
 using Host.UI;
 using Xunit;
 using KeySkipIcon = Vesk.UI.KeyInput.OpEdSkipIcon;

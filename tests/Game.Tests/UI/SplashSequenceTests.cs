@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Host;
 using Host.Input;
 using Host.UI;
 using Vesk.Data.Parameters;

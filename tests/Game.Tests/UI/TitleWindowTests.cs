@@ -1,10 +1,8 @@
 using System.Collections.Generic;
 using System.Fade;
 using System.Linq;
-using Game.Tests.App;
 using Host;
 using Host.Input;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.Scene;
 using Vesk.UI;

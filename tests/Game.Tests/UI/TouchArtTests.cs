@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.UI;
 using Xunit;
 

@@ -4,7 +4,6 @@ using System.Linq;
 using System.Reflection;
 using System.Text;
 using Host;
-using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
 using Vesk.Management;
 using Vesk.UI;

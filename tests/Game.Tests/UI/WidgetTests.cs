@@ -3,7 +3,6 @@ using System.Numerics;
 using Host;
 using Host.Animation;
 using Host.Input;
-using Host.Rendering;
 using Host.UI;
 using Systems;
 using Vesk.Systems;

@@ -1,5 +1,3 @@
-using System;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;

@@ -1,7 +1,6 @@
 using System.Linq;
 using Host;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;

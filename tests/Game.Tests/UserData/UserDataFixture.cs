@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Numerics;
-using System.Threading;
 using Host;
 using Tevik.Game.Tests.Provider;
 using Vesk.Data;
@@ -10,7 +8,6 @@ using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
 using Vesk.Defaine;
 using Vesk.Management;
-using Xunit;
 
 namespace Tevik.Game.Tests.UserData;
 

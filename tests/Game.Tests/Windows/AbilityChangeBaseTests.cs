@@ -4,7 +4,6 @@ using Host;
 using Host.UI;
 using Serial.Template.UI;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;

@@ -3,7 +3,6 @@ using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;

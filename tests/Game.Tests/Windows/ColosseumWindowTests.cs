@@ -113,8 +113,6 @@ public sealed class KeyColosseumWindowTests : IDisposable
 
     private KeyColosseum Screen => manager.keyController!;
 
-    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
-
     private void Press(KeyCode key) => fixture.Press(key, manager.UpdateController);
 
     private static int Variable(int index) => DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, index);

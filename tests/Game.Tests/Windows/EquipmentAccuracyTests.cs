@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Serial.Tevik.UI;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

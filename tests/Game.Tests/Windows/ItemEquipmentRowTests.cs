@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using Host;
 using Host.Animation;
 using Host.Rendering;
 using Host.UI;

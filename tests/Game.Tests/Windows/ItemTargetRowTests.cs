@@ -8,7 +8,6 @@ using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 using KeyRow = Vesk.UI.KeyInput.ItemTargetSelectContentController;
-using TouchEffect = Vesk.UI.Touch.RecoveryEffect;
 
 namespace Game.Tests.Windows;
 

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Serial;
 using Tevik.Game.Tests.Save;
-using Vesk.Data.Master;
 using Vesk.Management;
 using Xunit;
 using Base = Serial.Template.UI.JobChangeWindowBaseController;

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Host.Input;
 using Systems.Files;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

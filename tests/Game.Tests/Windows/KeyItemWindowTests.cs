@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -7,7 +7,6 @@ using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
 using Vesk.UI;
 using Vesk.UI.KeyInput;
 using VeskDebug;
@@ -545,13 +544,13 @@ public sealed class KeyMagicWindowTests : IDisposable
 
     private OrderlyControllerBase Sort => Window.orderlyController!;
 
+#if DEBUG
     private List<int> MagicList(int place)
     {
         var member = UserDataManager.Instance.GetMemberData(place)!;
         return member.AbilityDictionary[AbilityWindowController.SortedCommand(member)!].Select(a => a?.Ability?.Id ?? 0).ToList();
     }
 
-#if DEBUG
     // The debug tools' keys are a Debug build's.
     [Fact]
     public void The_debug_key_opens_the_sort_popup_over_the_list_and_the_order_chosen_arranges_the_magic_list()

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Host;
 using Host.Input;
 using Host.Rendering;
 using Vesk.Defaine;

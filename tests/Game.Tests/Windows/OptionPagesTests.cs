@@ -3,7 +3,6 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Tevik.Game.Tests.Config;
-using Vesk.Data;
 using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.KeyInput;

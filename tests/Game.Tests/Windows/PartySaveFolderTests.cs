@@ -1,5 +1,4 @@
 using System;
-using System.Linq;
 using Tevik.Game.Tests.Save;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Host.Input;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
@@ -202,7 +201,6 @@ public sealed class TouchPartySettingTests : IDisposable
 {
     private readonly WindowFixture fixture = new(isKey: false);
     private readonly List<List<int>> fixedLists = new();
-    private int cancels;
 
     public TouchPartySettingTests() => DataInitializeManager.Instance.Create();
 
@@ -217,7 +215,7 @@ public sealed class TouchPartySettingTests : IDisposable
         screen.Initialized();
         screen.Close();
         var ids = UserDataManager.Instance.GetOwnedCharactersClone(false).Select(c => c.Id).ToList();
-        screen.Open(UserDataManager.Instance.GetOwnedCharactersClone(false), 2, (a, b, c) => fixedLists.AddRange(new[] { a.ToList(), b.ToList(), c.ToList() }), () => cancels++, null);
+        screen.Open(UserDataManager.Instance.GetOwnedCharactersClone(false), 2, (a, b, c) => fixedLists.AddRange(new[] { a.ToList(), b.ToList(), c.ToList() }), () => { }, null);
         Step();
         var view = screen.view!;
         // Slot selection: slot rows of the two slots in use take taps, slot 3 and the members do not.

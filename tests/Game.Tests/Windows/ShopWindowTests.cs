@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Host;
 using Host.Input;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;

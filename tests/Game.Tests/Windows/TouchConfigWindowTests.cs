@@ -1,11 +1,9 @@
 using System;
 using System.Linq;
-using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;
 using Systems.Files;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

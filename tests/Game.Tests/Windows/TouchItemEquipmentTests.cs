@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

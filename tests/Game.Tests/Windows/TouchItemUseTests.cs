@@ -1,5 +1,4 @@
 using System;
-using System.Linq;
 using Host.Rendering;
 using Vesk.Data;
 using Vesk.Defaine;

@@ -5,7 +5,6 @@ using Serial.Tevik.UI.Touch;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Vesk.UI;
 using VeskDebug;
 using Xunit;

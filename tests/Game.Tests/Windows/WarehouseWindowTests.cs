@@ -1,8 +1,6 @@
 using System;
 using System.Linq;
 using Host.Input;
-using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

@@ -6,7 +6,6 @@ using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 using KeyNamePopup = Vesk.UI.KeyInput.ChangeNamePopup;
-using TouchCommonPopup = Vesk.UI.Touch.CommonPopup;
 using TouchNamePopup = Vesk.UI.Touch.ChangeNamePopup;
 
 namespace Game.Tests.Windows;

@@ -8,7 +8,6 @@ using Host.UI;
 using Vesk;
 using Vesk.Management;
 using Vesk.Systems;
-using Vesk.Systems.Message;
 using Vesk.UI;
 using MasterManager = Vesk.Data.Master.MasterManager;
 

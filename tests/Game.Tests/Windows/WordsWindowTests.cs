@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
 using System.Linq;
-using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;
 using Content = Vesk.Data.Master.Content;

@@ -18,8 +18,6 @@ public class ClipTests
         public void Flash(string colour) => Calls.Add("Flash " + colour);
 
         public void Weight(float w) => Calls.Add("Weight " + w);
-
-        private void Tick() => Calls.Add("Tick");
     }
 
     // 24 frames of 1/60 s: a number's pop, with a shake at frame 18 and a flash before the start of a late play.

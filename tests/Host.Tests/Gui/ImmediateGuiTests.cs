@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Host.Gui;
 using Host.Input;
 using Host.Rendering;

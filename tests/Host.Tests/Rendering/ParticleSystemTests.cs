@@ -1,4 +1,3 @@
-using Host;
 using Host.Rendering;
 using Xunit;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Collections.ObjectModel;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Systems;
 
 namespace Vesk.Data;

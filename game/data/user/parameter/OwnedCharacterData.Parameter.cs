@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Serial;
 using Vesk.Data.Master;
 using Vesk.Defaine;

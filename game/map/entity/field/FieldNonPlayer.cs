@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Vesk.Management;
 using Vesk.Map;
 using Layers = Vesk.Map.LayerSetting.Layers;

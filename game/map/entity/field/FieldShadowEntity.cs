@@ -1,4 +1,3 @@
-using System;
 using Host;
 using Host.Rendering;
 

@@ -5,7 +5,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Management;
-using Color = Host.Rendering.Color;
 
 namespace Vesk.Map.Filter;
 

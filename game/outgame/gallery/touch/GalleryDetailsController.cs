@@ -3,7 +3,6 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.OutGame.Gallery;
 using Vesk.Scene;
 

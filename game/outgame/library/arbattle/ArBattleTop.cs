@@ -14,8 +14,6 @@ using Vesk.Management;
 using Vesk.Map;
 using Vesk.OutGame.Library;
 using Vesk.Systems;
-using Vesk.Systems.Save;
-using Vesk.UI;
 using Action = System.Action;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 

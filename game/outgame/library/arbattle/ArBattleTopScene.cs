@@ -1,7 +1,6 @@
 using System.Numerics;
 using Host;
 using Host.Fonts;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Scene;
 using Vesk.UI;

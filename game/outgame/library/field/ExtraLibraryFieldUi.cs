@@ -3,7 +3,6 @@ using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.OutGame.Library;
-using Vesk.UI;
 using KeyScreen = Vesk.UI.KeyInput.LibraryFieldController;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 using TouchScreen = Vesk.UI.Touch.LibraryFieldController;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using System.Touch;
 using Host;
 using Host.Rendering;
 using Serial.Template.Map;
 using Vesk.Entity.Field;
-using Vesk.Map;
 
 namespace Vesk.OutGame.Library
 {

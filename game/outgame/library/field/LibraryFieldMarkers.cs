@@ -5,7 +5,6 @@ using Host;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Systems;
-using Vesk.UI;
 
 namespace Vesk.OutGame.Library;
 

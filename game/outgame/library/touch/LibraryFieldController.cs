@@ -1,8 +1,8 @@
 using System;
 using System.Common;
+using System.Diagnostics.CodeAnalysis;
 using Host;
 using Host.UI;
-using Vesk.Management;
 using Vesk.OutGame.Library;
 
 namespace Vesk.UI.Touch;
@@ -34,6 +34,7 @@ public class LibraryFieldView : Component
 public class LibraryFieldController : Component
 {
     public LibraryFieldView? view;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private TimeFunction? inputAction = new();
     private Action? onSelectAction;
     private Action? onMapChangeAction;

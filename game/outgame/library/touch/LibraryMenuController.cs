@@ -1,9 +1,7 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;

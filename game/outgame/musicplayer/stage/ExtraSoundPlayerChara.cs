@@ -3,7 +3,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data.Master;
 using Vesk.Systems;
 using Pattern = Vesk.OutGame.ExtraSound.ExtraSoundCharacterData.ActionPattern;
 using Pose = Vesk.OutGame.ExtraSound.ExtraSoundCharacterData.PlayerSpriteName;

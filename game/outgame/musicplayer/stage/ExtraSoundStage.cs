@@ -4,8 +4,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
-using Vesk.Management;
-using Vesk.Systems;
 using Pose = Vesk.OutGame.ExtraSound.ExtraSoundCharacterData.PlayerSpriteName;
 
 namespace Vesk.OutGame.ExtraSound;

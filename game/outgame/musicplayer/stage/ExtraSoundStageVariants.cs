@@ -5,7 +5,6 @@ using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.OutGame.ExtraSound;
-using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput
 {

@@ -4,7 +4,6 @@ using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.UI;
 
 namespace Vesk.Pad;
 

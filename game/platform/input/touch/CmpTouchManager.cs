@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Host;
 using Host.Input;
@@ -20,6 +21,7 @@ public class CmpTouchManager : Component
 {
     public bool isEnjinEditor;
 
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private RenderCamera? targetCamera_;
     private Vector3 startPosition_;
     private Vector3 movePosition_;

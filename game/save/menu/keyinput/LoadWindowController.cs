@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Fade;
-using System.Input;
 using System.Threading.Tasks;
 using Host;
 using Vesk.Defaine;

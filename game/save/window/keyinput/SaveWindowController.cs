@@ -1,4 +1,3 @@
-using System.Input;
 using Host;
 using Host.UI;
 using Systems.Files;

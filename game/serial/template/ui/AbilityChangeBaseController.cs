@@ -5,7 +5,6 @@ using System.Common;
 using System.Input;
 using System.Linq;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;

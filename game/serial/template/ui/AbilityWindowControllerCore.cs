@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data;
 using Vesk.Management;
-using Vesk.Systems;
 
 namespace Serial.Template.UI;
 

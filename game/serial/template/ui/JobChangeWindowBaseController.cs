@@ -4,8 +4,6 @@ using System.Collections.Generic;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Serial.Template.Management;
-using Vesk;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -1,9 +1,7 @@
 using System.Collections.Generic;
-using System.Common;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using MasterManager = Vesk.Data.Master.MasterManager;

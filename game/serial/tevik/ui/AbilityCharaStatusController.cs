@@ -1,6 +1,5 @@
 using Host;
 using Host.Animation;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Management;
 using Vesk.UI;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Management;
 using Vesk.UI;
 using PageBase = Serial.Template.UI.StatusDetailsControllerBase;
 

@@ -5,13 +5,11 @@ using System.Input;
 using System.Linq;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using Action = System.Action;
 
 namespace Vesk.UI.KeyInput;
@@ -273,7 +271,6 @@ public class BattleEquipSelectContentController : Component, IBattleEquipSlotRow
 /// <summary>The slot-reel panel of a Slot command. This title has no reels: the panel hands back at once with the beep.</summary>
 public class BattleSlotControllerBase : Component
 {
-    private Action<List<Ability>>? onAbilities;
     private Action? onCancel;
     private bool isOpen;
 
@@ -283,7 +280,6 @@ public class BattleSlotControllerBase : Component
 
     public virtual void Show(Action<List<Ability>>? onAbilities, Action? onCancel)
     {
-        this.onAbilities = onAbilities;
         this.onCancel = onCancel;
         isOpen = true;
     }

@@ -65,7 +65,6 @@ public class BattleMenuController : Component, IBattleMenuController
     private readonly StateMachine<State> stateMachine = new();
     private readonly List<BattlePlayerData> members = new();
     private bool isBackAttack;
-    private bool isArBattle;
     private bool isUnpouse;
 
     public BattlePlayerData? SelectedTarget { get; set; }
@@ -119,7 +118,6 @@ public class BattleMenuController : Component, IBattleMenuController
 
     public void Initalize(bool isArBattle)
     {
-        this.isArBattle = isArBattle;
         IsEscape = false;
         SetActiveCommadnMessage(false);
         SetActiveCommandInputWindow(false);

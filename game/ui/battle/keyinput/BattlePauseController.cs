@@ -6,7 +6,6 @@ using Host;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Action = System.Action;

@@ -6,7 +6,6 @@ using Host.UI;
 using Serial;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;

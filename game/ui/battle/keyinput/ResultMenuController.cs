@@ -1,4 +1,3 @@
-using Host;
 using Vesk.Systems;
 using PointPanel = Serial.Template.UI.KeyInput.ResultPointControllerBase;
 

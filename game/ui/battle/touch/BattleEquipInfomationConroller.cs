@@ -1,12 +1,8 @@
 using System;
-using System.Collections.Generic;
-using System.Linq;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

@@ -1,16 +1,9 @@
 using System.Collections.Generic;
-using System.Linq;
-using Host;
-using Host.Input;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
-using Action = System.Action;
-using Step = Vesk.UI.BattleMenuControllerBase.Step;
 
 namespace Vesk.UI.Touch;
 

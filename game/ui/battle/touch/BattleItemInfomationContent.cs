@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Host;
 using Host.Rendering;
@@ -223,6 +224,7 @@ public class BattleItemInfomationContentController : Component
 
     public BattleItemInfomationContentView? view;
     private Action<ItemListContentData?>? onClickContent;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private bool isFocus;
     private bool isHighlight;
     private int contentIndex;

@@ -3,7 +3,6 @@ using Host;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI.Touch;

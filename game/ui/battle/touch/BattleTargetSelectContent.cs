@@ -6,8 +6,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data.Master;
-using Vesk.Defaine;
-using Vesk.Systems;
 using Action = System.Action;
 using ConditionSlot = Vesk.UI.BattleConditionController;
 

@@ -1,12 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Host.Rendering;
 using Vesk.Battle;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Action = System.Action;
 using Rule = Vesk.Systems.BattleTargetSelectUtility;
 
 namespace Vesk.UI.Touch;

@@ -1,9 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Host.Rendering;
 using Vesk.Battle;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Action = System.Action;

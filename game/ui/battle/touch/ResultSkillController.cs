@@ -1,4 +1,3 @@
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI.Touch;

@@ -1,4 +1,3 @@
-using System.Common;
 using Host;
 using Host.Rendering;
 using Host.UI;

@@ -1,4 +1,3 @@
-using System.Common;
 using Host;
 using Host.UI;
 

@@ -1,4 +1,3 @@
-using System.Common;
 using Host;
 
 namespace Vesk.UI.KeyInput;

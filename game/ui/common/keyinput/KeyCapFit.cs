@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Host;
 using Host.Rendering;
 using Host.UI;
 

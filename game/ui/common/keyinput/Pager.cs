@@ -1,4 +1,3 @@
-using System.Common;
 using System.Globalization;
 using Host;
 using Host.UI;

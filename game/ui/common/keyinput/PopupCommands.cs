@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Host;
 using Host.UI;
-using Systems;
 using Vesk.Management;
 using SelectFieldContentData = Vesk.UI.SelectFieldContentManager.SelectFieldContentData;
 

@@ -6,7 +6,6 @@ using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Management;
 using Vesk.UI.KeyInput;
 using KeyPopup = Vesk.UI.KeyInput.CommonPopup;
 using TouchPopup = Vesk.UI.Touch.CommonPopup;

@@ -9,7 +9,6 @@ using Host.UI;
 using Serial.Template.UI.Touch;
 using Vesk.Battle.Effect;
 using Vesk.Defaine;
-using Vesk.Management;
 using KeyCommandRow = Vesk.UI.KeyInput.CommonCommandContentController;
 using KeyCommandView = Vesk.UI.KeyInput.CommonCommandContentView;
 using KeyItemRow = Vesk.UI.KeyInput.ItemListContentController;

@@ -1,7 +1,4 @@
 using System.Collections.Generic;
-using System.Numerics;
-using Host;
-using Host.Fonts;
 using Vesk.Management;
 
 namespace Vesk.UI;
@@ -11,9 +8,6 @@ namespace Vesk.UI;
 /// </summary>
 public static class WindowManagerTemplates
 {
-    private static readonly Vector2 Large = new(1200, 900);
-    private static readonly Vector2 Map = new(1100, 1000);
-
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new object[]
     {
         new[]

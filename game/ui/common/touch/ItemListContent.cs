@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Common;
 using System.Globalization;
 using System.Numerics;
 using Host;

@@ -1,5 +1,4 @@
 using System;
-using System.Common;
 using System.Fade;
 using Host;
 using Host.Animation;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 

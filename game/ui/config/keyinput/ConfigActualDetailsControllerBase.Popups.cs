@@ -6,7 +6,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Message;
 using FontType = Vesk.Management.FontManager.FontType;
 
 namespace Vesk.UI.KeyInput;

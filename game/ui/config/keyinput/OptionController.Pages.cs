@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Input;
 using System.Linq;
-using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -26,6 +26,7 @@ public partial class OptionController
     private CursorRangeWatcher? watcher;
     private ScrollArea? scrollRect;
     private ScrollArea? dropDownScrollRect;
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private Dropdown? selectedDoropDown;
     private CommandDropdownItemController? selectedItem;
     private ConfigCommandController? selectedCommand;

@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Input;
-using System.Input.KeyConfig;
 using System.Linq;
 using Host;
 using Host.Rendering;
@@ -12,7 +10,6 @@ using Vesk.Management;
 using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
-using VaelCategory = Vesk.Management.AudioManager.VaelCategory;
 
 namespace Vesk.UI.KeyInput;
 

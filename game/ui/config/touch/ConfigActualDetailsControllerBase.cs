@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Input;
 using Host;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Message;

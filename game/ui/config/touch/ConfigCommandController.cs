@@ -2,9 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Host;
-using Host.Animation;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Host.Animation;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

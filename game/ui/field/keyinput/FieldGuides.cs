@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Common;
 using System.Input;
 using Host;
 using Vesk.Management;

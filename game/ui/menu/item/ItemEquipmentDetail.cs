@@ -9,7 +9,6 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
-using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI.KeyInput;
 

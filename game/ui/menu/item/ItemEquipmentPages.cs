@@ -4,7 +4,6 @@ using Serial;
 using Serial.Template.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
 using Vesk.Systems;

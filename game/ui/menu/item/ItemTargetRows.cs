@@ -4,7 +4,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Management;
-using Vesk.Systems.Message;
 using StatusRow = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
 
 namespace Vesk.UI;

@@ -3,7 +3,6 @@ using System.Common;
 using System.Input;
 using System.Linq;
 using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;

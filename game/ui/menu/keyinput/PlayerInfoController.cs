@@ -1,5 +1,4 @@
 using System.Common;
-using System.Globalization;
 using Host;
 using Vesk.Management;
 

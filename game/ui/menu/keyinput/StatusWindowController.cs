@@ -1,17 +1,14 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
 using System.Input;
 using Host;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using KeyListBase = Serial.Template.UI.KeyInput.StatusWindowControllerBase;
 using Row = Serial.Tevik.UI.KeyInput.StatusWindowContentController;
-using RowBase = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
 
 namespace Vesk.UI.KeyInput;
 

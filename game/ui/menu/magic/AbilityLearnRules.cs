@@ -1,9 +1,7 @@
 using System.Linq;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 
 namespace Vesk.UI;
 

@@ -57,7 +57,6 @@ public static class ItemEquipmentTemplates
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopMiddle = new(0.5f, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
-    private static readonly Vector2 RightMiddle = new(1, 0.5f);
     private const float SlideSeconds = 0.12f;
     private const float SlideReach = 120;
 

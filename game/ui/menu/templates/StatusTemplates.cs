@@ -29,7 +29,6 @@ internal static class StatusTemplates
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 MiddleLeft = new(0, 0.5f);
-    private static readonly Vector2 BottomLeft = Vector2.Zero;
 
     public static IEnumerable<CodeBuiltAsset> All()
     {

@@ -1,4 +1,3 @@
-using Host;
 using Host.UI;
 using Vesk.Data;
 using Action = System.Action;

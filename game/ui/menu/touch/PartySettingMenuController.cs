@@ -1,12 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Linq;
 using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI.Common;
 
 namespace Vesk.UI.Touch;

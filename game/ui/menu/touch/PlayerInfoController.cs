@@ -1,6 +1,5 @@
 using System;
 using System.Common;
-using System.Globalization;
 using Host;
 using Host.UI;
 using Vesk.Management;

@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
 using System.Fade;
 using System.Linq;
 using Host;

@@ -1,15 +1,12 @@
-using System;
 using System.Asset;
 using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using System.Fade;
 using Host;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Management;
-using Vesk.Systems;
 using Action = System.Action;
 
 namespace Vesk.UI;

@@ -1,9 +1,7 @@
 using System;
-using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
 

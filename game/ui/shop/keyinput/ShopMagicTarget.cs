@@ -10,7 +10,6 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
-using Vesk.Systems;
 using Action = System.Action;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using Rules = Vesk.UI.ShopMagicTargetRules;

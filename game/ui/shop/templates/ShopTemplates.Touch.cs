@@ -3,7 +3,6 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
 

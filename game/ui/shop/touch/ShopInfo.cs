@@ -1,12 +1,10 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
 using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
 using Vesk.Systems;

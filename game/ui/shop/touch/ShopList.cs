@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;

@@ -9,7 +9,6 @@ using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
 using Action = System.Action;
-using Rules = Vesk.UI.ShopMagicTargetRules;
 
 namespace Vesk.UI.Touch;
 

@@ -1,7 +1,6 @@
 using System;
 using Host;
 using Host.UI;
-using Vesk.Defaine;
 using Action = System.Action;
 
 namespace Vesk.UI.Touch;

@@ -5,7 +5,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 using CharacterStatus = Vesk.Data.Master.CharacterStatus;
 using Job = Vesk.Data.Master.Job;
 using MasterManager = Vesk.Data.Master.MasterManager;

@@ -4,7 +4,6 @@ using System.Input;
 using Host;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 using CharacterStatus = Vesk.Data.Master.CharacterStatus;
 using InitializeName = Vesk.Data.Master.InitializeName;
 using MasterManager = Vesk.Data.Master.MasterManager;

@@ -3,7 +3,6 @@ using System.Common;
 using System.Input;
 using Host;
 using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
 

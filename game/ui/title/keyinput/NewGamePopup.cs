@@ -5,7 +5,6 @@ using System.Input;
 using Host;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
 using CharacterContentController = Vesk.UI.KeyInput.CharacterContentController;
 using CommonCommand = Vesk.UI.KeyInput.CommonCommand;

@@ -1,6 +1,5 @@
 using System.Input;
 using System.Numerics;
-using Host;
 using Host.UI;
 using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;

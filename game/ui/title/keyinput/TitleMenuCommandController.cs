@@ -5,7 +5,6 @@ using System.Fade;
 using System.Input;
 using Host;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;

@@ -1,12 +1,7 @@
 using System;
-using System.Collections;
-using System.Globalization;
 using System.Input;
 using Host;
 using Host.Input;
-using Host.Rendering;
-using Host.UI;
-using Vesk.Data;
 using Vesk.Data.Parameters;
 using Vesk.Management;
 using Vesk.Systems;

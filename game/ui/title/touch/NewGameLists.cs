@@ -4,7 +4,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 

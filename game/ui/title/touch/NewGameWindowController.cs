@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Fade;
 using Host;
 using Host.Rendering;
@@ -154,6 +155,7 @@ namespace Serial.Tevik.UI.Touch
         private readonly StateMachine<State> stateMachine = new();
         private readonly NewGameSetup setup = new();
         private int selectedIndex;
+        [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
         private CharacterSelectCommnadId selectedCommandId;
         private bool fade;
         private CommonPopup? popup;

@@ -6,7 +6,6 @@ using Host;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Scene;

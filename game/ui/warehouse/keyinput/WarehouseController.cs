@@ -8,7 +8,6 @@ using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Action = System.Action;
-using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;

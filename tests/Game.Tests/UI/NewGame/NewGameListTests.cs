@@ -3,7 +3,6 @@ using System.Linq;
 using Host;
 using Host.Input;
 using Host.UI;
-using Vesk.Management;
 using Vesk.UI.KeyInput;
 using Xunit;
 

@@ -1,9 +1,7 @@
 using System;
 using System.Common;
 using System.Input;
-using Host;
 using Host.Animation;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.UI;
 using Vesk.UI.KeyInput;

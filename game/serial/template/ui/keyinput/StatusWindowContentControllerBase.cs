@@ -1,15 +1,11 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
-using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
-using Vesk.UI;
 using Condition = Vesk.Data.Master.Condition;
 using ConditionSystemType = Vesk.Data.Master.ConditionSystemType;
 using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;

@@ -1,5 +1,4 @@
 using System;
-using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.UI;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Host;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.UI;

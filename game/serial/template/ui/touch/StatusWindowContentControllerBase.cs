@@ -1,15 +1,12 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Common;
-using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
-using MasterManager = Vesk.Data.Master.MasterManager;
 using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;
 
 namespace Serial.Template.UI.Touch;

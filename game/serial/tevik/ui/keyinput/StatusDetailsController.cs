@@ -1,7 +1,5 @@
 using System.Collections.Generic;
 using System.Input;
-using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -9,7 +7,6 @@ using Vesk.UI;
 using Vesk.UI.KeyInput;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
-using PageBase = Serial.Template.UI.StatusDetailsControllerBase;
 
 namespace Serial.Tevik.UI.KeyInput;
 

@@ -1,14 +1,10 @@
 using System;
 using System.Collections;
-using System.Common;
 using System.Numerics;
 using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
-using Vesk.Management;
 using Vesk.UI;
-using MasterManager = Vesk.Data.Master.MasterManager;
 using RowBase = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
 using ViewBase = Serial.Template.UI.KeyInput.StatusWindowContentViewBase;
 

@@ -1,12 +1,8 @@
-using System.Collections.Generic;
-using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.Touch;
-using PageBase = Serial.Template.UI.StatusDetailsControllerBase;
 
 namespace Serial.Tevik.UI.Touch;
 

@@ -1,8 +1,6 @@
 using System;
 using System.Collections;
-using System.Common;
 using System.Numerics;
-using Host;
 using Vesk.Defaine;
 using Vesk.UI;
 using RowBase = Serial.Template.UI.Touch.StatusWindowContentControllerBase;

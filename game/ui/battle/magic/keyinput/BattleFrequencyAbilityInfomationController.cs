@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Input;
-using Host;
 using Host.UI;
 using Serial.Template.UI.KeyInput;
 using Vesk.Battle;
@@ -77,8 +76,6 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
     public int CursorIndex => SelectCursor?.Index ?? 0;
 
     private OwnedCharacterData? Owned => selectedBattlePlayerData?.ownedCharacterData;
-
-    private IReadOnlyList<Row?> ShownEntries => listType == ListType.Slot ? slotContentList : abilityContentList;
 
     private CustomScrollView? ShownScroll => (listType == ListType.Slot ? slotScrollController : valueScrollController)?.CustomScrollView;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Input;
 using Host;
 using Host.Animation;
-using Host.UI;
 using Systems;
 using Vesk.Management;
 

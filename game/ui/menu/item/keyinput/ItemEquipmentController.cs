@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Input;
 using Host;
 using Host.Animation;
-using Host.Rendering;
 using Systems;
 using Vesk.Defaine;
 using Vesk.Management;

@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;

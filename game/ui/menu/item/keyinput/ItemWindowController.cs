@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Input;
 using Host;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;

@@ -3,10 +3,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
-using Action = System.Action;
 
 namespace Vesk.UI.Touch;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Common;
+using System.Diagnostics.CodeAnalysis;
 using System.Input;
 using Host;
 using Host.UI;
@@ -10,7 +11,6 @@ using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
-using Vesk.UI.KeyInput;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using Row = Vesk.UI.KeyInput.ItemTargetSelectContentController;
@@ -46,6 +46,7 @@ public class AbilityUseContentListController : Component
     private readonly UseAnimationRuns runs = new();
     private List<Row?> contentList = new();
     private List<OwnedCharacterData?> targetSelectList = new();
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private OwnedCharacterData? targetCharacter;
     private OwnedAbility? targetAbility;
     private Cursor? selectCursor;

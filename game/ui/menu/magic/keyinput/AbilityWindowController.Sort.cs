@@ -1,9 +1,7 @@
 using System.Collections.Generic;
-using Host;
 using Host.Input;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Defaine;
 using Vesk.Systems;
 using Vesk.UI;
 using VeskDebug;

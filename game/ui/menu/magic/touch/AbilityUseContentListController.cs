@@ -1,14 +1,13 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
-using Vesk.UI.Touch;
 using Row = Vesk.UI.Touch.ItemTargetSelectContentController;
 
 namespace Serial.Tevik.UI.Touch;
@@ -38,6 +37,7 @@ public class AbilityUseContentListController : Component
     private readonly List<Cursor?> allSelectCursor = new();
     private readonly UseAnimationRuns runs = new();
     private List<OwnedCharacterData?> targetSelectList = new();
+    [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private OwnedCharacterData? targetCharacter;
     private OwnedAbility? targetAbility;
     private Cursor? selectCursor;

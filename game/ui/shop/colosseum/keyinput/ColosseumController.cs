@@ -10,7 +10,6 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
-using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;

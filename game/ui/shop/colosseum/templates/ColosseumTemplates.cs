@@ -1,10 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Message;
 
 namespace Vesk.UI;
 

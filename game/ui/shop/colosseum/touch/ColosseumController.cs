@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Fade;
 using System.Linq;
 using System.Numerics;
@@ -8,7 +7,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
