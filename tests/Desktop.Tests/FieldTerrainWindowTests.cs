@@ -260,8 +260,6 @@ public sealed class FieldTerrainWindowTests
 
     private static bool Stony(Color32 c) => Math.Abs(c.r - c.g) < 20 && Math.Abs(c.g - c.b) < 20;
 
-    private static (int R, int G, int B) Mean(List<Color32> dots) => ((int)dots.Average(c => c.r), (int)dots.Average(c => c.g), (int)dots.Average(c => c.b));
-
     private static List<Color32> Cell(FieldView view, Capture shot, int cx, int cy) =>
         Enumerable.Range(0, 256).Select(i => view.Dot(shot, (cx * 16) + (i % 16), (cy * 16) + (i / 16))).ToList();
 

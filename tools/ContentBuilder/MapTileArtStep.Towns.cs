@@ -19,7 +19,7 @@ internal sealed partial class MapTileArtStep
 {
     // The town set's hand-drawn tiles the maps name (the art's index; the map's slot is one more).
     private const int TGrass = 0, TFlowers = 1, TPath = 2, TPlaza = 3, TSand = 4, TWater = 5, TWall = 8, TRoofRed = 9,
-        TRoofBlue = 10, TDoor = 12, TWindow = 13, TTrunk = 14, TCanopy = 15, TFence = 16, TFenceDown = 17, TDock = 18,
+        TRoofBlue = 10, TDoor = 12, TWindow = 13, TTrunk = 14, TCanopy = 15, TFence = 16, TDock = 18,
         TPot = 19, TWell = 20, THedge = 22, TBramble = 23, TRoofLeft = 24, TRoofRight = 25, TAwning = 26, TLamp = 27,
         TBoulder = 28, TBench = 29, TSign = 30, TChest = 31, TInnDoorAjar = 34, TInnDoorOpen = 35;
 
