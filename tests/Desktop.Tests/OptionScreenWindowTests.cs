@@ -5,6 +5,7 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk.Scene;
+using Vesk.UI;
 using Xunit;
 using OptionState = Vesk.UI.KeyInput.OptionController.State;
 using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
