@@ -74,12 +74,12 @@ public sealed class VaelSoundHolder : Component
 /// <summary>A sound's test screen: play it, stop, suspend and resume it, and move its volume, pitch, pan and zero-one values.</summary>
 public class VaelSoundGUIController : Component, IGuiDrawer
 {
-    public static int UI_MARGIN = 8;
-    public static int UI_WIDTH = 96;
-    public static int UI_HEIGHT = 32;
-    public static int SLIDER_WIDTH = 120;
-    public static int LONG_TEXT_UI_WIDTH = 400;
-    public static Vector2 BOX_SIZE = new(360, 300);
+    public const int UI_MARGIN = 8;
+    public const int UI_WIDTH = 96;
+    public const int UI_HEIGHT = 32;
+    public const int SLIDER_WIDTH = 120;
+    public const int LONG_TEXT_UI_WIDTH = 400;
+    public static readonly Vector2 BOX_SIZE = new(360, 300);
 
     public Vector2 UIPosition;
     protected VaelSound? sound_;
@@ -182,9 +182,9 @@ public class VaelSoundGUIController : Component, IGuiDrawer
 /// <summary>A music's test screen: besides the sound's controls, its section and mode, stepped, and its transition states.</summary>
 public sealed class VaelMusicGUIController : VaelSoundGUIController
 {
-    public static int MINI_UI_WIDTH = 24;
-    public static int TEXT_UI_WIDTH = 180;
-    public static new Vector2 BOX_SIZE = new(360, 400);
+    public const int MINI_UI_WIDTH = 24;
+    public const int TEXT_UI_WIDTH = 180;
+    public static new readonly Vector2 BOX_SIZE = new(360, 400);
 
     private VaelMusic? music_;
     private int sectionIndex_;
@@ -282,7 +282,7 @@ public sealed class VaelMusicGUIController : VaelSoundGUIController
 /// <summary>An instrument's test screen, in screen pixels: play it, and while it sounds, the timing it was quantised to.</summary>
 public sealed class VaelInstrumentGUIController : VaelSoundGUIController
 {
-    public static new Vector2 BOX_SIZE = new(200, 80);
+    public static new readonly Vector2 BOX_SIZE = new(200, 80);
 
     private VaelInstrument? instrument_;
 

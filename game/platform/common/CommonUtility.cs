@@ -11,10 +11,10 @@ namespace Vesk.Systems;
 public static class CommonUtility
 {
     /// <summary>The field's height in art pixels.</summary>
-    public static int ValueToPutDotHeight = 180;
+    public const int ValueToPutDotHeight = 180;
 
     /// <summary>The battle screen's height in art pixels; the battle derives its half width from it.</summary>
-    public static int ValueToPutDotHeightBattle = 216;
+    public const int ValueToPutDotHeightBattle = 216;
 
     public const float DiagonalInputCorrectionValue = 15.0f;
 
@@ -212,7 +212,7 @@ public static class CommonUtility
 /// <summary>Fade and audio timings shared by scene changes, and the tables' empty marker.</summary>
 public static class CommonConstants
 {
-    public static string MasterValueEmpty = "None";
+    public const string MasterValueEmpty = "None";
 
     public const float SceneFadeoutTimeInMenu = 0.5f;
     public const float SceneFadeinTimeInMenu = 0.2f;

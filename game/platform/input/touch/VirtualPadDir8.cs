@@ -18,7 +18,7 @@ public class VirtualPadDir8 : Component
     /// The dead zone's radius in the UI's reference units (the 1920x1080 picture the screens are laid out on), so a
     /// drag does the same in a window of any size: see <see cref="DeadZoneOnScreen"/>.
     /// </summary>
-    public static float RadiusClamp = 80f;
+    public const float RadiusClamp = 80f;
 
     public const float CenterMoveDist = 120.0f;
     public const float CenterMoveDistSub = 50.0f;

@@ -32,7 +32,7 @@ public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBas
 {
     public const string WindowKey = "equip_select_window";
     public const string ItemSprite = Touch.BattleEquipInfomationConroller.ItemSprite;
-    public static int MessageWaitTime = 2;
+    public const int MessageWaitTime = 2;
 
     // The key repeat: the first wait, its shrink a frame and its floor.
     public const float RepeatWait = 0.23f;

@@ -24,7 +24,7 @@ public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBas
 {
     public const string WindowKey = "equip_select_window";
     public const string ItemSprite = "UI_Touch_Battle_Icon_Item";
-    public static int MessageWaitTime = 2;
+    public const int MessageWaitTime = 2;
 
     private Action? onClickScreen = () => { };
 

@@ -97,7 +97,7 @@ public class BattleItemInfomationController : Component
     public const string EquipmentSprite = "UI_Touch_Battle_Icon_Equipment";
     public const int EquipRowCount = 6;
     public const int ItemRowCount = 50;
-    public static float MessageWaitTime = 2;
+    public const float MessageWaitTime = 2;
 
     public enum State
     {
