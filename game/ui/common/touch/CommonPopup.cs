@@ -3,7 +3,6 @@ using System.Input;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Defaine;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.Touch;
