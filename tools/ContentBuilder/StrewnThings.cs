@@ -1,5 +1,3 @@
-using System;
-
 namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
