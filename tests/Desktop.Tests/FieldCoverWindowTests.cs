@@ -149,4 +149,41 @@ public sealed class FieldCoverWindowTests
         }
         Assert.Empty(game.Errors);
     }
+
+    [DisplayFact]
+    public void At_Harlows_south_east_corner_the_action_button_facing_a_neighbour_leaves_the_hero_clear()
+    {
+        using var window = new WindowHost("Tevik cover test", log: false);
+        using var game = new StoryStart(1, 1, null, window, touch: true, shotsVariable: "TEVIK_COVER_SHOTS");
+        var w = game.Walk;
+        var t = new TouchWalk(w);
+        var field = KeyWalk.Field;
+        var button = MapUIManager.Instance.InteractiveIconButtonView!;
+        // The ferryman stands in the corner's row above the last, where the action button's room is.
+        var ferryman = SceneObject.FindObjectsOfType<Vesk.Entity.Field.FieldNonPlayer>().Single(e => e.Property?.EntityId == 41);
+        var at = field.ConvertCellPositionToWorldPosition(new System.Numerics.Vector3(29, 18, 0));
+        ferryman.Init(new System.Numerics.Vector3(at.X, at.Y, ferryman.transform.localPosition.Z), (Vesk.Map.LayerSetting.Layers)ferryman.gameObject.layer, 4);
+        // Round him by his three open sides: the grid of the walk does not know he moved.
+        foreach (var (way, facing) in new[]
+        {
+            (new[] { (24, 19), (28, 19), (28, 18) }, KeyCode.RightArrow),
+            (new[] { (28, 19), (29, 19) }, KeyCode.UpArrow),
+            (new[] { (28, 19), (28, 18), (28, 17), (29, 17) }, KeyCode.DownArrow),
+        })
+        {
+            foreach (var step in way)
+            {
+                t.WalkTo(step, "harlow");
+            }
+            t.Face(facing);
+            var cell = KeyWalk.Cell;
+            w.Run(10);
+            var name = $"touch-harlow-corner-{cell.Item1}-{cell.Item2}";
+            Assert.True(button.gameObject.activeInHierarchy, $"no action button facing the ferryman from {cell}");
+            var (covered, hero) = HeroCovered(w, shown => button.gameObject.SetActive(shown), name);
+            Assert.True(hero > 200, $"the hero shows in only {hero} pixels at {cell}");
+            Assert.True(covered == 0, $"at {cell} the action button covers {covered} of the hero's {hero} pixels");
+        }
+        Assert.Empty(game.Errors);
+    }
 }

@@ -16,9 +16,9 @@ public partial class FieldController
     private readonly List<Host.Rendering.RectF> standingAreas = new();
 
     /// <summary>
-    /// The parts of the view the touch variant's standing controls take (the pad, its switches, the menu and map
-    /// buttons), in world units about the view's centre (y up): the camera keeps the leader out from under them at a
-    /// map's edge. None in the pad and keyboard variant.
+    /// The parts of the view the touch variant's controls take (the standing ones and the room of the buttons that
+    /// come and go with what is near), in world units about the view's centre (y up): the camera keeps the leader out
+    /// from under them at a map's edge. None in the pad and keyboard variant.
     /// </summary>
     public IReadOnlyList<Host.Rendering.RectF> TouchControlViewAreas()
     {
@@ -27,7 +27,7 @@ public partial class FieldController
         {
             return standingAreas;
         }
-        ui.GetStandingControls(standingControls);
+        ui.GetStandingControls(standingControls, riding: CurrentTransportation is { type: not (MapConstants.TransportationType.Player or MapConstants.TransportationType.None) });
         var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
         var units = size.Y > 0 ? 2 * camera.orthographicSize / size.Y : 0;
         foreach (var rt in standingControls)

@@ -168,20 +168,22 @@ public sealed partial class MapUIManager
     public RectTransform? TouchRoot => touchParent;
 
     /// <summary>
-    /// The touch controls that stand on the field whatever the party does (the pad while it is in use, the dash and
-    /// tap-mode switches, the menu and map buttons), each as switched on now: the field keeps the leader out from
-    /// under them. The buttons that come and go with what is near are left out.
+    /// The touch controls whose room the field keeps the leader out of, each where it stands now. Those that stand
+    /// while their layout is up: the pad while it is in use, the dash and tap-mode switches, the menu and map buttons,
+    /// and in the airship's layout its rise, fall and board buttons. And the buttons that come and go with what is
+    /// near, shown or not, so the view does not jump each time one appears: the action button always, the second
+    /// action and vehicle buttons while the party rides (<paramref name="riding"/>), the only time they can appear.
     /// </summary>
-    public void GetStandingControls(List<RectTransform> into)
+    public void GetStandingControls(List<RectTransform> into, bool riding = false)
     {
         into.Clear();
         if (IsKeyVariant)
         {
             return;
         }
-        void Add(Component? control)
+        void Add(Component? control, bool shownOrNot = false)
         {
-            if (control is { IsAlive: true } c && c.gameObject.activeSelf && c.transform is RectTransform rt)
+            if (control is { IsAlive: true } c && (shownOrNot || c.gameObject.activeSelf) && c.transform is RectTransform rt)
             {
                 into.Add(rt);
             }
@@ -194,6 +196,15 @@ public sealed partial class MapUIManager
         Add(switchTapModeButton);
         Add(openMenuButton);
         Add(minimapButton);
+        Add(riseAirshipButton);
+        Add(fallAirshipButton);
+        Add(transitionInboardButton);
+        Add(interactiveIconButton, shownOrNot: true);
+        if (riding)
+        {
+            Add(subInteractiveIconButton, shownOrNot: true);
+            Add(transportationActionMiniButton, shownOrNot: true);
+        }
     }
 
     // Without the switches (the key variant, or before the build) the field's requests are still kept.
