@@ -106,6 +106,9 @@ public sealed class AirshipWindowTests : IDisposable
         w.Run(30);
     }
 
+    private static void KeptClear(Host.Component button, string name, bool kept, string where) =>
+        Assert.True(KeyWalk.Field.KeptClearTouchControls().Contains(button.transform) == kept, $"{where} the field {(kept ? "does not keep" : "keeps")} the {name}'s room clear");
+
     [DisplayFact]
     public void Over_the_river_the_airship_shows_it_cannot_land_and_refuses_and_over_grass_it_lands()
     {
@@ -418,9 +421,14 @@ public sealed class AirshipWindowTests : IDisposable
         // The last step towards the airship leaves the party facing it; the action button boards.
         t.WalkTo((33, 16), "reach");
         t.Step(KeyCode.RightArrow, (34, 16));
+        // On foot the field keeps the action button's room clear, aboard that of the second action and vehicle buttons too.
+        KeptClear(ui.InteractiveIconButtonView!.Button!, "action button", true, "on foot");
+        KeptClear(ui.SubInteractiveIconButton!, "second action button", false, "on foot");
         t.Tap(ui.InteractiveIconButtonView!.Button!, 4);
         w.Until(() => InTheAir, "the airship in the air", 1200);
         w.Run(30);
+        KeptClear(ui.SubInteractiveIconButton!, "second action button", true, "in the air");
+        KeptClear(ui.TransportationActionMiniButton!, "vehicle button", true, "in the air");
 
         // In the air the airship offers both its actions: the action button lands, the second one flies on.
         Assert.True(ui.IsSubInteractiveIconButtonShown, "the second button is not offered in the air");

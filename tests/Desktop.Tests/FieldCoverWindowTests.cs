@@ -10,7 +10,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// Nothing is drawn over the hero in a real window at 1280x720 (TEVIK_COVER_SHOTS=DIR writes the frames): neither
 /// Brinemouth's town on the Reach as he steps out of it, nor the place's banner on his arrival at the Spire, nor the
-/// touch pad at Brinemouth's west edge, nor the world map overview's pointing hand on the Reach.
+/// touch pad at Brinemouth's west edge, nor the action button at Harlow's south-east corner, nor the world map
+/// overview's pointing hand on the Reach.
 /// </summary>
 public sealed class FieldCoverWindowTests
 {

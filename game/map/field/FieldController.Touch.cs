@@ -23,14 +23,13 @@ public partial class FieldController
     public IReadOnlyList<Host.Rendering.RectF> TouchControlViewAreas()
     {
         standingAreas.Clear();
-        if (IsKeyVariant || MapUIManager.InstanceOrNull is not { } ui || CommonCamera.InstanceOrNull?.CameraFieldMain is not { } camera)
+        if (CommonCamera.InstanceOrNull?.CameraFieldMain is not { } camera)
         {
             return standingAreas;
         }
-        ui.GetStandingControls(standingControls, riding: CurrentTransportation is { type: not (MapConstants.TransportationType.Player or MapConstants.TransportationType.None) });
         var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
         var units = size.Y > 0 ? 2 * camera.orthographicSize / size.Y : 0;
-        foreach (var rt in standingControls)
+        foreach (var rt in KeptClearTouchControls())
         {
             Vector2 View(Vector2 local)
             {
@@ -42,6 +41,17 @@ public partial class FieldController
             standingAreas.Add(new Host.Rendering.RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y)));
         }
         return standingAreas;
+    }
+
+    /// <summary>The touch controls whose room <see cref="TouchControlViewAreas"/> keeps now; the party rides in any vehicle but its feet.</summary>
+    public IReadOnlyList<RectTransform> KeptClearTouchControls()
+    {
+        standingControls.Clear();
+        if (!IsKeyVariant && MapUIManager.InstanceOrNull is { } ui)
+        {
+            ui.GetStandingControls(standingControls, riding: CurrentTransportation is { type: not (MapConstants.TransportationType.Player or MapConstants.TransportationType.None) });
+        }
+        return standingControls;
     }
 
     private IEnumerable<FieldPlayerTouchBaseController> TouchControllers()

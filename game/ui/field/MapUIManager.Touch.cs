@@ -153,6 +153,9 @@ public sealed partial class MapUIManager
     /// <summary>The second action button (a vehicle in the air offering both its actions).</summary>
     public Button? SubInteractiveIconButton => subInteractiveIconButton;
 
+    /// <summary>The small button of the vehicle's own action.</summary>
+    public TransportationActionMiniButtonView? TransportationActionMiniButton => transportationActionMiniButton;
+
     /// <summary>The picture on the second action button: the icon of the action it runs.</summary>
     public Image? SubInteractiveIconItemImage => subInteractiveIconItemImage;
 
