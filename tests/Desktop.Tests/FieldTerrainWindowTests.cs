@@ -21,7 +21,7 @@ public sealed class FieldTerrainWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_FIELD_TERRAIN_SHOTS");
 
-    private const int Reach = 2, CavesB1 = 3, Brinemouth = 5, Spire1F = 6, Harlow = 1;
+    private const int Reach = 2, CavesB1 = 3, CavesB2 = 4, Brinemouth = 5, Spire1F = 6, Harlow = 1;
 
     [DisplayFact]
     public void The_Reachs_borders_wander_and_no_stretch_of_them_runs_straight_for_more_than_three_cells()
@@ -86,6 +86,7 @@ public sealed class FieldTerrainWindowTests
         { Harlow, 12, 16, "Harlow's grass", 10, 18, 13, 19 },
         { CavesB1, 20, 17, "the caves' floor", 23, 12, 25, 15 },
         { CavesB1, 24, 8, "the caves' rock", 29, 5, 32, 9 },
+        { CavesB2, 13, 15, "the caves' ember floor", 10, 13, 17, 16 },
     };
 
     [DisplayTheory]

@@ -42,10 +42,6 @@ internal partial class CharacterArtStep
             {
                 TravellerStep(cell, direction, step);
             }
-            else if (group == "spire_ash_tyrant")
-            {
-                TyrantStep(cell, direction, rock);
-            }
             else if (Townsfolk.TryGetValue(group, out var townLook))
             {
                 TownsfolkStep(cell, direction, step, townLook);
@@ -338,38 +334,6 @@ internal partial class CharacterArtStep
         {
             cell.Fill(3, top, 10, 2, hat);
             cell.Fill(5, top == 0 ? 0 : top - 1, 6, 1, hat.Shade(0.85f));
-        }
-    }
-
-    /// <summary>The Ash Tyrant on its throne: a horned hulk of cinder filling the cell, ember eyes on the side it faces, its crown of flame flickering with the step.</summary>
-    private static void TyrantStep(PixelImage cell, int direction, int step)
-    {
-        var body = new Rgba(86, 40, 36);
-        var ember = new Rgba(250, 160, 60);
-        cell.Fill(2, 6, 12, 10, body);
-        cell.Fill(1, 8, 2, 6, body.Shade(0.8f));
-        cell.Fill(13, 8, 2, 6, body.Shade(0.8f));
-        cell.Fill(4, 2, 8, 6, body.Shade(1.2f));
-        cell.Triangle(3, 4, 4, 0, 6, 3, new Rgba(220, 210, 190));
-        cell.Triangle(13, 4, 12, 0, 10, 3, new Rgba(220, 210, 190));
-        cell.Fill(6, 2 - step, 4, 1, ember);
-        // Facing down both eyes glow, sideways one, from behind none.
-        switch (direction)
-        {
-            case 0:
-                cell[6, 5] = ember;
-                cell[9, 5] = ember;
-                break;
-            case 1:
-                cell[5, 5] = ember;
-                break;
-            case 2:
-                cell[10, 5] = ember;
-                break;
-        }
-        for (var y = 9; y < 15; y += 3)
-        {
-            cell.Line(4, y, 11, y + 1, ember.Shade(0.55f));
         }
     }
 

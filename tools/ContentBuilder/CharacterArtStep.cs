@@ -84,7 +84,7 @@ internal sealed partial class CharacterArtStep : IBuildStep
             .Concat(UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"));
         foreach (var row in looks)
         {
-            if (BirdViewArtStep.Groups.Contains(row[0]))
+            if (BirdViewArtStep.Groups.Contains(row[0]) || StillOnly.Contains(row[0]))
             {
                 continue;
             }
@@ -124,6 +124,12 @@ internal sealed partial class CharacterArtStep : IBuildStep
             Add(context, row[0], row[1], GalleryArt.Draw(row[1], row[1] == TallPainting).Scaled(GalleryArt.Scale));
         }
     }
+
+    /// <summary>
+    /// The map objects the field shows only as their still picture (an entity, never a walker or a puppet), so they
+    /// have no walking look: the Ash Tyrant, seated on his throne.
+    /// </summary>
+    private static readonly HashSet<string> StillOnly = new(StringComparer.Ordinal) { "spire_ash_tyrant" };
 
     /// <summary>The field look's four directions as the field's animations name them, in the strip's order.</summary>
     private static readonly string[] FieldLookAnimations = { "Default", "WalkL", "WalkR", "WalkB" };

@@ -197,8 +197,9 @@ internal sealed partial class MapTileArtStep
             },
             new("carved", 5, Ground.Draw(2, 1, (v, f, t) => Bricks(t, CaveFloor.Shade(0.8f + (v * 0.05f)), 8, 8))),
             new("chasm", 1, Ground.Draw(1, 1, (v, f, t) => WorldTiles.Mottle(t, new Rgba(12, 10, 16), 0.2f, 0xC4A5))),
+            new("embers", 6, Ground.Draw(1, 3, (v, f, t) => t.Fill(0, 0, Tile, Tile, CaveFloor)), reach: 4, grain: 7) { Texture = Embers },
         };
-        var floorOf = new Dictionary<int, int> { [0] = 0, [1] = 1, [4] = 2, [13] = 3, [14] = 4 };
+        var floorOf = new Dictionary<int, int> { [0] = 0, [1] = 1, [4] = 2, [13] = 3, [14] = 4, [5] = 5, [6] = 5, [7] = 5 };
         var marks = new Dictionary<int, Action<MapCanvas, int, int>>
         {
             // The crack a frog slips through: the face split by a dark fissure from top to foot.
@@ -217,7 +218,7 @@ internal sealed partial class MapTileArtStep
                 c.Fill(x + 6, y + 11, 4, 5, dark);
             },
         };
-        return new DungeonPlan(floorOf, floors, new HashSet<int> { 2, 3, 17 }, marks, Ragged: true, CaveRock.Shade(0.62f), CaveFace, null);
+        return new DungeonPlan(floorOf, floors, new HashSet<int> { 2, 3, 17 }, marks, Ragged: true, CaveRock.Shade(0.62f), CaveFace, new[] { 160, 160, 320 });
     }
 
     /// <summary>The Spire's drawing: basalt flags dusted with ash, cinders and the burning hall's floor; walls of dressed basalt with straight faces.</summary>
@@ -272,21 +273,27 @@ internal sealed partial class MapTileArtStep
         return (x & 7) == 0 || (y & 7) == 0 ? Ash.Shade(0.72f) : (x & 7) == 1 || (y & 7) == 1 ? stone.Shade(1.08f) : stone;
     }
 
-    // The burning floor on the map: scorched stone split by a network of glowing cracks, the seams between
-    // shaken points a few cells apart, brightening through the frames; the cracks run on from cell to cell.
-    private static Rgba Burning(int x, int y, int frame)
+    // The burning floor on the map: scorched stone split by a network of glowing cracks.
+    private static Rgba Burning(int x, int y, int frame) =>
+        CrackedFloor(x, y, frame, Ash.Shade(0.74f), new Rgba(120, 50, 30), new Rgba(250, 150, 60), 0xB0F1);
+
+    // The caves' ember floor: worn stone split by cracks that smoulder and flare.
+    private static Rgba Embers(int x, int y, int frame) =>
+        CrackedFloor(x, y, frame, CaveFloor.Shade(0.85f), new Rgba(60, 50, 56), Ember, 0xE3B1);
+
+    // A floor split by a network of cracks, the seams between points shaken a plate apart, so the cracks run on from
+    // cell to cell; each plate darkens toward its crack and is lit in its middle. The cracks glow from cold to hot
+    // over the frames, flaring in the last.
+    private static Rgba CrackedFloor(int x, int y, int frame, Rgba stone, Rgba cold, Rgba hot, int seed)
     {
-        var (f1, f2) = ArtKit.Worley(x, y, 10f, 0xB0F1);
+        var (f1, f2) = ArtKit.Worley(x, y, 12f, seed);
         var seam = f2 - f1;
-        var scorch = ArtKit.Noise2(x, y, 5f, 0xB0F2);
-        var floor = Ash.Shade(0.74f + (scorch * 0.12f));
+        var floor = stone.Shade(1f + (ArtKit.Noise2(x, y, 5f, seed + 1) * 0.16f));
         if (seam > 0.9f)
         {
-            // The stone darkens toward the crack, lit again at the middle of each plate.
             return seam < 2.2f ? floor.Shade(0.78f) : f1 < 2f ? floor.Shade(1.08f) : floor;
         }
-        var heat = frame / 2f;
-        var glow = new Rgba((byte)(120 + (heat * 130)), (byte)(50 + (heat * 100)), (byte)(30 + (heat * 30)));
+        var glow = ArtKit.Mix(cold, hot, frame / 2f);
         return seam < 0.35f && frame == 2 ? Flame : glow;
     }
 

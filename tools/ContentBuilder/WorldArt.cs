@@ -248,9 +248,39 @@ internal static class WorldArt
         var trench = new Rgba(16, 28, 56);
         var grounds = new List<Ground>
         {
-            new("sand", 2, Ground.Draw(3, 1, (v, f, t) => WorldTiles.Seabed(t, sand, v)), reach: 3),
-            new("rock", 4, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Seabed(t, rock, v + 3)), reach: 4, grain: 6),
-            new("reef", 3, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Seabed(t, reef, v + 5)), reach: 3),
+            // The plain sand's looks are its mottle (the rippled sand, the second, shows where the map asks for it);
+            // the shells, the rock's ledges and the reef's knots of growth are strewn over them.
+            new("sand", 2, Ground.Draw(3, 1, (v, f, t) => WorldTiles.Seabed(t, sand, rippled: v == 1)), reach: 3)
+            {
+                Strewn = new[] { new Strewn(21, 0.3f, 1, (c, x, y, d) => c.Set(x, y, new Rgba(200, 170, 160))), StrewnThings.Grain(sand, 0.1f, 4, 0.4f) },
+            },
+            new("rock", 4, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Mottle(t, rock, 0.1f, 0x5EB1 + v)), reach: 4, grain: 6)
+            {
+                Strewn = new[]
+                {
+                    new Strewn(8, 0.5f, 3, (c, x, y, d) =>
+                    {
+                        var run = 4 + d.Next(3);
+                        for (var k = 0; k < run; k++)
+                        {
+                            var yy = y - (k * 2 / run);
+                            c.Set(x - 2 + k, yy, rock.Shade(1.5f));
+                            c.Set(x - 2 + k, yy + 1, rock.Shade(0.7f));
+                        }
+                    }),
+                },
+            },
+            new("reef", 3, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Mottle(t, reef, 0.1f, 0x5EB1 + v)), reach: 3)
+            {
+                Strewn = new[]
+                {
+                    new Strewn(6, 0.55f, 2, (c, x, y, d) =>
+                    {
+                        c.Fill(x, y, 2, 2, new Rgba(150, 110, 120));
+                        c.Set(x, y, new Rgba(190, 150, 160));
+                    }),
+                },
+            },
             new("trench", 1, Mottled(trench, 0.08f, 1), reach: 0),
         };
         int Kind(int slot) => (slot - 1) switch

@@ -169,43 +169,18 @@ internal static class WorldTiles
         t[x - 2, y - 2] = grass.Shade(1.1f);
     }
 
-    /// <summary>
-    /// The floor of the sea in its looks: 0 to 2 sand (plain, rippled, with a shell), 3 and 4 rock with its lit
-    /// ledges, 5 and 6 reef with its knots of growth.
-    /// </summary>
-    public static void Seabed(PixelImage t, Rgba floor, int look)
+    /// <summary>The sand of the sea's floor: its mottle, with the ripples of the current where it is rippled.</summary>
+    public static void Seabed(PixelImage t, Rgba floor, bool rippled)
     {
-        Mottle(t, floor, 0.1f, 0x5EB0 + (look / 3));
-        var dice = new Dice(0x5EB7 + look);
-        switch (look)
+        Mottle(t, floor, 0.1f, 0x5EB0);
+        if (!rippled)
         {
-            case 1:
-                for (var y = 3; y < Tile; y += 5)
-                {
-                    t.Line(2, y, 6, y - 1, floor.Shade(1.25f));
-                    t.Line(7, y - 1, 13, y, floor.Shade(1.25f));
-                }
-                break;
-            case 2:
-                t[dice.Range(3, 12), dice.Range(3, 12)] = new Rgba(200, 170, 160);
-                break;
-            case 3:
-            case 4:
-                for (var i = 0; i < 2; i++)
-                {
-                    var (x, y) = (dice.Range(1, 8), dice.Range(2, 13));
-                    t.Line(x, y, x + 5, y - 1, floor.Shade(1.5f));
-                    t.Line(x, y + 1, x + 5, y, floor.Shade(0.7f));
-                }
-                break;
-            default:
-                for (var i = 0; i < 4; i++)
-                {
-                    var (x, y) = (dice.Range(2, 13), dice.Range(2, 13));
-                    t.Fill(x, y, 2, 2, new Rgba(150, 110, 120));
-                    t[x, y] = new Rgba(190, 150, 160);
-                }
-                break;
+            return;
+        }
+        for (var y = 3; y < Tile; y += 5)
+        {
+            t.Line(2, y, 6, y - 1, floor.Shade(1.25f));
+            t.Line(7, y - 1, 13, y, floor.Shade(1.25f));
         }
     }
 }
