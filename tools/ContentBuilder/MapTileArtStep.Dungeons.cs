@@ -197,7 +197,7 @@ internal sealed partial class MapTileArtStep
             },
             new("carved", 5, Ground.Draw(2, 1, (v, f, t) => Bricks(t, CaveFloor.Shade(0.8f + (v * 0.05f)), 8, 8))),
             new("chasm", 1, Ground.Draw(1, 1, (v, f, t) => WorldTiles.Mottle(t, new Rgba(12, 10, 16), 0.2f, 0xC4A5))),
-            new("embers", 6, Ground.Draw(1, 3, (v, f, t) => t.Fill(0, 0, Tile, Tile, CaveFloor)), reach: 4, grain: 7) { Texture = Embers },
+            new("embers", 6, Ground.Draw(1, 3, (v, f, t) => t.Fill(0, 0, Tile, Tile, CaveFloor)), reach: 6, grain: 9) { Texture = Embers },
         };
         var floorOf = new Dictionary<int, int> { [0] = 0, [1] = 1, [4] = 2, [13] = 3, [14] = 4, [5] = 5, [6] = 5, [7] = 5 };
         var marks = new Dictionary<int, Action<MapCanvas, int, int>>
