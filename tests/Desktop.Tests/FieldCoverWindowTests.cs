@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Host;
 using Host.Input;
+using Vesk.Camera;
 using Vesk.Map;
 using Xunit;
 
@@ -181,6 +182,14 @@ public sealed class FieldCoverWindowTests
             w.Run(10);
             var name = $"touch-harlow-corner-{cell.Item1}-{cell.Item2}";
             Assert.True(button.gameObject.activeInHierarchy, $"no action button facing the ferryman from {cell}");
+            // With the ferryman gone the button goes, and the view stays where it was.
+            var view = CommonCamera.Instance.CameraFieldMain.transform.position;
+            ferryman.gameObject.SetActive(false);
+            w.Run(10);
+            Assert.False(button.gameObject.activeInHierarchy, $"the action button stays at {cell} with no one to face");
+            Assert.True(view == CommonCamera.Instance.CameraFieldMain.transform.position, $"the view moved from {view} when the action button went at {cell}");
+            ferryman.gameObject.SetActive(true);
+            w.Run(10);
             var (covered, hero) = HeroCovered(w, shown => button.gameObject.SetActive(shown), name);
             Assert.True(hero > 200, $"the hero shows in only {hero} pixels at {cell}");
             Assert.True(covered == 0, $"at {cell} the action button covers {covered} of the hero's {hero} pixels");
