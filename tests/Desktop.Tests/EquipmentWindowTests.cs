@@ -98,6 +98,38 @@ public sealed class EquipmentWindowTests
         });
     }
 
+    // At 1280x720 each stat row's name, values and "%" stand apart inside the stat panel, while slots are browsed
+    // (the "%" behind the value worn) and while a candidate is compared (behind the value it would give): de
+    // "Magieausweichen" once ran into its value and every "%" stood over the value's last digit ("85%").
+    [DisplayTheory]
+    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
+    public void Each_stat_rows_name_values_and_percent_stand_apart(SystemLanguage language)
+    {
+        using var camp = new CampMenuRun("Tevik equipment stats test", "tevik-equip-stats-", ShotFolder, language: language, size: (1280, 720));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var equipment = OpenEquipment(camp);
+        var code = LanguageWindowTests.Code(language);
+        void Check(string name)
+        {
+            run.Frames(10);
+            var shot = run.Shot(name + code);
+            var rows = equipment.StatusController!.contentList.Select(row => TextInPanel.Shown(row.gameObject).ToList()).ToList();
+            WindowRun.CheckFrame(shot, name + code, () =>
+            {
+                Assert.Contains(rows, labels => labels.Any(l => l.text == "%"));
+                var faults = rows.SelectMany(labels => labels.Select(TextInPanel.Fault).Append(TextInPanel.Apart(labels, 4))).OfType<string>().ToList();
+                Assert.True(faults.Count == 0, string.Join("\n", faults));
+            });
+        }
+        run.Press(KeyCode.Return);
+        run.Until(() => equipment.CurrentState == EquipState.Info, "the slots", 30);
+        Check("6-equipment-stats-worn-");
+        run.Press(KeyCode.Return);
+        run.Until(() => equipment.CurrentState == EquipState.Select, "the candidates", 30);
+        Check("7-equipment-stats-compared-");
+    }
+
     [DisplayFact]
     public void The_equipment_window_shows_the_slots_the_candidates_with_their_comparison_and_switches_members()
     {

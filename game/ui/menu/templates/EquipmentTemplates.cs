@@ -165,7 +165,7 @@ public static class EquipmentTemplates
 
     private static Vector2 KeyStatusSize => new(KeySize.X - LeftWidth - 10, BodyHeight);
 
-    private static Vector2 KeyStatusRowSize => new(KeyStatusSize.X - 48, 44);
+    private static Vector2 KeyStatusRowSize => new(KeyStatusSize.X - 40, 44);
 
     private static Vector2 TouchStatusRowSize => new(470, 36);
 
@@ -176,7 +176,7 @@ public static class EquipmentTemplates
         var panel = root.gameObject.AddComponent<KeyStatusPanel>();
         var view = root.gameObject.AddComponent<KeyStatusView>();
         panel.view = view;
-        var rows = StatColumn(root, size - new Vector2(40, 30), new Vector2(24, -16));
+        var rows = StatColumn(root, size - new Vector2(40, 30), new Vector2(20, -16));
         view.contentParent = rows.gameObject;
         foreach (var type in StatRows)
         {
@@ -438,7 +438,11 @@ public static class EquipmentTemplates
         return details;
     }
 
-    // A stat row: the name (its column widened to the widest name), the value before, its "%", the arrow, the
+    // A stat row's value holds three digits, its "%" one sign.
+    private const float ValueWidth = 56;
+    private const float PercentWidth = 24;
+
+    // A stat row: the name (its column widened to the widest name), the value before, its "%" or the arrow, the
     // value after and its "%".
     private static (TController controller, TView view) StatRow<TController, TView>(Transform? parent, ParameterType type, Vector2 size, int fontSize)
         where TController : EquipmentStatusContentControllerBase, new()
@@ -459,14 +463,17 @@ public static class EquipmentTemplates
         view.paramNameText.rectTransform.anchorMax = new Vector2(0, 1);
         view.paramNameText.horizontalOverflow = HorizontalWrapMode.Overflow;
         view.paramNameText.verticalOverflow = VerticalWrapMode.Overflow;
-        view.beforValueText = Cell("beforValueText", root, new Vector2(80, size.Y), fontSize, TextAnchor.MiddleRight);
-        view.beforValuePercentText = Cell("beforValuePercentText", root, new Vector2(30, size.Y), fontSize, TextAnchor.MiddleLeft);
-        var arrow = UiParts.Node("arrow", root, new Vector2(44, size.Y), LeftMiddle, Vector2.Zero);
-        UiParts.Fixed(arrow, new Vector2(44, size.Y));
+        view.beforValueText = Cell("beforValueText", root, new Vector2(ValueWidth, size.Y), fontSize, TextAnchor.MiddleRight);
+        // The value worn shows its "%" only while slots are browsed, when no arrow shows: the two share a place, so
+        // the longest names keep their room.
+        var arrow = UiParts.Node("arrow", root, new Vector2(40, size.Y), LeftMiddle, Vector2.Zero);
+        UiParts.Fixed(arrow, new Vector2(40, size.Y));
+        view.beforValuePercentText = UiParts.Text("beforValuePercentText", arrow, new Vector2(PercentWidth, size.Y), LeftMiddle, Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
+        view.beforValuePercentText.verticalOverflow = VerticalWrapMode.Overflow;
         view.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", arrow, new Vector2(34, 34), Vector2.Zero), TextColors.White);
         view.arrowImage.sprite = WidgetArt.ShaftArrow();
-        view.afterValueText = Cell("afterValueText", root, new Vector2(80, size.Y), fontSize, TextAnchor.MiddleRight);
-        view.afterValuePercentText = Cell("afterValuePercentText", root, new Vector2(30, size.Y), fontSize, TextAnchor.MiddleLeft);
+        view.afterValueText = Cell("afterValueText", root, new Vector2(ValueWidth, size.Y), fontSize, TextAnchor.MiddleRight);
+        view.afterValuePercentText = Cell("afterValuePercentText", root, new Vector2(PercentWidth, size.Y), fontSize, TextAnchor.MiddleLeft);
         return (controller, view);
     }
 
