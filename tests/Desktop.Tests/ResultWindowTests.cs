@@ -27,9 +27,9 @@ public sealed class ResultWindowTests : IDisposable
     }
 
     /// <summary>A won battle of the Reach whose share lifts every member to the next level, up to the result's points page.</summary>
-    private static BattleDemoRun Won(string data, bool isKey)
+    private static BattleDemoRun Won(string data, bool isKey, SystemLanguage? language = null)
     {
-        var run = new BattleDemoRun(data, isKey);
+        var run = new BattleDemoRun(data, isKey, language: language, size: language == null ? null : (1280, 720));
         // Each member is 2 short of its next level: the Reach's share lifts them all.
         foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
         {
@@ -108,6 +108,34 @@ public sealed class ResultWindowTests : IDisposable
             return SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player;
         }, "the field after the result", 3000);
         run.AssertNoErrors();
+    }
+
+    // At 1280x720 the languages whose "Level Up!" takes two lines show it at the names' size, whole and inside the
+    // window, clear of the experience figure beside it (it was brought down to two thirds, de against the border).
+    [DisplayTheory]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.Portuguese)]
+    public void The_level_up_labels_show_at_the_names_size(SystemLanguage language)
+    {
+        using var run = Won(data, true, language);
+        run.Frames(80);
+        var shot = run.Shot();
+        var rows = Manager!.keyController!.GetComponentsInChildren<Serial.Tevik.UI.ResultCharacterListContentView>(false).Where(r => r.levelUpText!.gameObject.activeInHierarchy).ToList();
+        WindowRun.CheckFrame(shot, "result-level-up-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.NotEmpty(rows);
+            var faults = rows.SelectMany(r => new[]
+            {
+                TextInPanel.Fault(r.levelUpText!),
+                TextInPanel.Apart(TextInPanel.Shown(r.gameObject), 10),
+                TextInPanel.DrawnSize(r.levelUpText!) < TextInPanel.DrawnSize(r.nameText!) ? $"\"{r.levelUpText!.text}\" shows at {TextInPanel.DrawnSize(r.levelUpText!)} beside the name's {TextInPanel.DrawnSize(r.nameText!)}" : null,
+            }).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
     }
 
     [DisplayFact]

@@ -20,7 +20,7 @@ public static class ResultTemplates
     public const string KeyPath = "Serial/Res/UI/Key/Result/Molds/";
     public const string TouchPath = "Serial/Res/UI/Touch/Result/Molds/";
 
-    public static readonly Vector2 WindowSize = new(1180, 860);
+    public static readonly Vector2 WindowSize = new(1180, 904);
 
     /// <summary>The room between the screen's edge and the window's frame, as the battle's other windows keep.</summary>
     public const int ScreenMargin = 20;
@@ -31,8 +31,8 @@ public static class ResultTemplates
 
     /// <summary>The point panel's height at the window's top, and the window's height while nothing stands below
     /// the panel but its key hint.</summary>
-    public const float PointPanelHeight = 540;
-    public const float CompactHeight = 640;
+    public const float PointPanelHeight = 584;
+    public const float CompactHeight = 684;
 
     // How far above the frame's bottom the point panel's key hint stands.
     private const float HintAboveBottom = 30;
@@ -50,6 +50,10 @@ public static class ResultTemplates
     private const int Font = 44;
     private const int SmallFont = 36;
     private const float RowHeight = 60;
+
+    // The members' rows of the point panel: under the headings, each as high as two lines of its size.
+    private const float MemberRowsTop = 64;
+    private const float MemberRowHeight = 100;
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Color32 ListBed = new(10, 18, 60, 200);
@@ -200,7 +204,7 @@ public static class ResultTemplates
 
     private static ResultCharacterListController BuildCharacterList(RectTransform panel)
     {
-        var root = UiParts.Node("characterListConteroller", panel, new Vector2(WindowSize.X, 420), new Vector2(0.5f, 1), new Vector2(0, -120));
+        var root = UiParts.Node("characterListConteroller", panel, new Vector2(WindowSize.X, MemberRowsTop + (CharacterRows * MemberRowHeight)), new Vector2(0.5f, 1), new Vector2(0, -120));
         var controller = root.gameObject.AddComponent<ResultCharacterListController>();
         var view = root.gameObject.AddComponent<ResultCharacterListView>();
         controller.view = view;
@@ -208,33 +212,32 @@ public static class ResultTemplates
         view.nextFixText = UiParts.Text("nextFixText", root, new Vector2(260, 60), TopLeft, new Vector2(860, 0), SmallFont, TextAnchor.MiddleRight);
         for (var i = 0; i < CharacterRows; i++)
         {
-            controller.contentList.Add(BuildCharacterRow("content_" + i, root, new Vector2(0, -70 - (i * 86))));
+            controller.contentList.Add(BuildCharacterRow("content_" + i, root, new Vector2(0, -MemberRowsTop - (i * MemberRowHeight))));
         }
         return controller;
     }
 
     private static ResultCharacterListContentController BuildCharacterRow(string name, RectTransform parent, Vector2 position)
     {
-        var root = UiParts.Node(name, parent, new Vector2(WindowSize.X, 80), TopLeft, position);
+        var root = UiParts.Node(name, parent, new Vector2(WindowSize.X, MemberRowHeight), TopLeft, position);
         var row = root.gameObject.AddComponent<ResultCharacterListContentController>();
         var view = root.gameObject.AddComponent<ResultCharacterListContentView>();
         row.view = view;
-        view.nameText = UiParts.Text("nameText", root, new Vector2(460, 80), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
-        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(520, 0), Font, TextAnchor.MiddleRight);
-        view.nextValueText = UiParts.Text("nextValueText", root, new Vector2(260, 80), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
+        view.nameText = UiParts.Text("nameText", root, new Vector2(460, MemberRowHeight), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
+        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, MemberRowHeight), LeftMiddle, new Vector2(520, 0), Font, TextAnchor.MiddleRight);
+        view.nextValueText = UiParts.Text("nextValueText", root, new Vector2(260, MemberRowHeight), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
         // "Level Up!" has the room from the experience figure, moved left for it, to the window's edge: Japanese's
         // seven wide letters then show at the row's size, not at the wide font's half size a narrower box forced.
-        view.levelUpText = UiParts.Text("levelUpText", root, new Vector2(350, 80), LeftMiddle, new Vector2(790, 0), Font, TextAnchor.MiddleRight);
-        // "Level Up!" of the longer languages takes two lines; at the row's size they would not both fit its height
-        // and the second, cut, left the first word alone ("Niveau"), so the text comes down to where both show.
-        view.levelUpText.resizeTextForBestFit = true;
-        view.levelUpText.resizeTextMinSize = SmallFont - 8;
-        view.levelUpText.resizeTextMaxSize = Font;
-        var levels = UiParts.Node("levelupBaseObject", root, new Vector2(300, 80), LeftMiddle, new Vector2(820, 0));
+        // "Level Up!" of the longer languages takes two lines ("Stufe" / "aufgestiegen!"): the row is as high as
+        // two lines at the row's size, so it shows whole at the names' size.
+        // Its lines stand closer than the rows, so each label reads as one beside its name.
+        view.levelUpText = UiParts.Text("levelUpText", root, new Vector2(360, MemberRowHeight), LeftMiddle, new Vector2(780, 0), Font, TextAnchor.MiddleRight);
+        view.levelUpText.GetComponent<FontSelector>()!.lineSpaceOffset = -0.15f;
+        var levels = UiParts.Node("levelupBaseObject", root, new Vector2(300, MemberRowHeight), LeftMiddle, new Vector2(820, 0));
         view.levelupBaseObject = levels.gameObject;
-        view.beforLevelText = UiParts.Text("beforLevelText", levels, new Vector2(110, 80), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleRight);
+        view.beforLevelText = UiParts.Text("beforLevelText", levels, new Vector2(110, MemberRowHeight), LeftMiddle, new Vector2(30, 0), Font, TextAnchor.MiddleRight);
         view.arrowImage = Arrow("arrowImage", levels, new Vector2(176, 0));
-        view.afterLevelText = UiParts.Text("afterLevelText", levels, new Vector2(100, 80), LeftMiddle, new Vector2(200, 0), Font, TextAnchor.MiddleRight);
+        view.afterLevelText = UiParts.Text("afterLevelText", levels, new Vector2(100, MemberRowHeight), LeftMiddle, new Vector2(200, 0), Font, TextAnchor.MiddleRight);
         return row;
     }
 
