@@ -148,6 +148,58 @@ public sealed class BattleListsWindowTests : IDisposable
         });
     }
 
+    // At 1280x720 names of the twelve letters the name entry takes show whole on the party panel and on the
+    // command list's name plate, where they showed their first word only ("Tamsin" of "Tamsin Longn"), and stay
+    // clear of the figures beside them.
+    [DisplayFact]
+    public void Twelve_letter_names_show_whole_on_the_party_panel_and_the_command_list()
+    {
+        string[] names = { "Tamsin Longn", "WWWWWWWWWWWW", "Mmmmmmmmmmmm", "Ab Cd Ef Ghi" };
+        var renamed = false;
+        using var run = new BattleDemoRun(data, isKey: true, size: (1280, 720), start: () =>
+        {
+            var members = Vesk.Management.UserDataManager.Instance.OwnedCharacterList;
+            if (!renamed && BattleDemoRun.Battle == null && members.Count >= names.Length)
+            {
+                for (var i = 0; i < names.Length; i++)
+                {
+                    members[i].Name = names[i];
+                }
+                renamed = true;
+            }
+            return BattleDemoRun.Battle?.State == BattleController.BattleState.Play;
+        });
+        Assert.True(renamed, "the party was not there before the battle");
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
+        run.Frames(15);
+        CheckNames(run.Shot(), "names-12-commands", names.Length);
+        // Item: the panel over the list names the member beside the command.
+        Choose(run, menu, 4);
+        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        run.Frames(20);
+        CheckNames(run.Shot(), "names-12-items", 1);
+
+        void CheckNames(Capture shot, string name, int count)
+        {
+            Keep(shot, name);
+            var shown = TextInPanel.Shown(ui.keyController.gameObject).ToList();
+            WindowRun.CheckFrame(shot, "battle-" + name, () =>
+            {
+                var named = shown.Where(l => l.Layout.PlainText.Length > 0 && names.Any(n => n.StartsWith(l.Layout.PlainText.Split('\n')[0], StringComparison.Ordinal))).ToList();
+                Assert.True(named.Count >= count, $"{named.Count} names show");
+                var faults = named.Select(l => names.Contains(l.text) ? TextInPanel.Fault(l) : $"\"{l.text}\" in {l.name} is no whole name").ToList();
+                foreach (var label in named)
+                {
+                    faults.AddRange(shown.Where(o => o != label && o.transform.parent == label.transform.parent).Select(o => TextInPanel.Apart(new[] { label, o }, 16)));
+                }
+                faults.RemoveAll(f => f == null);
+                Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+            });
+        }
+    }
+
     [DisplayFact]
     public void The_item_lists_key_hint_stands_inside_its_window_below_the_frames_top()
     {

@@ -227,7 +227,9 @@ public static partial class KeyBattleTemplates
         var left = new Vector2(0, 0.5f);
         Label Text(string name, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, root, new Vector2(width, PartyRowHeight), left, new Vector2(x, 0), RowFont, alignment);
-        view.nameText = Text("nameText", 16, 210, TextAnchor.MiddleLeft);
+        // Twelve letters, the most a name takes, on one line: the box reaches into the HP column's free left part
+        // (its figures stand right, four digits at most).
+        view.nameText = Text("nameText", 16, 232, TextAnchor.MiddleLeft);
         view.currentHpText = Text("currentHpText", HpColumnX, 96, TextAnchor.MiddleRight);
         view.separateText = Text("separateText", HpColumnX + 96, 24, TextAnchor.MiddleCenter);
         view.maxHpText = Text("maxHpText", HpColumnX + 120, 96, TextAnchor.MiddleLeft);

@@ -261,18 +261,19 @@ public static partial class KeyBattleTemplates
     // The target panel above the strip's right end: the member, the command and the MP part.
     private static KeyInput.BattleTargetInfomationController BuildTargetPanel(RectTransform parent)
     {
-        var root = UiParts.Panel("targetInfomation", parent, new Vector2(640, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 640, StripPosition.Y + StripSize.Y + 8));
+        var root = UiParts.Panel("targetInfomation", parent, new Vector2(700, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 700, StripPosition.Y + StripSize.Y + 8));
         var panel = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationView>();
         panel.view = view;
         Label Text(string name, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, root, new Vector2(width, 60), LeftMiddle, new Vector2(x, 0), 32, alignment);
-        view.playerNameText = Text("playerNameText", 24, 180, TextAnchor.MiddleLeft);
-        view.commandNameText = Text("commandNameText", 210, 200, TextAnchor.MiddleLeft);
-        view.fixedMpText = Text("fixedMpText", 420, 50, TextAnchor.MiddleLeft);
-        view.currentMpText = Text("currentMpText", 470, 64, TextAnchor.MiddleRight);
-        view.separateText = Text("separateText", 534, 20, TextAnchor.MiddleCenter);
-        view.maxMpText = Text("maxMpText", 554, 64, TextAnchor.MiddleLeft);
+        // The member's name has the room of twelve letters, the most a name takes.
+        view.playerNameText = Text("playerNameText", 24, 222, TextAnchor.MiddleLeft);
+        view.commandNameText = Text("commandNameText", 270, 200, TextAnchor.MiddleLeft);
+        view.fixedMpText = Text("fixedMpText", 480, 50, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", 530, 64, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", 594, 20, TextAnchor.MiddleCenter);
+        view.maxMpText = Text("maxMpText", 614, 64, TextAnchor.MiddleLeft);
         view.keyhelpIcon = UiTemplates.BuildKeyIcon("keyhelpIcon", root);
         Place(view.keyhelpIcon.transform, new Vector2(0, 1), new Vector2(0, 56));
         root.gameObject.SetActive(false);
