@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Battle;
