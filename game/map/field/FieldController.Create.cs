@@ -20,6 +20,8 @@ public partial class FieldController
     {
         sound = new FieldSound(() => mapManager?.CurrentMapModel, () => transportation?.Current, () => nextMap);
         scroll = new FieldMapScroll(GetMapArea);
+        vehicleRecords = new FieldVehicleRecords(this, () => mapManager?.CurrentMapModel, () => transportation, () => interactiveTargetObserver,
+            () => colliderEntityList, () => entityList);
     }
 
     public const string ResidentCharaEntityName = "ResidentCharaEntity";

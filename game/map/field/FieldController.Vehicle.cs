@@ -328,7 +328,7 @@ public partial class FieldController
     }
 
     /// <summary>Whether the title counts the map as a submarine's seabed; a map in none of its pairs is not.</summary>
-    private static bool IsDivingMap(Serial.Template.Map.TransportationEvent hook, int mapId)
+    internal static bool IsDivingMap(Serial.Template.Map.TransportationEvent hook, int mapId)
     {
         foreach (var pair in hook.SubmarineTransitionList)
         {

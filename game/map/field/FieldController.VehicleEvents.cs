@@ -466,9 +466,7 @@ public partial class FieldController
                 }
             }
         }
-        var reserved = reserveTakeoffFinishCallback;
-        reserveTakeoffFinishCallback = null;
-        reserved?.Invoke();
+        vehicleRecords.TakeTakeoffFinishCallback()?.Invoke();
         footMonitoring?.ObserveStepTransporationEventTrigger();
     }
 
