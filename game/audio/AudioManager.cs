@@ -7,20 +7,6 @@ using Vesk.Management.Audio;
 
 namespace Vesk.Management;
 
-public enum BgmChannel
-{
-    Primary = 0,
-    Secondary = 1,
-    Num = 2,
-}
-
-public enum EnvSeChannel
-{
-    Primary = 0,
-    Secondary = 1,
-    Num = 2,
-}
-
 /// <summary>
 /// The one entry to sound: sound effects by id on a free channel, music and environment sounds on two slots each,
 /// category volumes, the reverb preset, pausing and resuming, panning and pitch, bank loading, and the per-frame

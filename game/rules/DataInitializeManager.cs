@@ -14,29 +14,6 @@ using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Management;
 
-/// <summary>A row the new game cannot start without is missing from a master table.</summary>
-public sealed class MasterDataRecordNotFoundException : Exception
-{
-    public MasterDataRecordNotFoundException(string table, string key)
-        : base("Master Data Record Not Found Exception. [" + table + "] : " + key)
-    {
-    }
-
-    public MasterDataRecordNotFoundException()
-    {
-    }
-
-    public MasterDataRecordNotFoundException(string message)
-        : base(message)
-    {
-    }
-
-    public MasterDataRecordNotFoundException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-    }
-}
-
 /// <summary>
 /// Builds a brand-new game from the initial data table: script flags cleared, the map save at the start map, and
 /// the party's money, items, released jobs, characters, formation and vehicles. Keeps no state between calls.

@@ -3,24 +3,6 @@ using Vesk.Camera;
 
 namespace Vesk.InGame.Effects;
 
-/// <summary>One encounter transition as a battle sees it.</summary>
-public interface IEncountEffect
-{
-    void SetAnimation(EncountAnimation? animation);
-
-    bool IsAnimationCompleted();
-}
-
-/// <summary>What the transition tells the screen: it shows, the battle shows through, it has ended.</summary>
-public interface IEncountEffectCallback
-{
-    void ShowDisplay();
-
-    void AnimationFinished();
-
-    void BattleAwake();
-}
-
 /// <summary>
 /// Steps one transition: it is made and waits for the battle's objects, plays its clip, lets the units enter,
 /// waits until they stand and then starts the battle. A transition without an animation (no template could be

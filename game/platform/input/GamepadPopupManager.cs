@@ -20,21 +20,6 @@ using TouchPopup = Vesk.UI.Touch.CommonPopup;
 
 namespace System.Input;
 
-/// <summary>What runs just before and after a restart into the other interface variant.</summary>
-public class GamepadPopupEvents
-{
-    /// <summary>Drops the UI loaders so the other variant builds its own, and marks the variant the restart switches to.</summary>
-    public void onBeforeRestart()
-    {
-        InputSettingUtility.DestroyInstances();
-        InputSettingUtility.IsTouchGamepadEnabledAfterLoad = !SystemConfig.Instance.IsTouchGamepadEnabled;
-    }
-
-    public void onAfterRestart()
-    {
-    }
-}
-
 /// <summary>
 /// Watches whether a gamepad is connected while switching makes sense, and offers the switch of interface
 /// variant with a popup: a pad plugged in during touch mode, the pad lost during pad mode, or a screen asking.

@@ -7,11 +7,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The pad suspend window's view; it holds nothing.</summary>
-public sealed class InterruptionWindowView : Component
-{
-}
-
 /// <summary>
 /// The pad main menu's suspend flow, driven by the menu's Interruption state: a question over a preview of the
 /// running game (a fresh picture, the play time, the place, the party), then the save into the suspend slot 22 and

@@ -2,17 +2,11 @@ using System;
 using System.Collections;
 using System.Fade;
 using System.Threading.Tasks;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad main menu's load screen's own view; it holds nothing.</summary>
-public sealed class LoadWindowView : Component
-{
-}
 
 /// <summary>
 /// The pad main menu's load screen ("load_info"): every slot, the automatic and the suspend one first; a slot that
@@ -73,7 +67,6 @@ public sealed class LoadWindowController : SlotMenuScreen<LoadWindowController.S
         nextState = State.None;
         stateMachine.Change(State.None);
     }
-
 
     /// <summary>The menu may close only while no question or load runs.</summary>
     public override bool IsClose() => CurrentState is not (State.Popup or State.Complete);

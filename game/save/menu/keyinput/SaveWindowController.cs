@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Host;
 using Systems.Files;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -7,11 +6,6 @@ using Vesk.Systems;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad main menu's save screen's own view; it holds nothing.</summary>
-public sealed class SaveWindowView : Component
-{
-}
 
 /// <summary>
 /// The pad main menu's save screen ("save_info"): the twenty manual slots, a question before writing over a slot

@@ -438,29 +438,3 @@ public abstract class JobChangeWindowBaseController : Component
         action();
     }
 }
-
-/// <summary>One job slot of a job change screen.</summary>
-public abstract class JobContentBaseController : Component
-{
-    public abstract void Initialized();
-
-    public abstract void SetData(int characterStatusId, int jobId);
-
-    public abstract void SetEnableView(bool isEnable);
-
-    public static void SetImgae(Image? image, int characterStatusId, int jobId) => JobChangeWindowBaseController.SetImgae(image, characterStatusId, jobId);
-}
-
-/// <summary>A job slot's widgets: where the cursor rests while the screen is and is not focused, and the character in the job.</summary>
-public abstract class JobContentBaseView : Component
-{
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Image? jobImage;
-
-    public abstract void Initialized();
-
-    public virtual void CommonInitialized()
-    {
-    }
-}

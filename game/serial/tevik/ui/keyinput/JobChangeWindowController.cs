@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Input;
-using Host;
-using Host.Animation;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -11,123 +9,8 @@ using Vesk.UI;
 using Vesk.UI.KeyInput;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using Job = Vesk.Data.Master.Job;
-using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Serial.Tevik.UI.KeyInput;
-
-/// <summary>The pad job change screen's widgets.</summary>
-public class JobChangeWindowView : Component
-{
-    public MenuCharacterController? characterImage;
-    public KeyIconController? leftKeyhelpIcon;
-    public KeyIconController? rightKeyhelpIcon;
-    public Animator? leftArrow;
-    public Animator? rightArrow;
-    public Animator? upperArrow;
-    public Animator? bottomtArrow;
-    public Label? characterNameText;
-    public Label? jobNameText;
-    public Label? fixedLevlText;
-    public Label? skillLevelValueText;
-    public Label? infoJobNameText;
-    public Label? infoFixedLevlText;
-    public Label? infoSkillLevelValueText;
-    public Label? infoFixedEquipText;
-    public Label? infoAllEquipText;
-    public List<Image?> infoEquipIconList = new();
-    public List<JobContentController> jobContentList = new();
-    public List<SceneObject?> jobContentLineList = new();
-    public SceneObject? cursorParent;
-    public CustomScrollView? scrollView;
-
-    public void Initialized()
-    {
-        characterImage?.Initialize();
-        leftKeyhelpIcon?.Initialize(false);
-        rightKeyhelpIcon?.Initialize(false);
-        foreach (var icon in infoEquipIconList)
-        {
-            SafeSetFunction.SafeActiveSet(icon, false);
-        }
-        foreach (var slot in jobContentList)
-        {
-            slot?.Initialized();
-        }
-        foreach (var text in new[] { fixedLevlText, infoFixedLevlText, infoFixedEquipText })
-        {
-            UICommonProvider.Initialize(text, TextColors.Blue);
-        }
-        foreach (var text in new[] { characterNameText, jobNameText, skillLevelValueText, infoJobNameText, infoSkillLevelValueText, infoAllEquipText })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-        }
-        foreach (var arrow in new[] { leftArrow, rightArrow, upperArrow, bottomtArrow })
-        {
-            UIArrowAnimationProvider.Stop(arrow);
-        }
-        var messages = MessageManager.InstanceOrNull;
-        SafeSetFunction.SafeTextSet(fixedLevlText, messages?.GetMessage(UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL));
-        SafeSetFunction.SafeTextSet(infoFixedLevlText, messages?.GetMessage(UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL));
-        SafeSetFunction.SafeTextSet(infoFixedEquipText, messages?.GetMessage(UiMessageConstants.MENU_JOB_EQUIPMENT));
-        SafeSetFunction.SafeTextSet(infoAllEquipText, messages?.GetMessage(UiMessageConstants.MENU_JOB_WHICH_ALSO));
-        SafeSetFunction.SafeActiveSet(characterImage, true);
-        foreach (var text in new[] { characterNameText, jobNameText, fixedLevlText, skillLevelValueText, infoJobNameText, infoFixedLevlText, infoSkillLevelValueText, infoFixedEquipText })
-        {
-            SafeSetFunction.SafeActiveSet(text, true);
-        }
-    }
-}
-
-/// <summary>A pad job slot's widgets: the series' anchors and picture, the click area and the job's name.</summary>
-public class JobContentView : Serial.Template.UI.JobContentBaseView
-{
-    public GUIClickController? clickController;
-    public Label? jobNameText;
-
-    public override void Initialized()
-    {
-        CommonInitialized();
-        clickController?.SetEnableClick(false);
-        SafeSetFunction.SafeTextSet(jobNameText, string.Empty);
-        SafeSetFunction.SafeColorSet(jobNameText, TextColors.White);
-        SafeSetFunction.SafeActiveSet(jobNameText, true);
-    }
-}
-
-/// <summary>One pad job slot: the member in the job with the job's name; <see cref="IsEnable"/> while it holds an offered job.</summary>
-public class JobContentController : Serial.Template.UI.JobContentBaseController
-{
-    public JobContentView? view;
-
-    public bool IsEnable { get; private set; }
-
-    public int JobId { get; private set; }
-
-    public string JobName => view?.jobNameText?.text ?? string.Empty;
-
-    public override void Initialized() => view?.Initialized();
-
-    public override void SetData(int characterStatusId, int jobId)
-    {
-        JobId = jobId;
-        SetImgae(view?.jobImage, characterStatusId, jobId);
-        if (MasterManager.InstanceOrNull?.GetData<Job>(jobId) is { } job)
-        {
-            SafeSetFunction.SafeTextSet(view?.jobNameText, MessageManager.InstanceOrNull?.GetMessage(job.MesIdName));
-        }
-    }
-
-    public override void SetEnableView(bool isEnable)
-    {
-        IsEnable = isEnable;
-        if (!isEnable)
-        {
-            JobId = 0;
-        }
-        SafeSetFunction.SafeActiveSet(view?.jobImage, isEnable);
-        SafeSetFunction.SafeActiveSet(view?.jobNameText, isEnable);
-    }
-}
 
 /// <summary>
 /// The pad job change screen of the main menu's Job chain: the member (SwitchLeft and SwitchRight step through the

@@ -10,11 +10,6 @@ using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Serial.Tevik.UI.KeyInput;
 
-/// <summary>The pad status details page's texts.</summary>
-public class StatusDetailsView : Serial.Tevik.UI.StatusDetailsViewBase
-{
-}
-
 /// <summary>
 /// The pad status details page of the Status chain: the member's panel, the parameter rows (the attack row with the
 /// number of attacks, the accuracy row by the title's rule), experience, the job level and the battle commands.

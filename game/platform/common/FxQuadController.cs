@@ -46,23 +46,3 @@ public class FxQuadController : Component
 
     public bool IsRverse() => isReverse;
 }
-
-/// <summary>Shows its object only in touch mode, then removes itself.</summary>
-public class CmpIsTabletEnabled : Component
-{
-    public override void Awake()
-    {
-        gameObject.SetActive(CommonUtility.IsPlatformTablet());
-        SceneObject.Destroy(this);
-    }
-}
-
-/// <summary>A marker on sprite objects of the game's own art.</summary>
-public class VeskSpriteProperty : Component
-{
-}
-
-/// <summary>A marker on name rows.</summary>
-public class NameContentController : Component
-{
-}

@@ -1,25 +1,5 @@
 using Host;
 
-/// <summary>Referenced by the save popups' UI assets; it has no behaviour of its own.</summary>
-public class SavePopupView : Component
-{
-}
-
-/// <summary>Referenced by the keyword list rows' UI assets; it has no behaviour of its own.</summary>
-public class WordsContentController : Component
-{
-}
-
-/// <summary>Referenced by the keyword list rows' UI assets; it has no behaviour of its own.</summary>
-public class WordsContentView : Component
-{
-}
-
-/// <summary>Referenced by the battle result's skill rows; it has no behaviour of its own.</summary>
-public class ResultSkillContentController1 : Component
-{
-}
-
 /// <summary>
 /// The pad variant's scroll holder of a spell or item list: its asset sets the references, and the list's
 /// controller hands them out. It has no behaviour of its own.

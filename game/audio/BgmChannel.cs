@@ -1,0 +1,8 @@
+namespace Vesk.Management;
+
+public enum BgmChannel
+{
+    Primary = 0,
+    Secondary = 1,
+    Num = 2,
+}

@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Generic;
+
+namespace Vesk.Management.Audio;
+
+/// <summary>Play instances by serial: the free sound-effect channel holds any number at once.</summary>
+public class ChannelController
+{
+    protected readonly Dictionary<int, IPlayInstance> instances = new();
+    private readonly List<IPlayInstance> snapshot = new();
+
+    public int Count => instances.Count;
+
+    public IPlayInstance? Get(int id) => instances.GetValueOrDefault(id);
+
+    public void Add(IPlayInstance i) => instances[i.serial] = i;
+
+    public void Remove(int id) => instances.Remove(id);
+
+    public void Foreach(Func<IPlayInstance, bool> lambda)
+    {
+        snapshot.Clear();
+        snapshot.AddRange(instances.Values);
+        foreach (var i in snapshot)
+        {
+            if (!lambda(i))
+            {
+                break;
+            }
+        }
+        snapshot.Clear();
+    }
+
+    public bool Action(int id, Func<IPlayInstance, bool> lambda) => instances.TryGetValue(id, out var i) && lambda(i);
+
+    /// <summary>Pauses at once every instance that is neither finished nor paused; answers their serials.</summary>
+    public List<int> SuspendAll()
+    {
+        var serials = new List<int>();
+        Foreach(i =>
+        {
+            if (!i.IsFinished() && !i.IsPaused())
+            {
+                i.Pause(true, 0);
+                serials.Add(i.serial);
+            }
+            return true;
+        });
+        return serials;
+    }
+
+    public void ResumeAll(List<int> l)
+    {
+        foreach (var id in l)
+        {
+            Action(id, i =>
+            {
+                i.Pause(false, 0);
+                return true;
+            });
+        }
+    }
+
+    /// <summary>Updates every instance and removes those that have finished.</summary>
+    public void UpdateAndSweep()
+    {
+        snapshot.Clear();
+        snapshot.AddRange(instances.Values);
+        foreach (var i in snapshot)
+        {
+            i.Update();
+            if (i.IsFinished())
+            {
+                instances.Remove(i.serial);
+            }
+        }
+        snapshot.Clear();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Vesk.Management.Audio;
+
+public sealed class CustomVaelSound : VaelSound
+{
+}
