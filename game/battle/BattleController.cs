@@ -11,32 +11,6 @@ using Vesk.UI;
 
 namespace Vesk.Battle;
 
-/// <summary>What follows a lost battle.</summary>
-public enum AfterGameOverScene
-{
-    None = 0,
-    LoadData = 1,
-    Title = 2,
-}
-
-/// <summary>The battle as the encounter transition drives its opening.</summary>
-public interface IBattleEncountAccessor
-{
-    /// <summary>The sprite object of the battle's background, or none.</summary>
-    SceneObject? GetBackGroundObject();
-
-    /// <summary>Lets the units enter.</summary>
-    void StartInBattleAnim();
-
-    /// <summary>Every unit has finished entering.</summary>
-    bool IsEndInBattle();
-
-    /// <summary>The opening message and then the play begin.</summary>
-    void StartBattle();
-
-    void PlayEntity(UnitType unitType, bool isPlay);
-}
-
 /// <summary>
 /// Runs one battle at a time in the battle sub-scene, from the hand-off by an encounter or an event to its end:
 /// a machine of 22 states, each with an entry, a per-frame and an exit handler, and a fixed per-frame order of the

@@ -1,9 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Rendering;
 using Host.UI;
-using Vesk.Data.Master;
 using Vesk.Management;
 
 namespace Vesk.Battle;
@@ -135,75 +133,5 @@ public class BattleNpcController
             created.transform.localPosition = FirstPosition + (NextOffset * npcEntityDic.Count);
         }
         npcEntityDic[row.Id] = entity;
-    }
-}
-
-/// <summary>Loads the standing picture of one map object for the battle's non-player entities.</summary>
-public class NpcEntityLoader
-{
-    public const string AssetName = "Default_00";
-
-    private AssetLoader? loader;
-
-    /// <summary>The map object's row; none for an id without one.</summary>
-    public Mapobject? Mapobject { get; private set; }
-
-    /// <summary>Reads the map object's row and requests its picture; an id without a row loads nothing (logged).</summary>
-    public void Load(int mapObjectId)
-    {
-        Mapobject = MasterManager.InstanceOrNull?.GetData<Mapobject>(mapObjectId);
-        if (Mapobject == null)
-        {
-            HostLog.Error("Battle NPC: no map object " + mapObjectId);
-            return;
-        }
-        loader = new AssetLoader();
-        loader.LoadAsset(AssetKind.Sprite, Mapobject.AssetName, AssetName, false);
-    }
-
-    public void UpdateLoad() => loader?.UpdateLoad();
-
-    public bool IsCompleted() => loader == null || loader.IsCompleted();
-
-    /// <summary>The loaded picture, or none (also for a group without the picture, which its request logged).</summary>
-    public Sprite? GetSprite()
-    {
-        if (Mapobject == null)
-        {
-            return null;
-        }
-        try
-        {
-            return ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(Mapobject.AssetName, AssetName);
-        }
-        catch (System.Asset.AssetPathNotFoundException)
-        {
-            return null;
-        }
-    }
-}
-
-/// <summary>A field character shown in battle: one sprite, its field picture enlarged to the party's size.</summary>
-public class BattleNpcEntity : Vesk.Entity.Entities
-{
-    /// <summary>
-    /// A field look is drawn in half the dots of a battle body (16 high to a member's 32), so the battle shows it
-    /// twice over to stand as tall as the party beside the enemies, not at a child's height under a boss.
-    /// </summary>
-    public const float FieldLookToBattle = 2f;
-
-    public SpriteRenderer? spriteRenderer;
-
-    public SpriteRenderer? SpriteRenderer => spriteRenderer;
-
-    public void SetSprite(Sprite? sprite)
-    {
-        if (spriteRenderer == null)
-        {
-            return;
-        }
-        spriteRenderer.sprite = sprite;
-        var scale = (sprite?.pixelsPerUnit ?? BattleSpriteEntity.ArtScale) / BattleSpriteEntity.ArtScale * FieldLookToBattle;
-        spriteRenderer.transform.localScale = new Vector3(scale, scale, 1f);
     }
 }

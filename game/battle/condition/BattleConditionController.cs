@@ -303,9 +303,3 @@ public partial class BattleConditionController
         return false;
     }
 }
-
-/// <summary>A condition that changes its unit's gauge speed: the percentage it adds (haste positive, slow negative).</summary>
-public interface IGTMSpeedDiameter
-{
-    float GetSpeedDiameter();
-}

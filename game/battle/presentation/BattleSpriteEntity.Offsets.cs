@@ -4,13 +4,6 @@ using Host;
 
 namespace Vesk.Battle;
 
-/// <summary>The kinds of offset a condition may move a unit's body by; each kind keeps its own.</summary>
-public enum MovePosType
-{
-    Leviteto = 0,
-    Jump = 1,
-}
-
 public partial class BattleSpriteEntity
 {
     private readonly Dictionary<MovePosType, Vector3> movePositions = new(EnumKeys<MovePosType>.Instance);

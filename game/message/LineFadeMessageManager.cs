@@ -2,93 +2,12 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
 using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.Message;
-using ScrollType = Vesk.Management.ScrollMessageClient.ScrollType;
 
 namespace Vesk.Message;
-
-/// <summary>
-/// Owns the fading screen text: the window is made once from "fade_message_window" of the running variant's
-/// common group and reused, one play at a time; it is shown for a play and hidden again by <see cref="FoceEnd"/>.
-/// </summary>
-public sealed class FadeMessageManager : SingletonComponent<FadeMessageManager>
-{
-    public const string AssetName = "fade_message_window";
-
-    public SceneObject? defaultParent;
-
-    public FadeMessageWindowController? controller { get; private set; }
-
-    public void Initialize() => InstantiateController();
-
-    public void InstantiateController()
-    {
-        controller = TextWindowAssets.CreateController<FadeMessageWindowController>(AssetName, defaultParent);
-        controller?.Initialized();
-    }
-
-    public void UpdateController() => controller?.UpdateController();
-
-    public void Play(string message, int fontSize, Color32 color, float fadeinTime, float fadeoutTime, float waitTime, bool isCenterAnchor, float postionX, float postionY)
-    {
-        if (controller == null)
-        {
-            return;
-        }
-        controller.gameObject.SetActive(true);
-        controller.SetData(message, fontSize, color, fadeinTime, fadeoutTime, waitTime, isCenterAnchor, postionX, postionY);
-        controller.Play();
-    }
-
-    public void FoceEnd()
-    {
-        if (controller == null)
-        {
-            return;
-        }
-        controller.FoceEnd();
-        controller.gameObject.SetActive(false);
-    }
-
-    public bool IsPlaying() => controller?.IsPlaying() ?? false;
-
-    public bool IsEndWaiting() => controller?.IsEndWaiting() ?? false;
-}
-
-/// <summary>
-/// Owns the scrolling text of "scroll_message_window": made once, shown for each play, stepped each frame and
-/// hidden again by <see cref="FoceEnd"/>.
-/// </summary>
-public sealed class ScrollMessageManager : RollingWindowManagerBase<ScrollMessageManager, ScrollMessageWindowController, ScrollMessageWindowController.State>
-{
-    public const string AssetName = "scroll_message_window";
-
-    public SceneObject? defaultParent;
-
-    public void Initialize() => InstantiateController();
-
-    public void InstantiateController()
-    {
-        controller = TextWindowAssets.CreateController<ScrollMessageWindowController>(AssetName, defaultParent);
-        controller?.Initialized();
-    }
-
-    public void Play(ScrollType type, string message, float scrollTime, int fontSize, Color32 color, TextAnchor anchor, RectF margin)
-    {
-        if (controller == null)
-        {
-            return;
-        }
-        controller.gameObject.SetActive(true);
-        controller.SetData(type, message, fontSize, color, anchor, margin);
-        controller.SetScrollTime(scrollTime);
-        controller.Play();
-    }
-}
 
 /// <summary>
 /// Owns the line-fade window, loaded on demand: its asset is named as it stands ("line_fade_message_window", in

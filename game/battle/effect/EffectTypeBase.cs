@@ -1,0 +1,5 @@
+namespace Vesk.Battle;
+
+public class EffectTypeBase
+{
+}

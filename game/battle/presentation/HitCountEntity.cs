@@ -1,0 +1,144 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data.Parameters;
+using Vesk.Management;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// The hit counter of a multi-hit attack: digits running leftwards from its middle and the one-hit or
+/// several-hits word of the language after them, beside the target on the attacker's side.
+/// </summary>
+public class HitCountEntity : ViewEntity
+{
+    /// <summary>The digit places the template has.</summary>
+    public const int DigitPlaces = 2;
+
+    /// <summary>The group holding the digits and the word.</summary>
+    public Transform? parent;
+
+    public Sprite?[] sprites = Array.Empty<Sprite?>();
+
+    /// <summary>Not used by the counter.</summary>
+    public object? battleViewText;
+
+    /// <summary>The one-hit or several-hits word.</summary>
+    public Image? hitText;
+
+    /// <summary>The digit images, units digit first.</summary>
+    public Image?[] numRenderers = Array.Empty<Image?>();
+
+    /// <summary>The word's material, copied onto it.</summary>
+    public Material? material;
+
+    public int Value { get; private set; }
+
+    public BattleSpriteEntity? Attack { get; private set; }
+
+    public BattleSpriteEntity? Target { get; private set; }
+
+    /// <summary>The template: the counter at three times the glyphs' size, two digit places and the word after
+    /// them, the word starting two glyph pixels right of the middle.</summary>
+    public static SceneObject Build()
+    {
+        var root = RectTransform.NewObject(InstantiateManager.HitCountName);
+        root.transform.localScale = new Vector3(ViewDamageEntity.GlyphScale, ViewDamageEntity.GlyphScale, 1f);
+        var entity = root.AddComponent<HitCountEntity>();
+        entity.sprites = LoadedDigits();
+        entity.material = new Material(Shader.Default) { name = "HitCount" };
+        var group = RectTransform.NewObject("Group", root.transform);
+        entity.parent = group.transform;
+        entity.numRenderers = new Image?[DigitPlaces];
+        for (var i = 0; i < DigitPlaces; i++)
+        {
+            entity.numRenderers[i] = Glyph(group.transform, "Num" + i.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f));
+        }
+        entity.hitText = Glyph(group.transform, "HitText", new Vector2(0f, 0.5f));
+        entity.hitText.transform.localPosition = new Vector3(2f, 0f, 0f);
+        return root;
+    }
+
+    private static Image Glyph(Transform parent, string name, Vector2 pivot)
+    {
+        var obj = RectTransform.NewObject(name, parent);
+        var rect = (RectTransform)obj.transform;
+        rect.sizeDelta = Vector2.One;
+        rect.pivot = pivot;
+        var image = obj.AddComponent<Image>();
+        image.raycastTarget = false;
+        obj.SetActive(false);
+        return image;
+    }
+
+    /// <summary>Builds the counter beside the target, on the attacker's side, at half the target's height.</summary>
+    public void CreateHitCount(BattleSpriteEntity? attack, BattleSpriteEntity? target, int value)
+    {
+        Attack = attack;
+        Target = target;
+        Value = value;
+        if (target != null)
+        {
+            var at = target.transform.position;
+            var half = target.CharacterMesh?.bounds / 2f ?? Vector2.Zero;
+            var attackX = attack?.transform.position.X ?? 0f;
+            var x = attackX > at.X ? at.X + half.X : at.X - half.X;
+            var point = GetUIPos(new Vector3(x, at.Y + half.Y, 0f));
+            transform.localPosition = new Vector3(point.X, point.Y, 0f);
+        }
+        var text = value.ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < numRenderers.Length && i < text.Length; i++)
+        {
+            if (numRenderers[i] is { } image)
+            {
+                ShowSized(image, DigitSprite(sprites, text[text.Length - 1 - i]));
+            }
+        }
+        if (hitText == null)
+        {
+            return;
+        }
+        ShowSized(hitText, LoadedSprite(BattleConstants.HitSpriteGroupName, value > 1 ? BattleUtility.GetHitsSpriteName() : BattleUtility.GetHitSpriteName()));
+        if (material != null)
+        {
+            hitText.material = new Material(material);
+        }
+        var word = hitText.transform;
+        switch (SystemConfig.Instance.Language)
+        {
+            case Language.Fr or Language.It or Language.Ru:
+                word.localPosition -= new Vector3(0f, 1f, 0f);
+                break;
+            case Language.Th:
+                word.localScale = word.localScale with { X = word.localScale.X * 0.8f, Y = word.localScale.Y * 0.8f };
+                break;
+            case Language.Pt:
+                word.localPosition -= new Vector3(1f, 0f, 0f);
+                break;
+        }
+        var numbersWidth = numRenderers.Length > 0 && numRenderers[0] is { } units ? (int)units.transform.localScale.X : 0;
+        if (value >= 10 && numRenderers.Length > 1 && numRenderers[1] is { } tens)
+        {
+            numbersWidth += (int)tens.transform.localScale.X;
+        }
+        var wordExtent = (int)word.localPosition.X + (int)word.localScale.X;
+        if (parent != null)
+        {
+            parent.localPosition = parent.localPosition with { X = (numbersWidth - wordExtent) / 2 };
+        }
+        var before = 0f;
+        foreach (var image in numRenderers)
+        {
+            if (image?.sprite == null)
+            {
+                break;
+            }
+            var own = image.transform.localScale.X;
+            image.transform.localPosition = image.transform.localPosition with { X = -(before + (own / 2f)) };
+            before += own;
+        }
+    }
+}

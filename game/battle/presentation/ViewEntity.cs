@@ -1,0 +1,103 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI;
+
+namespace Vesk.Battle;
+
+/// <summary>A number shown over the battle on the UI canvas, placed over a point of the battle view.</summary>
+public abstract class ViewEntity : Component
+{
+    private const string LimitViewValueX = "LIMIT_VIEW_VALUE_X";
+    private const string LimitViewValueY = "LIMIT_VIEW_VALUE_Y";
+
+    /// <summary>
+    /// The canvas point of a battle-view point. The point is first held within the view limits (a value over the
+    /// first becomes the first, else one under the second becomes the second), then projected by the battle
+    /// camera onto the battle menu's main canvas, whose spacer offset is added to y. Without the battle menu the
+    /// point lands on this object's parent, scaled from the battle picture to it.
+    /// </summary>
+    public Vector2 GetUIPos(Vector3 entityPos)
+    {
+        var x = Limit(entityPos.X, LimitViewValueX);
+        var y = Limit(entityPos.Y, LimitViewValueY);
+        if (BattleUIManager.InstanceOrNull is { } ui)
+        {
+            var point = BattleCursorUtility.ToCanvas(new Vector2(x, y), ui);
+            return new Vector2(point.X, point.Y + ui.GetSpacerOffset().Y);
+        }
+        var height = transform.parent is RectTransform parent && parent.rect.height > 0 ? parent.rect.height : 1080f;
+        var camera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraBattle;
+        var half = camera?.orthographicSize ?? (Vesk.Systems.CommonUtility.ValueToPutDotHeightBattle / 2f);
+        var eye = camera?.transform.position ?? Vector3.Zero;
+        var scale = height / 2f / Math.Max(half, 1f);
+        return new Vector2((x - eye.X) * scale, (y - eye.Y) * scale);
+    }
+
+    private static float Limit(float value, string key)
+    {
+        if (Vesk.Systems.GameConstantIntUtility.GetGameConstantInt(key) is not { } limit)
+        {
+            return value;
+        }
+        if (value > limit.Value1)
+        {
+            return limit.Value1;
+        }
+        return value < limit.Value2 ? limit.Value2 : value;
+    }
+
+    /// <summary>The decimal digits of a value, units digit first.</summary>
+    protected static string ReversedDigits(long value)
+    {
+        var text = value.ToString(CultureInfo.InvariantCulture).ToCharArray();
+        Array.Reverse(text);
+        return new string(text);
+    }
+
+    /// <summary>The digit sprite of a character among the ten digit sprites, by name; none when it is missing.</summary>
+    protected static Sprite? DigitSprite(IReadOnlyList<Sprite?> sprites, char digit)
+    {
+        var name = BattleConstants.DamageNumberPrefix + digit;
+        foreach (var sprite in sprites)
+        {
+            if (sprite?.name == name)
+            {
+                return sprite;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The ten digit sprites the battle loaded ("view_damage/Battle_Common_DamageNumber_0" to 9).</summary>
+    public static Sprite?[] LoadedDigits()
+    {
+        var sprites = new Sprite?[10];
+        for (var digit = 0; digit < sprites.Length; digit++)
+        {
+            sprites[digit] = Vesk.Management.ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(BattleConstants.DamageGroupDamage,
+                BattleConstants.DamageNumberPrefix + digit.ToString(CultureInfo.InvariantCulture));
+        }
+        return sprites;
+    }
+
+    /// <summary>A sprite the damage view loaded for the language (the miss mark, the hit words); none when missing.</summary>
+    protected static Sprite? LoadedSprite(string group, string name) =>
+        Vesk.Management.ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(group, name);
+
+    /// <summary>Shows a sprite on a one-unit image, sized by its scale to the sprite's rectangle; an image without a
+    /// sprite is left empty.</summary>
+    protected static void ShowSized(Image image, Sprite? sprite)
+    {
+        image.sprite = sprite;
+        if (sprite != null)
+        {
+            image.transform.localScale = new Vector3(sprite.rect.width, sprite.rect.height, 1f);
+        }
+        image.gameObject.SetActive(true);
+    }
+}
