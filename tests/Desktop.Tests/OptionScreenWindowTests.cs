@@ -36,7 +36,8 @@ public sealed class OptionScreenWindowTests : IDisposable
         Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
         using var window = new WindowHost("Tevik option test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var options = new DesktopOptions { DataDirectory = data };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, SystemLanguage.Portuguese));
         var run = new SessionRun(window, session, log, ShotFolder);
         run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
         var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
@@ -55,7 +56,8 @@ public sealed class OptionScreenWindowTests : IDisposable
             Assert.True(shadow > yellow / 2, $"the yellow caption has {shadow} shadow pixels for {yellow} yellow ones");
         });
 
-        // Options, Config, the language page and its list: each entry shows whole or not at all.
+        // Options, Config, and one Return on its Language row opens the list, the language in use under the cursor in
+        // view (Portuguese, past the five entries the list shows at its top).
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
@@ -64,14 +66,13 @@ public sealed class OptionScreenWindowTests : IDisposable
         var option = title.optionController!;
         run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
         run.Press(KeyCode.Return);
-        run.Until(() => option.CurrentState == OptionState.SelectingLanguage, "the language page", 600);
-        run.Press(KeyCode.Return);
-        run.Until(() => option.SelectedCommand?.view?.OpenList != null, "the language list", 600);
+        run.Until(() => option.CurrentState != OptionState.Config, "the config list's Language row", 600);
         run.Frames(20);
-        var list = option.SelectedCommand!.view!.OpenList!;
         var shot = run.Shot("2-language-list");
         WindowRun.CheckFrame(shot, "language-list", () =>
         {
+            Assert.True(option.SelectedCommand?.view?.OpenList != null, "one Return on Language opened no list (" + option.CurrentState + ")");
+            var list = option.SelectedCommand!.view!.OpenList!;
             // Each entry is its language's name picture (a label where there is none).
             var entries = list.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.CommandDropdownItemView>(false)
                 .Select(e => e.languageImage is { } picture && picture.gameObject.activeInHierarchy && picture.sprite != null ? picture.rectTransform : e.labelText!.rectTransform)
@@ -81,9 +82,45 @@ public sealed class OptionScreenWindowTests : IDisposable
             var whole = entries.Where(e => Inside(e, viewport)).ToList();
             Assert.Equal(5, whole.Count);
             Assert.All(entries.Except(whole), e => Assert.False(Overlap(e, viewport), e.gameObject.name + " is cut off at the list's edge"));
+            var current = (int)Vesk.UI.KeyInput.ConfigLanguage.Pt - 1;
+            Assert.Equal(current, option.DropDownCursor!.Index);
+            Assert.True(Inside(entries[current], viewport), "Português, the language in use, is not in view");
+            // The cursor shows, beside that entry.
+            var row = entries[current].CanvasRect;
+            var cursor = option.DropDownCursor.GetComponentsInChildren<Image>(false).Where(i => i.enabled && i.color.a > 0).Select(i => i.rectTransform.CanvasRect).ToList();
+            Assert.True(cursor.Count > 0, "the cursor does not show in the list");
+            Assert.All(cursor, c => Assert.InRange(c.center.Y, row.y, row.yMax));
         });
 
-        // The list shut, the cursor on "Apply All": its help says what the row does.
+        // Escape shuts it, back on the config list, nothing picked; Return opens it again.
+        run.Press(KeyCode.Escape);
+        run.Until(() => option.CurrentState == OptionState.Config, "the config list after Escape (" + option.CurrentState + ")", 600);
+        run.Press(KeyCode.Return);
+        run.Until(() => option.CurrentState == OptionState.SelectLangugeItems, "the language list again (" + option.CurrentState + ")", 600);
+
+        // The next language chosen: its question shows the name's picture at the picture's own proportions, beside
+        // the name in text, not over it.
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => option.CurrentState == OptionState.ConfirmLanguage, "the language question", 600);
+        run.Frames(20);
+        var popup = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.CommonPopup>().Single(p => p.gameObject.activeInHierarchy);
+        var question = run.Shot("2a-language-question");
+        WindowRun.CheckFrame(question, "language-question", () =>
+        {
+            var picture = popup.imageText!;
+            Assert.True(picture.gameObject.activeInHierarchy && picture.sprite != null, "the question shows no picture of the name");
+            var drawn = picture.rectTransform.CanvasRect;
+            var aspect = picture.sprite!.rect.width / picture.sprite.rect.height;
+            Assert.InRange(drawn.width / drawn.height, aspect * 0.95f, aspect * 1.05f);
+            var name = popup.imageTextMessage!;
+            Assert.Equal(Vesk.UI.KeyInput.ConfigActualDetailsControllerBase.GetLanguageMessage(Vesk.UI.KeyInput.ConfigLanguage.Th), name.text);
+            Assert.True(TextInPanel.Ink(name) is { } ink && (ink.Right <= drawn.x || ink.Left >= drawn.xMax || ink.Top <= drawn.y || ink.Bottom >= drawn.yMax), "the name's picture stands over its text");
+            Assert.True(Inside(picture.rectTransform, (RectTransform)popup.transform), "the name's picture stands outside the question");
+            Assert.Null(TextInPanel.Fault(name));
+        });
+
+        // No: the language page, the cursor down on "Apply All": its help says what the row does.
         run.Press(KeyCode.Escape);
         run.Until(() => option.CurrentState == OptionState.SelectingLanguage, "the language page (" + option.CurrentState + ")", 600);
         run.Press(KeyCode.DownArrow);

@@ -75,13 +75,18 @@ public static class LanguageNameArt
         return sprite;
     }
 
-    /// <summary>Sizes an image to its name picture at the shared scale; none leaves it as it is.</summary>
+    /// <summary>Sizes an image to its name picture at the shared scale (in a row, its place too); none leaves it as it is.</summary>
     public static void Fit(Image? image, Sprite? sprite)
     {
         if (image != null && sprite != null)
         {
             image.preserveAspect = false;
-            image.rectTransform.sizeDelta = new Vector2(sprite.rect.width * UnitsPerPixel, sprite.rect.height * UnitsPerPixel);
+            var size = new Vector2(sprite.rect.width * UnitsPerPixel, sprite.rect.height * UnitsPerPixel);
+            image.rectTransform.sizeDelta = size;
+            if (image.gameObject.GetComponent<LayoutElement>() is { } element)
+            {
+                (element.preferredWidth, element.preferredHeight) = (size.X, size.Y);
+            }
         }
     }
 

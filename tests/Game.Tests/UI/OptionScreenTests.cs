@@ -164,9 +164,7 @@ public class OptionScreenTests
     {
         using var title = new KeyTitle();
         var (option, _) = OpenConfig(title);
-        title.Press(KeyCode.Return);
-        Assert.Equal(OptionState.SelectingLanguage, option.CurrentState);
-        title.Press(KeyCode.Return);
+        title.Press(KeyCode.Return); // one press on the config list's Language row opens the list
         Assert.Equal(OptionState.SelectLangugeItems, option.CurrentState);
         Assert.Equal(12, option.DropdownItemList.Count);
         Assert.Equal(1, option.DropDownCursor!.Index); // English, where the list opens

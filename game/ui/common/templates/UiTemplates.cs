@@ -242,11 +242,16 @@ public static class UiTemplates
         var popup = root.gameObject.AddComponent<KeyPopup>();
         popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 170), 40);
         popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 150), new Vector2(0, 50), 36);
-        // The picture and its name stand above the message, where a question's title would.
+        // The picture and its name stand side by side above the message, where a question's title would, the pair
+        // centred; the picture takes its own proportions when it is set (a language's name, LanguageNameArt.Fit).
         var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 80), new Vector2(0, 150));
+        UiParts.Row(imageRoot, 32, TextAnchor.MiddleCenter);
         popup.image_text_root = imageRoot.gameObject;
-        popup.imageText = UiParts.Box(UiParts.Centred("imageText", imageRoot, new Vector2(64, 64), new Vector2(-300, 0)), Color.white);
-        popup.imageTextMessage = UiParts.CentredText("imageTextMessage", imageRoot, new Vector2(560, 80), new Vector2(0, 0), 32);
+        var picture = UiParts.Node("imageText", imageRoot, new Vector2(64, 64), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Fixed(picture, new Vector2(64, 64));
+        popup.imageText = UiParts.Box(picture, Color.white);
+        popup.imageTextMessage = UiParts.Text("imageTextMessage", imageRoot, new Vector2(0, 80), new Vector2(0, 0.5f), Vector2.Zero, 32, TextAnchor.MiddleCenter);
+        popup.imageTextMessage.horizontalOverflow = HorizontalWrapMode.Overflow;
         for (var i = 0; i < 2; i++)
         {
             popup.commandList.Add(BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -110), i));

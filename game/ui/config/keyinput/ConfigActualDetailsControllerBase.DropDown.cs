@@ -158,13 +158,25 @@ public partial class ConfigActualDetailsControllerBase
     }
 
     // The row's list opened, its entries gathered, the cursor on the row's focus anchor.
-    private void OpenDropDown(ConfigCommandController row)
+    private void OpenDropDown(ConfigCommandController row, bool sound = true)
     {
         SetEnbaleDropDownRoot(true);
         row.SetDropDownItemList();
         SetCursorFocus(true);
-        PlaySe(SystemSeDefine.ChoiceId);
+        if (sound)
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
         OnAction?.Invoke(row);
+    }
+
+    /// <summary>Opens the selected row's list for a caller whose own decision led here (its sound already played).</summary>
+    public void OpenSelectedDropDown()
+    {
+        if (SelectedCommand is { DropDown: not null, IsDropDownOpen: false } row)
+        {
+            OpenDropDown(row, sound: false);
+        }
     }
 
     // The decision on a language, screen-mode or resolution row: a key or a click on the drop-down opens it; a

@@ -59,6 +59,7 @@ public partial class ConfigActualDetailsControllerBase
             return;
         }
         popup.ImageText = sprite;
+        LanguageNameArt.Fit(popup.imageText, sprite);
         popup.ImageTextMessage = imageText;
         popup.SetImageTextColor(TextColors.Yellow);
         popup.SetImageTextMessageColor(TextColors.Yellow);

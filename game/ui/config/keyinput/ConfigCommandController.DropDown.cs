@@ -50,6 +50,8 @@ public partial class ConfigCommandView
         {
             list.SetParent(dropDownListParent.transform, false);
         }
+        // Laid out at once: the cursor scrolls the list to the entry in use in this frame, by the entries' places.
+        UiFrame.ForceRebuildLayoutImmediate(list);
         openList = list;
     }
 

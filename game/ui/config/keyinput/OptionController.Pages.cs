@@ -86,6 +86,8 @@ public partial class OptionController
         SetEnableClick(true);
         Change(State.SelectingLanguage);
         HideDropDownCursor();
+        // The config list's Language row opens the list at once: the page's own rows are for a language picked.
+        page.OpenSelectedDropDown();
     }
 
     private void InitSelectingLanguage()
@@ -444,6 +446,7 @@ public partial class OptionController
         {
             // One entry has nowhere to scroll: it stays at the top.
             scrollRect.verticalNormalizedPosition = dropdownItemList.Count > 1 ? 1f - ((float)position / (dropdownItemList.Count - 1)) : 1f;
+            StopOnWholeEntries(scrollRect, selectedItem.transform as RectTransform);
         }
         selectCursor.SetSource(selectedItem.CursorParent);
         SetDropDownItemFocus();
@@ -456,6 +459,19 @@ public partial class OptionController
             }
         }
         selectedCommand?.UpdateArrow();
+    }
+
+    // The list's entries are one height and its view holds a whole number of them: the content stops a whole number
+    // of entries down, so no entry shows cut at the view's edge.
+    private static void StopOnWholeEntries(ScrollArea scroll, RectTransform? entry)
+    {
+        if (scroll.content is not { } content || entry is not { rect.height: > 0 } || scroll.HiddenLength(1) <= 0)
+        {
+            return;
+        }
+        var step = entry.rect.height;
+        var offset = Math.Clamp(MathF.Round(content.anchoredPosition.Y / step) * step, 0, scroll.HiddenLength(1));
+        content.anchoredPosition = content.anchoredPosition with { Y = offset };
     }
 
     public void SelectCommand(Cursor? target)
@@ -519,7 +535,8 @@ public partial class OptionController
         else if (KeyDown(Key.Cancel))
         {
             configActualDetailsController?.SetEnbaleDropDownRoot(false);
-            Change(returnState);
+            // The language list opened straight from the config list goes back there while nothing is picked.
+            Change(returnState == State.SelectingLanguage && !isSetting ? State.Config : returnState);
             SetEnableClick(true);
             PlaySe(SystemSeDefine.CancelId);
         }
