@@ -12,7 +12,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The field's ground and what stands on it as a player sees them in a real window: the Reach's borders wander, its
-/// ground is not one tile repeated, the towns' things stand on the ground under them, their houses have roofs with a
+/// ground is not one tile repeated, what a ground is strewn with keeps to no place of its cells, Brinemouth's mark
+/// stands on the plain, the towns' things stand on the ground under them, their houses have roofs with a
 /// ridge and eaves over a shaded wall and the shops their signs, their trees a shaded crown over a rounded trunk,
 /// Brinemouth a stone quay, and the dungeons' walls a lit rim and a face shadowing the floor
 /// (TEVIK_FIELD_TERRAIN_SHOTS=DIR writes the frames).
@@ -152,11 +153,22 @@ public sealed class FieldTerrainWindowTests
     {
         using var view = new FieldView(Brinemouth, "props");
         var shot = view.Look((x, y), "prop-" + px + "-" + py);
-        var rim = Enumerable.Range(0, 16).Select(i => (i, 0)).Concat(Enumerable.Range(1, 6).SelectMany(j => new[] { (0, j), (15, j) }))
-            .Select(d => view.Dot(shot, (px * 16) + d.Item1, (py * 16) + d.Item2)).ToList();
+        var rim = Rim(view, shot, px, py);
         var green = rim.Count(Green) / (double)rim.Count;
         var ground = rim.Count(c => plaza ? Stony(c) : Sandy(c)) / (double)rim.Count;
         Assert.True(green == 0 && ground > 0.85, $"round {name} {green:P0} of the dots are grass and {ground:P0} the {(plaza ? "plaza's stone" : "sand")}");
+    }
+
+    [DisplayFact]
+    public void Brinemouths_mark_on_the_Reach_stands_on_the_plain_round_it()
+    {
+        using var view = new FieldView(Reach, "places");
+        var shot = view.Look((31, 17), "reach-brinemouth");
+        // The mark's cell (33,15): its top row and its sides above its middle show the plain's grass, not a square
+        // of another ground laid under the mark.
+        var rim = Rim(view, shot, 33, 15);
+        var green = rim.Count(Green) / (double)rim.Count;
+        Assert.True(green > 0.85, $"round Brinemouth's mark {green:P0} of the dots are the plain's grass");
     }
 
     [DisplayFact]
@@ -260,6 +272,11 @@ public sealed class FieldTerrainWindowTests
     private static bool Sandy(Color32 c) => c.r > 190 && c.g > 170 && c.b is >= 115 and <= 180 && c.r - c.b > 45;
 
     private static bool Stony(Color32 c) => Math.Abs(c.r - c.g) < 20 && Math.Abs(c.g - c.b) < 20;
+
+    // A cell's top row and its sides above its middle: what shows round a thing standing on the cell.
+    private static List<Color32> Rim(FieldView view, Capture shot, int cx, int cy) =>
+        Enumerable.Range(0, 16).Select(i => (i, 0)).Concat(Enumerable.Range(1, 6).SelectMany(j => new[] { (0, j), (15, j) }))
+            .Select(d => view.Dot(shot, (cx * 16) + d.Item1, (cy * 16) + d.Item2)).ToList();
 
     private static List<Color32> Cell(FieldView view, Capture shot, int cx, int cy) =>
         Enumerable.Range(0, 256).Select(i => view.Dot(shot, (cx * 16) + (i % 16), (cy * 16) + (i / 16))).ToList();

@@ -353,7 +353,9 @@ internal sealed partial class MapTileArtStep : IBuildStep
         // The places stand on the ground drawn under them: Harlow, Brinemouth and the caves' mouth are drawn upright
         // by their landmarks, so their cells hold only the trodden ground round them; the Spire is drawn here.
         At(11, (t, r) => Clearing(t, Dirt, 0x11));
-        At(12, (t, r) => Clearing(t, Sand, 0x12));
+        // Brinemouth's landmark stands a row low over its cell with open sky between its towers, so its trodden
+        // sand lies small behind the tall tower, where the landmark covers it.
+        At(12, (t, r) => Clearing(t, Sand, 0x12, (11f, 12f, 4f, 3.5f), road: false));
         At(13, (t, r) => Clearing(t, Rock.Shade(0.9f), 0x13));
         At(14, (t, r) => SpireTower(t));
         At(15, (t, r) =>
@@ -366,18 +368,21 @@ internal sealed partial class MapTileArtStep : IBuildStep
         return sheet.Image;
     }
 
-    /// <summary>A patch of trodden ground on clear dots, ragged at its rim, a road running off it to the south.</summary>
-    private static void Clearing(PixelImage t, Rgba ground, int seed)
+    /// <summary>
+    /// A patch of trodden ground on clear dots about its centre and radii (the cell's middle by default), ragged at
+    /// its rim, a road running off it to the south.
+    /// </summary>
+    private static void Clearing(PixelImage t, Rgba ground, int seed, (float X, float Y, float Rx, float Ry)? patch = null, bool road = true)
     {
+        var (px, py, rx, ry) = patch ?? (8f, 10f, 7.5f, 5f);
         for (var y = 0; y < Tile; y++)
         {
             for (var x = 0; x < Tile; x++)
             {
-                var dx = (x + 0.5f - 8f) / 7.5f;
-                var dy = (y + 0.5f - 10f) / 5f;
+                var dx = (x + 0.5f - px) / rx;
+                var dy = (y + 0.5f - py) / ry;
                 var rim = 0.8f + (ArtKit.Noise2(x, y, 3, seed) * 0.35f);
-                var road = x is >= 6 and <= 9 && y >= 12;
-                if ((dx * dx) + (dy * dy) <= rim || road)
+                if ((dx * dx) + (dy * dy) <= rim || (road && x is >= 6 and <= 9 && y >= 12))
                 {
                     t[x, y] = ArtKit.Dither(x, y, 0.25f) ? ground.Shade(0.9f) : ground;
                 }
