@@ -315,8 +315,10 @@ public static class UiTemplates
         {
             arrow.sprite = WidgetArt.Arrow();
             var rect = arrow.rectTransform;
-            rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 0.5f);
-            rect.anchoredPosition = new Vector2(16, 0);
+            // Turned about its own middle, the arrow stays in its place inside the face.
+            rect.anchorMin = rect.anchorMax = new Vector2(0, 0.5f);
+            rect.pivot = new Vector2(0.5f, 0.5f);
+            rect.anchoredPosition = new Vector2(34, 0);
             rect.sizeDelta = new Vector2(36, 36);
             arrow.gameObject.SetActive(true);
         }

@@ -72,7 +72,8 @@ public static partial class ShopTemplates
         var frame = UiParts.Panel("listFrame", root, new Vector2(TouchListSize.X, TouchListSize.Y - TabHeight), new Vector2(0, -TabHeight));
         var title = UiParts.Node("title", frame, new Vector2(TouchListSize.X - 40, 56), TopLeft, new Vector2(20, -10));
         list.titleController = Header(title, kind == ContentType.Weapon ? ContentType.Weapon : kind, TouchListSize.X - 40);
-        var main = UiParts.Node("scroll", frame, new Vector2(TouchListSize.X - 40, RowHeight * 7), TopLeft, new Vector2(20, -70));
+        // Six whole rows between the header and the description.
+        var main = UiParts.Node("scroll", frame, new Vector2(TouchListSize.X - 40, UiParts.TouchTargetHeight * 6), TopLeft, new Vector2(20, -70));
         var (scroll, _) = ScrollList(main, TouchListSize.X - 40);
         view.scrollView = scroll;
         view.listCursorParent = UiParts.Fill("listCursorParent", main).gameObject;

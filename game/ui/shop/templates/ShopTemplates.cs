@@ -292,8 +292,10 @@ public static partial class ShopTemplates
     public static SceneObject BuildRow(string name, ContentType kind, bool isTouch)
     {
         var width = isTouch ? 1100f : HasKeyPartyStrip(kind) ? 1140f : 1800f;
-        var root = UiParts.Node(name, null, new Vector2(width, RowHeight), new Vector2(0.5f, 1), Vector2.Zero);
-        UiParts.Fixed(root, new Vector2(width, RowHeight));
+        // A tapped row is a finger's height.
+        var height = isTouch ? UiParts.TouchTargetHeight : RowHeight;
+        var root = UiParts.Node(name, null, new Vector2(width, height), new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, new Vector2(width, height));
         ShopListItemContentControllerBase row;
         ShopListItemContentView view;
         if (isTouch)
@@ -317,13 +319,13 @@ public static partial class ShopTemplates
             view = keyView;
         }
         view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(44, 0)).gameObject;
-        var nameNode = UiParts.Node("iconText", root, new Vector2(560, RowHeight), LeftMiddle, new Vector2(80, 0));
+        var nameNode = UiParts.Node("iconText", root, new Vector2(560, height), LeftMiddle, new Vector2(80, 0));
         row.iconTextView = IconText(nameNode);
         var columns = Columns(width);
-        view.priceText = UiParts.Text("priceText", root, new Vector2(200, RowHeight), LeftMiddle, new Vector2(columns.Price, 0), Font, TextAnchor.MiddleRight);
-        view.haveText = UiParts.Text("haveText", root, new Vector2(160, RowHeight), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
-        view.lvText = UiParts.Text("lvText", root, new Vector2(140, RowHeight), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
-        view.equippedText = UiParts.Text("equippedText", root, new Vector2(180, RowHeight), LeftMiddle, new Vector2(columns.Equipped, 0), Font, TextAnchor.MiddleRight);
+        view.priceText = UiParts.Text("priceText", root, new Vector2(200, height), LeftMiddle, new Vector2(columns.Price, 0), Font, TextAnchor.MiddleRight);
+        view.haveText = UiParts.Text("haveText", root, new Vector2(160, height), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
+        view.lvText = UiParts.Text("lvText", root, new Vector2(140, height), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
+        view.equippedText = UiParts.Text("equippedText", root, new Vector2(180, height), LeftMiddle, new Vector2(columns.Equipped, 0), Font, TextAnchor.MiddleRight);
         if (kind == ContentType.Ability)
         {
             var mark = UiParts.Node("learnedMark", root, new Vector2(200, 44), LeftMiddle, new Vector2(width - 210, 0));

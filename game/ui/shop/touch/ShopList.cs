@@ -97,7 +97,6 @@ public class ShopListController : Component
             UICommonProvider.Initialize(view.descriptionText, TextColors.White);
             UICommonProvider.Initialize(view.noItemText, TextColors.White);
             SafeSetFunction.SafeActiveSet(view.switchButton, false);
-            SafeSetFunction.SafeTextSet(view.switchButton?.Text, string.Empty);
             UICommonProvider.SetTextByMessageConclusion(view.noItemText, UiMessageConstants.MENU_NONE_ITEM);
             UICommonProvider.Use(view.enterButton?.Text);
             UICommonProvider.SetTextByMessageConclusion(view.enterButton?.Text, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
@@ -296,10 +295,10 @@ public class ShopListController : Component
             var owned = OwnedForm(target.ContentId);
             if (view?.switchButton is { } button)
             {
-                button.Interactable = owned != null && !string.IsNullOrWhiteSpace(owned.ParameterMessage);
+                button.Interactable = HasParameter(owned);
             }
             SetDescription(owned, isDisplayParameter);
-            TurnSwitchArrow();
+            TurnSwitchArrow(HasParameter(owned));
             SafeSetFunction.SafeActiveSet(view?.switchButton, true);
         }
         OnSelected?.Invoke(target.ContentId);
@@ -367,16 +366,20 @@ public class ShopListController : Component
     {
         isDisplayParameter = !isDisplayParameter;
         var id = CursorIndex < contentList.Count ? contentList[CursorIndex].ContentId : 0;
-        SetDescription(OwnedForm(id), isDisplayParameter);
-        TurnSwitchArrow();
+        var owned = OwnedForm(id);
+        SetDescription(owned, isDisplayParameter);
+        TurnSwitchArrow(HasParameter(owned));
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    private void TurnSwitchArrow()
+    private static bool HasParameter(OwnedItemData? owned) => owned != null && !string.IsNullOrWhiteSpace(owned.ParameterMessage);
+
+    // The arrow turns half round while the parameters show, for an entry that has them: else the description shows.
+    private void TurnSwitchArrow(bool hasParameter)
     {
         if (view?.switchButton?.ArrowImage is { } arrow)
         {
-            arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, isDisplayParameter ? MathF.PI : 0f);
+            arrow.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, isDisplayParameter && hasParameter ? MathF.PI : 0f);
         }
     }
 
