@@ -115,7 +115,10 @@ public static class SoundPlayerTemplates
         view.stopButton = SmallButton("stopButton", viewNode, new Vector2(-70, -470), "||");
         view.nextButton = SmallButton("nextButton", viewNode, new Vector2(90, -470), ">|");
         touch.toggleController = BuildToggle(viewNode, (TouchList)list);
-        listView.continueText = UiParts.Text("continueText", viewNode, new Vector2(490, 60), new Vector2(1, 0), new Vector2(-40, 40), Font, TextAnchor.MiddleLeft);
+        // The switch's caption, what it sets and its state, is part of it, standing at its right.
+        var caption = UiParts.Text("continueText", touch.toggleController.transform, new Vector2(490, 60), new Vector2(1, 0.5f), new Vector2(20, 0), Font, TextAnchor.MiddleLeft);
+        ((RectTransform)caption.transform).pivot = LeftMiddle;
+        listView.continueText = caption;
         return root.gameObject;
     }
 
@@ -165,7 +168,8 @@ public static class SoundPlayerTemplates
     /// <summary>A track row: the speaker marks, number, name and clock, a focus window, and the pad's click or the touch button.</summary>
     private static RectTransform BuildRow(bool key)
     {
-        var row = UiParts.Node(key ? SoundResourceLoader.MusicContentForKey : SoundResourceLoader.MusicContentForTap, null, new Vector2(ListWidth, RowHeight), TopLeft, Vector2.Zero);
+        // A tapped track is a finger's height.
+        var row = UiParts.Node(key ? SoundResourceLoader.MusicContentForKey : SoundResourceLoader.MusicContentForTap, null, new Vector2(ListWidth, key ? RowHeight : UiParts.TouchTargetHeight), TopLeft, Vector2.Zero);
         var band = UiParts.Box(row, RowFill, raycast: true);
         var content = key ? (ExtraSoundListContentControllerBase)row.gameObject.AddComponent<KeyRow>() : row.gameObject.AddComponent<TouchRow>();
         var view = row.gameObject.AddComponent<ExtraSoundListContentView>();
