@@ -28,9 +28,9 @@ public sealed class ResultWindowTests : IDisposable
     }
 
     /// <summary>A won battle of the Reach whose share lifts every member to the next level, up to the result's points page.</summary>
-    private static BattleDemoRun Won(string data, bool isKey, SystemLanguage? language = null)
+    internal static BattleDemoRun Won(string data, bool isKey, SystemLanguage? language = null, (int Width, int Height)? size = null)
     {
-        var run = new BattleDemoRun(data, isKey, language: language, size: language == null ? null : (1280, 720));
+        var run = new BattleDemoRun(data, isKey, language: language, size: size ?? (language == null ? null : (1280, 720)));
         // Each member is 2 short of its next level: the Reach's share lifts them all.
         foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
         {
@@ -42,7 +42,7 @@ public sealed class ResultWindowTests : IDisposable
         return run;
     }
 
-    private static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
+    internal static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
 
     // The shares of a block of the picture (in parts of its width and height from the top left) showing the
     // window's navy fill, and colours near the given one.

@@ -174,10 +174,38 @@ public sealed class TouchFingerWindowTests : IDisposable
         t.TapText("Back", 40);
         t.TapText("Back", 40);
 
+        // The extras' gallery and music player, each its own screen over the title.
+        t.TapText("Extras", 60);
+        NoSmallButton(Keep(w.Look("title-extras"), "title-extras"), "title-extras", TitleRoot());
+        t.TapText("Gallery", 60);
+        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.GalleryTopListView>() is { backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the gallery", 600);
+        w.Run(30);
+        var gallery = SceneObject.FindObjectOfType<Vesk.Scene.ExtraGalleryUi>()!;
+        NoSmallButton(Keep(w.Look("gallery"), "gallery"), "gallery", gallery.gameObject);
+        t.Tap(SceneObject.FindObjectOfType<Vesk.UI.Touch.GalleryTopListView>()!.backButton!, 20);
+        w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
+        w.Run(20);
+        t.TapText("Music Player", 60);
+        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
+        w.Run(30);
+        var player = SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!;
+        NoSmallButton(Keep(w.Look("music"), "music"), "music", player.gameObject);
+        t.Tap(player.view!.backButton!, 20);
+        w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
+        w.Run(20);
+        t.TapText("Back", 40);
+
         t.TapText("New Game", 60);
+        NoSmallButton(Keep(w.Look("new-game"), "new-game"), "new-game", TitleRoot());
+        var naming = true;
         foreach (var (x, y) in new[] { (660, 369), (1479, 369), (660, 660), (1479, 660) })
         {
             t.TapAt(x, y, 40);
+            if (naming)
+            {
+                naming = false;
+                NoSmallButton(Keep(w.Look("name-entry"), "name-entry"), "name-entry", SceneObject.FindObjectOfType<Vesk.UI.Touch.NameSelectPopup>()!.gameObject);
+            }
             t.TapText("Suggest", 20);
             t.TapText("Confirm", 40);
         }
@@ -192,17 +220,90 @@ public sealed class TouchFingerWindowTests : IDisposable
         w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
         w.Run(30);
         NoSmallButton(Keep(w.Look("menu"), "menu"), "menu", Menu.gameObject);
-        foreach (var (command, member) in new[] { ("Items", ""), ("Magic", "Asha"), ("Equipment", "Pell"), ("Job", "Pell"), ("Status", "Pell"), ("Formation", ""), ("Config", ""), ("Suspend", ""), ("Save", "") })
+        // The members by their places (the third knows spells): the names suggested hang on what ran before.
+        foreach (var (command, member) in new[] { ("Items", -1), ("Magic", 2), ("Equipment", 1), ("Job", 1), ("Status", 1), ("Formation", -1), ("Config", -1), ("Suspend", -1), ("Save", -1) })
         {
             t.TapText(command, 60);
-            if (member.Length > 0)
+            if (member >= 0)
             {
-                t.TapText(member, 40);
+                t.TapText(UserDataManager.Instance.GetMemberData(member)!.Name, 40);
             }
             w.Run(20);
             NoSmallButton(Keep(w.Look("menu-" + command), "menu-" + command), "menu-" + command, Menu.gameObject);
         }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void Every_button_of_the_touch_shop_is_a_fingers_height_and_names_its_action()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var run = new ShopWindowTests.ShopRun("Tevik finger shop test", data, log, isKey: false, SystemLanguage.English, (1280, 720));
+        var shop = run.Stage.Shop!;
+        var touch = shop.Controller!;
+        Capture Look(string name, int frames = 30)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                run.Frame();
+            }
+            return Keep(run.Frame(look: true)!, name);
+        }
+        // The description switch's arrow stands inside its face, turned only while an entry's parameters show.
+        void Arrow(Capture shot, string name, bool turned) => WindowRun.CheckFrame(shot, "finger-" + name + "-arrow", () =>
+        {
+            var button = touch.listController!.view!.switchButton!;
+            var (arrow, face) = (TouchScreenFaults.Box(button.ArrowImage!.rectTransform), TouchScreenFaults.Box((RectTransform)button.transform));
+            Assert.True(arrow.Min.X >= face.Min.X && arrow.Max.X <= face.Max.X, $"the arrow {arrow} stands out of the switch {face}");
+            Assert.True(turned == (button.ArrowImage.transform.localRotation != System.Numerics.Quaternion.Identity), turned ? "the arrow is not turned over the parameters" : "the arrow is turned over a description");
+        });
+        void Open(int group)
+        {
+            shop.Close();
+            shop.Closed();
+            shop.Enter();
+            shop.Open(group, null);
+        }
+
+        shop.Enter();
+        shop.Open(1, null);
+        var items = Look("shop-items");
+        NoSmallButton(items, "shop-items", touch.gameObject);
+        // A potion has no parameters: its description shows.
+        Arrow(items, "shop-items", turned: false);
+        touch.listController!.contentList[0].view!.foucsButton!.Button!.onClick.Invoke();
+        NoSmallButton(Look("shop-count", 10), "shop-count", touch.gameObject);
+        touch.infoController!.ExitButton!.Button!.onClick.Invoke();
+        touch.listController!.commandMenuController!.Tab(Vesk.Defaine.ShopCommandId.Sell)!.Button!.onClick.Invoke();
+        NoSmallButton(Look("shop-sell"), "shop-sell", touch.gameObject);
+        Open(2);
+        var arms = Look("shop-arms");
+        NoSmallButton(arms, "shop-arms", touch.gameObject);
+        Arrow(arms, "shop-arms", turned: true);
+        Open(3);
+        NoSmallButton(Look("shop-magic"), "shop-magic", touch.gameObject);
+        touch.listController!.contentList[0].view!.foucsButton!.Button!.onClick.Invoke();
+        NoSmallButton(Look("shop-magic-count", 10), "shop-magic-count", touch.gameObject);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void Every_button_of_the_touch_result_is_a_fingers_height_and_names_its_action()
+    {
+        using var run = ResultWindowTests.Won(data, isKey: false, size: (1280, 720));
+        var result = ResultWindowTests.Manager!.controller!;
+        run.Frames(80);
+        NoSmallButton(Keep(run.Shot(), "result-points"), "result-points", result.gameObject);
+        // The back key's question whether to quit.
+        run.Press(Host.Input.KeyCode.Escape, 10);
+        var popup = result.CommonPopup!;
+        NoSmallButton(Keep(run.Shot(), "result-quit"), "result-quit", popup.gameObject);
+        run.Tap(popup.leftButton!, 10);
+        run.Frames(60);
+        run.Tap(run.Middle, 30);
+        NoSmallButton(Keep(run.Shot(), "result-growth"), "result-growth", result.gameObject);
+        run.AssertNoErrors();
     }
 
     private static System.Input.GamepadPopupManager Pads => System.Input.GamepadPopupManager.Instance;

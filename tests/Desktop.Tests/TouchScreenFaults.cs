@@ -193,12 +193,15 @@ internal static class TouchScreenFaults
         return max.Y - min.Y >= (face.Max.Y - face.Min.Y) / 2 && max.X > min.X;
     }
 
+    // A white box with its typing bar blinking in it is a text box: a tap on it types.
+    private static bool TypingBox(Button b) => b.GetComponentsInChildren<Host.Animation.Animator>().Any(a => a.name == "inputBoxAnimator" && Shown(a));
+
     private static bool BesidePageDots(Button b) =>
         b.transform.parent is { } parent && parent.gameObject.GetComponentsInChildren<Vesk.UI.Touch.PagerController>().Any(p => p.transform.parent == parent && Shown(p));
 
     /// <summary>
-    /// Each shown button under the root that names no action and shows no state: no text inside its face or under it
-    /// (a caption), and no picture that says what it does (<see cref="SayingPictures"/>); a row's button lies over the
+    /// Each shown button under the root that names no action and shows no state: no text inside its face, under it
+    /// (a caption) or just over it (a field's caption), and no picture that says what it does (<see cref="SayingPictures"/>); a row's button lies over the
     /// row's texts, which are its face.
     /// </summary>
     public static List<string> EmptyButtons(SceneObject root)
@@ -211,10 +214,13 @@ internal static class TouchScreenFaults
             var middle = (inner.Min + inner.Max) / 2;
             return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
         }
+        // A field's caption stands just over its box, from its left edge ("Name" over an empty name).
+        static bool Over((Vector2 Min, Vector2 Max) ink, (Vector2 Min, Vector2 Max) face) =>
+            ink.Min.Y >= face.Max.Y && ink.Min.Y - face.Max.Y < (face.Max.Y - face.Min.Y) / 2 && ink.Min.X >= face.Min.X - 4 && ink.Min.X < face.Min.X + ((face.Max.X - face.Min.X) / 4);
         bool Named(Button b, (Vector2 Min, Vector2 Max) face) =>
-            inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && Within(l.Ink, face)) || labels.Any(l => l.transform.IsChildOf(b.transform))
+            inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && (Within(l.Ink, face) || Over(l.Ink, face))) || labels.Any(l => l.transform.IsChildOf(b.transform))
             || b.GetComponentsInChildren<Image>().Any(i => i.sprite is { } sprite && i.color.a > 0.1f && Shown(i) && SayingPictures.Any(p => sprite.name.StartsWith(p.Sprite, System.StringComparison.Ordinal)))
-            || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b);
+            || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b) || TypingBox(b);
         return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))
             .Where(b => Seen(b.Button, b.Face) && !Named(b.Button, b.Face))
             .Select(b => $"the button {Path(b.Button.transform)} at {b.Face} names no action").ToList();
