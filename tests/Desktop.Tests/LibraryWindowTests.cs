@@ -260,7 +260,7 @@ public sealed class LibraryWindowTests : IDisposable
     public void The_touch_list_shows_its_buttons_under_the_lists()
     {
         // The touch variant on a desktop meets the keyboard's pad: its question is answered No first.
-        var list = Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n");
+        var list = Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n", look: shot => TouchFingerWindowTests.NoSmallButton(shot, "library-touch", SceneObject.FindObjectOfType<ExtraLibraryUi>()!.gameObject));
         Keep(list, "library-touch");
         WindowRun.CheckFrame(list, "library-touch", () =>
         {
@@ -276,7 +276,11 @@ public sealed class LibraryWindowTests : IDisposable
     {
         // The question about the keyboard's pad answered No, then the first row tapped twice: its page.
         Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n40 mouse 300 205\n42 MouseLeft down\n44 MouseLeft up\n"
-            + "70 mouse 300 205\n72 MouseLeft down\n74 MouseLeft up\n", 200, look: page => NextClearOfPanel(page));
+            + "70 mouse 300 205\n72 MouseLeft down\n74 MouseLeft up\n", 200, look: page =>
+            {
+                NextClearOfPanel(page);
+                TouchFingerWindowTests.NoSmallButton(page, "library-touch-page", SceneObject.FindObjectOfType<ExtraLibraryUi>()!.gameObject);
+            });
     }
 
     private static void NextClearOfPanel(Capture page)

@@ -84,7 +84,7 @@ public sealed class TouchFingerWindowTests : IDisposable
     /// The buttons of the screen looked at a finger cannot hit, and those that name no action, named; a spell or job
     /// grid's empty cells are the places of what is to come, its frame.
     /// </summary>
-    private static void NoSmallButton(Capture shot, string screen, SceneObject root) =>
+    internal static void NoSmallButton(Capture shot, string screen, SceneObject root) =>
         WindowRun.CheckFrame(shot, "finger-size-" + screen, () =>
         {
             var slots = screen is "battle-spells" or "menu-Magic" or "menu-Job";

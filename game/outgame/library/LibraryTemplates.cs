@@ -241,12 +241,13 @@ public static class LibraryTemplates
     /// <summary>A touch row: a plate whose "Highlight" bool lights it, the number and the name over it.</summary>
     public static TouchRow BuildTouchRow(Transform? parent)
     {
-        var root = UiParts.Node(LibraryResourceLoader.MenuListContentPrefabName, parent, RowSize, TopLeft, Vector2.Zero);
+        // A finger's height, the rows' stride leaving a thin gap between the plates.
+        var root = UiParts.Node(LibraryResourceLoader.MenuListContentPrefabName, parent, new Vector2(RowSize.X, UiParts.TouchTargetHeight), TopLeft, Vector2.Zero);
         var row = root.gameObject.AddComponent<TouchRow>();
         var view = root.gameObject.AddComponent<TouchRowView>();
         row.view = view;
         // The plate keeps clear of the list's right edge, where the scroll bar runs.
-        var plate = UiParts.Node("plate", root, new Vector2(RowSize.X - 24, RowSize.Y - 6), LeftMiddle, Vector2.Zero);
+        var plate = UiParts.Node("plate", root, new Vector2(RowSize.X - 24, UiParts.TouchTargetHeight), LeftMiddle, Vector2.Zero);
         view.foucsButton = WidgetTemplates.RowButton("foucsButton", plate, TouchRow.HighlightBool, null);
         RowTexts(root, out view.cursorParent, out view.numberText, out view.monsterNameText);
         return row;
