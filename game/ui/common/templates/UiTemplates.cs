@@ -303,6 +303,9 @@ public static class UiTemplates
         return root.gameObject;
     }
 
+    // Wide enough for the longest caption (the Thai one) at its full size beside the arrow.
+    internal static readonly Vector2 DetailsSwitchSize = new(300, 96);
+
     /// <summary>
     /// Makes a button the switch between an entry's description and its parameters: the arrow that turns with the
     /// text on show at its left, and beside it the name of what it does, the pad's key help for the same switch

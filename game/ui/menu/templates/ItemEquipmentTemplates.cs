@@ -154,10 +154,10 @@ public static class ItemEquipmentTemplates
         var row = WidgetTemplates.BuildTouchItemRow("selectItem", node);
         ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
         view.selectItem = row;
-        view.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1050, 150), TopLeft, new Vector2(40, -124), font, TextAnchor.UpperLeft);
+        view.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1010, 150), TopLeft, new Vector2(40, -124), font, TextAnchor.UpperLeft);
         view.descriptionSwitchButton = UiTemplates.BuildButton("descriptionSwitchButton", node, Vector2.Zero);
-        Place(view.descriptionSwitchButton, TopLeft, new Vector2(1110, -130), new Vector2(260, 96));
-        UiTemplates.DetailsSwitch(view.descriptionSwitchButton, new Vector2(260, 96));
+        Place(view.descriptionSwitchButton, TopLeft, new Vector2(1070, -130), UiTemplates.DetailsSwitchSize);
+        UiTemplates.DetailsSwitch(view.descriptionSwitchButton, UiTemplates.DetailsSwitchSize);
         var top = new Vector2(70, -290);
         view.contentParent = UiParts.Node("contentParent", node, TouchPageSize, TopLeft, top).gameObject;
         detail.detailController = BuildDetail<TouchDetail, TouchDetailView>(node, TouchPageSize, top, 32);

@@ -349,7 +349,7 @@ public static class ItemTemplates
         view.underLine = line.gameObject;
         var text = UiParts.Fill("descriptionText", detail);
         text.offsetMin = new Vector2(20, 10);
-        text.offsetMax = new Vector2(-590, -14);
+        text.offsetMax = new Vector2(-630, -14);
         view.descriptionText = text.gameObject.AddComponent<Label>();
         view.descriptionText.fontSize = Font;
         view.descriptionText.alignment = TextAnchor.MiddleLeft;
@@ -357,8 +357,8 @@ public static class ItemTemplates
         view.descriptionText.raycastTarget = false;
         text.gameObject.AddComponent<FontSelector>().myText = view.descriptionText;
         view.switchButton = UiTemplates.BuildButton("switchButton", detail, Vector2.Zero);
-        PlaceButton(view.switchButton, new Vector2(-300, 0), new Vector2(260, 96));
-        UiTemplates.DetailsSwitch(view.switchButton, new Vector2(260, 96));
+        PlaceButton(view.switchButton, new Vector2(-300, 0), UiTemplates.DetailsSwitchSize);
+        UiTemplates.DetailsSwitch(view.switchButton, UiTemplates.DetailsSwitchSize);
         view.enterButton = UiTemplates.BuildButton("enterButton", detail, Vector2.Zero);
         PlaceButton(view.enterButton, new Vector2(-10, 0), new Vector2(260, 96));
         return list;

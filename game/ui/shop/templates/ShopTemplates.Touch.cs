@@ -81,11 +81,11 @@ public static partial class ShopTemplates
         view.noItemText.gameObject.SetActive(false);
         var description = UiParts.Node("description", frame, new Vector2(TouchListSize.X - 40, 150), new Vector2(0, 0), new Vector2(20, 130));
         UiParts.Box(description, ListBed);
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(850, 140), LeftMiddle, new Vector2(20, 0), SmallFont, TextAnchor.MiddleLeft);
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(810, 140), LeftMiddle, new Vector2(20, 0), SmallFont, TextAnchor.MiddleLeft);
         view.descriptionText.horizontalOverflow = HorizontalWrapMode.Wrap;
         view.switchButton = UiTemplates.BuildButton("switchButton", description, Vector2.Zero);
         // The arrow shows which text is on display, so this button keeps it in sight, named beside it.
-        UiTemplates.DetailsSwitch(view.switchButton, new Vector2(260, 96));
+        UiTemplates.DetailsSwitch(view.switchButton, UiTemplates.DetailsSwitchSize);
         Place(view.switchButton.transform, RightMiddle, new Vector2(-10, 0));
         view.enterButton = UiTemplates.BuildButton("enterButton", frame, Vector2.Zero);
         Place(view.enterButton.transform, new Vector2(1, 0), new Vector2(-20, 18));
