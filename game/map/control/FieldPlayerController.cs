@@ -6,14 +6,6 @@ using Vesk.Entity.Field;
 
 namespace Vesk.Map;
 
-/// <summary>The input format a controller asks for when it becomes the enabled one (the key commands' row, or the touch layout).</summary>
-public enum MapInputFormat
-{
-    Default = 0,
-    AirShip = 1,
-    SpecialAirShip = 2,
-}
-
 /// <summary>
 /// One way the player's input drives the party leader. The player entity never reads input itself: a controller
 /// turns one frame of field input into requests to it (walk a cell, dash, face and talk to someone) or into

@@ -6,14 +6,6 @@ using MoveState = Vesk.Entity.Field.FieldPlayerConstants.MoveState;
 
 namespace Vesk.Map;
 
-/// <summary>The button layout a touch controller asks the field UI for.</summary>
-public enum UIControllerViewMode
-{
-    Normal = 0,
-    Airship = 1,
-    Ground = 2,
-}
-
 /// <summary>
 /// What the touch controllers share: the field pad that echoes a drag on the map, the position of the latest
 /// touch-down, the dash switch, and the one-cell step by the pad's axis. The finger must stay down for
@@ -23,7 +15,6 @@ public abstract class FieldPlayerTouchBaseController : FieldPlayerController
 {
     /// <summary>Seconds a finger stays down before a drag steers.</summary>
     public const float MoveDelaySeconds = 0.2f;
-
 
     protected ManipulatePad? manipulatePadHandle;
     protected Vector2 touchDownFieldScreenPos;

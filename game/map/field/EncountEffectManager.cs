@@ -340,9 +340,3 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     /// <summary>The battle shows through: the fade's picture clears at once.</summary>
     public void BattleAwake() => System.Fade.FadeManager.InstanceOrNull?.FadeIn(0f, new Color(0, 0, 0, 1));
 }
-
-/// <summary>Steps the running transition once a frame.</summary>
-public sealed class EncountEffectUpdater : Component
-{
-    public override void Update() => EncountEffectManager.Instance.UpdateController();
-}

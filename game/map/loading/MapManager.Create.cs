@@ -6,7 +6,6 @@ using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
-using Action = System.Action;
 using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map;
@@ -510,64 +509,5 @@ public sealed partial class MapManager
         currentMapModel?.RootObject?.SetActive(false);
         currentMapModel = GetMapModel(mapName);
         currentMapModel?.RootObject?.SetActive(true);
-    }
-}
-
-/// <summary>
-/// A job of the map creation: its work runs on a worker and gives back what to store, which runs on the main
-/// thread; it is complete once that has run. A work that throws completes the job with the error and stores nothing.
-/// </summary>
-public sealed class MapCreateJob
-{
-    private volatile bool completed;
-
-    private MapCreateJob(string name) => Name = name;
-
-    public string Name { get; }
-
-    public bool IsCompleted => completed;
-
-    public Exception? Error { get; private set; }
-
-    public static MapCreateJob Run(string name, Func<Action> work)
-    {
-        var job = new MapCreateJob(name);
-        var main = HostRuntime.RequireCurrent().MainThread;
-        HostWork.Queue(
-            () =>
-            {
-                Action? store = null;
-                Exception? error = null;
-                try
-                {
-                    store = work();
-                }
-                catch (Exception e)
-                {
-                    error = e;
-                }
-                main.Post(
-                    _ =>
-                    {
-                        try
-                        {
-                            if (error == null)
-                            {
-                                store?.Invoke();
-                            }
-                        }
-                        catch (Exception e)
-                        {
-                            error = e;
-                        }
-                        finally
-                        {
-                            job.Error = error;
-                            job.completed = true;
-                        }
-                    },
-                    null);
-            });
-        return job;
     }
 }

@@ -11,12 +11,6 @@ using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map;
 
-/// <summary>What hands the field's resident templates and common map resources to their users.</summary>
-public interface IFieldResource
-{
-    void SetCommonResource(IResourceLoader handler);
-}
-
 /// <summary>
 /// The manager's set-up as the field starts: the field's root node and the standby anchor under it, the object
 /// templates and common map resources taken from the field's resource loader, and the queries the field places the

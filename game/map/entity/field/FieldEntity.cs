@@ -10,25 +10,6 @@ using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
 
 namespace Vesk.Entity.Field;
 
-/// <summary>What the field and scripts ask of every field object: show, hide and the darkening fade.</summary>
-public interface IFieldEntityObject
-{
-    void Show(float duration);
-
-    void Hide(float duration);
-
-    void SetColorFade(bool fade, float duration);
-}
-
-/// <summary>Which kind of visual an entity's per-frame drawing update belongs to.</summary>
-public enum VisualUpdateType
-{
-    Other = 0,
-    FieldCharaEntity = 1,
-    TouchMovementLineEntity = 2,
-    FilterEntityBase = 3,
-}
-
 /// <summary>
 /// The base of every object on the field map. It owns the position on the map grid, which changes by timed
 /// one-cell moves: a destination is clipped by the subclass, offered to a veto callback, then interpolated over

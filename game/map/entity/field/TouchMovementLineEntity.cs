@@ -6,9 +6,6 @@ using Host.Rendering;
 
 namespace Vesk.Entity.Field;
 
-/// <summary>One band under the route line: its width in units, centred on the line, and its colour.</summary>
-public sealed record TouchMovementBgStructure(int size, Color color);
-
 /// <summary>
 /// The planned route of the tap mode as a glowing pixel line: blocks two units thick through the route's cells,
 /// laid on two coloured bands, with a light that runs from the player to the destination and leaves a fading

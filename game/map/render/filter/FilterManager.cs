@@ -12,11 +12,6 @@ using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map.Filter;
 
-/// <summary>A screen-effect filter the map manager's template could not give.</summary>
-public sealed class CreateFilterFaildException : Exception
-{
-}
-
 /// <summary>
 /// Owns the field's full-screen filters: three colour filters, one gradation and one sprite filter in pools, and
 /// the screen-effect filters of the normal and the bird's-eye view. It builds them once, hands the default ones

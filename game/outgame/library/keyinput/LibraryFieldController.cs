@@ -3,25 +3,10 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Management;
 using Vesk.OutGame.Library;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The widgets of the pad and keyboard viewer screen.</summary>
-public class LibraryFieldView : Component
-{
-    public KeyHelpController? keyHelpController;
-    public Image? targetImage;
-    public GUIClickController? clickController;
-
-    public KeyHelpController? KeyHelpController => keyHelpController;
-
-    public Image? TargetImage => targetImage;
-
-    public GUIClickController? ClickController => clickController;
-}
 
 /// <summary>
 /// The pad and keyboard viewer screen: the key help (map switch with more than one released map, move, fast

@@ -10,14 +10,6 @@ using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The widgets of the pad and keyboard library menu.</summary>
-public class LibraryMenuView : Component
-{
-    public KeyHelpController? keyHelpController;
-    public LibraryMenuListController? listController;
-    public LibraryMenuHabitatController? habitatController;
-}
-
 /// <summary>
 /// The pad and keyboard library menu: the monster list beside the habitat map of the selection. The list has the
 /// keys in <see cref="State.MonsterList"/>; Right (or a click on the map) on a released monster gives them to the

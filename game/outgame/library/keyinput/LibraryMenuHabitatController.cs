@@ -2,26 +2,10 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Management;
 using Vesk.OutGame.Library;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The widgets of the pad and keyboard habitat map panel.</summary>
-public class LibraryMenuHabitatView : Component
-{
-    public Label? infoText;
-    public Label? countText;
-    public Label? maxCountText;
-    public Image? backgroundImage;
-    public SceneObject? hatabitPointParent;
-    public SceneObject? cursorParent;
-    public SceneObject? filterObject;
-    public SceneObject? mapFrameObject;
-
-    public SceneObject? CursorPanret => cursorParent;
-}
 
 /// <summary>
 /// The pad and keyboard habitat map panel: the selection's first habitat map with a marker on each habitat point,
@@ -96,18 +80,4 @@ public class LibraryMenuHabitatController : Component
         view = null;
         markers.Destroy(static point => point.Destroy());
     }
-}
-
-/// <summary>The widgets of a habitat marker.</summary>
-public class LibraryHabitatPointView : Component
-{
-    public Image? pointImage;
-}
-
-/// <summary>One habitat marker of the map panel.</summary>
-public class LibraryHabitatPointController : Component
-{
-    public LibraryHabitatPointView? view;
-
-    public void Destroy() => view = null;
 }

@@ -1,0 +1,96 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using Vesk.Data;
+
+namespace Vesk.Map;
+
+/// <summary>The record of the saved map state; the nested records are kept as their own JSON texts.</summary>
+public sealed class SaveMapData : ISaveData
+{
+    public int mapId;
+    public int pointIn = -1;
+    public int transportationId;
+    public bool carryingHoverShip;
+    public string playerEntity = string.Empty;
+    public string companionEntity = string.Empty;
+    public string gpsData = string.Empty;
+    public int moveCount;
+    public int subtractSteps;
+    public string telepoCacheData = string.Empty;
+    public int playableCharacterCorpsId = -1;
+    public string timerData = string.Empty;
+    public int viewType;
+    public bool encountEnable = true;
+    public bool tapMode;
+
+    /// <summary>The first script of a new game, read by the map load request; never written.</summary>
+    public int scriptId { get; set; }
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("mapId", mapId);
+            writer.WriteNumber("pointIn", pointIn);
+            writer.WriteNumber("transportationId", transportationId);
+            writer.WriteBoolean("carryingHoverShip", carryingHoverShip);
+            writer.WriteString("playerEntity", playerEntity);
+            // A save without a companion or a timer has no key for it.
+            if (companionEntity.Length > 0)
+            {
+                writer.WriteString("companionEntity", companionEntity);
+            }
+            writer.WriteString("gpsData", gpsData);
+            writer.WriteNumber("moveCount", moveCount);
+            writer.WriteNumber("subtractSteps", subtractSteps);
+            writer.WriteString("telepoCacheData", telepoCacheData);
+            writer.WriteNumber("playableCharacterCorpsId", playableCharacterCorpsId);
+            if (timerData.Length > 0)
+            {
+                writer.WriteString("timerData", timerData);
+            }
+            writer.WriteNumber("viewType", viewType);
+            writer.WriteBoolean("encountEnable", encountEnable);
+            writer.WriteBoolean("tapMode", tapMode);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>A record with the defaults taking every member the text holds; none for a text that is no JSON object.</summary>
+    public static SaveMapData? FromJSON(string? json, List<string>? damage = null)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new SaveMapData();
+        var read = new JsonMembers.Reading(root, damage, "map state");
+        read.Take("mapId", ref record.mapId);
+        read.Take("pointIn", ref record.pointIn);
+        read.Take("transportationId", ref record.transportationId);
+        read.Take("carryingHoverShip", ref record.carryingHoverShip);
+        read.Take("playerEntity", ref record.playerEntity);
+        read.Take("companionEntity", ref record.companionEntity);
+        read.Take("gpsData", ref record.gpsData);
+        read.Take("moveCount", ref record.moveCount);
+        read.Take("subtractSteps", ref record.subtractSteps);
+        read.Take("telepoCacheData", ref record.telepoCacheData);
+        read.Take("playableCharacterCorpsId", ref record.playableCharacterCorpsId);
+        read.Take("timerData", ref record.timerData);
+        read.Take("viewType", ref record.viewType);
+        read.Take("encountEnable", ref record.encountEnable);
+        read.Take("tapMode", ref record.tapMode);
+        return record;
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+using Host;
+using Action = System.Action;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// A job of the map creation: its work runs on a worker and gives back what to store, which runs on the main
+/// thread; it is complete once that has run. A work that throws completes the job with the error and stores nothing.
+/// </summary>
+public sealed class MapCreateJob
+{
+    private volatile bool completed;
+
+    private MapCreateJob(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool IsCompleted => completed;
+
+    public Exception? Error { get; private set; }
+
+    public static MapCreateJob Run(string name, Func<Action> work)
+    {
+        var job = new MapCreateJob(name);
+        var main = HostRuntime.RequireCurrent().MainThread;
+        HostWork.Queue(
+            () =>
+            {
+                Action? store = null;
+                Exception? error = null;
+                try
+                {
+                    store = work();
+                }
+                catch (Exception e)
+                {
+                    error = e;
+                }
+                main.Post(
+                    _ =>
+                    {
+                        try
+                        {
+                            if (error == null)
+                            {
+                                store?.Invoke();
+                            }
+                        }
+                        catch (Exception e)
+                        {
+                            error = e;
+                        }
+                        finally
+                        {
+                            job.Error = error;
+                            job.completed = true;
+                        }
+                    },
+                    null);
+            });
+        return job;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Vesk.Map.Filter;
+
+public readonly record struct Size(float Width, float Height);

@@ -1,0 +1,6 @@
+namespace Vesk.UI.Touch;
+
+public class CloudSaveDetailsDownloadController : CloudSaveDetailsControllerBase
+{
+    protected override bool ShowsFirst => true;
+}
