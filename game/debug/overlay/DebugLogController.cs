@@ -7,12 +7,6 @@ using Host.UI;
 
 namespace VeskDebug;
 
-/// <summary>Something that shows the debug log panel: the root hands the panel over, or none without it.</summary>
-public interface IGetDebugView
-{
-    void SetDebugController(DebugLogController? debugLogController);
-}
-
 /// <summary>
 /// The debug overlay's scrolling log panel: the battle's traces, debug pages and previews write lines into it.
 /// It keeps the newest 256 lines, oldest first, and only while its object is active.

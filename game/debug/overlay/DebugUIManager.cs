@@ -1,21 +1,15 @@
 using System;
-using System.Collections.Generic;
 using System.Common;
 using System.Globalization;
 using System.Input;
-using System.Touch;
 using Host;
 using Host.Gui;
 using Host.Input;
 using Host.UI;
-using Host.Window;
 using Vesk.Battle;
-using Vesk.Data.Master;
 using Vesk.Debugs;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Systems;
-using Vesk.UI;
 
 namespace VeskDebug;
 
@@ -448,133 +442,5 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
         public FieldMap? FieldMap;
         public Vesk.Scene.Battle? Battle;
         public BattleController? BattleController;
-    }
-}
-
-/// <summary>
-/// Shows and hides the overlay's base: Left Shift + Z flips it (and the user's choice sticks against the
-/// sub-scenes' later requests); the main menu hides it while open.
-/// </summary>
-public class CmpDebugMenuEnabled : Component
-{
-    public int touchRange = 150;
-
-    public override void Update()
-    {
-        var root = DebugUIManager.InstanceOrNull;
-        if (root == null)
-        {
-            return;
-        }
-        if (MenuManager.InstanceOrNull is { IsOpen: true })
-        {
-            root.SetEnableBase(false);
-        }
-        if (RawInput.GetKey(KeyCode.LeftShift) && RawInput.GetKeyDown(KeyCode.Z))
-        {
-            SwitchDebugSetting();
-        }
-    }
-
-    public void SwitchDebugSetting()
-    {
-        if (DebugUIManager.InstanceOrNull is not { } root)
-        {
-            return;
-        }
-        var shown = root.IsBaseRoot();
-        root.SetForcedDebugFlag(!shown);
-        root.SetEnableBase(!shown);
-    }
-
-    /// <summary>A swipe across more than the screen width less <see cref="touchRange"/> flips the base.</summary>
-    public void OnDragReleaseEvent()
-    {
-        if (TouchManager.InstanceOrNull is not { } touches || !touches.TryGetTouchInfo(out var info, 0))
-        {
-            return;
-        }
-        if (IsSwipe(info.OnTouchPosition.X, info.OnReleasePosition.X, Screen.width, touchRange))
-        {
-            SwitchDebugSetting();
-        }
-    }
-
-    public static bool IsSwipe(float downX, float releaseX, int screenWidth, int touchRange) => Math.Abs(downX - releaseX) > screenWidth - touchRange;
-}
-
-/// <summary>The touch form of the switch: besides the keys, a release of the first touch after a long horizontal drag.</summary>
-public sealed class CmpDebugMenuEnabledTouch : CmpDebugMenuEnabled
-{
-    public float spaceMagnification = 1.2f;
-
-    public CmpDebugMenuEnabledTouch() => touchRange = 150;
-
-    public override void Update()
-    {
-        base.Update();
-        if (TouchManager.InstanceOrNull is { } touches && touches.TryGetTouchInfo(out var info, 0) && info.State == TouchInfoBase.TouchState.Ended)
-        {
-            OnDragReleaseEvent();
-        }
-    }
-}
-
-/// <summary>
-/// A tally of the abilities the battle-AI preview chose, printed into a log panel: the total, then each ability's
-/// count and share in the order first counted.
-/// </summary>
-public class BattleAiLogController : Component
-{
-    public const string Separator = "-----------------------------------------------------------";
-
-    public DebugLogController? debugLogController;
-
-    private readonly List<int> order = new();
-    private readonly Dictionary<int, int> abilityCounts = new();
-
-    public IReadOnlyDictionary<int, int> AbilityCounts => abilityCounts;
-
-    public void Clear()
-    {
-        abilityCounts.Clear();
-        order.Clear();
-    }
-
-    public void SetValue(int id)
-    {
-        if (abilityCounts.TryGetValue(id, out var count))
-        {
-            abilityCounts[id] = count + 1;
-        }
-        else
-        {
-            abilityCounts[id] = 1;
-            order.Add(id);
-        }
-    }
-
-    public void UpdateLog()
-    {
-        if (debugLogController == null)
-        {
-            return;
-        }
-        var total = 0;
-        foreach (var id in order)
-        {
-            total += abilityCounts[id];
-        }
-        debugLogController.Log("試行回数:" + total.ToString(CultureInfo.InvariantCulture));
-        debugLogController.Log(Separator);
-        foreach (var id in order)
-        {
-            var count = abilityCounts[id];
-            var row = MasterManager.InstanceOrNull?.GetData<Ability>(id);
-            var name = row != null ? IconTextUtility.GetRepraceIconText(ContentUtitlity.GetAbilityName(row)) : string.Empty;
-            var share = count / (float)total * 100f;
-            debugLogController.Log(id.ToString(CultureInfo.InvariantCulture) + "(" + name + ") :" + count.ToString(CultureInfo.InvariantCulture) + "回(" + share.ToString(CultureInfo.InvariantCulture) + "%)");
-        }
-        debugLogController.Log(Separator);
     }
 }

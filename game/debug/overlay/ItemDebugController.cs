@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Host;
 using Host.Gui;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -9,43 +8,6 @@ using Vesk.Defaine.Content;
 using Vesk.Management;
 
 namespace Vesk.Debugs;
-
-/// <summary>The item page's eight buttons: add or remove every item, weapon, armour piece or word.</summary>
-public class ItemDebugView : Component
-{
-    public CommonButton? itemAllAddButton;
-    public CommonButton? itemAllRemoveButton;
-    public CommonButton? weponAllAddbutton;
-    public CommonButton? weponAllRemovebutton;
-    public CommonButton? armorAllAddButton;
-    public CommonButton? armorAllRemoveButton;
-    public CommonButton? wordAllAddButton;
-    public CommonButton? wordAllRemoveButton;
-
-    public CommonButton? ItemAllAddButton => itemAllAddButton;
-
-    public CommonButton? ItemAllRemoveButton => itemAllRemoveButton;
-
-    public CommonButton? WeponAllAddbutton => weponAllAddbutton;
-
-    public CommonButton? WeponAllRemovebutton => weponAllRemovebutton;
-
-    public CommonButton? ArmorAllAddButton => armorAllAddButton;
-
-    public CommonButton? ArmorAllRemoveButton => armorAllRemoveButton;
-
-    public CommonButton? WordAllAddButton => wordAllAddButton;
-
-    public CommonButton? WordAllRemoveButton => wordAllRemoveButton;
-
-    public void Initialize()
-    {
-    }
-
-    public void CommonInitialize()
-    {
-    }
-}
 
 /// <summary>
 /// The item page: each button asks in the page popup, and on "はい" adds 99 of every item, weapon, armour piece

@@ -11,54 +11,6 @@ using Action = System.Action;
 
 namespace Vesk.Debugs;
 
-/// <summary>The member page's widgets: the character to add, experience, currency and the release of every job.</summary>
-public class MemberDebugView : Component
-{
-    public Button? addCharacterButton;
-    public Dropdown? selectCharacterDropDown;
-    public InputField? selectExpInput;
-    public Button? addExpButton;
-    public InputField? selectCrunelInput;
-    public Button? addCrunelButton;
-    public Button? allReleaseJobButton;
-
-    public Button? AddCharacterButton => addCharacterButton;
-
-    public Button? AddExpButton => addExpButton;
-
-    public InputField? SelectExpInput => selectExpInput;
-
-    public Button? AddCrunelButton => addCrunelButton;
-
-    public InputField? SelectCrunelInput => selectCrunelInput;
-
-    public Dropdown? SelectCharacterDropDown => selectCharacterDropDown;
-
-    public Button? AllReleaseJobButton => allReleaseJobButton;
-
-    public void Initialize()
-    {
-    }
-
-    public void CommonInitialize()
-    {
-    }
-}
-
-/// <summary>A page used by pointer only: no keys of its own, no state to refresh on showing, no popup of its own.</summary>
-public abstract class PointerDebugController : BaseDebugController
-{
-    public override void OnResume(bool isResume)
-    {
-    }
-
-    public override void UpdateController()
-    {
-    }
-
-    public override bool IsOperationPart() => CurrentPopup != null;
-}
-
 /// <summary>
 /// The member page: adds a character of the master table, shares experience among the party as a won battle does,
 /// adds currency and bestiary defeats, fills or empties a formation slot and releases every job. Pointer only.

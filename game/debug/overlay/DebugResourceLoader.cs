@@ -1,0 +1,6 @@
+namespace Vesk.Debugs;
+
+/// <summary>The debug tools' resource loader: it has nothing to load.</summary>
+public class DebugResourceLoader
+{
+}

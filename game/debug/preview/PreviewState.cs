@@ -1,0 +1,8 @@
+namespace Vesk.Battle.Effect.Editor;
+
+public enum PreviewState
+{
+    None = 0,
+    Effect = 1,
+    DamageView = 2,
+}
