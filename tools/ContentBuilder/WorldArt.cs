@@ -46,7 +46,10 @@ internal static class WorldArt
                 },
             },
             new("forest", 7, Mottled(ForestFloor, 0.12f, 1), reach: 6, grain: 14),
-            new("hills", 6, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Grass(t, HillGrass, 0x4111 + v, 5)), reach: 8, grain: 14),
+            new("hills", 6, Ground.Draw(2, 1, (v, f, t) => WorldTiles.Grass(t, HillGrass, 0x4111 + v, blades: 0)), reach: 8, grain: 14)
+            {
+                Strewn = new[] { StrewnThings.Blades(HillGrass, 5f, 0.5f) },
+            },
             new("mountain", 8, RockLooks(Rock), reach: 5, grain: 7),
             new("desert", 4, DesertLooks(), reach: 6, grain: 18)
             {
