@@ -229,7 +229,23 @@ public sealed class TouchFingerWindowTests : IDisposable
                 t.TapText(UserDataManager.Instance.GetMemberData(member)!.Name, 40);
             }
             w.Run(20);
-            NoSmallButton(Keep(w.Look("menu-" + command), "menu-" + command), "menu-" + command, Menu.gameObject);
+            var screen = Keep(w.Look("menu-" + command), "menu-" + command);
+            NoSmallButton(screen, "menu-" + command, Menu.gameObject);
+            if (command == "Equipment")
+            {
+                // The slot's first choice (Remove) has a description alone: the switch's arrow is not turned over it.
+                var details = SceneObject.FindObjectOfType<Vesk.UI.Touch.EquipmentDetailsWindowController>()!;
+                WindowRun.CheckFrame(screen, "finger-menu-Equipment-arrow", () =>
+                    Assert.True(details.view!.switchButton!.arrowImage!.transform.localRotation == System.Numerics.Quaternion.Identity, $"the arrow is turned over \"{details.DescriptionText}\""));
+            }
+            // A level deeper: the selected potion's target cards (the equipment screen shows its slot's candidates).
+            if (command == "Items")
+            {
+                t.TapText("Confirm", 40);
+                w.Run(20);
+                NoSmallButton(Keep(w.Look("menu-" + command + "-deeper"), "menu-" + command + "-deeper"), "menu-" + command + "-deeper", Menu.gameObject);
+                t.TapText("Back", 40);
+            }
         }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }

@@ -283,7 +283,7 @@ public class EquipmentDetailsWindowController : Component
                 isParameter = !isParameter;
                 SetDescriptionText(currentData, isParameter);
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-                SetArrowImage(isParameter);
+                SetArrowImage(ShowsParameter());
             });
         }
         statusController = UiAssetAccess.Create<EquipmentStatusWindowController>(UIResourceLoader.GroupName.Menu, StatusKey, view?.statusParent?.transform);
@@ -316,12 +316,15 @@ public class EquipmentDetailsWindowController : Component
         {
             SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
         }
-        SetArrowImage(isParameter);
+        SetArrowImage(ShowsParameter());
         if (view?.switchButton is { } switchButton)
         {
             switchButton.Interactable = currentData != null && EquipmentMembers.HasBothTexts(currentData.ParameterMessage, currentData.Deiscription);
         }
     }
+
+    // The arrow turns over a parameter text only: a piece with its description alone shows that in either mode.
+    private bool ShowsParameter() => currentData != null && EquipmentMembers.DescriptionOf(currentData.ParameterMessage, currentData.Deiscription, isParameter).IsParameter;
 
     public void SetDescriptionText(OwnedItemData? item, bool isParam) =>
         SafeSetFunction.SafeTextSet(view?.descriptionText, item == null ? string.Empty : EquipmentMembers.DescriptionOf(item.ParameterMessage, item.Deiscription, isParam).Text);
