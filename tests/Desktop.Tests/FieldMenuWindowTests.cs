@@ -17,7 +17,7 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The field's screens played by keys in a window: the camp menu asked for while Maren walks in Harlow, the expanded
 /// minimap, the game-end popup answered "No", the world map on the Reach, a frog through the crack of Echo Caves
-/// B1, and "Yes" ending the game (TEVIK_MENU_SHOTS=DIR writes the pictures).
+/// B1, the expanded minimap of B2 with its map's name, and "Yes" ending the game (TEVIK_MENU_SHOTS=DIR writes the pictures).
 /// </summary>
 public sealed class FieldMenuWindowTests : IDisposable
 {
@@ -218,6 +218,30 @@ public sealed class FieldMenuWindowTests : IDisposable
         Assert.Equal((18, 15), ((int)cell.X, (int)cell.Y));
         Assert.Equal(90, c.player.AssetStructure!.AssetId);
         Shot("5-frog-through-the-crack");
+
+        // In Echo Caves B2 the expanded minimap names where the party is, over its picture.
+        c.RequestChangeMap(4, 1);
+        Until(() => Playing(4), "play in Echo Caves B2");
+        Press(KeyCode.F8);
+        Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap of B2");
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+        var b2 = Shot("6-expanded-minimap-b2");
+        var whole = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExpandMinimapController>()!;
+        WindowRun.CheckFrame(b2, "expanded-minimap-b2", () =>
+        {
+            var name = whole.mapNameText!;
+            Assert.True(name.isActiveAndEnabled, "the expanded minimap shows no map name");
+            Assert.Contains("Echo Caves B2", name.text, StringComparison.Ordinal);
+            Assert.Null(TextInPanel.Fault(name));
+            var picture = ((Host.UI.RectTransform)whole.mapController!.transform).CanvasRect;
+            Assert.True(TextInPanel.Ink(name) is { } ink && ink.Bottom >= picture.yMax, "the map's name stands on its picture");
+            Assert.True(b2.CountIn(name.rectTransform, p => p.r + p.g + p.b > 600) > 100, "the map's name does not show");
+        });
+        Press(KeyCode.Escape);
+        Until(() => Playing(4), "play after the minimap of B2", 600);
 
         // "Yes" (Left, then Return) ends the game.
         Press(KeyCode.Escape);

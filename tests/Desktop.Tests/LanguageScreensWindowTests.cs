@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using Host;
 using Host.Input;
 using Host.UI;
@@ -64,6 +65,63 @@ public sealed class LanguageScreensWindowTests : IDisposable
     {
         var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).ToList();
         return labels.Select(TextInPanel.Fault).OfType<string>().Concat(TextInPanel.Smaller(labels)).ToList();
+    }
+
+    // A row's box in window pixels, from the bottom left.
+    private static (Vector2 Low, Vector2 High) ScreenBox(RectTransform rect)
+    {
+        var a = UiGeometry.LocalToScreen(rect, new Vector2(rect.rect.x, rect.rect.y));
+        var b = UiGeometry.LocalToScreen(rect, new Vector2(rect.rect.xMax, rect.rect.yMax));
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The rows of a scrolled list that its view's edge cuts and that still show some of their light pixels (key caps, text).</summary>
+    private static List<string> CutRows(Capture shot, RectTransform view, RectTransform content)
+    {
+        var faults = new List<string>();
+        var (v0, v1) = ScreenBox(view);
+        foreach (var row in content.Children.OfType<RectTransform>().Where(r => r.gameObject.activeSelf))
+        {
+            var (r0, r1) = ScreenBox(row);
+            var (bottom, top) = (MathF.Max(v0.Y, r0.Y), MathF.Min(v1.Y, r1.Y));
+            if (top <= bottom || (r0.Y >= v0.Y - 1 && r1.Y <= v1.Y + 1))
+            {
+                continue;
+            }
+            var light = 0;
+            for (var y = (int)bottom; y < (int)top; y++)
+            {
+                for (var x = (int)MathF.Max(v0.X, r0.X); x < (int)MathF.Min(v1.X, r1.X); x++)
+                {
+                    var c = shot.At(x, shot.Height - 1 - y);
+                    light += c.r + c.g + c.b > 450 ? 1 : 0;
+                }
+            }
+            if (light > 0)
+            {
+                faults.Add($"{row.gameObject.name} is cut by the view's edge and {light} of its light pixels show");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>The label lines of key rows that reach the separator under their row or the one above it (the row before's).</summary>
+    private static List<string> OnSeparators(IEnumerable<Vesk.UI.KeyInput.ConfigControllCommandController> rows)
+    {
+        const float clear = 4;
+        var faults = new List<string>();
+        foreach (var row in rows.Where(r => r.gameObject.activeInHierarchy))
+        {
+            var box = ((RectTransform)row.transform).CanvasRect;
+            foreach (var line in row.view!.nameTexts.Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0))
+            {
+                if (TextInPanel.Ink(line) is { } ink && (ink.Bottom < box.y + clear || ink.Top > box.yMax - clear))
+                {
+                    faults.Add($"\"{line.text}\" ({ink.Bottom:0}-{ink.Top:0}) reaches a separator of its row ({box.y:0}-{box.yMax:0})");
+                }
+            }
+        }
+        return faults;
     }
 
     private static void Empty(List<string> faults, string where) => Assert.True(faults.Count == 0, where + ": " + string.Join("\n", faults));
@@ -139,8 +197,11 @@ public sealed class LanguageScreensWindowTests : IDisposable
         Keep(shot, language, "controls");
         var keys = help.detailsController!.keysSettingController!;
         var faults = Faults(help.gameObject);
+        var list = keys.keyboardHelpScrollRect!;
+        var cut = CutRows(shot, list.viewport!, list.content!);
         WindowRun.CheckFrame(shot, "language-controls-" + LanguageWindowTests.Code(language), () =>
         {
+            Empty(cut, "the controls page's rows at its edges");
             // The keyboard plays: its page, with the key help's name for Cancel.
             Assert.True(keys.view!.keyboardHelpRoot!.activeInHierarchy, "the keyboard's page is not shown");
             Assert.False(keys.view.helpRoot!.activeInHierarchy, "the pad's page is shown to a keyboard player");
@@ -172,8 +233,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
         var help = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.KeyIconView>().Where(v => v.gameObject.activeInHierarchy).Select(v => v.gameObject).ToArray();
         Assert.NotEmpty(help);
         var faults = Faults(help.Prepend(keys.gameObject).ToArray());
+        var onLines = OnSeparators(keys.gamepadCommandList);
         WindowRun.CheckFrame(shot, "language-pad-settings-" + LanguageWindowTests.Code(language), () =>
         {
+            Empty(onLines, "the Gamepad Settings' rows");
             var cancel = keys.gamepadCommandList.First(r => r.KeyData == System.Input.Key.Cancel);
             Assert.Equal(MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CANCEL), cancel.view!.nameTexts[0]!.text);
             Empty(faults, "the Gamepad Settings page");

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Vesk.UI;
@@ -89,14 +90,18 @@ public static partial class MapUITemplates
         var root = UiParts.Centred(ExpandMinimapBaseAsset, null, new Vector2(1920, 1080), Vector2.Zero);
         UiParts.Box(root, new Color32(0, 0, 0, 200), raycast: true);
         var map = BuildExpandMinimapMap(root);
+        // Where the party is, over the picture's top edge.
+        var name = UiParts.Text("mapNameText", root, new Vector2(ExpandMinimapArea.X, 56), new Vector2(0.5f, 1), new Vector2(0, -8), 40, TextAnchor.MiddleLeft);
+        name.horizontalOverflow = HorizontalWrapMode.Overflow;
+        ExpandMinimapControllerBase window;
         if (isTouch)
         {
-            var window = root.gameObject.AddComponent<Touch.ExpandMinimapController>();
+            var touch = root.gameObject.AddComponent<Touch.ExpandMinimapController>();
             var view = root.gameObject.AddComponent<Touch.ExpandMinimapView>();
-            window.view = view;
-            window.mapController = map;
+            touch.view = view;
             map.gameObject.AddComponent<InvisibleRaycastTarget>();
-            window.touchBase = map.gameObject.AddComponent<TouchObjectBase>();
+            touch.touchBase = map.gameObject.AddComponent<TouchObjectBase>();
+            window = touch;
             view.scaleUpButton = UiTemplates.BuildButton("scaleUpButton", root, new Vector2(-760, -470));
             view.scaleDownButton = UiTemplates.BuildButton("scaleDownButton", root, new Vector2(-360, -470));
             view.scaleUpButton.Text!.text = "+";
@@ -106,10 +111,11 @@ public static partial class MapUITemplates
         }
         else
         {
-            var window = root.gameObject.AddComponent<Key.ExpandMinimapController>();
-            window.mapController = map;
-            window.keyHelpController = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1800, 64), new Vector2(-60, 20)).Bar;
+            var key = root.gameObject.AddComponent<Key.ExpandMinimapController>();
+            key.keyHelpController = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1800, 64), new Vector2(-60, 20)).Bar;
+            window = key;
         }
+        (window.mapController, window.mapNameText) = (map, name);
         return root.gameObject;
     }
 }

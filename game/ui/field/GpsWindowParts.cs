@@ -55,6 +55,9 @@ namespace Vesk.UI
     public abstract class ExpandMinimapControllerBase : Component
     {
         public Vesk.UI.Common.ExpandMinimapMapController? mapController;
+
+        /// <summary>The line above the picture naming where the party is: the area and the map, as the menus write it.</summary>
+        public Host.UI.Label? mapNameText;
         protected Action? onRequestGps;
 
         public bool IsOpen { get; protected set; }
@@ -69,6 +72,7 @@ namespace Vesk.UI
         public void Show(Texture? mapTexture, Vector2 centerPos, Vector2 dirVec, List<PropertyMinimapIcon>? propertyList)
         {
             mapController?.Show(mapTexture, centerPos, dirVec, propertyList);
+            System.Common.SafeSetFunction.SafeTextSet(mapNameText, Vesk.Management.UserDataManager.Instance.GetLocationText());
             gameObject.SetActive(true);
             IsOpen = true;
         }

@@ -18,6 +18,9 @@ public static class KeyConfigTemplates
     private const float RowHeight = 72;
     private const float HelpRowHeight = 84;
 
+    // Room above and below a key row's label lines: its separator runs along the row's bottom edge.
+    private const float KeyRowPadding = 10;
+
     // A key's second action (Dash beside Back) a little under the first: at 24 it showed one dot high, some seven
     // pixels, in a 1280x720 window, the pixel font's next whole size down.
     private const int SecondLineFont = 28;
@@ -96,16 +99,18 @@ public static class KeyConfigTemplates
         view.gamePadSettingRoot = pad.gameObject;
         var padKeys = UiParts.Node("padSettingRoot", pad, listSize, listAnchor, listAt);
         view.padSettingRoot = padKeys.gameObject;
-        var y = 0f;
+        // Each row below the one before at its own height: a row of two lines grows to hold them.
+        UiParts.Column(padKeys, 0, TextAnchor.UpperLeft, false);
         foreach (var key in GamePadKeys)
         {
-            keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false), ref y, RowHeight));
+            keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false));
         }
-        keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false), ref y, RowHeight));
-        keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false), ref y, RowHeight));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
         var padHelp = UiParts.Node("helpRoot", pad, listSize, listAnchor, listAt);
         view.helpRoot = padHelp.gameObject;
-        var (padHelpScroll, _) = UiTemplates.BuildRowList(padHelp, size.X);
+        var (padHelpScroll, padHelpView) = UiTemplates.BuildRowList(padHelp, size.X);
+        WholeRows(padHelpScroll, padHelpView);
         keys.gamePadHelpScrollRect = padHelpScroll.ScrollRect;
         foreach (var key in GamePadHelpKeys)
         {
@@ -117,6 +122,7 @@ public static class KeyConfigTemplates
         var boardKeys = UiParts.Node("keySettingRoot", board, listSize, listAnchor, listAt);
         view.keySettingRoot = boardKeys.gameObject;
         var (boardScroll, boardViewport) = UiTemplates.BuildRowList(boardKeys, size.X);
+        WholeRows(boardScroll, boardViewport);
         keys.keyboardSettingsScroll = boardScroll;
         keys.selectCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
         keys.settingCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
@@ -137,7 +143,8 @@ public static class KeyConfigTemplates
         keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
         var boardHelp = UiParts.Node("keyboardHelpRoot", board, listSize, listAnchor, listAt);
         view.keyboardHelpRoot = boardHelp.gameObject;
-        var (boardHelpScroll, _) = UiTemplates.BuildRowList(boardHelp, size.X);
+        var (boardHelpScroll, boardHelpView) = UiTemplates.BuildRowList(boardHelp, size.X);
+        WholeRows(boardHelpScroll, boardHelpView);
         keys.keyboardHelpScrollRect = boardHelpScroll.ScrollRect;
         var helpContent = boardHelpScroll.Content!;
         view.keyboardHelpName = Heading("keyboardHelpName", helpContent, size.X);
@@ -154,11 +161,11 @@ public static class KeyConfigTemplates
         return keys;
     }
 
-    private static ConfigControllCommandController At(ConfigControllCommandController row, ref float y, float height)
+    // The list's rows show whole or not at all at its view's edges.
+    private static void WholeRows(CustomScrollView scroll, RectTransform view)
     {
-        ((RectTransform)row.transform).anchoredPosition = new Vector2(0, y);
-        y -= height;
-        return row;
+        var whole = view.gameObject.AddComponent<WholeRowsInView>();
+        (whole.view, whole.content) = (view, scroll.Content);
     }
 
     private static Label Heading(string name, RectTransform parent, float width)
@@ -178,6 +185,8 @@ public static class KeyConfigTemplates
         view.settingCursorParent = Anchor("settingCursorParent", row, (width * 0.6f) - 50);
         view.nameTexts.Add(UiParts.Text("nameText_0", row, new Vector2(width * 0.5f, 36), new Vector2(0, 0.5f), new Vector2(80, 14), 30, TextAnchor.MiddleLeft));
         view.nameTexts.Add(UiParts.Text("nameText_1", row, new Vector2(width * 0.5f, 34), new Vector2(0, 0.5f), new Vector2(80, -18), SecondLineFont, TextAnchor.MiddleLeft));
+        // The label's one or two lines in the row's middle, clear of the line under it and of the row above.
+        LinesFit(row, view.nameTexts, RowHeight, KeyRowPadding);
         Icons(command, view, row, width * 0.6f);
         var line = UiParts.Node("lineObject", row, new Vector2(width - 60, 2), new Vector2(0.5f, 0), Vector2.Zero);
         UiParts.Box(line, new Color32(90, 100, 160, 255));
@@ -193,10 +202,15 @@ public static class KeyConfigTemplates
         Icons(command, view, row, 60);
         command.messageTexts.Add(UiParts.Text("messageText_0", row, new Vector2(width - 420, 36), new Vector2(0, 0.5f), new Vector2(380, 16), 30, TextAnchor.MiddleLeft));
         command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 34), new Vector2(0, 0.5f), new Vector2(380, -20), SecondLineFont, TextAnchor.MiddleLeft));
-        var fit = row.gameObject.AddComponent<RowLinesFit>();
-        (fit.lines, fit.rowHeight, fit.padding, fit.element) = ([.. command.messageTexts], HelpRowHeight, 6, row.gameObject.AddComponent<LayoutElement>());
-        fit.element.preferredHeight = HelpRowHeight;
+        LinesFit(row, command.messageTexts, HelpRowHeight, 6);
         return command;
+    }
+
+    private static void LinesFit(RectTransform row, System.Collections.Generic.List<Label> lines, float height, float padding)
+    {
+        var fit = row.gameObject.AddComponent<RowLinesFit>();
+        (fit.lines, fit.rowHeight, fit.padding, fit.element) = ([.. lines], height, padding, row.gameObject.AddComponent<LayoutElement>());
+        fit.element.preferredHeight = height;
     }
 
     private static (ConfigControllCommandController Command, ConfigControllCommandView View) Row(RectTransform row, GameKey key, ConfigCommandType type, bool isMouse)
