@@ -183,16 +183,14 @@ public sealed class TouchFingerWindowTests : IDisposable
         var gallery = SceneObject.FindObjectOfType<Vesk.Scene.ExtraGalleryUi>()!;
         NoSmallButton(Keep(w.Look("gallery"), "gallery"), "gallery", gallery.gameObject);
         t.Tap(SceneObject.FindObjectOfType<Vesk.UI.Touch.GalleryTopListView>()!.backButton!, 20);
-        w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
-        w.Run(20);
+        TouchPlayWindowTests.BackOnExtras(w);
         t.TapText("Music Player", 60);
         w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
         w.Run(30);
         var player = SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!;
         NoSmallButton(Keep(w.Look("music"), "music"), "music", player.gameObject);
         t.Tap(player.view!.backButton!, 20);
-        w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
-        w.Run(20);
+        TouchPlayWindowTests.BackOnExtras(w);
         t.TapText("Back", 40);
 
         t.TapText("New Game", 60);

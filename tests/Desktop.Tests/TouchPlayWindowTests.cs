@@ -448,7 +448,7 @@ public sealed class TouchPlayWindowTests : IDisposable
     private static bool Overlap(Host.Rendering.RectF a, Host.Rendering.RectF b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Back from an extra: the title again, its extras' list shown.</summary>
-    private static void BackOnExtras(KeyWalk w)
+    internal static void BackOnExtras(KeyWalk w)
     {
         w.Until(() => TouchWalk.Shown("Music Player").Count > 0 && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's extras again", 600);
         w.Run(20);
