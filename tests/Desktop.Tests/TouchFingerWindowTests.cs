@@ -236,13 +236,18 @@ public sealed class TouchFingerWindowTests : IDisposable
                 WindowRun.CheckFrame(screen, "finger-menu-Equipment-arrow", () =>
                     Assert.True(details.view!.switchButton!.arrowImage!.transform.localRotation == System.Numerics.Quaternion.Identity, $"the arrow is turned over \"{details.DescriptionText}\""));
             }
-            // A level deeper: the selected potion's target cards (the equipment screen shows its slot's candidates).
-            if (command == "Items")
+            // A level deeper: the selected potion's target cards, the question over a job change (the equipment
+            // screen shows its slot's candidates already).
+            if (command is "Items" or "Job")
             {
+                if (command == "Job")
+                {
+                    t.TapText("Monk", 20);
+                }
                 t.TapText("Confirm", 40);
                 w.Run(20);
-                NoSmallButton(Keep(w.Look("menu-" + command + "-deeper"), "menu-" + command + "-deeper"), "menu-" + command + "-deeper", Menu.gameObject);
-                t.TapText("Back", 40);
+                NoSmallButton(Keep(w.Look("menu-" + command + "-deeper"), "menu-" + command + "-deeper"), "menu-" + command + "-deeper", command == "Job" ? SceneObject.FindObjectOfType<Vesk.UI.Touch.JobChangePopup>()!.gameObject : Menu.gameObject);
+                t.TapText(command == "Job" ? "No" : "Back", 40);
             }
         }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
