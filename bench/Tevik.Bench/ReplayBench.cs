@@ -162,20 +162,23 @@ internal static class ReplayBench
                         AllocationTrace.End();
                         AllocationTrace.Count(lookedAt);
                     }
-                    sample.PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu;
-                    sample.PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     var work = window.Work;
-                    sample.UploadMs = work.Milliseconds;
-                    sample.NativeMs = work.NativeMilliseconds;
-                    sample.SwapMs = window.SwapMilliseconds;
-                    sample.Uploads = work.Any ? work.ToString() : string.Empty;
-                    sample.TexturesMade = work.TexturesMade + work.TexturesUpdated + work.PicturesPacked;
-                    sample.TargetsMade = work.TargetsMade;
-                    sample.ProgramsCompiled = work.ProgramsCompiled;
-                    sample.MeshParts = work.MeshParts;
-                    sample.DrawCalls = window.DrawCalls;
-                    sample.MeshTriangles = window.MeshTriangles;
-                    sample.IntervalMs = shown.Elapsed.TotalMilliseconds;
+                    sample.Shown = new Show
+                    {
+                        PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu,
+                        PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes,
+                        UploadMs = work.Milliseconds,
+                        NativeMs = work.NativeMilliseconds,
+                        SwapMs = window.SwapMilliseconds,
+                        Uploads = work.Any ? work.ToString() : string.Empty,
+                        TexturesMade = work.TexturesMade + work.TexturesUpdated + work.PicturesPacked,
+                        TargetsMade = work.TargetsMade,
+                        ProgramsCompiled = work.ProgramsCompiled,
+                        MeshParts = work.MeshParts,
+                        DrawCalls = window.DrawCalls,
+                        MeshTriangles = window.MeshTriangles,
+                        IntervalMs = shown.Elapsed.TotalMilliseconds,
+                    };
                     shown.Restart();
                 }
                 frames.Add(sample);
@@ -209,7 +212,7 @@ internal static class ReplayBench
                     peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
                     if (session.FrameCount % 300 == 0)
                     {
-                        timeline.Add($"{session.FrameCount} {now.Phase} {Mib(workingSet)}/{Mib(gc.TotalCommittedBytes)}/{Mib(gc.HeapSizeBytes)}");
+                        timeline.Add($"{session.FrameCount} {now.Phase} {Mib(workingSet)}/{Mib(gc.TotalCommittedBytes)}/{Mib(gc.HeapSizeBytes)} (old {Mib(gc.GenerationInfo[2].SizeAfterBytes)} large {Mib(gc.GenerationInfo[3].SizeAfterBytes)} free {Mib(gc.FragmentedBytes)})");
                     }
                 }
             }
@@ -235,7 +238,7 @@ internal static class ReplayBench
         {
             var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             var span = frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]).ToList();
-            Console.WriteLine($"  frames {range}: {span.Sum(f => f.Bytes) / (1024.0 * 1024):F1} MiB allocated, collections (gen0/1/2) {span.Sum(f => f.Gen0)}/{span.Sum(f => f.Gen1)}/{span.Sum(f => f.Gen2)}, GC pause {span.Sum(f => f.PauseMs):F1} ms, cpu {span.Sum(f => f.CpuMs):F1} ms, over 16.7 ms {span.Count(f => f.CpuMs > FrameBudgetMs)}");
+            Console.WriteLine($"  frames {range}: {span.Sum(f => f.Bytes) / (1024.0 * 1024):F1} MiB allocated, collections (gen0/1/2) {span.Sum(f => (int)f.Gen0)}/{span.Sum(f => (int)f.Gen1)}/{span.Sum(f => (int)f.Gen2)}, GC pause {span.Sum(f => f.PauseMs):F1} ms, cpu {span.Sum(f => f.CpuMs):F1} ms, over 16.7 ms {span.Count(f => f.CpuMs > FrameBudgetMs)}");
         }
         // "--list 770-830": each frame of a stretch on a line of its own, to see which frames of a load are cheap.
         foreach (var range in (Option(args, "--list") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -254,7 +257,7 @@ internal static class ReplayBench
         else
         {
             Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
-            Console.WriteLine($"  every 300 frames, working set/committed/heap MiB: {string.Join(", ", timeline)}");
+            Console.WriteLine($"  every 300 frames, working set/committed/heap MiB (of the heap: the oldest generation, the large objects, the free room): {string.Join(", ", timeline)}");
             Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
         }
         sampler?.Print(mainThread, markedSpans);
@@ -290,7 +293,7 @@ internal static class ReplayBench
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
         Console.WriteLine($"replay {name}: {frames.Count} frames, {play.Count} after the title; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MiB");
-        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Sum(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => f.Gen0)}/{play.Sum(f => f.Gen1)}/{play.Sum(f => f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms; main-thread jit {play.Sum(f => f.JitMs):F0} ms");
+        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Count(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => (int)f.Gen0)}/{play.Sum(f => (int)f.Gen1)}/{play.Sum(f => (int)f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms; main-thread jit {play.Sum(f => f.JitMs):F0} ms");
         foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
         {
             var bytes = phase.Select(f => f.Bytes).OrderBy(b => b).ToList();
@@ -444,91 +447,145 @@ internal static class ReplayBench
         }
     }
 
-    /// <summary>One frame's cost, from the probes after it and after the frame before.</summary>
+    /// <summary>
+    /// One frame's cost, from the probes after it and after the frame before. A run keeps one for every frame, so it
+    /// is kept small (its cause is worded only when printed, the show's figures apart, in a window run alone): the
+    /// bench's own records are part of the working set it reports.
+    /// </summary>
     private sealed class Sample
     {
+        private readonly string phaseBefore;
+        private readonly int mapBefore;
+        private readonly int mapId;
+        private readonly long promoted;
+        private readonly bool saved;
+
         public Sample(int frame, bool afterTitle, Probe now, Probe before)
         {
             Frame = frame;
             AfterTitle = afterTitle;
-            CpuMs = now.CpuMs - before.CpuMs;
+            CpuMs = (float)(now.CpuMs - before.CpuMs);
             Bytes = now.Bytes - before.Bytes;
-            Gen0 = now.Gen0 - before.Gen0;
-            Gen1 = now.Gen1 - before.Gen1;
-            Gen2 = now.Gen2 - before.Gen2;
-            FullBlocking = now.FullBlockingIndex != before.FullBlockingIndex ? 1 : 0;
-            PauseMs = now.PauseMs - before.PauseMs;
-            JitMs = now.JitMs - before.JitMs;
+            Gen0 = (byte)(now.Gen0 - before.Gen0);
+            Gen1 = (byte)(now.Gen1 - before.Gen1);
+            Gen2 = (byte)(now.Gen2 - before.Gen2);
+            FullBlocking = now.FullBlockingIndex != before.FullBlockingIndex;
+            PauseMs = (float)(now.PauseMs - before.PauseMs);
+            JitMs = (float)(now.JitMs - before.JitMs);
             Phase = now.Phase;
-            var causes = new List<string>();
-            if (now.Phase != before.Phase)
-            {
-                causes.Add(now.Phase == "Battle" ? "battle start" : $"{before.Phase} to {now.Phase}");
-            }
-            if (now.MapId != before.MapId)
-            {
-                causes.Add($"map change {before.MapId} to {now.MapId}");
-            }
-            if (now.Writes > before.Writes)
-            {
-                causes.Add("save (files queued)");
-            }
-            if (Gen0 + Gen1 + Gen2 > 0)
-            {
-                causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking > 0 ? " full blocking" : string.Empty)} {PauseMs:F1} ms, {now.LastPromoted / (1024.0 * 1024):F1} MiB promoted");
-            }
-            Cause = string.Join(", ", causes);
+            phaseBefore = before.Phase;
+            mapId = now.MapId;
+            mapBefore = before.MapId;
+            saved = now.Writes > before.Writes;
+            promoted = now.LastPromoted;
         }
 
         public int Frame { get; }
 
         public bool AfterTitle { get; }
 
-        public double CpuMs { get; }
+        public float CpuMs { get; }
 
         public long Bytes { get; }
 
-        public int Gen0 { get; }
+        public byte Gen0 { get; }
 
-        public int Gen1 { get; }
+        public byte Gen1 { get; }
 
-        public int Gen2 { get; }
+        public byte Gen2 { get; }
 
-        public int FullBlocking { get; }
+        public bool FullBlocking { get; }
 
-        public double PauseMs { get; }
+        public float PauseMs { get; }
 
-        public double JitMs { get; }
+        public float JitMs { get; }
 
         public string Phase { get; }
 
-        public string Cause { get; }
+        /// <summary>What set the frame apart: a change of phase or map, a save, a collection.</summary>
+        public string Cause
+        {
+            get
+            {
+                var causes = new List<string>();
+                if (Phase != phaseBefore)
+                {
+                    causes.Add(Phase == "Battle" ? "battle start" : $"{phaseBefore} to {Phase}");
+                }
+                if (mapId != mapBefore)
+                {
+                    causes.Add($"map change {mapBefore} to {mapId}");
+                }
+                if (saved)
+                {
+                    causes.Add("save (files queued)");
+                }
+                if (Gen0 + Gen1 + Gen2 > 0)
+                {
+                    causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking ? " full blocking" : string.Empty)} {PauseMs:F1} ms, {promoted / (1024.0 * 1024):F1} MiB promoted");
+                }
+                return string.Join(", ", causes);
+            }
+        }
 
-        public double PresentCpuMs { get; set; }
+        /// <summary>The show of the frame in a window run; none headless.</summary>
+        public Show? Shown { get; set; }
 
-        public long PresentBytes { get; set; }
+        public double PresentCpuMs => Shown?.PresentCpuMs ?? 0;
 
-        public int DrawCalls { get; set; }
+        public long PresentBytes => Shown?.PresentBytes ?? 0;
 
-        public double UploadMs { get; set; }
+        public int DrawCalls => Shown?.DrawCalls ?? 0;
 
-        public double NativeMs { get; set; }
+        public double UploadMs => Shown?.UploadMs ?? 0;
 
-        public double SwapMs { get; set; }
+        public double NativeMs => Shown?.NativeMs ?? 0;
 
-        public string Uploads { get; set; } = string.Empty;
+        public double SwapMs => Shown?.SwapMs ?? 0;
 
-        public int TexturesMade { get; set; }
+        public string Uploads => Shown?.Uploads ?? string.Empty;
 
-        public int TargetsMade { get; set; }
+        public int TexturesMade => Shown?.TexturesMade ?? 0;
 
-        public int ProgramsCompiled { get; set; }
+        public int TargetsMade => Shown?.TargetsMade ?? 0;
 
-        public int MeshParts { get; set; }
+        public int ProgramsCompiled => Shown?.ProgramsCompiled ?? 0;
 
-        public int MeshTriangles { get; set; }
+        public int MeshParts => Shown?.MeshParts ?? 0;
 
-        public double IntervalMs { get; set; }
+        public int MeshTriangles => Shown?.MeshTriangles ?? 0;
+
+        public double IntervalMs => Shown?.IntervalMs ?? 0;
+    }
+
+    /// <summary>What showing a frame in the window cost and made.</summary>
+    private sealed class Show
+    {
+        public double PresentCpuMs { get; init; }
+
+        public long PresentBytes { get; init; }
+
+        public int DrawCalls { get; init; }
+
+        public double UploadMs { get; init; }
+
+        public double NativeMs { get; init; }
+
+        public double SwapMs { get; init; }
+
+        public string Uploads { get; init; } = string.Empty;
+
+        public int TexturesMade { get; init; }
+
+        public int TargetsMade { get; init; }
+
+        public int ProgramsCompiled { get; init; }
+
+        public int MeshParts { get; init; }
+
+        public int MeshTriangles { get; init; }
+
+        public double IntervalMs { get; init; }
     }
 
     private static void PrintPasses(int frame, Host.Rendering.RenderFrame recorded, Sample sample)

@@ -113,6 +113,8 @@ namespace Vesk.Scene
             if (battleController != null && battleController.IsBattleEnd())
             {
                 battleController.Exit(true);
+                // The battle's scene, all of it old by now, goes with the next collection of the whole heap.
+                LoadCollection.Released();
             }
             var fieldMap = SceneObject.FindObjectOfType<FieldMap>();
             fieldMap?.SetCanvasHidden(false);

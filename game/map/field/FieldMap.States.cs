@@ -231,6 +231,7 @@ public partial class FieldMap
         task.AddTask(TaskManager.CreateTask(ReadyToShowMap()));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(c.MapClean));
+        branch.AddTask(TaskManager.CreateTask(CollectLeftBehind));
         branch.AddTask(TaskManager.CreateTask(c.SetupEntities));
         branch.AddTask(TaskManager.CreateTask(MapReady()));
         branch.AddTask(TaskManager.CreateTask(c.PlayBgmOrLoad(isFirstLoad)));
@@ -239,6 +240,13 @@ public partial class FieldMap
         task.AddTask(TaskManager.CreateTask(c.LastSettings(branch)));
         task.AddTask(TaskManager.CreateTask(MapCompleted()));
         main.RequestTask(TaskManager.CreateTask(task));
+    }
+
+    // What the load made and let go and the maps it left are collected behind the black, before the map shows.
+    private static bool CollectLeftBehind()
+    {
+        LoadCollection.Released();
+        return true;
     }
 
     // Covers the screen in black (at once when the event procedure asks the change to skip its fades).

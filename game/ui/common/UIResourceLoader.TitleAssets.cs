@@ -85,14 +85,9 @@ public sealed partial class UIResourceLoader
         UnloadListedAssets(new[] { GroupName.Title, GroupName.LoadGame, GroupName.NewGame }, MoldList);
         UnloadListedAssets(new[] { GroupName.CommonTitle }, SpriteList);
         ResourceManager.Instance.DestroyGroupAsset(GroupName.SerialLicenseText, null);
-        CollectReleased();
+        // The host frees each asset with its last hold, so nothing is left to unload but the collection.
+        LoadCollection.Released();
     }
-
-    /// <summary>
-    /// After assets are let go: the host frees each asset with its last hold, so nothing is left to unload; the full
-    /// collection is asked without blocking, so no frame waits on it.
-    /// </summary>
-    public static void CollectReleased() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
 
     private IEnumerable<string> TitleMenuNames()
     {

@@ -195,7 +195,7 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
             return;
         }
         ResourceManager.InstanceOrNull?.DestroyGroupAsset(UIResourceLoader.GroupName.SerialLicenseText);
-        UIResourceLoader.CollectReleased();
+        LoadCollection.Released();
     }
 
     public SceneObject? subMenuParent => SystemConfig.Instance.IsTouchGamepadEnabled ? keySubMenuParent : touchSubMenuParent;
