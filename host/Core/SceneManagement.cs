@@ -109,7 +109,7 @@ public sealed class SceneManagement
     /// would then build beside the whole of the last one. The collection runs on the collector's own thread while the
     /// title shows; the main thread is not held for it, and nothing is compacted.
     /// </summary>
-    internal Action Retired { get; set; } = static () => GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+    internal Action Retired { get; set; } = BackgroundCollection.Ask;
 
     /// <summary>Destroys a loaded scene's objects and forgets the scene.</summary>
     public void Unload(Scene scene)

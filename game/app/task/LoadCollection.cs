@@ -17,12 +17,11 @@ public static class LoadCollection
     public static void Young() => GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
 
     /// <summary>
-    /// A background collection of the whole heap, asked for once a screen has let go of what it held (the maps a
-    /// change of map leaves, a battle's scene, the title's assets). Those lived long enough to reach the oldest
-    /// generation or are large objects, and the collector would otherwise keep them until promotions ran out a
-    /// budget sized for the heap at its last full collection: over a long play the heap grew by some 30 MiB of
-    /// finished maps and battles before one came. It runs on the collector's own thread; the frame that asks pays
-    /// only its start (about a millisecond), and nothing is compacted.
+    /// A background collection of the whole heap (<see cref="Host.BackgroundCollection"/>), asked for once a screen
+    /// has let go of what it held (the maps a change of map leaves, a battle's scene, the title's assets). Those lived
+    /// long enough to reach the oldest generation or are large objects, and the collector would otherwise keep them
+    /// until promotions ran out a budget sized for the heap at its last full collection: over a long play the heap
+    /// grew by some 30 MiB of finished maps and battles before one came.
     /// </summary>
-    public static void Released() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+    public static void Released() => Host.BackgroundCollection.Ask();
 }
