@@ -214,16 +214,7 @@ public partial class FieldController
         }
         var model = mapManager.CurrentMapModel;
         var groups = asset ? mapManager.SetupClearMapAsset(model?.GetMapGroupName(), model?.GetAreaId()) : null;
-        var start = strong ? 0 : 1;
-        if (historyAreaIdList != null && historyAreaIdList.Count > start)
-        {
-            for (var i = start; i < historyAreaIdList.Count; i++)
-            {
-                mapManager.ClearArea(historyAreaIdList[i], strong ? model : null);
-            }
-            mapManager.ClearMapAsset();
-            historyAreaIdList.RemoveRange(start, historyAreaIdList.Count - start);
-        }
+        areas.FreeAreasLeft(mapManager, strong, model);
         if (groups != null)
         {
             mapManager.ClearMapAsset(groups);

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Collections.Generic;
 using Host;
 using Vesk.Entity.Field;
-using Vesk.Interpreter;
 using Vesk.Management;
 using ViewType = Serial.Template.Map.ViewType;
 
@@ -146,24 +145,7 @@ public partial class FieldController
         var m = mapManager?.CurrentMapModel;
         if (m != null)
         {
-            var storage = DataStorage.Instance;
-            var area = m.GetAreaId();
-            if (area == currentAreaId)
-            {
-                storage.ClearMapLocal(m.GetId());
-            }
-            else
-            {
-                historyAreaIdList ??= new List<int>();
-                historyAreaIdList.Remove(currentAreaId);
-                historyAreaIdList.Insert(0, currentAreaId);
-                historyAreaIdList.Remove(area);
-                if (currentAreaId > 0)
-                {
-                    storage.ClearAreaLocal(m.GetId());
-                }
-                currentAreaId = area;
-            }
+            areas.Enter(m);
         }
         MapUIManager.InstanceOrNull?.GpsSetup();
         if (contentInvalid != null)

@@ -20,6 +20,7 @@ public partial class FieldController
     {
         sound = new FieldSound(() => mapManager?.CurrentMapModel, () => transportation?.Current, () => nextMap);
         scroll = new FieldMapScroll(GetMapArea);
+        areas = new FieldAreaHistory();
         vehicleRecords = new FieldVehicleRecords(this, () => mapManager?.CurrentMapModel, () => transportation, () => interactiveTargetObserver,
             () => colliderEntityList, () => entityList);
     }

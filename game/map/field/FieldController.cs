@@ -63,8 +63,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private MinimapViewMapRenderer? miniMapViewMapRenderer;
     private MapCustomProperties? miniMapViewCustomProperties;
     private WaterViewMapRenderer? waterViewMapRenderer;
-    private int currentAreaId;
-    private List<int>? historyAreaIdList;
     private FieldTouchAssetsHolder? touchAssetHolder;
 
     /// <summary>The party's walking entity.</summary>
@@ -108,6 +106,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private PlaneTaxiReturnController? planeTaxiReturnController;
     private SubmarineController? submarineController;
     private readonly FieldMapScroll scroll;
+    private readonly FieldAreaHistory areas;
     private List<FieldGimmickAreaEntity>? gimmickAreaEntityList = new();
     private bool isActivateGimmick;
     private bool isPlayerFootProcessing;
@@ -223,9 +222,10 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public IEventAccessor? EventHandle => eventHandle;
 
-    public int CurrentAreaId => currentAreaId;
+    public int CurrentAreaId => areas.CurrentAreaId;
 
-    public IReadOnlyList<int> HistoryAreaIdList => historyAreaIdList ?? (IReadOnlyList<int>)Array.Empty<int>();
+    /// <inheritdoc cref="FieldAreaHistory.HistoryAreaIdList"/>
+    public IReadOnlyList<int> HistoryAreaIdList => areas.HistoryAreaIdList;
 
     public bool SkipTransportationTransportAnim => skipTransportationTransportAnim;
 
@@ -306,8 +306,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         transportation.Initialize();
         hiddenPassageController = new HiddenPassageController();
         removeCondition = new RemoveCondition();
-        currentAreaId = 0;
-        historyAreaIdList = new List<int>();
+        areas.Start();
         mapManager = manager;
         filterManager = new Vesk.Map.Filter.FilterManager();
     }
@@ -422,8 +421,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         transportation?.ClearCurrentTransport();
         currentTransportation = null;
         mapManager?.ClearMapAll();
-        currentAreaId = 0;
-        historyAreaIdList?.Clear();
+        areas.Clear();
     }
 
     /// <summary>Releases everything the field made; the field sub-scene calls it as it goes.</summary>
@@ -436,8 +434,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         trashTaskList?.Clear();
         trashTaskList = null;
         cameraFollowing?.ClearSetup();
-        historyAreaIdList?.Clear();
-        historyAreaIdList = null;
+        areas.Release();
         if (player != null)
         {
             player.RemoveAllDelegateMoveFinished();

@@ -183,6 +183,14 @@ public sealed class ChangeMapTests : IDisposable
         Assert.Equal("LoadMap Exception. LoadMap is NULL!", failure.Message);
     }
 
+    // The areas left, as a walk the test does not make would have left them.
+    private static void SetHistory(FieldController controller, IEnumerable<int> history)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var areas = typeof(FieldController).GetField("areas", Private)!.GetValue(controller)!;
+        typeof(FieldAreaHistory).GetField("historyAreaIdList", Private)!.SetValue(areas, new List<int>(history));
+    }
+
     [Theory]
     // Without strong the latest area left stays; strong frees every area left but keeps the current map.
     [InlineData(new[] { 2 }, false, new[] { 2 }, true, true)]
@@ -195,7 +203,7 @@ public sealed class ChangeMapTests : IDisposable
         C.MapInitialize();
         Change(2);
         var brinemouth = Change(5);
-        typeof(FieldController).GetField("historyAreaIdList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(C, new List<int>(history));
+        SetHistory(C, history);
         Assert.True(C.MapClean(strong, false));
         Assert.Equal(left, C.HistoryAreaIdList);
         Assert.Equal((harlowKept, reachKept), (fixture.Manager.GetMapModel("harlow") != null, fixture.Manager.GetMapModel("reach") != null));
@@ -238,7 +246,7 @@ public sealed class ChangeMapTests : IDisposable
         var controller = new FieldController();
         controller.Initialize(new SceneObject("OtherField"), events, fixture.Manager);
         // This controller shares the map manager; its area history is the one the walk above made.
-        typeof(FieldController).GetField("historyAreaIdList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(controller, new List<int>(C.HistoryAreaIdList));
+        SetHistory(controller, C.HistoryAreaIdList);
         var branchRan = false;
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(() => branchRan = true));
