@@ -1,37 +1,11 @@
 using System.Collections.Generic;
 using System.Common;
 using Host;
-using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI;
-
-/// <summary>The text line of a battle row's condition slot.</summary>
-public class BattleConditionView : Component
-{
-    public Label? conditionText;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseConditionText();
-    }
-
-    public void CommonInitalize()
-    {
-        SetEnableConditionText(false);
-        SetConditionText(string.Empty);
-        SafeSetFunction.SafeColorSet(conditionText, TextColors.White);
-    }
-
-    public void SetEnableConditionText(bool isEnable) => SafeSetFunction.SafeActiveSet(conditionText, isEnable);
-
-    public void UseConditionText() => SetEnableConditionText(true);
-
-    public void SetConditionText(string text) => SafeSetFunction.SafeTextSet(conditionText, text);
-}
 
 /// <summary>
 /// The condition slot of a battle row: the unit's conditions as a strip of icons or as one line of text, and

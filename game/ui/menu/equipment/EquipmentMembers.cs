@@ -1,11 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
-using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Message;
 using Vesk.Systems;
 
 namespace Vesk.UI;
@@ -171,49 +168,4 @@ public static class EquipmentMembers
     /// <summary>Both texts exist, so Shortcut (or the switch button) can flip between them.</summary>
     public static bool HasBothTexts(string? parameterMessage, string? description) =>
         (parameterMessage?.Trim().Length ?? 0) > 0 && (description?.Trim().Length ?? 0) > 0;
-}
-
-/// <summary>The pad equipment window's description box, with its cover while it has no text.</summary>
-public class EquipmentDescriptionWindowView : Component
-{
-    public Label? descriptionText;
-    public SceneObject? filterObject;
-
-    public string DescriptionText => descriptionText?.text ?? string.Empty;
-
-    public void Initialize()
-    {
-        UICommonProvider.Initialize(descriptionText, TextColors.White);
-        SafeSetFunction.SafeActiveSet(descriptionText, true);
-        SafeSetFunction.SafeActiveSet(filterObject, true);
-    }
-}
-
-/// <summary>The description box of the pad equipment window and its candidate list; while it is off it stays covered and empty.</summary>
-public class EquipmentDescriptionWindowController : Component
-{
-    public EquipmentDescriptionWindowView? view;
-
-    public bool IsDescriptionVisible { get; set; } = true;
-
-    public string DescriptionText => view?.DescriptionText ?? string.Empty;
-
-    public void Initialize() => view?.Initialize();
-
-    public void SetDescriptionText(string? text, bool isParameter)
-    {
-        text ??= string.Empty;
-        if (!IsDescriptionVisible)
-        {
-            SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
-            SafeSetFunction.SafeActiveSet(view?.filterObject, true);
-            return;
-        }
-        if (isParameter && text.Length > 0 && view?.descriptionText is { } label)
-        {
-            text = MessageWindowUtility.ConvertParameterText(text, label, SystemConfig.Instance.Language);
-        }
-        SafeSetFunction.SafeTextSet(view?.descriptionText, text);
-        SafeSetFunction.SafeActiveSet(view?.filterObject, text.Length == 0);
-    }
 }

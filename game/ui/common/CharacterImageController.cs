@@ -5,7 +5,6 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Battle.Effect;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -14,47 +13,6 @@ using Vesk.Systems.Utility;
 using Condition = Vesk.Data.Master.Condition;
 
 namespace Vesk.UI;
-
-/// <summary>The picture of a character image.</summary>
-public class CharacterImageView : Component
-{
-    public Image? mainImage;
-
-    public Material? MainMaterial
-    {
-        get => mainImage?.material;
-        set
-        {
-            if (mainImage != null && value != null)
-            {
-                mainImage.material = value;
-            }
-        }
-    }
-
-    public RectTransform? MainRect => mainImage?.rectTransform;
-
-    public void Initialize()
-    {
-        CommonInitialize();
-        UseMainImage();
-    }
-
-    public void CommonInitialize() => SafeSetFunction.SafeActiveSet(mainImage, false);
-
-    /// <summary>Shows the picture once it has a sprite.</summary>
-    public void UseMainImage() => SafeSetFunction.SafeActiveSet(mainImage, mainImage?.sprite != null);
-
-    /// <summary>Shows the sprite; a sprite still loading leaves the picture hidden rather than a white box.</summary>
-    public void SetMainImage(Sprite? sprite)
-    {
-        if (mainImage != null)
-        {
-            mainImage.sprite = sprite;
-        }
-        UseMainImage();
-    }
-}
 
 /// <summary>
 /// A party member's small battle sprite in the menus: the frames of its poses stepped by a frame counter, the
@@ -365,138 +323,5 @@ public class CharacterImageController : Component
         }
         SafeSetFunction.SafeActiveSet(image, true);
         image.rectTransform.anchoredPosition = new Vector2(x, y);
-    }
-}
-
-/// <summary>
-/// The front the menus use for a party member: its face, or its battle sprite with the pose, look, overlays and
-/// condition colour its current conditions call for.
-/// </summary>
-public class MenuCharacterController : Component
-{
-    public CharacterImageController? characterImageController;
-    public Image? characterImageView;
-
-    public CharacterImageController? CharacterImageController => characterImageController;
-
-    public Image? CharacterImageView => characterImageView;
-
-    public void Initialize()
-    {
-        characterImageController?.Initialize();
-        SafeSetFunction.SafeActiveSet(characterImageController, false);
-        SafeSetFunction.SafeActiveSet(characterImageView, false);
-    }
-
-    public void SetData(OwnedCharacterData? data, bool isFace)
-    {
-        if (data == null)
-        {
-            return;
-        }
-        var conditions = data.Parameter.CurrentConditionList;
-        bool Has(ConditionType type) => conditions.Exists(c => c.ConditionType == (int)type);
-        var statusId = data.CharacterStatus?.Id ?? 0;
-        if (isFace)
-        {
-            SetFace(data, statusId, Has);
-            return;
-        }
-        SafeSetFunction.SafeActiveSet(characterImageController, true);
-        var looks = new List<ConditionType>();
-        foreach (var type in ConditionDefine.ImageChangeConditions)
-        {
-            if (Has(type))
-            {
-                looks.Add(type);
-            }
-        }
-        var pose = Has(ConditionType.UnableFight) ? CharacterImageController.DownPose
-            : Has(ConditionType.Poison) || Has(ConditionType.Venom) || Has(ConditionType.Dying) || Has(ConditionType.Mineralization) ? CharacterImageController.DyingPose
-            : CharacterImageController.DefaultPose;
-        characterImageController?.SetData(statusId, data.JobId, pose, looks);
-        var menuTypes = SystemConfig.Instance.GetMenuConditionTypes();
-        characterImageController?.SettingConditionEffect(conditions.Find(c => menuTypes.Contains((ConditionType)c.ConditionType)));
-        if (pose == CharacterImageController.DownPose || characterImageController == null)
-        {
-            return;
-        }
-        if (Has(ConditionType.Blind))
-        {
-            var (x, y) = GetEffectPostion(data, pose, ConditionType.Blind, looks);
-            characterImageController.UseBlindImage(x, y);
-        }
-        if (Has(ConditionType.Poison))
-        {
-            var (x, y) = GetEffectPostion(data, pose, ConditionType.Poison, looks);
-            characterImageController.UsePoisonImage(x, y);
-        }
-        if (Has(ConditionType.Venom))
-        {
-            var (x, y) = GetEffectPostion(data, pose, ConditionType.Venom, looks);
-            characterImageController.UseVenomImage(x, y);
-        }
-    }
-
-    /// <summary>Where an overlay sits on the picture for a condition, by the body's size, the look and the pose; (0, 0) without a posture row.</summary>
-    public (float X, float Y) GetEffectPostion(OwnedCharacterData data, string state, ConditionType conditionType, IReadOnlyList<ConditionType>? lookList)
-    {
-        var master = MasterManager.InstanceOrNull;
-        if (master == null)
-        {
-            return (0, 0);
-        }
-        var statusId = data.CharacterStatus?.Id ?? 0;
-        var condition = data.Parameter.CurrentConditionList.Find(c => c.ConditionType == (int)conditionType);
-        CharacterAsset? asset = null;
-        foreach (var row in master.GetList<CharacterAsset>()?.Values ?? (IEnumerable<CharacterAsset>)Array.Empty<CharacterAsset>())
-        {
-            if (row.CharacterStatusId == statusId && row.JobId == data.JobId && row.AssetType == 1)
-            {
-                asset = row;
-                break;
-            }
-        }
-        var postureType = state == CharacterImageController.DyingPose ? 2 : 1;
-        var sizeType = CharacterImageController.GetConditionType(lookList) switch
-        {
-            ConditionType.Pig => GameConstantIntUtility.GetValue1ByKey("CHARACTER_PIG_ASSET_POSTURE"),
-            ConditionType.Frog => GameConstantIntUtility.GetValue1ByKey("CHARACTER_TOAD_ASSET_POSTURE"),
-            ConditionType.Child => GameConstantIntUtility.GetValue1ByKey("CHARACTER_MINI_ASSET_POSTURE"),
-            _ => asset?.SizeType ?? 0,
-        };
-        if (condition == null)
-        {
-            return (0, 0);
-        }
-        foreach (var row in master.GetList<CharacterAssetPosture>()?.Values ?? (IEnumerable<CharacterAssetPosture>)Array.Empty<CharacterAssetPosture>())
-        {
-            if (row.CharacterAssetSizeTypeId == sizeType && row.BattleEffectAssetId == condition.BattleEffectAssetId && row.TypeId == postureType)
-            {
-                return (row.MenuXPosition, row.MenuYPosition);
-            }
-        }
-        return (0, 0);
-    }
-
-    public void SetDefaultAnime() => characterImageController?.SetDefaultAnime();
-
-    public void SetCanEquipAnime() => characterImageController?.SetCanEquipAnime();
-
-    public void UpdateCharacterImage(bool isRoop) => characterImageController?.UpdateController(isRoop);
-
-    private void SetFace(OwnedCharacterData data, int statusId, Func<ConditionType, bool> has)
-    {
-        SafeSetFunction.SafeActiveSet(characterImageView, true);
-        var face = CharacterAssetNameProvider.GetAssetName(MasterManager.InstanceOrNull, statusId, data.JobId, true);
-        var (group, name) = has(ConditionType.Kappa) ? (AssetUtility.GetCharacterGroupNameFromCondition(face, ConditionType.Kappa, true), CharacterImageController.DefaultPose)
-            : has(ConditionType.Frog) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Frog))
-            : has(ConditionType.Child) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Child))
-            : has(ConditionType.Pig) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Pig))
-            : (face, CharacterImageController.DefaultPose);
-        if (characterImageView != null)
-        {
-            characterImageView.sprite = UiAssetAccess.LoadedOrRequest<Sprite>(AssetKind.Sprite, group, name);
-        }
     }
 }
