@@ -18,8 +18,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The screens of the twelve languages where a text was cut, crowded or halved, in a 1280x720 window: the battle's
 /// party panel and enemy list (the Ash Tyrant's reborn form, the longest monster name), the result's level-up, the
-/// field's Controls page and the title Config's Gamepad Settings, the title's menu and the naming screen, the game
-/// over window and the colosseum's choice.
+/// field's Controls page and the title Config's Gamepad Settings, the title's menu, the naming screen and its start
+/// question, the game over window and the colosseum's choice.
 /// Every text shows whole inside its window, at 16 pixels an em or more, and no smaller than 3/5 of a neighbour
 /// asked at its size (TEVIK_LANGUAGE_SHOTS=DIR keeps the pictures, named by the language's code).
 /// </summary>
@@ -246,7 +246,7 @@ public sealed class LanguageScreensWindowTests : IDisposable
 
     [DisplayTheory]
     [MemberData(nameof(Languages))]
-    public void The_title_menu_and_the_naming_screen_show_every_caption_whole_with_the_cursor_clear_of_it(SystemLanguage language)
+    public void The_title_menu_the_naming_screen_and_its_start_question_show_every_caption_whole_with_the_cursor_clear_of_it(SystemLanguage language)
     {
         using var run = new CampMenuRun("Tevik language test", "tevik-language-naming-", null, language: language);
         run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
@@ -286,6 +286,27 @@ public sealed class LanguageScreensWindowTests : IDisposable
             Empty(small, "the naming screen's letters");
             Empty(faults, "the naming screen");
             Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        });
+
+        // Every hero named automatically, Menu asks "Begin the adventure?" over the four cards, read as the screen is.
+        foreach (var key in new[] { KeyCode.F8, KeyCode.RightArrow, KeyCode.F8, KeyCode.DownArrow, KeyCode.F8, KeyCode.LeftArrow, KeyCode.F8, KeyCode.F5 })
+        {
+            run.Run.Press(key);
+            run.Run.Frames(6);
+        }
+        var question = naming.popup!;
+        run.Run.Until(() => question.gameObject.activeInHierarchy, "the start question", 600);
+        run.Run.Frames(20);
+        var asked = run.Run.Shot("start-question");
+        Keep(asked, language, "start-question");
+        var cards = Faults(question.gameObject);
+        var smallCards = TextInPanel.Shown(question.gameObject).Where(l => TextInPanel.LetterHeight(l) is > 0 and < 9.5f)
+            .Select(l => $"the letters of \"{l.text}\" ({l.name}) stand {TextInPanel.LetterHeight(l):0.#} pixels high").ToList();
+        WindowRun.CheckFrame(asked, "language-start-question-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.True(TextInPanel.Shown(question.gameObject).Count(l => l.name == "categoryText") >= 4, "the question shows no heroes' cards");
+            Empty(smallCards, "the start question's letters");
+            Empty(cards, "the start question");
         });
     }
 
