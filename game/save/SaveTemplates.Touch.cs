@@ -74,7 +74,10 @@ public static partial class SaveTemplates
 
         var area = UiParts.Node("areaParent", root, new Vector2(600, 56), new Vector2(0, 0), new Vector2(left, 20));
         view.areaParent = area.gameObject;
-        view.areaNameText = LocationText(AnchoredText("areaNameText", area, new Vector2(440, 56), 36, new Vector2(0, 0.5f), Vector2.Zero));
+        // The place has the line up to the play time; a longer one goes on to a second line above the row's foot,
+        // under the party's figures (the row's controller breaks it after the area's name).
+        view.areaNameText = AnchoredText("areaNameText", area, new Vector2(TouchRowSize.X - 330 - left - 20, 56), 36, new Vector2(0, 0.5f), Vector2.Zero);
+        view.areaNameText.verticalOverflow = Host.Fonts.VerticalWrapMode.Overflow;
         view.floorNameText = AnchoredText("floorNameText", area, new Vector2(150, 56), 36, new Vector2(0, 0.5f), new Vector2(450, 0));
         var time = UiParts.Node("timeParent", root, new Vector2(300, 56), new Vector2(1, 0), new Vector2(-30, 20));
         view.timeParent = time.gameObject;

@@ -62,9 +62,9 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
             {
                 Assert.True(texts.Contains("Time") && texts.Any(text => System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+:\d\d$")), what + ": no play time");
                 Assert.DoesNotContain("No Data", texts);
-                // The place stands on its one line, clear of the time.
+                // The place shows whole, clear of the time (a long one on a second line).
                 var place = row.view!.areaNameText!;
-                Assert.True(place.Layout.AllLines.Count == 1 && TextInPanel.InkRight(place) < row.view.fixedTimeText!.rectTransform.CanvasRect.x, what + ": the place is not on one line clear of the time");
+                Assert.True(TextInPanel.HiddenLines(place) == null && TextInPanel.InkRight(place) < row.view.fixedTimeText!.rectTransform.CanvasRect.x, what + ": the place does not show whole clear of the time");
             }
             else
             {
@@ -86,7 +86,16 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
         var t = new TouchWalk(w);
         t.NewGameInHarlow(session);
 
-        // The camp menu's Save into the first file; back at the list, file 1 holds the save, the others are empty.
+        // The camp menu's Save into the first file, kept at the widest place ("Brinemouth Coast / Brinemouth"), which
+        // once ran through the row's "Time"; back at the list, file 1 holds the save, the others are empty.
+        var master = Vesk.Data.Master.MasterManager.Instance;
+        var user = Vesk.Management.UserDataManager.Instance;
+        var widest = master.GetList<Vesk.Data.Master.Map>()!.Values.Select(map => (map.MapTitle, AreaName: master.GetData<Vesk.Data.Master.Area>(map.AreaId)?.AreaName ?? string.Empty)).MaxBy(p =>
+        {
+            (user.CurrentLocation, user.CurrentArea) = p;
+            return user.GetLocationText().Length;
+        });
+        (user.CurrentLocation, user.CurrentArea) = widest;
         t.SaveToFirstFile();
         w.Run(20);
         var save = Menu.saveWindowController!.listController!;

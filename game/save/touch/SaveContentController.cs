@@ -237,6 +237,9 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     // A figure whose picture was still loading when the row was filled shows it as soon as it is there.
     public override void Update() => SaveSlotRows.UpdateFigures(view?.partyImageList);
 
+    // The place as the row was given it.
+    private string? place;
+
     public void SetEmptyContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_SAVE_EMPTY);
 
     public void SetResetDamageContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_REST_DAMAGE);
@@ -294,7 +297,23 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void SetLevelText(string text) => SafeSetFunction.SafeTextSet(view?.levelText, text);
 
-    public void SetAreaText(string text) => SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+    public void SetAreaText(string text)
+    {
+        place = text;
+        SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+    }
+
+    /// <summary>
+    /// A place too long for its line up to the play time ("Spire of Ash / Spire of Ash 1F") goes on with the map's
+    /// name on a line of its own, as it is drawn: the pixel font's whole dots may take more room than the size asked.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (view?.areaNameText is { } label && place != null && label.text == place && place.Contains(" / ", StringComparison.Ordinal) && label.Layout.AllLines.Count > 1)
+        {
+            SafeSetFunction.SafeTextSet(label, place.Replace(" / ", " /\n", StringComparison.Ordinal));
+        }
+    }
 
     public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
 
