@@ -56,6 +56,9 @@ public struct TextSettings
     /// </summary>
     public bool Hyphenate;
 
+    /// <summary>The syllable rules of the text's language, where <see cref="Hyphenate"/> breaks its words.</summary>
+    public HyphenationRules Hyphenation;
+
     /// <summary>
     /// Thai letters take at most two dots (Font.ThaiDrawnSize): a box made for two lines of the Latin text (a
     /// message window) holds two Thai lines with their marks at two dots, not at three.
@@ -380,7 +383,7 @@ public sealed class TextLayout
                     cutWidth = widthAtBreak;
                     cutSize = sizeAtBreak;
                 }
-                else if (s.Hyphenate && HyphenPoint(font, styled, lineStart, i, wrapWidth, kerns) is { } point)
+                else if (s.Hyphenate && HyphenPoint(font, styled, lineStart, i, wrapWidth, kerns, s.Hyphenation) is { } point)
                 {
                     (cut, cutWidth, cutSize) = point;
                     hyphen = true;
@@ -514,18 +517,19 @@ public sealed class TextLayout
 
     /// <summary>
     /// Where a word that starts the line and overflows it at <paramref name="overflow"/> breaks with a hyphen: the
-    /// last syllable break whose part and hyphen fit the width, else the last letter that does, two letters kept on
-    /// each side; the end of the part, its width with the hyphen and its largest size, or none in a script that
-    /// does not hyphenate or where not even two letters fit.
+    /// last syllable break of the language's rules whose part and hyphen fit the width (in German the last between two
+    /// consonants first, in English four letters at least after it), else the last letter that does, two letters
+    /// kept on each side; the end of the part, its width with the hyphen and its largest size, or none in a script
+    /// that does not hyphenate or where not even two letters fit.
     /// </summary>
-    private static (int Cut, float Width, float Size)? HyphenPoint(Font font, ReadOnlySpan<StyledChar> chars, int start, int overflow, float width, bool kerns)
+    private static (int Cut, float Width, float Size)? HyphenPoint(Font font, ReadOnlySpan<StyledChar> chars, int start, int overflow, float width, bool kerns, HyphenationRules rules)
     {
         var end = overflow;
         while (end < chars.Length && Hyphenation.Hyphenates(chars[end].Codepoint))
         {
             end++;
         }
-        (int Cut, float Width, float Size)? syllable = null, letter = null;
+        (int Cut, float Width, float Size)? syllable = null, joint = null, letter = null;
         var x = 0f;
         var size = 0f;
         for (var k = start; k < overflow; k++)
@@ -540,9 +544,13 @@ public sealed class TextLayout
                 if (k - start >= 2 && end - k >= 2 && x + dash <= width + 0.01f)
                 {
                     letter = (k, x + dash, size);
-                    if (Hyphenation.BreaksBefore(chars, start, k, end))
+                    if ((rules != HyphenationRules.English || end - k >= 4) && Hyphenation.BreaksBefore(chars, start, k, end, rules, out var between))
                     {
                         syllable = letter;
+                        if (between && rules == HyphenationRules.German)
+                        {
+                            joint = letter;
+                        }
                     }
                 }
                 if (kerns)
@@ -553,7 +561,7 @@ public sealed class TextLayout
             x += chars[k].Advance;
             size = Math.Max(size, chars[k].LineSize);
         }
-        return syllable ?? letter;
+        return joint ?? syllable ?? letter;
     }
 
     /// <summary>A break opportunity that takes no room and draws nothing (Thai writes words without spaces).</summary>

@@ -23,6 +23,7 @@ public sealed class Label : Graphic, ILayoutElement
     private VerticalWrapMode vertical = VerticalWrapMode.Truncate;
     private bool bestFit;
     private bool hyphenateValue;
+    private HyphenationRules hyphenationValue;
     private bool compactThaiValue;
     private int minSize = 10;
     private int maxSize = 40;
@@ -120,6 +121,20 @@ public sealed class Label : Graphic, ILayoutElement
         {
             hyphenateValue = value;
             SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The syllable rules of the text's language, which a hyphenating label breaks its words by.</summary>
+    public HyphenationRules hyphenation
+    {
+        get => hyphenationValue;
+        set
+        {
+            if (hyphenationValue != value)
+            {
+                hyphenationValue = value;
+                SetVerticesDirty();
+            }
         }
     }
 
@@ -302,7 +317,7 @@ public sealed class Label : Graphic, ILayoutElement
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
         a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
         && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
-        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate && a.CompactThai == b.CompactThai;
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate && a.Hyphenation == b.Hyphenation && a.CompactThai == b.CompactThai;
 
     /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
     private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
@@ -327,6 +342,7 @@ public sealed class Label : Graphic, ILayoutElement
         MaxSize = maxSize,
         PixelScale = PixelScale,
         Hyphenate = hyphenateValue,
+        Hyphenation = hyphenationValue,
         CompactThai = compactThaiValue,
     };
 

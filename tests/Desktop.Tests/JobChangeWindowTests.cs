@@ -82,6 +82,28 @@ public sealed class JobChangeWindowTests
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 
+    // Where the longer job names break when they do not fit their cell's line.
+    private static readonly System.Collections.Generic.Dictionary<string, string> Breaks = new()
+    {
+        ["Schwarzmagier"] = "Schwarz-|magier", ["Weißmagier"] = "Weiß-|magier", ["Rotmagier"] = "Rot-|magier",
+        ["Freelancer"] = "Free-|lancer", ["Geomancer"] = "Geo-|mancer",
+    };
+
+    // The label's lines as drawn, the hyphens it adds included.
+    private static string Lines(Host.UI.Label label) =>
+        string.Join("|", label.Layout.Glyphs.GroupBy(g => g.Line).Select(line => string.Concat(line.Where(g => g.Codepoint != ' ').Select(g => char.ConvertFromUtf32(g.Codepoint)))));
+
+    // A word broken with a hyphen though the name stands on one line in its box at the size it is drawn.
+    private static string? HyphenedThoughItFits(Host.UI.Label label)
+    {
+        var rect = label.rectTransform.rect;
+        var settings = label.SettingsFor(rect) with { HorizontalOverflow = Host.Fonts.HorizontalWrapMode.Overflow, BestFit = false, FontSize = label.Layout.FontSizeUsed };
+        var whole = Host.Fonts.TextLayout.Measure(label.text, settings);
+        return label.Layout.Glyphs.Count(g => g.Codepoint == '-') > label.text.Count(c => c == '-') && whole.PreferredWidth <= rect.width
+            ? $"\"{label.text}\" breaks as \"{Lines(label)}\" though it fits its line ({whole.PreferredWidth:0} of {rect.width:0})"
+            : null;
+    }
+
     /// <summary>
     /// Every job a member can take, in the grid of a 1280x720 window: each name shows whole inside its cell, on a
     /// second line where the cell's width is too short for it, a single word broken with a hyphen rather than cut,
@@ -109,7 +131,16 @@ public sealed class JobChangeWindowTests
         // The grid scrolls: the names of the lines below its view are laid out as they will show.
         var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
         var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
-            .Concat(names.Select(TextInPanel.CutWord)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+            .Concat(names.Select(TextInPanel.CutWord)).Concat(names.Select(HyphenedThoughItFits)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+        // The names that broke at wrong syllables ("Schwar-zmagier", "Weißma-gier", "Freelan-cer") break where their
+        // language breaks.
+        foreach (var label in names)
+        {
+            if (Breaks.TryGetValue(label.text, out var lines) && Lines(label) is var shown && shown.Contains('-') && shown != lines)
+            {
+                faults.Add($"\"{label.text}\" breaks as \"{shown}\", not \"{lines}\"");
+            }
+        }
         WindowRun.CheckFrame(grid, "job-names-" + LanguageWindowTests.Code(language), () =>
         {
             Assert.Equal(22, names.Count);

@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Vesk.UI;
 using Vesk.UI.Touch;
+using Host;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -85,6 +86,53 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         Assert.Equal(BattleInfomationController.State.UseItemTargetSelect, window.CurrentState);
         Assert.Equal(BattleTargetSelectController.State.Players, window.targetSelectController!.CurrentState);
         run.AssertNoErrors();
+    }
+
+    // At 1280x720 the longest item names break only at a space or at a syllable with a hyphen, and stand clear of
+    // their colon and count: de "Phönixfeder" broke as "Phönixfed" / "er", ru "Противоядие" lost its "д" under ": 2",
+    // it "Lente del veggente" ran under its colon.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Italian)]
+    public void Item_names_break_at_a_word_or_a_syllable_and_stand_clear_of_their_counts(SystemLanguage language)
+    {
+        var stocked = false;
+        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (1280, 720), start: () =>
+        {
+            if (!stocked && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
+            {
+                // The phoenix feather, the antidote and the seer's glass.
+                var items = new Vesk.Management.OwnedItemClient();
+                foreach (var id in new[] { 4, 5, 45 })
+                {
+                    items.AddOwnedItem(id, 2);
+                }
+                stocked = true;
+            }
+            return BattleDemoRun.Battle?.State == Vesk.Battle.BattleController.BattleState.Play;
+        });
+        Assert.True(stocked, "the bag was not there before the battle");
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(10);
+        var window = ui.controller!.infomationController!;
+        run.Tap(window.commandSelectController!.ShownRows.First(row => row.TargetCommand!.Id == 4).view!.contentButton!, 2);
+        Assert.Equal(BattleInfomationController.State.UseItemSelect, window.CurrentState);
+        run.Frames(10);
+        var shot = run.Shot();
+        var rows = window.itemSelectController!.ContentList.Select(r => r.itemInfoController!.view!).Where(v => v.gameObject.activeInHierarchy && v.IconTextView!.nameText!.text.Length > 0).ToList();
+        WindowRun.CheckFrame(shot, "touch-battle-item-names-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.True(rows.Count >= 3, $"{rows.Count} items show");
+            var faults = rows.SelectMany(v => new[]
+            {
+                TextInPanel.CutWord(v.IconTextView!.nameText!),
+                TextInPanel.HiddenLines(v.IconTextView.nameText!),
+                TextInPanel.Apart(new[] { v.IconTextView.nameText!, v.separationCountText!, v.countText! }, 6),
+            }).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
     }
 
     [DisplayFact]

@@ -216,6 +216,8 @@ public static class TouchItemTemplates
         var element = view.nameText!.gameObject.AddComponent<LayoutElement>();
         element.minWidth = element.preferredWidth = room;
         view.nameText.horizontalOverflow = HorizontalWrapMode.Wrap;
+        // A single word too long for the line ("Phönixfeder") breaks at a syllable of its language, with a hyphen.
+        view.nameText.hyphenate = true;
         return view;
     }
 

@@ -82,6 +82,7 @@ public sealed class FontSelector : Component
         }
         myText.font = param.FontInstance;
         myText.lineSpacing = lineSpaceOffset + param.LineSpace;
+        myText.hyphenation = HyphenationOf(param.Language);
         SetOutline(param);
         if (param.FontType is FontType.Font04 or FontType.Font05 or FontType.Font09)
         {
@@ -100,6 +101,18 @@ public sealed class FontSelector : Component
                 break;
         }
     }
+
+    /// <summary>The syllable rules a language's words break by where a text hyphenates.</summary>
+    public static HyphenationRules HyphenationOf(Language language) => language switch
+    {
+        Language.En => HyphenationRules.English,
+        Language.De => HyphenationRules.German,
+        Language.It => HyphenationRules.Italian,
+        Language.Es => HyphenationRules.Spanish,
+        Language.Pt => HyphenationRules.Portuguese,
+        Language.Fr => HyphenationRules.French,
+        _ => HyphenationRules.Common,
+    };
 
     private static FontType PlayerFont => SystemConfig.Instance.FontType;
 

@@ -64,21 +64,34 @@ public class TextLayoutTests
     }
 
     /// <summary>
-    /// A hyphenating text breaks a word too long for its box at the last syllable whose part and hyphen fit (the
-    /// consonants that can start a syllable go to the next part, a short i stays with its letter), else after the last
+    /// A hyphenating text breaks a word too long for its box at the last syllable of its language whose part and
+    /// hyphen fit (the consonants that can start a syllable go to the next part, a short i stays with its letter; in
+    /// German only the last consonant, and a compound's joint between two consonants first; in English four letters
+    /// at least after it), else after the last
     /// letter that fits, and draws the hyphen at the break; a name of several words still breaks between them.
     /// </summary>
     [Theory]
-    [InlineData("Freelancer", 8, "Freelan-|cer")]
-    [InlineData("Schwarzmagier", 9, "Schwarz-|magier")]
-    [InlineData("Menestrello", 8, "Mene-|strello")]
-    [InlineData("Копейщик", 5, "Ко-|пей-|щик")]
-    [InlineData("Schwarz", 5, "Schw-|arz")]
-    [InlineData("Red Mage", 6, "Red|Mage")]
-    public void AHyphenatingTextBreaksALongWordAtASyllableWithAHyphen(string text, int characters, string lines)
+    [InlineData("Freelancer", 8, HyphenationRules.Common, "Freelan-|cer")]
+    [InlineData("Freelancer", 8, HyphenationRules.English, "Free-|lancer")]
+    [InlineData("Geomancer", 8, HyphenationRules.English, "Geo-|mancer")]
+    [InlineData("Schwarzmagier", 9, HyphenationRules.German, "Schwarz-|magier")]
+    [InlineData("Schwarzmagier", 8, HyphenationRules.German, "Schwarz-|magier")]
+    [InlineData("Weißmagier", 8, HyphenationRules.German, "Weiß-|magier")]
+    [InlineData("Rotmagier", 8, HyphenationRules.German, "Rot-|magier")]
+    [InlineData("Phönixfeder", 9, HyphenationRules.German, "Phönix-|feder")]
+    [InlineData("Beschwörer", 8, HyphenationRules.German, "Beschwö-|rer")]
+    [InlineData("Menestrello", 8, HyphenationRules.Italian, "Mene-|strello")]
+    [InlineData("Pasta", 4, HyphenationRules.Italian, "Pa-|sta")]
+    [InlineData("Pasta", 4, HyphenationRules.Common, "Pas-|ta")]
+    [InlineData("Caballero", 7, HyphenationRules.Spanish, "Caba-|llero")]
+    [InlineData("Caballero", 7, HyphenationRules.Common, "Cabal-|lero")]
+    [InlineData("Копейщик", 5, HyphenationRules.Common, "Ко-|пей-|щик")]
+    [InlineData("Schwarz", 5, HyphenationRules.German, "Schw-|arz")]
+    [InlineData("Red Mage", 6, HyphenationRules.Common, "Red|Mage")]
+    public void AHyphenatingTextBreaksALongWordAtASyllableWithAHyphen(string text, int characters, HyphenationRules rules, string lines)
     {
         // 22 units a size gives 12 units a character.
-        var settings = TextSettings.For(FontLibrary.Default, 22, characters * 12) with { Hyphenate = true };
+        var settings = TextSettings.For(FontLibrary.Default, 22, characters * 12) with { Hyphenate = true, Hyphenation = rules };
         var layout = TextLayout.Measure(text, settings);
         var drawn = layout.Glyphs.GroupBy(g => g.Line).Select(line => string.Concat(line.Where(g => g.Codepoint != ' ').Select(g => char.ConvertFromUtf32(g.Codepoint))));
         Assert.Equal(lines, string.Join("|", drawn));
