@@ -85,8 +85,11 @@ public sealed class JobChangeWindowTests
     // Where the longer job names break when they do not fit their cell's line.
     private static readonly System.Collections.Generic.Dictionary<string, string> Breaks = new()
     {
-        ["Schwarzmagier"] = "Schwarz-|magier", ["Weißmagier"] = "Weiß-|magier", ["Rotmagier"] = "Rot-|magier",
-        ["Freelancer"] = "Free-|lancer", ["Geomancer"] = "Geo-|mancer",
+        ["Schwarzmagier"] = "Schwarz-|magier",
+        ["Weißmagier"] = "Weiß-|magier",
+        ["Rotmagier"] = "Rot-|magier",
+        ["Freelancer"] = "Free-|lancer",
+        ["Geomancer"] = "Geo-|mancer",
     };
 
     // The label's lines as drawn, the hyphens it adds included.

@@ -1,9 +1,9 @@
 using System;
 using System.IO;
 using System.Linq;
+using Host;
 using Vesk.UI;
 using Vesk.UI.Touch;
-using Host;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
