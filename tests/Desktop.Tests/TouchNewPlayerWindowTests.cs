@@ -320,11 +320,23 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
             Assert.Equal("Tamsin", Entry()!.inputMessage!.text);
             Assert.Null(TextInPanel.Fault(Entry()!.inputMessage!));
             Assert.Empty(TouchScreenFaults.SmallTexts(Entry()!.gameObject));
+            Assert.False(Entry()!.limitText!.gameObject.activeInHierarchy, "the notice of the letters' end shows before they end");
         });
-        // Past twelve letters the keys are not taken: the field shows the name as it will be kept.
+        // Past twelve letters the keys are not taken: the field shows the name as it will be kept, and the notice
+        // under it says why.
         w.Type("abcdefghij");
         w.Run(10);
         Assert.Equal("Tamsinabcdef", Entry()!.inputMessage!.text);
+        var full = w.Look(Prefix + "name-full");
+        WindowRun.CheckFrame(full, "newplayer-name-full-" + width, () =>
+        {
+            var notice = Entry()!.limitText!;
+            Assert.True(notice.gameObject.activeInHierarchy, "no notice as the letters stop");
+            Assert.Equal(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT), notice.text);
+            Assert.Null(TextInPanel.Fault(notice));
+            Assert.Null(TextInPanel.Apart(TextInPanel.Shown(Entry()!.gameObject), 0));
+            Assert.Empty(TouchScreenFaults.SmallTexts(Entry()!.gameObject));
+        });
         w.Press(KeyCode.Return, 30);
         var asked = w.Look(Prefix + "name-question");
         WindowRun.CheckFrame(asked, "newplayer-name-question-" + width, () =>

@@ -22,6 +22,9 @@ public class NameSelectPopup : Popup
     public SimpleButton? rightButton;
     public SimpleButton? entrustButton;
     public Label? inputMessage;
+
+    /// <summary>The notice under the name that says how many letters a name holds, shown as the letters stop.</summary>
+    public Label? limitText;
     public Button? inputMessageButtton;
     public Animator? inputBoxAnimator;
     private Action? leftAction;
@@ -48,6 +51,16 @@ public class NameSelectPopup : Popup
     public Animator? InputBoxAnimator => inputBoxAnimator;
 
     public void SetInputMessage(string value) => InputMessage = value;
+
+    /// <summary>Shows or hides the notice that the name holds no more letters.</summary>
+    public void SetEnableLimitText(bool isEnable)
+    {
+        if (isEnable && limitText != null && limitText.text.Length == 0)
+        {
+            UICommonProvider.SetTextByMessageConclusion(limitText, UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT);
+        }
+        SafeSetFunction.SafeActiveSet(limitText, isEnable);
+    }
 
     public void Initialize()
     {
@@ -113,6 +126,8 @@ public class NameSelectPopup : Popup
         popup.inputMessage.color = TextColors.Black;
         popup.inputMessage.raycastTarget = false;
         popup.inputBoxAnimator = ChangeNamePopupParts.BuildInputHint(box);
+        popup.limitText = UiParts.CentredText("limitText", root, new Vector2(1100, 50), new Vector2(0, -85), 30);
+        popup.limitText.gameObject.SetActive(false);
         popup.entrustButton = UiTemplates.BuildButton("entrustButton", root, new Vector2(330, -10));
         popup.leftButton = UiTemplates.BuildButton("leftButton", root, new Vector2(-220, -190));
         popup.rightButton = UiTemplates.BuildButton("rightButton", root, new Vector2(220, -190));

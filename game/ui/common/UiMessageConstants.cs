@@ -354,6 +354,7 @@ public static class UiMessageConstants
     // New-game setup and name entry
     public const string MENU_NEW_GAME_DECIDE_OCCUPATION_AND_NAME = "MENU_NEW_GAME_DECIDE_OCCUPATION_AND_NAME";
     public const string MENU_NEW_GAME_NO_NAME = "MENU_NEW_GAME_NO_NAME";
+    public const string MENU_NEW_GAME_NAME_LIMIT = "MENU_NEW_GAME_NAME_LIMIT";
     public const string MENU_NEW_GAME_CANNOT_START = "MENU_NEW_GAME_CANNOT_START";
     public const string MENU_NEW_GAME_DECIDE_OCCUPATION = "MENU_NEW_GAME_DECIDE_OCCUPATION";
     public const string MENU_NEW_GAME_DECIDE_NAME = "MENU_NEW_GAME_DECIDE_NAME";

@@ -152,7 +152,7 @@ public class CommonPopupTests
     }
 
     [Fact]
-    public void Typing_into_the_name_field_switches_the_key_help_and_drops_line_feeds()
+    public void Typing_into_the_name_field_switches_the_key_help_drops_line_feeds_and_says_when_the_letters_stop()
     {
         using var rig = new UiRig();
         rig.LoadPadUi();
@@ -170,5 +170,13 @@ public class CommonPopupTests
         Assert.False(select.activeSelf);
         popup.inputField.onEndEdit.Invoke("Tobin");
         Assert.Equal("Tobin", ended);
+        // A name takes twelve letters; as they stop, the notice under the field says so.
+        var limit = popup.limitText!;
+        Assert.False(limit.gameObject.activeSelf);
+        popup.inputField.text = "Tamsin Longname";
+        Assert.Equal("Tamsin Longn", popup.DefaultText);
+        Assert.True(limit.gameObject.activeSelf);
+        popup.inputField.text = "Tamsin";
+        Assert.False(limit.gameObject.activeSelf);
     }
 }

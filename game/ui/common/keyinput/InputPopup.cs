@@ -18,6 +18,9 @@ public class InputPopup : Popup
     public Label? keyNameText;
     public KeyIconController? selectController;
 
+    /// <summary>The notice under the field that says how many letters it holds, shown while it is full.</summary>
+    public Label? limitText;
+
     public string Description
     {
         get => descriptionText?.text ?? string.Empty;
@@ -42,6 +45,8 @@ public class InputPopup : Popup
         ShowSelectKeys(selectController);
         UICommonProvider.SetTextByMessageConclusion(keyNameText, UiMessageConstants.MENU_PC_KEY_CONFIG_02);
         ShowKeyHelp(DefaultText);
+        UICommonProvider.SetTextByMessageConclusion(limitText, UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT);
+        ShowLimit(DefaultText);
         base.Open();
         if (inputField == null)
         {
@@ -56,12 +61,16 @@ public class InputPopup : Popup
     private void OnValueChanged(string value)
     {
         ShowKeyHelp(value);
+        ShowLimit(value);
         var single = value.Replace("\n", string.Empty, StringComparison.Ordinal);
         if (single != value && inputField != null)
         {
             inputField.text = single;
         }
     }
+
+    // The keys past the field's letters are not taken: the notice says so as they stop.
+    private void ShowLimit(string text) => SafeSetFunction.SafeActiveSet(limitText, inputField is { characterLimit: > 0 } field && text.Length >= field.characterLimit);
 
     private void ShowKeyHelp(string text) => ShowKeyHelp(keyhelpText, keyhelpSelectText, selectController?.transform.parent?.gameObject, text);
 

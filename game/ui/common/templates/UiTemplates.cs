@@ -384,8 +384,11 @@ public static class UiTemplates
         var input = field.gameObject.AddComponent<InputField>();
         input.textComponent = UiParts.Text("text", field, new Vector2(680, 80), Middle, Vector2.Zero, 40, TextAnchor.MiddleLeft);
         input.textComponent.color = TextColors.Black;
-        input.characterLimit = 8;
+        // As many letters as a name holds; the notice under the field says so as they stop.
+        input.characterLimit = Vesk.Management.ChangeSingleNameManager.NameWidth;
         popup.inputField = input;
+        popup.limitText = UiParts.CentredText("limitText", root, new Vector2(900, 44), new Vector2(0, -48), 30);
+        popup.limitText.gameObject.SetActive(false);
         (popup.keyNameText, popup.keyhelpText, popup.selectController, popup.keyhelpSelectText) = BuildTextEntryKeyHelp(root, -130);
         return root.gameObject;
     }

@@ -498,6 +498,8 @@ namespace Serial.Tevik.UI.Touch
             if (typedBand is { IsOpen: true } band && nameSelectPopup != null && nameSelectPopup.InputMessage != band.Text)
             {
                 nameSelectPopup.InputMessage = band.Text;
+                // The keys past a name's letters are not taken: the popup says so as they stop.
+                nameSelectPopup.SetEnableLimitText(band.Text.Length >= NewGameSetup.NameWidth);
             }
             if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
             {
