@@ -64,7 +64,24 @@ public sealed class SoundPlayerWindowTests : IDisposable
             var bar = screen.keyHelpController!;
             Assert.Single(bar.Pages);
             Assert.Equal(bar.Pages[0].Count, bar.contentList.Count(slot => slot.gameObject.activeInHierarchy));
+            RowsShowWhole(screen.listController!);
         });
+
+        // Down to the last track and back: the list scrolled to its end still shows none of its rows cut in half.
+        for (var i = 0; i < 10; i++)
+        {
+            run.Press(KeyCode.DownArrow);
+        }
+        run.Frames(30);
+        var end = run.Shot("1-sound-list-end");
+        WindowRun.CheckFrame(end, "sound-list-end", () =>
+        {
+            Assert.Contains(10, RowsShowWhole(screen.listController!));
+        });
+        for (var i = 0; i < 10; i++)
+        {
+            run.Press(KeyCode.UpArrow);
+        }
 
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
@@ -91,6 +108,26 @@ public sealed class SoundPlayerWindowTests : IDisposable
         run.Press(KeyCode.Escape);
         run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController?.CurrentState == TitleState.Extra, "the title, on the extra list", 600);
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning && !line.Message.Contains("GamepadPopupManager", StringComparison.Ordinal));
+    }
+
+    // Every track row the list's window shows stands whole inside it, none cut off by the window's edge; answers
+    // the rows shown, by their place in the list.
+    private static System.Collections.Generic.List<int> RowsShowWhole(Vesk.UI.KeyInput.ExtraSoundListController list)
+    {
+        var viewport = list.view!.scrollView!.scrollRect!.viewport!.CanvasRect;
+        var shown = new System.Collections.Generic.List<int>();
+        for (var i = 0; i < list.list.Count; i++)
+        {
+            var box = ((Host.UI.RectTransform)list.list[i].transform).CanvasRect;
+            if (box.yMax <= viewport.y + 0.5f || box.y >= viewport.yMax - 0.5f)
+            {
+                continue;
+            }
+            shown.Add(i);
+            Assert.True(box.y >= viewport.y - 0.5f && box.yMax <= viewport.yMax + 0.5f, $"track row {i + 1} at {box} is cut by the list's window {viewport}");
+        }
+        Assert.True(shown.Count >= 8, $"only {shown.Count} track rows show");
+        return shown;
     }
 
     // Whether two widgets' rectangles on the screen share any pixels.

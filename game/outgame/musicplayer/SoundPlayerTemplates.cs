@@ -28,6 +28,8 @@ public static class SoundPlayerTemplates
     private const int Font = 36;
     private const float RowHeight = 64;
     private const float ListWidth = 1160;
+    private const float ListHeight = 720;
+    private const int ShownRows = 10;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
@@ -79,9 +81,12 @@ public static class SoundPlayerTemplates
         view.charaViewParent = stage.gameObject;
         screen.charaViewController = BuildStage(stage, key, screen);
 
-        var window = UiParts.Panel("soundListParent", viewNode, new Vector2(ListWidth + 60, 720), new Vector2(660, -200));
+        var window = UiParts.Panel("soundListParent", viewNode, new Vector2(ListWidth + 60, ListHeight), new Vector2(660, -200));
         view.soundListParent = window.gameObject;
         var listNode = UiParts.Fill("list", window, 24);
+        // The list holds whole rows: the room left under them goes to its top and foot alike, so no row shows cut.
+        var margin = (ListHeight - ShownRows * RowHeight) / 2;
+        listNode.StretchWithInsets(24, margin, 24, margin);
         var (scroll, _) = UiTemplates.BuildRowList(listNode, ListWidth);
         var listView = listNode.gameObject.AddComponent<ExtraSoundListView>();
         listView.scrollView = scroll;
