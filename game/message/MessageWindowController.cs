@@ -21,6 +21,9 @@ public class MessageWindowController : Component
     public bool isCenterFit;
     public Vector2 defaultSize;
 
+    /// <summary>How far the speaker plate reaches down over the window's top edge (canvas units).</summary>
+    public float plateDrop;
+
     private readonly TimeFunction timeFunction = new();
     private float messageSpeed = 0.03f;
     private int displayIndex;
@@ -140,7 +143,7 @@ public class MessageWindowController : Component
             return;
         }
         plate.transform.SetParent((anchor == SpeakerAnchor.Right ? right : left).transform, false);
-        plate.transform.localPosition = Vector3.Zero;
+        plate.transform.localPosition = new Vector3(0, -plateDrop, 0);
     }
 
     public void SetEnableWindow(bool enable) => SafeSetFunction.SafeActiveSet(view?.WindowObject, enable);

@@ -80,6 +80,11 @@ public sealed class BattlePictureWindowTests : IDisposable
                 Assert.True(fill > 0.7, $"{fill:P0} of the window's band is its fill");
                 Assert.InRange(letters, 0.01, 0.25);
                 Assert.True(belowFill < 0.05, $"{belowFill:P0} of the battle below is window fill");
+                // The Warden's name plate stands on the window's top edge whole, inside the picture.
+                var plate = MessageWindowManager.Instance.CurrentWindow!.view!.SpekerWindowRectTransform!;
+                Assert.True(plate.gameObject.activeInHierarchy, "the speaker's name plate does not show");
+                var top = Host.UI.UiGeometry.LocalToScreen(plate, new System.Numerics.Vector2(plate.rect.x, plate.rect.yMax)).Y;
+                Assert.True(top <= shot.Height - 1, $"the name plate's top edge stands at {top}, at or above the picture's top {shot.Height}");
             });
         });
 

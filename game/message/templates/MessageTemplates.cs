@@ -31,6 +31,10 @@ public static class MessageTemplates
     /// stand beside the party's column on either side, in whichever row its top member stands.</summary>
     public static readonly Vector2 BattleWindowSize = new(1120, 180);
     public const float BattleUpperOffset = 384;
+
+    /// <summary>The battle's window stands too near the picture's top for a whole name plate above it: its plate
+    /// reaches this far down over the window's top edge, still short of the first line.</summary>
+    public const float BattlePlateDrop = 18;
     private const float RowHeight = 76;
     private const float ChoiceWidth = 760;
 
@@ -48,7 +52,7 @@ public static class MessageTemplates
             var key = isKey;
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MessageParent, () => BuildParent(key)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.FieldWindow, () => BuildWindow(MessageWindowAssets.FieldWindow, new Vector2(1560, 300), FieldLines, false)));
-            list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.BattleWindow, () => BuildWindow(MessageWindowAssets.BattleWindow, BattleWindowSize, BattleLines, false)));
+            list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.BattleWindow, () => BuildWindow(MessageWindowAssets.BattleWindow, BattleWindowSize, BattleLines, false, BattlePlateDrop)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.ScreenWindow, () => BuildWindow(MessageWindowAssets.ScreenWindow, new Vector2(1920, 1080), ScreenLines, true)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.SelectWindow, () => key ? BuildKeySelect() : BuildTouchSelect()));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MultipleWindow, () => key ? BuildKeyMultiple(MessageWindowAssets.MultipleWindow) : BuildTouchMultiple(MessageWindowAssets.MultipleWindow)));
@@ -108,7 +112,7 @@ public static class MessageTemplates
     /// A message window: its frame, the text and its hidden measuring twin, the speaker plate at the upper left
     /// (or right), the new-page arrow at the lower right, and the places the choice windows open at.
     /// </summary>
-    public static SceneObject BuildWindow(string name, Vector2 size, int lines, bool isCenterFit)
+    public static SceneObject BuildWindow(string name, Vector2 size, int lines, bool isCenterFit, float plateDrop = 0)
     {
         var root = UiParts.Centred(name, null, size, Vector2.Zero);
         var controller = root.gameObject.AddComponent<MessageWindowController>();
@@ -117,6 +121,7 @@ public static class MessageTemplates
         controller.newLineCount = lines;
         controller.isCenterFit = isCenterFit;
         controller.defaultSize = size;
+        controller.plateDrop = plateDrop;
 
         var frame = UiParts.Fill("windowObject", root);
         Picture(frame, MessageWindowAssets.FrameSprite, isCenterFit ? new Color32(0, 0, 0, 200) : UiParts.FrameFill, sliced: true);
