@@ -112,7 +112,7 @@ public sealed class SoundPlayerWindowTests : IDisposable
 
     // Every track row the list's window shows stands whole inside it, none cut off by the window's edge; answers
     // the rows shown, by their place in the list.
-    private static System.Collections.Generic.List<int> RowsShowWhole(Vesk.UI.KeyInput.ExtraSoundListController list)
+    internal static System.Collections.Generic.List<int> RowsShowWhole(Vesk.OutGame.ExtraSound.ExtraSoundListControllerBase list)
     {
         var viewport = list.view!.scrollView!.scrollRect!.viewport!.CanvasRect;
         var shown = new System.Collections.Generic.List<int>();

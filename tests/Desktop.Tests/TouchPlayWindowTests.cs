@@ -438,6 +438,7 @@ public sealed class TouchPlayWindowTests : IDisposable
                 .Append((Host.UI.RectTransform)player.toggleController!.transform).ToList();
             var over = parts.SelectMany((a, i) => parts.Skip(i + 1).Where(b => Overlap(a.CanvasRect, b.CanvasRect)).Select(b => a.name + " over " + b.name)).ToList();
             Assert.True(over.Count == 0, string.Join("; ", over));
+            SoundPlayerWindowTests.RowsShowWhole(player.listController!);
         });
         t.Tap(player.view!.backButton!, 20);
         BackOnExtras(w);

@@ -84,9 +84,13 @@ public static class SoundPlayerTemplates
         var window = UiParts.Panel("soundListParent", viewNode, new Vector2(ListWidth + 60, ListHeight), new Vector2(660, -200));
         view.soundListParent = window.gameObject;
         var listNode = UiParts.Fill("list", window, 24);
-        // The list holds whole rows: the room left under them goes to its top and foot alike, so no row shows cut.
-        var margin = (ListHeight - ShownRows * RowHeight) / 2;
-        listNode.StretchWithInsets(24, margin, 24, margin);
+        if (key)
+        {
+            // The pad's list holds whole rows: the room left under them goes to its top and foot alike, so no row
+            // shows cut. The touch list keeps the room of ten and a half, since it stands half a row down.
+            var margin = (ListHeight - ShownRows * RowHeight) / 2;
+            listNode.StretchWithInsets(24, margin, 24, margin);
+        }
         var (scroll, _) = UiTemplates.BuildRowList(listNode, ListWidth);
         var listView = listNode.gameObject.AddComponent<ExtraSoundListView>();
         listView.scrollView = scroll;
