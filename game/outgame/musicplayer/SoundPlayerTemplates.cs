@@ -84,13 +84,11 @@ public static class SoundPlayerTemplates
         var window = UiParts.Panel("soundListParent", viewNode, new Vector2(ListWidth + 60, ListHeight), new Vector2(660, -200));
         view.soundListParent = window.gameObject;
         var listNode = UiParts.Fill("list", window, 24);
-        if (key)
-        {
-            // The pad's list holds whole rows: the room left under them goes to its top and foot alike, so no row
-            // shows cut. The touch list keeps the room of ten and a half, since it stands half a row down.
-            var margin = (ListHeight - ShownRows * RowHeight) / 2;
-            listNode.StretchWithInsets(24, margin, 24, margin);
-        }
+        // The list holds whole rows, the room left under them split between its top and foot, so no row shows cut;
+        // the touch list stands half a row down (it scrolls by half rows), so it takes half a row more.
+        var room = (ShownRows + (key ? 0 : 0.5f)) * (key ? RowHeight : UiParts.TouchTargetHeight);
+        var margin = (ListHeight - room) / 2;
+        listNode.StretchWithInsets(24, margin, 24, margin);
         var (scroll, _) = UiTemplates.BuildRowList(listNode, ListWidth);
         var listView = listNode.gameObject.AddComponent<ExtraSoundListView>();
         listView.scrollView = scroll;
