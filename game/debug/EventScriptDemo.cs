@@ -265,14 +265,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         public override void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
 
         /// <summary>As the field does: the timer ends and its display goes with it.</summary>
-        public override void RemoveTimer()
-        {
-            TimerInstanceManager.Instance.RemoveGrobalTimer();
-            if (ScreenTimerManager.InstanceOrNull?.timerController is { } display)
-            {
-                display.gameObject.SetActive(false);
-            }
-        }
+        public override void RemoveTimer() => ScreenTimerManager.EndTimer();
 
         public override void ShowGpsMenu() => Calls.Add("world-map menu");
 

@@ -153,7 +153,7 @@ public partial class FieldController
 
     public void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
 
-    public void RemoveTimer() => TimerInstanceManager.Instance.RemoveGrobalTimer();
+    public void RemoveTimer() => ScreenTimerManager.EndTimer();
 
     public void ShowGpsMenu() => DelegateShowGpsMenu?.Invoke(false, false);
 

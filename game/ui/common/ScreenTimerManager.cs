@@ -85,6 +85,19 @@ public sealed class ScreenTimerManager : SingletonComponent<ScreenTimerManager>
 
     public void Initialize() => Create();
 
+    /// <summary>
+    /// Ends the story countdown and takes its display off the screen: without a timer the field leaves the view as it
+    /// was, so the one who ends the timer hides it.
+    /// </summary>
+    public static void EndTimer()
+    {
+        TimerInstanceManager.Instance.RemoveGrobalTimer();
+        if (InstanceOrNull?.timerController is { } display)
+        {
+            SafeSetFunction.SafeActiveSet(display.gameObject, false);
+        }
+    }
+
     public void Create()
     {
         var group = UIResourceLoader.GroupName.ScreenTimer;

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.UI;
 using Xunit;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
@@ -47,6 +48,22 @@ public sealed class SpireOfAshTests : IDisposable
         var back = f.Procedure.GetLoadMapData()!;
         Assert.Equal((7, 1), (back.MapId, back.Point));
         Assert.Null(TimerInstanceManager.Instance.GrobalTimer);
+    }
+
+    [Fact]
+    public void The_third_floor_ends_the_countdown_and_takes_its_display_off_the_screen()
+    {
+        // The party comes up from the burning hall with the countdown shown.
+        var f = Floor(8);
+        var timers = new Host.SceneObject("MainGameUi").AddComponent<ScreenTimerManager>();
+        var display = new Host.SceneObject("Countdown").AddComponent<ScreenTimerController>();
+        timers.timerController = display;
+        TimerInstanceManager.Instance.SetGrobalTimer(30, [MainGameState.Player], null, true);
+        Assert.True(display.gameObject.activeSelf);
+        // The floor's arrival script, as the field runs it.
+        Assert.True(f.Procedure.EventRunScript("sc_map_spire_of_ash_3f", null));
+        Assert.True(f.Host.RunUntil(() => TimerInstanceManager.Instance.GrobalTimer == null, 600), "the floor's script left the countdown running");
+        Assert.False(display.gameObject.activeSelf, "the countdown's display stays on the screen after the timer ended");
     }
 
     [Fact]
