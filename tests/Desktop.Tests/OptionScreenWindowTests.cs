@@ -160,6 +160,68 @@ public sealed class OptionScreenWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    [DisplayFact]
+    public void The_config_lists_language_value_in_thai_stands_as_high_as_the_rows_text()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik option test", log: false);
+        var options = new DesktopOptions { DataDirectory = data };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, SystemLanguage.Thai));
+        var run = new SessionRun(window, session, log, ShotFolder);
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
+        run.Press(KeyCode.Return);
+        var option = title.optionController!;
+        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        run.Frames(10);
+        var page = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigActualDetailsControllerBase>().Single(p => p.gameObject.activeInHierarchy && p.SelectedCommand != null);
+        var language = page.CommandList.Single(r => r.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting);
+        var music = page.CommandList.Single(r => r.Type == ConfigCommandType.BgmType);
+        var shot = run.Shot("4-config-th");
+        WindowRun.CheckFrame(shot, "config-th", () =>
+        {
+            // "ภาษาไทย" in its box (the "v" at the box's right end left out) beside the row's own "ภาษา" and the
+            // music row's value: the same script at the list's one size stands as high in pixels.
+            var box = (RectTransform)language.view!.dropDownTypeRoot!.transform;
+            var value = InkHeight(shot, box, 0.8f);
+            var name = InkHeight(shot, language.view.nameText!.rectTransform, 1f);
+            var other = InkHeight(shot, music.view!.arrowChangeText!.rectTransform, 1f);
+            Assert.True(value >= name * 0.9f && value <= name * 1.6f, $"the Language row's value \"ภาษาไทย\" stands {value} pixels high beside its row's \"ภาษา\" of {name}");
+            Assert.True(value >= other * 0.75f && value <= other * 1.3f, $"the Language row's value \"ภาษาไทย\" stands {value} pixels high beside the music row's value of {other}");
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    // The rows of a widget's rectangle (its left part) in a captured frame that hold light ink, top to bottom.
+    private static int InkHeight(Capture shot, RectTransform rect, float part)
+    {
+        var low = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x + (rect.rect.width * part), rect.rect.yMax));
+        int? top = null;
+        var bottom = 0;
+        for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)); y < (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)); y++)
+        {
+            for (var x = (int)MathF.Max(0, MathF.Min(low.X, high.X)); x < (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X)); x++)
+            {
+                var c = shot.At(x, shot.Height - 1 - y);
+                if (c.r > 150 && c.g > 150)
+                {
+                    top ??= y;
+                    bottom = y;
+                    break;
+                }
+            }
+        }
+        return top is { } t ? bottom - t + 1 : 0;
+    }
+
     private static RectTransform Ancestor(Transform t, string name)
     {
         for (var up = t.parent; up != null; up = up.parent)

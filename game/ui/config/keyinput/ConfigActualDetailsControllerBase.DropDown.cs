@@ -77,7 +77,7 @@ public partial class ConfigActualDetailsControllerBase
                     }
                 }
                 row.SetDropDownLavelText(SelectedContentName);
-                row.SetDropDownLevelImage(row.LanguageContentData?.GetLanguageSprite(config.Language, config.FontType));
+                row.SetDropDownLanguageInUse(row.LanguageContentData?.GetLanguageSprite(config.Language, config.FontType));
                 break;
             case ConfigCommandType.ScreenMode:
             case ConfigCommandType.ToScreenModeSetting:

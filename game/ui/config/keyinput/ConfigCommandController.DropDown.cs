@@ -188,6 +188,20 @@ public partial class ConfigCommandController
         }
     }
 
+    /// <summary>
+    /// The language row's value for the language in use: its name in the row's own font, at the size of every other
+    /// value in the list (the name's picture draws Thai at half that); the picture is kept for the language question.
+    /// </summary>
+    public void SetDropDownLanguageInUse(Sprite? sprite)
+    {
+        SetDropDownLevelImage(sprite);
+        if (Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting && !string.IsNullOrEmpty(DropDownLavelText))
+        {
+            SetEnableDropDownLavelImage(false);
+            SetEnableDropDownLavelText(true);
+        }
+    }
+
     public void SetEnableDropDownLavelImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.dropDownLavelImage, isEnable);
 
     public void SetEnableDropDownLavelText(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.dropDown?.captionText, isEnable);

@@ -293,7 +293,7 @@ public partial class OptionController : Component
         ResetDropDownList(Page(ScreenPage));
         Page(ScreenPage)?.ResetCursor();
         var list = Page(ConfigPage);
-        SetDropDownLavelImage(list, CurrentLanguageSprite());
+        SetDropDownLavelImage(list, CurrentLanguageSprite(), inUse: true);
         view?.SetEnableConfigRoot(true);
         view?.SetEnableLanguageRoot(false);
         view?.SetEnableScreenSettingsRoot(false);
@@ -330,8 +330,8 @@ public partial class OptionController : Component
         list.OnFontChangeCallBack = () =>
         {
             var sprite = CurrentLanguageSprite();
-            SetDropDownLavelImage(Page(LanguagePage), sprite);
-            SetDropDownLavelImage(list, sprite);
+            SetDropDownLavelImage(Page(LanguagePage), sprite, inUse: true);
+            SetDropDownLavelImage(list, sprite, inUse: true);
         };
         isClosePopupSameFrame = false;
         SetEnableClick(true);
@@ -554,10 +554,21 @@ public partial class OptionController : Component
         }
     }
 
-    /// <summary>The first language row of a page shows the picture; it is kept for the language question.</summary>
-    public void SetDropDownLavelImage(ConfigActualDetailsControllerBase? page, Sprite? sprite)
+    /// <summary>
+    /// The first language row of a page shows the picture (the language in use: its name as text); it is kept for
+    /// the language question.
+    /// </summary>
+    public void SetDropDownLavelImage(ConfigActualDetailsControllerBase? page, Sprite? sprite, bool inUse = false)
     {
-        page?.CommandList.FirstOrDefault(r => r.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)?.SetDropDownLevelImage(sprite);
+        var row = page?.CommandList.FirstOrDefault(r => r.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting);
+        if (inUse)
+        {
+            row?.SetDropDownLanguageInUse(sprite);
+        }
+        else
+        {
+            row?.SetDropDownLevelImage(sprite);
+        }
         currentSelectLanguageSprite = sprite;
     }
 
