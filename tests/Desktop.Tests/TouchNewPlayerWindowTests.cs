@@ -170,6 +170,32 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    // The field's buttons in the languages of the longest captions ("Tippmodus", "Режим касаний") and of the tallest
+    // letters: each caption stands whole on its button, its lines broken only where its words allow.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Thai)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void The_field_buttons_captions_stand_whole_inside_their_buttons(SystemLanguage language)
+    {
+        using var play = new Play(data, 1280, 720, language);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        w.Run(20);
+        var field = Vesk.Map.MapUIManager.Instance.gameObject;
+        var shot = w.Look(Prefix + "field-buttons-" + language);
+        WindowRun.CheckFrame(shot, "newplayer-field-buttons-" + language, () =>
+        {
+            var buttons = field.GetComponentsInChildren<Button>().Where(b => b.gameObject.activeInHierarchy).Select(b => b.gameObject)
+                .Concat(field.GetComponentsInChildren<TouchObjectBase>().Where(b => b.gameObject.activeInHierarchy).Select(b => b.gameObject)).Distinct().ToList();
+            var captions = buttons.SelectMany(b => TextInPanel.Shown(b).Select(l => (Button: b, Label: l))).ToList();
+            Assert.Contains(captions, c => c.Label.text == Vesk.Management.MessageManager.Instance.GetMessage(Vesk.Map.MapUIManager.TapModeKey));
+            var faults = captions.SelectMany(c => new[] { TextInPanel.Fault(c.Label, (RectTransform)c.Button.transform), TextInPanel.CutWord(c.Label) }).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("; ", faults));
+        });
+    }
+
     private static Vesk.UI.Touch.MainMenuController Menu => MenuManager.Instance.Controller!;
 
     /// <summary>

@@ -75,7 +75,9 @@ public static partial class MapUITemplates
     private static SceneObject Switch<T>(string name, string messageKey)
         where T : SwitchModeButton, new()
     {
-        var (root, plate, _) = Plate(name, new Vector2(170, 110), messageKey);
+        var (root, plate, label) = Plate(name, new Vector2(170, 110), messageKey);
+        // A long one-word caption ("Tippmodus") breaks at a syllable with a hyphen, not after the letter that overflows.
+        label.hyphenate = true;
         var button = root.gameObject.AddComponent<Button>();
         var toggle = root.gameObject.AddComponent<T>();
         toggle.buttonImage = plate;
