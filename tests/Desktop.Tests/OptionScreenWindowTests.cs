@@ -33,16 +33,8 @@ public sealed class OptionScreenWindowTests : IDisposable
     [DisplayFact]
     public void The_title_s_menu_the_language_list_and_the_notices_read_at_1280_by_720()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik option test", log: false);
-        var options = new DesktopOptions { DataDirectory = data };
-        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, SystemLanguage.Portuguese));
-        var run = new SessionRun(window, session, log, ShotFolder);
-        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+        using var start = new TitleListRun(data, SystemLanguage.Portuguese);
+        var (log, run, title) = (start.Log, start.Run, start.Title);
 
         // The focused caption is yellow on the light panel with a black shadow as broad as half its strokes (a thin
         // line under it leaves it pale on the panel).
@@ -163,16 +155,8 @@ public sealed class OptionScreenWindowTests : IDisposable
     [DisplayFact]
     public void The_config_lists_language_value_in_thai_stands_as_high_as_the_rows_text()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik option test", log: false);
-        var options = new DesktopOptions { DataDirectory = data };
-        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, SystemLanguage.Thai));
-        var run = new SessionRun(window, session, log, ShotFolder);
-        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+        using var start = new TitleListRun(data, SystemLanguage.Thai);
+        var (log, run, title) = (start.Log, start.Run, start.Title);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
@@ -237,4 +221,47 @@ public sealed class OptionScreenWindowTests : IDisposable
     private static bool Inside(RectTransform a, RectTransform b) => a.CanvasRect.Intersect(b.CanvasRect) == a.CanvasRect;
 
     private static bool Overlap(RectTransform a, RectTransform b) => a.CanvasRect.Intersect(b.CanvasRect) is { width: > 0, height: > 0 };
+
+    /// <summary>A window session on a device of the language, played by keys to the title's list.</summary>
+    private sealed class TitleListRun : IDisposable
+    {
+        private readonly WindowHost window;
+        private readonly GameSession session;
+
+        public TitleListRun(string data, SystemLanguage language)
+        {
+            Directory.CreateDirectory(data);
+            Log = HostLog.Capture();
+            window = new WindowHost("Tevik option test", log: false);
+            var options = new DesktopOptions { DataDirectory = data };
+            session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
+            try
+            {
+                Run = new SessionRun(window, session, Log, ShotFolder);
+                Run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+                Title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
+                var list = Title;
+                Run.Press(KeyCode.Return);
+                Run.Until(() => list.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        public LogCapture Log { get; }
+
+        public SessionRun Run { get; } = null!;
+
+        public Vesk.UI.KeyInput.TitleWindowController Title { get; } = null!;
+
+        public void Dispose()
+        {
+            session.Dispose();
+            window.Dispose();
+            Log.Dispose();
+        }
+    }
 }
