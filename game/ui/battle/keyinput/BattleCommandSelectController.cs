@@ -3,8 +3,6 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.Rendering;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -14,103 +12,6 @@ using Action = System.Action;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>A command row's widgets: the cursor's two anchors (current, and held in focus) and the name.</summary>
-public class BattleCommandSelectContentView : Component
-{
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Label? commandNameText;
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(defaultCursorParent, false);
-        SafeSetFunction.SafeActiveSet(focusCursorParent, false);
-        SafeSetFunction.SafeActiveSet(commandNameText, false);
-        SafeSetFunction.SafeTextSet(commandNameText, string.Empty);
-        SafeSetFunction.SafeColorSet(commandNameText, TextColors.White);
-    }
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseCursorParent();
-        UseCommandNameText();
-    }
-
-    public void UseCursorParent()
-    {
-        SafeSetFunction.SafeActiveSet(defaultCursorParent, true);
-        SafeSetFunction.SafeActiveSet(focusCursorParent, true);
-    }
-
-    public void UseCommandNameText() => SafeSetFunction.SafeActiveSet(commandNameText, true);
-
-    public void SetCommandNameText(string text) => SafeSetFunction.SafeTextSet(commandNameText, text);
-
-    public void SetCommandNameColor(Color32 color) => SafeSetFunction.SafeColorSet(commandNameText, color);
-}
-
-/// <summary>One command row: the command it shows, whether it can be chosen now, and its click area.</summary>
-public class BattleCommandSelectContentController : Component
-{
-    public GUIClickController? clickController;
-    public BattleCommandSelectContentView? view;
-
-    /// <summary>The command shown; a hidden row keeps the one it showed before.</summary>
-    public Command? TargetCommand { get; private set; }
-
-    public bool IsEnable { get; private set; } = true;
-
-    private bool isFocus;
-
-    public bool IsShown => gameObject.activeSelf;
-
-    public string NameText => view?.commandNameText?.text ?? string.Empty;
-
-    public void Initalize() => view?.Initalize();
-
-    public void UpdateView(Command command)
-    {
-        TargetCommand = command;
-        SetCommandNameText(command);
-    }
-
-    public void SetCommandNameText(Command command) =>
-        view?.SetCommandNameText(MessageManager.InstanceOrNull?.GetMessage(command.MesIdName2, true) ?? string.Empty);
-
-    public void SetCommandEnable(bool isEnable)
-    {
-        IsEnable = isEnable;
-        SetCommandNameCaolor(Colour());
-    }
-
-    public void SetFocus(bool isFocus)
-    {
-        this.isFocus = isFocus;
-        SetCommandNameCaolor(Colour());
-    }
-
-    public void SetCommandNameCaolor(Color32 color) => view?.SetCommandNameColor(color);
-
-    private Color32 Colour() => !IsEnable ? TextColors.Gray : isFocus ? TextColors.Yellow : TextColors.White;
-}
-
-/// <summary>The list's widgets: the parent the rows are made under.</summary>
-public class BattleCommandSelectView : Component
-{
-    public SceneObject? contentsParent;
-
-    public void Initalize()
-    {
-        SafeSetFunction.SafeActiveSet(contentsParent, false);
-        SafeSetFunction.SafeActiveSet(contentsParent, true);
-    }
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
-}
 
 /// <summary>
 /// The member's command list of the pad and keyboard battle: the normal list (page 1 of 2), the extra list

@@ -1,89 +1,9 @@
 using System.Collections.Generic;
-using System.Globalization;
 using Host;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad enemy list's view: the parent of its rows.</summary>
-public class BattleEnemyInfomationView : BattleContentsView
-{
-}
-
-/// <summary>One pad row: the group's name, its count past one and the mark of a targeted row.</summary>
-public class BattleEnemyInfomationContentView : Component
-{
-    public Label? nameText;
-    public Label? countText;
-    public SceneObject? focusImage;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseText();
-    }
-
-    public void CommonInitalize()
-    {
-        BattleContentsView.Blank(nameText, countText);
-        SetEnableFocusImage(false);
-    }
-
-    public void UseText()
-    {
-        SafeSetFunction.SafeActiveSet(nameText, true);
-        SafeSetFunction.SafeActiveSet(countText, true);
-    }
-
-    public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
-
-    public void SetEnableCountText(bool isEnable) => SafeSetFunction.SafeActiveSet(countText, isEnable);
-
-    public void SetCount(int count) => SafeSetFunction.SafeTextSet(countText, count.ToString(CultureInfo.InvariantCulture));
-
-    public void SetNameColor(Host.Rendering.Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
-
-    public void SetEnableFocusImage(bool isEnable) => SafeSetFunction.SafeActiveSet(focusImage, isEnable);
-}
-
-public class BattleEnemyInfomationContentController : Component
-{
-    public BattleEnemyInfomationContentView? view;
-
-    /// <summary>The group key of the enemies shown (negative for eggs), 0 before any.</summary>
-    public int TargetId { get; private set; }
-
-    public bool IsSelect { get; private set; }
-
-    public void Initalize() => view?.Initalize();
-
-    /// <summary>Shows the group by its first member's name and its count past one; without a member the row stays as it was.</summary>
-    public void UpdateView(IReadOnlyList<BattleEnemyData>? enemys)
-    {
-        if (enemys == null || enemys.Count == 0)
-        {
-            return;
-        }
-        var first = enemys[0];
-        TargetId = BattleEnemyGrouping.GroupKey(first);
-        if (view == null)
-        {
-            return;
-        }
-        view.UseText();
-        view.SetName(BattleEnemyGrouping.Name(first));
-        view.SetCount(enemys.Count);
-        view.SetEnableCountText(enemys.Count > 1);
-    }
-
-    public void SetSelect(bool isSelect)
-    {
-        IsSelect = isSelect;
-        view?.SetEnableFocusImage(isSelect);
-    }
-}
 
 /// <summary>
 /// The pad enemy list: a row a group of like enemies, bosses first, each named once with its count, rows past

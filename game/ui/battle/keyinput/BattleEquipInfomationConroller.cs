@@ -1,26 +1,15 @@
 using System;
-using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using System.Linq;
-using Host;
 using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Action = System.Action;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad slot panel's widgets: the shared ones and the description's filter.</summary>
-public class BattleEquipInfomationView : BattleEquipInfomationViewBase
-{
-    public SceneObject? descriptionFiletrObject;
-
-    public void SetSetEnableDescriptionFiletr(bool isEnable) => SafeSetFunction.SafeActiveSet(descriptionFiletrObject, isEnable);
-}
 
 /// <summary>
 /// The pad slot panel of the equipment change: one row a slot the title lets change in battle, with the piece in
@@ -211,90 +200,4 @@ public class BattleEquipInfomationConroller : BattleEquipInfomationControllerBas
     private static bool Down(InputListener input, Key key) => BattleKeyRowList.Down(input, key);
 
     private static bool Held(InputListener input, Key key) => BattleKeyRowList.Held(input, key);
-}
-
-/// <summary>The widgets of a pad slot row: the slot's label, the piece's name and the dominant-arm label.</summary>
-public class BattleEquipSelectContentView : BattleEquipSelectContentViewBase
-{
-    public void SetIconTextColor(Color32 color) => SafeSetFunction.SafeColorSet(iconTextView?.nameText, color);
-}
-
-/// <summary>A pad slot row: bound to one slot in the template; shows the member's piece in it, yellow under the cursor.</summary>
-public class BattleEquipSelectContentController : Component, IBattleEquipSlotRow
-{
-    public GUIClickController? clickController;
-    public BattleEquipSelectContentView? view;
-    public EquipSlotType slotType;
-    private Action<OwnedItemData?>? onClickContent;
-    private bool isFocus;
-
-    public OwnedItemData? Data { get; private set; }
-
-    public EquipSlotType SlotType => slotType;
-
-    public SceneObject? CursorParent => view?.cursorParent;
-
-    public GUIClickController? ClickController => clickController;
-
-    public bool IsFocus => isFocus;
-
-    public string NameText => view?.iconTextView?.NameText?.text ?? string.Empty;
-
-    public string PartsText => view?.partsText?.text ?? string.Empty;
-
-    public Color NameColor => view?.iconTextView?.NameText?.color ?? TextColors.White;
-
-    public void Inialize(Action<OwnedItemData?>? onClick)
-    {
-        onClickContent = onClick;
-        view?.Inialize();
-    }
-
-    public void UpdateView(OwnedCharacterData? data, OwnedItemData? itemData)
-    {
-        Data = itemData;
-        BattleEquipSlotRow.UpdateView(view, slotType, data, itemData);
-    }
-
-    public void SetFocus(bool b) => isFocus = b;
-
-    public void SetFocusColor(bool isFocus) => view?.SetIconTextColor(isFocus ? TextColors.Yellow : TextColors.White);
-
-    public void SetEnableRootObject(bool isEnable) => view?.SetEnableRoot(isEnable);
-
-    public void SetPartsText(string text) => view?.SetPartsText(text);
-
-    /// <summary>Reports the row's piece as a click on it would.</summary>
-    public void Click() => onClickContent?.Invoke(Data);
-}
-
-/// <summary>The slot-reel panel of a Slot command. This title has no reels: the panel hands back at once with the beep.</summary>
-public class BattleSlotControllerBase : Component
-{
-    private Action? onCancel;
-    private bool isOpen;
-
-    public virtual void Initialize()
-    {
-    }
-
-    public virtual void Show(Action<List<Ability>>? onAbilities, Action? onCancel)
-    {
-        this.onCancel = onCancel;
-        isOpen = true;
-    }
-
-    /// <summary>The empty panel cancels in its first frame, so the command input never stays in its slot state.</summary>
-    public virtual void UpdateController()
-    {
-        if (!isOpen)
-        {
-            return;
-        }
-        isOpen = false;
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-        onCancel?.Invoke();
-    }
-
-    public virtual void Close() => isOpen = false;
 }

@@ -14,22 +14,6 @@ using Action = System.Action;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The command input's widgets: the command panel and the parents of the spell and equipment windows.</summary>
-public class BattleInfomationView : Component
-{
-    public SceneObject? rootObject;
-    public SceneObject? abilityRoot;
-    public SceneObject? equipRoot;
-
-    public void Initalize()
-    {
-        SafeSetFunction.SafeActiveSet(rootObject, false);
-        SafeSetFunction.SafeActiveSet(rootObject, true);
-    }
-
-    public void SetActiveRoot(bool isActive) => SafeSetFunction.SafeActiveSet(rootObject, isActive);
-}
-
 /// <summary>
 /// The pad battle's command input for one member: the command list, then by the command the target cursor,
 /// the item window (with the equipment slots and their candidates), the spell list, the key sequence of a

@@ -1,7 +1,5 @@
-using System.Globalization;
 using Host;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
@@ -55,80 +53,4 @@ public class BattleItemInfomationView : Component
         SafeSetFunction.SafeActiveSet(descriptionWindowFiletr, empty);
         SafeSetFunction.SafeActiveSet(rootDescription, !empty);
     }
-}
-
-/// <summary>An item row's widgets: the cursor's anchor, the icon and name, the take-off text, the count.</summary>
-public class BattleItemInfomationContentView : Component
-{
-    public SceneObject? cursorParent;
-    public IconTextView? iconTextView;
-    public Label? nonItemTextView;
-    public Label? countText;
-    public Label? separationCountText;
-    public SceneObject? rootObject;
-    public SceneObject? itemObjectParent;
-    public SceneObject? noObjectParent;
-
-    public void Initalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        BattleContentsView.Blank(iconTextView?.nameText, nonItemTextView, countText, separationCountText);
-        SafeSetFunction.SafeActiveSet(cursorParent, true);
-        SafeSetFunction.SafeActiveSet(iconTextView?.nameText, true);
-        SafeSetFunction.SafeActiveSet(nonItemTextView, true);
-        SafeSetFunction.SafeTextSet(nonItemTextView, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_REMOVE") ?? string.Empty);
-        SafeSetFunction.SafeActiveSet(countText, true);
-        SafeSetFunction.SafeActiveSet(separationCountText, true);
-        SafeSetFunction.SafeTextSet(separationCountText, MessageManager.InstanceOrNull?.GetMessage(UiMessageConstants.MENU_TOP_COLON) ?? ":");
-    }
-
-    public void SetColor(Host.Rendering.Color32 color)
-    {
-        SafeSetFunction.SafeColorSet(iconTextView?.nameText, color);
-        SafeSetFunction.SafeColorSet(countText, color);
-        SafeSetFunction.SafeColorSet(separationCountText, color);
-    }
-}
-
-/// <summary>A row of the item and tool lists: the entry's data, whether the rules let it be used, its click.</summary>
-public class BattleItemInfomationContentController : Component
-{
-    public BattleItemInfomationContentView? view;
-    public GUIClickController? clickController;
-
-    public ItemListContentData? Data { get; private set; }
-
-    public bool IsActive { get; private set; }
-
-    public SceneObject? CursorParent => view?.cursorParent;
-
-    public void Initalize() => view?.Initalize();
-
-    /// <summary>Shows the entry: the take-off face or the item's icon, name and count left over.</summary>
-    public void SetData(ItemListContentData data, bool isActive)
-    {
-        Data = data;
-        IsActive = isActive;
-        if (view == null)
-        {
-            return;
-        }
-        var isRemove = data.ListType == OwnedItemData.ListNoDisplayType;
-        SafeSetFunction.SafeActiveSet(view.noObjectParent, isRemove);
-        SafeSetFunction.SafeActiveSet(view.itemObjectParent, !isRemove);
-        IconTextUtility.SetIconText(view.iconTextView, data.Name, false);
-        SafeSetFunction.SafeTextSet(view.countText, (data.Count - data.EquipCount).ToString(CultureInfo.InvariantCulture));
-        SetColor(isActive ? TextColors.White : TextColors.Gray);
-    }
-
-    public void SetColor(Host.Rendering.Color32 color)
-    {
-        view?.SetColor(color);
-        SafeSetFunction.SafeColorSet(view?.nonItemTextView, color);
-    }
-}
-
-/// <summary>A row of the hands panel: a piece in one of the slots that may change in battle.</summary>
-public class BattleEquipContentController : BattleItemInfomationContentController
-{
 }

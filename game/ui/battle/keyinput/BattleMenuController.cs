@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -12,17 +11,6 @@ using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The battle menu's widgets: the parents of its three windows and the auto battle mark.</summary>
-public class BattleMenuView : Component
-{
-    public SceneObject? commandSelectParent;
-    public SceneObject? commandMessageParent;
-    public SceneObject? commandInputParent;
-    public SceneObject? autoAnimation;
-    public Image? autoImage;
-    public SceneObject? autoButtonParent;
-}
 
 /// <summary>
 /// The root of the pad and keyboard battle screen: it opens the command input for one member at a time and

@@ -3,39 +3,13 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Battle;
-using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Action = System.Action;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad pause screen's widgets: the three command rows, the command list, the controls description and the title.</summary>
-public class BattlePauseView : Component
-{
-    public List<CommonCommand> commandControllerList = new();
-    public SceneObject? pauseRoot;
-    public SceneObject? commandDetailRoot;
-    public Label? pauseText;
-
-    public void Initalize()
-    {
-        foreach (var command in commandControllerList)
-        {
-            command.SetEnable(true);
-            command.SetFocus(false);
-        }
-    }
-
-    public void SetEnablePauseRoot(bool isEnable) => SafeSetFunction.SafeActiveSet(pauseRoot, isEnable);
-
-    public void SetEnableCommandDetailRoot(bool isEnable) => SafeSetFunction.SafeActiveSet(commandDetailRoot, isEnable);
-
-    public void SetPauseText(string text) => SafeSetFunction.SafeTextSet(pauseText, text);
-}
 
 /// <summary>
 /// The pad pause screen: back to the battle, a description of the controls, back to the title (asked first;
@@ -331,69 +305,4 @@ public class BattlePauseController : Component
     private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
 
     private static string Message(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
-}
-
-/// <summary>The special help's view; it holds nothing of its own.</summary>
-public class BattleSpecialHelpView : Component
-{
-}
-
-/// <summary>A special help row's widgets: the ability's name.</summary>
-public class BattleSpecialHelpContentView : Component
-{
-    public Label? nameText;
-}
-
-/// <summary>A pad special help row: the special ability its asset names, by its name and its key sequence.</summary>
-public class BattleSpecialHelpContentController : BattleSpecialHelpContentControllerBase
-{
-    public BattleSpecialHelpContentView? view;
-    public SpecialAbilityCommandImageController? commandImageController;
-
-    public override void Initialize()
-    {
-        SafeSetFunction.SafeColorSet(view?.nameText, TextColors.White);
-        SafeSetFunction.SafeActiveSet(view?.nameText, true);
-        commandImageController?.Initalize();
-        SetHelpBySpecialAbilityData(specialAbilityData);
-    }
-
-    public override void SetImageListByCommandIdList(IReadOnlyList<SpecialAbilityCommandId>? commands) => commandImageController?.SetImageListByCommandIdList(commands);
-
-    public override void SetHelpBySpecialAbilityData(SpecialAbilityData data) => FillFromContent(data, view?.nameText);
-}
-
-/// <summary>
-/// The pad special-ability help, opened with Menu from a key sequence: one row a special ability of the key-sequence
-/// job, its name and its keys; Menu closes it again (the key hint says so).
-/// </summary>
-public class BattleSpecialHelpController : Component
-{
-    public BattleSpecialHelpView? view;
-    public List<BattleSpecialHelpContentController> commandList = new();
-    public KeyIconController? keyhelpIcon;
-
-    public void Initialize()
-    {
-        foreach (var row in commandList)
-        {
-            row.Initialize();
-        }
-        if (keyhelpIcon != null)
-        {
-            keyhelpIcon.Initialize(true);
-            keyhelpIcon.SetIconData(KeyHelpIconManager.CreateIconData("MENU_KEY_HELP_CLOSE", false, Key.Menu), false);
-        }
-    }
-
-    /// <summary>Only the rows of the abilities owned: each the first row of the ability's id.</summary>
-    public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => BattleSpecialHelpContentControllerBase.ShowOwned(commandList, abilities);
-
-    public void DisableAllCommand()
-    {
-        foreach (var row in commandList)
-        {
-            SafeSetFunction.SafeActiveSet(row, false);
-        }
-    }
 }

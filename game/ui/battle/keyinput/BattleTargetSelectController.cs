@@ -15,11 +15,6 @@ using Range = Vesk.Systems.BattleTargetSelectUtility;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The target window's view: the object shown during item and ability targeting, with the window's own rows.</summary>
-public class BattleTargetSelectView : Component
-{
-}
-
 /// <summary>
 /// The pad battle's target choice: a cursor over the units on the field for one member, the whole party, one
 /// enemy, all enemies or everybody, as the command's range allows. Up and Down step through the side; Left

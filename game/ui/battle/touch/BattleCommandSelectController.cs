@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Host;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -13,104 +12,6 @@ using Vesk.Systems;
 using Action = System.Action;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The command list's widgets: the parent of its rows and the button that switches the normal and the extra list.</summary>
-public class BattleCommandSelectView : Component
-{
-    public SceneObject? contentsParent;
-    public SimpleButton? changeButton;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseContent();
-    }
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
-}
-
-/// <summary>One command row's widgets: the cursor's anchor, the name and the button.</summary>
-public class BattleCommandSelectContentView : Component
-{
-    public SceneObject? cursorParent;
-    public Label? commandNameText;
-    public SimpleButton? contentButton;
-    public TouchObjectBase? touchBase;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseCursorParent();
-        UseCommandNameText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        SafeSetFunction.SafeActiveSet(commandNameText, false);
-        SetCommandNameText(string.Empty);
-        SetCommandNameColor(TextColors.White);
-    }
-
-    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
-
-    public void UseCommandNameText() => SafeSetFunction.SafeActiveSet(commandNameText, true);
-
-    public void SetCommandNameText(string text) => SafeSetFunction.SafeTextSet(commandNameText, text);
-
-    public void SetCommandNameColor(Host.Rendering.Color32 color) => SafeSetFunction.SafeColorSet(commandNameText, color);
-}
-
-/// <summary>One row of the command list: a command, grey when it cannot be used now (it still answers a tap).</summary>
-public class BattleCommandSelectContentController : Component
-{
-    public const string FocusParameter = "Focus";
-
-    public BattleCommandSelectContentView? view;
-
-    public bool IsEnableButton { get; private set; }
-
-    public Command? TargetCommand { get; private set; }
-
-    public bool IsFocus => view?.contentButton?.ButtonAnimator?.GetBool(FocusParameter) ?? false;
-
-    public void Initalize() => view?.Initalize();
-
-    public void UpdateView(Command command)
-    {
-        TargetCommand = command;
-        SetCommandNameText(command);
-    }
-
-    public void SetCommandNameText(Command command) =>
-        view?.SetCommandNameText(MessageManager.InstanceOrNull?.GetMessage(command.MesIdName2, true) ?? string.Empty);
-
-    public void SetOnClick(Action<BattleCommandSelectContentController> action)
-    {
-        var button = view?.contentButton?.Button;
-        if (button == null)
-        {
-            return;
-        }
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() => action(this));
-    }
-
-    public void SetEnableButton(bool isEnable)
-    {
-        IsEnableButton = isEnable;
-        if (view?.contentButton != null)
-        {
-            view.SetCommandNameColor(isEnable ? TextColors.White : TextColors.Gray);
-        }
-    }
-
-    public void SetFocus(bool isFocus) => view?.contentButton?.ButtonAnimator?.SetBool(FocusParameter, isFocus);
-
-    public void SetCommandNameCaolor(Host.Rendering.Color32 color) => view?.SetCommandNameColor(color);
-}
 
 /// <summary>
 /// The touch command list of the member choosing: the normal commands, the extra ones (with the commands of the

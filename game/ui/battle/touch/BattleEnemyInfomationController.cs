@@ -1,99 +1,10 @@
 using System.Collections.Generic;
-using System.Globalization;
 using Host;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Management;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The enemy list's view: the parent of its rows.</summary>
-public class BattleEnemyInfomationView : BattleContentsView
-{
-}
-
-/// <summary>One row of the enemy list: the name of a group of like enemies and, past one, how many there are.</summary>
-public class BattleEnemyInfomationContentView : Component
-{
-    public Label? nameText;
-    public Label? countText;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseText();
-    }
-
-    public void CommonInitalize()
-    {
-        BattleContentsView.Blank(nameText, countText);
-    }
-
-    public void SetEnable(bool isEnable)
-    {
-        if (isEnable)
-        {
-            UseText();
-        }
-        else
-        {
-            CommonInitalize();
-        }
-    }
-
-    public void UseText()
-    {
-        SafeSetFunction.SafeActiveSet(nameText, true);
-        SafeSetFunction.SafeActiveSet(countText, true);
-    }
-
-    public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
-
-    public void SetEnableCountText(bool isEnable) => SafeSetFunction.SafeActiveSet(countText, isEnable);
-
-    public void SetCount(int count) => SafeSetFunction.SafeTextSet(countText, count.ToString(CultureInfo.InvariantCulture));
-
-    public void SetNameColor(Host.Rendering.Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
-}
-
-public class BattleEnemyInfomationContentController : Component
-{
-    public BattleEnemyInfomationContentView? view;
-
-    /// <summary>The group key of the enemies shown (negative for eggs), 0 when the row is blank.</summary>
-    public int TargetId { get; private set; }
-
-    public bool IsSelect { get; private set; }
-
-    public void Initalize() => view?.Initalize();
-
-    /// <summary>Shows the group by its first member's name and its count past one; no member blanks the row.</summary>
-    public void UpdateView(IReadOnlyList<BattleEnemyData>? enemys)
-    {
-        if (enemys == null || enemys.Count == 0)
-        {
-            TargetId = 0;
-            view?.CommonInitalize();
-            return;
-        }
-        var first = enemys[0];
-        TargetId = BattleEnemyGrouping.GroupKey(first);
-        if (view == null)
-        {
-            return;
-        }
-        view.UseText();
-        view.SetName(BattleEnemyGrouping.Name(first));
-        view.SetCount(enemys.Count);
-        view.SetEnableCountText(enemys.Count > 1);
-    }
-
-    public void SetSelect(bool isSelect)
-    {
-        IsSelect = isSelect;
-        view?.SetNameColor(isSelect ? TextColors.Yellow : TextColors.White);
-    }
-}
 
 /// <summary>
 /// The touch enemy list: a row a group of like enemies, bosses first, each named once with its count; the rows

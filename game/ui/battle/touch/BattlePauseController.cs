@@ -1,65 +1,10 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Host.Rendering;
-using Host.UI;
-using Vesk.Data;
 using Vesk.Management;
-
-namespace Vesk.UI
-{
-    /// <summary>One help entry of the touch pause screen: an icon and a line of text.</summary>
-    public class BattlePauseIconView : Component
-    {
-        public Image? iconImage;
-        public Label? iconText;
-
-        public void Initalize()
-        {
-            CommonInitalize();
-            UseIconImage();
-            UseIconText();
-        }
-
-        public void CommonInitalize()
-        {
-            SafeSetFunction.SafeActiveSet(iconImage, false);
-            SafeSetFunction.SafeActiveSet(iconText, false);
-            SafeSetFunction.SafeTextSet(iconText, string.Empty);
-            SafeSetFunction.SafeColorSet(iconText, TextColors.White);
-        }
-
-        public void UseIconImage() => SafeSetFunction.SafeActiveSet(iconImage, true);
-
-        public void UseIconText() => SafeSetFunction.SafeActiveSet(iconText, true);
-
-        public void SetIconSprite(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(iconImage, sprite);
-
-        public void SetText(string text) => SafeSetFunction.SafeTextSet(iconText, text);
-    }
-
-    public class BattlePauseIconController : Component
-    {
-        public BattlePauseIconView? view;
-
-        public void Initalize() => view?.Initalize();
-
-        public void SetText(string text) => view?.SetText(text);
-
-        /// <summary>The picture of the gesture a help line's message key tells of.</summary>
-        public void SetIcon(string messageKey) => view?.SetIconSprite(GestureArt.ForHelp(messageKey));
-    }
-}
 
 namespace Vesk.UI.Touch
 {
-    /// <summary>The touch pause screen's view: it holds no references of its own.</summary>
-    public class BattlePauseView : Component
-    {
-        public void Initalize()
-        {
-        }
-    }
 
     /// <summary>
     /// The touch pause screen: up to eight help entries on the touch controls over the whole screen; letting go
@@ -120,101 +65,5 @@ namespace Vesk.UI.Touch
                 return texts;
             }
         }
-    }
-
-    /// <summary>The touch special help's view; it holds nothing of its own.</summary>
-    public class BattleSpecialHelpView : Component
-    {
-        public void Initialize()
-        {
-        }
-
-        public void CommonInitialize()
-        {
-        }
-    }
-
-    /// <summary>A touch special help row's widgets: the ability's name.</summary>
-    public class BattleSpecialHelpContentView : Component
-    {
-        public Label? nameText;
-
-        public Label? NameText => nameText;
-
-        public void CommonInitalize()
-        {
-            SafeSetFunction.SafeActiveSet(nameText, false);
-            SafeSetFunction.SafeColorSet(nameText, TextColors.White);
-            SafeSetFunction.SafeTextSet(nameText, string.Empty);
-        }
-
-        public void Initialize()
-        {
-            CommonInitalize();
-            UseNameText();
-        }
-
-        public void UseNameText() => SafeSetFunction.SafeActiveSet(nameText, true);
-    }
-
-    /// <summary>A touch special help row: the special ability its asset names, by its name and its input sequence as arrows.</summary>
-    public class BattleSpecialHelpContentController : BattleSpecialHelpContentControllerBase
-    {
-        public BattleSpecialHelpContentView? view;
-        public SpecialAbilityCommandImageController? commandImageController;
-
-        public string NameText => view?.nameText?.text ?? string.Empty;
-
-        public override void Initialize()
-        {
-            view?.Initialize();
-            commandImageController?.Initialize();
-            SetHelpBySpecialAbilityData(specialAbilityData);
-        }
-
-        public override void SetImageListByCommandIdList(IReadOnlyList<Vesk.Defaine.SpecialAbilityCommandId>? commands) => commandImageController?.SetImageListByCommandIdList(commands);
-
-        public override void SetHelpBySpecialAbilityData(SpecialAbilityData data) => FillFromContent(data, view?.nameText);
-    }
-
-    /// <summary>
-    /// The touch special-ability help: a row a special ability the member knows, its name and its input sequence;
-    /// letting go of a touch anywhere on it closes it.
-    /// </summary>
-    public class BattleSpecialHelpController : Component
-    {
-        public BattleSpecialHelpView? view;
-        public TouchObjectBase? touchBase;
-        public List<BattleSpecialHelpContentController> commandList = new();
-        private Action? onClose;
-
-        public void Initialize(Action? onClose)
-        {
-            foreach (var row in commandList)
-            {
-                row.Initialize();
-            }
-            this.onClose = onClose;
-            if (touchBase != null)
-            {
-                var release = touchBase.TouchDetector.OnTouchReleaseEvent;
-                release.RemoveAllListeners();
-                release.AddListener(() => this.onClose?.Invoke());
-            }
-        }
-
-        /// <summary>Only the rows of the member's special abilities, in the rows' order.</summary>
-        public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => BattleSpecialHelpContentControllerBase.ShowOwned(commandList, abilities);
-
-        public void DisableAllCommand()
-        {
-            foreach (var row in commandList)
-            {
-                SafeSetFunction.SafeActiveSet(row, false);
-            }
-        }
-
-        /// <summary>The names of the rows on show, in order.</summary>
-        public IReadOnlyList<string> ShownNames => commandList.FindAll(r => r.gameObject.activeSelf).ConvertAll(r => r.NameText);
     }
 }
