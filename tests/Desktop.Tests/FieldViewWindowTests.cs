@@ -160,6 +160,111 @@ public sealed class FieldViewWindowTests
         }
     }
 
+    /// <summary>
+    /// The story's countdown and the notice told in passing (an unlocked achievement, a failed automatic save) stand
+    /// clear of the field's corner controls: the pad's minimap, the touch buttons along the top (the help button too), and of each other;
+    /// the controls under them show as they do without them.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(false, 1280, 720)]
+    [InlineData(false, 1920, 1080)]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 1920, 1080)]
+    public void The_countdown_and_the_notice_stand_clear_of_the_minimap_and_the_touch_buttons(bool touch, int width, int height)
+    {
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-fieldview-corner-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(data);
+        try
+        {
+            using var window = new WindowHost("Tevik field corner test", log: false);
+            using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = touch, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
+            window.Attach(session.Presentation.Screen);
+            session.Presentation.Screen.SetResolution(width, height, false);
+            var walk = new KeyWalk(session, window, "TEVIK_VIEW_SHOTS");
+            if (touch)
+            {
+                new TouchWalk(walk).NewGameInHarlow(session);
+            }
+            else
+            {
+                walk.Until(() => session.TitleShown, "the title", 200_000);
+                var keys = NewGameReplayTests.NamingKeys();
+                InputSystem.For(session.Runtime).AddSource(keys);
+                walk.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
+            }
+            walk.Until(() => SceneObject.FindObjectOfType<FieldMap>()?.MapTitle is not { IsOpen: true }, "the banner's end", 600);
+            // A map with a help page shows its help (the touch help button, at the top on the pad's side).
+            MapUIManager.Instance.ShowHelp();
+            walk.Run(30);
+            var name = $"corner-{(touch ? "touch" : "pad")}-{width}";
+            var bare = walk.Look(name + "-bare");
+
+            // The Spire's countdown, as its rune starts it, and a notice told while it runs.
+            Vesk.Management.TimerInstanceManager.Instance.SetGrobalTimer(30, new System.Collections.Generic.List<MainGameState> { MainGameState.Player }, null, true);
+            var notice = SceneObject.FindObjectOfType<Vesk.Management.GamesServiceNotice>()!;
+            Vesk.Management.GamesServiceNotice.Tell(Vesk.UI.UiMessageConstants.MENU_AUTO_SAVE_FAILURE);
+            walk.Until(() => notice.Showing != null, "the notice", 60);
+            walk.Run(2);
+            var timer = Vesk.Management.ScreenTimerManager.Instance.timerController!;
+            Assert.True(timer.isActiveAndEnabled, "the countdown does not show");
+            var over = walk.Look(name + "-timer-notice");
+            var passing = new (string What, Host.UI.RectTransform Rect)[]
+            {
+                ("the notice", (Host.UI.RectTransform)notice.band!.transform),
+                ("the countdown", (Host.UI.RectTransform)timer.transform),
+            };
+            WindowRun.CheckFrame(over, name + "-timer-notice", () =>
+            {
+                var (n, t) = (ScreenRect(over, passing[0].Rect), ScreenRect(over, passing[1].Rect));
+                Assert.False(Overlap(n, t), $"the notice {n} and the countdown {t} overlap");
+                foreach (var (what, rect) in passing)
+                {
+                    var at = ScreenRect(over, rect);
+                    Assert.True(ChangedIn(bare, over, at) > 0.5, $"{what} at {at} does not show");
+                }
+                foreach (var (control, rect) in CornerControls())
+                {
+                    var at = ScreenRect(over, rect);
+                    foreach (var (what, box) in passing)
+                    {
+                        Assert.False(Overlap(at, ScreenRect(over, box)), $"{what} {ScreenRect(over, box)} lies over {control} {at}");
+                    }
+                    var changed = ChangedIn(bare, over, at);
+                    Assert.True(changed < 0.05, $"{control} at {at} changed {changed:P0} under the countdown and the notice");
+                }
+            });
+            Vesk.Management.ScreenTimerManager.EndTimer();
+        }
+        finally
+        {
+            System.IO.Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The field's controls shown in the screen's upper half: the pad's minimap, the touch buttons.</summary>
+    private static System.Collections.Generic.IEnumerable<(string What, Host.UI.RectTransform Rect)> CornerControls()
+    {
+        var anchors = MapUIManager.Instance.mapUIParentTransform!.Find("Anchors")!;
+        var found = false;
+        for (var a = 0; a < anchors.childCount; a++)
+        {
+            var anchor = anchors.GetChild(a);
+            for (var c = 0; c < anchor.childCount; c++)
+            {
+                var control = anchor.GetChild(c);
+                if (control.gameObject.activeInHierarchy && ((Host.UI.RectTransform)anchor).anchorMin.Y > 0.5f)
+                {
+                    found = true;
+                    yield return (control.name, (Host.UI.RectTransform)control);
+                }
+            }
+        }
+        Assert.True(found, "no control shows at the top of the field");
+    }
+
+    private static bool Overlap((int X0, int Y0, int X1, int Y1) a, (int X0, int Y0, int X1, int Y1) b) =>
+        a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+
     /// <summary>Where a widget lies in a captured frame (rows from the top).</summary>
     private static (int X0, int Y0, int X1, int Y1) ScreenRect(Capture shot, Host.UI.RectTransform rect)
     {

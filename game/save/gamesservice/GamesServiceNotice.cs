@@ -9,8 +9,8 @@ using Color = Host.Rendering.Color;
 namespace Vesk.Management;
 
 /// <summary>
-/// The games service's own notice of an unlocked achievement: a small band in the top right corner of the
-/// window, over every screen, for a few seconds; unlocks that come together show one after another. The game
+/// The games service's own notice of an unlocked achievement: a small band at the top of the
+/// window, in its middle, over every screen, for a few seconds; unlocks that come together show one after another. The game
 /// tells the player other things in passing the same way (<see cref="Tell"/>: an automatic save that failed),
 /// while play goes on.
 /// </summary>
@@ -111,8 +111,9 @@ public sealed class GamesServiceNotice : Component
         var notice = root.AddComponent<GamesServiceNotice>();
         var band = RectTransform.NewObject("Band", root.transform);
         var bandRect = (RectTransform)band.transform;
-        bandRect.anchorMin = bandRect.anchorMax = bandRect.pivot = new Vector2(1, 1);
-        bandRect.anchoredPosition = new Vector2(-24, -24);
+        // At the top's middle: the corners hold the field's minimap, its touch buttons and the countdown.
+        bandRect.anchorMin = bandRect.anchorMax = bandRect.pivot = new Vector2(0.5f, 1);
+        bandRect.anchoredPosition = new Vector2(0, -24);
         bandRect.sizeDelta = new Vector2(560, 132);
         var image = band.AddComponent<Image>();
         image.color = new Color(0.05f, 0.08f, 0.2f, 0.9f);

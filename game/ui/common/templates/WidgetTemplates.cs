@@ -439,26 +439,32 @@ public static class WidgetTemplates
         return root.gameObject;
     }
 
-    /// <summary>The pad timer frame: the whole screen, its one anchor at the top right.</summary>
+    /// <summary>
+    /// The pad timer frame: the whole screen, its one anchor at the top right, left of the field's minimap (280 units
+    /// wide, 40 from the edges) with a 24-unit gap.
+    /// </summary>
     public static SceneObject BuildKeyTimerFrame()
     {
         var root = FullScreen("timer_parent_key");
         var frame = root.gameObject.AddComponent<KeyTimerParent>();
         var view = root.gameObject.AddComponent<KeyTimerParentView>();
         frame.view = view;
-        view.parent = UiParts.Node("parent", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -70)).gameObject;
+        view.parent = UiParts.Node("parent", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-454, -70)).gameObject;
         return root.gameObject;
     }
 
-    /// <summary>The touch timer frame: the whole screen, an anchor at the top of each side.</summary>
+    /// <summary>
+    /// The touch timer frame: the whole screen, an anchor at the top of each side, inside the column of the field's
+    /// corner buttons (150 units wide, 15 from the edge).
+    /// </summary>
     public static SceneObject BuildTouchTimerFrame()
     {
         var root = FullScreen("timer_parent_touch");
         var frame = root.gameObject.AddComponent<TouchTimerParent>();
         var view = root.gameObject.AddComponent<TouchTimerParentView>();
         frame.view = view;
-        view.leftParent = UiParts.Node("leftParent", root, new Vector2(1, 1), new Vector2(0, 1), new Vector2(150, -70)).gameObject;
-        view.rightParent = UiParts.Node("rightParent", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -70)).gameObject;
+        view.leftParent = UiParts.Node("leftParent", root, new Vector2(1, 1), new Vector2(0, 1), new Vector2(320, -70)).gameObject;
+        view.rightParent = UiParts.Node("rightParent", root, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-320, -70)).gameObject;
         return root.gameObject;
     }
 
