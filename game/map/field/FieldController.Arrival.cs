@@ -9,7 +9,7 @@ public partial class FieldController
     /// <summary>Before the map changes: a returning taxi plane lands at once.</summary>
     public bool PreMapChange()
     {
-        if (planeTaxiReturnController is { IsReturning: true } taxi)
+        if (vehiclePlacement.Taxi is { IsReturning: true } taxi)
         {
             taxi.Skip();
         }

@@ -84,7 +84,7 @@ public partial class FieldController
         transportation?.ClearTemporary();
         filterManager?.TemporarilySaveParameters(mapManager);
         filterManager?.Clear();
-        locationUpdateTargetEntityList?.Clear();
+        visuals.Clear();
         playerTouchRouteMoveTakeAction = null;
         MapUIManager.InstanceOrNull?.ClearGpsMonitor();
         return true;
@@ -206,7 +206,7 @@ public partial class FieldController
         }
         if (vehicles != null && keep > 0)
         {
-            keep = vehicles.AutomationSelectId(keep, PlayerCellAttribute());
+            keep = vehicles.AutomationSelectId(keep, vehicleChange.PlayerCellAttribute());
             ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
             skipTransportationTransportAnim = true;
             vehicles.CollisionEnable(keep);
@@ -215,7 +215,7 @@ public partial class FieldController
             var type = vehicles.GetTransportationType(keep);
             var hook = Serial.ProviderManager.Instance.TransportationEvent;
             var diving = type == (int)MapConstants.TransportationType.Submarine && hook != null
-                && IsDivingMap(hook, m?.GetId() ?? 0) && hook.SubmarineViewType() != ViewType.Normal;
+                && FieldVehicleChange.IsDivingMap(hook, m?.GetId() ?? 0) && hook.SubmarineViewType() != ViewType.Normal;
             var bird = view == ViewType.Bird && hook != null && hook.ContainsBird(keep);
             if (!diving && !MapConstants.InTable(MapConstants.PlaneTable, type) && !bird)
             {

@@ -23,6 +23,11 @@ public partial class FieldController
         areas = new FieldAreaHistory();
         vehicleRecords = new FieldVehicleRecords(this, () => mapManager?.CurrentMapModel, () => transportation, () => interactiveTargetObserver,
             () => colliderEntityList, () => entityList);
+        vehicleChange = new FieldVehicleChange(this, () => transportation, () => interactiveTargetObserver, () => birdViewController, () => removeCondition);
+        vehicleEvents = new FieldVehicleEvents(this, () => transportation, () => interactiveTargetObserver, () => birdViewController, () => eventHandle,
+            () => footMonitoring, () => vehicleRecords);
+        vehiclePlacement = new FieldVehiclePlacement(this, () => transportation, () => eventHandle);
+        visuals = new FieldVisualPlacer(this, () => cameraFollowing);
     }
 
     public const string ResidentCharaEntityName = "ResidentCharaEntity";
@@ -183,7 +188,7 @@ public partial class FieldController
             }
             transportation.SetMapObject(id, puppet);
         });
-        planeTaxiReturnController?.CreateShadowObject(mapManager);
+        vehiclePlacement.Taxi?.CreateShadowObject(mapManager);
     }
 
     /// <summary>The resident map objects (hidden until a script shows them) and their bird's-eye puppets.</summary>
@@ -235,7 +240,7 @@ public partial class FieldController
     }
 
     /// <summary>After a landing: the vehicle to ride next shows its icon again, else none is kept; the guides close.</summary>
-    private void OnTransportationLandingFinished()
+    internal void OnTransportationLandingFinished()
     {
         if (interactiveTargetObserver is { } observer)
         {

@@ -56,7 +56,7 @@ public partial class FieldController
         if (input != null)
         {
             input.SetActive(!(eventHandle?.IsRunningAction ?? false));
-            if (!IsDuringTakeoffAndLanding() && !TakeWorldCommand(input, worldActionKey, airshipSpecialKey))
+            if (!IsDuringTakeoffAndLanding() && !vehicleEvents.TakeWorldCommand(input, worldActionKey, airshipSpecialKey))
             {
                 input.ObserveInput();
             }
@@ -93,12 +93,12 @@ public partial class FieldController
     /// <summary>The controller's frame step: backdrop colour, scroll easing, camera, step-monitor animation, gimmick areas, visual placement, field tasks.</summary>
     public void UpdateController()
     {
-        planeTaxiReturnController?.UpdateController();
+        vehiclePlacement.Taxi?.UpdateController();
         backdropColor?.Update();
         UpdateMapScrollOffset();
         cameraFollowing?.UpdateController(scroll.Offset, false);
         UpdateBirdView();
-        submarineController?.UpdateController();
+        vehicleEvents.Submarine?.UpdateController();
         footMonitoring?.Update();
         if (player is { } walker)
         {

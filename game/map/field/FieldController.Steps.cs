@@ -160,7 +160,7 @@ public partial class FieldController
         var type = (int)vehicle.type;
         var hook = Serial.ProviderManager.Instance.TransportationEvent;
         var seabed = vehicle.type == MapConstants.TransportationType.Submarine
-            && hook != null && IsDivingMap(hook, mapManager?.CurrentMapModel?.GetId() ?? 0);
+            && hook != null && FieldVehicleChange.IsDivingMap(hook, mapManager?.CurrentMapModel?.GetId() ?? 0);
         if (!MapConstants.InTable(MapConstants.SymbolTable, type) || (MapConstants.InTable(MapConstants.SeamlessTable, type) && !seabed))
         {
             return;
@@ -194,7 +194,7 @@ public partial class FieldController
         var p = hit.transform.localPosition;
         var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
         var frontFolded = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front);
-        if (StartSeamlessTransportation(hit, front))
+        if (vehicleEvents.StartSeamlessTransportation(hit, front))
         {
             return;
         }

@@ -56,7 +56,7 @@ public partial class FieldController
         var type = (int)(vehicle?.type ?? TransportationType.Player);
         if (player != null && vehicle != null)
         {
-            player.GetOn(type, UniqueSpeedScale(vehicle.id), false);
+            player.GetOn(type, FieldVehicleChange.UniqueSpeedScale(vehicle.id), false);
         }
         MapViewType = ViewType.Bird;
         EnterBirdView();

@@ -72,7 +72,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private FieldNonPlayer? companionPuppetEntity;
     private Dictionary<int, FieldNonPlayer>? residentCharaEntityList;
     private List<FieldNonPlayer>? residentPartyEntityList;
-    private List<FieldEntity>? locationUpdateTargetEntityList = new();
     private List<FieldEntity>? residentMapobject;
     private List<BirdViewPuppet>? residentMapobjectBirdPuppetList;
     private ConditionAssetControl? conditionAssetControl;
@@ -103,8 +102,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private bool skipTransportationTransportAnim = true;
     private ContentInvalidController? contentInvalid;
     private HiddenPassageController? hiddenPassageController;
-    private PlaneTaxiReturnController? planeTaxiReturnController;
-    private SubmarineController? submarineController;
     private readonly FieldMapScroll scroll;
     private readonly FieldAreaHistory areas;
     private List<FieldGimmickAreaEntity>? gimmickAreaEntityList = new();
@@ -157,7 +154,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public string[]? RequestDestroyScenes { get; set; }
 
-    public SubmarineController? SubmarineController => submarineController;
+    public SubmarineController? SubmarineController => vehicleEvents.Submarine;
 
     public Vector3 MapScrollOffset => scroll.Offset;
 
@@ -214,7 +211,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public FieldNonPlayerControllerManager? NonPlayerControllerManager => nonPlayerControllerManager;
 
-    public PlaneTaxiReturnController? PlaneTaxiReturnController => planeTaxiReturnController;
+    public PlaneTaxiReturnController? PlaneTaxiReturnController => vehiclePlacement.Taxi;
 
     public Vesk.Map.Filter.FilterManager? FilterManager => filterManager;
 
@@ -236,7 +233,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     public bool IsPlayerFootProcessing => isPlayerFootProcessing;
 
     /// <summary>The pad and keyboard variant, not the touch one.</summary>
-    private static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
+    internal static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
 
     /// <summary>Keeps the field's root, the event procedure and the map manager, and builds the field's services.</summary>
     public void Initialize(SceneObject? parent, IEventAccessor? eventAccessor, MapManager? manager)
@@ -277,7 +274,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         interactiveTargetObserver.SetEventAccessor(eventHandle);
         entityEncountObserver = new EntityEncountObserver();
         entityEncountObserver.SetEventAccessor(eventHandle);
-        planeTaxiReturnController = new PlaneTaxiReturnController();
+        vehiclePlacement.Start();
         Serial.ProviderManager.Instance.TransportationEvent?.Initialize();
         CreatePlayerControllers();
         isActivateGimmick = false;
@@ -292,8 +289,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         }
         birdViewAirShipAutoMoveController = new BirdViewAirShipAutoMoveController();
         birdViewAirShipAutoMoveController.Init(cameraFollowing, SetFlightAltitudeAndFieldOfViewRatio, SetZAxisRotateBirdCamera, GetFlightAltitudeFieldOfViewRatio, GetZAxisRotateBirdCamera);
-        submarineController = new SubmarineController();
-        submarineController.Init(birdViewController);
+        vehicleEvents.Start(birdViewController);
         nonPlayerControllerManager = new FieldNonPlayerControllerManager();
         nonPlayerControllerManager.Init(this, this);
         if (Integrator.InstanceOrNull is { } runner)
@@ -447,8 +443,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         entityList = null;
         colliderEntityList?.Clear();
         colliderEntityList = null;
-        locationUpdateTargetEntityList?.Clear();
-        locationUpdateTargetEntityList = null;
+        visuals.Release();
         contentInvalid?.Destroy();
         contentInvalid = null;
         telepoCache = null;
@@ -465,10 +460,8 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         ShowMenuAction = null;
         ShowHelpAction = null;
         StartWaitMoveCompanionAction = null;
-        planeTaxiReturnController?.Destroy();
-        planeTaxiReturnController = null;
-        submarineController?.Destroy();
-        submarineController = null;
+        vehiclePlacement.Release();
+        vehicleEvents.Release();
         gimmickAreaEntityList?.Clear();
         foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
         {
@@ -538,7 +531,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         save.SetTelepoCacheData(isClearSave ? string.Empty : telepoCache?.GetDataFormat() ?? string.Empty);
         save.SetGpsData(MapUIManager.InstanceOrNull?.GetGpsCommonData());
         save.SetMapPointIn(-1);
-        if (planeTaxiReturnController is { IsReturning: true } taxi)
+        if (vehiclePlacement.Taxi is { IsReturning: true } taxi)
         {
             taxi.Skip();
         }
@@ -597,5 +590,5 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public bool IsLoweringAltitude() => birdViewController?.IsLoweringAltitude ?? false;
 
-    public bool IsDuringSubmarineDivingAndSurface() => submarineController is { IsFinished: false };
+    public bool IsDuringSubmarineDivingAndSurface() => vehicleEvents.Submarine is { IsFinished: false };
 }

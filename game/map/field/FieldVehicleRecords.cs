@@ -177,7 +177,7 @@ public sealed class FieldVehicleRecords
         int assetId;
         try
         {
-            assetId = hook.GetSubmarineCharaAssetId(transportationId, FieldController.IsDivingMap(hook, stayMapId));
+            assetId = hook.GetSubmarineCharaAssetId(transportationId, FieldVehicleChange.IsDivingMap(hook, stayMapId));
         }
         catch (ArgumentException e)
         {

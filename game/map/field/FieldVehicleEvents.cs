@@ -11,39 +11,93 @@ namespace Vesk.Map;
 
 /// <summary>
 /// The field's side of the vehicle sequences: boarding or leaving by walking into a vehicle or off it, the world
-/// action that lands an airship, the landing tests, the view's take-off and landing callbacks, the plane taxi's
-/// and the submarine's frame.
+/// action that lands an airship, the landing tests, the view's take-off and landing callbacks, and the submarine
+/// it keeps for the field's life. The field controller makes it and forwards to it.
 /// </summary>
-public partial class FieldController
+public sealed class FieldVehicleEvents
 {
-    /// <summary>The pad's airship key controller takes over when the bird's-eye view starts (a developer switch).</summary>
-    public static bool DebugAirshipKeyControl { get; set; }
-
-    static FieldController() => Host.RuntimeStatics.OnNewRuntime(() => DebugAirshipKeyControl = false);
-
     // The touch action buttons' captions aboard an aircraft that offers both its actions.
     private const string LandCaption = "MSG_FIELD_TOUCH_LAND";
     private const string CourseCaption = "MSG_FIELD_TOUCH_COURSE";
+
+    private readonly FieldController field;
+    private readonly Func<TransportationController?> vehicles;
+    private readonly Func<InteractiveTargetObserver?> interactives;
+    private readonly Func<BirdViewController?> birdView;
+    private readonly Func<IEventAccessor?> events;
+    private readonly Func<FootMonitoring?> foot;
+    private readonly Func<FieldVehicleRecords> records;
+
+    /// <summary>The submarine's dive and surfacing, from the field's start to its end.</summary>
+    private SubmarineController? submarine;
+
+    /// <param name="field">The field: its player, map, cells, views, player controllers and party entities.</param>
+    /// <param name="vehicles">The vehicles' controller.</param>
+    /// <param name="interactives">The targets the player can interact with.</param>
+    /// <param name="birdView">The bird's-eye view.</param>
+    /// <param name="events">The event procedure the sequences run in.</param>
+    /// <param name="foot">The step triggers under the player.</param>
+    /// <param name="records">The vehicle records, which keep the callback for the end of the next take-off.</param>
+    public FieldVehicleEvents(FieldController field, Func<TransportationController?> vehicles, Func<InteractiveTargetObserver?> interactives,
+        Func<BirdViewController?> birdView, Func<IEventAccessor?> events, Func<FootMonitoring?> foot, Func<FieldVehicleRecords> records)
+    {
+        this.field = field;
+        this.vehicles = vehicles;
+        this.interactives = interactives;
+        this.birdView = birdView;
+        this.events = events;
+        this.foot = foot;
+        this.records = records;
+    }
+
+    /// <summary>The submarine's controller while the field lives.</summary>
+    public SubmarineController? Submarine => submarine;
+
+    private FieldPlayer? Player => this.field.player;
+
+    private TransportationController? Vehicles => vehicles();
+
+    private InteractiveTargetObserver? Interactives => interactives();
+
+    private BirdViewController? BirdView => birdView();
+
+    private IEventAccessor? Events => events();
+
+    private FootMonitoring? Foot => foot();
+
+    /// <summary>Makes the submarine's controller for the field's start, following the bird's-eye view.</summary>
+    public void Start(BirdViewController? view)
+    {
+        submarine = new SubmarineController();
+        submarine.Init(view);
+    }
+
+    /// <summary>Ends the submarine's controller with the field.</summary>
+    public void Release()
+    {
+        submarine?.Destroy();
+        submarine = null;
+    }
 
     /// <summary>
     /// The player's step was blocked: on the world map a blocked cell that boards or leaves a vehicle (walking into
     /// the river or onto the ship, bumping a bank) starts that vehicle's sequence. True when one started.
     /// </summary>
-    private bool StartSeamlessTransportation(FieldPlayer hit, Vector3 front)
+    internal bool StartSeamlessTransportation(FieldPlayer hit, Vector3 front)
     {
-        if (!CheckCurrentWorldMap() || transportation == null || (eventHandle?.IsEscapingTrodda() ?? false))
+        if (!field.CheckCurrentWorldMap() || Vehicles == null || (Events?.IsEscapingTrodda() ?? false))
         {
             return false;
         }
-        var area = GetMapArea();
-        var frontCell = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, front));
-        var hereCell = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, hit.transform.localPosition));
-        var id = transportation.SeamlessHitCheck(hit, MapUtility.CorrectionMapAreaRangePos(area, front), GetCellAttribute(frontCell), GetCellAttribute(hereCell));
-        if (id <= 0 || eventHandle == null)
+        var area = field.GetMapArea();
+        var frontCell = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, front));
+        var hereCell = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, hit.transform.localPosition));
+        var id = Vehicles.SeamlessHitCheck(hit, MapUtility.CorrectionMapAreaRangePos(area, front), field.GetCellAttribute(frontCell), field.GetCellAttribute(hereCell));
+        if (id <= 0 || Events == null)
         {
             return false;
         }
-        eventHandle.EventTransportation(id, hit, front);
+        Events.EventTransportation(id, hit, front);
         return true;
     }
 
@@ -53,27 +107,27 @@ public partial class FieldController
     /// </summary>
     public bool WorldActionCommand()
     {
-        if (player == null || player.IsMoving)
+        if (Player == null || Player.IsMoving)
         {
             return false;
         }
-        if (footMonitoring?.CurrentStepOnEventTrigger() is { } trigger)
+        if (Foot?.CurrentStepOnEventTrigger() is { } trigger)
         {
             trigger.EntityOverlap();
-            if (trigger.Property is PropertyEvent property && eventHandle != null)
+            if (trigger.Property is PropertyEvent property && Events != null)
             {
-                eventHandle.ReuqestAction(trigger, property.ActionName, player.gameObject);
+                Events.ReuqestAction(trigger, property.ActionName, Player.gameObject);
             }
             return true;
         }
-        if (!IsKeyVariant)
+        if (!FieldController.IsKeyVariant)
         {
             return BoardingTransportationAction();
         }
-        var vehicle = CurrentTransportation;
-        var ride = interactiveTargetObserver?.RideTransportationInteractiveEntity;
+        var vehicle = field.CurrentTransportation;
+        var ride = Interactives?.RideTransportationInteractiveEntity;
         // The vehicle's own target must be the one the player would act on: a person or chest in reach comes first.
-        if (vehicle == null || ride == null || ride != interactiveTargetObserver!.InteractiveTargetEntity || CurrentPlayerController is FieldPlayerKeyTwoStepController)
+        if (vehicle == null || ride == null || ride != Interactives!.InteractiveTargetEntity || field.CurrentPlayerController is FieldPlayerKeyTwoStepController)
         {
             return false;
         }
@@ -101,8 +155,8 @@ public partial class FieldController
     private void BranchVehicleActions(TransportationInfo vehicle, MasterTransportation row, System.Action landing, out System.Action? up, out System.Action? down)
     {
         var hook = Serial.ProviderManager.Instance.TransportationEvent;
-        var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
-        var diving = row.TypeId == (int)TransportationType.Submarine && hook != null && IsDivingMap(hook, mapId);
+        var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
+        var diving = row.TypeId == (int)TransportationType.Submarine && hook != null && FieldVehicleChange.IsDivingMap(hook, mapId);
         MapUtility.BranchTransportationAction(
             row,
             landing,
@@ -110,7 +164,7 @@ public partial class FieldController
             {
                 if (vehicle.MapObject?.Property is PropertyTransportation property)
                 {
-                    eventHandle?.EventTransportationRunOtherScript(property, script);
+                    Events?.EventTransportationRunOtherScript(property, script);
                 }
             },
             diving,
@@ -125,20 +179,20 @@ public partial class FieldController
     /// </summary>
     private void OpenTwoChoice(System.Action up, System.Action down)
     {
-        var before = CurrentPlayerController;
-        SwitchPlayerController<FieldPlayerKeyTwoStepController>();
+        var before = field.CurrentPlayerController;
+        field.SwitchPlayerController<FieldPlayerKeyTwoStepController>();
         MapUIManager.InstanceOrNull?.HideLandingGuide();
-        (CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, () =>
+        (field.CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, () =>
         {
             // Any controller that had input gets it back, the riding bird's and the special airship's too: a
             // prompt left holding input would leave the rider unable to move.
             if (before == null || before is FieldPlayerKeyTwoStepController || !before.IsAlive)
             {
-                SwitchPlayerController<FieldPlayerKeyController>();
+                field.SwitchPlayerController<FieldPlayerKeyController>();
             }
             else
             {
-                SwitchPlayerController(before);
+                field.SwitchPlayerController(before);
             }
             if (before?.GetType() == typeof(FieldPlayerKeyController))
             {
@@ -153,9 +207,9 @@ public partial class FieldController
     /// runs <see cref="WorldActionCommand"/>, else the airship-special key the title's special action. True when one
     /// was taken, so the keys are not observed this frame.
     /// </summary>
-    private bool TakeWorldCommand(InputDevice input, System.Input.Key? worldActionKey, System.Input.Key? airshipSpecialKey)
+    internal bool TakeWorldCommand(InputDevice input, System.Input.Key? worldActionKey, System.Input.Key? airshipSpecialKey)
     {
-        if (!IsKeyVariant || !CheckCurrentWorldMap())
+        if (!FieldController.IsKeyVariant || !field.CheckCurrentWorldMap())
         {
             return false;
         }
@@ -172,8 +226,8 @@ public partial class FieldController
     /// <summary>The landing of the current vehicle by its kind; true when a landing, dive or surfacing started.</summary>
     public bool BoardingTransportationAction()
     {
-        var vehicle = CurrentTransportation;
-        if (vehicle == null || player == null)
+        var vehicle = field.CurrentTransportation;
+        if (vehicle == null || Player == null)
         {
             return false;
         }
@@ -185,7 +239,7 @@ public partial class FieldController
         var type = (int)vehicle.type;
         if (MapConstants.PlaneTable.Contains(type))
         {
-            if (birdViewController == null || birdViewController.GetCurrentMode() != BirdViewController.ViewMode.Transportation)
+            if (BirdView == null || BirdView.GetCurrentMode() != BirdViewController.ViewMode.Transportation)
             {
                 return false;
             }
@@ -195,25 +249,25 @@ public partial class FieldController
         }
         if (vehicle.type == TransportationType.Submarine)
         {
-            var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
+            var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
             var destination = hook?.GetSubmarineTransitionMapId(mapId) ?? 0;
-            var p = player.transform.localPosition;
-            var cell = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), p));
+            var p = Player.transform.localPosition;
+            var cell = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(field.GetMapArea(), p));
             cell.Z = p.Z;
             if (hook == null || !hook.IsDiving(mapId))
             {
-                eventHandle?.EventTransportationDiving(destination, cell, vehicle.id, player, submarineController);
+                Events?.EventTransportationDiving(destination, cell, vehicle.id, Player, submarine);
                 return true;
             }
-            var layer = player.gameObject.layer;
+            var layer = Player.gameObject.layer;
             if (!CanLand(ref layer))
             {
                 return false;
             }
-            eventHandle?.EventTransportationSurface(destination, cell, vehicle.id, player, submarineController);
+            Events?.EventTransportationSurface(destination, cell, vehicle.id, Player, submarine);
             return true;
         }
-        var playerLayer = player.gameObject.layer;
+        var playerLayer = Player.gameObject.layer;
         if (!CanLand(ref playerLayer))
         {
             return false;
@@ -229,24 +283,24 @@ public partial class FieldController
     /// <summary>A special airship that may land here runs its start-of-landing script instead; true when it started.</summary>
     public bool InterruptStartLandingRunScript()
     {
-        if (CurrentTransportation is not { type: TransportationType.SpecialPlane } vehicle || !CanLandToWorldMap(vehicle.id))
+        if (field.CurrentTransportation is not { type: TransportationType.SpecialPlane } vehicle || !CanLandToWorldMap(vehicle.id))
         {
             return false;
         }
         var row = MasterManager.InstanceOrNull?.GetData<MasterTransportation>(vehicle.id);
-        if (row == null || row.StartLanding < 1 || vehicle.MapObject?.Property is not PropertyTransportation property || eventHandle == null)
+        if (row == null || row.StartLanding < 1 || vehicle.MapObject?.Property is not PropertyTransportation property || Events == null)
         {
             return false;
         }
-        eventHandle.EventTransportationRunOtherScript(property, row.StartLanding);
+        Events.EventTransportationRunOtherScript(property, row.StartLanding);
         return true;
     }
 
     /// <summary>The airship's landing through the bird's-eye view; its end lands or takes off again.</summary>
     public void TransportationPlaneLanding()
     {
-        birdViewController?.StartTransportLanding(CanLandToWorldMap(), 1f);
-        if (!IsKeyVariant)
+        BirdView?.StartTransportLanding(CanLandToWorldMap(), 1f);
+        if (!FieldController.IsKeyVariant)
         {
             MapUIManager.InstanceOrNull?.SwitchInteractiveIconButtonEnable(false);
         }
@@ -255,31 +309,32 @@ public partial class FieldController
     /// <summary>Puts the party down on the player's cell centre and starts the get-off sequence.</summary>
     public void TransportationLanding()
     {
-        if (player == null)
+        if (Player == null)
         {
             return;
         }
-        if (CurrentTransportation is { } vehicle && MapConstants.LowFlyingTable.Contains((int)vehicle.type))
+        if (field.CurrentTransportation is { } vehicle && MapConstants.LowFlyingTable.Contains((int)vehicle.type))
         {
-            player.StartLaning();
+            Player.StartLaning();
         }
-        var p = player.transform.localPosition;
+        var p = Player.transform.localPosition;
         var centre = CellCentre(p);
-        player.transform.localPosition = centre;
-        var slot = GetPickupCharacterCorpsId();
-        if (residentPartyEntityList != null && slot >= 0 && slot < residentPartyEntityList.Count)
+        Player.transform.localPosition = centre;
+        var slot = field.GetPickupCharacterCorpsId();
+        var party = field.ResidentPartyEntityList;
+        if (slot >= 0 && slot < party.Count)
         {
-            residentPartyEntityList[slot].transform.localPosition = centre;
+            party[slot].transform.localPosition = centre;
         }
-        if (scrollDummy != null)
+        if (field.ScrollDummy is { } dummy)
         {
-            scrollDummy.transform.localPosition = centre;
+            dummy.transform.localPosition = centre;
         }
-        eventHandle?.EventTransportationLanding(LoadData.OnFootTransportationId, player, centre);
+        Events?.EventTransportationLanding(LoadData.OnFootTransportationId, Player, centre);
     }
 
     /// <summary>Whether the current vehicle may land where the player stands (the world map's rule or a sub-map's layers).</summary>
-    public bool CanLand(ref int layer) => CheckCurrentWorldMap() ? CanLandToWorldMap() : CanLandToSubMap(ref layer);
+    public bool CanLand(ref int layer) => field.CheckCurrentWorldMap() ? CanLandToWorldMap() : CanLandToSubMap(ref layer);
 
     /// <summary>
     /// The vehicle may land on the world map here: no other vehicle on the cell, no entity there refusing one on
@@ -287,18 +342,18 @@ public partial class FieldController
     /// </summary>
     public bool CanLandToWorldMap(int? transportationId = null)
     {
-        var id = transportationId ?? CurrentTransportation?.id ?? 0;
-        if (player == null || transportation == null || IsDuplicateTransportationAll(id))
+        var id = transportationId ?? field.CurrentTransportation?.id ?? 0;
+        if (Player == null || Vehicles == null || IsDuplicateTransportationAll(id))
         {
             return false;
         }
-        var cell = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), player.transform.localPosition));
-        if (IsDuplicateCollisionEntityForLanding(transportation.GetPlayerId(), cell.X, cell.Y))
+        var cell = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(field.GetMapArea(), Player.transform.localPosition));
+        if (IsDuplicateCollisionEntityForLanding(Vehicles.GetPlayerId(), cell.X, cell.Y))
         {
             return false;
         }
-        var attribute = GetCellAttribute(cell);
-        return attribute >= 1 && transportation.CheckLandingList(id, attribute);
+        var attribute = field.GetCellAttribute(cell);
+        return attribute >= 1 && Vehicles.CheckLandingList(id, attribute);
     }
 
     /// <summary>
@@ -307,20 +362,20 @@ public partial class FieldController
     /// </summary>
     public bool IsDuplicateCollisionEntityForLanding(int transportationId, float cellX, float cellY)
     {
-        var area = GetMapArea();
+        var area = field.GetMapArea();
         bool On(FieldEntity entity)
         {
-            var c = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, entity.transform.localPosition));
+            var c = field.ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, entity.transform.localPosition));
             return c.X == cellX && c.Y == cellY && entity.Property!.CheckTargetTransportationIds(transportationId);
         }
-        foreach (var collider in colliderEntityList ?? new System.Collections.Generic.List<FieldColliderEntity>())
+        foreach (var collider in field.ColliderEntityList)
         {
             if (collider?.Property is PropertyColliderEntity property && (property.CollisionType != 0 || property.ConfirmLanding) && On(collider))
             {
                 return true;
             }
         }
-        foreach (var entity in entityList ?? new System.Collections.Generic.List<FieldEntity>())
+        foreach (var entity in field.EntityList)
         {
             if (entity?.Property is PropertyDefaultEntity property && (property.Collision || property.ConfirmLanding) && On(entity))
             {
@@ -333,12 +388,12 @@ public partial class FieldController
     /// <summary>On a map that is no world map: the highest enterable layer at the player's cell (upper, ground, bottom).</summary>
     public bool CanLandToSubMap(ref int layer)
     {
-        var grids = mapManager?.CurrentMapModel?.CurrentMappingData;
-        if (player == null || grids == null || grids.Count == 0)
+        var grids = field.MapManager?.CurrentMapModel?.CurrentMappingData;
+        if (Player == null || grids == null || grids.Count == 0)
         {
             return false;
         }
-        var cell = ConvertWorldPositionToCellPosition(player.transform.localPosition);
+        var cell = field.ConvertWorldPositionToCellPosition(Player.transform.localPosition);
         var (x, y) = ((int)cell.X, (int)cell.Y);
         if (x < 0 || y < 0 || x >= grids[0].GetLength(0) || y >= grids[0].GetLength(1))
         {
@@ -359,14 +414,14 @@ public partial class FieldController
     /// <summary>Another vehicle parked on this map stands exactly where the player does.</summary>
     public bool IsDuplicateTransportationAll(int ignoreId)
     {
-        if (player == null || transportation == null)
+        if (Player == null || Vehicles == null)
         {
             return false;
         }
         var ignored = Serial.ProviderManager.Instance.TransportationEvent?.GetIgnoreDuplicateTransportationList(ignoreId);
-        var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
-        var p = player.transform.localPosition;
-        foreach (var info in transportation.Infos.Values)
+        var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
+        var p = Player.transform.localPosition;
+        foreach (var info in Vehicles.Infos.Values)
         {
             if (info.id == ignoreId || (ignored?.Contains(info.id) ?? false) || !info.Enable || info.StayMapId != mapId || info.MapObject == null)
             {
@@ -382,20 +437,20 @@ public partial class FieldController
     }
 
     /// <summary>A vehicle event switches the current vehicle between its normal and its bird's-eye form.</summary>
-    private void ChangeTransportationViewType(ViewType view)
+    internal void ChangeTransportationViewType(ViewType view)
     {
         if (view == ViewType.Bird)
         {
-            birdViewController?.SetAirshipPuppet(player);
-            birdViewController?.StartTransportTakeOff(true, 1f);
-            ChangeViewBird();
+            BirdView?.SetAirshipPuppet(Player);
+            BirdView?.StartTransportTakeOff(true, 1f);
+            field.ChangeViewBird();
             return;
         }
-        ChangeViewNormal();
-        if (player != null)
+        field.ChangeViewNormal();
+        if (Player != null)
         {
-            player.transform.localPosition = CellCentre(player.transform.localPosition);
-            player.LookAt(new Vector2(0, 1), true);
+            Player.transform.localPosition = CellCentre(Player.transform.localPosition);
+            Player.LookAt(new Vector2(0, 1), true);
         }
     }
 
@@ -404,9 +459,9 @@ public partial class FieldController
     /// guide or the touch buttons show whether landing is possible below, a reserved callback runs once, and the
     /// step triggers are watched again.
     /// </summary>
-    private void TransportationTakeoffFinished()
+    internal void TransportationTakeoffFinished()
     {
-        var vehicle = CurrentTransportation;
+        var vehicle = field.CurrentTransportation;
         var row = vehicle == null ? null : MasterManager.InstanceOrNull?.GetData<MasterTransportation>(vehicle.id);
         if (vehicle != null && row != null)
         {
@@ -416,20 +471,20 @@ public partial class FieldController
             {
                 var iconType = up != null && down == null ? 2 : 3;
                 // A step event's icon kept aside (type 5) survives the take-off; any other is replaced.
-                if (transportation!.PopIconType(out var stashed))
+                if (Vehicles!.PopIconType(out var stashed))
                 {
-                    transportation.StashIconType(stashed == 5 ? 5 : iconType);
+                    Vehicles.StashIconType(stashed == 5 ? 5 : iconType);
                 }
-                interactiveTargetObserver?.TransportationInteractiveIcon(interactive, iconType, first);
+                Interactives?.TransportationInteractiveIcon(interactive, iconType, first);
             }
             var type = (int)vehicle.type;
             var plane = MapConstants.PlaneTable.Contains(type);
             var hook = Serial.ProviderManager.Instance.TransportationEvent;
             var landingEvent = hook?.IsLandingEvent(vehicle.id) ?? false;
             var ui = MapUIManager.InstanceOrNull;
-            var layer = player?.gameObject.layer ?? 0;
+            var layer = Player?.gameObject.layer ?? 0;
             var landable = CanLand(ref layer);
-            if (IsKeyVariant)
+            if (FieldController.IsKeyVariant)
             {
                 if (MapConstants.SeamlessTable.Contains(type) && MapConstants.SymbolTable.Contains(type))
                 {
@@ -442,7 +497,7 @@ public partial class FieldController
             }
             else
             {
-                if (up != null && down != null && transportation!.SecondaryInteractiveDummyEntity is { } dummy)
+                if (up != null && down != null && Vehicles!.SecondaryInteractiveDummyEntity is { } dummy)
                 {
                     dummy.Show(0);
                     dummy.ChangeIconType(2);
@@ -454,58 +509,58 @@ public partial class FieldController
                 }
                 ui?.ShowInteractiveIconButton();
                 var on = !MapConstants.SymbolTable.Contains(type) || MapConstants.SeamlessTable.Contains(type)
-                    || landable || footMonitoring?.CurrentStepOnEventTrigger() != null || landingEvent;
+                    || landable || Foot?.CurrentStepOnEventTrigger() != null || landingEvent;
                 ui?.SwitchLandable(on);
             }
             if (plane)
             {
-                birdViewController?.SwitchLandable(landable);
-                if (IsKeyVariant && DebugAirshipKeyControl)
+                BirdView?.SwitchLandable(landable);
+                if (FieldController.IsKeyVariant && FieldController.DebugAirshipKeyControl)
                 {
-                    SwitchPlayerController<FieldPlayerKeyAirshipController>();
+                    field.SwitchPlayerController<FieldPlayerKeyAirshipController>();
                 }
             }
         }
-        vehicleRecords.TakeTakeoffFinishCallback()?.Invoke();
-        footMonitoring?.ObserveStepTransporationEventTrigger();
+        records().TakeTakeoffFinishCallback()?.Invoke();
+        Foot?.ObserveStepTransporationEventTrigger();
     }
 
     /// <summary>
     /// The bird's-eye landing's end: an airship that may not land here takes off again; otherwise the view turns
     /// normal and, for a vehicle's landing, the vehicle's icon is cleared and the party gets off.
     /// </summary>
-    private void ChangeViewNormalForTransportation(int mode)
+    internal void ChangeViewNormalForTransportation(int mode)
     {
-        var layer = player?.gameObject.layer ?? 0;
-        if (MapViewType == ViewType.Bird && CurrentTransportation is { } vehicle && MapConstants.PlaneTable.Contains((int)vehicle.type) && !CanLand(ref layer))
+        var layer = Player?.gameObject.layer ?? 0;
+        if (field.MapViewType == ViewType.Bird && field.CurrentTransportation is { } vehicle && MapConstants.PlaneTable.Contains((int)vehicle.type) && !CanLand(ref layer))
         {
-            birdViewController?.StartTransportTakeOff(false, 1f);
+            BirdView?.StartTransportTakeOff(false, 1f);
             return;
         }
-        ChangeViewNormal();
+        field.ChangeViewNormal();
         if (mode == (int)BirdViewController.ViewMode.Transportation)
         {
-            interactiveTargetObserver?.TransportationInteractiveIcon(null, 2, null);
+            Interactives?.TransportationInteractiveIcon(null, 2, null);
             TransportationLanding();
         }
-        OnTransportationLandingFinished();
+        field.OnTransportationLandingFinished();
     }
 
     private void FaceLeft()
     {
         var left = new Vector2(-1, 0);
-        if (player != null && player.GetNormalizedDirectionVector() != left)
+        if (Player != null && Player.GetNormalizedDirectionVector() != left)
         {
-            player.LookAt(left, true);
-            player.PlayMovingAnim(player.GetMovingAnimName(left));
+            Player.LookAt(left, true);
+            Player.PlayMovingAnim(Player.GetMovingAnimName(left));
         }
     }
 
     /// <summary>The centre of the cell the position lies in, keeping its z.</summary>
     private Vector3 CellCentre(Vector3 position)
     {
-        var cell = ConvertWorldPositionToCellPosition(position);
-        var world = CellPositionToWorldPosition(cell, GetCollisionLayerWidth(), GetCollisionLayerHeight());
+        var cell = field.ConvertWorldPositionToCellPosition(position);
+        var world = FieldController.CellPositionToWorldPosition(cell, field.GetCollisionLayerWidth(), field.GetCollisionLayerHeight());
         return new Vector3(world.X, world.Y, position.Z);
     }
 }

@@ -11,11 +11,41 @@ namespace Vesk.Map;
 
 /// <summary>
 /// Where vehicles put the party: the arrival at a vehicle standing on another map, the lead character set on a
-/// vehicle's spot, the hired plane's trip to a station and its flight home, and single characters riding on or
-/// off a vehicle.
+/// vehicle's spot, the hired plane's trip to a station and its flight home (its controller kept for the field's
+/// life), and single characters riding on or off a vehicle. The field controller makes it and forwards to it.
 /// </summary>
-public partial class FieldController
+public sealed class FieldVehiclePlacement
 {
+    private readonly FieldController field;
+    private readonly Func<TransportationController?> vehicles;
+    private readonly Func<IEventAccessor?> events;
+
+    /// <summary>The hired plane's way home, from the field's start to its end.</summary>
+    private PlaneTaxiReturnController? taxi;
+
+    /// <param name="field">The field: its player, entities, cells and looks, and the route search's map.</param>
+    /// <param name="vehicles">The vehicles' controller.</param>
+    /// <param name="events">The event procedure a change of map runs in.</param>
+    public FieldVehiclePlacement(FieldController field, Func<TransportationController?> vehicles, Func<IEventAccessor?> events)
+    {
+        this.field = field;
+        this.vehicles = vehicles;
+        this.events = events;
+    }
+
+    /// <summary>The hired plane's way home while the field lives.</summary>
+    public PlaneTaxiReturnController? Taxi => taxi;
+
+    /// <summary>Makes the hired plane's way home for the field's start.</summary>
+    public void Start() => taxi = new PlaneTaxiReturnController();
+
+    /// <summary>Ends the hired plane's way home with the field.</summary>
+    public void Release()
+    {
+        taxi?.Destroy();
+        taxi = null;
+    }
+
     public const string TransportationNotFound = "not found transportation_id : ";
     public const string TransportationNotSymbol = "is not symbol type transportation_id : ";
     public const string PuppetEntityIsNull = "puppet entity is null";
@@ -27,14 +57,14 @@ public partial class FieldController
     public void GotoMapToTransportation(int destMapId, int destTransportationId)
     {
         var destination = SymbolTransportation(destTransportationId);
-        var current = CurrentTransportation;
+        var current = field.CurrentTransportation;
         var (id, type) = current == null ? (LoadData.OnFootTransportationId, (int)TransportationType.Player) : (current.id, (int)current.type);
         var world = destination.MapObject?.transform.position ?? Vector3.Zero;
-        var cell = ConvertWorldPositionToCellPosition(world);
+        var cell = field.ConvertWorldPositionToCellPosition(world);
         cell.Z = world.Z;
         var request = new LoadData();
         request.NextMapData(destMapId, cell, id, 4, System.Linq.Enumerable.Contains(MapConstants.PlaneTable, type) ? ViewType.Bird : ViewType.Normal);
-        eventHandle?.EventGotoMap(request, false, false);
+        events()?.EventGotoMap(request, false, false);
     }
 
     /// <summary>
@@ -47,12 +77,13 @@ public partial class FieldController
         FieldEntity? target;
         if (callScript)
         {
-            target = Integrator.InstanceOrNull is { } runner ? GetFieldEntity(runner.GetEntityIdOfFirstMember()) : null;
+            target = Integrator.InstanceOrNull is { } runner ? field.GetFieldEntity(runner.GetEntityIdOfFirstMember()) : null;
         }
         else
         {
-            var slot = GetPickupCharacterCorpsId();
-            target = residentPartyEntityList != null && slot >= 0 && slot < residentPartyEntityList.Count ? residentPartyEntityList[slot] : null;
+            var slot = field.GetPickupCharacterCorpsId();
+            var party = field.ResidentPartyEntityList;
+            target = slot >= 0 && slot < party.Count ? party[slot] : null;
         }
         if (target == null)
         {
@@ -60,9 +91,9 @@ public partial class FieldController
         }
         var at = vehicle.MapObject?.transform.position ?? target.transform.position;
         target.transform.position = at;
-        if (scrollDummy != null)
+        if (field.ScrollDummy is { } dummy)
         {
-            scrollDummy.transform.position = at;
+            dummy.transform.position = at;
         }
     }
 
@@ -76,19 +107,19 @@ public partial class FieldController
         {
             throw new ArgumentNullException(nameof(rideStationContentData), RideStationIsNull);
         }
-        var layer = (player?.gameObject.layer ?? (int)LayerSetting.Layers.BottomLayer) - (int)LayerSetting.Layers.BottomLayer;
-        var start = ConvertWorldPositionToCellPosition(moveTaretEntity.transform.position);
+        var layer = (field.player?.gameObject.layer ?? (int)LayerSetting.Layers.BottomLayer) - (int)LayerSetting.Layers.BottomLayer;
+        var start = field.ConvertWorldPositionToCellPosition(moveTaretEntity.transform.position);
         var home = new Vector3(start.X, start.Y, layer);
-        var route = MapRouteSearcher.SearchSimple(this, home, new Vector3(rideStationContentData.CellX, rideStationContentData.CellY, layer));
-        planeTaxiReturnController?.SetTaxiData(CurrentTransportation?.MapObject, home, rideStationContentData, this, OnPlaneTaxiReturnFinish);
+        var route = MapRouteSearcher.SearchSimple(field, home, new Vector3(rideStationContentData.CellX, rideStationContentData.CellY, layer));
+        taxi?.SetTaxiData(field.CurrentTransportation?.MapObject, home, rideStationContentData, field, field.OnPlaneTaxiReturnFinish);
         moveTaretEntity.MoveTo(route, null, null, false);
     }
 
-    public void PlaneBackHomeStartSetup() => planeTaxiReturnController?.SetupBackHome();
+    public void PlaneBackHomeStartSetup() => taxi?.SetupBackHome();
 
-    public void PlaneBackHome() => planeTaxiReturnController?.StartBackHome();
+    public void PlaneBackHome() => taxi?.StartBackHome();
 
-    public void SkipGoBackPlane() => planeTaxiReturnController?.Skip();
+    public void SkipGoBackPlane() => taxi?.Skip();
 
     /// <summary>
     /// The character rides the vehicle the title lets it ride, on the front look and with the overlay the title
@@ -96,7 +127,7 @@ public partial class FieldController
     /// </summary>
     public void RideOnTransportation(int entityId, int transportationId)
     {
-        if (GetFieldEntity(entityId) is not FieldCharaEntity chara)
+        if (field.GetFieldEntity(entityId) is not FieldCharaEntity chara)
         {
             throw new ArgumentException(RideNotCharacter);
         }
@@ -106,8 +137,8 @@ public partial class FieldController
             throw new ArgumentException(RideRefused);
         }
         var master = MasterManager.InstanceOrNull;
-        var front = frontId >= 1 ? GetAssetStructure(master?.GetData<FieldCharacterAsset>(frontId)) : null;
-        var overlay = overlayId >= 1 ? GetAssetStructure(master?.GetData<FieldCharacterAsset>(overlayId)) : null;
+        var front = frontId >= 1 ? field.GetAssetStructure(master?.GetData<FieldCharacterAsset>(frontId)) : null;
+        var overlay = overlayId >= 1 ? field.GetAssetStructure(master?.GetData<FieldCharacterAsset>(overlayId)) : null;
         if (front != null && chara.AssetStructure?.AssetId == front.AssetId)
         {
             return;
@@ -123,7 +154,7 @@ public partial class FieldController
     /// <summary>The character takes its own look back and gets off.</summary>
     public void RideOutTransportation(int entityId)
     {
-        if (GetFieldEntity(entityId) is not FieldCharaEntity chara)
+        if (field.GetFieldEntity(entityId) is not FieldCharaEntity chara)
         {
             throw new ArgumentException(RideNotCharacter);
         }
@@ -134,7 +165,7 @@ public partial class FieldController
     /// <summary>The vehicle of that id, which must stand on maps as a symbol.</summary>
     private TransportationInfo SymbolTransportation(int transportationId)
     {
-        var info = transportation?.GetInfo(transportationId) ?? throw new ArgumentException(TransportationNotFound + transportationId);
+        var info = vehicles()?.GetInfo(transportationId) ?? throw new ArgumentException(TransportationNotFound + transportationId);
         if (!System.Linq.Enumerable.Contains(MapConstants.SymbolTable, (int)info.type))
         {
             throw new ArgumentException(TransportationNotSymbol + transportationId);

@@ -1,6 +1,5 @@
-using System.Numerics;
+using System;
 using Serial;
-using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.UI;
@@ -12,20 +11,40 @@ using ViewType = Serial.Template.Map.ViewType;
 namespace Vesk.Map;
 
 /// <summary>
-/// The field controller's vehicle change, view change and the placement of entity visuals: boarding and leaving
-/// keeps the vehicle table, the player's riding state, the interaction targets, the collision and the music in
-/// step; the view change starts the bird's-eye view's event; the placement turns, repeats across the seam and
-/// sorts every visual once a frame.
+/// The field's change of vehicle and of view: boarding and leaving keeps the vehicle table, the player's riding
+/// state, the interaction targets, the collision and the music in step; the view change starts the bird's-eye
+/// view's event. The field controller makes it and forwards to it.
 /// </summary>
-public partial class FieldController
+public sealed class FieldVehicleChange
 {
+    private readonly FieldController field;
+    private readonly Func<TransportationController?> vehicles;
+    private readonly Func<InteractiveTargetObserver?> interactives;
+    private readonly Func<BirdViewController?> birdView;
+    private readonly Func<RemoveCondition?> removeCondition;
+
+    /// <param name="field">The field: its player, map, cells, views and vehicle records.</param>
+    /// <param name="vehicles">The vehicles' controller.</param>
+    /// <param name="interactives">The targets the player can interact with.</param>
+    /// <param name="birdView">The bird's-eye view.</param>
+    /// <param name="removeCondition">The conditions a change of vehicle ends.</param>
+    public FieldVehicleChange(FieldController field, Func<TransportationController?> vehicles, Func<InteractiveTargetObserver?> interactives,
+        Func<BirdViewController?> birdView, Func<RemoveCondition?> removeCondition)
+    {
+        this.field = field;
+        this.vehicles = vehicles;
+        this.interactives = interactives;
+        this.birdView = birdView;
+        this.removeCondition = removeCondition;
+    }
+
     /// <summary>
     /// Puts the party on the vehicle of that id (below 0: back on foot). An id the vehicle table does not know, or
     /// a vehicle not owned, is refused before anything changes, with the error "Transportation Not Found. > {id}".
     /// </summary>
     public void ChangeTransportation(int transportationId, bool changeCollision, bool inBackground, ViewType viewType)
     {
-        var vehicles = transportation;
+        var vehicles = this.vehicles();
         if (vehicles == null)
         {
             return;
@@ -36,7 +55,7 @@ public partial class FieldController
             id = vehicles.GetPlayerId();
             if (vehicles.IsPlayer)
             {
-                interactiveTargetObserver?.SwitchTransportationTargetList(id);
+                interactives()?.SwitchTransportationTargetList(id);
                 return;
             }
         }
@@ -44,14 +63,14 @@ public partial class FieldController
         // does not exist or is not owned (the table would keep the current one).
         if (vehicles.GetTransportationType(id) == 0 || vehicles.GetInfo(id) is not { Enable: true })
         {
-            ErrorLog(string.Format("Transportation Not Found. > {0}", id));
+            FieldController.ErrorLog(string.Format("Transportation Not Found. > {0}", id));
             return;
         }
-        interactiveTargetObserver?.SwitchTransportationTargetList(id);
+        interactives()?.SwitchTransportationTargetList(id);
         var previousId = vehicles.Current?.id ?? 1;
         var walkingId = vehicles.GetPlayerId();
-        var ui = IsKeyVariant ? MapUIManager.InstanceOrNull : null;
-        var companion = GetCompanionEntity();
+        var ui = FieldController.IsKeyVariant ? MapUIManager.InstanceOrNull : null;
+        var companion = field.GetCompanionEntity();
         if (companion != null)
         {
             if (id != walkingId)
@@ -64,15 +83,15 @@ public partial class FieldController
                 ui?.ShowCompanionGuide();
             }
         }
-        var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
-        var type = vehicles.ChangeTransportation(this, id, mapId, player);
+        var mapId = field.MapManager?.CurrentMapModel?.GetId() ?? 0;
+        var type = vehicles.ChangeTransportation(field, id, mapId, field.player);
         if (type == 0)
         {
-            ErrorLog(string.Format("Transportation Not Found. > {0}", id));
+            FieldController.ErrorLog(string.Format("Transportation Not Found. > {0}", id));
             return;
         }
         var row = MasterManager.InstanceOrNull?.GetData<MasterTransportation>(id);
-        SetMapScrollOffsetByCharacter(row?.AssetId ?? 0);
+        field.SetMapScrollOffsetByCharacter(row?.AssetId ?? 0);
         var attribute = PlayerCellAttribute();
         if (ui != null)
         {
@@ -113,7 +132,7 @@ public partial class FieldController
         }
         else
         {
-            SwitchSubmarineAsset(mapId, id);
+            field.SwitchSubmarineAsset(mapId, id);
             if (hook != null && IsDivingMap(hook, mapId))
             {
                 BirdViewTakeOff(true);
@@ -134,30 +153,30 @@ public partial class FieldController
         vehicles.SetGpsDynamicMonitor((vehicleId, entity, stayMapId) =>
         {
             var overlay = MapUIManager.InstanceOrNull;
-            if (stayMapId == (mapManager?.CurrentMapModel?.GetId() ?? 0))
+            if (stayMapId == (field.MapManager?.CurrentMapModel?.GetId() ?? 0))
             {
-                overlay?.SetTransportationMonitor(this, vehicleId, entity);
+                overlay?.SetTransportationMonitor(field, vehicleId, entity);
             }
             else
             {
                 overlay?.RemvoeTransportationMonitor(vehicleId);
             }
-        }, player);
+        }, field.player);
         if (changeCollision)
         {
             vehicles.CollisionEnable(id);
-            ChangeTransportationCollisionEntity(id);
+            field.ChangeTransportationCollisionEntity(id);
         }
-        SetupCurrentTransportMappingData();
-        TransportationUploadData();
-        ProviderManager.Instance.Transportation?.ChangeEncount(id, mapManager?.CurrentMapModel?.Attribute?.EncountData);
+        field.SetupCurrentTransportMappingData();
+        field.TransportationUploadData();
+        ProviderManager.Instance.Transportation?.ChangeEncount(id, field.MapManager?.CurrentMapModel?.Attribute?.EncountData);
         if (!inBackground)
         {
-            PlayFieldBgmOrTransportationBgm(false);
+            field.PlayFieldBgmOrTransportationBgm(false);
         }
         if (previousId != id)
         {
-            removeCondition?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeTransportation);
+            removeCondition()?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeTransportation);
         }
     }
 
@@ -168,20 +187,21 @@ public partial class FieldController
     public void ChangeView(ViewType view, bool withTakeoffOrLanding, bool showShip, float timeScale)
     {
         var mode = showShip ? BirdViewMode.Transportation : BirdViewMode.Event;
+        var birdViewController = birdView();
         switch (view)
         {
             case ViewType.Normal:
-                if (MapViewType == ViewType.Bird && withTakeoffOrLanding && birdViewController != null)
+                if (field.MapViewType == ViewType.Bird && withTakeoffOrLanding && birdViewController != null)
                 {
                     birdViewController.StartEventLanding(mode, timeScale);
                 }
                 else
                 {
-                    ChangeViewNormal();
+                    field.ChangeViewNormal();
                 }
                 break;
             case ViewType.Bird:
-                if (!CheckCurrentWorldMap())
+                if (!field.CheckCurrentWorldMap())
                 {
                     return;
                 }
@@ -193,112 +213,30 @@ public partial class FieldController
                 {
                     birdViewController.StartEvent(mode);
                 }
-                ChangeViewBird();
+                field.ChangeViewBird();
                 break;
         }
     }
 
-    /// <summary>The registered field entities whose picture hangs on a visual parent, placed once at once.</summary>
-    public void SetupUpdateLocationEntityList()
-    {
-        FieldMapSteps.CollectVisualEntities(locationUpdateTargetEntityList ??= new());
-        UpdateVisualInstancePosition();
-    }
-
-    /// <summary>Places every visual of the list for this frame's view (after the entities moved).</summary>
-    public void UpdateVisualInstancePosition()
-    {
-        var list = locationUpdateTargetEntityList;
-        var common = CommonCamera.InstanceOrNull;
-        if (list == null || list.Count == 0 || common == null)
-        {
-            return;
-        }
-        var size = MapSizeInUnits();
-        var area = GetMapArea();
-        var main = common.CameraFieldMain;
-        var minimapCamera = common.CameraFieldMinimapRT;
-        var camera = main.transform.position;
-        var minimap = minimapCamera?.transform.position ?? Vector3.Zero;
-        var p = player?.transform.position ?? Vector3.Zero;
-        var view = new VisualInstancePlacement(
-            size,
-            area.width > 0,
-            area.height > 0,
-            main.orthographicSize,
-            new Vector2(camera.X, camera.Y),
-            MapUtility.GetAspect(),
-            MapConstants.MinimapSize,
-            new Vector2(minimap.X, minimap.Y),
-            GetMapRotate(),
-            new Vector2(p.X, p.Y),
-            new Vector2(scroll.Offset.X, scroll.Offset.Y));
-        foreach (var entity in list)
-        {
-            if (entity == null || entity.VisualParent is not { } visual)
-            {
-                continue;
-            }
-            var position = entity.transform.position;
-            var mapObject = entity is FieldMapObjectDefault or FieldMapObjectAnimDefault;
-            if (mapObject && MapViewType == ViewType.Bird)
-            {
-                // The bird's-eye view stands map objects up on the ground itself.
-                visual.localPosition = Vector3.Zero;
-                continue;
-            }
-            var placed = view.Position(position);
-            var spriteY = entity is FieldSpriteEntity { SpriteRenderer: { } renderer } ? renderer.transform.localPosition.Y : 0f;
-            float depth;
-            if (entity is Vesk.Map.Filter.FilterEntityBase)
-            {
-                depth = VisualInstancePlacement.Depth(view.FixedRow);
-            }
-            else if (mapObject)
-            {
-                // A map object sorts by the row its foot stands on, however tall its picture.
-                var footRow = view.ViewHeight(placed) + (entity.GetEntityPosition().Y - position.Y) + (MapConstants.DotPerCell / 2f);
-                depth = VisualInstancePlacement.Depth(VisualInstancePlacement.RowValue(footRow, 0, null));
-            }
-            else
-            {
-                var chara = entity as FieldCharaEntity;
-                depth = VisualInstancePlacement.Depth(VisualInstancePlacement.RowValue(view.ViewHeight(placed), spriteY, chara?.SerialOffsetValue));
-                depth -= chara?.CharaZOffset ?? 0;
-            }
-            // The visual hangs under the entity's offset and lift children: it moves by the placement's shift, so
-            // those keep lifting it.
-            visual.localPosition = new Vector3(placed.X - position.X, placed.Y - position.Y, depth);
-            if (entity.MinimapEntity is { VisualParent: { } minimapVisual })
-            {
-                minimapVisual.position = view.MinimapPosition(position);
-                var m = minimapVisual.localPosition;
-                minimapVisual.localPosition = new Vector3(m.X, m.Y, view.MinimapDepth(position.Y, spriteY));
-            }
-        }
-    }
-
-    /// <summary>The map's roll in degrees: the bird's-eye camera's, 0 in the normal view.</summary>
-    public float GetMapRotate() => MapViewType == ViewType.Bird ? GetZAxisRotateBirdCamera() : 0f;
-
     private void BirdViewTakeOff(bool skipAnimation)
     {
-        if (birdViewController != null)
+        if (birdView() is { } birdViewController)
         {
-            birdViewController.SetCharacterAsset(transportation, player);
+            birdViewController.SetCharacterAsset(vehicles(), field.player);
             birdViewController.StartTransportTakeOff(skipAnimation, 1f);
         }
-        ChangeViewBird();
+        field.ChangeViewBird();
     }
 
     /// <summary>Dresses the player for the vehicle and boards it with the vehicle's own speed, if it has one.</summary>
     private void Board(int id, int type, bool inBackground)
     {
+        var player = field.player;
         if (player == null)
         {
             return;
         }
-        transportation?.SetupCharaAsset(player);
+        vehicles()?.SetupCharaAsset(player);
         player.GetOn(type, UniqueSpeedScale(id), inBackground);
     }
 
@@ -316,15 +254,16 @@ public partial class FieldController
     }
 
     /// <summary>The foot attribute of the player's cell, 0 without attribute data.</summary>
-    private int PlayerCellAttribute()
+    internal int PlayerCellAttribute()
     {
-        if (player == null || mapManager?.CurrentMapModel?.Attribute == null)
+        var player = field.player;
+        if (player == null || field.MapManager?.CurrentMapModel?.Attribute == null)
         {
             return 0;
         }
-        var area = GetMapArea();
+        var area = field.GetMapArea();
         var p = MapUtility.CorrectionMapAreaRangePos(area, player.transform.localPosition);
-        return GetCellAttribute(ConvertWorldPositionToCellPosition(p));
+        return field.GetCellAttribute(field.ConvertWorldPositionToCellPosition(p));
     }
 
     /// <summary>Whether the title counts the map as a submarine's seabed; a map in none of its pairs is not.</summary>
@@ -338,15 +277,5 @@ public partial class FieldController
             }
         }
         return false;
-    }
-
-    private Vector2 MapSizeInUnits()
-    {
-        var size = cameraFollowing?.MapSize ?? (0, 0);
-        if (size.Width > 0 && size.Height > 0)
-        {
-            return new Vector2(size.Width, size.Height);
-        }
-        return new Vector2(GetCollisionLayerWidth() * MapConstants.DotPerCell, GetCollisionLayerHeight() * MapConstants.DotPerCell);
     }
 }
