@@ -310,6 +310,50 @@ public sealed class LanguageScreensWindowTests : IDisposable
         });
     }
 
+    // A name holds twelve width units and a letter past ASCII takes two: the name field stops where the name is kept,
+    // and says so, so the name asked about is the one the field showed (it took ten Cyrillic letters and kept six).
+    [DisplayTheory]
+    [InlineData(SystemLanguage.Russian, "Александра", "Алекса")]
+    [InlineData(SystemLanguage.Korean, "가나다라마바사", "가나다라마바")]
+    [InlineData(SystemLanguage.Thai, "ประเสริฐศักดิ์", "ประเสร")]
+    public void The_name_field_stops_a_name_of_wide_letters_where_the_name_is_kept_and_says_so(SystemLanguage language, string typed, string kept)
+    {
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-name-width-", null, language: language);
+        run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
+            && title.view!.StartParent!.activeSelf, "the title");
+        run.Run.Press(KeyCode.Return);
+        run.Run.Frames(30);
+        run.Run.Press(KeyCode.Return);
+        run.Run.Until(() => SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.NewGameWindowController>().Any(n => n.gameObject.activeInHierarchy), "the naming screen", 600);
+        run.Run.Frames(40);
+        run.Run.Press(KeyCode.Return);
+        Vesk.UI.KeyInput.InputPopup? entry = null;
+        run.Run.Until(() => (entry = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.InputPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy && p.inputField is { isFocused: true })) != null, "the name field", 600);
+        var letters = new ScriptedInput();
+        letters.Add(new Host.Input.InputEvent(0, InputEventKind.Text, Text: typed));
+        run.Run.Input.AddSource(letters);
+        run.Run.Frames(10);
+        var full = run.Run.Shot("name-width");
+        Keep(full, language, "name-width");
+        WindowRun.CheckFrame(full, "language-name-width-" + LanguageWindowTests.Code(language), () =>
+        {
+            Assert.Equal(kept, entry!.inputField!.text);
+            var notice = entry.limitText!;
+            Assert.True(notice.gameObject.activeInHierarchy, "no notice as the letters stop");
+            Assert.Null(TextInPanel.Fault(notice));
+            // Under the field, clear of it.
+            var field = ((RectTransform)entry.inputField.transform).CanvasRect;
+            var ink = TextInPanel.Ink(notice)!.Value;
+            Assert.True(ink.Top <= field.y, $"the notice's letters reach {ink.Top:0}, over the field's foot {field.y:0}");
+        });
+        run.Run.Press(KeyCode.Return);
+        Vesk.UI.KeyInput.CommonPopup? question = null;
+        run.Run.Until(() => (question = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.CommonPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy)) != null, "the name's question", 600);
+        run.Run.Frames(10);
+        Assert.Contains(TextInPanel.Shown(question!.gameObject), l => l.text == kept);
+        Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [DisplayTheory]
     [MemberData(nameof(Languages))]
     public void The_game_over_window_keeps_its_texts_and_key_help_inside_it_and_its_cursor_beside_its_answer(SystemLanguage language)

@@ -321,6 +321,39 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    // A letter past ASCII takes two of a name's twelve width units: the field stops ten Cyrillic letters at the six
+    // the name keeps, and says so (it showed all ten and the question then asked about six).
+    [DisplayFact]
+    public void A_typed_name_of_wide_letters_stops_in_its_field_where_the_name_is_kept()
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, 1280, 720, SystemLanguage.Russian);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        t.TapText(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_NEW_GAME), 60);
+        t.TapAt(660, 369, 40);
+        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        w.Until(() => Entry() != null, "the name entry");
+        t.Tap(Entry()!.inputMessageButtton!, 20);
+        w.Type("Александра");
+        w.Run(10);
+        var full = w.Look(Prefix + "name-wide");
+        WindowRun.CheckFrame(full, "newplayer-name-wide", () =>
+        {
+            Assert.Equal("Алекса", Entry()!.inputMessage!.text);
+            var notice = Entry()!.limitText!;
+            Assert.True(notice.gameObject.activeInHierarchy, "no notice as the letters stop");
+            Assert.Null(TextInPanel.Fault(notice));
+        });
+        w.Press(KeyCode.Return, 30);
+        var question = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        Assert.NotNull(question);
+        Assert.Contains(TextInPanel.Shown(question.gameObject), l => l.text == "Алекса");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     [DisplayTheory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

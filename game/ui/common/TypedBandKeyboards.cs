@@ -33,10 +33,14 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
     public bool IsOpen => open != null;
 
     /// <summary>
-    /// The most characters the open text takes (none: no limit): a key past it is not taken, and the band says so,
-    /// so a long name stops where it is kept instead of being cut when it is decided.
+    /// The most width units the open text takes (none: no limit), a full-width letter taking two as a name counts
+    /// them: a key past it is not taken, and the band says so, so a long name stops where it is kept instead of
+    /// being cut when it is decided.
     /// </summary>
     public int? MaxLength { get; set; }
+
+    /// <summary>True while the open text fills its width, or a key was just refused for it, until a letter is taken out.</summary>
+    public bool IsFull { get; private set; }
 
     /// <summary>When set, the typed text shows where the owner puts it (the name field) and the band stays hidden.</summary>
     public bool ShowsTextElsewhere { get; set; }
@@ -48,6 +52,7 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
     {
         // With the text shown where it is typed to, the band would only stand behind that window: it stays hidden.
         line.transform.parent!.parent!.gameObject.SetActive(!ShowsTextElsewhere);
+        IsFull = false;
         return open = new TypedBandKeyboard { text = text };
     }
 
@@ -62,22 +67,38 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
             Finish(SoftwareKeyboardStatus.LostFocus);
             return;
         }
-        foreach (var c in RawInput.inputString)
+        var typed = RawInput.inputString;
+        var refused = false;
+        var erased = false;
+        for (var i = 0; i < typed.Length; i++)
         {
+            var c = typed[i];
             if (c == '\b')
             {
                 open.text = open.text.Length > 0 ? open.text[..^1] : open.text;
+                erased = true;
             }
-            else if (!char.IsControl(c) && (MaxLength is not { } most || open.text.Length < most))
+            else if (!char.IsControl(c))
             {
-                open.text += c;
+                // A pair of surrogates is one letter: both go in, or neither.
+                var letter = char.IsHighSurrogate(c) && i + 1 < typed.Length ? typed.Substring(i++, 2) : c.ToString();
+                if (MaxLength is { } most && (open.text + letter).GetByteCount() > most)
+                {
+                    refused = true;
+                }
+                else
+                {
+                    open.text += letter;
+                }
             }
         }
-        if (RawInput.GetKeyDown(KeyCode.Backspace) && !RawInput.inputString.Contains('\b') && open.text.Length > 0)
+        if (RawInput.GetKeyDown(KeyCode.Backspace) && !typed.Contains('\b') && open.text.Length > 0)
         {
             open.text = open.text[..^1];
+            erased = true;
         }
-        var full = MaxLength is { } limit && open.text.Length >= limit ? "   (" + limit + " letters at most)" : string.Empty;
+        IsFull = MaxLength is { } width && (refused || (IsFull && !erased) || open.text.GetByteCount() >= width);
+        var full = IsFull ? "   (" + MaxLength + " letters at most)" : string.Empty;
         SafeSetFunction.SafeTextSet(line, (ShowsTextElsewhere ? "Type on the keyboard" : "Keyboard: " + open.text + "_") + full + "   (Return decides, Escape cancels)");
         if (RawInput.GetKeyDown(KeyCode.Return))
         {

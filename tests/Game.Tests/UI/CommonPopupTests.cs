@@ -178,5 +178,12 @@ public class CommonPopupTests
         Assert.True(limit.gameObject.activeSelf);
         popup.inputField.text = "Tamsin";
         Assert.False(limit.gameObject.activeSelf);
+        // A letter past ASCII takes two of the twelve: the field keeps what the name will keep, and a letter refused
+        // at eleven says so too, until one is taken out.
+        popup.inputField.text = "Jo Алексей";
+        Assert.Equal("Jo Алек", popup.DefaultText);
+        Assert.True(limit.gameObject.activeSelf);
+        popup.inputField.text = "Jo Але";
+        Assert.False(limit.gameObject.activeSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using Host;
 using Host.UI;
+using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
 
@@ -20,6 +21,9 @@ public class InputPopup : Popup
 
     /// <summary>The notice under the field that says how many letters it holds, shown while it is full.</summary>
     public Label? limitText;
+
+    // A letter typed past the name's width was just taken back.
+    private bool refused;
 
     public string Description
     {
@@ -53,6 +57,8 @@ public class InputPopup : Popup
             return;
         }
         inputField.onEndEdit.RemoveAllListeners();
+        // Opened again (the next name), the field keeps one listener.
+        inputField.onValueChanged.RemoveListener(OnValueChanged);
         inputField.onValueChanged.AddListener(OnValueChanged);
         inputField.onEndEdit.AddListener(text => OnEndEdit?.Invoke(text));
         inputField.ActivateInputField();
@@ -60,17 +66,27 @@ public class InputPopup : Popup
 
     private void OnValueChanged(string value)
     {
+        var single = value.Replace("\n", string.Empty, StringComparison.Ordinal);
+        // The name is kept to its width (a full-width letter takes two of its twelve), so the field stops where the
+        // name will be cut: a letter past it is taken back at once, and the notice says why.
+        var kept = inputField is { characterLimit: > 0 } ? ChangeSingleNameManager.CutName(single) : single;
+        if (kept != value && inputField != null)
+        {
+            refused |= kept.Length < single.Length;
+            inputField.text = kept;
+            return;
+        }
         ShowKeyHelp(value);
         ShowLimit(value);
-        var single = value.Replace("\n", string.Empty, StringComparison.Ordinal);
-        if (single != value && inputField != null)
-        {
-            inputField.text = single;
-        }
+        refused = false;
     }
 
-    // The keys past the field's letters are not taken: the notice says so as they stop.
-    private void ShowLimit(string text) => SafeSetFunction.SafeActiveSet(limitText, inputField is { characterLimit: > 0 } field && text.Length >= field.characterLimit);
+    // The keys past the field's width are not taken: the notice says so as they stop, and until a letter is taken out.
+    private void ShowLimit(string text)
+    {
+        var full = inputField is { characterLimit: > 0 } && (refused || text.GetByteCount() >= ChangeSingleNameManager.NameWidth);
+        SafeSetFunction.SafeActiveSet(limitText, full);
+    }
 
     private void ShowKeyHelp(string text) => ShowKeyHelp(keyhelpText, keyhelpSelectText, selectController?.transform.parent?.gameObject, text);
 

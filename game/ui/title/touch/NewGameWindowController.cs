@@ -495,11 +495,14 @@ namespace Serial.Tevik.UI.Touch
 
         private void NameInputUpdate()
         {
-            if (typedBand is { IsOpen: true } band && nameSelectPopup != null && nameSelectPopup.InputMessage != band.Text)
+            if (typedBand is { IsOpen: true } band && nameSelectPopup != null)
             {
-                nameSelectPopup.InputMessage = band.Text;
-                // The keys past a name's letters are not taken: the popup says so as they stop.
-                nameSelectPopup.SetEnableLimitText(band.Text.Length >= NewGameSetup.NameWidth);
+                if (nameSelectPopup.InputMessage != band.Text)
+                {
+                    nameSelectPopup.InputMessage = band.Text;
+                }
+                // The keys past a name's width are not taken: the popup says so as they stop, a refused wide letter too.
+                nameSelectPopup.SetEnableLimitText(band.IsFull);
             }
             if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
             {
