@@ -8,62 +8,8 @@ using GameConstants = Vesk.Defaine.GameConstants;
 using Job = Vesk.Data.Master.Job;
 using MasterManager = Vesk.Data.Master.MasterManager;
 
-namespace Vesk.Defaine.UI
-{
-    /// <summary>The categories of the play data window's rows.</summary>
-    public enum PlayDataType
-    {
-        Non = 0,
-        BattleCount = 1,
-        MonstersKilled = 2,
-        SaveCompleteCount = 3,
-        AverageEXP = 4,
-        AcquisitionTreasureRate = 5,
-        ReleaseJobCount = 6,
-        LearnedAbilityCount = 7,
-    }
-}
-
 namespace Vesk.UI
 {
-    /// <summary>A play data row's texts: the category's name, the value, and a separator with a maximum or a unit.</summary>
-    public class PlayDataContentView : Component
-    {
-        public Label? categoryNameText;
-        public Label? currentValueText;
-        public Label? separateValueText;
-        public Label? maxValueText;
-        public Label? unitCharacterText;
-
-        public Label? CategoryNameText => categoryNameText;
-
-        public Label? CurrentValueText => currentValueText;
-
-        public Label? SeparateValueText => separateValueText;
-
-        public Label? MaxValueText => maxValueText;
-
-        public Label? UnitCharacterText => unitCharacterText;
-
-        public void Initialized() => CommonInitalize();
-
-        /// <summary>Every text hidden and emptied, the category's name blue and the others white.</summary>
-        public void CommonInitalize()
-        {
-            Reset(categoryNameText, TextColors.Blue);
-            foreach (var text in new[] { currentValueText, separateValueText, maxValueText, unitCharacterText })
-            {
-                Reset(text, TextColors.White);
-            }
-        }
-
-        private static void Reset(Label? text, Host.Rendering.Color32 colour)
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeColorSet(text, colour);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-        }
-    }
 
     /// <summary>One row of the play data window: its category's name and the player's counter, read afresh at each fill.</summary>
     public class PlayDataContentController : Component

@@ -2,22 +2,6 @@ using Host;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The pad timer frame's one anchor.</summary>
-public class ScreenTimerParentView : Component
-{
-    public SceneObject? parent;
-
-    public SceneObject? Parent => parent;
-
-    public void Initialize()
-    {
-    }
-
-    public void CommonInitialize()
-    {
-    }
-}
-
 /// <summary>The pad timer frame: one fixed anchor, whatever side the virtual pad is on.</summary>
 public class ScreenTimerParentController : Component
 {

@@ -1,52 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Host.UI;
 using Vesk.Defaine;
-using Vesk.UI;
 
 namespace Serial.Template.UI.Touch;
-
-/// <summary>The references of one arrow of the battle's input pad: its touch area, the arrow and the lit arrow.</summary>
-public class CommandVirtualPadArrowContentView : Component
-{
-    public TouchObjectBase? touchBase;
-    public Image? arrowImage;
-    public Image? lightArrowImage;
-
-    public TouchObjectBase? TouchBase => touchBase;
-
-    public void Initialize()
-    {
-        CommonInitialize();
-        UseBaseArrow();
-    }
-
-    public void CommonInitialize()
-    {
-        SafeSetFunction.SafeActiveSet(arrowImage, false);
-        SafeSetFunction.SafeActiveSet(lightArrowImage, false);
-    }
-
-    public void UseBaseArrow() => SafeSetFunction.SafeActiveSet(arrowImage, true);
-
-    public void SetArrowLightUpActive(bool isActive) => SafeSetFunction.SafeActiveSet(lightArrowImage, isActive);
-}
-
-/// <summary>One arrow of the pad: the input it stands for, set in the asset.</summary>
-public class CommandVirtualPadArrowContentController : Component
-{
-    public CommandVirtualPadArrowContentView? view;
-    public SpecialAbilityCommandId inputCommandId;
-
-    public SpecialAbilityCommandId InputCommandId => inputCommandId;
-
-    public TouchObjectBase? TouchBase => view?.TouchBase;
-
-    public void Initialize() => view?.Initialize();
-
-    public void SetArrowLightUpActive(bool isActive) => view?.SetArrowLightUpActive(isActive);
-}
 
 /// <summary>
 /// The on-screen pad of arrow buttons for a special ability entered as directions: a touch reports its arrow's

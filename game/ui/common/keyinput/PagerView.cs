@@ -63,13 +63,3 @@ public class PagerView : Component
         SafeSetFunction.SafeTextSet(maxPageText, maxValue.ToString(CultureInfo.InvariantCulture));
     }
 }
-
-/// <summary>The pad pager: the current page number, a separator and the number of pages between two arrows (pages from 1).</summary>
-public class PagerController : Component
-{
-    public PagerView? view;
-
-    public void Initalize() => view?.Initalize();
-
-    public void SetPage(int current, int max) => view?.SetPageText(current, max);
-}

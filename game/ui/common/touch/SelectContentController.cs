@@ -1,54 +1,11 @@
 using System;
 using System.Globalization;
 using Host;
-using Host.UI;
 using Systems;
 using Vesk.Management;
 using SelectFieldContentData = Vesk.UI.SelectFieldContentManager.SelectFieldContentData;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The references of a touch selection row: the cursor's anchors, the name with its icon, the value and its separator, the button.</summary>
-public class SelectContentView : Component
-{
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public IconTextView? iconTextView;
-    public Label? valueText;
-    public Label? separationText;
-    public SimpleButton? contentButton;
-
-    public SceneObject? DefaultCursorParent => defaultCursorParent;
-
-    public SceneObject? FocusCursorParent => focusCursorParent;
-
-    public IconTextView? IconTextView => iconTextView;
-
-    public Label? ValueText => valueText;
-
-    public Label? SeparationText => separationText;
-
-    public SimpleButton? ContentButton => contentButton;
-
-    public void Initialize()
-    {
-        CommonInitialize();
-        SafeSetFunction.SafeActiveSet(defaultCursorParent, true);
-        SafeSetFunction.SafeActiveSet(focusCursorParent, true);
-        SafeSetFunction.SafeActiveSet(valueText, true);
-        SafeSetFunction.SafeActiveSet(separationText, true);
-        UICommonProvider.SetTextByMessageConclusion(separationText, UiMessageConstants.MENU_TOP_COLON);
-    }
-
-    public void CommonInitialize()
-    {
-        iconTextView?.Initalize();
-        SafeSetFunction.SafeActiveSet(defaultCursorParent, false);
-        SafeSetFunction.SafeActiveSet(focusCursorParent, false);
-        UICommonProvider.Initialize(valueText, TextColors.White);
-        UICommonProvider.Initialize(separationText, TextColors.White);
-    }
-}
 
 /// <summary>A touch row of the field selection window and the keyword screen: a name and a number; a tap reports the row's id.</summary>
 public class SelectContentController : SelectContentControllerBase

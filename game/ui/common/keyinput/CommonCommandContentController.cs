@@ -3,38 +3,6 @@ using Host.UI;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The references of a pad command row: the cursor's anchors and the label.</summary>
-public class CommonCommandContentView : Component
-{
-    public SceneObject? cursorParent;
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Label? text;
-
-    public Label? CommandText => text;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public SceneObject? DefaultCursorParent => defaultCursorParent;
-
-    public SceneObject? FocusCursorParent => focusCursorParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        SafeSetFunction.SafeActiveSet(cursorParent, true);
-        SafeSetFunction.SafeActiveSet(text, true);
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        UICommonProvider.Initialize(text, TextColors.White);
-    }
-
-    public void SetNametext(string? name) => SafeSetFunction.SafeTextSet(text, name);
-}
-
 /// <summary>A pad command row: its screen's cursor points at it; focused yellow, normal white, disabled grey (also under the cursor).</summary>
 public class CommonCommandContentController : Component
 {
@@ -92,12 +60,4 @@ public class CommonCommandContentController : Component
         isFocus = focus;
         SafeSetFunction.SafeColorSet(view?.CommandText, focus ? TextColors.Yellow : TextColors.White);
     }
-}
-
-/// <summary>The holder under which a pad command list creates its rows.</summary>
-public class CommandMenu : Component
-{
-    public SceneObject? contentsParent;
-
-    public SceneObject? ContentsParent => contentsParent;
 }

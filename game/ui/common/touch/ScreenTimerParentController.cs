@@ -3,25 +3,6 @@ using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch timer frame's two anchors, one on each side of the screen.</summary>
-public class ScreenTimerParentView : Component
-{
-    public SceneObject? leftParent;
-    public SceneObject? rightParent;
-
-    public SceneObject? LeftParent => leftParent;
-
-    public SceneObject? RightParent => rightParent;
-
-    public void Initialize()
-    {
-    }
-
-    public void CommonInitialize()
-    {
-    }
-}
-
 /// <summary>The touch timer frame: the timer goes to the side where the virtual pad sits, so it follows the pad.</summary>
 public class ScreenTimerParentController : Component
 {
