@@ -14,44 +14,6 @@ using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>Where the pad main menu's parts stand, and the location line above the command list.</summary>
-public class MainMenuView : Component
-{
-    public SceneObject? commandMenuParent;
-    public SceneObject? subMenuParent;
-    public SceneObject? playerInfoParent;
-    public SceneObject? keyHelpParent;
-    public SceneObject? clickFilterObject;
-
-    /// <summary>The location line's own window, shown and hidden with its texts.</summary>
-    public SceneObject? locationWindow;
-    public Label? fixLocationText;
-    public Label? separationLocationText;
-    public Label? locationText;
-
-    public void ResetLocation()
-    {
-        UICommonProvider.Initialize(fixLocationText, TextColors.Blue);
-        UICommonProvider.Initialize(separationLocationText, TextColors.Blue);
-        UICommonProvider.Initialize(locationText, TextColors.White);
-    }
-
-    public void UseLocation()
-    {
-        UICommonProvider.SetTextByMessageConclusion(fixLocationText, UiMessageConstants.MENU_TOP_CURRENT_LOCATION);
-        UICommonProvider.SetTextByMessageConclusion(separationLocationText, UiMessageConstants.MENU_TOP_COLON);
-        SetActiveLocation(true);
-    }
-
-    public void SetActiveLocation(bool isActive)
-    {
-        SafeSetFunction.SafeActiveSet(locationWindow, isActive);
-        SafeSetFunction.SafeActiveSet(fixLocationText, isActive);
-        SafeSetFunction.SafeActiveSet(separationLocationText, isActive);
-        SafeSetFunction.SafeActiveSet(locationText, isActive);
-    }
-}
-
 /// <summary>
 /// The pad, keyboard and mouse main menu. A state machine over <see cref="MenuCommandId"/>: <see cref="MenuCommandId.Non"/>
 /// is the top level, where the command list has the keys; every other state hands them to that command's chain of
@@ -654,17 +616,4 @@ public class MainMenuController : Component
     private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
-}
-
-/// <summary>What the pad main menu asks of the suspend flow it drives from its Interruption state.</summary>
-public interface IInterruptionWindow
-{
-    /// <summary>False while the flow may not be left (its question is open).</summary>
-    bool IsClose { get; }
-
-    void Show();
-
-    void UpdateController();
-
-    void Close();
 }

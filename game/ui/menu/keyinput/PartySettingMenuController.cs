@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
-using System.Linq;
-using Host;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -11,57 +9,6 @@ using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>A pad formation row's widgets: the member's sprite, the cursor's anchors and a click area that takes no clicks here.</summary>
-public class PartySettingMemberContentView : Component
-{
-    public MenuCharacterController? currentCharacterImage;
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public GUIClickController? clickController;
-}
-
-public class PartySettingMemberContentController : PartySettingMemberContentControllerBase
-{
-    public PartySettingMemberContentView? view;
-
-    public override MenuCharacterController? CharacterImage => view?.currentCharacterImage;
-
-    public override SceneObject? DefaultCursorParent => view?.defaultCursorParent;
-
-    public override SceneObject? FocusCursorParent => view?.focusCursorParent;
-
-    public GUIClickController? ClickController => view?.clickController;
-}
-
-/// <summary>The pad formation screen's widgets: the shared ones, the key-help bar, the panel's dividing line and the rows.</summary>
-public class PartySettingMenuView : PartySettingMenuViewBase
-{
-    public KeyHelpController? keyHelpController;
-    public SceneObject? memberInfoLineObject;
-    public List<PartySettingMemberContentController?> currentMemberContents = new();
-    public List<PartySettingMemberContentController?> slo1MemberContents = new();
-    public List<PartySettingMemberContentController?> slo2MemberContents = new();
-    public List<PartySettingMemberContentController?> slo3MemberContents = new();
-
-    protected override IEnumerable<PartySettingMemberContentControllerBase?> Rows =>
-        currentMemberContents.Concat(slo1MemberContents).Concat(slo2MemberContents).Concat(slo3MemberContents);
-
-    /// <summary>The bar prepared, then the shared set-up (texts, filters, labels and rows) and the screen's title.</summary>
-    public void Initialized()
-    {
-        keyHelpController?.Initialize();
-        InitializeShared();
-        UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.PARTY_ORGANIZATION_TITLE);
-    }
-
-    public void SetActiveMemberInfo(bool isActive)
-    {
-        SafeSetFunction.SafeActiveSet(memberInfoTopRoot, isActive);
-        SafeSetFunction.SafeActiveSet(memberInfoLineObject, isActive);
-        SafeSetFunction.SafeActiveSet(memberInfoUnderRoot, isActive);
-    }
-}
 
 /// <summary>
 /// The pad party formation screen: a grid cursor over the slot positions (two rows, Left and Right along a row, Up

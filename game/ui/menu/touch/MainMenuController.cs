@@ -13,20 +13,6 @@ using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch main menu's parents on either side, and its cancel button.</summary>
-public class MainMenuView : Component
-{
-    public SceneObject? commandMenuRightParent;
-    public SceneObject? commandMenuLeftParent;
-    public SceneObject? subMenuRightParent;
-    public SceneObject? subMenuLeftParent;
-    public SceneObject? playerInfoRightParent;
-    public SceneObject? playerInfoLeftParent;
-    public SceneObject? cancelButtonRightParent;
-    public SceneObject? cancelButtonLeftParent;
-    public SimpleButton? cancelButton;
-}
-
 /// <summary>
 /// The touch main menu: a column of commands at one side (by a setting), the information panel, the cancel button
 /// and, beside the column, the first window of the focused command's chain. Rows slide in when the menu opens and

@@ -1,99 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
-using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.UI.Common;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>A touch formation row's widgets: the member's sprite, the cursor's anchors, its button and background.</summary>
-public class PartySettingMemberContentView : Component
-{
-    public MenuCharacterController? currentCharacterImage;
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Button? button;
-    public Image? backgroundImage;
-}
-
-/// <summary>One touch formation row; a tap reports the index the screen gave it.</summary>
-public class PartySettingMemberContentController : PartySettingMemberContentControllerBase
-{
-    public Action<int>? onClick;
-    public PartySettingMemberContentView? view;
-    public int targetIndex;
-
-    public override MenuCharacterController? CharacterImage => view?.currentCharacterImage;
-
-    public override SceneObject? DefaultCursorParent => view?.defaultCursorParent;
-
-    public override SceneObject? FocusCursorParent => view?.focusCursorParent;
-
-    public Button? ClickController => view?.button;
-
-    public Image? BackgroundImage => view?.backgroundImage;
-
-    public bool Interactable => view?.button?.interactable == true;
-
-    public override void Initialized()
-    {
-        base.Initialized();
-        if (view?.button is { } button)
-        {
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => onClick?.Invoke(targetIndex));
-        }
-    }
-
-    public void SetClick(int index, Action<int>? handler)
-    {
-        targetIndex = index;
-        onClick = handler;
-    }
-
-    public void SetInteractable(bool isEnable)
-    {
-        if (view?.button is { } button)
-        {
-            button.interactable = isEnable;
-        }
-    }
-}
-
-/// <summary>The touch formation screen's widgets: the shared ones, the rows and the three buttons.</summary>
-public class PartySettingMenuView : PartySettingMenuViewBase
-{
-    public List<PartySettingMemberContentController?> currentMemberContents = new();
-    public List<PartySettingMemberContentController?> slo1MemberContents = new();
-    public List<PartySettingMemberContentController?> slo2MemberContents = new();
-    public List<PartySettingMemberContentController?> slo3MemberContents = new();
-    public SimpleButton? statusButton;
-    public SimpleButton? enterButton;
-    public SimpleButton? cancelButton;
-
-    protected override IEnumerable<PartySettingMemberContentControllerBase?> Rows =>
-        currentMemberContents.Concat(slo1MemberContents).Concat(slo2MemberContents).Concat(slo3MemberContents);
-
-    /// <summary>The shared set-up, with the three buttons' texts white and labelled.</summary>
-    public void Initialized()
-    {
-        foreach (var button in new[] { statusButton, enterButton, cancelButton })
-        {
-            UICommonProvider.Initialize(button?.Text, TextColors.White);
-        }
-        UICommonProvider.SetTextByMessageConclusion(statusButton?.Text, UiMessageConstants.MENU_COMMAND_STATUS);
-        UICommonProvider.SetTextByMessageConclusion(enterButton?.Text, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
-        UICommonProvider.SetTextByMessageConclusion(cancelButton?.Text, UiMessageConstants.MENU_COMMAND_BACK);
-        InitializeShared();
-        foreach (var button in new[] { statusButton, enterButton, cancelButton })
-        {
-            UICommonProvider.Use(button?.Text);
-        }
-    }
-}
 
 /// <summary>
 /// The touch party formation screen: a first tap on a slot position or a member row moves the cursor there, a

@@ -13,24 +13,6 @@ using Row = Serial.Tevik.UI.Touch.StatusWindowContentController;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch party list's view: where its rows stand.</summary>
-public class StatusWindowView : Component
-{
-    public SceneObject? contentsParent;
-
-    public SceneObject? ContentsParent => contentsParent;
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseContent();
-    }
-}
-
 /// <summary>
 /// The touch main menu's party list, beside the command column: the top level's only window and the first of the
 /// chains of Magic, Equipment, Status, Job, Ability and Sort. At the top level a tap on a member jumps to

@@ -2,13 +2,6 @@ using System;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>A screen the touch main menu opens: shown, stepped, and asked first when the menu's back is tapped.</summary>
-public interface ISubMenuController : ISubMenuScreen
-{
-    /// <summary>The menu's back was tapped: true when the screen dealt with it, false for the menu's own cancel.</summary>
-    bool OnCnacel();
-}
-
 /// <summary>One command's chain of touch screens: only the current one is shown or hidden; the back asks it first.</summary>
 public sealed class SubMenuController : SubMenuControllerBase<ISubMenuController>
 {

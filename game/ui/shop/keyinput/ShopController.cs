@@ -12,19 +12,6 @@ using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
 
-public class ShopView : Component
-{
-    public SceneObject? listParent;
-    public SceneObject? menuParent;
-    public SceneObject? equipmentParent;
-
-    public SceneObject? ListParent => listParent;
-
-    public SceneObject? MenuParent => menuParent;
-
-    public SceneObject? EquipmentParent => equipmentParent;
-}
-
 /// <summary>
 /// The pad shop: one visit from <see cref="Show"/> to <see cref="Close"/>. Every visit starts in the buy list;
 /// backing out of a list reaches the command menu (buy, sell, equipment, leave). Trades go through the count

@@ -9,19 +9,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 
-public class ShopView : Component
-{
-    public SceneObject? listParent;
-    public SceneObject? menuParent;
-    public SceneObject? equipmentParent;
-
-    public SceneObject? ListParent => listParent;
-
-    public SceneObject? MenuParent => menuParent;
-
-    public SceneObject? EquipmentParent => equipmentParent;
-}
-
 /// <summary>
 /// The touch shop: one visit from <see cref="Show"/> to <see cref="Close"/>. The tabs of the list window switch
 /// between buying, selling and the main menu's equipment screen; the close button leaves (or, in a trade's step,

@@ -5,7 +5,6 @@ using System.Common;
 using System.Input;
 using Host;
 using Host.Animation;
-using Host.UI;
 using Systems;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -13,59 +12,6 @@ using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>One slot row of the pad slot window: the slot's label, the dominant-hand mark, the item worn there.</summary>
-public class EquipmentInfoContentView : Component
-{
-    public SceneObject? cursorParent;
-    public Label? partText;
-    public Label? optionText;
-    public IconTextView? equipTextView;
-    public GUIClickController? clickController;
-
-    public EquipSlotType Slot { get; set; }
-
-    public OwnedItemData? Data { get; set; }
-
-    public void Bind(EquipSlotType slot)
-    {
-        Slot = slot;
-        Data = null;
-        UICommonProvider.Initialize(partText, TextColors.Blue);
-        UICommonProvider.Initialize(optionText, TextColors.Blue);
-        equipTextView?.Initalize();
-        SafeSetFunction.SafeActiveSet(partText, true);
-        SafeSetFunction.SafeActiveSet(optionText, true);
-        SafeSetFunction.SafeTextSet(partText, EquipmentMembers.SlotLabel(slot));
-        SafeSetFunction.SafeActiveSet(gameObject, slot != EquipSlotType.Non);
-    }
-
-    public void SetItem(OwnedItemData? item)
-    {
-        Data = item;
-        IconTextUtility.SetIconText(equipTextView, EquipmentMembers.WornName(item), false);
-    }
-
-    public void SetSelected(bool isSelected) => equipTextView?.SetTextColor(isSelected ? TextColors.Yellow : TextColors.White);
-}
-
-/// <summary>The pad slot window's widgets: the name plate, the switch icons with their keys and arrows, the slot rows.</summary>
-public class EquipmentInfoWindowView : Component
-{
-    public const string RightTriggerName = "ActiveRTrigger";
-    public const string LeftTriggerName = "ActiveLTrigger";
-
-    public Label? nameText;
-    public Label? jobNameText;
-    public Animator? rightAnimator;
-    public Animator? leftAnimator;
-    public Animator? rightArrowAnimator;
-    public Animator? leftArrowAnimator;
-    public KeyIconController? leftKeyhelpIcon;
-    public KeyIconController? rightKeyhelpIcon;
-    public SceneObject? lrIconParent;
-    public List<EquipmentInfoContentView> contentList = new();
-}
 
 /// <summary>
 /// The pad slot window: one character's name, job and slots in two columns (the title's slot list, a slot of none

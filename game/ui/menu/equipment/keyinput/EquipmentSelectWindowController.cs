@@ -4,88 +4,12 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.Animation;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>A small entry naming an item worn in another slot.</summary>
-public class EquipmentSelectOtherItemContentView : Component
-{
-    public IconTextView? iconTextView;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseIconTextView();
-    }
-
-    public void CommonInitalize()
-    {
-        iconTextView?.Initalize();
-        SafeSetFunction.SafeActiveSet(iconTextView, false);
-    }
-
-    public void UseIconTextView() => SafeSetFunction.SafeActiveSet(iconTextView, true);
-
-    public void SetIconText(string? name)
-    {
-        SafeSetFunction.SafeActiveSet(gameObject, !string.IsNullOrEmpty(name));
-        IconTextUtility.SetIconText(iconTextView, name ?? string.Empty, false);
-    }
-}
-
-/// <summary>The widgets of the pad candidate list.</summary>
-public class EquipmentSelectWindowView : Component
-{
-    public Label? nameText;
-    public Label? jobNameText;
-    public Label? selectedCategoryText;
-    public Label? dominantText;
-    public IconTextView? itemNameText;
-    public InfiniteScrollView? scrollView;
-    public SceneObject? equipItemParent;
-    public SceneObject? listCursorParent;
-    public Animator? upArrowAnimator;
-    public Animator? underArrowAnimator;
-
-    public InfiniteScrollView? ScrollView => scrollView;
-
-    public SceneObject? EquipItemParent => equipItemParent;
-
-    public SceneObject? ListCursorParent => listCursorParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        SafeSetFunction.SafeActiveSet(scrollView, true);
-        SafeSetFunction.SafeActiveSet(nameText, true);
-        SafeSetFunction.SafeActiveSet(selectedCategoryText, true);
-        SafeSetFunction.SafeActiveSet(equipItemParent, true);
-        SafeSetFunction.SafeActiveSet(itemNameText, true);
-        SafeSetFunction.SafeActiveSet(jobNameText, SystemConfig.Instance.IsVisibleJobText());
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(scrollView, false);
-        UICommonProvider.Initialize(nameText, TextColors.White);
-        UICommonProvider.Initialize(jobNameText, TextColors.White);
-        UICommonProvider.Initialize(selectedCategoryText, TextColors.Blue);
-        SafeSetFunction.SafeActiveSet(itemNameText, false);
-        UICommonProvider.Initialize(dominantText, TextColors.Blue);
-    }
-
-    public void SetNameColor(Host.Rendering.Color32 color)
-    {
-        SafeSetFunction.SafeColorSet(nameText, color);
-        SafeSetFunction.SafeColorSet(jobNameText, color);
-    }
-}
 
 /// <summary>
 /// The pad candidate list of one character's slot: the slot's remove entry, then the pieces that fit with a free

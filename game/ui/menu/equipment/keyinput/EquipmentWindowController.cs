@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -10,21 +9,6 @@ using Vesk.Systems;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad equipment window's widgets: its description line, the command row's holder and the panels' holder.</summary>
-public class EquipmentWindowView : Component
-{
-    public Label? descriptionText;
-    public SceneObject? commandParent;
-    public SceneObject? statusParent;
-
-    public void Initalize()
-    {
-        UICommonProvider.Initialize(descriptionText, TextColors.White);
-        SafeSetFunction.SafeActiveSet(commandParent, true);
-        SafeSetFunction.SafeActiveSet(descriptionText, true);
-    }
-}
 
 /// <summary>
 /// The pad equipment window of one character: the command row (Equip, Strongest, Remove all), the slot window, the

@@ -11,16 +11,6 @@ using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The pad detail's pad-only detail panel view.</summary>
-public class ItemEquipmentDetailView : ItemEquipmentDetailViewBase
-{
-}
-
-/// <summary>The pad detail panel, page 0 where the title shows it.</summary>
-public class ItemEquipmentDetailController : ItemEquipmentDetailControllerBase<ItemEquipmentDetailView>
-{
-}
-
 /// <summary>
 /// The pad item window's look at a weapon or armour piece: its row lit above the pages of jobs that can wear it
 /// (after the detail page where the title shows one), the description or parameter text in the window's line.

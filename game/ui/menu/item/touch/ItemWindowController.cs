@@ -8,18 +8,6 @@ using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch item window's own view: nothing of its own, the lists keep their descriptions.</summary>
-public class ItemWindowView : Component
-{
-    public void Initalize()
-    {
-    }
-
-    public void CommonInitalize()
-    {
-    }
-}
-
 /// <summary>
 /// The Item screen of the touch main menu: the use list at rest, the key items, the arranging mode, item use and
 /// the equipment detail, switched by taps. It finds items among the key items too, answers the menu's back button

@@ -18,49 +18,6 @@ using Rules = Vesk.UI.AbilityContentListRules;
 
 namespace Serial.Tevik.UI.KeyInput;
 
-/// <summary>The pad magic list's widgets: the level rows' place, the item view with its scroll view, the cursor's place, the description line and the two empty texts.</summary>
-public class AbilityContentListView : Component
-{
-    public SceneObject? contentsParent;
-    public SceneObject? itemContentsParent;
-    public SceneObject? itemListParent;
-    public CustomScrollView? scrollView;
-    public SceneObject? cursorParent;
-    public CursorRangeWatcher? rangeWatcher;
-    public SceneObject? cursorMask;
-    public Image? cursorMaskImage;
-    public Label? descriptionText;
-    public SceneObject? filterObject;
-    public Label? unusedtext;
-    public Label? noItemText;
-
-    public void Initalize()
-    {
-        SafeSetFunction.SafeActiveSet(contentsParent, false);
-        foreach (var text in new[] { descriptionText, unusedtext, noItemText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-        }
-        SafeSetFunction.SafeActiveSet(filterObject, false);
-        SafeSetFunction.SafeActiveSet(contentsParent, true);
-        SafeSetFunction.SafeActiveSet(descriptionText, true);
-        SafeSetFunction.SafeTextSet(unusedtext, ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_UNUSABLE));
-        SafeSetFunction.SafeTextSet(noItemText, ItemTargetUse.Conclusion(UiMessageConstants.MENU_NONE_ITEM));
-        SafeSetFunction.SafeActiveSet(filterObject, true);
-    }
-
-    public void SetActiveCursorMask(bool isActive)
-    {
-        SafeSetFunction.SafeActiveSet(cursorMask, isActive);
-        if (cursorMaskImage != null)
-        {
-            cursorMaskImage.enabled = isActive;
-        }
-    }
-}
-
 /// <summary>
 /// The pad magic list: a member's spells in eight level rows of three (the spell view), or the spell items the member
 /// could learn from in lines of three (the item view), with a description line. Keys repeat, wrap only on a fresh

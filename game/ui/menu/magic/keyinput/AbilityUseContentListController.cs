@@ -5,7 +5,6 @@ using System.Common;
 using System.Diagnostics.CodeAnalysis;
 using System.Input;
 using Host;
-using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -16,14 +15,6 @@ using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using Row = Vesk.UI.KeyInput.ItemTargetSelectContentController;
 
 namespace Serial.Tevik.UI.KeyInput;
-
-/// <summary>The pad spell target list's widgets: its party rows in screen order, the whole-party cursors' place and the rows' layout.</summary>
-public class AbilityUseContentListView : Component
-{
-    public List<Row?> contentList = new();
-    public SceneObject? cursorParent;
-    public VerticalLayoutGroup? verticalLayoutGroup;
-}
 
 /// <summary>
 /// The pad list of party members a spell is cast on from the magic window, or, in exchange mode, the member to swap

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Input;
-using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -12,11 +11,6 @@ using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Serial.Tevik.UI.KeyInput;
-
-/// <summary>The pad magic window's root object, which the window shows and hides.</summary>
-public class AbilityWindowView : Component
-{
-}
 
 /// <summary>
 /// The pad magic window of the Magic chain: the member's panel, the command bar and the spells by level. The command

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -13,57 +12,6 @@ using Action = System.Action;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The name of one order row of the sort popup and the cursor's place before it.</summary>
-public class OrderlyCommandView : Component
-{
-    public Label? nameText;
-    public SceneObject? cursorParent;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public void Initialize()
-    {
-        CommonInitialize();
-        UseNameText();
-    }
-
-    public void CommonInitialize()
-    {
-        SafeSetFunction.SafeTextSet(nameText, string.Empty);
-        SafeSetFunction.SafeColorSet(nameText, TextColors.White);
-    }
-
-    public void SetNameText(string text) => SafeSetFunction.SafeTextSet(nameText, text);
-
-    public void SetNameTextColor(Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
-
-    public void UseNameText() => SafeSetFunction.SafeActiveSet(nameText, true);
-}
-
-/// <summary>One order row of the sort popup: its name, yellow while focused, its click area and the order it names.</summary>
-public class OrderlyCommandController : Component
-{
-    public GUIClickController? clickController;
-    public OrderlyCommandView? view;
-    public OrderlyCommandData? commandData;
-
-    public SceneObject? CursorParent => view?.CursorParent;
-
-    public OrderlyCommandData? CommandData => commandData;
-
-    public GUIClickController? ClickController => clickController;
-
-    public string NameText => view?.nameText?.text ?? string.Empty;
-
-    public Color NameColor => view?.nameText?.color ?? (Color)TextColors.White;
-
-    public void Initialize() => view?.Initialize();
-
-    public void SetName(string text) => view?.SetNameText(text);
-
-    public void SetFocus(bool isFocus) => view?.SetNameTextColor(isFocus ? TextColors.Yellow : TextColors.White);
-}
 
 /// <summary>
 /// The pad sort popup of an ability list: the orders a command's abilities can be arranged in, the description of

@@ -1,121 +1,12 @@
 using System;
 using System.Collections.Generic;
 using Host;
-using Host.Rendering;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.Touch;
 
 namespace Serial.Tevik.UI.Touch;
-
-/// <summary>The touch magic tabs' place.</summary>
-public class AbilityCommandView : Component
-{
-    public SceneObject? contentsParent;
-}
-
-/// <summary>One touch magic tab's widgets: its frame, label, button and the filter over an unselected tab.</summary>
-public class AbilityCommandContentView : Component
-{
-    public Image? frameImage;
-    public Label? text;
-    public Button? button;
-    public Image? filterImage;
-    public bool isFocus;
-
-    public Button? Button => button;
-
-    public void Initialize()
-    {
-        CommonInitilaize();
-        UseNameText();
-        UseFrame();
-    }
-
-    public void CommonInitilaize()
-    {
-        SafeSetFunction.SafeActiveSet(frameImage, false);
-        SafeSetFunction.SafeActiveSet(text, false);
-        SafeSetFunction.SafeActiveSet(filterImage, false);
-        SafeSetFunction.SafeTextSet(text, string.Empty);
-        SafeSetFunction.SafeColorSet(text, TextColors.White);
-    }
-
-    public void UseNameText() => SafeSetFunction.SafeActiveSet(text, true);
-
-    public void UseFrame() => SafeSetFunction.SafeActiveSet(frameImage, true);
-
-    public void SetNameText(string name) => SafeSetFunction.SafeTextSet(text, name);
-
-    public void SetFrameColor(Color32 color) => SafeSetFunction.SafeColorSet(frameImage, color);
-
-    public void SetNameColor(Color32 color) => SafeSetFunction.SafeColorSet(text, color);
-
-    public void SetEnableFilterImage(bool isEnable) => SafeSetFunction.SafeActiveSet(filterImage, isEnable);
-
-    public void SetFocus(bool focus)
-    {
-        if (focus == isFocus)
-        {
-            return;
-        }
-        isFocus = focus;
-        SetNameColor(focus ? TextColors.Yellow : TextColors.White);
-    }
-}
-
-/// <summary>One touch magic tab: its command, and whether it is the selected one; a tap reports the command.</summary>
-public class AbilityCommandContentController : Component
-{
-    public AbilityCommandContentView? view;
-    private Action<AbilityCommandContentData>? onClickContent;
-
-    public AbilityCommandContentData? Data { get; private set; }
-
-    public bool IsEnable { get; private set; }
-
-    public void Initalize(AbilityCommandContentData data, Action<AbilityCommandContentData>? onClick)
-    {
-        Data = data;
-        onClickContent = onClick;
-        view?.Initialize();
-        view?.SetNameText(data.Name);
-        if (view?.Button is { } button)
-        {
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(OnClick);
-        }
-    }
-
-    /// <summary>Runs the tab's tap as its button does.</summary>
-    public void OnClick()
-    {
-        if (Data != null)
-        {
-            onClickContent?.Invoke(Data);
-        }
-    }
-
-    public void SetEnable(bool isEnable)
-    {
-        IsEnable = isEnable;
-        view?.SetFrameColor(isEnable ? TextColors.White : TextColors.Gray);
-    }
-
-    public void SetEnabelButton(bool isEnable)
-    {
-        if (view?.Button is { } button)
-        {
-            button.interactable = isEnable;
-        }
-    }
-
-    public void SwitchEnableButtonColor(bool isEnable) => view?.SetNameColor(isEnable ? TextColors.White : TextColors.Gray);
-
-    public void SetEnableFilterImage(bool isEnable) => view?.SetEnableFilterImage(isEnable);
-}
 
 /// <summary>
 /// The touch magic tabs: Use, Memorize, Remove and Exchange over the spell list; a tap selects a tab at once and

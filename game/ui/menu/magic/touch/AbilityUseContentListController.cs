@@ -12,14 +12,6 @@ using Row = Vesk.UI.Touch.ItemTargetSelectContentController;
 
 namespace Serial.Tevik.UI.Touch;
 
-/// <summary>The touch spell target list's widgets: the button that casts on everyone, the cards' place and the prompt.</summary>
-public class AbilityUseContentListView : Component
-{
-    public SimpleButton? allButton;
-    public SceneObject? contentParent;
-    public Label? systemText;
-}
-
 /// <summary>
 /// The touch list of party members a spell is cast on from the magic window: one tap on a member casts on that
 /// member; a spell for the whole party goes to everyone as the list opens, and the all button (where the spell's

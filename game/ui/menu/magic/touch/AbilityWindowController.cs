@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -8,16 +7,6 @@ using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
 using Vesk.UI.Touch;
-
-namespace Vesk.UI.Touch
-{
-    /// <summary>The touch magic window's two member buttons: the previous and the next member of the party.</summary>
-    public class AbilityWindowView : Component
-    {
-        public SimpleButton? leftButton;
-        public SimpleButton? rightButton;
-    }
-}
 
 namespace Serial.Tevik.UI.Touch
 {

@@ -3,9 +3,7 @@ using System.Collections.Generic;
 using System.Common;
 using System.Fade;
 using System.Input;
-using System.Linq;
 using Host;
-using Host.Animation;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Defaine;
@@ -13,95 +11,6 @@ using Vesk.Management;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The pad colosseum's widgets: the arena background, the wager panel with its list, and the member panel.</summary>
-public class ColosseumView : Component
-{
-    public Image? backgroundImage;
-    public SceneObject? itemSelectParent;
-    public SceneObject? challengerSelectParent;
-    public Label? itemSelectTitleText;
-    public Label? colosseumDescriptionText;
-    public InfiniteScrollView? scrollView;
-    public SceneObject? itemSelectCursorParent;
-    public Label? noContentsMessageText;
-    public Label? descriptionText;
-    public Animator? upperArrowAnimator;
-    public Animator? underArrowAnimator;
-    public KeyHelpController? itemSelectKeyHelpController;
-    public KeyHelpController? challengerSelectKeyHelpController;
-    public CursorRangeWatcher? selectCursorWatcher;
-    public IconTextView? rewardItemText;
-    public IconTextView? selectItemText;
-    public List<Image?> vsImage = new();
-    public Image? monsterImage;
-    public Image? monsterShadowImage;
-    public Label? monsterText;
-    public Image? characterImage;
-    public Label? characterNameText;
-    public Label? challengerSelectText;
-    public SceneObject? challengerSelectCursorParent;
-    public List<ColosseumChallengerContentController> challengerList = new();
-
-    public void Initialize()
-    {
-        foreach (var text in new[] { itemSelectTitleText, colosseumDescriptionText, descriptionText, noContentsMessageText, monsterText, characterNameText, challengerSelectText })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-            SafeSetFunction.SafeActiveSet(text, true);
-        }
-        foreach (var image in new[] { monsterImage, monsterShadowImage, characterImage })
-        {
-            SafeSetFunction.SafeActiveSet(image, true);
-        }
-        foreach (var image in vsImage)
-        {
-            SafeSetFunction.SafeActiveSet(image, true);
-        }
-        ColosseumControllerBase.BlankPictures(vsImage.Append(monsterImage).Append(monsterShadowImage).Append(characterImage));
-        rewardItemText?.Initalize();
-        selectItemText?.Initalize();
-        itemSelectKeyHelpController?.Initialize();
-        challengerSelectKeyHelpController?.Initialize();
-    }
-}
-
-/// <summary>A member row's widgets: the cursor anchor, the name and the portrait.</summary>
-public class ColosseumChallengerContentView : Component
-{
-    public SceneObject? cursorParent;
-    public Label? characterName;
-    public MenuCharacterController? menuCharacterController;
-}
-
-/// <summary>One formation slot of the pad member panel: yellow while focused; a click hands its slot to the screen.</summary>
-public class ColosseumChallengerContentController : Component
-{
-    public ColosseumChallengerContentView? view;
-    public GUIClickController? clickController;
-    public bool isFocus;
-
-    public void Initialize()
-    {
-        UICommonProvider.Initialize(view?.characterName, TextColors.White);
-        SafeSetFunction.SafeActiveSet(view?.characterName, true);
-        view?.menuCharacterController?.Initialize();
-    }
-
-    public void SetFocus(bool isFocus)
-    {
-        this.isFocus = isFocus;
-        SafeSetFunction.SafeColorSet(view?.characterName, isFocus ? TextColors.Yellow : TextColors.White);
-    }
-
-    public void SetClickAction(Action<int>? action)
-    {
-        if (clickController != null)
-        {
-            clickController.OnActionClick = () => action?.Invoke(clickController.ContentIndex);
-        }
-    }
-}
 
 /// <summary>
 /// The pad colosseum: the wager list stands in two columns (the keys never wrap, a page key jumps 14 rows to the

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Fade;
-using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -9,91 +8,6 @@ using Host.UI;
 using Vesk.Defaine;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The touch colosseum's widgets: the arena background, the wager panel with its buttons, and the member panel.</summary>
-public class ColosseumView : Component
-{
-    public Image? backgroundImage;
-    public SceneObject? itemSelectParent;
-    public SceneObject? challengerSelectParent;
-    public Label? titleText;
-    public Label? colosseumDescriptionText;
-    public InfiniteScrollView? scrollView;
-    public SceneObject? cursorParent;
-    public Label? noContentsMessageText;
-    public Label? descriptionText;
-    public SimpleButton? itemSelectEnterButton;
-    public SimpleButton? itemSelectCancelButton;
-    public SimpleButton? itemSelectChangeDescriptionButton;
-    public SimpleButton? challengerSelectEnterButton;
-    public SimpleButton? challengerSelectCancelButton;
-    public IconTextView? rewardItemText;
-    public IconTextView? selectItemText;
-    public List<Image?> vsImage = new();
-    public Image? monsterImage;
-    public Image? monsterShadowImage;
-    public Label? monsterNameText;
-    public Image? characterImage;
-    public Label? characterNameText;
-    public Label? challengerSelectText;
-    public SceneObject? challengerSelectCursorParent;
-    public List<ColosseumChallengerContentController> challengerList = new();
-
-    public void Initialize()
-    {
-        foreach (var text in new[] { noContentsMessageText, descriptionText, monsterNameText, characterNameText, challengerSelectText })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-            SafeSetFunction.SafeActiveSet(text, true);
-        }
-        foreach (var image in new[] { monsterImage, monsterShadowImage, characterImage, backgroundImage })
-        {
-            SafeSetFunction.SafeActiveSet(image, true);
-        }
-        foreach (var image in vsImage)
-        {
-            SafeSetFunction.SafeActiveSet(image, true);
-        }
-        ColosseumControllerBase.BlankPictures(vsImage.Append(monsterImage).Append(monsterShadowImage).Append(characterImage));
-        rewardItemText?.Initalize();
-        selectItemText?.Initalize();
-    }
-}
-
-/// <summary>A touch member row's widgets: the cursor anchor, the name, the button and the portrait.</summary>
-public class ColosseumChallengerContentView : Component
-{
-    public SceneObject? cursorParent;
-    public Label? characterName;
-    public SimpleButton? selectButton;
-    public MenuCharacterController? menuCharacterController;
-}
-
-/// <summary>One formation slot of the touch member panel: lit while focused; a tap hands its slot to the screen.</summary>
-public class ColosseumChallengerContentController : Component
-{
-    public const string HighlightFlag = "Highlight";
-
-    public ColosseumChallengerContentView? view;
-    public bool isFocus;
-    private Action<int>? onClickAction;
-
-    public int Index { get; set; }
-
-    public void SetFocus(bool isFocus)
-    {
-        this.isFocus = isFocus;
-        view?.selectButton?.ButtonAnimator?.SetBool(HighlightFlag, isFocus);
-    }
-
-    public void SetClickAction(Action<int>? action)
-    {
-        onClickAction = action;
-        var button = view?.selectButton?.Button;
-        button?.onClick.RemoveAllListeners();
-        button?.onClick.AddListener(() => onClickAction?.Invoke(Index));
-    }
-}
 
 /// <summary>
 /// The touch colosseum: a first tap on a wager selects it and a second (or the enter button) confirms it; the

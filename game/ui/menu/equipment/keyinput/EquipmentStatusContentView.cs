@@ -1,0 +1,5 @@
+namespace Vesk.UI.KeyInput;
+
+public class EquipmentStatusContentView : EquipmentStatusContentViewBase
+{
+}

@@ -1,0 +1,6 @@
+namespace Vesk.UI.KeyInput;
+
+/// <summary>A pad entry's texts and picture.</summary>
+public class ItemEquipableContentView : ItemEquipableContentViewBase
+{
+}

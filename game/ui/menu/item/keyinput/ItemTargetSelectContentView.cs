@@ -1,0 +1,6 @@
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad target row's widgets.</summary>
+public class ItemTargetSelectContentView : ItemTargetSelectContentViewBase
+{
+}

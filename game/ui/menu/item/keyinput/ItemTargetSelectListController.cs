@@ -1,0 +1,14 @@
+using Host;
+
+namespace Vesk.UI.KeyInput;
+
+public class ItemTargetSelectListController : Component
+{
+    public ItemTargetSelectListView? view;
+
+    public SceneObject? ListParent => view?.ListParent;
+
+    public void Initalize()
+    {
+    }
+}

@@ -1,0 +1,5 @@
+namespace Vesk.UI.Touch;
+
+public class ParameterContentView : ParameterContentViewBase
+{
+}

@@ -1,0 +1,8 @@
+using Host;
+
+namespace Vesk.UI.KeyInput;
+
+public class ShopCommandMenuView : Component
+{
+    public SceneObject? contentsParent;
+}

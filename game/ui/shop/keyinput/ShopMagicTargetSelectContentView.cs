@@ -1,0 +1,6 @@
+namespace Vesk.UI.KeyInput;
+
+/// <summary>A member row's name and its state line.</summary>
+public class ShopMagicTargetSelectContentView : ShopMagicTargetSelectContentViewBase
+{
+}

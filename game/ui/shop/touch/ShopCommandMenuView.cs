@@ -1,0 +1,7 @@
+using Host;
+
+namespace Vesk.UI.Touch;
+
+public class ShopCommandMenuView : Component
+{
+}

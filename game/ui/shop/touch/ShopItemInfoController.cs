@@ -1,0 +1,8 @@
+using Host;
+
+namespace Vesk.UI.Touch;
+
+public class ShopItemInfoController : Component
+{
+    public ShopItemInfoView? shopItemInfoView;
+}

@@ -1,0 +1,16 @@
+using Host;
+
+namespace Vesk.UI.Touch;
+
+public class ShopView : Component
+{
+    public SceneObject? listParent;
+    public SceneObject? menuParent;
+    public SceneObject? equipmentParent;
+
+    public SceneObject? ListParent => listParent;
+
+    public SceneObject? MenuParent => menuParent;
+
+    public SceneObject? EquipmentParent => equipmentParent;
+}
