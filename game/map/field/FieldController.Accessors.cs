@@ -159,7 +159,7 @@ public partial class FieldController
 
     public ITelepoCacheAccessor? GetTelepoCasheAccessor() => mapManager?.CurrentMapModel == null ? null : telepoCache;
 
-    public void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type) => contentInvalid?.AddMovingContentsInInvalidList(type);
+    public void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type) => mapChange.AddMovingContentsInInvalidList(type);
 
     public TransportationInfo? GetCurrentTransportation() => CurrentTransportation ?? new TransportationInfo(0, MapConstants.TransportationType.None);
 

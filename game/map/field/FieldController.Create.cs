@@ -28,6 +28,8 @@ public partial class FieldController
             () => footMonitoring, () => vehicleRecords);
         vehiclePlacement = new FieldVehiclePlacement(this, () => transportation, () => eventHandle);
         visuals = new FieldVisualPlacer(this, () => cameraFollowing);
+        mapChange = new FieldMapChange(this, areas, () => eventHandle, () => transportation, () => backdropColor, () => footEvent, () => footMonitoring,
+            () => removeCondition);
     }
 
     public const string ResidentCharaEntityName = "ResidentCharaEntity";

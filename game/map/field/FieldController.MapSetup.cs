@@ -278,7 +278,7 @@ public partial class FieldController
             ApplyMainViewCustomPropertiesToEntity(entity);
             entity.LateUpdateEntity();
         }
-        skipTransportationTransportAnim = true;
+        mapChange.MapSetupFinished();
     }
 
     /// <summary>Where an entity starts: its world position (x, y), layer and direction.</summary>

@@ -83,6 +83,9 @@ public partial class FieldController
     /// <inheritdoc cref="FieldVehicleEvents.IsDuplicateTransportationAll"/>
     public bool IsDuplicateTransportationAll(int ignoreId) => vehicleEvents.IsDuplicateTransportationAll(ignoreId);
 
+    /// <inheritdoc cref="FieldVehicleChange.PlayerCellAttribute"/>
+    internal int PlayerCellAttribute() => vehicleChange.PlayerCellAttribute();
+
     private void ChangeTransportationViewType(ViewType view) => vehicleEvents.ChangeTransportationViewType(view);
 
     private void TransportationTakeoffFinished() => vehicleEvents.TransportationTakeoffFinished();

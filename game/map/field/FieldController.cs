@@ -99,8 +99,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private BirdViewController? birdViewController;
     private BirdViewAirShipAutoMoveController? birdViewAirShipAutoMoveController;
     private TransportationController? transportation;
-    private bool skipTransportationTransportAnim = true;
-    private ContentInvalidController? contentInvalid;
     private HiddenPassageController? hiddenPassageController;
     private readonly FieldMapScroll scroll;
     private readonly FieldAreaHistory areas;
@@ -224,8 +222,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     /// <inheritdoc cref="FieldAreaHistory.HistoryAreaIdList"/>
     public IReadOnlyList<int> HistoryAreaIdList => areas.HistoryAreaIdList;
 
-    public bool SkipTransportationTransportAnim => skipTransportationTransportAnim;
-
     public IReadOnlyList<FieldGimmickAreaEntity> GimmickAreaEntityList => gimmickAreaEntityList ?? (IReadOnlyList<FieldGimmickAreaEntity>)Array.Empty<FieldGimmickAreaEntity>();
 
     public bool IsActivateGimmick => isActivateGimmick;
@@ -252,7 +248,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         fieldEventActionkList?.Clear();
         trashTaskList?.Clear();
         SetupCameras();
-        contentInvalid = new ContentInvalidController();
+        mapChange.Start();
         telepoCache = new TelepoCache();
         encountLot = new EncounterLot();
         footMonitoring = new FootMonitoring();
@@ -444,8 +440,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         colliderEntityList?.Clear();
         colliderEntityList = null;
         visuals.Release();
-        contentInvalid?.Destroy();
-        contentInvalid = null;
+        mapChange.Release();
         telepoCache = null;
         encountLot?.Destroy();
         encountLot = null;

@@ -29,7 +29,7 @@ public sealed class FieldVehicleEvents
     private readonly Func<FieldVehicleRecords> records;
 
     /// <summary>The submarine's dive and surfacing, from the field's start to its end.</summary>
-    private SubmarineController? submarine;
+    private SubmarineController? submarineController;
 
     /// <param name="field">The field: its player, map, cells, views, player controllers and party entities.</param>
     /// <param name="vehicles">The vehicles' controller.</param>
@@ -51,7 +51,7 @@ public sealed class FieldVehicleEvents
     }
 
     /// <summary>The submarine's controller while the field lives.</summary>
-    public SubmarineController? Submarine => submarine;
+    public SubmarineController? Submarine => submarineController;
 
     private FieldPlayer? Player => this.field.player;
 
@@ -68,15 +68,15 @@ public sealed class FieldVehicleEvents
     /// <summary>Makes the submarine's controller for the field's start, following the bird's-eye view.</summary>
     public void Start(BirdViewController? view)
     {
-        submarine = new SubmarineController();
-        submarine.Init(view);
+        submarineController = new SubmarineController();
+        submarineController.Init(view);
     }
 
     /// <summary>Ends the submarine's controller with the field.</summary>
     public void Release()
     {
-        submarine?.Destroy();
-        submarine = null;
+        submarineController?.Destroy();
+        submarineController = null;
     }
 
     /// <summary>
@@ -256,7 +256,7 @@ public sealed class FieldVehicleEvents
             cell.Z = p.Z;
             if (hook == null || !hook.IsDiving(mapId))
             {
-                Events?.EventTransportationDiving(destination, cell, vehicle.id, Player, submarine);
+                Events?.EventTransportationDiving(destination, cell, vehicle.id, Player, submarineController);
                 return true;
             }
             var layer = Player.gameObject.layer;
@@ -264,7 +264,7 @@ public sealed class FieldVehicleEvents
             {
                 return false;
             }
-            Events?.EventTransportationSurface(destination, cell, vehicle.id, Player, submarine);
+            Events?.EventTransportationSurface(destination, cell, vehicle.id, Player, submarineController);
             return true;
         }
         var playerLayer = Player.gameObject.layer;

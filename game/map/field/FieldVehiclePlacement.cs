@@ -21,7 +21,7 @@ public sealed class FieldVehiclePlacement
     private readonly Func<IEventAccessor?> events;
 
     /// <summary>The hired plane's way home, from the field's start to its end.</summary>
-    private PlaneTaxiReturnController? taxi;
+    private PlaneTaxiReturnController? planeTaxiReturnController;
 
     /// <param name="field">The field: its player, entities, cells and looks, and the route search's map.</param>
     /// <param name="vehicles">The vehicles' controller.</param>
@@ -34,16 +34,16 @@ public sealed class FieldVehiclePlacement
     }
 
     /// <summary>The hired plane's way home while the field lives.</summary>
-    public PlaneTaxiReturnController? Taxi => taxi;
+    public PlaneTaxiReturnController? Taxi => planeTaxiReturnController;
 
     /// <summary>Makes the hired plane's way home for the field's start.</summary>
-    public void Start() => taxi = new PlaneTaxiReturnController();
+    public void Start() => planeTaxiReturnController = new PlaneTaxiReturnController();
 
     /// <summary>Ends the hired plane's way home with the field.</summary>
     public void Release()
     {
-        taxi?.Destroy();
-        taxi = null;
+        planeTaxiReturnController?.Destroy();
+        planeTaxiReturnController = null;
     }
 
     public const string TransportationNotFound = "not found transportation_id : ";
@@ -111,15 +111,15 @@ public sealed class FieldVehiclePlacement
         var start = field.ConvertWorldPositionToCellPosition(moveTaretEntity.transform.position);
         var home = new Vector3(start.X, start.Y, layer);
         var route = MapRouteSearcher.SearchSimple(field, home, new Vector3(rideStationContentData.CellX, rideStationContentData.CellY, layer));
-        taxi?.SetTaxiData(field.CurrentTransportation?.MapObject, home, rideStationContentData, field, field.OnPlaneTaxiReturnFinish);
+        planeTaxiReturnController?.SetTaxiData(field.CurrentTransportation?.MapObject, home, rideStationContentData, field, field.OnPlaneTaxiReturnFinish);
         moveTaretEntity.MoveTo(route, null, null, false);
     }
 
-    public void PlaneBackHomeStartSetup() => taxi?.SetupBackHome();
+    public void PlaneBackHomeStartSetup() => planeTaxiReturnController?.SetupBackHome();
 
-    public void PlaneBackHome() => taxi?.StartBackHome();
+    public void PlaneBackHome() => planeTaxiReturnController?.StartBackHome();
 
-    public void SkipGoBackPlane() => taxi?.Skip();
+    public void SkipGoBackPlane() => planeTaxiReturnController?.Skip();
 
     /// <summary>
     /// The character rides the vehicle the title lets it ride, on the front look and with the overlay the title

@@ -18,7 +18,7 @@ public sealed class FieldVisualPlacer
     private readonly Func<CameraFollowing?> camera;
 
     /// <summary>The entities placed each frame, collected at the map's set-up.</summary>
-    private List<FieldEntity>? targets = new();
+    private List<FieldEntity>? locationUpdateTargetEntityList = new();
 
     /// <param name="field">The field: its player, view, map area, scroll and collision layer.</param>
     /// <param name="camera">The main camera's follower, which knows the map's size.</param>
@@ -31,24 +31,24 @@ public sealed class FieldVisualPlacer
     /// <summary>The registered field entities whose picture hangs on a visual parent, placed once at once.</summary>
     public void Collect()
     {
-        FieldMapSteps.CollectVisualEntities(targets ??= new());
+        FieldMapSteps.CollectVisualEntities(locationUpdateTargetEntityList ??= new());
         Place();
     }
 
     /// <summary>Forgets the entities of the map left.</summary>
-    public void Clear() => targets?.Clear();
+    public void Clear() => locationUpdateTargetEntityList?.Clear();
 
     /// <summary>Forgets the entities for good (the field's end).</summary>
     public void Release()
     {
-        targets?.Clear();
-        targets = null;
+        locationUpdateTargetEntityList?.Clear();
+        locationUpdateTargetEntityList = null;
     }
 
     /// <summary>Places every visual of the list for this frame's view (after the entities moved).</summary>
     public void Place()
     {
-        var list = targets;
+        var list = locationUpdateTargetEntityList;
         var common = CommonCamera.InstanceOrNull;
         if (list == null || list.Count == 0 || common == null)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using Host;
@@ -8,14 +9,70 @@ using ViewType = Serial.Template.Map.ViewType;
 namespace Vesk.Map;
 
 /// <summary>
-/// The field controller's steps of a change of map, which the field sub-scene runs in order: pause the map's
-/// triggers, stop music the next map does not share, load and create the next map, initialise it (area history
-/// and local variables), set it up and choose its vehicle and view, run its start script, then the branch the field
-/// hands over (clean-up, entity set-up, music, fade-in, title).
+/// The field's steps of a change of map, which the field sub-scene runs in order: pause the map's triggers, load
+/// and create the next map, initialise it (area history, local variables and the contents that cannot be used),
+/// set it up and choose its vehicle and view, run its start script, then the branch the field hands over
+/// (clean-up, entity set-up, music, fade-in, title); and the return to play after a battle or a menu. It keeps
+/// the contents that cannot be used and whether the arrival's vehicle change skips its animation. The field
+/// controller makes it and forwards to it.
 /// </summary>
-public partial class FieldController
+public sealed class FieldMapChange
 {
     public const string LoadMapNullError = "LoadMap Exception. LoadMap is NULL!";
+
+    private readonly FieldController field;
+    private readonly FieldAreaHistory areas;
+    private readonly Func<IEventAccessor?> events;
+    private readonly Func<TransportationController?> vehicles;
+    private readonly Func<BackdropColorController?> backdrop;
+    private readonly Func<FootEvent?> footEvent;
+    private readonly Func<FootMonitoring?> footMonitoring;
+    private readonly Func<RemoveCondition?> removeCondition;
+
+    /// <summary>The contents that cannot be used on this map, from the field's start to its end.</summary>
+    private ContentInvalidController? contentInvalid;
+
+    /// <summary>The arrival's vehicle change runs in the background (without its animation).</summary>
+    private bool skipTransportationTransportAnim = true;
+
+    /// <param name="field">The field: its map, player, next map, set-up, layers, vehicle and view changes, scripts and encounters.</param>
+    /// <param name="areas">The areas visited.</param>
+    /// <param name="events">The event procedure a change of map and the scripts run in.</param>
+    /// <param name="vehicles">The vehicles' controller.</param>
+    /// <param name="backdrop">The backdrop colour behind the map.</param>
+    /// <param name="footEvent">The step triggers of the map.</param>
+    /// <param name="footMonitoring">The step monitors.</param>
+    /// <param name="removeCondition">The conditions a battle on the world map ends.</param>
+    public FieldMapChange(FieldController field, FieldAreaHistory areas, Func<IEventAccessor?> events, Func<TransportationController?> vehicles,
+        Func<BackdropColorController?> backdrop, Func<FootEvent?> footEvent, Func<FootMonitoring?> footMonitoring, Func<RemoveCondition?> removeCondition)
+    {
+        this.field = field;
+        this.areas = areas;
+        this.events = events;
+        this.vehicles = vehicles;
+        this.backdrop = backdrop;
+        this.footEvent = footEvent;
+        this.footMonitoring = footMonitoring;
+        this.removeCondition = removeCondition;
+    }
+
+    public bool SkipTransportationTransportAnim => skipTransportationTransportAnim;
+
+    /// <summary>Makes the contents' list for the field's start.</summary>
+    public void Start() => contentInvalid = new ContentInvalidController();
+
+    /// <summary>Ends the contents' list with the field.</summary>
+    public void Release()
+    {
+        contentInvalid?.Destroy();
+        contentInvalid = null;
+    }
+
+    /// <summary>A map's set-up ends: the next arrival's vehicle change skips its animation again.</summary>
+    public void MapSetupFinished() => skipTransportationTransportAnim = true;
+
+    /// <summary>A moving content joins the contents that cannot be used.</summary>
+    public void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type) => contentInvalid?.AddMovingContentsInInvalidList(type);
 
     /// <summary>The contents that cannot be used while walking, on a save point and on a vehicle, as the map's initialisation left them.</summary>
     public List<int> InvalidContentsIdList => contentInvalid?.GetContentIdList() ?? new List<int>();
@@ -45,12 +102,13 @@ public partial class FieldController
 
     private void RequestChangeMap(LoadData data)
     {
-        if (eventHandle == null)
+        var handle = events();
+        if (handle == null)
         {
-            ErrorLog("FieldController: a change of map to map " + data.MapId + " without an event procedure");
+            FieldController.ErrorLog("FieldController: a change of map to map " + data.MapId + " without an event procedure");
             return;
         }
-        eventHandle.EventGotoMap(data, false, false);
+        handle.EventGotoMap(data, false, false);
     }
 
     /// <summary>Every registered trigger stops reacting until the next map sets its triggers up.</summary>
@@ -66,30 +124,6 @@ public partial class FieldController
         return true;
     }
 
-    /// <summary>Clears the field for the next map: the view, the player's step callbacks, every registered entity and the map's services.</summary>
-    public bool ResetMap()
-    {
-        birdViewController?.Clear();
-        cameraFollowing?.ClearSetup();
-        if (player != null)
-        {
-            player.RemoveDelegateMoveFinished(OnPlayerMoveFinished);
-            player.MoveCallback = null;
-        }
-        EntityManager.Instance.UnregisterEntityAll();
-        entityList?.Clear();
-        colliderEntityList?.Clear();
-        encountLot?.Clear();
-        footMonitoring?.ClearMonitor();
-        transportation?.ClearTemporary();
-        filterManager?.TemporarilySaveParameters(mapManager);
-        filterManager?.Clear();
-        visuals.Clear();
-        playerTouchRouteMoveTakeAction = null;
-        MapUIManager.InstanceOrNull?.ClearGpsMonitor();
-        return true;
-    }
-
     /// <summary>
     /// Loads the next map: the field is cleared, a model of the same asset under another map id is dropped, the
     /// map load (or the one the title began) is stepped to its end, then the model is made (an earlier model of the
@@ -97,14 +131,14 @@ public partial class FieldController
     /// </summary>
     public IEnumerator LoadMap()
     {
-        ResetMap();
-        var data = nextMap;
-        if (data == null || mapManager == null)
+        field.ResetMap();
+        var data = field.nextMap;
+        if (data == null || field.MapManager == null)
         {
             // Nothing to load: the step fails and the frame's guard reports it; the field keeps the map it has.
             throw new System.InvalidOperationException(LoadMapNullError);
         }
-        var load = FieldMapSteps.LoadMapModel(mapManager, data, false, false, reason => ErrorLog("FieldController: the change of map stops: " + reason));
+        var load = FieldMapSteps.LoadMapModel(field.MapManager, data, false, false, reason => FieldController.ErrorLog("FieldController: the change of map stops: " + reason));
         while (load.MoveNext())
         {
             yield return load.Current;
@@ -115,7 +149,7 @@ public partial class FieldController
     public bool LoadMapInit()
     {
         MapInitialize();
-        MapSetup();
+        field.MapSetup();
         MapViewSetup();
         return true;
     }
@@ -128,7 +162,7 @@ public partial class FieldController
     {
         LoadCollection.Young();
         MapInitialize();
-        var setup = MapSetupStepwise();
+        var setup = field.MapSetupStepwise();
         while (setup.MoveNext())
         {
             yield return null;
@@ -142,7 +176,7 @@ public partial class FieldController
     /// </summary>
     public void MapInitialize()
     {
-        var m = mapManager?.CurrentMapModel;
+        var m = field.MapManager?.CurrentMapModel;
         if (m != null)
         {
             areas.Enter(m);
@@ -164,7 +198,8 @@ public partial class FieldController
     {
         if (list == null)
         {
-            var walking = transportation == null || transportation.IsPlayer;
+            var vehicles = this.vehicles();
+            var walking = vehicles == null || vehicles.IsPlayer;
             list = !walking ? InvalidContentsIdListForTransportation
                 : FieldMapProvisionInformation.Instance.IsSavePoint() ? InvalidContentsIdListForAvailableSleepingItem
                 : InvalidContentsIdList;
@@ -178,14 +213,14 @@ public partial class FieldController
     /// </summary>
     public void MapViewSetup()
     {
-        SetMapLayerAllEnabled(true);
-        var m = mapManager?.CurrentMapModel;
+        field.SetMapLayerAllEnabled(true);
+        var m = field.MapManager?.CurrentMapModel;
         if (m != null)
         {
-            backdropColor?.SetColor(m.GetBackdropColor(true));
+            backdrop()?.SetColor(m.GetBackdropColor(true));
         }
         var world = m?.IsAreaTypeWorld() ?? false;
-        var vehicles = transportation;
+        var vehicles = this.vehicles();
         var keep = -1;
         if (vehicles?.Current is { } current)
         {
@@ -195,19 +230,19 @@ public partial class FieldController
                 keep = vehicles.GetPlayerId();
             }
         }
-        var view = nextMap != null && world ? nextMap.Type : ViewType.Normal;
-        if (keep == -1 && nextMap != null && vehicles != null)
+        var view = field.nextMap != null && world ? field.nextMap.Type : ViewType.Normal;
+        if (keep == -1 && field.nextMap != null && vehicles != null)
         {
             keep = vehicles.GetPlayerId();
-            if (vehicles.GetInfo(nextMap.TransportationId) is { } arriving && ((vehicles.IsTargetSymbol(arriving.id) && arriving.StayMapId == (m?.GetId() ?? 0)) || IsNotPossibleVoluntaryGetOff((int)arriving.type)))
+            if (vehicles.GetInfo(field.nextMap.TransportationId) is { } arriving && ((vehicles.IsTargetSymbol(arriving.id) && arriving.StayMapId == (m?.GetId() ?? 0)) || IsNotPossibleVoluntaryGetOff((int)arriving.type)))
             {
                 keep = arriving.id;
             }
         }
         if (vehicles != null && keep > 0)
         {
-            keep = vehicles.AutomationSelectId(keep, vehicleChange.PlayerCellAttribute());
-            ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
+            keep = vehicles.AutomationSelectId(keep, field.PlayerCellAttribute());
+            field.ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
             skipTransportationTransportAnim = true;
             vehicles.CollisionEnable(keep);
             // A plane, a diving submarine with a view of its own and a bird-view vehicle in the bird view have had
@@ -219,10 +254,10 @@ public partial class FieldController
             var bird = view == ViewType.Bird && hook != null && hook.ContainsBird(keep);
             if (!diving && !MapConstants.InTable(MapConstants.PlaneTable, type) && !bird)
             {
-                ChangeView(view, false, true, 1.0f);
+                field.ChangeView(view, false, true, 1.0f);
             }
         }
-        MapUIManager.InstanceOrNull?.CacheGpsData(this, m);
+        MapUIManager.InstanceOrNull?.CacheGpsData(field, m);
     }
 
     private static bool IsNotPossibleVoluntaryGetOff(int type)
@@ -255,13 +290,13 @@ public partial class FieldController
             }
             reserved.Destroy();
             branchTask?.Destroy();
-            SetupEncountData();
+            field.SetupEncountData();
             yield return null;
             yield break;
         }
         reserved?.Destroy();
-        var scriptName = mapManager?.CurrentMapModel?.GetMapScriptName();
-        if (!string.IsNullOrEmpty(scriptName) && GetScriptData(scriptName) != null && CreateScriptAction() is { } mapScript)
+        var scriptName = field.MapManager?.CurrentMapModel?.GetMapScriptName();
+        if (!string.IsNullOrEmpty(scriptName) && field.GetScriptData(scriptName) != null && CreateScriptAction() is { } mapScript)
         {
             if (mapScript.RunScript(scriptName, false, false))
             {
@@ -273,7 +308,7 @@ public partial class FieldController
             }
             mapScript.Destroy();
         }
-        SetupEncountData();
+        field.SetupEncountData();
         var branch = RunBranch(branchTask);
         while (branch.MoveNext())
         {
@@ -283,7 +318,7 @@ public partial class FieldController
 
     /// <summary>A script action of the event procedure, bound to the main game and this field; none without an event procedure.</summary>
     private EventActionScript? CreateScriptAction() =>
-        eventHandle == null ? null : EventActionScript.Create((eventHandle as EventProcedure)?.SceneParent, eventHandle, this);
+        events() is not { } handle ? null : EventActionScript.Create((handle as EventProcedure)?.SceneParent, handle, field);
 
     /// <summary>Steps a branch handed over by the field once a frame until no task is left, then destroys it.</summary>
     private static IEnumerator RunBranch(TaskMachine? branch)
@@ -307,8 +342,8 @@ public partial class FieldController
     /// <summary>The obstacles the entities of the map raise for the party, the vehicles' icons.</summary>
     public bool SetupEntities()
     {
-        nonPlayerControllerManager?.MoveEntityObstacles(this, player);
-        foreach (var entity in transportation?.NeedInteractiveList() ?? new List<IInteractiveEntity>())
+        field.NonPlayerControllerManager?.MoveEntityObstacles(field, field.player);
+        foreach (var entity in vehicles()?.NeedInteractiveList() ?? new List<IInteractiveEntity>())
         {
             if (entity is FieldNonPlayer nonPlayer)
             {
@@ -316,14 +351,91 @@ public partial class FieldController
             }
         }
         // A loaded game restores the triggers under the saved place, so the one she stands on does not fire at once.
-        footEvent?.SetupTriggerObstacles(nextMap is { IsRestoreData: true } ? FootEvent.SetupType.Restore : FootEvent.SetupType.MpaChange, player, footMonitoring);
+        footEvent()?.SetupTriggerObstacles(field.nextMap is { IsRestoreData: true } ? FootEvent.SetupType.Restore : FootEvent.SetupType.MpaChange, field.player, footMonitoring());
         return true;
     }
 
     /// <summary>The navigation overlay of the map: the GPS on world maps, the minimap elsewhere.</summary>
     public bool SetupNavi()
     {
-        MapUIManager.InstanceOrNull?.SetActiveNavi(CheckCurrentWorldMap());
+        MapUIManager.InstanceOrNull?.SetActiveNavi(field.CheckCurrentWorldMap());
         return true;
+    }
+
+    /// <summary>Before the map changes: a returning taxi plane lands at once.</summary>
+    public bool PreMapChange()
+    {
+        if (field.PlaneTaxiReturnController is { IsReturning: true } taxi)
+        {
+            taxi.Skip();
+        }
+        return true;
+    }
+
+    /// <summary>Play starts: the field.player's walk animation runs again and the other characters move again.</summary>
+    public void InitPlayerStatePlay()
+    {
+        field.player?.ResumeLoopAnim();
+        field.NonPlayerControllerManager?.ShiftDominionController();
+    }
+
+    /// <summary>Play ends (a menu, a message, an event, a battle): the other characters stop where they are.</summary>
+    public void ExitPlayer() => field.NonPlayerControllerManager?.OnLostDominionController();
+
+    /// <summary>Back from a battle: on the world map the conditions that end after a battle there go.</summary>
+    public void ResumeBattle()
+    {
+        if (field.CheckCurrentWorldMap())
+        {
+            removeCondition()?.RemoveConditionFromCharacters(RemoveCondition.Type.AfterBattleOnTheWorldMap);
+        }
+    }
+
+    /// <summary>
+    /// A return to play: the named script (without a name, the one reserved) runs as an event and the branch is
+    /// dropped unrun, the script taking the return over; without a script the branch runs to its end. Either way
+    /// the on-screen timer goes on and the field.player's statistics are brought up to date.
+    /// </summary>
+    public IEnumerator ResumeEvent(TaskMachine? branch, string? scriptName)
+    {
+        var script = CreateScriptAction();
+        if (script != null && script.RunScript(scriptName, true, true))
+        {
+            HostLog.Info("FieldController: a pending script runs in place of the return");
+            while (!script.ScriptFinished)
+            {
+                yield return null;
+            }
+            script.Destroy();
+            branch?.Destroy();
+            yield return null;
+            EndResume();
+            yield break;
+        }
+        script?.Destroy();
+        if (branch != null)
+        {
+            var run = RunBranch(branch);
+            while (run.MoveNext())
+            {
+                yield return null;
+            }
+        }
+        EndResume();
+    }
+
+    // The timer on screen, paused while play was away, goes on; the achievements see what changed meanwhile.
+    private static void EndResume()
+    {
+        var timers = TimerInstanceManager.Instance;
+        if (timers.GrobalTimer is { IsDisplayUI: true })
+        {
+            timers.ResumeGrobalTimer();
+        }
+        if (AchievementManager.InstanceOrNull is { } achievements)
+        {
+            achievements.UpdateUserStatus();
+            achievements.UploadUserStats();
+        }
     }
 }
