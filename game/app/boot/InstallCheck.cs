@@ -19,10 +19,10 @@ namespace Vesk;
 /// <summary>
 /// The start-up check of the install, beside the master tables' own: every file the asset path table lists is there
 /// and holds something, every message table of every language reads and holds the messages English holds, the font
-/// bundle of every language is there, every map package and script reads as the game reads it, and every cell that
-/// names a row, message, script, action, asset or map names one that exists. The splash runs it on a worker after
-/// the tables are loaded, so the first frames never wait for it; a fault stops the start-up, naming the file and
-/// the place. A run over the same files (every listed file of the same length and time) answers at once.
+/// bundle of every language is there, every map package, map document and script reads as the game reads it, every
+/// listed picture is a whole PNG file, and every cell that names a row, message, script, action, asset or map names
+/// one that exists. The splash runs it on a worker after the tables are loaded, so the first frames never wait for
+/// it; a fault stops the start-up, naming the file and the place. A run over the same files (every listed file of the same length and time) answers at once.
 /// </summary>
 public static class InstallCheck
 {
@@ -43,6 +43,13 @@ public static class InstallCheck
 
     /// <summary>The tables each language has, by the names their files carry before "_LANG".</summary>
     public static readonly IReadOnlyList<string> MessageTables = new[] { "system", "story_mes", "etc_text", "story_cha" };
+
+    // The options the map's reader parses its documents with.
+    private static readonly System.Text.Json.JsonDocumentOptions JsonOptions = new() { MaxDepth = 64, AllowTrailingCommas = false };
+
+    // A PNG file's first eight bytes and its last twelve, the empty end chunk with its check sum.
+    private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+    private static readonly byte[] PngEnd = { 0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82 };
 
     private static readonly ConcurrentDictionary<string, (string Stamp, IReadOnlyList<InstallFault> Faults)> Checked = new(StringComparer.Ordinal);
 
@@ -149,6 +156,7 @@ public static class InstallCheck
             CheckMessages(languages);
             CheckFonts(languages);
             CheckPackages();
+            CheckPictures();
             foreach (var group in ScriptGroups)
             {
                 CheckScriptGroup(group);
@@ -319,13 +327,19 @@ public static class InstallCheck
                     var where = "map \"" + map.name + "\"";
                     foreach (var (key, asset) in new[] { ("tilemap", map.tilemap), ("collision", map.collision), ("attribute", map.attribute), ("transportation", map.transportation), ("encount", map.encount), ("hidden_passage", map.hidden_passage), ("damage", map.damage), ("sub_collision", map.sub_collision), ("entity_default", map.entity_default) })
                     {
-                        Document(file, group, where + " " + key, asset);
+                        if (Document(file, group, where + " " + key, asset))
+                        {
+                            Json(group, asset!);
+                        }
                     }
                     foreach (var (list, elements) in new[] { ("entity", map.entity), ("encount_others", map.encount_others), ("route_instruction", map.route_instruction) })
                     {
                         foreach (var element in elements ?? new List<AssetPackageElement>())
                         {
-                            Document(file, group, where + " " + list + " \"" + element.name + "\"", element.asset);
+                            if (Document(file, group, where + " " + list + " \"" + element.name + "\"", element.asset))
+                            {
+                                Json(group, element.asset!);
+                            }
                         }
                     }
                     foreach (var element in map.script ?? new List<AssetPackageElement>())
@@ -371,6 +385,64 @@ public static class InstallCheck
                 return false;
             }
             return true;
+        }
+
+        // A map's document reads as JSON, as the map's reader reads it: one cut short would load as an empty field.
+        private void Json(string group, string name)
+        {
+            if (Address(group, name) is not { } address || !address.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || Text(group, name) is not { } text)
+            {
+                return;
+            }
+            try
+            {
+                using var document = System.Text.Json.JsonDocument.Parse(text, JsonOptions);
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                Fault(address, "is no JSON document: " + e.Message.TrimEnd('.'));
+            }
+        }
+
+        // ---- pictures ----
+
+        // Every listed picture is a whole PNG file: its signature at the start and its end chunk at the end. A picture
+        // cut short decodes to nothing and would draw a map without its tiles.
+        private void CheckPictures()
+        {
+            foreach (var names in install.Paths.Values)
+            {
+                foreach (var address in names.Values)
+                {
+                    if (address.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !install.CodeBuilt.Contains(address) && !WholePng(Path.Combine(install.Root, address)))
+                    {
+                        Fault(address, "is no whole PNG picture (cut short or damaged)");
+                    }
+                }
+            }
+        }
+
+        private static bool WholePng(string path)
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+                if (file.Length < PngSignature.Length + PngEnd.Length)
+                {
+                    return false;
+                }
+                Span<byte> head = stackalloc byte[8];
+                Span<byte> tail = stackalloc byte[12];
+                file.ReadExactly(head);
+                file.Seek(-tail.Length, SeekOrigin.End);
+                file.ReadExactly(tail);
+                return head.SequenceEqual(PngSignature) && tail.SequenceEqual(PngEnd);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A missing or non-file entry was told by the listing's check.
+                return SafeFile.KindOf(path) != SafeFile.EntryKind.Regular;
+            }
         }
 
         // A script reads as the interpreter reads a program it enters.

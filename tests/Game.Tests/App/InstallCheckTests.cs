@@ -50,6 +50,8 @@ public sealed class InstallCheckTests : IDisposable
         { "French story cut short", "message/story_mes_fr.txt lacks 15 messages English has, MSG_HARLOW_ARMS_BYE first" },
         { "a picture deleted", "common_message/UI_Common_speaker_c01.png is listed as common_message/UI_Common_speaker_c01 but is not there" },
         { "a font deleted", "StreamingAssets/font_ko.bundle is not there: Ko has no font" },
+        { "a map cut short", "harlow/harlow.json is no JSON document: " },
+        { "a picture cut short", "harlow/harlow_tiles.png is no whole PNG picture (cut short or damaged)" },
         { "a script that is no JSON", "harlow/sc_event_harlow_crate.json is no script: Json Parse Error FileName[sc_event_harlow_crate]" },
         { "a package naming no document", "harlow/package.json map \"harlow\" script \"sc_event_harlow_crate\" names \"sc_event_harlow_crates\", which the group harlow has not" },
         { "the encounter action renamed", "master/action.csv row 9 names no Encount, the action of a contact encounter" },
@@ -87,6 +89,12 @@ public sealed class InstallCheckTests : IDisposable
                 break;
             case "a font deleted":
                 File.Delete(At("StreamingAssets/font_ko.bundle"));
+                break;
+            case "a map cut short":
+            case "a picture cut short":
+                // Half of the file, as a download broken off leaves it.
+                var cut = At(damage == "a map cut short" ? "harlow/harlow.json" : "harlow/harlow_tiles.png");
+                File.WriteAllBytes(cut, File.ReadAllBytes(cut)[..(int)(new FileInfo(cut).Length / 2)]);
                 break;
             case "a script that is no JSON":
                 File.WriteAllText(At("harlow/sc_event_harlow_crate.json"), "{\"SystemFlag\":");
