@@ -13,7 +13,7 @@ namespace Tevik.Desktop.Tests;
 /// The touch variant by finger in a window of 1280x720, the program started with --touch: what a finger meets on the
 /// title and the field, each looked at as a picture (TEVIK_FINGER_SHOTS=DIR keeps them).
 /// </summary>
-public sealed class TouchFingerWindowTests : IDisposable
+public sealed partial class TouchFingerWindowTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-finger-" + Guid.NewGuid().ToString("N"));
 

@@ -159,6 +159,18 @@ internal static class TouchScreenFaults
             .Select(b => $"{Path(b.Button.transform)} \"{Caption(b.Button)}\" is {b.Box.Max.Y - b.Box.Min.Y:F1} px high, under {least:F1}").ToList();
     }
 
+    /// <summary>
+    /// Each caption of a shown button under the root that leaves its button's face or is cut inside a word, named;
+    /// a button scrolled nearly out of its list's view is not looked at.
+    /// </summary>
+    public static List<string> CaptionsOut(SceneObject root) =>
+        root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b) && Seen(b, Box((RectTransform)b.transform)))
+            .SelectMany(b => TextInPanel.Shown(b.gameObject).Where(Shown).SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)b.transform), TextInPanel.CutWord(l) }))
+            .OfType<string>().Distinct().ToList();
+
+    /// <summary>What a finger meets wrong on the screen under the root: a button too low, one that names nothing, a caption out of its button.</summary>
+    public static List<string> FingerFaults(SceneObject root) => SmallButtons(root).Concat(EmptyButtons(root)).Concat(CaptionsOut(root)).ToList();
+
     private static string Caption(Component button) =>
         button.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text.Trim()).FirstOrDefault(t => t.Length > 0) ?? string.Empty;
 

@@ -237,8 +237,9 @@ public static class CloudSaveTemplates
         view.charaNameText = Cell("charaNameText", content, 760, 280);
         var lv = UiParts.Node("lvTextParent", content, new Vector2(220, 52), left, new Vector2(1160, 0));
         view.lvTextParent = lv.gameObject;
-        view.fixedLevelText = Cell("fixedLevelText", lv, 0, 80);
-        view.levelText = Cell("levelText", lv, 80, 100, TextAnchor.MiddleRight);
+        // The level's figures end well short of the play time's label at 1300.
+        view.fixedLevelText = Cell("fixedLevelText", lv, 0, 60);
+        view.levelText = Cell("levelText", lv, 40, 70, TextAnchor.MiddleRight);
         view.fixedTimeText = Cell("fixedTimeText", content, 1300, 110);
         view.hourText = Cell("hourText", content, 1410, 90, TextAnchor.MiddleRight);
         view.timeSeparateText = Cell("timeSeparateText", content, 1500, 30, TextAnchor.MiddleCenter);

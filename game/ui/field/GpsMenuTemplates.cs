@@ -161,8 +161,10 @@ public static partial class MapUITemplates
     private static SceneObject BuildGpsListRow(bool isTouch)
     {
         var width = ListSize.X - 40;
-        var root = UiParts.Node(GpsMenuListControllerBase<GpsMenuListContentControllerBase>.ListContentKey, null, new Vector2(width, GpsListRowHeight), new Vector2(0.5f, 1), Vector2.Zero);
-        UiParts.Fixed(root, new Vector2(width, GpsListRowHeight));
+        // A finger's height in the touch variant, where each row is a button.
+        var height = isTouch ? UiParts.TouchTargetHeight : GpsListRowHeight;
+        var root = UiParts.Node(GpsMenuListControllerBase<GpsMenuListContentControllerBase>.ListContentKey, null, new Vector2(width, height), new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, new Vector2(width, height));
         var cursor = UiParts.Node("cursorParent", root, Vector2.One, new Vector2(0, 0.5f), new Vector2(44, 0)).gameObject;
         if (isTouch)
         {
@@ -171,7 +173,7 @@ public static partial class MapUITemplates
             row.view = view;
             view.foucsButton = WidgetTemplates.RowButton("foucsButton", root, Touch.GpsMenuListContentView.HighlightFlag, null);
             view.cursorParent = cursor;
-            view.placeText = RowText(root, width);
+            view.placeText = RowText(root, width, height);
         }
         else
         {
@@ -182,13 +184,13 @@ public static partial class MapUITemplates
             row.clickController = root.gameObject.AddComponent<GUIClickController>();
             row.clickController.filter = hit;
             view.cursorParent = cursor;
-            view.placeText = RowText(root, width);
+            view.placeText = RowText(root, width, height);
         }
         return root.gameObject;
     }
 
-    private static Label RowText(RectTransform row, float width) =>
-        UiParts.Text("placeText", row, new Vector2(width - 100, GpsListRowHeight), new Vector2(0, 0.5f), new Vector2(80, 0), GpsFont, TextAnchor.MiddleLeft);
+    private static Label RowText(RectTransform row, float width, float height) =>
+        UiParts.Text("placeText", row, new Vector2(width - 100, height), new Vector2(0, 0.5f), new Vector2(80, 0), GpsFont, TextAnchor.MiddleLeft);
 
     /// <summary>A marker of the screen: the blinking halo under the icon, and the map cursor's anchor at its left.</summary>
     private static SceneObject BuildGpsMenuMarker()

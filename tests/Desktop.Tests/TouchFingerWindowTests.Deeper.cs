@@ -1,0 +1,213 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.UI;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using AbilityState = Serial.Tevik.UI.Touch.AbilityWindowController.State;
+using SaveState = Vesk.UI.Touch.SaveWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The screens a touch player reaches past the first ones, walked by taps in the languages of the longest captions
+/// and of the tallest letters: the field's own buttons, the magic and formation screens' deeper steps, the save and
+/// load lists and their questions, the cloud save screen.
+/// </summary>
+public sealed partial class TouchFingerWindowTests
+{
+    // Where a finger fails on the screen looked at: too low, naming nothing, a caption out of its button.
+    private static void FingerFit(List<string> faults, Capture shot, string screen, SceneObject root)
+    {
+        Keep(shot, screen);
+        faults.AddRange(TouchScreenFaults.FingerFaults(root).Select(f => screen + ": " + f));
+    }
+
+    private const int TomeOfFire = 10;
+    private const int Cure = 5;
+
+    private static Serial.Tevik.UI.Touch.AbilityWindowController Magic => SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.AbilityWindowController>()!;
+
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Thai)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void Every_button_of_the_field_the_deeper_camp_screens_and_the_save_lists_fits_a_finger(SystemLanguage language)
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language);
+        var (w, t) = (play.Walk, play.Touch);
+        var code = LanguageWindowTests.Code(language);
+        var faults = new List<string>();
+        void Look(string screen, SceneObject root, int settle = 20)
+        {
+            w.Run(settle);
+            FingerFit(faults, w.Look(screen + "-" + code), screen + "-" + code, root);
+        }
+        string Text(string key) => MessageManager.Instance.GetMessageByMessageConclusion(key);
+        // A command of the camp menu's column (the members' panels show some of the same words).
+        void Command(string key, int settle = 60) =>
+            t.Tap(Menu.commandMenuController!.GetComponentsInChildren<Label>().First(l => l.gameObject.activeInHierarchy && l.text == Text(key)), settle);
+        t.NewGameInHarlow(play.Session);
+        w.Run(20);
+
+        // The field's own buttons, tap mode on and off, and the map the Map button opens.
+        var field = Vesk.Map.MapUIManager.Instance;
+        Look("field", field.gameObject);
+        t.Tap(field.SwitchTapModeButton!, 20);
+        Look("field-tap-mode", field.gameObject);
+        t.Tap(field.SwitchTapModeButton!, 20);
+        t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MAP"), 40);
+        var map = SceneObject.FindObjectsOfType<Vesk.UI.Touch.ExpandMinimapController>().Single(m => m.gameObject.activeInHierarchy);
+        Look("field-map", map.gameObject, 40);
+        // Its Switch Map: the area's overview with its own buttons.
+        t.Tap(map.view!.changeGpsButton!, 60);
+        var gps = SceneObject.FindObjectsOfType<Vesk.UI.Touch.GpsMenuController>().Single(m => m.gameObject.activeInHierarchy);
+        Look("field-gps", gps.gameObject, 40);
+        t.Tap(gps.backButton!, 60);
+        w.Until(() => KeyWalk.State == Vesk.Management.SubSceneManagerMainGame.State.Player && KeyWalk.Field.IsCanPlayerOperation(), "the field again");
+
+        // Magic: a spell's target cards, then a tome's question on the Learn tab.
+        new OwnedItemClient().AddOwnedItem(TomeOfFire, 1);
+        t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
+        w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+        w.Run(30);
+        Command(UiMessageConstants.MENU_COMMAND_ABILITY, 60);
+        t.TapText(UserDataManager.Instance.GetMemberData(2)!.Name, 40);
+        var spells = Magic.contentListController!;
+        var cure = spells.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == Cure);
+        Assert.True(cure >= 0, "the third member knows no Cure");
+        t.Tap(spells.ContentList[cure]!, 10);
+        t.Tap(spells.ContentList[cure]!, 20);
+        w.Until(() => Magic.CurrentState == AbilityState.UseTarget, "the spell's target cards");
+        Look("magic-target", Menu.gameObject);
+        t.Tap(Menu.view!.cancelButton!, 30);
+        t.Tap(Magic.commandController!.ContentList[1]!, 30);
+        w.Until(() => Magic.CurrentState == AbilityState.MemorizeList, "the Learn tab");
+        Look("magic-learn", Menu.gameObject);
+        t.Tap(spells.ItemContentList.First(row => row != null && row.gameObject.activeInHierarchy)!, 10);
+        t.TapMessage(UiMessageConstants.MENU_KEY_HELP_DETERMINING, 20);
+        w.Until(() => Magic.Popup != null, "the tome's question");
+        Look("magic-learn-question", Magic.Popup!.gameObject);
+        t.Tap(Magic.Popup!.leftButton!, 30);
+        t.Tap(Magic.commandController!.ContentList[3]!, 30);
+        w.Until(() => Magic.CurrentState == AbilityState.Exchange, "the Swap tab");
+        Look("magic-swap", Menu.gameObject);
+        t.Tap(Menu.view!.cancelButton!, 30);
+
+        // Formation: a member chosen (each row's Change Row shows), a second one tapped (the two swap), a row changed.
+        Command(UiMessageConstants.MENU_COMMAND_FORMATION, 60);
+        t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 30);
+        Look("formation-chosen", Menu.gameObject);
+        t.TapText(UserDataManager.Instance.GetMemberData(1)!.Name, 30);
+        Look("formation-swapped", Menu.gameObject);
+        // A member chosen again, its Change Row: the row goes back, the formation asks whom to move once more.
+        t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 30);
+        var row = SceneObject.FindObjectsOfType<Serial.Tevik.UI.Touch.StatusWindowContentController>().First(r => r.gameObject.activeInHierarchy && r.view?.swichCorpsButton is { } b && b.gameObject.activeInHierarchy);
+        t.Tap(row.view!.swichCorpsButton!, 30);
+        Look("formation-row", Menu.gameObject);
+
+        // Save: the list with its empty files, a save into one, its result, the question over writing it again.
+        Command(UiMessageConstants.MENU_COMMAND_SAVE, 40);
+        var save = Menu.saveWindowController!;
+        w.Until(() => save.CurrentState == SaveState.Select, "the save list");
+        Look("save-list", Menu.gameObject);
+        t.TapSaveRow(2);
+        w.Until(() => save.CurrentState == SaveState.Complete && save.IsOpenPopup, "the save's result", 600);
+        Look("save-done", Menu.gameObject, 30);
+        t.Tap(save.savePopup!.leftButton!, 20);
+        w.Until(() => save.CurrentState == SaveState.Select, "the save list after the result");
+        t.TapSaveRow(2);
+        w.Until(() => save.CurrentState == SaveState.Popup, "the question over writing file 2 again");
+        Look("save-overwrite", Menu.gameObject);
+        t.Tap(save.savePopup!.leftButton!, 20);
+
+        // Back to the title; its Continue: the load list, the question before loading.
+        Command(UiMessageConstants.MENU_COMMAND_CONFIG);
+        t.TapMessage("MENU_CONFIG_ITEMS_16", 40);
+        t.TapText(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), 10);
+        w.Until(() => play.Session.TitleShown, "the title again", 20_000);
+        w.Run(60);
+        t.TapAt(960, 700, 40);
+        SceneObject TitleRoot() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.gameObject;
+        t.TapMessage(UiMessageConstants.MENU_TITLE_LOAD_GAME, 60);
+        var load = SceneObject.FindObjectOfType<Vesk.UI.Touch.LoadGameWindowController>()!;
+        w.Until(() => load.CurrentState == Vesk.UI.Touch.LoadGameWindowController.State.Select && load.listController!.contentList.Any(r => r.SlotData?.id == 2), "the load list");
+        Look("load-list", TitleRoot(), 30);
+        t.TapSaveRow(2);
+        w.Until(() => load.CurrentState == Vesk.UI.Touch.LoadGameWindowController.State.Popup, "the question before loading");
+        Look("load-question", TitleRoot());
+        t.Tap(load.savePopup!.leftButton!, 20);
+        t.Tap(load.backButton!, 40);
+
+        // The cloud save screen from the title's button, and its Upload's list of the files it would send.
+        w.Until(() => Title().view!.CloudSaveButton is { } b && b.gameObject.activeInHierarchy, "the title's cloud button", 600);
+        t.Tap(Title().view!.CloudSaveButton!, 60);
+        Vesk.UI.Touch.CloudSaveItemSelectionController? Cloud() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveItemSelectionController>().FirstOrDefault(c => c.gameObject.activeInHierarchy);
+        w.Until(() => Cloud() is { uploadController.view.transitionButton: { } b } && b.gameObject.activeInHierarchy, "the cloud save screen", 1200);
+        var cloud = Cloud()!;
+        var screen = cloud.GetComponentInParent<Canvas>()!.rootCanvas.gameObject;
+        Look("cloud", screen, 30);
+        t.Tap(cloud.uploadController!.view!.transitionButton!, 60);
+        w.Run(200);
+        Look("cloud-upload", screen, 30);
+        // Each file's row keeps its texts apart: the level's figures once stood on the play time's label.
+        faults.AddRange(SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveMainContentController>().Where(r => r.gameObject.activeInHierarchy)
+            .Select(r => TextInPanel.Apart(TextInPanel.Shown(r.gameObject), 8)).OfType<string>().Select(f => "cloud-upload-" + code + ": " + f));
+        var upload = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveMainControllerBase>().Single(c => c.gameObject.activeInHierarchy);
+        t.Tap(upload.view!.confirmationButton!, 30);
+        w.Until(() => upload.PopupInHand is { IsOpen: true }, "the question before the upload");
+        Look("cloud-upload-question", upload.PopupInHand!.gameObject);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Thai)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void The_game_over_choice_and_its_question_fit_a_finger(SystemLanguage language)
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language);
+        var (w, t) = (play.Walk, play.Touch);
+        var code = LanguageWindowTests.Code(language);
+        var faults = new List<string>();
+        void Look(string screen, SceneObject root)
+        {
+            w.Run(20);
+            FingerFit(faults, w.Look(screen + "-" + code), screen + "-" + code, root);
+        }
+        t.NewGameInHarlow(play.Session);
+        t.MeetPartyOnReach();
+        w.Until(() => TouchWalk.Battle?.State == Vesk.Battle.BattleController.BattleState.Play, "play in the battle", 1800);
+        // The party down to a breath each, defending: the wolves fell it.
+        foreach (var member in Vesk.Battle.BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            member!.BattleUnitDataInfo.Parameter!.CurrentHP = 1;
+        }
+        w.Until(() =>
+        {
+            if (Window is { CurrentState: Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, commandSelectController: { } list })
+            {
+                t.Tap(list.ShownRows.First(row => row.TargetCommand!.Id == DefendCommand).view!.contentButton!, 8);
+            }
+            return TouchWalk.Battle?.State == Vesk.Battle.BattleController.BattleState.LoseResult;
+        }, "the defeat", 20_000);
+        // The defeat screen takes a tap once its seconds are over.
+        w.Run((int)(Vesk.Battle.BattleController.LoseInputSeconds * 60) + 10);
+        t.TapAt(960, 540, 10);
+        w.Until(() => TouchWalk.Battle?.State == Vesk.Battle.BattleController.BattleState.GameOverPopup && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the game-over choice, faded in");
+        var popup = (Vesk.UI.Touch.GameOverPopupController)GameOverPopupManager.Instance.Active!;
+        Look("gameover", popup.LoadPopup!.gameObject);
+        // Its No asks about the title.
+        t.Tap(popup.LoadPopup.leftButton!, 6);
+        Assert.Equal(GameOverPopupControllerBase.State.BackTitlePopup, popup.CurrentState);
+        Look("gameover-title", popup.CommonPopup!.gameObject);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+}
