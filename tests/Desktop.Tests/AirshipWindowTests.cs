@@ -323,7 +323,7 @@ public sealed class AirshipWindowTests : IDisposable
     }
 
     /// <summary>Taps the message window's pages until the condition holds.</summary>
-    private static void TapThrough(KeyWalk w, TouchWalk t, Func<bool> done, string what)
+    internal static void TapThrough(KeyWalk w, TouchWalk t, Func<bool> done, string what)
     {
         for (var i = 0; !done(); i++)
         {
@@ -337,7 +337,7 @@ public sealed class AirshipWindowTests : IDisposable
     }
 
     /// <summary>Walks by the pad to the cell of the Reach, fighting every party met on the way.</summary>
-    private static void WalkFighting(KeyWalk w, TouchWalk t, (int X, int Y) target)
+    internal static void WalkFighting(KeyWalk w, TouchWalk t, (int X, int Y) target)
     {
         for (var tries = 0; KeyWalk.Cell != target; tries++)
         {

@@ -176,6 +176,31 @@ internal static class TextInPanel
     }
 
     /// <summary>
+    /// Where a glyph of the label stands off the round face drawn over the area (a field button's disc, its rim, a
+    /// share <paramref name="rim"/> of the radius, left out): the middle of a glyph's edge outside the ellipse; null
+    /// when the whole text stands on the face.
+    /// </summary>
+    public static string? OffRoundFace(Label label, RectTransform face, float rim)
+    {
+        var area = face.CanvasRect;
+        var (cx, cy) = (area.center.X, area.center.Y);
+        // The rim is a share of each axis, as the disc's picture is stretched over the face.
+        var (rx, ry) = ((area.width / 2) * (1 - rim), (area.height / 2) * (1 - rim));
+        foreach (var (g, box) in Glyphs(label))
+        {
+            var (midX, midY) = ((box.Left + box.Right) / 2, (box.Bottom + box.Top) / 2);
+            foreach (var (x, y) in new[] { (box.Left, midY), (box.Right, midY), (midX, box.Bottom), (midX, box.Top) })
+            {
+                if (((x - cx) / rx * ((x - cx) / rx)) + ((y - cy) / ry * ((y - cy) / ry)) > 1)
+                {
+                    return $"\"{label.text.Replace("\n", "\\n")}\" in {label.name}: '{char.ConvertFromUtf32(g.Codepoint)}' of line {g.Line + 1} at ({x:0.#}, {y:0.#}) stands off the round face of {face.name} (centre ({cx:0.#}, {cy:0.#}), radii {rx:0.#} by {ry:0.#})";
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// Where two of the labels draw into each other or stand closer side by side than <paramref name="gap"/> canvas
     /// units on one line (a name running into its count), or null when every label keeps its own place.
     /// </summary>

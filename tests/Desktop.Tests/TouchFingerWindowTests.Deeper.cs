@@ -210,4 +210,89 @@ public sealed partial class TouchFingerWindowTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
+
+    private const int Brinemouth = 5;
+    private const int Reach = 2;
+    private const int CanoeVehicle = 2;
+    private const int ShipVehicle = 5;
+    private const int AirshipVehicle = 3;
+
+    [DisplayTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Thai)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void Aboard_the_ship_the_canoe_and_the_airship_every_field_button_fits_a_finger(SystemLanguage language)
+    {
+        // The adventure's save in Brinemouth: the ship left on the coast east of the town, the canoe in the bag, the
+        // keyword learnt.
+        AdventureReplayTests.CopyFolder(System.IO.Path.Combine(System.AppContext.BaseDirectory, "replays", "adventure-5.start"), data);
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language);
+        var (w, t) = (play.Walk, play.Touch);
+        var code = LanguageWindowTests.Code(language);
+        var faults = new List<string>();
+        void Look(string screen, SceneObject root, int settle = 20)
+        {
+            w.Run(settle);
+            FingerFit(faults, w.Look(screen + "-" + code), screen + "-" + code, root);
+        }
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        // The folder's settings keep English: the title's Config chooses the language, and the game starts again in it.
+        var chosen = Vesk.Systems.LangugeUtility.GetLanguageType();
+        if (chosen != Vesk.Data.Parameters.Language.En)
+        {
+            t.TapMessage(UiMessageConstants.MENU_TITLE_OPTION, 40);
+            t.TapText("Config", 40);
+            var option = Title().optionController!;
+            t.Tap(option.systemSettingController!.configActualDetailsController!.CommandList.First(row => row.Type == ConfigCommandType.Language).view!.leftButton!, 30);
+            var choice = option.languageController!.contentList.First(row => row.SettingLanguage == chosen);
+            t.Tap(choice.view!.contentButton!, 20);
+            t.Tap(choice.view.contentButton!, 20);
+            var before = Title();
+            t.Tap(option.languageController.Popup!.rightButton!, 20);
+            w.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.touchTitleController is { } again && again != before && play.Session.TitleShown, "the title again in the language chosen", 200_000);
+            w.Run(60);
+            t.TapAt(960, 700, 40);
+        }
+        t.TapMessage(UiMessageConstants.MENU_TITLE_LOAD_GAME, 60);
+        t.TapSaveRow(1, 40);
+        t.TapMessage(UiMessageConstants.MENU_NEW_GAME_OPTION_YES, 10);
+        w.Until(() => KeyWalk.Playing(Brinemouth), "play in Brinemouth", 20_000);
+        w.Run(60);
+        var field = Vesk.Map.MapUIManager.Instance;
+        // The keyword at the north dock's end raises the airship beside the town.
+        t.WalkTo((26, 6), "brinemouth");
+        t.Face(Host.Input.KeyCode.RightArrow);
+        w.Until(() => KeyWalk.State is Vesk.Management.SubSceneManagerMainGame.State.Event or Vesk.Management.SubSceneManagerMainGame.State.Message, "the waves at the dock's end");
+        AirshipWindowTests.TapThrough(w, t, () => KeyWalk.State == Vesk.Management.SubSceneManagerMainGame.State.Player && KeyWalk.Field.IsCanPlayerOperation() && KeyWalk.Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "play after the waves");
+        // Out by the west road onto the Reach.
+        var path = CellGrid.Of("brinemouth").Path(KeyWalk.Cell, (0, 17))!;
+        t.WalkTo(path[^2], "brinemouth");
+        t.TapDot(Host.Input.KeyCode.LeftArrow);
+        w.Until(() => KeyWalk.Playing(Reach), "play on the Reach", 3000);
+        w.Run(30);
+        // The ship on the coast: a step onto it boards, a step back onto the shore leaves it.
+        AirshipWindowTests.WalkFighting(w, t, (37, 17));
+        t.Step(Host.Input.KeyCode.RightArrow, (38, 17));
+        Assert.Equal(ShipVehicle, KeyWalk.Field.Transportation?.Current?.id);
+        Look("ship", field.gameObject, 30);
+        t.Step(Host.Input.KeyCode.LeftArrow, (37, 17));
+        // The canoe on the river west of the town.
+        AirshipWindowTests.WalkFighting(w, t, (24, 19));
+        t.Step(Host.Input.KeyCode.LeftArrow, (23, 19));
+        Assert.Equal(CanoeVehicle, KeyWalk.Field.Transportation?.Current?.id);
+        Look("canoe", field.gameObject, 30);
+        t.Step(Host.Input.KeyCode.RightArrow, (24, 19));
+        // The airship beside the town: its action button boards it and it rises, its two buttons land and set a course.
+        AirshipWindowTests.WalkFighting(w, t, (33, 16));
+        t.Step(Host.Input.KeyCode.RightArrow, (34, 16));
+        t.Tap(field.InteractiveIconButtonView!.Button!, 4);
+        w.Until(() => KeyWalk.Field.Transportation?.Current?.id == AirshipVehicle && KeyWalk.Field.IsCanPlayerOperation() && !KeyWalk.Field.IsDuringTakeoffAndLanding(), "the airship in the air", 1200);
+        Look("airship", field.gameObject, 30);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
 }

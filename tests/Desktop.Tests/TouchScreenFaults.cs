@@ -165,8 +165,14 @@ internal static class TouchScreenFaults
     /// </summary>
     public static List<string> CaptionsOut(SceneObject root) =>
         root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b) && Seen(b, Box((RectTransform)b.transform)))
-            .SelectMany(b => TextInPanel.Shown(b.gameObject).Where(Shown).SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)b.transform), TextInPanel.CutWord(l) }))
+            .SelectMany(b => TextInPanel.Shown(b.gameObject).Where(Shown).SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)b.transform), TextInPanel.CutWord(l), OffDisc(b, l) }))
             .OfType<string>().Distinct().ToList();
+
+    // A round button's caption stands on its disc, inside the rim: its rectangle's corners are not the button's face.
+    private static string? OffDisc(Button button, Label label) =>
+        button.GetComponentsInChildren<Image>().FirstOrDefault(i => i.sprite?.name == "pad_disc" && (i.transform == button.transform || i.transform.parent == button.transform)) is { } disc
+            ? TextInPanel.OffRoundFace(label, disc.rectTransform, 3 / 24f)
+            : null;
 
     /// <summary>What a finger meets wrong on the screen under the root: a button too low, one that names nothing, a caption out of its button.</summary>
     public static List<string> FingerFaults(SceneObject root) => SmallButtons(root).Concat(EmptyButtons(root)).Concat(CaptionsOut(root)).ToList();

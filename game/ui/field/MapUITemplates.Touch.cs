@@ -75,7 +75,8 @@ public static partial class MapUITemplates
     private static SceneObject Switch<T>(string name, string messageKey)
         where T : SwitchModeButton, new()
     {
-        var (root, plate, label) = Plate(name, new Vector2(170, 110), messageKey);
+        // Tall enough for two lines of Thai, whose vowels stand over its letters, inside the oval's rim.
+        var (root, plate, label) = Plate(name, new Vector2(170, 124), messageKey);
         // A long one-word caption ("Tippmodus") breaks at a syllable with a hyphen, not after the letter that overflows.
         label.hyphenate = true;
         var button = root.gameObject.AddComponent<Button>();
@@ -90,14 +91,16 @@ public static partial class MapUITemplates
     private static SceneObject BuildInteractiveIconButton()
     {
         var (root, plate, label) = Plate("InteractiveIconButton", new Vector2(190, 190), "MSG_FIELD_TOUCH_ACTION");
-        // The label under the icon, two lines for a longer action ("Set Course").
-        label.rectTransform.anchoredPosition = new Vector2(0, -52);
-        label.rectTransform.sizeDelta = new Vector2(170, 66);
+        // The label under a small icon, across the disc's widest part: two lines for a longer action ("Set Course",
+        // Thai's wide "เส้นทาง") stand clear of the rim, where a label low on the disc ran over it.
+        label.rectTransform.anchoredPosition = new Vector2(0, -12);
+        label.rectTransform.sizeDelta = new Vector2(150, 70);
+        label.fontSize = 28;
         var view = root.gameObject.AddComponent<InteractiveIconButtonView>();
         view.captionText = label;
         view.button = root.gameObject.AddComponent<Button>();
         view.bgImage = plate;
-        view.itemImage = UiParts.Box(UiParts.Centred("itemImage", root, new Vector2(96, 96), new Vector2(0, 30)), Color.white);
+        view.itemImage = UiParts.Box(UiParts.Centred("itemImage", root, new Vector2(52, 52), new Vector2(0, 52)), Color.white);
         view.itemImage.preserveAspect = true;
         // The field's icons, so the button mirrors the one its target shows.
         view.interactiveIconSpriteList.AddRange(Vesk.Entity.FieldIconArt.All());
