@@ -27,14 +27,17 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--passes A-B]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--passes A-B] [--memory A-B]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
         var seed = Option(args, "--seed") is { } s ? int.Parse(s, System.Globalization.CultureInfo.InvariantCulture) : 7;
         var worstCount = Option(args, "--worst") is { } w ? int.Parse(w, System.Globalization.CultureInfo.InvariantCulture) : 15;
         var start = Option(args, "--start") ?? Path.ChangeExtension(replay, ".start");
-        var heapAt = Option(args, "--heap") is { } h ? int.Parse(h, System.Globalization.CultureInfo.InvariantCulture) : -1;
+        // "--heap 64950" walks the heap after that frame; "--heap 64950:MapLayerMesh" also prints what holds those.
+        var heapOption = Option(args, "--heap")?.Split(':');
+        var heapAt = heapOption is { } h ? int.Parse(h[0], System.Globalization.CultureInfo.InvariantCulture) : -1;
+        var heapChains = heapOption is [_, var chainType] ? chainType : null;
         var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
@@ -63,6 +66,8 @@ internal static class ReplayBench
         var input = InputScript.Load(replay);
         var last = input.Events.Count == 0 ? 0 : input.Events.Max(e => e.Frame);
         var windowed = args.Contains("--window");
+        // "--memory 64400-65800": the memory timeline read every 30 frames over a stretch, not only every 300.
+        var memoryRange = Option(args, "--memory")?.Split('-') is [var memoryFirst, var memoryLast] ? (From: int.Parse(memoryFirst, System.Globalization.CultureInfo.InvariantCulture), To: int.Parse(memoryLast, System.Globalization.CultureInfo.InvariantCulture)) : ((int From, int To)?)null;
         var paced = windowed && args.Contains("--paced");
         if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -190,7 +195,7 @@ internal static class ReplayBench
                 if (session.FrameCount == heapAt)
                 {
                     Console.WriteLine($"frame {heapAt}, phase {now.Phase}, map {now.MapId}, working set {Mib(Environment.WorkingSet)} MiB:");
-                    HeapSnapshot.Print(30);
+                    HeapSnapshot.Print(30, heapChains);
                     PrintSceneTrees();
                 }
                 // A paced run leaves the memory unread: the read (smaps above all) would land in the next interval.
@@ -210,7 +215,7 @@ internal static class ReplayBench
                         }
                     }
                     peakWorkingSet = Math.Max(peakWorkingSet, workingSet);
-                    if (session.FrameCount % 300 == 0)
+                    if (session.FrameCount % 300 == 0 || (memoryRange is var (memoryFrom, memoryTo) && session.FrameCount >= memoryFrom && session.FrameCount <= memoryTo))
                     {
                         timeline.Add($"{session.FrameCount} {now.Phase} {Mib(workingSet)}/{Mib(gc.TotalCommittedBytes)}/{Mib(gc.HeapSizeBytes)} (old {Mib(gc.GenerationInfo[2].SizeAfterBytes)} large {Mib(gc.GenerationInfo[3].SizeAfterBytes)} free {Mib(gc.FragmentedBytes)})");
                     }
@@ -257,7 +262,7 @@ internal static class ReplayBench
         else
         {
             Console.WriteLine($"  read every 30 frames: most working set {Mib(peakWorkingSet)} MiB (frame {peakFrame}), of which the collector had committed at most {Mib(peakCommitted)} MiB for a heap of at most {Mib(peakHeap)} MiB (after a collection)");
-            Console.WriteLine($"  every 300 frames, working set/committed/heap MiB (of the heap: the oldest generation, the large objects, the free room): {string.Join(", ", timeline)}");
+            Console.WriteLine($"  every 300 frames{(memoryRange is var (mFrom, mTo) ? $" (every 30 over {mFrom}-{mTo})" : string.Empty)}, working set/committed/heap MiB (of the heap: the oldest generation, the large objects, the free room): {string.Join(", ", timeline)}");
             Console.WriteLine($"  resident at that read, by mapping: {string.Join(", ", peakMappings.Take(8).Select(m => $"{m.Name} {m.Kib / 1024} MiB ({m.CleanKib / 1024} clean)"))}");
         }
         sampler?.Print(mainThread, markedSpans);

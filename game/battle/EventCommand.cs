@@ -64,11 +64,23 @@ public class EventCommand : IBattleAccessor, IBattleEntityAccessor, IBattleAIAcc
 
     public IBattleControllerScriptAcessor? GetScriptAcessor() => iBattleControllerScriptAcessor;
 
+    /// <summary>
+    /// After a battle: the switches back, and the battle let go. The script runner keeps this service until the next
+    /// battle registers its own, so what it points at (the controller, the parties' places, the targets of an effect)
+    /// would keep the ended battle's scene alive through the field and, after the last battle, past the game's end.
+    /// </summary>
     public void Reset()
     {
         prevPlayerNonAct = false;
         prevEnemyNonAct = false;
         isBattlePlay = false;
+        iBattleControllerScriptAcessor = null;
+        PlayerTransform = null;
+        EnemyTransform = null;
+        effectTargets = Array.Empty<BattleUnitData>();
+        endAction = null;
+        callback = null;
+        playEffect = null;
     }
 
     /// <summary>Once a frame: the loads of joining units and their completion step, then a stand-alone effect.</summary>

@@ -426,6 +426,12 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         trashTaskList?.Clear();
         trashTaskList = null;
         cameraFollowing?.ClearSetup();
+        // The following camera outlives the field (it is the shared cameras'); its question for the touch controls'
+        // room would keep this whole field, its maps and meshes, alive past the game's end.
+        if (cameraFollowing != null)
+        {
+            cameraFollowing.KeepClearAreas = null;
+        }
         areas.Release();
         if (player != null)
         {
