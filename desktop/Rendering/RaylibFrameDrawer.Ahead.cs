@@ -15,7 +15,9 @@ namespace Tevik.Desktop.Rendering;
 // GPU yet is kept instead of drawn, as an unseen frame's would be, and what it needs is made a part a frame within
 // a small budget, so no frame makes a whole map's worth, and the frame that first shows the map only draws. A kept
 // pass is drawn once it is ready, or before anything samples its texture, and gives way to a later pass that clears
-// the whole texture. The registered programs are compiled ahead in the same budget.
+// the whole texture. The pictures read from files and the render textures made lately are put on the GPU next (a
+// battle reads its background some frames before its first), and the registered programs are compiled ahead in the
+// same budget.
 public sealed unsafe partial class RaylibFrameDrawer
 {
     /// <summary>Wall time a frame may spend making what later frames need (at least one piece of work a frame).</summary>
@@ -33,6 +35,11 @@ public sealed unsafe partial class RaylibFrameDrawer
     private readonly List<(RenderPass Pass, int Frame)> stillKept = new();
     private bool[] seen = new bool[16];
     private long aheadUntil;
+
+    // Pictures decoded and render textures made since the drawer last looked, to be put on the GPU before a draw
+    // needs them: a battle's background is read some frames before the frame that first shows it.
+    private readonly Queue<Texture> madeLately = new();
+    private System.Action<Texture>? takeMade;
 
     // More, as a delegate made once: a method group handed over makes one at every call.
     private System.Func<bool>? moreDelegate;
@@ -362,12 +369,68 @@ public sealed unsafe partial class RaylibFrameDrawer
                 return;
             }
         }
+        while (madeLately.TryPeek(out var texture))
+        {
+            var made = MakeAhead(texture);
+            madeLately.TryDequeue(out _);
+            if (made && !More())
+            {
+                return;
+            }
+        }
         if (gpu.CompileAhead(KeepGoing) || !More())
         {
             return;
         }
         // The halved pictures the menus' blur of the field may use, made ahead of the first menu.
         blur.PrepareLevels(screenW, screenH, KeepGoing);
+    }
+
+    /// <summary>
+    /// From now on the pictures and render textures made on this thread, the one that runs the game and draws it, are
+    /// put on the GPU ahead of their first draw; others (another runtime's in the same process) are not this
+    /// window's.
+    /// </summary>
+    private void WatchMade()
+    {
+        var thread = System.Environment.CurrentManagedThreadId;
+        takeMade = texture =>
+        {
+            if (System.Environment.CurrentManagedThreadId == thread)
+            {
+                madeLately.Enqueue(texture);
+            }
+        };
+        Texture.Made = takeMade;
+    }
+
+    private void StopWatchingMade()
+    {
+        if (Texture.Made == takeMade)
+        {
+            Texture.Made = null;
+        }
+        madeLately.Clear();
+    }
+
+    /// <summary>
+    /// Puts a render texture or a picture made lately on the GPU as its first draw would; true when that made
+    /// anything. One released, or drawn already, is passed over, and so is a small picture the shared pages take:
+    /// packing is cheap at its draw, and the pages keep their room for the pictures that are drawn.
+    /// </summary>
+    private bool MakeAhead(Texture texture)
+    {
+        switch (texture)
+        {
+            case HostRenderTexture rt when !gpu.HasTarget(rt):
+                gpu.Target(rt);
+                return true;
+            case HostTexture2D picture when picture.UploadPixels != null && !QuadAtlas.Takes(picture) && !gpu.HasTexture(picture):
+                gpu.TextureId(picture);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>Whether the frame's budget for work ahead has time left.</summary>

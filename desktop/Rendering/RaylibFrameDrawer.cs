@@ -78,6 +78,7 @@ void main() {
         atlas = new QuadAtlas(gpu.Work);
         blur = new SeparableBlur(gpu.Work);
         gpu.PixelsElsewhere = atlas.PixelsOf;
+        WatchMade();
     }
 
     /// <summary>What the last frame made or sent to the GPU besides drawing: uploads, targets, programs.</summary>
@@ -340,6 +341,7 @@ void main() {
 
     public void Dispose()
     {
+        StopWatchingMade();
         gpu.Dispose();
         quads.Dispose();
         atlas.Dispose();

@@ -83,6 +83,12 @@ public abstract class Texture
 
     /// <summary>Set once released; the backend drops its GPU copy.</summary>
     public bool IsReleased { get; protected set; }
+
+    /// <summary>
+    /// Told of each picture decoded from a file and each render texture as it is made, while a GPU backend runs: the
+    /// backend sends them in the frames before their first draw (a load's), not in the frame that first shows them.
+    /// </summary>
+    public static Action<Texture>? Made { get; set; }
 }
 
 /// <summary>
@@ -349,6 +355,7 @@ public sealed class Texture2D : Texture
                     Buffer.BlockCopy(image.Pixels!, 0, texture.pixels!, 0, texture.pixels!.Length);
                 }
                 texture.Apply(makeNoLongerReadable: !image.Readable);
+                Made?.Invoke(texture);
                 return texture;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -408,6 +415,7 @@ public sealed class RenderTexture : Texture
         : base(Math.Max(1, width), Math.Max(1, height))
     {
         this.depth = depth;
+        Made?.Invoke(this);
     }
 
     /// <summary>Bits of the depth buffer: 0 is none; any other value gives 24 bits of depth and 8 of stencil.</summary>

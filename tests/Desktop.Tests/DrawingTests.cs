@@ -760,6 +760,80 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
         }
     }
 
+    /// <summary>
+    /// A picture read from a file and a render texture made some frames before anything draws them, as a battle reads
+    /// its background while the encounter plays: the frames between put both on the GPU, so the frame that first
+    /// shows them only draws, and shows the picture and what the camera drew into the texture.
+    /// </summary>
+    [DisplayFact]
+    public void APictureReadAndATargetMadeBeforeTheirFirstDrawAreOnTheGpuBeforeTheFrameThatShowsThem()
+    {
+        const int Made = 10;
+        const int Shown = 40;
+        var blue = new Color32(0, 0, 255);
+        var green = new Color32(0, 255, 0);
+        var file = new Texture2D(128, 128);
+        file.Fill(blue);
+        var png = file.EncodeToPNG();
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-made-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            RawImage? picture = null;
+            RawImage? view = null;
+            RenderCamera? camera = null;
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = Shown, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                var canvas = Canvas();
+                new SceneObject("Builder").AddComponent<FrameAction>().Run = frame =>
+                {
+                    if (frame != Made)
+                    {
+                        return;
+                    }
+                    // Too tall for the shared pages: the picture is a texture of its own, as a background is.
+                    picture = Rect(canvas, "Picture", 0, 0, 960, 1080).AddComponent<RawImage>();
+                    picture.texture = Texture2D.FromImageBytes(png, "Read");
+                    picture.enabled = false;
+                    camera = Camera("Camera", 360);
+                    camera.backgroundColor = green;
+                    camera.targetTexture = new RenderTexture(640, 360) { name = "Target" };
+                    camera.enabled = false;
+                    view = Rect(canvas, "View", 960, 0, 960, 1080).AddComponent<RawImage>();
+                    view.texture = camera.targetTexture;
+                    view.enabled = false;
+                };
+            });
+            window.Attach(session.Presentation.Screen);
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Present(session.Presentation.Frame);
+            }
+            picture!.enabled = true;
+            camera!.enabled = true;
+            view!.enabled = true;
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shown = window.Work.ToString();
+            WindowRun.CheckFrame(shot, "made-ahead", () =>
+            {
+                Assert.Equal(blue, shot.At(320, 360));
+                Assert.Equal(green, shot.At(960, 360));
+            });
+            Assert.False(window.Work.Any, "the frame that first shows the picture and the target made " + shown);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private sealed class FrameAction : Component
     {
         private int frame;
