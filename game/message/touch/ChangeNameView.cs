@@ -1,4 +1,3 @@
-using System;
 using Host;
 using Host.UI;
 using Vesk.Data;
@@ -48,61 +47,4 @@ public class ChangeNameView : Component
     }
 
     public void SetEnableFilter(bool isEnable) => SafeSetFunction.SafeActiveSet(filterObject, isEnable);
-}
-
-/// <summary>One member's row on the touch name entry screen: the name, the portrait, the cursor's place and the button.</summary>
-public class ChangeNameContentView : Component
-{
-    public const string HighlightParameter = "Highlight";
-
-    public Label? nameText;
-    public Image? image;
-    public SceneObject? defaultCursorParent;
-    public SimpleButton? button;
-
-    public void Initialize()
-    {
-        UICommonProvider.Initialize(nameText, TextColors.White);
-        UICommonProvider.Use(nameText);
-        UICommonProvider.Use(image?.gameObject);
-    }
-
-    public void SetHighlight(bool isHighlight) => button?.buttonAnimator?.SetBool(HighlightParameter, isHighlight);
-}
-
-/// <summary>One member's row: a tap reports the member it shows.</summary>
-public class ChangeNameContentController : Component
-{
-    public ChangeNameContentView? view;
-
-    public OwnedCharacterData? targetData { get; private set; }
-
-    public Action<OwnedCharacterData>? OnClickAction { get; set; }
-
-    public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
-
-    public bool IsHighlight => view?.button?.buttonAnimator?.GetBool(ChangeNameContentView.HighlightParameter) ?? false;
-
-    public void Initialize()
-    {
-        view?.Initialize();
-        ListWindowView.OnTap(view?.button, () =>
-        {
-            if (targetData != null)
-            {
-                OnClickAction?.Invoke(targetData);
-            }
-        });
-    }
-
-    public void SetData(OwnedCharacterData data)
-    {
-        targetData = data;
-        SafeSetFunction.SafeTextSet(view?.nameText, data.Name);
-        ChangeNamePortrait.Show(view?.image, data);
-    }
-
-    public void SetHighlight(bool isHighlight) => view?.SetHighlight(isHighlight);
-
-    public void SetActive(bool isActive) => SafeSetFunction.SafeActiveSet(gameObject, isActive);
 }

@@ -8,47 +8,6 @@ using FieldContent = Vesk.UI.SelectFieldContentManager.SelectFieldContentData;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The references of the touch keyword window; every one is set by the window's template.</summary>
-public class SecretWordView : Component
-{
-    public SceneObject? rootObject;
-    public SceneObject? listRootObject;
-    public SceneObject? cursorParentObject;
-    public InfiniteScrollView? wordScrollView;
-    public InfiniteScrollView? itemScrollView;
-    public List<CommonCommandContentController> commandContentList = new();
-    public CursorRangeWatcher? cursorWatcher;
-    public InvisibleRaycastTarget? invisibleRaycastTarget;
-
-    public SceneObject? RootObject => rootObject;
-
-    public SceneObject? ListRootObject => listRootObject;
-
-    public SceneObject? CursorParentObject => cursorParentObject;
-
-    public InfiniteScrollView? WordScrollView => wordScrollView;
-
-    public InfiniteScrollView? ItemScrollView => itemScrollView;
-
-    public IReadOnlyList<CommonCommandContentController> CommandControllerList => commandContentList;
-
-    public CursorRangeWatcher? CursorWatcher => cursorWatcher;
-
-    public InvisibleRaycastTarget? InvisibleRaycastTarget => invisibleRaycastTarget;
-
-    public void Initialize()
-    {
-        foreach (var row in commandContentList)
-        {
-            row.Initalize();
-        }
-    }
-
-    public void CommonInitialize()
-    {
-    }
-}
-
 /// <summary>
 /// The touch keyword window: every input is a tap. Command rows answer in any state; a tap on a list row decides
 /// at once. It remembers the command tapped last, so a window closed from outside on the keyword list reopens there.

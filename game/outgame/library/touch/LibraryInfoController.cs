@@ -1,45 +1,12 @@
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.OutGame.Library;
-using Vesk.UI.Common.Library;
 using Action = System.Action;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The widgets of the touch monster info screen.</summary>
-public class LibraryInfoView : Component
-{
-    public LibraryInfoWindowController? windowController;
-    public Image? monsterImage;
-    public Image? shadowImage;
-    public SimpleButton? backButton;
-    public Button? arTopButton;
-    public Label? arTopButtonText;
-    public Button? changeMonsterButton;
-    public Label? changeMonsterButtonText;
-    public Button? leftPageButton;
-    public Button? rightPageButton;
-
-    public LibraryInfoWindowController? WindowController => windowController;
-
-    public Image? MonsterImage => monsterImage;
-
-    public Image? ShadowImage => shadowImage;
-
-    public SimpleButton? BackButton => backButton;
-
-    public Button? ArTopButton => arTopButton;
-
-    public Button? ChangeMonsterButton => changeMonsterButton;
-
-    public Button? LeftPageButton => leftPageButton;
-
-    public Button? RightPageButton => rightPageButton;
-}
 
 /// <summary>
 /// The touch monster info screen: the monster's picture and shadow beside the scrolling page, with buttons for back
@@ -180,87 +147,4 @@ public class LibraryInfoController : Component
         onArBattleButton = null;
         onSwitchingButton = null;
     }
-}
-
-/// <summary>The widgets of the touch info window.</summary>
-public class LibraryInfoWindowView : Component
-{
-    public Label? idText;
-    public Label? nameText;
-    public CustomScrollView? scrollView;
-}
-
-/// <summary>The touch info window: the number and name over the page, scrolled by dragging and the wheel.</summary>
-public class LibraryInfoWindowController : Component
-{
-    public LibraryInfoWindowView? view;
-    public LibraryInfoContentController? contentController;
-    private VerticalLayoutGroup? verticalLayout;
-
-    public LibraryInfoContent? Content => contentController?.view;
-
-    public void InitSetup(LibraryResourceLoader? loader)
-    {
-        var template = loader?.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.InfoContentPrefab);
-        var content = view?.scrollView?.Content;
-        if (template != null && content != null)
-        {
-            contentController = Templates.Instantiate(template, content).GetComponent<LibraryInfoContentController>();
-            contentController?.InitSetup(loader);
-        }
-        verticalLayout = content?.gameObject.GetComponent<VerticalLayoutGroup>();
-    }
-
-    public void UpdateView(MonsterData? data)
-    {
-        LibraryInfoShared.FillWindow(view?.idText, view?.nameText, Content, data);
-        StartRoutine(LibraryInfoShared.UpdateContentSizeFilter(verticalLayout));
-    }
-
-    public void Show()
-    {
-    }
-
-    public void Close()
-    {
-    }
-
-    public void UpdateController() => MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0);
-
-    public void Destroy()
-    {
-        contentController?.Destroy();
-        contentController = null;
-        view = null;
-        verticalLayout = null;
-    }
-}
-
-/// <summary>The holder of the page content component in the touch window.</summary>
-public class LibraryInfoContentView : Component
-{
-}
-
-/// <summary>The page content of the touch window, made once and refilled for every monster.</summary>
-public class LibraryInfoContentController : Component
-{
-    public LibraryInfoContent? view;
-
-    public void InitSetup(LibraryResourceLoader? loader) => view?.SetContentObject();
-
-    public void UpdateViwe(MonsterData data) => view?.UpdateView(data);
-
-    public void Show()
-    {
-    }
-
-    public void Close()
-    {
-    }
-
-    public void UpdateController()
-    {
-    }
-
-    public void Destroy() => view = null;
 }

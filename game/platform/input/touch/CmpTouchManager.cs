@@ -6,16 +6,6 @@ using Host;
 using Host.Input;
 using Host.Rendering;
 
-/// <summary>Told the phases of the first touch, with its position.</summary>
-public interface ITouchCallback
-{
-    void OnTouchDown(Vector3 position);
-
-    void OnTouchMove(Vector3 position);
-
-    void OnTouchUp(Vector3 position);
-}
-
 /// <summary>Reports the phases of the first touch to its listeners, in the order they registered.</summary>
 public class CmpTouchManager : Component
 {

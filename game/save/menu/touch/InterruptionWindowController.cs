@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Systems.Files;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -9,12 +8,6 @@ using StatusRow = Serial.Template.UI.Touch.StatusWindowContentControllerBase;
 using TouchStatusRow = Serial.Tevik.UI.Touch.StatusWindowContentController;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The touch suspend window's view: its suspend button.</summary>
-public sealed class InterruptionWindowView : Component
-{
-    public SimpleButton? button;
-}
 
 /// <summary>
 /// The touch main menu's suspend window ("interruption_info"): the party's rows and the Suspend button. A tap asks

@@ -8,11 +8,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch main menu's save screen's own view; it holds nothing.</summary>
-public sealed class SaveWindowView : Component
-{
-}
-
 /// <summary>
 /// The touch main menu's save screen ("save_info"): the twenty manual slots; a tap on a slot that holds a save
 /// (readable or damaged) asks first with two buttons, an empty one saves at once; the result shows once the files

@@ -1,5 +1,4 @@
 using System;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.UI;
 using Vesk.UI.Touch;
@@ -37,26 +36,4 @@ public abstract class JobChangeWindowBaseController : Serial.Template.UI.JobChan
 
     /// <summary>Fills every slot below <paramref name="contentCount"/>: the offered job of its index, or none.</summary>
     public void UpdateJobContentList(int characterStatusId, int contentCount) => FillJobContents(characterStatusId, contentCount);
-}
-
-/// <summary>A touch job slot: its tap reports the slot's index.</summary>
-public abstract class JobContentBaseController : Serial.Template.UI.JobContentBaseController
-{
-    protected Action<int>? onClick;
-    protected int index;
-
-    public int Index => index;
-
-    public void SetOnClick(Action<int>? action, int index)
-    {
-        onClick = action;
-        this.index = index;
-    }
-}
-
-/// <summary>A touch job slot's widgets: the tappable button and its background.</summary>
-public abstract class JobContentBaseView : Serial.Template.UI.JobContentBaseView
-{
-    public SimpleButton? contentButton;
-    public Image? backImage;
 }

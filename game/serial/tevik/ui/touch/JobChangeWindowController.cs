@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -8,139 +7,8 @@ using Vesk.Management;
 using Vesk.UI;
 using Job = Vesk.Data.Master.Job;
 using MainMenuController = Vesk.UI.Touch.MainMenuController;
-using MasterManager = Vesk.Data.Master.MasterManager;
-using PagerController = Vesk.UI.Touch.PagerController;
 
 namespace Serial.Tevik.UI.Touch;
-
-/// <summary>The touch job change screen's widgets.</summary>
-public class JobChangeWindowView : Component
-{
-    public MenuCharacterController? characterImage;
-    public Label? characterNameText;
-    public Label? jobNameText;
-    public Label? fixedLevlText;
-    public Label? skillLevelValueText;
-    public Label? infoJobNameText;
-    public Label? infoFixedLevlText;
-    public Label? infoSkillLevelValueText;
-    public Label? infoFixedEquipText;
-    public Label? infoAllEquipText;
-    public List<Image?> infoEquipIconList = new();
-    public List<JobContentController> jobContentList = new();
-    public List<SceneObject?> jobContentLineList = new();
-    public SceneObject? cursorParent;
-    public CustomScrollView? scrollView;
-    public SimpleButton? leftButton;
-    public SimpleButton? rightButton;
-    public SimpleButton? enterButton;
-    public PagerController? pagerController;
-    public CursorRangeWatcher? rangeWatcher;
-
-    public void Initialized()
-    {
-        CommonInitialized();
-        SafeSetFunction.SafeActiveSet(characterImage, true);
-        foreach (var text in new[] { characterNameText, jobNameText, fixedLevlText, skillLevelValueText, infoJobNameText, infoFixedLevlText, infoSkillLevelValueText, infoFixedEquipText, enterButton?.Text })
-        {
-            SafeSetFunction.SafeActiveSet(text, true);
-        }
-    }
-
-    public void CommonInitialized()
-    {
-        pagerController?.Initalize();
-        characterImage?.Initialize();
-        foreach (var icon in infoEquipIconList)
-        {
-            SafeSetFunction.SafeActiveSet(icon, false);
-        }
-        foreach (var slot in jobContentList)
-        {
-            slot?.Initialized();
-        }
-        foreach (var text in new[] { characterNameText, jobNameText, skillLevelValueText, infoJobNameText, infoSkillLevelValueText, infoAllEquipText, enterButton?.Text })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-        }
-        foreach (var text in new[] { fixedLevlText, infoFixedLevlText, infoFixedEquipText })
-        {
-            UICommonProvider.Initialize(text, TextColors.Blue);
-        }
-        var messages = MessageManager.InstanceOrNull;
-        SafeSetFunction.SafeTextSet(fixedLevlText, messages?.GetMessage(UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL));
-        SafeSetFunction.SafeTextSet(infoFixedLevlText, messages?.GetMessage(UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL));
-        SafeSetFunction.SafeTextSet(infoAllEquipText, messages?.GetMessage(UiMessageConstants.MENU_JOB_WHICH_ALSO));
-        SafeSetFunction.SafeTextSet(infoFixedEquipText, messages?.GetMessage(UiMessageConstants.MENU_JOB_EQUIPMENT));
-        SafeSetFunction.SafeTextSet(enterButton?.Text, messages?.GetMessage(UiMessageConstants.MENU_KEY_HELP_DETERMINING));
-    }
-}
-
-/// <summary>A touch job slot's widgets: the series' ones and the job's name.</summary>
-public class JobContentView : Serial.Template.UI.Touch.JobContentBaseView
-{
-    public Label? jobNameText;
-
-    public override void Initialized()
-    {
-        CommonInitialized();
-        UICommonProvider.Initialize(jobNameText, TextColors.White);
-        UseText();
-    }
-
-    public void UseText() => SafeSetFunction.SafeActiveSet(jobNameText, true);
-}
-
-/// <summary>One touch job slot: the member in the job with its name; a tap reports the slot.</summary>
-public class JobContentController : Serial.Template.UI.Touch.JobContentBaseController
-{
-    public JobContentView? view;
-
-    public int JobId { get; private set; }
-
-    public bool IsEnable => view?.contentButton?.Interactable ?? false;
-
-    public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
-
-    public SceneObject? FocusCursorParent => view?.focusCursorParent;
-
-    public override void Initialized()
-    {
-        view?.Initialized();
-        if (view?.contentButton?.Button is { } button)
-        {
-            button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => onClick?.Invoke(index));
-        }
-    }
-
-    public override void SetData(int characterStatusId, int jobId)
-    {
-        JobId = jobId;
-        SetImgae(view?.jobImage, characterStatusId, jobId);
-        if (MasterManager.InstanceOrNull?.GetData<Job>(jobId) is { } job)
-        {
-            SafeSetFunction.SafeTextSet(view?.jobNameText, MessageManager.InstanceOrNull?.GetMessage(job.MesIdName));
-        }
-    }
-
-    public override void SetEnableView(bool isEnable)
-    {
-        if (!isEnable)
-        {
-            JobId = 0;
-        }
-        SafeSetFunction.SafeActiveSet(view?.jobImage, isEnable);
-        SafeSetFunction.SafeActiveSet(view?.backImage, isEnable);
-        SafeSetFunction.SafeActiveSet(view?.jobNameText, isEnable);
-        if (view?.contentButton != null)
-        {
-            view.contentButton.Interactable = isEnable;
-        }
-    }
-
-    public void SetFocus(bool isLightUp) => view?.contentButton?.ButtonAnimator?.SetBool("Highlight", isLightUp);
-}
 
 /// <summary>
 /// The touch job change screen of the Job chain: the member with the previous and next buttons and the page dots,

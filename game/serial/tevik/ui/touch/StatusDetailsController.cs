@@ -6,17 +6,6 @@ using Vesk.UI.Touch;
 
 namespace Serial.Tevik.UI.Touch;
 
-/// <summary>The touch status details page's texts and its two member buttons.</summary>
-public class StatusDetailsView : Serial.Tevik.UI.StatusDetailsViewBase
-{
-    public SimpleButton? leftButton;
-    public SimpleButton? rightButton;
-
-    public SimpleButton? LeftButton { get => leftButton; set => leftButton = value; }
-
-    public SimpleButton? RightButton { get => rightButton; set => rightButton = value; }
-}
-
 /// <summary>
 /// The touch status details page of the Status chain: the member's panel, the parameter rows (the attack row with
 /// the number of attacks, the accuracy row by the title's rule), experience, the job level and the battle

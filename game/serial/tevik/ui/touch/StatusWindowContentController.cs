@@ -8,25 +8,6 @@ using ViewBase = Serial.Template.UI.Touch.StatusWindowContentViewBase;
 
 namespace Serial.Tevik.UI.Touch;
 
-/// <summary>This title's touch party row's widgets: those of the series' row.</summary>
-public class StatusWindowContentView : ViewBase
-{
-    /// <summary>Name, both arrows, job and job level, HP, MP, each level's spell charges with a slash after it, level and the next level's experience.</summary>
-    public override void Initalize()
-    {
-        CommonInitilize();
-        UICommonProvider.Use(nameText);
-        SafeSetFunction.SafeActiveSet(leftButton, true);
-        SafeSetFunction.SafeActiveSet(rightButton, true);
-        UseJob();
-        UseHp();
-        UseMp();
-        UseLvMps();
-        UseLevel();
-        UseNextExp();
-    }
-}
-
 /// <summary>
 /// This title's row of the touch party list: the picture stands at x 8 in the front row and x 55 in the back row;
 /// in the formation's target choice a switch button on each member flips its row, with an arrow toward the row it

@@ -1,0 +1,7 @@
+using Vesk.OutGame.Gallery;
+
+namespace Vesk.UI.Touch;
+
+public class GalleryTopView : GalleryTopViewBase
+{
+}

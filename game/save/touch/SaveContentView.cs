@@ -1,0 +1,150 @@
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The widgets of one save slot row of the touch variant.</summary>
+public sealed class SaveContentView : Component
+{
+    public Image? screenShot;
+    public Label? slotNameText;
+    public Label? slotNumText;
+    public SceneObject? slotSpacing;
+    public Label? charaNameText;
+    public Label? fixedLevelText;
+    public Label? levelText;
+    public Label? fixedTimeText;
+    public Label? timeText;
+    public Label? hourText;
+    public Label? timeSeparateText;
+    public Label? minuteText;
+    public Label? areaNameText;
+    public Label? floorNameText;
+    public Label? emptyText;
+    public List<MenuCharacterController> partyImageList = new();
+    public SceneObject? cursorParent;
+    public SceneObject? screenShotParent;
+
+    /// <summary>The plate behind the thumbnail, shown and hidden with it.</summary>
+    public SceneObject? screenShotBack;
+    public SceneObject? characterRectParent;
+    public SceneObject? areaParent;
+    public SceneObject? timeParent;
+    public SceneObject? slotNameParent;
+    public SceneObject? CharacterInfoParent;
+    public SceneObject? DefaultContentParent;
+    public SimpleButton? contentButton;
+    public Graphic? raycastTarget;
+    public Image? clearIcon;
+    public Label? timeStampDate;
+    public Label? timeStampTime;
+    public Image? underlayBlueImage;
+    public SceneObject? whiteLineObject;
+    public SceneObject? blueLineObject;
+    private readonly SaveThumbnail thumbnail = new();
+
+    public Sprite? currentSprite => thumbnail.currentSprite;
+
+    public Texture? currentTexture => thumbnail.currentTexture;
+
+    public void CommonInitialize()
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, false);
+        UICommonProvider.Initialize(fixedLevelText, TextColors.Blue);
+        UICommonProvider.Initialize(fixedTimeText, TextColors.Blue);
+        foreach (var text in new[] { slotNameText, slotNumText, charaNameText, levelText, areaNameText, floorNameText })
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+        }
+        foreach (var text in new[] { hourText, timeSeparateText, minuteText })
+        {
+            UICommonProvider.Initialize(text, TextColors.White);
+        }
+        SafeSetFunction.SafeTextSet(timeText, string.Empty);
+        SafeSetFunction.SafeColorSet(timeText, TextColors.White);
+        SafeSetFunction.SafeColorSet(emptyText, TextColors.Gray);
+        SafeSetFunction.SafeActiveSet(DefaultContentParent, false);
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        SafeSetFunction.SafeActiveSet(underlayBlueImage, false);
+        SafeSetFunction.SafeActiveSet(clearIcon, false);
+        UICommonProvider.Initialize(timeStampDate, TextColors.TimeStampBlue);
+        UICommonProvider.Initialize(timeStampTime, TextColors.TimeStampBlue);
+    }
+
+    public void Initialize()
+    {
+        CommonInitialize();
+        UICommonProvider.Use(slotNameText);
+        UICommonProvider.Use(slotNumText);
+        UICommonProvider.Use(charaNameText);
+        UseFixedTexts();
+        UICommonProvider.Use(levelText);
+        UICommonProvider.Use(areaNameText);
+        UICommonProvider.Use(floorNameText);
+        UseTimeText();
+        UseDefault();
+        UICommonProvider.Use(timeStampDate);
+        UICommonProvider.Use(timeStampTime);
+    }
+
+    public void UseFixedTexts()
+    {
+        UICommonProvider.Use(fixedLevelText);
+        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+        UICommonProvider.Use(fixedTimeText);
+        UICommonProvider.SetTextByMessageConclusion(fixedTimeText, UiMessageConstants.MENU_TOP_TIME);
+    }
+
+    public void UseTimeText()
+    {
+        UICommonProvider.Use(fixedTimeText);
+        UICommonProvider.SetTextByMessageConclusion(fixedTimeText, UiMessageConstants.MENU_TOP_TIME);
+        UICommonProvider.Use(hourText);
+        UICommonProvider.Use(timeSeparateText);
+        UICommonProvider.SetTextByMessageConclusion(timeSeparateText, UiMessageConstants.MENU_TOP_COLON);
+        UICommonProvider.Use(minuteText);
+        UICommonProvider.Use(timeText);
+    }
+
+    public void UseDefault()
+    {
+        UICommonProvider.SetTextByMessageConclusion(emptyText, UiMessageConstants.MENU_SAVE_EMPTY);
+        SafeSetFunction.SafeActiveSet(DefaultContentParent, true);
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent, slotNameParent })
+        {
+            SafeSetFunction.SafeActiveSet(group, true);
+        }
+    }
+
+    /// <summary>The filled look's groups: thumbnail, party, place, time and leader.</summary>
+    public void SetAnyContent(bool on)
+    {
+        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent, CharacterInfoParent })
+        {
+            SafeSetFunction.SafeActiveSet(group, on);
+        }
+    }
+
+    public void SetEnableScreenShot(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+        SafeSetFunction.SafeActiveSet(screenShotBack, isEnable);
+    }
+
+    public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);
+
+    public void DestroyImage() => thumbnail.Destroy(screenShot);
+
+    public void SetButtonRaycastTarget(bool on)
+    {
+        if (raycastTarget != null)
+        {
+            raycastTarget.raycastTarget = on;
+        }
+    }
+
+    public override void OnDestroy() => thumbnail.Destroy();
+}
