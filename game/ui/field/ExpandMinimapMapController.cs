@@ -3,24 +3,12 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Management;
 using Vesk.UI.Gps;
 using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
 
 namespace Vesk.UI.Common
 {
-    /// <summary>The expanded minimap's widgets: the picture, the parents of the markers, the marker template and the four frame bars.</summary>
-    public class ExpandMinimapMapView : Component
-    {
-        /// <summary>The area the picture may cover; its size sets the zoom windows.</summary>
-        public RectTransform? imageArea;
-        public RawImage? image;
-        public RectTransform? pointParent;
-        public RectTransform? playerParent;
-        public GpsOverlayPointView? copyPointView;
-        public Image?[] frameImageParts = new Image?[4];
-    }
 
     /// <summary>
     /// The whole current map's picture with the party's marker and the map's minimap icons, at ×2 or ×4 and

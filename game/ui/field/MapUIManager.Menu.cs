@@ -39,7 +39,6 @@ public sealed partial class MapUIManager
 
     public bool CheckCurrentWorldMap() => CurrentWorldMapCallback?.Invoke() ?? false;
 
-
     /// <summary>The size key: the overlay's next size.</summary>
     public void SwitchWorldGpsSize() => gpsOverlay?.SwitchSize();
 

@@ -12,63 +12,6 @@ using OperationSwitchGuide = Vesk.UI.Touch.Map.OperationSwitchGuideController;
 
 namespace Vesk.Map;
 
-/// <summary>The field's action button: its picture widgets; the background and icon grey out while it is disabled.</summary>
-public sealed class InteractiveIconButtonView : Component
-{
-    public Button? button;
-    public Image? bgImage;
-    public Image? itemImage;
-
-    /// <summary>The caption under the icon: what a tap does ("Act", or a vehicle's own action).</summary>
-    public Label? captionText;
-    public List<Sprite?> interactiveIconSpriteList = new();
-
-    public Button? Button => button;
-
-    public Image? ItemImage => itemImage;
-
-    public List<Sprite?> InteractiveIconSpriteList => interactiveIconSpriteList;
-
-    public void SwitchEnable(bool enable)
-    {
-        if (button != null)
-        {
-            button.interactable = enable;
-        }
-        SetGrayOut(!enable);
-    }
-
-    /// <summary>Grey (0.5) while disabled or asked, else white.</summary>
-    public void SetGrayOut(bool grayOut)
-    {
-        var g = grayOut || (button != null && !button.interactable) ? 0.5f : 1f;
-        var color = new Color(g, g, g, 1f);
-        SafeSetFunction.SafeColorSet(bgImage, color);
-        SafeSetFunction.SafeColorSet(itemImage, color);
-    }
-}
-
-/// <summary>The vehicle's small action button.</summary>
-public sealed class TransportationActionMiniButtonView : Component
-{
-    public Button? button;
-    public Image? bgImage;
-    public Image? itemImage;
-
-    public Button? Button => button;
-
-    public void SwitchEnable(bool enable)
-    {
-        if (button != null)
-        {
-            button.interactable = enable;
-        }
-        var g = enable ? 1f : 0.5f;
-        SafeSetFunction.SafeColorSet(bgImage, new Color(g, g, g, 1f));
-        SafeSetFunction.SafeColorSet(itemImage, new Color(g, g, g, 1f));
-    }
-}
-
 // The touch variant's controls: the pad, the buttons whose presses only set flags the field reads once a frame,
 // the switches and their mode handlers, and the pad-side layout.
 public sealed partial class MapUIManager

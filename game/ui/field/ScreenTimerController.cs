@@ -7,33 +7,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI;
 
-/// <summary>The countdown's widgets: minutes, colon and seconds, and the group whose alpha pulses.</summary>
-public class ScreenTimerView : Component
-{
-    public Label? playTimeMinuteText;
-    public Label? colonText;
-    public Label? playTimeSecondText;
-    public CanvasGroup? canvasGroup;
-
-    public Label? PlayTimeMinuteText => playTimeMinuteText;
-
-    public Label? ColonText => colonText;
-
-    public Label? PlayTimeSecondText => playTimeSecondText;
-
-    public CanvasGroup? CanvasGroup => canvasGroup;
-
-    public void Initialize()
-    {
-        UICommonProvider.Initialize(playTimeMinuteText, TextColors.Yellow);
-        UICommonProvider.Initialize(colonText, TextColors.Yellow);
-        UICommonProvider.Initialize(playTimeSecondText, TextColors.Yellow);
-        UICommonProvider.Use(colonText);
-        UICommonProvider.Use(playTimeMinuteText);
-        UICommonProvider.Use(playTimeSecondText);
-    }
-}
-
 /// <summary>
 /// The countdown display of the global timer: its remaining minutes and seconds, and a pulse that keeps it solid
 /// for 1.8 s, fades it out and back in over 1 s, and repeats.

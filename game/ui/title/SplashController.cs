@@ -4,104 +4,11 @@ using System.Collections.Generic;
 using System.Fade;
 using System.Input;
 using Host;
-using Host.Rendering;
-using Host.UI;
 using Vesk.Data.Parameters;
 using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI;
-
-/// <summary>One start-up logo's settings: whether it plays, how it fades and holds, and where it is shown.</summary>
-public sealed class SplashLogoDatas : Component
-{
-    public enum UseType
-    {
-        Common = 0,
-        Key = 1,
-        Touch = 2,
-    }
-
-    public bool isEnableImage = true;
-    public bool isFade = true;
-    public bool isSkip;
-    public float waitTime = 3f;
-    public float skipTime = 1f;
-    public List<Language> languageList = new();
-    public UseType useType = UseType.Common;
-
-    public bool IsEbaleImage => isEnableImage;
-
-    public bool IsFade => isFade;
-
-    public bool IsSkip => isSkip;
-
-    public float WaitTime => waitTime;
-
-    public float SkipTime => skipTime;
-
-    public List<Language> LanguageList => languageList;
-
-    public UseType Type => useType;
-}
-
-/// <summary>One logo on the splash: its settings, its image, the per-language pictures and a caption.</summary>
-public sealed class SplashLogoView : Component
-{
-    public SplashLogoDatas? splashLogoDatas;
-    public Image? image;
-    public Sprite? jaLangSprite;
-    public Sprite? otherLangSprite;
-    public Label? splashText;
-
-    public SplashLogoDatas? SplashLogoDatas => splashLogoDatas;
-
-    public Image? Image
-    {
-        get => image;
-        set => image = value;
-    }
-
-    public Color ImageColor
-    {
-        get => image?.color ?? Color.white;
-        set
-        {
-            if (image != null)
-            {
-                image.color = value;
-            }
-        }
-    }
-
-    public Sprite? JaLangSprite => jaLangSprite;
-
-    public Sprite? OtherLangSprite => otherLangSprite;
-
-    public Label? SplashText => splashText;
-}
-
-/// <summary>The splash screen's widgets: the studio and game logos and the full-screen button that takes taps.</summary>
-public sealed class SplashView : Component
-{
-    public Image? companyLogo;
-    public Image? veskLogo;
-    public Button? button;
-
-    public Button? Button => button;
-
-    public void Initialize()
-    {
-    }
-
-    public void CommaonInitialize()
-    {
-    }
-
-    public void SetEnableCompanyLogo(bool isEnable) => SafeSetFunction.SafeActiveSet(companyLogo, isEnable);
-
-    public void SetEnableVeskLogo(bool isEnable) => SafeSetFunction.SafeActiveSet(veskLogo, isEnable);
-}
 
 /// <summary>
 /// Plays the start-up logos one after another: each fades in, holds for its wait time and fades out, followed by

@@ -1,19 +1,10 @@
 using System.Numerics;
-using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI.Gps;
 
 namespace Vesk.UI.Touch;
-
-public class ExpandMinimapView : Component
-{
-    public SimpleButton? scaleUpButton;
-    public SimpleButton? scaleDownButton;
-    public SimpleButton? backButton;
-    public SimpleButton? changeGpsButton;
-}
 
 /// <summary>
 /// The touch variant's expanded minimap: the picture follows a drag, the scale buttons zoom (each grey at its

@@ -1,7 +1,6 @@
 using System;
 using System.Common;
 using System.Input;
-using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -9,33 +8,6 @@ using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The licence window's widgets: its name, the list of lines and the line the list is made of.</summary>
-public class LicenseWindowView : Component
-{
-    public Label? windowNameText;
-    public InfiniteScrollView? textScrollRect;
-    public Label? baseTextObject;
-
-    public void CommmonInitialize()
-    {
-        SafeSetFunction.SafeTextSet(windowNameText, string.Empty);
-        SafeSetFunction.SafeColorSet(windowNameText, TextColors.White);
-        SafeSetFunction.SafeActiveSet(baseTextObject, false);
-        SafeSetFunction.SafeTextSet(baseTextObject, string.Empty);
-        SafeSetFunction.SafeColorSet(baseTextObject, TextColors.White);
-    }
-
-    public void Initialize()
-    {
-        CommmonInitialize();
-        UseWindowNameText();
-    }
-
-    public void UseWindowNameText() => SafeSetFunction.SafeActiveSet(windowNameText, true);
-
-    public void SetWindowName(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
-}
 
 /// <summary>
 /// The licence notices of the pad and keyboard title: one long list of lines, Up and Down scroll it with key

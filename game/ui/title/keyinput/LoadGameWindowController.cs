@@ -3,7 +3,6 @@ using System.Fade;
 using System.Input;
 using System.Numerics;
 using Host;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
@@ -11,28 +10,6 @@ using Vesk.Systems;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
-
-/// <summary>The load-game window's own widget: its name.</summary>
-public sealed class LoadGameWindowView : Component
-{
-    public Label? windowNameText;
-
-    public void CommmonInitialize()
-    {
-        SafeSetFunction.SafeTextSet(windowNameText, string.Empty);
-        SafeSetFunction.SafeColorSet(windowNameText, TextColors.White);
-    }
-
-    public void Initialize()
-    {
-        CommmonInitialize();
-        UseWindowNameText();
-    }
-
-    public void SetWindowName(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
-
-    public void UseWindowNameText() => SafeSetFunction.SafeActiveSet(windowNameText, true);
-}
 
 /// <summary>
 /// The title's load-game window (pad and keyboard): the slot list with the cursor on the newest save, a question

@@ -13,12 +13,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The title window's widgets: the start object, the menu area, the texts and the images.</summary>
-public sealed class TitleWindowView : TitleWindowViewBase
-{
-    protected override string StartTextKey => UiMessageConstants.MENU_TITLE_PRESS_TEXT;
-}
-
 /// <summary>
 /// The title screen of the pad and keyboard variant: the invitation to press a key, the command menu and its
 /// extra and option lists, the question before quitting, and the way to the main game. A command whose screen

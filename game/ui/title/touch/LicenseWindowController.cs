@@ -1,27 +1,10 @@
 using System;
-using Host;
 using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The touch licence window's widgets: the list of lines and the line the list is made of.</summary>
-public class LicenseWindowView : Component
-{
-    public InfiniteScrollView? textScrollRect;
-    public Label? baseTextObject;
-
-    public void CommmonInitialize()
-    {
-        SafeSetFunction.SafeActiveSet(baseTextObject, false);
-        SafeSetFunction.SafeTextSet(baseTextObject, string.Empty);
-        SafeSetFunction.SafeColorSet(baseTextObject, TextColors.White);
-    }
-
-    public void Initialize() => CommmonInitialize();
-}
 
 /// <summary>The licence notices of the touch title: one long list of lines scrolled by the finger, and a back button.</summary>
 public class LicenseWindowController : LicenseWindowBaseController

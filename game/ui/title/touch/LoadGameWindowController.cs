@@ -10,11 +10,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch load-game window's view; its widgets are the window's own.</summary>
-public sealed class LoadGameWindowView : Component
-{
-}
-
 /// <summary>
 /// The touch title's load-game window: the slot list with the newest save marked, a question before loading and
 /// the load, which fades the music and the screen, restores the slot and leaves for the main game. A slot that

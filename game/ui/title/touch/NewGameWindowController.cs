@@ -3,7 +3,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Fade;
 using Host;
 using Host.Rendering;
-using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
@@ -17,106 +16,8 @@ using NameContentListController = Vesk.UI.Touch.NameContentListController;
 using NameSelectPopup = Vesk.UI.Touch.NameSelectPopup;
 using TitleWindowController = Vesk.UI.Touch.TitleWindowController;
 
-namespace Vesk.UI.Touch
-{
-    /// <summary>The touch new-game window's name and description.</summary>
-    public class NewGameWindowView : Component
-    {
-        public Label? windowNameText;
-        public Label? discriptionText;
-
-        public void Initialize()
-        {
-            CommonInitialize();
-            UseTests();
-        }
-
-        public void CommonInitialize()
-        {
-            foreach (var text in new[] { windowNameText, discriptionText })
-            {
-                SafeSetFunction.SafeActiveSet(text, false);
-                SafeSetFunction.SafeColorSet(text, TextColors.White);
-                SafeSetFunction.SafeTextSet(text, string.Empty);
-            }
-        }
-
-        public void UseTests()
-        {
-            SafeSetFunction.SafeActiveSet(windowNameText, true);
-            SafeSetFunction.SafeActiveSet(discriptionText, true);
-            SetWindowNameText(new TitleCommandData().GetContent(TitleCommandId.NewGame)?.Name ?? string.Empty);
-            SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_OCCUPATION_AND_NAME));
-        }
-
-        public void SetWindowNameText(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
-
-        public void SetDiscriptionText(string text) => SafeSetFunction.SafeTextSet(discriptionText, text);
-    }
-}
-
 namespace Serial.Tevik.UI.Touch
 {
-    /// <summary>The touch start question: the four members with their names, the question, Yes on the right and No on the left.</summary>
-    public class NewGamePopup : Component
-    {
-        public Label? messageText;
-        public List<CharacterContentController> contentList = new();
-        public SimpleButton? leftButton;
-        public SimpleButton? rightButton;
-        public SceneObject? upperLineImage;
-        public SceneObject? filterParent;
-
-        public string Message
-        {
-            get => messageText?.text ?? string.Empty;
-            set => SafeSetFunction.SafeTextSet(messageText, value);
-        }
-
-        public void InitializeContentList()
-        {
-            foreach (var row in contentList)
-            {
-                row.Initialize(0, null);
-                row.SetEnableButton(false);
-            }
-        }
-
-        public void SetEnablePopup(bool isEnable)
-        {
-            SafeSetFunction.SafeActiveSet(filterParent, isEnable);
-            SafeSetFunction.SafeActiveSet(gameObject, isEnable);
-        }
-
-        public void SetList(IReadOnlyList<NewGameSelectData> list)
-        {
-            for (var i = 0; i < list.Count && i < contentList.Count; i++)
-            {
-                contentList[i].SetData(list[i], false);
-            }
-        }
-
-        public void SetPostiveButton(string text, System.Action? action) => SetButton(rightButton, text, action);
-
-        public void SetNegativeButton(string text, System.Action? action) => SetButton(leftButton, text, action);
-
-        public void SetEnablePostiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
-
-        public void SetEnableNegativeButton(bool isEnable) => SafeSetFunction.SafeActiveSet(leftButton, isEnable);
-
-        public void SetEnableUpperLine(bool isEnable) => SafeSetFunction.SafeActiveSet(upperLineImage, isEnable);
-
-        private static void SetButton(SimpleButton? button, string text, System.Action? action)
-        {
-            if (button?.Button is not { } click)
-            {
-                return;
-            }
-            click.onClick.RemoveAllListeners();
-            SafeSetFunction.SafeTextSet(button.Text, text);
-            click.onClick.AddListener(() => action?.Invoke());
-        }
-    }
 
     /// <summary>
     /// The new game of the touch title: the four heroes as rows; a tap on a name opens the name popup (an

@@ -1,17 +1,7 @@
 using System.Numerics;
-using Host;
 using Host.UI;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch;
-
-/// <summary>The touch variant's widgets of the play data window: its back button.</summary>
-public class PlayDataPopupView : Component
-{
-    public SimpleButton? cancelButton;
-
-    public void CommonInitialize() => SafeSetFunction.SafeTextSet(cancelButton?.Text, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_COMMAND_BACK) ?? string.Empty);
-}
 
 /// <summary>The touch variant's play data window: its back button tells the owner.</summary>
 public class PlayDataPopupController : PlayDataPopupControllerBase

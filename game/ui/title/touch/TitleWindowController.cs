@@ -15,19 +15,6 @@ using NewGameWindowControllerBase = Serial.Template.UI.Touch.NewGameWindowContro
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch title's widgets: the start and menu groups, the texts, the images and the link buttons.</summary>
-public sealed class TitleWindowView : TitleWindowViewBase
-{
-    protected override string StartTextKey => UiMessageConstants.MENU_TITLE_TAP_TEXT;
-
-    // The touch view hides its plain background image as well.
-    public override void CommonInitialize()
-    {
-        base.CommonInitialize();
-        SafeSetFunction.SafeActiveSet(backgroudImage, false);
-    }
-}
-
 /// <summary>
 /// The title screen of the touch variant: the start screen (a tap anywhere), the command menu and its extra,
 /// option and settings groups, the load-game, new-game and licence windows, the information page, the links

@@ -1,18 +1,6 @@
 using Host;
-using Host.Animation;
-using Host.UI;
-using Vesk.Management;
 
 namespace Vesk.UI.Touch.Map;
-
-/// <summary>The banner that announces a switched control mode: its animator and its text.</summary>
-public class OperationSwitchGuideView : Component
-{
-    public Animator? animator;
-    public Label? text;
-
-    public void SetMessage(string messageKey) => SafeSetFunction.SafeTextSet(text, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(messageKey) ?? string.Empty);
-}
 
 /// <summary>Shows the banner with a message key, its animation played from the start; a second show restarts it.</summary>
 public class OperationSwitchGuideController : Component

@@ -10,69 +10,6 @@ using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>One candidate name of the name list.</summary>
-public class NameContentView : Component
-{
-    public Label? nameText;
-    public SceneObject? cursorParent;
-    public GUIClickController? clickController;
-    private bool isFocus;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public GUIClickController? ClickController => clickController;
-
-    public string Name => nameText?.text ?? string.Empty;
-
-    public void Initalize(string name)
-    {
-        CommonInitalize();
-        UseNameText();
-        UseCursorParent();
-        SetNametext(name);
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        SafeSetFunction.SafeActiveSet(nameText, false);
-        SafeSetFunction.SafeTextSet(nameText, string.Empty);
-        SafeSetFunction.SafeColorSet(nameText, TextColors.White);
-    }
-
-    public void UseNameText() => SafeSetFunction.SafeActiveSet(nameText, true);
-
-    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
-
-    public void SetNametext(string name) => SafeSetFunction.SafeTextSet(nameText, name);
-
-    public void SetFocusColor(bool focus) => SafeSetFunction.SafeColorSet(nameText, focus ? TextColors.Yellow : TextColors.White);
-
-    public void SetFocus(bool focus)
-    {
-        if (focus == isFocus)
-        {
-            return;
-        }
-        SetFocusColor(focus);
-        isFocus = focus;
-    }
-
-    public bool IsFocus => isFocus;
-
-    public void SetEnableNameText(bool enable) => SafeSetFunction.SafeActiveSet(gameObject, enable);
-}
-
-/// <summary>The name list's own view; it holds nothing of its own.</summary>
-public class NameContentListView : Component
-{
-}
-
-/// <summary>A name list's part that holds nothing of its own.</summary>
-public class NameContentController : Component
-{
-}
-
 /// <summary>
 /// The candidate names of the new game, pad variant: twelve rows in lines of four under a fixed caption, filled with
 /// the name pool's rows of the member's job; a cursor moved by the direction keys with key repeat.

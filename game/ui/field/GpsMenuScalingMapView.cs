@@ -1,0 +1,7 @@
+using Host;
+
+namespace Vesk.UI;
+
+public class GpsMenuScalingMapView : Component
+{
+}
