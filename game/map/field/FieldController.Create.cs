@@ -28,6 +28,8 @@ public partial class FieldController
             () => footMonitoring, () => vehicleRecords);
         vehiclePlacement = new FieldVehiclePlacement(this, () => transportation, () => eventHandle);
         visuals = new FieldVisualPlacer(this, () => cameraFollowing);
+        party = new FieldParty(this, () => transportation, () => birdViewController, () => nonPlayerControllerManager, () => entityList,
+            () => colliderEntityList);
         mapChange = new FieldMapChange(this, areas, () => eventHandle, () => transportation, () => backdropColor, () => footEvent, () => footMonitoring,
             () => removeCondition);
     }
@@ -90,59 +92,6 @@ public partial class FieldController
 
     public void CreateFieldPlayer() => player = mapManager?.CreateFieldPlayer();
 
-    /// <summary>One hidden puppet per field-character row (a later row of the same character replaces the earlier), the companion and its puppet.</summary>
-    public void CreateFieldCharacterEntities()
-    {
-        if (mapManager == null)
-        {
-            return;
-        }
-        residentCharaEntityList ??= new Dictionary<int, FieldNonPlayer>();
-        residentCharaEntityList.Clear();
-        foreach (var row in FieldCharacterRows())
-        {
-            var puppet = mapManager.CreateNonPlayer();
-            puppet.name = ResidentCharaEntityName;
-            puppet.SetResidentCharaZOffset();
-            residentCharaEntityList[row.CharacterId] = puppet;
-        }
-        companionEntity = mapManager.CreateCompanion();
-        companionEntity.OnHitColliderCallback = OnCompanionHitCollider;
-        companionPuppetEntity = mapManager.CreateNonPlayer();
-        companionPuppetEntity.name = ResidentCompanionEntityName;
-        companionPuppetEntity.SetResidentCharaZOffset();
-        companionPuppetEntity.Hide(0);
-    }
-
-    private static IEnumerable<FieldCharacterAsset> FieldCharacterRows()
-    {
-        foreach (var row in MasterManager.InstanceOrNull?.GetList<FieldCharacterAsset>()?.Values ?? (IEnumerable<FieldCharacterAsset>)Array.Empty<FieldCharacterAsset>())
-        {
-            if (row != null)
-            {
-                yield return row;
-            }
-        }
-    }
-
-    /// <summary>One puppet per party slot.</summary>
-    public void CreateFieldPartyEntities()
-    {
-        if (mapManager == null)
-        {
-            return;
-        }
-        residentPartyEntityList ??= new List<FieldNonPlayer>();
-        residentPartyEntityList.Clear();
-        for (var i = 0; i < SystemConfig.Instance.MemberMaxCount; i++)
-        {
-            var puppet = mapManager.CreateNonPlayer();
-            puppet.name = ResidentPartyEntityName;
-            puppet.SetResidentCharaZOffset();
-            residentPartyEntityList.Add(puppet);
-        }
-    }
-
     /// <summary>The scroll dummy and the filter entities; the filters' colour tints both tile renderers.</summary>
     public void CreateOtherEntities()
     {
@@ -171,15 +120,13 @@ public partial class FieldController
         }
     }
 
-    public void CreateConditionAssetTable() => conditionAssetControl?.SetConditionData(residentCharaEntityList);
-
     /// <summary>Each vehicle whose look has a resident puppet takes that puppet as its map object.</summary>
     public void SetupTransportationMapObject()
     {
         transportation?.CallAssetId((id, assetId) =>
         {
             var row = MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(assetId);
-            if (row == null || residentCharaEntityList == null || !residentCharaEntityList.TryGetValue(row.CharacterId, out var puppet))
+            if (row == null || !party.ResidentCharaEntityList.TryGetValue(row.CharacterId, out var puppet))
             {
                 return;
             }

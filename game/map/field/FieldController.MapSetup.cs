@@ -197,21 +197,21 @@ public partial class FieldController
         }
         birdViewController?.AddPuppet(m.GetBirdViewPuppetsDefault());
         m.SetAllEventEntitiesEnable(false);
-        if (SetupCompanionEntity() && companionEntity != null)
+        if (SetupCompanionEntity() && party.CompanionEntity is { } companion)
         {
-            entities.Add(companionEntity);
+            entities.Add(companion);
         }
         nonPlayerControllerManager?.Clear();
         nonPlayerControllerManager?.SetupNonPlayerControllerList(entities, IsCanMoveToDestPosition);
-        foreach (var puppet in residentCharaEntityList?.Values ?? (IEnumerable<FieldNonPlayer>)Array.Empty<FieldNonPlayer>())
+        foreach (var puppet in party.ResidentCharaEntityList.Values)
         {
             registry.RegisterEntity(puppet);
         }
-        if (companionPuppetEntity != null)
+        if (party.CompanionPuppetEntity is { } companionPuppet)
         {
-            registry.RegisterEntity(companionPuppetEntity);
+            registry.RegisterEntity(companionPuppet);
         }
-        foreach (var puppet in residentPartyEntityList ?? new List<FieldNonPlayer>())
+        foreach (var puppet in party.ResidentPartyEntityList)
         {
             puppet.Hide(0);
             registry.RegisterEntity(puppet);
@@ -247,13 +247,13 @@ public partial class FieldController
             player.Init(new Vector3(start.Player.Position, MapUtility.GetOnLayerZOrderByLayer(start.Player.Layer)), start.Player.Layer, start.Player.Direction);
             player.SetMovementArea(area);
         }
-        if (companionEntity != null)
+        if (party.CompanionEntity is { } walker)
         {
-            companionEntity.Init(new Vector3(start.Companion.Position, MapUtility.GetOnLayerZOrderByLayer(start.Companion.Layer)), start.Companion.Layer, start.Companion.Direction);
-            companionEntity.SetMovementArea(area);
+            walker.Init(new Vector3(start.Companion.Position, MapUtility.GetOnLayerZOrderByLayer(start.Companion.Layer)), start.Companion.Layer, start.Companion.Direction);
+            walker.SetMovementArea(area);
             if (SaveMapManager.Instance.CompanionEntity != null)
             {
-                SwitchCompanionBody(area);
+                party.SwitchCompanionBody(area);
             }
         }
         ChangeCameraTarget(null);
@@ -376,25 +376,6 @@ public partial class FieldController
         return new StartPoint(new Vector2(world.X, world.Y), SaveMapManager.ParseEntityLayer(saved), entity.Direction);
     }
 
-    /// <summary>The saved companion stands see-through where the title's vehicle rule says so for its cell.</summary>
-    private void SwitchCompanionBody(RectF area)
-    {
-        if (companionEntity == null)
-        {
-            return;
-        }
-        var p = MapUtility.CorrectionMapAreaRangePos(area, companionEntity.transform.localPosition);
-        var attribute = GetCellAttribute(WorldPositionToCellPosition(p));
-        if (Serial.ProviderManager.Instance.TransportationEvent?.IsSemiTransparentBody(LoadData.OnFootTransportationId, (int)MapConstants.TransportationType.Player, attribute) == true)
-        {
-            companionEntity.ConversionSemiTransparentBody();
-        }
-        else
-        {
-            companionEntity.ConversionOpaqueBody();
-        }
-    }
-
     /// <summary>The interactive and relay lists of the map's entities, the companion and the boardable vehicles.</summary>
     private void SetupInteractiveTargets(List<FieldEntity> entities, RectF area)
     {
@@ -414,7 +395,7 @@ public partial class FieldController
                 relays.Add(entity);
             }
         }
-        if (companionEntity is IInteractiveEntity companion && SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } && !interactive.Contains(companion))
+        if (party.CompanionEntity is IInteractiveEntity companion && SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } && !interactive.Contains(companion))
         {
             interactive.Add(companion);
         }
@@ -433,30 +414,6 @@ public partial class FieldController
         }
         interactiveTargetObserver?.Setup(player, interactive, relays, true, area);
         entityEncountObserver?.Setup(player, entities);
-    }
-
-    /// <summary>Shows and dresses the companion when the map save has one with a look.</summary>
-    public bool SetupCompanionEntity()
-    {
-        var record = SaveMapManager.Instance.CompanionEntity;
-        if (record == null || record.fieldCharacterAssetId <= 0 || companionEntity == null)
-        {
-            companionEntity?.Hide(0);
-            if (IsKeyVariant)
-            {
-                MapUIManager.InstanceOrNull?.HideCompanionGuide();
-            }
-            return false;
-        }
-        companionEntity.Show(0);
-        companionEntity.SetProperty(new PropertyNpc(CompanionProperty(record.scriptId)));
-        ChangeCompanionEntityAsset();
-        EntityManager.Instance.RegisterEntity(companionEntity);
-        if (IsKeyVariant)
-        {
-            MapUIManager.InstanceOrNull?.ShowCompanionGuide();
-        }
-        return true;
     }
 
     /// <summary>The crossover airships of this map fly while their flags are in range; the others are hidden and stopped.</summary>

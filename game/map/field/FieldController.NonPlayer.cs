@@ -16,7 +16,7 @@ public partial class FieldController
     /// <summary>The companion walks what is left of the player's trail; the field's wait (when it has one) then calls back.</summary>
     public void StartWaitMoveCompanion(System.Action? callback)
     {
-        (nonPlayerControllerManager?.GetTargetController(companionEntity) as FieldNonPlayerCompanionController)?.OnScriptStart();
+        (nonPlayerControllerManager?.GetTargetController(party.CompanionEntity) as FieldNonPlayerCompanionController)?.OnScriptStart();
         if (StartWaitMoveCompanionAction != null)
         {
             StartWaitMoveCompanionAction(callback);

@@ -235,7 +235,7 @@ public partial class FieldController
     /// neighbour is where the player stands, turns it to the player; otherwise the first non-player character on
     /// one of those cells or on the target whose controller takes the hit ends the search.
     /// </summary>
-    private void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
+    internal void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
     {
         if (player == null)
         {

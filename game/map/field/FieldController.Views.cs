@@ -76,12 +76,12 @@ public partial class FieldController
     /// <summary>Switches collision on the resident characters, the companion's puppet, the party puppets and the map's entities.</summary>
     public void SetEntityCollisionEnabled(bool enabled)
     {
-        foreach (var entity in residentCharaEntityList?.Values ?? (System.Collections.Generic.IEnumerable<FieldNonPlayer>)Array.Empty<FieldNonPlayer>())
+        foreach (var entity in party.ResidentCharaEntityList.Values)
         {
             entity?.SetCollisionEnabled(enabled);
         }
-        companionPuppetEntity?.SetCollisionEnabled(enabled);
-        foreach (var entity in residentPartyEntityList ?? new System.Collections.Generic.List<FieldNonPlayer>())
+        party.CompanionPuppetEntity?.SetCollisionEnabled(enabled);
+        foreach (var entity in party.ResidentPartyEntityList)
         {
             entity?.SetCollisionEnabled(enabled);
         }

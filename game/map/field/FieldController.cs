@@ -68,13 +68,8 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     /// <summary>The party's walking entity.</summary>
     public FieldPlayer? player;
 
-    private FieldCompanionEntity? companionEntity;
-    private FieldNonPlayer? companionPuppetEntity;
-    private Dictionary<int, FieldNonPlayer>? residentCharaEntityList;
-    private List<FieldNonPlayer>? residentPartyEntityList;
     private List<FieldEntity>? residentMapobject;
     private List<BirdViewPuppet>? residentMapobjectBirdPuppetList;
-    private ConditionAssetControl? conditionAssetControl;
     private FieldScrollDummyEntity? scrollDummy;
     private Vesk.Map.Filter.FilterManager? filterManager;
     private RemoveCondition? removeCondition;
@@ -163,15 +158,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     public IReadOnlyList<FieldColliderEntity> ColliderEntityList => colliderEntityList ?? (IReadOnlyList<FieldColliderEntity>)Array.Empty<FieldColliderEntity>();
 
-    public IReadOnlyDictionary<int, FieldNonPlayer> ResidentCharaEntityList => residentCharaEntityList ?? new Dictionary<int, FieldNonPlayer>();
-
-    public IReadOnlyList<FieldNonPlayer> ResidentPartyEntityList => residentPartyEntityList ?? (IReadOnlyList<FieldNonPlayer>)Array.Empty<FieldNonPlayer>();
-
     public IReadOnlyList<FieldEntity> ResidentMapobject => residentMapobject ?? (IReadOnlyList<FieldEntity>)Array.Empty<FieldEntity>();
-
-    public FieldCompanionEntity? CompanionEntity => companionEntity;
-
-    public FieldNonPlayer? CompanionPuppetEntity => companionPuppetEntity;
 
     public FieldScrollDummyEntity? ScrollDummy => scrollDummy;
 
@@ -260,11 +247,9 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         footMonitoring.LeaveStepEventTriggerCallback = OnLeaveStepEventTrigger;
         entityList = new List<FieldEntity>();
         colliderEntityList = new List<FieldColliderEntity>();
-        residentCharaEntityList = new Dictionary<int, FieldNonPlayer>();
-        residentPartyEntityList = new List<FieldNonPlayer>();
+        party.Start();
         residentMapobject = new List<FieldEntity>();
         residentMapobjectBirdPuppetList = new List<BirdViewPuppet>();
-        conditionAssetControl = new ConditionAssetControl();
         backdropColor = new BackdropColorController();
         interactiveTargetObserver = new InteractiveTargetObserver();
         interactiveTargetObserver.SetEventAccessor(eventHandle);
@@ -439,8 +424,6 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             player.MoveCallback = null;
         }
         player = null;
-        companionEntity = null;
-        companionPuppetEntity = null;
         entityList?.Clear();
         entityList = null;
         colliderEntityList?.Clear();
@@ -472,12 +455,9 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         eventHandle = null;
         touchAssetHolder?.Destroy();
         touchAssetHolder = null;
-        residentCharaEntityList?.Clear();
-        residentPartyEntityList?.Clear();
         residentMapobject?.Clear();
         residentMapobjectBirdPuppetList?.Clear();
-        conditionAssetControl?.Destroy();
-        conditionAssetControl = null;
+        party.Release();
         scrollDummy = null;
         filterManager = null;
         DelegateSwitchTargetUpdateEntity = null;
@@ -576,7 +556,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
 
     /// <summary>The companion while the map save has one with a look; none otherwise.</summary>
     public FieldEntity? GetCompanionEntity() =>
-        SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } ? companionEntity : null;
+        SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } ? party.CompanionEntity : null;
 
     public void StopPlayerMoveAnimation() => player?.ForceStopAnimation();
 
