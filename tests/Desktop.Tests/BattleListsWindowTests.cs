@@ -148,15 +148,16 @@ public sealed class BattleListsWindowTests : IDisposable
         });
     }
 
-    // At 1280x720 names of the twelve letters the name entry takes show whole on the party panel and on the
-    // command list's name plate, where they showed their first word only ("Tamsin" of "Tamsin Longn"), and stay
-    // clear of the figures beside them.
-    [DisplayFact]
-    public void Twelve_letter_names_show_whole_on_the_party_panel_and_the_command_list()
+    // At 1280x720 and 1920x1080 names of the twelve letters the name entry takes show whole on the party panel and
+    // on the command list's name plate, where they showed their first word only ("Tamsin" of "Tamsin Longn"), and
+    // stay clear of the figures beside them.
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void Twelve_letter_names_show_whole_on_the_party_panel_and_the_command_list(int width, int height)
     {
         string[] names = { "Tamsin Longn", "WWWWWWWWWWWW", "Mmmmmmmmmmmm", "Ab Cd Ef Ghi" };
         var renamed = false;
-        using var run = new BattleDemoRun(data, isKey: true, size: (1280, 720), start: () =>
+        using var run = new BattleDemoRun(data, isKey: true, size: (width, height), start: () =>
         {
             var members = Vesk.Management.UserDataManager.Instance.OwnedCharacterList;
             if (!renamed && BattleDemoRun.Battle == null && members.Count >= names.Length)
@@ -174,12 +175,12 @@ public sealed class BattleListsWindowTests : IDisposable
         var menu = ui.keyController!.infomationController!;
         run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
         run.Frames(15);
-        CheckNames(run.Shot(), "names-12-commands", names.Length);
+        CheckNames(run.Shot(), $"names-12-commands-{width}", names.Length);
         // Item: the panel over the list names the member beside the command.
         Choose(run, menu, 4);
         run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
         run.Frames(20);
-        CheckNames(run.Shot(), "names-12-items", 1);
+        CheckNames(run.Shot(), $"names-12-items-{width}", 1);
 
         void CheckNames(Capture shot, string name, int count)
         {

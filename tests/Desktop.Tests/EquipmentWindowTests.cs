@@ -98,18 +98,20 @@ public sealed class EquipmentWindowTests
         });
     }
 
-    // At 1280x720 each stat row's name, values and "%" stand apart inside the stat panel, while slots are browsed
-    // (the "%" behind the value worn) and while a candidate is compared (behind the value it would give): de
-    // "Magieausweichen" once ran into its value and every "%" stood over the value's last digit ("85%").
+    public static TheoryData<SystemLanguage, int, int> WidestLanguages => WindowSizes.Each(TextInPanel.WidestLanguages);
+
+    // At 1280x720 and 1920x1080 each stat row's name, values and "%" stand apart inside the stat panel, while slots
+    // are browsed (the "%" behind the value worn) and while a candidate is compared (behind the value it would give):
+    // de "Magieausweichen" once ran into its value and every "%" stood over the value's last digit ("85%").
     [DisplayTheory]
-    [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
-    public void Each_stat_rows_name_values_and_percent_stand_apart(SystemLanguage language)
+    [MemberData(nameof(WidestLanguages))]
+    public void Each_stat_rows_name_values_and_percent_stand_apart(SystemLanguage language, int width, int height)
     {
-        using var camp = new CampMenuRun("Tevik equipment stats test", "tevik-equip-stats-", ShotFolder, language: language, size: (1280, 720));
+        using var camp = new CampMenuRun("Tevik equipment stats test", "tevik-equip-stats-", ShotFolder, language: language, size: (width, height));
         var run = camp.Run;
         camp.PlayInHarlow();
         var equipment = OpenEquipment(camp);
-        var code = LanguageWindowTests.Code(language);
+        var code = $"{LanguageWindowTests.Code(language)}-{width}";
         void Check(string name)
         {
             run.Frames(10);

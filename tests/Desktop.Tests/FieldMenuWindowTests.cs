@@ -37,14 +37,16 @@ public sealed class FieldMenuWindowTests : IDisposable
 
     private static bool Blue(Host.Rendering.Color32 c) => c.b > c.r + 30 && c.b > c.g;
 
-    [DisplayFact]
-    public void The_field_screens_open_by_keys_and_close_back_to_play()
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_field_screens_open_by_keys_and_close_back_to_play(int width, int height)
     {
         Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
         using var window = new WindowHost("Tevik field menu test", log: false);
         using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
         window.Attach(session.Presentation.Screen);
+        session.Presentation.Screen.SetResolution(width, height, false);
         Capture? last = null;
         var frames = 0;
         void Frame(bool capture = false)
@@ -69,7 +71,7 @@ public sealed class FieldMenuWindowTests : IDisposable
             if (ShotFolder != null)
             {
                 Directory.CreateDirectory(ShotFolder);
-                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
+                PngFile.Write(Path.Combine(ShotFolder, $"{name}-{width}.png"), last!.Rgba, last.Width, last.Height);
             }
             return last!;
         }
@@ -100,7 +102,7 @@ public sealed class FieldMenuWindowTests : IDisposable
         var manager = MenuManager.Instance;
         Until(() => manager.MenuBackgroundTexture != null, "the frozen field", 60);
         var menu = Shot("1-camp-menu");
-        WindowRun.CheckFrame(menu, "camp-menu", () =>
+        WindowRun.CheckFrame(menu, $"camp-menu-{width}", () =>
         {
             // "Confirm" and "Back" on the key map's caps.
             KeyCaps.Check(menu, manager.gameObject);
@@ -230,7 +232,7 @@ public sealed class FieldMenuWindowTests : IDisposable
         }
         var b2 = Shot("6-expanded-minimap-b2");
         var whole = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExpandMinimapController>()!;
-        WindowRun.CheckFrame(b2, "expanded-minimap-b2", () =>
+        WindowRun.CheckFrame(b2, $"expanded-minimap-b2-{width}", () =>
         {
             var name = whole.mapNameText!;
             Assert.True(name.isActiveAndEnabled, "the expanded minimap shows no map name");

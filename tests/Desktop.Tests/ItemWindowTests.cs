@@ -58,10 +58,11 @@ public sealed class ItemWindowTests
 
     // The battle items that strike (the Ember Flask) carry the bomb; the Seer's Glass (a lens that reveals), the
     // Ironbark Tonic (a tonic) and the Salamander Ash (a ward against fire) each show a picture of their own.
-    [DisplayFact]
-    public void The_items_that_strike_nothing_show_no_bomb()
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_items_that_strike_nothing_show_no_bomb(int width, int height)
     {
-        using var camp = new CampMenuRun("Tevik item icon test", "tevik-item-icons-", ShotFolder);
+        using var camp = new CampMenuRun("Tevik item icon test", "tevik-item-icons-", ShotFolder, size: (width, height));
         var run = camp.Run;
         camp.PlayInHarlow();
         var items = new OwnedItemClient();
@@ -74,11 +75,11 @@ public sealed class ItemWindowTests
         run.Press(KeyCode.Return);
         run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
         run.Frames(10);
-        var shot = run.Shot("item-icons");
+        var shot = run.Shot($"item-icons-{width}");
         var icons = SceneObject.FindObjectsOfType<IconTextView>()
             .Where(v => v.IsAlive && v.iconImage is { IsAlive: true } i && i.gameObject.activeInHierarchy && v.nameText != null)
             .GroupBy(v => v.nameText!.text).ToDictionary(g => g.Key, g => g.First().iconImage!);
-        WindowRun.CheckFrame(shot, "item-icons", () =>
+        WindowRun.CheckFrame(shot, $"item-icons-{width}", () =>
         {
             Assert.True(icons.ContainsKey("Ember Flask"), "the list shows " + string.Join(", ", icons.Keys));
             var bomb = PictureDiff.Of(shot, icons["Ember Flask"].rectTransform);

@@ -107,16 +107,18 @@ public sealed class JobChangeWindowTests
             : null;
     }
 
+    public static TheoryData<SystemLanguage, int, int> AllLanguages => WindowSizes.Each(LanguageWindowTests.Languages);
+
     /// <summary>
-    /// Every job a member can take, in the grid of a 1280x720 window: each name shows whole inside its cell, on a
-    /// second line where the cell's width is too short for it, a single word broken with a hyphen rather than cut,
-    /// and at the size of its neighbours, not the pixel font's single dot.
+    /// Every job a member can take, in the grid of a 1280x720 and a 1920x1080 window: each name shows whole inside
+    /// its cell, on a second line where the cell's width is too short for it, a single word broken with a hyphen
+    /// rather than cut, and at the size of its neighbours, not the pixel font's single dot.
     /// </summary>
     [DisplayTheory]
-    [MemberData(nameof(LanguageWindowTests.Languages), MemberType = typeof(LanguageWindowTests))]
-    public void The_job_grid_shows_every_jobs_name_whole_in_its_cell_and_at_full_size(SystemLanguage language)
+    [MemberData(nameof(AllLanguages))]
+    public void The_job_grid_shows_every_jobs_name_whole_in_its_cell_and_at_full_size(SystemLanguage language, int width, int height)
     {
-        using var camp = new CampMenuRun("Tevik job names test", "tevik-job-names-", ShotFolder, language: language);
+        using var camp = new CampMenuRun("Tevik job names test", "tevik-job-names-", ShotFolder, language: language, size: (width, height));
         var run = camp.Run;
         camp.PlayInHarlow();
         foreach (var release in Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases)
@@ -130,7 +132,7 @@ public sealed class JobChangeWindowTests
         var job = (Serial.Tevik.UI.KeyInput.JobChangeWindowController)menu.GetSubMenu(MenuCommandId.Job)!.SubMenuList[1];
         run.Until(() => job.CurrentState == JobState.SelectJob, "the job change screen", 30);
         run.Frames(20);
-        var grid = run.Shot("job-names-" + LanguageWindowTests.Code(language));
+        var grid = run.Shot($"job-names-{LanguageWindowTests.Code(language)}-{width}");
         // The grid scrolls: the names of the lines below its view are laid out as they will show.
         var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
         var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
@@ -144,7 +146,7 @@ public sealed class JobChangeWindowTests
                 faults.Add($"\"{label.text}\" breaks as \"{shown}\", not \"{lines}\"");
             }
         }
-        WindowRun.CheckFrame(grid, "job-names-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(grid, $"job-names-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Assert.Equal(22, names.Count);
             Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -19,7 +19,8 @@ namespace Tevik.Desktop.Tests;
 /// The screens of the twelve languages where a text was cut, crowded or halved, in a 1280x720 window: the battle's
 /// party panel and enemy list (the Ash Tyrant's reborn form, the longest monster name), the result's level-up, the
 /// field's Controls page and the title Config's Gamepad Settings, the title's menu, the naming screen and its start
-/// question, the game over window and the colosseum's choice.
+/// question, the game over window and the colosseum's choice; the Controls page, the Gamepad Settings and the naming
+/// screen at 1920x1080 too.
 /// Every text shows whole inside its window, at 16 pixels an em or more, and no smaller than 3/5 of a neighbour
 /// asked at its size (TEVIK_LANGUAGE_SHOTS=DIR keeps the pictures, named by the language's code).
 /// </summary>
@@ -32,6 +33,8 @@ public sealed class LanguageScreensWindowTests : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-language-screens-" + Guid.NewGuid().ToString("N"));
 
     public static TheoryData<SystemLanguage> Languages => LanguageWindowTests.Languages;
+
+    public static TheoryData<SystemLanguage, int, int> LanguagesAtEachSize => WindowSizes.Each(LanguageWindowTests.Languages);
 
     public void Dispose()
     {
@@ -181,10 +184,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Languages))]
-    public void The_fields_Controls_page_shows_the_keyboards_keys_whole_and_at_full_size(SystemLanguage language)
+    [MemberData(nameof(LanguagesAtEachSize))]
+    public void The_fields_Controls_page_shows_the_keyboards_keys_whole_and_at_full_size(SystemLanguage language, int width, int height)
     {
-        using var run = new CampMenuRun("Tevik language test", "tevik-language-controls-", null, language: language);
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-controls-", null, language: language, size: (width, height));
         run.PlayInHarlow();
         var help = FieldHelpManager.Instance.KeyController!;
         run.Run.Press(KeyCode.F10);
@@ -194,12 +197,12 @@ public sealed class LanguageScreensWindowTests : IDisposable
         run.Run.Until(() => help.CurrentState == HelpState.DisplayHelp, "the controls page", 600);
         run.Run.Frames(10);
         var shot = run.Run.Shot("controls");
-        Keep(shot, language, "controls");
+        Keep(shot, language, $"controls-{width}");
         var keys = help.detailsController!.keysSettingController!;
         var faults = Faults(help.gameObject);
         var list = keys.keyboardHelpScrollRect!;
         var cut = CutRows(shot, list.viewport!, list.content!);
-        WindowRun.CheckFrame(shot, "language-controls-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"language-controls-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Empty(cut, "the controls page's rows at its edges");
             // The keyboard plays: its page, with the key help's name for Cancel.
@@ -213,10 +216,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Languages))]
-    public void The_title_Configs_Gamepad_Settings_show_whole_with_every_second_action_at_full_size(SystemLanguage language)
+    [MemberData(nameof(LanguagesAtEachSize))]
+    public void The_title_Configs_Gamepad_Settings_show_whole_with_every_second_action_at_full_size(SystemLanguage language, int width, int height)
     {
-        using var run = new CampMenuRun("Tevik language test", "tevik-language-pad-settings-", null, language: language);
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-pad-settings-", null, language: language, size: (width, height));
         run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
             && title.view!.StartParent!.activeSelf, "the title");
         // The menu, Options, Config, then its third row, Gamepad Settings.
@@ -228,13 +231,13 @@ public sealed class LanguageScreensWindowTests : IDisposable
         var keys = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigKeysSettingController>().FirstOrDefault(k => k.view!.padSettingRoot!.activeInHierarchy);
         Assert.True(keys != null, "the Gamepad Settings page did not open");
         var shot = run.Run.Shot("pad-settings");
-        Keep(shot, language, "pad-settings");
+        Keep(shot, language, $"pad-settings-{width}");
         // The page's key help too: the names printed on its key caps are read as every other text is.
         var help = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.KeyIconView>().Where(v => v.gameObject.activeInHierarchy).Select(v => v.gameObject).ToArray();
         Assert.NotEmpty(help);
         var faults = Faults(help.Prepend(keys.gameObject).ToArray());
         var onLines = OnSeparators(keys.gamepadCommandList);
-        WindowRun.CheckFrame(shot, "language-pad-settings-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"language-pad-settings-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Empty(onLines, "the Gamepad Settings' rows");
             var cancel = keys.gamepadCommandList.First(r => r.KeyData == System.Input.Key.Cancel);
@@ -245,10 +248,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Languages))]
-    public void The_title_menu_the_naming_screen_and_its_start_question_show_every_caption_whole_with_the_cursor_clear_of_it(SystemLanguage language)
+    [MemberData(nameof(LanguagesAtEachSize))]
+    public void The_title_menu_the_naming_screen_and_its_start_question_show_every_caption_whole_with_the_cursor_clear_of_it(SystemLanguage language, int width, int height)
     {
-        using var run = new CampMenuRun("Tevik language test", "tevik-language-naming-", null, language: language);
+        using var run = new CampMenuRun("Tevik language test", "tevik-language-naming-", null, language: language, size: (width, height));
         run.Run.Until(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title
             && title.view!.StartParent!.activeSelf, "the title");
         // The menu of the title's first page: New Game under the cursor, its caption the longest in French.
@@ -256,10 +259,10 @@ public sealed class LanguageScreensWindowTests : IDisposable
         run.Run.Frames(30);
         var titleScreen = SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.keyTitleController!;
         var menu = run.Run.Shot("title-menu");
-        Keep(menu, language, "title-menu");
+        Keep(menu, language, $"title-menu-{width}");
         var titleFaults = Faults(titleScreen.gameObject);
         var rows = titleScreen.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.TitleCommandContentView>(false).Where(r => r.nameText!.isActiveAndEnabled && r.nameText.text.Length > 0).ToList();
-        WindowRun.CheckFrame(menu, "language-title-menu-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(menu, $"language-title-menu-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Empty(titleFaults, "the title's menu");
             Assert.NotEmpty(rows);
@@ -275,13 +278,13 @@ public sealed class LanguageScreensWindowTests : IDisposable
         run.Run.Until(() => (naming = SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.NewGameWindowController>().FirstOrDefault(n => n.gameObject.activeInHierarchy)) != null, "the naming screen", 600);
         run.Run.Frames(40);
         var shot = run.Run.Shot("naming");
-        Keep(shot, language, "naming");
+        Keep(shot, language, $"naming-{width}");
         var faults = Faults(naming!.gameObject);
         // Letters as high as the pixel font's small letters at the menu's size, ten pixels: the em alone passes a
         // script whose letters sit small in it (Thai's were eight pixels high at sixteen an em).
         var small = TextInPanel.Shown(naming.gameObject).Where(l => !TextInPanel.IsKeyCapName(l) && TextInPanel.LetterHeight(l) is > 0 and < 9.5f)
             .Select(l => $"the letters of \"{l.text}\" ({l.name}) stand {TextInPanel.LetterHeight(l):0.#} pixels high").ToList();
-        WindowRun.CheckFrame(shot, "language-naming-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"language-naming-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Empty(small, "the naming screen's letters");
             Empty(faults, "the naming screen");
@@ -298,11 +301,11 @@ public sealed class LanguageScreensWindowTests : IDisposable
         run.Run.Until(() => question.gameObject.activeInHierarchy, "the start question", 600);
         run.Run.Frames(20);
         var asked = run.Run.Shot("start-question");
-        Keep(asked, language, "start-question");
+        Keep(asked, language, $"start-question-{width}");
         var cards = Faults(question.gameObject);
         var smallCards = TextInPanel.Shown(question.gameObject).Where(l => TextInPanel.LetterHeight(l) is > 0 and < 9.5f)
             .Select(l => $"the letters of \"{l.text}\" ({l.name}) stand {TextInPanel.LetterHeight(l):0.#} pixels high").ToList();
-        WindowRun.CheckFrame(asked, "language-start-question-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(asked, $"language-start-question-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Assert.True(TextInPanel.Shown(question.gameObject).Count(l => l.name == "categoryText") >= 4, "the question shows no heroes' cards");
             Empty(smallCards, "the start question's letters");

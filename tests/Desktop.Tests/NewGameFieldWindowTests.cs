@@ -89,4 +89,56 @@ public sealed class NewGameFieldWindowTests : IDisposable
         session.RunFrame();
         window.Skip(session.Presentation.Frame);
     }
+
+    /// <summary>
+    /// The pad's naming screen as a player types a name: Return on the first member's name opens the game's own
+    /// entry, the keys type into it, and past twelve letters they stop while the notice under the field says so,
+    /// inside the entry and apart from its other texts.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_pad_name_entry_stops_at_twelve_letters_and_says_so(int width, int height)
+    {
+        using var camp = new CampMenuRun("Tevik pad name entry test", "tevik-pad-name-", null, size: (width, height));
+        var run = camp.Run;
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        run.Press(KeyCode.Return);
+        run.Frames(20);
+        run.Press(KeyCode.Return);
+        Serial.Tevik.UI.KeyInput.NewGameWindowController? naming = null;
+        run.Until(() => (naming = SceneObject.FindObjectsOfType<Serial.Tevik.UI.KeyInput.NewGameWindowController>().FirstOrDefault(n => n.gameObject.activeInHierarchy)) != null
+            && naming.CurrentState == Serial.Tevik.UI.KeyInput.NewGameWindowController.State.Select, "the naming screen", 600);
+        run.Frames(20);
+        static Vesk.UI.KeyInput.InputPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.InputPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        run.Press(KeyCode.Return);
+        run.Until(() => Entry() != null, "the name entry (" + naming!.CurrentState + ")", 120);
+        void Type(string text)
+        {
+            var keys = new ScriptedInput();
+            keys.Add(new Host.Input.InputEvent(0, InputEventKind.Text, Text: text));
+            run.Input.AddSource(keys);
+            run.Frames(10);
+        }
+        Type("Tamsin");
+        var typed = run.Shot($"pad-name-typed-{width}");
+        WindowRun.CheckFrame(typed, $"pad-name-typed-{width}", () =>
+        {
+            Assert.Equal("Tamsin", Entry()!.inputField!.text);
+            Assert.False(Entry()!.limitText!.gameObject.activeInHierarchy, "the notice of the letters' end shows before they end");
+        });
+        Type("abcdefghij");
+        var full = run.Shot($"pad-name-full-{width}");
+        WindowRun.CheckFrame(full, $"pad-name-full-{width}", () =>
+        {
+            var entry = Entry()!;
+            Assert.Equal("Tamsinabcdef", entry.inputField!.text);
+            var notice = entry.limitText!;
+            Assert.True(notice.gameObject.activeInHierarchy, "no notice as the letters stop");
+            Assert.Equal(MessageManager.Instance.GetMessageByMessageConclusion(Vesk.UI.UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT), notice.text);
+            Assert.True(full.CountIn(notice.rectTransform, p => p.r + p.g + p.b > 450) > 50, "the notice does not show");
+            Assert.Null(TextInPanel.Fault(notice));
+            Assert.Null(TextInPanel.Apart(TextInPanel.Shown(entry.gameObject), 0));
+        });
+        Assert.DoesNotContain(camp.Log.Lines, l => l.Level >= LogLevel.Error);
+    }
 }

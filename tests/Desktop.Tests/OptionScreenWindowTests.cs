@@ -30,17 +30,18 @@ public sealed class OptionScreenWindowTests : IDisposable
         }
     }
 
-    [DisplayFact]
-    public void The_title_s_menu_the_language_list_and_the_notices_read_at_1280_by_720()
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_title_s_menu_the_language_list_and_the_notices_read_at_each_size(int width, int height)
     {
-        using var start = new TitleListRun(data, SystemLanguage.Portuguese);
+        using var start = new TitleListRun(data, SystemLanguage.Portuguese, (width, height));
         var (log, run, title) = (start.Log, start.Run, start.Title);
 
         // The focused caption is yellow on the light panel with a black shadow as broad as half its strokes (a thin
         // line under it leaves it pale on the panel).
-        var menu = run.Shot("1-title-menu");
+        var menu = run.Shot($"1-title-menu-{width}");
         var focused = title.commandController!.CurrentContent!.nameText!;
-        WindowRun.CheckFrame(menu, "title-menu", () =>
+        WindowRun.CheckFrame(menu, $"title-menu-{width}", () =>
         {
             var yellow = menu.CountIn(focused.rectTransform, c => c.r > 200 && c.g > 170 && c.b < 80);
             var shadow = menu.CountIn(focused.rectTransform, c => c.r + c.g + c.b < 120);
@@ -60,8 +61,8 @@ public sealed class OptionScreenWindowTests : IDisposable
         run.Press(KeyCode.Return);
         run.Until(() => option.CurrentState != OptionState.Config, "the config list's Language row", 600);
         run.Frames(20);
-        var shot = run.Shot("2-language-list");
-        WindowRun.CheckFrame(shot, "language-list", () =>
+        var shot = run.Shot($"2-language-list-{width}");
+        WindowRun.CheckFrame(shot, $"language-list-{width}", () =>
         {
             Assert.True(option.SelectedCommand?.view?.OpenList != null, "one Return on Language opened no list (" + option.CurrentState + ")");
             var list = option.SelectedCommand!.view!.OpenList!;
@@ -97,8 +98,8 @@ public sealed class OptionScreenWindowTests : IDisposable
         run.Until(() => option.CurrentState == OptionState.ConfirmLanguage, "the language question", 600);
         run.Frames(20);
         var popup = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.CommonPopup>().Single(p => p.gameObject.activeInHierarchy);
-        var question = run.Shot("2a-language-question");
-        WindowRun.CheckFrame(question, "language-question", () =>
+        var question = run.Shot($"2a-language-question-{width}");
+        WindowRun.CheckFrame(question, $"language-question-{width}", () =>
         {
             var picture = popup.imageText!;
             Assert.True(picture.gameObject.activeInHierarchy && picture.sprite != null, "the question shows no picture of the name");
@@ -118,8 +119,8 @@ public sealed class OptionScreenWindowTests : IDisposable
         run.Press(KeyCode.DownArrow);
         run.Frames(10);
         var page = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigActualDetailsControllerBase>().Single(p => p.gameObject.activeInHierarchy && p.SelectedCommand != null);
-        var apply = run.Shot("2b-apply-all");
-        WindowRun.CheckFrame(apply, "apply-all", () =>
+        var apply = run.Shot($"2b-apply-all-{width}");
+        WindowRun.CheckFrame(apply, $"apply-all-{width}", () =>
         {
             Assert.Equal(ConfigCommandType.AllDecision, page.SelectedCommand!.Type);
             Assert.False(string.IsNullOrWhiteSpace(page.DescriptionText), "the help under \"Apply All\" is empty");
@@ -137,8 +138,8 @@ public sealed class OptionScreenWindowTests : IDisposable
         run.Frames(20);
         var licence = title.licenseController!;
         var lines = licence.view!.textScrollRect!;
-        var notices = run.Shot("3-licences");
-        WindowRun.CheckFrame(notices, "licences", () =>
+        var notices = run.Shot($"3-licences-{width}");
+        WindowRun.CheckFrame(notices, $"licences-{width}", () =>
         {
             var shown = TextInPanel.Shown(lines.gameObject).Where(l => Overlap(l.rectTransform, lines.ScrollRect!.viewport!)).ToList();
             Assert.True(shown.Count >= 15, shown.Count + " lines show");
@@ -228,13 +229,17 @@ public sealed class OptionScreenWindowTests : IDisposable
         private readonly WindowHost window;
         private readonly GameSession session;
 
-        public TitleListRun(string data, SystemLanguage language)
+        public TitleListRun(string data, SystemLanguage language, (int Width, int Height)? size = null)
         {
             Directory.CreateDirectory(data);
             Log = HostLog.Capture();
             window = new WindowHost("Tevik option test", log: false);
             var options = new DesktopOptions { DataDirectory = data };
             session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
+            if (size is var (width, height))
+            {
+                session.Presentation.Screen.SetResolution(width, height, false);
+            }
             try
             {
                 Run = new SessionRun(window, session, Log, ShotFolder);

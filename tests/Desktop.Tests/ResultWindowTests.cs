@@ -111,22 +111,23 @@ public sealed class ResultWindowTests : IDisposable
         run.AssertNoErrors();
     }
 
-    // At 1280x720 the languages whose "Level Up!" takes two lines show it at the names' size, whole and inside the
-    // window, clear of the experience figure beside it (it was brought down to two thirds, de against the border).
-    [DisplayTheory]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Spanish)]
-    [InlineData(SystemLanguage.Portuguese)]
-    public void The_level_up_labels_show_at_the_names_size(SystemLanguage language)
+    public static TheoryData<SystemLanguage, int, int> LevelUpLanguages => WindowSizes.Each(new TheoryData<SystemLanguage>
     {
-        using var run = Won(data, true, language);
+        SystemLanguage.French, SystemLanguage.German, SystemLanguage.Russian, SystemLanguage.Italian, SystemLanguage.Spanish, SystemLanguage.Portuguese,
+    });
+
+    // At 1280x720 and 1920x1080 the languages whose "Level Up!" takes two lines show it at the names' size, whole and
+    // inside the window, clear of the experience figure beside it (it was brought down to two thirds, de against the
+    // border).
+    [DisplayTheory]
+    [MemberData(nameof(LevelUpLanguages))]
+    public void The_level_up_labels_show_at_the_names_size(SystemLanguage language, int width, int height)
+    {
+        using var run = Won(data, true, language, (width, height));
         run.Frames(80);
         var shot = run.Shot();
         var rows = Manager!.keyController!.GetComponentsInChildren<Serial.Tevik.UI.ResultCharacterListContentView>(false).Where(r => r.levelUpText!.gameObject.activeInHierarchy).ToList();
-        WindowRun.CheckFrame(shot, "result-level-up-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"result-level-up-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Assert.NotEmpty(rows);
             var faults = rows.SelectMany(r => new[]

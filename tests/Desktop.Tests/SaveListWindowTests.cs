@@ -131,19 +131,23 @@ public sealed class SaveListWindowTests : IDisposable
     }
 
     // In the languages whose word for a file is longer than "File", each row's number stands after its label with a
-    // space between ("Partita 1", not "Partit1" drawn over the label's last letter), in both variants.
+    // space between ("Partita 1", not "Partit1" drawn over the label's last letter), in both variants, at both sizes.
     [DisplayTheory]
-    [InlineData("key", SystemLanguage.Italian)]
-    [InlineData("key", SystemLanguage.French)]
-    [InlineData("touch", SystemLanguage.Spanish)]
-    [InlineData("touch", SystemLanguage.Portuguese)]
-    public void Each_rows_file_number_stands_after_its_label_whatever_the_labels_length(string variant, SystemLanguage language)
+    [InlineData("key", SystemLanguage.Italian, 1280, 720)]
+    [InlineData("key", SystemLanguage.Italian, 1920, 1080)]
+    [InlineData("key", SystemLanguage.French, 1280, 720)]
+    [InlineData("key", SystemLanguage.French, 1920, 1080)]
+    [InlineData("touch", SystemLanguage.Spanish, 1280, 720)]
+    [InlineData("touch", SystemLanguage.Spanish, 1920, 1080)]
+    [InlineData("touch", SystemLanguage.Portuguese, 1280, 720)]
+    [InlineData("touch", SystemLanguage.Portuguese, 1920, 1080)]
+    public void Each_rows_file_number_stands_after_its_label_whatever_the_labels_length(string variant, SystemLanguage language, int width, int height)
     {
         using var window = new WindowHost("Tevik save list test", log: false);
         var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant };
         using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         window.Attach(session.Presentation.Screen);
-        session.Presentation.Screen.SetResolution(1280, 720, false);
+        session.Presentation.Screen.SetResolution(width, height, false);
         for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
         {
             window.Sync(session.Presentation.Screen);
@@ -156,7 +160,7 @@ public sealed class SaveListWindowTests : IDisposable
         var shot = window.Show(session.Presentation.Frame, look: true)!;
         var rows = SceneObject.FindObjectsOfType<Host.UI.Label>().Where(l => l.name == "slotNumText" && l.gameObject.activeInHierarchy && l.text.Length > 0)
             .Select(number => (Name: number.transform.parent!.Find("slotNameText")!.gameObject.GetComponent<Host.UI.Label>()!, Number: number)).ToList();
-        WindowRun.CheckFrame(shot, "save-list-number-" + variant + "-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"save-list-number-{variant}-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Assert.True(rows.Count >= 3, rows.Count + " numbered rows");
             var faults = rows.Select(r => TextInPanel.Apart(new[] { r.Name, r.Number }, 8)).OfType<string>().ToList();

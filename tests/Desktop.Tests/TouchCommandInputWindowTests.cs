@@ -88,17 +88,18 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         run.AssertNoErrors();
     }
 
-    // At 1280x720 the longest item names break only at a space or at a syllable with a hyphen, and stand clear of
-    // their colon and count: de "Phönixfeder" broke as "Phönixfed" / "er", ru "Противоядие" lost its "д" under ": 2",
-    // it "Lente del veggente" ran under its colon.
+    public static TheoryData<SystemLanguage, int, int> ItemNameLanguages =>
+        WindowSizes.Each(new TheoryData<SystemLanguage> { SystemLanguage.German, SystemLanguage.Russian, SystemLanguage.Italian });
+
+    // At 1280x720 and 1920x1080 the longest item names break only at a space or at a syllable with a hyphen, and
+    // stand clear of their colon and count: de "Phönixfeder" broke as "Phönixfed" / "er", ru "Противоядие" lost its
+    // "д" under ": 2", it "Lente del veggente" ran under its colon.
     [DisplayTheory]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Italian)]
-    public void Item_names_break_at_a_word_or_a_syllable_and_stand_clear_of_their_counts(SystemLanguage language)
+    [MemberData(nameof(ItemNameLanguages))]
+    public void Item_names_break_at_a_word_or_a_syllable_and_stand_clear_of_their_counts(SystemLanguage language, int width, int height)
     {
         var stocked = false;
-        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (1280, 720), start: () =>
+        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (width, height), start: () =>
         {
             if (!stocked && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
             {
@@ -122,7 +123,7 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         run.Frames(10);
         var shot = run.Shot();
         var rows = window.itemSelectController!.ContentList.Select(r => r.itemInfoController!.view!).Where(v => v.gameObject.activeInHierarchy && v.IconTextView!.nameText!.text.Length > 0).ToList();
-        WindowRun.CheckFrame(shot, "touch-battle-item-names-" + LanguageWindowTests.Code(language), () =>
+        WindowRun.CheckFrame(shot, $"touch-battle-item-names-{LanguageWindowTests.Code(language)}-{width}", () =>
         {
             Assert.True(rows.Count >= 3, $"{rows.Count} items show");
             var faults = rows.SelectMany(v => new[]

@@ -74,14 +74,16 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
         }
     }
 
-    [DisplayFact]
-    public void The_camp_menus_save_list_and_the_titles_load_list_name_each_file_and_show_time_only_for_a_save()
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_camp_menus_save_list_and_the_titles_load_list_name_each_file_and_show_time_only_for_a_save(int width, int height)
     {
         using var log = HostLog.Capture();
         Directory.CreateDirectory(data);
         using var window = new WindowHost("Tevik touch save list test", log: false);
         using var session = new GameSession(new DesktopOptions { DataDirectory = data, Touch = true, Seed = FirstMinutesReplayTests.Seed }, new ManualClock());
         window.Attach(session.Presentation.Screen);
+        session.Presentation.Screen.SetResolution(width, height, false);
         var w = new KeyWalk(session, window, "TEVIK_TOUCHSAVE_SHOTS");
         var t = new TouchWalk(w);
         t.NewGameInHarlow(session);
@@ -99,8 +101,8 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
         t.SaveToFirstFile();
         w.Run(20);
         var save = Menu.saveWindowController!.listController!;
-        var saveList = w.Look("s1-save-list");
-        WindowRun.CheckFrame(saveList, "touchsave-save-list", () => RowsSayTheirFile(save));
+        var saveList = w.Look($"s1-save-list-{width}");
+        WindowRun.CheckFrame(saveList, $"touchsave-save-list-{width}", () => RowsSayTheirFile(save));
 
         // Back to the title by the settings' Return to Title; its Continue lists the automatic and the quick save
         // above the files.
@@ -110,8 +112,8 @@ public sealed class TouchSaveListPlayWindowTests : IDisposable
         w.Until(() => Load() is { RowCount: > 0 } list && list.contentList.Any(r => r.SlotData?.id == 1), "the load list");
         w.Run(30);
         var load = Load()!;
-        var loadList = w.Look("s2-load-list");
-        WindowRun.CheckFrame(loadList, "touchsave-load-list", () =>
+        var loadList = w.Look($"s2-load-list-{width}");
+        WindowRun.CheckFrame(loadList, $"touchsave-load-list-{width}", () =>
         {
             // The rows below the two special ones are the files, from file 1.
             var files = load.contentList.Skip(2).ToList();

@@ -54,6 +54,9 @@ public static class ResultTemplates
     // The members' rows of the point panel: under the headings, each as high as two lines of its size.
     private const float MemberRowsTop = 64;
     private const float MemberRowHeight = 100;
+
+    // Where the experience figure and its heading end, 16 units before the "Level Up!" label's box at 780.
+    private const float ExpRight = 764;
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Color32 ListBed = new(10, 18, 60, 200);
@@ -208,7 +211,7 @@ public static class ResultTemplates
         var controller = root.gameObject.AddComponent<ResultCharacterListController>();
         var view = root.gameObject.AddComponent<ResultCharacterListView>();
         controller.view = view;
-        view.expFixText = UiParts.Text("expFixText", root, new Vector2(260, 60), TopLeft, new Vector2(520, 0), SmallFont, TextAnchor.MiddleRight);
+        view.expFixText = UiParts.Text("expFixText", root, new Vector2(260, 60), TopLeft, new Vector2(ExpRight - 260, 0), SmallFont, TextAnchor.MiddleRight);
         view.nextFixText = UiParts.Text("nextFixText", root, new Vector2(260, 60), TopLeft, new Vector2(860, 0), SmallFont, TextAnchor.MiddleRight);
         for (var i = 0; i < CharacterRows; i++)
         {
@@ -224,7 +227,9 @@ public static class ResultTemplates
         var view = root.gameObject.AddComponent<ResultCharacterListContentView>();
         row.view = view;
         view.nameText = UiParts.Text("nameText", root, new Vector2(460, MemberRowHeight), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
-        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, MemberRowHeight), LeftMiddle, new Vector2(520, 0), Font, TextAnchor.MiddleRight);
+        // The figure's box ends 16 units before the "Level Up!" box: a one-line label as wide as its box (Portuguese at
+        // 1920x1080) stood against the figure.
+        view.expValueText = UiParts.Text("expValueText", root, new Vector2(260, MemberRowHeight), LeftMiddle, new Vector2(ExpRight - 260, 0), Font, TextAnchor.MiddleRight);
         view.nextValueText = UiParts.Text("nextValueText", root, new Vector2(260, MemberRowHeight), LeftMiddle, new Vector2(860, 0), Font, TextAnchor.MiddleRight);
         // "Level Up!" has the room from the experience figure, moved left for it, to the window's edge: Japanese's
         // seven wide letters then show at the row's size, not at the wide font's half size a narrower box forced.

@@ -49,7 +49,11 @@ public static class TitleTemplates
         view.portalImage = view.portalButton.GetComponent<Image>();
         view.announceButton = UiTemplates.BuildButton("announceButton", screen, new Vector2(760, 260));
         UiParts.Text("label", view.announceButton.transform, new Vector2(360, 90), new Vector2(0.5f, 0.5f), Vector2.Zero, 40, TextAnchor.MiddleCenter).text = "i";
-        view.cloudsaveButton = UiTemplates.BuildButton("cloudsaveButton", screen, new Vector2(-720, 460));
+        // Wider than a plain button: "Sauvegarde en ligne" and "Guardado en la nube" take 430 units at three dots
+        // (1920x1080), one line in a button one line high.
+        view.cloudsaveButton = UiTemplates.BuildButton("cloudsaveButton", screen, new Vector2(-690, 460));
+        ((RectTransform)view.cloudsaveButton.transform).sizeDelta = new Vector2(480, 96);
+        view.cloudsaveButton.text!.rectTransform.sizeDelta = new Vector2(460, 90);
 
         var start = UiParts.Centred("startParent", screen, new Vector2(1200, 120), new Vector2(0, -110));
         view.startParent = start.gameObject;
