@@ -17,7 +17,11 @@ public sealed partial class TouchFingerWindowTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-finger-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => FirstMinutesReplayTests.Delete(data);
+    public void Dispose()
+    {
+        FirstMinutesReplayTests.Delete(data);
+        FirstMinutesReplayTests.Delete(data + "-battle");
+    }
 
     private static Capture Keep(Capture shot, string name)
     {
@@ -88,9 +92,76 @@ public sealed partial class TouchFingerWindowTests : IDisposable
         WindowRun.CheckFrame(shot, "finger-size-" + screen, () =>
         {
             var slots = screen is "battle-spells" or "menu-Magic" or "menu-Job";
-            var faults = TouchScreenFaults.SmallButtons(root).Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root)).ToList();
+            var faults = TouchScreenFaults.SmallButtons(root).Concat(slots ? Enumerable.Empty<string>() : TouchScreenFaults.EmptyButtons(root))
+                .Concat(TouchScreenFaults.CaptionsOutside(root)).ToList();
             Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
         });
+
+    /// <summary>The captions of the screen looked at that leave their buttons, named.</summary>
+    private static void CaptionsWhole(Capture shot, string screen, SceneObject root) =>
+        WindowRun.CheckFrame(Keep(shot, screen), "finger-captions-" + screen, () =>
+        {
+            var faults = TouchScreenFaults.CaptionsOutside(root);
+            Assert.True(faults.Count == 0, screen + ": " + string.Join("; ", faults));
+        });
+
+    public static TheoryData<SystemLanguage> CaptionLanguages => new() { SystemLanguage.Thai, SystemLanguage.Japanese, SystemLanguage.German, SystemLanguage.Russian };
+
+    /// <summary>
+    /// In the languages of the longest words and the tallest letters, the battle's commands, spells, items and
+    /// targets and the music player's buttons hold their captions whole.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(CaptionLanguages))]
+    public void Every_caption_of_the_battle_and_the_music_player_stands_whole_inside_its_button(SystemLanguage language)
+    {
+        var code = LanguageWindowTests.Code(language);
+        // The demo's party, then the wolves of the first road and the parties of the longest names (the arena's
+        // champion, the tyrant reborn with its claws), at their targets.
+        foreach (var party in new[] { VeskDebug.BattleDemo.MonsterPartyId, 3, 23, 30 })
+        {
+            using var run = new BattleDemoRun(data + "-battle", isKey: false, party, language, (1280, 720));
+            var ui = BattleUIManager.Instance;
+            run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+            run.Frames(20);
+            var list = Window.commandSelectController!;
+            var demo = party == VeskDebug.BattleDemo.MonsterPartyId;
+            if (demo)
+            {
+                CaptionsWhole(run.Shot(), $"captions-{code}-battle-turn", ui.gameObject);
+            }
+            foreach (var (command, state, name) in new[]
+            {
+                (MagicCommand, Vesk.UI.Touch.BattleInfomationController.State.AbilitySelect, "spells"),
+                (ItemCommand, Vesk.UI.Touch.BattleInfomationController.State.UseItemSelect, "items"),
+                (FightCommand, Vesk.UI.Touch.BattleInfomationController.State.TargetSelect, "targets"),
+            }.Where(c => demo || c.Item1 == FightCommand))
+            {
+                run.Tap(list.ShownRows.First(row => row.TargetCommand!.Id == command).view!.contentButton!, 20);
+                run.Until(() => Window.CurrentState == state, name, 600);
+                run.Frames(20);
+                CaptionsWhole(run.Shot(), $"captions-{code}-battle-{name}-{party}", ui.gameObject);
+                run.Tap(Window.view!.cancelButton!, 20);
+                run.Until(() => Window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.CommandSelect, "the commands again", 600);
+                run.Frames(10);
+            }
+            run.AssertNoErrors();
+        }
+
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        w.Run(30);
+        t.TapMessage(UiMessageConstants.MENU_TITLE_EXTRA, 60);
+        t.TapMessage(UiMessageConstants.MENU_TITLE_SOUND_PLAYER, 60);
+        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
+        w.Run(30);
+        CaptionsWhole(w.Look("music"), $"captions-{code}-music", SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!.gameObject);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
 
     [DisplayFact]
     public void Every_battle_button_is_a_fingers_height_and_the_commands_pointer_stands_inside_their_panel()

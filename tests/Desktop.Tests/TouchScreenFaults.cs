@@ -181,6 +181,41 @@ internal static class TouchScreenFaults
         button.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text.Trim()).FirstOrDefault(t => t.Length > 0) ?? string.Empty;
 
     /// <summary>
+    /// Each shown button under the root whose caption does not stand whole inside its face: a text of the button's
+    /// canvas drawn over the button (its middle inside) with a letter out of the face inside its border, a line its
+    /// box hides, or a word cut at a line's end with no hyphen.
+    /// </summary>
+    public static List<string> CaptionsOutside(SceneObject root)
+    {
+        var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).Select(l => (Label: l, Ink: Ink(l)))
+            .Where(l => l.Ink != null).Select(l => (l.Label, Canvas: l.Label.canvas!.rootCanvas, Ink: l.Ink!.Value)).ToList();
+        var faults = new List<string>();
+        var buttons = root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))
+            .Where(b => Seen(b.Button, b.Face)).Select(b => (b.Button, b.Face, Canvas: b.Button.GetComponentInParent<Canvas>()?.rootCanvas)).ToList();
+        foreach (var (label, canvas, ink) in labels)
+        {
+            // A text is the caption of the smallest button it stands on: a row's button, not the screen's tap area under it.
+            if (buttons.Where(b => b.Canvas == canvas && Middle(ink, b.Face)).OrderBy(b => (b.Face.Max.X - b.Face.Min.X) * (b.Face.Max.Y - b.Face.Min.Y)).FirstOrDefault() is not { Button: { } button } owner)
+            {
+                continue;
+            }
+            // Inside the face within the button's border, where it has one.
+            var inner = button.transform.Find("face") as RectTransform ?? (RectTransform)button.transform;
+            if ((TextInPanel.Fault(label, inner) ?? TextInPanel.CutWord(label)) is { } fault)
+            {
+                faults.Add($"the button {Path(button.transform)} at {owner.Face}: {fault}");
+            }
+        }
+        return faults;
+    }
+
+    private static bool Middle((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer)
+    {
+        var middle = (inner.Min + inner.Max) / 2;
+        return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
+    }
+
+    /// <summary>
     /// The pictures that say on their own what a tap on their button does, each with the reason: a bare picture on any
     /// other button (a square, a sword, an arrow) names no action and is a fault.
     /// </summary>
@@ -227,16 +262,11 @@ internal static class TouchScreenFaults
         var labels = SceneObject.FindObjectsOfType<Label>().Where(l => l.text.Trim().Length > 0 && Shown(l)).ToList();
         // Only the texts of the button's own canvas: another screen's texts parked behind it are not its face.
         var inks = labels.Select(l => (Canvas: l.canvas!.rootCanvas, Ink: Ink(l))).Where(l => l.Ink != null).Select(l => (l.Canvas, Ink: l.Ink!.Value)).ToList();
-        static bool Within((Vector2 Min, Vector2 Max) inner, (Vector2 Min, Vector2 Max) outer)
-        {
-            var middle = (inner.Min + inner.Max) / 2;
-            return middle.X > outer.Min.X && middle.X < outer.Max.X && middle.Y > outer.Min.Y && middle.Y < outer.Max.Y;
-        }
         // A field's caption stands just over its box, from its left edge ("Name" over an empty name).
         static bool Over((Vector2 Min, Vector2 Max) ink, (Vector2 Min, Vector2 Max) face) =>
             ink.Min.Y >= face.Max.Y && ink.Min.Y - face.Max.Y < (face.Max.Y - face.Min.Y) / 2 && ink.Min.X >= face.Min.X - 4 && ink.Min.X < face.Min.X + ((face.Max.X - face.Min.X) / 4);
         bool Named(Button b, (Vector2 Min, Vector2 Max) face) =>
-            inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && (Within(l.Ink, face) || Over(l.Ink, face))) || labels.Any(l => l.transform.IsChildOf(b.transform))
+            inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && (Middle(l.Ink, face) || Over(l.Ink, face))) || labels.Any(l => l.transform.IsChildOf(b.transform))
             || b.GetComponentsInChildren<Image>().Any(i => i.sprite is { } sprite && i.color.a > 0.1f && Shown(i) && SayingPictures.Any(p => sprite.name.StartsWith(p.Sprite, System.StringComparison.Ordinal)))
             || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b) || TypingBox(b);
         return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))

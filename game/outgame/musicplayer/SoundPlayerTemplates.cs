@@ -275,6 +275,14 @@ public static class SoundPlayerTemplates
             var half = new Vector2(((560f - (2 * UiParts.BorderWidth)) / 2) - 8, 96);
             buttons.arrangeBgmButton = Sized(UiTemplates.BuildButton("arrangeBgmButton", window, new Vector2(-(half.X / 2) - 4, 300)), half);
             buttons.originalBgmButton = Sized(UiTemplates.BuildButton("originalBgmButton", window, new Vector2((half.X / 2) + 4, 300)), half);
+            // A soundtrack's name stands on one line, brought down to a size that fits its half where it is too long
+            // ("เรียบเรียงใหม่" took two lines, the second out of the button).
+            foreach (var caption in new[] { buttons.arrangeBgmButton.Text!, buttons.originalBgmButton.Text! })
+            {
+                caption.horizontalOverflow = HorizontalWrapMode.Overflow;
+                caption.resizeTextForBestFit = true;
+                (caption.resizeTextMinSize, caption.resizeTextMaxSize) = (28, caption.fontSize);
+            }
             touchStage.view = buttons;
             stage = touchStage;
         }

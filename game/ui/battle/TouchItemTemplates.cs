@@ -19,8 +19,15 @@ public static class TouchItemTemplates
     public const float RowWidth = 300;
     public const float RowHeight = UiParts.TouchTargetHeight;
 
-    /// <summary>An item row's height: room for a name on two lines.</summary>
-    public const float ItemRowHeight = 80;
+    /// <summary>
+    /// An item row's height: room for a name on two lines, Thai's too, whose lines stand nearly two ems apart for the
+    /// marks above and below its letters (set closer, see <see cref="NameBefore"/>); two lines of rows fill
+    /// the list under the description.
+    /// </summary>
+    public const float ItemRowHeight = 104;
+
+    // The rows' own borders part them: two lines of rows and the gap fill the list.
+    private const float LineGap = 2;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color32 HighlightFace = new(92, 100, 170, 255);
@@ -111,7 +118,7 @@ public static class TouchItemTemplates
 
         var top = BattleUITemplates.TouchStripListTop;
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - top - 8), new Vector2(0, 1), new Vector2(24, -top));
-        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(RowGap, 8), 3);
+        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, ItemRowHeight), new Vector2(RowGap, LineGap), 3);
         view.customScrollView = scroll;
         view.listParent = content.gameObject;
         // The hands strip stands among the item rows; this parent only marks the equipment mode's header.
@@ -195,6 +202,9 @@ public static class TouchItemTemplates
     private static readonly Color32 EquipedMark = new(200, 150, 40, 255);
 
     private const float RowGap = 12;
+
+    /// <summary>A name's two lines closer than the font's pitch: Thai's, nearly two ems apart, keep inside the row's face.</summary>
+    internal const float NameLineSpacing = -0.15f;
     private const float CountWidth = 40;
     private const float ColonWidth = 14;
     private const float NameInset = 8;
@@ -218,6 +228,7 @@ public static class TouchItemTemplates
         view.nameText.horizontalOverflow = HorizontalWrapMode.Wrap;
         // A single word too long for the line ("Phönixfeder") breaks at a syllable of its language, with a hyphen.
         view.nameText.hyphenate = true;
+        view.nameText.GetComponent<FontSelector>()!.lineSpaceOffset = NameLineSpacing;
         return view;
     }
 

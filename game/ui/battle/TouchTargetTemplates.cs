@@ -17,9 +17,13 @@ namespace Vesk.UI;
 /// </summary>
 public static class TouchTargetTemplates
 {
-    public const float RowWidth = 240;
-    public const float RowHeight = UiParts.TouchTargetHeight;
-    public const float AllWidth = 200;
+    // Two lines of rows fill the list's height and three rows its width beside the all-targets row, so a name has
+    // the room of two lines of its size, the longest ("Aschetyrann, wiedergeboren") whole and Thai's two lines with
+    // their marks.
+    public const float RowWidth = 264;
+    public const float RowHeight = 112;
+    public const float AllWidth = 150;
+    private const float RowGap = 8;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Color32 HighlightFace = new(92, 100, 170, 255);
@@ -45,7 +49,7 @@ public static class TouchTargetTemplates
         var root = UiParts.Panel("window", rootObject, size, Vector2.Zero, position);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - AllWidth - 48, size.Y - 32), new Vector2(0, 1), new Vector2(24, -16));
-        var (scroll, viewport, content) = GridList(list, "contentParent", new Vector2(RowWidth, RowHeight), new Vector2(12, 8), 3);
+        var (scroll, viewport, content) = GridList(list, "contentParent", new Vector2(RowWidth, RowHeight), new Vector2(12, RowGap), 3);
         view.scrollView = scroll;
         view.contentParent = content.gameObject;
         var watcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
@@ -92,6 +96,8 @@ public static class TouchTargetTemplates
         var plain = UiParts.Fill("defaultBaseObject", filled);
         view.defaultBaseObject = plain.gameObject;
         view.nameText = UiParts.Text("nameText", plain, new Vector2(width - 24, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(16, 0), 30, TextAnchor.MiddleLeft);
+        view.nameText.hyphenate = true;
+        view.nameText.GetComponent<FontSelector>()!.lineSpaceOffset = TouchItemTemplates.NameLineSpacing;
         var withConditions = UiParts.Fill("conditonBaseObject", filled);
         view.conditonBaseObject = withConditions.gameObject;
         view.conditionViewNameText = UiParts.Text("conditionViewNameText", withConditions, new Vector2((width / 2) - 8, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(16, 0), 28, TextAnchor.MiddleLeft);
