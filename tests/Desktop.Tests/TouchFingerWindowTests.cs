@@ -21,6 +21,7 @@ public sealed partial class TouchFingerWindowTests : IDisposable
     {
         FirstMinutesReplayTests.Delete(data);
         FirstMinutesReplayTests.Delete(data + "-battle");
+        FirstMinutesReplayTests.Delete(data + "-camp");
     }
 
     private static Capture Keep(Capture shot, string name)
@@ -109,11 +110,11 @@ public sealed partial class TouchFingerWindowTests : IDisposable
 
     /// <summary>
     /// In the languages of the longest words and the tallest letters, the battle's commands, spells, items and
-    /// targets and the music player's buttons hold their captions whole.
+    /// targets, the music player's buttons and the camp equipment's hold their captions whole.
     /// </summary>
     [DisplayTheory]
     [MemberData(nameof(CaptionLanguages))]
-    public void Every_caption_of_the_battle_and_the_music_player_stands_whole_inside_its_button(SystemLanguage language)
+    public void Every_caption_of_the_battle_the_music_player_and_the_camp_equipment_stands_whole_inside_its_button(SystemLanguage language)
     {
         var code = LanguageWindowTests.Code(language);
         // The demo's party, then the wolves of the first road and the parties of the longest names (the arena's
@@ -149,17 +150,38 @@ public sealed partial class TouchFingerWindowTests : IDisposable
         }
 
         using var log = HostLog.Capture();
-        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language);
-        var (w, t) = (play.Walk, play.Touch);
-        w.Until(() => play.Session.TitleShown, "the title", 200_000);
-        w.Run(30);
-        t.TapAt(960, 700, 40);
-        w.Run(30);
-        t.TapMessage(UiMessageConstants.MENU_TITLE_EXTRA, 60);
-        t.TapMessage(UiMessageConstants.MENU_TITLE_SOUND_PLAYER, 60);
-        w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
-        w.Run(30);
-        CaptionsWhole(w.Look("music"), $"captions-{code}-music", SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!.gameObject);
+        using (var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, language))
+        {
+            var (w, t) = (play.Walk, play.Touch);
+            w.Until(() => play.Session.TitleShown, "the title", 200_000);
+            w.Run(30);
+            t.TapAt(960, 700, 40);
+            w.Run(30);
+            t.TapMessage(UiMessageConstants.MENU_TITLE_EXTRA, 60);
+            t.TapMessage(UiMessageConstants.MENU_TITLE_SOUND_PLAYER, 60);
+            w.Until(() => SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>() is { view.backButton: { } back } && back.gameObject.activeInHierarchy && System.Fade.FadeManager.Instance.IsFadeFinish(), "the music player", 600);
+            w.Run(30);
+            CaptionsWhole(w.Look("music"), $"captions-{code}-music", SceneObject.FindObjectOfType<Vesk.UI.Touch.ExtraSoundController>()!.gameObject);
+        }
+
+        // The camp menu's equipment: the details switch's caption at the size of its row, not brought down to fit.
+        using (var play = new TouchNewPlayerWindowTests.Play(data + "-camp", 1280, 720, language))
+        {
+            var (w, t) = (play.Walk, play.Touch);
+            t.NewGameInHarlow(play.Session);
+            t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
+            w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+            t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
+            w.Run(20);
+            var shot = w.Look("equipment");
+            CaptionsWhole(shot, $"captions-{code}-equipment", Menu.gameObject);
+            var caption = SceneObject.FindObjectOfType<Vesk.UI.Touch.EquipmentDetailsWindowController>()!.view!.switchButton!.text!;
+            WindowRun.CheckFrame(shot, "finger-captions-equipment-size", () =>
+            {
+                var fault = TextInPanel.ScriptHeightFault(caption);
+                Assert.True(fault == null, fault);
+            });
+        }
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 

@@ -182,8 +182,8 @@ internal static class TouchScreenFaults
 
     /// <summary>
     /// Each shown button under the root whose caption does not stand whole inside its face: a text of the button's
-    /// canvas drawn over the button (its middle inside) with a letter out of the face inside its border, a line its
-    /// box hides, or a word cut at a line's end with no hyphen.
+    /// own or of what stands beside it (its row) drawn over the button (its middle inside) with a letter out of the
+    /// face inside its border, a line its box hides, or a word cut at a line's end with no hyphen.
     /// </summary>
     public static List<string> CaptionsOutside(SceneObject root)
     {
@@ -194,8 +194,9 @@ internal static class TouchScreenFaults
             .Where(b => Seen(b.Button, b.Face)).Select(b => (b.Button, b.Face, Canvas: b.Button.GetComponentInParent<Canvas>()?.rootCanvas)).ToList();
         foreach (var (label, canvas, ink) in labels)
         {
-            // A text is the caption of the smallest button it stands on: a row's button, not the screen's tap area under it.
-            if (buttons.Where(b => b.Canvas == canvas && Middle(ink, b.Face)).OrderBy(b => (b.Face.Max.X - b.Face.Min.X) * (b.Face.Max.Y - b.Face.Min.Y)).FirstOrDefault() is not { Button: { } button } owner)
+            // A text is the caption of the smallest button it stands on among those beside it or over it in the tree
+            // (a row's button, not the screen's tap area under it, nor a list's row under a popup's text).
+            if (buttons.Where(b => b.Canvas == canvas && Middle(ink, b.Face) && label.transform.IsChildOf(b.Button.transform.parent ?? b.Button.transform)).OrderBy(b => (b.Face.Max.X - b.Face.Min.X) * (b.Face.Max.Y - b.Face.Min.Y)).FirstOrDefault() is not { Button: { } button } owner)
             {
                 continue;
             }

@@ -427,14 +427,16 @@ public static class EquipmentTemplates
         var view = panel.gameObject.AddComponent<TouchDetailsView>();
         details.view = view;
         view.statusParent = UiParts.Node("statusParent", panel, new Vector2(470, 400), TopLeft, new Vector2(20, -16)).gameObject;
-        var text = UiParts.Text("descriptionText", panel, new Vector2(280, 300), TopRight, new Vector2(-14, -16), 30, TextAnchor.UpperLeft);
+        // The description over the switch, the switch at the details' foot right of the stat columns, as wide as
+        // every other screen's, so its caption draws whole at its row's size (Thai's and Russian's too).
+        var text = UiParts.Text("descriptionText", panel, new Vector2(280, 290), TopRight, new Vector2(-14, -16), 30, TextAnchor.UpperLeft);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;
         view.descriptionText = text;
         view.switchButton = UiTemplates.BuildButton("switchButton", panel, Vector2.Zero);
         var rect = (RectTransform)view.switchButton.transform;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0);
         rect.anchoredPosition = new Vector2(-20, 16);
-        UiTemplates.DetailsSwitch(view.switchButton, new Vector2(260, 80));
+        UiTemplates.DetailsSwitch(view.switchButton, UiTemplates.DetailsSwitchSize);
         return details;
     }
 
