@@ -118,18 +118,3 @@ public sealed class EntityShake : Component
         transform.localPosition = position with { X = x };
     }
 }
-
-public partial class BattleSpriteEntity
-{
-    private EntityShake? entityShake;
-
-    /// <summary>The sprite's shake, made on first use.</summary>
-    public EntityShake? GetEntityShake()
-    {
-        if (entityShake == null && gameObject.IsAlive)
-        {
-            entityShake = gameObject.AddComponent<EntityShake>();
-        }
-        return entityShake;
-    }
-}

@@ -245,38 +245,3 @@ public partial class MasterManager : SingletonComponent<MasterManager>
         }
     }
 }
-
-/// <summary>
-/// A table that did not load: its name, its file, the line that stopped it (0: none) and the full report; for a
-/// table short of rows the install lists, the first few missing ids and how many are missing in all.
-/// </summary>
-public sealed record MasterLoadFailure(string Table, string File, int Line, string Report, IReadOnlyList<int>? MissingRows = null, long MissingCount = 0);
-
-/// <summary>The loud failure of a master load in Debug builds: every table that failed, with its report.</summary>
-public sealed class MasterDataLoadException : Exception
-{
-    public MasterDataLoadException(IReadOnlyList<string> reports)
-        : base("Master data failed to load:\n" + string.Join("\n", reports))
-    {
-        Reports = reports;
-    }
-
-    public MasterDataLoadException()
-        : this(Array.Empty<string>())
-    {
-    }
-
-    public MasterDataLoadException(string message)
-        : base(message)
-    {
-        Reports = new[] { message };
-    }
-
-    public MasterDataLoadException(string message, Exception innerException)
-        : base(message, innerException)
-    {
-        Reports = new[] { message };
-    }
-
-    public IReadOnlyList<string> Reports { get; }
-}

@@ -7,48 +7,8 @@ using Vesk.Map;
 using Layers = Vesk.Map.LayerSetting.Layers;
 using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
 
-namespace Vesk.UI.Pad
-{
-    /// <summary>What the on-screen pad reads of the controlled player: its step time, its sprite and the mirroring callbacks.</summary>
-    public interface IPadAccessor
-    {
-        float GetMoveSpeed();
-
-        Action<SpriteRenderer?>? UpdateSpriteAnimCallback { get; set; }
-
-        Action<SpriteRenderer?, SpriteRenderer?, SpriteRenderer?, float, int>? RideOnCalback { get; set; }
-
-        Action<SpriteRenderer?>? RideOutCallback { get; set; }
-
-        Action<int, SpriteRenderer?, int>? UpdateSpriteRideCharaAnimCallback { get; set; }
-
-        SpriteRenderer? SpriteRenderer { get; }
-    }
-}
-
 namespace Vesk.Entity.Field
 {
-    /// <summary>The move states of the player and their speed factors.</summary>
-    public static class FieldPlayerConstants
-    {
-        public const float MovementWalkSpeedMagnification = 1.2f;
-        public const float MovementDashSpeedMagnification = 2.4f;
-        public const float MovementAirShipSpeedMagnification = 4.0f;
-        public const float MovementShipSpeedMagnification = 2.4f;
-        public const float MovementTroddaSpeedMagnification = 1.8f;
-
-        public enum MoveState
-        {
-            Walk = 0,
-            Dush = 1,
-            AirShip = 2,
-            Ship = 3,
-            LowFlying = 4,
-            Trodda = 5,
-            Gimmick = 6,
-            Unique = 7,
-        }
-    }
 
     /// <summary>
     /// The character the player steers. Its move state (walking, dashing, a vehicle, a gimmick or a speed of its
