@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
-using System.Threading.Tasks;
 
 namespace Host.Fonts;
 
@@ -124,75 +123,4 @@ public sealed class FontBundle
 
     /// <summary>The asynchronous open: the bundle is parsed on a worker and the request is done no earlier than the next frame.</summary>
     public static FontBundleRequest LoadFromMemoryAsync(byte[]? bytes) => new(HostWork.Run(() => (LoadFromMemory(bytes, out var problem), problem)));
-}
-
-/// <summary>A bundle being opened; poll <see cref="isDone"/> once a frame.</summary>
-public sealed class FontBundleRequest
-{
-    private readonly Task<(FontBundle? Bundle, string? Problem)> work;
-    private readonly int startFrame;
-
-    internal FontBundleRequest(Task<(FontBundle?, string?)> work)
-    {
-        this.work = work;
-        startFrame = HostRuntime.Current?.FrameCount ?? 0;
-    }
-
-    public bool isDone => work.IsCompleted && (HostRuntime.Current == null || HostRuntime.Current.FrameCount > startFrame);
-
-    public FontBundle? assetBundle => isDone ? work.Result.Bundle : null;
-
-    public string? error => isDone ? work.Result.Problem : null;
-}
-
-/// <summary>
-/// Reads whole files from the read-only packaged data folder (the built content's "StreamingAssets"), as a
-/// request done no earlier than the next frame. Names that would leave the folder are refused.
-/// </summary>
-public sealed class StreamingAssetRequest
-{
-    private readonly Task<(byte[]? Bytes, string? Error)> work;
-    private readonly int startFrame;
-
-    private StreamingAssetRequest(Task<(byte[]?, string?)> work)
-    {
-        this.work = work;
-        startFrame = HostRuntime.Current?.FrameCount ?? 0;
-    }
-
-    public const string FolderName = "StreamingAssets";
-
-    public static string Root => Path.Combine(HostPaths.ContentRoot, FolderName);
-
-    public bool isDone => work.IsCompleted && (HostRuntime.Current == null || HostRuntime.Current.FrameCount > startFrame);
-
-    /// <summary>The file's bytes once done; null when it could not be read.</summary>
-    public byte[]? bytes => isDone ? work.Result.Bytes : null;
-
-    public string? error => isDone ? work.Result.Error : null;
-
-    public Task<(byte[]? Bytes, string? Error)> Task => work;
-
-    public static StreamingAssetRequest Get(string relativePath)
-    {
-        var root = Path.GetFullPath(Root);
-        var full = Path.GetFullPath(Path.Combine(root, relativePath));
-        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-        {
-            return new StreamingAssetRequest(System.Threading.Tasks.Task.FromResult<(byte[]?, string?)>((null, "'" + relativePath + "' is outside the packaged data folder")));
-        }
-        return new StreamingAssetRequest(HostWork.Run(() => Read(full, relativePath)));
-    }
-
-    private static (byte[]?, string?) Read(string path, string name)
-    {
-        try
-        {
-            return (File.ReadAllBytes(path), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (null, "'" + name + "' could not be read: " + e.Message);
-        }
-    }
 }

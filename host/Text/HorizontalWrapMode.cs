@@ -1,0 +1,7 @@
+namespace Host.Fonts;
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}

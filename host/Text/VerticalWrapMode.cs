@@ -1,0 +1,7 @@
+namespace Host.Fonts;
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}
