@@ -321,6 +321,52 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    // A desktop has no system keyboard: the guest book's name field takes the keys typed, as the new game's does (its
+    // entry gave up at once, the touch variant having no text-entry popup of its own), and the member is renamed.
+    [DisplayFact]
+    public void The_guest_book_renames_a_member_by_the_keys_typed_into_its_name_field()
+    {
+        using var log = HostLog.Capture();
+        using var play = new Play(data, 1280, 720);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        t.WalkTo((4, 7), "harlow");
+        t.Face(KeyCode.LeftArrow);
+        t.TapText("Act", 2);
+        for (var i = 0; KeyWalk.State != MainGameState.ChangeName; i++)
+        {
+            Assert.True(i < 10, "the guest book's names did not come (" + w.Describe() + ")");
+            w.Run(40);
+            if (TouchWalk.Shown("Yes").Count > 0)
+            {
+                t.TapText("Yes", 30);
+            }
+            else
+            {
+                t.TapAt(960, 540, 30);
+            }
+        }
+        w.Run(30);
+        static Vesk.UI.Touch.ChangeNameController Book() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.ChangeNameController>().Single(c => c.gameObject.activeInHierarchy);
+        var member = Book().contentList[0];
+        t.Tap(member.view!.button!, 20);
+        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        w.Until(() => Entry() != null, "the guest book's name entry");
+        t.Tap(Entry()!.inputMessageButtton!, 20);
+        // The field starts on the member's name: six Backspaces take it out.
+        w.Type("\b\b\b\b\b\bWren");
+        w.Run(10);
+        var typed = w.Look(Prefix + "guest-book-typed");
+        WindowRun.CheckFrame(typed, "newplayer-guest-book-typed", () => Assert.Equal("Wren", Entry()!.inputMessage!.text));
+        w.Press(KeyCode.Return, 30);
+        var question = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        Assert.NotNull(question);
+        Assert.Contains(TextInPanel.Shown(question.gameObject), l => l.text == "Wren");
+        t.Tap(question.rightButton!, 20);
+        Assert.Contains(Vesk.Management.UserDataManager.Instance.GetOwnedCharactersClone(false), c => c.Name == "Wren");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     // A letter past ASCII takes two of a name's twelve width units: the field stops ten Cyrillic letters at the six
     // the name keeps, and says so (it showed all ten and the question then asked about six).
     [DisplayFact]

@@ -38,6 +38,9 @@ public class ChangeNameController : Component
     private int autoNameIndex;
     private int shownCount;
 
+    // A desktop's keys typed into the name field while the keyboard is up.
+    private TypedNameEntry? typedName;
+
     public bool IsOpne { get; private set; }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
@@ -101,9 +104,16 @@ public class ChangeNameController : Component
     public void Close()
     {
         IsOpne = false;
+        typedName?.End();
         gameObject.SetActive(false);
         nextState = State.None;
         selectedData = null;
+    }
+
+    public override void OnDestroy()
+    {
+        typedName?.End();
+        base.OnDestroy();
     }
 
     public void UpdateController()
@@ -111,6 +121,11 @@ public class ChangeNameController : Component
         if (stateMachine == null)
         {
             return;
+        }
+        typedName?.Type();
+        if (stateMachine.Current == State.Input)
+        {
+            typedName?.ShowIn(nameSelectPopup);
         }
         stateMachine.Update();
         if (nextState != stateMachine.Current)
@@ -377,6 +392,8 @@ public class ChangeNameController : Component
             nextState = State.Select;
             return;
         }
+        // A machine without a system keyboard (a desktop) types into the name field itself, as the new game's does.
+        (typedName ??= new TypedNameEntry(transform)).Begin();
         keyboard.ShowKeyboard(string.Empty, selectedData?.Name ?? string.Empty, 0, OnDone, () => nextState = State.Select);
     }
 

@@ -65,8 +65,7 @@ namespace Serial.Tevik.UI.Touch
         private string keyboardSelectText = string.Empty;
         private TitleWindowController? parentController;
         private string currentAutoName = string.Empty;
-        private TypedBandKeyboards? typedBand;
-        private ISoftwareKeyboards? keyboardsBefore;
+        private TypedNameEntry? typedName;
 
         public State CurrentState => stateMachine.Current;
 
@@ -146,24 +145,12 @@ namespace Serial.Tevik.UI.Touch
 
         public override void Update()
         {
-            if (typedBand == null || keyboardsBefore == null)
-            {
-                return;
-            }
-            typedBand.Type();
-            if (!typedBand.IsOpen)
-            {
-                SoftwareKeyboard.Current = keyboardsBefore;
-                keyboardsBefore = null;
-            }
+            typedName?.Type();
         }
 
         public override void OnDestroy()
         {
-            if (keyboardsBefore != null)
-            {
-                SoftwareKeyboard.Current = keyboardsBefore;
-            }
+            typedName?.End();
             popup?.Close();
             commonPopup?.Close();
             nameSelectPopup?.Close();
@@ -379,14 +366,8 @@ namespace Serial.Tevik.UI.Touch
         private void NameInputInit()
         {
             var text = nameSelectPopup?.InputMessage ?? string.Empty;
-            // A machine without a system keyboard (a desktop) types into a band at the screen's foot instead.
-            if (!SoftwareKeyboard.IsSupported)
-            {
-                // The letters typed show in the name field itself, at most as many as a name keeps.
-                typedBand ??= new TypedBandKeyboards(transform) { MaxLength = NewGameSetup.NameWidth, ShowsTextElsewhere = true };
-                keyboardsBefore = SoftwareKeyboard.Current;
-                SoftwareKeyboard.Current = typedBand;
-            }
+            // A machine without a system keyboard (a desktop) types into the name field itself instead.
+            (typedName ??= new TypedNameEntry(transform)).Begin();
             nameListController?.SetEnableButton(false);
             nameListController?.SetEnableCursor(false);
             nameListController?.SetDisableContentFocus();
@@ -396,15 +377,7 @@ namespace Serial.Tevik.UI.Touch
 
         private void NameInputUpdate()
         {
-            if (typedBand is { IsOpen: true } band && nameSelectPopup != null)
-            {
-                if (nameSelectPopup.InputMessage != band.Text)
-                {
-                    nameSelectPopup.InputMessage = band.Text;
-                }
-                // The keys past a name's width are not taken: the popup says so as they stop, a refused wide letter too.
-                nameSelectPopup.SetEnableLimitText(band.IsFull);
-            }
+            typedName?.ShowIn(nameSelectPopup);
             if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
             {
                 stateMachine.Change(State.NameSelect);
