@@ -179,6 +179,49 @@ public sealed class ShopWindowTests : IDisposable
         });
     }
 
+    // The harbour stall sells goods and one weapon (the Leechfang) from an item list, whose headings are the name,
+    // the price and the count held: every figure a row shows stands under one of them (the weapon's row showed its
+    // equipped count, 0, alone at the list's right edge).
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_harbour_stalls_rows_show_each_figure_under_a_heading(bool isKey)
+    {
+        const int HarbourStall = 7;
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var run = new ShopRun("Tevik shop columns test", data, log, isKey, SystemLanguage.English, (1280, 720));
+        var stage = run.Stage;
+        stage.Shop!.Enter();
+        stage.Shop.Open(HarbourStall, null);
+        for (var i = 0; i < 30; i++)
+        {
+            run.Frame();
+        }
+        var shot = run.Frame(look: true)!;
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, (isKey ? "key" : "touch") + "-harbour.png"), shot.Rgba, shot.Width, shot.Height);
+        }
+        var header = stage.gameObject.GetComponentsInChildren<ShopListTitleView>(false).Single(h => h.gameObject.activeInHierarchy);
+        var headings = TextInPanel.Shown(header.gameObject).Where(l => l != header.fixedNameText).Select(l => l.rectTransform.CanvasRect).ToList();
+        var rows = stage.gameObject.GetComponentsInChildren<ShopListItemContentView>(false).Where(r => r.gameObject.activeInHierarchy).ToList();
+        WindowRun.CheckFrame(shot, "shop-harbour-" + (isKey ? "key" : "touch"), () =>
+        {
+            Assert.Contains(rows, r => TextInPanel.Shown(r.gameObject).Any(l => l.text.Contains("Leechfang", StringComparison.Ordinal)));
+            var figures = rows.SelectMany(r => new[] { r.priceText, r.haveText, r.equippedText, r.lvText })
+                .Where(l => l != null && l.isActiveAndEnabled && l.text.Trim().Length > 0 && TextInPanel.Ink(l) is not null).ToList();
+            Assert.NotEmpty(figures);
+            foreach (var figure in figures)
+            {
+                var ink = TextInPanel.Ink(figure!)!.Value;
+                Assert.True(headings.Any(h => ink.Left < h.xMax && ink.Right > h.x), $"\"{figure!.text}\" ({figure.name}, {ink.Left:0}-{ink.Right:0}) stands under no heading");
+            }
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]

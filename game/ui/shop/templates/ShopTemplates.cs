@@ -278,7 +278,7 @@ public static partial class ShopTemplates
         {
             view.fixedHaveText = UiParts.Text("fixedHaveText", title, new Vector2(160, 56), LeftMiddle, new Vector2(columns.Have, 0), SmallFont, TextAnchor.MiddleRight);
         }
-        if (kind is ContentType.Weapon or ContentType.None)
+        if (ShowsEquippedCount(kind))
         {
             // Right-aligned over its figures, with room to the left for the longest heading ("Equipaggiati").
             view.fixedEquippedText = UiParts.Text("fixedEquippedText", title, new Vector2(240, 56), LeftMiddle, new Vector2(columns.Equipped - 60, 0), SmallFont, TextAnchor.MiddleRight);
@@ -287,6 +287,10 @@ public static partial class ShopTemplates
     }
 
     private static (float Price, float Have, float Equipped) Columns(float width) => (width - 630, width - 410, width - 200);
+
+    // The equipment lists (the arms' and the sell list) head a column of equipped counts; a list of another kind has
+    // no such heading, so its rows show no count there (an item stall's one weapon showed a bare figure at the edge).
+    private static bool ShowsEquippedCount(ContentType kind) => kind is ContentType.Weapon or ContentType.None;
 
     /// <summary>A product row of a kind: the name with its icon, the price, the owned and equipped counts or the spell level, the learned mark.</summary>
     public static SceneObject BuildRow(string name, ContentType kind, bool isTouch)
@@ -325,7 +329,10 @@ public static partial class ShopTemplates
         view.priceText = UiParts.Text("priceText", root, new Vector2(200, height), LeftMiddle, new Vector2(columns.Price, 0), Font, TextAnchor.MiddleRight);
         view.haveText = UiParts.Text("haveText", root, new Vector2(160, height), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
         view.lvText = UiParts.Text("lvText", root, new Vector2(140, height), LeftMiddle, new Vector2(columns.Have, 0), Font, TextAnchor.MiddleRight);
-        view.equippedText = UiParts.Text("equippedText", root, new Vector2(180, height), LeftMiddle, new Vector2(columns.Equipped, 0), Font, TextAnchor.MiddleRight);
+        if (ShowsEquippedCount(kind))
+        {
+            view.equippedText = UiParts.Text("equippedText", root, new Vector2(180, height), LeftMiddle, new Vector2(columns.Equipped, 0), Font, TextAnchor.MiddleRight);
+        }
         if (kind == ContentType.Ability)
         {
             var mark = UiParts.Node("learnedMark", root, new Vector2(200, 44), LeftMiddle, new Vector2(width - 210, 0));
