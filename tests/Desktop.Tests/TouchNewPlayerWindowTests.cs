@@ -321,6 +321,21 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    private static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+
+    // The title's New Game, the first member's name field, then the entry's own field: the keys type into it.
+    private static void ToFirstNameField(Play play)
+    {
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        t.TapText(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_NEW_GAME), 60);
+        t.TapAt(660, 369, 40);
+        w.Until(() => Entry() != null, "the name entry");
+        t.Tap(Entry()!.inputMessageButtton!, 20);
+    }
+
     // A desktop has no system keyboard: the guest book's name field takes the keys typed, as the new game's does (its
     // entry gave up at once, the touch variant having no text-entry popup of its own), and the member is renamed.
     [DisplayFact]
@@ -350,7 +365,6 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         static Vesk.UI.Touch.ChangeNameController Book() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.ChangeNameController>().Single(c => c.gameObject.activeInHierarchy);
         var member = Book().contentList[0];
         t.Tap(member.view!.button!, 20);
-        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
         w.Until(() => Entry() != null, "the guest book's name entry");
         t.Tap(Entry()!.inputMessageButtton!, 20);
         // The field starts on the member's name: six Backspaces take it out.
@@ -375,14 +389,7 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         using var log = HostLog.Capture();
         using var play = new Play(data, 1280, 720, SystemLanguage.Russian);
         var (w, t) = (play.Walk, play.Touch);
-        w.Until(() => play.Session.TitleShown, "the title", 200_000);
-        w.Run(30);
-        t.TapAt(960, 700, 40);
-        t.TapText(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_NEW_GAME), 60);
-        t.TapAt(660, 369, 40);
-        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
-        w.Until(() => Entry() != null, "the name entry");
-        t.Tap(Entry()!.inputMessageButtton!, 20);
+        ToFirstNameField(play);
         w.Type("Александра");
         w.Run(10);
         var full = w.Look(Prefix + "name-wide");
@@ -408,15 +415,7 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         using var log = HostLog.Capture();
         using var play = new Play(data, width, height);
         var (w, t) = (play.Walk, play.Touch);
-        w.Until(() => play.Session.TitleShown, "the title", 200_000);
-        w.Run(30);
-        t.TapAt(960, 700, 40);
-        t.TapText("New Game", 60);
-        // The first member's name field, then the entry's own field: the keys type into it.
-        t.TapAt(660, 369, 40);
-        static Vesk.UI.Touch.NameSelectPopup? Entry() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.NameSelectPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
-        w.Until(() => Entry() != null, "the name entry");
-        t.Tap(Entry()!.inputMessageButtton!, 20);
+        ToFirstNameField(play);
         w.Type("Tamsin");
         w.Run(10);
         var typed = w.Look(Prefix + "name-typed");
