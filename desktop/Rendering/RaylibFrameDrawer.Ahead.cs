@@ -41,6 +41,10 @@ public sealed unsafe partial class RaylibFrameDrawer
     private readonly Queue<Texture> madeLately = new();
     private System.Action<Texture>? takeMade;
 
+    // How many of those were made before this frame's game step: one made in it waits a frame, so the work ahead of a
+    // frame that makes something (a save making the next save's target) does not land on that frame as well.
+    private int madeBefore;
+
     // More, as a delegate made once: a method group handed over makes one at every call.
     private System.Func<bool>? moreDelegate;
 
@@ -362,6 +366,18 @@ public sealed unsafe partial class RaylibFrameDrawer
     private void PrepareAhead()
     {
         aheadUntil = Stopwatch.GetTimestamp() + AheadBudgetTicks;
+        try
+        {
+            PrepareAheadNow();
+        }
+        finally
+        {
+            madeBefore = madeLately.Count;
+        }
+    }
+
+    private void PrepareAheadNow()
+    {
         foreach (var (pass, _) in unseen)
         {
             if (!Prepare(pass))
@@ -369,11 +385,9 @@ public sealed unsafe partial class RaylibFrameDrawer
                 return;
             }
         }
-        while (madeLately.TryPeek(out var texture))
+        for (; madeBefore > 0 && madeLately.TryDequeue(out var texture); madeBefore--)
         {
-            var made = MakeAhead(texture);
-            madeLately.TryDequeue(out _);
-            if (made && !More())
+            if (MakeAhead(texture) && !More())
             {
                 return;
             }
@@ -411,6 +425,7 @@ public sealed unsafe partial class RaylibFrameDrawer
             Texture.Made = null;
         }
         madeLately.Clear();
+        madeBefore = 0;
     }
 
     /// <summary>

@@ -762,8 +762,9 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
 
     /// <summary>
     /// A picture read from a file and a render texture made some frames before anything draws them, as a battle reads
-    /// its background while the encounter plays: the frames between put both on the GPU, so the frame that first
-    /// shows them only draws, and shows the picture and what the camera drew into the texture.
+    /// its background while the encounter plays: the frames after the one that made them put both on the GPU (not
+    /// that frame, which has its own work), so the frame that first shows them only draws, and shows the picture and
+    /// what the camera drew into the texture.
     /// </summary>
     [DisplayFact]
     public void APictureReadAndATargetMadeBeforeTheirFirstDrawAreOnTheGpuBeforeTheFrameThatShowsThem()
@@ -805,12 +806,25 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                 };
             });
             window.Attach(session.Presentation.Screen);
+            var madeAt = new System.Collections.Generic.Dictionary<string, int>();
+            Tevik.Desktop.Rendering.GpuWork.Trace = what =>
+            {
+                foreach (var name in new[] { "'Read'", "'Target'" })
+                {
+                    if (what.Contains(name, StringComparison.Ordinal))
+                    {
+                        madeAt.TryAdd(name, session.FrameCount);
+                    }
+                }
+            };
             while (!session.Finished)
             {
                 window.Sync(session.Presentation.Screen);
                 session.RunFrame();
                 window.Present(session.Presentation.Frame);
             }
+            Tevik.Desktop.Rendering.GpuWork.Trace = null;
+            Assert.True(madeAt.TryGetValue("'Read'", out var read) && read > Made && madeAt.TryGetValue("'Target'", out var target) && target > Made, "made in the frame that made them, or never: " + string.Join(", ", madeAt));
             picture!.enabled = true;
             camera!.enabled = true;
             view!.enabled = true;
@@ -827,6 +841,7 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
         }
         finally
         {
+            Tevik.Desktop.Rendering.GpuWork.Trace = null;
             if (System.IO.Directory.Exists(data))
             {
                 System.IO.Directory.Delete(data, recursive: true);

@@ -319,6 +319,8 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             camera.orthographicSize = render.orthographicSize;
             ReplaceTexture(camera, render.targetTexture);
         }
+        // The arrival's save comes as the new map first shows: its picture's target is made behind the load's black.
+        FrontRenderTarget.PrepareSaveScreenShot();
     }
 
     private static void ReplaceTexture(RenderCamera camera, RenderTexture? like)

@@ -231,12 +231,9 @@ public static class FrontRenderTarget
 
         var target = S.targets[(int)S.currentType];
         var source = target.tex!;
-        // A target finer than the field's is read at the field's scale: every (6 / divisor)-th texel.
-        var scale = target.ppu == kFieldPPU ? 1 : Math.Max(1, kFieldPPU / target.ppu);
+        var (scale, w, h) = SaveShotSize(target);
         var sourceWidth = source.width / scale;
-        var h = source.height / scale;
-        var w = (int)((h * kStandardAspectRatioX / kStandardAspectRatioY) + 0.5f);
-        var shot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = source.filterMode };
+        var shot = TakeSaveShotTarget(w, h, source.filterMode);
         shot.ClearNow(new Color32(0, 0, 0, 0));
         RectF from;
         RectF to;
@@ -254,6 +251,44 @@ public static class FrontRenderTarget
             to = new RectF(w - sourceWidth, 0, sourceWidth, h);
         }
         RenderSystem.Current.CopyTexture(source, from, shot, to);
+        return shot;
+    }
+
+    /// <summary>
+    /// Makes the target the next save's picture is drawn into, at the size a picture of the current main-game target
+    /// has, a frame or more before the save (a map's load), so the drawer has it on the GPU when the save comes.
+    /// </summary>
+    public static void PrepareSaveScreenShot()
+    {
+        var target = S.targets[(int)S.currentType];
+        if (target.tex is not { } source)
+        {
+            return;
+        }
+        var (_, w, h) = SaveShotSize(target);
+        if (!Fits(S.nextSaveShot, w, h, source.filterMode))
+        {
+            S.nextSaveShot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = source.filterMode };
+        }
+    }
+
+    // A picture of a target finer than the field's is read at the field's scale (every (6 / divisor)-th texel), 16:9.
+    private static (int Scale, int Width, int Height) SaveShotSize(RenderTargetProperty target)
+    {
+        var scale = target.ppu == kFieldPPU ? 1 : Math.Max(1, kFieldPPU / target.ppu);
+        var h = target.tex!.height / scale;
+        return (scale, (int)((h * kStandardAspectRatioX / kStandardAspectRatioY) + 0.5f), h);
+    }
+
+    private static bool Fits(RenderTexture? kept, int w, int h, FilterMode filter) =>
+        kept is { IsReleased: false } && kept.width == w && kept.height == h && kept.filterMode == filter;
+
+    // The target made ahead when it fits, else a new one; either way another is made for the save after, which the
+    // frames until then put on the GPU.
+    private static RenderTexture TakeSaveShotTarget(int w, int h, FilterMode filter)
+    {
+        var shot = Fits(S.nextSaveShot, w, h, filter) ? S.nextSaveShot! : new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = filter };
+        S.nextSaveShot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = filter };
         return shot;
     }
 
@@ -374,6 +409,9 @@ public static class FrontRenderTarget
         public Type prevType = Type.kField;
         public Texture? previousMainGameTexture;
         public Material? material;
+
+        // The target of the next save's picture, made ahead of the save (see PrepareSaveScreenShot).
+        public RenderTexture? nextSaveShot;
 
         public State()
         {
