@@ -9,7 +9,7 @@ public enum HyphenationRules
     /// <summary>As the common rules, and no syllable break leaves fewer than four letters after it ("Free-lancer", not "Freelan-cer").</summary>
     English,
 
-    /// <summary>Only the last consonant starts the next syllable (ch, ck, ph, th, sch stay whole), and a break between two consonants (a compound's joint, "Schwarz-magier") comes before a break before one.</summary>
+    /// <summary>Only the last consonant starts the next syllable (ch, ck, ph, th, sch stay whole), and a break between two consonants (a compound's joint, "Schwarz-magier") or after a known first part ("Frei-berufler") comes before a break before one.</summary>
     German,
 
     /// <summary>As the common rules, and an s before a consonant, gn and gl start a syllable ("pa-sta").</summary>
@@ -46,6 +46,12 @@ internal static class Hyphenation
     public static bool BreaksBefore(System.ReadOnlySpan<TextLayout.StyledChar> chars, int start, int at, int end, HyphenationRules rules, out bool between)
     {
         between = false;
+        if (rules == HyphenationRules.German && EndsFirstPart(chars, start, at))
+        {
+            // A compound's joint the letters cannot show: it counts as a joint between consonants does.
+            between = true;
+            return true;
+        }
         if (!HasVowel(chars, start, at) || IsVowel(Lower(chars[at].Codepoint)))
         {
             return false;
@@ -76,6 +82,31 @@ internal static class Hyphenation
         }
         between = at > first;
         return at == vowel - onset && Lower(chars[at].Codepoint) is not ('й' or 'ь' or 'ъ');
+    }
+
+    // The first parts of German compounds whose joint stands before a single consonant between two vowels, where
+    // the syllable rules alone would break a syllable later ("Frei-berufler", not "Freibe-rufler").
+    private static readonly string[] GermanFirstParts = { "frei" };
+
+    private static bool EndsFirstPart(System.ReadOnlySpan<TextLayout.StyledChar> chars, int start, int at)
+    {
+        foreach (var part in GermanFirstParts)
+        {
+            if (at - start != part.Length)
+            {
+                continue;
+            }
+            var same = true;
+            for (var k = 0; k < part.Length && same; k++)
+            {
+                same = Lower(chars[start + k].Codepoint) == part[k];
+            }
+            if (same)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // Whether the consonants from `at` can start a syllable together by the rules.

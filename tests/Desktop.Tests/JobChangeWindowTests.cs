@@ -88,6 +88,7 @@ public sealed class JobChangeWindowTests
         ["Schwarzmagier"] = "Schwarz-|magier",
         ["Weißmagier"] = "Weiß-|magier",
         ["Rotmagier"] = "Rot-|magier",
+        ["Freiberufler"] = "Frei-|berufler",
         ["Freelancer"] = "Free-|lancer",
         ["Geomancer"] = "Geo-|mancer",
     };

@@ -80,6 +80,7 @@ public class TextLayoutTests
     [InlineData("Rotmagier", 8, HyphenationRules.German, "Rot-|magier")]
     [InlineData("Phönixfeder", 9, HyphenationRules.German, "Phönix-|feder")]
     [InlineData("Beschwörer", 8, HyphenationRules.German, "Beschwö-|rer")]
+    [InlineData("Freiberufler", 8, HyphenationRules.German, "Frei-|berufler")]
     [InlineData("Menestrello", 8, HyphenationRules.Italian, "Mene-|strello")]
     [InlineData("Pasta", 4, HyphenationRules.Italian, "Pa-|sta")]
     [InlineData("Pasta", 4, HyphenationRules.Common, "Pas-|ta")]
