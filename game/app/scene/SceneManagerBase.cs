@@ -151,9 +151,3 @@ public abstract class SceneManagerBase
     private CoroutineProcedure Procedure(string failure) =>
         Component.Exists(coroutineProc) ? coroutineProc! : throw new InvalidOperationException(failure);
 }
-
-public enum SceneLoadMode
-{
-    Single = 0,
-    Additive = 1,
-}

@@ -6,11 +6,6 @@ using Vesk.Systems;
 
 namespace Vesk.UI;
 
-/// <summary>The result window's own object; its parts carry the widgets.</summary>
-public class ResultMenuView : Component
-{
-}
-
 /// <summary>
 /// What the result windows of both variants share: the result being shown, the questions the page order asks of
 /// it, and the window's place against the left edge, or the right one after a back attack.

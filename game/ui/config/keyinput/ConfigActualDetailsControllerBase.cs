@@ -62,7 +62,6 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
 
     public Action? OnCancelAction { get; set; }
 
-
     public Action? OnAllDecision { get; set; }
 
     public Action? OnGameBoosterDecision { get; set; }

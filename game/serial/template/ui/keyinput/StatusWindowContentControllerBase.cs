@@ -12,14 +12,6 @@ using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;
 
 namespace Serial.Template.UI.KeyInput;
 
-/// <summary>The widgets of one row of the pad party list: the shared texts and frames, and the row's click area.</summary>
-public abstract class StatusWindowContentViewBase : StatusWindowContentTextViewBase
-{
-    public Graphic? clickAreaFilter;
-
-    public Graphic? ClickAreaFilter => clickAreaFilter;
-}
-
 /// <summary>
 /// One row of the pad party list: its click area, the rest place of the part that slides, and the formation row
 /// its place stands in. Filling it shows the member; an empty formation place leaves the row blank and unclickable.
@@ -27,7 +19,6 @@ public abstract class StatusWindowContentViewBase : StatusWindowContentTextViewB
 public abstract class StatusWindowContentControllerBase : RowBase
 {
     public GUIClickController? clickController;
-
 
     public CorpsId currentCorpsId = CorpsId.Front;
 

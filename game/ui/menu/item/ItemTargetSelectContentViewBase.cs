@@ -2,9 +2,7 @@ using System.Collections.Generic;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.Data;
 using Vesk.Management;
-using StatusRow = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
 
 namespace Vesk.UI;
 
@@ -202,74 +200,5 @@ public abstract class ItemTargetSelectContentViewBase : Component
         }
         SafeSetFunction.SafeTextSet(label, Conclusion(labelKey));
         SafeSetFunction.SafeTextSet(separation, Conclusion(UiMessageConstants.MENU_TOP_SLASH));
-    }
-}
-
-/// <summary>A party target row as the use rules see it: the member it shows.</summary>
-public interface IItemTargetRow
-{
-    OwnedCharacterData? CurrentData { get; }
-}
-
-/// <summary>
-/// The operations both variants' party target rows share. Other menu screens that pick a party member as the target
-/// of an action (the magic screen's spells) use the rows the same way: <c>Initalize</c> once, <c>UpdateView</c> with
-/// the member whenever the party changes, and after an action, for each affected row side by side:
-/// <c>UpdateView</c> with the member after it, <c>SetUseItemAnime</c>, the row's <c>PlayUseAnimation</c> run to its
-/// end, then <c>UpdateConditionGraphic</c>.
-/// </summary>
-public abstract class ItemTargetSelectContentControllerBase<TView> : Component, IItemTargetRow
-    where TView : ItemTargetSelectContentViewBase
-{
-    public TView? view;
-    public ConditionIconController? conditionIconController;
-    public MenuCharacterController? menuCharacterController;
-
-    /// <summary>The member shown, none for an empty party slot; the row does not own it.</summary>
-    public OwnedCharacterData? CurrentData { get; set; }
-
-    public SceneObject? CursorParent => view?.CursorParent;
-
-    /// <summary>Texts, condition colours, figure, icons and the MP texts' visibility for a member.</summary>
-    protected void ShowMember(OwnedCharacterData data)
-    {
-        if (view == null)
-        {
-            SettingCondition(data);
-            return;
-        }
-        CharacterStatusProvider.SettingStatusText(null, null, data, view.nameText, null, null, null, null, view.currentHpText, view.maxHpText, view.currentMpText,
-            view.maxMpText, view.currentLvMpTextList, null, null);
-        SettingCondition(data);
-        view.SetActiveMp(Serial.ProviderManager.Instance.CharacterInfomationProvider?.IsDisplayMp(data) ?? true);
-    }
-
-    /// <summary>Colours by the member's conditions, the figure in the pose they call for, and the icons of the ordinary conditions.</summary>
-    public void SettingCondition(OwnedCharacterData data)
-    {
-        if (view != null)
-        {
-            CharacterStatusProvider.SettingConditionTextColor(data, view.currentHpText, view.maxHpText, view.separationHpText, view.currentMpText, view.maxMpText,
-                view.separationMpText, view.currentLvMpTextList, view.separationLvMpTextList);
-        }
-        menuCharacterController?.SetData(data, false);
-        conditionIconController?.UpdateView(StatusRow.ShownConditions(data));
-    }
-
-    public void UpdateConditionGraphic(OwnedCharacterData data) => menuCharacterController?.SetData(data, false);
-
-    public void SetUseItemAnime() => menuCharacterController?.SetCanEquipAnime();
-
-    public void SetDefaultAnime() => menuCharacterController?.SetDefaultAnime();
-
-    public void UpdateCharacterImage(bool isRoop) => menuCharacterController?.UpdateCharacterImage(isRoop);
-
-    /// <summary>An item (content type 1) shows the current HP green; any other type changes nothing.</summary>
-    public void SettingUseItem(int itemType)
-    {
-        if (itemType == 1)
-        {
-            view?.SetCurrentHpTextColor(TextColors.Green);
-        }
     }
 }

@@ -1,26 +1,9 @@
 using System.Collections.Generic;
-using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using SelectFieldContentData = Vesk.UI.SelectFieldContentManager.SelectFieldContentData;
 
 namespace Vesk.UI;
-
-/// <summary>A ride-station destination: its names, its value and the cell it takes the party to.</summary>
-public class RideStationContentData
-{
-    public int Id { get; set; }
-
-    public string NameMessageID { get; set; } = string.Empty;
-
-    public string DescriptionMessageId { get; set; } = string.Empty;
-
-    public int Value { get; set; }
-
-    public int CellX { get; set; }
-
-    public int CellY { get; set; }
-}
 
 /// <summary>Turns owned items, content rows or ride stations into the rows of the field selection window.</summary>
 public static class SelectContentDataFactory
@@ -102,18 +85,4 @@ public static class SelectContentDataFactory
     }
 
     private static SelectFieldContentData Row(OwnedItemData item) => new(item.ContentId, item.GetNameMessageId(), item.GetDeiscriptionMeesageId(), item.Count);
-}
-
-/// <summary>The base of a selection row of either variant: where the cursor stands normally and while held.</summary>
-public abstract class SelectContentControllerBase : Component
-{
-    public virtual void Initialize()
-    {
-    }
-
-    public abstract void SetEnableCountText(bool isEnable);
-
-    public abstract SceneObject? GetDefaultCursorParent();
-
-    public abstract SceneObject? GetFocusCursorParent();
 }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Host;
-using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -10,98 +9,6 @@ using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI;
-
-/// <summary>The slot panel's widgets both variants share: the root, the description window and the cursor's parent.</summary>
-public class BattleEquipInfomationViewBase : Component
-{
-    public SceneObject? rootObject;
-    public SceneObject? rootDescription;
-    public SceneObject? cursorParent;
-    public Label? descriptionText;
-    public SceneObject? descriptionTextBase;
-
-    public SceneObject? RootObject => rootObject;
-
-    public SceneObject? CursorParent => cursorParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseRootObject();
-        UseDescriptionText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(rootObject, false);
-        SafeSetFunction.SafeActiveSet(descriptionText, false);
-    }
-
-    public void UseRootObject() => SafeSetFunction.SafeActiveSet(rootObject, true);
-
-    public void UseDescriptionText() => SafeSetFunction.SafeActiveSet(descriptionText, true);
-
-    public void SetEnableDescription(bool isEnable)
-    {
-        SafeSetFunction.SafeActiveSet(descriptionTextBase, isEnable);
-        SafeSetFunction.SafeActiveSet(descriptionText, isEnable);
-    }
-
-    public void SetDescription(string text) => SafeSetFunction.SafeTextSet(descriptionText, text);
-
-    public void SetEnableDescriptionWindow(bool isEnable) => SafeSetFunction.SafeActiveSet(rootDescription, isEnable);
-}
-
-/// <summary>The widgets of a slot row both variants share: the slot's label, the piece's name and the dominant-arm label.</summary>
-public class BattleEquipSelectContentViewBase : Component, IBattleEquipSlotRowView
-{
-    public SceneObject? cursorParent;
-    public IconTextView? iconTextView;
-    public SceneObject? rootObject;
-    public Label? partsText;
-    public Label? dominantText;
-
-    public void Inialize()
-    {
-        CommonInitalize();
-        UseCursorParent();
-        UseIconTextView();
-        UsePartsText();
-    }
-
-    public void CommonInitalize()
-    {
-        SafeSetFunction.SafeActiveSet(cursorParent, false);
-        iconTextView?.CommonInitalize();
-        SafeSetFunction.SafeActiveSet(iconTextView, false);
-        foreach (var text in new[] { partsText, dominantText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.Blue);
-        }
-    }
-
-    public void SetIconText(string name) => IconTextUtility.SetIconText(iconTextView, name, false);
-
-    public void SetPartsText(string text) => SafeSetFunction.SafeTextSet(partsText, text);
-
-    public void SetDominantText(string text) => SafeSetFunction.SafeTextSet(dominantText, text);
-
-    public void UseDominantText() => SafeSetFunction.SafeActiveSet(dominantText, true);
-
-    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
-
-    public void UseIconTextView()
-    {
-        SafeSetFunction.SafeActiveSet(iconTextView, true);
-        iconTextView?.UseNameText(string.Empty);
-    }
-
-    public void UsePartsText() => SafeSetFunction.SafeActiveSet(partsText, true);
-
-    public void SetEnableRoot(bool isEnable) => SafeSetFunction.SafeActiveSet(rootObject, isEnable);
-}
 
 /// <summary>
 /// The slot panel of the equipment change in battle, as both variants run it: one row a slot the title lets change
