@@ -28,6 +28,7 @@ public partial class FieldController
             () => footMonitoring, () => vehicleRecords);
         vehiclePlacement = new FieldVehiclePlacement(this, () => transportation, () => eventHandle);
         visuals = new FieldVisualPlacer(this, () => cameraFollowing);
+        mapStart = new FieldMapStart(this);
         party = new FieldParty(this, () => transportation, () => birdViewController, () => nonPlayerControllerManager, () => entityList,
             () => colliderEntityList);
         mapChange = new FieldMapChange(this, areas, () => eventHandle, () => transportation, () => backdropColor, () => footEvent, () => footMonitoring,

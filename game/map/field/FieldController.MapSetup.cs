@@ -4,14 +4,12 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
 using Vesk.Camera;
-using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map.Renderer;
 using Layers = Vesk.Map.LayerSetting.Layers;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using ObjectType = Vesk.Map.MapConstants.ObjectType;
 
 namespace Vesk.Map;
@@ -21,7 +19,12 @@ namespace Vesk.Map;
 // entities (with the companion) and the scroll dummy.
 public partial class FieldController
 {
-    public const string NextMapDataError = "Error! NextMapData Exception.";
+    public const string NextMapDataError = FieldMapStart.NextMapDataError;
+
+    private readonly FieldMapStart mapStart;
+
+    /// <inheritdoc cref="FieldMapStart.ApplyTitleType"/>
+    public static void ApplyTitleType(UserDataManager user, MapConstants.MapTitleType type, string titleId) => FieldMapStart.ApplyTitleType(user, type, titleId);
 
     /// <summary>Where the party starts on a map without the asked entry point (map pixels, y down).</summary>
     public static readonly Vector2 DefaultStartPixel = new(512, 688);
@@ -241,7 +244,7 @@ public partial class FieldController
         mapManager.SetupActivateEffect(false);
         mainViewMapRenderer?.SetupActivateEffect();
 
-        var start = StartPosition(m, entities, noteArea, noteLocation);
+        var start = mapStart.StartPosition(m, entities, noteArea, noteLocation);
         if (player != null)
         {
             player.Init(new Vector3(start.Player.Position, MapUtility.GetOnLayerZOrderByLayer(start.Player.Layer)), start.Player.Layer, start.Player.Direction);
@@ -279,101 +282,6 @@ public partial class FieldController
             entity.LateUpdateEntity();
         }
         mapChange.MapSetupFinished();
-    }
-
-    /// <summary>Where an entity starts: its world position (x, y), layer and direction.</summary>
-    public readonly record struct StartPoint(Vector2 Position, Layers Layer, int Direction);
-
-    /// <summary>The starts of the player and the companion: a loaded game's saved places, else the entry point.</summary>
-    private (StartPoint Player, StartPoint Companion) StartPosition(MapModel m, List<FieldEntity> entities, string noteArea, string noteLocation)
-    {
-        mapTitleType = MapConstants.MapTitleType.None;
-        var search = nextMap?.Point ?? 1;
-        int w = GetCollisionLayerWidth(), h = GetCollisionLayerHeight();
-        if (search < 0)
-        {
-            if (nextMap is { IsRestoreData: true, InfoData: { } info })
-            {
-                return RestoredStart(info, noteArea, noteLocation);
-            }
-            // A loaded game without its saved places: reported, and the party starts at the map's first entry
-            // point, so the change of map ends instead of stopping here.
-            ErrorLog(NextMapDataError + " The party starts at entry point 1 of map " + m.GetId());
-            search = 1;
-        }
-        var user = UserDataManager.Instance;
-        mapTitleMessageId = string.Empty;
-        var entry = FieldMapSteps.FindEntryPoint(entities, search);
-        if (entry.Property is { } property)
-        {
-            mapTitleMessageId = property.TitleId ?? string.Empty;
-            mapTitleType = (MapConstants.MapTitleType)property.TitleType;
-            ApplyTitleType(user, mapTitleType, mapTitleMessageId);
-        }
-        FieldMapSteps.ReflectUvDatas(mainViewMapRenderer, birdViewMapRenderer, waterViewMapRenderer, miniMapViewMapRenderer);
-        removeCondition?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeMap);
-        if (nextMap is { IsClearSave: true })
-        {
-            footMonitoring?.DamageAnimationController.ResetAnimation();
-            telepoCache?.Restore(SaveMapManager.Instance.SaveData.telepoCacheData);
-        }
-        var start = new StartPoint(PixelToWorld(entry.Pixel, w, h), entry.Layer, entry.Direction);
-        return (start, start);
-    }
-
-    /// <summary>What a point-in's title type does to the names user data shows.</summary>
-    public static void ApplyTitleType(UserDataManager user, MapConstants.MapTitleType type, string titleId)
-    {
-        switch (type)
-        {
-            case MapConstants.MapTitleType.None:
-                return;
-            case MapConstants.MapTitleType.AreaOnly:
-            case MapConstants.MapTitleType.SilenceAreaOnly:
-                user.CurrentLocation = string.Empty;
-                return;
-            default:
-                if (!string.IsNullOrEmpty(titleId))
-                {
-                    user.CurrentLocation = titleId;
-                }
-                if (type is MapConstants.MapTitleType.MapOnly or MapConstants.MapTitleType.SilenceMapOnly)
-                {
-                    user.CurrentArea = string.Empty;
-                }
-                return;
-        }
-    }
-
-    private (StartPoint Player, StartPoint Companion) RestoredStart(MapInfo info, string noteArea, string noteLocation)
-    {
-        var user = UserDataManager.Instance;
-        if (!string.IsNullOrEmpty(noteArea) || !string.IsNullOrEmpty(noteLocation))
-        {
-            user.CurrentArea = noteArea;
-            user.CurrentLocation = noteLocation;
-        }
-        var save = SaveMapManager.Instance;
-        if (save.timerData is { } timer)
-        {
-            var states = timer.updateStateList.ConvertAll(s => (MainGameState)s);
-            SetTimer(timer.RequiredSeconds, timer.ElapsedSeconds, states, timer.scriptNameList.ToArray(), timer.isDisplayUI);
-        }
-        footMonitoring?.DamageAnimationController.ResetAnimation();
-        encountLot?.SetRestoreData(info.MoveCount, info.SubtractSteps);
-        telepoCache?.Restore(info.TelepoCacheData);
-        if (!IsKeyVariant)
-        {
-            SaveMapManager.Instance.SetTapMode(info.TapMode);
-        }
-        return (Restored(info.Player), Restored(info.Companion));
-    }
-
-    private StartPoint Restored(EntityInfo entity)
-    {
-        var saved = new SavePosition { x = entity.Position.X, y = entity.Position.Y, z = entity.Position.Z };
-        var world = SaveMapManager.ParseEntityPosition(this, saved);
-        return new StartPoint(new Vector2(world.X, world.Y), SaveMapManager.ParseEntityLayer(saved), entity.Direction);
     }
 
     /// <summary>The interactive and relay lists of the map's entities, the companion and the boardable vehicles.</summary>

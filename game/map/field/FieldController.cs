@@ -84,11 +84,11 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     private List<FieldColliderEntity>? colliderEntityList;
     private FieldNonPlayerControllerManager? nonPlayerControllerManager;
 
-    /// <summary>The message id of the map title shown on arrival (empty when none).</summary>
-    public string mapTitleMessageId = string.Empty;
+    /// <inheritdoc cref="FieldMapStart.MapTitleMessageId"/>
+    public string mapTitleMessageId => mapStart.MapTitleMessageId;
 
-    /// <summary>How the map title is shown.</summary>
-    public MapConstants.MapTitleType mapTitleType;
+    /// <inheritdoc cref="FieldMapStart.MapTitleType"/>
+    public MapConstants.MapTitleType mapTitleType => mapStart.MapTitleType;
 
     private BackdropColorController? backdropColor;
     private BirdViewController? birdViewController;
