@@ -322,6 +322,20 @@ public sealed partial class TouchFingerWindowTests : IDisposable
             w.Run(20);
             var screen = Keep(w.Look("menu-" + command), "menu-" + command);
             NoSmallButton(screen, "menu-" + command, Menu.gameObject);
+            if (command == "Magic")
+            {
+                // All eight levels' rows show whole in the list's view, none cut by its foot.
+                var list = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.AbilityContentListView>()!;
+                WindowRun.CheckFrame(screen, "finger-menu-Magic-levels", () =>
+                {
+                    var view = TouchScreenFaults.Box((RectTransform)list.scrollView!.transform);
+                    var rows = list.contentsParent!.GetComponentsInChildren<Vesk.UI.Touch.AbilityContentController>().Where(r => r.gameObject.activeInHierarchy)
+                        .Select(r => TouchScreenFaults.Box((RectTransform)r.transform)).ToList();
+                    Assert.Equal(8, rows.Count);
+                    var cut = rows.Where(r => r.Min.Y < view.Min.Y - 0.5f || r.Max.Y > view.Max.Y + 0.5f).ToList();
+                    Assert.True(cut.Count == 0, $"{cut.Count} of the levels' rows are cut by the view {view}: {string.Join(", ", cut)}");
+                });
+            }
             if (command == "Equipment")
             {
                 // The slot's first choice (Remove) has a description alone: the switch's arrow is not turned over it.

@@ -227,9 +227,11 @@ internal static class TouchScreenFaults
     };
 
     // Buttons whose arrow stands beside the value it steps or the list it turns to, the arrow's meaning given by that:
-    // a settings row's two arrows round its value, the battle's command list turning to its other page; the field's
+    // a settings row's two arrows round its value, a target list's row turning to the other side's units; the field's
     // overview map, whose own picture a tap shows large; and any arrow beside page dots, which show the page it turns.
-    private static readonly string[] SteppingArrows = { "leftArrowButton", "rightArrowButton", "changeButton", "gpsView" };
+    private static readonly string[] SteppingArrows = { "leftArrowButton", "rightArrowButton", "gpsView" };
+
+    private static bool TurnsTargetSide(Button b) => b.name == "changeButton" && b.GetComponentInParent<Vesk.UI.Touch.BattleTargetSelectContentController>() != null;
 
     // A button the window or its list's view shows at least half of: one scrolled nearly out is not looked at.
     private static bool Seen(Component b, (Vector2 Min, Vector2 Max) face)
@@ -269,7 +271,7 @@ internal static class TouchScreenFaults
         bool Named(Button b, (Vector2 Min, Vector2 Max) face) =>
             inks.Any(l => l.Canvas == b.GetComponentInParent<Canvas>()?.rootCanvas && (Middle(l.Ink, face) || Over(l.Ink, face))) || labels.Any(l => l.transform.IsChildOf(b.transform))
             || b.GetComponentsInChildren<Image>().Any(i => i.sprite is { } sprite && i.color.a > 0.1f && Shown(i) && SayingPictures.Any(p => sprite.name.StartsWith(p.Sprite, System.StringComparison.Ordinal)))
-            || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || BesidePageDots(b) || TypingBox(b);
+            || SteppingArrows.Any(n => b.name == n || b.transform.parent?.name == n) || TurnsTargetSide(b) || BesidePageDots(b) || TypingBox(b);
         return root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b)).Select(b => (Button: b, Face: Box((RectTransform)b.transform)))
             .Where(b => Seen(b.Button, b.Face) && !Named(b.Button, b.Face))
             .Select(b => $"the button {Path(b.Button.transform)} at {b.Face} names no action").ToList();

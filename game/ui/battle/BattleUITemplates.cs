@@ -139,13 +139,19 @@ public static class BattleUITemplates
         layout.cellSize = new Vector2(CommandColumnWidth, (PanelHeight - 32) / CommandColumnRows);
         layout.rowsPerColumn = CommandColumnRows;
         list.view.contentsParent = rows.gameObject;
-        // The change button stands at the right end, its arrow pointing up at the normal list, down at the extra one.
+        // The change button stands at the right end, its arrow pointing up at the normal list, down at the extra one,
+        // and under the arrow what it does, as the pad's key help names the same switch ("Switch Commands").
         list.view.changeButton = UiTemplates.BuildButton("changeButton", commands, Vector2.Zero);
-        Place(list.view.changeButton, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(64, PanelHeight - 32));
+        Place(list.view.changeButton, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(ChangeButtonWidth, PanelHeight - 32));
         list.view.changeButton.arrowImage!.gameObject.SetActive(true);
         list.view.changeButton.arrowImage.sprite = WidgetArt.UpArrow();
-        Place(list.view.changeButton.arrowImage, Middle, Vector2.Zero, new Vector2(40, 40));
-        SafeSetFunction.SafeTextSet(list.view.changeButton.text, string.Empty);
+        Place(list.view.changeButton.arrowImage, Middle, new Vector2(0, 50), new Vector2(40, 40));
+        var caption = list.view.changeButton.text!;
+        Place(caption, Middle, new Vector2(0, -30), new Vector2(ChangeButtonWidth - 20, 120));
+        caption.fontSize = 28;
+        caption.horizontalOverflow = HorizontalWrapMode.Wrap;
+        caption.hyphenate = true;
+        SafeSetFunction.SafeTextSet(caption, CommandCaptions.Of(UiMessageConstants.MENU_BATTLE_COMMAND_SWITCHING));
         window.commandSelectController = list;
 
         var strip = new Vector2(EnemyPanelWidth + 32, 20);
@@ -221,7 +227,10 @@ public static class BattleUITemplates
     // The pointer's room before a row: the hand is 36 wide and stands a little before the row, clear of the border.
     private const float CommandCursorRoom = 68;
     private const float CommandColumnWidth = CommandRowWidth + CommandCursorRoom;
-    public const float CommandPanelWidth = CommandCursorRoom + CommandColumnWidth + CommandRowWidth + 96;
+    public const float CommandPanelWidth = CommandCursorRoom + CommandColumnWidth + CommandRowWidth + ChangeButtonWidth + 32;
+
+    // Wide enough for the change button's caption on two lines ("Befehle / wechseln", "Changer de / commandes").
+    private const float ChangeButtonWidth = 200;
 
     /// <summary>A command row: its button with the command's name, the cursor's anchor at its left; a focused row lights up.</summary>
     public static Touch.BattleCommandSelectContentController BuildCommandRow()

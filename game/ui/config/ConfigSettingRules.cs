@@ -71,6 +71,13 @@ public static class ConfigSettingRules
     /// <summary>A slider's top: the master volume runs to 100, music and effects to 10.</summary>
     public static float SliderMax(ConfigCommandType type) => type == ConfigCommandType.MasterVolume ? 100 : 10;
 
+    /// <summary>
+    /// A slider's value as its share of the range, a whole percent ("50%"), the bare value without a range: the
+    /// master volume runs 0 to 100 and the music and effects 0 to 10, so a bare number would read as two scales.
+    /// </summary>
+    public static string Percent(float value, float min, float max) =>
+        max > min ? System.MathF.Round((value - min) * 100 / (max - min)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%" : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The stored value a volume slider starts at: the master on 0..100, music and effects on 0..10.</summary>
     public static float StoredVolume(ConfigCommandType type)
     {

@@ -120,10 +120,13 @@ public sealed class KeyConfigWindowTests : IDisposable
         Press(KeyCode.RightArrow);
         Assert.Equal(6, SystemConfig.Instance.SeVolume);
         Assert.Equal(0.6f, AudioManager.Instance.GetVolume(VaelCategory.SE_System), 3);
-        Assert.Equal("6", List.SelectedCommand!.SliderText);
+        // Both scales read as shares: the effects' 6 of 10 and the master's 100 and 0 of 100.
+        Assert.Equal("60%", List.SelectedCommand!.SliderText);
         SelectRow(ConfigCommandType.MasterVolume);
+        Assert.Equal("100%", List.SelectedCommand!.SliderText);
         Hold(KeyCode.LeftArrow, 600);
         Assert.Equal(0, SystemConfig.Instance.MasterVolume);
+        Assert.Equal("0%", List.SelectedCommand!.SliderText);
         Assert.Equal(0, AudioManager.Instance.GetVolume(VaelCategory.Master));
         Assert.True(SystemConfigManager.Instance.IsChangedConfigSetting());
     }
@@ -324,6 +327,6 @@ public sealed class KeyConfigWindowTests : IDisposable
         fixture.Frames(1, Menu.UpdateController);
         Assert.Equal(8, SystemConfig.Instance.BgmVolume);
         Assert.Equal(0.8f, AudioManager.Instance.GetVolume(VaelCategory.BGM), 3);
-        Assert.Equal("8", List.SelectedCommand.SliderText);
+        Assert.Equal("80%", List.SelectedCommand.SliderText);
     }
 }

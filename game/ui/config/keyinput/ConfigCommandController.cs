@@ -125,12 +125,12 @@ public partial class ConfigCommandController : Component
         SetSliderValue(current);
     }
 
-    /// <summary>The slider's value, kept in its range, and its number text (5 reads 5).</summary>
+    /// <summary>The slider's value, kept in its range, and its number as its share of the range (5 of 10 reads "50%").</summary>
     public void SetSliderValue(float value)
     {
         sliderValue = System.Math.Clamp(value, sliderMin, sliderMax);
         view?.slider?.SetValueWithoutNotify(sliderValue);
-        SafeSetFunction.SafeTextSet(view?.sliderValueText, sliderValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SafeSetFunction.SafeTextSet(view?.sliderValueText, ConfigSettingRules.Percent(sliderValue, sliderMin, sliderMax));
     }
 
     /// <summary>Only the selected row's slider answers the pointer: its handle, background and fill take hits or not.</summary>

@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using Host;
 using Host.UI;
 using Vesk.Management;
@@ -155,19 +154,12 @@ public class ConfigCommandView : Component
         }
     }
 
-    /// <summary>
-    /// The slider at the value, without reporting it, and its number written as a share of its range ("50%"): the
-    /// master volume runs 0 to 100 and the music and effects 0 to 10, so a bare number would read as two scales.
-    /// </summary>
+    /// <summary>The slider at the value, without reporting it, and its number written as a share of its range ("50%").</summary>
     public void SetSliderCurrentValue(float value)
     {
         slider?.SetValueWithoutNotify(value);
-        SetSliderValueText(Percent(value, slider?.minValue ?? 0, slider?.maxValue ?? 0));
+        SetSliderValueText(KeyInput.ConfigSettingRules.Percent(value, slider?.minValue ?? 0, slider?.maxValue ?? 0));
     }
-
-    /// <summary>A slider's value as its share of the range, a whole percent ("50%"); the bare value without a range.</summary>
-    public static string Percent(float value, float min, float max) =>
-        max > min ? MathF.Round((value - min) * 100 / (max - min)).ToString(CultureInfo.InvariantCulture) + "%" : value.ToString(CultureInfo.InvariantCulture);
 
     public void SetSliderValueText(string text) => SafeSetFunction.SafeTextSet(sliderValueText, text);
 

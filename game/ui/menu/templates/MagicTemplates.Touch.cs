@@ -41,6 +41,9 @@ public static partial class MagicTemplates
     // A level row: its spells' plates and the gap under them.
     private const float TouchLevelPitch = TouchRowHeight + 4;
     private const float TouchSpellWidth = 360;
+
+    // A member's spell levels, a row each.
+    private const int TouchLevels = 8;
     private const float TouchSpellGap = 16;
     private const float TouchLevelWidth = 250;
 
@@ -138,7 +141,8 @@ public static partial class MagicTemplates
         var list = panel.gameObject.AddComponent<TouchList>();
         var view = panel.gameObject.AddComponent<TouchListView>();
         list.view = view;
-        var listHeight = size.Y - 200;
+        // The eight levels' rows show whole: the description line and the enter button share one band under them.
+        var listHeight = TouchLevels * TouchLevelPitch;
         var levels = UiParts.Node("levels", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14));
         var (scroll, viewport) = UiTemplates.BuildRowList(levels, size.X - 40);
         view.scrollView = scroll;
@@ -168,16 +172,23 @@ public static partial class MagicTemplates
 
         view.unusedtext = UiParts.Text("unusedtext", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(listHeight / 2)), 44, TextAnchor.MiddleCenter);
         view.noItemText = UiParts.Text("noItemText", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(listHeight / 2)), 44, TextAnchor.MiddleCenter);
-        var upper = UiParts.Node("descriptionUpperLine", panel, new Vector2(size.X - 40, 2), TopLeft, new Vector2(20, -listHeight - 24));
+        // The band under the rows: the description from the left, the enter button at its right end.
+        var band = listHeight + 20;
+        var bandHeight = size.Y - band - 8;
+        var enterSize = new Vector2(300, bandHeight - 16);
+        var upper = UiParts.Node("descriptionUpperLine", panel, new Vector2(size.X - 40, 2), TopLeft, new Vector2(20, -band));
         UiParts.Box(upper, UiParts.FrameBorder);
         view.descriptionUpperLine = upper.gameObject;
-        view.descriptionText = UiParts.Text("descriptionText", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -listHeight - 34), 38, TextAnchor.MiddleLeft);
-        var under = UiParts.Node("descriptionUnderLine", panel, new Vector2(size.X - 40, 2), TopLeft, new Vector2(20, -listHeight - 112));
+        var textWidth = size.X - 80 - enterSize.X - 20;
+        view.descriptionText = UiParts.Text("descriptionText", panel, new Vector2(textWidth, bandHeight - 8), TopLeft, new Vector2(40, -band - 6), 38, TextAnchor.MiddleLeft);
+        var under = UiParts.Node("descriptionUnderLine", panel, new Vector2(textWidth, 2), TopLeft, new Vector2(40, -band - bandHeight + 2));
         UiParts.Box(under, UiParts.FrameBorder);
         view.descriptionUnderLine = under.gameObject;
-        view.enterButton = UiTemplates.BuildButton("enterButton", panel, new Vector2(0, (-size.Y / 2) + 50));
+        view.enterButton = UiTemplates.BuildButton("enterButton", panel, new Vector2((size.X / 2) - 20 - (enterSize.X / 2), (size.Y / 2) - band - (bandHeight / 2)));
         var enter = (RectTransform)view.enterButton.transform;
         enter.anchorMin = enter.anchorMax = new Vector2(0.5f, 0.5f);
+        enter.sizeDelta = enterSize;
+        view.enterButton.text!.rectTransform.sizeDelta = enterSize - new Vector2(20, 8);
         return list;
     }
 
