@@ -160,6 +160,16 @@ public sealed partial class TouchFingerWindowTests
         t.Tap(upload.view!.confirmationButton!, 30);
         w.Until(() => upload.PopupInHand is { IsOpen: true }, "the question before the upload");
         Look("cloud-upload-question", upload.PopupInHand!.gameObject);
+        t.Tap(upload.PopupInHand!.leftButton!, 30);
+        // Each panel's Details: the device's files at length, and the cloud's list with nothing in it yet.
+        foreach (var (panel, name) in new[] { ((Vesk.UI.Touch.CloudSaveDataContentControllerBase)upload.ingameController!, "device"), (upload.cloudController!, "cloud") })
+        {
+            t.Tap(panel.view!.detailsButton!, 30);
+            w.Until(() => panel.Details is { IsWindowOpen: true }, "the details of the " + name);
+            Look("cloud-details-" + name, screen, 30);
+            t.Tap(panel.Details!.view!.backButton!, 30);
+            w.Until(() => panel.Details is not { IsWindowOpen: true }, "the upload screen again");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
