@@ -24,6 +24,18 @@ public sealed partial class TouchFingerWindowTests
         faults.AddRange(TouchScreenFaults.FingerFaults(root).Select(f => screen + ": " + f));
     }
 
+    // A yes-or-no popup asks what its Yes does: among its texts a question (a question mark, or Thai's question
+    // words), not a state ("Learned") the player cannot answer.
+    private static void Asks(List<string> faults, string screen, SceneObject popup)
+    {
+        // Thai's words stand apart by zero-width spaces.
+        var texts = TextInPanel.Shown(popup).Select(l => l.text.Replace("\u200b", string.Empty, System.StringComparison.Ordinal)).ToList();
+        if (!texts.Any(text => text.Contains('?', System.StringComparison.Ordinal) || text.Contains('？', System.StringComparison.Ordinal) || text.Contains("ไหม", System.StringComparison.Ordinal) || text.Contains("หรือไม่", System.StringComparison.Ordinal)))
+        {
+            faults.Add($"{screen}: the question asks nothing ({string.Join(" | ", texts)})");
+        }
+    }
+
     private const int TomeOfFire = 10;
     private const int Cure = 5;
 
@@ -91,6 +103,7 @@ public sealed partial class TouchFingerWindowTests
         t.TapMessage(UiMessageConstants.MENU_KEY_HELP_DETERMINING, 20);
         w.Until(() => Magic.Popup != null, "the tome's question");
         Look("magic-learn-question", Magic.Popup!.gameObject);
+        Asks(faults, "magic-learn-question-" + code, Magic.Popup!.gameObject);
         t.Tap(Magic.Popup!.leftButton!, 30);
         t.Tap(Magic.commandController!.ContentList[3]!, 30);
         w.Until(() => Magic.CurrentState == AbilityState.Exchange, "the Swap tab");
@@ -122,6 +135,7 @@ public sealed partial class TouchFingerWindowTests
         t.TapSaveRow(2);
         w.Until(() => save.CurrentState == SaveState.Popup, "the question over writing file 2 again");
         Look("save-overwrite", Menu.gameObject);
+        Asks(faults, "save-overwrite-" + code, save.savePopup!.gameObject);
         t.Tap(save.savePopup!.leftButton!, 20);
 
         // Back to the title; its Continue: the load list, the question before loading.
@@ -139,6 +153,7 @@ public sealed partial class TouchFingerWindowTests
         t.TapSaveRow(2);
         w.Until(() => load.CurrentState == Vesk.UI.Touch.LoadGameWindowController.State.Popup, "the question before loading");
         Look("load-question", TitleRoot());
+        Asks(faults, "load-question-" + code, load.savePopup!.gameObject);
         t.Tap(load.savePopup!.leftButton!, 20);
         t.Tap(load.backButton!, 40);
 
@@ -160,6 +175,7 @@ public sealed partial class TouchFingerWindowTests
         t.Tap(upload.view!.confirmationButton!, 30);
         w.Until(() => upload.PopupInHand is { IsOpen: true }, "the question before the upload");
         Look("cloud-upload-question", upload.PopupInHand!.gameObject);
+        Asks(faults, "cloud-upload-question-" + code, upload.PopupInHand!.gameObject);
         t.Tap(upload.PopupInHand!.leftButton!, 30);
         // Each panel's Details: the device's files at length, and the cloud's list with nothing in it yet.
         foreach (var (panel, name) in new[] { ((Vesk.UI.Touch.CloudSaveDataContentControllerBase)upload.ingameController!, "device"), (upload.cloudController!, "cloud") })
@@ -213,10 +229,12 @@ public sealed partial class TouchFingerWindowTests
         w.Until(() => TouchWalk.Battle?.State == Vesk.Battle.BattleController.BattleState.GameOverPopup && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the game-over choice, faded in");
         var popup = (Vesk.UI.Touch.GameOverPopupController)GameOverPopupManager.Instance.Active!;
         Look("gameover", popup.LoadPopup!.gameObject);
+        Asks(faults, "gameover-" + code, popup.LoadPopup!.gameObject);
         // Its No asks about the title.
         t.Tap(popup.LoadPopup.leftButton!, 6);
         Assert.Equal(GameOverPopupControllerBase.State.BackTitlePopup, popup.CurrentState);
         Look("gameover-title", popup.CommonPopup!.gameObject);
+        Asks(faults, "gameover-title-" + code, popup.CommonPopup!.gameObject);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
