@@ -223,6 +223,27 @@ public sealed partial class TouchFingerWindowTests
             t.Tap(panel.Details!.view!.backButton!, 30);
             w.Until(() => panel.Details is not { IsWindowOpen: true }, "the upload screen again");
         }
+        // The upload done (the games service keeps it on this device), its notice, which leads back to the title;
+        // then the Download it allows, with the cloud's files, and its question.
+        t.Tap(upload.view!.confirmationButton!, 30);
+        w.Until(() => upload.PopupInHand is { IsOpen: true }, "the question before the upload");
+        t.Tap(upload.PopupInHand!.rightButton!, 30);
+        w.Until(() => upload.PopupInHand is { IsOpen: true, rightButton.gameObject.activeSelf: false, leftButton.gameObject.activeSelf: true }, "the upload's notice", 1200);
+        walk.Look("cloud-upload-done", upload.PopupInHand!.gameObject);
+        t.Tap(upload.PopupInHand!.leftButton!, 30);
+        // Back at the title: the cloud screen opened again reads what the cloud holds now.
+        w.Until(() => Cloud() == null && Title().view!.CloudSaveButton is { } b && b.gameObject.activeInHierarchy, "the title after the upload", 1200);
+        t.Tap(Title().view!.CloudSaveButton!, 60);
+        w.Until(() => Cloud() is { downloadController.CanTake: true }, "the cloud screen with a download", 1200);
+        cloud = Cloud()!;
+        t.Tap(cloud.downloadController!.view!.transitionButton!, 60);
+        var download = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveMainControllerBase>().Single(c => c.gameObject.activeInHierarchy);
+        walk.Look("cloud-download", screen, 60);
+        t.Tap(download.view!.confirmationButton!, 30);
+        w.Until(() => download.PopupInHand is { IsOpen: true }, "the question before the download");
+        walk.Look("cloud-download-question", download.PopupInHand!.gameObject);
+        walk.Asks("cloud-download-question", download.PopupInHand!.gameObject);
+        t.Tap(download.PopupInHand!.leftButton!, 30);
         walk.Clean();
     }
 

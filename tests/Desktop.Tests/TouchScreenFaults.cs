@@ -160,22 +160,20 @@ internal static class TouchScreenFaults
     }
 
     /// <summary>
-    /// Each caption of a shown button under the root that leaves its button's face or is cut inside a word, named;
-    /// a button scrolled nearly out of its list's view is not looked at.
+    /// Each caption of a shown round button under the root (a field button's disc) that stands off its disc: the
+    /// rectangle's corners round the disc are not the button's face.
     /// </summary>
-    public static List<string> CaptionsOut(SceneObject root) =>
+    public static List<string> CaptionsOffDisc(SceneObject root) =>
         root.GetComponentsInChildren<Button>().Where(b => b.enabled && Shown(b) && Seen(b, Box((RectTransform)b.transform)))
-            .SelectMany(b => TextInPanel.Shown(b.gameObject).Where(Shown).SelectMany(l => new[] { TextInPanel.Fault(l, (RectTransform)b.transform), TextInPanel.CutWord(l), OffDisc(b, l) }))
-            .OfType<string>().Distinct().ToList();
+            .SelectMany(b => TextInPanel.Shown(b.gameObject).Where(Shown).Select(l => OffDisc(b, l))).OfType<string>().Distinct().ToList();
 
-    // A round button's caption stands on its disc, inside the rim: its rectangle's corners are not the button's face.
     private static string? OffDisc(Button button, Label label) =>
         button.GetComponentsInChildren<Image>().FirstOrDefault(i => i.sprite?.name == "pad_disc" && (i.transform == button.transform || i.transform.parent == button.transform)) is { } disc
             ? TextInPanel.OffRoundFace(label, disc.rectTransform, 3 / 24f)
             : null;
 
-    /// <summary>What a finger meets wrong on the screen under the root: a button too low, one that names nothing, a caption out of its button.</summary>
-    public static List<string> FingerFaults(SceneObject root) => SmallButtons(root).Concat(EmptyButtons(root)).Concat(CaptionsOut(root)).ToList();
+    /// <summary>What a finger meets wrong on the screen under the root: a button too low, one that names nothing, a caption out of its button or off its disc.</summary>
+    public static List<string> FingerFaults(SceneObject root) => SmallButtons(root).Concat(EmptyButtons(root)).Concat(CaptionsOutside(root)).Concat(CaptionsOffDisc(root)).ToList();
 
     private static string Caption(Component button) =>
         button.GetComponentsInChildren<Label>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.text.Trim()).FirstOrDefault(t => t.Length > 0) ?? string.Empty;
