@@ -18,19 +18,24 @@ using StatusState = Serial.Template.UI.StatusDetailsControllerBase.State;
 namespace Tevik.Desktop.Tests;
 
 /// <summary>
-/// The densest screens in the five languages of wide scripts, at 1280x720 and 1920x1080: every text stands as high
-/// as the Latin text of its row (its kana, ideographs, hangul and Thai no shorter than the pixel font's capitals
-/// at the size the row asks, and not much taller), and its Latin letters and digits keep the pixel font at that
-/// size (TEVIK_WIDE_SHOTS=DIR keeps the pictures).
+/// The densest screens in the five languages of wide scripts (the camp menu also in Russian and French), at
+/// 1280x720 and 1920x1080: every text stands as high as the Latin text of its row (its kana, ideographs, hangul
+/// and Thai no shorter than the pixel font's capitals at the size the row asks, and not much taller), its Latin
+/// letters and digits keep the pixel font at that size, and no text hides a line or cuts a word
+/// (TEVIK_WIDE_SHOTS=DIR keeps the pictures).
 /// </summary>
 public sealed class WideScriptWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_WIDE_SHOTS");
 
-    public static TheoryData<SystemLanguage, int, int> Cases()
+    public static TheoryData<SystemLanguage, int, int> Cases() => CasesOf(WideLanguages);
+
+    public static TheoryData<SystemLanguage, int, int> CampMenuCases() => CasesOf(RowLanguages);
+
+    private static TheoryData<SystemLanguage, int, int> CasesOf(SystemLanguage[] languages)
     {
         var cases = new TheoryData<SystemLanguage, int, int>();
-        foreach (var language in WideLanguages)
+        foreach (var language in languages)
         {
             foreach (var (width, height) in Sizes)
             {
@@ -42,7 +47,13 @@ public sealed class WideScriptWindowTests
 
     public static TheoryData<SystemLanguage> Languages() => new(WideLanguages);
 
+    public static TheoryData<SystemLanguage> CampMenuLanguages() => new(RowLanguages);
+
     private static readonly SystemLanguage[] WideLanguages = { SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai };
+
+    // The camp menu's member rows also in the languages of their longest labels ("Ур. проф.", "Niv. métier",
+    // "Reste"), which the larger window must not cut.
+    private static readonly SystemLanguage[] RowLanguages = [.. WideLanguages, SystemLanguage.Russian, SystemLanguage.French];
 
     /// <summary>The two window sizes; a run that looks at both starts at the first and turns to the second.</summary>
     private static readonly (int Width, int Height)[] Sizes = { (1280, 720), (1920, 1080) };
@@ -91,7 +102,7 @@ public sealed class WideScriptWindowTests
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(CampMenuCases))]
     public void The_camp_menu_status_equipment_job_grid_and_Controls_draw_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language, int width, int height)
     {
         using var camp = new CampMenuRun("Tevik wide script test", "tevik-wide-menu-", null, language: language, size: (width, height));
@@ -246,7 +257,7 @@ public sealed class WideScriptWindowTests
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(CampMenuLanguages))]
     public void The_touch_camp_menu_draws_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language)
     {
         var data = Path.Combine(Path.GetTempPath(), "tevik-wide-touch-menu-" + Guid.NewGuid().ToString("N"));

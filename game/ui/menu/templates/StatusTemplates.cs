@@ -21,7 +21,10 @@ internal static class StatusTemplates
 {
     public const int SpellLevels = 8;
     public const int ConditionSlots = 4;
-    public const int Font = 40;
+    // The pixel font draws at whole dots of its 11-row cell: 38 units take two dots at 1280x720 and three at
+    // 1920x1080, the same room in the row at both. At 40 the larger window rounds up to four dots, a third larger
+    // against the boxes, and cuts the level labels ("Ур. проф.", "Niv. métier", "Reste").
+    public const int Font = 38;
 
     public static readonly Color32 LeaderColour = new(255, 216, 0, 255);
     public static readonly Color32 PlaceColour = new(120, 170, 255, 110);
