@@ -514,4 +514,38 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(top, 300, 300, 980, 380, Vesk.UI.TextColors.White), "the popup's text");
         });
     }
+
+    // The notice over the viewer that it is worked by touch shows the cursor before its Close, and the keys a pad
+    // popup answers close it: Action presses Close, Cancel closes it too.
+    [DisplayTheory]
+    [InlineData("Return")]
+    [InlineData("Escape")]
+    public void The_keys_close_the_viewer_s_touch_notice_from_the_cursor_before_its_close(string key)
+    {
+        Show(isKey: true, "4 Return down\n6 Return up\n80 F8 down\n82 F8 up\n300 " + key + " down\n302 " + key + " up\n", 240, more: (notice, next) =>
+        {
+            var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>()!.Controller!;
+            var popup = controller.CommonPopup!;
+            // Where the notice's message stands while it is open; looked at again once it is closed.
+            var message = WindowRun.ScreenBox((Host.UI.RectTransform)popup.messageText!.transform);
+            static bool White(Color32 c) => c.r + c.g + c.b > 660;
+            // The notice's navy plate, which neither the grass nor the path behind it comes near.
+            static bool Plate(Color32 c) => c.b > c.r + 50 && c.b > c.g + 40 && c.r < 70;
+            Keep(notice, "library-artop-notice");
+            WindowRun.CheckFrame(notice, "library-artop-notice", () =>
+                Assert.True(popup.IsOpen && notice.CountIn(message, White) > 300 && notice.CountIn(message, Plate) > 10_000, "the notice is not on the screen"));
+            TouchFingerWindowTests.CursorBefore(popup, notice, "library-artop-notice", positive: false);
+            var closed = next(80);
+            Keep(closed, "library-artop-notice-" + key);
+            WindowRun.CheckFrame(closed, "library-artop-notice-" + key, () =>
+            {
+                Assert.False(popup.IsOpen, key + " left the notice open");
+                Assert.Null(controller.CommonPopup);
+                // Only the notice goes: the viewer stays (Escape does not leave it).
+                Assert.Equal(SubSceneManagerExtraLibrary.State.ArTop, ((SubSceneManagerExtraLibrary)SceneManager.Instance.GetCurrentSubSceneManager()!).GetCurrentState());
+                var left = closed.CountIn(message, Plate);
+                Assert.True(left < 60, $"{left} pixels of the notice's plate are still on the screen after {key}");
+            });
+        });
+    }
 }

@@ -435,10 +435,9 @@ public sealed partial class TouchFingerWindowTests : IDisposable
     private static System.Input.GamepadPopupManager Pads => System.Input.GamepadPopupManager.Instance;
 
     /// <summary>The pad's cursor of the touch question stands just before the button it would press, inside it in height.</summary>
-    private static void CursorBefore(Capture shot, string name, bool positive)
+    internal static void CursorBefore(Vesk.UI.Touch.CommonPopup popup, Capture shot, string name, bool positive)
     {
-        var popup = Pads.gamepadPopup!;
-        WindowRun.CheckFrame(shot, "finger-" + name, () =>
+        WindowRun.CheckFrame(shot, name, () =>
         {
             var cursor = popup.PadCursor;
             Assert.True(cursor != null && cursor.GetActiveImage(), "the question shows no cursor for the pad");
@@ -463,9 +462,9 @@ public sealed partial class TouchFingerWindowTests : IDisposable
         input.KeyboardAsGamepad = true;
         w.Until(() => Pads.IsShowing() && Pads.gamepadPopup is { IsOpen: true }, "the pad question", 600);
         w.Run(20);
-        CursorBefore(Keep(w.Look("pad-question"), "pad-question"), "pad-question", positive: false);
+        CursorBefore(Pads.gamepadPopup!, Keep(w.Look("pad-question"), "pad-question"), "finger-pad-question", positive: false);
         w.Press(Host.Input.KeyCode.RightArrow, 10);
-        CursorBefore(Keep(w.Look("pad-question-yes"), "pad-question-yes"), "pad-question-yes", positive: true);
+        CursorBefore(Pads.gamepadPopup!, Keep(w.Look("pad-question-yes"), "pad-question-yes"), "finger-pad-question-yes", positive: true);
         w.Press(Host.Input.KeyCode.Return, 10);
         w.Until(() => SystemConfig.Instance.IsTouchGamepadEnabled && play.Session.TitleShown, "the pad title after Yes", 20_000);
         w.Run(30);

@@ -95,10 +95,17 @@ internal static class WindowRun
     }
 
     /// <summary>How many pixels of a widget's rectangle in a captured frame match a test.</summary>
-    public static int CountIn(this Capture shot, Host.UI.RectTransform rect, Func<Host.Rendering.Color32, bool> match)
+    public static int CountIn(this Capture shot, Host.UI.RectTransform rect, Func<Host.Rendering.Color32, bool> match) => shot.CountIn(ScreenBox(rect), match);
+
+    /// <summary>A widget's rectangle on the screen (y up), to look at the same place once the widget is gone.</summary>
+    public static (System.Numerics.Vector2 Low, System.Numerics.Vector2 High) ScreenBox(Host.UI.RectTransform rect) =>
+        (Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y)),
+            Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.y + rect.rect.height)));
+
+    /// <summary>How many pixels of a rectangle on the screen (y up) in a captured frame match a test.</summary>
+    public static int CountIn(this Capture shot, (System.Numerics.Vector2 Low, System.Numerics.Vector2 High) box, Func<Host.Rendering.Color32, bool> match)
     {
-        var low = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
-        var high = Host.UI.UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.y + rect.rect.height));
+        var (low, high) = box;
         var count = 0;
         for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)); y < (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)); y++)
         {

@@ -190,6 +190,8 @@ namespace Vesk.UI.Common
         /// <summary>Each frame: the background loads, and the party's figures step through their standing motion.</summary>
         public void UpdateController()
         {
+            // The pad variant's notice that the screen is worked by touch still answers the keys that opened it.
+            commonPopup?.UpdatePadCommand();
             if (isArMode && webCamTexturePresenter is { } presenter)
             {
                 presenter.UpdateCamera(null, BackdropTarget.Transform, null);
@@ -455,7 +457,10 @@ namespace Vesk.UI.Common
             }
         }
 
-        /// <summary>The popup that says the screen is worked by touch (the pad and keyboard variant).</summary>
+        /// <summary>
+        /// The popup that says the screen is worked by touch (the pad and keyboard variant); its Close takes the pad's
+        /// keys too, the cursor before it, so a player at the keyboard is not sent to the mouse to read on.
+        /// </summary>
         public void ShowOperationSwitchGuide()
         {
             commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<Vesk.UI.Touch.CommonPopup>();
@@ -476,6 +481,7 @@ namespace Vesk.UI.Common
                 commonPopup = null;
             });
             commonPopup.Open();
+            commonPopup.ShowPadCursor();
         }
 
         public void LoadBackground(int[] ids, Action? afterLoad)
