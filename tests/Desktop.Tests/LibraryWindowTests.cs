@@ -519,7 +519,10 @@ public sealed class LibraryWindowTests : IDisposable
     // popup answers close it: Action presses Close, Cancel closes it too.
     [DisplayTheory]
     [InlineData("Return")]
+    [InlineData("Z")]
+    [InlineData("Space")]
     [InlineData("Escape")]
+    [InlineData("X")]
     public void The_keys_close_the_viewer_s_touch_notice_from_the_cursor_before_its_close(string key)
     {
         Show(isKey: true, "4 Return down\n6 Return up\n80 F8 down\n82 F8 up\n300 " + key + " down\n302 " + key + " up\n", 240, more: (notice, next) =>
