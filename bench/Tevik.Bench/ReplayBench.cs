@@ -27,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--passes A-B] [--memory A-B]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -77,6 +77,9 @@ internal static class ReplayBench
         var options = new DesktopOptions { Headless = !windowed, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
         HostLog.Enabled = false;
         var frames = new List<Sample>();
+        // The screen (the game's sub-state: a menu's window, the title's list) each frame ended on, kept as its
+        // changes only, so a collection or a costly frame can be told apart by the screen it landed in.
+        var screens = new List<(int Frame, GameSubStates Screen)>();
         long peakCommitted = 0, peakHeap = 0, peakWorkingSet = 0;
         var peakFrame = 0;
         var rendererName = string.Empty;
@@ -141,6 +144,11 @@ internal static class ReplayBench
                 var after = Probe.After();
                 var now = Probe.State();
                 titleSeen |= GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title;
+                var screen = GameStateTracker.InstanceOrNull?.CurrentSubState ?? GameSubStates.None;
+                if (screens.Count == 0 || screens[^1].Screen != screen)
+                {
+                    screens.Add((session.FrameCount, screen));
+                }
                 if (allocPhase != null)
                 {
                     var looked = allocRange is var (rangeFrom, rangeTo) ? session.FrameCount >= rangeFrom && session.FrameCount <= rangeTo : titleSeen && now.Phase == allocPhase;
@@ -233,7 +241,11 @@ internal static class ReplayBench
                 // A temporary folder left behind is harmless.
             }
         }
-        Print(Path.GetFileName(replay), frames, worstCount);
+        Print(Path.GetFileName(replay), frames, worstCount, screens);
+        if (args.Contains("--screens"))
+        {
+            Console.WriteLine($"  screens entered: {string.Join(", ", screens.Select(e => $"{e.Frame} {ScreenName(e.Screen)}"))}");
+        }
         if (windowed)
         {
             PrintWindow(frames, paced, rendererName);
@@ -251,7 +263,7 @@ internal static class ReplayBench
             var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             foreach (var f in frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]))
             {
-                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}"
+                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}"
                     + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
             }
         }
@@ -294,7 +306,24 @@ internal static class ReplayBench
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void RunMarkedFrame(GameSession session) => session.RunFrame();
 
-    private static void Print(string name, List<Sample> frames, int worstCount)
+    // The game's enum names its screens by their whole path ("InGame_MainMenu_Magic"); the last parts say enough.
+    private static string ScreenName(GameSubStates screen) => screen.ToString().Replace("InGame_", string.Empty, StringComparison.Ordinal);
+
+    private static string ScreenAt(List<(int Frame, GameSubStates Screen)> screens, int frame)
+    {
+        var at = GameSubStates.None;
+        foreach (var (from, screen) in screens)
+        {
+            if (from > frame)
+            {
+                break;
+            }
+            at = screen;
+        }
+        return ScreenName(at);
+    }
+
+    private static void Print(string name, List<Sample> frames, int worstCount, List<(int Frame, GameSubStates Screen)> screens)
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
         Console.WriteLine($"replay {name}: {frames.Count} frames, {play.Count} after the title; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MiB");
@@ -306,11 +335,11 @@ internal static class ReplayBench
             var none = bytes.Count(b => b == 0) * 100.0 / bytes.Count;
             Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: bytes a frame median {bytes[bytes.Count / 2],8:N0} ({none,3:F0}% allocate nothing); cpu median {cpu[cpu.Count / 2]:F2} ms, worst {cpu[^1]:F2} ms");
         }
-        Console.WriteLine($"  the collections after the title: {string.Join("; ", play.Where(f => f.Gen0 + f.Gen1 + f.Gen2 > 0).Select(f => $"{f.Frame} {f.CpuMs:F1} ms {f.Cause}"))}");
+        Console.WriteLine($"  the collections after the title: {string.Join("; ", play.Where(f => f.Gen0 + f.Gen1 + f.Gen2 > 0).Select(f => $"{f.Frame} {f.CpuMs:F1} ms [{ScreenAt(screens, f.Frame)}] {f.Cause}"))}");
         Console.WriteLine($"  the {worstCount} worst frames after the title by main-thread CPU:");
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
-            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {f.Cause}");
+            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}");
         }
     }
 
