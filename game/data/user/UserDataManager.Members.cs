@@ -32,7 +32,7 @@ public sealed partial class UserDataManager
             return null;
         }
         var id = corpsList[index].CharacterId;
-        return id == 0 ? null : OwnedCharacterList.Find(owned => owned.Id == id);
+        return id == 0 ? null : ReadOwnedCharacter(id, isAll: true);
     }
 
     /// <summary>A copy of the character at a place of the member order, or none.</summary>

@@ -123,13 +123,20 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
     /// A copy of the owned character of the id, one in the party unless <paramref name="isAll"/>, or none: what
     /// <see cref="GetOwnedCharactersClone"/> finds by id, without copying the characters it does not keep.
     /// </summary>
-    public OwnedCharacterData? GetOwnedCharacterClone(int id, bool isAll = false)
+    public OwnedCharacterData? GetOwnedCharacterClone(int id, bool isAll = false) =>
+        ReadOwnedCharacter(id, isAll) is { } character ? new OwnedCharacterData(character) : null;
+
+    /// <summary>
+    /// The owned character of the id itself (no copy), one in the party unless <paramref name="isAll"/>, or none,
+    /// for a reader that only looks at it; what <see cref="GetOwnedCharacterClone"/> copies.
+    /// </summary>
+    public OwnedCharacterData? ReadOwnedCharacter(int id, bool isAll = false)
     {
         foreach (var character in OwnedCharacterList)
         {
             if (character.Id == id && (isAll || character.IsEnableCorps))
             {
-                return new OwnedCharacterData(character);
+                return character;
             }
         }
         return null;

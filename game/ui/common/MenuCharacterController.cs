@@ -39,11 +39,12 @@ public class MenuCharacterController : Component
             return;
         }
         var conditions = data.Parameter.CurrentConditionList;
-        bool Has(ConditionType type) => conditions.Exists(c => c.ConditionType == (int)type);
+        // Asked a dozen times a member at each show of a party list: a plain walk, no closure a question.
+        bool Has(ConditionType type) => HasCondition(conditions, type);
         var statusId = data.CharacterStatus?.Id ?? 0;
         if (isFace)
         {
-            SetFace(data, statusId, Has);
+            SetFace(data, statusId, conditions);
             return;
         }
         SafeSetFunction.SafeActiveSet(characterImageController, true);
@@ -129,14 +130,27 @@ public class MenuCharacterController : Component
 
     public void UpdateCharacterImage(bool isRoop) => characterImageController?.UpdateController(isRoop);
 
-    private void SetFace(OwnedCharacterData data, int statusId, Func<ConditionType, bool> has)
+    private static bool HasCondition(List<Condition> conditions, ConditionType type)
     {
+        foreach (var condition in conditions)
+        {
+            if (condition.ConditionType == (int)type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void SetFace(OwnedCharacterData data, int statusId, List<Condition> conditions)
+    {
+        bool Has(ConditionType type) => HasCondition(conditions, type);
         SafeSetFunction.SafeActiveSet(characterImageView, true);
         var face = CharacterAssetNameProvider.GetAssetName(MasterManager.InstanceOrNull, statusId, data.JobId, true);
-        var (group, name) = has(ConditionType.Kappa) ? (AssetUtility.GetCharacterGroupNameFromCondition(face, ConditionType.Kappa, true), CharacterImageController.DefaultPose)
-            : has(ConditionType.Frog) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Frog))
-            : has(ConditionType.Child) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Child))
-            : has(ConditionType.Pig) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Pig))
+        var (group, name) = Has(ConditionType.Kappa) ? (AssetUtility.GetCharacterGroupNameFromCondition(face, ConditionType.Kappa, true), CharacterImageController.DefaultPose)
+            : Has(ConditionType.Frog) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Frog))
+            : Has(ConditionType.Child) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Child))
+            : Has(ConditionType.Pig) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Pig))
             : (face, CharacterImageController.DefaultPose);
         if (characterImageView != null)
         {

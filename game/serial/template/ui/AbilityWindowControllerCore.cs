@@ -25,6 +25,9 @@ public abstract class AbilityWindowControllerCore : Component
     /// <summary>A fresh copy of the member shown.</summary>
     public OwnedCharacterData? Member => UserDataManager.Instance.GetMemberData(targetIndex);
 
+    /// <summary>The member shown itself, no copy: for what only shows it or names it by id.</summary>
+    public OwnedCharacterData? ShownMember => UserDataManager.Instance.ReadMemberData(targetIndex);
+
     public virtual void SetNextPlayer()
     {
         targetIndex = UserDataManager.Instance.GetCorpsNextIndex(targetIndex);

@@ -152,7 +152,9 @@ public class StatusWindowController : KeyListBase, ISubMenuController
             }
             row.gameObject.SetActive(true);
             var id = corps[i].CharacterId;
-            row.SetData(id == 0 ? null : user.GetOwnedCharacterClone(id));
+            // The rows only show the members (and name them by id), so they read them where they live: a copy of
+            // each member at each show was most of what the menu's opening and each command's focus allocated.
+            row.SetData(id == 0 ? null : user.ReadOwnedCharacter(id));
             row.SetCorps(corps[i].Id);
             row.SetEnableLineImage(true);
             if (isSort)
@@ -196,7 +198,7 @@ public class StatusWindowController : KeyListBase, ISubMenuController
         {
             var leader = GetLeaderIndex();
             var id = leader >= 0 && leader < corps.Count ? corps[leader].CharacterId : 0;
-            selectedData = user.GetOwnedCharacterClone(id);
+            selectedData = user.ReadOwnedCharacter(id);
         }
         if (selectedData == null || !corps.Exists(c => c.CharacterId == selectedData.Id))
         {

@@ -124,7 +124,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
         }
     }
 
-    public override void UpdateView() => statusController?.UpdateView(Member);
+    public override void UpdateView() => statusController?.UpdateView(ShownMember);
 
     public override void ResetController()
     {
@@ -162,7 +162,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
     private void InitCommand()
     {
         isListBrowseOnly = false;
-        var member = Member;
+        var member = ShownMember;
         statusController?.UpdateView(member);
         statusController?.SetLRIcon(true);
         listController?.SetEnableClick(false);
@@ -182,7 +182,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
                 ShowListByCommandId(id);
                 listController?.SetEnableDescription(false);
                 listController?.SetEnbaleFilter(false);
-                UpdateCommandMemory(Member?.Id ?? 0, index);
+                UpdateCommandMemory(ShownMember?.Id ?? 0, index);
             };
             commandController.SelectCommandByIndex(GetCommandIndex(member?.Id ?? 0, isCommandKeep));
             commandController.SetEnableClick(true);
@@ -594,7 +594,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
                 listController.ResetAbilityContentFocus();
                 nextState = State.Command;
             };
-            listController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, Member?.Id ?? 0, index);
+            listController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, ShownMember?.Id ?? 0, index);
             listController.SelectContentByIndex(GetCurosrIndex((int)State.RemoveList, member?.Id ?? 0, isListKeep));
         }
         OnChange = index =>
@@ -695,7 +695,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
                     listController?.UpdateOwnsAbilityList(now, true);
                 }
             };
-            useController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, Member?.Id ?? 0, index);
+            useController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, ShownMember?.Id ?? 0, index);
             useController.OnUpdateKeyHelp = null;
         }
         OnChange = index =>

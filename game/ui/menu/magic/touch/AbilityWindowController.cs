@@ -117,7 +117,7 @@ namespace Serial.Tevik.UI.Touch
             }
         }
 
-        public override void UpdateView() => statusController?.UpdateView(Member);
+        public override void UpdateView() => statusController?.UpdateView(ShownMember);
 
         public override void ResetController()
         {
@@ -182,7 +182,7 @@ namespace Serial.Tevik.UI.Touch
             useController?.Close();
             SafeSetFunction.SafeActiveSet(contentListController, true);
             statusController?.SetStatusActive(true);
-            var remembered = (AbilityCommandId)GetCommandIndex(Member?.Id ?? 0, false);
+            var remembered = (AbilityCommandId)GetCommandIndex(ShownMember?.Id ?? 0, false);
             nextState = remembered switch
             {
                 AbilityCommandId.Memorize => State.MemorizeList,
@@ -215,7 +215,7 @@ namespace Serial.Tevik.UI.Touch
                 AbilityCommandId.Exchange => State.Exchange,
                 _ => State.UseList,
             };
-            UpdateCommandMemory(Member?.Id ?? 0, (int)data.Id);
+            UpdateCommandMemory(ShownMember?.Id ?? 0, (int)data.Id);
         }
 
         private void InitUseList()
@@ -236,7 +236,7 @@ namespace Serial.Tevik.UI.Touch
                 contentListController.isCheck = true;
                 contentListController.UpdateView(member, false);
                 contentListController.onClickEnter = UseSpell;
-                contentListController.OnSelect = index => UpdateCursorMemory((int)State.UseList, Member?.Id ?? 0, index);
+                contentListController.OnSelect = index => UpdateCursorMemory((int)State.UseList, ShownMember?.Id ?? 0, index);
             }
             OnChange = _ =>
             {
@@ -457,7 +457,7 @@ namespace Serial.Tevik.UI.Touch
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
                 nextState = State.RemovePopup;
             };
-            contentListController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, Member?.Id ?? 0, index);
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, ShownMember?.Id ?? 0, index);
             contentListController.SelectContentByIndex(GetCurosrIndex((int)State.RemoveList, member?.Id ?? 0, isKeepList));
             contentListController.UpdateScrollViewVerticalByListState(true);
             isKeepList = false;
@@ -508,7 +508,7 @@ namespace Serial.Tevik.UI.Touch
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
             };
             contentListController.onClickTargetDescription = ShowCandidate;
-            contentListController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, Member?.Id ?? 0, index);
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, ShownMember?.Id ?? 0, index);
             contentListController.SelectContentByIndex(GetCurosrIndex((int)State.Exchange, member?.Id ?? 0, false));
             contentListController.SetDefaultExchangeTargetContent();
         }
