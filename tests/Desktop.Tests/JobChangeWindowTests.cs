@@ -113,7 +113,7 @@ public sealed class JobChangeWindowTests
     /// <summary>
     /// Every job a member can take, in the grid of a 1280x720 and a 1920x1080 window: each name shows whole inside
     /// its cell, on a second line where the cell's width is too short for it, a single word broken with a hyphen
-    /// rather than cut, and at the size of its neighbours, not the pixel font's single dot.
+    /// rather than cut, and at the size of its neighbours and of the header's job name, not smaller whole dots.
     /// </summary>
     [DisplayTheory]
     [MemberData(nameof(AllLanguages))]
@@ -137,7 +137,11 @@ public sealed class JobChangeWindowTests
         // The grid scrolls: the names of the lines below its view are laid out as they will show.
         var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
         var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
-            .Concat(names.Select(TextInPanel.CutWord)).Concat(names.Select(HyphenedThoughItFits)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+            .Concat(names.Select(TextInPanel.CutWord)).Concat(names.Select(TextInPanel.LinesTouch)).Concat(names.Select(HyphenedThoughItFits)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+        // The same names as the header's job name above the grid, at its size in every window.
+        var header = job.view!.jobNameText!;
+        faults.AddRange(names.Where(l => TextInPanel.DrawnSize(l) < TextInPanel.DrawnSize(header) - 0.5f)
+            .Select(l => $"\"{l.text}\" ({l.name}) shows at {TextInPanel.DrawnSize(l):0.#} under the header's \"{header.text}\" at {TextInPanel.DrawnSize(header):0.#}"));
         // The names that broke at wrong syllables ("Schwar-zmagier", "Weißma-gier", "Freelan-cer") break where their
         // language breaks.
         foreach (var label in names)

@@ -85,6 +85,26 @@ internal static class TextInPanel
     }
 
     /// <summary>
+    /// Where a letter or mark of one line of the label's text draws into one of the line above it (a Thai vowel
+    /// over its letter reaching the letters above), or null when the lines stand apart.
+    /// </summary>
+    public static string? LinesTouch(Label label)
+    {
+        var glyphs = Glyphs(label).ToList();
+        foreach (var (g, box) in glyphs)
+        {
+            foreach (var (above, over) in glyphs.Where(e => e.Glyph.Line == g.Line - 1))
+            {
+                if (box.Left < over.Right && over.Left < box.Right && box.Top > over.Bottom)
+                {
+                    return $"\"{label.text.Replace("\n", "\\n")}\" ({label.name}): '{char.ConvertFromUtf32(g.Codepoint)}' of line {g.Line + 1} reaches '{char.ConvertFromUtf32(above.Codepoint)}' of the line above ({box.Top:0.#} over {over.Bottom:0.#})";
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// How high the label's letters stand on the screen, in pixels: the middle of its letters' ink heights (marks
     /// above and below a letter left out), so a script whose letters sit small in their em reads as small as it
     /// shows, whatever the em; 0 when it draws no letter.
@@ -101,13 +121,14 @@ internal static class TextInPanel
     /// letters and digits are not drawn in the pixel font at the whole dots that font takes for the size the row
     /// asks, or the tallest of its other letters (kana, ideographs, hangul, Thai) stands under 17/20 of that font's
     /// capitals there or over 8/5 of them; null when every script stands as high as the Latin text of its row. The
-    /// row's size is what the label asks: a best fit's largest.
+    /// row's size is what the label asks (a best fit's largest), or that of <paramref name="row"/>, the text whose
+    /// size the label stands beside (a grid's caption under its header).
     /// </summary>
-    public static string? ScriptHeightFault(Label label)
+    public static string? ScriptHeightFault(Label label, Label? row = null)
     {
         var scale = label.canvas?.scaleFactor ?? 1f;
         // A best fit's largest size is its row's: a text the fit brought down for want of room shows smaller than its row.
-        var asked = Asked(label) * scale;
+        var asked = Asked(row ?? label) * scale;
         var dots = Math.Max(1, (int)MathF.Round(asked / GlyphSource.Rows));
         var latinEm = dots * GlyphSource.Rows;
         // The pixel font's capitals stand seven of its eleven rows.

@@ -73,9 +73,15 @@ public sealed class WideScriptWindowTests
     private static List<string> Faults(params SceneObject?[] roots)
     {
         var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Distinct().ToList();
-        return labels.Select(TextInPanel.ScriptHeightFault).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord))
+        return labels.Select(l => TextInPanel.ScriptHeightFault(l)).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord))
             .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
     }
+
+    // A job grid's captions name the same jobs as the header's job name above the grid: they stand at its size, their
+    // lines apart.
+    private static IEnumerable<string> CaptionFaults(IEnumerable<Host.UI.Label?> captions, Host.UI.Label header) =>
+        captions.OfType<Host.UI.Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0)
+            .SelectMany(l => new[] { TextInPanel.ScriptHeightFault(l, header), TextInPanel.LinesTouch(l) }).OfType<string>();
 
     // The bestiary's list or monster page that shows, with the key help under it.
     private static List<string> BestiaryFaults()
@@ -145,7 +151,7 @@ public sealed class WideScriptWindowTests
         var job = (Serial.Tevik.UI.KeyInput.JobChangeWindowController)menu.GetSubMenu(MenuCommandId.Job)!.SubMenuList[1];
         run.Until(() => job.CurrentState == JobState.SelectJob, "the job grid", 30);
         run.Frames(20);
-        shots.Add((run.Shot("job-grid"), Name(language, height, "job-grid"), Faults(job.gameObject)));
+        shots.Add((run.Shot("job-grid"), Name(language, height, "job-grid"), [.. Faults(job.gameObject), .. CaptionFaults(job.Slots.Select(s => s.view!.jobNameText), job.view!.jobNameText!)]));
         run.Press(KeyCode.F5);
         run.Until(CampMenuRun.Playing, "play after the menu", 600);
 
@@ -267,16 +273,28 @@ public sealed class WideScriptWindowTests
             using var play = new TouchNewPlayerWindowTests.Play(data, Sizes[0].Width, Sizes[0].Height, language);
             var (w, t) = (play.Walk, play.Touch);
             t.NewGameInHarlow(play.Session);
+            var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
+            Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
             t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
             w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
             var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
-            foreach (var (width, height) in Sizes)
+            void LookAtBothSizes(string screen, Func<List<string>> faults)
             {
-                play.Session.Presentation.Screen.SetResolution(width, height, false);
-                w.Run(30);
-                var name = Name(language, height, "touch-camp-menu");
-                shots.Add((w.Look(name), name, Faults(MenuManager.Instance.Controller!.gameObject)));
+                foreach (var (width, height) in Sizes)
+                {
+                    play.Session.Presentation.Screen.SetResolution(width, height, false);
+                    w.Run(30);
+                    var name = Name(language, height, screen);
+                    shots.Add((w.Look(name), name, faults()));
+                }
             }
+            LookAtBothSizes("touch-camp-menu", () => Faults(MenuManager.Instance.Controller!.gameObject));
+
+            t.TapMessage(UiMessageConstants.MENU_COMMAND_JOB, 60);
+            t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
+            w.Until(() => SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>() is { CurrentState: JobState.SelectJob }, "the touch job grid", 600);
+            var grid = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
+            LookAtBothSizes("touch-job-grid", () => [.. Faults(grid.gameObject), .. CaptionFaults(grid.Slots.Select(s => s.view!.jobNameText), grid.view!.jobNameText!)]);
             foreach (var (shot, name, faults) in shots)
             {
                 Check(shot, name, faults);

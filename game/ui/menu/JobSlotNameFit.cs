@@ -20,6 +20,8 @@ public sealed class JobSlotNameFit : Component
     public float pictureHeight;
     public float margin;
 
+    private const int ThaiLetter = 0x0E01;
+
     private float[]? cursorHeights;
     private float nameWidth;
     private float fittedSpacing;
@@ -47,10 +49,16 @@ public sealed class JobSlotNameFit : Component
         (fittedName, fittedScale, fittedFont) = (nameText.text, scale, nameText.font);
         var name = nameText.rectTransform;
         // The font's own line pitch is far apart for the pixel font: two lines stand 1.15 of the size they show at.
+        // Thai letters take more dots than the wide font's other letters, and their vowels stand above them: their
+        // lines stand the body and those vowels apart, 12 of the 16 rows of the size Thai shows at.
         nameText.lineSpacing = 1f;
         var full = nameText.GetPreferredHeight(0);
-        var shownSize = nameText.font.DrawnSize(nameText.fontSize, scale);
-        var spacing = full > 0 ? System.MathF.Min(1f, shownSize * 1.15f / full) : 1f;
+        var pitch = nameText.font.DrawnSize(nameText.fontSize, scale) * 1.15f;
+        if (HasThai(nameText.text))
+        {
+            pitch = System.MathF.Max(pitch, nameText.font.Resolve(ThaiLetter).Font.ThaiDrawnSize(nameText.fontSize, scale) * 0.75f);
+        }
+        var spacing = full > 0 ? System.MathF.Min(1f, pitch / full) : 1f;
         nameText.lineSpacing = spacing;
         fittedSpacing = spacing;
         var line = nameText.GetPreferredHeight(0);
@@ -73,5 +81,17 @@ public sealed class JobSlotNameFit : Component
             var at = cursorPlaces[i].anchoredPosition;
             cursorPlaces[i].anchoredPosition = new System.Numerics.Vector2(at.X, System.MathF.Max(cursorHeights[i], beside));
         }
+    }
+
+    private static bool HasThai(string text)
+    {
+        foreach (var c in text)
+        {
+            if (Host.Fonts.Font.IsThai(c))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

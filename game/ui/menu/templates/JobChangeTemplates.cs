@@ -34,7 +34,9 @@ public static class JobChangeTemplates
 
     private const int Font = 36;
     private const float SlotSize = 170;
-    private const int SlotNameSize = 26;
+    // Two dots of the pixel font at 1280x720 and three at 1920x1080 (33 pixels), as the header's job name (Font)
+    // takes: at 26 the larger window kept two dots, two thirds of the header's.
+    private const int SlotNameSize = 33;
     private const float HeaderHeight = 150;
 
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -241,8 +243,7 @@ public static class JobChangeTemplates
     // A slot's picture of the member in the job, its cursor places, and the job's name under the picture. The cursor
     // stands in the slot's own margin left of the picture (the pointer's tip 6 before its place): the touch grid's
     // slots touch each other, and the pad grid's first column stands at the scroll view's clipped edge.
-    // The name is asked at the size that stays two dots of the pixel font at a 1280x720 window; a name longer than
-    // the cell's width takes a second line (JobSlotNameFit) rather than that window's single dot.
+    // A name longer than the cell's width takes a second line (JobSlotNameFit) rather than fewer dots.
     private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view, float cursorX = 40, float nameWidth = SlotSize - 18)
     {
         const float pictureTop = 4, pictureHeight = 104, nameMargin = 10;
