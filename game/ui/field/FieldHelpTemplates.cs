@@ -54,7 +54,7 @@ public static partial class MapUITemplates
         view.commandDetailRoot = detail.gameObject;
         var page = UiParts.Fill("detailsController", detail);
         var details = page.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
-        var keys = KeyConfigTemplates.BuildKeysPage("keysSetting", page, new Vector2(HelpWindowSize.X - 80, HelpWindowSize.Y - 60));
+        var keys = KeyConfigTemplates.BuildKeysPage("keysSetting", page, new Vector2(HelpWindowSize.X - 80, HelpWindowSize.Y - 60), withHelp: true);
         ((RectTransform)keys.transform).anchoredPosition = new Vector2(0, -30);
         details.keysSettingController = keys;
         help.detailsController = details;

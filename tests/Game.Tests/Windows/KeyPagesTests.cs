@@ -125,6 +125,46 @@ public sealed class KeyPagesTests : IDisposable
     }
 
     [Fact]
+    public void TheHelpPagesAreBuiltOnTheFirstHelpShownWithEveryRowItsKeyAndLinesAndTheirHeadings()
+    {
+        // Until a help row is chosen only the key pages stand.
+        Assert.Null(keys.view!.keyboardHelpRoot);
+        Assert.Empty(keys.KeyboardHelpContentList);
+        keys.SelectContent(18, keys.keyboardSettingsScroll, keys.SelectCursor, keys.keyboardCommandList, CustomScrollView.WithinRangeType.Non);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyState.KeyboardHelp, keys.CurrentState);
+        Assert.True(keys.view.keyboardHelpRoot!.activeInHierarchy);
+        Assert.False(keys.view.helpRoot!.activeInHierarchy);
+        var rows = keys.KeyboardHelpContentList;
+        Assert.Equal(KeyConfigTemplates.KeyboardKeys.Length + KeyConfigTemplates.MouseHelpKeys.Length, rows.Count);
+        Assert.All(rows, r => Assert.True(r.gameObject.activeInHierarchy));
+        var menu = rows.First(r => r.KeyData == Key.Menu && !r.IsMouseKey);
+        Assert.Equal("F5", menu.keyboardIconController!.view!.iconTextList[0].text);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_2), menu.messageTexts[0].text);
+        var cancel = rows.First(r => r.KeyData == Key.Cancel && !r.IsMouseKey);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_KEY_HELP_CANCEL), cancel.messageTexts[0].text);
+        Assert.True(cancel.messageTexts[1].gameObject.activeSelf);
+        foreach (var (heading, id) in new[] { (keys.view.keyboardHelpName, UiMessageConstants.MENU_CONFIG_ITEMS_35), (keys.view.mouseHelpName, UiMessageConstants.MENU_CONFIG_ITEMS_36) })
+        {
+            Assert.True(heading!.gameObject.activeInHierarchy);
+            Assert.Equal(WindowFixture.Text(id), heading.text);
+            Assert.Equal((Host.Rendering.Color)TextColors.Blue, heading.color);
+        }
+
+        // The pad's help, shown later, came with them; neither is built again.
+        Press(KeyCode.Escape);
+        keys.ShowGamePad("Gamepad");
+        keys.SelectContent(keys.gamepadCommandList.Count - 1, null, keys.SelectCursor, keys.gamepadCommandList, CustomScrollView.WithinRangeType.Non);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyState.GamePadHelp, keys.CurrentState);
+        Assert.True(keys.view.helpRoot.activeInHierarchy);
+        Assert.False(keys.view.keyboardHelpRoot.activeInHierarchy);
+        Assert.Equal(KeyConfigTemplates.GamePadHelpKeys.Length, keys.HelpContentList.Count);
+        Assert.Same(menu, keys.KeyboardHelpContentList.First(r => r.KeyData == Key.Menu && !r.IsMouseKey));
+        Assert.Equal(rows.Count, keys.KeyboardHelpContentList.Count);
+    }
+
+    [Fact]
     public void TheHelpPageOpensAtTheTopScrollsWithTheKeysAndCancelReturnsToThePage()
     {
         keys.SelectContent(18, keys.keyboardSettingsScroll, keys.SelectCursor, keys.keyboardCommandList, CustomScrollView.WithinRangeType.Non);

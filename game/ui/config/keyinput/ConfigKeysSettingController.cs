@@ -50,6 +50,9 @@ public class ConfigKeysSettingController : Component
     public CursorRangeWatcher? selectCursorWatcher;
     public CursorRangeWatcher? settingCursorWatcher;
 
+    /// <summary>Builds the two help pages and their rows when a help page is first shown; none once built, or when built with the rest.</summary>
+    public Action? helpPages;
+
     private readonly TimeFunction inputAction = new();
     private readonly KeyConfigSystemProvider provider = new();
     private StateMachine<State>? stateMachine;
@@ -192,15 +195,7 @@ public class ConfigKeysSettingController : Component
         {
             PrepareRow(mouseCommandList[i], ConfigCommandType.KeyboardSettings, i);
         }
-        foreach (var row in keyboardHelpContentList)
-        {
-            row.SetDeactivateKeyOnlyContent();
-            row.Initliaze();
-        }
-        foreach (var row in helpContentList)
-        {
-            row.SetDeactivateKeyOnlyContent();
-        }
+        PrepareHelpRows();
         if (gamepadCommandList.Count > 0)
         {
             var first = gamepadCommandList[0];
@@ -217,6 +212,34 @@ public class ConfigKeysSettingController : Component
         {
             list.RemoveAll(r => r == null || r.IsKeyOnly);
         }
+    }
+
+    private void PrepareHelpRows()
+    {
+        foreach (var row in keyboardHelpContentList)
+        {
+            row.SetDeactivateKeyOnlyContent();
+            row.Initliaze();
+        }
+        foreach (var row in helpContentList)
+        {
+            row.SetDeactivateKeyOnlyContent();
+        }
+    }
+
+    // The help pages built on their first show, their rows and headings made up as the others were at the start.
+    private void EnsureHelpPages()
+    {
+        if (helpPages is not { } build)
+        {
+            return;
+        }
+        helpPages = null;
+        build();
+        PrepareHelpRows();
+        helpContentList.RemoveAll(r => r == null || r.IsKeyOnly);
+        keyboardHelpContentList.RemoveAll(r => r == null || r.IsKeyOnly);
+        view?.InitializeHelpHeadings();
     }
 
     private static void PrepareRow(ConfigControllCommandController row, ConfigCommandType page, int index)
@@ -614,6 +637,7 @@ public class ConfigKeysSettingController : Component
 
     private void InitGamePadHelp()
     {
+        EnsureHelpPages();
         ShowPages(gamePad: true, gamePadKeys: false, gamePadHelp: true, keyboardKeys: false, keyboardHelp: false);
         UpdateCommandList(ConfigCommandType.GamepadSettings, helpContentList, provider.GetGamePadHelpContentList());
         onCancel = () =>
@@ -722,6 +746,7 @@ public class ConfigKeysSettingController : Component
 
     private void InitKeyboardHelp()
     {
+        EnsureHelpPages();
         ShowPages(gamePad: false, gamePadKeys: false, gamePadHelp: false, keyboardKeys: false, keyboardHelp: true);
         UpdateCommandList(ConfigCommandType.KeyboardSettings, keyboardHelpContentList, provider.GetKeyboardHelpContentList());
         UpdateCommandList(ConfigCommandType.KeyboardSettings, keyboardHelpContentList.FindAll(r => r.IsMouseKey), provider.GetMouseHelpContentList());

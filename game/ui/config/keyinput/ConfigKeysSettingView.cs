@@ -77,6 +77,19 @@ public class ConfigKeysSettingView : Component
         SafeSetFunction.SafeTextSet(mouseHelpName, mouse);
     }
 
+    /// <summary>The help page's two headings, built after the rest, made up as <see cref="Initialize"/> makes them.</summary>
+    public void InitializeHelpHeadings()
+    {
+        var keyboard = ConfigControllCommandController.Text(UiMessageConstants.MENU_CONFIG_ITEMS_35);
+        var mouse = ConfigControllCommandController.Text(UiMessageConstants.MENU_CONFIG_ITEMS_36);
+        foreach (var (heading, text) in new[] { (keyboardHelpName, keyboard), (mouseHelpName, mouse) })
+        {
+            SafeSetFunction.SafeColorSet(heading, TextColors.Blue);
+            SafeSetFunction.SafeTextSet(heading, text);
+            SafeSetFunction.SafeActiveSet(heading, true);
+        }
+    }
+
     public void UseConfigNameText() => SafeSetFunction.SafeActiveSet(configNameText, true);
 
     public void SetConfigName(string text) => SafeSetFunction.SafeTextSet(configNameText, text);

@@ -81,8 +81,11 @@ public static class KeyConfigTemplates
         return BuildKeysPage(name, parent, size);
     }
 
-    /// <summary>The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view.</summary>
-    public static ConfigKeysSettingController BuildKeysPage(string name, Transform? parent, Vector2 size)
+    /// <summary>
+    /// The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view. The help
+    /// pages are built when one is first shown, unless <paramref name="withHelp"/> (a screen that opens on them).
+    /// </summary>
+    public static ConfigKeysSettingController BuildKeysPage(string name, Transform? parent, Vector2 size, bool withHelp = false)
     {
         var root = UiParts.Node(name, parent, size, new Vector2(0.5f, 1), Vector2.Zero);
         var keys = root.gameObject.AddComponent<ConfigKeysSettingController>();
@@ -107,15 +110,6 @@ public static class KeyConfigTemplates
         }
         keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false));
         keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
-        var padHelp = UiParts.Node("helpRoot", pad, listSize, listAnchor, listAt);
-        view.helpRoot = padHelp.gameObject;
-        var (padHelpScroll, padHelpView) = UiTemplates.BuildRowList(padHelp, size.X);
-        WholeRows(padHelpScroll, padHelpView);
-        keys.gamePadHelpScrollRect = padHelpScroll.ScrollRect;
-        foreach (var key in GamePadHelpKeys)
-        {
-            keys.helpContentList.Add(HelpRow(padHelpScroll.Content!, size.X, key, false));
-        }
 
         var board = UiParts.Fill("keyboardSettingRoot", root);
         view.keyboardSettingRoot = board.gameObject;
@@ -141,24 +135,45 @@ public static class KeyConfigTemplates
         }
         keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.Reset, false));
         keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
-        var boardHelp = UiParts.Node("keyboardHelpRoot", board, listSize, listAnchor, listAt);
+        view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
+        // The two help pages are some thirty of the pages' fifty-odd rows and show only when a help row is
+        // chosen: they are built then, each the last under its device's page as if built with the rest.
+        keys.helpPages = () => BuildHelpPages(keys, view, (pad, board), (listSize, listAnchor, listAt), size.X);
+        if (withHelp)
+        {
+            keys.helpPages();
+            keys.helpPages = null;
+        }
+        return keys;
+    }
+
+    private static void BuildHelpPages(ConfigKeysSettingController keys, ConfigKeysSettingView view, (RectTransform Pad, RectTransform Board) pages, (Vector2 Size, Vector2 Anchor, Vector2 At) list, float width)
+    {
+        var padHelp = UiParts.Node("helpRoot", pages.Pad, list.Size, list.Anchor, list.At);
+        view.helpRoot = padHelp.gameObject;
+        var (padHelpScroll, padHelpView) = UiTemplates.BuildRowList(padHelp, width);
+        WholeRows(padHelpScroll, padHelpView);
+        keys.gamePadHelpScrollRect = padHelpScroll.ScrollRect;
+        foreach (var key in GamePadHelpKeys)
+        {
+            keys.helpContentList.Add(HelpRow(padHelpScroll.Content!, width, key, false));
+        }
+        var boardHelp = UiParts.Node("keyboardHelpRoot", pages.Board, list.Size, list.Anchor, list.At);
         view.keyboardHelpRoot = boardHelp.gameObject;
-        var (boardHelpScroll, boardHelpView) = UiTemplates.BuildRowList(boardHelp, size.X);
+        var (boardHelpScroll, boardHelpView) = UiTemplates.BuildRowList(boardHelp, width);
         WholeRows(boardHelpScroll, boardHelpView);
         keys.keyboardHelpScrollRect = boardHelpScroll.ScrollRect;
         var helpContent = boardHelpScroll.Content!;
-        view.keyboardHelpName = Heading("keyboardHelpName", helpContent, size.X);
+        view.keyboardHelpName = Heading("keyboardHelpName", helpContent, width);
         foreach (var key in KeyboardKeys)
         {
-            keys.keyboardHelpContentList.Add(HelpRow(helpContent, size.X, key, false));
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, false));
         }
-        view.mouseHelpName = Heading("mouseHelpName", helpContent, size.X);
+        view.mouseHelpName = Heading("mouseHelpName", helpContent, width);
         foreach (var key in MouseHelpKeys)
         {
-            keys.keyboardHelpContentList.Add(HelpRow(helpContent, size.X, key, true));
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, true));
         }
-        view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
-        return keys;
     }
 
     // The list's rows show whole or not at all at its view's edges.
