@@ -67,7 +67,6 @@ public class CharacterImageController : Component
     public void Initialize()
     {
         view?.Initialize();
-        CreateEffectImage();
         currentState = DefaultPose;
     }
 
@@ -188,11 +187,11 @@ public class CharacterImageController : Component
         }
     }
 
-    public void UseBlindImage(float x, float y) => UseEffectImage(blindImage, x, y);
+    public void UseBlindImage(float x, float y) => UseEffectImage(ref blindImage, x, y);
 
-    public void UsePoisonImage(float x, float y) => UseEffectImage(poisonImage, x, y);
+    public void UsePoisonImage(float x, float y) => UseEffectImage(ref poisonImage, x, y);
 
-    public void UseVenomImage(float x, float y) => UseEffectImage(venomImage, x, y);
+    public void UseVenomImage(float x, float y) => UseEffectImage(ref venomImage, x, y);
 
     /// <summary>The changed look to draw: kappa before frog, child, pig and zombie; none of them is 0.</summary>
     public static ConditionType GetConditionType(IReadOnlyList<ConditionType>? conditionTypes)
@@ -315,8 +314,11 @@ public class CharacterImageController : Component
         image.rectTransform.anchoredPosition = Vector2.Zero;
     }
 
-    private static void UseEffectImage(Image? image, float x, float y)
+    // The overlays are made when a member first shows one: most pictures (every party row of every menu) never
+    // do. All three at once, so they lie over the picture in the same order whichever came first.
+    private void UseEffectImage(ref Image? image, float x, float y)
     {
+        CreateEffectImage();
         if (image == null)
         {
             return;

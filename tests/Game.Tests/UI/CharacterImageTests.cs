@@ -101,7 +101,8 @@ public class CharacterImageTests
 
         var fallen = Portrait(Member(4, 5)).CharacterImageController!;
         Assert.Equal(CharacterImageController.DownPose, fallen.currentState);
-        Assert.Equal((false, false), (fallen.poisonImage!.gameObject.activeSelf, fallen.blindImage!.gameObject.activeSelf));
+        // No overlay over a fallen member: none is even made for a picture that never shows one.
+        Assert.Equal((false, false), (fallen.poisonImage?.gameObject.activeSelf ?? false, fallen.blindImage?.gameObject.activeSelf ?? false));
 
         var well = Portrait(Member()).CharacterImageController!;
         Assert.Equal(CharacterImageController.DefaultPose, well.currentState);
