@@ -102,6 +102,25 @@ public sealed class RenderPass
     /// <summary>Object placements of a perspective pass, referred to by <see cref="DrawItem.Model"/>.</summary>
     public List<Matrix4x4> Models { get; } = new();
 
+    /// <summary>Empties the pass for another recording under <paramref name="name"/>, its lists keeping their room.</summary>
+    internal void Reuse(string name)
+    {
+        Items.Clear();
+        Models.Clear();
+        Name = name;
+        Target = null;
+        ReadInto = null;
+        ReadRect = default;
+        ClearColor = false;
+        ClearDepth = false;
+        UiFrom = int.MaxValue;
+        Perspective = false;
+        WorldToClip = Matrix4x4.Identity;
+        Overlay = false;
+        OnDemand = false;
+        Background = Color32.Clear;
+    }
+
     /// <summary>Marks the items recorded from now on as UI.</summary>
     public void BeginUi()
     {
@@ -270,23 +289,32 @@ public sealed class RenderFrame
 
     internal RenderPass NewPass(string name)
     {
+        // The free pass that had this name keeps its room for this camera's items, and a name not seen takes the
+        // free pass with the least room: taken by place alone, a screen with other cameras handed the big canvas
+        // pass of the camp menu to a map's camera and the menu's a small list that grew again at each opening.
+        var take = -1;
+        for (var i = used; i < pool.Count; i++)
+        {
+            if (string.Equals(pool[i].Name, name, System.StringComparison.Ordinal))
+            {
+                take = i;
+                break;
+            }
+            if (take < 0 || pool[i].Items.Capacity < pool[take].Items.Capacity)
+            {
+                take = i;
+            }
+        }
+        if (take > used)
+        {
+            (pool[take], pool[used]) = (pool[used], pool[take]);
+        }
         if (used == pool.Count)
         {
             pool.Add(new RenderPass());
         }
         var pass = pool[used++];
-        pass.Items.Clear();
-        pass.Models.Clear();
-        pass.Name = name;
-        pass.Target = null;
-        pass.ClearColor = false;
-        pass.ClearDepth = false;
-        pass.UiFrom = int.MaxValue;
-        pass.Perspective = false;
-        pass.WorldToClip = Matrix4x4.Identity;
-        pass.Overlay = false;
-        pass.OnDemand = false;
-        pass.Background = Color32.Clear;
+        pass.Reuse(name);
         Passes.Add(pass);
         return pass;
     }

@@ -48,6 +48,12 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<Renderer> visible = new();
     private readonly List<ICanvasSource> canvasScratch = new();
     private readonly List<RenderPass> immediate = new();
+
+    // The passes of cameras drawn on demand: made this frame, in the frame last recorded (drawn by the next
+    // recording), and free again, so a camera drawn now and then (a menu's blurred backdrop) keeps its list's room.
+    private readonly List<RenderPass> madeNow = new();
+    private readonly List<RenderPass> recordedNow = new();
+    private readonly List<RenderPass> freeNow = new();
     private readonly HostRuntime runtime;
 
     private RenderSystem(HostRuntime runtime)
@@ -209,6 +215,10 @@ public sealed class RenderSystem : IFrameRenderer
         }
         frame.Passes.AddRange(immediate);
         immediate.Clear();
+        freeNow.AddRange(recordedNow);
+        recordedNow.Clear();
+        recordedNow.AddRange(madeNow);
+        madeNow.Clear();
         RefreshBounds();
 
         cameras.Sort(static (a, b) =>
@@ -255,9 +265,33 @@ public sealed class RenderSystem : IFrameRenderer
             return;
         }
         RefreshBounds();
-        var pass = new RenderPass();
+        var pass = FreeNowPass(camera.gameObject.name);
         Fill(pass, camera);
         immediate.Add(pass);
+        madeNow.Add(pass);
+    }
+
+    // A free on-demand pass, the one this camera had if it is free, else any, else a new one.
+    private RenderPass FreeNowPass(string name)
+    {
+        if (freeNow.Count == 0)
+        {
+            return new RenderPass();
+        }
+        var at = freeNow.Count - 1;
+        for (var i = 0; i < freeNow.Count; i++)
+        {
+            if (string.Equals(freeNow[i].Name, name, StringComparison.Ordinal))
+            {
+                at = i;
+                break;
+            }
+        }
+        var pass = freeNow[at];
+        freeNow[at] = freeNow[^1];
+        freeNow.RemoveAt(freeNow.Count - 1);
+        pass.Reuse(name);
+        return pass;
     }
 
     /// <summary>
