@@ -201,6 +201,69 @@ public sealed class BattleListsWindowTests : IDisposable
         }
     }
 
+    public static TheoryData<SystemLanguage, int, int> ItemNameLanguages => WindowSizes.Each(new TheoryData<SystemLanguage>
+    {
+        SystemLanguage.German, SystemLanguage.Russian, SystemLanguage.Italian, SystemLanguage.Spanish, SystemLanguage.French, SystemLanguage.Portuguese,
+    });
+
+    // At 1280x720 and 1920x1080 the longest battle items' names show whole and stand clear of their colon and
+    // count: it "Lente del veggente" ran under its colon, "Tonico di corteccia ferrea" past its count.
+    [DisplayTheory]
+    [MemberData(nameof(ItemNameLanguages))]
+    public void Item_names_show_whole_and_stand_clear_of_their_counts(SystemLanguage language, int width, int height)
+    {
+        var stocked = false;
+        using var run = new BattleDemoRun(data, isKey: true, language: language, size: (width, height), start: () =>
+        {
+            if (!stocked && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
+            {
+                // The phoenix feather, the antidote, the seer's glass, the ironbark tonic, the salamander's ash and
+                // the softstone salve: the longest names the bag holds in battle.
+                var items = new Vesk.Management.OwnedItemClient();
+                foreach (var id in new[] { 4, 5, 45, 41, 42, 43 })
+                {
+                    items.AddOwnedItem(id, 2);
+                }
+                stocked = true;
+            }
+            return BattleDemoRun.Battle?.State == BattleController.BattleState.Play;
+        });
+        Assert.True(stocked, "the bag was not there before the battle");
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
+        run.Frames(15);
+        Choose(run, menu, 4);
+        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        var window = menu.itemSelectController!;
+        var names = new System.Collections.Generic.HashSet<string>();
+        var faults = new System.Collections.Generic.List<string>();
+        // Page by page down the list: each line as it shows.
+        for (var page = 0; page < 6; page++)
+        {
+            run.Frames(12);
+            var shot = run.Shot();
+            Keep(shot, $"items-{LanguageWindowTests.Code(language)}-{width}-{page}");
+            var rows = window.contentList.Where(r => r.gameObject.activeInHierarchy && r.view!.iconTextView!.nameText!.text.Length > 0).Select(r => r.view!).ToList();
+            WindowRun.CheckFrame(shot, $"battle-item-names-{LanguageWindowTests.Code(language)}-{width}", () =>
+            {
+                foreach (var v in rows)
+                {
+                    names.Add(v.iconTextView!.nameText!.text);
+                    faults.AddRange(new[]
+                    {
+                        TextInPanel.Fault(v.iconTextView.nameText!, (Host.UI.RectTransform)v.iconTextView.transform),
+                        TextInPanel.Apart(new[] { v.iconTextView.nameText!, v.separationCountText!, v.countText! }, 6),
+                    }.OfType<string>());
+                }
+            });
+            run.Press(KeyCode.DownArrow, 8);
+        }
+        Assert.True(names.Count >= 6, $"{names.Count} items showed: {string.Join(", ", names)}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        run.AssertNoErrors();
+    }
+
     [DisplayFact]
     public void The_item_lists_key_hint_stands_inside_its_window_below_the_frames_top()
     {

@@ -107,17 +107,21 @@ public static partial class KeyBattleTemplates
         return list;
     }
 
-    public static readonly Vector2 ItemRowSize = new(480, 50);
-    public static readonly Vector2 MachineRowSize = new(320, 50);
+    // The item window is as wide as the spell panel (the strip and the party's panel hide while either shows), so
+    // the longest names of every language stand on one line before their colon and count. Read when asked, as the
+    // party panel's place: the spell panel's size is set by the other half of this class.
+    private static Vector2 ItemWindowSize => AbilityPanelSize;
+    public static Vector2 ItemRowSize => new((ItemWindowSize.X - 80) / 2, 50);
+    public static Vector2 MachineRowSize => new((ItemWindowSize.X - 80) / 3, 50);
 
     /// <summary>
-    /// The item window in the strip's place: the item list (two columns) or the tool list (three), the hands panel
-    /// in the same place while the list is hidden, the arrows at the right edge, the key hint of the equipment
-    /// switch in the top right and the description line along the bottom.
+    /// The item window in the strip's place and the party panel's: the item list (two columns) or the tool list
+    /// (three), the hands panel in the same place while the list is hidden, the arrows at the right edge, the key
+    /// hint of the equipment switch in the top right and the description line along the bottom.
     /// </summary>
     private static KeyInput.BattleItemInfomationController BuildItemWindow(RectTransform parent)
     {
-        var root = UiParts.Panel("itemSelect", parent, StripSize, Vector2.Zero, StripPosition);
+        var root = UiParts.Panel("itemSelect", parent, ItemWindowSize, Vector2.Zero, StripPosition);
         var window = root.gameObject.AddComponent<KeyInput.BattleItemInfomationController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleItemInfomationView>();
         window.view = view;
@@ -139,13 +143,13 @@ public static partial class KeyBattleTemplates
         view.machineContentParent = tools.gameObject;
         view.noItemTextInMachineList = UiParts.CentredText("noItemTextInMachineList", tools, new Vector2(600, 50), Vector2.Zero, 32);
         view.cursorParent = root.gameObject;
-        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(StripSize.X - 30, -58), 90).gameObject;
-        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(StripSize.X - 30, -170), -90).gameObject;
-        var description = UiParts.Node("rootDescription", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6));
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(ItemWindowSize.X - 30, -58), 90).gameObject;
+        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(ItemWindowSize.X - 30, -170), -90).gameObject;
+        var description = UiParts.Node("rootDescription", root, new Vector2(ItemWindowSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6));
         view.rootDescription = description.gameObject;
         view.descriptionTextBase = description.gameObject;
-        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(StripSize.X - 80, 44), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
-        view.descriptionWindowFiletr = UiParts.Node("descriptionWindowFiletr", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6)).gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(ItemWindowSize.X - 80, 44), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        view.descriptionWindowFiletr = UiParts.Node("descriptionWindowFiletr", root, new Vector2(ItemWindowSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6)).gameObject;
         window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
         Place(window.iconController.transform, new Vector2(1, 1), new Vector2(-90, -8));
         root.gameObject.SetActive(false);
