@@ -60,8 +60,10 @@ public static partial class SaveTemplates
         var character = UiParts.Node("CharacterInfoParent", root, new Vector2(900, 64), new Vector2(0, 1), new Vector2(left, -100));
         view.CharacterInfoParent = character.gameObject;
         view.charaNameText = AnchoredText("charaNameText", character, new Vector2(400, 64), 44, new Vector2(0, 0.5f), Vector2.Zero);
-        view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(80, 64), 44, new Vector2(0, 0.5f), new Vector2(420, 0));
-        view.levelText = AnchoredText("levelText", character, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(500, 0));
+        // Room for the longer languages' level word ("Niv.", "Liv.") on one line before the figure: at 1280x720 the
+        // row's size draws four letters of the pixel font 108 units wide.
+        view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(420, 0));
+        view.levelText = AnchoredText("levelText", character, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(550, 0));
 
         var party = UiParts.Node("characterRectParent", root, new Vector2(4 * 110, 104), new Vector2(0, 1), new Vector2(left, -170));
         view.characterRectParent = party.gameObject;

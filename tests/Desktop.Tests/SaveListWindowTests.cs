@@ -168,6 +168,53 @@ public sealed class SaveListWindowTests : IDisposable
         });
     }
 
+    public static TheoryData<SystemLanguage, int, int> LevelWordLanguages =>
+        WindowSizes.Each(new TheoryData<SystemLanguage> { SystemLanguage.Italian, SystemLanguage.French });
+
+    // The touch question over a file shows the file's row larger than the list does: the languages' three-letter
+    // level words ("Liv", "Niv") stand whole before the figure there too (at 1280x720 "Liv" showed as "Li").
+    [DisplayTheory]
+    [MemberData(nameof(LevelWordLanguages))]
+    public void The_touch_question_over_a_file_shows_every_text_of_its_row_whole(SystemLanguage language, int width, int height)
+    {
+        WriteSaves();
+        var file = Path.Combine(data, "replay.txt");
+        File.WriteAllText(file, "30 mouse 960 285\n34 MouseLeft down\n37 MouseLeft up\n");
+        using var window = new WindowHost("Tevik save list test", log: false);
+        var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = "touch" };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
+        window.Attach(session.Presentation.Screen);
+        session.Presentation.Screen.SetResolution(width, height, false);
+        void Frame()
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Show(session.Presentation.Frame, look: false);
+        }
+        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
+        {
+            Frame();
+            Assert.True(frame < 100_000, "the save list never showed");
+        }
+        InputSystem.For(session.Runtime).AddSource(ReplayInput.From(InputScript.Load(file)));
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        var shot = window.Show(session.Presentation.Frame, look: true)!;
+        var popup = SceneObject.FindObjectsOfType<Vesk.UI.Touch.SavePopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        WindowRun.CheckFrame(shot, $"save-popup-touch-{LanguageWindowTests.Code(language)}-{width}", () =>
+        {
+            Assert.True(popup?.contentController != null, "the tap asked no question");
+            var row = popup.contentController.view!;
+            Assert.True(row.fixedLevelText!.gameObject.activeInHierarchy, "the question's row shows no level");
+            var faults = TextInPanel.Shown(popup.contentController.gameObject).Select(l => TextInPanel.HiddenLines(l) ?? TextInPanel.CutWord(l)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void The_pad_list_shows_the_newest_save_under_the_cursor_between_an_empty_and_a_cleared_slot_and_asks_on_no()
     {
