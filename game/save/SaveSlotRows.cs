@@ -188,6 +188,19 @@ public static class SaveSlotRows
     /// <summary>The level a row shows for the leader.</summary>
     public static string LevelText(OwnedCharacterData leader) => leader.Parameter.ConfirmedLevel().ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A place too long for its line up to the play time ("Spire of Ash / Spire of Ash 1F") goes on with the map's
+    /// name on a line of its own, as it is drawn: the pixel font's whole dots may take more room than the size asked.
+    /// Called after the row's layout with the place the row was given.
+    /// </summary>
+    public static void BreakLongPlace(Label? label, string? place)
+    {
+        if (label != null && place != null && label.text == place && place.Contains(" / ", StringComparison.Ordinal) && label.Layout.AllLines.Count > 1)
+        {
+            SafeSetFunction.SafeTextSet(label, place.Replace(" / ", " /\n", StringComparison.Ordinal));
+        }
+    }
+
     /// <summary>The area and the location of a save, each placed into the message that names them.</summary>
     public static string GetLocationTextBySaveData(SaveSlotData data)
     {

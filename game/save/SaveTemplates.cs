@@ -86,7 +86,7 @@ public static partial class SaveTemplates
         picture.pivot = new Vector2(1, 0.5f);
         picture.localScale = new Vector3(0.5f, 0.5f, 1);
         (view.screenShot, view.screenShotBack) = Thumbnail(picture);
-        view.areaNameText = LocationText(AnchoredText("areaNameText", filled, new Vector2(560, 48), 32, new Vector2(0, 0), new Vector2(424, 16)));
+        view.areaNameText = LocationText(AnchoredText("areaNameText", filled, new Vector2(PlaceRight - 424, 48), 32, new Vector2(0, 0), new Vector2(424, 16)));
         view.floorNameText = AnchoredText("floorNameText", filled, new Vector2(200, 48), 32, new Vector2(0, 0), new Vector2(990, 16));
         var time = UiParts.Node("timeParent", filled, new Vector2(340, 48), new Vector2(1, 0), new Vector2(-30, 16));
         view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(120, 48), new Vector2(-110, 0), 32);
@@ -231,14 +231,20 @@ public static partial class SaveTemplates
     private static Label AnchoredText(string name, Transform parent, Vector2 size, int fontSize, Vector2 anchor, Vector2 position) =>
         UiParts.Text(name, parent, size, anchor, position, fontSize, TextAnchor.MiddleLeft);
 
+    // Where the place's line ends: a gap before the play time's label, which starts 370 units from the row's right.
+    private const float PlaceRight = 1400 - 370 - 16;
+
     /// <summary>
-    /// The save's place ("area / map") on its one line: a long one (the Spire's floors, a longer language) runs on
-    /// past the label's box into the floor's place, which this title leaves empty, instead of wrapping onto a
-    /// second line the row has no room for.
+    /// The save's place ("area / map") on its line up to the play time; a longer one (a longer language, the camp
+    /// menu's list drawing the row a little smaller while the pixel font keeps its whole dots) goes on with the map's
+    /// name on a second line, the two about the line's middle, between the leader's line and the row's foot (the
+    /// row breaks it, <see cref="SaveSlotRows.BreakLongPlace"/>).
     /// </summary>
     private static Label LocationText(Label label)
     {
-        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.verticalOverflow = VerticalWrapMode.Overflow;
+        // The two lines a little closer than the font's pitch, clear of the leader's line above and the row's foot.
+        label.GetComponent<FontSelector>()!.lineSpaceOffset = -0.1f;
         return label;
     }
 

@@ -168,23 +168,18 @@ public sealed class SaveListWindowTests : IDisposable
         });
     }
 
-    public static TheoryData<SystemLanguage, int, int> LevelWordLanguages =>
-        WindowSizes.Each(new TheoryData<SystemLanguage> { SystemLanguage.Italian, SystemLanguage.French });
-
-    // The touch question over a file shows the file's row larger than the list does: the languages' three-letter
-    // level words ("Liv", "Niv") stand whole before the figure there too (at 1280x720 "Liv" showed as "Li").
-    [DisplayTheory]
-    [MemberData(nameof(LevelWordLanguages))]
-    public void The_touch_question_over_a_file_shows_every_text_of_its_row_whole(SystemLanguage language, int width, int height)
+    // The list in a language at a window size over the saves of WriteSaves once it shows, then a replay (frames from
+    // then on) and a few frames; the checks look at the last one while its scene stands.
+    private void ShowIn(string variant, SystemLanguage language, (int Width, int Height) size, string replay, Action<Capture> checks)
     {
         WriteSaves();
         var file = Path.Combine(data, "replay.txt");
-        File.WriteAllText(file, "30 mouse 960 285\n34 MouseLeft down\n37 MouseLeft up\n");
+        File.WriteAllText(file, replay);
         using var window = new WindowHost("Tevik save list test", log: false);
-        var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = "touch" };
+        var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant };
         using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         window.Attach(session.Presentation.Screen);
-        session.Presentation.Screen.SetResolution(width, height, false);
+        session.Presentation.Screen.SetResolution(size.Width, size.Height, false);
         void Frame()
         {
             window.Sync(session.Presentation.Screen);
@@ -203,17 +198,72 @@ public sealed class SaveListWindowTests : IDisposable
         }
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        var shot = window.Show(session.Presentation.Frame, look: true)!;
-        var popup = SceneObject.FindObjectsOfType<Vesk.UI.Touch.SavePopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
-        WindowRun.CheckFrame(shot, $"save-popup-touch-{LanguageWindowTests.Code(language)}-{width}", () =>
+        checks(window.Show(session.Presentation.Frame, look: true)!);
+    }
+
+    public static TheoryData<SystemLanguage, int, int> LongWordLanguages =>
+        WindowSizes.Each(new TheoryData<SystemLanguage> { SystemLanguage.Italian, SystemLanguage.French, SystemLanguage.Spanish });
+
+    // The camp menu's Save list in the languages with the longest places: a save at Brinemouth, back in the list,
+    // shows its place whole and clear of the play time ("Costa di Brinemouth / Brinemouth" ran on into "Tempo": the
+    // list draws its rows a little smaller than the title's, the pixel font's letters keeping their whole dots).
+    [DisplayTheory]
+    [MemberData(nameof(LongWordLanguages))]
+    public void The_camp_menus_save_list_shows_a_long_place_whole_clear_of_the_play_time(SystemLanguage language, int width, int height)
+    {
+        using var camp = new CampMenuRun("Tevik save list test", "tevik-savelist-place-", null, language: language, size: (width, height));
+        camp.PlayInHarlow();
+        var user = UserDataManager.Instance;
+        (user.CurrentLocation, user.CurrentArea) = ("MSG_MAP_TITLE_BRINEMOUTH", "MSG_AREA_NAME_BRINEMOUTH");
+        var menu = camp.OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; commands.Contents[commands.CursorIndex].Data?.Id != Vesk.Defaine.MenuCommandId.Save; i++)
         {
-            Assert.True(popup?.contentController != null, "the tap asked no question");
-            var row = popup.contentController.view!;
-            Assert.True(row.fixedLevelText!.gameObject.activeInHierarchy, "the question's row shows no level");
-            var faults = TextInPanel.Shown(popup.contentController.gameObject).Select(l => TextInPanel.HiddenLines(l) ?? TextInPanel.CutWord(l)).OfType<string>().ToList();
+            Assert.True(i < 20, "no Save command");
+            camp.Run.Press(KeyCode.DownArrow);
+        }
+        camp.Run.Press(KeyCode.Return);
+        camp.Run.Until(() => menu.CurrentState == Vesk.Defaine.MenuCommandId.Save, "the Save list", 60);
+        camp.Run.Frames(20);
+        // File 1, its notice closed: the list again, file 1 holding the save.
+        camp.Run.Press(KeyCode.Return);
+        Vesk.UI.KeyInput.SaveContentController? Saved() => SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.SaveContentController>()
+            .FirstOrDefault(r => r.gameObject.activeInHierarchy && r.view!.areaNameText!.gameObject.activeInHierarchy && r.view.areaNameText.text.Contains("Brinemouth", StringComparison.Ordinal));
+        camp.Run.Until(() => Saved() != null, "file 1's row at Brinemouth", 600);
+        camp.Run.Frames(30);
+        camp.Run.Press(KeyCode.Return);
+        camp.Run.Frames(30);
+        var row = Saved()!.view!;
+        var shot = camp.Run.Shot("save-place");
+        WindowRun.CheckFrame(shot, $"save-list-place-key-{LanguageWindowTests.Code(language)}-{width}", () =>
+        {
+            var faults = new[]
+            {
+                TextInPanel.HiddenLines(row.areaNameText!),
+                TextInPanel.Apart(new[] { row.areaNameText!, row.fixedTimeText! }, 8),
+                TextInPanel.Apart(new[] { row.areaNameText!, row.charaNameText!, row.fixedLevelText! }, 2),
+            }.OfType<string>().ToList();
             Assert.True(faults.Count == 0, string.Join("\n", faults));
+            Assert.DoesNotContain(camp.Log.Lines, l => l.Level >= LogLevel.Error);
         });
     }
+
+    // The touch question over a file shows the file's row larger than the list does: the languages' three-letter
+    // level words ("Liv.", "Niv.") stand whole before the figure there too ("Liv." showed as "Li" at 1280x720).
+    [DisplayTheory]
+    [MemberData(nameof(LongWordLanguages))]
+    public void The_touch_question_over_a_file_shows_every_text_of_its_row_whole(SystemLanguage language, int width, int height) =>
+        ShowIn("touch", language, (width, height), "30 mouse 960 285\n34 MouseLeft down\n37 MouseLeft up\n", shot =>
+        {
+            var popup = SceneObject.FindObjectsOfType<Vesk.UI.Touch.SavePopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+            WindowRun.CheckFrame(shot, $"save-popup-touch-{LanguageWindowTests.Code(language)}-{width}", () =>
+            {
+                Assert.True(popup?.contentController != null, "the tap asked no question");
+                Assert.True(popup.contentController.view!.fixedLevelText!.gameObject.activeInHierarchy, "the question's row shows no level");
+                var faults = TextInPanel.Shown(popup.contentController.gameObject).Select(l => TextInPanel.HiddenLines(l) ?? TextInPanel.CutWord(l)).OfType<string>().ToList();
+                Assert.True(faults.Count == 0, string.Join("\n", faults));
+            });
+        });
 
     [DisplayFact]
     public void The_pad_list_shows_the_newest_save_under_the_cursor_between_an_empty_and_a_cleared_slot_and_asks_on_no()

@@ -17,6 +17,7 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     public GUIClickController? clickController;
     private string slotName = string.Empty;
     private string slotNum = string.Empty;
+    private string? place;
 
     /// <summary>True while the row shows the empty or the damaged look.</summary>
     public bool IsExistData { get; set; }
@@ -118,7 +119,13 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void SetLevelText(string text) => SafeSetFunction.SafeTextSet(view?.levelText, text);
 
-    public void SetAreaText(string text) => SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+    public void SetAreaText(string text)
+    {
+        place = text;
+        SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+    }
+
+    public override void LateUpdate() => SaveSlotRows.BreakLongPlace(view?.areaNameText, place);
 
     public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
 

@@ -158,17 +158,7 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         SafeSetFunction.SafeTextSet(view?.areaNameText, text);
     }
 
-    /// <summary>
-    /// A place too long for its line up to the play time ("Spire of Ash / Spire of Ash 1F") goes on with the map's
-    /// name on a line of its own, as it is drawn: the pixel font's whole dots may take more room than the size asked.
-    /// </summary>
-    public override void LateUpdate()
-    {
-        if (view?.areaNameText is { } label && place != null && label.text == place && place.Contains(" / ", StringComparison.Ordinal) && label.Layout.AllLines.Count > 1)
-        {
-            SafeSetFunction.SafeTextSet(label, place.Replace(" / ", " /\n", StringComparison.Ordinal));
-        }
-    }
+    public override void LateUpdate() => SaveSlotRows.BreakLongPlace(view?.areaNameText, place);
 
     public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
 
