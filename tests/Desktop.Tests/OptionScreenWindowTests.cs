@@ -184,6 +184,126 @@ public sealed class OptionScreenWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    public static TheoryData<SystemLanguage, int, int> WideScriptCases() => WindowSizes.Each(new TheoryData<SystemLanguage>
+    {
+        SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai,
+    });
+
+    /// <summary>
+    /// The pad Config's language list in the wide scripts: every name, whatever its script, stands at the size of the
+    /// list's rows, its letters as high as the Latin capitals of that size (the tallest letter no shorter, nor much
+    /// taller) and drawn crisp, at each window size; looked at with the list at its end, its middle and its start.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(WideScriptCases))]
+    public void The_language_list_draws_every_name_at_its_rows_size(SystemLanguage language, int width, int height)
+    {
+        using var start = new TitleListRun(data, language, (width, height));
+        var (log, run, title) = (start.Log, start.Run, start.Title);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
+        run.Press(KeyCode.Return);
+        var option = title.optionController!;
+        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        run.Press(KeyCode.Return);
+        run.Until(() => option.CurrentState == OptionState.SelectLangugeItems, "the language list (" + option.CurrentState + ")", 600);
+        run.Frames(20);
+        var code = LanguageWindowTests.Code(language);
+        var faults = new System.Collections.Generic.List<string>();
+        // From the language in use to the list's other end, in two steps.
+        var step = option.DropDownCursor!.Index == 0 ? KeyCode.DownArrow : KeyCode.UpArrow;
+        for (var look = 0; look < 3; look++)
+        {
+            for (var i = 0; look > 0 && i < 6; i++)
+            {
+                run.Press(step);
+            }
+            run.Frames(10);
+            var shot = run.Shot($"5-language-list-{code}-{width}-{look}");
+            var list = option.SelectedCommand!.view!.OpenList!;
+            var entries = list.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.CommandDropdownItemView>(false).ToList();
+            var viewport = Ancestor(entries[0].transform, Vesk.UI.KeyInput.ConfigCommandController.DropDownCursorParentObjectName);
+            faults.AddRange(entries.Where(e => Inside((RectTransform)e.transform, viewport)).SelectMany(e => NameFaults(shot, e.labelText!, e.languageImage)));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    // A language's name in a list's row: its drawn ink against the Latin capitals of the row's size, drawn crisp (its
+    // strokes a whole number of pixels a dot, so no more dots high than a font's cell), and the label's own checks
+    // where the name is drawn as text.
+    internal static System.Collections.Generic.IEnumerable<string> NameFaults(Capture shot, Label label, Image? picture)
+    {
+        var name = label.text;
+        var shown = label.gameObject.activeInHierarchy && label.enabled ? label.rectTransform : picture != null && picture.gameObject.activeInHierarchy ? picture.rectTransform : null;
+        if (shown == null)
+        {
+            yield return $"\"{name}\" shows neither its text nor its picture";
+            yield break;
+        }
+        var dots = Math.Max(1, (int)MathF.Round(label.fontSize * shot.Height / 1080f / Host.Fonts.GlyphSource.Rows));
+        var capitals = dots * 7;
+        var (ink, dot) = InkDots(shot, shown);
+        if (ink < capitals * 0.85f || ink > capitals * 2.2f)
+        {
+            yield return $"\"{name}\" ({shown.gameObject.name}) stands {ink} pixels high beside Latin capitals of {capitals} at its row's size";
+        }
+        if (ink / dot > Host.Fonts.HexGlyphSource.Rows)
+        {
+            yield return $"\"{name}\" ({shown.gameObject.name}) is {ink} pixels high in strokes of {dot}: not a whole number of pixels a dot";
+        }
+        if (shown == label.rectTransform)
+        {
+            foreach (var fault in new[] { TextInPanel.ScriptHeightFault(label), TextInPanel.HiddenLines(label), TextInPanel.CutWord(label) }.OfType<string>())
+            {
+                yield return fault;
+            }
+        }
+    }
+
+    // The height of the light ink in a widget's rectangle, and the greatest length every run of it (across and down)
+    // is a whole number of: the pixels a dot of a crisp drawing.
+    private static (int Height, int Dot) InkDots(Capture shot, RectTransform rect)
+    {
+        var low = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.yMax));
+        var (x0, x1) = ((int)MathF.Max(0, MathF.Min(low.X, high.X)), (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X)));
+        var (y0, y1) = ((int)MathF.Max(0, MathF.Min(low.Y, high.Y)), (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)));
+        bool Light(int x, int y) => shot.At(x, shot.Height - 1 - y) is var c && c.r > 150 && c.g > 150;
+        var (top, bottom, dot) = (int.MaxValue, -1, 0);
+        // One line of pixels across or down: each run of ink ends where the line has none.
+        void Line(int from, int to, Func<int, bool> lit)
+        {
+            var run = 0;
+            for (var i = from; i <= to; i++)
+            {
+                if (i < to && lit(i))
+                {
+                    run++;
+                }
+                else if (run > 0)
+                {
+                    (dot, run) = ((int)System.Numerics.BigInteger.GreatestCommonDivisor(dot, run), 0);
+                }
+            }
+        }
+        for (var y = y0; y < y1; y++)
+        {
+            Line(x0, x1, x => Light(x, y));
+            if (Enumerable.Range(x0, x1 - x0).Any(x => Light(x, y)))
+            {
+                (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        for (var x = x0; x < x1; x++)
+        {
+            Line(y0, y1, y => Light(x, y));
+        }
+        return bottom < 0 ? (0, 1) : (bottom - top + 1, Math.Max(1, dot));
+    }
+
     // The rows of a widget's rectangle (its left part) in a captured frame that hold light ink, top to bottom.
     private static int InkHeight(Capture shot, RectTransform rect, float part)
     {
@@ -236,13 +356,14 @@ public sealed class OptionScreenWindowTests : IDisposable
             window = new WindowHost("Tevik option test", log: false);
             var options = new DesktopOptions { DataDirectory = data };
             session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
-            if (size is var (width, height))
-            {
-                session.Presentation.Screen.SetResolution(width, height, false);
-            }
             try
             {
+                // The window takes the screen's size when it is attached: the size is set after.
                 Run = new SessionRun(window, session, Log, ShotFolder);
+                if (size is var (width, height))
+                {
+                    session.Presentation.Screen.SetResolution(width, height, false);
+                }
                 Run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
                 Title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
                 var list = Title;

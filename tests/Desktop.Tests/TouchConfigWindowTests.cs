@@ -62,6 +62,43 @@ public sealed class TouchConfigWindowTests : IDisposable
 
     private static TitleCommandContentController Row(TitleCommandId id) => Title()!.commandController!.ActiveContents.First(row => row.CommandId == id);
 
+    /// <summary>
+    /// The title's language list in the wide scripts, opened by taps at each window size: every name, whatever its
+    /// script, stands at the size of the list's rows and drawn crisp (the pad list's check).
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(OptionScreenWindowTests.WideScriptCases), MemberType = typeof(OptionScreenWindowTests))]
+    public void The_language_list_draws_every_name_at_its_rows_size(SystemLanguage language, int width, int height)
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data + "-" + width, width, height, language);
+        var (w, t) = (play.Walk, play.Touch);
+        try
+        {
+            w.Until(() => play.Session.TitleShown, "the title", 200_000);
+            w.Run(30);
+            t.TapAt(960, 700, 40);
+            t.TapMessage(UiMessageConstants.MENU_TITLE_OPTION, 40);
+            t.TapMessage(UiMessageConstants.MENU_COMMAND_CONFIG, 40);
+            var option = Title()!.optionController!;
+            t.Tap(option.systemSettingController!.configActualDetailsController!.CommandList.First(row => row.Type == ConfigCommandType.Language).view!.leftButton!, 30);
+            var list = option.languageController!;
+            w.Until(() => option.CurrentState == OptionWindowController.State.SelectLanguage, "the language list", 600);
+            w.Run(20);
+            var shot = w.Look($"language-list-{LanguageWindowTests.Code(language)}-{width}");
+            // The twelve rows stand in three columns, all in view.
+            var shown = list.contentList.Where(row => row.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(12, shown.Count);
+            var faults = shown.SelectMany(row => OptionScreenWindowTests.NameFaults(shot, row.view!.nameText!, null)).ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+        }
+        finally
+        {
+            FirstMinutesReplayTests.Delete(data + "-" + width);
+        }
+    }
+
     [DisplayFact]
     public void From_the_title_a_setting_changed_on_the_system_page_is_kept_after_a_restart()
     {

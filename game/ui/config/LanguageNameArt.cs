@@ -90,21 +90,17 @@ public static class LanguageNameArt
         }
     }
 
-    /// <summary>The width a name's picture takes in layout units.</summary>
-    public static float Width(ConfigLanguage language) => Get(language).rect.width * UnitsPerPixel;
-
     /// <summary>
-    /// Fills a language table: every sprite list gets the twelve pictures, every width block the twelve widths
-    /// (the names are drawn in their own scripts, the same whatever the language the screens are in).
+    /// Fills a language table: every sprite list gets the twelve pictures (the names are drawn in their own scripts,
+    /// the same whatever the language the screens are in). The widths stay 0, which keeps each entry's label at its
+    /// own width: the list shows the names as labels.
     /// </summary>
     public static void Fill(LanguageContentData data)
     {
         var sprites = new List<Sprite>();
-        var widths = new Dictionary<string, float>(StringComparer.Ordinal);
         foreach (var language in Enum.GetValues<ConfigLanguage>())
         {
             sprites.Add(Get(language));
-            widths[WidthFieldLanguage(language)] = Width(language);
         }
         foreach (var list in new[]
         {
@@ -115,25 +111,7 @@ public static class LanguageNameArt
             list.Clear();
             list.AddRange(sprites);
         }
-        // The width fields are named block first, then the language: "ja_EnTextWide".
-        foreach (var field in typeof(LanguageContentData).GetFields())
-        {
-            if (field.FieldType == typeof(float) && field.Name.EndsWith("TextWide", StringComparison.Ordinal))
-            {
-                var language = field.Name[(field.Name.IndexOf('_', StringComparison.Ordinal) + 1)..^"TextWide".Length];
-                field.SetValue(data, widths[language]);
-            }
-        }
     }
-
-    // How the width fields name a language.
-    private static string WidthFieldLanguage(ConfigLanguage language) => language switch
-    {
-        ConfigLanguage.Pt => "Br",
-        ConfigLanguage.Zht => "Zhtw",
-        ConfigLanguage.Zhc => "Zhch",
-        _ => language.ToString(),
-    };
 
     private static bool[][,] DrawAll()
     {

@@ -200,7 +200,8 @@ public sealed class ConfigCatalogueTests : IDisposable
             var list = data.GetContentSpriteDataList(language, font)!;
             var widths = data.GetLanguageTextWidthDataList(language, font)!;
             Assert.Equal(12, list.Count);
-            Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(list[i].rect.width * LanguageNameArt.UnitsPerPixel, widths[i]));
+            // The list's entries show the names as labels, each keeping its own width.
+            Assert.All(widths, w => Assert.Equal(0, w));
         }
         foreach (var language in Enum.GetValues<ConfigLanguage>())
         {

@@ -95,7 +95,11 @@ public partial class ConfigCommandController
         SetDropDownLanguageImages();
     }
 
-    /// <summary>A language row's entries show the names' pictures of the language and font in use; other rows none.</summary>
+    /// <summary>
+    /// A language row's entries take the names' pictures of the language and font in use, but show each name as its
+    /// label: a picture of fixed pixels stands crisp at the rows' size at one window size only, where the label draws
+    /// every script in its own face at the rows' size at each. Other rows show no picture.
+    /// </summary>
     public void SetDropDownLanguageImages()
     {
         var config = SystemConfig.Instance;
@@ -110,7 +114,7 @@ public partial class ConfigCommandController
                 continue;
             }
             item.SetLanguageImage(i < sprites.Count ? sprites[i] : null);
-            item.SetEnableLanguageImage(i < sprites.Count);
+            item.SetEnableLanguageImage(false);
             if (widths != null && i < widths.Count)
             {
                 item.SetTextWidth(widths[i]);

@@ -430,7 +430,6 @@ public static class TouchConfigTemplates
             rowView.contentButton = WidgetTemplates.RowButton("contentButton", cell, OptionLanguageContentController.HighLightAnimationKey, null);
             rowView.cursorParent = UiParts.Node("cursorParent", cell, Vector2.One, MiddleLeft, new Vector2(34, 0)).gameObject;
             rowView.nameText = UiParts.Text("nameText", cell, new Vector2(360, 90), MiddleLeft, new Vector2(64, 0), 38, TextAnchor.MiddleLeft);
-            rowView.nameImage = UiParts.Box(UiParts.Node("nameImage", cell, new Vector2(48, 48), MiddleLeft, new Vector2(64, 0)), Color.white);
             page.contentList.Add(row);
         }
         view.changeButton = UiTemplates.BuildButton("changeButton", root, Vector2.Zero);

@@ -25,9 +25,8 @@ public class OptionLanguageContentController : Component
     {
         onSelect = select;
         view?.Initialize();
+        // The name in text, each script in its own face at the row's size (as the pad variant's list draws it).
         view?.SetNameText(LangugeUtility.GetLanguageMessage((int)settingLanguage));
-        // Every name drawn alike, whatever its script: the same pictures as the pad variant's language row.
-        view?.SetNamePicture(Enum.TryParse<KeyInput.ConfigLanguage>(settingLanguage.ToString(), out var shown) ? LanguageNameArt.Get(shown) : null);
         view?.ContentButton?.Button?.onClick.AddListener(() => onSelect?.Invoke(settingLanguage));
     }
 

@@ -1,5 +1,4 @@
 using Host;
-using Host.Rendering;
 using Host.UI;
 
 namespace Vesk.UI.Touch;
@@ -8,9 +7,6 @@ namespace Vesk.UI.Touch;
 public class OptionLanguageContentView : Component
 {
     public Label? nameText;
-
-    /// <summary>The name's picture, drawn at the size every language's name picture shares; while it shows, the label does not.</summary>
-    public Image? nameImage;
     public SimpleButton? contentButton;
     public SceneObject? cursorParent;
 
@@ -36,17 +32,7 @@ public class OptionLanguageContentView : Component
     public void SetNameColor(Host.Rendering.Color color)
     {
         SafeSetFunction.SafeColorSet(nameText, color);
-        SafeSetFunction.SafeColorSet(nameImage, color);
     }
 
-    public void UseName() => SafeSetFunction.SafeActiveSet(nameText, nameImage?.sprite == null);
-
-    /// <summary>Shows the name as its picture in place of the label (the label stays where there is no picture).</summary>
-    public void SetNamePicture(Sprite? sprite)
-    {
-        SafeSetFunction.SafeSpriteSet(nameImage, sprite);
-        LanguageNameArt.Fit(nameImage, sprite);
-        SafeSetFunction.SafeActiveSet(nameImage, sprite != null && nameImage != null);
-        SafeSetFunction.SafeActiveSet(nameText, sprite == null || nameImage == null);
-    }
+    public void UseName() => SafeSetFunction.SafeActiveSet(nameText, true);
 }

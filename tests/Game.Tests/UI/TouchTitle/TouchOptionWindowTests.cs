@@ -1,4 +1,3 @@
-using System;
 using System.Linq;
 using Game.Tests.Windows;
 using Host;
@@ -54,16 +53,11 @@ public sealed class TouchOptionWindowTests
         title.Tap(Row(system, ConfigCommandType.Language).view!.leftButton!);
         Assert.Equal(OptionState.SelectLanguage, option.CurrentState);
         Assert.True(option.languageController!.gameObject.activeInHierarchy);
-        // Each row shows its name as the picture the pad variant's language row shows, at the size the pictures
-        // share, so no script stands smaller than another; the label is hidden behind it.
+        // Each row shows its language's own name in text (its size and face are the window test's).
         foreach (var row in option.languageController.contentList)
         {
-            var shown = Enum.Parse<Vesk.UI.KeyInput.ConfigLanguage>(row.SettingLanguage.ToString());
-            var picture = row.view!.nameImage!;
-            Assert.True(picture.gameObject.activeInHierarchy, row.SettingLanguage + " shows no name picture");
-            Assert.Same(LanguageNameArt.Get(shown), picture.sprite);
-            Assert.Equal(LanguageNameArt.Height * LanguageNameArt.UnitsPerPixel, picture.rectTransform.sizeDelta.Y);
-            Assert.False(row.view.nameText!.gameObject.activeSelf);
+            Assert.True(row.view!.nameText!.gameObject.activeInHierarchy, row.SettingLanguage + " shows no name");
+            Assert.Equal(Vesk.Systems.LangugeUtility.GetLanguageMessage((int)row.SettingLanguage), row.view.nameText.text);
         }
         title.Tap(option.languageController.view!.backButton!);
         Assert.Equal(OptionState.SelectSystemSetting, option.CurrentState);
