@@ -166,6 +166,31 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>
+    /// Where the label runs a Latin word into a Thai or Korean one with no space between ("Lvอาชีพ"): these scripts
+    /// set a space between their words and a Latin one, as the other languages' rows do ("Job Lv", "잡 Lv"), so the
+    /// two letters must stand at least half the pixel font's space apart; null when none does.
+    /// </summary>
+    public static string? RunTogether(Label label)
+    {
+        var scale = label.canvas?.scaleFactor ?? 1f;
+        var dot = Math.Max(1, (int)MathF.Round(Asked(label) * scale / GlyphSource.Rows));
+        static bool Latin(int c) => c < 0x0500 && char.IsLetterOrDigit((char)c);
+        static bool Spaced(int c) => c is >= 0x0E00 and <= 0x0E7F or >= 0xAC00 and <= 0xD7AF or >= 0x1100 and <= 0x11FF;
+        var letters = Glyphs(label).Where(e => char.GetUnicodeCategory(char.ConvertFromUtf32(e.Glyph.Codepoint), 0) != System.Globalization.UnicodeCategory.NonSpacingMark).ToList();
+        for (var i = 1; i < letters.Count; i++)
+        {
+            var (a, b) = (letters[i - 1], letters[i]);
+            var mixed = (Latin(a.Glyph.Codepoint) && Spaced(b.Glyph.Codepoint)) || (Spaced(a.Glyph.Codepoint) && Latin(b.Glyph.Codepoint));
+            var gap = (b.Box.Left - a.Box.Right) * scale;
+            if (mixed && a.Glyph.Line == b.Glyph.Line && gap < dot * 3)
+            {
+                return $"\"{label.text.Replace("\n", "\\n")}\" ({label.name}): '{char.ConvertFromUtf32(a.Glyph.Codepoint)}' and '{char.ConvertFromUtf32(b.Glyph.Codepoint)}' run together, {gap:0.#} pixels apart (a space is {dot * 6})";
+            }
+        }
+        return null;
+    }
+
     /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
     public static float? InkRight(Label label) => Ink(label)?.Right;
 

@@ -69,11 +69,12 @@ public sealed class WideScriptWindowTests
         }
     }
 
-    // Each text's height against its row, a line it hides or a word it cuts, and texts that draw into each other.
+    // Each text's height against its row, a line it hides, a word it cuts or a Latin word it runs into a Thai or
+    // Korean one, and texts that draw into each other.
     private static List<string> Faults(params SceneObject?[] roots)
     {
         var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Distinct().ToList();
-        return labels.Select(l => TextInPanel.ScriptHeightFault(l)).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord))
+        return labels.Select(l => TextInPanel.ScriptHeightFault(l)).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Concat(labels.Select(TextInPanel.RunTogether))
             .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
     }
 
