@@ -225,7 +225,7 @@ public sealed class TextLayout
             {
                 continue;
             }
-            (one.Drawn, one.LineSize) = SizeOf(font, one, baseSize, drawnBase, pixelScale, s.CompactThai ? 2 : int.MaxValue);
+            (one.Drawn, one.LineSize) = SizeOf(font, one, baseSize, drawnBase, pixelScale, s.CompactThai ? 2 : int.MaxValue, s.FiguresAsHighAsThai);
             one.Advance = AdvanceOf(font, one.Codepoint, one.Drawn);
         }
 
@@ -473,9 +473,11 @@ public sealed class TextLayout
     /// digits in a text of a wide script, a wide script's letter in a Latin text), that font's own whole-dot size
     /// for the size asked, so each script keeps its own face and height in one row, while the line keeps the text's
     /// own; a Thai letter at the dots that bring it to the height of the other scripts (Font.ThaiDrawnSize), its
-    /// line grown to hold it and its marks.
+    /// line grown to hold it and its marks. Where the figures stand as high as Thai (<see
+    /// cref="TextSettings.FiguresAsHighAsThai"/>) and the text's font draws Thai, the pixel font's characters take the
+    /// fewest dots whose capitals reach the Thai letters' body at the size asked.
     /// </summary>
-    private static (float Drawn, float Line) SizeOf(Font font, StyledChar ch, float baseSize, float drawnBase, float pixelScale, int thaiDots)
+    private static (float Drawn, float Line) SizeOf(Font font, StyledChar ch, float baseSize, float drawnBase, float pixelScale, int thaiDots, bool figuresAsHighAsThai)
     {
         var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
         if (font.PixelGrid <= 0)
@@ -493,8 +495,22 @@ public sealed class TextLayout
             var thai = drawer.ThaiDrawnSize(asked, pixelScale, thaiDots);
             return (thai, drawer == font ? thai : Math.Max(size, thai * drawer.Ascent(1) / font.Ascent(1)));
         }
-        return drawer == font ? (size, size) : (drawer.DrawnSize(asked, pixelScale), size);
+        if (drawer == font)
+        {
+            return (size, size);
+        }
+        var drawn = drawer.DrawnSize(asked, pixelScale);
+        if (figuresAsHighAsThai && pixelScale > 0 && drawer.PixelGrid == GlyphSource.Rows && font.Resolve(ThaiKoKai).Font == font)
+        {
+            var thaiDotPixels = (int)MathF.Round(font.ThaiDrawnSize(asked, pixelScale, thaiDots) * pixelScale / font.PixelGrid);
+            var dots = ((thaiDotPixels * HexGlyphSource.ThaiBodyRows) + GlyphSource.CapitalRows - 1) / GlyphSource.CapitalRows;
+            drawn = MathF.Max(drawn, dots * GlyphSource.Rows / pixelScale);
+        }
+        return (drawn, size);
     }
+
+    // The first Thai consonant: a font that draws it draws Thai.
+    private const int ThaiKoKai = 0x0E01;
 
     private static float AdvanceOf(Font font, int cp, float size) => cp == ZeroWidthSpace ? 0f : font.Advance(cp, size);
 

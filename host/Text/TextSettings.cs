@@ -35,6 +35,14 @@ public struct TextSettings
     public bool CompactThai;
 
     /// <summary>
+    /// In a text whose font draws Thai, the figures and the other characters the pixel font draws take the fewest
+    /// dots whose capitals stand as high as the Thai letters' body at the text's size (<see cref="Font.ThaiDrawnSize"/>),
+    /// not the pixel font's own dots for that size, which stand lower: a row's figures set in columns of their own
+    /// beside its Thai words.
+    /// </summary>
+    public bool FiguresAsHighAsThai;
+
+    /// <summary>
     /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
     /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
     /// </summary>

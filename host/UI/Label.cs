@@ -25,6 +25,7 @@ public sealed class Label : Graphic, ILayoutElement
     private bool hyphenateValue;
     private HyphenationRules hyphenationValue;
     private bool compactThaiValue;
+    private bool figuresAsHighAsThaiValue;
     private int minSize = 10;
     private int maxSize = 40;
     private float spacing = 1f;
@@ -145,6 +146,17 @@ public sealed class Label : Graphic, ILayoutElement
         set
         {
             compactThaiValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Figures as high as Thai letters' body (<see cref="TextSettings.FiguresAsHighAsThai"/>): a Thai row's figure columns.</summary>
+    public bool figuresAsHighAsThai
+    {
+        get => figuresAsHighAsThaiValue;
+        set
+        {
+            figuresAsHighAsThaiValue = value;
             SetVerticesDirty();
         }
     }
@@ -317,7 +329,7 @@ public sealed class Label : Graphic, ILayoutElement
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
         a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
         && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
-        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate && a.Hyphenation == b.Hyphenation && a.CompactThai == b.CompactThai;
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale && a.Hyphenate == b.Hyphenate && a.Hyphenation == b.Hyphenation && a.CompactThai == b.CompactThai && a.FiguresAsHighAsThai == b.FiguresAsHighAsThai;
 
     /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
     private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
@@ -344,6 +356,7 @@ public sealed class Label : Graphic, ILayoutElement
         Hyphenate = hyphenateValue,
         Hyphenation = hyphenationValue,
         CompactThai = compactThaiValue,
+        FiguresAsHighAsThai = figuresAsHighAsThaiValue,
     };
 
     /// <summary>The label's last layout with the text and settings it was made for, and its last measures.</summary>

@@ -67,4 +67,41 @@ public sealed class CloudGuideWindowTests : IDisposable
             Assert.True(colours.Values.Max() < all * 0.8, $"{colours.Values.Max()} of the arrow's {all} pixels are one colour");
         });
     }
+
+    public static TheoryData<SystemLanguage, int, int> RowCases() => WindowSizes.Each(new TheoryData<SystemLanguage> { SystemLanguage.Thai, SystemLanguage.Japanese, SystemLanguage.Korean });
+
+    /// <summary>
+    /// The Upload screen's rows of the device's files, in the wide scripts at each window size: every text of a row
+    /// stands at the row's size, its figures as high as its letters (not the Latin face's small digits beside tall
+    /// Thai), and the texts stand apart.
+    /// </summary>
+    [DisplayTheory]
+    [MemberData(nameof(RowCases))]
+    public void The_upload_rows_draw_their_figures_as_high_as_their_letters(SystemLanguage language, int width, int height)
+    {
+        // The adventure's saves, without its settings file, so the game starts in the device's language.
+        AdventureReplayTests.CopyFolder(Path.Combine(AppContext.BaseDirectory, "replays", "adventure-5.start"), data);
+        File.Delete(Path.Combine(data, "Save", Systems.Files.FileOperationUtility.ConvertSha256("System.sav")));
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, width, height, language);
+        var (w, t) = (play.Walk, play.Touch);
+        w.Until(() => play.Session.TitleShown, "the title", 200_000);
+        w.Run(30);
+        t.TapAt(960, 700, 40);
+        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.touchTitleController!;
+        w.Until(() => title.view!.CloudSaveButton is { } b && b.gameObject.activeInHierarchy, "the title's cloud button", 600);
+        t.Tap(title.view!.CloudSaveButton!, 60);
+        Vesk.UI.Touch.CloudSaveItemSelectionController? Cloud() => SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveItemSelectionController>().FirstOrDefault(c => c.gameObject.activeInHierarchy);
+        w.Until(() => Cloud() is { uploadController.view.transitionButton: { } b } && b.gameObject.activeInHierarchy, "the cloud save screen", 1200);
+        t.Tap(Cloud()!.uploadController!.view!.transitionButton!, 60);
+        w.Run(200);
+        var shot = w.Look($"cloud-rows-{LanguageWindowTests.Code(language)}-{width}");
+        var rows = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveMainContentController>().Where(r => r.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(rows);
+        var faults = rows.Select(r => TextInPanel.Shown(r.gameObject).ToList())
+            .SelectMany(labels => labels.Select(TextInPanel.ScriptHeightFault).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Append(TextInPanel.Apart(labels, 8)).Concat(TextInPanel.FiguresBelowLetters(labels)))
+            .OfType<string>().Distinct().ToList();
+        WindowRun.CheckFrame(shot, "cloud-rows", () => Assert.True(faults.Count == 0, string.Join("\n", faults)));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }

@@ -130,6 +130,12 @@ internal static class TextInPanel
         // A best fit's largest size is its row's: a text the fit brought down for want of room shows smaller than its row.
         var asked = Asked(row ?? label) * scale;
         var dots = Math.Max(1, (int)MathF.Round(asked / GlyphSource.Rows));
+        if (label.figuresAsHighAsThai && label.font.Resolve(0x0E01).Font == label.font)
+        {
+            // A Thai row's figures stand a dot or so higher, as high as its Thai letters' body.
+            var thai = (int)MathF.Round(label.font.ThaiDrawnSize(Asked(label), scale) * scale / label.font.PixelGrid);
+            dots = Math.Max(dots, ((thai * HexGlyphSource.ThaiBodyRows) + GlyphSource.CapitalRows - 1) / GlyphSource.CapitalRows);
+        }
         var latinEm = dots * GlyphSource.Rows;
         // The pixel font's capitals stand seven of its eleven rows.
         var capitals = dots * 7;
@@ -189,6 +195,27 @@ internal static class TextInPanel
             }
         }
         return null;
+    }
+
+    /// <summary>
+    /// Where the figures of a row of texts stand under the body of its Thai letters (the height most of its
+    /// consonants share, in screen pixels), or well over it: digits of the Latin face's size beside Thai letters
+    /// drawn larger; none when the row holds no Thai or its figures are as high.
+    /// </summary>
+    public static System.Collections.Generic.IEnumerable<string> FiguresBelowLetters(System.Collections.Generic.IEnumerable<Label> labels)
+    {
+        var glyphs = labels.SelectMany(l => Glyphs(l).Select(e => (Label: l, e.Glyph.Codepoint, Height: (e.Box.Top - e.Box.Bottom) * (l.canvas?.scaleFactor ?? 1f)))).ToList();
+        var consonants = glyphs.Where(g => g.Codepoint is >= 0x0E01 and <= 0x0E2E).Select(g => MathF.Round(g.Height)).ToList();
+        if (consonants.Count == 0)
+        {
+            yield break;
+        }
+        var body = consonants.GroupBy(h => h).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;
+        // Whole dots of each face seldom meet: as high as the body, or a dot of the pixel font higher.
+        foreach (var figure in glyphs.Where(g => g.Codepoint is >= '0' and <= '9' && (g.Height < body || g.Height > body * 1.4f)).GroupBy(g => g.Label))
+        {
+            yield return $"\"{figure.Key.text}\" ({figure.Key.name}): its figures stand {figure.Max(g => g.Height):0.#} pixels high beside Thai letters of {body} in its row";
+        }
     }
 
     /// <summary>The right edge of the label's drawn glyphs in canvas units; none when it draws nothing.</summary>

@@ -230,20 +230,28 @@ public static class CloudSaveTemplates
         var left = new Vector2(0, 0.5f);
         Label Cell(string name, Transform at, float x, float width, TextAnchor anchor = TextAnchor.MiddleLeft) =>
             UiParts.Text(name, at, new Vector2(width, 52), left, new Vector2(x, 0), 32, anchor);
+        // The figures' columns stand as high as the row's Thai words in Thai (a dot more than the Latin text of the
+        // row at 1280x720), so their boxes hold them at that size: "2027/01/01" 270 units there.
+        Label Figures(string name, Transform at, float x, float width, TextAnchor anchor = TextAnchor.MiddleLeft)
+        {
+            var figures = Cell(name, at, x, width, anchor);
+            figures.figuresAsHighAsThai = true;
+            return figures;
+        }
         view.slotNameText = Cell("slotNameText", content, 20, 240);
-        view.slotNumText = Cell("slotNumText", content, 230, 60, TextAnchor.MiddleRight);
-        view.timeStampDate = Cell("timeStampDate", content, 330, 250);
-        view.timeStampTime = Cell("timeStampTime", content, 600, 120);
+        view.slotNumText = Figures("slotNumText", content, 230, 60, TextAnchor.MiddleRight);
+        view.timeStampDate = Figures("timeStampDate", content, 310, 290);
+        view.timeStampTime = Figures("timeStampTime", content, 610, 140);
         view.charaNameText = Cell("charaNameText", content, 760, 280);
         var lv = UiParts.Node("lvTextParent", content, new Vector2(220, 52), left, new Vector2(1160, 0));
         view.lvTextParent = lv.gameObject;
         // The level's figures end well short of the play time's label at 1300.
         view.fixedLevelText = Cell("fixedLevelText", lv, 0, 60);
-        view.levelText = Cell("levelText", lv, 40, 70, TextAnchor.MiddleRight);
+        view.levelText = Figures("levelText", lv, 40, 70, TextAnchor.MiddleRight);
         view.fixedTimeText = Cell("fixedTimeText", content, 1300, 110);
-        view.hourText = Cell("hourText", content, 1410, 90, TextAnchor.MiddleRight);
-        view.timeSeparateText = Cell("timeSeparateText", content, 1500, 30, TextAnchor.MiddleCenter);
-        view.minuteText = Cell("minuteText", content, 1530, 70);
+        view.hourText = Figures("hourText", content, 1410, 90, TextAnchor.MiddleRight);
+        view.timeSeparateText = Figures("timeSeparateText", content, 1500, 30, TextAnchor.MiddleCenter);
+        view.minuteText = Figures("minuteText", content, 1530, 70);
         return row;
     }
 
