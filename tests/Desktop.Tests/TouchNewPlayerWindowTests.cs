@@ -400,6 +400,14 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
             Assert.True(notice.gameObject.activeInHierarchy, "no notice as the letters stop");
             Assert.Null(TextInPanel.Fault(notice));
         });
+        // The typing band behind the field (hidden while the field shows the letters) says the same in the player's
+        // language, not in English.
+        var band = SceneObject.FindObjectsOfType<Label>(includeInactive: true).Single(l => l.name == "Line" && l.transform.parent?.parent?.gameObject.name == "TypedBandKeyboard");
+        foreach (var key in new[] { UiMessageConstants.MENU_TYPED_KEYBOARD_PROMPT, UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT, UiMessageConstants.MENU_TYPED_KEYBOARD_KEYS })
+        {
+            Assert.Contains(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(key), band.text);
+        }
+        Assert.DoesNotMatch("[A-Za-z]{3}", band.text.Replace("Enter", string.Empty).Replace("Esc", string.Empty));
         w.Press(KeyCode.Return, 30);
         var question = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
         Assert.NotNull(question);

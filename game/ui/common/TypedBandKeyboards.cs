@@ -4,6 +4,7 @@ using Host.Fonts;
 using Host.Input;
 using Host.Rendering;
 using Host.UI;
+using Vesk.Management;
 
 namespace Vesk.UI;
 
@@ -98,8 +99,7 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
             erased = true;
         }
         IsFull = MaxLength is { } width && (refused || (IsFull && !erased) || open.text.GetByteCount() >= width);
-        var full = IsFull ? "   (" + MaxLength + " letters at most)" : string.Empty;
-        SafeSetFunction.SafeTextSet(line, (ShowsTextElsewhere ? "Type on the keyboard" : "Keyboard: " + open.text + "_") + full + "   (Return decides, Escape cancels)");
+        SafeSetFunction.SafeTextSet(line, Line(open.text));
         if (RawInput.GetKeyDown(KeyCode.Return))
         {
             Finish(SoftwareKeyboardStatus.Done);
@@ -108,6 +108,15 @@ public sealed class TypedBandKeyboards : ISoftwareKeyboards
         {
             Finish(SoftwareKeyboardStatus.Canceled);
         }
+    }
+
+    // The band's line in the language in use: what to do, the typed text, the limit once it is reached, the keys.
+    private string Line(string typed)
+    {
+        static string Message(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
+        var prompt = ShowsTextElsewhere ? Message(UiMessageConstants.MENU_TYPED_KEYBOARD_PROMPT) : Message(UiMessageConstants.MENU_TYPED_KEYBOARD_TEXT) + " " + typed + "_";
+        var full = IsFull ? "   " + Message(UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT) : string.Empty;
+        return prompt + full + "   " + Message(UiMessageConstants.MENU_TYPED_KEYBOARD_KEYS);
     }
 
     private void Finish(SoftwareKeyboardStatus status)
