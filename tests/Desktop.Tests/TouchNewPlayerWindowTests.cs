@@ -405,7 +405,8 @@ public sealed class TouchNewPlayerWindowTests : IDisposable
         var band = SceneObject.FindObjectsOfType<Label>(includeInactive: true).Single(l => l.name == "Line" && l.transform.parent?.parent?.gameObject.name == "TypedBandKeyboard");
         foreach (var key in new[] { UiMessageConstants.MENU_TYPED_KEYBOARD_PROMPT, UiMessageConstants.MENU_NEW_GAME_NAME_LIMIT, UiMessageConstants.MENU_TYPED_KEYBOARD_KEYS })
         {
-            Assert.Contains(Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(key), band.text);
+            var text = Vesk.Management.MessageManager.Instance.GetMessageByMessageConclusion(key);
+            Assert.True(text.Length > 0 && band.text.Contains(text, StringComparison.Ordinal), $"the band \"{band.text}\" lacks the text of {key} \"{text}\"");
         }
         Assert.DoesNotMatch("[A-Za-z]{3}", band.text.Replace("Enter", string.Empty).Replace("Esc", string.Empty));
         w.Press(KeyCode.Return, 30);
