@@ -99,7 +99,7 @@ public sealed class CloudGuideWindowTests : IDisposable
         var rows = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CloudSaveMainContentController>().Where(r => r.gameObject.activeInHierarchy).ToList();
         Assert.NotEmpty(rows);
         var faults = rows.Select(r => TextInPanel.Shown(r.gameObject).ToList())
-            .SelectMany(labels => labels.Select(TextInPanel.ScriptHeightFault).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Append(TextInPanel.Apart(labels, 8)).Concat(TextInPanel.FiguresBelowLetters(labels)))
+            .SelectMany(labels => labels.Select(l => TextInPanel.ScriptHeightFault(l)).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Append(TextInPanel.Apart(labels, 8)).Concat(TextInPanel.FiguresBelowLetters(labels)))
             .OfType<string>().Distinct().ToList();
         WindowRun.CheckFrame(shot, "cloud-rows", () => Assert.True(faults.Count == 0, string.Join("\n", faults)));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
