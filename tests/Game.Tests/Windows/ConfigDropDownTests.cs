@@ -65,10 +65,10 @@ public sealed class ConfigDropDownTests : IDisposable
         Assert.True(language.IsDropDownOpen);
         Assert.Equal(12, language.DropDownItemList.Count);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_LANG_4), language.DropDownItemList[0].view!.LabelText!.text);
-        // Each entry shows its name's picture in place of the label.
-        Assert.True(language.DropDownItemList[0].view!.LanguageImage!.gameObject.activeSelf);
+        // Each entry holds its name's picture but shows the name as its label (the window test measures it).
         Assert.Equal("LanguageName_Ja", language.DropDownItemList[0].view!.LanguageImage!.sprite!.name);
-        Assert.False(language.DropDownItemList[0].view!.LabelText!.gameObject.activeSelf);
+        Assert.False(language.DropDownItemList[0].view!.LanguageImage!.gameObject.activeSelf);
+        Assert.True(language.DropDownItemList[0].view!.LabelText!.gameObject.activeSelf);
         list.SetEnbaleDropDownRoot(false);
         Assert.False(list.IsSetting);
         Assert.False(language.IsDropDownOpen);
