@@ -27,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -38,6 +38,9 @@ internal static class ReplayBench
         var heapOption = Option(args, "--heap")?.Split(':');
         var heapAt = heapOption is { } h ? int.Parse(h[0], System.Globalization.CultureInfo.InvariantCulture) : -1;
         var heapChains = heapOption is [_, var chainType] ? chainType : null;
+        // "--assets 600,900": what the asset store holds after those frames, by address, with the bytes each keeps.
+        var assetsAt = (Option(args, "--assets") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
@@ -205,6 +208,10 @@ internal static class ReplayBench
                     Console.WriteLine($"frame {heapAt}, phase {now.Phase}, map {now.MapId}, working set {Mib(Environment.WorkingSet)} MiB:");
                     HeapSnapshot.Print(30, heapChains);
                     PrintSceneTrees();
+                }
+                if (assetsAt.Contains(session.FrameCount))
+                {
+                    PrintAssets(session.FrameCount, now.Phase.ToString());
                 }
                 // A paced run leaves the memory unread: the read (smaps above all) would land in the next interval.
                 if (!paced && session.FrameCount % 30 == 0)
@@ -632,6 +639,43 @@ internal static class ReplayBench
             Console.WriteLine($"    {pass.Name} -> {(pass.Target == null ? "screen" : $"{pass.Target.name} {pass.Target.width}x{pass.Target.height}")}: {pass.Items.Count} items, {meshes} meshes; {shaders}");
         }
     }
+
+    // What the asset store holds: each asset with the bytes it keeps (a picture's pixels, a file's bytes; a sprite
+    // counts its picture's pixels once, under the first address that reaches them), the largest first.
+    private static void PrintAssets(int frame, string phase)
+    {
+        if (Host.HostRuntime.Current is not { } runtime)
+        {
+            return;
+        }
+        var held = runtime.Assets.Cached();
+        var counted = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var rows = new List<(string Address, Host.AssetKind Kind, int References, long Bytes, string What)>();
+        foreach (var (address, kind, asset, references) in held)
+        {
+            var (bytes, what) = asset switch
+            {
+                Host.TextAsset text => (counted.Add(text.bytes) ? text.bytes.LongLength : 0, "text"),
+                byte[] raw => (counted.Add(raw) ? raw.LongLength : 0, "bytes"),
+                Host.Rendering.Texture2D texture => (PixelBytes(texture, counted), $"{texture.width}x{texture.height}"),
+                Host.Rendering.Sprite sprite => (sprite.texture is Host.Rendering.Texture2D t ? PixelBytes(t, counted) : 0, $"sprite of {sprite.texture.width}x{sprite.texture.height}"),
+                _ => (0L, asset.GetType().Name),
+            };
+            rows.Add((address, kind, references, bytes, what));
+        }
+        Console.WriteLine($"frame {frame}, phase {phase}: the asset store holds {held.Count} assets, {rows.Sum(r => r.Bytes) / 1024:N0} KiB of pixels and file bytes");
+        foreach (var group in rows.GroupBy(r => r.Kind).OrderByDescending(g => g.Sum(r => r.Bytes)))
+        {
+            Console.WriteLine($"  {group.Key}: {group.Count()} assets, {group.Sum(r => r.Bytes) / 1024:N0} KiB");
+        }
+        foreach (var row in rows.OrderByDescending(r => r.Bytes).ThenBy(r => r.Address, StringComparer.Ordinal))
+        {
+            Console.WriteLine($"    {row.Bytes / 1024,7:N0} KiB  {row.Kind,-8} x{row.References}  {row.Address} ({row.What})");
+        }
+    }
+
+    private static long PixelBytes(Host.Rendering.Texture2D texture, HashSet<object> counted) =>
+        texture.UploadPixels is { } pixels && counted.Add(pixels) ? pixels.LongLength : 0;
 
     // Where the objects are: every loaded scene's trees, with the subtrees of more than a few hundred objects.
     private static void PrintSceneTrees()

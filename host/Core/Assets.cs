@@ -175,6 +175,17 @@ public sealed class AssetStore
     /// <summary>Number of cached assets (for leak checks).</summary>
     public int CachedCount => cache.Count;
 
+    /// <summary>Every cached asset with its address, kind and holds, in no order (what a memory reading lists).</summary>
+    public List<(string Address, AssetKind Kind, object Asset, int References)> Cached()
+    {
+        var held = new List<(string Address, AssetKind Kind, object Asset, int References)>(cache.Count);
+        foreach (var (key, entry) in cache)
+        {
+            held.Add((key.Address, key.Kind, entry.Asset, entry.References));
+        }
+        return held;
+    }
+
     public AssetInitOperation InitializeAsync()
     {
         var op = new AssetInitOperation(runtime.FrameCount);
