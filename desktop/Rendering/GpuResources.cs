@@ -372,6 +372,19 @@ internal sealed unsafe class GpuResources : IDisposable
                     }
                 }
             }
+            // The built-in pictures its samplers show while a material leaves them unset (a battle's background
+            // samples black): small as they are, each is a texture of its own, made at its first draw otherwise.
+            foreach (var kv in shader.TextureDefaults)
+            {
+                if (kv.Key != "_MainTex" && (BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture) is var picture && !HasTexture(picture))
+                {
+                    TextureId(picture);
+                    if (!more())
+                    {
+                        return true;
+                    }
+                }
+            }
             aheadShader++;
             aheadMix = 0;
         }

@@ -15,9 +15,9 @@ namespace Tevik.Desktop.Rendering;
 // GPU yet is kept instead of drawn, as an unseen frame's would be, and what it needs is made a part a frame within
 // a small budget, so no frame makes a whole map's worth, and the frame that first shows the map only draws. A kept
 // pass is drawn once it is ready, or before anything samples its texture, and gives way to a later pass that clears
-// the whole texture. The pictures read from files and the render textures made lately are put on the GPU next (a
-// battle reads its background some frames before its first), and the registered programs are compiled ahead in the
-// same budget.
+// the whole texture. The pictures read from files, the render textures made lately and the pictures and meshes the
+// game says show soon are put on the GPU next (a battle reads its background some frames before its first; a map's
+// banner is laid out behind the black), and the registered programs are compiled ahead in the same budget.
 public sealed unsafe partial class RaylibFrameDrawer
 {
     /// <summary>Wall time a frame may spend making what later frames need (at least one piece of work a frame).</summary>
@@ -36,10 +36,16 @@ public sealed unsafe partial class RaylibFrameDrawer
     private bool[] seen = new bool[16];
     private long aheadUntil;
 
-    // Pictures decoded and render textures made since the drawer last looked, to be put on the GPU before a draw
-    // needs them: a battle's background is read some frames before the frame that first shows it.
-    private readonly Queue<Texture> madeLately = new();
+    // Pictures decoded, pictures changed in part, render textures made and what the game says it shows soon (a
+    // picture or a mesh, with the texture a mesh is drawn with), since the drawer last looked, to be put on the GPU
+    // before a draw needs them: a battle's background is read some frames before the frame that first shows it.
+    private readonly Queue<Soon> madeLately = new();
     private System.Action<Texture>? takeMade;
+    private System.Action<Texture>? takeWanted;
+    private System.Action<Host.Rendering.Mesh, Texture?>? takeWantedMesh;
+
+    /// <summary>A texture or mesh to put on the GPU ahead; <see cref="Asked"/> when the game said it shows soon.</summary>
+    private readonly record struct Soon(object What, Texture? With, bool Asked);
 
     // How many of those were made before this frame's game step: one made in it waits a frame, so the work ahead of a
     // frame that makes something (a save making the next save's target) does not land on that frame as well.
@@ -385,9 +391,9 @@ public sealed unsafe partial class RaylibFrameDrawer
                 return;
             }
         }
-        for (; madeBefore > 0 && madeLately.TryDequeue(out var texture); madeBefore--)
+        for (; madeBefore > 0 && madeLately.TryDequeue(out var soon); madeBefore--)
         {
-            if (MakeAhead(texture) && !More())
+            if (MakeAhead(soon) && !More())
             {
                 return;
             }
@@ -401,21 +407,26 @@ public sealed unsafe partial class RaylibFrameDrawer
     }
 
     /// <summary>
-    /// From now on the pictures and render textures made on this thread, the one that runs the game and draws it, are
-    /// put on the GPU ahead of their first draw; others (another runtime's in the same process) are not this
-    /// window's.
+    /// From now on the pictures and render textures made on this thread, the one that runs the game and draws it, and
+    /// what it says it shows soon, are put on the GPU ahead of their first draw; others (another runtime's in the
+    /// same process) are not this window's.
     /// </summary>
     private void WatchMade()
     {
         var thread = System.Environment.CurrentManagedThreadId;
-        takeMade = texture =>
+        void Take(object what, Texture? with, bool asked)
         {
             if (System.Environment.CurrentManagedThreadId == thread)
             {
-                madeLately.Enqueue(texture);
+                madeLately.Enqueue(new Soon(what, with, asked));
             }
-        };
+        }
+        takeMade = texture => Take(texture, null, false);
+        takeWanted = texture => Take(texture, null, true);
+        takeWantedMesh = (mesh, texture) => Take(mesh, texture, true);
         Texture.Made = takeMade;
+        Texture.Wanted = takeWanted;
+        Host.Rendering.Mesh.Wanted = takeWantedMesh;
     }
 
     private void StopWatchingMade()
@@ -424,24 +435,40 @@ public sealed unsafe partial class RaylibFrameDrawer
         {
             Texture.Made = null;
         }
+        if (Texture.Wanted == takeWanted)
+        {
+            Texture.Wanted = null;
+        }
+        if (Host.Rendering.Mesh.Wanted == takeWantedMesh)
+        {
+            Host.Rendering.Mesh.Wanted = null;
+        }
         madeLately.Clear();
         madeBefore = 0;
     }
 
     /// <summary>
-    /// Puts a render texture or a picture made lately on the GPU as its first draw would; true when that made
-    /// anything. One released, or drawn already, is passed over, and so is a small picture the shared pages take:
-    /// packing is cheap at its draw, and the pages keep their room for the pictures that are drawn.
+    /// Puts a render texture, a picture or a mesh made lately or asked for on the GPU as its first draw would; true
+    /// when that made anything. One released, or drawn already, is passed over, and so is a small picture the shared
+    /// pages take unless the game said it shows soon: packing is cheap at its draw, and the pages keep their room for
+    /// the pictures that are drawn.
     /// </summary>
-    private bool MakeAhead(Texture texture)
+    private bool MakeAhead(in Soon soon)
     {
-        switch (texture)
+        switch (soon.What)
         {
             case HostRenderTexture rt when !gpu.HasTarget(rt):
                 gpu.Target(rt);
                 return true;
-            case HostTexture2D picture when picture.UploadPixels != null && !QuadAtlas.Takes(picture) && !gpu.HasTexture(picture):
+            case HostTexture2D picture when picture.UploadPixels == null || picture.IsReleased:
+                return false;
+            case HostTexture2D picture when QuadAtlas.Takes(picture):
+                return soon.Asked && !atlas.Holds(picture) && atlas.TryFind(picture, out _, out _, out _);
+            case HostTexture2D picture when !gpu.HasTexture(picture):
                 gpu.TextureId(picture);
+                return true;
+            case Host.Rendering.Mesh mesh when Drawable(mesh) && !gpu.HasMesh(mesh, soon.With is not HostRenderTexture):
+                gpu.PrepareMesh(mesh, soon.With is not HostRenderTexture);
                 return true;
             default:
                 return false;

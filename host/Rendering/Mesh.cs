@@ -19,6 +19,18 @@ public sealed class Mesh
 
     public string name { get; set; } = "";
 
+    /// <summary>
+    /// Told of each mesh the game says it is about to show for the first time (<see cref="ShowSoon"/>), with the
+    /// texture it is to be drawn with: a GPU backend puts it on the GPU in the frames before it shows.
+    /// </summary>
+    public static Action<Mesh, Texture?>? Wanted { get; set; }
+
+    /// <summary>
+    /// Says the mesh shows soon, drawn with <paramref name="texture"/> (a render texture's rows lie the other way up):
+    /// a GPU backend sends it before the frame that first draws it, as it does for the meshes of a load behind its black.
+    /// </summary>
+    public void ShowSoon(Texture? texture) => Wanted?.Invoke(this, texture);
+
     /// <summary>Bumped on every change of any part.</summary>
     public int Version => VerticesVersion + ColorsVersion + UvVersion + Uv2Version + Uv3Version + TrianglesVersion;
 

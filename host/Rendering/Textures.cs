@@ -89,6 +89,18 @@ public abstract class Texture
     /// backend sends them in the frames before their first draw (a load's), not in the frame that first shows them.
     /// </summary>
     public static Action<Texture>? Made { get; set; }
+
+    /// <summary>
+    /// Told of each texture the game says it is about to show for the first time (<see cref="ShowSoon"/>): the
+    /// backend puts it on the GPU, a small picture on its shared pages too, in the frames before it shows.
+    /// </summary>
+    public static Action<Texture>? Wanted { get; set; }
+
+    /// <summary>
+    /// Says the texture shows soon (a window to open as a load's black lifts), so a GPU backend has it before the
+    /// frame that first draws it; a picture small enough for the backend's shared pages is otherwise left to its draw.
+    /// </summary>
+    public void ShowSoon() => Wanted?.Invoke(this);
 }
 
 /// <summary>

@@ -279,6 +279,75 @@ public abstract class Graphic : Component
 
     public void SetAllDirty() => SetVerticesDirty();
 
+    /// <summary>
+    /// Builds the quads of every element under <paramref name="root"/> that shows when the root does, as their first
+    /// draw would, and says the pictures they draw show soon (<see cref="Texture.ShowSoon"/>): a window about to open
+    /// as a load's black lifts, so the frame that first shows it only draws. A label lays its text out, which puts
+    /// its glyphs on the font's pages.
+    /// </summary>
+    public static void PrepareToShow(Transform root)
+    {
+        foreach (var graphic in root.gameObject.GetComponentsInChildren<Graphic>(true))
+        {
+            if (graphic.enabled && ShowsWith(graphic.transform, root))
+            {
+                graphic.PrepareToShow();
+            }
+        }
+    }
+
+    // Whether every object from the element up to the root (the root itself aside) is active.
+    private static bool ShowsWith(Transform element, Transform root)
+    {
+        for (var t = element; t != null && t != root; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void PrepareToShow()
+    {
+        if (!Draws || transform is not RectTransform rt)
+        {
+            return;
+        }
+        var mesh = this.mesh ??= new UiMesh();
+        mesh.Clear();
+        OnPopulateMesh(mesh, rt.rect, PixelScale(rt));
+        // Built again at the first draw, in the rectangle and scale it has then: a label keeps its layout for that.
+        dirty = true;
+        Texture? said = null;
+        foreach (ref readonly var q in CollectionsMarshal.AsSpan(mesh.Quads))
+        {
+            // A label's glyphs share a page or two: each is said once.
+            if (q.Texture != said)
+            {
+                said = q.Texture;
+                said?.ShowSoon();
+            }
+        }
+        mesh.Clear();
+    }
+
+    // Pixels a local unit: the canvas's scale and the scales of the objects between.
+    private static float PixelScale(RectTransform rt)
+    {
+        var scale = 1f;
+        for (Transform? t = rt; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return scale * canvas.scaleFactor;
+            }
+            scale *= MathF.Abs(t.localScale.X);
+        }
+        return scale;
+    }
+
     /// <summary>Fills the quads for the element's rectangle; <paramref name="pixelScale"/> is pixels per local unit.</summary>
     protected abstract void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale);
 

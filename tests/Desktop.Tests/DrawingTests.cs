@@ -849,6 +849,112 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
         }
     }
 
+    /// <summary>
+    /// What the game says it shows soon, some frames before: a closed window's picture (small enough for the shared
+    /// pages) and its text, laid out then (glyphs new to the font's page), and a mesh drawn with a render texture
+    /// through a program whose second sampler is left to its default. The frame that opens the window and first draws
+    /// the mesh only draws, and shows the picture, the text and the mesh.
+    /// </summary>
+    [DisplayFact]
+    public void AWindowAndAMeshSaidToShowSoonAreOnTheGpuBeforeTheFrameThatShowsThem()
+    {
+        const int Said = 10;
+        const int Shown = 40;
+        var red = new Color32(255, 0, 0);
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-soon-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            SceneObject? panel = null;
+            SceneObject? strip = null;
+            RenderCamera? under = null;
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = Shown, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                // Registered, so compiled at the start with the picture its unset sampler shows.
+                var program = ShaderFile.Parse("Texture _AddTex gray\n--- fragment\n#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\nuniform sampler2D _AddTex;\nout vec4 finalColor;\nvoid main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb + texture(_AddTex, fragTexCoord).rgb, 1.0); }", "Test/Added");
+                Shader.Register(program);
+                var canvas = Canvas();
+                panel = Rect(canvas, "Panel", 0, 0, 960, 540);
+                panel.SetActive(false);
+                var frame = new Texture2D(16, 16) { name = "Frame" };
+                frame.Fill(red);
+                var image = Rect(panel, "Frame", 0, 0, 400, 200).AddComponent<Image>();
+                image.sprite = Sprite.FromTexture(frame, "Frame");
+                var label = Rect(panel, "Caption", 0, 300, 900, 200).AddComponent<Label>();
+                label.fontSize = 37;
+                label.text = "QzWx";
+                under = Camera("Under", 360);
+                under.cullingMask = 1 << 5;
+                under.backgroundColor = new Color32(0, 255, 0);
+                under.enabled = false;
+                strip = new SceneObject("Strip");
+                strip.SetActive(false);
+                strip.transform.localPosition = new Vector3(300, -200, 0);
+                var renderer = strip.AddComponent<MeshRenderer>();
+                renderer.sharedMaterial = new Material(program);
+                Camera("Screen", 360).depth = 1;
+                new SceneObject("Builder").AddComponent<FrameAction>().Run = at =>
+                {
+                    if (at != Said)
+                    {
+                        return;
+                    }
+                    Graphic.PrepareToShow(panel.transform);
+                    var target = new RenderTexture(64, 64) { name = "Under" };
+                    under.targetTexture = target;
+                    renderer.sharedMaterial.mainTexture = target;
+                    var mesh = new Mesh
+                    {
+                        name = "Strip",
+                        vertices = new[] { new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(-50, 50, 0), new Vector3(50, 50, 0) },
+                        uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One },
+                        triangles = new[] { 0, 1, 2, 2, 1, 3 },
+                    };
+                    strip.AddComponent<MeshFilter>().mesh = mesh;
+                    mesh.ShowSoon(target);
+                };
+            });
+            window.Attach(session.Presentation.Screen);
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Present(session.Presentation.Frame);
+            }
+            panel!.SetActive(true);
+            strip!.SetActive(true);
+            under!.enabled = true;
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shown = window.Work.ToString();
+            WindowRun.CheckFrame(shot, "soon", () =>
+            {
+                Assert.Equal(red, shot.At(100, 50));
+                // The caption's rectangle is 200 to 333 pixels down at this window's scale; its text lies at its top.
+                var ink = 0;
+                for (var y = 200; y < 333; y++)
+                {
+                    for (var x = 0; x < 600; x++)
+                    {
+                        ink += shot.At(x, y) == new Color32(255, 255, 255) ? 1 : 0;
+                    }
+                }
+                Assert.True(ink > 20, "the caption shows no text");
+                var drawn = shot.At(640 + 300, 360 + 200);
+                Assert.True(drawn.r is >= 120 and <= 136 && drawn.g == 255 && drawn.b is >= 120 and <= 136, "the strip shows " + drawn);
+            });
+            Assert.False(window.Work.Any, "the frame that opens the window and first draws the mesh made " + shown);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     private sealed class FrameAction : Component
     {
         private int frame;
