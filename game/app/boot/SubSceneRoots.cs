@@ -163,6 +163,8 @@ namespace Vesk.Scene
                 yield break;
             }
             var loader = InstantiateManager.Create(bag.GetInt(kArgsMonsterPartyId, 0), bag.GetInt(kArgsBattleBackGroundAssetId, 0));
+            // The background's mesh and target are made while the battle loads, so its first frame only draws them.
+            BattlePlugManager.Instance.BackgroundController?.PrepareInstance();
             while (!loader.UpdateLoad())
             {
                 yield return null;

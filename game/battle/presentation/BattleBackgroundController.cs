@@ -58,8 +58,37 @@ public sealed class BattleBackgroundController : Component
     /// <summary>True once the battle's background has started showing.</summary>
     public bool IsAnimating { get; private set; }
 
+    // The mesh and target made ahead by PrepareInstance, for the battle's start to take up.
+    private bool prepared;
+
     /// <summary>Builds the wave mesh and the standard target; once.</summary>
     public void CreateInstance()
+    {
+        CreateMesh();
+        SetUpCamera();
+        CreateRenderTexture();
+    }
+
+    /// <summary>
+    /// The wave mesh and the standard target made while the battle loads, before the frame that first shows it, and
+    /// said to show soon, so that frame only draws them; the camera rests until <see cref="StartAnimation"/>. Nothing
+    /// once a standard target is there (the battles after the first).
+    /// </summary>
+    public void PrepareInstance()
+    {
+        if (originalRenderTexture is { IsReleased: false } || prepared)
+        {
+            return;
+        }
+        var raster = CreateMesh();
+        // Hidden until the battle starts: the cameras of the encounter would draw it.
+        raster.MeshRenderer!.enabled = false;
+        originalRenderTexture = new RenderTexture(TextureWidth, TextureHeight, 16) { name = "BattleBackGround", filterMode = FilterMode.Point };
+        raster.mesh?.ShowSoon(originalRenderTexture);
+        prepared = true;
+    }
+
+    private RasterAnimation CreateMesh()
     {
         if (RasterAnimation is not { } raster)
         {
@@ -72,8 +101,8 @@ public sealed class BattleBackgroundController : Component
         }
         raster.CreateInstance();
         raster.MeshRenderer!.sortingOrder = BattleTemplates.BackGroundOrder;
-        SetUpCamera();
-        CreateRenderTexture();
+        raster.MeshRenderer.enabled = true;
+        return raster;
     }
 
     // The background camera looks at the background's 512 × 256 pixels, a pixel to a unit, and sees nothing else.
@@ -131,7 +160,14 @@ public sealed class BattleBackgroundController : Component
     /// <summary>Starts the background just made: its animations, and its wave or the flat mesh.</summary>
     public void StartAnimation()
     {
-        if (originalRenderTexture == null)
+        if (prepared)
+        {
+            prepared = false;
+            RasterAnimation!.MeshRenderer!.enabled = true;
+            SetUpCamera();
+            SetRenderTexture(originalRenderTexture);
+        }
+        else if (originalRenderTexture == null)
         {
             CreateInstance();
         }

@@ -26,6 +26,9 @@ public sealed class RasterAnimation : Component
 
     public MeshRenderer? MeshRenderer { get; private set; }
 
+    // The mesh's vertex version when its rows were last laid flat: laying them flat again then changes nothing.
+    private int flatVersion = -1;
+
     /// <summary>Makes the flat mesh and its renderer on this object.</summary>
     public void CreateInstance()
     {
@@ -39,6 +42,7 @@ public sealed class RasterAnimation : Component
             uv = MeshRendererLogic.CreateUv(width, height),
             triangles = MeshRendererLogic.CreateTrianges(width, height),
         };
+        flatVersion = mesh.VerticesVersion;
         var filter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         filter.mesh = mesh;
         MeshRenderer = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
@@ -69,9 +73,10 @@ public sealed class RasterAnimation : Component
     /// <summary>Lays the rows flat again; the phase runs on from where it was.</summary>
     public void ResetRaster()
     {
-        if (mesh != null)
+        if (mesh != null && mesh.VerticesVersion != flatVersion)
         {
             mesh.vertices = MeshRendererLogic.CreateVertices(width, height, MeshRendererLogic.BackgroundPivot, mesh.vertices);
+            flatVersion = mesh.VerticesVersion;
         }
     }
 

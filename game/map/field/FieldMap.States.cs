@@ -309,6 +309,8 @@ public partial class FieldMap
     private IEnumerator MapReady()
     {
         MainGameScene?.ChangeState(MainGameState.FieldReady, null);
+        titlePrepared = false;
+        PrepareTitle();
         yield return null;
         var waited = 0f;
         while (waited < MapReadyWaitSeconds)
@@ -330,6 +332,7 @@ public partial class FieldMap
         var main = MainGameScene;
         if (main is { SubScenesReady: false })
         {
+            PrepareTitle();
             return false;
         }
         var c = fieldController;
@@ -346,20 +349,46 @@ public partial class FieldMap
         return true;
     }
 
+    // Whether this map's banner is laid out ahead yet.
+    private bool titlePrepared;
+
+    // The banner is laid out while the screen is still black, so the frame that shows it only draws: as the map is
+    // ready, or, for the first map, once the message windows that load beside it are made.
+    private void PrepareTitle()
+    {
+        if (!titlePrepared && fieldController is { } c)
+        {
+            titlePrepared = PrepareTitle(mapTitle, c.mapTitleType, c.mapTitleMessageId, c.MapManager?.CurrentMapModel?.GetAreaNameId());
+        }
+    }
+
     // The leader's rows of the screen, asked by the banner each frame it shows: one delegate for the field's life.
     private Func<(float Bottom, float Top)?>? leaderRows;
 
     /// <summary>The banner for a title type: types 1 to 3 show (2 the area only, 3 the map only); the silent types and undefined ones show nothing.</summary>
     public static bool ShowTitle(MapTitle? title, MapConstants.MapTitleType type, string? titleId, string? areaNameId, Func<(float Bottom, float Top)?>? keepClear = null)
     {
-        if (title == null || type is not (MapConstants.MapTitleType.AreaAndMapName or MapConstants.MapTitleType.AreaOnly or MapConstants.MapTitleType.MapOnly))
+        if (title == null || !TitleNames(type, titleId, areaNameId, out var areaName, out var mapName))
         {
             return false;
         }
-        var mapName = type == MapConstants.MapTitleType.AreaOnly ? string.Empty : titleId ?? string.Empty;
-        var areaName = type == MapConstants.MapTitleType.MapOnly ? string.Empty : areaNameId ?? string.Empty;
         title.Show(areaName, mapName, keepClear);
         return true;
+    }
+
+    /// <summary>
+    /// The banner <see cref="ShowTitle"/> will show, laid out ahead in its closed window; true when that is done or
+    /// there is nothing to show, false while the window is not there to lay it out in.
+    /// </summary>
+    public static bool PrepareTitle(MapTitle? title, MapConstants.MapTitleType type, string? titleId, string? areaNameId) =>
+        title == null || !TitleNames(type, titleId, areaNameId, out var areaName, out var mapName) || title.Prepare(areaName, mapName);
+
+    private static bool TitleNames(MapConstants.MapTitleType type, string? titleId, string? areaNameId, out string areaName, out string mapName)
+    {
+        var shows = type is MapConstants.MapTitleType.AreaAndMapName or MapConstants.MapTitleType.AreaOnly or MapConstants.MapTitleType.MapOnly;
+        mapName = type == MapConstants.MapTitleType.AreaOnly ? string.Empty : titleId ?? string.Empty;
+        areaName = type == MapConstants.MapTitleType.MapOnly ? string.Empty : areaNameId ?? string.Empty;
+        return shows;
     }
 
     private IEnumerator MapCompleted()

@@ -41,6 +41,21 @@ public sealed class SystemMessageWindowManager : SingletonComponent<SystemMessag
     public void SetMessage(string messageId) => controller?.SetMessage(messageId, TextAnchor.MiddleCenter);
 
     /// <summary>
+    /// The message set in the closed window, and what its first show draws made ahead (the frame's pictures, the
+    /// text's glyphs): the frame that opens it then only draws. False, doing nothing, while it is open or not made.
+    /// </summary>
+    public bool Prepare(string messageId)
+    {
+        if (IsOpen || controller is not { IsAlive: true } c)
+        {
+            return false;
+        }
+        SetMessage(messageId);
+        Graphic.PrepareToShow(c.transform);
+        return true;
+    }
+
+    /// <summary>
     /// Puts the window in its own band of the screen (the template's), or in the same band mirrored to the other
     /// edge when its own band would cover the screen rows <paramref name="bottom"/> to <paramref name="top"/>
     /// (screen pixels from the bottom): a banner never stands over what the player must see there.

@@ -37,12 +37,7 @@ public sealed class MapTitle
     public void Show(string areaNameId, string placeTitleId, System.Func<(float Bottom, float Top)?>? keepClear = null)
     {
         this.keepClear = keepClear;
-        AreaNameId = areaNameId ?? string.Empty;
-        PlaceTitleId = placeTitleId ?? string.Empty;
-        var messages = MessageManager.InstanceOrNull;
-        messages?.SetValue("AREA_NAME", messages.GetMessage(AreaNameId, true));
-        messages?.SetValue("MAP_NAME", messages.GetMessage(PlaceTitleId, true));
-        SendMessageId = messages?.GetMessageConclusionIdByKey(ChooseKey(AreaNameId, PlaceTitleId)) ?? string.Empty;
+        SetNames(areaNameId, placeTitleId);
         IsOpen = true;
         shownSeconds = 0;
         if (SystemMessageWindowManager.InstanceOrNull is { } window)
@@ -51,6 +46,31 @@ public sealed class MapTitle
             StandClear(window);
             window.Open();
         }
+    }
+
+    /// <summary>
+    /// The banner of those names laid out in its closed window ahead of <see cref="Show"/>, behind a load's black: the
+    /// frame that shows it then only draws. False while there is no window yet (the first map loads beside the
+    /// message windows) or a banner shows.
+    /// </summary>
+    public bool Prepare(string areaNameId, string placeTitleId)
+    {
+        if (IsOpen || SystemMessageWindowManager.InstanceOrNull is not { } window)
+        {
+            return false;
+        }
+        SetNames(areaNameId, placeTitleId);
+        return window.Prepare(SendMessageId);
+    }
+
+    private void SetNames(string areaNameId, string placeTitleId)
+    {
+        AreaNameId = areaNameId ?? string.Empty;
+        PlaceTitleId = placeTitleId ?? string.Empty;
+        var messages = MessageManager.InstanceOrNull;
+        messages?.SetValue("AREA_NAME", messages.GetMessage(AreaNameId, true));
+        messages?.SetValue("MAP_NAME", messages.GetMessage(PlaceTitleId, true));
+        SendMessageId = messages?.GetMessageConclusionIdByKey(ChooseKey(AreaNameId, PlaceTitleId)) ?? string.Empty;
     }
 
     private void StandClear(SystemMessageWindowManager window)

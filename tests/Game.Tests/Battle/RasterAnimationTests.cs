@@ -129,6 +129,39 @@ public sealed class BattleBackgroundTests : System.IDisposable
     }
 
     [Fact]
+    public void A_background_made_while_the_battle_loads_stays_hidden_and_its_start_shows_that_mesh_and_target()
+    {
+        var restingCamera = new SceneObject("RestingCamera").AddComponent<RenderCamera>();
+        restingCamera.gameObject.SetActive(false);
+        var loading = new SceneObject("Loading").AddComponent<BattleBackgroundController>();
+        loading.backgroundCamera = restingCamera;
+        loading.viewParent = new SceneObject("View").transform;
+        loading.viewParent.SetParent(loading.transform, false);
+        loading.PrepareInstance();
+        var target = loading.originalRenderTexture!;
+        var mesh = loading.RasterAnimation!.mesh!;
+        // The encounter's cameras would draw a renderer that is on; the camera rests until the start.
+        Assert.False(loading.RasterAnimation.MeshRenderer!.enabled);
+        Assert.False(restingCamera.gameObject.activeSelf);
+        loading.PrepareInstance();
+        Assert.Same(target, loading.originalRenderTexture);
+        Assert.Same(mesh, loading.RasterAnimation.mesh);
+
+        var background = new SceneObject("backGround");
+        background.transform.SetParent(loading.viewParent, false);
+        background.AddComponent<SpriteRenderer>();
+        background.AddComponent<BackgroundAnimController>();
+        loading.StartAnimation();
+        Assert.True(loading.RasterAnimation.MeshRenderer.enabled);
+        Assert.True(restingCamera.gameObject.activeSelf);
+        Assert.Same(target, restingCamera.targetTexture);
+        Assert.Same(target, loading.GetMaterial()!.mainTexture);
+        Assert.Same(mesh, loading.RasterAnimation.mesh);
+        Assert.Equal(1 << BattleBackgroundController.BackGroundLayer, restingCamera.cullingMask);
+        Assert.False(target.IsReleased);
+    }
+
+    [Fact]
     public void Back_from_the_camera_battles_target_the_standard_one_is_alive_and_shown_again()
     {
         var standard = controller.originalRenderTexture!;
