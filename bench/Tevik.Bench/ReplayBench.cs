@@ -27,7 +27,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...] [--gc-reasons]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -44,6 +44,8 @@ internal static class ReplayBench
         var marked = (Option(args, "--mark") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries)
             .Select(f => int.Parse(f, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         using var jit = args.Contains("--jit-names") ? new JitNames() : null;
+        // "--gc-reasons": each frame's collections are said with why they came and whether they blocked.
+        using var reasons = Sample.Reasons = args.Contains("--gc-reasons") ? new CollectionReasons() : null;
         using var sampler = args.Contains("--sample") ? new FrameSampler() : null;
         // "--alloc Battle:4096": what the frames of a phase after the title allocate, of those that allocate at most
         // that many bytes (no most: all of them); the frames a median is taken over, without the loads among them.
@@ -500,9 +502,15 @@ internal static class ReplayBench
         private readonly int mapId;
         private readonly long promoted;
         private readonly bool saved;
+        private readonly int lastCollection;
+
+        /// <summary>What the run heard of its collections' reasons, with "--gc-reasons".</summary>
+        public static CollectionReasons? Reasons { get; set; }
 
         public Sample(int frame, bool afterTitle, Probe now, Probe before)
         {
+            // Every collection counts as a young one too: the count is the index of the last one begun.
+            lastCollection = now.Gen0;
             Frame = frame;
             AfterTitle = afterTitle;
             CpuMs = (float)(now.CpuMs - before.CpuMs);
@@ -564,6 +572,10 @@ internal static class ReplayBench
                 if (Gen0 + Gen1 + Gen2 > 0)
                 {
                     causes.Add($"GC {(Gen2 > 0 ? "gen2" : Gen1 > 0 ? "gen1" : "gen0")}{(FullBlocking ? " full blocking" : string.Empty)} {PauseMs:F1} ms, {promoted / (1024.0 * 1024):F1} MiB promoted");
+                    if (Reasons?.Between(lastCollection - Gen0, lastCollection) is { Length: > 0 } why)
+                    {
+                        causes.Add("(" + why + ")");
+                    }
                 }
                 return string.Join(", ", causes);
             }
