@@ -294,6 +294,16 @@ internal static class TextInPanel
         return null;
     }
 
+    /// <summary>
+    /// The size in window pixels the label's Latin letters and digits show at: the pixel font's whole dots for the
+    /// size it is laid out at, or that size itself in an outline font. Texts of one size in any script show alike.
+    /// </summary>
+    public static float LatinPixels(Label label)
+    {
+        var scale = label.canvas?.scaleFactor ?? 1f;
+        return label.font.Resolve('A').Font.DrawnSize(label.Layout.FontSizeUsed, scale) * scale;
+    }
+
     /// <summary>The size the label's glyphs show at, in canvas units (its largest); 0 when it draws none.</summary>
     public static float DrawnSize(Label label) => label.Layout.Glyphs.Count == 0 ? 0 : label.Layout.Glyphs.Max(g => g.Size);
 

@@ -18,7 +18,7 @@ using StatusState = Serial.Template.UI.StatusDetailsControllerBase.State;
 namespace Tevik.Desktop.Tests;
 
 /// <summary>
-/// The densest screens in the five languages of wide scripts (the camp menu also in Russian and French), at
+/// The densest screens in the five languages of wide scripts (the camp menu also in Russian, French and German), at
 /// 1280x720 and 1920x1080: every text stands as high as the Latin text of its row (its kana, ideographs, hangul
 /// and Thai no shorter than the pixel font's capitals at the size the row asks, and not much taller), its Latin
 /// letters and digits keep the pixel font at that size, and no text hides a line or cuts a word
@@ -51,9 +51,9 @@ public sealed class WideScriptWindowTests
 
     private static readonly SystemLanguage[] WideLanguages = { SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai };
 
-    // The camp menu's member rows also in the languages of their longest labels ("Ур. проф.", "Niv. métier",
-    // "Reste"), which the larger window must not cut.
-    private static readonly SystemLanguage[] RowLanguages = [.. WideLanguages, SystemLanguage.Russian, SystemLanguage.French];
+    // The camp menu's member rows also in the languages of their longest labels and names ("Ур. проф.", "Niv. métier",
+    // "Reste", "Тёмный рыцарь", "Schwarzmagier"), which the larger window must not cut.
+    private static readonly SystemLanguage[] RowLanguages = [.. WideLanguages, SystemLanguage.Russian, SystemLanguage.French, SystemLanguage.German];
 
     /// <summary>The two window sizes; a run that looks at both starts at the first and turns to the second.</summary>
     private static readonly (int Width, int Height)[] Sizes = { (1280, 720), (1920, 1080) };
@@ -71,11 +71,57 @@ public sealed class WideScriptWindowTests
 
     // Each text's height against its row, a line it hides, a word it cuts or a Latin word it runs into a Thai or
     // Korean one, and texts that draw into each other.
-    private static List<string> Faults(params SceneObject?[] roots)
+    private static List<string> Faults(params SceneObject?[] roots) => Faults(true, roots);
+
+    // The same, but for each script's height, in the player's second font, which draws Latin text in an outline face;
+    // and a member row's job name its box fits a dot smaller is weighed by the rows' check, not against its own size.
+    private static List<string> Faults(bool scriptHeights, params SceneObject?[] roots)
     {
         var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Distinct().ToList();
-        return labels.Select(l => TextInPanel.ScriptHeightFault(l)).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Concat(labels.Select(TextInPanel.RunTogether))
+        return labels.Select(l => scriptHeights && !RowJobFittedDown(l) ? TextInPanel.ScriptHeightFault(l) : null).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Concat(labels.Select(TextInPanel.RunTogether))
             .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
+    }
+
+    // A member row's job name whose box's fit took it below the size it asks, for want of room.
+    private static bool RowJobFittedDown(Host.UI.Label label) =>
+        label.resizeTextForBestFit && label.Layout.FontSizeUsed < label.resizeTextMaxSize && label.GetComponentInParent<Serial.Template.UI.StatusWindowContentTextViewBase>() is { } row && row.jobNameText == label;
+
+    // The wind crystal's jobs released, as its event gives them, and the second member a dark knight, the job of the
+    // longest names ("Chevalier noir", "Тёмный рыцарь"); the first opens the job grid.
+    private static void ReleaseJobsWithADarkKnight()
+    {
+        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
+        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+        var id = UserDataManager.Instance.GetMemberData(1)!.Id;
+        var client = new OwnedCharacterClient();
+        client.ReleaseJob(id, VeskDebug.EquipmentDetailStage.DarkKnightJob);
+        client.ChangeCommand(id, VeskDebug.EquipmentDetailStage.DarkKnightJob);
+        UserDataManager.Instance.OwnedCharacterList.First(c => c.Id == id).JobId = VeskDebug.EquipmentDetailStage.DarkKnightJob;
+    }
+
+    // The player's second font for the texts of the language, where it has one, or back to the first.
+    private static void ChooseFont(SessionRun run, FontManager.FontType font)
+    {
+        SystemConfig.Instance.FontType = font;
+        var rebuilt = ConfigScreenTasks.RebuildFonts();
+        run.Until(() => rebuilt.IsCompleted, "the fonts rebuilt", 600);
+        run.Frames(10);
+    }
+
+    // The camp menu's member rows show at the size of its command column in a 1920x1080 window, four dots of the pixel
+    // font as the menu's other texts of their size (at 1280x720 the pad's column, asked a little larger, takes three).
+    private static IEnumerable<string> RowSizeFaults(Host.Component menu, Host.Component commands, int height)
+    {
+        if (height != 1080)
+        {
+            return [];
+        }
+        var column = TextInPanel.Shown(commands.gameObject).Max(TextInPanel.LatinPixels);
+        // Only a job's name too long for the touch row's box at that size shows smaller, by a dot.
+        return menu.GetComponentsInChildren<Serial.Template.UI.StatusWindowContentTextViewBase>().SelectMany(row => TextInPanel.Shown(row.gameObject))
+            .Where(l => MathF.Abs(TextInPanel.LatinPixels(l) - column) > 0.5f && !(RowJobFittedDown(l) && TextInPanel.LatinPixels(l) >= column - Host.Fonts.GlyphSource.Rows - 0.5f))
+            .GroupBy(TextInPanel.LatinPixels)
+            .Select(g => $"{g.Count()} texts of the member rows ({string.Join(", ", g.Take(5).Select(l => $"\"{l.text}\""))}...) show at {g.Key:0.#} pixels beside the command column's {column:0.#}");
     }
 
     // A job grid's captions name the same jobs as the header's job name above the grid: they stand at its size, their
@@ -115,14 +161,20 @@ public sealed class WideScriptWindowTests
         using var camp = new CampMenuRun("Tevik wide script test", "tevik-wide-menu-", null, language: language, size: (width, height));
         var run = camp.Run;
         camp.PlayInHarlow();
-        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
-        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+        ReleaseJobsWithADarkKnight();
         var menu = camp.OpenMenu();
         run.Frames(10);
         var shots = new List<(Capture Shot, string Name, List<string> Faults)>
         {
-            (run.Shot("camp-menu"), Name(language, height, "camp-menu"), Faults(menu.gameObject)),
+            (run.Shot("camp-menu"), Name(language, height, "camp-menu"), [.. Faults(menu.gameObject), .. RowSizeFaults(menu, menu.commandMenuController!, height)]),
         };
+        if (FontManager.CanFontChanges(SystemConfig.Instance.Language))
+        {
+            ChooseFont(run, FontManager.FontType.Font08);
+            // Its sizes are its own (a text of 40 takes 36), so only whether every text shows whole.
+            shots.Add((run.Shot("camp-menu-second-font"), Name(language, height, "camp-menu-second-font"), Faults(false, menu.gameObject)));
+            ChooseFont(run, FontManager.FontType.Font01);
+        }
 
         menu.SetNextState(MenuCommandId.Status);
         run.Until(() => menu.CurrentState == MenuCommandId.Status, "the party list of Status", 30);
@@ -274,28 +326,28 @@ public sealed class WideScriptWindowTests
             using var play = new TouchNewPlayerWindowTests.Play(data, Sizes[0].Width, Sizes[0].Height, language);
             var (w, t) = (play.Walk, play.Touch);
             t.NewGameInHarlow(play.Session);
-            var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
-            Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+            ReleaseJobsWithADarkKnight();
             t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
             w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
             var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
-            void LookAtBothSizes(string screen, Func<List<string>> faults)
+            void LookAtBothSizes(string screen, Func<int, List<string>> faults)
             {
                 foreach (var (width, height) in Sizes)
                 {
                     play.Session.Presentation.Screen.SetResolution(width, height, false);
                     w.Run(30);
                     var name = Name(language, height, screen);
-                    shots.Add((w.Look(name), name, faults()));
+                    shots.Add((w.Look(name), name, faults(height)));
                 }
             }
-            LookAtBothSizes("touch-camp-menu", () => Faults(MenuManager.Instance.Controller!.gameObject));
+            var menu = MenuManager.Instance.Controller!;
+            LookAtBothSizes("touch-camp-menu", height => [.. Faults(menu.gameObject), .. RowSizeFaults(menu, menu.commandMenuController!, height)]);
 
             t.TapMessage(UiMessageConstants.MENU_COMMAND_JOB, 60);
             t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
             w.Until(() => SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>() is { CurrentState: JobState.SelectJob }, "the touch job grid", 600);
             var grid = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
-            LookAtBothSizes("touch-job-grid", () => [.. Faults(grid.gameObject), .. CaptionFaults(grid.Slots.Select(s => s.view!.jobNameText), grid.view!.jobNameText!)]);
+            LookAtBothSizes("touch-job-grid", _ => [.. Faults(grid.gameObject), .. CaptionFaults(grid.Slots.Select(s => s.view!.jobNameText), grid.view!.jobNameText!)]);
             foreach (var (shot, name, faults) in shots)
             {
                 Check(shot, name, faults);

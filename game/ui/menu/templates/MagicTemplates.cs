@@ -171,11 +171,10 @@ public static partial class MagicTemplates
         ((RectTransform)panel.menuCharacterController.transform).anchoredPosition = new Vector2(left - 130, -40);
         var texts = new StatusTemplates.Texts(header, left);
         view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
-        view.fixedLevelText = texts.At("fixedLevelText", 1, 0, 80, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 1, 70, 80, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 2, 0, 320, TextAnchor.MiddleLeft);
-        view.fixedNextText = texts.At("fixedNextText", 3, 0, 110, TextAnchor.MiddleLeft);
-        view.nextExpText = texts.At("nextExpText", 3, 110, 210, TextAnchor.MiddleLeft);
+        view.fixedLevelText = texts.At("fixedLevelText", 1, 0, 104, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 1, 100, 60, TextAnchor.MiddleRight);
+        view.jobNameText = texts.JobName(2, 0, 320);
+        (view.fixedNextText, view.nextExpText) = texts.Next(3, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 340);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 340);
         texts.Charges(2, 320, view.currentLvMpTextList, view.separationLvMpTextList);

@@ -108,12 +108,11 @@ public static class StatusDetailsTemplates
         panel.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", header, new Vector2(120, 160));
         ((RectTransform)panel.menuCharacterController.transform).anchoredPosition = new Vector2(left - 130, -20);
         var texts = new StatusTemplates.Texts(header, left);
-        view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 300, 80, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 370, 80, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
-        view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
-        view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
+        view.nameText = texts.At("nameText", 0, 0, 296, TextAnchor.MiddleLeft);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 298, 104, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 396, 60, TextAnchor.MiddleRight);
+        view.jobNameText = texts.JobName(1, 0, 320);
+        (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 500);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 500);
         texts.Charges(2, 460, view.currentLvMpTextList, view.separationLvMpTextList);

@@ -21,10 +21,14 @@ internal static class StatusTemplates
 {
     public const int SpellLevels = 8;
     public const int ConditionSlots = 4;
-    // The pixel font draws at whole dots of its 11-row cell: 38 units take two dots at 1280x720 and three at
-    // 1920x1080, the same room in the row at both. At 40 the larger window rounds up to four dots, a third larger
-    // against the boxes, and cuts the level labels ("Ур. проф.", "Niv. métier", "Reste").
-    public const int Font = 38;
+    // The menu's size of text: two dots of the pixel font at 1280x720, four at 1920x1080 (24 units a letter there
+    // against 18), so the boxes below are made for the larger window's letters: "Niv. métier" and "Liv. classe" take
+    // 264 units, "Niv." 96, "Reste" 120, the gauge's "9999" 96.
+    public const int Font = 40;
+
+    // A job's name shows whole in its box: one too long for it at the row's size ("Cavaleiro sombrio", 408 units in
+    // the touch row's 300) takes a dot fewer in the larger window rather than a hidden second line.
+    private const int JobNameSmallest = 34;
 
     public static readonly Color32 LeaderColour = new(255, 216, 0, 255);
     public static readonly Color32 PlaceColour = new(120, 170, 255, 110);
@@ -98,20 +102,21 @@ internal static class StatusTemplates
         view.leftArrowImage = Arrow("leftArrowImage", body, new Vector2(120, 0), pointsLeft: true);
         view.rightArrowImage = Arrow("rightArrowImage", body, new Vector2(240, 0), pointsLeft: false);
 
+        // The job's box holds the longest job name ("Cavaleiro sombrio"), its level's label after it
+        // "Niv. métier"; the levels' figures stand in one column, the gauges after them end short of the row's edge.
         var texts = new Texts(body, 310);
         view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(640, -20);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 530, 80, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 600, 80, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 200, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 600, 80, TextAnchor.MiddleRight);
-        view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
-        view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 720);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 720);
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 200, TextAnchor.MiddleLeft);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
+        view.jobNameText = texts.JobName(1, 0, 410);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 414, 268, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 670, 60, TextAnchor.MiddleRight);
+        (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 760);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 760);
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
         texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
         return root.gameObject;
     }
@@ -155,24 +160,24 @@ internal static class StatusTemplates
         view.rightButton = ArrowButton("rightButton", body, new Vector2(246, 0), pointsLeft: false);
         view.focusChangeButton = LeaderButton(body, new Vector2(-2, 46));
 
-        var texts = new Texts(body, 300);
-        // The job's name holds "Cavaliere oscuro" (288 units); the level labels after it hold "Liv. classe" (198)
-        // clear of their figures, which end short of the gauges.
+        // From just past the picture's right arrow: the job's box holds "Freiberufler" (288 units), the level labels
+        // after it "Niv. métier" (264) before the levels' figures; the gauges end short of the switch button, which
+        // stands over the row's right end while the formation changes.
+        var texts = new Texts(body, 280);
         view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
-        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(630, -16);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 306, 200, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 480, 70, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 1, 0, 300, TextAnchor.MiddleLeft);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 306, 200, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 480, 70, TextAnchor.MiddleRight);
-        view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
-        view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 570);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 570);
-        // The charges' heading holds "เวทมนตร์" (172 units), the charges after it still end short of the row's edge.
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 330, 190, TextAnchor.MiddleLeft);
-        texts.Charges(2, 530, view.currentLvMpTextList, view.separationLvMpTextList);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(582, -16);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 480, 104, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 566, 54, TextAnchor.MiddleRight);
+        view.jobNameText = texts.JobName(1, 0, 300);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 304, 268, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 566, 54, TextAnchor.MiddleRight);
+        (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 632);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 632);
+        // The charges' heading holds "เวทมนตร์" (168 units), the charges after it still end short of the row's edge.
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 304, 196, TextAnchor.MiddleLeft);
+        texts.Charges(2, 520, view.currentLvMpTextList, view.separationLvMpTextList);
         view.swichCorpsButton = SwitchButton(root, new Vector2(-14, 0));
         return root.gameObject;
     }
@@ -296,11 +301,36 @@ internal static class StatusTemplates
         }
 
         public Label At(string name, int line, float x, float width, TextAnchor alignment) =>
-            UiParts.Text(name, body, new Vector2(width, LineHeight), TopLeft, new Vector2(left + x, -14 - (line * (LineHeight + 2))), Font, alignment);
+            UiParts.Text(name, body, new Vector2(width, LineHeight), TopLeft, new Vector2(left + x, Top(line)), Font, alignment);
 
+        /// <summary>
+        /// A job's name in its box, a dot smaller in the larger window where it is too long for the box. The fit weighs
+        /// a line's whole height too, and a Thai or Japanese line there stands taller than the row's line: the box
+        /// reaches as far above the line as below it, the name still in the line's middle.
+        /// </summary>
+        public Label JobName(int line, float x, float width)
+        {
+            const float reach = 16;
+            var name = UiParts.Text("jobNameText", body, new Vector2(width, LineHeight + (2 * reach)), TopLeft, new Vector2(left + x, Top(line) + reach), Font, TextAnchor.MiddleLeft);
+            name.resizeTextForBestFit = true;
+            name.resizeTextMinSize = JobNameSmallest;
+            name.resizeTextMaxSize = Font;
+            return name;
+        }
+
+        /// <summary>The experience to the next level: its label ("Reste", "ถัดไป") and the figure after it.</summary>
+        public (Label Label, Label Figure) Next(int line, float x) =>
+            (At("fixedNextText", line, x, 130, TextAnchor.MiddleLeft), At("nextExpText", line, x + 136, 180, TextAnchor.MiddleLeft));
+
+        /// <summary>
+        /// HP or MP: its two-letter label, the current figure right-aligned against the slash, the most after it, each
+        /// box as wide as its text at the larger window's size ("9999" 96 units).
+        /// </summary>
         public (Label Label, Label Current, Label Separation, Label Max) Gauge(string name, int line, float x) =>
-            (At("fixed" + name + "Text", line, x, 80, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 80, 110, TextAnchor.MiddleRight),
-                At("separation" + name + "Text", line, x + 190, 30, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 220, 110, TextAnchor.MiddleLeft));
+            (At("fixed" + name + "Text", line, x, 48, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 48, 96, TextAnchor.MiddleRight),
+                At("separation" + name + "Text", line, x + 144, 24, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 168, 96, TextAnchor.MiddleLeft));
+
+        private static float Top(int line) => -14 - (line * (LineHeight + 2));
 
         /// <summary>One text a spell level with a slash between each and the next.</summary>
         public void Charges(int line, float x, List<Label?> charges, List<Label?> separations)
