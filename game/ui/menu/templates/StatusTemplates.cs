@@ -328,7 +328,7 @@ internal static class StatusTemplates
         /// </summary>
         public (Label Label, Label Current, Label Separation, Label Max) Gauge(string name, int line, float x) =>
             (At("fixed" + name + "Text", line, x, 48, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 48, 96, TextAnchor.MiddleRight),
-                At("separation" + name + "Text", line, x + 144, 24, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 168, 96, TextAnchor.MiddleLeft));
+                At("separation" + name + "Text", line, x + 144, 30, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 174, 96, TextAnchor.MiddleLeft));
 
         private static float Top(int line) => -14 - (line * (LineHeight + 2));
 
