@@ -344,6 +344,8 @@ public sealed class WideScriptWindowTests
             LookAtBothSizes("touch-camp-menu", height => [.. Faults(menu.gameObject), .. RowSizeFaults(menu, menu.commandMenuController!, height)]);
 
             t.TapMessage(UiMessageConstants.MENU_COMMAND_JOB, 60);
+            // The rows show the names before the list takes a choice: the first is tapped once it does.
+            w.Until(() => menu.statusController?.CurrentState == Serial.Template.UI.StatusWindowControllerBase.State.Select, "the party list of Job", 600);
             t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
             w.Until(() => SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>() is { CurrentState: JobState.SelectJob }, "the touch job grid", 600);
             var grid = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
