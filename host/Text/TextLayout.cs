@@ -105,6 +105,10 @@ public sealed class TextLayout
         plain.Clear();
         colors.Clear();
         sizes.Clear();
+        // A new label's first text would grow the lists from four items, one array after another: room for the
+        // whole text at once (markup only makes it shorter; a hyphen or two more grows them once).
+        chars.EnsureCapacity(text.Length);
+        Glyphs.EnsureCapacity(text.Length);
         // Until markup or a carriage return is dropped, the plain text is the text itself.
         var same = true;
         var color = s.Color;

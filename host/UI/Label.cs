@@ -277,6 +277,8 @@ public sealed class Label : Graphic, ILayoutElement
         var f = font;
         Color32 tint = color;
         var quads = target.Quads;
+        // A glyph a quad at most: a label's first mesh has its room at once, not grown from four.
+        quads.EnsureCapacity(quads.Count + l.Glyphs.Count);
         foreach (ref readonly var g in CollectionsMarshal.AsSpan(l.Glyphs))
         {
             if (TextLayout.DrawsNothing(g.Codepoint))
