@@ -44,6 +44,10 @@ public static class AbilityContentListRules
         return result;
     }
 
+    /// <summary>Whether <see cref="CreateItemDataList"/> would list any item: asked of the player's items themselves, no copies.</summary>
+    public static bool HasItemToLearn(OwnedCharacterData member) =>
+        ItemFilters.GetMagicItemsExcludeCharaLearnedMagic(UserDataManager.Instance.NormalOwnedItemList, member).Any();
+
     /// <summary>The menu function groups of the items, in their order; none where the master has none.</summary>
     public static List<FunctionGroup?> FunctionGroups(IEnumerable<OwnedItemData> items) =>
         items.Select(item => MasterManager.InstanceOrNull?.GetData<FunctionGroup>(item.MenuFunctionGroupId)).ToList();

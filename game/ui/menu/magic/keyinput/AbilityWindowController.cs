@@ -168,7 +168,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
         listController?.SetEnableClick(false);
         listController?.SetEnableAbilityItemClick(false);
         listController?.SetEnableCursor(false);
-        isLearnigItem = member != null && AbilityContentListRules.CreateItemDataList(member).Count > 0;
+        isLearnigItem = member != null && AbilityContentListRules.HasItemToLearn(member);
         ShowListByCommandId(commandController?.GetCurrentAbilityCommandId() ?? AbilityCommandId.Use);
         listController?.SetEnableDescription(false);
         listController?.SetEnbaleFilter(false);
@@ -243,7 +243,8 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
         useController?.Close();
         SafeSetFunction.SafeActiveSet(listController, true);
         listController?.ResetItemContentFocus();
-        var member = Member;
+        // The spell and item lists only show the member and ask what it can use; the exchange's list keeps a copy.
+        var member = id == AbilityCommandId.Exchange ? Member : ShownMember;
         if (listController == null || member == null)
         {
             return;
