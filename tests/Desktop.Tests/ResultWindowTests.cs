@@ -140,6 +140,37 @@ public sealed class ResultWindowTests : IDisposable
         });
     }
 
+    public static TheoryData<SystemLanguage, int, int> WideLanguages => WindowSizes.Each(new TheoryData<SystemLanguage>
+    {
+        SystemLanguage.Thai, SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified,
+    });
+
+    // In the wide scripts at both sizes, the points page's headings stand apart from their figures (Thai's
+    // "ค่าประสบการณ์" ran into its "52") and the columns' headings stand whole under the separator line, on one line
+    // each.
+    [DisplayTheory]
+    [MemberData(nameof(WideLanguages))]
+    public void The_points_pages_headings_stand_apart_from_their_figures_and_under_the_separator(SystemLanguage language, int width, int height)
+    {
+        using var run = Won(data, true, language, (width, height));
+        run.Frames(80);
+        var shot = run.Shot();
+        var points = Manager!.keyController!.GetComponentsInChildren<Serial.Tevik.UI.ResultGetPointView>(false).Single();
+        var columns = Manager!.keyController!.GetComponentsInChildren<Serial.Tevik.UI.ResultCharacterListView>(false).Single();
+        var line = ((Host.UI.RectTransform)points.transform.Find("line")!).CanvasRect;
+        WindowRun.CheckFrame(shot, $"result-points-{LanguageWindowTests.Code(language)}-{width}", () =>
+        {
+            var faults = new[] { TextInPanel.Apart(TextInPanel.Shown(points.gameObject), 24) }
+                .Concat(new[] { columns.expFixText!, columns.nextFixText! }.SelectMany(h => new[]
+                {
+                    TextInPanel.Fault(h),
+                    h.Layout.Lines.Count > 1 ? $"\"{h.text}\" takes {h.Layout.Lines.Count} lines" : null,
+                    TextInPanel.Ink(h) is { } ink && ink.Top > line.y ? $"\"{h.text}\" reaches {ink.Top:0}, over the separator's foot at {line.y:0}" : null,
+                })).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
     [DisplayFact]
     public void Touch_variant_advances_on_taps_and_asks_on_the_back_key_whether_to_quit()
     {
