@@ -51,13 +51,7 @@ public sealed class OptionScreenWindowTests : IDisposable
 
         // Options, Config, and one Return on its Language row opens the list, the language in use under the cursor in
         // view (Portuguese, past the five entries the list shows at its top).
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
-        run.Press(KeyCode.Return);
-        var option = title.optionController!;
-        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        var option = start.OpenConfig();
         run.Press(KeyCode.Return);
         run.Until(() => option.CurrentState != OptionState.Config, "the config list's Language row", 600);
         run.Frames(20);
@@ -158,13 +152,7 @@ public sealed class OptionScreenWindowTests : IDisposable
     {
         using var start = new TitleListRun(data, SystemLanguage.Thai);
         var (log, run, title) = (start.Log, start.Run, start.Title);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
-        run.Press(KeyCode.Return);
-        var option = title.optionController!;
-        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        var option = start.OpenConfig();
         run.Frames(10);
         var page = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigActualDetailsControllerBase>().Single(p => p.gameObject.activeInHierarchy && p.SelectedCommand != null);
         var language = page.CommandList.Single(r => r.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting);
@@ -200,13 +188,7 @@ public sealed class OptionScreenWindowTests : IDisposable
     {
         using var start = new TitleListRun(data, language, (width, height));
         var (log, run, title) = (start.Log, start.Run, start.Title);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
-        run.Press(KeyCode.Return);
-        var option = title.optionController!;
-        run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+        var option = start.OpenConfig();
         run.Press(KeyCode.Return);
         run.Until(() => option.CurrentState == OptionState.SelectLangugeItems, "the language list (" + option.CurrentState + ")", 600);
         run.Frames(20);
@@ -378,6 +360,20 @@ public sealed class OptionScreenWindowTests : IDisposable
         }
 
         public LogCapture Log { get; }
+
+        /// <summary>From the title's list by keys: Options, then Config, its list shown.</summary>
+        public Vesk.UI.KeyInput.OptionController OpenConfig()
+        {
+            var title = Title;
+            Run.Press(KeyCode.DownArrow);
+            Run.Press(KeyCode.DownArrow);
+            Run.Press(KeyCode.Return);
+            Run.Until(() => title.CurrentState == TitleState.Option, "the option list", 600);
+            Run.Press(KeyCode.Return);
+            var option = title.optionController!;
+            Run.Until(() => option.CurrentState == OptionState.Config && System.Fade.FadeManager.Instance.IsFadeFinish(), "the config list", 600);
+            return option;
+        }
 
         public SessionRun Run { get; } = null!;
 
