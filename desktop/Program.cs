@@ -47,7 +47,7 @@ internal static class Program
     /// What says there is no display to open the window on, on a system whose windows need an X display (the window
     /// library opens X11 displays only; a Wayland desktop offers one through DISPLAY); null when it opens. The display
     /// is opened and closed once here, since the window library asked for a window on one that does not open (no server
-    /// there, the connection refused) goes on without it and the process dies in its first drawing call.
+    /// there, the connection refused) or that offers no OpenGL goes on without it and the process dies without a word.
     /// </summary>
     internal static string? NoDisplay()
     {

@@ -61,6 +61,48 @@ public sealed class NoDisplayTests
         AssertRefused(new Dictionary<string, string?> { ["XAUTHORITY"] = "/dev/null" }, display);
     }
 
+    [DisplayFact]
+    public void A_display_without_OpenGL_is_told_in_one_line_before_any_window_is_asked_for()
+    {
+        // A virtual display with no GLX: before, the window library's window failed and it went on to ask that missing
+        // window where it stands (a segmentation fault, exit 139, one line of the window library said).
+        var number = 900;
+        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+        {
+            number++;
+        }
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x720x24 -extension GLX -nolisten tcp")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            for (var wait = 0; !File.Exists($"/tmp/.X11-unix/X{number}"); wait++)
+            {
+                Assert.True(wait < 100 && !server.HasExited, "the display without OpenGL did not start");
+                System.Threading.Thread.Sleep(50);
+            }
+            var data = ProgramRun.NewFolder("nodisplay");
+            try
+            {
+                var run = ProgramRun.Run(new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null }, "--data", data, "--frames", "5");
+                Assert.Equal(1, run.Code);
+                Assert.Contains($"Tevik: no display to open the window on (the display ':{number}' offers no OpenGL: its X server has no GLX extension); set one, or run with --headless, which needs none.", run.Errors, StringComparison.Ordinal);
+                Assert.False(Directory.Exists(data), "the run made its data folder");
+            }
+            finally
+            {
+                ProgramRun.Remove(data);
+            }
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     private static void AssertRefused(Dictionary<string, string?> environment, string display)
     {
         var data = ProgramRun.NewFolder("nodisplay");
