@@ -83,33 +83,9 @@ public sealed class SaveListWindowTests : IDisposable
     // the last one captured.
     private Capture Show(string variant, string replay = "")
     {
-        WriteSaves();
-        var file = Path.Combine(data, "replay.txt");
-        File.WriteAllText(file, replay);
-        var script = InputScript.Load(file);
-        using var window = new WindowHost("Tevik save list test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant }, new ManualClock());
-        window.Attach(session.Presentation.Screen);
-        // Every frame but the captured one runs unseen.
-        void Frame()
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            window.Show(session.Presentation.Frame, look: false);
-        }
-        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
-        {
-            Frame();
-            Assert.True(frame < 100_000, "the save list never showed");
-        }
-        InputSystem.For(session.Runtime).AddSource(ReplayInput.From(script));
-        for (var i = 0; i < 60; i++)
-        {
-            Frame();
-        }
-        window.Sync(session.Presentation.Screen);
-        session.RunFrame();
-        return window.Show(session.Presentation.Frame, look: true)!;
+        Capture? shot = null;
+        ShowIn(variant, null, null, replay, last => shot = last);
+        return shot!;
     }
 
     // True when some pixel of the area (window pixels, top left origin) is within a few steps of the colour.
@@ -168,9 +144,9 @@ public sealed class SaveListWindowTests : IDisposable
         });
     }
 
-    // The list in a language at a window size over the saves of WriteSaves once it shows, then a replay (frames from
-    // then on) and a few frames; the checks look at the last one while its scene stands.
-    private void ShowIn(string variant, SystemLanguage language, (int Width, int Height) size, string replay, Action<Capture> checks)
+    // The list over the saves of WriteSaves once it shows, in a language and at a window size where they are named,
+    // then a replay (frames from then on) and a few frames; the checks look at the last one while its scene stands.
+    private void ShowIn(string variant, SystemLanguage? language, (int Width, int Height)? size, string replay, Action<Capture> checks)
     {
         WriteSaves();
         var file = Path.Combine(data, "replay.txt");
@@ -179,7 +155,11 @@ public sealed class SaveListWindowTests : IDisposable
         var options = new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant };
         using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
         window.Attach(session.Presentation.Screen);
-        session.Presentation.Screen.SetResolution(size.Width, size.Height, false);
+        if (size is var (width, height))
+        {
+            session.Presentation.Screen.SetResolution(width, height, false);
+        }
+        // Every frame but the captured one runs unseen.
         void Frame()
         {
             window.Sync(session.Presentation.Screen);
