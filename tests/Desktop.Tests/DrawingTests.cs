@@ -734,9 +734,7 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                 held += window.PassesHeld;
             }
             black!.enabled = false;
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shot = ShowCaptured(window, session);
             var shown = window.Work.ToString();
             WindowRun.CheckFrame(shot, "ahead", () =>
             {
@@ -817,20 +815,13 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                     }
                 }
             };
-            while (!session.Finished)
-            {
-                window.Sync(session.Presentation.Screen);
-                session.RunFrame();
-                window.Present(session.Presentation.Frame);
-            }
+            RunShown(window, session);
             Tevik.Desktop.Rendering.GpuWork.Trace = null;
             Assert.True(madeAt.TryGetValue("'Read'", out var read) && read > Made && madeAt.TryGetValue("'Target'", out var target) && target > Made, "made in the frame that made them, or never: " + string.Join(", ", madeAt));
             picture!.enabled = true;
             camera!.enabled = true;
             view!.enabled = true;
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shot = ShowCaptured(window, session);
             var shown = window.Work.ToString();
             WindowRun.CheckFrame(shot, "made-ahead", () =>
             {
@@ -915,18 +906,11 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                 };
             });
             window.Attach(session.Presentation.Screen);
-            while (!session.Finished)
-            {
-                window.Sync(session.Presentation.Screen);
-                session.RunFrame();
-                window.Present(session.Presentation.Frame);
-            }
+            RunShown(window, session);
             panel!.SetActive(true);
             strip!.SetActive(true);
             under!.enabled = true;
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            var shot = ShowCaptured(window, session);
             var shown = window.Work.ToString();
             WindowRun.CheckFrame(shot, "soon", () =>
             {
@@ -953,6 +937,25 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
                 System.IO.Directory.Delete(data, recursive: true);
             }
         }
+    }
+
+    // Runs the session to its last frame, each frame shown in the window.
+    private static void RunShown(WindowHost window, GameSession session)
+    {
+        while (!session.Finished)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Present(session.Presentation.Frame);
+        }
+    }
+
+    // One frame more, shown and captured.
+    private static Capture ShowCaptured(WindowHost window, GameSession session)
+    {
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        return window.Present(session.Presentation.Frame, capture: true)!;
     }
 
     private sealed class FrameAction : Component

@@ -58,9 +58,6 @@ public sealed class BattleBackgroundController : Component
     /// <summary>True once the battle's background has started showing.</summary>
     public bool IsAnimating { get; private set; }
 
-    // The mesh and target made ahead by PrepareInstance, for the battle's start to take up.
-    private bool prepared;
-
     /// <summary>Builds the wave mesh and the standard target; once.</summary>
     public void CreateInstance()
     {
@@ -70,22 +67,20 @@ public sealed class BattleBackgroundController : Component
     }
 
     /// <summary>
-    /// The wave mesh and the standard target made while the battle loads, before the frame that first shows it, and
-    /// said to show soon, so that frame only draws them; the camera rests until <see cref="StartAnimation"/>. Nothing
-    /// once a standard target is there (the battles after the first).
+    /// The wave mesh, the standard target and the camera drawing into it made while the battle loads, before the
+    /// frame that first shows them, and the mesh said to show soon: that frame only draws, and the first draws of
+    /// the mesh and the target fall in the load's frames, which show the encounter (the camera draws the background's
+    /// layer alone, nothing yet, so the mesh shows black over the battle view's black). Nothing once a standard
+    /// target is there (the battles after the first).
     /// </summary>
     public void PrepareInstance()
     {
-        if (originalRenderTexture is { IsReleased: false } || prepared)
+        if (originalRenderTexture is { IsReleased: false })
         {
             return;
         }
-        var raster = CreateMesh();
-        // Hidden until the battle starts: the cameras of the encounter would draw it.
-        raster.MeshRenderer!.enabled = false;
-        originalRenderTexture = new RenderTexture(TextureWidth, TextureHeight, 16) { name = "BattleBackGround", filterMode = FilterMode.Point };
-        raster.mesh?.ShowSoon(originalRenderTexture);
-        prepared = true;
+        CreateInstance();
+        RasterAnimation?.mesh?.ShowSoon(originalRenderTexture);
     }
 
     private RasterAnimation CreateMesh()
@@ -101,7 +96,6 @@ public sealed class BattleBackgroundController : Component
         }
         raster.CreateInstance();
         raster.MeshRenderer!.sortingOrder = BattleTemplates.BackGroundOrder;
-        raster.MeshRenderer.enabled = true;
         return raster;
     }
 
@@ -160,14 +154,7 @@ public sealed class BattleBackgroundController : Component
     /// <summary>Starts the background just made: its animations, and its wave or the flat mesh.</summary>
     public void StartAnimation()
     {
-        if (prepared)
-        {
-            prepared = false;
-            RasterAnimation!.MeshRenderer!.enabled = true;
-            SetUpCamera();
-            SetRenderTexture(originalRenderTexture);
-        }
-        else if (originalRenderTexture == null)
+        if (originalRenderTexture == null)
         {
             CreateInstance();
         }

@@ -129,7 +129,7 @@ public sealed class BattleBackgroundTests : System.IDisposable
     }
 
     [Fact]
-    public void A_background_made_while_the_battle_loads_stays_hidden_and_its_start_shows_that_mesh_and_target()
+    public void A_background_made_while_the_battle_loads_draws_only_its_layer_into_its_target_and_the_start_keeps_both()
     {
         var restingCamera = new SceneObject("RestingCamera").AddComponent<RenderCamera>();
         restingCamera.gameObject.SetActive(false);
@@ -140,9 +140,11 @@ public sealed class BattleBackgroundTests : System.IDisposable
         loading.PrepareInstance();
         var target = loading.originalRenderTexture!;
         var mesh = loading.RasterAnimation!.mesh!;
-        // The encounter's cameras would draw a renderer that is on; the camera rests until the start.
-        Assert.False(loading.RasterAnimation.MeshRenderer!.enabled);
-        Assert.False(restingCamera.gameObject.activeSelf);
+        // While the encounter plays the camera draws into the target, and sees nothing but the background's layer.
+        Assert.True(restingCamera.gameObject.activeSelf);
+        Assert.Same(target, restingCamera.targetTexture);
+        Assert.Equal(1 << BattleBackgroundController.BackGroundLayer, restingCamera.cullingMask);
+        Assert.Same(target, loading.GetMaterial()!.mainTexture);
         loading.PrepareInstance();
         Assert.Same(target, loading.originalRenderTexture);
         Assert.Same(mesh, loading.RasterAnimation.mesh);
@@ -152,12 +154,9 @@ public sealed class BattleBackgroundTests : System.IDisposable
         background.AddComponent<SpriteRenderer>();
         background.AddComponent<BackgroundAnimController>();
         loading.StartAnimation();
-        Assert.True(loading.RasterAnimation.MeshRenderer.enabled);
-        Assert.True(restingCamera.gameObject.activeSelf);
         Assert.Same(target, restingCamera.targetTexture);
         Assert.Same(target, loading.GetMaterial()!.mainTexture);
         Assert.Same(mesh, loading.RasterAnimation.mesh);
-        Assert.Equal(1 << BattleBackgroundController.BackGroundLayer, restingCamera.cullingMask);
         Assert.False(target.IsReleased);
     }
 
