@@ -105,6 +105,35 @@ internal static class TextInPanel
     }
 
     /// <summary>
+    /// Where a mark set over a Thai letter (a tone mark, an upper vowel) stands nearer the ink of the line above it
+    /// (the row above, or its own text's line above) than its own letter, so it reads as that line's vowel; null
+    /// when every mark keeps nearer its own letter.
+    /// </summary>
+    public static string? MarksNearerAbove(System.Collections.Generic.IEnumerable<Label> labels)
+    {
+        static bool Over(int c) => c is 0x0E31 or >= 0x0E34 and <= 0x0E37 or >= 0x0E47 and <= 0x0E4E;
+        static bool Across((float Left, float Right, float Bottom, float Top) a, (float Left, float Right, float Bottom, float Top) b) => a.Left < b.Right && b.Left < a.Right;
+        var inked = labels.Distinct().SelectMany(l => Glyphs(l).Select(e => (Label: l, e.Glyph, e.Box))).ToList();
+        foreach (var mark in inked.Where(e => Over(e.Glyph.Codepoint)))
+        {
+            var under = inked.Where(e => e.Label == mark.Label && e.Glyph.Line == mark.Glyph.Line && !Over(e.Glyph.Codepoint) && Across(e.Box, mark.Box) && e.Box.Top <= mark.Box.Bottom + 0.5f).ToList();
+            if (under.Count == 0)
+            {
+                continue;
+            }
+            var own = mark.Box.Bottom - under.Max(e => e.Box.Top);
+            foreach (var above in inked.Where(e => (e.Label != mark.Label || e.Glyph.Line < mark.Glyph.Line) && Across(e.Box, mark.Box) && e.Box.Bottom > mark.Box.Bottom))
+            {
+                if (above.Box.Bottom - mark.Box.Top < own)
+                {
+                    return $"\"{mark.Label.text.Replace("\n", "\\n")}\" ({mark.Label.name}): '{char.ConvertFromUtf32(mark.Glyph.Codepoint)}' stands {above.Box.Bottom - mark.Box.Top:0.#} under '{char.ConvertFromUtf32(above.Glyph.Codepoint)}' of \"{above.Label.text.Replace("\n", "\\n")}\" above it, nearer than its own letter ({own:0.#})";
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// How high the label's letters stand on the screen, in pixels: the middle of its letters' ink heights (marks
     /// above and below a letter left out), so a script whose letters sit small in their em reads as small as it
     /// shows, whatever the em; 0 when it draws no letter.

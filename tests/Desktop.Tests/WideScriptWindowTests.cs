@@ -82,6 +82,9 @@ public sealed class WideScriptWindowTests
             .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
     }
 
+    // Rows of Thai stand their marks nearer their own letters than the row above.
+    private static IEnumerable<string> MarkFaults(SceneObject root) => TextInPanel.MarksNearerAbove(TextInPanel.Shown(root)) is { } fault ? [fault] : [];
+
     // A member row's job name whose box's fit took it below the size it asks, for want of room.
     private static bool RowJobFittedDown(Host.UI.Label label) =>
         label.resizeTextForBestFit && label.Layout.FontSizeUsed < label.resizeTextMaxSize && label.GetComponentInParent<Serial.Template.UI.StatusWindowContentTextViewBase>() is { } row && row.jobNameText == label;
@@ -182,7 +185,7 @@ public sealed class WideScriptWindowTests
         var details = (Serial.Tevik.UI.KeyInput.StatusDetailsController)menu.GetSubMenu(MenuCommandId.Status)!.SubMenuList[1];
         run.Until(() => details.CurrentState == StatusState.Display, "the status", 60);
         run.Frames(10);
-        shots.Add((run.Shot("status"), Name(language, height, "status"), Faults(details.gameObject)));
+        shots.Add((run.Shot("status"), Name(language, height, "status"), [.. Faults(details.gameObject), .. MarkFaults(details.gameObject)]));
         run.Press(KeyCode.Escape);
         run.Press(KeyCode.Escape);
         run.Until(() => menu.CurrentState == MenuCommandId.Non, "the commands after the status", 60);

@@ -32,6 +32,9 @@ public static class StatusDetailsTemplates
     private const float HeaderHeight = 200;
     private const float RowHeight = 50;
 
+    // A Thai row's marks stand clear of the row above: the page's height holds eleven such rows.
+    private const float ThaiRowHeight = 55;
+
     private static readonly Vector2 TopLeft = new(0, 1);
 
     /// <summary>The rows in order: the stat and the stat of its count (none for a row without a count).</summary>
@@ -130,14 +133,18 @@ public static class StatusDetailsTemplates
         var bodyHeight = size.Y - HeaderHeight - 10;
         var left = UiParts.Panel("parameters", root, new Vector2(760, bodyHeight), new Vector2(0, -HeaderHeight - 10));
         var top = (bodyHeight - (Rows.Length * RowHeight)) / 2;
+        var pitch = left.gameObject.AddComponent<ThaiRowPitch>();
+        (pitch.latinPitch, pitch.thaiPitch, pitch.rows) = (RowHeight, ThaiRowHeight, new RectTransform[Rows.Length]);
         for (var i = 0; i < Rows.Length; i++)
         {
-            var (row, _, node) = make();
+            var (row, view, node) = make();
             node.SetParent(left, false);
             node.anchoredPosition = new Vector2(30, -top - (i * RowHeight));
             row.type = Rows[i].Type;
             row.subType = Rows[i].SubType;
             rows.Add(row);
+            pitch.rows[i] = node;
+            pitch.probe ??= view.fixedText;
         }
         var rightWidth = size.X - 770;
         var right = UiParts.Panel("experience", root, new Vector2(rightWidth, bodyHeight), new Vector2(770, -HeaderHeight - 10));
