@@ -135,13 +135,44 @@ internal static class GlyphLooks
                 continue;
             }
             var first = parts[0] == "mark" ? 2 : 1;
-            for (var p = first; p < parts.Length; p++)
+            var rows = parts[first..];
+            if (look == GlyphLook.Bold && ThickeningClosesAGap(rows))
             {
-                parts[p] = Row(parts[p], p - first, look);
+                continue;
+            }
+            for (var p = 0; p < rows.Length; p++)
+            {
+                parts[first + p] = Row(rows[p], p, look);
             }
             lines[i] = string.Join(' ', parts);
         }
         return string.Join('\n', lines);
+    }
+
+    /// <summary>
+    /// Whether the bold look (each stroke a dot wider to the right) would fill a one-dot gap between two strokes: a
+    /// glyph with more than one such gap (the stems of "ш", "m", "W", "Ж", the rows of "æ"), or with one that has no
+    /// ink above or below it (the two dots of a diaeresis), keeps the regular weight, so its strokes stay apart. A
+    /// single gap closed on a third side is an inner corner (the shoulder of "n", "h", "r"): the bold look fills it.
+    /// </summary>
+    private static bool ThickeningClosesAGap(string[] rows)
+    {
+        static bool Ink(string[] rows, int r, int c) => r >= 0 && r < rows.Length && c < rows[r].Length && rows[r][c] == '#';
+        var gaps = 0;
+        for (var r = 0; r < rows.Length; r++)
+        {
+            for (var c = 1; c < rows[r].Length - 1; c++)
+            {
+                if (Ink(rows, r, c - 1) && !Ink(rows, r, c) && Ink(rows, r, c + 1))
+                {
+                    if (++gaps > 1 || (!Ink(rows, r - 1, c) && !Ink(rows, r + 1, c)))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
     }
 
     private static string Row(string row, int index, GlyphLook look)
