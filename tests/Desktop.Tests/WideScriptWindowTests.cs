@@ -89,12 +89,14 @@ public sealed class WideScriptWindowTests
     private static bool RowJobFittedDown(Host.UI.Label label) =>
         label.resizeTextForBestFit && label.Layout.FontSizeUsed < label.resizeTextMaxSize && label.GetComponentInParent<Serial.Template.UI.StatusWindowContentTextViewBase>() is { } row && row.jobNameText == label;
 
-    // The wind crystal's jobs released, as its event gives them, and the second member a dark knight, the job of the
-    // longest names ("Chevalier noir", "Тёмный рыцарь"); the first opens the job grid.
-    private static void ReleaseJobsWithADarkKnight()
+    // The wind crystal's jobs released, as its event gives them (or every crystal's), and the second member a dark
+    // knight, the job of the longest names ("Chevalier noir", "Тёмный рыцарь"); the first opens the job grid.
+    private static void ReleaseJobsWithADarkKnight(bool everyJob = false)
     {
-        var wind = Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.First(release => release.Key == "風のクリスタル").Value;
-        Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, wind);
+        foreach (var release in Vesk.Interpreter.Instructions.PartySystemCalls.JobReleases.Where(release => everyJob || release.Key == "風のクリスタル"))
+        {
+            Vesk.Interpreter.Instructions.PartySystemCalls.ReleaseJobs(null!, release.Value);
+        }
         var id = UserDataManager.Instance.GetMemberData(1)!.Id;
         var client = new OwnedCharacterClient();
         client.ReleaseJob(id, VeskDebug.EquipmentDetailStage.DarkKnightJob);
@@ -329,7 +331,7 @@ public sealed class WideScriptWindowTests
             using var play = new TouchNewPlayerWindowTests.Play(data, Sizes[0].Width, Sizes[0].Height, language);
             var (w, t) = (play.Walk, play.Touch);
             t.NewGameInHarlow(play.Session);
-            ReleaseJobsWithADarkKnight();
+            ReleaseJobsWithADarkKnight(everyJob: true);
             t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
             w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
             var shots = new List<(Capture Shot, string Name, List<string> Faults)>();

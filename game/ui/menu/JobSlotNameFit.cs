@@ -16,6 +16,7 @@ public sealed class JobSlotNameFit : Component
     public RectTransform? picture;
     public RectTransform[] cursorPlaces = System.Array.Empty<RectTransform>();
     public float cellHeight;
+    public float cellWidth;
     public float pictureTop;
     public float pictureHeight;
     public float margin;
@@ -63,6 +64,12 @@ public sealed class JobSlotNameFit : Component
         fittedSpacing = spacing;
         var line = nameText.GetPreferredHeight(0);
         var width = nameWidth > 0 ? nameWidth : nameWidth = name.sizeDelta.X;
+        // A Thai word has no hyphen to break at, and a few ("ปราชญ์", "ศรัทธา") are wider than the name's box but not
+        // than the cell: a Thai name takes the cell's whole width, so those stand whole.
+        if (HasThai(nameText.text))
+        {
+            width = System.MathF.Max(width, cellWidth);
+        }
         // Up to three lines: a name of two words whose first is itself too long for the line ("Cavaliere oscuro").
         var lines = System.Math.Clamp((int)System.MathF.Round(nameText.GetPreferredHeight(width) / line), 1, 3);
         // The box keeps a whole line of the font's own pitch, so the first line's tops and the last line's feet stay

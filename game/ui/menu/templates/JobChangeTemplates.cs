@@ -260,7 +260,7 @@ public static class JobChangeTemplates
         var fit = root.gameObject.AddComponent<JobSlotNameFit>();
         (fit.nameText, fit.picture) = (name, picture);
         fit.cursorPlaces = new[] { (RectTransform)view.defaultCursorParent!.transform, (RectTransform)view.focusCursorParent!.transform };
-        (fit.cellHeight, fit.pictureTop, fit.pictureHeight, fit.margin) = (SlotSize - 10, pictureTop, pictureHeight, nameMargin);
+        (fit.cellHeight, fit.cellWidth, fit.pictureTop, fit.pictureHeight, fit.margin) = (SlotSize - 10, root.sizeDelta.X, pictureTop, pictureHeight, nameMargin);
         return name;
     }
 
