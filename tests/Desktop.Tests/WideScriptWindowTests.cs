@@ -198,7 +198,7 @@ public sealed class WideScriptWindowTests
         var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuList.Last();
         run.Until(() => equipment.CurrentState == EquipState.Command, "the equipment window", 30);
         run.Frames(10);
-        shots.Add((run.Shot("equipment"), Name(language, height, "equipment"), Faults(equipment.gameObject)));
+        shots.Add((run.Shot("equipment"), Name(language, height, "equipment"), [.. Faults(equipment.gameObject), .. MarkFaults(equipment.gameObject)]));
         run.Press(KeyCode.Escape);
         run.Press(KeyCode.Escape);
         run.Until(() => menu.CurrentState == MenuCommandId.Non, "the commands after the equipment", 60);

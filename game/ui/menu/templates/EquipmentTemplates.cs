@@ -184,6 +184,10 @@ public static class EquipmentTemplates
             row.controller.view = row.view;
             panel.contentList.Add(row.controller);
         }
+        // Thai rows stand 52 apart: the column takes room from the description box, which keeps two lines of Thai.
+        var thai = root.gameObject.AddComponent<ThaiStatRows>();
+        (thai.column, thai.probe, thai.thaiSpacing, thai.thaiRoom) = (rows.gameObject.GetComponent<VerticalLayoutGroup>(), panel.contentList[0].view?.paramNameText, 8, 76);
+        thai.taller = [root, rows];
         return root.gameObject;
     }
 

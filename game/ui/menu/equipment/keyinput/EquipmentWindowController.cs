@@ -189,6 +189,13 @@ public class EquipmentWindowController : Component, ISubMenuController
         statusController?.Initalize();
         descriptionController = UiAssetAccess.Create<EquipmentDescriptionWindowController>(UIResourceLoader.GroupName.Menu, DescriptionKey, parent);
         descriptionController?.Initialize();
+        if (statusController?.GetComponent<ThaiStatRows>() is { } thai && descriptionController != null)
+        {
+            // The body's other panel grows with the stat column, the description box gives the room; its text keeps
+            // its height, centred, so two lines of Thai still stand inside the shorter box.
+            thai.taller = [.. thai.taller, .. infoWindowController?.transform is Host.UI.RectTransform info ? [info] : System.Array.Empty<Host.UI.RectTransform>()];
+            thai.shorter = [(Host.UI.RectTransform)descriptionController.transform];
+        }
         if (commandController != null)
         {
             commandController.Initalize(view?.commandParent);

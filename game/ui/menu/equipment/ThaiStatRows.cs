@@ -1,0 +1,59 @@
+using Host;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// Stands the equipment window's stat rows farther apart while their font draws Thai, whose face sets tone marks and
+/// upper vowels high over its letters: at the Latin rows' pitch a row's marks stand right under the row above and
+/// read as its vowels. The taller column takes its room from the description box under the window's body; every
+/// other language keeps the Latin layout.
+/// </summary>
+public sealed class ThaiStatRows : Component
+{
+    public VerticalLayoutGroup? column;
+
+    /// <summary>A text of the rows whose font tells whether they draw Thai.</summary>
+    public Label? probe;
+
+    public float latinSpacing;
+    public float thaiSpacing;
+
+    /// <summary>How much taller the body stands for Thai rows, and how much shorter the description.</summary>
+    public float thaiRoom;
+
+    /// <summary>The column, its panel and the panel beside it, which grow down by the room.</summary>
+    public RectTransform[] taller = System.Array.Empty<RectTransform>();
+
+    /// <summary>The description box, which gives the room up from its top.</summary>
+    public RectTransform[] shorter = System.Array.Empty<RectTransform>();
+
+    private const int ThaiLetter = 0x0E01;
+
+    private float given;
+
+    public override void LateUpdate()
+    {
+        if (probe?.font == null || column == null)
+        {
+            return;
+        }
+        var thai = probe.font.Resolve(ThaiLetter).Font == probe.font;
+        var room = thai ? thaiRoom : 0;
+        if (room == given)
+        {
+            return;
+        }
+        var change = room - given;
+        given = room;
+        foreach (var rect in taller)
+        {
+            rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + change);
+        }
+        foreach (var rect in shorter)
+        {
+            rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, rect.sizeDelta.Y - change);
+        }
+        column.spacing = thai ? thaiSpacing : latinSpacing;
+    }
+}
