@@ -35,17 +35,12 @@ internal sealed class WindowHost : IDisposable
 
     public WindowHost(string title, bool log)
     {
-        Raylib.SetTraceLogLevel(log ? TraceLogLevel.Warning : TraceLogLevel.None);
+        WindowStart.Begin(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // A display that refuses one connection (a busy virtual display) often takes the next: try a few times.
-        for (var attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
-        {
-            if (attempt > 0)
-            {
-                System.Threading.Thread.Sleep(100 * attempt);
-            }
-            Raylib.InitWindow(InitialWidth, InitialHeight, title);
-        }
+        // The window library gives no second chance: where it cannot open the display or make the window and its
+        // GL context it goes on into its GL calls and dies, so the window is asked for once; its log says why first.
+        Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        WindowStart.End();
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");

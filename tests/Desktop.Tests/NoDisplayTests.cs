@@ -103,6 +103,25 @@ public sealed class NoDisplayTests
         }
     }
 
+    [DisplayFact]
+    public void A_display_whose_OpenGL_is_older_than_the_window_needs_is_told_in_one_line_and_the_run_fails_instead_of_crashing()
+    {
+        // The display opens and has GLX, but its GL cannot make the window's context: the window library went on into
+        // its GL calls without one (a segmentation fault, exit 139, one line of the window library said).
+        var data = ProgramRun.NewFolder("oldgl");
+        try
+        {
+            var run = ProgramRun.Run(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--data", data, "--frames", "5");
+            Assert.Equal(1, run.Code);
+            Assert.Contains("Tevik: the window could not be opened, with no OpenGL context to draw in (GLX: Failed to create context", run.Errors, StringComparison.Ordinal);
+            Assert.Contains("); run with --headless, which needs no display.", run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            ProgramRun.Remove(data);
+        }
+    }
+
     private static void AssertRefused(Dictionary<string, string?> environment, string display)
     {
         var data = ProgramRun.NewFolder("nodisplay");
