@@ -62,7 +62,15 @@ internal static class Program
                 ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
                 : "DISPLAY is not set, and the window opens on an X display only";
         }
-        return X11Display.OpenProblem(x11);
+        // A display that refuses a connection now and then (a virtual display just started on a number whose last
+        // server is still stopping) takes one a moment later, so a refusal is asked again twice before it is told.
+        var problem = X11Display.OpenProblem(x11);
+        for (var attempt = 1; attempt < 3 && problem != null && problem.Contains("cannot be opened", StringComparison.Ordinal); attempt++)
+        {
+            System.Threading.Thread.Sleep(200 * attempt);
+            problem = X11Display.OpenProblem(x11);
+        }
+        return problem;
     }
 
     public static int RunHeadless(DesktopOptions options)
