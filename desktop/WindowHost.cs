@@ -37,9 +37,16 @@ internal sealed class WindowHost : IDisposable
     {
         WindowStart.Begin(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // The window library gives no second chance: where it cannot open the display or make the window and its
-        // GL context it goes on into its GL calls and dies, so the window is asked for once; its log says why first.
-        Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        // A display that refuses one connection (a busy virtual display) often takes the next: try a few times. The
+        // first window of a process gets no second try from the library itself; WindowStart sees to that one.
+        for (var attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0)
+            {
+                System.Threading.Thread.Sleep(100 * attempt);
+            }
+            Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        }
         WindowStart.End();
         if (!Raylib.IsWindowReady())
         {

@@ -19,18 +19,26 @@ namespace Tevik.Desktop;
 internal static unsafe class WindowStart
 {
     private static bool echo;
-    private static bool opening;
+
+    // Whether a window opened in this process before: the library then still holds the GL functions it found for
+    // it, so a later window that fails only fails (its GL calls do nothing) and can be asked for again.
+    private static bool opened;
 
     public static void Begin(bool log)
     {
         echo = log;
-        opening = true;
-        // Warnings always reach the callback, which prints them only with the log on.
+        // Warnings reach the callback while the window opens, which prints them only with the log on.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
     }
 
-    public static void End() => opening = false;
+    /// <summary>Once the window is open the library prints its own log again (warnings, with the log on).</summary>
+    public static void End()
+    {
+        opened |= Raylib.IsWindowReady();
+        Raylib.SetTraceLogCallback(null);
+        Raylib.SetTraceLogLevel(echo ? TraceLogLevel.Warning : TraceLogLevel.None);
+    }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnLog(int level, sbyte* text, sbyte* args)
@@ -40,16 +48,12 @@ internal static unsafe class WindowStart
         {
             Console.WriteLine($"{LevelName(level)}: {line}");
         }
-        if (!opening)
-        {
-            return;
-        }
-        if (Fatal(line))
+        if (!opened && Fatal(line))
         {
             // A display that refused the window library's connection while it takes ours again was busy a moment
             // (a virtual display whose number a server that is still stopping held too): the run starts again, in
             // this process, so the window opens; only a few times, and only while the display answers.
-            if (line.Contains(" 65550 ", StringComparison.Ordinal) && Restarts() < MaxRestarts &&
+            if (line.Contains(" 65550 ", StringComparison.Ordinal) && Restarts() < MaxRestarts && IsGame() &&
                 X11Display.OpenProblem(Environment.GetEnvironmentVariable("DISPLAY") ?? "") is null)
             {
                 if (echo)
@@ -68,6 +72,9 @@ internal static unsafe class WindowStart
 
     // The restarts made so far, in the environment the process starts again with.
     private const string RestartVariable = "TEVIK_WINDOW_RESTARTS";
+
+    // Only the game's own program starts again; another that hosts the window (a test run) stops.
+    private static bool IsGame() => System.Reflection.Assembly.GetEntryAssembly() == typeof(WindowStart).Assembly;
 
     private static int Restarts() => int.TryParse(Environment.GetEnvironmentVariable(RestartVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
