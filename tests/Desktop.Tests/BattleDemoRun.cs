@@ -71,6 +71,29 @@ internal sealed class BattleDemoRun : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// A start that fills the bag before the battle takes its copy of it: two of each item, once the party is there
+    /// (then <paramref name="stocked"/> is called, for the test to know it came in time); true once the battle plays.
+    /// </summary>
+    public static Func<bool> StartWithItems(int[] contentIds, Action stocked)
+    {
+        var done = false;
+        return () =>
+        {
+            if (!done && Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
+            {
+                var items = new Vesk.Management.OwnedItemClient();
+                foreach (var id in contentIds)
+                {
+                    items.AddOwnedItem(id, 2);
+                }
+                done = true;
+                stocked();
+            }
+            return Battle?.State == BattleController.BattleState.Play;
+        };
+    }
+
     /// <summary>Teaches every member every spell, the longest names in the running language first.</summary>
     public static void TeachEverySpellNow()
     {

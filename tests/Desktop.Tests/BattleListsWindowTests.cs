@@ -213,21 +213,9 @@ public sealed class BattleListsWindowTests : IDisposable
     public void Item_names_show_whole_and_stand_clear_of_their_counts(SystemLanguage language, int width, int height)
     {
         var stocked = false;
-        using var run = new BattleDemoRun(data, isKey: true, language: language, size: (width, height), start: () =>
-        {
-            if (!stocked && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
-            {
-                // The phoenix feather, the antidote, the seer's glass, the ironbark tonic, the salamander's ash and
-                // the softstone salve: the longest names the bag holds in battle.
-                var items = new Vesk.Management.OwnedItemClient();
-                foreach (var id in new[] { 4, 5, 45, 41, 42, 43 })
-                {
-                    items.AddOwnedItem(id, 2);
-                }
-                stocked = true;
-            }
-            return BattleDemoRun.Battle?.State == BattleController.BattleState.Play;
-        });
+        // The phoenix feather, the antidote, the seer's glass, the ironbark tonic, the salamander's ash and the
+        // softstone salve: the longest names the bag holds in battle.
+        using var run = new BattleDemoRun(data, isKey: true, language: language, size: (width, height), start: BattleDemoRun.StartWithItems([4, 5, 45, 41, 42, 43], () => stocked = true));
         Assert.True(stocked, "the bag was not there before the battle");
         var ui = BattleUIManager.Instance;
         var menu = ui.keyController!.infomationController!;

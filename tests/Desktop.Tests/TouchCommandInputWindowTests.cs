@@ -99,20 +99,8 @@ public sealed class TouchCommandInputWindowTests : IDisposable
     public void Item_names_break_at_a_word_or_a_syllable_and_stand_clear_of_their_counts(SystemLanguage language, int width, int height)
     {
         var stocked = false;
-        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (width, height), start: () =>
-        {
-            if (!stocked && BattleDemoRun.Battle == null && Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Count > 0)
-            {
-                // The phoenix feather, the antidote and the seer's glass.
-                var items = new Vesk.Management.OwnedItemClient();
-                foreach (var id in new[] { 4, 5, 45 })
-                {
-                    items.AddOwnedItem(id, 2);
-                }
-                stocked = true;
-            }
-            return BattleDemoRun.Battle?.State == Vesk.Battle.BattleController.BattleState.Play;
-        });
+        // The phoenix feather, the antidote and the seer's glass.
+        using var run = new BattleDemoRun(data, isKey: false, language: language, size: (width, height), start: BattleDemoRun.StartWithItems([4, 5, 45], () => stocked = true));
         Assert.True(stocked, "the bag was not there before the battle");
         var ui = BattleUIManager.Instance;
         run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
