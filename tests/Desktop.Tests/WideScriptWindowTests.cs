@@ -270,7 +270,7 @@ public sealed class WideScriptWindowTests
                 run.Shop.Open(2, null);
                 foreach (var (width, height) in Sizes)
                 {
-                    run.Session.Presentation.Screen.SetResolution(width, height, false);
+                    WindowSizes.Take(run.Session.Presentation.Screen, width, height, () => run.Frame());
                     for (var i = 0; i < 30; i++)
                     {
                         run.Frame();
@@ -302,10 +302,10 @@ public sealed class WideScriptWindowTests
                 var open = isKey ? "100 Return down\n104 Return up\n" : "100 mouse 718 868\n102 MouseLeft down\n106 MouseLeft up\n";
                 LibraryWindowTests.Show(data + (isKey ? "-key" : "-touch"), isKey, open, 60, look: shot => shots.Add((shot, Name(language, 720, variant), BestiaryFaults())), more: (_, next) =>
                 {
-                    Screen.SetResolution(1920, 1080, false);
+                    WindowSizes.Take(Screen.State, 1920, 1080, () => next(0));
                     shots.Add((next(10), Name(language, 1080, variant), BestiaryFaults()));
                     shots.Add((next(150), Name(language, 1080, variant + "-page"), BestiaryFaults()));
-                    Screen.SetResolution(1280, 720, false);
+                    WindowSizes.Take(Screen.State, 1280, 720, () => next(0));
                     shots.Add((next(10), Name(language, 720, variant + "-page"), BestiaryFaults()));
                 }, language, Sizes[0]);
                 foreach (var (shot, name, faults) in shots)
@@ -339,7 +339,7 @@ public sealed class WideScriptWindowTests
             {
                 foreach (var (width, height) in Sizes)
                 {
-                    play.Session.Presentation.Screen.SetResolution(width, height, false);
+                    WindowSizes.Take(play.Session.Presentation.Screen, width, height, () => w.Run(1));
                     w.Run(30);
                     var name = Name(language, height, screen);
                     shots.Add((w.Look(name), name, faults(height)));

@@ -1,4 +1,6 @@
+using System;
 using Host;
+using Host.Window;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -31,5 +33,20 @@ internal static class WindowSizes
             cases.Add(width, height);
         }
         return cases;
+    }
+
+    /// <summary>
+    /// Asks the window for a size mid-run and runs frames until the window system has answered. The answer comes
+    /// from the display server, so the frames it takes depend on how busy the machine is: a picture taken or a tap
+    /// aimed before it meets the old size's layout (a tap on a command of the new layout landed on the one above).
+    /// </summary>
+    public static void Take(ScreenState screen, int width, int height, Action frame)
+    {
+        screen.SetResolution(width, height, false);
+        for (var i = 0; (screen.width, screen.height) != (width, height); i++)
+        {
+            Assert.True(i < 100_000, $"the window never took the size {width}x{height}");
+            frame();
+        }
     }
 }
