@@ -18,6 +18,7 @@ namespace Host.Tests;
 public sealed class SafeFileKillTests : IDisposable
 {
     private const int Rounds = 8;
+    private const int MaxRounds = 64;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tevik-kill-" + Guid.NewGuid().ToString("N"));
 
     public SafeFileKillTests() => Directory.CreateDirectory(folder);
@@ -32,7 +33,9 @@ public sealed class SafeFileKillTests : IDisposable
         var random = new Random(84);
         var last = 0;
         var cutMidWrite = 0;
-        for (var round = 0; round < Rounds; round++)
+        // A busy machine can leave the child unscheduled through a round's sleep, so a kill misses its writes: the
+        // rounds go on past the first eight until one kill has cut a write, at most MaxRounds.
+        for (var round = 0; round < Rounds || (cutMidWrite == 0 && round < MaxRounds); round++)
         {
             using var child = KillCheckWriter.Start(target, last + 1);
             // The child says when its first save is queued; the kill lands somewhere in the saves after it.
@@ -48,7 +51,7 @@ public sealed class SafeFileKillTests : IDisposable
         }
 
         // Continuous writes are in flight nearly all the time: kills that cut one leave its temporary file.
-        Assert.True(cutMidWrite > 0, "no kill landed during a write");
+        Assert.True(cutMidWrite > 0, $"no kill landed during a write in {MaxRounds} rounds");
         Assert.True(last > 0, "no save was ever completed");
         SafeFile.Write(target, KillCheckWriter.Save(last + 1));
         Assert.Equal(new[] { "slot.sav" }, Directory.GetFiles(folder).Select(Path.GetFileName));
