@@ -59,6 +59,9 @@ public class InstantiateManager
 
     private readonly Dictionary<string, (string Group, string Asset)> loadRescouceDictionary = new(StringComparer.Ordinal);
     private readonly List<SceneObject> instantiatedObjects = new();
+    // Copies of templates built asleep in the load's frames, by key, woken in order by the instantiations after.
+    private readonly Dictionary<string, Queue<SceneObject>> builtAhead = new(StringComparer.Ordinal);
+    private int aheadStep;
     private readonly List<IAssetLoadTask>[] loadTaskList = { new(), new(), new() };
     private readonly List<string> loadErrors = new();
     private int battleBackGroundAssetId;
@@ -175,6 +178,89 @@ public class InstantiateManager
             InstantiateBackGround(id);
         }
         return true;
+    }
+
+    /// <summary>
+    /// One part of the battle's build a frame while it loads, so the frame it starts in wakes what is made and
+    /// builds none of it: the bodies' dissolve patterns, then the party's bodies, then the monsters' bodies and
+    /// the background, each built asleep once its template is in. Only objects are made: nothing reads or changes
+    /// the battle's state or draws a number.
+    /// </summary>
+    public void BuildAhead()
+    {
+        switch (aheadStep)
+        {
+            case 0:
+                BattleTemplates.PrepareDissolvePatterns();
+                aheadStep++;
+                break;
+            case 1:
+                if (BuildAsleep(PlayerBaseKey, PartyBodies()))
+                {
+                    aheadStep++;
+                }
+                break;
+            case 2:
+                if (BuildAsleep(EnemyBaseKey, battleEnemyInstanceData.GetMonsterDatum().Length)
+                    && BuildAsleep(BackGroundKeyPrefix + battleBackGroundAssetId, 1))
+                {
+                    aheadStep++;
+                }
+                break;
+        }
+    }
+
+    /// <summary>The copies of the key's template built ahead and not woken yet, in the order they are taken.</summary>
+    public IReadOnlyCollection<SceneObject> BuiltAheadOf(string key) =>
+        builtAhead.TryGetValue(key, out var ready) ? ready : Array.Empty<SceneObject>();
+
+    // The members the battle makes a body for: those of the formation that name an owned character.
+    private int PartyBodies()
+    {
+        var count = 0;
+        foreach (var corps in battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>())
+        {
+            if (corps.CharacterId >= 1 && battlePlayerInstanceData.GetOwnedCharacterData(corps) != null)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    // True once the key has its copies asleep, or has nothing to build; false while its template is still loading.
+    private bool BuildAsleep(string key, int count)
+    {
+        if (!loadRescouceDictionary.ContainsKey(key))
+        {
+            return true;
+        }
+        if (GetAsset(key) is not TemplateAsset template)
+        {
+            return false;
+        }
+        if (!builtAhead.TryGetValue(key, out var ready))
+        {
+            builtAhead[key] = ready = new Queue<SceneObject>();
+        }
+        while (ready.Count < count)
+        {
+            ready.Enqueue(Templates.BuildAsleep(template));
+        }
+        return true;
+    }
+
+    // Copies built ahead and never woken go with the battle.
+    private void DropBuiltAhead()
+    {
+        foreach (var ready in builtAhead.Values)
+        {
+            foreach (var asleep in ready)
+            {
+                SceneObject.DestroyImmediate(asleep);
+            }
+        }
+        builtAhead.Clear();
     }
 
     /// <summary>Replaces the monster side with the party of that id (none for an id without a row).</summary>
@@ -391,7 +477,9 @@ public class InstantiateManager
             HostLog.Error("backgroundAsset not found");
             return null;
         }
-        var created = Templates.Instantiate(template, parent);
+        var created = parent != null && builtAhead.TryGetValue(key, out var ready) && ready.Count > 0
+            ? Templates.Place(ready.Dequeue(), parent)
+            : Templates.Instantiate(template, parent);
         instantiatedObjects.Add(created);
         return created;
     }
@@ -438,6 +526,7 @@ public class InstantiateManager
     /// <summary>Releases every loaded asset but those <paramref name="keep"/> also holds, and forgets the keys.</summary>
     public void UnloadAllAssets(InstantiateManager? keep)
     {
+        DropBuiltAhead();
         if (ResourceManager.InstanceOrNull is { } resources)
         {
             foreach (var (group, asset) in loadRescouceDictionary.Values)
@@ -465,6 +554,7 @@ public class InstantiateManager
             }
         }
         instantiatedObjects.Clear();
+        DropBuiltAhead();
     }
 
     /// <summary>The player sprites are resident; nothing to load.</summary>

@@ -56,42 +56,62 @@ public static class Templates
         return root == null ? null : root.GetComponent<T>() ?? root.GetComponentInChildren<T>(true);
     }
 
+    /// <summary>
+    /// Builds a loaded template as <see cref="Instantiate(TemplateAsset, Transform?)"/> does but asleep, placed
+    /// nowhere: the build of a later frame made ahead. <see cref="Place"/> puts it under its parent, where it wakes
+    /// as a copy built there would; one never placed is never seen, updated or woken.
+    /// </summary>
+    public static SceneObject BuildAsleep(TemplateAsset template) =>
+        HostRuntime.RequireCurrent().Scenes.BuildDormant(() => Made(null, template));
+
+    /// <summary>Places a copy built asleep under the parent, which wakes it, with the parent's layer.</summary>
+    public static SceneObject Place(SceneObject asleep, Transform parent)
+    {
+        asleep.transform.SetParent(parent, false);
+        asleep.layer = parent.gameObject.layer;
+        SetLayer(asleep.transform, parent.gameObject.layer);
+        return asleep;
+    }
+
     // From a factory or a loaded template (that one is called as it is, with no delegate made for it).
     private static SceneObject Build(Func<SceneObject>? factory, TemplateAsset? template, Transform? parent)
     {
-        var root = HostRuntime.RequireCurrent().Scenes.BuildTree(() =>
-        {
-            var top = template != null ? template.Build() : factory!();
-            // One walk of the new tree serves both passes, into a list kept for the next build (a build inside
-            // a factory takes a list of its own), so a build leaves no list of its components behind.
-            var all = spareComponents ?? new List<Component>();
-            spareComponents = null;
-            try
-            {
-                top.GetComponentsInChildren(true, all);
-                Host.Animation.TemplateValues.CopyOwned(all);
-                // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
-                foreach (var view in all)
-                {
-                    if (view is ITemplateView)
-                    {
-                        ViewBinder.Bind(view, view.gameObject);
-                    }
-                }
-            }
-            finally
-            {
-                all.Clear();
-                spareComponents = all;
-            }
-            return top;
-        }, parent);
+        var root = HostRuntime.RequireCurrent().Scenes.BuildTree(() => Made(factory, template), parent);
         if (parent != null)
         {
             root.layer = parent.gameObject.layer;
             SetLayer(root.transform, parent.gameObject.layer);
         }
         return root;
+    }
+
+    // The tree a template or factory makes, with its owned values copied and its views bound.
+    private static SceneObject Made(Func<SceneObject>? factory, TemplateAsset? template)
+    {
+        var top = template != null ? template.Build() : factory!();
+        // One walk of the new tree serves both passes, into a list kept for the next build (a build inside
+        // a factory takes a list of its own), so a build leaves no list of its components behind.
+        var all = spareComponents ?? new List<Component>();
+        spareComponents = null;
+        try
+        {
+            top.GetComponentsInChildren(true, all);
+            Host.Animation.TemplateValues.CopyOwned(all);
+            // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
+            foreach (var view in all)
+            {
+                if (view is ITemplateView)
+                {
+                    ViewBinder.Bind(view, view.gameObject);
+                }
+            }
+        }
+        finally
+        {
+            all.Clear();
+            spareComponents = all;
+        }
+        return top;
     }
 
     private static void SetLayer(Transform t, int layer)

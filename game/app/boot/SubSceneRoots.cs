@@ -167,6 +167,8 @@ namespace Vesk.Scene
             BattlePlugManager.Instance.BackgroundController?.PrepareInstance();
             while (!loader.UpdateLoad())
             {
+                // The frames the loads take build the battle's objects ahead, a part a frame.
+                loader.BuildAhead();
                 yield return null;
             }
             // A battle without its templates, a monster's asset row or its body sprite cannot be fought.

@@ -178,6 +178,9 @@ public static class BattleTemplates
 
     private static readonly RuntimeLocal<(Texture?[] Scattered, Texture?[] Rising)?> DissolvePatterns = new();
 
+    /// <summary>Makes the dissolve patterns every body shares, if not made yet (a frame of a battle's load does).</summary>
+    public static void PrepareDissolvePatterns() => DissolvePatterns.Value ??= MakeDissolvePatterns();
+
     /// <summary>The dissolve patterns, 64, 128 and 256 square: scattered blocks that go in no order (a fall), and the
     /// same rising from the foot (an emergence); the red channel is the level at which a texel goes.</summary>
     private static (Texture?[] Scattered, Texture?[] Rising) MakeDissolvePatterns()

@@ -62,6 +62,31 @@ public sealed class MainGameTests : System.IDisposable
         }
     }
 
+    // The battle's bodies and background are built asleep in the frames its loads take; the frame that sets the
+    // battle up wakes those copies where it would have built its own, and builds none.
+    [Fact]
+    public void A_battles_bodies_and_background_are_built_while_it_loads_and_its_set_up_wakes_those()
+    {
+        Main!.ChangeState(State.Battle, Battle.CreateBattleArugments(1, 0, true, 0));
+        var plugs = BattlePlugManager.Instance;
+        run.Host.RunUntilDone(() => plugs.InstantiateManager != null, "the battle's start");
+        Assert.Equal(BattleController.BattleState.Init, Controller.State);
+        var loader = plugs.InstantiateManager!;
+        var party = loader.BuiltAheadOf(InstantiateManager.PlayerBaseKey).ToList();
+        var monsters = loader.BuiltAheadOf(InstantiateManager.EnemyBaseKey).ToList();
+        var background = loader.BuiltAheadOf(InstantiateManager.BackGroundKeyPrefix + loader.GetBackGroundId()).ToList();
+        Assert.Equal((4, 1), (party.Count, background.Count));
+        Assert.NotEmpty(monsters);
+        Assert.All(party.Concat(monsters).Concat(background), built => Assert.Equal((false, null), (built.activeInHierarchy, built.transform.parent)));
+
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        Assert.Equal(party, Controller.entityList.Select(e => e.gameObject));
+        Assert.All(party, body => Assert.Same(Controller.playerPartyTransform, body.transform.parent));
+        Assert.Equal(monsters, plugs.GetEnemyUnits().Select(e => e.BattleUnitDataInfo.BattleSpriteEntity!.gameObject));
+        Assert.Same(background[0], plugs.BackgroundController!.GetSpriteObj()!.transform.parent!.gameObject);
+        Assert.Empty(loader.BuiltAheadOf(InstantiateManager.PlayerBaseKey).Concat(loader.BuiltAheadOf(InstantiateManager.EnemyBaseKey)));
+    }
+
     [Fact]
     public void The_tracker_follows_events_and_battles_of_the_main_game()
     {

@@ -52,6 +52,40 @@ public class TemplateTests
         Assert.Equal(canvas.gameObject.layer, va.title.gameObject.layer);
     }
 
+    // A copy built ahead of its frame is whole and bound but sleeps, unseen, through frames; placed under its parent
+    // it wakes there, on the parent's layer and at its own layout, as a copy built there would.
+    [Fact]
+    public void ACopyBuiltAsleepWakesOnlyWhenPlacedAndThenAsOneBuiltUnderItsParent()
+    {
+        using var host = new HeadlessHost();
+        Probe.Log.Clear();
+        Templates.Register("ui_test", "probed_row", () =>
+        {
+            var row = BuildRow();
+            row.AddComponent<Probe>().Tag = "row";
+            return row;
+        });
+        var request = Assets.Request(Templates.AddressOf("ui_test", "probed_row"), AssetKind.Template);
+        host.RunFrame();
+        var asleep = Templates.BuildAsleep((TemplateAsset)request.asset!);
+        Assert.NotNull(asleep.GetComponent<RowView>()!.title);
+        host.RunFrames(2);
+        Assert.Empty(Probe.Log);
+        Assert.False(asleep.activeInHierarchy);
+        Assert.Null(SceneObject.FindObjectOfType<RowView>(includeInactive: true));
+
+        var canvas = UiFixture.MakeCanvas();
+        canvas.gameObject.layer = 5;
+        Assert.Same(asleep, Templates.Place(asleep, canvas.transform));
+        Assert.Equal(new[] { "row.Awake", "row.OnEnable" }, Probe.Log);
+        Assert.Same(canvas.transform, asleep.transform.parent);
+        Assert.True(asleep.activeInHierarchy);
+        Assert.Equal(new Vector2(5, -7), ((RectTransform)asleep.transform).anchoredPosition);
+        Assert.Equal(5, asleep.GetComponent<RowView>()!.title!.gameObject.layer);
+        host.RunFrame();
+        Assert.Contains(Probe.Log, e => e.StartsWith("row.Update@", System.StringComparison.Ordinal));
+    }
+
     public sealed class ListView : Component, ITemplateView
     {
         public Label? title;
