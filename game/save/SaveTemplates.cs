@@ -46,8 +46,8 @@ public static partial class SaveTemplates
 
     /// <summary>
     /// One pad slot row: the thumbnail on the left (drawn at half its 634 units), the label and the date above, the
-    /// leader, the level and the party's figures in the middle, the place and the play time below; the empty look;
-    /// and the cursor's two places.
+    /// leader, the level and the party's figures in the middle, the place and the play time below (this filled look
+    /// is built when the row first shows a save); the empty look; and the cursor's two places.
     /// </summary>
     public static KeyRow BuildKeyRow(string name, Transform? parent)
     {
@@ -80,7 +80,31 @@ public static partial class SaveTemplates
         view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-12, -12)), Color.white);
         view.clearIcon.sprite = MarkArt.Get(MarkKind.Completed);
 
-        var filled = UiParts.Fill("ContentParent", root);
+        var empty = UiParts.Node("DefaultContentParent", root, new Vector2(960, 120), new Vector2(0, 0.5f), new Vector2(424, -20));
+        view.DefaultContentParent = empty.gameObject;
+        view.emptyText = UiParts.CentredText("emptyText", empty, new Vector2(940, 64), Vector2.Zero, 40);
+        view.filledLook = BuildKeyFilledLook;
+        return row;
+    }
+
+    /// <summary>
+    /// A pad row's filled look, built when the row first shows a save (most slots of a list stay empty): the
+    /// thumbnail, the place, the play time and the party's figures, and the leader with the level; each built as a
+    /// template is, whole before it wakes, and placed before the empty look, where the row's own build had them.
+    /// </summary>
+    private static void BuildKeyFilledLook(KeyRowView view)
+    {
+        var root = (RectTransform)view.transform;
+        var at = view.DefaultContentParent is { } emptyLook ? emptyLook.transform.GetSiblingIndex() : root.childCount;
+        var filled = (RectTransform)Templates.Instantiate(() => KeyContentPart(view), root).transform;
+        filled.SetSiblingIndex(at);
+        var character = (RectTransform)Templates.Instantiate(() => KeyCharacterPart(view), root).transform;
+        character.SetSiblingIndex(at + 1);
+    }
+
+    private static SceneObject KeyContentPart(KeyRowView view)
+    {
+        var filled = UiParts.Fill("ContentParent", null!);
         view.ContentParent = filled.gameObject;
         var picture = UiParts.Node("screenShotParent", filled, new Vector2(SaveThumbnail.Width, 356.625f), new Vector2(0, 0.5f), new Vector2(404, 0));
         picture.pivot = new Vector2(1, 0.5f);
@@ -100,18 +124,18 @@ public static partial class SaveTemplates
             ((RectTransform)figure.transform).anchoredPosition = new Vector2(place * 76, 0);
             view.partyImageList.Add(figure);
         }
+        return filled.gameObject;
+    }
 
-        var character = UiParts.Node("CharacterInfoParent", root, new Vector2(560, 56), new Vector2(0, 0.5f), new Vector2(424, -2));
+    private static SceneObject KeyCharacterPart(KeyRowView view)
+    {
+        var character = UiParts.Node("CharacterInfoParent", null, new Vector2(560, 56), new Vector2(0, 0.5f), new Vector2(424, -2));
         view.CharacterInfoParent = character.gameObject;
         view.charaNameText = AnchoredText("charaNameText", character, new Vector2(320, 56), 40, new Vector2(0, 0.5f), Vector2.Zero);
         // Room for the longer languages' level word ("Niv.", "Liv.") on one line before the figure.
         view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(100, 56), 40, new Vector2(0, 0.5f), new Vector2(330, 0));
         view.levelText = AnchoredText("levelText", character, new Vector2(110, 56), 40, new Vector2(0, 0.5f), new Vector2(440, 0));
-
-        var empty = UiParts.Node("DefaultContentParent", root, new Vector2(960, 120), new Vector2(0, 0.5f), new Vector2(424, -20));
-        view.DefaultContentParent = empty.gameObject;
-        view.emptyText = UiParts.CentredText("emptyText", empty, new Vector2(940, 64), Vector2.Zero, 40);
-        return row;
+        return character.gameObject;
     }
 
     /// <summary>The pad list: a masked view three rows tall over the rows' content, the cursor's layer and the two arrows.</summary>

@@ -44,6 +44,12 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     public void Initialize()
     {
         view?.Initialize();
+        InitializeFilledParts();
+    }
+
+    // The figures and the level of the filled look, once it stands.
+    private void InitializeFilledParts()
+    {
         foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
         {
             figure.Initialize();
@@ -51,6 +57,22 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         var showLevel = SystemConfig.Instance.GetSerialType() != 2;
         SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
         SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
+    }
+
+    /// <summary>
+    /// Most slots of a list stay empty: the filled look is built when the row first shows a save (or, by the list,
+    /// for a slot that holds one when the list is built), set up as the row's initialization left the rest.
+    /// </summary>
+    public void EnsureFilledLook()
+    {
+        if (view?.filledLook is not { } build)
+        {
+            return;
+        }
+        view.filledLook = null;
+        build(view);
+        view.InitializeFilledLook();
+        InitializeFilledParts();
     }
 
     // A figure whose picture was still loading when the row was filled shows it as soon as it is there.
@@ -64,6 +86,10 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void SetAnyContent(bool on)
     {
+        if (on)
+        {
+            EnsureFilledLook();
+        }
         SafeSetFunction.SafeActiveSet(view?.ContentParent, on);
         SafeSetFunction.SafeActiveSet(view?.CharacterInfoParent, on);
     }
@@ -74,12 +100,20 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         SlotData = data;
         if (data != null)
         {
+            if (data.PartyList.Count > 0)
+            {
+                EnsureFilledLook();
+            }
             SaveSlotRows.ShowRecord(this, data);
         }
     }
 
     /// <summary>Shows the running game, as a suspend save would keep it; the name tags and the record stay as they were.</summary>
-    public void SetInterruptionData(UserDataManager store) => SaveSlotRows.ShowRunningGame(this, store);
+    public void SetInterruptionData(UserDataManager store)
+    {
+        EnsureFilledLook();
+        SaveSlotRows.ShowRunningGame(this, store);
+    }
 
     /// <summary>Decodes and shows a thumbnail; a record without one (or with one that does not decode) shows none.</summary>
     public void SetScreenShot(string? text) => SaveSlotRows.ShowScreenShot(this, text);

@@ -40,6 +40,9 @@ public sealed class SaveContentView : Component
     public SceneObject? blueLineObject;
     private readonly SaveThumbnail thumbnail = new();
 
+    /// <summary>Builds the filled look (the parts under <see cref="ContentParent"/> and <see cref="CharacterInfoParent"/>) on a row's first save; none once built.</summary>
+    public System.Action<SaveContentView>? filledLook;
+
     /// <summary>An image the row never uses; kept for the assets that set it.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -84,6 +87,32 @@ public sealed class SaveContentView : Component
         UseLevelText();
         UseTimeText();
         UseDefault();
+    }
+
+    /// <summary>The filled look's parts as <see cref="Initialize"/> leaves them, for a look built after it.</summary>
+    public void InitializeFilledLook()
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, false);
+        foreach (var text in new[] { fixedLevelText, fixedTimeText })
+        {
+            UICommonProvider.Initialize(text, TextColors.Blue);
+        }
+        foreach (var text in new[] { charaNameText, levelText, areaNameText, floorNameText })
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+        }
+        foreach (var text in new[] { hourText, timeSeparateText, minuteText })
+        {
+            UICommonProvider.Initialize(text, TextColors.White);
+        }
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        SafeSetFunction.SafeActiveSet(ContentParent, false);
+        foreach (var text in new[] { charaNameText, areaNameText, floorNameText })
+        {
+            UICommonProvider.Use(text);
+        }
+        UseLevelText();
+        UseTimeText();
     }
 
     public void UseLevelText()

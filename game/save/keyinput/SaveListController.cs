@@ -113,6 +113,16 @@ public sealed class SaveListController : Component
                 }
                 contentList.Add(row);
             }
+            // The rows of the saves there are now take their filled look with the list, so its first show only fills them.
+            var records = new List<SaveSlotData>();
+            SaveSlotLists.Fill(records, mode == Mode.Load);
+            for (var i = 0; i < records.Count && i < contentList.Count; i++)
+            {
+                if (records[i].PartyList.Count > 0)
+                {
+                    contentList[i].EnsureFilledLook();
+                }
+            }
             var height = contentList.Count == 0 ? 0 : ((contentList.Count - 1) * view.rowStride) + view.rowHeight;
             content.sizeDelta = new Vector2(content.sizeDelta.X, height);
         }

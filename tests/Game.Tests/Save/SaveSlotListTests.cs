@@ -9,6 +9,7 @@ using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 using KeyList = Vesk.UI.KeyInput.SaveListController;
+using SaveContentController = Vesk.UI.KeyInput.SaveContentController;
 using TouchRow = Vesk.UI.Touch.SaveContentController;
 
 namespace Tevik.Game.Tests.Save;
@@ -259,6 +260,54 @@ public sealed class SaveSlotListTests
         save.UpdateView();
         Assert.Equal(("00", "12"), (row.view.hourText!.text, row.view.minuteText!.text));
         Assert.Equal("Maren", row.view.charaNameText!.text);
+    }
+
+    /// <summary>
+    /// A pad row builds its filled look only when it first shows a save: the list's build gives it to the rows of
+    /// the saves there are, and a row saved into later shows its save as those do.
+    /// </summary>
+    [Fact]
+    public void A_pad_row_builds_its_filled_look_when_it_first_shows_a_save_and_shows_it_as_a_row_built_with_the_list()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var load = screens.Demo!.KeyList!;
+        load.selectCursor!.Index = 2;
+        load.contentList[2].ClickController!.OnActionClick!();
+        screens.Demo.enabled = false;
+        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
+
+        var save = NewKeySaveList(screens);
+        int[] filled = [SaveFolderFixture.ReadableSlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
+        for (var slot = 1; slot <= 20; slot++)
+        {
+            Assert.True(filled.Contains(slot) == (save.contentList[slot - 1].view!.ContentParent != null), "slot " + slot);
+        }
+        const int EmptySlot = 3;
+        var row = save.contentList[EmptySlot - 1];
+        Assert.Null(row.view!.CharacterInfoParent);
+
+        row.ClickController!.OnActionClick!();
+        row.ClickController.OnActionClick!();
+        FileOperationUtility.FreeSpaceMegabytes = () => 100_000;
+        FileOperationUtility.ResultCode? finished = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false, result => finished = result));
+        screens.Host.RunUntilDone(() => finished != null, "the save's write");
+        save.UpdateView();
+
+        // The same parts in the same order, on the row's layer, set up as at the list's build, and showing the save.
+        static string[] Parts(SaveContentController built) => built.transform.Children.Select(part => part.gameObject.name).ToArray();
+        var model = save.contentList[SaveFolderFixture.ReadableSlot - 1];
+        Assert.Equal(Parts(model), Parts(row));
+        var view = row.view;
+        Assert.True(view.ContentParent!.activeSelf && view.CharacterInfoParent!.activeSelf);
+        Assert.False(view.DefaultContentParent!.activeSelf);
+        Assert.Equal(row.gameObject.layer, view.ContentParent.layer);
+        Assert.Equal((model.view!.fixedLevelText!.text, model.view.fixedTimeText!.text, model.view.timeSeparateText!.text), (view.fixedLevelText!.text, view.fixedTimeText!.text, view.timeSeparateText!.text));
+        Assert.Equal((Color)TextColors.Blue, view.fixedTimeText.color);
+        Assert.True(view.fixedLevelText.gameObject.activeSelf && view.levelText!.gameObject.activeSelf);
+        Assert.Equal(("Maren", "00", "12"), (view.charaNameText!.text, view.hourText!.text, view.minuteText!.text));
+        Assert.Equal(new[] { true, true, true, true }, view.partyImageList.Select(figure => figure.gameObject.activeSelf));
     }
 
     [Fact]
