@@ -165,6 +165,26 @@ public sealed class KeyPagesTests : IDisposable
     }
 
     [Fact]
+    public void EveryRowOfAPageCarriesOnlyThePictureBlockOfItsPagesDevice()
+    {
+        var built = KeyConfigTemplates.BuildKeysPage("built", fixture.Canvas.transform, new Vector2(1380, 590), withHelp: true);
+        foreach (var (rows, pad) in new[] { (built.gamepadCommandList, true), (built.helpContentList, true), (built.keyboardCommandList, false), (built.keyboardHelpContentList, false) })
+        {
+            Assert.NotEmpty(rows);
+            Assert.All(rows, row =>
+            {
+                Assert.Equal(pad, row.gamePadIconController != null && row.view!.gamePadIconsRoot != null);
+                Assert.Equal(!pad, row.keyboardIconController != null && row.view!.keyboardIconsRoot != null);
+                Assert.Single(row.GetComponentsInChildren<ConfigKeyIconController>(true));
+            });
+        }
+
+        // The page shows its rows' blocks as before: the pad page's key rows their pad pictures.
+        keys.ShowGamePad("Gamepad");
+        Assert.All(keys.gamepadCommandList.Where(r => r.CommandType == ConfigCommandType.None), r => Assert.True(r.view!.gamePadIconsRoot!.activeInHierarchy));
+    }
+
+    [Fact]
     public void TheHelpPageOpensAtTheTopScrollsWithTheKeysAndCancelReturnsToThePage()
     {
         keys.SelectContent(18, keys.keyboardSettingsScroll, keys.SelectCursor, keys.keyboardCommandList, CustomScrollView.WithinRangeType.Non);

@@ -106,10 +106,10 @@ public static class KeyConfigTemplates
         UiParts.Column(padKeys, 0, TextAnchor.UpperLeft, false);
         foreach (var key in GamePadKeys)
         {
-            keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false));
+            keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false, gamePad: true));
         }
-        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false));
-        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false, gamePad: true));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: true));
 
         var board = UiParts.Fill("keyboardSettingRoot", root);
         view.keyboardSettingRoot = board.gameObject;
@@ -124,17 +124,17 @@ public static class KeyConfigTemplates
         view.keyboardSettingName = Heading("keyboardSettingName", content, size.X);
         foreach (var key in KeyboardKeys)
         {
-            keys.keyboardCommandList.Add(KeyRow(content, size.X, key, ConfigCommandType.None, false));
+            keys.keyboardCommandList.Add(KeyRow(content, size.X, key, ConfigCommandType.None, false, gamePad: false));
         }
         view.mouseSettingName = Heading("mouseSettingName", content, size.X);
         foreach (var key in MouseKeys)
         {
-            var row = KeyRow(content, size.X, key, ConfigCommandType.None, true);
+            var row = KeyRow(content, size.X, key, ConfigCommandType.None, true, gamePad: false);
             keys.keyboardCommandList.Add(row);
             keys.mouseCommandList.Add(row);
         }
-        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.Reset, false));
-        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
+        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.Reset, false, gamePad: false));
+        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: false));
         view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
         // The two help pages are some thirty of the pages' fifty-odd rows and show only when a help row is
         // chosen: they are built then, each the last under its device's page as if built with the rest.
@@ -156,7 +156,7 @@ public static class KeyConfigTemplates
         keys.gamePadHelpScrollRect = padHelpScroll.ScrollRect;
         foreach (var key in GamePadHelpKeys)
         {
-            keys.helpContentList.Add(HelpRow(padHelpScroll.Content!, width, key, false));
+            keys.helpContentList.Add(HelpRow(padHelpScroll.Content!, width, key, false, gamePad: true));
         }
         var boardHelp = UiParts.Node("keyboardHelpRoot", pages.Board, list.Size, list.Anchor, list.At);
         view.keyboardHelpRoot = boardHelp.gameObject;
@@ -167,12 +167,12 @@ public static class KeyConfigTemplates
         view.keyboardHelpName = Heading("keyboardHelpName", helpContent, width);
         foreach (var key in KeyboardKeys)
         {
-            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, false));
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, false, gamePad: false));
         }
         view.mouseHelpName = Heading("mouseHelpName", helpContent, width);
         foreach (var key in MouseHelpKeys)
         {
-            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, true));
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, width, key, true, gamePad: false));
         }
     }
 
@@ -189,8 +189,8 @@ public static class KeyConfigTemplates
         return UiParts.Text(name, holder, new Vector2(width - 60, HeadingHeight), new Vector2(0, 0.5f), new Vector2(30, 0), 30, TextAnchor.MiddleLeft);
     }
 
-    /// <summary>A key row: the label lines on the left, the bound key on the right (the pad's or the keyboard's picture), a line under it.</summary>
-    public static ConfigControllCommandController KeyRow(Transform parent, float width, GameKey key, ConfigCommandType type, bool isMouse)
+    /// <summary>A key row: the label lines on the left, the bound key on the right (the picture of its page's device), a line under it.</summary>
+    public static ConfigControllCommandController KeyRow(Transform parent, float width, GameKey key, ConfigCommandType type, bool isMouse, bool gamePad)
     {
         var row = UiParts.Node("key_command_" + key + (isMouse ? "_mouse" : string.Empty) + (type == ConfigCommandType.None ? string.Empty : "_" + type),
             parent, new Vector2(width, RowHeight), new Vector2(0, 1), Vector2.Zero);
@@ -202,7 +202,7 @@ public static class KeyConfigTemplates
         view.nameTexts.Add(UiParts.Text("nameText_1", row, new Vector2(width * 0.5f, 34), new Vector2(0, 0.5f), new Vector2(80, -18), SecondLineFont, TextAnchor.MiddleLeft));
         // The label's one or two lines in the row's middle, clear of the line under it and of the row above.
         LinesFit(row, view.nameTexts, RowHeight, KeyRowPadding);
-        Icons(command, view, row, width * 0.6f);
+        Icons(command, view, row, width * 0.6f, gamePad);
         var line = UiParts.Node("lineObject", row, new Vector2(width - 60, 2), new Vector2(0.5f, 0), Vector2.Zero);
         UiParts.Box(line, new Color32(90, 100, 160, 255));
         view.lineObject = line.gameObject;
@@ -210,11 +210,11 @@ public static class KeyConfigTemplates
     }
 
     /// <summary>A help row: the key's picture on the left, what it does on the right in up to two lines.</summary>
-    public static ConfigControllCommandController HelpRow(Transform parent, float width, GameKey key, bool isMouse)
+    public static ConfigControllCommandController HelpRow(Transform parent, float width, GameKey key, bool isMouse, bool gamePad)
     {
         var row = UiParts.Node("help_command_" + key + (isMouse ? "_mouse" : string.Empty), parent, new Vector2(width, HelpRowHeight), new Vector2(0, 1), Vector2.Zero);
         var (command, view) = Row(row, key, ConfigCommandType.None, isMouse);
-        Icons(command, view, row, 60);
+        Icons(command, view, row, 60, gamePad);
         command.messageTexts.Add(UiParts.Text("messageText_0", row, new Vector2(width - 420, 36), new Vector2(0, 0.5f), new Vector2(380, 16), 30, TextAnchor.MiddleLeft));
         command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 34), new Vector2(0, 0.5f), new Vector2(380, -20), SecondLineFont, TextAnchor.MiddleLeft));
         LinesFit(row, command.messageTexts, HelpRowHeight, 6);
@@ -246,15 +246,21 @@ public static class KeyConfigTemplates
 
     private static SceneObject Anchor(string name, RectTransform row, float x) => UiParts.Node(name, row, Vector2.One, new Vector2(0, 0.5f), new Vector2(x, 0)).gameObject;
 
-    // The pad's and the keyboard's picture blocks at the same place; the page shows one of them.
-    private static void Icons(ConfigControllCommandController command, ConfigControllCommandView view, RectTransform row, float x)
+    // The picture block of the row's page's device: a row of the pad's pages only ever shows the pad's pictures, a
+    // row of the keyboard's pages the keyboard's.
+    private static void Icons(ConfigControllCommandController command, ConfigControllCommandView view, RectTransform row, float x, bool gamePad)
     {
-        var pad = UiParts.Node("gamePadIconsRoot", row, new Vector2(300, 64), new Vector2(0, 0.5f), new Vector2(x, 0));
-        view.gamePadIconsRoot = pad.gameObject;
-        command.gamePadIconController = IconBlock(pad);
-        var board = UiParts.Node("keyboardIconsRoot", row, new Vector2(300, 64), new Vector2(0, 0.5f), new Vector2(x, 0));
-        view.keyboardIconsRoot = board.gameObject;
-        command.keyboardIconController = IconBlock(board);
+        var holder = UiParts.Node(gamePad ? "gamePadIconsRoot" : "keyboardIconsRoot", row, new Vector2(300, 64), new Vector2(0, 0.5f), new Vector2(x, 0));
+        if (gamePad)
+        {
+            view.gamePadIconsRoot = holder.gameObject;
+            command.gamePadIconController = IconBlock(holder);
+        }
+        else
+        {
+            view.keyboardIconsRoot = holder.gameObject;
+            command.keyboardIconController = IconBlock(holder);
+        }
     }
 
     private static ConfigKeyIconController IconBlock(RectTransform holder)
