@@ -105,22 +105,23 @@ public sealed class WindowSmokeTests
         Assert.Contains(screen.currentResolution, screen.Resolutions);
 
         screen.SetResolution(1024, 576, false);
-        Settle(window, screen);
+        Settle(window, screen, () => (screen.width, screen.height, screen.fullScreen) == (1024, 576, false));
         Assert.Equal((1024, 576, false), (screen.width, screen.height, screen.fullScreen));
 
         screen.SetResolution(800, 600, true);
-        Settle(window, screen);
         // A virtual display has one mode, so the size it shows is its own; the mode is what was asked.
+        Settle(window, screen, () => screen.fullScreen);
         Assert.True(screen.fullScreen);
         screen.SetResolution(1024, 576, false);
-        Settle(window, screen);
+        Settle(window, screen, () => (screen.width, screen.height, screen.fullScreen) == (1024, 576, false));
         Assert.Equal((1024, 576, false), (screen.width, screen.height, screen.fullScreen));
     }
 
-    // The window system answers a resize through its events, which are read as frames are shown.
-    private static void Settle(WindowHost window, Host.Window.ScreenState screen)
+    // The window system answers a resize through its events, which are read as frames are shown: how many frames
+    // that takes depends on how busy the machine is, so the frames go on until it has answered (or plainly never will).
+    private static void Settle(WindowHost window, Host.Window.ScreenState screen, Func<bool> answered)
     {
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 5 || (!answered() && i < 5000); i++)
         {
             window.Sync(screen);
             window.Present(new Host.Rendering.RenderFrame());
