@@ -36,18 +36,7 @@ public sealed class SoundPlayerWindowTests : IDisposable
         using var window = new WindowHost("Tevik music player test", log: false);
         using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
         var run = new SessionRun(window, session, log, ShotFolder);
-        bool Shown() => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SoundState.View && System.Fade.FadeManager.Instance.IsFadeFinish();
-
-        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Extra, "the extra list", 600);
-        run.Press(KeyCode.Return);
-        run.Until(Shown, "the music player", 600);
-        var screen = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundController>()!;
+        var screen = Open(run);
 
         var list = run.Shot("1-sound-list");
         WindowRun.CheckFrame(list, "sound-list", () =>
@@ -108,6 +97,56 @@ public sealed class SoundPlayerWindowTests : IDisposable
         run.Press(KeyCode.Escape);
         run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController?.CurrentState == TitleState.Extra, "the title, on the extra list", 600);
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning && !line.Message.Contains("GamepadPopupManager", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The words over the stage while a track plays: "Now Playing" and the soundtrack's name stand apart on their
+    /// line in every language, where a long "Now Playing" ran into the name ("En cours de lectureArrangée").
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(SystemLanguage.French, 1280, 720)]
+    [InlineData(SystemLanguage.French, 1920, 1080)]
+    [InlineData(SystemLanguage.Italian, 1280, 720)]
+    [InlineData(SystemLanguage.Russian, 1920, 1080)]
+    public void The_playing_line_keeps_the_soundtracks_name_apart_from_its_label(SystemLanguage language, int width, int height)
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik music player line test", log: false);
+        var options = new DesktopOptions { DataDirectory = data };
+        using var session = new GameSession(options, new ManualClock(), DeviceLanguage.Start(options, language));
+        session.Presentation.Screen.SetResolution(width, height, false);
+        var run = new SessionRun(window, session, log, ShotFolder);
+        var screen = Open(run);
+        run.Press(KeyCode.Return);
+        run.Frames(60);
+        var playing = run.Shot($"3-sound-line-{language}-{width}");
+        WindowRun.CheckFrame(playing, $"sound-line-{language}-{width}", () =>
+        {
+            var label = screen.view!.explainText!;
+            var arranged = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundCharaView>()!.originalArrangeText!;
+            Assert.False(string.IsNullOrEmpty(arranged.text));
+            var apart = TextInPanel.Apart(new[] { label, arranged }, 16);
+            Assert.True(apart == null, apart);
+            Assert.Null(TextInPanel.HiddenLines(label));
+            Assert.Null(TextInPanel.HiddenLines(arranged));
+        });
+    }
+
+    // From the title by keys: the list, Extra, the music player, until it shows.
+    private static Vesk.UI.KeyInput.ExtraSoundController Open(SessionRun run)
+    {
+        static bool Shown() => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SoundState.View && System.Fade.FadeManager.Instance.IsFadeFinish();
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Extra, "the extra list", 600);
+        run.Press(KeyCode.Return);
+        run.Until(Shown, "the music player", 600);
+        return SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundController>()!;
     }
 
     // Every track row the list's window shows stands whole inside it, none cut off by the window's edge; answers

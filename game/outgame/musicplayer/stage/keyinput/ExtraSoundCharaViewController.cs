@@ -53,6 +53,30 @@ public class ExtraSoundCharaViewController : ExtraSoundCharaViewControllerBase
         SafeSetFunction.SafeTextSet(view.continuousReproducing, messages?.GetMessageByMessageConclusion("SOUND_PLAYER_CONTINUOUS_REPRODUCING"));
     }
 
-    public void SetOriginalArrangeText(AudioManager.BgmType type) =>
+    public void SetOriginalArrangeText(AudioManager.BgmType type)
+    {
         SafeSetFunction.SafeTextSet(view?.originalArrangeText, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(type == AudioManager.BgmType.Vesk ? "MENU_CONFIG_ITEMS_DETAIL_OPTION_13" : "MENU_CONFIG_ITEMS_DETAIL_OPTION_12"));
+        KeepNameClearOfLabel();
+    }
+
+    // Units between "Now Playing" and the soundtrack's name: a word space of the pixel font at the line's size.
+    private const float NameGap = 18;
+
+    private System.Numerics.Vector2? namePlace;
+
+    // The soundtrack's name stands over the stage's right edge, on the line of the screen's "Now Playing"; where a
+    // long label reaches into its place ("En cours de lecture"), the name stands a space after the label instead.
+    private void KeepNameClearOfLabel()
+    {
+        var name = view?.originalArrangeText;
+        var label = controller?.view?.explainText;
+        if (name == null || label == null)
+        {
+            return;
+        }
+        var home = namePlace ??= name.rectTransform.anchoredPosition;
+        var nameLeft = home.X + name.rectTransform.rect.width - name.preferredWidth;
+        var labelRight = label.rectTransform.anchoredPosition.X + label.preferredWidth;
+        name.rectTransform.anchoredPosition = home + new System.Numerics.Vector2(System.MathF.Max(0, labelRight + NameGap - nameLeft), 0);
+    }
 }
