@@ -134,6 +134,49 @@ internal static class TextInPanel
     }
 
     /// <summary>
+    /// Where a glyph of the label reaches into the lighter band along its panel's top, under the border, where a mark
+    /// reads as part of the frame; null when the whole text stands under the band (or the panel has none).
+    /// </summary>
+    public static string? UnderBand(Label label)
+    {
+        if (PanelOf(label)?.Find("frame_band") is not RectTransform band)
+        {
+            return null;
+        }
+        var bottom = band.CanvasRect.y;
+        foreach (var (g, box) in Glyphs(label))
+        {
+            if (box.Top > bottom + 0.5f)
+            {
+                return $"\"{label.text.Replace("\n", "\\n")}\" ({label.name}): '{char.ConvertFromUtf32(g.Codepoint)}' reaches {box.Top:0.#}, into the band along its panel's top (from {bottom:0.#})";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Where a glyph of one label stands nearer than <paramref name="gap"/> canvas units over or under a glyph of
+    /// another it shares columns with (a name's marks on the line of text under it), or null when the labels'
+    /// letters stand that far apart.
+    /// </summary>
+    public static string? StackedApart(System.Collections.Generic.IEnumerable<Label> labels, float gap)
+    {
+        var inked = labels.Distinct().SelectMany(l => Glyphs(l).Select(e => (Label: l, e.Glyph, e.Box))).ToList();
+        foreach (var upper in inked)
+        {
+            foreach (var lower in inked.Where(e => e.Label != upper.Label && e.Box.Left < upper.Box.Right && upper.Box.Left < e.Box.Right && e.Box.Bottom < upper.Box.Bottom))
+            {
+                var between = upper.Box.Bottom - lower.Box.Top;
+                if (between < gap)
+                {
+                    return $"'{char.ConvertFromUtf32(lower.Glyph.Codepoint)}' of \"{lower.Label.text}\" ({lower.Label.name}) stands {between:0.#} under '{char.ConvertFromUtf32(upper.Glyph.Codepoint)}' of \"{upper.Label.text}\" ({upper.Label.name}), nearer than {gap:0.#}";
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// How high the label's letters stand on the screen, in pixels: the middle of its letters' ink heights (marks
     /// above and below a letter left out), so a script whose letters sit small in their em reads as small as it
     /// shows, whatever the em; 0 when it draws no letter.

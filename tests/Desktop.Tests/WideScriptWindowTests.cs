@@ -253,6 +253,71 @@ public sealed class WideScriptWindowTests
         }
     }
 
+    /// <summary>
+    /// The touch party panel in Thai, at both sizes: the first member's name carries vowels and tone marks over its
+    /// letters and the command it has queued stands under it; every text stays inside the panel's border, clear of
+    /// the others, its marks nearer their own letters than the line above.
+    /// </summary>
+    [DisplayFact]
+    public void The_touch_party_panel_gives_a_Thai_name_with_marks_and_its_queued_command_their_room()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-wide-party-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var run = new BattleDemoRun(data, isKey: false, language: SystemLanguage.Thai, size: Sizes[0]);
+            var ui = BattleUIManager.Instance;
+            run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+            // The member the first row shows, whose turn it is, renamed for the rest of the battle.
+            var first = ui.GetSelectedTarget()!;
+            first.ownedCharacterData.Name = MarkedThaiName;
+            var window = (Vesk.UI.Touch.BattleInfomationController)ui.controller!.infomationController!;
+            run.Frames(20);
+            run.Tap(window.commandSelectController!.ShownRows.First(row => row.TargetCommand!.Id == 1).view!.contentButton!, 20);
+            run.Until(() => window.CurrentState == Vesk.UI.Touch.BattleInfomationController.State.TargetSelect, "the target choice", 600);
+            run.Frames(20);
+            // The first wolf: a tap chooses it, a tap on the chosen one fights it.
+            for (var taps = 0; ui.GetSelectedTarget() == first; taps++)
+            {
+                Assert.True(taps < 3, "the fight was not queued");
+                run.Tap(window.targetSelectController!.ContentList[0].ContentButton!, 20);
+            }
+            run.Until(() => ui.GetSelectedTarget() is { } next && next != first, "the second member's turn", 600);
+            var panel = window.playerInfoController!;
+            var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
+            foreach (var (width, height) in Sizes)
+            {
+                run.Session.Presentation.Screen.SetResolution(width, height, false);
+                run.Frames(30);
+                var row = panel.contentList[0].view!;
+                var labels = TextInPanel.Shown(panel.gameObject).ToList();
+                // A row's lines a dot of the Thai face apart at least (three units at both sizes), none on the band.
+                List<string> faults = [.. Faults(panel.gameObject), .. MarkFaults(panel.gameObject), .. labels.Select(TextInPanel.Fault).OfType<string>(), .. labels.Select(TextInPanel.UnderBand).OfType<string>()];
+                if (TextInPanel.StackedApart(labels, 3) is { } stacked)
+                {
+                    faults.Add(stacked);
+                }
+                if (row.nameText!.text != MarkedThaiName || !row.commandText!.gameObject.activeInHierarchy || row.commandText.text.Length == 0)
+                {
+                    faults.Add($"the first row shows \"{row.nameText.text}\" and the command \"{row.commandText!.text}\"");
+                }
+                shots.Add((run.Shot(), Name(SystemLanguage.Thai, height, "touch-party"), faults));
+            }
+            foreach (var (shot, name, faults) in shots)
+            {
+                Check(shot, name, faults);
+            }
+            run.AssertNoErrors();
+        }
+        finally
+        {
+            FirstMinutesReplayTests.Delete(data);
+        }
+    }
+
+    // A name of marks over its letters, the vowel and the tone mark stacked ("ลิ้", "จี่"), and a vowel under its
+    // fourth letter ("ภู่"), over the vowel of the fight command's fourth ("ตี").
+    private const string MarkedThaiName = "ลิ้นจี่ภู่";
+
     [DisplayTheory]
     [MemberData(nameof(Languages))]
     public void The_shops_lists_draw_every_script_as_high_as_the_Latin_text_of_its_row(SystemLanguage language)

@@ -191,9 +191,10 @@ public static class BattleUITemplates
         view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), "?");
         view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + StripSize.X - 632, above), string.Empty);
 
-        var frame = UiParts.Panel("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
+        var frame = UiParts.Panel("playerInfomation", root, new Vector2(440, PartyPanelHeight), new Vector2(1, 0), new Vector2(-16, 20));
         var panelRect = UiParts.Fill("contentsParent", frame);
         var panel = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationController>();
+        (panel.thaiHeight, panel.rect4sThai, panel.space4sThai) = (ThaiPartyPanelHeight, ThaiPartyMargins, ThaiPartyRowSpacing);
         panel.view = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationView>();
         panel.view.contentsParent = panelRect.gameObject;
         panel.rectTransform = panelRect;
@@ -435,6 +436,7 @@ public static class BattleUITemplates
         var row = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentController>();
         var view = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentView>();
         row.view = view;
+        (view.latinLineHeight, view.thaiLineHeight, view.thaiLinePitch) = (PartyLineHeight, ThaiPartyLineHeight, ThaiPartyLinePitch);
         Label Text(string name, float x, float y, float width, TextAnchor alignment) =>
             UiParts.Text(name, root, new Vector2(width, PartyLineHeight), new Vector2(0, 1), new Vector2(x, y), 30, alignment);
         view.nameText = Text("nameText", 0, 0, PartyRowWidth, TextAnchor.MiddleLeft);
@@ -459,6 +461,22 @@ public static class BattleUITemplates
     private const float PartyRowWidth = 380;
     private const float PartyLineHeight = 36;
     private const float PartyRowHeight = (2 * PartyLineHeight) + 8;
+    private const float PartyPanelHeight = 380;
+
+    // Thai draws its face's 16 rows at three units each, its marks over and under the Latin line: a line's box holds
+    // them all, and a row's two lines stand a row of the face less than that apart (only a vowel under the name
+    // could meet a tone mark over the line under it). The panel grows up to hold four such rows, their marks under
+    // its band; no higher, or it would cover the lowest member's shadow.
+    private const float ThaiPartyLineHeight = 48;
+    private const float ThaiPartyLinePitch = 45;
+    private const int ThaiPartyRowSpacing = 3;
+
+    // The first name's marks two units under the band (the text's line stands three over its box), the last line's
+    // two over the border.
+    private const float ThaiPartyTop = 17;
+    private const float ThaiPartyFoot = 3;
+    private const float ThaiPartyPanelHeight = ThaiPartyTop + (4 * (ThaiPartyLinePitch + ThaiPartyLineHeight)) + (3 * ThaiPartyRowSpacing) + ThaiPartyFoot;
+    private static readonly Host.Rendering.RectF ThaiPartyMargins = new(29, ThaiPartyTop, 32, ThaiPartyFoot);
 
     // HP as now / most and MP end at the row's right edge: three digits each of the pixel font.
     private const float PartyFiguresX = PartyRowWidth - 208;

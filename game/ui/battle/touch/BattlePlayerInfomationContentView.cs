@@ -19,6 +19,54 @@ public class BattlePlayerInfomationContentView : Component
     public Image? maxTranceGaugeImage;
     public SceneObject? tranceGaugeParent;
 
+    /// <summary>
+    /// The height of a line's box and how far apart the name and the line under it stand: the Latin line's both, and
+    /// while the row draws Thai a box as high as a Thai line with its marks and the lines' pitch.
+    /// </summary>
+    public float latinLineHeight;
+    public float thaiLineHeight;
+    public float thaiLinePitch;
+
+    private bool thaiLines;
+
+    /// <summary>
+    /// The row's two lines laid for Thai or for Latin text: in Thai the name's box and the line under it take the Thai
+    /// line's height, the second line, its gauge and the trance gauge stand lower by the pitch's difference, and the
+    /// row grows to hold both boxes.
+    /// </summary>
+    public void SetThaiLines(bool thai)
+    {
+        if (thai == thaiLines)
+        {
+            return;
+        }
+        thaiLines = thai;
+        var sign = thai ? 1 : -1;
+        var (taller, lower) = (sign * (thaiLineHeight - latinLineHeight), sign * (thaiLinePitch - latinLineHeight));
+        static void Move(Transform? part, float down, float grow)
+        {
+            if (part is RectTransform rect)
+            {
+                rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, rect.anchoredPosition.Y - down);
+                rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, rect.sizeDelta.Y + grow);
+            }
+        }
+        Move(nameText?.transform, 0, taller);
+        foreach (var text in new[] { currentHpText, separateText, maxHpText, currentMpText, commandText })
+        {
+            Move(text?.transform, lower, taller);
+        }
+        // The gauge keeps the second line's middle, the trance gauge the row's foot.
+        Move(gtmGauge?.transform, lower + (taller / 2), 0);
+        Move(maxGaugeImage?.transform, lower + (taller / 2), 0);
+        Move(tranceGaugeParent?.transform, lower + taller, 0);
+        Move(transform, 0, lower + taller);
+        if (GetComponent<LayoutElement>() is { } element)
+        {
+            element.preferredHeight += lower + taller;
+        }
+    }
+
     /// <summary>Every text blank, then the name, the HP with its separator, the MP and the gauge shown.</summary>
     public void Initalize()
     {

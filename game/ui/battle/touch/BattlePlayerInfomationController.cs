@@ -21,6 +21,17 @@ public class BattlePlayerInfomationController : Component
     public Host.Rendering.RectF rect4s = new(29, 14, 32, 14);
     public int space5s = 18;
     public int space4s = 8;
+
+    /// <summary>
+    /// The panel's height, and its margins and spacing for four, while the rows draw Thai: each row's two lines
+    /// stand a Thai line apart, so the panel grows up and the rows take its margins; 0 keeps the Latin layout.
+    /// </summary>
+    public float thaiHeight;
+    public Host.Rendering.RectF rect4sThai;
+    public int space4sThai;
+
+    private float latinHeight = -1;
+    private bool laidThai;
     public BattlePlayerInfomationView? view;
     public RectTransform? rectTransform;
     public VerticalLayoutGroup? verticalLayoutGroup;
@@ -39,8 +50,26 @@ public class BattlePlayerInfomationController : Component
     /// <summary>Sets the margins and spacing for the party size and makes the rows from the group's row template.</summary>
     public void CreateContents(int count)
     {
+        var group = Vesk.Systems.InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+        for (var i = 0; i < count; i++)
+        {
+            var row = UIWindowAssets.Create(group, RowKey, view?.contentsParent ?? gameObject)?.GetComponent<BattlePlayerInfomationContentController>();
+            if (row == null)
+            {
+                break;
+            }
+            row.Initalize();
+            contentList.Add(row);
+        }
+        LayOut(laidThai);
+    }
+
+    /// <summary>The margins and spacing for the party size, and the panel's height, for Latin rows or Thai rows.</summary>
+    private void LayOut(bool thai)
+    {
         var four = SystemConfig.Instance.MemberMaxCount == 4;
-        var margins = four ? rect4s : rect5s;
+        thai &= four && thaiHeight > 0;
+        var margins = four ? thai ? rect4sThai : rect4s : rect5s;
         if (rectTransform != null)
         {
             rectTransform.offsetMin = new System.Numerics.Vector2(margins.x, margins.height);
@@ -48,18 +77,27 @@ public class BattlePlayerInfomationController : Component
         }
         if (verticalLayoutGroup != null)
         {
-            verticalLayoutGroup.spacing = four ? space4s : space5s;
+            verticalLayoutGroup.spacing = four ? thai ? space4sThai : space4s : space5s;
         }
-        var group = Vesk.Systems.InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
-        for (var i = 0; i < count; i++)
+        if (transform is RectTransform frame)
         {
-            var row = UIWindowAssets.Create(group, RowKey, view?.contentsParent ?? gameObject)?.GetComponent<BattlePlayerInfomationContentController>();
-            if (row == null)
-            {
-                return;
-            }
-            row.Initalize();
-            contentList.Add(row);
+            latinHeight = latinHeight < 0 ? frame.sizeDelta.Y : latinHeight;
+            frame.sizeDelta = new System.Numerics.Vector2(frame.sizeDelta.X, thai ? thaiHeight : latinHeight);
+        }
+        foreach (var row in contentList)
+        {
+            row.view?.SetThaiLines(thai);
+        }
+    }
+
+    // Lays the panel out again when the game starts or stops running in Thai.
+    public override void LateUpdate()
+    {
+        var thai = ThaiRows.Laid;
+        if (thai != laidThai)
+        {
+            laidThai = thai;
+            LayOut(thai);
         }
     }
 

@@ -4,7 +4,7 @@ using Host.UI;
 namespace Vesk.UI;
 
 /// <summary>
-/// Stands the equipment window's stat rows farther apart while their font draws Thai, whose face sets tone marks and
+/// Stands the equipment window's stat rows farther apart while the game runs in Thai, whose face sets tone marks and
 /// upper vowels high over its letters: at the Latin rows' pitch a row's marks stand right under the row above and
 /// read as its vowels. The taller column takes its room from the description box under the window's body; every
 /// other language keeps the Latin layout.
@@ -12,9 +12,6 @@ namespace Vesk.UI;
 public sealed class ThaiStatRows : Component
 {
     public VerticalLayoutGroup? column;
-
-    /// <summary>A text of the rows whose font tells whether they draw Thai.</summary>
-    public Label? probe;
 
     public float latinSpacing;
     public float thaiSpacing;
@@ -28,17 +25,15 @@ public sealed class ThaiStatRows : Component
     /// <summary>The description box, which gives the room up from its top.</summary>
     public RectTransform[] shorter = System.Array.Empty<RectTransform>();
 
-    private const int ThaiLetter = 0x0E01;
-
     private float given;
 
     public override void LateUpdate()
     {
-        if (probe?.font == null || column == null)
+        if (column == null)
         {
             return;
         }
-        var thai = probe.font.Resolve(ThaiLetter).Font == probe.font;
+        var thai = ThaiRows.Laid;
         var room = thai ? thaiRoom : 0;
         if (room == given)
         {

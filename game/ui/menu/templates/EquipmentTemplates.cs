@@ -186,7 +186,7 @@ public static class EquipmentTemplates
         }
         // Thai rows stand 52 apart: the column takes room from the description box, which keeps two lines of Thai.
         var thai = root.gameObject.AddComponent<ThaiStatRows>();
-        (thai.column, thai.probe, thai.thaiSpacing, thai.thaiRoom) = (rows.gameObject.GetComponent<VerticalLayoutGroup>(), panel.contentList[0].view?.paramNameText, 8, 76);
+        (thai.column, thai.thaiSpacing, thai.thaiRoom) = (rows.gameObject.GetComponent<VerticalLayoutGroup>(), 8, 76);
         thai.taller = [root, rows];
         return root.gameObject;
     }

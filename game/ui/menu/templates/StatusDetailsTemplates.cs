@@ -144,7 +144,6 @@ public static class StatusDetailsTemplates
             row.subType = Rows[i].SubType;
             rows.Add(row);
             pitch.rows[i] = node;
-            pitch.probe ??= view.fixedText;
         }
         var rightWidth = size.X - 770;
         var right = UiParts.Panel("experience", root, new Vector2(rightWidth, bodyHeight), new Vector2(770, -HeaderHeight - 10));
