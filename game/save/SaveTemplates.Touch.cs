@@ -85,6 +85,10 @@ public static partial class SaveTemplates
         view.timeParent = time.gameObject;
         view.fixedTimeText = AnchoredText("fixedTimeText", time, new Vector2(130, 56), 36, new Vector2(0, 0.5f), Vector2.Zero);
         view.timeText = UiParts.Text("timeText", time, new Vector2(160, 56), new Vector2(1, 0.5f), Vector2.Zero, 44, Host.Fonts.TextAnchor.MiddleRight);
+        // In Thai the time stands beside the party's figures, at their middle, and the place runs to the row's right
+        // edge: two Thai lines stand higher than the foot under the figures, one holds the places of the game.
+        view.thaiTimePosition = new Vector2(-30, TouchRowSize.Y - 170 - 52 - 28);
+        view.thaiAreaWidth = TouchRowSize.X - left - 30;
 
         var empty = UiParts.Node("DefaultContentParent", root, new Vector2(900, 120), new Vector2(0, 0.5f), new Vector2(left, -30));
         view.DefaultContentParent = empty.gameObject;

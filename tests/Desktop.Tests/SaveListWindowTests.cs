@@ -245,6 +245,60 @@ public sealed class SaveListWindowTests : IDisposable
             });
         });
 
+    // The camp menu's touch Save list in Thai, its rows drawn at 0.8 of the title's: a save at Brinemouth shows its
+    // place ("ชายฝั่งไบรน์เมาท์ / ไบรน์เมาท์") whole between the party's figures and the row's foot, a dot of the Thai
+    // face (three units) clear of each, its lines apart (on two lines it ran over the row's foot, the first line's
+    // marks on the figures' feet).
+    [DisplayFact]
+    public void The_touch_camp_menus_save_list_shows_a_Thai_place_between_the_party_and_the_rows_foot()
+    {
+        using var log = HostLog.Capture();
+        using var play = new TouchNewPlayerWindowTests.Play(data, 1280, 720, SystemLanguage.Thai);
+        var (w, t) = (play.Walk, play.Touch);
+        t.NewGameInHarlow(play.Session);
+        var user = UserDataManager.Instance;
+        (user.CurrentLocation, user.CurrentArea) = ("MSG_MAP_TITLE_BRINEMOUTH", "MSG_AREA_NAME_BRINEMOUTH");
+        t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
+        w.Until(() => Vesk.UI.MenuManager.Instance.IsOpen, "the camp menu");
+        t.TapMessage(Vesk.UI.UiMessageConstants.MENU_COMMAND_SAVE, 40);
+        var save = ((Vesk.UI.Touch.MainMenuController)Vesk.UI.MenuManager.Instance.Controller!).saveWindowController!;
+        w.Until(() => save.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Select, "the save list", 600);
+        w.Run(20);
+        t.Tap(save.listController!.contentList[0], 20);
+        w.Until(() => save.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Complete && save.IsOpenPopup, "the save's result", 600);
+        w.Run(30);
+        t.Tap(save.savePopup!.leftButton!, 20);
+        w.Until(() => save.CurrentState == Vesk.UI.Touch.SaveWindowController.State.Select, "the save list after the result", 600);
+        var shots = new System.Collections.Generic.List<(Capture Shot, string Name, System.Collections.Generic.List<string> Faults)>();
+        foreach (var (width, height) in WindowSizes.Both)
+        {
+            play.Session.Presentation.Screen.SetResolution(width, height, false);
+            w.Run(30);
+            var name = $"save-list-place-touch-th-{width}";
+            var row = save.listController.contentList[0].view!;
+            shots.Add((w.Look(name), name, PlaceFaults(row)));
+        }
+        foreach (var (shot, name, faults) in shots)
+        {
+            WindowRun.CheckFrame(shot, name, () => Assert.True(faults.Count == 0, string.Join("\n", faults)));
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    // The place whole, its lines apart, between the party's figures and the row's foot (inside its underlay), clear of
+    // the play time.
+    private static System.Collections.Generic.List<string> PlaceFaults(Vesk.UI.Touch.SaveContentView row)
+    {
+        var area = row.areaNameText!;
+        var faults = new[] { TextInPanel.HiddenLines(area), TextInPanel.LinesTouch(area), TextInPanel.MarksNearerAbove([area]), TextInPanel.Apart([area, row.fixedTimeText!, row.timeText!], 8) }.OfType<string>().ToList();
+        var (figures, foot) = (((Host.UI.RectTransform)row.characterRectParent!.transform).CanvasRect.y, ((Host.UI.RectTransform)row.underlayBlueImage!.transform).CanvasRect.y);
+        if (TextInPanel.Ink(area) is { } ink && (ink.Top > figures - 3 || ink.Bottom < foot + 3))
+        {
+            faults.Add($"\"{area.text}\" stands from {ink.Bottom:0.#} to {ink.Top:0.#}, not between the row's foot ({foot:0.#}) and the party's figures ({figures:0.#})");
+        }
+        return faults;
+    }
+
     [DisplayFact]
     public void The_pad_list_shows_the_newest_save_under_the_cursor_between_an_empty_and_a_cleared_slot_and_asks_on_no()
     {

@@ -158,7 +158,11 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         SafeSetFunction.SafeTextSet(view?.areaNameText, text);
     }
 
-    public override void LateUpdate() => SaveSlotRows.BreakLongPlace(view?.areaNameText, place);
+    public override void LateUpdate()
+    {
+        view?.LayForThai(ThaiRows.Laid);
+        SaveSlotRows.BreakLongPlace(view?.areaNameText, place);
+    }
 
     public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
 

@@ -39,6 +39,35 @@ public sealed class SaveContentView : Component
     public Graphic? raycastTarget;
     public Image? clearIcon;
     public Label? timeStampDate;
+
+    /// <summary>
+    /// Where the play time stands and how wide the place runs while the game runs in Thai: a Thai line stands as high
+    /// as the row's foot leaves under the party's figures, so the time goes up beside the figures and the place takes
+    /// the whole foot on one line. None (a zero width) keeps the Latin layout.
+    /// </summary>
+    public System.Numerics.Vector2 thaiTimePosition;
+    public float thaiAreaWidth;
+
+    private bool thaiLaid;
+    private System.Numerics.Vector2 latinTimePosition;
+    private float latinAreaWidth;
+
+    /// <summary>The play time and the place laid out for Thai or as the template built them.</summary>
+    public void LayForThai(bool thai)
+    {
+        thai &= thaiAreaWidth > 0;
+        if (thai == thaiLaid || timeParent?.transform is not RectTransform time || areaNameText?.transform is not RectTransform area)
+        {
+            return;
+        }
+        if (thai)
+        {
+            (latinTimePosition, latinAreaWidth) = (time.anchoredPosition, area.sizeDelta.X);
+        }
+        thaiLaid = thai;
+        time.anchoredPosition = thai ? thaiTimePosition : latinTimePosition;
+        area.sizeDelta = new System.Numerics.Vector2(thai ? thaiAreaWidth : latinAreaWidth, area.sizeDelta.Y);
+    }
     public Label? timeStampTime;
     public Image? underlayBlueImage;
     public SceneObject? whiteLineObject;
