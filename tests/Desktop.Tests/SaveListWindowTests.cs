@@ -272,7 +272,7 @@ public sealed class SaveListWindowTests : IDisposable
         var shots = new System.Collections.Generic.List<(Capture Shot, string Name, System.Collections.Generic.List<string> Faults)>();
         foreach (var (width, height) in WindowSizes.Both)
         {
-            play.Session.Presentation.Screen.SetResolution(width, height, false);
+            WindowSizes.Take(play.Session.Presentation.Screen, width, height, () => w.Run(1));
             w.Run(30);
             var name = $"save-list-place-touch-th-{width}";
             var row = save.listController.contentList[0].view!;

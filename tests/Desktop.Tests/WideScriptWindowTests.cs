@@ -286,7 +286,7 @@ public sealed class WideScriptWindowTests
             var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
             foreach (var (width, height) in Sizes)
             {
-                run.Session.Presentation.Screen.SetResolution(width, height, false);
+                WindowSizes.Take(run.Session.Presentation.Screen, width, height, () => run.Frames(1));
                 run.Frames(30);
                 var row = panel.contentList[0].view!;
                 var labels = TextInPanel.Shown(panel.gameObject).ToList();
