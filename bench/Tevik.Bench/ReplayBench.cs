@@ -16,8 +16,9 @@ namespace Tevik.Bench;
 /// with their phase and cause (map change, save, battle start, collection), the frames over 16.7 ms, the full
 /// blocking collections, the median bytes a frame by phase and the peak working set, so a change can be measured
 /// the same way before and after. With "--window" each frame is also shown in a window as the player's program
-/// shows it, and the show is measured on its own (main-thread CPU, bytes, draw calls); "--paced" paces the window
-/// at the game's frame rate and reports the frame intervals over 20 ms.
+/// shows it, and the show is measured on its own (main-thread CPU, bytes, draw calls), the bytes a frame of the game's
+/// step and the show together are given by kind (field, save, map load, battle frames) beside what the window's input
+/// read allocated; "--paced" paces the window at the game's frame rate and reports the frame intervals over 20 ms.
 /// </summary>
 internal static class ReplayBench
 {
@@ -90,6 +91,7 @@ internal static class ReplayBench
         var rendererName = string.Empty;
         var timeline = new List<string>();
         var peakMappings = new List<(string Name, long Kib, long CleanKib)>();
+        CountedPoll? windowPoll = null;
         try
         {
             using var window = windowed ? new WindowHost("Tevik bench", log: false) : null;
@@ -98,8 +100,9 @@ internal static class ReplayBench
             window?.Attach(session.Presentation.Screen);
             if (window != null)
             {
-                // As the program's window runs: its own keyboard, mouse and pads read beside the replay's keys.
-                Host.Input.InputSystem.For(session.Runtime).AddSource(new Tevik.Desktop.Input.RaylibInputSource());
+                // As the program's window runs: its own keyboard, mouse and pads read beside the replay's keys, the
+                // bytes each read allocates counted apart.
+                Host.Input.InputSystem.For(session.Runtime).AddSource(windowPoll = new CountedPoll(new Tevik.Desktop.Input.RaylibInputSource()));
                 Tevik.Desktop.Rendering.GpuWork.Clock = static () => ThreadClock.Milliseconds() ?? 0;
                 rendererName = Tevik.Desktop.Rendering.Gl.RendererNameText();
                 if (passRange is var (traceFrom, traceTo))
@@ -175,6 +178,9 @@ internal static class ReplayBench
                         AllocationTrace.Begin();
                     }
                     window.Present(session.Presentation.Frame);
+                    // Read before the record of the show is made, which is the bench's and not the show's.
+                    var presentCpu = (ThreadClock.Milliseconds() ?? 0) - cpu;
+                    var presentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     if (traceShow)
                     {
                         AllocationTrace.End();
@@ -183,8 +189,8 @@ internal static class ReplayBench
                     var work = window.Work;
                     sample.Shown = new Show
                     {
-                        PresentCpuMs = (ThreadClock.Milliseconds() ?? 0) - cpu,
-                        PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes,
+                        PresentCpuMs = presentCpu,
+                        PresentBytes = presentBytes,
                         UploadMs = work.Milliseconds,
                         NativeMs = work.NativeMilliseconds,
                         SwapMs = window.SwapMilliseconds,
@@ -258,6 +264,7 @@ internal static class ReplayBench
         if (windowed)
         {
             PrintWindow(frames, paced, rendererName);
+            PrintWindowBytes(frames, windowPoll);
         }
         // "--ranges 700-900,5195-5300": the sums over stretches of frames (a load's), to set one build beside another.
         foreach (var range in (Option(args, "--ranges") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -398,6 +405,77 @@ internal static class ReplayBench
                 Console.WriteLine($"    frame {f.Frame,6} interval {f.IntervalMs,7:F2} ms: game {f.CpuMs:F2} ms, show {f.PresentCpuMs:F2} ms, phase {f.Phase} {f.Cause}");
             }
         }
+    }
+
+    // The bytes a frame of the window's game frame, the game's step and the show together, by the kind of frame,
+    // and what the window's own input read allocated.
+    private static void PrintWindowBytes(List<Sample> frames, CountedPoll? poll)
+    {
+        var play = frames.Where(f => f.AfterTitle).ToList();
+        Console.WriteLine("  the window's frame after the title, the game's step and the show together, bytes a frame by kind:");
+        foreach (var (kind, of) in new (string, Func<Sample, bool>)[]
+        {
+            ("field", f => f.Kind == FrameKind.Field),
+            ("save", f => f.Kind == FrameKind.Save),
+            ("map load", f => f.Kind == FrameKind.MapLoad),
+            ("battle", f => f.Kind == FrameKind.Battle),
+            ("every frame", _ => true),
+        })
+        {
+            var these = play.Where(of).ToList();
+            if (these.Count == 0)
+            {
+                continue;
+            }
+            var total = these.Select(f => f.Bytes + f.PresentBytes).OrderBy(b => b).ToList();
+            var game = these.Select(f => f.Bytes).OrderBy(b => b).ToList();
+            var show = these.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
+            var most = these.MaxBy(f => f.Bytes + f.PresentBytes)!;
+            Console.WriteLine($"    {kind,-12} {these.Count,6} frames: median {total[total.Count / 2],9:N0} B (game {game[game.Count / 2]:N0}, show {show[show.Count / 2]:N0}), mean {total.Average(),9:N0}, most {total[^1]:N0} (frame {most.Frame}: game {most.Bytes:N0}, show {most.PresentBytes:N0}, {most.Phase} {most.Cause}); {total.Count(b => b == 0) * 100.0 / total.Count:F0}% allocate nothing, game {game.Count(b => b == 0) * 100.0 / game.Count:F0}%, show {show.Count(b => b == 0) * 100.0 / show.Count:F0}%");
+        }
+        if (poll != null)
+        {
+            Console.WriteLine($"  the window's input read (RaylibInputSource.Poll): {poll.Frames} frames, {poll.Bytes:N0} B in all, most {poll.Most:N0} B in a frame, {poll.FramesAllocating} frames allocated");
+        }
+    }
+
+    /// <summary>An input source read through, with the bytes its reads allocate on this thread counted (nothing kept a frame).</summary>
+    private sealed class CountedPoll : Host.Input.IInputSource
+    {
+        private readonly Host.Input.IInputSource inner;
+
+        public CountedPoll(Host.Input.IInputSource inner)
+        {
+            this.inner = inner;
+        }
+
+        public int Frames { get; private set; }
+
+        public int FramesAllocating { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public long Most { get; private set; }
+
+        public void Poll(Host.Input.InputFrame frame, int frameNumber)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            inner.Poll(frame, frameNumber);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Frames++;
+            Bytes += bytes;
+            Most = Math.Max(Most, bytes);
+            FramesAllocating += bytes > 0 ? 1 : 0;
+        }
+    }
+
+    private enum FrameKind
+    {
+        Other,
+        Field,
+        Save,
+        MapLoad,
+        Battle,
     }
 
     // The process's resident memory summed by what is mapped (a file's name, or the kind of anonymous memory), most
@@ -550,6 +628,15 @@ internal static class ReplayBench
         public float JitMs { get; }
 
         public string Phase { get; }
+
+        /// <summary>A save's frame, a map's load (its phases, or the frame the map changes), a frame on the field or
+        /// in a battle, or another.</summary>
+        public FrameKind Kind =>
+            saved ? FrameKind.Save
+            : Phase is "ChangeMap" or "FieldReady" || mapId != mapBefore ? FrameKind.MapLoad
+            : Phase == "Player" ? FrameKind.Field
+            : Phase == "Battle" ? FrameKind.Battle
+            : FrameKind.Other;
 
         /// <summary>What set the frame apart: a change of phase or map, a save, a collection.</summary>
         public string Cause
