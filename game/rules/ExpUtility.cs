@@ -150,11 +150,9 @@ public static class ExpUtility
     private static List<ExpTable> GetGroup(int groupId)
     {
         var all = GetAll();
-        if (!groupRows.TryGetValue(groupId, out var rows))
-        {
-            rows = all.FindAll(r => r.GroupId == groupId);
-            groupRows[groupId] = rows;
-        }
-        return rows;
+        return groupRows.TryGetValue(groupId, out var rows) ? rows : groupRows[groupId] = RowsOf(all, groupId);
     }
+
+    // Apart from the look-up, so a group already kept costs no closure.
+    private static List<ExpTable> RowsOf(List<ExpTable> all, int groupId) => all.FindAll(r => r.GroupId == groupId);
 }

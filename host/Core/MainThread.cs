@@ -16,6 +16,8 @@ public sealed class MainThreadContext : SynchronizationContext
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = new();
     private readonly List<(int Frame, Action Continuation)> nextFrame = new();
     private readonly object nextFrameGate = new();
+    // The list of continuations due in a pump, kept for the next one, so a frame that resumes awaits allocates none.
+    private List<Action>? spareDue;
     private int mainThreadId;
 
     internal MainThreadContext()
@@ -86,7 +88,12 @@ public sealed class MainThreadContext : SynchronizationContext
             {
                 if (nextFrame[i].Frame < frame)
                 {
-                    (dueNext ??= new List<Action>()).Add(nextFrame[i].Continuation);
+                    if (dueNext == null)
+                    {
+                        dueNext = spareDue ?? new List<Action>();
+                        spareDue = null;
+                    }
+                    dueNext.Add(nextFrame[i].Continuation);
                     nextFrame.RemoveAt(i);
                     i--;
                 }
@@ -111,15 +118,20 @@ public sealed class MainThreadContext : SynchronizationContext
         finally
         {
             // A failure let through to a test must not lose the continuations still due: they run next pump.
-            if (dueNext != null && ran < dueNext.Count)
+            if (dueNext != null)
             {
-                lock (nextFrameGate)
+                if (ran < dueNext.Count)
                 {
-                    for (var i = dueNext.Count - 1; i > ran; i--)
+                    lock (nextFrameGate)
                     {
-                        nextFrame.Insert(0, (-1, dueNext[i]));
+                        for (var i = dueNext.Count - 1; i > ran; i--)
+                        {
+                            nextFrame.Insert(0, (-1, dueNext[i]));
+                        }
                     }
                 }
+                dueNext.Clear();
+                spareDue = dueNext;
             }
         }
     }

@@ -148,10 +148,23 @@ public sealed class ShaderState
         {
             return fallback;
         }
-        // The generic forms box nothing: a material whose values change each frame resolves its state each frame.
+        // Read against values kept here: a material whose values change each frame resolves its state each frame, and
+        // the runtime's own check makes its enum tables again whenever a collection has let its type cache go.
         var number = (int)code;
-        var value = System.Runtime.CompilerServices.Unsafe.As<int, T>(ref number);
-        return System.Enum.IsDefined(value) ? value : fallback;
+        foreach (var defined in DefinedCodes<T>.Codes)
+        {
+            if (defined == number)
+            {
+                return System.Runtime.CompilerServices.Unsafe.As<int, T>(ref number);
+            }
+        }
+        return fallback;
+    }
+
+    private static class DefinedCodes<T>
+        where T : struct, System.Enum
+    {
+        public static readonly int[] Codes = System.Array.ConvertAll(System.Enum.GetValues<T>(), v => System.Runtime.CompilerServices.Unsafe.As<T, int>(ref v));
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? Math.Clamp(v, -1e4f, 1e4f) : 0f;

@@ -146,7 +146,7 @@ public abstract class BattleAnimatorBase : IBattleProvider
             currentState = state;
             return;
         }
-        if (stateMachine.Current.Equals(state))
+        if (stateMachine.Current == state)
         {
             return;
         }

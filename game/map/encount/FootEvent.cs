@@ -16,6 +16,7 @@ public sealed class FootEvent : IFootMonitor
     public const string MissingIconTypeMessage = "乗り物イベントのアイコンタイプが未設定です。";
 
     private OrderedDictionary<int, EventTriggerEntity>? stepOnTriggerList;
+    private List<EventTriggerEntity>? spareTriggers;
 
     public delegate void OnActionTriggerEvent(EventTriggerEntity trigger);
 
@@ -55,14 +56,18 @@ public sealed class FootEvent : IFootMonitor
     public bool PreExcute(FieldEntity entity, IReadOnlyList<bool> enableTable)
     {
         var at = entity.transform.position;
-        foreach (var trigger in Triggers(enableTable))
+        var triggers = Triggers(enableTable);
+        var standing = false;
+        foreach (var trigger in triggers)
         {
             if (trigger.TriggerOverlap && Coincide(trigger.transform.position, at))
             {
-                return true;
+                standing = true;
+                break;
             }
         }
-        return false;
+        GiveBack(triggers);
+        return standing;
     }
 
     /// <summary>
@@ -76,7 +81,8 @@ public sealed class FootEvent : IFootMonitor
         facts.FieldMapPos = new Vector2(position.X, position.Y);
         var cell = SnappedPosition(entity);
         var normal = true;
-        foreach (var trigger in Triggers(enableTable))
+        var triggers = Triggers(enableTable);
+        foreach (var trigger in triggers)
         {
             var here = trigger.TriggerOverlap && Coincide(trigger.transform.position, cell);
             if (trigger.Property?.ObjectType != (int)MapConstants.ObjectType.TransportationEventAction)
@@ -105,6 +111,7 @@ public sealed class FootEvent : IFootMonitor
             ActionTriggerEventDelegate?.Invoke(trigger);
             normal = false;
         }
+        GiveBack(triggers);
         return normal;
     }
 
@@ -225,17 +232,32 @@ public sealed class FootEvent : IFootMonitor
     }
 
     /// <summary>The active triggers of the registry, in its order, of a type the table lets fire; layer switches never start on a step.</summary>
-    private static IEnumerable<EventTriggerEntity> Triggers(IReadOnlyList<bool> enableTable)
+    // The triggers that may fire now, into a list kept for the next step (a step's check inside another's takes a
+    // list of its own): the snapshot lets an event started in the walk change the entities.
+    private List<EventTriggerEntity> Triggers(IReadOnlyList<bool> enableTable)
     {
-        foreach (var trigger in ActiveOf<EventTriggerEntity>(EntityManager.Instance.GetRegisterEntityList()))
+        var found = spareTriggers ?? new List<EventTriggerEntity>();
+        spareTriggers = null;
+        found.Clear();
+        var entities = EntityManager.Instance.GetRegisterEntityList();
+        for (var i = 0; i < entities.Count; i++)
         {
-            var type = trigger.Property?.ObjectType ?? -1;
-            if (type < 0 || type >= enableTable.Count || !enableTable[type] || type == (int)MapConstants.ObjectType.ToLayer)
+            if (entities[i] is EventTriggerEntity { IsAlive: true } trigger && trigger.gameObject.activeInHierarchy)
             {
-                continue;
+                var type = trigger.Property?.ObjectType ?? -1;
+                if (type >= 0 && type < enableTable.Count && enableTable[type] && type != (int)MapConstants.ObjectType.ToLayer)
+                {
+                    found.Add(trigger);
+                }
             }
-            yield return trigger;
         }
+        return found;
+    }
+
+    private void GiveBack(List<EventTriggerEntity> triggers)
+    {
+        triggers.Clear();
+        spareTriggers = triggers;
     }
 
     private static List<T> ActiveOf<T>(IReadOnlyList<Entities> entities)

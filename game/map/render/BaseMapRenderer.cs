@@ -364,14 +364,14 @@ public class BaseMapRenderer : FieldEntity
         {
             posY -= 8;
         }
+        // Read in place: the scroll sends it while the camera moves, and a closure would be made each time.
         foreach (var mesh in mainBGLayerMeshList)
         {
-            mesh.ManipulateMaterial(m =>
+            if (mesh.OwnMaterial is { } material)
             {
-                m.SetFloat("_WorldX", posX);
-                m.SetFloat("_WorldY", posY);
-                return true;
-            });
+                material.SetFloat("_WorldX", posX);
+                material.SetFloat("_WorldY", posY);
+            }
         }
     }
 

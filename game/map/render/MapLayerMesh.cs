@@ -272,6 +272,9 @@ public class MapLayerMesh : Component
     public bool ManipulateMaterial(Func<Material, bool> manipulate) =>
         meshRenderer?.sharedMaterial is { } material && manipulate(material);
 
+    /// <summary>The layer's own material (each layer has its copy), or none before the mesh is made.</summary>
+    public Material? OwnMaterial => meshRenderer?.sharedMaterial;
+
     public override void OnDestroy()
     {
         if (!duplicated)

@@ -24,8 +24,10 @@ public partial class FieldCharaEntity
     public virtual RaycastHit2D GetClosestRaycastTarget(IReadOnlyList<RaycastHit2D> hits, Vector2 moveVector, Vector3 destination, Collider2D? horizontalCollider, Collider2D? verticalCollider)
     {
         var best = default(RaycastHit2D);
-        foreach (var hit in hits)
+        // By index: the list's enumerator, reached through the interface, would be made anew at every step.
+        for (var i = 0; i < hits.Count; i++)
         {
+            var hit = hits[i];
             var collider = hit.collider;
             if (collider == null || collider == boxCollider2D || collider == horizontalCollider || collider == verticalCollider)
             {

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Linq;
 using Vesk.Battle;
 using Vesk.Data.Master;
 
@@ -26,11 +25,23 @@ public class BattlePlayerInfomationTargetSelectContentController : BattlePlayerI
         {
             confirmedConditionListChache.Clear();
             confirmedConditionListChache.AddRange(confirmed);
-            conditionListChache.Clear();
-            conditionListChache.AddRange(confirmed.Where(c => rowConditions.IsShown(c, player)));
+            KeepShown(confirmed, player);
             FilterCount++;
         }
         return conditionListChache;
+    }
+
+    // A loop of its own: a filter written in place would make its closure on every call, the frames that keep the list.
+    private void KeepShown(List<Condition> confirmed, BattlePlayerData player)
+    {
+        conditionListChache.Clear();
+        foreach (var condition in confirmed)
+        {
+            if (rowConditions.IsShown(condition, player))
+            {
+                conditionListChache.Add(condition);
+            }
+        }
     }
 
     private static bool SameObjects(List<Condition> a, List<Condition> b)
