@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Input;
@@ -108,6 +109,15 @@ public sealed class JobChangeWindowTests
             : null;
     }
 
+    /// <summary>Where a grid's pictures stand at more than one size, each size with a name under a picture of it.</summary>
+    public static string? FiguresOfSeveralSizes(IEnumerable<(Host.UI.Image? Picture, Host.UI.Label? Name)> slots)
+    {
+        var sizes = slots.Where(s => s.Picture != null && s.Name != null && s.Picture.gameObject.activeInHierarchy && s.Name.text.Length > 0)
+            .GroupBy(s => MathF.Round(s.Picture!.rectTransform.rect.height)).ToList();
+        return sizes.Count <= 1 ? null
+            : "the job's pictures stand at several sizes: " + string.Join(", ", sizes.Select(g => $"{g.Key:0} high over \"{g.First().Name!.text}\" ({g.First().Name!.Layout.lineCount} lines)"));
+    }
+
     public static TheoryData<SystemLanguage, int, int> AllLanguages => WindowSizes.Each(LanguageWindowTests.Languages);
 
     /// <summary>
@@ -137,7 +147,8 @@ public sealed class JobChangeWindowTests
         // The grid scrolls: the names of the lines below its view are laid out as they will show.
         var names = job.Slots.Select(s => s.view!.jobNameText!).Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).ToList();
         var faults = job.Slots.Select(s => s.view!.jobNameText is { } name && name.gameObject.activeInHierarchy ? TextInPanel.Fault(name, (Host.UI.RectTransform)s.transform) : null)
-            .Concat(names.Select(TextInPanel.CutWord)).Concat(names.Select(TextInPanel.LinesTouch)).Concat(names.Select(HyphenedThoughItFits)).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
+            .Concat(names.Select(TextInPanel.CutWord)).Concat(names.Select(TextInPanel.LinesTouch)).Concat(names.Select(HyphenedThoughItFits))
+            .Append(FiguresOfSeveralSizes(job.Slots.Select(s => (s.view!.jobImage, s.view.jobNameText)))).OfType<string>().Concat(TextInPanel.Smaller(names)).ToList();
         // The same names as the header's job name above the grid, at its size in every window.
         var header = job.view!.jobNameText!;
         faults.AddRange(names.Where(l => TextInPanel.DrawnSize(l) < TextInPanel.DrawnSize(header) - 0.5f)

@@ -34,6 +34,9 @@ public static class JobChangeTemplates
 
     private const int Font = 36;
     private const float SlotSize = 170;
+    // A grid's line: a picture of nearly its full height over a name of two lines (JobGridFigures gives every cell's
+    // picture one size); the touch grid's four lines fill its view unscrolled.
+    private const float SlotHeight = 200;
     // Two dots of the pixel font at 1280x720 and three at 1920x1080 (33 pixels), as the header's job name (Font)
     // takes: at 26 the larger window kept two dots, two thirds of the header's.
     private const int SlotNameSize = 33;
@@ -89,12 +92,12 @@ public static class JobChangeTemplates
 
         var gridSize = new Vector2(1040, size.Y - HeaderHeight - 10);
         var grid = UiParts.Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
-        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 20, gridSize.Y - 20), TouchLineCounts.Length * SlotSize);
+        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 20, gridSize.Y - 20), TouchLineCounts.Length * SlotHeight);
         view.scrollView = scroll;
         view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
         for (var line = 0; line < TouchLineCounts.Length; line++)
         {
-            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
+            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotHeight), new Vector2(0.5f, 1), new Vector2(0, -line * SlotHeight));
             lineNode.pivot = new Vector2(0.5f, 1);
             view.jobContentLineList.Add(lineNode.gameObject);
             // Every line starts at one left, a cursor's room in, and its cells keep a cursor's room between them: the
@@ -104,6 +107,7 @@ public static class JobChangeTemplates
                 view.jobContentList.Add(BuildTouchSlot(lineNode, new Vector2(TouchGridLead + (column * (TouchCellWidth + TouchCursorRoom)), 0)));
             }
         }
+        Figures(grid, view.jobContentList);
 
         var info = UiParts.Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
         view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(350, 60), TopLeft, new Vector2(20, -20), Font + 4, TextAnchor.MiddleLeft);
@@ -118,9 +122,9 @@ public static class JobChangeTemplates
     }
 
     // A touch cell and the room before each for the cursor (36 wide, standing a little before the cell): six cells and
-    // their rooms fill the grid's view.
-    private const float TouchCellWidth = 122;
-    private const float TouchCursorRoom = 46;
+    // their rooms fill the grid's view. A cell holds a word of seven letters ("sombrio") on one line.
+    private const float TouchCellWidth = 126;
+    private const float TouchCursorRoom = 42;
 
     // Before the first cell the room keeps the cursor clear of the view's edge too.
     private const float TouchGridLead = 52;
@@ -128,7 +132,7 @@ public static class JobChangeTemplates
     /// <summary>One touch job slot: a button behind the member in the job and the job's name, lit while focused.</summary>
     public static TouchSlot BuildTouchSlot(Transform parent, Vector2 position)
     {
-        var root = UiParts.Node("job_content", parent, new Vector2(TouchCellWidth, SlotSize - 10), TopLeft, position + new Vector2(0, -5));
+        var root = UiParts.Node("job_content", parent, new Vector2(TouchCellWidth, SlotHeight - 10), TopLeft, position + new Vector2(0, -5));
         var back = UiParts.Box(UiParts.Fill("backImage", root), SlotFill, raycast: true);
         var slot = root.gameObject.AddComponent<TouchSlot>();
         var view = root.gameObject.AddComponent<TouchSlotView>();
@@ -180,7 +184,7 @@ public static class JobChangeTemplates
 
         var gridSize = new Vector2(900, size.Y - HeaderHeight - 10);
         var grid = UiParts.Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
-        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 40, gridSize.Y - 40), LineStarts(out var counts).Length * SlotSize);
+        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 40, gridSize.Y - 40), LineStarts(out var counts).Length * SlotHeight);
         view.scrollView = scroll;
         view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
         view.upperArrow = Arrow("upperArrow", grid, new Vector2(gridSize.X / 2, -6), 90);
@@ -188,7 +192,7 @@ public static class JobChangeTemplates
         var index = 0;
         for (var line = 0; line < counts.Length; line++)
         {
-            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
+            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotHeight), new Vector2(0.5f, 1), new Vector2(0, -line * SlotHeight));
             lineNode.pivot = new Vector2(0.5f, 1);
             view.jobContentLineList.Add(lineNode.gameObject);
             // Every line starts at the left of the widest: a shorter line centred stood half a slot in, and
@@ -199,6 +203,7 @@ public static class JobChangeTemplates
                 view.jobContentList.Add(BuildKeySlot(lineNode, new Vector2(left + (column * SlotSize), 0)));
             }
         }
+        Figures(grid, view.jobContentList);
 
         var info = UiParts.Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
         view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(460, 60), TopLeft, new Vector2(30, -20), Font + 4, TextAnchor.MiddleLeft);
@@ -213,7 +218,7 @@ public static class JobChangeTemplates
     /// <summary>One pad job slot: the member in the job over the job's name, with its click area and cursor places.</summary>
     public static KeySlot BuildKeySlot(Transform parent, Vector2 position)
     {
-        var root = UiParts.Node("job_content", parent, new Vector2(SlotSize - 10, SlotSize - 10), TopLeft, position + new Vector2(5, -5));
+        var root = UiParts.Node("job_content", parent, new Vector2(SlotSize - 10, SlotHeight - 10), TopLeft, position + new Vector2(5, -5));
         UiParts.Box(UiParts.Fill("back", root), SlotFill);
         var slot = root.gameObject.AddComponent<KeySlot>();
         var view = root.gameObject.AddComponent<KeySlotView>();
@@ -260,9 +265,14 @@ public static class JobChangeTemplates
         var fit = root.gameObject.AddComponent<JobSlotNameFit>();
         (fit.nameText, fit.picture) = (name, picture);
         fit.cursorPlaces = new[] { (RectTransform)view.defaultCursorParent!.transform, (RectTransform)view.focusCursorParent!.transform };
-        (fit.cellHeight, fit.cellWidth, fit.pictureTop, fit.pictureHeight, fit.margin) = (SlotSize - 10, root.sizeDelta.X, pictureTop, pictureHeight, nameMargin);
+        (fit.cellHeight, fit.cellWidth, fit.pictureTop, fit.pictureHeight, fit.margin) = (root.sizeDelta.Y, root.sizeDelta.X, pictureTop, pictureHeight, nameMargin);
         return name;
     }
+
+    // One picture size for the grid's cells, whatever their names' lines.
+    private static void Figures<TSlot>(RectTransform grid, IEnumerable<TSlot?> slots)
+        where TSlot : Component =>
+        grid.gameObject.AddComponent<JobGridFigures>().slots = slots.OfType<TSlot>().Select(s => s.gameObject.GetComponent<JobSlotNameFit>()!).ToArray();
 
     private static int[] LineStarts(out int[] counts)
     {
