@@ -112,6 +112,9 @@ public sealed class PartyListWindowTests : IDisposable
 
         public MenuManager Manager { get; }
 
+        /// <summary>The window and its screen at another size, as a player's resize gives them.</summary>
+        public void Resize(int width, int height) => session.Presentation.Screen.SetResolution(width, height, false);
+
         public LogCapture Log => log;
 
         public HostRuntime Runtime => session.Runtime;
@@ -271,6 +274,55 @@ public sealed class PartyListWindowTests : IDisposable
             {
                 var labels = TextInPanel.Shown(row!.gameObject).ToList();
                 faults.AddRange(labels.Select(TextInPanel.Fault).Append(TextInPanel.Apart(labels, 8)).OfType<string>());
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        });
+    }
+
+    // While the formation changes, each touch row's switch button shows its caption whole at 1920x1080 and covers
+    // none of the figures the rows are chosen by: only the spell charges' line stands under it. In the languages of
+    // its longest captions and of the tallest letters.
+    [DisplayTheory]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_touch_rows_switch_button_shows_its_caption_whole_and_covers_no_figure(SystemLanguage language)
+    {
+        using var run = new Run(data, isKey: false, language);
+        run.Resize(1920, 1080);
+        var menu = run.Manager.Controller!;
+        var rows = menu.statusController!.ContentList;
+        run.Manager.Show(false);
+        run.Frames(40);
+        menu.SetCommandFocus(MenuCommandId.Non);
+        run.Frames(2);
+        run.Click((RectTransform)menu.commandMenuController!.ContentList.First(r => r.Data!.Id == MenuCommandId.Sort).transform);
+        run.Frames(2);
+        run.Click((RectTransform)rows[1]!.view!.contentButton!.transform);
+        run.Frames(10);
+        var name = "touch-switch-" + LanguageWindowTests.Code(language);
+        var shot = run.Shot(name);
+        WindowRun.CheckFrame(shot, name, () =>
+        {
+            var members = rows.Where(r => r?.CharacterData != null).ToList();
+            Assert.Equal(3, members.Count);
+            var faults = new System.Collections.Generic.List<string>();
+            foreach (var row in members)
+            {
+                var view = row!.view!;
+                var button = view.swichCorpsButton!;
+                Assert.True(button.gameObject.activeInHierarchy, "no switch button on " + view.nameText!.text + "'s row");
+                faults.AddRange(new[] { TextInPanel.Fault(button.Text!, (RectTransform)button.transform), TextInPanel.CutWord(button.Text!) }.OfType<string>());
+                var area = ((RectTransform)button.transform).CanvasRect;
+                var charges = view.currentLvMpTextList.Concat(view.separationLvMpTextList).Append(view.fixedLvMpText).Append(button.Text).ToHashSet();
+                foreach (var label in TextInPanel.Shown(row.gameObject).Where(l => !charges.Contains(l)))
+                {
+                    if (TextInPanel.Ink(label) is { } ink && ink.Left < area.xMax && ink.Right > area.x && ink.Bottom < area.yMax && ink.Top > area.y)
+                    {
+                        faults.Add($"\"{label.text}\" ({label.name}) of {view.nameText!.text}'s row stands under the switch button");
+                    }
+                }
             }
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         });

@@ -52,8 +52,9 @@ public sealed class WideScriptWindowTests
     private static readonly SystemLanguage[] WideLanguages = { SystemLanguage.Japanese, SystemLanguage.Korean, SystemLanguage.ChineseTraditional, SystemLanguage.ChineseSimplified, SystemLanguage.Thai };
 
     // The camp menu's member rows also in the languages of their longest labels and names ("Ур. проф.", "Niv. métier",
-    // "Reste", "Тёмный рыцарь", "Schwarzmagier"), which the larger window must not cut.
-    private static readonly SystemLanguage[] RowLanguages = [.. WideLanguages, SystemLanguage.Russian, SystemLanguage.French, SystemLanguage.German];
+    // "Liv. classe", "Reste", "Тёмный рыцарь", "Schwarzmagier", "Cavaleiro sombrio"), which the larger window must not
+    // cut nor shrink.
+    private static readonly SystemLanguage[] RowLanguages = [.. WideLanguages, SystemLanguage.Russian, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Spanish, SystemLanguage.Italian, SystemLanguage.Portuguese];
 
     /// <summary>The two window sizes; a run that looks at both starts at the first and turns to the second.</summary>
     private static readonly (int Width, int Height)[] Sizes = { (1280, 720), (1920, 1080) };
@@ -73,21 +74,16 @@ public sealed class WideScriptWindowTests
     // Korean one, and texts that draw into each other.
     private static List<string> Faults(params SceneObject?[] roots) => Faults(true, roots);
 
-    // The same, but for each script's height, in the player's second font, which draws Latin text in an outline face;
-    // and a member row's job name its box fits a dot smaller is weighed by the rows' check, not against its own size.
+    // The same, but for each script's height, in the player's second font, which draws Latin text in an outline face.
     private static List<string> Faults(bool scriptHeights, params SceneObject?[] roots)
     {
         var labels = roots.OfType<SceneObject>().SelectMany(TextInPanel.Shown).Distinct().ToList();
-        return labels.Select(l => scriptHeights && !RowJobFittedDown(l) ? TextInPanel.ScriptHeightFault(l) : null).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Concat(labels.Select(TextInPanel.RunTogether))
+        return labels.Select(l => scriptHeights ? TextInPanel.ScriptHeightFault(l) : null).Concat(labels.Select(TextInPanel.HiddenLines)).Concat(labels.Select(TextInPanel.CutWord)).Concat(labels.Select(TextInPanel.RunTogether))
             .Append(TextInPanel.Apart(labels, 0)).OfType<string>().Distinct().ToList();
     }
 
     // Rows of Thai stand their marks nearer their own letters than the row above.
     private static IEnumerable<string> MarkFaults(SceneObject root) => TextInPanel.MarksNearerAbove(TextInPanel.Shown(root)) is { } fault ? [fault] : [];
-
-    // A member row's job name whose box's fit took it below the size it asks, for want of room.
-    private static bool RowJobFittedDown(Host.UI.Label label) =>
-        label.resizeTextForBestFit && label.Layout.FontSizeUsed < label.resizeTextMaxSize && label.GetComponentInParent<Serial.Template.UI.StatusWindowContentTextViewBase>() is { } row && row.jobNameText == label;
 
     // The wind crystal's jobs released, as its event gives them (or every crystal's), and the second member a dark
     // knight, the job of the longest names ("Chevalier noir", "Тёмный рыцарь"); the first opens the job grid.
@@ -122,11 +118,23 @@ public sealed class WideScriptWindowTests
             return [];
         }
         var column = TextInPanel.Shown(commands.gameObject).Max(TextInPanel.LatinPixels);
-        // Only a job's name too long for the touch row's box at that size shows smaller, by a dot.
         return menu.GetComponentsInChildren<Serial.Template.UI.StatusWindowContentTextViewBase>().SelectMany(row => TextInPanel.Shown(row.gameObject))
-            .Where(l => MathF.Abs(TextInPanel.LatinPixels(l) - column) > 0.5f && !(RowJobFittedDown(l) && TextInPanel.LatinPixels(l) >= column - Host.Fonts.GlyphSource.Rows - 0.5f))
+            .Where(l => MathF.Abs(TextInPanel.LatinPixels(l) - column) > 0.5f)
             .GroupBy(TextInPanel.LatinPixels)
             .Select(g => $"{g.Count()} texts of the member rows ({string.Join(", ", g.Take(5).Select(l => $"\"{l.text}\""))}...) show at {g.Key:0.#} pixels beside the command column's {column:0.#}");
+    }
+
+    // A Status or Magic header's job name shows at the member rows' size (the command column's at 1920x1080), the
+    // dark knight's as every other.
+    private static IEnumerable<string> HeaderJobFaults(SceneObject header, Host.Component commands, int height)
+    {
+        if (height != 1080)
+        {
+            return [];
+        }
+        var column = TextInPanel.Shown(commands.gameObject).Max(TextInPanel.LatinPixels);
+        var job = header.GetComponentInChildren<Serial.Template.UI.StatusWindowContentTextViewBase>()!.jobNameText!;
+        return MathF.Abs(TextInPanel.LatinPixels(job) - column) > 0.5f ? [$"the header's job name \"{job.text}\" shows at {TextInPanel.LatinPixels(job):0.#} pixels beside the command column's {column:0.#}"] : [];
     }
 
     // A job grid's captions name the same jobs as the header's job name above the grid: they stand at its size, their
@@ -181,16 +189,30 @@ public sealed class WideScriptWindowTests
             ChooseFont(run, FontManager.FontType.Font01);
         }
 
+        // The status and the spells of the dark knight: the headers' job names are the longest.
         menu.SetNextState(MenuCommandId.Status);
         run.Until(() => menu.CurrentState == MenuCommandId.Status, "the party list of Status", 30);
+        run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
         var details = (Serial.Tevik.UI.KeyInput.StatusDetailsController)menu.GetSubMenu(MenuCommandId.Status)!.SubMenuList[1];
         run.Until(() => details.CurrentState == StatusState.Display, "the status", 60);
         run.Frames(10);
-        shots.Add((run.Shot("status"), Name(language, height, "status"), [.. Faults(details.gameObject), .. MarkFaults(details.gameObject)]));
+        shots.Add((run.Shot("status"), Name(language, height, "status"), [.. Faults(details.gameObject), .. MarkFaults(details.gameObject), .. HeaderJobFaults(details.gameObject, menu.commandMenuController!, height)]));
         run.Press(KeyCode.Escape);
         run.Press(KeyCode.Escape);
         run.Until(() => menu.CurrentState == MenuCommandId.Non, "the commands after the status", 60);
+
+        menu.SetNextState(MenuCommandId.Magic);
+        run.Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        var spells = (Serial.Tevik.UI.KeyInput.AbilityWindowController)menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuList.Last();
+        run.Until(() => spells.CurrentState == Serial.Tevik.UI.KeyInput.AbilityWindowController.State.Command, "the magic window", 60);
+        run.Frames(10);
+        shots.Add((run.Shot("magic"), Name(language, height, "magic"), [.. Faults(spells.statusController!.gameObject), .. HeaderJobFaults(spells.statusController!.gameObject, menu.commandMenuController!, height)]));
+        run.Press(KeyCode.Escape);
+        run.Press(KeyCode.Escape);
+        run.Until(() => menu.CurrentState == MenuCommandId.Non, "the commands after the spells", 60);
 
         menu.SetNextState(MenuCommandId.Equipment);
         run.Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list of Equipment", 30);
@@ -419,7 +441,8 @@ public sealed class WideScriptWindowTests
             t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
             w.Until(() => SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>() is { CurrentState: JobState.SelectJob }, "the touch job grid", 600);
             var grid = SceneObject.FindObjectOfType<Serial.Tevik.UI.Touch.JobChangeWindowController>()!;
-            LookAtBothSizes("touch-job-grid", _ => [.. Faults(grid.gameObject), .. CaptionFaults(grid.Slots.Select(s => s.view!.jobNameText), grid.view!.jobNameText!)]);
+            LookAtBothSizes("touch-job-grid", _ => [.. Faults(grid.gameObject), .. CaptionFaults(grid.Slots.Select(s => s.view!.jobNameText), grid.view!.jobNameText!),
+                .. new[] { JobChangeWindowTests.FiguresOfSeveralSizes(grid.Slots.Select(s => (s.view!.jobImage, s.view.jobNameText))) }.OfType<string>()]);
             foreach (var (shot, name, faults) in shots)
             {
                 Check(shot, name, faults);

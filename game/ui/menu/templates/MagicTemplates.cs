@@ -173,13 +173,15 @@ public static partial class MagicTemplates
         view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
         view.fixedLevelText = texts.At("fixedLevelText", 1, 0, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 1, 100, 60, TextAnchor.MiddleRight);
-        view.jobNameText = texts.JobName(2, 0, 320);
+        // The job's line is its own, its box holding the longest job name ("Cavaleiro sombrio") at the row's size, the
+        // condition icons after it; the charges stand on the last line, under the gauges.
+        view.jobNameText = texts.At("jobNameText", 2, 0, 410, TextAnchor.MiddleLeft);
         (view.fixedNextText, view.nextExpText) = texts.Next(3, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 340);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 340);
-        texts.Charges(2, 320, view.currentLvMpTextList, view.separationLvMpTextList);
+        texts.Charges(3, 340, view.currentLvMpTextList, view.separationLvMpTextList);
         panel.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", header, StatusTemplates.ConditionSlots);
-        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 340, -176);
+        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 420, -128);
         return panel;
     }
 

@@ -114,14 +114,15 @@ public static class StatusDetailsTemplates
         view.nameText = texts.At("nameText", 0, 0, 296, TextAnchor.MiddleLeft);
         view.fixedLevelText = texts.At("fixedLevelText", 0, 298, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 0, 396, 60, TextAnchor.MiddleRight);
-        view.jobNameText = texts.JobName(1, 0, 320);
+        // The job's box holds the longest job name ("Cavaleiro sombrio") at the row's size.
+        view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
         (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 500);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 500);
-        texts.Charges(2, 460, view.currentLvMpTextList, view.separationLvMpTextList);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 600);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 600);
+        texts.Charges(2, 560, view.currentLvMpTextList, view.separationLvMpTextList);
         panel.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", header, StatusTemplates.ConditionSlots);
         // On the job's line after the job's box (it stood over the job's name), short of the MP figures.
-        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 322, -HeaderHeight / 2 + 10);
+        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 416, -HeaderHeight / 2 + 10);
         return panel;
     }
 

@@ -26,10 +26,6 @@ internal static class StatusTemplates
     // 264 units, "Niv." 96, "Reste" 120, the gauge's "9999" 96.
     public const int Font = 40;
 
-    // A job's name shows whole in its box: one too long for it at the row's size ("Cavaleiro sombrio", 408 units in
-    // the touch row's 300) takes a dot fewer in the larger window rather than a hidden second line.
-    private const int JobNameSmallest = 34;
-
     public static readonly Color32 LeaderColour = new(255, 216, 0, 255);
     public static readonly Color32 PlaceColour = new(120, 170, 255, 110);
     public static readonly Color32 ShadowColour = new(0, 0, 20, 120);
@@ -110,7 +106,7 @@ internal static class StatusTemplates
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(640, -20);
         view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
-        view.jobNameText = texts.JobName(1, 0, 410);
+        view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
         view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 414, 268, TextAnchor.MiddleLeft);
         view.currentJobLevelText = texts.At("currentJobLevelText", 1, 670, 60, TextAnchor.MiddleRight);
         (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
@@ -160,25 +156,25 @@ internal static class StatusTemplates
         view.rightButton = ArrowButton("rightButton", body, new Vector2(246, 0), pointsLeft: false);
         view.focusChangeButton = LeaderButton(body, new Vector2(-2, 46));
 
-        // From just past the picture's right arrow: the job's box holds "Freiberufler" (288 units), the level labels
-        // after it "Niv. métier" (264) before the levels' figures; the gauges end short of the switch button, which
-        // stands over the row's right end while the formation changes.
-        var texts = new Texts(body, 280);
-        view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
+        // From just past the picture's right arrow, the pad row's columns: the job's box holds the longest job name
+        // ("Cavaleiro sombrio"), the level labels after it "Niv. métier" before the levels' figures in one column, then
+        // the gauges. The lines stand a little higher than the pad row's, so that the switch button, which stands over
+        // the spell charges while the formation changes, clears the job's line above it.
+        var texts = new Texts(body, 280, top: -2);
+        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
-        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(582, -16);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 480, 104, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 566, 54, TextAnchor.MiddleRight);
-        view.jobNameText = texts.JobName(1, 0, 300);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 304, 268, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 566, 54, TextAnchor.MiddleRight);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(610, -8);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
+        view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 414, 268, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 670, 60, TextAnchor.MiddleRight);
         (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 632);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 632);
-        // The charges' heading holds "เวทมนตร์" (168 units), the charges after it still end short of the row's edge.
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 304, 196, TextAnchor.MiddleLeft);
-        texts.Charges(2, 520, view.currentLvMpTextList, view.separationLvMpTextList);
-        view.swichCorpsButton = SwitchButton(root, new Vector2(-14, 0));
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 760);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 760);
+        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
+        texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
+        view.swichCorpsButton = SwitchButton(root, new Vector2(280 + 404, -size.Y), new Vector2(size.X - 14 - 280 - 404, UiParts.TouchTargetHeight));
         return root.gameObject;
     }
 
@@ -271,18 +267,21 @@ internal static class StatusTemplates
         return simple;
     }
 
-    /// <summary>The switch button at the row's right edge, labelled with the formation's row change.</summary>
-    private static SimpleButton SwitchButton(RectTransform row, Vector2 at)
+    /// <summary>
+    /// The switch button, labelled with the formation's row change: on the row's last line, from the spell charges'
+    /// heading to the row's right end, so it covers none of the figures the formation is chosen by (HP, MP, levels).
+    /// </summary>
+    private static SimpleButton SwitchButton(RectTransform row, Vector2 bottomLeft, Vector2 size)
     {
         var button = UiTemplates.BuildButton("swichCorpsButton", row, Vector2.Zero);
         var rect = (RectTransform)button.transform;
-        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0.5f);
-        // Narrow and two lines high, right of the HP and MP columns, so it covers none of the row's numbers.
-        rect.sizeDelta = new Vector2(170, 130);
-        rect.anchoredPosition = at;
+        rect.anchorMin = rect.anchorMax = new Vector2(0, 1);
+        rect.pivot = Vector2.Zero;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = bottomLeft;
         if (button.Text != null)
         {
-            ((RectTransform)button.Text.transform).sizeDelta = new Vector2(150, 120);
+            ((RectTransform)button.Text.transform).sizeDelta = size - new Vector2(20, 6);
         }
         return button;
     }
@@ -293,30 +292,17 @@ internal static class StatusTemplates
         private const float LineHeight = 52;
         private readonly RectTransform body;
         private readonly float left;
+        private readonly float top;
 
-        public Texts(RectTransform body, float left)
+        public Texts(RectTransform body, float left, float top = -14)
         {
             this.body = body;
             this.left = left;
+            this.top = top;
         }
 
         public Label At(string name, int line, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, body, new Vector2(width, LineHeight), TopLeft, new Vector2(left + x, Top(line)), Font, alignment);
-
-        /// <summary>
-        /// A job's name in its box, a dot smaller in the larger window where it is too long for the box. The fit weighs
-        /// a line's whole height too, and a Thai or Japanese line there stands taller than the row's line: the box
-        /// reaches as far above the line as below it, the name still in the line's middle.
-        /// </summary>
-        public Label JobName(int line, float x, float width)
-        {
-            const float reach = 16;
-            var name = UiParts.Text("jobNameText", body, new Vector2(width, LineHeight + (2 * reach)), TopLeft, new Vector2(left + x, Top(line) + reach), Font, TextAnchor.MiddleLeft);
-            name.resizeTextForBestFit = true;
-            name.resizeTextMinSize = JobNameSmallest;
-            name.resizeTextMaxSize = Font;
-            return name;
-        }
 
         /// <summary>The experience to the next level: its label ("Reste", "ถัดไป") and the figure after it.</summary>
         public (Label Label, Label Figure) Next(int line, float x) =>
@@ -330,7 +316,7 @@ internal static class StatusTemplates
             (At("fixed" + name + "Text", line, x, 48, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 48, 96, TextAnchor.MiddleRight),
                 At("separation" + name + "Text", line, x + 144, 30, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 174, 96, TextAnchor.MiddleLeft));
 
-        private static float Top(int line) => -14 - (line * (LineHeight + 2));
+        private float Top(int line) => top - (line * (LineHeight + 2));
 
         /// <summary>One text a spell level with a slash between each and the next.</summary>
         public void Charges(int line, float x, List<Label?> charges, List<Label?> separations)
