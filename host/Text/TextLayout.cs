@@ -266,7 +266,7 @@ public sealed class TextLayout
                 adv += font.Kerning(styled[i - 1].Codepoint, ch.Codepoint, size);
             }
             var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000 or ZeroWidthSpace;
-            if (!isSpace && IsCjk(ch.Codepoint) && i > lineStart)
+            if (!isSpace && i > lineStart && BreaksBeforeWide(styled[i - 1].Codepoint, ch.Codepoint))
             {
                 // A line may break before an ideograph, so the one that overflows starts the next line.
                 lastBreak = i;
@@ -283,6 +283,13 @@ public sealed class TextLayout
                     cut = lastBreak;
                     cutWidth = widthAtBreak;
                     cutSize = sizeAtBreak;
+                    // A paragraph's last wide letter does not stand alone on its line ("白魔道" / "士"): the one before
+                    // it goes down with it where a line may break before that one.
+                    if (LastWideLetter(chars, cut) && cut - 1 > lineStart && BreaksBeforeWide(chars[cut - 2].Codepoint, chars[cut - 1].Codepoint))
+                    {
+                        cut--;
+                        (cutWidth, cutSize) = WidthOf(styled, lineStart, cut, kerns, font);
+                    }
                 }
                 else if (s.Hyphenate && HyphenPoint(font, styled, lineStart, i, wrapWidth, kerns, s.Hyphenation) is { } point)
                 {
@@ -517,6 +524,57 @@ public sealed class TextLayout
     private const int ThaiKoKai = 0x0E01;
 
     private static float AdvanceOf(Font font, int cp, float size) => cp == ZeroWidthSpace ? 0f : font.Advance(cp, size);
+
+    /// <summary>
+    /// Whether a line may break between two characters of a wide script: before an ideograph, kana or hangul, but
+    /// not before a small kana, "ん", the long vowel mark, a repeat mark or a closing bracket or stop, nor after an
+    /// opening bracket (the Japanese line rules, which Chinese and Korean text keeps for their punctuation too).
+    /// </summary>
+    internal static bool BreaksBeforeWide(int before, int cp) => IsCjk(cp) && !NoLineStart(cp) && !NoLineEnd(before);
+
+    private static bool NoLineStart(int cp) => cp is
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ' or 'ん'
+        or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ' or 'ン'
+        or >= 0x31F0 and <= 0x31FF
+        or 'ー' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '々' or '〻' or '・'
+        or '、' or '。' or '，' or '．' or '：' or '；' or '？' or '！' or '‼' or '⁇' or '⁈' or '⁉'
+        or '）' or '］' or '｝' or '〕' or '〉' or '》' or '」' or '』' or '】' or '〙' or '〗' or '〟' or '’' or '”' or '｠'
+        or 'ｧ' or 'ｨ' or 'ｩ' or 'ｪ' or 'ｫ' or 'ｯ' or 'ｬ' or 'ｭ' or 'ｮ' or 'ｰ' or '｡' or '､' or '｣';
+
+    private static bool NoLineEnd(int cp) => cp is '（' or '［' or '｛' or '〔' or '〈' or '《' or '「' or '『' or '【' or '〘' or '〖' or '〝' or '‘' or '“' or '｟' or '｢';
+
+    // Whether the character at the index is the last of its paragraph but for spaces, and a wide one.
+    private static bool LastWideLetter(List<StyledChar> chars, int at)
+    {
+        if (at >= chars.Count || !IsCjk(chars[at].Codepoint))
+        {
+            return false;
+        }
+        for (var k = at + 1; k < chars.Count && chars[k].Codepoint != '\n'; k++)
+        {
+            if (!DrawsNothing(chars[k].Codepoint))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The ink width and the tallest line size of the characters [start, end) on one line.
+    private static (float Width, float Size) WidthOf(ReadOnlySpan<StyledChar> styled, int start, int end, bool kerns, Font font)
+    {
+        var (x, ink, size) = (0f, 0f, 0f);
+        for (var k = start; k < end; k++)
+        {
+            x += styled[k].Advance + (kerns && k > start ? font.Kerning(styled[k - 1].Codepoint, styled[k].Codepoint, styled[k].Drawn) : 0f);
+            if (!DrawsNothing(styled[k].Codepoint))
+            {
+                ink = x;
+            }
+            size = Math.Max(size, styled[k].LineSize);
+        }
+        return (ink, size);
+    }
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
 

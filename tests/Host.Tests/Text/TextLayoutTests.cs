@@ -47,6 +47,24 @@ public class TextLayoutTests
         Assert.Equal(new[] { 10, 10, 5 }, layout.LineTexts().ConvertAll(l => l.Length));
     }
 
+    /// <summary>
+    /// A Japanese line starts with no small kana, "ん", long vowel mark or closing bracket or stop and ends with no
+    /// opening bracket, and a paragraph's last letter does not stand alone on its line.
+    /// </summary>
+    [Theory]
+    [InlineData("すっぴん", 3, "すっ|ぴん")]
+    [InlineData("白魔道士", 3, "白魔|道士")]
+    [InlineData("スーパー", 3, "スー|パー")]
+    [InlineData("あいうえお", 4, "あいう|えお")]
+    [InlineData("あいう。", 3, "あい|う。")]
+    [InlineData("あい「う」", 3, "あい|「う」")]
+    [InlineData("あいうえおか", 3, "あいう|えおか")]
+    public void AJapaneseLineBreaksOnlyWhereTheLanguagesLineRulesLetIt(string text, int letters, string lines)
+    {
+        var layout = TextLayout.Measure(text, TextSettings.For(FontLibrary.Wide, 16, letters * 16));
+        Assert.Equal(lines, string.Join("|", layout.LineTexts()));
+    }
+
     [Fact]
     public void ThaiBreaksAtAZeroWidthSpaceThatTakesNoRoom()
     {
