@@ -279,9 +279,9 @@ public sealed class PartyListWindowTests : IDisposable
         });
     }
 
-    // While the formation changes, each touch row's switch button shows its caption whole at 1920x1080 and covers
-    // none of the figures the rows are chosen by: only the spell charges' line stands under it. In the languages of
-    // its longest captions and of the tallest letters.
+    // While the formation changes, each touch row's switch button shows its caption whole at 1920x1080 and no text
+    // of the row stands under it: it takes the spell charges' line, which hides, and comes back when the formation
+    // ends. In the languages of its longest captions and of the tallest letters.
     [DisplayTheory]
     [InlineData(SystemLanguage.French)]
     [InlineData(SystemLanguage.Spanish)]
@@ -315,8 +315,7 @@ public sealed class PartyListWindowTests : IDisposable
                 Assert.True(button.gameObject.activeInHierarchy, "no switch button on " + view.nameText!.text + "'s row");
                 faults.AddRange(new[] { TextInPanel.Fault(button.Text!, (RectTransform)button.transform), TextInPanel.CutWord(button.Text!) }.OfType<string>());
                 var area = ((RectTransform)button.transform).CanvasRect;
-                var charges = view.currentLvMpTextList.Concat(view.separationLvMpTextList).Append(view.fixedLvMpText).Append(button.Text).ToHashSet();
-                foreach (var label in TextInPanel.Shown(row.gameObject).Where(l => !charges.Contains(l)))
+                foreach (var label in TextInPanel.Shown(row.gameObject).Where(l => l != button.Text))
                 {
                     if (TextInPanel.Ink(label) is { } ink && ink.Left < area.xMax && ink.Right > area.x && ink.Bottom < area.yMax && ink.Top > area.y)
                     {
@@ -326,6 +325,14 @@ public sealed class PartyListWindowTests : IDisposable
             }
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         });
+        // The formation ends: the buttons go, the charges come back.
+        menu.SetCommandFocus(MenuCommandId.Non);
+        run.Frames(4);
+        foreach (var row in rows.Where(r => r?.CharacterData != null))
+        {
+            Assert.False(row!.view!.swichCorpsButton!.gameObject.activeInHierarchy);
+            Assert.True(row.view.fixedLvMpText!.gameObject.activeInHierarchy && row.view.currentLvMpTextList[0]!.gameObject.activeInHierarchy, "no charges on " + row.view.nameText!.text + "'s row after the formation");
+        }
     }
 
     [DisplayFact]

@@ -158,12 +158,13 @@ internal static class StatusTemplates
 
         // From just past the picture's right arrow, the pad row's columns: the job's box holds the longest job name
         // ("Cavaleiro sombrio"), the level labels after it "Niv. métier" before the levels' figures in one column, then
-        // the gauges. The lines stand a little higher than the pad row's, so that the switch button, which stands over
-        // the spell charges while the formation changes, clears the job's line above it.
-        var texts = new Texts(body, 280, top: -2);
+        // the gauges. While the formation changes the switch button, a finger high, takes the spell charges' line from
+        // its heading to the row's end (the charges hide under it): the lines stand closer and higher than the pad
+        // row's, so it clears the feet of the job's line above it, and a Thai name's marks stay inside the row.
+        var texts = new Texts(body, 280, top: -4, pitch: 52);
         view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
-        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(610, -8);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(610, -10);
         view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
         view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
@@ -172,9 +173,12 @@ internal static class StatusTemplates
         (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 760);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 760);
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
-        texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
+        var charges = UiParts.Fill("spellCharges", body);
+        var chargeTexts = new Texts(charges, 280, top: -4, pitch: 52);
+        view.fixedLvMpText = chargeTexts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
+        chargeTexts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
         view.swichCorpsButton = SwitchButton(root, new Vector2(280 + 404, -size.Y), new Vector2(size.X - 14 - 280 - 404, UiParts.TouchTargetHeight));
+        view.swichCorpsButton.gameObject.AddComponent<HidesWhileShown>().hidden = charges.gameObject;
         return root.gameObject;
     }
 
@@ -269,7 +273,7 @@ internal static class StatusTemplates
 
     /// <summary>
     /// The switch button, labelled with the formation's row change: on the row's last line, from the spell charges'
-    /// heading to the row's right end, so it covers none of the figures the formation is chosen by (HP, MP, levels).
+    /// heading to the row's right end, clear of the figures the formation is chosen by (HP, MP, levels).
     /// </summary>
     private static SimpleButton SwitchButton(RectTransform row, Vector2 bottomLeft, Vector2 size)
     {
@@ -286,19 +290,21 @@ internal static class StatusTemplates
         return button;
     }
 
-    /// <summary>The row's texts on three lines of 52, from a left edge.</summary>
+    /// <summary>The row's texts on three lines of 52 (54 apart unless told), from a left edge.</summary>
     internal sealed class Texts
     {
         private const float LineHeight = 52;
         private readonly RectTransform body;
         private readonly float left;
         private readonly float top;
+        private readonly float pitch;
 
-        public Texts(RectTransform body, float left, float top = -14)
+        public Texts(RectTransform body, float left, float top = -14, float pitch = LineHeight + 2)
         {
             this.body = body;
             this.left = left;
             this.top = top;
+            this.pitch = pitch;
         }
 
         public Label At(string name, int line, float x, float width, TextAnchor alignment) =>
@@ -316,7 +322,7 @@ internal static class StatusTemplates
             (At("fixed" + name + "Text", line, x, 48, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 48, 96, TextAnchor.MiddleRight),
                 At("separation" + name + "Text", line, x + 144, 30, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 174, 96, TextAnchor.MiddleLeft));
 
-        private float Top(int line) => top - (line * (LineHeight + 2));
+        private float Top(int line) => top - (line * pitch);
 
         /// <summary>One text a spell level with a slash between each and the next.</summary>
         public void Charges(int line, float x, List<Label?> charges, List<Label?> separations)
@@ -331,6 +337,19 @@ internal static class StatusTemplates
             }
         }
     }
+}
+
+/// <summary>
+/// While it shows, a part of the widget it stands over is hidden (the touch row's spell charges under its switch
+/// button), and shown again when it hides, so no text stands half covered under it.
+/// </summary>
+internal sealed class HidesWhileShown : Component
+{
+    public SceneObject? hidden;
+
+    public override void OnEnable() => hidden?.SetActive(false);
+
+    public override void OnDisable() => hidden?.SetActive(true);
 }
 
 /// <summary>The formation's row arrows: a wedge pointing left or right, drawn once a run.</summary>
