@@ -270,9 +270,9 @@ internal static class TextInPanel
     }
 
     /// <summary>
-    /// Where the figures of a row of texts stand under the body of its Thai letters (the height most of its
-    /// consonants share, in screen pixels), or well over it: digits of the Latin face's size beside Thai letters
-    /// drawn larger; none when the row holds no Thai or its figures are as high.
+    /// Where the figures or Latin capitals of a row of texts (a number, "Lv", a name typed in English) stand under the
+    /// body of its Thai letters (the height most of its consonants share, in screen pixels), or well over it: the
+    /// Latin face's size beside Thai letters drawn larger; none when the row holds no Thai or they are as high.
     /// </summary>
     public static System.Collections.Generic.IEnumerable<string> FiguresBelowLetters(System.Collections.Generic.IEnumerable<Label> labels)
     {
@@ -284,9 +284,9 @@ internal static class TextInPanel
         }
         var body = consonants.GroupBy(h => h).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).First().Key;
         // Whole dots of each face seldom meet: as high as the body, or a dot of the pixel font higher.
-        foreach (var figure in glyphs.Where(g => g.Codepoint is >= '0' and <= '9' && (g.Height < body || g.Height > body * 1.4f)).GroupBy(g => g.Label))
+        foreach (var figure in glyphs.Where(g => g.Codepoint is >= '0' and <= '9' or >= 'A' and <= 'Z' && (g.Height < body || g.Height > body * 1.4f)).GroupBy(g => g.Label))
         {
-            yield return $"\"{figure.Key.text}\" ({figure.Key.name}): its figures stand {figure.Max(g => g.Height):0.#} pixels high beside Thai letters of {body} in its row";
+            yield return $"\"{figure.Key.text}\" ({figure.Key.name}): its figures and capitals stand {figure.Max(g => g.Height):0.#} pixels high beside Thai letters of {body} in its row";
         }
     }
 

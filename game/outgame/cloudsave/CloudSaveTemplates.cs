@@ -230,8 +230,9 @@ public static class CloudSaveTemplates
         var left = new Vector2(0, 0.5f);
         Label Cell(string name, Transform at, float x, float width, TextAnchor anchor = TextAnchor.MiddleLeft) =>
             UiParts.Text(name, at, new Vector2(width, 52), left, new Vector2(x, 0), 32, anchor);
-        // The figures' columns stand as high as the row's Thai words in Thai (a dot more than the Latin text of the
-        // row at 1280x720), so their boxes hold them at that size: "2027/01/01" 270 units there.
+        // The columns of the pixel font's text (the figures, "Lv", the leader's name typed in English) stand as high
+        // as the row's Thai words in Thai (a dot more than the Latin text of the row at 1280x720), so their boxes hold
+        // them at that size: "2027/01/01" 270 units there, a name of twelve letters 324.
         Label Figures(string name, Transform at, float x, float width, TextAnchor anchor = TextAnchor.MiddleLeft)
         {
             var figures = Cell(name, at, x, width, anchor);
@@ -242,11 +243,11 @@ public static class CloudSaveTemplates
         view.slotNumText = Figures("slotNumText", content, 230, 60, TextAnchor.MiddleRight);
         view.timeStampDate = Figures("timeStampDate", content, 310, 290);
         view.timeStampTime = Figures("timeStampTime", content, 610, 140);
-        view.charaNameText = Cell("charaNameText", content, 760, 280);
+        view.charaNameText = Figures("charaNameText", content, 760, 390);
         var lv = UiParts.Node("lvTextParent", content, new Vector2(220, 52), left, new Vector2(1160, 0));
         view.lvTextParent = lv.gameObject;
         // The level's figures end well short of the play time's label at 1300.
-        view.fixedLevelText = Cell("fixedLevelText", lv, 0, 60);
+        view.fixedLevelText = Figures("fixedLevelText", lv, 0, 60);
         view.levelText = Figures("levelText", lv, 40, 70, TextAnchor.MiddleRight);
         view.fixedTimeText = Cell("fixedTimeText", content, 1300, 110);
         view.hourText = Figures("hourText", content, 1410, 90, TextAnchor.MiddleRight);
