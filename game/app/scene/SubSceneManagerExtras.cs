@@ -133,6 +133,8 @@ public class SubSceneManagerExtraLibrary : StateSubSceneManager<SubSceneManagerE
 
     public SubSceneBase? GetArBattleTopUiSubScene() => RootOf(SceneArBattleTopUi);
 
+    public SubSceneBase? GetArBattleMenuSubScene() => RootOf(SceneArBattleMenu);
+
     public override List<string>? GetSceneTable(int tableId) => TableAt(sceneSetTable, tableId);
 
     public override string GetLoadAssetGroupName() => AssetGroupName;

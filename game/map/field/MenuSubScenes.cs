@@ -302,34 +302,51 @@ public static class BattleMenus
 }
 
 /// <summary>
-/// The battle screens of the library's camera battle viewer: its set-up builds the screens and then reports to
-/// the library; the screens start with their menu hidden and in the viewer's mode, without the game-over popup
-/// and the countdown.
+/// The battle screens of the library's camera battle viewer. The library's other screens never show them, so they
+/// are not built with the library: the sub-scene reports ready at once, and the screens are built a window a frame
+/// once the camera battle is asked (its top screen entered). They start with their menu hidden and in the viewer's
+/// mode, without the game-over popup and the countdown; a battle begun before they are built waits for them.
 /// </summary>
 public class ExtraArBattleMenu : SubSceneBase, ISceneStateProcess<LibraryState>
 {
+    /// <summary>The screens' build, none until the camera battle is first asked.</summary>
     public Task? Initialization { get; private set; }
 
     public string? InitializeError { get; private set; }
 
-    public override void CreateInstance() =>
-        Initialization = MenuShells.Observe(nameof(ExtraArBattleMenu), InitializeAwaitask, reason => InitializeError = reason);
+    private Task? screensStart;
 
-    public override void DestroyInstance() => base.DestroyInstance();
+    /// <summary>The camera battle's menu of the library shown, if it is.</summary>
+    public static ExtraArBattleMenu? OfLibrary =>
+        (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetArBattleMenuSubScene() as ExtraArBattleMenu;
 
-    public async Task InitializeAwaitask()
+    /// <summary>True while the battle's screens are not ready for it (still being built); a failed build holds nothing back.</summary>
+    public bool HoldsBattle => screensStart is { IsCompleted: false } && InitializeError == null;
+
+    public override void CreateInstance()
     {
         PointCanvasAtUiCamera();
         // The battle screens stay out of the picture of every other library screen until the camera battle.
         SetCanvasHidden(true);
-        await BattleMenus.CreateScreens();
         GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
     }
+
+    public override void DestroyInstance() => base.DestroyInstance();
+
+    /// <summary>Starts building the screens, unless they are built or being built.</summary>
+    public Task PrepareScreens() =>
+        Initialization ??= MenuShells.Observe(nameof(ExtraArBattleMenu), BattleMenus.CreateScreens, reason => InitializeError = reason);
 
     public void StateInit(LibraryState state)
     {
         SetCanvasHidden(false);
-        _ = MenuShells.Observe(nameof(ExtraArBattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(true, true) ?? Task.CompletedTask, reason => InitializeError = reason);
+        screensStart = MenuShells.Observe(nameof(ExtraArBattleMenu), StartScreens, reason => InitializeError = reason);
+    }
+
+    private async Task StartScreens()
+    {
+        await PrepareScreens();
+        await (BattleUIManager.InstanceOrNull?.InitializeAwaitask(true, true) ?? Task.CompletedTask);
     }
 
     public void StateUpdate(LibraryState state) => BattleMenus.UpdateScreens();

@@ -341,7 +341,12 @@ namespace Vesk.Scene
 
         private void InitBackDungeonState() => Leave(BackDungeonScene);
 
-        private void InitGotoArBattle() => Leave(GotoArBattleScene);
+        private void InitGotoArBattle()
+        {
+            // The camera battle's screens are built from its ask on, the fade-out's frames first.
+            _ = ExtraArBattleMenu.OfLibrary?.PrepareScreens();
+            Leave(GotoArBattleScene);
+        }
 
         private void Leave(System.Func<bool> change)
         {

@@ -203,6 +203,35 @@ public sealed class LibraryArBattleTests
     }
 
     [Fact]
+    public void The_camera_battle_s_screens_are_built_once_it_is_asked_and_a_battle_begun_at_once_waits_for_them()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        f.UntilListShown();
+        var menu = ExtraArBattleMenu.OfLibrary!;
+        var ui = Vesk.UI.BattleUIManager.Instance;
+        // The list, the viewer and the info never show the battle screens: the library is shown without them.
+        Assert.Null(menu.Initialization);
+        Assert.Null(ui.LiveMenu);
+
+        // The top screen entered straight from the list, battle begun in its first frame.
+        f.Library.ChangeState(LibraryState.ArTop, ExtraArBattle.CreateArTopArguments(3, ExtraArBattle.SubSceneType.LibraryInfo));
+        var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
+        controller.CommonPopup?.leftButton?.button?.onClick.Invoke();
+        Assert.True(menu.Initialization is { IsCompleted: false }, "the screens are not being built");
+        controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntil(() => battle.battleController!.IsBattlePlay(), 1200),
+            "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " screens " + menu.Initialization?.IsCompleted);
+        // The battle's set-up waited for the screens: they hold the party and its items it handed them.
+        Assert.True(ui.Initialized);
+        Assert.Equal(4, ui.PlayerList.Count);
+        Assert.NotEmpty(ui.ItemList);
+        Assert.Null(menu.InitializeError);
+        Assert.Same(ui.controller, ui.LiveMenu);
+        Assert.True(ui.controller!.view!.escapeButton!.gameObject.activeSelf, "the camera battle's escape button");
+    }
+
+    [Fact]
     public void A_camera_battle_on_the_pad_takes_the_touch_input_object_for_its_touch_screens_and_its_end_gives_it_back()
     {
         using var f = new LibraryFixture(withSave: true);

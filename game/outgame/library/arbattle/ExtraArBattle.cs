@@ -146,6 +146,10 @@ namespace Vesk.Scene
             {
                 presenter.UpdateCamera(battleBackGroundRect, BackdropTarget.Transform, null);
             }
+            if (ExtraArBattleMenu.OfLibrary is { HoldsBattle: true })
+            {
+                return;
+            }
             if (battleController.IsBattleEnd())
             {
                 GetParentScene<ExtraLibrary>()?.ChangeState(LibraryState.ArTop, CreateArTopArguments(monsterId, SubSceneType.ArBattle));

@@ -91,6 +91,8 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
             return;
         }
         isStartingBattle = false;
+        // The camera battle is asked: its battle screens are built while this screen shows.
+        _ = ExtraArBattleMenu.OfLibrary?.PrepareScreens();
         SetCanvasHidden(false);
         FrontRenderTarget.SetBattleTarget(false, false);
         SetUpBattleCamera();
