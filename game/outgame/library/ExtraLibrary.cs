@@ -24,6 +24,9 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
 
     public override void CreateInstance()
     {
+        // The young generation starts the library's load empty, so the frames that build it (some 3-4 MiB) have its
+        // whole budget and no collection lands in them.
+        LoadCollection.Young();
         DataHolder = new PointDataHolder();
         base.CreateInstance();
         SetExtraCameras();

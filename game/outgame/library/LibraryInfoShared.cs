@@ -66,6 +66,17 @@ public static class LibraryInfoShared
 
     public static string NameText(MonsterData data) => MessageManager.InstanceOrNull?.GetMessage(data.NameId, true) ?? string.Empty;
 
+    /// <summary>
+    /// The info window's page ("info_content") made under its scroll content; the window makes it when it first
+    /// shows a record, behind the black of the info's entry, not with the library, whose first screen is the list.
+    /// </summary>
+    public static T? MakeContent<T>(LibraryResourceLoader? loader, Transform? content)
+        where T : Component
+    {
+        var template = loader?.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.InfoContentPrefab);
+        return template != null && content != null ? Templates.Instantiate(template, content).GetComponent<T>() : null;
+    }
+
     /// <summary>The window's texts and page for a record: number, name and the page content.</summary>
     public static void FillWindow(Label? idText, Label? nameText, LibraryInfoContent? content, MonsterData? data)
     {

@@ -57,6 +57,26 @@ public sealed class LibraryInfoTests
     private static string Id(ExtraLibraryInfo info) => Screen(info).view!.windowController!.view!.idText!.text;
 
     [Fact]
+    public void The_info_s_page_is_made_when_the_info_first_shows_a_record_and_serves_every_record_after()
+    {
+        using var f = new LibraryFixture();
+        f.UntilListShown();
+        // The library shows its list with the info's screen made, but not its page.
+        Assert.True(Info.HasScreen);
+        var window = Screen(Info).view!.windowController!;
+        Assert.Null(window.Content);
+        var info = OpenFromList(f, 7);
+        var page = window.Content;
+        Assert.NotNull(page);
+        Assert.Equal("7", page.monsterDataTable[0]!.valueText!.text);
+        info.OnNextPageButton();
+        f.Window.Frames(2);
+        Assert.Same(page, window.Content);
+        Assert.Equal(info.SelectMonsterData!.pictureBookUniqueId.ToString("D3", System.Globalization.CultureInfo.InvariantCulture), window.view!.idText!.text);
+        Assert.Single(window.view.scrollView!.Content!.gameObject.GetComponentsInChildren<Vesk.UI.KeyInput.LibraryInfoContentController>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_toad_s_page_shows_its_number_name_values_and_blocks_before_the_cave_background()
     {
         using var f = new LibraryFixture();

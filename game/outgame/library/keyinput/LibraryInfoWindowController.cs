@@ -29,16 +29,13 @@ public class LibraryInfoWindowController : Component
     private TimeFunction? inputAction = new();
     private VerticalLayoutGroup? verticalLayout;
 
+    // Until the first record shown makes the page from it.
+    private LibraryResourceLoader? contentLoader;
+
     public void InitSetup(LibraryResourceLoader? loader)
     {
-        var template = loader?.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.InfoContentPrefab);
-        var content = view?.scrollView?.Content;
-        if (template != null && content != null)
-        {
-            contentController = Templates.Instantiate(template, content).GetComponent<LibraryInfoContentController>();
-            contentController?.InitSetup(loader);
-        }
-        verticalLayout = content?.gameObject.GetComponent<VerticalLayoutGroup>();
+        contentLoader = loader;
+        verticalLayout = view?.scrollView?.Content?.gameObject.GetComponent<VerticalLayoutGroup>();
         infoKeyHelpController?.Initialize();
         infoKeyHelpController?.SetValues(
             new List<KeyHelpIconManager.KeyHelpIconData>
@@ -61,6 +58,12 @@ public class LibraryInfoWindowController : Component
 
     public void UpdateView(MonsterData? data)
     {
+        if (contentController == null && contentLoader != null)
+        {
+            contentController = LibraryInfoShared.MakeContent<LibraryInfoContentController>(contentLoader, view?.scrollView?.Content);
+            contentController?.InitSetup(contentLoader);
+            contentLoader = null;
+        }
         LibraryInfoShared.FillWindow(view?.idText, view?.nameText, Content, data);
         ContentMovement(0);
         StartRoutine(LibraryInfoShared.UpdateContentSizeFilter(verticalLayout));
@@ -159,6 +162,7 @@ public class LibraryInfoWindowController : Component
     {
         contentController?.Destroy();
         contentController = null;
+        contentLoader = null;
         view = null;
         inputAction = null;
         verticalLayout = null;

@@ -12,22 +12,25 @@ public class LibraryInfoWindowController : Component
     public LibraryInfoContentController? contentController;
     private VerticalLayoutGroup? verticalLayout;
 
+    // Until the first record shown makes the page from it.
+    private LibraryResourceLoader? contentLoader;
+
     public LibraryInfoContent? Content => contentController?.view;
 
     public void InitSetup(LibraryResourceLoader? loader)
     {
-        var template = loader?.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.InfoContentPrefab);
-        var content = view?.scrollView?.Content;
-        if (template != null && content != null)
-        {
-            contentController = Templates.Instantiate(template, content).GetComponent<LibraryInfoContentController>();
-            contentController?.InitSetup(loader);
-        }
-        verticalLayout = content?.gameObject.GetComponent<VerticalLayoutGroup>();
+        contentLoader = loader;
+        verticalLayout = view?.scrollView?.Content?.gameObject.GetComponent<VerticalLayoutGroup>();
     }
 
     public void UpdateView(MonsterData? data)
     {
+        if (contentController == null && contentLoader != null)
+        {
+            contentController = LibraryInfoShared.MakeContent<LibraryInfoContentController>(contentLoader, view?.scrollView?.Content);
+            contentController?.InitSetup(contentLoader);
+            contentLoader = null;
+        }
         LibraryInfoShared.FillWindow(view?.idText, view?.nameText, Content, data);
         StartRoutine(LibraryInfoShared.UpdateContentSizeFilter(verticalLayout));
     }
@@ -46,6 +49,7 @@ public class LibraryInfoWindowController : Component
     {
         contentController?.Destroy();
         contentController = null;
+        contentLoader = null;
         view = null;
         verticalLayout = null;
     }
