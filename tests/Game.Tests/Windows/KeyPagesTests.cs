@@ -165,6 +165,36 @@ public sealed class KeyPagesTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyPagesAreBuiltOnTheFirstPageShownWithTheirCursorsClicksAndHeadings()
+    {
+        var pages = KeyConfigTemplates.BuildKeysPage("lazy", fixture.Canvas.transform, new Vector2(1380, 590));
+        pages.Initialize();
+        // Until a key page is shown only the holder stands.
+        Assert.Null(pages.view!.padSettingRoot);
+        Assert.Empty(pages.gamepadCommandList);
+        Assert.Null(pages.SelectCursor);
+
+        pages.ShowGamePad("Gamepad");
+        Assert.Equal(KeyState.GamePadSelect, pages.CurrentState);
+        Assert.Equal(KeyConfigTemplates.GamePadKeys.Length + 2, pages.gamepadCommandList.Count);
+        Assert.Equal(0, pages.view.padSettingRoot!.transform.GetSiblingIndex());
+        Assert.True(pages.view.padSettingRoot.activeInHierarchy);
+        Assert.Same(pages.gamepadCommandList[0].DefaultCursorParent!.transform, pages.SelectCursor?.transform.parent);
+        Assert.All(pages.gamepadCommandList, r => Assert.NotNull(r.ClickController!.OnActionClick));
+        Assert.Equal(Key.Menu, pages.gamepadCommandList[2].KeyData);
+
+        // The keyboard page came with it, its headings made up as at the start.
+        pages.ShowKeyboard("Keyboard");
+        Assert.Equal(19, pages.keyboardCommandList.Count);
+        foreach (var (heading, id) in new[] { (pages.view.keyboardSettingName, UiMessageConstants.MENU_CONFIG_ITEMS_35), (pages.view.mouseSettingName, UiMessageConstants.MENU_CONFIG_ITEMS_36) })
+        {
+            Assert.True(heading!.gameObject.activeInHierarchy);
+            Assert.Equal(WindowFixture.Text(id), heading.text);
+            Assert.Equal((Host.Rendering.Color)TextColors.Blue, heading.color);
+        }
+    }
+
+    [Fact]
     public void EveryRowOfAPageCarriesOnlyThePictureBlockOfItsPagesDevice()
     {
         var built = KeyConfigTemplates.BuildKeysPage("built", fixture.Canvas.transform, new Vector2(1380, 590), withHelp: true);

@@ -50,6 +50,9 @@ public class ConfigKeysSettingController : Component
     public CursorRangeWatcher? selectCursorWatcher;
     public CursorRangeWatcher? settingCursorWatcher;
 
+    /// <summary>Builds the two key pages and their rows when a key page is first shown; none once built, or when built with the rest.</summary>
+    public Action? keyPages;
+
     /// <summary>Builds the two help pages and their rows when a help page is first shown; none once built, or when built with the rest.</summary>
     public Action? helpPages;
 
@@ -104,9 +107,13 @@ public class ConfigKeysSettingController : Component
         stateMachine.Add(State.KeyboardHelp, InitKeyboardHelp, () => HelpScrollFunc(keyboardHelpScrollRect));
         stateMachine.Add(State.KeyboardReset, () => InitReset(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_15, ResetKeyboard, State.KeyboardSelect), UpdateReset);
         view?.Initialize();
-        InitializeCommandList();
+        // Pages still to be built are set up when they are (EnsureKeyPages).
+        if (keyPages == null)
+        {
+            InitializeCommandList();
+            SettingClicks();
+        }
         nextState = State.None;
-        SettingClicks();
     }
 
     public void SetMenuController(MainMenuController? menu) => menuControler = menu;
@@ -132,6 +139,7 @@ public class ConfigKeysSettingController : Component
 
     private void ShowPage(string name, State state)
     {
+        EnsureKeyPages();
         if (selectCursor != null)
         {
             selectCursor.Index = 0;
@@ -144,6 +152,7 @@ public class ConfigKeysSettingController : Component
 
     private void ShowHelp(string name, State state)
     {
+        EnsureKeyPages();
         IsExitSetting = false;
         view?.SetConfigName(name);
         nextState = state;
@@ -227,9 +236,24 @@ public class ConfigKeysSettingController : Component
         }
     }
 
+    // The key pages built on their first show, their rows, cursors, clicks and headings made up as at the start.
+    private void EnsureKeyPages()
+    {
+        if (keyPages is not { } build)
+        {
+            return;
+        }
+        keyPages = null;
+        build();
+        view?.InitializeKeyHeadings();
+        InitializeCommandList();
+        SettingClicks();
+    }
+
     // The help pages built on their first show, their rows and headings made up as the others were at the start.
     private void EnsureHelpPages()
     {
+        EnsureKeyPages();
         if (helpPages is not { } build)
         {
             return;

@@ -77,12 +77,17 @@ public class ConfigKeysSettingView : Component
         SafeSetFunction.SafeTextSet(mouseHelpName, mouse);
     }
 
+    /// <summary>The keyboard key page's two headings, built after the rest, made up as <see cref="Initialize"/> makes them.</summary>
+    public void InitializeKeyHeadings() => InitializeHeadings(keyboardSettingName, mouseSettingName);
+
     /// <summary>The help page's two headings, built after the rest, made up as <see cref="Initialize"/> makes them.</summary>
-    public void InitializeHelpHeadings()
+    public void InitializeHelpHeadings() => InitializeHeadings(keyboardHelpName, mouseHelpName);
+
+    private static void InitializeHeadings(Label? keyboardHeading, Label? mouseHeading)
     {
         var keyboard = ConfigControllCommandController.Text(UiMessageConstants.MENU_CONFIG_ITEMS_35);
         var mouse = ConfigControllCommandController.Text(UiMessageConstants.MENU_CONFIG_ITEMS_36);
-        foreach (var (heading, text) in new[] { (keyboardHelpName, keyboard), (mouseHelpName, mouse) })
+        foreach (var (heading, text) in new[] { (keyboardHeading, keyboard), (mouseHeading, mouse) })
         {
             SafeSetFunction.SafeColorSet(heading, TextColors.Blue);
             SafeSetFunction.SafeTextSet(heading, text);

@@ -82,8 +82,9 @@ public static class KeyConfigTemplates
     }
 
     /// <summary>
-    /// The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view. The help
-    /// pages are built when one is first shown, unless <paramref name="withHelp"/> (a screen that opens on them).
+    /// The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view. The key
+    /// pages are built when one is first shown and the help pages when one is, unless <paramref name="withHelp"/>
+    /// (a screen that opens on them).
     /// </summary>
     public static ConfigKeysSettingController BuildKeysPage(string name, Transform? parent, Vector2 size, bool withHelp = false)
     {
@@ -100,51 +101,61 @@ public static class KeyConfigTemplates
 
         var pad = UiParts.Fill("gamePadSettingRoot", root);
         view.gamePadSettingRoot = pad.gameObject;
-        var padKeys = UiParts.Node("padSettingRoot", pad, listSize, listAnchor, listAt);
+        var board = UiParts.Fill("keyboardSettingRoot", root);
+        view.keyboardSettingRoot = board.gameObject;
+        view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
+        // The key pages show only when the settings list's key row is chosen, and the two help pages (some thirty
+        // of the pages' fifty-odd rows) only when a key page's help row is: each is built then, under its
+        // device's page as if built with the rest.
+        keys.keyPages = () => BuildKeyPages(keys, view, (pad, board), (listSize, listAnchor, listAt), size.X);
+        keys.helpPages = () => BuildHelpPages(keys, view, (pad, board), (listSize, listAnchor, listAt), size.X);
+        if (withHelp)
+        {
+            keys.keyPages();
+            keys.helpPages();
+            keys.keyPages = keys.helpPages = null;
+        }
+        return keys;
+    }
+
+    // The pad's and the keyboard's key pages, each the first under its device's page.
+    private static void BuildKeyPages(ConfigKeysSettingController keys, ConfigKeysSettingView view, (RectTransform Pad, RectTransform Board) pages, (Vector2 Size, Vector2 Anchor, Vector2 At) list, float width)
+    {
+        var padKeys = UiParts.Node("padSettingRoot", pages.Pad, list.Size, list.Anchor, list.At);
+        padKeys.SetAsFirstSibling();
         view.padSettingRoot = padKeys.gameObject;
         // Each row below the one before at its own height: a row of two lines grows to hold them.
         UiParts.Column(padKeys, 0, TextAnchor.UpperLeft, false);
         foreach (var key in GamePadKeys)
         {
-            keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false, gamePad: true));
+            keys.gamepadCommandList.Add(KeyRow(padKeys, width, key, ConfigCommandType.None, false, gamePad: true));
         }
-        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false, gamePad: true));
-        keys.gamepadCommandList.Add(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: true));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, width, GameKey.Action, ConfigCommandType.Reset, false, gamePad: true));
+        keys.gamepadCommandList.Add(KeyRow(padKeys, width, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: true));
 
-        var board = UiParts.Fill("keyboardSettingRoot", root);
-        view.keyboardSettingRoot = board.gameObject;
-        var boardKeys = UiParts.Node("keySettingRoot", board, listSize, listAnchor, listAt);
+        var boardKeys = UiParts.Node("keySettingRoot", pages.Board, list.Size, list.Anchor, list.At);
+        boardKeys.SetAsFirstSibling();
         view.keySettingRoot = boardKeys.gameObject;
-        var (boardScroll, boardViewport) = UiTemplates.BuildRowList(boardKeys, size.X);
+        var (boardScroll, boardViewport) = UiTemplates.BuildRowList(boardKeys, width);
         WholeRows(boardScroll, boardViewport);
         keys.keyboardSettingsScroll = boardScroll;
         keys.selectCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
         keys.settingCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
         var content = boardScroll.Content!;
-        view.keyboardSettingName = Heading("keyboardSettingName", content, size.X);
+        view.keyboardSettingName = Heading("keyboardSettingName", content, width);
         foreach (var key in KeyboardKeys)
         {
-            keys.keyboardCommandList.Add(KeyRow(content, size.X, key, ConfigCommandType.None, false, gamePad: false));
+            keys.keyboardCommandList.Add(KeyRow(content, width, key, ConfigCommandType.None, false, gamePad: false));
         }
-        view.mouseSettingName = Heading("mouseSettingName", content, size.X);
+        view.mouseSettingName = Heading("mouseSettingName", content, width);
         foreach (var key in MouseKeys)
         {
-            var row = KeyRow(content, size.X, key, ConfigCommandType.None, true, gamePad: false);
+            var row = KeyRow(content, width, key, ConfigCommandType.None, true, gamePad: false);
             keys.keyboardCommandList.Add(row);
             keys.mouseCommandList.Add(row);
         }
-        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.Reset, false, gamePad: false));
-        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: false));
-        view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
-        // The two help pages are some thirty of the pages' fifty-odd rows and show only when a help row is
-        // chosen: they are built then, each the last under its device's page as if built with the rest.
-        keys.helpPages = () => BuildHelpPages(keys, view, (pad, board), (listSize, listAnchor, listAt), size.X);
-        if (withHelp)
-        {
-            keys.helpPages();
-            keys.helpPages = null;
-        }
-        return keys;
+        keys.keyboardCommandList.Add(KeyRow(content, width, GameKey.Action, ConfigCommandType.Reset, false, gamePad: false));
+        keys.keyboardCommandList.Add(KeyRow(content, width, GameKey.Action, ConfigCommandType.KeyHelp, false, gamePad: false));
     }
 
     private static void BuildHelpPages(ConfigKeysSettingController keys, ConfigKeysSettingView view, (RectTransform Pad, RectTransform Board) pages, (Vector2 Size, Vector2 Anchor, Vector2 At) list, float width)
