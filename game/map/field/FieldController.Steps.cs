@@ -89,6 +89,9 @@ public partial class FieldController
     /// A player step has ended: the step is being processed (no operation, no encounter-entity watch) until its
     /// monitors have run. Without an event procedure nothing runs them, so the step ends at once.
     /// </summary>
+    // Made once: every step of the hero hands it on.
+    private System.Action<bool>? footMonitoringFinished;
+
     private void OnPlayerMoveFinished(FieldEntity entity)
     {
         isPlayerFootProcessing = true;
@@ -100,7 +103,7 @@ public partial class FieldController
             OnPlayerFootMonitoringFinished(true);
             return;
         }
-        eventHandle.EventUpdateFootMonitor(footMonitoring, entity, OnPlayerFootMonitoringFinished);
+        eventHandle.EventUpdateFootMonitor(footMonitoring, entity, footMonitoringFinished ??= OnPlayerFootMonitoringFinished);
     }
 
     /// <summary>

@@ -266,8 +266,11 @@ public class BaseMapRenderer : FieldEntity
         centerCellX = cx;
         centerCellY = cy;
         ExtractInRangeViewCell();
-        ForEachGeometryMesh(mesh => mesh.UpdateScroll(cellList));
+        ForEachGeometryMesh(scrollMesh ??= mesh => mesh.UpdateScroll(cellList));
     }
+
+    // Made once: the scroll hands it to every mesh whenever the view reaches another cell.
+    private Action<MapLayerMesh>? scrollMesh;
 
     /// <summary>
     /// True while something covers the whole view (a battle): the tile meshes are not rewritten, their animation

@@ -33,7 +33,10 @@ public class ResultPointController : Template.UI.KeyInput.ResultPointControllerB
         pages.Characters = characterListConteroller;
         pages.StatusUp = statusUpController;
         keyIconController?.Initialize(true);
-        pages.Initialize(NoneInit, PointsInit, () => UpdateInput(AdvancePoints), StatusUpInit, () => UpdateInput(AdvanceStatusUp));
+        // The advances are made once: the pages read the input every frame they show.
+        Action points = AdvancePoints;
+        Action statusUp = AdvanceStatusUp;
+        pages.Initialize(NoneInit, PointsInit, () => UpdateInput(points), StatusUpInit, () => UpdateInput(statusUp));
     }
 
     public override void UpdateController() => pages.Run();
