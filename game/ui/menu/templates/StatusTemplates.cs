@@ -101,19 +101,9 @@ internal static class StatusTemplates
         // The job's box holds the longest job name ("Cavaleiro sombrio"), its level's label after it
         // "Niv. métier"; the levels' figures stand in one column, the gauges after them end short of the row's edge.
         var texts = new Texts(body, 310);
-        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
+        RowTexts(view, texts, texts);
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(640, -20);
-        view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
-        view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
-        view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
-        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 414, 268, TextAnchor.MiddleLeft);
-        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 670, 60, TextAnchor.MiddleRight);
-        (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
-        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 760);
-        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 760);
-        view.fixedLvMpText = texts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
-        texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
         return root.gameObject;
     }
 
@@ -161,10 +151,19 @@ internal static class StatusTemplates
         // the gauges. While the formation changes the switch button, a finger high, takes the spell charges' line from
         // its heading to the row's end (the charges hide under it): the lines stand closer and higher than the pad
         // row's, so it clears the feet of the job's line above it, and a Thai name's marks stay inside the row.
-        var texts = new Texts(body, 280, top: -4, pitch: 52);
-        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
+        var charges = UiParts.Fill("spellCharges", body);
+        RowTexts(view, new Texts(body, 280, top: -4, pitch: 52), new Texts(charges, 280, top: -4, pitch: 52));
         row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
         ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(610, -10);
+        view.swichCorpsButton = SwitchButton(root, new Vector2(280 + 404, -size.Y), new Vector2(size.X - 14 - 280 - 404, UiParts.TouchTargetHeight));
+        view.swichCorpsButton.gameObject.AddComponent<HidesWhileShown>().hidden = charges.gameObject;
+        return root.gameObject;
+    }
+
+    // A row's texts in the columns both variants' rows share; the spell charges' line in its own part.
+    private static void RowTexts(Serial.Template.UI.StatusWindowContentTextViewBase view, Texts texts, Texts charges)
+    {
+        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
         view.fixedLevelText = texts.At("fixedLevelText", 0, 566, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 0, 670, 60, TextAnchor.MiddleRight);
         view.jobNameText = texts.At("jobNameText", 1, 0, 410, TextAnchor.MiddleLeft);
@@ -173,13 +172,8 @@ internal static class StatusTemplates
         (view.fixedNextText, view.nextExpText) = texts.Next(2, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 760);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 760);
-        var charges = UiParts.Fill("spellCharges", body);
-        var chargeTexts = new Texts(charges, 280, top: -4, pitch: 52);
-        view.fixedLvMpText = chargeTexts.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
-        chargeTexts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
-        view.swichCorpsButton = SwitchButton(root, new Vector2(280 + 404, -size.Y), new Vector2(size.X - 14 - 280 - 404, UiParts.TouchTargetHeight));
-        view.swichCorpsButton.gameObject.AddComponent<HidesWhileShown>().hidden = charges.gameObject;
-        return root.gameObject;
+        view.fixedLvMpText = charges.At("fixedLvMpText", 2, 414, 230, TextAnchor.MiddleLeft);
+        charges.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
     }
 
     // The part of a row that slides: the whole row, resting at local position zero (its pivot on the row's).
