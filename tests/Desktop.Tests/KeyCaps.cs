@@ -54,6 +54,25 @@ internal static class KeyCaps
         Assert.True(rows >= capital * 0.9f, $"{what}: the arrow is {rows} pixels high beside a label {capital} pixels high");
     }
 
+    // Letters that reach below the line; the cap's face holds the rest of a name.
+    private const string Descenders = "gjpqy,";
+
+    /// <summary>
+    /// A key's printed name stands on its cap's light face, clear of the rim above and the darker foot below: in the
+    /// cap's picture the face is rows 1 to 11 of 16. A face whose line stood low drew the name into the foot.
+    /// </summary>
+    public static void NameOnFace(RectTransform cap, Label name, string what)
+    {
+        var box = cap.CanvasRect;
+        var row = box.height / 16;
+        var ink = TextInPanel.Ink(name, c => c > 0xFFFF || !Descenders.Contains((char)c, StringComparison.Ordinal));
+        Assert.True(ink != null, what + ": its name draws nothing");
+        var (top, bottom) = (box.yMax - row, box.yMax - (12 * row));
+        const float slack = 0.5f;
+        Assert.True(ink!.Value.Top <= top + slack && ink.Value.Bottom >= bottom - slack,
+            $"{what}: \"{name.text}\" is drawn from {ink.Value.Top:0.#} down to {ink.Value.Bottom:0.#}, off the cap's face ({top:0.#} down to {bottom:0.#})");
+    }
+
     /// <summary>Checks the shown key help of the frame; answers the icons it looked at (at least one).</summary>
     public static System.Collections.Generic.List<KeyIconController> Check(Capture shot, SceneObject? root = null)
     {
@@ -81,6 +100,10 @@ internal static class KeyCaps
                 if (arrow)
                 {
                     ArrowDrawn(shot, image.rectTransform, view.keyText, what);
+                }
+                else
+                {
+                    NameOnFace(image.rectTransform, view.iconTextList[i], what);
                 }
             }
             if (view.separateText is { } separator && separator.gameObject.activeInHierarchy && separator.text == "+")

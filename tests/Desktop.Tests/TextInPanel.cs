@@ -294,8 +294,11 @@ internal static class TextInPanel
     public static float? InkRight(Label label) => Ink(label)?.Right;
 
     /// <summary>The box round the label's drawn glyphs in canvas units; none when it draws nothing.</summary>
-    public static (float Left, float Right, float Bottom, float Top)? Ink(Label label) =>
-        Glyphs(label).Select(e => e.Box).Aggregate(((float Left, float Right, float Bottom, float Top)?)null, (o, b) =>
+    public static (float Left, float Right, float Bottom, float Top)? Ink(Label label) => Ink(label, _ => true);
+
+    /// <summary>As above, of the glyphs whose code points the filter keeps.</summary>
+    public static (float Left, float Right, float Bottom, float Top)? Ink(Label label, Func<int, bool> keep) =>
+        Glyphs(label).Where(e => keep(e.Glyph.Codepoint)).Select(e => e.Box).Aggregate(((float Left, float Right, float Bottom, float Top)?)null, (o, b) =>
             o is { } a ? (MathF.Min(a.Left, b.Left), MathF.Max(a.Right, b.Right), MathF.Min(a.Bottom, b.Bottom), MathF.Max(a.Top, b.Top)) : b);
 
     /// <summary>Each glyph the label draws with the box of its picture in canvas units.</summary>

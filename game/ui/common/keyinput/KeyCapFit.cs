@@ -19,23 +19,12 @@ public static class KeyCapFit
 
     private static readonly ConditionalWeakTable<Sprite, Sprite> Stretchable = new();
 
-    // How far above the cap's middle the name's line stands, in units, in the pixel font and in the wide font.
-    private const float NameRise = -7.5f;
-    private const float WideNameRise = 3;
-
     /// <summary>Widens the cap to its name (its layout element asks the width), or gives it back its picture's size.</summary>
     public static void Fit(Image? cap, Label? name)
     {
         if (cap == null)
         {
             return;
-        }
-        if (name != null)
-        {
-            // The letters on the cap's face, above its darker foot: the pixel font's stand high in its tall line,
-            // the wide font's (the printed names of the scripts it draws) lower in its own.
-            var wide = name.font.PixelGrid > Host.Fonts.GlyphSource.Rows;
-            name.rectTransform.anchoredPosition = new System.Numerics.Vector2(0, wide ? WideNameRise : NameRise);
         }
         var element = cap.GetComponent<LayoutElement>();
         var sprite = cap.sprite;

@@ -178,9 +178,10 @@ public static class UiTemplates
     /// </summary>
     public static Label KeyCapName(Image cap)
     {
-        // The letters stand in the upper part of the font's line: the line's middle a little below the cap's keeps
-        // them on the cap's face, above its darker foot.
+        // The letters stand in the upper part of the pixel font's line: the line's middle a little below the cap's
+        // keeps them on the cap's face, above its darker foot, until the name's own face sets it (KeyCapNameRise).
         var name = UiParts.Text("name", cap.rectTransform, Vector2.Zero, Middle, new Vector2(0, -7.5f), KeyCapNameSize, TextAnchor.MiddleCenter);
+        name.gameObject.AddComponent<KeyCapNameRise>();
         name.rectTransform.anchorMin = Vector2.Zero;
         name.rectTransform.anchorMax = Vector2.One;
         name.rectTransform.sizeDelta = new Vector2(-6, 0);
