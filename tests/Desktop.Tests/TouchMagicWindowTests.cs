@@ -64,6 +64,15 @@ public sealed class TouchMagicWindowTests : IDisposable
             Assert.True(spells.Count >= 6, $"{spells.Count} spells show");
             var faults = spells.Select(r => TextInPanel.Fault(r!.iconTextView!.NameText!, (RectTransform)r.transform)).OfType<string>().ToList();
             faults.AddRange(TextInPanel.Smaller(spells.Select(r => r!.iconTextView!.NameText!)));
+            // The member panel's page dots stand clear of its texts (the charges, the experience to the next level).
+            var dots = Stage.Window.pager!.GetComponentsInChildren<Image>().Where(i => i.gameObject.activeInHierarchy && i.color.a > 0.1f).Select(i => TouchScreenFaults.Box(i.rectTransform)).ToList();
+            foreach (var label in TextInPanel.Shown(Stage.Window.statusController!.gameObject))
+            {
+                if (TouchScreenFaults.InkBox(label) is { } ink && dots.Where(d => TouchNewPlayerWindowTests.Overlap(d, ink)).ToList() is { Count: > 0 } over)
+                {
+                    faults.Add($"a page dot {over[0]} covers \"{label.text}\" {ink}");
+                }
+            }
             Assert.True(faults.Count == 0, string.Join("\n", faults));
         });
     }

@@ -70,7 +70,7 @@ public static partial class MagicTemplates
         window.commandController = BuildTouchCommandBar(tabs);
 
         var header = UiParts.Panel("statusController", root, new Vector2(TouchSize.X, PanelHeight), new Vector2(0, -TabHeight - 6));
-        var panel = Panel<TouchPanel>(header, 330);
+        var panel = Panel<TouchPanel>(header, 330, chargesAfterJob: true);
         panel.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2((-TouchSize.X / 2) + 90, 0));
         panel.rightButton = UiTemplates.BuildButton("rightButton", header, new Vector2((TouchSize.X / 2) - 90, 0));
         foreach (var (button, mark) in new[] { (panel.leftButton, "<"), (panel.rightButton, ">") })

@@ -161,7 +161,9 @@ public static partial class MagicTemplates
         return panel;
     }
 
-    internal static T Panel<T>(RectTransform header, float left)
+    // The pad's header has no room after the job's name for the charges, which stand on the last line under the
+    // gauges; the touch header's page dots stand under that line, so its charges follow the job's name.
+    internal static T Panel<T>(RectTransform header, float left, bool chargesAfterJob = false)
         where T : PanelBase, new()
     {
         var panel = header.gameObject.AddComponent<T>();
@@ -173,13 +175,12 @@ public static partial class MagicTemplates
         view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
         view.fixedLevelText = texts.At("fixedLevelText", 1, 0, 104, TextAnchor.MiddleLeft);
         view.currentLevelText = texts.At("currentLevelText", 1, 100, 60, TextAnchor.MiddleRight);
-        // The job's line is its own, its box holding the longest job name ("Cavaleiro sombrio") at the row's size, the
-        // condition icons after it; the charges stand on the last line, under the gauges.
+        // The job's box holds the longest job name ("Cavaleiro sombrio") at the row's size, the condition icons after it.
         view.jobNameText = texts.At("jobNameText", 2, 0, 410, TextAnchor.MiddleLeft);
         (view.fixedNextText, view.nextExpText) = texts.Next(3, 0);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 340);
         (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 340);
-        texts.Charges(3, 340, view.currentLvMpTextList, view.separationLvMpTextList);
+        texts.Charges(chargesAfterJob ? 2 : 3, chargesAfterJob ? 420 : 340, view.currentLvMpTextList, view.separationLvMpTextList);
         panel.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", header, StatusTemplates.ConditionSlots);
         ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 420, -128);
         return panel;
