@@ -356,9 +356,11 @@ public class InstantiateManager
         {
             group = Vesk.Systems.Utility.AssetUtility.GetCharacterGroupNameFromCondition(utility.GetFormChangeGroupNameBase(characterStatusId, jobId, conditionType), conditionType, false);
         }
-        var result = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        var motions = CharacterAssetLoader.Instance.motionNames;
+        // Sized for every motion at once: grown name by name it made some thirty tables for each member.
+        var result = new Dictionary<string, Sprite?>(motions.Length, StringComparer.Ordinal);
         var resources = ResourceManager.InstanceOrNull;
-        foreach (var motion in CharacterAssetLoader.Instance.motionNames)
+        foreach (var motion in motions)
         {
             result[motion] = resources != null && GetContainsAsset(group, motion) && resources.CheckLoadAssetCompleted(group, motion)
                 ? resources.GetAssetData<Sprite>(group, motion)
