@@ -4,7 +4,8 @@ namespace Host;
 
 /// <summary>
 /// The collection of the whole heap a program asks for where it has let a large part of it go: in the background,
-/// on the collector's own thread, nothing compacted; the frame that asks pays only its start.
+/// on the collector's own thread, nothing compacted, so the frame that asks pays only its start; or, in a frame the
+/// player does not see, at once, blocking and compacting.
 /// </summary>
 public static class BackgroundCollection
 {
@@ -26,4 +27,10 @@ public static class BackgroundCollection
         asked = GC.GetGCMemoryInfo(GCKind.Any).Index + 1;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
+
+    /// <summary>
+    /// Collects the whole heap now, blocking and compacting (waiting first for a background collection that still
+    /// runs), for a frame the player does not see: what was let go is gone and its room given back when it returns.
+    /// </summary>
+    public static void CompactNow() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 }

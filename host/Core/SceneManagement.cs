@@ -111,6 +111,26 @@ public sealed class SceneManagement
     /// </summary>
     internal Action Retired { get; set; } = BackgroundCollection.Ask;
 
+    /// <summary>
+    /// Run instead of <see cref="Retired"/> when the rest of the scenes unloaded in slices went at once in a frame
+    /// the player does not see (<see cref="RetireRestUnseen"/>). By default it collects the whole heap there,
+    /// blocking and compacting: the collector carries a collection asked for after a large scene's end out that
+    /// way now and then anyway, holding a frame for 15-35 ms; in an unseen frame that costs nothing the player
+    /// sees, and the ended scene's room goes back to the system before the next screen builds beside it.
+    /// </summary>
+    internal Action RetiredUnseen { get; set; } = BackgroundCollection.CompactNow;
+
+    // Set by RetireRestUnseen: this frame's end destroys all that is retiring.
+    private bool retireRestThisFrame;
+
+    /// <summary>
+    /// Says that this frame is not seen (the screen is covered whole, as a load covers it before its first shown
+    /// frame): what is left of the scenes unloaded in slices goes at this frame's end, all of it, followed by
+    /// <see cref="RetiredUnseen"/>, so neither the rest of the teardown nor the collection after it is left to the
+    /// shown frames that follow. Nothing is done when nothing is retiring.
+    /// </summary>
+    public void RetireRestUnseen() => retireRestThisFrame = IsRetiring;
+
     /// <summary>Destroys a loaded scene's objects and forgets the scene.</summary>
     public void Unload(Scene scene)
     {
@@ -155,8 +175,21 @@ public sealed class SceneManagement
         }
     }
 
-    /// <summary>Destroys the next slice of the objects of scenes unloaded in slices (the end of a frame).</summary>
+    /// <summary>
+    /// Destroys the next slice of the objects of scenes unloaded in slices (the end of a frame), or all of them in a
+    /// frame said to be unseen.
+    /// </summary>
     internal void DestroyRetiringSlice(int most)
+    {
+        var unseen = retireRestThisFrame;
+        retireRestThisFrame = false;
+        DestroyRetiring(unseen ? int.MaxValue : most, unseen ? RetiredUnseen : Retired);
+    }
+
+    /// <summary>Destroys at once whatever of the scenes unloaded in slices is left (the runtime's shutdown).</summary>
+    internal void DestroyRetiring() => DestroyRetiring(int.MaxValue, null);
+
+    private void DestroyRetiring(int most, Action? retired)
     {
         var destroyed = 0;
         while (retiring.Count > 0 && destroyed < most)
@@ -187,14 +220,11 @@ public sealed class SceneManagement
         {
             retiring.Capacity = 64;
         }
-        if (destroyed > 0 && retiring.Count == 0 && most != int.MaxValue)
+        if (destroyed > 0 && retiring.Count == 0)
         {
-            Retired();
+            retired?.Invoke();
         }
     }
-
-    /// <summary>Destroys at once whatever of the scenes unloaded in slices is left (the runtime's shutdown).</summary>
-    internal void DestroyRetiring() => DestroyRetiringSlice(int.MaxValue);
 
     private void Forget(Scene scene)
     {

@@ -394,6 +394,56 @@ public sealed class LifetimeTests : IDisposable
         Assert.Equal(1, retired);
     }
 
+    /// <summary>
+    /// A frame said to be unseen while a scene is retiring ends it: the rest goes at that frame's end, all of it,
+    /// and the unseen frame's collection runs there instead of the one asked after the last slice; a frame said to
+    /// be unseen with nothing retiring does nothing, and the next retire goes in slices again.
+    /// </summary>
+    [Fact]
+    public void A_frame_said_unseen_destroys_the_rest_of_a_retiring_scene_and_collects_there()
+    {
+        Counted.Destroyed.Clear();
+        SceneRegistry.RegisterScene("test/retired-unseen", _ =>
+        {
+            var root = new SceneObject("game");
+            for (var b = 0; b < 3 * SceneManagement.RetireSlice; b++)
+            {
+                new SceneObject("leaf").transform.SetParent(root.transform);
+            }
+            root.transform.GetChild(0).gameObject.AddComponent<Counted>();
+        });
+        var scenes = host.Runtime.Scenes;
+        var (sliced, unseen) = (0, 0);
+        scenes.Retired = () => sliced++;
+        scenes.RetiredUnseen = () => unseen++;
+        scenes.RetireRestUnseen();
+        host.RunFrame();
+        Assert.Equal((0, 0), (sliced, unseen));
+
+        var load = scenes.LoadAdditive("test/retired-unseen", activateRoots: true);
+        host.RunFrames(2);
+        scenes.UnloadInSlices(load.scene!);
+        host.RunFrame();
+        Assert.True(scenes.IsRetiring);
+        scenes.RetireRestUnseen();
+        host.RunFrame();
+        Assert.False(scenes.IsRetiring);
+        Assert.Equal((0, 1), (sliced, unseen));
+        Assert.Single(Counted.Destroyed);
+
+        var again = scenes.LoadAdditive("test/retired-unseen", activateRoots: true);
+        host.RunFrames(2);
+        scenes.UnloadInSlices(again.scene!);
+        var frames = 0;
+        while (scenes.IsRetiring && frames < 10)
+        {
+            host.RunFrame();
+            frames++;
+        }
+        Assert.True(frames >= 3, frames + " frames");
+        Assert.Equal((1, 1), (sliced, unseen));
+    }
+
     // Every object and component of a scene, held only weakly (in a call of its own, so no local keeps one); the
     // root's component starts a routine.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

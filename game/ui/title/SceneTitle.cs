@@ -140,6 +140,9 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
 
     public override void CreateInstance()
     {
+        // The screen is still covered whole (the title arrives from white): what is left of an ended game goes
+        // now, and the heap is collected behind the cover rather than in a shown frame of the fade-in.
+        Host.HostRuntime.Current?.Scenes.RetireRestUnseen();
         PointCanvasAtUiCamera();
         SetDefaultNameTags();
         CreateTitleWindow();
