@@ -40,13 +40,7 @@ public sealed class GalleryWindowTests : IDisposable
         SubSceneManagerExtraGallery? Gallery() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraGallery;
         bool Settled(GalleryState state) => Gallery()?.GetCurrentState() == state && System.Fade.FadeManager.Instance.IsFadeFinish();
 
-        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => title.CurrentState == TitleState.Extra, "the extra list", 600);
+        SoundPlayerWindowTests.ToExtras(run);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
         run.Until(() => Settled(GalleryState.View), "the gallery's list", 600);

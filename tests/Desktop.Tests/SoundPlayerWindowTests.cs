@@ -137,6 +137,15 @@ public sealed class SoundPlayerWindowTests : IDisposable
     private static Vesk.UI.KeyInput.ExtraSoundController Open(SessionRun run)
     {
         static bool Shown() => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SoundState.View && System.Fade.FadeManager.Instance.IsFadeFinish();
+        ToExtras(run);
+        run.Press(KeyCode.Return);
+        run.Until(Shown, "the music player", 600);
+        return SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundController>()!;
+    }
+
+    /// <summary>From the title by keys, its list and Extra, until the extras' list (the bestiary first) shows.</summary>
+    internal static void ToExtras(SessionRun run)
+    {
         run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
         var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
         run.Press(KeyCode.Return);
@@ -144,9 +153,6 @@ public sealed class SoundPlayerWindowTests : IDisposable
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
         run.Until(() => title.CurrentState == TitleState.Extra, "the extra list", 600);
-        run.Press(KeyCode.Return);
-        run.Until(Shown, "the music player", 600);
-        return SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundController>()!;
     }
 
     // Every track row the list's window shows stands whole inside it, none cut off by the window's edge; answers
