@@ -63,6 +63,27 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void EveryRowCarriesOnlyThePartItsTypeShowsAndAVolumesArrowsStandByItsSlider()
+    {
+        Assert.Contains(List.CommandList, r => ConfigSettingRules.IsSliderType(r.Type));
+        Assert.Contains(List.CommandList, r => ConfigSettingRules.IsArrowType(r.Type));
+        Assert.All(List.CommandList, row =>
+        {
+            var (arrows, slider) = (ConfigSettingRules.IsArrowType(row.Type), ConfigSettingRules.IsSliderType(row.Type));
+            Assert.Equal(arrows, row.view!.arrowSelectTypeRoot != null);
+            Assert.Equal(slider, row.view.sliderTypeRoot != null && row.Slider != null);
+            Assert.Equal(arrows, row.ShowsArrows);
+            Assert.Equal(slider, row.ShowsSlider);
+            if (slider)
+            {
+                Assert.Same(row.view.sliderTypeRoot!.transform, row.LeftArrowCliclController!.transform.parent);
+                Assert.Same(row.view.sliderTypeRoot.transform, row.RightArrowClickController!.transform.parent);
+            }
+            Assert.Equal(arrows || slider, row.LeftArrowCliclController != null);
+        });
+    }
+
+    [Fact]
     public void TheListDropsTheRowsThePadVariantNeverShows()
     {
         Assert.True(Window.gameObject.activeSelf);

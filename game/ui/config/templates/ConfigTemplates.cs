@@ -142,26 +142,35 @@ public static class ConfigTemplates
         view.nameRoot = name.gameObject;
         view.nameText = UiParts.Text("nameText", name, new Vector2(width * 0.5f, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
         var partWidth = width * 0.4f;
-        var arrows = UiParts.Node("arrowSelectTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
-        view.arrowSelectTypeRoot = arrows.gameObject;
-        (command.leftArrowClickController, command.rightArrowClickController) = ArrowButtons(arrows);
-        view.arrowChangeText = UiParts.Text("arrowChangeText", arrows, new Vector2(partWidth - 100, RowHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
-        var slider = UiParts.Node("sliderTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
-        view.sliderTypeRoot = slider.gameObject;
-        var (sliderLeft, sliderRight) = ArrowButtons(slider);
-        if (type is ConfigCommandType.MasterVolume or ConfigCommandType.BgmVolume or ConfigCommandType.SeVolume)
+        // A row shows the part its type has (the list's set-up decides it by the same rules): the arrows with the
+        // option, or the volume's slider between its arrows; only that part is built.
+        RectTransform? arrows = null;
+        if (ConfigSettingRules.IsArrowType(type))
         {
-            (command.leftArrowClickController, command.rightArrowClickController) = (sliderLeft, sliderRight);
+            arrows = UiParts.Node("arrowSelectTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
+            view.arrowSelectTypeRoot = arrows.gameObject;
+            (command.leftArrowClickController, command.rightArrowClickController) = ArrowButtons(arrows);
+            view.arrowChangeText = UiParts.Text("arrowChangeText", arrows, new Vector2(partWidth - 100, RowHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
         }
-        SliderBar(command, view, slider, partWidth);
+        RectTransform? slider = null;
+        if (ConfigSettingRules.IsSliderType(type))
+        {
+            slider = UiParts.Node("sliderTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
+            view.sliderTypeRoot = slider.gameObject;
+            (command.leftArrowClickController, command.rightArrowClickController) = ArrowButtons(slider);
+            SliderBar(command, view, slider, partWidth);
+        }
         if (type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting or ConfigCommandType.ScreenMode or ConfigCommandType.ToScreenModeSetting
             or ConfigCommandType.Resolution or ConfigCommandType.ToResolutionSetting)
         {
             DropDownPart(command, view, row, partWidth);
         }
-        view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(80, RowHeight), new Vector2(1, 0.5f), new Vector2(-50, 0), 30, TextAnchor.MiddleRight);
-        arrows.gameObject.SetActive(false);
-        slider.gameObject.SetActive(false);
+        if (slider != null)
+        {
+            view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(80, RowHeight), new Vector2(1, 0.5f), new Vector2(-50, 0), 30, TextAnchor.MiddleRight);
+            slider.gameObject.SetActive(false);
+        }
+        arrows?.gameObject.SetActive(false);
         return command;
     }
 
