@@ -52,6 +52,18 @@ public sealed class OptionScreenWindowTests : IDisposable
         // Options, Config, and one Return on its Language row opens the list, the language in use under the cursor in
         // view (Portuguese, past the five entries the list shows at its top).
         var option = start.OpenConfig();
+        // Each volume's figure stands clear of its slider's handle, at 100 % too (the handle at the bar's end stood a
+        // unit from the "1").
+        var volumes = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ConfigCommandController>()
+            .Where(c => c.view?.sliderValueText is { } value && value.gameObject.activeInHierarchy && c.sliderHandle != null).ToList();
+        Assert.NotEmpty(volumes);
+        Assert.Contains(volumes, c => c.view!.sliderValueText!.text == "100%");
+        Assert.All(volumes, c =>
+        {
+            var handle = c.sliderHandle!.rectTransform.CanvasRect;
+            var ink = TextInPanel.Ink(c.view!.sliderValueText!);
+            Assert.True(ink is { } figure && figure.Left - handle.xMax >= 8, $"\"{c.view.sliderValueText!.text}\" starts at {ink?.Left}, {ink?.Left - handle.xMax:0.#} units after its slider's handle (to {handle.xMax})");
+        });
         run.Press(KeyCode.Return);
         run.Until(() => option.CurrentState != OptionState.Config, "the config list's Language row", 600);
         run.Frames(20);

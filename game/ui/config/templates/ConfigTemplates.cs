@@ -233,7 +233,8 @@ public static class ConfigTemplates
     // The slider's bar: a dark groove, the fill up to the value and a handle at it; only the selected row's take hits.
     private static void SliderBar(ConfigCommandController command, ConfigCommandView view, RectTransform part, float partWidth)
     {
-        var bar = SliderWidget(part, partWidth - 200, 60);
+        // The bar ends 20 units short of the figure's box, so the handle at 100 % stands clear of its "1".
+        var bar = SliderWidget(part, partWidth - 220, 60);
         command.sliderBackGround = bar.Groove;
         command.sliderFill = bar.Fill;
         command.sliderHandle = bar.Handle;
