@@ -276,6 +276,49 @@ public sealed class WideScriptWindowTests
     }
 
     /// <summary>
+    /// The touch equipment screen in Thai, at both sizes: the stat rows under the slots stand each row's tone marks
+    /// and upper vowels nearer their own letters than the row above, every text whole.
+    /// </summary>
+    [DisplayFact]
+    public void The_touch_equipment_stat_rows_stand_their_Thai_marks_clear_of_the_row_above()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-wide-touch-equipment-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var log = HostLog.Capture();
+            using var play = new TouchNewPlayerWindowTests.Play(data, Sizes[0].Width, Sizes[0].Height, SystemLanguage.Thai);
+            var (w, t) = (play.Walk, play.Touch);
+            t.NewGameInHarlow(play.Session);
+            t.TapText(MessageManager.Instance.GetMessage("MSG_FIELD_TOUCH_MENU"), 60);
+            w.Until(() => MenuManager.Instance.IsOpen, "the camp menu");
+            var menu = MenuManager.Instance.Controller!;
+            t.TapMessage(UiMessageConstants.MENU_COMMAND_EQUIPMENT, 60);
+            w.Until(() => menu.statusController?.CurrentState == Serial.Template.UI.StatusWindowControllerBase.State.Select, "the party list of Equipment", 600);
+            t.TapText(UserDataManager.Instance.GetMemberData(0)!.Name, 40);
+            static Vesk.UI.Touch.EquipmentDetailsWindowController? Details() => SceneObject.FindObjectOfType<Vesk.UI.Touch.EquipmentDetailsWindowController>();
+            w.Until(() => Details()?.StatusController is { } stats && TextInPanel.Shown(stats.gameObject).Any(), "the touch equipment's stat rows", 600);
+            var shots = new List<(Capture Shot, string Name, List<string> Faults)>();
+            foreach (var (width, height) in Sizes)
+            {
+                WindowSizes.Take(play.Session.Presentation.Screen, width, height, () => w.Run(1));
+                w.Run(30);
+                var name = Name(SystemLanguage.Thai, height, "touch-equipment");
+                var stats = Details()!.StatusController!.gameObject;
+                shots.Add((w.Look(name), name, [.. Faults(stats), .. MarkFaults(stats)]));
+            }
+            foreach (var (shot, name, faults) in shots)
+            {
+                Check(shot, name, faults);
+            }
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            FirstMinutesReplayTests.Delete(data);
+        }
+    }
+
+    /// <summary>
     /// The touch party panel in Thai, at both sizes: the first member's name carries vowels and tone marks over its
     /// letters and the command it has queued stands under it; every text stays inside the panel's border, clear of
     /// the others, its marks nearer their own letters than the line above.

@@ -6,8 +6,8 @@ namespace Vesk.UI;
 /// <summary>
 /// Stands the equipment window's stat rows farther apart while the game runs in Thai, whose face sets tone marks and
 /// upper vowels high over its letters: at the Latin rows' pitch a row's marks stand right under the row above and
-/// read as its vowels. The taller column takes its room from the description box under the window's body; every
-/// other language keeps the Latin layout.
+/// read as its vowels. The taller column takes its room from a neighbour (the pad's description box under the window's
+/// body, the touch candidate list above the stats); every other language keeps the Latin layout.
 /// </summary>
 public sealed class ThaiStatRows : Component
 {
@@ -22,8 +22,11 @@ public sealed class ThaiStatRows : Component
     /// <summary>The column, its panel and the panel beside it, which grow down by the room.</summary>
     public RectTransform[] taller = System.Array.Empty<RectTransform>();
 
-    /// <summary>The description box, which gives the room up from its top.</summary>
+    /// <summary>The neighbour that gives the room up (from its top, or its foot where it stands above).</summary>
     public RectTransform[] shorter = System.Array.Empty<RectTransform>();
+
+    /// <summary>What stands higher by the room (a panel that grows up from its foot).</summary>
+    public RectTransform[] raised = System.Array.Empty<RectTransform>();
 
     private float given;
 
@@ -48,6 +51,10 @@ public sealed class ThaiStatRows : Component
         foreach (var rect in shorter)
         {
             rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, rect.sizeDelta.Y - change);
+        }
+        foreach (var rect in raised)
+        {
+            rect.anchoredPosition = new System.Numerics.Vector2(rect.anchoredPosition.X, rect.anchoredPosition.Y + change);
         }
         column.spacing = thai ? thaiSpacing : latinSpacing;
     }

@@ -169,6 +169,8 @@ public static class EquipmentTemplates
 
     private static Vector2 TouchStatusRowSize => new(470, 36);
 
+    private const float ThaiTouchStatPitch = 51;
+
     public static SceneObject BuildKeyStatusPanel()
     {
         var size = KeyStatusSize;
@@ -245,6 +247,12 @@ public static class EquipmentTemplates
             row.controller.view = row.view;
             panel.contentList.Add(row.controller);
         }
+        // Thai rows stand 51 apart, a row's marks nearer their letters than the row above: the details panel grows up
+        // into the candidate list, which keeps two rows whole and the top of a third (the touch window wires the two
+        // panels in).
+        var thai = root.gameObject.AddComponent<ThaiStatRows>();
+        (thai.column, thai.thaiSpacing, thai.thaiRoom) = (rows.gameObject.GetComponent<VerticalLayoutGroup>(), ThaiTouchStatPitch - TouchStatusRowSize.Y, StatRows.Length * (ThaiTouchStatPitch - TouchStatusRowSize.Y));
+        thai.taller = [root, rows];
         return root.gameObject;
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Vesk.Data;
@@ -66,6 +67,14 @@ public class EquipmentWindowController : Component, ISubMenuController
         infoController?.Initalize();
         selectController?.Initalize();
         detailsController?.Initalize();
+        // In Thai the stat rows' panel grows up into the candidate list above it, which gives the room from its foot.
+        if (detailsController?.StatusController?.GetComponent<ThaiStatRows>() is { } thai && detailsController.view?.statusParent?.transform is Host.UI.RectTransform stats
+            && detailsController.transform is Host.UI.RectTransform details && selectController?.view is { } select && select.transform is Host.UI.RectTransform list)
+        {
+            thai.taller = [.. thai.taller, details, stats];
+            thai.raised = [details];
+            thai.shorter = [list, .. new[] { select.contentParent?.transform, select.scrollView?.transform, select.scrollView?.scrollRect?.verticalScrollbar?.transform }.OfType<Host.UI.RectTransform>()];
+        }
         Change(State.None);
     }
 
