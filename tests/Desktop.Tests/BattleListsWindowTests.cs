@@ -252,6 +252,34 @@ public sealed class BattleListsWindowTests : IDisposable
         run.AssertNoErrors();
     }
 
+    // In Thai, at both sizes, the key hint's label ("อุปกรณ์", its mark high over its last letter) stands under the
+    // band along the window's top, inside the window, and a dot of the Thai face clear of the first row under it.
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_item_lists_thai_key_hint_stands_under_the_windows_band(int width, int height)
+    {
+        using var run = new BattleDemoRun(data, isKey: true, language: SystemLanguage.Thai, size: (width, height));
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
+        run.Frames(15);
+        Choose(run, menu, 4);
+        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        run.Frames(20);
+        var shot = run.Shot();
+        Keep(shot, $"items-th-hint-{width}");
+        var window = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.BattleItemInfomationController>().First(w => w.gameObject.activeInHierarchy);
+        var labels = TextInPanel.Shown(window.iconController!.gameObject).ToList();
+        var rows = window.contentList.Where(r => r.gameObject.activeInHierarchy).SelectMany(r => TextInPanel.Shown(r.gameObject)).ToList();
+        WindowRun.CheckFrame(shot, $"battle-item-hint-th-{width}", () =>
+        {
+            Assert.NotEmpty(labels);
+            var faults = labels.Select(l => TextInPanel.UnderBand(l) ?? TextInPanel.Fault(l)).Append(TextInPanel.StackedApart(labels.Concat(rows), 3)).OfType<string>().ToList();
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            run.AssertNoErrors();
+        });
+    }
+
     [DisplayFact]
     public void The_item_lists_key_hint_stands_inside_its_window_below_the_frames_top()
     {

@@ -152,6 +152,8 @@ public static partial class KeyBattleTemplates
         view.descriptionWindowFiletr = UiParts.Node("descriptionWindowFiletr", root, new Vector2(ItemWindowSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6)).gameObject;
         window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
         Place(window.iconController.transform, new Vector2(1, 1), new Vector2(-90, -8));
+        // The Thai label's mark over its last letter ("อุปกรณ์") stands under the frame's band.
+        window.iconController.gameObject.AddComponent<ThaiShift>().offset = new Vector2(0, -6);
         root.gameObject.SetActive(false);
         return window;
     }
