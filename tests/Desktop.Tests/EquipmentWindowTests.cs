@@ -132,6 +132,46 @@ public sealed class EquipmentWindowTests
         Check("7-equipment-stats-compared-");
     }
 
+    // In Thai, at both sizes, the pad description box (shorter in Thai, its room given to the stat rows) shows every
+    // weapon's and armour's description whole inside it, two lines (the longest four times) with their marks inside
+    // the frame (they reached over its top), and three lines (six times) a step smaller: lines and marks apart.
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_thai_description_box_holds_the_longest_description_whole(int width, int height)
+    {
+        using var camp = new CampMenuRun("Tevik equipment description test", "tevik-equip-description-", ShotFolder, language: SystemLanguage.Thai, size: (width, height));
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var equipment = OpenEquipment(camp);
+        run.Press(KeyCode.Return);
+        run.Until(() => equipment.CurrentState == EquipState.Info, "the slots", 30);
+        run.Frames(10);
+        var box = equipment.DescriptionController!;
+        Assert.True(box.IsDescriptionVisible, "the slots show no description");
+        var messages = MessageManager.Instance;
+        var texts = messages.MessageKeys.Where(k => k.StartsWith("MSG_WEAPON_DESC_", StringComparison.Ordinal) || k.StartsWith("MSG_ARMOR_DESC_", StringComparison.Ordinal))
+            .Select(k => messages.GetMessage(k)).ToList();
+        Assert.True(texts.Count >= 10, texts.Count + " descriptions");
+        var longest = texts.MaxBy(t => t.Length)!;
+        var faults = new System.Collections.Generic.List<string>();
+        Capture? shot = null;
+        var full = box.view!.descriptionText!.fontSize;
+        foreach (var text in texts.Append(string.Join(" ", longest, longest, longest, longest)).Append(string.Join(" ", Enumerable.Repeat(longest, 6))))
+        {
+            box.SetDescriptionText(text, false);
+            run.Frames(2);
+            var label = box.view!.descriptionText!;
+            faults.AddRange(new[] { TextInPanel.Fault(label), TextInPanel.LinesTouch(label), TextInPanel.MarksNearerAbove([label]) }.OfType<string>());
+            if (text.Length > 5 * longest.Length)
+            {
+                shot = run.Shot($"8-equipment-description-th-{width}");
+                faults.AddRange(label.Layout.FontSizeUsed < full ? [] : [$"the six descriptions show at {label.Layout.FontSizeUsed}, the size of one"]);
+                faults.AddRange(TextInPanel.Smaller([label]));
+            }
+        }
+        WindowRun.CheckFrame(shot!, $"equipment-description-th-{width}", () => Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct())));
+    }
+
     [DisplayFact]
     public void The_equipment_window_shows_the_slots_the_candidates_with_their_comparison_and_switches_members()
     {

@@ -29,6 +29,7 @@ public class EquipmentDescriptionWindowController : Component
             text = MessageWindowUtility.ConvertParameterText(text, label, SystemConfig.Instance.Language);
         }
         SafeSetFunction.SafeTextSet(view?.descriptionText, text);
+        view?.FitToBox();
         SafeSetFunction.SafeActiveSet(view?.filterObject, text.Length == 0);
     }
 }

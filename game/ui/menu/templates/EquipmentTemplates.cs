@@ -209,6 +209,8 @@ public static class EquipmentTemplates
         var view = root.gameObject.AddComponent<EquipmentDescriptionWindowView>();
         description.view = view;
         view.descriptionText = UiParts.Text("descriptionText", root, size - new Vector2(80, 40), LeftMiddle, new Vector2(40, 0), Font, TextAnchor.MiddleLeft);
+        // Two Thai lines fill the shorter Thai box: set a little low, their marks stand under its top border.
+        view.descriptionText.gameObject.AddComponent<ThaiShift>().offset = new Vector2(0, -2);
         // The cover over an empty box.
         var cover = UiParts.Fill("filterObject", root, UiParts.BorderWidth);
         UiParts.Box(cover, new Color32(0, 0, 0, 90));
