@@ -60,6 +60,18 @@ public sealed class BattleListsWindowTests : IDisposable
         }
     }
 
+    // The first member's Item command, once its turn stands at the commands: the item list.
+    private static Vesk.UI.KeyInput.BattleInfomationController OpenItems(BattleDemoRun run)
+    {
+        var ui = BattleUIManager.Instance;
+        var menu = ui.keyController!.infomationController!;
+        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
+        run.Frames(15);
+        Choose(run, menu, 4);
+        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        return menu;
+    }
+
     private static void Choose(BattleDemoRun run, Vesk.UI.KeyInput.BattleInfomationController menu, int command)
     {
         var list = menu.commandSelectController!;
@@ -217,12 +229,7 @@ public sealed class BattleListsWindowTests : IDisposable
         // softstone salve: the longest names the bag holds in battle.
         using var run = new BattleDemoRun(data, isKey: true, language: language, size: (width, height), start: BattleDemoRun.StartWithItems([4, 5, 45, 41, 42, 43], () => stocked = true));
         Assert.True(stocked, "the bag was not there before the battle");
-        var ui = BattleUIManager.Instance;
-        var menu = ui.keyController!.infomationController!;
-        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
-        run.Frames(15);
-        Choose(run, menu, 4);
-        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        var menu = OpenItems(run);
         var window = menu.itemSelectController!;
         var names = new System.Collections.Generic.HashSet<string>();
         var faults = new System.Collections.Generic.List<string>();
@@ -259,12 +266,7 @@ public sealed class BattleListsWindowTests : IDisposable
     public void The_item_lists_thai_key_hint_stands_under_the_windows_band(int width, int height)
     {
         using var run = new BattleDemoRun(data, isKey: true, language: SystemLanguage.Thai, size: (width, height));
-        var ui = BattleUIManager.Instance;
-        var menu = ui.keyController!.infomationController!;
-        run.Until(() => ui.GetSelectedTarget() != null && menu.CurrentState == KeyState.CommandSelect, "the first member's turn");
-        run.Frames(15);
-        Choose(run, menu, 4);
-        run.Until(() => menu.CurrentState == KeyState.UseItemSelect, "the item list", 120);
+        var menu = OpenItems(run);
         run.Frames(20);
         var shot = run.Shot();
         Keep(shot, $"items-th-hint-{width}");
