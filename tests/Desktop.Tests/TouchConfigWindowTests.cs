@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Host;
@@ -97,6 +98,85 @@ public sealed class TouchConfigWindowTests : IDisposable
         {
             FirstMinutesReplayTests.Delete(data + "-" + width);
         }
+    }
+
+    /// <summary>
+    /// The camp menu's settings by taps, in the languages of the longest captions: each tab's caption and each row's
+    /// button captions stand inside their buttons with room on both sides, each row's name clear of its buttons
+    /// (German "Alles ablegen" ran onto its button's right border, "Kampfbildschirm" to its tab's).
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.Thai)]
+    public void The_settings_pages_stand_each_caption_inside_its_button_and_each_name_clear_of_them(SystemLanguage language)
+    {
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch config rows test", log: false);
+        MainMenuWindowTests.Stage? stage = null;
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            HostDevice.SystemLanguage = language;
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("ConfigStage");
+            SceneObject.DontDestroyOnLoad(holder);
+            stage = holder.AddComponent<MainMenuWindowTests.Stage>();
+            stage.ReadsSettings = true;
+        });
+        var run = new SessionRun(window, session, log, ShotFolder);
+        for (var frames = 0; stage?.Manager == null; frames++)
+        {
+            Assert.True(frames < 600, "the menu was not set up");
+            run.Frame();
+        }
+        var manager = stage.Manager;
+        var menu = manager.Controller!;
+        manager.Show(false);
+        run.Until(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the menu's rows", 120);
+        var steps = new MenuSteps(run, manager);
+        steps.Tap(menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
+        var config = menu.configController!;
+        var faults = new List<string>();
+        void Inside(Component button, Label caption, float room)
+        {
+            var box = ((RectTransform)button.transform).CanvasRect;
+            if (TextInPanel.Ink(caption) is { } ink && (ink.Left - box.x < room || box.xMax - ink.Right < room))
+            {
+                faults.Add($"\"{caption.text}\" ({ink.Left:0.#}-{ink.Right:0.#}) stands {ink.Left - box.x:0.#} and {box.xMax - ink.Right:0.#} units inside its button ({box.x:0.#}-{box.xMax:0.#})");
+            }
+        }
+        foreach (var tab in config.menuCommandList.Where(tab => tab.gameObject.activeInHierarchy))
+        {
+            Inside(tab, tab.view!.nameText!, 20);
+        }
+        foreach (var type in new[] { ConfigType.System, ConfigType.FieldUI, ConfigType.MenuUI, ConfigType.BattleUI })
+        {
+            steps.Tap(config.menuCommandList.First(tab => tab.Type == type).view!.button!);
+            steps.Step(10);
+            var page = config.configDetailsController!.ConfigActualDetailsControllerBase!;
+            foreach (var row in page.CommandList.Where(row => row.view?.buttonSelectTypeRoot is { activeInHierarchy: true }))
+            {
+                var view = row.view!;
+                Inside(view.leftButton!, view.leftButtonText!, 12);
+                Inside(view.rightButton!, view.rightButtonText!, 12);
+                var first = ((RectTransform)view.leftButton!.transform).CanvasRect.x;
+                if (TextInPanel.Ink(view.nameText!) is { } name && first - name.Right < 16)
+                {
+                    faults.Add($"\"{view.nameText!.text}\" ends at {name.Right:0.#}, {first - name.Right:0.#} units before its buttons ({first:0.#})");
+                }
+            }
+            var shot = run.Shot($"rows-{LanguageWindowTests.Code(language)}-{type}");
+            WindowRun.CheckFrame(shot, $"touch-settings-{LanguageWindowTests.Code(language)}-{type}", () => Assert.True(faults.Count == 0, string.Join("\n", faults)));
+            steps.Press(KeyCode.Escape);
+            steps.Step(10);
+        }
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
     [DisplayFact]

@@ -166,7 +166,8 @@ public static class TouchConfigTemplates
         tab.menuData = data;
         view.button = WidgetTemplates.RowButton("button", root, ConfigMenuCommandController.HighlightKey, ConfigMenuCommandController.FocusKey);
         view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, MiddleLeft, new Vector2(34, 0)).gameObject;
-        view.nameText = UiParts.Text("nameText", root, new Vector2(270, 68), MiddleLeft, new Vector2(60, 0), 34, TextAnchor.MiddleLeft);
+        // The caption starts a little after the cursor, so fifteen letters ("Kampfbildschirm") end clear of the frame.
+        view.nameText = UiParts.Text("nameText", root, new Vector2(270, 68), MiddleLeft, new Vector2(48, 0), 34, TextAnchor.MiddleLeft);
         return tab;
     }
 
@@ -276,7 +277,8 @@ public static class TouchConfigTemplates
         var row = root.gameObject.AddComponent<ConfigCommandController>();
         row.view = view;
         row.commandsData = data;
-        var nameWidth = width * 0.42f;
+        // The names take two fifths of the row, the buttons the rest: German "Alles ablegen" fills a button of less.
+        var nameWidth = width * 0.40f;
         var partWidth = width - nameWidth - 20;
         var name = UiParts.Node("nameRoot", root, new Vector2(nameWidth, RowHeight), MiddleLeft, new Vector2(10, 0));
         view.nameRoot = name.gameObject;
