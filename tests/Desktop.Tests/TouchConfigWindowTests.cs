@@ -119,27 +119,8 @@ public sealed class TouchConfigWindowTests : IDisposable
     {
         using var log = HostLog.Capture();
         using var window = new WindowHost("Tevik touch config rows test", log: false);
-        MainMenuWindowTests.Stage? stage = null;
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
-        {
-            HostDevice.SystemLanguage = language;
-            GameEntry.StartBoot(runtime);
-            var holder = new SceneObject("ConfigStage");
-            SceneObject.DontDestroyOnLoad(holder);
-            stage = holder.AddComponent<MainMenuWindowTests.Stage>();
-            stage.ReadsSettings = true;
-        });
-        var run = new SessionRun(window, session, log, ShotFolder);
-        for (var frames = 0; stage?.Manager == null; frames++)
-        {
-            Assert.True(frames < 600, "the menu was not set up");
-            run.Frame();
-        }
-        var manager = stage.Manager;
+        using var session = StartCampMenu(window, log, language, out var run, out var manager, out var steps);
         var menu = manager.Controller!;
-        manager.Show(false);
-        run.Until(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the menu's rows", 120);
-        var steps = new MenuSteps(run, manager);
         steps.Tap(menu.commandMenuController!.ContentList.First(row => row.Data!.Id == MenuCommandId.Config));
         var config = menu.configController!;
         var faults = new List<string>();
@@ -369,26 +350,8 @@ public sealed class TouchConfigWindowTests : IDisposable
         using var log = HostLog.Capture();
         using (var window = new WindowHost("Tevik touch config test", log: false))
         {
-            MainMenuWindowTests.Stage? stage = null;
-            using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
-            {
-                GameEntry.StartBoot(runtime);
-                var holder = new SceneObject("ConfigStage");
-                SceneObject.DontDestroyOnLoad(holder);
-                stage = holder.AddComponent<MainMenuWindowTests.Stage>();
-                stage.ReadsSettings = true;
-            });
-            var run = new SessionRun(window, session, log, ShotFolder);
-            for (var frames = 0; stage?.Manager == null; frames++)
-            {
-                Assert.True(frames < 600, "the menu was not set up");
-                run.Frame();
-            }
-            var manager = stage.Manager;
+            using var session = StartCampMenu(window, log, null, out var run, out var manager, out var steps);
             var menu = manager.Controller!;
-            manager.Show(false);
-            run.Until(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the menu's rows", 120);
-            var steps = new MenuSteps(run, manager);
             void Step(int frames) => steps.Step(frames);
             void TapInMenu(Component target) => steps.Tap(target);
             void PressInMenu(KeyCode key) => steps.Press(key);
@@ -568,6 +531,39 @@ public sealed class TouchConfigWindowTests : IDisposable
         WindowRun.CheckFrame(moved, "touch-field-pad-moved", () =>
             Assert.True(storedLeft ? PadX() > before : PadX() < before, $"the pad stayed at {before}"));
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
+    /// <summary>
+    /// The touch camp menu on a stage of its own from the boot (on a device of the given language), shown, its first
+    /// rows taking taps; it reads the settings file, so what an earlier run kept there shows.
+    /// </summary>
+    private GameSession StartCampMenu(WindowHost window, LogCapture log, SystemLanguage? language, out SessionRun run, out MenuManager manager, out MenuSteps steps)
+    {
+        MainMenuWindowTests.Stage? stage = null;
+        var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            if (language is { } chosen)
+            {
+                HostDevice.SystemLanguage = chosen;
+            }
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("ConfigStage");
+            SceneObject.DontDestroyOnLoad(holder);
+            stage = holder.AddComponent<MainMenuWindowTests.Stage>();
+            stage.ReadsSettings = true;
+        });
+        run = new SessionRun(window, session, log, ShotFolder);
+        for (var frames = 0; stage?.Manager == null; frames++)
+        {
+            Assert.True(frames < 600, "the menu was not set up");
+            run.Frame();
+        }
+        manager = stage.Manager;
+        var menu = manager.Controller!;
+        manager.Show(false);
+        run.Until(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the menu's rows", 120);
+        steps = new MenuSteps(run, manager);
+        return session;
     }
 
     /// <summary>Frames with the camp menu stepped each one, taps on its widgets and key presses, as its window tests drive it.</summary>
