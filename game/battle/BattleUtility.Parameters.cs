@@ -91,9 +91,9 @@ public static partial class BattleUtility
                 parameter.TemporaryMagicDefenseCount = value;
                 return;
         }
-        if (TemporaryField(parameter, parameterType) is { } field)
+        if (TemporaryField(parameterType) is { } field)
         {
-            field.Set(value);
+            field.Set(parameter, value);
         }
     }
 
@@ -140,9 +140,9 @@ public static partial class BattleUtility
                 parameter.TemporaryMagicDefenseCount = value;
                 return;
         }
-        if (TemporaryField(parameter, parameterType) is { } field)
+        if (TemporaryField(parameterType) is { } field)
         {
-            field.Set((int)Math.Clamp((long)field.Get() + value, int.MinValue, int.MaxValue));
+            field.Set(parameter, (int)Math.Clamp((long)field.Get(parameter) + value, int.MinValue, int.MaxValue));
             return;
         }
         HostLog.Error(UndefinedParameterError);
@@ -168,31 +168,32 @@ public static partial class BattleUtility
     private static ParameterType ParameterTypeOfRow(int parameterId) =>
         (ParameterType)(MasterManager.InstanceOrNull?.GetData<Parameter>(parameterId)?.ParameterTypeId ?? 0);
 
-    private readonly record struct Field(Func<int> Get, Action<int> Set);
+    // A temporary stat's getter and setter, made once: the set-up of a battle sets these for every unit and condition.
+    private readonly record struct Field(Func<CharacterParameterBase, int> Get, Action<CharacterParameterBase, int> Set);
 
-    private static Field? TemporaryField(CharacterParameterBase p, ParameterType type) => type switch
+    private static Field? TemporaryField(ParameterType type) => type switch
     {
-        ParameterType.Level => new Field(() => p.TemporaryLevel, v => p.TemporaryLevel = v),
-        ParameterType.Power => new Field(() => p.TemporaryPower, v => p.TemporaryPower = v),
-        ParameterType.Vitality => new Field(() => p.TemporaryVitality, v => p.TemporaryVitality = v),
-        ParameterType.Agility => new Field(() => p.TemporaryAgility, v => p.TemporaryAgility = v),
-        ParameterType.Weight => new Field(() => p.TemporaryWeight, v => p.TemporaryWeight = v),
-        ParameterType.Intelligence => new Field(() => p.TemporaryIntelligence, v => p.TemporaryIntelligence = v),
-        ParameterType.Spirit => new Field(() => p.TemporarySpirit, v => p.TemporarySpirit = v),
-        ParameterType.Attack => new Field(() => p.TemporaryAttack, v => p.TemporaryAttack = v),
-        ParameterType.Defense => new Field(() => p.TemporaryDefense, v => p.TemporaryDefense = v),
-        ParameterType.AbilityDefense => new Field(() => p.TemporaryAbilityDefense, v => p.TemporaryAbilityDefense = v),
-        ParameterType.AbilityEvasionRate => new Field(() => p.TemporaryAbilityEvasionRate, v => p.TemporaryAbilityEvasionRate = v),
-        ParameterType.Magic => new Field(() => p.TemporaryMagic, v => p.TemporaryMagic = v),
-        ParameterType.Luck => new Field(() => p.TemporaryLuck, v => p.TemporaryLuck = v),
-        ParameterType.AccuracyRate => new Field(() => p.TemporaryAccuracyRate, v => p.TemporaryAccuracyRate = v),
-        ParameterType.EvasionRate => new Field(() => p.TemporaryEvasionRate, v => p.TemporaryEvasionRate = v),
-        ParameterType.AbilityDisturbedRate => new Field(() => p.TemporaryAbilityDisturbedRate, v => p.TemporaryAbilityDisturbedRate = v),
-        ParameterType.CriticalRate => new Field(() => p.TemporaryCriticalRate, v => p.TemporaryCriticalRate = v),
-        ParameterType.DamageDiemeter => new Field(() => p.TemporaryDamageDiameter, v => p.TemporaryDamageDiameter = v),
-        ParameterType.AccuracyCount => new Field(() => p.TemporaryAccuracyCount, v => p.TemporaryAccuracyCount = v),
-        ParameterType.AbilityDefenseRate => new Field(() => p.TemporaryAbilityDefenseRate, v => p.TemporaryAbilityDefenseRate = v),
-        ParameterType.EvasionCount => new Field(() => p.TemporaryEvasionCount, v => p.TemporaryEvasionCount = v),
+        ParameterType.Level => new Field(static p => p.TemporaryLevel, static (p, v) => p.TemporaryLevel = v),
+        ParameterType.Power => new Field(static p => p.TemporaryPower, static (p, v) => p.TemporaryPower = v),
+        ParameterType.Vitality => new Field(static p => p.TemporaryVitality, static (p, v) => p.TemporaryVitality = v),
+        ParameterType.Agility => new Field(static p => p.TemporaryAgility, static (p, v) => p.TemporaryAgility = v),
+        ParameterType.Weight => new Field(static p => p.TemporaryWeight, static (p, v) => p.TemporaryWeight = v),
+        ParameterType.Intelligence => new Field(static p => p.TemporaryIntelligence, static (p, v) => p.TemporaryIntelligence = v),
+        ParameterType.Spirit => new Field(static p => p.TemporarySpirit, static (p, v) => p.TemporarySpirit = v),
+        ParameterType.Attack => new Field(static p => p.TemporaryAttack, static (p, v) => p.TemporaryAttack = v),
+        ParameterType.Defense => new Field(static p => p.TemporaryDefense, static (p, v) => p.TemporaryDefense = v),
+        ParameterType.AbilityDefense => new Field(static p => p.TemporaryAbilityDefense, static (p, v) => p.TemporaryAbilityDefense = v),
+        ParameterType.AbilityEvasionRate => new Field(static p => p.TemporaryAbilityEvasionRate, static (p, v) => p.TemporaryAbilityEvasionRate = v),
+        ParameterType.Magic => new Field(static p => p.TemporaryMagic, static (p, v) => p.TemporaryMagic = v),
+        ParameterType.Luck => new Field(static p => p.TemporaryLuck, static (p, v) => p.TemporaryLuck = v),
+        ParameterType.AccuracyRate => new Field(static p => p.TemporaryAccuracyRate, static (p, v) => p.TemporaryAccuracyRate = v),
+        ParameterType.EvasionRate => new Field(static p => p.TemporaryEvasionRate, static (p, v) => p.TemporaryEvasionRate = v),
+        ParameterType.AbilityDisturbedRate => new Field(static p => p.TemporaryAbilityDisturbedRate, static (p, v) => p.TemporaryAbilityDisturbedRate = v),
+        ParameterType.CriticalRate => new Field(static p => p.TemporaryCriticalRate, static (p, v) => p.TemporaryCriticalRate = v),
+        ParameterType.DamageDiemeter => new Field(static p => p.TemporaryDamageDiameter, static (p, v) => p.TemporaryDamageDiameter = v),
+        ParameterType.AccuracyCount => new Field(static p => p.TemporaryAccuracyCount, static (p, v) => p.TemporaryAccuracyCount = v),
+        ParameterType.AbilityDefenseRate => new Field(static p => p.TemporaryAbilityDefenseRate, static (p, v) => p.TemporaryAbilityDefenseRate = v),
+        ParameterType.EvasionCount => new Field(static p => p.TemporaryEvasionCount, static (p, v) => p.TemporaryEvasionCount = v),
         _ => null,
     };
 }

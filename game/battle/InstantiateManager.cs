@@ -182,8 +182,8 @@ public class InstantiateManager
 
     /// <summary>
     /// One part of the battle's build a frame while it loads, so the frame it starts in wakes what is made and
-    /// builds none of it: the bodies' dissolve patterns, then the party's bodies, then the monsters' bodies and
-    /// the background, each built asleep once its template is in. Only objects are made: nothing reads or changes
+    /// builds none of it: the bodies' dissolve patterns (and the session's shared battle tables), then the party's
+    /// bodies, then the monsters' bodies and the background, each built asleep once its template is in. Only objects are made: nothing reads or changes
     /// the battle's state or draws a number.
     /// </summary>
     public void BuildAhead()
@@ -192,6 +192,9 @@ public class InstantiateManager
         {
             case 0:
                 BattleTemplates.PrepareDissolvePatterns();
+                // The tables every battle of the session shares, made in the first battle's load, not its set-up.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ConditionFunctionClasses).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Management.BattleAnimatorBase).TypeHandle);
                 aheadStep++;
                 break;
             case 1:

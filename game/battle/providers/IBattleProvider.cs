@@ -122,9 +122,9 @@ public abstract class BattleAnimatorBase : IBattleProvider
 
     protected SpriteEntityState currentState;
 
-    private Vesk.Systems.StateMachine<SpriteEntityState>? stateMachine;
+    private SpriteStateMachine? stateMachine;
 
-    public Vesk.Systems.StateMachine<SpriteEntityState>? StateMachine
+    public SpriteStateMachine? StateMachine
     {
         get => stateMachine;
         set => stateMachine = value;
@@ -164,73 +164,84 @@ public abstract class BattleAnimatorBase : IBattleProvider
         }
     }
 
-    /// <summary>Registers every state's handlers and enters <see cref="SpriteEntityState.Default"/>.</summary>
+    /// <summary>Gives the unit its machine (once per unit, over the handler table every unit shares) and enters
+    /// <see cref="SpriteEntityState.Default"/>.</summary>
     public virtual void CreateStateMachine()
     {
-        var machine = new Vesk.Systems.StateMachine<SpriteEntityState>();
+        var machine = new SpriteStateMachine(this, SharedHandlers);
         stateMachine = machine;
-        machine.Add(SpriteEntityState.Default, Default);
-        machine.Add(SpriteEntityState.Ready, Ready);
-        machine.Add(SpriteEntityState.InBattle, InBattle, UpdateInBattle, EndInBattle);
-        machine.Add(SpriteEntityState.Emergence, Emergence, UpdateEmergence);
-        machine.Add(SpriteEntityState.EmergenceBoss, EmergenceBoss, UpdateEmergenceBoss);
-        machine.Add(SpriteEntityState.Escaping, Escaping, UpdateEscaping);
-        machine.Add(SpriteEntityState.MoveFront, MoveFront, UpdateMoveUpdate);
-        machine.Add(SpriteEntityState.MoveBack, MoveBack, UpdateMoveBack);
-        machine.Add(SpriteEntityState.Escape, Escape, UpdateEscape);
-        machine.Add(SpriteEntityState.MoveCorpsFront, MoveCorpsFront, UpdateMoveCorpsFront);
-        machine.Add(SpriteEntityState.Skill, Skill);
-        machine.Add(SpriteEntityState.MoveCorpsBack, MoveCorpsBack, UpdateMoveCorpsBack);
-        machine.Add(SpriteEntityState.ReadyRightAttack, ReadyRightAttack);
-        machine.Add(SpriteEntityState.ReadyLeftAttack, ReadyLeftAttack);
-        // Leaving a swing always shows the idle pose first.
-        machine.Add(SpriteEntityState.RightAttack, RightAttack, UpdateAttack, Default);
-        machine.Add(SpriteEntityState.LeftAttack, LeftAttack, UpdateAttack, Default);
-        machine.Add(SpriteEntityState.Magic, Magic, UpdateMagic);
-        machine.Add(SpriteEntityState.SkillActive, SkillActive);
-        machine.Add(SpriteEntityState.Damage, Damage);
-        machine.Add(SpriteEntityState.DamageSwing, DamageSwing, UpdateDamageSwing, ExitDamageSwing);
-        machine.Add(SpriteEntityState.ChangeSprite, ChangeSprite, UpdateChangeSprite, ExitChangeSprite);
-        machine.Add(SpriteEntityState.Defend, Defend, UpdateDefend, ExitDefend);
-        machine.Add(SpriteEntityState.DownStart, DownStart, UpdateDownStart);
-        machine.Add(SpriteEntityState.Down, Down);
-        machine.Add(SpriteEntityState.Win, Win, UpdateWin);
-        machine.Add(SpriteEntityState.Dying, Dying, UpdateDying);
-        machine.Add(SpriteEntityState.Custom, Custom);
-        machine.Add(SpriteEntityState.MoveCorpsConfusion, MoveCorpsConfusion, UpdateMoveCorpsConfusion);
-        machine.Add(SpriteEntityState.Protect, Protect, UpdateProtect, ExitProtect);
-        machine.Add(SpriteEntityState.Revive, InitRevive, UpdateRevive);
-        machine.Add(SpriteEntityState.MoveAfterWin, InitMoveAfterWin, UpdateMoveAfterWin);
-        machine.Add(SpriteEntityState.DefendInstead, DefendInstead, UpdateDefendInstead, ExitDefendInstead);
-        machine.Add(SpriteEntityState.MagicSealSword, MagicSealSword, UpdateMagicSealSword, ExitMagicSealSword);
-        machine.Add(SpriteEntityState.MoveDejong, MoveDejong, UpdateMoveDejong, ExitMoveDejong);
-        machine.Add(SpriteEntityState.MoveHanaiki, MoveHanaiki, UpdateMoveHanaiki, ExitMoveHanaiki);
-        machine.Add(SpriteEntityState.ReadyHoppingRightAttack, ReadyHoppingRightAttack);
-        machine.Add(SpriteEntityState.ReadyHoppingLeftAttack, ReadyHoppingLeftAttack);
-        machine.Add(SpriteEntityState.HoppingRightAttack, HoppingRightAttack, UpdateHoppingRightAttack);
-        machine.Add(SpriteEntityState.HoppingLeftAttack, HoppingLeftAttack, UpdateHoppingLeftAttack);
-        machine.Add(SpriteEntityState.ReadyThrowingRightAttack, ReadyThrowingRightAttack);
-        machine.Add(SpriteEntityState.ReadyThrowingLeftAttack, ReadyThrowingLeftAttack);
-        machine.Add(SpriteEntityState.ThrowingRightAttack, ThrowingRightAttack, UpdateThrowingRightAttack);
-        machine.Add(SpriteEntityState.ThrowingLeftAttack, ThrowingLeftAttack, UpdateThrowingLeftAttack);
-        machine.Add(SpriteEntityState.ReadySpinningRightAttack, ReadySpinningRightAttack);
-        machine.Add(SpriteEntityState.ReadySpinningLeftAttack, ReadySpinningLeftAttack);
-        machine.Add(SpriteEntityState.SpinningRightAttack, SpinningRightAttack, UpdateSpinningRightAttack);
-        machine.Add(SpriteEntityState.SpinningLeftAttack, SpinningLeftAttack, UpdateSpinningLeftAttack);
-        machine.Add(SpriteEntityState.ReadyDartsThrowingRightAttack, ReadyDartsThrowingRightAttack);
-        machine.Add(SpriteEntityState.ReadyDartsThrowingLeftAttack, ReadyDartsThrowingLeftAttack);
-        machine.Add(SpriteEntityState.DartsThrowingRightAttack, DartsThrowingRightAttack, UpdateDartsThrowingRightAttack);
-        machine.Add(SpriteEntityState.DartsThrowingLeftAttack, DartsThrowingLeftAttack, UpdateDartsThrowingLeftAttack);
-        machine.Add(SpriteEntityState.ReadyThrustingRightAttack, ReadyThrustingRightAttack);
-        machine.Add(SpriteEntityState.ReadyThrustingLeftAttack, ReadyThrustingLeftAttack);
-        machine.Add(SpriteEntityState.ThrustingRightAttack, ThrustingRightAttack, UpdateThrustingRightAttack);
-        machine.Add(SpriteEntityState.ThrustingLeftAttack, ThrustingLeftAttack, UpdateThrustingLeftAttack);
-        machine.Add(SpriteEntityState.ReadyPunchingRightAttack, ReadyPunchingRightAttack);
-        machine.Add(SpriteEntityState.ReadyPunchingLeftAttack, ReadyPunchingLeftAttack);
-        machine.Add(SpriteEntityState.PunchingRightAttack, PunchingRightAttack, UpdatePunchingRightAttack);
-        machine.Add(SpriteEntityState.PunchingLeftAttack, PunchingLeftAttack, UpdatePunchingLeftAttack);
-        machine.Add(SpriteEntityState.ConfusionSpin, SpinCorpsConfusion, UpdateSpinCorpsConfusion);
         machine.Change(SpriteEntityState.Default);
+    }
+
+    /// <summary>Each state's init, update and exit handler, by state. A handler calls the owner's own (virtual)
+    /// method, so one table serves every unit of every kind and a battle's set-up makes no delegates.</summary>
+    internal static readonly SpriteStateMachine.Handlers?[] SharedHandlers = BuildHandlers();
+
+    private static SpriteStateMachine.Handlers?[] BuildHandlers()
+    {
+        var table = new SpriteStateMachine.Handlers?[(int)SpriteEntityState.ConfusionSpin + 1];
+        table[(int)SpriteEntityState.Default] = new(static a => a.Default(), null, null);
+        table[(int)SpriteEntityState.Ready] = new(static a => a.Ready(), null, null);
+        table[(int)SpriteEntityState.InBattle] = new(static a => a.InBattle(), static a => a.UpdateInBattle(), static a => a.EndInBattle());
+        table[(int)SpriteEntityState.Emergence] = new(static a => a.Emergence(), static a => a.UpdateEmergence(), null);
+        table[(int)SpriteEntityState.EmergenceBoss] = new(static a => a.EmergenceBoss(), static a => a.UpdateEmergenceBoss(), null);
+        table[(int)SpriteEntityState.Escaping] = new(static a => a.Escaping(), static a => a.UpdateEscaping(), null);
+        table[(int)SpriteEntityState.MoveFront] = new(static a => a.MoveFront(), static a => a.UpdateMoveUpdate(), null);
+        table[(int)SpriteEntityState.MoveBack] = new(static a => a.MoveBack(), static a => a.UpdateMoveBack(), null);
+        table[(int)SpriteEntityState.Escape] = new(static a => a.Escape(), static a => a.UpdateEscape(), null);
+        table[(int)SpriteEntityState.MoveCorpsFront] = new(static a => a.MoveCorpsFront(), static a => a.UpdateMoveCorpsFront(), null);
+        table[(int)SpriteEntityState.Skill] = new(static a => a.Skill(), null, null);
+        table[(int)SpriteEntityState.MoveCorpsBack] = new(static a => a.MoveCorpsBack(), static a => a.UpdateMoveCorpsBack(), null);
+        table[(int)SpriteEntityState.ReadyRightAttack] = new(static a => a.ReadyRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyLeftAttack] = new(static a => a.ReadyLeftAttack(), null, null);
+        // Leaving a swing always shows the idle pose first.
+        table[(int)SpriteEntityState.RightAttack] = new(static a => a.RightAttack(), static a => a.UpdateAttack(), static a => a.Default());
+        table[(int)SpriteEntityState.LeftAttack] = new(static a => a.LeftAttack(), static a => a.UpdateAttack(), static a => a.Default());
+        table[(int)SpriteEntityState.Magic] = new(static a => a.Magic(), static a => a.UpdateMagic(), null);
+        table[(int)SpriteEntityState.SkillActive] = new(static a => a.SkillActive(), null, null);
+        table[(int)SpriteEntityState.Damage] = new(static a => a.Damage(), null, null);
+        table[(int)SpriteEntityState.DamageSwing] = new(static a => a.DamageSwing(), static a => a.UpdateDamageSwing(), static a => a.ExitDamageSwing());
+        table[(int)SpriteEntityState.ChangeSprite] = new(static a => a.ChangeSprite(), static a => a.UpdateChangeSprite(), static a => a.ExitChangeSprite());
+        table[(int)SpriteEntityState.Defend] = new(static a => a.Defend(), static a => a.UpdateDefend(), static a => a.ExitDefend());
+        table[(int)SpriteEntityState.DownStart] = new(static a => a.DownStart(), static a => a.UpdateDownStart(), null);
+        table[(int)SpriteEntityState.Down] = new(static a => a.Down(), null, null);
+        table[(int)SpriteEntityState.Win] = new(static a => a.Win(), static a => a.UpdateWin(), null);
+        table[(int)SpriteEntityState.Dying] = new(static a => a.Dying(), static a => a.UpdateDying(), null);
+        table[(int)SpriteEntityState.Custom] = new(static a => a.Custom(), null, null);
+        table[(int)SpriteEntityState.MoveCorpsConfusion] = new(static a => a.MoveCorpsConfusion(), static a => a.UpdateMoveCorpsConfusion(), null);
+        table[(int)SpriteEntityState.Protect] = new(static a => a.Protect(), static a => a.UpdateProtect(), static a => a.ExitProtect());
+        table[(int)SpriteEntityState.Revive] = new(static a => a.InitRevive(), static a => a.UpdateRevive(), null);
+        table[(int)SpriteEntityState.MoveAfterWin] = new(static a => a.InitMoveAfterWin(), static a => a.UpdateMoveAfterWin(), null);
+        table[(int)SpriteEntityState.DefendInstead] = new(static a => a.DefendInstead(), static a => a.UpdateDefendInstead(), static a => a.ExitDefendInstead());
+        table[(int)SpriteEntityState.MagicSealSword] = new(static a => a.MagicSealSword(), static a => a.UpdateMagicSealSword(), static a => a.ExitMagicSealSword());
+        table[(int)SpriteEntityState.MoveDejong] = new(static a => a.MoveDejong(), static a => a.UpdateMoveDejong(), static a => a.ExitMoveDejong());
+        table[(int)SpriteEntityState.MoveHanaiki] = new(static a => a.MoveHanaiki(), static a => a.UpdateMoveHanaiki(), static a => a.ExitMoveHanaiki());
+        table[(int)SpriteEntityState.ReadyHoppingRightAttack] = new(static a => a.ReadyHoppingRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyHoppingLeftAttack] = new(static a => a.ReadyHoppingLeftAttack(), null, null);
+        table[(int)SpriteEntityState.HoppingRightAttack] = new(static a => a.HoppingRightAttack(), static a => a.UpdateHoppingRightAttack(), null);
+        table[(int)SpriteEntityState.HoppingLeftAttack] = new(static a => a.HoppingLeftAttack(), static a => a.UpdateHoppingLeftAttack(), null);
+        table[(int)SpriteEntityState.ReadyThrowingRightAttack] = new(static a => a.ReadyThrowingRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyThrowingLeftAttack] = new(static a => a.ReadyThrowingLeftAttack(), null, null);
+        table[(int)SpriteEntityState.ThrowingRightAttack] = new(static a => a.ThrowingRightAttack(), static a => a.UpdateThrowingRightAttack(), null);
+        table[(int)SpriteEntityState.ThrowingLeftAttack] = new(static a => a.ThrowingLeftAttack(), static a => a.UpdateThrowingLeftAttack(), null);
+        table[(int)SpriteEntityState.ReadySpinningRightAttack] = new(static a => a.ReadySpinningRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadySpinningLeftAttack] = new(static a => a.ReadySpinningLeftAttack(), null, null);
+        table[(int)SpriteEntityState.SpinningRightAttack] = new(static a => a.SpinningRightAttack(), static a => a.UpdateSpinningRightAttack(), null);
+        table[(int)SpriteEntityState.SpinningLeftAttack] = new(static a => a.SpinningLeftAttack(), static a => a.UpdateSpinningLeftAttack(), null);
+        table[(int)SpriteEntityState.ReadyDartsThrowingRightAttack] = new(static a => a.ReadyDartsThrowingRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyDartsThrowingLeftAttack] = new(static a => a.ReadyDartsThrowingLeftAttack(), null, null);
+        table[(int)SpriteEntityState.DartsThrowingRightAttack] = new(static a => a.DartsThrowingRightAttack(), static a => a.UpdateDartsThrowingRightAttack(), null);
+        table[(int)SpriteEntityState.DartsThrowingLeftAttack] = new(static a => a.DartsThrowingLeftAttack(), static a => a.UpdateDartsThrowingLeftAttack(), null);
+        table[(int)SpriteEntityState.ReadyThrustingRightAttack] = new(static a => a.ReadyThrustingRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyThrustingLeftAttack] = new(static a => a.ReadyThrustingLeftAttack(), null, null);
+        table[(int)SpriteEntityState.ThrustingRightAttack] = new(static a => a.ThrustingRightAttack(), static a => a.UpdateThrustingRightAttack(), null);
+        table[(int)SpriteEntityState.ThrustingLeftAttack] = new(static a => a.ThrustingLeftAttack(), static a => a.UpdateThrustingLeftAttack(), null);
+        table[(int)SpriteEntityState.ReadyPunchingRightAttack] = new(static a => a.ReadyPunchingRightAttack(), null, null);
+        table[(int)SpriteEntityState.ReadyPunchingLeftAttack] = new(static a => a.ReadyPunchingLeftAttack(), null, null);
+        table[(int)SpriteEntityState.PunchingRightAttack] = new(static a => a.PunchingRightAttack(), static a => a.UpdatePunchingRightAttack(), null);
+        table[(int)SpriteEntityState.PunchingLeftAttack] = new(static a => a.PunchingLeftAttack(), static a => a.UpdatePunchingLeftAttack(), null);
+        table[(int)SpriteEntityState.ConfusionSpin] = new(static a => a.SpinCorpsConfusion(), static a => a.UpdateSpinCorpsConfusion(), null);
+        return table;
     }
 
     /// <summary>The current state; <see cref="SpriteEntityState.Default"/> while there is no machine.</summary>

@@ -239,4 +239,77 @@ public sealed class AnimStateControllerTests : IDisposable
             Assert.Equal(state, animator.GetState());
         }
     }
+
+    /// <summary>A unit whose handlers write its name into a log both units share.</summary>
+    private class NamedAnimator(string name, List<string> log) : BattleAnimatorBase
+    {
+        protected readonly string name = name;
+        protected readonly List<string> log = log;
+
+        public override int GetSerialType() => 3;
+
+        public override IBattleProvider Clone() => new NamedAnimator(name, log);
+
+        public override void Init(BattleSpriteEntity battleSpriteEntity, Transform? transform)
+        {
+        }
+
+        protected override void Default() => log.Add(name + " idle");
+
+        protected override void MoveFront() => log.Add(name + " steps out");
+
+        protected override void UpdateMoveUpdate() => log.Add(name + " walks");
+
+        protected override void RightAttack() => log.Add(name + " swings");
+
+        protected override void UpdateAttack() => log.Add(name + " follows through");
+
+        protected override void Damage() => log.Add(name + " is hit");
+    }
+
+    /// <summary>Another kind: its step out is its own.</summary>
+    private sealed class LeapingAnimator(string name, List<string> log) : NamedAnimator(name, log)
+    {
+        protected override void MoveFront() => log.Add(name + " leaps out");
+    }
+
+    [Fact]
+    public void Units_of_two_kinds_each_run_their_own_handlers_and_keep_their_own_states()
+    {
+        var log = new List<string>();
+        var walker = new NamedAnimator("walker", log);
+        var leaper = new LeapingAnimator("leaper", log);
+        walker.CreateInstance();
+        leaper.CreateInstance();
+
+        walker.ChangeState(State.MoveFront);
+        leaper.ChangeState(State.MoveFront);
+        walker.UpdateState();
+        leaper.UpdateState();
+        leaper.ChangeState(State.RightAttack);
+        leaper.UpdateState();
+        walker.ChangeState(State.Damage);
+        leaper.ChangeState(State.Damage);
+
+        Assert.Equal(
+            new[]
+            {
+                "walker idle", "leaper idle", "walker steps out", "leaper leaps out", "walker walks", "leaper walks",
+                "leaper swings", "leaper follows through", "walker is hit", "leaper idle", "leaper is hit",
+            },
+            log);
+        Assert.Equal((State.Damage, State.MoveFront), (walker.GetState(), walker.PreviousState));
+        Assert.Equal((State.Damage, State.RightAttack), (leaper.GetState(), leaper.PreviousState));
+
+        // A machine let go runs nothing more, whoever still holds it; the other unit's goes on.
+        walker.ChangeState(State.MoveFront);
+        var machine = walker.StateMachine!;
+        walker.DestroyStateMachine();
+        log.Clear();
+        machine.Update();
+        machine.Change(State.Damage);
+        leaper.ChangeState(State.MoveFront);
+        Assert.Equal(new[] { "leaper leaps out" }, log);
+        Assert.Equal(State.Default, walker.PreviousState);
+    }
 }
