@@ -169,6 +169,26 @@ public sealed class KeyMagicWindowTests : IDisposable
     }
 
     [Fact]
+    public void AWindowBuiltAheadMakesItsLevelAndPartyRowsOnlyWhenItShowsThem()
+    {
+        // Built as the menu builds it ahead (the cursor resting on Magic), set up and never shown.
+        var window = Window;
+        Assert.Equal((0, 0, 0), (window.listController!.SlotContentList.Count, window.listController.ContentList.Count, window.useController!.Rows.Count));
+        Assert.Null(window.listController.SelectCursor);
+
+        Open(Ilse);
+        Assert.Equal(8, List.SlotContentList.Count);
+        Assert.Equal(8 * AbilityLevelRows.SlotsPerLevel, List.ContentList.Count);
+        Assert.Contains(List.ContentList, row => row?.Data?.Ability?.Id == MagicStage.Cure && row.gameObject.activeInHierarchy);
+        Assert.Empty(Use.Rows);
+
+        Target(MagicStage.Cure);
+        Assert.Equal(4, Use.Rows.Count);
+        Assert.Equal(Member(PartyListStage.IlseStatus).Id, Use.Rows[Ilse]!.CurrentData!.Id);
+        Assert.All(Use.Rows, row => Assert.True(row!.gameObject.activeInHierarchy));
+    }
+
+    [Fact]
     public void CureHealsADyingMemberOnceWithItsSoundAndEffectAndBeepsOnAFullOne()
     {
         Open(Ilse);

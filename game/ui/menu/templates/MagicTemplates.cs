@@ -74,7 +74,7 @@ public static partial class MagicTemplates
         window.listController = BuildKeyList(list, bodySize);
         var use = UiParts.Panel("useController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
         window.useController = BuildKeyUse(use, bodySize);
-        window.orderlyController = BuildKeySortPopup(root, size);
+        window.sortPopup = () => BuildKeySortPopup(root, size);
         return root.gameObject;
     }
 
@@ -416,12 +416,16 @@ public static partial class MagicTemplates
         view.verticalLayoutGroup = column;
         use.SpacingForFourContent = 0;
         use.SpacingForThreeContent = 20;
-        for (var i = 0; i < PartyPlaces; i++)
+        // The party rows show only once a spell's targets or an exchange are chosen: built then, in their column.
+        view.buildRows = () =>
         {
-            var row = ItemTargetTemplates.BuildKeyRow();
-            row.transform.SetParent(rows, false);
-            view.contentList.Add(row);
-        }
+            for (var i = 0; i < PartyPlaces; i++)
+            {
+                var row = ItemTargetTemplates.BuildKeyRow();
+                row.transform.SetParent(rows, false);
+                view.contentList.Add(row);
+            }
+        };
         view.cursorParent = UiParts.Fill("cursorParent", panel).gameObject;
         panel.gameObject.SetActive(false);
         return use;

@@ -87,6 +87,19 @@ public class AbilityContentListController : Component
         slotContentList.Clear();
         contentList.Clear();
         abilityContentList.Clear();
+        abilityWindowController = window;
+    }
+
+    /// <summary>
+    /// The eight level rows with their clicks and the cursor, made when the window first shows: a menu that builds
+    /// the window ahead and is left without opening it makes none. Until then a fill of the list has no rows to fill.
+    /// </summary>
+    public void EnsureLevelRows()
+    {
+        if (slotContentList.Count > 0)
+        {
+            return;
+        }
         for (var level = 0; level < 8; level++)
         {
             var slot = UiAssetAccess.Create<AbilityContentController>(UIResourceLoader.GroupName.Menu, LevelRowKey, view?.contentsParent?.transform);
@@ -101,7 +114,6 @@ public class AbilityContentListController : Component
         {
             contentList[i]?.ClickController?.SetContentIndex(i);
         }
-        abilityWindowController = window;
         if (contentList.Count > 0 && selectCursor == null)
         {
             selectCursor = Cursor.GenelateOrBare(view?.cursorParent);

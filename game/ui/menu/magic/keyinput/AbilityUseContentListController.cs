@@ -88,10 +88,6 @@ public class AbilityUseContentListController : Component
 
     public void Initialize()
     {
-        foreach (var row in view?.contentList ?? new List<Row?>())
-        {
-            row?.Initalize();
-        }
         stateMachine.Add(State.None, () =>
         {
             SetAllCursors(false);
@@ -99,6 +95,35 @@ public class AbilityUseContentListController : Component
         });
         stateMachine.Add(State.Single, InitSingle, UpdateSingle);
         stateMachine.Add(State.All, InitAll, UpdateAll);
+        if (view?.buildRows == null)
+        {
+            InitializeRows();
+        }
+        stateMachine.Change(State.None);
+        nextState = State.None;
+    }
+
+    /// <summary>
+    /// The party rows, their cursors and clicks, made when the list is first shown: a window left after a look at
+    /// its spells makes none.
+    /// </summary>
+    private void EnsureRows()
+    {
+        if (view?.buildRows is not { } build)
+        {
+            return;
+        }
+        view.buildRows = null;
+        build();
+        InitializeRows();
+    }
+
+    private void InitializeRows()
+    {
+        foreach (var row in view?.contentList ?? new List<Row?>())
+        {
+            row?.Initalize();
+        }
         contentList = view?.contentList ?? new List<Row?>();
         selectCursor = contentList.Count > 0 ? Cursor.GenelateOrBare(contentList[0]?.CursorParent) : null;
         SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -114,13 +139,12 @@ public class AbilityUseContentListController : Component
                 click.OnActionClick = () => OnClickRow(click.ContentIndex);
             }
         }
-        stateMachine.Change(State.None);
-        nextState = State.None;
     }
 
     /// <summary>Shows the list for the caster, the spell and the candidates; a list at rest opens on one member or the whole party by the spell's range.</summary>
     public void Show(OwnedCharacterData? character, OwnedAbility? ability, List<OwnedCharacterData?> targets, bool isExchange)
     {
+        EnsureRows();
         this.isExchange = isExchange;
         targetCharacter = character;
         targetAbility = ability;

@@ -11,4 +11,7 @@ public class AbilityUseContentListView : Component
     public List<Row?> contentList = new();
     public SceneObject? cursorParent;
     public VerticalLayoutGroup? verticalLayoutGroup;
+
+    /// <summary>Builds the party rows into <see cref="contentList"/>; null once they are built.</summary>
+    public System.Action? buildRows;
 }

@@ -16,6 +16,9 @@ public partial class AbilityWindowController
 {
     public const KeyCode SortPopupKey = KeyCode.F7;
 
+    /// <summary>Builds the sort popup over the window; only a Debug build, which can open it, calls it.</summary>
+    public System.Func<Vesk.UI.KeyInput.OrderlyControllerBase>? sortPopup;
+
     private bool isSortPopupOpen;
 
     public bool IsSortPopupOpen => isSortPopupOpen;
@@ -23,6 +26,16 @@ public partial class AbilityWindowController
     /// <summary>The list command the sort arranges: the member's first command that lists spells.</summary>
     public static Command? SortedCommand(OwnedCharacterData member) =>
         member.CommandList.Find(c => (ExecutionType)c.ExecutionType == ExecutionType.ToList && (CommandListType)c.ListType == CommandListType.Magic);
+
+    // The popup over the window, last of its parts, in a build that can open it.
+    private void BuildSortPopup()
+    {
+        if (DebugTools.IsDebugBuild && sortPopup is { } build)
+        {
+            orderlyController = build();
+        }
+        sortPopup = null;
+    }
 
     // The popup's frame while it is open; opening it in a Debug build. True while it holds the keys.
     private bool UpdateSortPopup()

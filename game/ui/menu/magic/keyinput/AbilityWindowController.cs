@@ -77,6 +77,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
         listController?.Initalize(this);
         useController?.Initialize();
         statusController?.Initalize();
+        BuildSortPopup();
         InitializeOrderlyWindow();
         SafeSetFunction.SafeActiveSet(listController, true);
         useController?.Close();
@@ -104,6 +105,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
             return;
         }
         SafeSetFunction.SafeActiveSet(view, true);
+        listController?.EnsureLevelRows();
         isCommandKeep = false;
         parentController?.SetActiveLocation(false);
         ResetCommandBar();
