@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Collections.Generic;
 using Vesk.Camera;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -21,6 +23,10 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
     public System.Device.WebCamTexturePresenter? WebCamTexturePresenter { get; set; }
 
     private FinalScreenImage? finalScreen;
+    private bool picturesRequested;
+
+    /// <summary>Every record's picture (and shadow) has loaded and been handed to its record.</summary>
+    public bool IsMonsterPicturesComplete { get; private set; }
 
     public override void CreateInstance()
     {
@@ -60,10 +66,50 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
         }
     }
 
+    /// <summary>
+    /// Requests every record's picture and shadow, once, and hands each record its picture as they arrive in order.
+    /// Only the viewer's markers and the info show them: they are asked when the player first heads for either,
+    /// so the fade-out's frames take the requests and the library's load does not.
+    /// </summary>
+    public void RequestMonsterPictures()
+    {
+        if (picturesRequested)
+        {
+            return;
+        }
+        picturesRequested = true;
+        RequestTask(TaskManager.CreateTask(MonsterPictureTask()));
+    }
+
+    private IEnumerator MonsterPictureTask()
+    {
+        var loader = LibraryResourceLoader.Instance;
+        var records = DataHolder?.DataList ?? new List<MonsterData>();
+        foreach (var record in records)
+        {
+            loader.RequestMonsterAsset(record);
+        }
+        yield return null;
+        var next = 0;
+        while (next < records.Count)
+        {
+            while (next < records.Count && loader.CheckMonsterAsset(records[next]))
+            {
+                records[next].SetMonsterAsset(loader.GetMonsterAsset(records[next]));
+                next++;
+            }
+            if (next < records.Count)
+            {
+                yield return null;
+            }
+        }
+        IsMonsterPicturesComplete = true;
+    }
+
     /// <summary>The holder's build: the bestiary records and their habitat maps in the order first met.</summary>
     public void CreatePictureBookList() => PictureBookHabitats.CreatePictureBookList(DataHolder ??= new PointDataHolder());
 
-    public void CreateWorldPoint(System.Collections.Generic.Dictionary<int, PointCategory> points, MonsterData data) => PictureBookHabitats.CreateWorldPoint(points, data);
+    public void CreateWorldPoint(Dictionary<int, PointCategory> points, MonsterData data) => PictureBookHabitats.CreateWorldPoint(points, data);
 
     public bool CheckOpenDungeonPoint(int areaId) => PictureBookHabitats.CheckOpenDungeonPoint(areaId);
 

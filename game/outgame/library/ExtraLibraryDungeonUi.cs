@@ -12,8 +12,9 @@ using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 namespace Vesk.Scene
 {
     /// <summary>
-    /// The monsters of one dungeon ("LibraryDungeonUi"): while the library loads it builds the screen; each entry
-    /// into the dungeon state takes the bag's dungeon point, loads its monsters' thumbnails and fades the screen in,
+    /// The monsters of one dungeon ("LibraryDungeonUi"): the screen is built on the first entry into the dungeon
+    /// state, behind the black of the viewer's fade-out, not with the library; each entry into the dungeon state
+    /// takes the bag's dungeon point, loads its monsters' thumbnails and fades the screen in,
     /// or, back from the monster info, shows the same dungeon with that monster selected. A chosen monster opens its
     /// info; cancel goes back to the map viewer.
     /// </summary>
@@ -31,6 +32,7 @@ namespace Vesk.Scene
         private StateMachine<MenuState>? state;
         private MonsterData? selectContentData;
         private bool isListFirstUpdate;
+        private bool isBuilt;
 
         public enum MenuState
         {
@@ -46,7 +48,10 @@ namespace Vesk.Scene
 
         public MenuState CurrentMenuState => state?.Current ?? MenuState.Init;
 
-        public bool HasScreen => manager?.HasController == true;
+        /// <summary>The screen of the UI in use exists; before its first entry, that its template has loaded.</summary>
+        public bool HasScreen => isBuilt
+            ? manager?.HasController == true
+            : LibraryResourceLoader.Instance.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.DungeonBasePrefab) != null;
 
         /// <summary>The bag that opens a dungeon's monsters.</summary>
         public static Arguments CreateArgument(DungeonPointData? point)
@@ -97,6 +102,11 @@ namespace Vesk.Scene
             if (libraryState != LibraryState.Dungeon)
             {
                 return;
+            }
+            if (!isBuilt)
+            {
+                isBuilt = true;
+                manager?.Setup(LibraryResourceLoader.Instance, OnListSelectAction, OnCancelButton, GetThumbnailDelegate);
             }
             if (CurrentMenuState == MenuState.ChangeInfo)
             {
@@ -157,7 +167,6 @@ namespace Vesk.Scene
 
         private bool SetupUiContents()
         {
-            manager?.Setup(LibraryResourceLoader.Instance, OnListSelectAction, OnCancelButton, GetThumbnailDelegate);
             WindowClose();
             Library?.InitCompleted(SceneName ?? string.Empty);
             return true;

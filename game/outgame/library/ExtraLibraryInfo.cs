@@ -119,6 +119,8 @@ namespace Vesk.Scene
         {
             if (libraryState == LibraryState.Info)
             {
+                // Asked already by whatever led here (the list, the viewer); a way in that did not asks now.
+                Library?.RequestMonsterPictures();
                 state?.Change(InfoState.Show);
             }
         }

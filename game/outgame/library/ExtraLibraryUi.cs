@@ -294,6 +294,8 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
             return;
         }
         AudioManager.InstanceOrNull?.PlayBgm(TitleBgmId, BgmChannel.Primary, FadeOutTime, 0, 0, false);
+        // The viewer is made in the fade-out's frames, the first time it is asked for.
+        ((SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetFieldSubScene() as ExtraLibraryField)?.Prepare();
         RequestTransition(ChangeMapmode);
     }
 
@@ -304,6 +306,8 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
             RefuseChoice();
             return;
         }
+        // The info shows the monster pictures: the first visit asks for them as its fade-out starts.
+        Library?.RequestMonsterPictures();
         RequestTransition(ChangeInfo);
     }
 

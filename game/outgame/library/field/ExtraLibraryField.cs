@@ -24,8 +24,10 @@ namespace Vesk.Scene;
 /// The bestiary's map viewer ("LibraryField"): the habitat map of the chosen monster with the bestiary's markers
 /// on it, a player marker the player slides over it, the switch between the habitat maps the player has reached,
 /// and the way from the marker under the player to its monster's info or its dungeon's monster list. While the
-/// library loads it makes its controller, the markers and the input, and loads every monster picture; each entry
-/// into the library's map state loads the map asked for (or, back from a target's screen, fades the same map in).
+/// library loads it only waits for the field's templates; its controller, the markers and the input are made, and
+/// the monster pictures asked, when the player first heads for the map (the list's fade-out, <see cref="Prepare"/>).
+/// Each entry into the library's map state loads the map asked for (or, back from a target's screen, fades the same
+/// map in).
 /// </summary>
 public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<LibraryState>, ILibraryField
 {
@@ -47,7 +49,8 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
     private ViewerController? libraryFiledController;
     private MapManager? mapManager;
     private StateMachine<State>? stateMachine;
-    private bool isMonsterAssetComplte;
+    private bool isTemplatesReady;
+    private bool isPrepared;
     private Arguments? changeSceneArgument;
     private FieldLibraryObject? selectTarget;
     private MapTitle? mapTitle;
@@ -78,7 +81,10 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
 
     public MapTitle? MapTitle => mapTitle;
 
-    public bool IsMonsterAssetComplete => isMonsterAssetComplte;
+    public bool IsMonsterAssetComplete => Library?.IsMonsterPicturesComplete == true;
+
+    /// <summary>The controller, markers and input have been asked for (they are made a part a frame from then on).</summary>
+    public bool IsPrepared => isPrepared;
 
     private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
@@ -113,11 +119,33 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         stateMachine.Change(State.Init);
         var setup = new TaskMachine(TaskRunType.Sequential);
         setup.AddTask(TaskManager.CreateTask(WaitTemplates()));
+        setup.AddTask(TaskManager.CreateTask(() =>
+        {
+            isTemplatesReady = true;
+            Library?.InitCompleted(SceneName ?? string.Empty);
+            return true;
+        }));
+        Library?.RequestTask(TaskManager.CreateTask(setup));
+    }
+
+    /// <summary>
+    /// Makes the viewer once, a part a frame from the next free frame on: the controller and its bird's-eye view,
+    /// the renderers and the player, the markers, then the input; and asks for the monster pictures the markers
+    /// show. The list calls it as its fade-out towards the map starts, the map state's entry if nothing did.
+    /// </summary>
+    public void Prepare()
+    {
+        if (isPrepared)
+        {
+            return;
+        }
+        isPrepared = true;
+        Library?.RequestMonsterPictures();
+        var setup = new TaskMachine(TaskRunType.Sequential);
+        setup.AddTask(TaskManager.CreateTask(() => isTemplatesReady));
         setup.AddTask(TaskManager.CreateTask(InitField()));
         setup.AddTask(TaskManager.CreateTask(InitSetup));
         Library?.RequestTask(TaskManager.CreateTask(setup));
-        isMonsterAssetComplte = false;
-        Library?.RequestTask(TaskManager.CreateTask(MonsterPictureTask()));
     }
 
     public override void DestroyInstance()
@@ -144,7 +172,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         stateMachine = null;
     }
 
-    // ---- set-up while the library loads ----
+    // ---- set-up: the templates while the library loads, the rest once prepared ----
 
     /// <summary>The library's templates and the field's object templates (the title normally brought these in).</summary>
     private static IEnumerator WaitTemplates()
@@ -229,34 +257,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         first.NextMapData(1, 1, MapViewType.Normal);
         controller?.SetLoadMapData(first, 0);
         stateMachine?.Change(State.MonsterLoading);
-        Library?.InitCompleted(SceneName ?? string.Empty);
         return true;
-    }
-
-    /// <summary>Every record's picture and shadow requested, then taken in order as they arrive.</summary>
-    private IEnumerator MonsterPictureTask()
-    {
-        var loader = LibraryResourceLoader.Instance;
-        var records = Library?.DataHolder?.DataList ?? new List<MonsterData>();
-        foreach (var record in records)
-        {
-            loader.RequestMonsterAsset(record);
-        }
-        yield return null;
-        var next = 0;
-        while (next < records.Count)
-        {
-            while (next < records.Count && loader.CheckMonsterAsset(records[next]))
-            {
-                records[next].SetMonsterAsset(loader.GetMonsterAsset(records[next]));
-                next++;
-            }
-            if (next < records.Count)
-            {
-                yield return null;
-            }
-        }
-        isMonsterAssetComplte = true;
     }
 
     private void InitMonsterLoading() => Library?.RequestTask(TaskManager.CreateTask(MonsterLoadingTask()));
@@ -306,6 +307,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         }
         else
         {
+            Prepare();
             machine.AddTask(TaskManager.CreateTask(AssetCheck()));
         }
         Library?.RequestTask(TaskManager.CreateTask(machine));
@@ -344,7 +346,8 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
 
     private IEnumerator AssetCheck()
     {
-        while (CurrentState == State.MonsterLoading)
+        // Until the viewer is made (Init) and its markers' pictures have arrived (MonsterLoading).
+        while (CurrentState is State.Init or State.MonsterLoading)
         {
             yield return null;
         }
@@ -445,7 +448,7 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
 
     private IEnumerator WaitMonsterPictures()
     {
-        while (!isMonsterAssetComplte)
+        while (!IsMonsterAssetComplete)
         {
             yield return null;
         }

@@ -10,6 +10,7 @@ namespace Vesk.Scene
     /// The map viewer's overlay screen: in the pad and keyboard UI the key help (with the open entry while a target
     /// can be opened) and a clickable target area, in the touch UI the back, map-switch and target buttons. It
     /// reaches the viewer only through <see cref="ILibraryField"/>; without a viewer it offers no switch and opens nothing.
+    /// Nothing else shows it, so it is made on the first entry into the map state, behind the black, not with the library.
     /// </summary>
     public sealed class ExtraLibraryFieldUi : SubSceneBase, ISceneStateProcess<LibraryState>
     {
@@ -17,6 +18,7 @@ namespace Vesk.Scene
         private LibraryFieldManager? manager;
         private ILibraryField? fieldSceneAccessor;
         private bool isFirstEntry = true;
+        private bool isBuilt;
 
         public LibraryFieldManager? Manager => manager;
 
@@ -45,6 +47,13 @@ namespace Vesk.Scene
             if (state != LibraryState.Field)
             {
                 return;
+            }
+            if (!isBuilt)
+            {
+                isBuilt = true;
+                manager?.Setup(LibraryResourceLoader.Instance, OnSelectAction, OnMapChangeAction, OnCancelAction);
+                // A viewer handed over before the screen was made (SetAccessor) gives its switch now.
+                SetWorldReleaseFlg();
             }
             if (isFirstEntry)
             {
@@ -109,7 +118,6 @@ namespace Vesk.Scene
 
         private bool InitSetup()
         {
-            manager?.Setup(LibraryResourceLoader.Instance, OnSelectAction, OnMapChangeAction, OnCancelAction);
             UiClose();
             GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
             return true;
