@@ -18,7 +18,8 @@ namespace Vesk.Scene
     /// <summary>
     /// The monster info ("LibraryInfo"): one bestiary record on the info screen before its battle background. It
     /// pages through the released records of the list it was opened with, switches a default group's records,
-    /// starts the record's camera battle and goes back where it was opened from.
+    /// starts the record's camera battle and goes back where it was opened from. Its screen is made on the first
+    /// entry, behind the black of the fade-out that led there; the library's load makes only the background.
     /// </summary>
     public sealed class ExtraLibraryInfo : SubSceneBase, ISceneStateProcess<LibraryState>, ILibraryShownScreen
     {
@@ -40,6 +41,7 @@ namespace Vesk.Scene
         private int backSceneState;
         private MonsterData? selectMonsterData;
         private int latestBackgroundId;
+        private bool isBuilt;
         private readonly Vector2 canvasStandardSize = new(1920, 1080);
 
         public enum InfoState
@@ -66,7 +68,10 @@ namespace Vesk.Scene
 
         public SceneObject? BackgroundObject => backgroundObject;
 
-        public bool HasScreen => manager?.HasController == true;
+        /// <summary>The screen of the UI in use exists; before its first entry, that its template has loaded.</summary>
+        public bool HasScreen => isBuilt
+            ? manager?.HasController == true
+            : LibraryResourceLoader.Instance.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.InfoBasePrefabName) != null;
 
         /// <summary>The bag that opens a monster's info, paging through the list given and coming back to the state given.</summary>
         public static Arguments CreateArgument(MonsterData? data, List<MonsterData>? list, LibraryState back)
@@ -121,6 +126,7 @@ namespace Vesk.Scene
             {
                 // Asked already by whatever led here (the list, the viewer); a way in that did not asks now.
                 Library?.RequestMonsterPictures();
+                BuildScreen();
                 state?.Change(InfoState.Show);
             }
         }
@@ -226,14 +232,25 @@ namespace Vesk.Scene
             {
                 yield return null;
             }
-            var canvas = uiCanvas != null ? uiCanvas.transform as RectTransform : null;
-            var size = canvas == null ? canvasStandardSize : new Vector2(canvas.rect.width, canvas.rect.height);
-            manager?.Setup(LibraryResourceLoader.Instance, OnChangedMonster, OnCancelButton, OnNextPageButton, OnPreviousPageButton, OnArBattleButton, size, canvasStandardSize);
             WindowClose();
             CreateBackgroundView();
             SetBackground(1);
             Library?.InitCompleted(SceneName ?? string.Empty);
             state?.Change(InfoState.Wait);
+        }
+
+        /// <summary>The screen, once: nothing but the info shows it.</summary>
+        private void BuildScreen()
+        {
+            if (isBuilt)
+            {
+                return;
+            }
+            isBuilt = true;
+            var canvas = uiCanvas != null ? uiCanvas.transform as RectTransform : null;
+            var size = canvas == null ? canvasStandardSize : new Vector2(canvas.rect.width, canvas.rect.height);
+            manager?.Setup(LibraryResourceLoader.Instance, OnChangedMonster, OnCancelButton, OnNextPageButton, OnPreviousPageButton, OnArBattleButton, size, canvasStandardSize);
+            WindowClose();
         }
 
         private void CreateBackgroundView()

@@ -57,15 +57,17 @@ public sealed class LibraryInfoTests
     private static string Id(ExtraLibraryInfo info) => Screen(info).view!.windowController!.view!.idText!.text;
 
     [Fact]
-    public void The_info_s_page_is_made_when_the_info_first_shows_a_record_and_serves_every_record_after()
+    public void The_info_s_screen_and_page_are_made_when_the_info_first_shows_a_record_and_serve_every_record_after()
     {
         using var f = new LibraryFixture();
         f.UntilListShown();
-        // The library shows its list with the info's screen made, but not its page.
+        // The library shows its list with neither the info's screen nor its page made, the way in still offered.
         Assert.True(Info.HasScreen);
-        var window = Screen(Info).view!.windowController!;
-        Assert.Null(window.Content);
+        Assert.Null(Info.Manager!.KeyController);
         var info = OpenFromList(f, 7);
+        var window = Screen(info).view!.windowController!;
+        // The pictures, asked as the list faded out, are there when the info shows.
+        Assert.StartsWith("MN_CAVE_TOAD", Screen(info).view!.MonsterImage!.sprite?.name ?? "no picture", System.StringComparison.Ordinal);
         var page = window.Content;
         Assert.NotNull(page);
         Assert.Equal("7", page.monsterDataTable[0]!.valueText!.text);

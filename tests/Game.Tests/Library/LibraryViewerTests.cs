@@ -38,6 +38,41 @@ public sealed class LibraryViewerTests
     private static int Music() => AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary);
 
     [Fact]
+    public void The_viewer_its_screen_the_dungeon_list_and_the_pictures_wait_for_the_first_way_in_and_the_list_s_fade_out_makes_the_viewer()
+    {
+        using var f = new LibraryFixture();
+        f.UntilListShown();
+        var viewer = Viewer();
+        var overlay = SceneObject.FindObjectOfType<ExtraLibraryFieldUi>(includeInactive: true)!;
+        var dungeon = SceneObject.FindObjectOfType<ExtraLibraryDungeonUi>(includeInactive: true)!;
+        var records = f.Library.DataHolder!.DataList!;
+        // The list shows with none of them made and no monster picture asked; the ways in are still offered.
+        Assert.Equal((false, true, true), (viewer.IsPrepared, viewer.Controller == null, viewer.KeyController == null));
+        Assert.Equal((true, true), (overlay.Manager!.KeyController == null, dungeon.Manager!.KeyController == null));
+        Assert.False(viewer.IsMonsterAssetComplete);
+        Assert.All(records, r => Assert.Null(r.Image));
+        Assert.True(dungeon.HasScreen);
+
+        // Heading for the slime's map: while the list fades out the viewer is made, markers and input, and the
+        // pictures arrive, so the map state begins with all of it there.
+        f.List!.OnMapmodeChange(f.Library.DataHolder.LibraryList![1]);
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Field, 120), "the list's fade-out");
+        var c = viewer.Controller;
+        Assert.NotNull(c);
+        Assert.NotNull(viewer.KeyController);
+        Assert.NotEmpty(c.EntityGroups[1].MonsterEntityList!);
+        Assert.True(viewer.IsMonsterAssetComplete);
+        Assert.StartsWith("MN_GREEN_SLIME", records.First(r => r.GroupId == 1).Image!.name, System.StringComparison.Ordinal);
+        Assert.True(f.Host.RunUntil(() => viewer.CurrentState == ViewerState.View, 900), "The viewer did not show; state " + viewer.CurrentState);
+        Assert.NotNull(overlay.Manager.KeyController);
+
+        // The caves' list is made on its first entry.
+        viewer.RequestGotoDungeon((DungeonPointData)c.EntityGroups[1].DungeonEntityList![0].PointData!);
+        Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == ExtraLibraryDungeonUi.MenuState.List, 600), "the dungeon did not show");
+        Assert.NotNull(dungeon.Manager.KeyController);
+    }
+
+    [Fact]
     public void A_released_monster_opens_on_its_map_in_the_bird_s_eye_view_where_keys_slide_the_marker_and_a_rest_glides_onto_a_target()
     {
         using var f = new LibraryFixture();
