@@ -282,6 +282,42 @@ public sealed class BattleListsWindowTests : IDisposable
         });
     }
 
+    // A Potion's choice of a member, at both sizes, in German (the longest command name): the panel naming the
+    // member and the command stands clear of the enemy names' frame beside it and of the key hint over the party
+    // rows, its texts whole; the enemy names' frame hid the first letters of "Corvin" ("rvin   Gegenstand").
+    [DisplayTheory]
+    [MemberData(nameof(WindowSizes.All), MemberType = typeof(WindowSizes))]
+    public void The_target_panel_stands_clear_of_the_enemy_names_and_the_key_hint(int width, int height)
+    {
+        using var run = new BattleDemoRun(data, isKey: true, language: SystemLanguage.German, size: (width, height));
+        var menu = OpenItems(run);
+        run.Frames(12);
+        run.Press(KeyCode.Return, 8);
+        run.Until(() => menu.CurrentState == KeyState.UseItemTargetSelect, "the Potion's choice of a member", 120);
+        run.Frames(20);
+        var shot = run.Shot();
+        Keep(shot, $"item-target-{width}");
+        var panel = menu.targetInfomationController!;
+        var beside = new Component[] { menu.targetSelectController!.enemyInfomationController!, menu.iconController! };
+        var labels = TextInPanel.Shown(panel.gameObject).Where(l => l.text.Length > 0).ToList();
+        WindowRun.CheckFrame(shot, $"battle-item-target-{width}", () =>
+        {
+            Assert.True(panel.gameObject.activeInHierarchy, "the target panel is hidden");
+            Assert.True(labels.Count >= 2, $"{labels.Count} texts show on the target panel");
+            var faults = labels.Select(l => TextInPanel.Fault(l)).ToList();
+            var area = Layout.Rect(panel);
+            foreach (var part in beside.Where(p => p.gameObject.activeInHierarchy))
+            {
+                var other = Layout.Rect(part);
+                var overlap = area.Intersect(other);
+                faults.Add(overlap.width > 0 && overlap.height > 0 ? $"the target panel {area} overlaps {part.name} {other}" : null);
+            }
+            faults.RemoveAll(f => f == null);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+            run.AssertNoErrors();
+        });
+    }
+
     [DisplayFact]
     public void The_item_lists_key_hint_stands_inside_its_window_below_the_frames_top()
     {

@@ -17,6 +17,9 @@ public static partial class KeyBattleTemplates
 {
     public const string SerialPath = "Serial/Res/UI/Key/Battle/Molds/";
 
+    /// <summary>Where the key hint over the party rows starts.</summary>
+    private static float KeyHintX => PartyPanelPosition.X + 20;
+
     /// <summary>The strip of the command input and of the lists that replace it, in the lower left corner.</summary>
     public static readonly Vector2 StripSize = new(1040, 250);
     public static readonly Vector2 StripPosition = new(20, 20);
@@ -86,7 +89,7 @@ public static partial class KeyBattleTemplates
         window.enemyInfoController = BuildEnemyPanel("enemyInfo", panel);
 
         window.iconController = UiTemplates.BuildKeyIcon("keyHint", root);
-        Place(window.iconController.transform, LowerLeft, new Vector2(PartyPanelPosition.X + 20, PartyPanelPosition.Y + PartyPanelSize.Y + 8));
+        Place(window.iconController.transform, LowerLeft, new Vector2(KeyHintX, PartyPanelPosition.Y + PartyPanelSize.Y + 8));
 
         window.targetInfomationController = BuildTargetPanel(root);
         window.itemSelectController = BuildItemWindow(root);
@@ -258,22 +261,24 @@ public static partial class KeyBattleTemplates
         return row;
     }
 
-    // The target panel above the strip's right end: the member, the command and the MP part.
+    // The target panel above the strip, between the enemy names' frame (a target choice shows it beside the panel)
+    // and the key hint over the party rows, a gap from each: the member, the command and the MP part.
     private static KeyInput.BattleTargetInfomationController BuildTargetPanel(RectTransform parent)
     {
-        var root = UiParts.Panel("targetInfomation", parent, new Vector2(700, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 700, StripPosition.Y + StripSize.Y + 8));
+        var left = StripPosition.X + EnemyPanelWidth + 8;
+        var root = UiParts.Panel("targetInfomation", parent, new Vector2(KeyHintX - 8 - left, 72), LowerLeft, new Vector2(left, StripPosition.Y + StripSize.Y + 8));
         var panel = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationController>();
         var view = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationView>();
         panel.view = view;
         Label Text(string name, float x, float width, TextAnchor alignment) =>
             UiParts.Text(name, root, new Vector2(width, 60), LeftMiddle, new Vector2(x, 0), 32, alignment);
         // The member's name has the room of twelve letters, the most a name takes.
-        view.playerNameText = Text("playerNameText", 24, 222, TextAnchor.MiddleLeft);
-        view.commandNameText = Text("commandNameText", 270, 200, TextAnchor.MiddleLeft);
-        view.fixedMpText = Text("fixedMpText", 480, 50, TextAnchor.MiddleLeft);
-        view.currentMpText = Text("currentMpText", 530, 64, TextAnchor.MiddleRight);
-        view.separateText = Text("separateText", 594, 20, TextAnchor.MiddleCenter);
-        view.maxMpText = Text("maxMpText", 614, 64, TextAnchor.MiddleLeft);
+        view.playerNameText = Text("playerNameText", 16, 222, TextAnchor.MiddleLeft);
+        view.commandNameText = Text("commandNameText", 262, 200, TextAnchor.MiddleLeft);
+        view.fixedMpText = Text("fixedMpText", 464, 50, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", 514, 64, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", 578, 20, TextAnchor.MiddleCenter);
+        view.maxMpText = Text("maxMpText", 598, 64, TextAnchor.MiddleLeft);
         view.keyhelpIcon = UiTemplates.BuildKeyIcon("keyhelpIcon", root);
         Place(view.keyhelpIcon.transform, new Vector2(0, 1), new Vector2(0, 56));
         root.gameObject.SetActive(false);
