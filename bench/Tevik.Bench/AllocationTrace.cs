@@ -23,7 +23,7 @@ namespace Tevik.Bench;
 internal static class AllocationTrace
 {
     private const string TracingVariable = "TEVIK_ALLOCATION_TRACE";
-    private const int StackDepth = 8;
+    private const int StackDepth = 12;
     private const int CallerDepth = 40;
 
     /// <summary>True in the traced child.</summary>
@@ -146,8 +146,9 @@ internal static class AllocationTrace
                 for (var call = sample.CallStack(); call != null && callers.Count < CallerDepth; call = call.Caller)
                 {
                     var method = call.CodeAddress.FullMethodName;
-                    // The runtime's own frames at the top say less than the game's call into them.
-                    if (string.IsNullOrEmpty(method) || (shown == 0 && method.StartsWith("System.", StringComparison.Ordinal)))
+                    // The runtime's own frames at the top say less than the game's call into them. They are known by
+                    // their library, not by name: the game has System.* namespaces of its own (System.Input).
+                    if (string.IsNullOrEmpty(method) || (shown == 0 && IsRuntimeFrame(call.CodeAddress.ModuleFilePath, method)))
                     {
                         continue;
                     }
@@ -190,6 +191,14 @@ internal static class AllocationTrace
         {
             Console.WriteLine($"    {bytes,12:N0} B {count,8:N0} objects  {caller}");
         }
+    }
+
+    private static bool IsRuntimeFrame(string? module, string method)
+    {
+        var file = Path.GetFileName(module);
+        return string.IsNullOrEmpty(file)
+            ? method.StartsWith("System.", StringComparison.Ordinal)
+            : file.StartsWith("System.", StringComparison.Ordinal) || file.StartsWith("Microsoft.", StringComparison.Ordinal);
     }
 
     private static (long, long) Add((long Count, long Bytes) sum, long count, long bytes) => (sum.Count + count, sum.Bytes + bytes);

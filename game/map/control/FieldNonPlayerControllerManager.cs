@@ -241,8 +241,11 @@ public sealed class FieldNonPlayerControllerManager
 
     public FieldNonPlayerController? GetTargetController(FieldEntity? character)
     {
-        foreach (var controller in Controllers)
+        // By index: a bump asks every frame, and the list's enumerator through the read-only view is boxed.
+        var controllers = Controllers;
+        for (var i = 0; i < controllers.Count; i++)
         {
+            var controller = controllers[i];
             if (controller.NonPlayerEntity != null && controller.NonPlayerEntity == character)
             {
                 return controller;

@@ -24,6 +24,7 @@ public sealed class FootMonitoring : IFootMonitorFunction
     private IFootMonitor? footEventMonitor;
     private IFootMonitor? encountMonitor;
     private ITransportation? transportation;
+    private StepRoutine? idleStep;
 
     public delegate void OnCacheTelepoPoint(PropertyGotoMap property);
 
@@ -125,9 +126,18 @@ public sealed class FootMonitoring : IFootMonitorFunction
         return false;
     }
 
-    /// <summary>The task the event procedure runs after each finished player move.</summary>
-    public TaskBase UpdateMoveAction(FieldEntity entity, Func<bool>? transportationTaskCheck, Action<bool>? monitoringFinished) =>
-        TaskManager.CreateTask(UpdateMonitor(entity, transportationTaskCheck, monitoringFinished));
+    /// <summary>
+    /// The task the event procedure runs after each finished player move. The routine of the last step is used again
+    /// once its task machine has let it go, so a step makes nothing; a step whose routine is still held gets one of its
+    /// own.
+    /// </summary>
+    public TaskBase UpdateMoveAction(FieldEntity entity, Func<bool>? transportationTaskCheck, Action<bool>? monitoringFinished)
+    {
+        var step = idleStep ?? new StepRoutine(this);
+        idleStep = null;
+        step.Begin(entity, transportationTaskCheck, monitoringFinished);
+        return step;
+    }
 
     /// <summary>
     /// The step routine, stepped once a frame: wait for a running vehicle task, count the step, run the damage
@@ -136,10 +146,114 @@ public sealed class FootMonitoring : IFootMonitorFunction
     /// </summary>
     public IEnumerator UpdateMonitor(FieldEntity entity, Func<bool>? transportationTaskCheck, Action<bool>? monitoringFinished)
     {
-        while (transportationTaskCheck != null && transportationTaskCheck())
+        var step = new StepRoutine(this);
+        step.Begin(entity, transportationTaskCheck, monitoringFinished);
+        return step;
+    }
+
+    /// <summary>
+    /// The step routine as a task: one <see cref="MoveNext"/> an update, as a stepwise routine would run it (the
+    /// vehicle wait, the step and the damage monitors, the flash's hold, the events and the encounter, one frame
+    /// more). Its task machine's <see cref="Terminate"/> lets the monitoring have it back for the next step.
+    /// </summary>
+    private sealed class StepRoutine : TaskBase, IEnumerator
+    {
+        private const int Waiting = 0;
+        private const int Holding = 1;
+        private const int Closing = 2;
+        private const int Done = 3;
+
+        private readonly FootMonitoring owner;
+        private FieldEntity? entity;
+        private Func<bool>? transportationTaskCheck;
+        private Action<bool>? monitoringFinished;
+        private bool useFloorDamageEncount;
+        private int stage = Done;
+
+        public StepRoutine(FootMonitoring owner) => this.owner = owner;
+
+        public object? Current => null;
+
+        public void Begin(FieldEntity entity, Func<bool>? transportationTaskCheck, Action<bool>? monitoringFinished)
         {
-            yield return null;
+            this.entity = entity;
+            this.transportationTaskCheck = transportationTaskCheck;
+            this.monitoringFinished = monitoringFinished;
+            useFloorDamageEncount = true;
+            stage = Waiting;
+            Status = State.Request;
         }
+
+        public override void Update()
+        {
+            if (Status != State.Running || stage == Done)
+            {
+                return;
+            }
+            if (!MoveNext())
+            {
+                Status = State.End;
+            }
+        }
+
+        public bool MoveNext()
+        {
+            if (stage == Waiting)
+            {
+                if (transportationTaskCheck != null && transportationTaskCheck())
+                {
+                    return true;
+                }
+                if (owner.StepMonitors(entity!, ref useFloorDamageEncount))
+                {
+                    entity!.ClearAutoMove(false);
+                    stage = Holding;
+                }
+                else
+                {
+                    stage = Closing;
+                    owner.FinishStep(entity!, useFloorDamageEncount, monitoringFinished);
+                    return true;
+                }
+            }
+            if (stage == Holding)
+            {
+                if (!owner.damageAnimationController.IsAnimationCompleted())
+                {
+                    return true;
+                }
+                stage = Closing;
+                owner.FinishStep(entity!, useFloorDamageEncount, monitoringFinished);
+                return true;
+            }
+            Release();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Ended or dropped: nothing of the step is kept, and the monitoring may hand the routine out again.</summary>
+        public override void Terminate()
+        {
+            Release();
+            owner.idleStep ??= this;
+        }
+
+        private void Release()
+        {
+            stage = Done;
+            entity = null;
+            transportationTaskCheck = null;
+            monitoringFinished = null;
+        }
+    }
+
+    /// <summary>
+    /// The step's first part: the walked step (not while an action runs, which also silences the lottery), the damage
+    /// monitors and the look ahead; true when the party must wait for the flash.
+    /// </summary>
+    private bool StepMonitors(FieldEntity entity, ref bool useFloorDamageEncount)
+    {
         var lot = encountMonitor as EncounterLot;
         var saved = lot?.Enable ?? false;
         if (EventAccessor is { } events && (events.IsRunningAction || events.IsTransportationRunningAction))
@@ -151,24 +265,20 @@ public sealed class FootMonitoring : IFootMonitorFunction
         {
             CountStep();
         }
-        var useFloorDamageEncount = true;
         var hold = MoveEndAction(entity, ref useFloorDamageEncount);
         lot?.SetEnable(saved);
-        if (hold)
-        {
-            entity.ClearAutoMove(false);
-            while (!damageAnimationController.IsAnimationCompleted())
-            {
-                yield return null;
-            }
-        }
+        return hold;
+    }
+
+    /// <summary>The step's last part: the events and the encounter, the flash reset when something took the step, the field told.</summary>
+    private void FinishStep(FieldEntity entity, bool useFloorDamageEncount, Action<bool>? monitoringFinished)
+    {
         var normal = AfterExcuteEvent(entity, useFloorDamageEncount);
         if (!normal)
         {
             damageAnimationController.ResetAnimation();
         }
         monitoringFinished?.Invoke(normal);
-        yield return null;
     }
 
     /// <summary>A step the title's vehicle rule counts adds one to the walked steps, up to the game's limit.</summary>

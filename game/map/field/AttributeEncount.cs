@@ -97,21 +97,23 @@ public sealed class AttributeEncount
     public int GetCellAttribute(Vector3 cellPosition) => GetCellAttribute((int)cellPosition.X, (int)cellPosition.Y, 0);
 
     /// <summary>
-    /// Hands the callback the table in use and the foot attribute of a cell; nothing happens without cell data or
-    /// tables. A cell outside the map range, or past the end of the tables (a grid smaller than the range), gets no
-    /// table; past the end of the cell data, no attribute either.
+    /// The table in use and the foot attribute of a cell; false without cell data or tables. A cell outside the map
+    /// range, or past the end of the tables (a grid smaller than the range), gets no table; past the end of the cell
+    /// data, no attribute either.
     /// </summary>
-    public void GetCurrentEncountTable(Vector3 cellPosition, Action<EncountTable?, int> callback)
+    public bool GetCurrentEncountTable(Vector3 cellPosition, out EncountTable? table, out int attribute)
     {
         var cells = CurrentEncountCells;
         if (cellDatas == null || cells == null)
         {
-            return;
+            table = null;
+            attribute = 0;
+            return false;
         }
         var index = CellIndex((int)cellPosition.X, (int)cellPosition.Y);
-        var attribute = index >= 0 && index < cellDatas.Length ? cellDatas[index] : 0;
-        var table = index >= 0 && index < cells.Length && index < cellDatas.Length ? cells[index] : null;
-        callback(table, attribute);
+        attribute = index >= 0 && index < cellDatas.Length ? cellDatas[index] : 0;
+        table = index >= 0 && index < cells.Length && index < cellDatas.Length ? cells[index] : null;
+        return true;
     }
 
     // -1 for a cell outside the map range, which would otherwise read a neighbouring row.

@@ -135,9 +135,10 @@ public class EventAction : IEventAction
 
     public virtual bool CompareAction(IReadOnlyList<string> actionNames)
     {
-        foreach (var name in actionNames)
+        // By index: the list's enumerator through the read-only view would be made on every talk.
+        for (var i = 0; i < actionNames.Count; i++)
         {
-            if (CompareAction(name))
+            if (CompareAction(actionNames[i]))
             {
                 return true;
             }

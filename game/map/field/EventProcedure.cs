@@ -298,7 +298,7 @@ public partial class EventProcedure : IEventAccessor
         }
         // The step's monitors wait while a vehicle sequence still runs (a boarding or a landing finishing its move).
         var vehicle = transportationEvent;
-        RequestTask(monitor.UpdateMoveAction(entity, vehicle == null ? null : vehicle.IsTransportationTask, finished));
+        RequestTask(monitor.UpdateMoveAction(entity, vehicle?.TransportationTaskCheck, finished));
     }
 
     /// <summary>Only a task that exists is handed to the main game: an absent one at the head of its queue would stop every later request.</summary>

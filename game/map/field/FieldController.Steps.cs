@@ -186,6 +186,9 @@ public partial class FieldController
         }
     }
 
+    // The entities a refused move looks at, kept from bump to bump.
+    private System.Collections.Generic.List<Vesk.Entity.Entities>? hitSnapshot;
+
     /// <summary>
     /// A player move was refused. The title hook hears it; then every registered open trigger whose box holds the
     /// point half a cell ahead on the player's z starts its action, and every non-player character on the cell
@@ -204,20 +207,34 @@ public partial class FieldController
         Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
         StopTouchRouteMoveAt(front, facing);
         var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
-        foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())
+        // A snapshot: an action or a hit may add or remove entities. A bump into a wall comes every frame the pad is
+        // held against it, so the list is kept.
+        var registeredList = EntityManager.Instance.GetRegisterEntityList();
+        var snapshot = hitSnapshot ?? new System.Collections.Generic.List<Vesk.Entity.Entities>(registeredList.Count);
+        hitSnapshot = null;
+        snapshot.AddRange(registeredList);
+        try
         {
-            switch (registered)
+            foreach (var registered in snapshot)
             {
-                case FieldOpenTriggerEntity trigger when IsOpenTriggerHit(trigger, ahead, p.Z):
-                    if (trigger.Property is PropertyEvent property)
-                    {
-                        eventHandle?.ReuqestAction(trigger, property.ActionName, hit.gameObject);
-                    }
-                    break;
-                case FieldNonPlayer npc when PlayerHitNpcCollider(hit, npc, front):
-                    nonPlayerControllerManager?.GetTargetController(npc)?.HitPlayer(hit, frontFolded);
-                    break;
+                switch (registered)
+                {
+                    case FieldOpenTriggerEntity trigger when IsOpenTriggerHit(trigger, ahead, p.Z):
+                        if (trigger.Property is PropertyEvent property)
+                        {
+                            eventHandle?.ReuqestAction(trigger, property.ActionName, hit.gameObject);
+                        }
+                        break;
+                    case FieldNonPlayer npc when PlayerHitNpcCollider(hit, npc, front):
+                        nonPlayerControllerManager?.GetTargetController(npc)?.HitPlayer(hit, frontFolded);
+                        break;
+                }
             }
+        }
+        finally
+        {
+            snapshot.Clear();
+            hitSnapshot = snapshot;
         }
     }
 

@@ -98,11 +98,12 @@ namespace Vesk.Map
             {
                 return new EncountInfo(DefaultFootInfo, DefaultEncountTable, 0);
             }
-            EncountInfo? info = null;
             var layout = EncountData;
-            layout?.GetCurrentEncountTable(cellPosition, (table, attribute) =>
-                info = new EncountInfo(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId));
-            return info;
+            if (layout == null || !layout.GetCurrentEncountTable(cellPosition, out var table, out var attribute))
+            {
+                return null;
+            }
+            return new EncountInfo(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId);
         }
 
         /// <summary>The foot attribute of a cell; 0 without an encounter layout.</summary>

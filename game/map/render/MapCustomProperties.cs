@@ -269,6 +269,11 @@ public class MapCustomProperties
         protected readonly int id;
         protected readonly Dictionary<string, TimeLerper> lerpers = new(StringComparer.Ordinal);
 
+        // An update's colours and finished keys, kept from frame to frame.
+        private readonly Dictionary<string, Color> colours = new(StringComparer.Ordinal);
+        private readonly List<string> finished = new();
+        private readonly Dictionary<string, string[]> keyParts = new(StringComparer.Ordinal);
+
         public ShaderEffect(Material material, int id)
         {
             this.material = material;
@@ -295,11 +300,11 @@ public class MapCustomProperties
         /// <summary>Writes every curve's value; a finished curve is written once more at its end and then dropped.</summary>
         public virtual void Update()
         {
-            var colours = new Dictionary<string, Color>(StringComparer.Ordinal);
-            var finished = new List<string>();
+            colours.Clear();
+            finished.Clear();
             foreach (var (key, curve) in lerpers)
             {
-                var parts = key.Split(':');
+                var parts = Parts(key);
                 if (parts.Length > 2)
                 {
                     LogManager.LogError(LogManager.Tag.General, "Shader property key has more than 3 separator:" + key);
@@ -343,6 +348,17 @@ public class MapCustomProperties
                 lerpers.Remove(key);
             }
         }
+
+        // A key split at its colons once: the curves write every frame.
+        private string[] Parts(string key)
+        {
+            if (!keyParts.TryGetValue(key, out var parts))
+            {
+                parts = key.Split(':');
+                keyParts[key] = parts;
+            }
+            return parts;
+        }
     }
 
     /// <summary>The world map ocean's effects.</summary>
@@ -381,11 +397,19 @@ public class MapCustomProperties
         {
         }
 
+        // The program's name of each key, made once: the curves write every frame.
+        private readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
+
         public override void Update()
         {
             foreach (var (key, curve) in lerpers)
             {
-                material.SetFloat(kShaderParamPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + key, (float)curve.Get());
+                if (!names.TryGetValue(key, out var name))
+                {
+                    name = kShaderParamPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + key;
+                    names[key] = name;
+                }
+                material.SetFloat(name, (float)curve.Get());
             }
         }
     }

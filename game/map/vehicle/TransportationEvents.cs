@@ -31,6 +31,7 @@ public sealed class Transportation
 
     private readonly List<ITask> runningTasks = new();
     private ITask? currentTask;
+    private Func<bool>? transportationTaskCheck;
 
     public Transportation(ISceneParentAccessor? sceneHandle, IMapAccessor? mapHandle, IEntityAccessor? entityAccessor)
     {
@@ -56,6 +57,9 @@ public sealed class Transportation
 
     /// <summary>Set from a landing off the yellow riding bird until its escape has ended.</summary>
     public bool IsEscapingTrodda { get; set; }
+
+    /// <summary><see cref="IsTransportationTask"/> as a delegate made once, for the step routine's wait.</summary>
+    public Func<bool> TransportationTaskCheck => transportationTaskCheck ??= IsTransportationTask;
 
     /// <summary>True while any started sequence has not completed.</summary>
     public bool IsTransportationTask()

@@ -19,6 +19,10 @@ public sealed class InputObserver : SingletonComponent<InputObserver>
 {
     private Vector2 prevCursorPostion;
 
+    // Whether a key's name says it is a pad button (0 not asked yet, 1 yes, 2 no), found once a key: a key's name is
+    // made each time it is asked.
+    private readonly byte[] padButtons = new byte[512];
+
     public InputObserver()
     {
         Event_ChangeGamePadType += static (_, _) => { };
@@ -92,13 +96,27 @@ public sealed class InputObserver : SingletonComponent<InputObserver>
         if (!HostCursor.visible)
         {
             var key = input.FirstKeyDown;
-            var keyboardKey = key != KeyCode.None && !key.ToString().Contains("Button", StringComparison.Ordinal);
+            var keyboardKey = key != KeyCode.None && !IsPadButton(key);
             if (keyboardKey || Vector2.DistanceSquared(mouse, prevCursorPostion) >= 1e-10f)
             {
                 HostCursor.visible = true;
             }
         }
         prevCursorPostion = mouse;
+    }
+
+    private bool IsPadButton(KeyCode key)
+    {
+        var index = (int)key;
+        if (index < 0 || index >= padButtons.Length)
+        {
+            return key.ToString().Contains("Button", StringComparison.Ordinal);
+        }
+        if (padButtons[index] == 0)
+        {
+            padButtons[index] = key.ToString().Contains("Button", StringComparison.Ordinal) ? (byte)1 : (byte)2;
+        }
+        return padButtons[index] == 1;
     }
 
     private void TrackDevice(InputSystem input)

@@ -36,9 +36,7 @@ public sealed class EncountLayoutTests
     public void A_cell_reads_its_own_table_and_ground_only(int x, int y, int set, int foot)
     {
         var layout = Layout(out _);
-        EncountTable? table = null;
-        var attribute = -1;
-        layout.GetCurrentEncountTable(new Vector3(x, y, 0), (t, a) => (table, attribute) = (t, a));
+        Assert.True(layout.GetCurrentEncountTable(new Vector3(x, y, 0), out var table, out var attribute));
         Assert.Equal(set, table?.MonsterSetId ?? 0);
         Assert.Equal(foot, attribute);
         Assert.Equal(foot, layout.GetCellAttribute(x, y, 0));

@@ -72,6 +72,54 @@ public sealed class StepMonitorTests : IDisposable
         Assert.Equal(frames + 3, held);
     }
 
+    /// <summary>Runs a step's task as its task machine does: started, updated until it completes, then let go.</summary>
+    private static int RunTask(TaskBase task)
+    {
+        task.Start();
+        var updates = 0;
+        while (!task.CheckCompleted() && ++updates <= 100)
+        {
+            task.Update();
+        }
+        task.Terminate();
+        return updates;
+    }
+
+    [Fact]
+    public void Each_steps_task_tells_its_own_callback_though_the_last_steps_task_still_runs_or_was_dropped()
+    {
+        var player = fixture.Controller.player!;
+        var told = new int[6];
+        var busy = true;
+        // A step whose task waits for a vehicle task; the next step's task comes while it is still held.
+        var waiting = Monitoring.UpdateMoveAction(player, () => busy, _ => told[0]++);
+        waiting.Start();
+        waiting.Update();
+        var next = Monitoring.UpdateMoveAction(player, null, _ => told[1]++);
+        Assert.NotSame(waiting, next);
+        RunTask(next);
+        Assert.Equal(new[] { 0, 1 }, told[..2]);
+        busy = false;
+        while (!waiting.CheckCompleted())
+        {
+            waiting.Update();
+        }
+        waiting.Terminate();
+        Assert.Equal(new[] { 1, 1 }, told[..2]);
+        // A task let go serves the next step, which runs from its start and tells only its own callback.
+        var again = Monitoring.UpdateMoveAction(player, null, _ => told[2]++);
+        Assert.True(ReferenceEquals(again, waiting) || ReferenceEquals(again, next));
+        Assert.Equal(RunTask(Monitoring.UpdateMoveAction(player, null, _ => told[3]++)), RunTask(again));
+        // A task dropped while it waits (the map changes) tells nobody, and the step after it runs whole.
+        var dropped = Monitoring.UpdateMoveAction(player, () => true, _ => told[4]++);
+        dropped.Start();
+        dropped.Update();
+        dropped.Terminate();
+        dropped.Update();
+        RunTask(Monitoring.UpdateMoveAction(player, null, _ => told[5]++));
+        Assert.Equal(new[] { 1, 1, 1, 1, 0, 1 }, told);
+    }
+
     [Fact]
     public void The_damage_floor_runs_before_the_condition_damage_and_a_map_reset_empties_the_slots()
     {
