@@ -195,6 +195,7 @@ public class InstantiateManager
                 // The tables every battle of the session shares, made in the first battle's load, not its set-up.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ConditionFunctionClasses).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Management.BattleAnimatorBase).TypeHandle);
+                PrepareWindowGlyphs();
                 aheadStep++;
                 break;
             case 1:
@@ -216,6 +217,33 @@ public class InstantiateManager
     /// <summary>The copies of the key's template built ahead and not woken yet, in the order they are taken.</summary>
     public IReadOnlyCollection<SceneObject> BuiltAheadOf(string key) =>
         builtAhead.TryGetValue(key, out var ready) ? ready : Array.Empty<SceneObject>();
+
+    // The glyphs of the names and figures the battle window shows first, on the pages before its set-up fills it.
+    private void PrepareWindowGlyphs()
+    {
+        if (Vesk.UI.BattleUIManager.InstanceOrNull is not { } ui)
+        {
+            return;
+        }
+        var members = new List<string>();
+        foreach (var corps in battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>())
+        {
+            if (corps.CharacterId >= 1 && battlePlayerInstanceData.GetOwnedCharacterData(corps) is { } character)
+            {
+                members.Add(character.Name);
+            }
+        }
+        var monsters = new List<string>();
+        var messages = MessageManager.InstanceOrNull;
+        foreach (var monster in battleEnemyInstanceData.GetMonsterDatum())
+        {
+            if (monster.Monster?.MesIdName is { } id && messages?.GetMessage(id) is { } name)
+            {
+                monsters.Add(name);
+            }
+        }
+        ui.PrepareGlyphs(members, monsters);
+    }
 
     // The members the battle makes a body for: those of the formation that name an owned character.
     private int PartyBodies()

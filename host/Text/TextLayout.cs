@@ -62,6 +62,39 @@ public sealed class TextLayout
         return layout;
     }
 
+    [ThreadStatic]
+    private static TextLayout? preparing;
+
+    /// <summary>
+    /// Puts the pictures of the text's glyphs on their fonts' pages at the size a label of these settings draws them
+    /// (its font size, on one line, at its pixel scale), so the label's first draw of a text of those glyphs sends
+    /// nothing new to the pages. Nothing is drawn or kept but the pictures.
+    /// </summary>
+    public static void PrepareGlyphs(string text, in TextSettings settings)
+    {
+        if (settings.Font is not { } font || string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        var layout = preparing ??= new TextLayout();
+        var unbounded = settings with
+        {
+            HorizontalOverflow = HorizontalWrapMode.Overflow,
+            VerticalOverflow = VerticalWrapMode.Overflow,
+            BestFit = false,
+            Width = 0,
+            Height = 0,
+        };
+        layout.Run(text, unbounded);
+        foreach (ref readonly var g in CollectionsMarshal.AsSpan(layout.Glyphs))
+        {
+            if (!DrawsNothing(g.Codepoint))
+            {
+                font.CharacterPicture(g.Codepoint, (int)MathF.Round(g.Size * settings.PixelScale));
+            }
+        }
+    }
+
     /// <summary>Lays out the text; best fit tries sizes from the maximum down until the text fits the box.</summary>
     public void Run(string text, in TextSettings settings)
     {

@@ -31,4 +31,33 @@ public class BattleContentsView : Component
             SafeSetFunction.SafeColorSet(text, TextColors.White);
         }
     }
+
+    /// <summary>The figures a row's numbers are written with.</summary>
+    public const string Figures = "0123456789";
+
+    /// <summary>
+    /// Puts the glyphs of a text on the glyph pages in the font and at the size the label draws them, without
+    /// setting or laying out the label: a battle's load does it for the texts its window shows first. A label whose
+    /// font selector has not run yet (its row not shown yet) still has its template's font: it takes the font of
+    /// <paramref name="shownLike"/>, a shown label whose selector is of the same type, or is left alone (false).
+    /// </summary>
+    public static bool PrepareGlyphs(Label? label, string? text, Label? shownLike = null)
+    {
+        if (label == null || string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+        var settings = label.SettingsFor(label.rectTransform.rect);
+        if (label.gameObject.GetComponent<FontSelector>() is { isConfirmDefaultTextSize: false } waiting)
+        {
+            if (shownLike?.gameObject.GetComponent<FontSelector>() is not { isConfirmDefaultTextSize: true } shown
+                || shown.baseFontType != waiting.type)
+            {
+                return false;
+            }
+            settings.Font = shownLike.font;
+        }
+        Host.Fonts.TextLayout.PrepareGlyphs(text, settings);
+        return true;
+    }
 }

@@ -145,6 +145,16 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     /// <summary>The live variant's menu, or none.</summary>
     public IBattleMenuController? LiveMenu => IsTouchVariant ? controller : keyController;
 
+    /// <summary>Puts the glyphs the pad battle window first shows on the glyph pages while the battle loads: the
+    /// members' names, the monsters' names and the figures, at the window's sizes.</summary>
+    public void PrepareGlyphs(IReadOnlyList<string> memberNames, IReadOnlyList<string> monsterNames)
+    {
+        if (!IsTouchVariant)
+        {
+            keyController?.infomationController?.PrepareGlyphs(memberNames, monsterNames);
+        }
+    }
+
     /// <summary>The command input of the live menu (for the demonstration and the checks).</summary>
     public IBattleCommandInput? CommandInput => LiveMenu?.CommandInput;
 

@@ -31,6 +31,14 @@ public class BattleEnemyInfomationContentView : Component
 
     public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
 
+    /// <summary>Puts the glyphs of a name and of the count's figures on the pages at this row's sizes (the battle's
+    /// load), in the font of <paramref name="shownLike"/> while the row's own texts have none yet.</summary>
+    public void PrepareGlyphs(string name, Label? shownLike)
+    {
+        BattleContentsView.PrepareGlyphs(nameText, name, shownLike);
+        BattleContentsView.PrepareGlyphs(countText, BattleContentsView.Figures, shownLike);
+    }
+
     public void SetEnableCountText(bool isEnable) => SafeSetFunction.SafeActiveSet(countText, isEnable);
 
     public void SetCount(int count) => SafeSetFunction.SafeTextSet(countText, count.ToString(CultureInfo.InvariantCulture));

@@ -41,6 +41,19 @@ public class BattleEnemyInfomationController : Component
         return row;
     }
 
+    /// <summary>Puts the glyphs of the monsters' names and of the counts' figures on the pages at the rows' size
+    /// (every row is made from one template), in the font of a shown label while the rows have not shown.</summary>
+    public void PrepareGlyphs(IReadOnlyList<string> names, Host.UI.Label? shownLike)
+    {
+        if (contentList.Count > 0 && contentList[0].view is { } row)
+        {
+            foreach (var name in names)
+            {
+                row.PrepareGlyphs(name, shownLike);
+            }
+        }
+    }
+
     public OrderedDictionary<int, List<BattleEnemyData>> GroupingById(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) =>
         BattleEnemyGrouping.GroupingById(enemys, startEnemys);
 

@@ -238,6 +238,14 @@ public partial class BattleInfomationController : Component
 
     public void SetEquipChangeListner(Action? callback) => onEquipChange = callback;
 
+    /// <summary>Puts the glyphs the window first shows (the members' names, the monsters' names, the figures) on the
+    /// glyph pages, so the frame that fills it sends nothing new to them.</summary>
+    public void PrepareGlyphs(IReadOnlyList<string> memberNames, IReadOnlyList<string> monsterNames)
+    {
+        playerInfoController?.PrepareGlyphs(memberNames);
+        enemyInfoController?.PrepareGlyphs(monsterNames, playerInfoController?.FirstNameLabel);
+    }
+
     /// <summary>The key hint names the auto battle key again.</summary>
     public void SetFirstViewIconText() =>
         iconController?.SetIconData(KeyHelpIconManager.CreateIconData("MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16", false, Key.Shortcut), false);

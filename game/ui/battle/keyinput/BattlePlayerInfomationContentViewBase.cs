@@ -61,6 +61,16 @@ public abstract class BattlePlayerInfomationContentViewBase : Component
 
     public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
 
+    /// <summary>Puts the glyphs of a name and of the figures on the pages at this row's sizes (the battle's load), in
+    /// the font of <paramref name="shownLike"/> while the row's own texts have none yet.</summary>
+    public void PrepareGlyphs(string name, Label? shownLike = null)
+    {
+        BattleContentsView.PrepareGlyphs(nameText, name, shownLike);
+        BattleContentsView.PrepareGlyphs(currentHpText, BattleContentsView.Figures, shownLike);
+        BattleContentsView.PrepareGlyphs(maxHpText, BattleContentsView.Figures, shownLike);
+        BattleContentsView.PrepareGlyphs(currentMpText, BattleContentsView.Figures, shownLike);
+    }
+
     public void SetHPText(int current, int max)
     {
         SafeSetFunction.SafeTextSet(currentHpText, current.ToString(CultureInfo.InvariantCulture));

@@ -46,6 +46,25 @@ public class BattlePlayerInfomationController : Component
         Create(targetSelectContentList, TargetRowKey, view?.contentsTargetSelectParent, count);
     }
 
+    /// <summary>Puts the glyphs of each slot's member's name and of the figures on the pages at the rows' sizes.</summary>
+    public void PrepareGlyphs(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (i < contentList.Count)
+            {
+                contentList[i].RowView?.PrepareGlyphs(names[i]);
+            }
+            if (i < targetSelectContentList.Count)
+            {
+                targetSelectContentList[i].RowView?.PrepareGlyphs(names[i], FirstNameLabel);
+            }
+        }
+    }
+
+    /// <summary>The first row's name label: the window's names are of its font.</summary>
+    public Host.UI.Label? FirstNameLabel => contentList.Count > 0 ? contentList[0].RowView?.nameText : null;
+
     public void UsePlayerInfoContent(bool isUse) => view?.UsePlayerInfoContent(isUse);
 
     public void UseTargetSelectContent(bool isUse) => view?.UseTargetSelectContent(isUse);
