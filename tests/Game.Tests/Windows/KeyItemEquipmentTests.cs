@@ -64,9 +64,33 @@ public sealed class KeyItemEquipmentTests : IDisposable
         Frames(1);
     }
 
+    // The names of the window's parts in their drawing order.
+    private System.Collections.Generic.List<string> Parts() => Enumerable.Range(0, Window.transform.childCount).Select(i => Window.transform.GetChild(i).gameObject.name).ToList();
+
     private string[] Names(int page) => Detail.EquipableList[page].ContentList.Select(entry => entry.view!.nameText!.text).ToArray();
 
     private (string Current, string Max) Counter => (Detail.pager!.view!.currentPageText!.text, Detail.pager.view.maxPageText!.text);
+
+    [Fact]
+    public void TheDetailIsBuiltWhenAPieceIsFirstLookedAtInItsPlaceBetweenItemUseAndTheSortOrders()
+    {
+        // Built as the menu builds it ahead and set up, never asked for a piece's detail.
+        Assert.Null(Window.itemEquipController);
+        Assert.DoesNotContain("itemEquipController", Parts());
+
+        EquipmentDetailStage.ReleaseAllJobs();
+        Look(EquipmentDetailStage.Dagger);
+        Assert.Equal(State.Equipment, Window.CurrentState);
+        Assert.True(Detail.gameObject.activeInHierarchy);
+        Assert.Equal(new[] { 12, 10 }, Detail.EquipableList.Select(page => page.ContentList.Count));
+        var parts = Parts();
+        Assert.Equal(parts.IndexOf("itemUseController") + 1, parts.IndexOf("itemEquipController"));
+        Assert.Equal(parts.IndexOf("itemEquipController") + 1, parts.IndexOf("filterImage"));
+        // Cancel returns to the list as a detail built with the window does.
+        Press(KeyCode.Escape);
+        Assert.Equal(State.UseSelect, Window.CurrentState);
+        Assert.False(Detail.gameObject.activeSelf);
+    }
 
     [Fact]
     public void TheDaggerShowsEveryReleasedJobTwelveAPageAndTheSwitchKeysSlideThePagesRound()

@@ -98,7 +98,10 @@ public static class ItemTemplates
         view.filterObject = lineFilter.gameObject;
 
         window.itemUseController = BuildKeyUse(root);
-        window.itemEquipController = BuildKeyEquipment(root);
+        // The equipment detail shows only once a weapon's or an armour's detail is asked for: built then, in this
+        // place among the window's parts.
+        var detailAt = root.childCount;
+        window.equipmentDetail = () => BuildKeyEquipment(root, detailAt);
         window.commandController = BuildKeyCommandBar(root, header, view);
         return root.gameObject;
     }
@@ -268,9 +271,10 @@ public static class ItemTemplates
         return panel.gameObject;
     }
 
-    private static KeyEquipment BuildKeyEquipment(RectTransform root)
+    private static KeyEquipment BuildKeyEquipment(RectTransform root, int siblingIndex)
     {
         var panel = UiParts.Panel("itemEquipController", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
+        panel.SetSiblingIndex(siblingIndex);
         var detail = ItemEquipmentTemplates.BuildKeyEquipment(panel);
         panel.gameObject.SetActive(false);
         return detail;

@@ -32,6 +32,9 @@ public class ItemWindowController : Component, ISubMenuController
     public ItemListController? itemListController;
     public ItemUseController? itemUseController;
     public ItemEquipmentController? itemEquipController;
+
+    /// <summary>Builds <see cref="itemEquipController"/> in its place of the window; null once it is built.</summary>
+    public Func<ItemEquipmentController>? equipmentDetail;
     private MainMenuController? parentController;
     private ItemListContentData? selectedItem;
     private bool isParamter;
@@ -361,6 +364,7 @@ public class ItemWindowController : Component, ISubMenuController
 
     private void InitEquipment()
     {
+        EnsureEquipmentDetail();
         SafeSetFunction.SafeActiveSet(itemListController, false);
         SafeSetFunction.SafeActiveSet(itemUseController, false);
         SafeSetFunction.SafeActiveSet(itemEquipController, true);
@@ -443,6 +447,18 @@ public class ItemWindowController : Component, ISubMenuController
         itemListController.OnSelect = OnListSelect;
     }
 
+    // The equipment detail, built and set up the first time an item's detail shows.
+    private void EnsureEquipmentDetail()
+    {
+        if (equipmentDetail is not { } build)
+        {
+            return;
+        }
+        equipmentDetail = null;
+        itemEquipController = build();
+        InitilaizeItemEquip();
+    }
+
     private void InitilaizeItemEquip()
     {
         if (itemEquipController == null)
@@ -522,6 +538,7 @@ public class ItemWindowController : Component, ISubMenuController
                 if (SystemConfig.Instance.IsVisibleEquipmentDetail())
                 {
                     PlaySe(SystemSeDefine.ChoiceId);
+                    EnsureEquipmentDetail();
                     itemEquipController?.UpdateView(data, isParamter);
                     nextState = State.Equipment;
                 }
