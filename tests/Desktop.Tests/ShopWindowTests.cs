@@ -179,6 +179,74 @@ public sealed class ShopWindowTests : IDisposable
         });
     }
 
+    public static TheoryData<bool, SystemLanguage, int, int> LearnedMarkCases() => new()
+    {
+        { true, SystemLanguage.Thai, 1280, 720 },
+        { true, SystemLanguage.Thai, 1920, 1080 },
+        { false, SystemLanguage.Thai, 1280, 720 },
+        { false, SystemLanguage.Thai, 1920, 1080 },
+        { true, SystemLanguage.German, 1280, 720 },
+        { false, SystemLanguage.Japanese, 1920, 1080 },
+    };
+
+    // The Spellhouse's "Learned" marks hold their text in their green box: in Thai the tone mark over the last
+    // letters of "เรียนแล้ว" stood above the box's top.
+    [DisplayTheory]
+    [MemberData(nameof(LearnedMarkCases))]
+    public void The_spellhouses_learned_marks_hold_their_text(bool isKey, SystemLanguage language, int width, int height)
+    {
+        const int Spellhouse = 3;
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var run = new ShopRun("Tevik shop learned marks test", data, log, isKey, language, (width, height));
+        var stage = run.Stage;
+        var shop = stage.Shop!;
+        void Visit()
+        {
+            shop.Enter();
+            shop.Open(Spellhouse, null);
+            for (var i = 0; i < 30; i++)
+            {
+                run.Frame();
+            }
+        }
+
+        // The new game's party knows no spell: it learns those on sale, and the shop is visited again.
+        Visit();
+        var spells = stage.gameObject.GetComponentsInChildren<ShopListItemContentControllerBase>(false).Select(r => r.ContentId).ToList();
+        UserDataManager.Instance.OwnedMagicList.UnionWith(spells.Take(3));
+        shop.Close();
+        shop.Closed();
+        Visit();
+        var shot = run.Frame(look: true)!;
+        var name = $"{(isKey ? "key" : "touch")}-learned-{LanguageWindowTests.Code(language)}-{width}";
+        if (ShotFolder != null)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            PngFile.Write(Path.Combine(ShotFolder, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+        }
+        var marks = stage.gameObject.GetComponentsInChildren<ShopListItemContentView>(false)
+            .Where(r => r.gameObject.activeInHierarchy && r.equipIcon != null && r.equipIcon.gameObject.activeInHierarchy)
+            .Select(r => (Box: Layout.Rect(r.equipIcon!), Text: r.equipText!)).ToList();
+        WindowRun.CheckFrame(shot, "shop-" + name, () =>
+        {
+            Assert.NotEmpty(marks);
+            var faults = new List<string>();
+            foreach (var (box, text) in marks)
+            {
+                var ink = TextInPanel.Ink(text);
+                Assert.True(ink != null, $"the mark's \"{text.text}\" shows nothing");
+                var (left, right, bottom, top) = ink.Value;
+                if (left < box.x || right > box.xMax || bottom < box.y || top > box.yMax)
+                {
+                    faults.Add($"\"{text.text}\" is drawn from ({left}, {bottom}) to ({right}, {top}), out of its mark {box}");
+                }
+            }
+            Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     // The harbour stall sells goods and one weapon (the Leechfang) from an item list, whose headings are the name,
     // the price and the count held: every figure a row shows stands under one of them (the weapon's row showed its
     // equipped count, 0, alone at the list's right edge).

@@ -335,9 +335,11 @@ public static partial class ShopTemplates
         }
         if (kind == ContentType.Ability)
         {
-            var mark = UiParts.Node("learnedMark", root, new Vector2(200, 44), LeftMiddle, new Vector2(width - 210, 0));
+            var mark = UiParts.Node("learnedMark", root, new Vector2(200, 48), LeftMiddle, new Vector2(width - 210, 0));
             view.equipIcon = UiParts.Box(mark, new Color32(40, 120, 70, 230));
-            view.equipText = UiParts.CentredText("equipText", mark, new Vector2(190, 44), Vector2.Zero, SmallFont);
+            view.equipText = UiParts.CentredText("equipText", mark, new Vector2(190, 48), Vector2.Zero, SmallFont);
+            // The Thai face sets the tone marks of "เรียนแล้ว" high over its line: lower, they stay in the mark.
+            view.equipText.gameObject.AddComponent<ThaiShift>().offset = new Vector2(0, -6);
         }
         return root.gameObject;
     }
