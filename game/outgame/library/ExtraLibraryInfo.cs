@@ -124,8 +124,10 @@ namespace Vesk.Scene
         {
             if (libraryState == LibraryState.Info)
             {
-                // Asked already by whatever led here (the list, the viewer); a way in that did not asks now.
+                // Asked already by whatever led here (the list, the viewer); a way in that did not asks now. The
+                // newest save, which the camera battle's way in waits for, likewise (the list asks once shown).
                 Library?.RequestMonsterPictures();
+                ExtraArBattleTopUi.OfLibrary?.RequestSaveRead();
                 BuildScreen();
                 state?.Change(InfoState.Show);
             }

@@ -278,6 +278,8 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
     {
         if (FadeManager.InstanceOrNull?.IsStateFadeIn() != false)
         {
+            // The load's frames are over: the camera battle's newest save is read now, long before an info can offer it.
+            ExtraArBattleTopUi.OfLibrary?.RequestSaveRead();
             state?.Change(MenuState.List);
         }
         manager?.UpdateController();

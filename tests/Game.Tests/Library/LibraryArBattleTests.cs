@@ -202,6 +202,32 @@ public sealed class LibraryArBattleTests
         Assert.True(f.Host.RunUntil(() => controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0, 600), "the figures again");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_newest_save_is_read_once_the_list_has_faded_in_and_a_top_screen_entered_before_shows_the_party_once_read(bool enteredDuringTheFadeIn)
+    {
+        using var f = new LibraryFixture(withSave: true);
+        // The load is over and the list fades in: the save is not read yet, nor asked.
+        Assert.True(f.Host.RunUntil(() => f.List?.CurrentMenuState == ExtraLibraryUi.MenuState.Show, 600), "the list's fade-in");
+        var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
+        var controller = top.Controller!;
+        Assert.Equal((false, false, 0), (top.IsSaveReadAsked, top.saveDataReadCompleteFlag, controller.CorpsList.Count));
+        if (!enteredDuringTheFadeIn)
+        {
+            f.UntilListShown();
+            Assert.True(top.IsSaveReadAsked, "the read asked once the list has faded in");
+            Assert.True(f.Host.RunUntil(() => top.saveDataReadCompleteFlag, 600), "the newest save");
+            Assert.NotEmpty(controller.CorpsList);
+            return;
+        }
+        // The top screen entered before anything asked: it asks and shows the party once read.
+        f.Library.ChangeState(LibraryState.ArTop, ExtraArBattle.CreateArTopArguments(3, ExtraArBattle.SubSceneType.LibraryInfo));
+        Assert.True(f.Host.RunUntil(() => controller.playerPartyTransform!.childCount > 0 && controller.enemyPartyTransform!.childCount > 0, 600),
+            "the party and the monsters once the save is read: corps " + controller.CorpsList.Count);
+        Assert.True(top.saveDataReadCompleteFlag);
+    }
+
     [Fact]
     public void The_camera_battle_s_screens_are_built_once_it_is_asked_and_a_battle_begun_at_once_waits_for_them()
     {
@@ -213,9 +239,11 @@ public sealed class LibraryArBattleTests
         Assert.Null(menu.Initialization);
         Assert.Null(ui.LiveMenu);
 
-        // The top screen entered straight from the list, battle begun in its first frame.
+        // The top screen entered straight from the list once the newest save is read, battle begun in its first frame.
+        var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntil(() => top.saveDataReadCompleteFlag, 600), "the newest save");
         f.Library.ChangeState(LibraryState.ArTop, ExtraArBattle.CreateArTopArguments(3, ExtraArBattle.SubSceneType.LibraryInfo));
-        var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
+        var controller = top.Controller!;
         controller.CommonPopup?.leftButton?.button?.onClick.Invoke();
         Assert.True(menu.Initialization is { IsCompleted: false }, "the screens are not being built");
         controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();

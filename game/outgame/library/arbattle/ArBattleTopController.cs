@@ -70,8 +70,9 @@ namespace Vesk.UI.Common
 
         public SceneObject? ShownBackground => backgroundParent != null && backgroundParent.childCount > 0 ? backgroundParent.GetChild(0).gameObject : null;
 
-        /// <summary>Once, at creation: the row, the back button, the battle's providers, then the newest save read.</summary>
-        public IEnumerator Initialize(Action? onComplete)
+        /// <summary>Once, at creation: the row, the back button, the battle's providers and the party's sprites (the
+        /// newest save is read apart, <see cref="LoadLatestSaveData"/>, when the camera battle can first be asked).</summary>
+        public IEnumerator Initialize()
         {
             contentController?.Initialize();
             contentController?.BackButton?.button?.onClick.AddListener(() =>
@@ -98,11 +99,6 @@ namespace Vesk.UI.Common
                 {
                     yield return null;
                 }
-            }
-            var read = LoadLatestSaveData(onComplete);
-            while (read.MoveNext())
-            {
-                yield return read.Current;
             }
         }
 

@@ -15,8 +15,9 @@ namespace Vesk.Scene;
 using Vesk.UI.Common;
 
 /// <summary>
-/// The camera battle's top screen ("ArBattleTopUi"): it reads the newest save while the library loads; each
-/// entry shows the party and the offered monster parties; back leads to the monster info on the same monster.
+/// The camera battle's top screen ("ArBattleTopUi"): it reads the newest save once the library's list has faded in
+/// (<see cref="RequestSaveRead"/>, not in the library's load); each entry shows the party and the offered monster
+/// parties; back leads to the monster info on the same monster.
 /// </summary>
 public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<LibraryState>
 {
@@ -34,6 +35,8 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
     public bool saveDataReadCompleteFlag;
 
     private bool didEnterArBattle;
+    private bool isControllerReady;
+    private bool isSaveReadAsked;
 
     // Set from battle begins until the screen is entered again, so a second press starts no second battle.
     private bool isStartingBattle;
@@ -42,7 +45,14 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
 
     public bool IsSaveDataReadComplete => saveDataReadCompleteFlag;
 
+    /// <summary>The newest save's read has been asked (it may still be reading).</summary>
+    public bool IsSaveReadAsked => isSaveReadAsked;
+
     public ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
+
+    /// <summary>The library's top screen, while the library is the scene.</summary>
+    public static ExtraArBattleTopUi? OfLibrary =>
+        (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetArBattleTopUiSubScene() as ExtraArBattleTopUi;
 
     public System.Device.WebCamTexturePresenter? WebCamTexturePresenter
     {
@@ -73,15 +83,55 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
             ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, Vesk.InGame.Effects.EncountAnimation.PrefabAssetName, false);
         }
         saveDataReadCompleteFlag = false;
+        isControllerReady = false;
+        isSaveReadAsked = false;
         if (controller != null)
         {
-            StartRoutine(controller.Initialize(() => saveDataReadCompleteFlag = true));
+            StartRoutine(InitializeController(controller));
         }
         else
         {
             saveDataReadCompleteFlag = true;
         }
         GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+    }
+
+    /// <summary>
+    /// Reads the newest save once, for the party the camera battle fights with (its user data replaces the game's).
+    /// Only the top screen shows it, so it is not read in the library's load: the list asks once it has faded in,
+    /// a way into an info or the top screen's entry if nothing did.
+    /// </summary>
+    public void RequestSaveRead()
+    {
+        if (isSaveReadAsked || controller == null)
+        {
+            return;
+        }
+        isSaveReadAsked = true;
+        StartRoutine(ReadSave(controller));
+    }
+
+    private IEnumerator InitializeController(ArBattleTopController top)
+    {
+        var init = top.Initialize();
+        while (init.MoveNext())
+        {
+            yield return init.Current;
+        }
+        isControllerReady = true;
+    }
+
+    private IEnumerator ReadSave(ArBattleTopController top)
+    {
+        while (!isControllerReady)
+        {
+            yield return null;
+        }
+        var read = top.LoadLatestSaveData(() => saveDataReadCompleteFlag = true);
+        while (read.MoveNext())
+        {
+            yield return read.Current;
+        }
     }
 
     public void StateInit(LibraryState state)
@@ -96,6 +146,31 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
         SetCanvasHidden(false);
         FrontRenderTarget.SetBattleTarget(false, false);
         SetUpBattleCamera();
+        RequestSaveRead();
+        if (!saveDataReadCompleteFlag)
+        {
+            // Entered before the save was read (the info waits for it; a direct entry does not): the party comes with it.
+            StartRoutine(EnterOnceRead());
+            return;
+        }
+        Enter();
+    }
+
+    private IEnumerator EnterOnceRead()
+    {
+        while (!saveDataReadCompleteFlag)
+        {
+            yield return null;
+        }
+        if ((SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetCurrentState() == LibraryState.ArTop)
+        {
+            Enter();
+        }
+    }
+
+    /// <summary>The entry's party and monster parties, with the save read.</summary>
+    private void Enter()
+    {
         if (GetArguments() is { } bag)
         {
             monsterId = bag.GetInt(ExtraArBattle.ArgumentsMonsterId, 0);
