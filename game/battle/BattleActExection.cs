@@ -473,8 +473,23 @@ public partial class BattleActExection
         }
     }
 
-    private bool IsHeadOfInterrupt(params BattleActData.ActType[] types) =>
-        battleActDataStackInterrupt.Count > 0 && System.Array.IndexOf(types, battleActDataStackInterrupt[0].CurrentActType) >= 0;
+    // The types are handed on the stack: every act's counter and finishing steps ask.
+    private bool IsHeadOfInterrupt(params System.ReadOnlySpan<BattleActData.ActType> types)
+    {
+        if (battleActDataStackInterrupt.Count == 0)
+        {
+            return false;
+        }
+        var head = battleActDataStackInterrupt[0].CurrentActType;
+        foreach (var type in types)
+        {
+            if (type == head)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     // Each target of the staged action may answer with a counter or a final attack, which the choice queues later.
     private void CounterInit()

@@ -86,19 +86,21 @@ public class ActEffectData
     /// <summary>Sets the before-chanting loader (the dance uses it).</summary>
     public void SetChantingBeforeEffectAsset(EffectAssetLoader? loader) => ChantingBeforeEffectAsset = loader;
 
-    private EffectAssetLoader?[] Loaders() =>
-        new[] { ChantingBeforeEffectAsset, ChantingEffectAsset, AttackEffectAsset, LeftAttackEffectAsset, ReflectEffectAsset, BattleEffectAsset };
-
-    /// <summary>Advances every loader one step; true once every existing loader has completed (true with none).</summary>
+    /// <summary>Advances every loader one step; true once every existing loader has completed (true with none).
+    /// Asked every frame while an act's effects load: the six loaders are walked in place.</summary>
     public bool IsCompleted()
     {
-        var loaders = Loaders();
-        foreach (var loader in loaders)
-        {
-            loader?.UpdateLoad();
-        }
-        return loaders.All(loader => loader == null || loader.IsCompleted());
+        ChantingBeforeEffectAsset?.UpdateLoad();
+        ChantingEffectAsset?.UpdateLoad();
+        AttackEffectAsset?.UpdateLoad();
+        LeftAttackEffectAsset?.UpdateLoad();
+        ReflectEffectAsset?.UpdateLoad();
+        BattleEffectAsset?.UpdateLoad();
+        return Loaded(ChantingBeforeEffectAsset) && Loaded(ChantingEffectAsset) && Loaded(AttackEffectAsset)
+            && Loaded(LeftAttackEffectAsset) && Loaded(ReflectEffectAsset) && Loaded(BattleEffectAsset);
     }
+
+    private static bool Loaded(EffectAssetLoader? loader) => loader == null || loader.IsCompleted();
 
     /// <summary>Every effect copy under the battle's effect controller has ended.</summary>
     public bool CheckEmptyEffectParent() => Effects.CheckEmptyEffectParent();

@@ -312,9 +312,12 @@ public partial class AnimStateController : Component
         }
     }
 
+    // The title's battle rules, asked at every pose change: one copy of the prototype a unit, not one a question.
+    private SerialBattleUtilityBase? serialUtility;
+
     private SpriteState ReadyState()
     {
-        if (BattleProviderManager.Instance.GetSerialBattleUtility()?.IsReadyAnimAbility(abilityType) == true)
+        if ((serialUtility ??= BattleProviderManager.Instance.GetSerialBattleUtility())?.IsReadyAnimAbility(abilityType) == true)
         {
             return SpriteState.Ready;
         }

@@ -144,7 +144,8 @@ public class BattleConditionController : Component
         stateMachine?.Change(State.None);
         selectIndex = 0;
         SafeSetFunction.SafeActiveSet(iconController, false);
-        iconController?.UpdateView(System.Array.Empty<Condition>());
+        // The icons' view emptied (what showing no conditions does, without making the lists it would).
+        iconController?.ResetView();
         view?.SetEnableConditionText(false);
         view?.SetConditionText(string.Empty);
     }
@@ -191,7 +192,7 @@ public class BattleConditionController : Component
     {
         RestWhenEmpty(iconList);
         iconController?.UpdateView(iconList);
-        Step(() => Next(State.ConditionText, State.Buff, State.Deuff));
+        timeFunction.Function(static self => self.Next(State.ConditionText, State.Buff, State.Deuff), this, waitTime, 0f, 0f, true);
     }
 
     private void TextInit(List<Condition> list)
@@ -206,26 +207,29 @@ public class BattleConditionController : Component
     private void TextUpdate(List<Condition> list, State state)
     {
         RestWhenEmpty(list);
-        Step(() =>
+        // Run every frame the kind shows: its state is handed in, so no closure is made.
+        timeFunction.Function(static step => step.Self.NextText(step.List, step.State), (Self: this, List: list, State: state), waitTime, 0f, 0f, true);
+    }
+
+    private void NextText(List<Condition> list, State state)
+    {
+        if (selectIndex + 1 < list.Count)
         {
-            if (selectIndex + 1 < list.Count)
-            {
-                selectIndex++;
-                ShowName(list[selectIndex]);
-                return;
-            }
-            var moved = state switch
-            {
-                State.ConditionText => Next(State.Buff, State.Deuff, State.ConditionIcon),
-                State.Buff => Next(State.Deuff, State.ConditionIcon, State.ConditionText),
-                _ => Next(State.ConditionIcon, State.ConditionText, State.Buff),
-            };
-            if (!moved && list.Count > 0)
-            {
-                selectIndex = 0;
-                ShowName(list[0]);
-            }
-        });
+            selectIndex++;
+            ShowName(list[selectIndex]);
+            return;
+        }
+        var moved = state switch
+        {
+            State.ConditionText => Next(State.Buff, State.Deuff, State.ConditionIcon),
+            State.Buff => Next(State.Deuff, State.ConditionIcon, State.ConditionText),
+            _ => Next(State.ConditionIcon, State.ConditionText, State.Buff),
+        };
+        if (!moved && list.Count > 0)
+        {
+            selectIndex = 0;
+            ShowName(list[0]);
+        }
     }
 
     private void RestWhenEmpty(List<Condition> list)
@@ -236,9 +240,7 @@ public class BattleConditionController : Component
         }
     }
 
-    private void Step(System.Action cycle) => timeFunction.Function(cycle, waitTime, 0f, 0f, true);
-
-    private bool Next(params State[] order)
+    private bool Next(params System.ReadOnlySpan<State> order)
     {
         foreach (var state in order)
         {

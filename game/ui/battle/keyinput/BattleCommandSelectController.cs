@@ -243,7 +243,7 @@ public class BattleCommandSelectController : Component
         {
             if (row.clickController != null)
             {
-                row.clickController.OnAction = OnClick;
+                row.clickController.OnAction = onClick ??= OnClick;
             }
         }
     }
@@ -494,6 +494,9 @@ public class BattleCommandSelectController : Component
         SetCursor(CursorIndex);
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
+
+    // The rows' handler, made once: the commands are set up at every member's turn.
+    private System.Action<int>? onClick;
 
     private void OnClick(int index)
     {

@@ -65,7 +65,7 @@ public partial class BattleItemInfomationController
                 if (equipContnetList[i].clickController is { } click)
                 {
                     click.SetContentIndex(i);
-                    click.OnAction = OnEquipClick;
+                    click.OnAction = onEquipClick ??= OnEquipClick;
                 }
             }
         }
@@ -219,6 +219,9 @@ public partial class BattleItemInfomationController
         onCancel = null;
         SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
     }
+
+    // The rows' handler, made once: the list is set up each time it opens.
+    private System.Action<int>? onEquipClick;
 
     private void OnEquipClick(int index)
     {

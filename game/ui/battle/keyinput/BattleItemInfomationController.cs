@@ -180,7 +180,7 @@ public partial class BattleItemInfomationController : Component
             if (row.clickController != null)
             {
                 row.clickController.SetContentIndex(index);
-                row.clickController.OnAction = OnRowClick;
+                row.clickController.OnAction = onRowClick ??= OnRowClick;
             }
         }
         isUpdate = true;
@@ -692,6 +692,9 @@ public partial class BattleItemInfomationController : Component
     }
 
     // A click on the row under the cursor acts as Action does (the barring included); on another row it moves there.
+    // The rows' handler, made once: the list is set up each time it opens.
+    private System.Action<int>? onRowClick;
+
     private void OnRowClick(int index)
     {
         if (CurrentState is not (State.UseSelect or State.EquipmentSelect))

@@ -79,7 +79,12 @@ public class BattlePlayerInfomationController : Component
 
     public void UseCondition()
     {
-        foreach (var row in Rows())
+        // Both kinds of row, walked as lists: a target choice ends many times a battle.
+        foreach (var row in contentList)
+        {
+            row.UseCondition();
+        }
+        foreach (var row in targetSelectContentList)
         {
             row.UseCondition();
         }
@@ -239,15 +244,15 @@ public class BattlePlayerInfomationController : Component
 
     public void Reset()
     {
-        foreach (var row in Rows())
+        foreach (var row in contentList)
+        {
+            row.Reset();
+        }
+        foreach (var row in targetSelectContentList)
         {
             row.Reset();
         }
     }
-
-    // Both kinds of row.
-    private IEnumerable<BattlePlayerInfomationContentControllerBase> Rows() =>
-        contentList.Cast<BattlePlayerInfomationContentControllerBase>().Concat(targetSelectContentList);
 
     /// <summary>The member in formation slot <paramref name="place"/>, or none.</summary>
     private static BattlePlayerData? AtPlace(List<BattlePlayerData> members, int place)

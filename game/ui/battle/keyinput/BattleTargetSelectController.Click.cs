@@ -52,11 +52,15 @@ public partial class BattleTargetSelectController
         }
     }
 
+    // The areas' handlers, made once: a choice opens many times a battle.
+    private System.Action<int>? onPlayerClick;
+    private System.Action<int>? onEnemyClick;
+
     private void InstallPlayerHandlers()
     {
         foreach (var area in playerClickContents)
         {
-            area.OnAction = OnPlayerClick;
+            area.OnAction = onPlayerClick ??= OnPlayerClick;
         }
     }
 
@@ -64,7 +68,7 @@ public partial class BattleTargetSelectController
     {
         foreach (var area in enemyClickContents)
         {
-            area.OnAction = OnEnemyClick;
+            area.OnAction = onEnemyClick ??= OnEnemyClick;
         }
     }
 

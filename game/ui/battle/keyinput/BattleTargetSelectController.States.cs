@@ -59,7 +59,7 @@ public partial class BattleTargetSelectController
         CountWait();
         var before = playerDataList.Count;
         playerDataList.Clear();
-        playerDataList.AddRange(SelectablePlayers());
+        playerDataList.AddRange(KeptSelectablePlayers());
         if (before != playerDataList.Count)
         {
             SetActiveClickFilter(TargetPlayerList.Count, TargetEnamyList.Count);
