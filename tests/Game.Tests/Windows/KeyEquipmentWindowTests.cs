@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Input;
@@ -123,6 +124,35 @@ public sealed class KeyEquipmentWindowTests : IDisposable
         Assert.Equal(to, Slots.CursorIndex);
         Assert.Contains(SystemSeDefine.ChoiceId, fixture.Sounds);
     }
+
+    [Fact]
+    public void TheCandidatesAreBuiltWhenASlotIsFirstChosenInTheirPlaceBeforeTheStatPanel()
+    {
+        // Each chain's window, built as the menu builds it ahead and set up, shows its slots without candidates.
+        Assert.All(new[] { MenuCommandId.Equipment, MenuCommandId.Job }, id => Assert.Null(Screen(id).selectWindowController));
+        Open();
+        Press(KeyCode.Return);
+        Assert.Equal(State.Info, Window.CurrentState);
+        Assert.Null(Window.selectWindowController);
+        Assert.DoesNotContain("selectWindowController", Parts());
+
+        Press(KeyCode.Return);
+        Assert.Equal(State.Select, Window.CurrentState);
+        Assert.True(Candidates.gameObject.activeInHierarchy);
+        Assert.Equal(ItemListContentView.RemoveListType, Candidates.ContentDataList[0].ListType);
+        var parts = Parts();
+        Assert.Equal(parts.IndexOf("infoWindowController") + 1, parts.IndexOf("selectWindowController"));
+        Assert.Equal(parts.IndexOf("selectWindowController") + 1, parts.IndexOf("statusParent"));
+        // Cancel goes back to the slots, and a second choice finds the same candidates.
+        Press(KeyCode.Escape);
+        Assert.Equal(State.Info, Window.CurrentState);
+        var built = Candidates;
+        Press(KeyCode.Return);
+        Assert.Same(built, Window.selectWindowController);
+    }
+
+    // The names of the window's parts in their drawing order.
+    private List<string> Parts() => Enumerable.Range(0, Window.transform.childCount).Select(i => Window.transform.GetChild(i).gameObject.name).ToList();
 
     [Fact]
     public void ActionOnTheWeaponSlotListsTheRemoveEntryFirstComparesAndEquips()

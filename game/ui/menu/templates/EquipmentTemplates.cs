@@ -123,7 +123,10 @@ public static class EquipmentTemplates
         view.descriptionText = UiParts.Text("descriptionText", header, new Vector2(360, 72), new Vector2(1, 0.5f), new Vector2(-30, 0), Font, TextAnchor.MiddleRight);
 
         window.infoWindowController = BuildKeyInfo(root);
-        window.selectWindowController = BuildKeySelect(root);
+        // The candidates show only once a slot is chosen to change: built then, in this place among the window's
+        // parts.
+        var candidatesAt = root.childCount;
+        window.candidates = () => BuildKeySelect(root, candidatesAt);
 
         // The stat panel and the description box place themselves within the whole window.
         view.statusParent = UiParts.Fill("statusParent", root).gameObject;
@@ -313,9 +316,10 @@ public static class EquipmentTemplates
         return row;
     }
 
-    private static KeySelect BuildKeySelect(RectTransform root)
+    private static KeySelect BuildKeySelect(RectTransform root, int siblingIndex)
     {
         var panel = UiParts.Panel("selectWindowController", root, new Vector2(LeftWidth, BodyHeight), new Vector2(0, BodyTop));
+        panel.SetSiblingIndex(siblingIndex);
         var select = panel.gameObject.AddComponent<KeySelect>();
         var view = panel.gameObject.AddComponent<KeySelectView>();
         select.view = view;

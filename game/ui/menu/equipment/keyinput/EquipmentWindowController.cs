@@ -28,6 +28,9 @@ public class EquipmentWindowController : Component, ISubMenuController
     public EquipmentCommandController? commandController;
     public EquipmentInfoWindowController? infoWindowController;
     public EquipmentSelectWindowController? selectWindowController;
+
+    /// <summary>Builds <see cref="selectWindowController"/> in its place of the window; null once it is built.</summary>
+    public Func<EquipmentSelectWindowController>? candidates;
     private EquipmentStatusController? statusController;
     private EquipmentDescriptionWindowController? descriptionController;
     private StateMachine<State>? stateMachine;
@@ -216,6 +219,28 @@ public class EquipmentWindowController : Component, ISubMenuController
             infoWindowController.OnSelected = (item, isEnableRemoveShortcut) => Relay(item?.ParameterMessage, item?.Deiscription, isEnableRemoveShortcut);
             infoWindowController.OnChangeCharacter = index => targetIndex = index;
         }
+        if (candidates == null)
+        {
+            InitializeCandidates();
+        }
+        targetIndex = 0;
+        SetForcedState(State.None);
+    }
+
+    // The candidates, built and set up the first time a slot is chosen to change.
+    private void EnsureCandidates()
+    {
+        if (candidates is not { } build)
+        {
+            return;
+        }
+        candidates = null;
+        selectWindowController = build();
+        InitializeCandidates();
+    }
+
+    private void InitializeCandidates()
+    {
         if (selectWindowController != null)
         {
             selectWindowController.Initalize(view, descriptionController, statusController, isShop);
@@ -223,8 +248,6 @@ public class EquipmentWindowController : Component, ISubMenuController
             selectWindowController.OnKeyAction = () => nextState = State.Info;
             selectWindowController.OnSelected = row => Relay(row?.ParameterMessage, row?.Description, false);
         }
-        targetIndex = 0;
-        SetForcedState(State.None);
     }
 
     // The key help of the current state hears whether the texts can be switched and whether the slot holds a piece.
@@ -331,6 +354,7 @@ public class EquipmentWindowController : Component, ISubMenuController
 
     private void InitSelect()
     {
+        EnsureCandidates();
         onItemSelected = (both, _) => SetKeyHelp(SelectKeyHelp(both), false);
         commandController?.SetEnableClick(false);
         if (descriptionController != null)
