@@ -49,22 +49,33 @@ internal static class SaveBench
     {
         var calls = new double[saves];
         var frames = new double[saves];
+        var callBytes = new long[saves];
+        var frameBytes = new long[saves];
         for (var i = 0; i < saves; i++)
         {
             var done = false;
             var start = ThreadClock.Milliseconds() ?? 0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             SaveSlotManager.Instance.Save(1, _ => done = true, false);
             calls[i] = (ThreadClock.Milliseconds() ?? 0) - start;
+            callBytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
             for (var frame = 0; frame < 600 && !done; frame++)
             {
                 var before = ThreadClock.Milliseconds() ?? 0;
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 frames[i] = Math.Max(frames[i], (ThreadClock.Milliseconds() ?? 0) - before);
+                frameBytes[i] += GC.GetAllocatedBytesForCurrentThread() - frameStart;
             }
         }
         Array.Sort(calls);
         Array.Sort(frames);
+        Array.Sort(callBytes);
+        Array.Sort(frameBytes);
         Console.WriteLine($"  {saves} saves to the first slot in play: the call's main-thread cpu median {calls[saves / 2]:F2} ms, worst {calls[^1]:F2} ms (goal under 5 ms); the worst frame until written median {frames[saves / 2]:F2} ms, worst {frames[^1]:F2} ms");
+        // The main thread's bytes of a save: the call (the record taken and serialised, the picture asked for) and
+        // the frames until it is heard written (the write queued, the record installed and read for the lists).
+        Console.WriteLine($"  main-thread bytes a save: the call median {callBytes[saves / 2]:N0} B (most {callBytes[^1]:N0}); the frames until written median {frameBytes[saves / 2]:N0} B (most {frameBytes[^1]:N0})");
     }
 
     /// <summary>Changes map and plays until play on it; answers the worst frame of the change.</summary>

@@ -25,11 +25,26 @@ internal sealed class SaveScreenShot
     // The picture's version before the read-back: one that never changed was never written.
     private readonly int blankVersion;
 
+    // Set by the write once it made the picture's text from pixels read back: those pixels are the thumbnail's.
+    private volatile bool written;
+
+    // Handed on (to the row that shows the save) or let go: this save no longer owns the picture.
+    private bool given;
+
+    // The last save's picture when no row took it: the next save's picture of the same size reads into it
+    // (main thread only; one a game, as a game's textures are).
+    private static readonly RuntimeLocal<Texture2D?> spare = new();
+
     private SaveScreenShot(Texture2D picture)
     {
         this.picture = picture;
         blankVersion = picture.Version;
     }
+
+    /// <summary>How many pictures saves made in this process (a save after one whose picture no row took makes none).</summary>
+    internal static int PicturesMade => picturesMade;
+
+    private static int picturesMade;
 
     /// <summary>How many frames a save waits for the read-back before it writes its files all the same.</summary>
     public const int ReadBackFrames = 10;
@@ -48,7 +63,13 @@ internal sealed class SaveScreenShot
             return null;
         }
         var shot = FrontRenderTarget.CreateSaveScreenShot();
-        var picture = new Texture2D(shot.width, shot.height) { name = "SaveThumbnail", filterMode = FilterMode.Point };
+        var picture = spare.Value is { } kept && kept.width == shot.width && kept.height == shot.height ? kept : null;
+        spare.Value = null;
+        if (picture == null)
+        {
+            picture = new Texture2D(shot.width, shot.height) { name = "SaveThumbnail", filterMode = FilterMode.Point };
+            picturesMade++;
+        }
         RenderSystem.Current.ReadPixels(shot, new RectInt(0, 0, shot.width, shot.height), picture);
         var taken = new SaveScreenShot(picture);
         runtime.Routines.Start(taken.ReadBack(shot));
@@ -66,9 +87,49 @@ internal sealed class SaveScreenShot
         {
             HostLog.Warning("SaveScreenShot: the field's picture was not read back in time; the save goes without one");
         }
-        var text = picture.Version == blankVersion ? string.Empty : MapScreenShotProcedure.TextureToString(picture);
-        picture.Release();
+        if (picture.Version == blankVersion)
+        {
+            return string.Empty;
+        }
+        var text = MapScreenShotProcedure.TextureToString(picture);
+        written = true;
         return text;
+    }
+
+    /// <summary>
+    /// Once the save is heard written (main thread): the picture whose pixels its thumbnail text holds, as the
+    /// text decodes (PNG keeps every pixel), for a row to show instead of decoding the text again; the caller owns
+    /// it. None when the save went without a picture or it was taken already.
+    /// </summary>
+    public Texture2D? TakePicture()
+    {
+        if (given || !written)
+        {
+            return null;
+        }
+        given = true;
+        // Named as a thumbnail decoded from its text is.
+        picture.name = "MapScreenShot";
+        return picture;
+    }
+
+    /// <summary>
+    /// The save is over, written or not (main thread, after its write ended): a picture no row took reads the next
+    /// save's picture; one whose read-back never came is let go, since a late copy could still land in it.
+    /// </summary>
+    public void Done()
+    {
+        if (given)
+        {
+            return;
+        }
+        given = true;
+        if (IsReady && spare.Value == null)
+        {
+            spare.Value = picture;
+            return;
+        }
+        picture.Release();
     }
 
     // The copy and the read-back are drawn before the next frame: from then on the picture holds the field.

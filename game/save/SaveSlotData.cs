@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text;
 using System.Text.Json;
 using Host;
@@ -94,23 +93,20 @@ public sealed class SaveSlotData : ISaveData
     public byte[] ToJsonBytes()
     {
         System.Threading.Interlocked.Increment(ref serialisations);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("id", id);
-            writer.WriteString("pictureData", pictureData);
-            writer.WriteString("userData", userData);
-            writer.WriteString("configData", configData);
-            writer.WriteString("dataStorage", dataStorage);
-            writer.WriteString("mapData", mapData);
-            writer.WriteString("timeStamp", timeStamp);
-            writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);
-            writer.WriteNumber("clearFlag", clearFlag);
-            writer.WriteNumber("isCompleteFlag", isCompleteFlag);
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
+        var writer = RecordWriter.Start();
+        writer.WriteStartObject();
+        writer.WriteNumber("id", id);
+        writer.WriteString("pictureData", pictureData);
+        writer.WriteString("userData", userData);
+        writer.WriteString("configData", configData);
+        writer.WriteString("dataStorage", dataStorage);
+        writer.WriteString("mapData", mapData);
+        writer.WriteString("timeStamp", timeStamp);
+        writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);
+        writer.WriteNumber("clearFlag", clearFlag);
+        writer.WriteNumber("isCompleteFlag", isCompleteFlag);
+        writer.WriteEndObject();
+        return RecordWriter.Written().ToArray();
     }
 
     /// <summary>
@@ -121,32 +117,66 @@ public sealed class SaveSlotData : ISaveData
     public byte[] WithPicture(byte[] json, string picture)
     {
         var empty = PictureMember(string.Empty);
-        var at = json.AsSpan().IndexOf(empty);
+        var at = json.AsSpan().IndexOf(empty.Span);
         if (at < 0 || pictureData.Length != 0)
         {
             throw new ArgumentException("the bytes are not this record's with an empty picture", nameof(json));
         }
-        var member = PictureMember(picture);
-        var result = new byte[json.Length - empty.Length + member.Length];
+        var emptyLength = empty.Length;
+        // The empty member's bytes are written over now: only its length is kept.
+        var member = PictureMember(picture).Span;
+        var result = new byte[json.Length - emptyLength + member.Length];
         json.AsSpan(0, at).CopyTo(result);
         member.CopyTo(result.AsSpan(at));
-        json.AsSpan(at + empty.Length).CopyTo(result.AsSpan(at + member.Length));
+        json.AsSpan(at + emptyLength).CopyTo(result.AsSpan(at + member.Length));
         pictureData = picture;
         return result;
     }
 
-    // The picture member as the record's writer writes it.
-    private static byte[] PictureMember(string picture)
+    // The picture member as the record's writer writes it, without the object's braces; valid until this thread
+    // writes again.
+    private static ReadOnlyMemory<byte> PictureMember(string picture)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        var writer = RecordWriter.Start();
+        writer.WriteStartObject();
+        writer.WriteString("pictureData", picture);
+        writer.WriteEndObject();
+        var written = RecordWriter.Written();
+        return written[1..^1];
+    }
+
+    /// <summary>
+    /// One writer and buffer a thread, kept from record to record: a save's record is written into room the last
+    /// one left instead of a stream that grows to it (the record's own bytes are then its only allocation).
+    /// </summary>
+    private static class RecordWriter
+    {
+        [ThreadStatic]
+        private static System.Buffers.ArrayBufferWriter<byte>? buffer;
+
+        [ThreadStatic]
+        private static Utf8JsonWriter? writer;
+
+        public static Utf8JsonWriter Start()
         {
-            writer.WriteStartObject();
-            writer.WriteString("pictureData", picture);
-            writer.WriteEndObject();
+            buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+            buffer.ResetWrittenCount();
+            if (writer == null)
+            {
+                writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions);
+            }
+            else
+            {
+                writer.Reset(buffer);
+            }
+            return writer;
         }
-        // Without the object's braces.
-        return buffer.ToArray()[1..^1];
+
+        public static ReadOnlyMemory<byte> Written()
+        {
+            writer!.Flush();
+            return buffer!.WrittenMemory;
+        }
     }
 
     /// <summary>The record of a slot file's text; none for a text that is no JSON object. A member of the wrong kind keeps its default.</summary>

@@ -146,7 +146,7 @@ public static class SaveSlotLists
             }
             else if (cursorRow != null && SaveSlotManager.Instance.GetTargetSaveSlotData(id) is { } saved)
             {
-                SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData);
+                SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData, SaveSlotManager.Instance.TakeSavedPicture());
             }
             finished?.Invoke(result);
         });

@@ -169,15 +169,16 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         {
             yield return null;
         }
-        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, json, picture), callback);
+        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, json, picture), callback, picture);
     }
 
     // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
-    private FileOperationUtility.ResultCode WriteSave(int slotId, SaveSlotData record, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback)
+    private FileOperationUtility.ResultCode WriteSave(int slotId, SaveSlotData record, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback, SaveScreenShot? picture = null)
     {
         if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
         {
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot.Result + ")");
+            picture?.Done();
             callback?.Invoke(false);
             return slot.Result;
         }
@@ -214,13 +215,31 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             _ => main.Post(static state => ((Action)state!)(), (Action)(() =>
             {
                 inFlight.Remove(entry);
-                Saved(slotId, record, flags, slot.Result, list.Result, callback);
+                heardPicture = picture;
+                try
+                {
+                    Saved(slotId, record, flags, slot.Result, list.Result, callback);
+                }
+                finally
+                {
+                    heardPicture = null;
+                    picture?.Done();
+                }
             })),
             System.Threading.CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
         return FileOperationUtility.ResultCode.Success;
     }
+
+    // The picture of the save being heard, while its callback runs.
+    private SaveScreenShot? heardPicture;
+
+    /// <summary>
+    /// While a save's callback runs: the picture its thumbnail text was made from, for the row that shows the save
+    /// (the caller owns it), so the text is not decoded again; none for a save without a picture.
+    /// </summary>
+    internal Texture2D? TakeSavedPicture() => heardPicture?.TakePicture();
 
     /// <summary>Back on the main thread once a save's slot and list are written (or failed): the save takes its place in memory.</summary>
     private void Saved(int slotId, SaveSlotData record, bool[] flags, FileOperationUtility.ResultCode slot, FileOperationUtility.ResultCode list, Action<bool>? callback)

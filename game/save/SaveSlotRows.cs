@@ -43,8 +43,14 @@ public interface ISaveSlotRow
 
     void SetCharaImage(IReadOnlyList<OwnedCharacterData?> party);
 
-    /// <summary>Shows a picture as the thumbnail, releasing the previous one; none takes the thumbnail away.</summary>
-    void SetScreenShotTexture(Texture? texture);
+    /// <summary>
+    /// Shows a picture as the thumbnail, releasing the previous one; none takes the thumbnail away. A picture of a
+    /// save's thumbnail text names that text (<paramref name="madeFrom"/>).
+    /// </summary>
+    void SetScreenShotTexture(Texture? texture, string? madeFrom = null);
+
+    /// <summary>The thumbnail text the row's picture shows; none when it shows none or a picture of no save's text.</summary>
+    string? ScreenShotText { get; }
 
     void SetEnableScreenShot(bool isEnable);
 
@@ -92,11 +98,31 @@ public static class SaveSlotRows
         row.SetTimeStamp(string.Empty);
     }
 
-    /// <summary>Decodes and shows a thumbnail; a record without one (or one that does not decode) shows none.</summary>
-    public static void ShowScreenShot(ISaveSlotRow row, string? text)
+    /// <summary>How many thumbnail texts rows decoded in this process.</summary>
+    internal static int Decodes => decodes;
+
+    private static int decodes;
+
+    /// <summary>
+    /// Decodes and shows a thumbnail; a record without one (or one that does not decode) shows none. A save just
+    /// written hands the picture its text was made from (<paramref name="decoded"/>, the row then owns it), which is
+    /// what the text decodes to.
+    /// </summary>
+    public static void ShowScreenShot(ISaveSlotRow row, string? text, Texture2D? decoded = null)
     {
-        var texture = string.IsNullOrEmpty(text) ? null : MapScreenShotProcedure.StringToTexture(text);
-        row.SetScreenShotTexture(texture);
+        if (decoded == null && !string.IsNullOrEmpty(text) && string.Equals(row.ScreenShotText, text, StringComparison.Ordinal))
+        {
+            // The row shows this text's picture already (a refresh after a save): it would decode to the same.
+            row.SetEnableScreenShot(true);
+            return;
+        }
+        var texture = decoded;
+        if (texture == null && !string.IsNullOrEmpty(text))
+        {
+            decodes++;
+            texture = MapScreenShotProcedure.StringToTexture(text);
+        }
+        row.SetScreenShotTexture(texture, texture == null ? null : text);
         row.SetEnableScreenShot(texture != null);
     }
 
@@ -335,8 +361,14 @@ public sealed class SaveThumbnail
 
     private static readonly RuntimeLocal<HashSet<Texture>> live = new(() => new HashSet<Texture>());
 
-    /// <summary>Shows a texture (a decoded thumbnail or a fresh screenshot) in the image, releasing what the image showed before.</summary>
-    public void Set(Image? image, Texture? texture)
+    /// <summary>The thumbnail text the texture shows; none for none or a fresh screenshot.</summary>
+    public string? Text { get; private set; }
+
+    /// <summary>
+    /// Shows a texture (a decoded thumbnail, named by its text, or a fresh screenshot) in the image, releasing what
+    /// the image showed before.
+    /// </summary>
+    public void Set(Image? image, Texture? texture, string? text = null)
     {
         Destroy(image);
         if (texture == null)
@@ -344,6 +376,7 @@ public sealed class SaveThumbnail
             return;
         }
         currentTexture = texture;
+        Text = text;
         live.Value.Add(texture);
         currentSprite = Sprite.FromTexture(texture, texture.name);
         if (image == null)
@@ -367,6 +400,7 @@ public sealed class SaveThumbnail
         }
         currentTexture = null;
         currentSprite = null;
+        Text = null;
         if (image != null)
         {
             image.sprite = null;

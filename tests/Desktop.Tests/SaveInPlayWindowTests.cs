@@ -101,8 +101,17 @@ public sealed class SaveInPlayWindowTests : IDisposable
         Press(KeyCode.Return);
         Until(() => menu.CurrentState == MenuCommandId.Save, "the save screen", 60);
         var screen = (Vesk.UI.KeyInput.SaveWindowController)menu.GetSubMenu(MenuCommandId.Save)!.SubMenuList[0];
+        var decodes = SaveSlotRows.Decodes;
         Press(KeyCode.Return);
         Until(() => screen.savePopup!.gameObject.activeSelf, "the save's result", 600);
+        // The row shows the picture the save's text was made from, as the text decodes, without decoding it.
+        var shown = Assert.IsType<Host.Rendering.Texture2D>(screen.listController!.contentList[0].view!.currentTexture);
+        using (var written = new ReleasedTexture(Vesk.Map.MapScreenShotProcedure.StringToTexture(SaveSlotManager.Instance.GetTargetSaveSlotData(1)!.PictureData)!))
+        {
+            Assert.Equal((written.Texture.width, written.Texture.height, written.Texture.name), (shown.width, shown.height, shown.name));
+            Assert.True(written.Texture.Pixels.AsSpan().SequenceEqual(shown.Pixels), "the row's picture is not the saved one");
+        }
+        Assert.Equal(decodes, SaveSlotRows.Decodes);
         var saved = Shot("1-saved");
         WindowRun.CheckFrame(saved, "save-result", () =>
         {
@@ -131,6 +140,13 @@ public sealed class SaveInPlayWindowTests : IDisposable
         Press(KeyCode.Return);
         Assert.Equal(Vesk.UI.KeyInput.SaveWindowController.State.Select, screen.CurrentState);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error || (l.Level == LogLevel.Warning && l.Message.Contains("No template", StringComparison.Ordinal)));
+    }
+
+    private sealed class ReleasedTexture(Host.Rendering.Texture2D texture) : IDisposable
+    {
+        public Host.Rendering.Texture2D Texture { get; } = texture;
+
+        public void Dispose() => Texture.Release();
     }
 
     // The most pixel rows in a row of a panel's inside (its frame's border left out) with no light letter pixel.

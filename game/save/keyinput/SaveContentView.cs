@@ -147,7 +147,10 @@ public sealed class SaveContentView : Component
     }
 
     /// <summary>Shows a new thumbnail; the previous one is released.</summary>
-    public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);
+    public void SetScreenShotTexture(Texture? texture, string? madeFrom = null) => thumbnail.Set(screenShot, texture, madeFrom);
+
+    /// <summary>The thumbnail text the picture shows, if any.</summary>
+    public string? ScreenShotText => thumbnail.Text;
 
     public void DestroyImage() => thumbnail.Destroy(screenShot);
 

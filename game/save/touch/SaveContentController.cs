@@ -119,7 +119,9 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     /// <summary>Decodes and shows a thumbnail; a record without one (or with one that does not decode) shows none.</summary>
     public void SetScreenShot(string? text) => SaveSlotRows.ShowScreenShot(this, text);
 
-    public void SetScreenShotTexture(Texture? texture) => view?.SetScreenShotTexture(texture);
+    public void SetScreenShotTexture(Texture? texture, string? madeFrom = null) => view?.SetScreenShotTexture(texture, madeFrom);
+
+    public string? ScreenShotText => view?.ScreenShotText;
 
     public void SetEnableScreenShot(bool isEnable) => view?.SetEnableScreenShot(isEnable);
 

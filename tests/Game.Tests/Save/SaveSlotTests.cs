@@ -287,6 +287,48 @@ public sealed class SaveSlotTests
         }
     }
 
+    public static IEnumerable<object[]> RecordsAfterOthers() => new[]
+    {
+        // A long record first, then a short one: the short one's bytes hold nothing of the long one's.
+        new object[] { new string('"', 40_000) + "\u00e9", "{\"a\":1}", "{\"id\":4,\"pictureData\":\"\",\"userData\":\"{\\\"a\\\":1}\",\"configData\":\"\",\"dataStorage\":\"\",\"mapData\":\"\",\"timeStamp\":\"2027/01/02 17:00:00\",\"playTime\":0,\"clearFlag\":0,\"isCompleteFlag\":0}" },
+        // The other way round, with a text the writer escapes.
+        new object[] { "x", "a\"b\\c\u00e9\n", "{\"id\":4,\"pictureData\":\"\",\"userData\":\"a\\\"b\\\\c\u00e9\\n\",\"configData\":\"\",\"dataStorage\":\"\",\"mapData\":\"\",\"timeStamp\":\"2027/01/02 17:00:00\",\"playTime\":0,\"clearFlag\":0,\"isCompleteFlag\":0}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsAfterOthers))]
+    public void A_records_bytes_are_its_own_whatever_was_written_before_it_and_on_whichever_thread(string before, string user, string expected)
+    {
+        SaveSlotData Record(string text) => new() { Id = 4, UserData = text, TimeStamp = "2027/01/02 17:00:00" };
+        var earlier = Record(before).ToJsonBytes();
+        Assert.Equal(before, SaveSlotData.FromJSON(earlier)!.UserData);
+        var bytes = Record(user).ToJsonBytes();
+        Assert.Equal(expected, Encoding.UTF8.GetString(bytes));
+        // A picture spliced in between and a record written on another thread change nothing of the next.
+        var pictured = Record(before);
+        pictured.WithPicture(pictured.ToJsonBytes(), "iVBORw0KGgo=");
+        byte[]? elsewhere = null;
+        var thread = new System.Threading.Thread(() => elsewhere = Record(user).ToJsonBytes());
+        thread.Start();
+        thread.Join();
+        Assert.Equal(expected, Encoding.UTF8.GetString(elsewhere!));
+        Assert.Equal(expected, Encoding.UTF8.GetString(Record(user).ToJsonBytes()));
+    }
+
+    [Fact]
+    public void A_save_after_one_whose_picture_no_row_took_reads_its_picture_into_that_one()
+    {
+        using var f = new SaveFixture();
+        var before = SaveScreenShot.PicturesMade;
+        Assert.True(f.Save(1));
+        Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
+        Assert.True(f.Save(2));
+        Assert.True(f.Save(21));
+        Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
+        // Each save still reads back whole from its file.
+        Assert.All(new[] { 1, 2, 21 }, slot => Assert.True(SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(slot))!.UserData.Length > 0));
+    }
+
     [Fact]
     public void The_time_stamp_is_written_in_one_fixed_form_whatever_the_culture()
     {
