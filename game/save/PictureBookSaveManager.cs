@@ -65,35 +65,35 @@ public sealed class PictureBookSaveManager
     /// Writes the record in memory off the main thread (the record's text is taken now); a failure is logged with
     /// its code and the previous file stays.
     /// </summary>
-    public void Save() => _ = Write(SaveData.ToJSON());
+    public void Save() => _ = Write(SaveData.ToJsonBytes());
 
     /// <summary>Writes the given record and waits for it; true when the write succeeded.</summary>
-    public bool Save(PictureBookSaveData target) => Write(target.ToJSON()).GetAwaiter().GetResult();
+    public bool Save(PictureBookSaveData target) => Write(target.ToJsonBytes()).GetAwaiter().GetResult();
 
     /// <summary>
     /// The record's text with the scenario flags of the running game marked, leaving the record in memory as it is
     /// (a save marks them there only once its slot is written).
     /// </summary>
-    internal string JsonWithScenarioFlags(bool[] flags)
+    internal byte[] JsonWithScenarioFlags(bool[] flags)
     {
         var marks = SaveData.ScenarioFlags;
         var before = marks.ToArray();
         UpdateScenarioFlags(flags);
-        var json = SaveData.ToJSON();
+        var json = SaveData.ToJsonBytes();
         marks.Clear();
         marks.AddRange(before);
         return json;
     }
 
     /// <summary>Queues a write of the record's text; <paramref name="proceed"/> as the file form's queued write has it.</summary>
-    internal Task<bool> Write(string json, Func<bool>? proceed = null)
+    internal Task<bool> Write(byte[] json, Func<bool>? proceed = null)
     {
         if (!writable)
         {
             HostLog.Error("PictureBookSaveManager : the bestiary file is not written: it did not read and no copy of it could be kept");
             return Task.FromResult(false);
         }
-        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, json,
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed)
             .ContinueWith(
                 static done =>

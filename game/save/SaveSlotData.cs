@@ -93,7 +93,7 @@ public sealed class SaveSlotData : ISaveData
     public byte[] ToJsonBytes()
     {
         System.Threading.Interlocked.Increment(ref serialisations);
-        var writer = RecordWriter.Start();
+        var writer = SaveRecordWriter.Start();
         writer.WriteStartObject();
         writer.WriteNumber("id", id);
         writer.WriteString("pictureData", pictureData);
@@ -106,7 +106,7 @@ public sealed class SaveSlotData : ISaveData
         writer.WriteNumber("clearFlag", clearFlag);
         writer.WriteNumber("isCompleteFlag", isCompleteFlag);
         writer.WriteEndObject();
-        return RecordWriter.Written().ToArray();
+        return SaveRecordWriter.Written().ToArray();
     }
 
     /// <summary>
@@ -137,46 +137,12 @@ public sealed class SaveSlotData : ISaveData
     // writes again.
     private static ReadOnlyMemory<byte> PictureMember(string picture)
     {
-        var writer = RecordWriter.Start();
+        var writer = SaveRecordWriter.Start();
         writer.WriteStartObject();
         writer.WriteString("pictureData", picture);
         writer.WriteEndObject();
-        var written = RecordWriter.Written();
+        var written = SaveRecordWriter.Written();
         return written[1..^1];
-    }
-
-    /// <summary>
-    /// One writer and buffer a thread, kept from record to record: a save's record is written into room the last
-    /// one left instead of a stream that grows to it (the record's own bytes are then its only allocation).
-    /// </summary>
-    private static class RecordWriter
-    {
-        [ThreadStatic]
-        private static System.Buffers.ArrayBufferWriter<byte>? buffer;
-
-        [ThreadStatic]
-        private static Utf8JsonWriter? writer;
-
-        public static Utf8JsonWriter Start()
-        {
-            buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
-            buffer.ResetWrittenCount();
-            if (writer == null)
-            {
-                writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions);
-            }
-            else
-            {
-                writer.Reset(buffer);
-            }
-            return writer;
-        }
-
-        public static ReadOnlyMemory<byte> Written()
-        {
-            writer!.Flush();
-            return buffer!.WrittenMemory;
-        }
     }
 
     /// <summary>The record of a slot file's text; none for a text that is no JSON object. A member of the wrong kind keeps its default.</summary>

@@ -209,3 +209,40 @@ public static class SaveJson
             writer.WriteStringValue(value ?? string.Empty);
     }
 }
+
+/// <summary>
+/// One JSON writer and buffer a thread, kept from record to record: a record is written into the room the last one
+/// left instead of into a stream that grows to it, so what it costs is its own bytes. What is written stays valid
+/// until the thread starts the next record.
+/// </summary>
+public static class SaveRecordWriter
+{
+    [ThreadStatic]
+    private static System.Buffers.ArrayBufferWriter<byte>? buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? writer;
+
+    /// <summary>The thread's writer, empty, in the save form's escaping.</summary>
+    public static Utf8JsonWriter Start()
+    {
+        buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        if (writer == null)
+        {
+            writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions);
+        }
+        else
+        {
+            writer.Reset(buffer);
+        }
+        return writer;
+    }
+
+    /// <summary>The bytes written since <see cref="Start"/>.</summary>
+    public static ReadOnlyMemory<byte> Written()
+    {
+        writer!.Flush();
+        return buffer!.WrittenMemory;
+    }
+}

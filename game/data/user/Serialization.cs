@@ -72,17 +72,14 @@ public sealed class Serialization<TKey, TValue>
 
     public string ToJson()
     {
-        var buffer = new System.IO.MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WritePropertyName("keys");
-            JsonSerializer.Serialize(writer, new List<TKey>(target.Keys), SaveJson.Options);
-            writer.WritePropertyName("values");
-            JsonSerializer.Serialize(writer, new List<TValue>(target.Values), SaveJson.Options);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        var writer = SaveRecordWriter.Start();
+        writer.WriteStartObject();
+        writer.WritePropertyName("keys");
+        JsonSerializer.Serialize(writer, new List<TKey>(target.Keys), SaveJson.Options);
+        writer.WritePropertyName("values");
+        JsonSerializer.Serialize(writer, new List<TValue>(target.Values), SaveJson.Options);
+        writer.WriteEndObject();
+        return System.Text.Encoding.UTF8.GetString(SaveRecordWriter.Written().Span);
     }
 
     /// <summary>

@@ -1,7 +1,5 @@
 using System.Collections.Generic;
-using System.IO;
 using System.Text;
-using System.Text.Json;
 using Vesk.Data;
 
 namespace Vesk.Systems.Save;
@@ -37,20 +35,20 @@ public class PictureBookSaveData : ISaveData
     {
     }
 
-    public string ToJSON()
+    public string ToJSON() => Encoding.UTF8.GetString(ToJsonBytes());
+
+    /// <summary>The record's JSON as the UTF-8 bytes its file holds.</summary>
+    public byte[] ToJsonBytes()
     {
         monsterDefeats = new Serialization<int, int>(MonsterDefeats).ToJson();
         scenarioFlags = new Serialization<int>(ScenarioFlags).ToJson();
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("scenarioFlags", scenarioFlags);
-            writer.WriteString("monsterDefeats", monsterDefeats);
-            writer.WriteNumber("totalSubjugationCount", totalSubjugationCount);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        var writer = SaveRecordWriter.Start();
+        writer.WriteStartObject();
+        writer.WriteString("scenarioFlags", scenarioFlags);
+        writer.WriteString("monsterDefeats", monsterDefeats);
+        writer.WriteNumber("totalSubjugationCount", totalSubjugationCount);
+        writer.WriteEndObject();
+        return SaveRecordWriter.Written().ToArray();
     }
 
     /// <summary>

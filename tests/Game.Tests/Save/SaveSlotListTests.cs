@@ -205,7 +205,22 @@ public sealed class SaveSlotListTests
             list.UpdateView();
         }
         Assert.Equal("02", row.view.hourText.text);
-        Assert.True(picture!.IsReleased);
+        // The record's picture text did not change: the row keeps the picture it decoded, decoding nothing again.
+        Assert.Same(picture, row.view.currentTexture);
+        Assert.False(picture!.IsReleased);
+        Assert.InRange(SaveThumbnail.LiveCount, 1, 22);
+
+        // A record with another picture: the row decodes that one and lets the old go.
+        var other = new Host.Rendering.Texture2D(32, 18);
+        other.Fill(new Host.Rendering.Color32(10, 200, 30, 255));
+        SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.ReadableSlot)!.PictureData = Vesk.Map.MapScreenShotProcedure.TextureToString(other);
+        var decodes = SaveSlotRows.Decodes;
+        list.IsLoaded = false;
+        list.UpdateView();
+        Assert.Equal(decodes + 1, SaveSlotRows.Decodes);
+        Assert.True(picture.IsReleased);
+        var shown = Assert.IsType<Host.Rendering.Texture2D>(row.view.currentTexture);
+        Assert.Equal((32, 18, new Host.Rendering.Color32(10, 200, 30, 255)), (shown.width, shown.height, shown.GetPixel(5, 5)));
         Assert.InRange(SaveThumbnail.LiveCount, 1, 22);
     }
 
