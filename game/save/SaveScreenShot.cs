@@ -108,8 +108,10 @@ internal sealed class SaveScreenShot
             return null;
         }
         given = true;
-        // Named as a thumbnail decoded from its text is.
-        picture.name = "MapScreenShot";
+        // Named and told to the drawer as a thumbnail decoded from its text is, so it is on the GPU as that one
+        // would be when the row first draws it.
+        picture.name = Vesk.UI.SaveSlotRows.ThumbnailName;
+        Texture.Made?.Invoke(picture);
         return picture;
     }
 

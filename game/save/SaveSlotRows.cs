@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Threading.Tasks;
 using Host;
 using Host.Rendering;
 using Host.UI;
@@ -49,8 +50,11 @@ public interface ISaveSlotRow
     /// </summary>
     void SetScreenShotTexture(Texture? texture, string? madeFrom = null);
 
-    /// <summary>The thumbnail text the row's picture shows; none when it shows none or a picture of no save's text.</summary>
-    string? ScreenShotText { get; }
+    /// <summary>
+    /// Whether the row's picture is the one of this thumbnail text; if so it is put on the row's image again, which
+    /// the row may have built since (a row's filled look is built when it first shows a save).
+    /// </summary>
+    bool ShowsScreenShotOf(string text);
 
     void SetEnableScreenShot(bool isEnable);
 
@@ -110,7 +114,7 @@ public static class SaveSlotRows
     /// </summary>
     public static void ShowScreenShot(ISaveSlotRow row, string? text, Texture2D? decoded = null)
     {
-        if (decoded == null && !string.IsNullOrEmpty(text) && string.Equals(row.ScreenShotText, text, StringComparison.Ordinal))
+        if (decoded == null && !string.IsNullOrEmpty(text) && row.ShowsScreenShotOf(text))
         {
             // The row shows this text's picture already (a refresh after a save): it would decode to the same.
             row.SetEnableScreenShot(true);
@@ -120,11 +124,88 @@ public static class SaveSlotRows
         if (texture == null && !string.IsNullOrEmpty(text))
         {
             decodes++;
-            texture = MapScreenShotProcedure.StringToTexture(text);
+            texture = TakeDecodedAhead(text) ?? MapScreenShotProcedure.StringToTexture(text);
         }
         row.SetScreenShotTexture(texture, texture == null ? null : text);
         row.SetEnableScreenShot(texture != null);
     }
+
+    /// <summary>The name a thumbnail decoded from its text has, as the map's picture decode names it.</summary>
+    internal const string ThumbnailName = "MapScreenShot";
+
+    // Thumbnail texts being decoded on workers for a list built ahead of its first show, with the list they are for.
+    private static readonly RuntimeLocal<List<(object Owner, string Text, Task<DecodedImage?> Decode)>> ahead = new(() => new());
+
+    /// <summary>
+    /// Starts decoding the thumbnail texts of these records on workers (a list built before it first shows): the
+    /// first show of each then takes its picture ready, decoded as it would decode it, instead of decoding on the main
+    /// thread. A text that does not decode, or is not decoded yet when it is shown, is decoded there as before.
+    /// </summary>
+    public static void DecodeAhead(object owner, IEnumerable<SaveSlotData> records)
+    {
+        var pending = ahead.Value;
+        foreach (var record in records)
+        {
+            var text = record.PictureData;
+            if (string.IsNullOrEmpty(text) || pending.Exists(entry => string.Equals(entry.Text, text, StringComparison.Ordinal)))
+            {
+                continue;
+            }
+            pending.Add((owner, text, HostWork.Run(() => DecodeThumbnail(text))));
+        }
+    }
+
+    /// <summary>Lets go of what was decoded ahead for a list and not shown (the list is gone).</summary>
+    public static void ForgetAhead(object owner) => ahead.Value.RemoveAll(entry => ReferenceEquals(entry.Owner, owner));
+
+    // The picture of a text, as the main thread's decode makes it; none where that decode would refuse it (it then
+    // runs on the main thread, saying why).
+    private static DecodedImage? DecodeThumbnail(string text)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        if (Texture2D.ReadImageSize(bytes) is not { } size || size.Width <= 0 || size.Height <= 0
+            || size.Width > MapScreenShotProcedure.MaxTextureSide || size.Height > MapScreenShotProcedure.MaxTextureSide)
+        {
+            return null;
+        }
+        var image = Texture2D.DecodeImage(bytes);
+        return image.Problem == null && image.Width == size.Width && image.Height == size.Height ? image : null;
+    }
+
+    private static Texture2D? TakeDecodedAhead(string text)
+    {
+        var pending = ahead.Value;
+        var at = pending.FindIndex(entry => string.Equals(entry.Text, text, StringComparison.Ordinal));
+        if (at < 0)
+        {
+            return null;
+        }
+        var decode = pending[at].Decode;
+        pending.RemoveAt(at);
+        if (!decode.IsCompletedSuccessfully || decode.Result is not { } decoded || Texture2D.FromDecoded(decoded, ThumbnailName) is not { } texture)
+        {
+            return null;
+        }
+        texture.filterMode = FilterMode.Point;
+        decodedAhead++;
+        return texture;
+    }
+
+    /// <summary>How many thumbnails rows took decoded ahead in this process.</summary>
+    internal static int DecodedAhead => decodedAhead;
+
+    private static int decodedAhead;
+
+    /// <summary>How many thumbnail texts are decoded ahead and not yet shown.</summary>
+    internal static int AheadPending => ahead.Value.Count;
 
     /// <summary>Leader, level and figures; a party whose places name no member clears all three, so nothing of the save shown before stays.</summary>
     public static void ShowParty(ISaveSlotRow row, IReadOnlyList<OwnedCharacterData?> party)
@@ -379,7 +460,23 @@ public sealed class SaveThumbnail
         Text = text;
         live.Value.Add(texture);
         currentSprite = Sprite.FromTexture(texture, texture.name);
-        if (image == null)
+        Show(image);
+    }
+
+    /// <summary>Whether the texture shown is the one of this thumbnail text; if so it is put on the image (again).</summary>
+    public bool Reshow(Image? image, string text)
+    {
+        if (currentSprite == null || !string.Equals(Text, text, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        Show(image);
+        return true;
+    }
+
+    private void Show(Image? image)
+    {
+        if (image == null || currentTexture is not { } texture)
         {
             return;
         }

@@ -117,6 +117,9 @@ public sealed class SaveInPlayWindowTests : IDisposable
         {
             Assert.Equal("The game was saved.", screen.savePopup!.Title);
             Assert.Contains(SystemSeDefine.SaveComplete, sounds);
+            // The row's picture is Harlow's green, not the grey plate behind a thumbnail.
+            var thumbnail = saved.At(Px(saved, 300), Px(saved, 315));
+            Assert.True(thumbnail.g > 60 && thumbnail.g > thumbnail.b && thumbnail.g > thumbnail.r, "the row shows no field picture: " + thumbnail);
             // The panel closes round its caption, its line and Close: no band of it is blank for a third of its height.
             var panel = (Host.UI.RectTransform)screen.savePopup.transform;
             var blank = LongestBlankBand(saved, panel);

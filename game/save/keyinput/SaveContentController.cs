@@ -120,7 +120,7 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void SetScreenShotTexture(Texture? texture, string? madeFrom = null) => view?.SetScreenShotTexture(texture, madeFrom);
 
-    public string? ScreenShotText => view?.ScreenShotText;
+    public bool ShowsScreenShotOf(string text) => view?.ShowsScreenShotOf(text) ?? false;
 
     public void SetEnableScreenShot(bool isEnable) => view?.SetEnableScreenShot(isEnable);
 

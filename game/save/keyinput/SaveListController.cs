@@ -123,6 +123,8 @@ public sealed class SaveListController : Component
                     contentList[i].EnsureFilledLook();
                 }
             }
+            // Their pictures are decoded on workers meanwhile, so the first show only takes them.
+            SaveSlotRows.DecodeAhead(this, records);
             var height = contentList.Count == 0 ? 0 : ((contentList.Count - 1) * view.rowStride) + view.rowHeight;
             content.sizeDelta = new Vector2(content.sizeDelta.X, height);
         }
@@ -140,6 +142,9 @@ public sealed class SaveListController : Component
         watcher?.SetTarget(selectCursor);
         isLoaded = false;
     }
+
+    /// <summary>What was decoded ahead for the list and never shown goes with it.</summary>
+    public override void OnDestroy() => SaveSlotRows.ForgetAhead(this);
 
     /// <summary>Rebuilds the rows from the slot manager's records when the list is stale; else nothing.</summary>
     public void UpdateView()

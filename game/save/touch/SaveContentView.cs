@@ -165,8 +165,8 @@ public sealed class SaveContentView : Component
 
     public void SetScreenShotTexture(Texture? texture, string? madeFrom = null) => thumbnail.Set(screenShot, texture, madeFrom);
 
-    /// <summary>The thumbnail text the picture shows, if any.</summary>
-    public string? ScreenShotText => thumbnail.Text;
+    /// <summary>Whether the picture is the one of this thumbnail text; if so it is put on the image again.</summary>
+    public bool ShowsScreenShotOf(string text) => thumbnail.Reshow(screenShot, text);
 
     public void DestroyImage() => thumbnail.Destroy(screenShot);
 

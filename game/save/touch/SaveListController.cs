@@ -83,6 +83,10 @@ public sealed class SaveListController : Component
             }
             var height = contentList.Count == 0 ? 0 : ((contentList.Count - 1) * view.rowStride) + view.rowHeight;
             content.sizeDelta = new Vector2(content.sizeDelta.X, height);
+            // The pictures of the saves there are now are decoded on workers meanwhile, so the first show only takes them.
+            var records = new List<SaveSlotData>();
+            SaveSlotLists.Fill(records, mode == Mode.Load);
+            SaveSlotRows.DecodeAhead(this, records);
         }
         selectCursor = Cursor.Genelate(view?.cursorParent, false);
         if (selectCursor != null)
@@ -97,6 +101,9 @@ public sealed class SaveListController : Component
         }
         isLoaded = false;
     }
+
+    /// <summary>What was decoded ahead for the list and never shown goes with it.</summary>
+    public override void OnDestroy() => SaveSlotRows.ForgetAhead(this);
 
     /// <summary>Rebuilds the rows from the slot manager's records when the list is stale; else nothing.</summary>
     public void UpdateView()

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -222,6 +223,40 @@ public sealed class SaveSlotListTests
         var shown = Assert.IsType<Host.Rendering.Texture2D>(row.view.currentTexture);
         Assert.Equal((32, 18, new Host.Rendering.Color32(10, 200, 30, 255)), (shown.width, shown.height, shown.GetPixel(5, 5)));
         Assert.InRange(SaveThumbnail.LiveCount, 1, 22);
+    }
+
+    [Fact]
+    public void A_list_built_ahead_shows_the_pictures_decoded_meanwhile_as_its_own_decode_makes_them_and_leaves_none_behind()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var canvas = screens.Demo!.KeyList!.transform.parent!;
+        var list = SaveTemplates.BuildKeyList("ahead", canvas, System.Numerics.Vector2.Zero);
+        var taken = SaveSlotRows.DecodedAhead;
+        list.Initialize(Vesk.UI.KeyInput.SaveListController.Mode.Load);
+        var records = new List<SaveSlotData>();
+        SaveSlotLists.Fill(records, isLoad: true);
+        var pictured = records.FindAll(record => record.PictureData.Length > 0);
+        Assert.NotEmpty(pictured);
+        var texts = pictured.Select(record => record.PictureData).Distinct().Count();
+        Assert.True(Host.HostWork.WaitIdle(Host.HostWork.HangLimit));
+        list.UpdateView();
+        Assert.Equal(taken + texts, SaveSlotRows.DecodedAhead);
+        foreach (var record in pictured)
+        {
+            var shown = Assert.IsType<Host.Rendering.Texture2D>(list.contentList[records.IndexOf(record)].view!.currentTexture);
+            var decoded = Vesk.Map.MapScreenShotProcedure.StringToTexture(record.PictureData)!;
+            Assert.Equal((decoded.width, decoded.height, decoded.name, decoded.filterMode), (shown.width, shown.height, shown.name, shown.filterMode));
+            Assert.True(decoded.Pixels.AsSpan().SequenceEqual(shown.Pixels), "slot " + record.id + " shows another picture");
+            decoded.Release();
+        }
+        Assert.Equal(0, SaveSlotRows.AheadPending);
+
+        // A list gone before its first show leaves nothing decoded behind.
+        var unseen = SaveTemplates.BuildKeyList("unseen", canvas, System.Numerics.Vector2.Zero);
+        unseen.Initialize(Vesk.UI.KeyInput.SaveListController.Mode.Load);
+        Assert.Equal(texts, SaveSlotRows.AheadPending);
+        Host.SceneObject.DestroyImmediate(unseen.gameObject);
+        Assert.Equal(0, SaveSlotRows.AheadPending);
     }
 
     [Fact]
