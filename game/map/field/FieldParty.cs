@@ -212,7 +212,8 @@ public sealed class FieldParty
     /// <summary>The puppet of the index-th occupied party slot (0-based, slots in their shown order), or none.</summary>
     public FieldNonPlayer? GetPartyPuppetEntity(int partyIndex)
     {
-        var corps = UserDataManager.Instance.GetCorpsListClone();
+        // Read in place: a script's end puts every puppet back through here.
+        var corps = UserDataManager.Instance.GetCorpsList();
         var order = CorpsOrder();
         var count = 0;
         for (var slot = 0; slot < corps.Count; slot++)

@@ -88,7 +88,12 @@ public class ColorFilterEntity : TextureEntity
         }
     }
 
-    public void UpdateProperty() => ChangeMaterialProperty(meshRenderer, m => m.SetColor("_Color", TargetColor));
+    // Made once: the colour is written every frame.
+    private OnSetupMaterialProperty? writeProperty;
+
+    public void UpdateProperty() => ChangeMaterialProperty(meshRenderer, writeProperty ??= WriteProperty);
+
+    private void WriteProperty(Host.Rendering.Material m) => m.SetColor("_Color", TargetColor);
 
     public override void SetupData(FilterParameter? data)
     {

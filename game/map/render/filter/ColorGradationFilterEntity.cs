@@ -59,14 +59,19 @@ public class ColorGradationFilterEntity : TextureEntity
         UpdateProperty();
     }
 
-    public void UpdateProperty() => ChangeMaterialProperty(meshRenderer, m =>
+    // Made once: the gradation is written every frame.
+    private OnSetupMaterialProperty? writeProperty;
+
+    public void UpdateProperty() => ChangeMaterialProperty(meshRenderer, writeProperty ??= WriteProperty);
+
+    private void WriteProperty(Host.Rendering.Material m)
     {
         m.SetColor("_TopColor", toColor);
         m.SetColor("_BottomColor", fromColor);
         m.SetFloat("_TopColorPos", topPos);
         m.SetFloat("_TopColorAmount", amount);
         m.SetFloat("_GradationRange", 1);
-    });
+    }
 
     public override void SetupData(FilterParameter? data)
     {

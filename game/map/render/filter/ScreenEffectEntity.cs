@@ -321,7 +321,12 @@ public class ScreenEffectEntity : TextureEntity
         UpdateProperty();
     }
 
-    private void UpdateProperty() => ChangeMaterialProperty(meshRenderer, m =>
+    // Made once: the effect's properties are written every frame.
+    private OnSetupMaterialProperty? writeProperty;
+
+    private void UpdateProperty() => ChangeMaterialProperty(meshRenderer, writeProperty ??= WriteProperty);
+
+    private void WriteProperty(Material m)
     {
         m.SetFloat("_ElapsedSec", elapsedSec);
         var cam = CommonCamera.InstanceOrNull?.CameraFieldMain?.transform.position ?? Vector3.Zero;
@@ -330,7 +335,7 @@ public class ScreenEffectEntity : TextureEntity
         var rows = (renderTexture?.height ?? 16) / 16;
         m.SetFloat("_CameraY", rows == 0 ? 0 : cam.Y / 16 / rows);
         MagneticStep(m);
-    });
+    }
 
     private void MagneticStep(Material m)
     {
