@@ -66,7 +66,17 @@ internal static class EquipmentPostures
     /// without one. The pivot is the posture's corner of its sprite, in the sprite's pixels.</summary>
     public static Positioning ByType(List<EquipmentAssetPosture> postures, int type, System.Func<int, Sprite?> sprite, bool singleFallsBack)
     {
-        var posture = postures.Find(p => p.ShakeTypeId == type) ?? (singleFallsBack && postures.Count == 1 ? postures[0] : null);
+        // Asked every frame a guard shows: the postures are searched in place, with no closure.
+        EquipmentAssetPosture? posture = null;
+        foreach (var candidate in postures)
+        {
+            if (candidate.ShakeTypeId == type)
+            {
+                posture = candidate;
+                break;
+            }
+        }
+        posture ??= singleFallsBack && postures.Count == 1 ? postures[0] : null;
         if (posture == null)
         {
             return default;
@@ -121,7 +131,10 @@ public class LoadWeaponAsset
 
     public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPosture, animNumber);
 
-    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPosture, type, GetSprite, singleFallsBack: false);
+    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPosture, type, spriteOf ??= GetSprite, singleFallsBack: false);
+
+    // The sprite look-up handed to the postures, made once.
+    private System.Func<int, Sprite?>? spriteOf;
 
     public int GetMotionType() => motionType;
 
@@ -162,7 +175,10 @@ public class LoadShieldAsset
     public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPostures, animNumber);
 
     /// <summary>A shield with a single posture takes it for either motion.</summary>
-    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPostures, type, GetSprite, singleFallsBack: true);
+    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPostures, type, spriteOf ??= GetSprite, singleFallsBack: true);
+
+    // The sprite look-up handed to the postures, made once.
+    private System.Func<int, Sprite?>? spriteOf;
 }
 
 /// <summary>The weapon sprite in one hand of a party member: hidden until an attack shows it, in the posture of the
@@ -463,8 +479,10 @@ public class BattleShield : Entities
         {
             return;
         }
-        foreach (var entry in entries)
+        // Read by index every frame a guard shows: a node list's enumerator would be made each time.
+        for (var i = 0; i < entries.Count; i++)
         {
+            var entry = entries[i];
             if (entry?["ability_id"] is not JsonArray ids || !Contains(ids, ablityId))
             {
                 continue;
@@ -478,9 +496,9 @@ public class BattleShield : Entities
 
     private static bool Contains(JsonArray ids, int id)
     {
-        foreach (var node in ids)
+        for (var i = 0; i < ids.Count; i++)
         {
-            if (node is JsonValue value && value.TryGetValue(out int listed) && listed == id)
+            if (ids[i] is JsonValue value && value.TryGetValue(out int listed) && listed == id)
             {
                 return true;
             }
