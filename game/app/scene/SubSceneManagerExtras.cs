@@ -135,6 +135,8 @@ public class SubSceneManagerExtraLibrary : StateSubSceneManager<SubSceneManagerE
 
     public SubSceneBase? GetArBattleMenuSubScene() => RootOf(SceneArBattleMenu);
 
+    public SubSceneBase? GetArBattleMessageWindowSubScene() => RootOf(SceneArBattleMessageWindow);
+
     public override List<string>? GetSceneTable(int tableId) => TableAt(sceneSetTable, tableId);
 
     public override string GetLoadAssetGroupName() => AssetGroupName;

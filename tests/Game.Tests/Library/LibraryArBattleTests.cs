@@ -235,9 +235,12 @@ public sealed class LibraryArBattleTests
         f.UntilListShown();
         var menu = ExtraArBattleMenu.OfLibrary!;
         var ui = Vesk.UI.BattleUIManager.Instance;
-        // The list, the viewer and the info never show the battle screens: the library is shown without them.
+        // The list, the viewer and the info never show the battle screens: the library is shown without them, and
+        // without the battle's unseen message laid out.
         Assert.Null(menu.Initialization);
         Assert.Null(ui.LiveMenu);
+        var messages = ExtraArBattleMessageWindow.OfLibrary!;
+        Assert.Equal((true, false), (messages.IsInitialized, messages.IsMessageLaidOut));
 
         // The top screen entered straight from the list once the newest save is read, battle begun in its first frame.
         var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
@@ -250,6 +253,7 @@ public sealed class LibraryArBattleTests
         var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
         Assert.True(f.Host.RunUntil(() => battle.battleController!.IsBattlePlay(), 1200),
             "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " screens " + menu.Initialization?.IsCompleted);
+        Assert.True(messages.IsMessageLaidOut, "the unseen message, laid out from the ask on");
         // The battle's set-up waited for the screens: they hold the party and its items it handed them.
         Assert.True(ui.Initialized);
         Assert.Equal(4, ui.PlayerList.Count);

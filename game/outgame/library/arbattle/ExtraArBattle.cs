@@ -411,14 +411,35 @@ namespace Vesk.Scene
     }
 
     /// <summary>
-    /// The camera battle's message windows ("ArBattleMessageWindow"): the windows the battle talks through, laid out
-    /// once unseen while the library loads.
+    /// The camera battle's message windows ("ArBattleMessageWindow"): the windows the battle talks through, made
+    /// while the library loads (the viewer names its dungeons in the notice window), and a message laid out once
+    /// unseen, so the battle's first message is not its window's first layout, once the camera battle is asked.
     /// </summary>
     public sealed class ExtraArBattleMessageWindow : SubSceneBase, ISceneStateProcess<LibraryState>
     {
         public SceneObject? canvas;
 
+        private bool isLayoutAsked;
+
         public bool IsInitialized { get; private set; }
+
+        /// <summary>The unseen message has been laid out.</summary>
+        public bool IsMessageLaidOut { get; private set; }
+
+        /// <summary>The library's message windows, while the library is the scene.</summary>
+        public static ExtraArBattleMessageWindow? OfLibrary =>
+            (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetArBattleMessageWindowSubScene() as ExtraArBattleMessageWindow;
+
+        /// <summary>Lays the unseen message out once, from the camera battle's ask on (a frame no load step has taken).</summary>
+        public void PrepareMessage()
+        {
+            if (isLayoutAsked)
+            {
+                return;
+            }
+            isLayoutAsked = true;
+            GetParentScene<ExtraLibrary>()?.RequestTask(TaskManager.CreateTask(LayOutUnseen()));
+        }
 
         public override void CreateInstance()
         {
@@ -459,13 +480,22 @@ namespace Vesk.Scene
             MessageWindowManager.InstanceOrNull?.Initialize();
             SystemMessageWindowManager.InstanceOrNull?.Initialize();
             IsInitialized = true;
+            GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+            yield return null;
+        }
+
+        private IEnumerator LayOutUnseen()
+        {
+            while (!IsInitialized || !LoadTurn.Take())
+            {
+                yield return null;
+            }
             var key = MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING) ?? string.Empty;
             var client = MessageWindowClient.Instance;
             client.Play(key, WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
             yield return null;
             client.Stop();
-            GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
-            yield return null;
+            IsMessageLaidOut = true;
         }
     }
 }

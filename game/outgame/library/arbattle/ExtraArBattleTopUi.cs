@@ -143,6 +143,7 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
         isStartingBattle = false;
         // The camera battle is asked: its battle screens are built while this screen shows.
         _ = ExtraArBattleMenu.OfLibrary?.PrepareScreens();
+        ExtraArBattleMessageWindow.OfLibrary?.PrepareMessage();
         SetCanvasHidden(false);
         FrontRenderTarget.SetBattleTarget(false, false);
         SetUpBattleCamera();
