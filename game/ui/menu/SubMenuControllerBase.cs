@@ -109,6 +109,12 @@ public abstract class SubMenuControllerBase<TScreen>
         return false;
     }
 
+    /// <summary>
+    /// Lets the screen after the current one, once it is built, make one more of its parts ahead (<see cref="IPartsAhead"/>);
+    /// says whether it made one.
+    /// </summary>
+    public bool PrepareFollowingPart() => SubMenuIndex >= 0 && SubMenuIndex + 1 < screens.Count && screens[SubMenuIndex + 1] is IPartsAhead next && next.PreparePart();
+
     protected void AddScreen(TScreen screen)
     {
         screens.Add(screen);

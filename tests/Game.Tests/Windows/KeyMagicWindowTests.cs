@@ -189,6 +189,39 @@ public sealed class KeyMagicWindowTests : IDisposable
     }
 
     [Fact]
+    public void WhileMagicsPartyListShowsTheWindowMakesItsLevelRowsOneAFrameAndItsFirstShowSetsThemUp()
+    {
+        var window = Window;
+        var list = window.listController!;
+        manager.Show(false);
+        Frames(MainMenuController.PrepareAfterFrames + 2);
+        Assert.Empty(list.SlotContentList);
+
+        Menu.SetNextState(MenuCommandId.Magic);
+        Menu.UpdateController();
+        Frames(MainMenuController.PrepareAfterFrames + 1);
+        var early = list.SlotContentList.Count;
+        Assert.InRange(early, 1, 3);
+        Frames(1);
+        Assert.Equal(early + 1, list.SlotContentList.Count);
+        Frames(12);
+        Assert.Equal(8, list.SlotContentList.Count);
+        Assert.Null(list.SelectCursor);
+
+        for (var i = 0; i < Ilse; i++)
+        {
+            Press(KeyCode.DownArrow);
+        }
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.Command, Window.CurrentState);
+        Assert.Equal(8, List.SlotContentList.Count);
+        Assert.Equal(8 * AbilityLevelRows.SlotsPerLevel, List.ContentList.Count);
+        Assert.Contains(List.ContentList, row => row?.Data?.Ability?.Id == MagicStage.Cure && row.gameObject.activeInHierarchy);
+        Assert.NotNull(List.SelectCursor);
+    }
+
+    [Fact]
     public void CureHealsADyingMemberOnceWithItsSoundAndEffectAndBeepsOnAFullOne()
     {
         Open(Ilse);

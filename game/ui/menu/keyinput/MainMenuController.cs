@@ -64,6 +64,8 @@ public class MainMenuController : Component
     private IEnumerator? pendingSetUp;
     private MenuCommandId restingOn;
     private int restFrames;
+    private MenuCommandId chainResting;
+    private int chainRestFrames;
 
     /// <summary>Raised whenever the menu closes.</summary>
     public event Action OnClose = delegate { };
@@ -244,11 +246,32 @@ public class MainMenuController : Component
         {
             restingOn = hovered;
             restFrames = 0;
+            PrepareFollowingParts();
             return;
         }
         if (++restFrames >= PrepareAfterFrames)
         {
             GetSubMenu(hovered)?.PrepareNext();
+        }
+    }
+
+    /// <summary>
+    /// While a chain's first screen (the party list) shows and stays, lets the screen it leads to make its parts
+    /// ahead, one a frame (<see cref="IPartsAhead"/>), so the frame that shows that screen does not make them all.
+    /// </summary>
+    private void PrepareFollowingParts()
+    {
+        var current = stateMachine?.Current ?? MenuCommandId.Non;
+        var chain = current == MenuCommandId.Non ? null : GetSubMenu(current);
+        if (!IsOpne || IsLoadingSave || chain == null || chain.SubMenuIndex != 0 || nextState != current || current != chainResting)
+        {
+            chainResting = current;
+            chainRestFrames = 0;
+            return;
+        }
+        if (++chainRestFrames >= PrepareAfterFrames)
+        {
+            chain.PrepareFollowingPart();
         }
     }
 

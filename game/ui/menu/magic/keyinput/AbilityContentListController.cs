@@ -31,6 +31,7 @@ public class AbilityContentListController : Component
     public const float RepeatWait = 0.23f;
     public const float RepeatAcceleration = 0.0035f;
     public const float RepeatFloor = 0.05f;
+    private const int LevelCount = 8;
 
     public AbilityContentListView? view;
     public bool isCheck;
@@ -45,6 +46,7 @@ public class AbilityContentListController : Component
     private Cursor? selectCursor;
     private OwnedCharacterData? targetCharacterData;
     private bool isCanUseCheck = true;
+    private bool levelRowsReady;
     private AbilityWindowController? abilityWindowController;
 
     public int PageMoveCount => Rules.PageMoveCount;
@@ -90,25 +92,32 @@ public class AbilityContentListController : Component
         abilityWindowController = window;
     }
 
+    /// <summary>Makes one more of the eight level rows ahead of the window's first show; false once all are made.</summary>
+    public bool PrepareLevelRow()
+    {
+        if (slotContentList.Count >= LevelCount)
+        {
+            return false;
+        }
+        AddLevelRow();
+        return true;
+    }
+
     /// <summary>
-    /// The eight level rows with their clicks and the cursor, made when the window first shows: a menu that builds
-    /// the window ahead and is left without opening it makes none. Until then a fill of the list has no rows to fill.
+    /// The eight level rows with their clicks and the cursor, made when the window first shows (those not made ahead
+    /// while the party list showed): a menu that builds the window ahead and is left without opening it makes none.
+    /// Until then a fill of the list has no rows to fill.
     /// </summary>
     public void EnsureLevelRows()
     {
-        if (slotContentList.Count > 0)
+        if (levelRowsReady)
         {
             return;
         }
-        for (var level = 0; level < 8; level++)
+        levelRowsReady = true;
+        while (slotContentList.Count < LevelCount)
         {
-            var slot = UiAssetAccess.Create<AbilityContentController>(UIResourceLoader.GroupName.Menu, LevelRowKey, view?.contentsParent?.transform);
-            slot?.Initalize();
-            slotContentList.Add(slot);
-            if (slot != null)
-            {
-                contentList.AddRange(slot.ContentList);
-            }
+            AddLevelRow();
         }
         for (var i = 0; i < contentList.Count; i++)
         {
@@ -126,6 +135,17 @@ public class AbilityContentListController : Component
                 }
             }
             view?.rangeWatcher?.SetTarget(selectCursor);
+        }
+    }
+
+    private void AddLevelRow()
+    {
+        var slot = UiAssetAccess.Create<AbilityContentController>(UIResourceLoader.GroupName.Menu, LevelRowKey, view?.contentsParent?.transform);
+        slot?.Initalize();
+        slotContentList.Add(slot);
+        if (slot != null)
+        {
+            contentList.AddRange(slot.ContentList);
         }
     }
 

@@ -18,7 +18,7 @@ namespace Serial.Tevik.UI.KeyInput;
 /// once for a spell that runs a field script. SwitchLeft and SwitchRight step through the party; Cancel on the bar
 /// goes back to the party list. A state change asked for in a handler happens at the end of the frame's step.
 /// </summary>
-public partial class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindowControllerBase
+public partial class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindowControllerBase, IPartsAhead
 {
     public const string AssetKey = "ability_info";
 
@@ -127,6 +127,9 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
     }
 
     public override void UpdateView() => statusController?.UpdateView(ShownMember);
+
+    /// <summary>While the party list shows, a level row a frame is made ahead of the window's first show.</summary>
+    public bool PreparePart() => listController?.PrepareLevelRow() == true;
 
     public override void ResetController()
     {
