@@ -162,20 +162,11 @@ public static class SaveSlotRows
     // runs on the main thread, saying why).
     private static DecodedImage? DecodeThumbnail(string text)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = Convert.FromBase64String(text);
-        }
-        catch (FormatException)
+        if (MapScreenShotProcedure.ReadPictureText(text, out _) is not { } picture)
         {
             return null;
         }
-        if (Texture2D.ReadImageSize(bytes) is not { } size || size.Width <= 0 || size.Height <= 0
-            || size.Width > MapScreenShotProcedure.MaxTextureSide || size.Height > MapScreenShotProcedure.MaxTextureSide)
-        {
-            return null;
-        }
+        var (bytes, size) = picture;
         var image = Texture2D.DecodeImage(bytes);
         return image.Problem == null && image.Width == size.Width && image.Height == size.Height ? image : null;
     }

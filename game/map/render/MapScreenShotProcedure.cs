@@ -101,31 +101,12 @@ public sealed class MapScreenShotProcedure
     /// </summary>
     public static Texture2D? StringToTexture(string? value)
     {
-        if (string.IsNullOrEmpty(value))
+        if (ReadPictureText(value, out var problem) is not { } picture)
         {
-            HostLog.Warning("MapScreenShotProcedure: an empty picture text");
+            HostLog.Warning("MapScreenShotProcedure: " + problem);
             return null;
         }
-        byte[] bytes;
-        try
-        {
-            bytes = Convert.FromBase64String(value);
-        }
-        catch (FormatException)
-        {
-            HostLog.Warning("MapScreenShotProcedure: the picture text is not Base64");
-            return null;
-        }
-        if (Texture2D.ReadImageSize(bytes) is not { } size || size.Width <= 0 || size.Height <= 0)
-        {
-            HostLog.Warning("MapScreenShotProcedure: the picture text holds no picture");
-            return null;
-        }
-        if (size.Width > MaxTextureSide || size.Height > MaxTextureSide)
-        {
-            HostLog.Warning($"MapScreenShotProcedure: a picture of {size.Width}x{size.Height} is larger than allowed");
-            return null;
-        }
+        var (bytes, size) = picture;
         var texture = Texture2D.FromImageBytes(bytes, "MapScreenShot");
         if (texture == null || texture.width != size.Width || texture.height != size.Height)
         {
@@ -135,5 +116,40 @@ public sealed class MapScreenShotProcedure
         }
         texture.filterMode = FilterMode.Point;
         return texture;
+    }
+
+    /// <summary>
+    /// The bytes of a picture text and the size its header gives; none, with why, for an empty text, one that is not
+    /// Base64, one that holds no picture or one larger than allowed. A picture read here must still decode to that size.
+    /// </summary>
+    public static (byte[] Bytes, (int Width, int Height) Size)? ReadPictureText(string? value, out string problem)
+    {
+        problem = string.Empty;
+        if (string.IsNullOrEmpty(value))
+        {
+            problem = "an empty picture text";
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(value);
+        }
+        catch (FormatException)
+        {
+            problem = "the picture text is not Base64";
+            return null;
+        }
+        if (Texture2D.ReadImageSize(bytes) is not { } size || size.Width <= 0 || size.Height <= 0)
+        {
+            problem = "the picture text holds no picture";
+            return null;
+        }
+        if (size.Width > MaxTextureSide || size.Height > MaxTextureSide)
+        {
+            problem = $"a picture of {size.Width}x{size.Height} is larger than allowed";
+            return null;
+        }
+        return (bytes, size);
     }
 }
