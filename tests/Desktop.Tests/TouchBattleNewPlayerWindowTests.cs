@@ -200,8 +200,10 @@ public sealed class TouchBattleNewPlayerWindowTests : IDisposable
     private static Vesk.Message.MessageWindowController? BattleWindow() =>
         SceneObject.FindObjectsOfType<Vesk.Message.MessageWindowController>().FirstOrDefault(w => w.name.StartsWith(Vesk.Message.MessageWindowAssets.BattleWindow, StringComparison.Ordinal) && w.gameObject.activeInHierarchy);
 
+    // The line the battle has given: the menu's line also stands open from its build to a battle's set-up, over
+    // the field on a canvas not drawn, so a line open is not yet the battle's.
     private static Component? CommandLine() =>
-        BattleUIManager.InstanceOrNull?.controller is Vesk.UI.Touch.BattleMenuController { messageController: { } line } && line.gameObject.activeInHierarchy ? line : null;
+        BattleUIManager.InstanceOrNull is { IsActiveCommandMessage: true, controller: Vesk.UI.Touch.BattleMenuController { messageController: { } line } } && line.gameObject.activeInHierarchy ? line : null;
 
     [DisplayTheory]
     [InlineData(1280, 720, false)]

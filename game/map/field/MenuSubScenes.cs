@@ -140,11 +140,12 @@ public class CampMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 }
 
 /// <summary>
-/// The battle screens' sub-scene, shown in the Battle state beside the battle: it reports ready at once, and once
-/// every sub-scene is ready builds the battle screens, the result, the game-over popup and the countdown while
-/// hidden (the frames before are full of the other sub-scenes' builds, those of the fade-in after them are not),
-/// then shows its canvas. A battle that starts before they are made waits for them. Each frame of a battle it
-/// steps those screens; after a battle the party's parameters are worked out again.
+/// The battle screens' sub-scene, shown in the Battle state beside the battle: it reports ready at once and builds
+/// the battle screens, the result, the game-over popup and the countdown while hidden, a window a frame from the
+/// frame after it is made, in the load's black frames (the sub-scenes loaded after it build little, and the last
+/// ones wait for their loads), not in the map's fade-in; it shows its canvas once every sub-scene is ready. A
+/// battle that starts before they are made waits for them. Each frame of a battle it steps those screens; after a
+/// battle the party's parameters are worked out again.
 /// </summary>
 public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 {
@@ -188,18 +189,13 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     private bool ready;
 
     /// <summary>
-    /// Reports ready at once; once the main game reports every sub-scene ready (at once without a main game) builds
-    /// the screens, then shows the object and (never without a main game) the canvas while the state shows this
-    /// sub-scene.
+    /// Reports ready at once and builds the screens, then shows the object and, once the main game reports every
+    /// sub-scene ready (never without a main game), the canvas while the state shows this sub-scene.
     /// </summary>
     public async Task InitializeAwaitask()
     {
         var main = MainGameScene;
         main?.InitCompleted(SceneName ?? string.Empty);
-        while (main is { SubScenesReady: false })
-        {
-            await HostAwait.NextFrame();
-        }
         await BattleMenus.CreateScreens();
         gameObject.SetActive(true);
         while (main == null || !main.SubScenesReady)
@@ -251,8 +247,8 @@ public static class BattleMenus
 {
     /// <summary>
     /// Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers, a window a
-    /// frame from the frame after it is called (the main game's battle menu calls it once the load's other
-    /// sub-scenes are ready, in the frames of the fade-in).
+    /// frame from the frame after it is called (the main game's battle menu calls it once it is made, in the load's
+    /// black frames).
     /// </summary>
     public static async Task CreateScreens()
     {

@@ -30,6 +30,17 @@ public sealed class MainGameTests : System.IDisposable
 
     public void Dispose() => run.Dispose();
 
+    [Fact]
+    public void The_battle_screens_are_built_behind_the_loads_black_before_the_map_shows()
+    {
+        // The constructor stopped at the arrival: the first frame of play, still black, the fade-in not begun.
+        Assert.Equal(State.Player, Manager!.GetCurrentState());
+        Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
+        // The damage numbers are the build's last part: all of it is done, and a battle met now waits for nothing.
+        Assert.True(Vesk.UI.DamageViewUIManager.InstanceOrNull?.Initialized);
+        Assert.False(BattleMenu.HoldsBattle);
+    }
+
     [Theory]
     [InlineData(BattleEndJugment.ResultType.Win, AfterGameOverScene.Title, State.Player)]
     [InlineData(BattleEndJugment.ResultType.Escape, AfterGameOverScene.Title, State.Player)]
