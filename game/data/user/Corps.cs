@@ -27,4 +27,7 @@ public class Corps
     public int CharacterId { get => saveData.characterId; set => saveData.characterId = value; }
 
     public string ToJSON() => saveData.ToJSON();
+
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer) => SaveText.Record(writer, saveData);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Text.Json;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 
@@ -66,6 +67,9 @@ public partial class OwnedAbility
     internal OwnedAbilitySaveData SaveData => saveData;
 
     public string ToJSON() => saveData.ToJSON();
+
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer.</summary>
+    public void WriteJson(Utf8JsonWriter writer) => SaveText.Record(writer, saveData);
 
     /// <summary>An owned ability of the rows a saved record names (none for a row that is missing).</summary>
     internal static OwnedAbility FromSaveData(OwnedAbilitySaveData record, int skillLevel)
@@ -151,15 +155,33 @@ public partial class OwnedAbilitySlotData
     {
     }
 
-    public string ToJSON()
+    public string ToJSON() => SaveText.ToText(this, static (writer, slots) => slots.WriteJson(writer));
+
+    /// <summary>The record with its slots' map written as a nested text, into the writer.</summary>
+    public void WriteJson(Utf8JsonWriter writer)
     {
-        var slots = new Dictionary<int, string>();
-        foreach (var (slot, ability) in SlotInfo)
+        using var members = SaveText.Start<OwnedAbilitySlotSaveData>();
+        members.Write("slotInfo", SlotInfo, static (w, slots) => SerializationWriter.Map(w, slots, static (e, map) =>
         {
-            slots[(int)slot] = ability?.ToJSON() ?? string.Empty;
-        }
-        saveData.slotInfo = new Serialization<int, string>(slots).ToJson();
-        return saveData.ToJSON();
+            foreach (var (slot, _) in map)
+            {
+                e.WriteNumberValue((int)slot);
+            }
+        }, static (e, map) =>
+        {
+            foreach (var (_, ability) in map)
+            {
+                if (ability == null)
+                {
+                    e.WriteStringValue(string.Empty);
+                }
+                else
+                {
+                    SaveText.Write(e, ability, static (a, owned) => owned.WriteJson(a));
+                }
+            }
+        }));
+        members.Record(writer, saveData);
     }
 }
 
@@ -195,4 +217,7 @@ public partial class OwnedJobData
     public int CurrentProficiency { get => saveData.currentProficiency; set => saveData.currentProficiency = value; }
 
     public string ToJSON() => saveData.ToJSON();
+
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer.</summary>
+    public void WriteJson(Utf8JsonWriter writer) => SaveText.Record(writer, saveData);
 }

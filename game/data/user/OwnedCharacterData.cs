@@ -184,43 +184,103 @@ public partial class OwnedCharacterData
 
     public EquipDominantType GetEquipDominantArmType() => (EquipDominantType)characterStatus!.DominantArm;
 
-    /// <summary>Brings the list texts of the save record up to date and answers its JSON.</summary>
-    public string ToJSON()
+    /// <summary>The save record's JSON, its list members those of the character as it is now.</summary>
+    public string ToJSON() => SaveText.ToText(this, static (writer, character) => character.WriteJson(writer));
+
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer; its list members are written as nested texts.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer)
     {
-        var commands = new List<int>(CommandList.Count);
-        foreach (var command in CommandList)
+        using var members = SaveText.Start<OwnedCharacterSaveData>();
+        // A character without a block writes the empty text.
+        members.Write("parameter", parameter, static (w, block) => block?.WriteJson(w));
+        members.Write("commandList", CommandList, static (w, commands) => SerializationWriter.List(w, commands, static (e, list) =>
         {
-            commands.Add(command.Id);
-        }
-        saveData.commandList = new Serialization<int>(commands).ToJson();
-        saveData.abilityList = Serialization<string>.ToJson(OwnedAbilityList, ability => ability.ToJSON());
-        saveData.abilitySlotDataList = Serialization<string>.ToJson(OwnedAbilitySlotDataList, slots => slots.ToJSON());
-        saveData.jobList = Serialization<string>.ToJson(OwnedJobDataList, job => job.ToJSON());
-        saveData.additionOrderOwnedAbilityIds = new Serialization<int>(new List<int>(AdditionOrderOwnedAbilityIds)).ToJson();
-        saveData.sortOrderOwnedAbilityIds = new Serialization<int>(new List<int>(SortOrderOwnedAbilityIds)).ToJson();
-        saveData.learningAbilitys = new Serialization<int>(new List<int>(LearningAbilitys)).ToJson();
-        saveData.equipmentAbilitys = new Serialization<int>(new List<int>(EquipmentAbilitys)).ToJson();
-        var equipment = new Dictionary<int, string>();
-        foreach (var (slot, item) in EquipmentData)
+            foreach (var command in list)
+            {
+                e.WriteNumberValue(command.Id);
+            }
+        }));
+        members.Write("abilityList", OwnedAbilityList, static (w, list) => SerializationWriter.Texts(w, list, static (e, ability) => ability.WriteJson(e)));
+        members.Write("abilitySlotDataList", OwnedAbilitySlotDataList, static (w, list) => SerializationWriter.Texts(w, list, static (e, slots) => slots.WriteJson(e)));
+        members.Write("jobList", OwnedJobDataList, static (w, list) => SerializationWriter.Texts(w, list, static (e, job) => job.WriteJson(e)));
+        members.Write("additionOrderOwnedAbilityIds", AdditionOrderOwnedAbilityIds, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("sortOrderOwnedAbilityIds", SortOrderOwnedAbilityIds, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("learningAbilitys", LearningAbilitys, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("equipmentAbilitys", EquipmentAbilitys, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("equipmentList", EquipmentData, static (w, equipment) => SerializationWriter.Map(w, equipment, static (e, map) =>
         {
-            equipment[(int)slot] = item.ToJSON();
-        }
-        saveData.equipmentList = new Serialization<int, string>(equipment).ToJson();
-        var abilities = new Dictionary<int, string>();
-        foreach (var (command, list) in AbilityDictionary)
+            foreach (var (slot, _) in map)
+            {
+                e.WriteNumberValue((int)slot);
+            }
+        }, static (e, map) =>
         {
-            abilities[command.Id] = Serialization<string>.ToJson(list, ability => ability?.ToJSON() ?? string.Empty);
-        }
-        saveData.abilityDictionary = new Serialization<int, string>(abilities).ToJson();
-        saveData.parameter = ParameterToJson();
-        var skills = new Dictionary<int, int>();
-        foreach (var (target, level) in SkillLevelTargets)
+            foreach (var (_, item) in map)
+            {
+                SaveText.Write(e, item, static (i, owned) => owned.WriteJson(i));
+            }
+        }));
+        members.Write("abilityDictionary", AbilityDictionary, static (w, abilities) => SerializationWriter.Map(w, abilities, static (e, map) =>
         {
-            skills[(int)target] = level;
-        }
-        saveData.skillLevelTargets = new Serialization<int, int>(skills).ToJson();
+            foreach (var (command, _) in map)
+            {
+                if (FirstOfId(map, command))
+                {
+                    e.WriteNumberValue(command.Id);
+                }
+            }
+        }, static (e, map) =>
+        {
+            foreach (var (command, _) in map)
+            {
+                if (FirstOfId(map, command))
+                {
+                    // Commands of one id share a key: the last one's list is the one kept, in the first one's place.
+                    // A place without an ability is the empty text.
+                    SaveText.Write(e, LastOfId(map, command), static (l, list) => SerializationWriter.Texts(l, list, static (a, ability) => ability?.WriteJson(a)));
+                }
+            }
+        }));
+        members.Write("skillLevelTargets", SkillLevelTargets, static (w, skills) => SerializationWriter.Map(w, skills, static (e, map) =>
+        {
+            foreach (var (target, _) in map)
+            {
+                e.WriteNumberValue((int)target);
+            }
+        }, static (e, map) =>
+        {
+            foreach (var (_, level) in map)
+            {
+                e.WriteNumberValue(level);
+            }
+        }));
         saveData.numberOfButtles = NumberOfButtles;
-        return saveData.ToJSON();
+        members.Record(writer, saveData);
+    }
+
+    private static bool FirstOfId(Dictionary<Command, List<OwnedAbility?>> map, Command command)
+    {
+        foreach (var (other, _) in map)
+        {
+            if (other.Id == command.Id)
+            {
+                return ReferenceEquals(other, command);
+            }
+        }
+        return false;
+    }
+
+    private static List<OwnedAbility?> LastOfId(Dictionary<Command, List<OwnedAbility?>> map, Command command)
+    {
+        var last = map[command];
+        foreach (var (other, list) in map)
+        {
+            if (other.Id == command.Id)
+            {
+                last = list;
+            }
+        }
+        return last;
     }
 
 
@@ -331,8 +391,6 @@ public partial class OwnedCharacterData
         }
         parameter = block;
     }
-
-    private string ParameterToJson() => parameter?.ToJSON() ?? string.Empty;
 
     /// <summary>Restores the parameter block from its saved text.</summary>
     public void RestoreParameter(string json)

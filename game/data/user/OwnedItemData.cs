@@ -257,6 +257,9 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
 
     public string ToJSON() => saveData.ToJSON();
 
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer) => SaveText.Record(writer, saveData);
+
     private void SetAbility(Ability? ability)
     {
         if (ability == null)

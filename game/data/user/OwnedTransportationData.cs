@@ -72,6 +72,9 @@ public class OwnedTransportationData
 
     public string ToJSON() => saveData.ToJSON();
 
+    /// <summary>The record of <see cref="ToJSON"/> (as its own kind), into the writer.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer) => System.Text.Json.JsonSerializer.Serialize(writer, saveData, saveData.GetType(), SaveJson.Options);
+
     public OwnedTransportationData Clone()
     {
         var copy = (OwnedTransportationData)MemberwiseClone();

@@ -30,6 +30,7 @@ public static class SaveJson
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
         };
         options.Converters.Add(new AbsentTextConverter());
+        ((DefaultJsonTypeInfoResolver)options.TypeInfoResolver).Modifiers.Add(MemberTexts);
         options.MakeReadOnly(populateMissingResolver: true);
         return options;
     }
@@ -187,6 +188,23 @@ public static class SaveJson
         }
     }
 
+    // Each text member of a record can be written from the UTF-8 bytes of a nested text instead of its value
+    // (see SaveText.Members): the converter knows the record kind and the member it writes.
+    private static void MemberTexts(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+        foreach (var property in info.Properties)
+        {
+            if (property.PropertyType == typeof(string) && property.CustomConverter == null)
+            {
+                property.CustomConverter = new MemberTextConverter(info.Type, property.Name);
+            }
+        }
+    }
+
     private static int Depth(Type? type)
     {
         var depth = 0;
@@ -207,6 +225,206 @@ public static class SaveJson
 
         public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) =>
             writer.WriteStringValue(value ?? string.Empty);
+    }
+
+    // A record's text member: the nested text written for it while the record is written (SaveText.Members), else
+    // its own value as any text.
+    private sealed class MemberTextConverter(Type record, string name) : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Null ? string.Empty : reader.GetString() ?? string.Empty;
+
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options)
+        {
+            if (SaveText.TryMember(record, name, out var text))
+            {
+                writer.WriteStringValue(text);
+            }
+            else
+            {
+                writer.WriteStringValue(value ?? string.Empty);
+            }
+        }
+    }
+}
+
+/// <summary>
+/// Writes the save form's texts that hold texts (a list of record texts inside a record's member inside a record)
+/// as UTF-8 in kept buffers, one a level of nesting a thread: each level is escaped into the next as a JSON string
+/// straight from its bytes, by the same escaping a text value gets, so the bytes are those the texts would give
+/// and no level is ever made a text.
+/// </summary>
+public static class SaveText
+{
+    [ThreadStatic]
+    private static List<Level>? levels;
+
+    [ThreadStatic]
+    private static int depth;
+
+    /// <summary>Writes what <paramref name="write"/> writes as one JSON text into <paramref name="writer"/> as its string value.</summary>
+    public static void Write<TState>(Utf8JsonWriter writer, TState state, Action<Utf8JsonWriter, TState> write)
+    {
+        var level = Push(null);
+        try
+        {
+            write(level.Start(), state);
+            writer.WriteStringValue(level.End().Span);
+        }
+        finally
+        {
+            Pop();
+        }
+    }
+
+    /// <summary>The text of what <paramref name="write"/> writes as one JSON text.</summary>
+    public static string ToText<TState>(TState state, Action<Utf8JsonWriter, TState> write)
+    {
+        var level = Push(null);
+        try
+        {
+            write(level.Start(), state);
+            return System.Text.Encoding.UTF8.GetString(level.End().Span);
+        }
+        finally
+        {
+            Pop();
+        }
+    }
+
+    /// <summary>The UTF-8 bytes of what <paramref name="write"/> writes as one JSON text.</summary>
+    public static byte[] ToBytes<TState>(TState state, Action<Utf8JsonWriter, TState> write)
+    {
+        var level = Push(null);
+        try
+        {
+            write(level.Start(), state);
+            return level.End().ToArray();
+        }
+        finally
+        {
+            Pop();
+        }
+    }
+
+    /// <summary>A record, as the save form writes it, into <paramref name="writer"/>.</summary>
+    public static void Record<T>(Utf8JsonWriter writer, T record) => JsonSerializer.Serialize(writer, record, SaveJson.Options);
+
+    /// <summary>
+    /// Starts the nested texts of one record of kind <typeparamref name="T"/>: each is written with
+    /// <see cref="Members{T}.Write"/>, then the record with <see cref="Members{T}.Record"/>, its text members of those
+    /// names (their JSON names) written from them whatever the members hold; dispose it then.
+    /// </summary>
+    public static Members<T> Start<T>() => new(Push(typeof(T)));
+
+    internal static bool TryMember(Type record, string name, out ReadOnlySpan<byte> text)
+    {
+        text = default;
+        if (depth == 0 || levels![depth - 1] is not { Owner: { } owner } level || owner != record)
+        {
+            return false;
+        }
+        return level.TryMember(name, out text);
+    }
+
+    private static Level Push(Type? owner)
+    {
+        levels ??= new List<Level>();
+        if (depth == levels.Count)
+        {
+            levels.Add(new Level());
+        }
+        var level = levels[depth++];
+        level.Begin(owner);
+        return level;
+    }
+
+    private static void Pop()
+    {
+        levels![--depth].Begin(null);
+    }
+
+    /// <summary>The nested texts of one record being written (see <see cref="Start{T}"/>), until disposed.</summary>
+    public readonly struct Members<T> : IDisposable
+    {
+        private readonly Level level;
+
+        internal Members(Level level)
+        {
+            this.level = level;
+        }
+
+        /// <summary>Writes what <paramref name="write"/> writes as the text of the member <paramref name="name"/>.</summary>
+        public void Write<TState>(string name, TState state, Action<Utf8JsonWriter, TState> write)
+        {
+            var start = level.Written;
+            write(level.Start(), state);
+            level.Add(name, start);
+        }
+
+        /// <summary>Writes the record into <paramref name="writer"/>, the members of the texts written from them.</summary>
+        public void Record(Utf8JsonWriter writer, T record) => JsonSerializer.Serialize(writer, record, SaveJson.Options);
+
+        public void Dispose() => Pop();
+    }
+
+    // One level of nesting: its buffer, the writer over it, and for a record's members the texts by member name.
+    internal sealed class Level
+    {
+        private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(1024);
+        private readonly Utf8JsonWriter writer;
+        private readonly List<(string Name, int Start, int Length)> members = new();
+
+        public Level()
+        {
+            writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions);
+        }
+
+        public Type? Owner { get; private set; }
+
+        public int Written => buffer.WrittenCount;
+
+        public void Begin(Type? owner)
+        {
+            Owner = owner;
+            members.Clear();
+            buffer.ResetWrittenCount();
+        }
+
+        // A writer for one more text after those written.
+        public Utf8JsonWriter Start()
+        {
+            writer.Reset(buffer);
+            return writer;
+        }
+
+        public ReadOnlyMemory<byte> End()
+        {
+            writer.Flush();
+            return buffer.WrittenMemory;
+        }
+
+        public void Add(string name, int start)
+        {
+            writer.Flush();
+            members.Add((name, start, buffer.WrittenCount - start));
+        }
+
+        public bool TryMember(string name, out ReadOnlySpan<byte> text)
+        {
+            foreach (var (member, start, length) in members)
+            {
+                if (string.Equals(member, name, StringComparison.Ordinal))
+                {
+                    text = buffer.WrittenSpan.Slice(start, length);
+                    return true;
+                }
+            }
+            text = default;
+            return false;
+        }
     }
 }
 

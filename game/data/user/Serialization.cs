@@ -146,3 +146,80 @@ public sealed class Serialization<TKey, TValue>
         damage?.Add(what);
     }
 }
+
+/// <summary>
+/// The wrappers' JSON written straight into a writer, as <see cref="Serialization{T}.ToJson()"/> and
+/// <see cref="Serialization{TKey, TValue}.ToJson()"/> write it, without making the list, the map or their texts:
+/// an element that is a record's text is written as a nested text (<see cref="SaveText"/>).
+/// </summary>
+public static class SerializationWriter
+{
+    /// <summary>{"target":[...]}, the elements written by <paramref name="elements"/>.</summary>
+    public static void List<TState>(Utf8JsonWriter writer, TState state, Action<Utf8JsonWriter, TState> elements)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("target");
+        writer.WriteStartArray();
+        elements(writer, state);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>{"keys":[...],"values":[...]}, the keys and the values written by their own delegates, in the map's order.</summary>
+    public static void Map<TState>(Utf8JsonWriter writer, TState state, Action<Utf8JsonWriter, TState> keys, Action<Utf8JsonWriter, TState> values)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("keys");
+        writer.WriteStartArray();
+        keys(writer, state);
+        writer.WriteEndArray();
+        writer.WritePropertyName("values");
+        writer.WriteStartArray();
+        values(writer, state);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The list wrapper of the numbers.</summary>
+    public static void Ints(Utf8JsonWriter writer, List<int> numbers) => List(writer, numbers, static (w, list) =>
+    {
+        foreach (var number in list)
+        {
+            w.WriteNumberValue(number);
+        }
+    });
+
+    /// <summary>The list wrapper of the numbers, in the set's order.</summary>
+    public static void Ints(Utf8JsonWriter writer, HashSet<int> numbers) => List(writer, numbers, static (w, set) =>
+    {
+        foreach (var number in set)
+        {
+            w.WriteNumberValue(number);
+        }
+    });
+
+    /// <summary>The map wrapper of the numbers.</summary>
+    public static void IntMap(Utf8JsonWriter writer, Dictionary<int, int> map) => Map(writer, map, static (w, m) =>
+    {
+        foreach (var (key, _) in m)
+        {
+            w.WriteNumberValue(key);
+        }
+    }, static (w, m) =>
+    {
+        foreach (var (_, value) in m)
+        {
+            w.WriteNumberValue(value);
+        }
+    });
+
+    /// <summary>The list wrapper of the texts <paramref name="element"/> writes for each element, in order.</summary>
+    public static void Texts<TSource>(Utf8JsonWriter writer, List<TSource> source, Action<Utf8JsonWriter, TSource> element) =>
+        List(writer, (source, element), static (w, state) =>
+        {
+            foreach (var item in state.source)
+            {
+                SaveText.Write(w, item, state.element);
+            }
+        });
+}

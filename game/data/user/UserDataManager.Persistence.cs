@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using System.Text.Json;
 using Host;
 using Host.Input;
 using Vesk.Data;
@@ -14,35 +15,69 @@ public sealed partial class UserDataManager
     private const string NoText = "None";
 
     /// <summary>The user part of a save. A save at the clear of the game first moves the place to the after-ending start.</summary>
-    public string ToJSON(bool isClear)
+    public string ToJSON(bool isClear) => SaveText.ToText((this, isClear), static (writer, state) => state.Item1.WriteJson(writer, state.isClear));
+
+    /// <summary>The UTF-8 bytes of <see cref="ToJSON(bool)"/>.</summary>
+    public byte[] ToJsonBytes(bool isClear) => SaveText.ToBytes((this, isClear), static (writer, state) => state.Item1.WriteJson(writer, state.isClear));
+
+    // The record's list members are written as nested texts straight into the writer's bytes, never made texts.
+    private void WriteJson(Utf8JsonWriter writer, bool isClear)
     {
-        saveData.ownedCharacterList = Serialization<string>.ToJson(OwnedCharacterList, character => character.ToJSON());
-        saveData.releasedJobs = new Serialization<int>(ReleasedJobs.ConvertAll(job => job.Id)).ToJson();
-        saveData.corpsList = Serialization<string>.ToJson(corpsList, corps => corps.ToJSON());
-        saveData.normalOwnedItemList = Serialization<string>.ToJson(normalOwnedItems.Values, item => item.ToJSON());
-        saveData.importantOwendItemList = Serialization<string>.ToJson(importantOwendItems.Values, item => item.ToJSON());
-        saveData.normalOwnedItemSortIdList = new Serialization<int>(new List<int>(NormalOwnedItemSortIdList)).ToJson();
-        saveData.ownedTransportationList = Serialization<string>.ToJson(OwnedTransportationList, vehicle => vehicle.ToJSON());
-        saveData.owendCrystalFlags = new Serialization<bool>(new List<bool>(OwendCrystalFlags.Values)).ToJson();
-        saveData.warehouseItemList = Serialization<string>.ToJson(WarehouseItemList, item => item.ToJSON());
-        saveData.ownedKeyWaordList = new Serialization<int>(new List<int>(OwnedKeyWaordList)).ToJson();
-        saveData.ownedMagicList = new Serialization<int>(new List<int>(OwnedMagicList)).ToJson();
-        saveData.ownedMagicStoneList = new Serialization<int>(new List<int>(OwnedMagicStoneList)).ToJson();
-        saveData.learnedAbilityList = new Serialization<int>(new List<int>(LearnedAbilityList)).ToJson();
-        var presets = new Dictionary<int, string>();
-        foreach (var (slot, positions) in corpsSlots)
+        using var members = SaveText.Start<UserSaveData>();
+        members.Write("ownedCharacterList", OwnedCharacterList, static (w, list) => SerializationWriter.Texts(w, list, static (e, character) => character.WriteJson(e)));
+        members.Write("releasedJobs", ReleasedJobs, static (w, jobs) => SerializationWriter.List(w, jobs, static (e, list) =>
         {
-            presets[slot] = Serialization<string>.ToJson(positions, corps => corps.ToJSON());
-        }
-        saveData.corpsSlots = new Serialization<int, string>(presets).ToJson();
+            foreach (var job in list)
+            {
+                e.WriteNumberValue(job.Id);
+            }
+        }));
+        members.Write("corpsList", corpsList, static (w, list) => SerializationWriter.Texts(w, list, static (e, corps) => corps.WriteJson(e)));
+        members.Write("normalOwnedItemList", normalOwnedItems, static (w, items) => Items(w, items));
+        members.Write("importantOwendItemList", importantOwendItems, static (w, items) => Items(w, items));
+        members.Write("normalOwnedItemSortIdList", NormalOwnedItemSortIdList, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("ownedTransportationList", OwnedTransportationList, static (w, list) => SerializationWriter.Texts(w, list, static (e, vehicle) => vehicle.WriteJson(e)));
+        members.Write("owendCrystalFlags", OwendCrystalFlags, static (w, flags) => SerializationWriter.List(w, flags, static (e, map) =>
+        {
+            foreach (var (_, flag) in map)
+            {
+                e.WriteBooleanValue(flag);
+            }
+        }));
+        members.Write("warehouseItemList", WarehouseItemList, static (w, list) => SerializationWriter.Texts(w, list, static (e, item) => item.WriteJson(e)));
+        members.Write("ownedKeyWaordList", OwnedKeyWaordList, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("ownedMagicList", OwnedMagicList, static (w, set) => SerializationWriter.Ints(w, set));
+        members.Write("ownedMagicStoneList", OwnedMagicStoneList, static (w, list) => SerializationWriter.Ints(w, list));
+        members.Write("learnedAbilityList", LearnedAbilityList, static (w, set) => SerializationWriter.Ints(w, set));
+        members.Write("corpsSlots", corpsSlots, static (w, slots) => SerializationWriter.Map(w, slots, static (e, map) =>
+        {
+            foreach (var (slot, _) in map)
+            {
+                e.WriteNumberValue(slot);
+            }
+        }, static (e, map) =>
+        {
+            foreach (var (_, positions) in map)
+            {
+                SaveText.Write(e, positions, static (p, list) => SerializationWriter.Texts(p, list, static (c, corps) => corps.WriteJson(c)));
+            }
+        }));
         if (isClear)
         {
             MoveToAfterEndingStart();
         }
         saveData.configData = string.Empty;
         saveData.cheatSettingsData = CheatSettingsData;
-        return saveData.ToJSON();
+        members.Record(writer, saveData);
     }
+
+    private static void Items(Utf8JsonWriter writer, OrderedDictionary<int, OwnedItemData> items) => SerializationWriter.List(writer, items, static (w, map) =>
+    {
+        foreach (var (_, item) in map)
+        {
+            SaveText.Write(w, item, static (e, owned) => owned.WriteJson(e));
+        }
+    });
 
     /// <summary>The settings part of a save, copied from the live <see cref="Config"/>.</summary>
     public string ConfigToJSON()

@@ -1,7 +1,5 @@
 using System.Collections.Generic;
 using System.Input;
-using System.IO;
-using System.Text;
 using System.Text.Json;
 using Host.Input;
 using Vesk.Data;
@@ -64,32 +62,30 @@ public class ConfigSaveData : ISaveData
     {
     }
 
-    public string ToJSON()
+    public string ToJSON() => SaveText.ToText(this, static (writer, record) => record.Write(writer));
+
+    private void Write(Utf8JsonWriter writer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("buttonType", buttonType);
-            writer.WriteNumber("battleModeIndex", battleModeIndex);
-            writer.WriteNumber("battleSpeedIndex", battleSpeedIndex);
-            writer.WriteNumber("battleMessageSpeedIndex", battleMessageSpeedIndex);
-            writer.WriteBoolean("isCursorMemory", isCursorMemory);
-            writer.WriteBoolean("isKeepAutoBattle", isKeepAutoBattle);
-            writer.WriteNumber("messageSpeed", messageSpeed);
-            writer.WriteBoolean("isLeftActionIcon", isLeftActionIcon);
-            writer.WriteBoolean("isLeftVirtualPad", isLeftVirtualPad);
-            writer.WriteBoolean("isLeftMenuCommand", isLeftMenuCommand);
-            writer.WriteBoolean("isLeftBattleCommand", isLeftBattleCommand);
-            writer.WriteNumber("reequipIndex", reequipIndex);
-            writer.WriteNumber("analogModeIndex", analogModeIndex);
-            writer.WriteNumber("isAutoDash", isAutoDash);
-            // The pad bindings follow the other options as a map wrapper text, so older documents without
-            // them still read and keep the default bindings.
-            writer.WriteString("gamePadKeyConfigDictionary", PadBindingsToJson(gamePadKeyConfigDictionary));
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteStartObject();
+        writer.WriteNumber("buttonType", buttonType);
+        writer.WriteNumber("battleModeIndex", battleModeIndex);
+        writer.WriteNumber("battleSpeedIndex", battleSpeedIndex);
+        writer.WriteNumber("battleMessageSpeedIndex", battleMessageSpeedIndex);
+        writer.WriteBoolean("isCursorMemory", isCursorMemory);
+        writer.WriteBoolean("isKeepAutoBattle", isKeepAutoBattle);
+        writer.WriteNumber("messageSpeed", messageSpeed);
+        writer.WriteBoolean("isLeftActionIcon", isLeftActionIcon);
+        writer.WriteBoolean("isLeftVirtualPad", isLeftVirtualPad);
+        writer.WriteBoolean("isLeftMenuCommand", isLeftMenuCommand);
+        writer.WriteBoolean("isLeftBattleCommand", isLeftBattleCommand);
+        writer.WriteNumber("reequipIndex", reequipIndex);
+        writer.WriteNumber("analogModeIndex", analogModeIndex);
+        writer.WriteNumber("isAutoDash", isAutoDash);
+        // The pad bindings follow the other options as a map wrapper text, so older documents without
+        // them still read and keep the default bindings.
+        writer.WritePropertyName("gamePadKeyConfigDictionary");
+        SaveText.Write(writer, gamePadKeyConfigDictionary, static (w, bindings) => WritePadBindings(w, bindings));
+        writer.WriteEndObject();
     }
 
     /// <summary>A record with the defaults, taking every member the text holds; none for a text that is no JSON object.</summary>
@@ -127,15 +123,20 @@ public class ConfigSaveData : ISaveData
         return record;
     }
 
-    private static string PadBindingsToJson(Dictionary<GameKey, KeyCode> bindings)
+    // The bindings as the map wrapper of key to code numbers, in the map's order.
+    private static void WritePadBindings(Utf8JsonWriter writer, Dictionary<GameKey, KeyCode> bindings) => SerializationWriter.Map(writer, bindings, static (w, map) =>
     {
-        var map = new Dictionary<int, int>();
-        foreach (var (key, code) in bindings)
+        foreach (var (key, _) in map)
         {
-            map[(int)key] = (int)code;
+            w.WriteNumberValue((int)key);
         }
-        return new Serialization<int, int>(map).ToJson();
-    }
+    }, static (w, map) =>
+    {
+        foreach (var (_, code) in map)
+        {
+            w.WriteNumberValue((int)code);
+        }
+    });
 
     // None for a missing or damaged text, or one without any binding: the defaults stay then. The saved bindings
     // lie over the defaults, so a map that holds only some keys leaves the others bound.

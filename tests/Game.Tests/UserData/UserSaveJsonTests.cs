@@ -79,6 +79,42 @@ public sealed class UserSaveJsonTests
         Assert.Equal(CorpsId.Back, store.GetCorpsSlot()[2][2].Id);
     }
 
+    // The user part is texts of texts of records: a name goes out escaped once for its record, again for the list
+    // it stands in and again for the user part, and a save of a store with empty lists writes "{\"target\":[]}"
+    // texts. The golden files were written by the form that made every level a text first; each case's bytes must
+    // stay those, and read back to the same names.
+    [Theory]
+    [InlineData("escapes-rich", true, "Q\"uo\\te\\\"", "{\"name\":\"x\\y\"}\u0001\n\t\u001f\u007f")]
+    [InlineData("escapes-alone", false, "Ærø 日本 ไทย 😀\u2028\u2029 \u00a0", "")]
+    public void NamesThatNeedEscapingAtEveryLevelGoOutAsTheTextsOfTextsWroteThem(string golden, bool rich, string first, string second)
+    {
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
+        if (rich)
+        {
+            fixture.BuildRichParty();
+        }
+        else
+        {
+            new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(1), string.Empty);
+            new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(3), string.Empty);
+        }
+        UserDataFixture.Store.OwnedCharacterList[0].Name = first;
+        UserDataFixture.Store.OwnedCharacterList[1].Name = second;
+        var text = UserDataFixture.Store.ToJSON(false);
+        var path = Path.Combine(Path.GetDirectoryName(GoldenPath)!, golden + ".json");
+        if (Environment.GetEnvironmentVariable("TEVIK_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(path, text);
+        }
+        Assert.Equal(File.ReadAllText(path), text);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text), UserDataFixture.Store.ToJsonBytes(false));
+
+        fixture.Restart();
+        fixture.Load(text);
+        Assert.Equal(new[] { first, second }, UserDataFixture.Store.OwnedCharacterList.ConvertAll(character => character.Name));
+        Assert.Equal(text, UserDataFixture.Store.ToJSON(false));
+    }
+
     // The growth table rebuilds the spell-charge maxima on every load (the job's growth row is applied again), so
     // the save's values never show; the per-save options are written elsewhere and this field is always empty.
     private static readonly HashSet<string> NotProvable = new() { "configData", "addtionalMaxMpCountList" };

@@ -12,19 +12,24 @@ public partial class PlayerCharacterParameter
 {
     public PlayerCharacterParameterSaveData SaveData => saveData;
 
-    public string ToJSON()
+    public string ToJSON() => SaveText.ToText(this, static (writer, parameter) => parameter.WriteJson(writer));
+
+    /// <summary>The record of <see cref="ToJSON"/>, into the writer; its lists and maps are written as nested texts.</summary>
+    public void WriteJson(Utf8JsonWriter writer)
     {
-        var ids = new List<int>();
-        foreach (var condition in CurrentConditionList)
-        {
-            ids.Add(condition.Id);
-        }
-        saveData.CurrentConditionList = new Serialization<int>(ids).ToJson();
-        saveData.CurrentMpCountList = new Serialization<int, int>(CurrentMpCountList).ToJson();
-        saveData.AddtionalMaxMpCountList = new Serialization<int, int>(AddtionalMaxMpCountList).ToJson();
         saveData.CurrentHP = CurrentHP;
         saveData.CurrentMP = CurrentMP;
-        return saveData.ToJSON();
+        using var members = SaveText.Start<PlayerCharacterParameterSaveData>();
+        members.Write("currentConditionList", CurrentConditionList, static (w, conditions) => SerializationWriter.List(w, conditions, static (e, list) =>
+        {
+            foreach (var condition in list)
+            {
+                e.WriteNumberValue(condition.Id);
+            }
+        }));
+        members.Write("currentMpCountList", CurrentMpCountList, static (w, map) => SerializationWriter.IntMap(w, map));
+        members.Write("addtionalMaxMpCountList", AddtionalMaxMpCountList, static (w, map) => SerializationWriter.IntMap(w, map));
+        members.Record(writer, saveData);
     }
 
     /// <summary>Reads a saved record back. The saved current HP and MP are kept as saved (never below 0)
