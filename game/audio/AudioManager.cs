@@ -18,6 +18,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     public const int DefaultMasterVolume = 100;
     public const int DefaultVolume = 5;
 
+    /// <summary>Finished sound effect instances kept for the next plays, at most.</summary>
+    public const int SparesKept = 32;
+
     /// <summary>The middleware's category names, before the title changes them.</summary>
     public static readonly IReadOnlyDictionary<VaelCategory, string> CategoryTable = new Dictionary<VaelCategory, string>
     {
@@ -37,6 +40,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private StaticChannelController bgmChannel = new(2);
     private List<StaticChannelController> staticChannels = new();
     private Dictionary<AudioType, List<int>>? suspendedInstances;
+    private readonly List<IPlayInstance> sweptSe = new();
+    private readonly Stack<PlaySeInstance> spareSe = new();
     private float savedBgmPitch = 1.0f;
     private bool initialized;
 
@@ -76,6 +81,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         bgmChannel = new StaticChannelController(2);
         staticChannels = new List<StaticChannelController> { envSeChannel, bgmChannel };
         suspendedInstances = null;
+        spareSe.Clear();
         initialized = true;
     }
 
@@ -128,23 +134,66 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         audio.SetVolume(VaelCategory.SE_System, Map(DefaultVolume, 0, 10), 0);
     }
 
-    public void SetVolumeSe(int id, float volume, float fadeTime) => seChannel.Action(id, i =>
-    {
-        i.SetVolume(volume, fadeTime);
-        return true;
-    });
+    public void SetVolumeSe(int id, float volume, float fadeTime) => seChannel.Get(id)?.SetVolume(volume, fadeTime);
 
     public int SetReverbEffect(int id) => reverbController?.SelectPreset(id, ReverbController.kDefaultFadeTime) ?? 0;
 
     // --- Playing ---
 
     /// <summary>Makes and starts one play instance (in no channel); none for an id without its master row.</summary>
-    public IPlayInstance? Play(AudioType type, int id, float fadeTime, float seekTime, float position, bool isRestorePitch)
+    public IPlayInstance? Play(AudioType type, int id, float fadeTime, float seekTime, float position, bool isRestorePitch) =>
+        Play(type, id, fadeTime, seekTime, position, isRestorePitch, spare: false);
+
+    /// <summary>Raised with the id of every sound effect asked for (the sound test and the tests listen).</summary>
+    public event Action<int>? SeRequested;
+
+    /// <summary>
+    /// Plays a sound effect: a new play every call, its serial at once (the sound starts when its bank is loaded); 0
+    /// for an unknown id. A sound effect's instance that has finished serves a later one, so a play makes no objects.
+    /// </summary>
+    public int PlaySe(int soundId, float fadeTime = 0, float seekTime = 0, float position = 0)
+    {
+        SeRequested?.Invoke(soundId);
+        var instance = Play(AudioType.SE, soundId, fadeTime, seekTime, position, false, spare: true);
+        if (instance == null)
+        {
+            HostLog.Warning("AudioManager : PlaySe : Failed to play SE (id:" + soundId + ")");
+            return 0;
+        }
+        seChannel.Add(instance);
+        return instance.serial;
+    }
+
+    public IPlayInstance? CreatePlayInstance(IAssetInstance asset)
+    {
+        switch (asset.type)
+        {
+            case AudioType.SE:
+            case AudioType.ENV:
+                return new PlaySeInstance(asset);
+            case AudioType.BGM:
+                return new PlayBgmInstance(asset, null, false);
+            default:
+                HostLog.Warning("Unexpected Audio Type :" + (int)asset.type);
+                return null;
+        }
+    }
+
+    private IPlayInstance? Play(AudioType type, int id, float fadeTime, float seekTime, float position, bool isRestorePitch, bool spare)
     {
         try
         {
             var asset = AssetInstance.Get(type, id);
-            var instance = CreatePlayInstance(asset);
+            IPlayInstance? instance;
+            if (spare && spareSe.TryPop(out var kept))
+            {
+                kept.Renew(asset);
+                instance = kept;
+            }
+            else
+            {
+                instance = CreatePlayInstance(asset);
+            }
             if (instance == null)
             {
                 return null;
@@ -171,37 +220,6 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         }
     }
 
-    public IPlayInstance? CreatePlayInstance(IAssetInstance asset)
-    {
-        switch (asset.type)
-        {
-            case AudioType.SE:
-            case AudioType.ENV:
-                return new PlaySeInstance(asset);
-            case AudioType.BGM:
-                return new PlayBgmInstance(asset, null, false);
-            default:
-                HostLog.Warning("Unexpected Audio Type :" + (int)asset.type);
-                return null;
-        }
-    }
-
-    /// <summary>Raised with the id of every sound effect asked for (the sound test and the tests listen).</summary>
-    public event Action<int>? SeRequested;
-
-    /// <summary>Plays a sound effect: a new instance every call, its serial at once (the sound starts when its bank is loaded); 0 for an unknown id.</summary>
-    public int PlaySe(int soundId, float fadeTime = 0, float seekTime = 0, float position = 0)
-    {
-        SeRequested?.Invoke(soundId);
-        var instance = Play(AudioType.SE, soundId, fadeTime, seekTime, position, false);
-        if (instance == null)
-        {
-            HostLog.Warning("AudioManager : PlaySe : Failed to play SE (id:" + soundId + ")");
-            return 0;
-        }
-        seChannel.Add(instance);
-        return instance.serial;
-    }
 
     /// <summary>
     /// Plays music or an environment sound in a slot. The sound already there is kept when it is the same id and no
@@ -253,11 +271,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     // --- Stopping and callbacks ---
 
-    public void Stop(int id, float fadeOutTime) => seChannel.Action(id, i =>
-    {
-        i.Stop(fadeOutTime);
-        return true;
-    });
+    public void Stop(int id, float fadeOutTime) => seChannel.Get(id)?.Stop(fadeOutTime);
 
     public void Stop(StaticChannelController controller, int channel, float fadeOutTime, bool isSavePitch)
     {
@@ -302,11 +316,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         suspendedInstances?.Remove(AudioType.SE);
     }
 
-    public void SetOnFinishedCallback(int id, Action<IPlayInstance>? onFinishedCallback) => seChannel.Action(id, i =>
-    {
-        i.SetOnFinishedCallback(onFinishedCallback);
-        return true;
-    });
+    public void SetOnFinishedCallback(int id, Action<IPlayInstance>? onFinishedCallback) => seChannel.Get(id)?.SetOnFinishedCallback(onFinishedCallback);
 
     // --- Queries ---
 
@@ -344,11 +354,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     // --- Pausing, panning, pitch ---
 
-    public void Suspend(int se, float fadeTime) => seChannel.Action(se, i =>
-    {
-        i.Pause(true, fadeTime);
-        return true;
-    });
+    public void Suspend(int se, float fadeTime) => seChannel.Get(se)?.Pause(true, fadeTime);
 
     public void SuspendAllSE(float fadeTime) => seChannel.Foreach(i =>
     {
@@ -384,11 +390,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     public static void ResumeDriver() => API.vaelResume();
 
-    public void Resume(int se, float fadeTime) => seChannel.Action(se, i =>
-    {
-        i.Pause(false, fadeTime);
-        return true;
-    });
+    public void Resume(int se, float fadeTime) => seChannel.Get(se)?.Pause(false, fadeTime);
 
     public void ResumeAllSE(float fadeTime) => seChannel.Foreach(i =>
     {
@@ -433,17 +435,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         suspendedInstances = null;
     }
 
-    public void Panning(int id, float position, float duration) => seChannel.Action(id, i =>
-    {
-        i.Panning(position, duration);
-        return true;
-    });
+    public void Panning(int id, float position, float duration) => seChannel.Get(id)?.Panning(position, duration);
 
-    public void Pitch(int id, float pitch, float duration) => seChannel.Action(id, i =>
-    {
-        i.Pitch(pitch, duration);
-        return true;
-    });
+    public void Pitch(int id, float pitch, float duration) => seChannel.Get(id)?.Pitch(pitch, duration);
 
     public void Pitch(StaticChannelController controller, int channel, float pitch, float duration) => controller.ActionToChannel(channel, i =>
     {
@@ -536,7 +530,16 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             controller.ForeachChannels(static i => i.Update());
             controller.UpdateAndSweep();
         }
-        seChannel.UpdateAndSweep();
+        seChannel.UpdateAndSweep(sweptSe);
+        // A finished sound effect's instance (its serial answers nothing any more) waits to serve the next play.
+        foreach (var i in sweptSe)
+        {
+            if (i is PlaySeInstance se && spareSe.Count < SparesKept)
+            {
+                spareSe.Push(se);
+            }
+        }
+        sweptSe.Clear();
     }
 
     /// <summary>The linear map of a value from one range onto 0..1.</summary>

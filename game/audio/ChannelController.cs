@@ -61,8 +61,8 @@ public class ChannelController
         }
     }
 
-    /// <summary>Updates every instance and removes those that have finished.</summary>
-    public void UpdateAndSweep()
+    /// <summary>Updates every instance and removes those that have finished, adding them to <paramref name="swept"/> when given.</summary>
+    public void UpdateAndSweep(List<IPlayInstance>? swept = null)
     {
         snapshot.Clear();
         snapshot.AddRange(instances.Values);
@@ -72,6 +72,7 @@ public class ChannelController
             if (i.IsFinished())
             {
                 instances.Remove(i.serial);
+                swept?.Add(i);
             }
         }
         snapshot.Clear();

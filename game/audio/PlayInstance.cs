@@ -6,14 +6,16 @@ namespace Vesk.Management.Audio;
 
 /// <summary>
 /// One use of one sound: it plays as soon as its bank is loaded, follows the middleware's state of its sound and
-/// reports once when it has finished.
+/// reports once when it has finished. A finished instance may be made ready for another use (<see cref="Renew"/>),
+/// with a serial of its own, so a caller holds a play by its serial, not by the instance.
 /// </summary>
 public class PlayInstance : IPlayInstance
 {
     private const float PanScale = 0.5f * 0.707101f;
 
     private readonly VaelSound? vael;
-    private Params? playOnLoad;
+    private readonly Params playOnLoad = new();
+    private bool waiting;
     private Action<IPlayInstance>? onFinishedCallback;
 
     public PlayInstance(IAssetInstance asset, VaelSound? handle)
@@ -33,9 +35,9 @@ public class PlayInstance : IPlayInstance
         Paused = 5,
     }
 
-    public int serial { get; }
+    public int serial { get; private set; }
 
-    public IAssetInstance asset { get; }
+    public IAssetInstance asset { get; private set; }
 
     public State state { get; private set; } = State.None;
 
@@ -70,7 +72,7 @@ public class PlayInstance : IPlayInstance
         state = State.Ready;
         Panning(position, 0);
         Pitch(pitch, 0);
-        if (!asset.isResident && playOnLoad == null)
+        if (!asset.isResident && !waiting)
         {
             asset.AddReference(serial);
         }
@@ -78,9 +80,32 @@ public class PlayInstance : IPlayInstance
 
     public virtual void PlayOnLoad(float fadeTime, float seekTime, float position, float pitch)
     {
-        playOnLoad = new Params { fadeTime = fadeTime, seekTime = seekTime, position = position, pitch = pitch, state = State.Playing };
+        playOnLoad.fadeTime = fadeTime;
+        playOnLoad.seekTime = seekTime;
+        playOnLoad.position = position;
+        playOnLoad.pitch = pitch;
+        playOnLoad.state = State.Playing;
+        waiting = true;
         state = State.Loading;
         asset.AddReference(serial);
+    }
+
+    /// <summary>
+    /// Makes a finished instance ready for a new use of a sound, as a new instance of it would be: a new serial, no
+    /// play waiting and no callback. Its sound handle keeps its settings and makes a new object at the next play.
+    /// </summary>
+    public void Renew(IAssetInstance asset)
+    {
+        if (state != State.Finished)
+        {
+            throw new InvalidOperationException("a play instance is renewed only once it has finished");
+        }
+        serial = SerialNumber.Generate();
+        this.asset = asset;
+        state = State.None;
+        waiting = false;
+        onFinishedCallback = null;
+        vael?.Forget();
     }
 
     /// <remarks>
@@ -91,9 +116,9 @@ public class PlayInstance : IPlayInstance
     {
         if (state == State.Loading)
         {
-            if (playOnLoad is { state: State.Finished })
+            if (waiting && playOnLoad.state == State.Finished)
             {
-                playOnLoad = null;
+                waiting = false;
                 Finish();
                 return;
             }
@@ -101,16 +126,16 @@ public class PlayInstance : IPlayInstance
             {
                 return;
             }
-            var waiting = playOnLoad;
-            if (waiting != null)
+            if (waiting)
             {
-                Play(waiting.fadeTime, waiting.seekTime, waiting.position, waiting.pitch);
-                if (waiting.state == State.Paused)
+                var load = playOnLoad;
+                Play(load.fadeTime, load.seekTime, load.position, load.pitch);
+                if (load.state == State.Paused)
                 {
                     vael?.Suspend(0);
                 }
             }
-            playOnLoad = null;
+            waiting = false;
             return;
         }
         if (vael == null || state is State.None or State.Finished)
@@ -133,7 +158,7 @@ public class PlayInstance : IPlayInstance
 
     public virtual void Stop(float fadeOutTime)
     {
-        if (playOnLoad != null)
+        if (waiting)
         {
             playOnLoad.state = State.Finished;
             return;
@@ -146,7 +171,7 @@ public class PlayInstance : IPlayInstance
     public virtual void Pause(bool flag, float fadeTime)
     {
         var target = flag ? State.Paused : State.Playing;
-        if (playOnLoad != null)
+        if (waiting)
         {
             playOnLoad.state = target;
             return;

@@ -182,6 +182,9 @@ public class VaelSound
 
     public void Stop(float fadeOutTime) => API.vaelSoundStop(hsound_, fadeOutTime);
 
+    /// <summary>Lets go of the latest play's object once it has ended: controls reach nothing until the next play.</summary>
+    public void Forget() => hsound_ = 0;
+
     public void Suspend(float fadeOutTime) => API.vaelSoundSuspend(hsound_, fadeOutTime);
 
     public void Resume(float fadeInTime) => API.vaelSoundResume(hsound_, fadeInTime);

@@ -276,7 +276,7 @@ public static unsafe partial class Exports
 
     private static int CreateBank(Mixer mixer, ulong* dest, ReadOnlySpan<byte> image)
     {
-        var def = BankImage.Read(image);
+        var def = BankImage.Read(image, mixer.ShortSamples);
         var result = mixer.CreateBank(def, out var handle);
         *dest = handle;
         return result;

@@ -6,7 +6,8 @@ namespace Vael;
 /// <summary>A material ready to mix: samples as floats from -1 to 1, interleaved when stereo.</summary>
 internal sealed class LoadedMaterial
 {
-    public LoadedMaterial(MaterialDef def)
+    /// <summary>A material read whole: its samples as floats, in storage taken from <paramref name="store"/> when given.</summary>
+    public LoadedMaterial(MaterialDef def, SampleStore<float>? store = null)
     {
         Channels = Math.Max(1, def.Channels);
         SampleRate = def.SampleRate;
@@ -24,7 +25,7 @@ internal sealed class LoadedMaterial
             Data = Array.Empty<float>();
             return;
         }
-        Data = new float[def.Samples.Length];
+        Data = store?.Take(def.Samples.Length) ?? new float[def.Samples.Length];
         for (var i = 0; i < Data.Length; i++)
         {
             Data[i] = def.Samples[i] / 32768f;

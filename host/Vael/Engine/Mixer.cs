@@ -43,10 +43,12 @@ internal sealed class Bank
     {
         Mixer = mixer;
         Definition = def;
-        Materials = def.Materials.ConvertAll(static m => new LoadedMaterial(m));
+        Materials = new List<LoadedMaterial>(def.Materials.Count);
         // The mixer plays the floats; the image's 16-bit samples are not kept beside them.
         foreach (var m in def.Materials)
         {
+            Materials.Add(new LoadedMaterial(m, mixer.FloatSamples));
+            mixer.ShortSamples.Give(m.Samples);
             m.Samples = Array.Empty<short>();
         }
         Instruments = def.Instruments;
@@ -64,17 +66,12 @@ internal sealed class Bank
 
     public List<SoundObject> Objects { get; } = new();
 
-    /// <summary>Sounds of this bank that have ended, kept to be made ready again for the next plays (at most <see cref="SparesKept"/>).</summary>
-    public Stack<PcmSound> SpareSounds { get; } = new();
-
-    public const int SparesKept = 32;
-
-    /// <summary>A sound of the definition: a spare one made new, or a new one.</summary>
+    /// <summary>A sound of the definition: a spare one of the mixer made new, or a new one.</summary>
     public PcmSound NewSound(SoundDef def, Category? category)
     {
-        if (SpareSounds.TryPop(out var spare))
+        if (Mixer.SpareSounds.TryPop(out var spare))
         {
-            spare.Renew(def, category);
+            spare.Renew(this, def, category);
             return spare;
         }
         return new PcmSound(this, def, category);
@@ -205,6 +202,7 @@ internal sealed class Mixer
     private readonly List<Action> deferred = new();
     private readonly List<SoundObject> endedInBlock = new();
     private readonly CallbackQueue callbacks = new();
+    private readonly List<SoundObject> ending = new();
     private ulong nextSerial = 1;
 
     /// <summary>
@@ -272,6 +270,17 @@ internal sealed class Mixer
     public List<Category> Categories { get; } = new();
 
     public List<Bank> Banks { get; } = new();
+
+    /// <summary>Sounds that have ended, of any bank, kept to be made ready again for the next plays (at most <see cref="SparesKept"/>).</summary>
+    public Stack<PcmSound> SpareSounds { get; } = new();
+
+    public const int SparesKept = 32;
+
+    /// <summary>The floats of destroyed banks' materials, for the banks made next (2 MiB at most).</summary>
+    public SampleStore<float> FloatSamples { get; } = new(64, 512 * 1024);
+
+    /// <summary>The 16-bit samples an image is read into before they become floats (512 KiB at most).</summary>
+    public SampleStore<short> ShortSamples { get; } = new(16, 256 * 1024);
 
     public Listener Listener { get; } = new();
 
@@ -381,12 +390,18 @@ internal sealed class Mixer
     public void DestroyBank(Bank bank)
     {
         Banks.Remove(bank);
-        foreach (var o in bank.Objects.ToArray())
+        ending.AddRange(bank.Objects);
+        foreach (var o in ending)
         {
             End(o);
         }
-        bank.SpareSounds.Clear();
+        ending.Clear();
         handles.Remove(bank.Handle);
+        // Nothing of the bank sounds any more: its samples serve the next bank of their length.
+        foreach (var m in bank.Materials)
+        {
+            FloatSamples.Give(m.Data);
+        }
     }
 
     public ulong Register(SoundObject o)
@@ -439,10 +454,10 @@ internal sealed class Mixer
     {
         o.Bank.Objects.Remove(o);
         handles.Remove(o.Handle);
-        // Nothing reaches an ended sound any more (its handle answers as reclaimed): its bank may use it again.
-        if (o is PcmSound sound && o.Bank.SpareSounds.Count < Bank.SparesKept && Banks.Contains(o.Bank))
+        // Nothing reaches an ended sound any more (its handle answers as reclaimed): a bank may use it again.
+        if (o is PcmSound sound && SpareSounds.Count < SparesKept)
         {
-            o.Bank.SpareSounds.Push(sound);
+            SpareSounds.Push(sound);
         }
     }
 

@@ -42,8 +42,9 @@ internal abstract class SoundObject
     /// Makes a reclaimed object of its bank as a new one would be made (a voice used again, so a sound's play makes
     /// no objects): every value as the constructor and the initialisers leave it.
     /// </summary>
-    protected void Renew(Category? category, float inner, float audible)
+    protected void Renew(Bank bank, Category? category, float inner, float audible)
     {
+        Bank = bank;
         prevLeft = prevRight = 0;
         Handle = 0;
         Category = category;
@@ -82,7 +83,7 @@ internal abstract class SoundObject
 
     public ulong Handle { get; set; }
 
-    public Bank Bank { get; }
+    public Bank Bank { get; private set; }
 
     public Category? Category { get; private set; }
 
@@ -371,10 +372,10 @@ internal sealed class PcmSound : SoundObject
     public PcmSound(Bank bank, SoundDef def, Category? category)
         : base(bank, category, def.InnerRange, def.AudibleRange) => this.def = def;
 
-    /// <summary>A reclaimed sound of the bank made ready as a new sound of that definition.</summary>
-    public void Renew(SoundDef sound, Category? category)
+    /// <summary>A reclaimed sound made ready as a new sound of that definition of the bank.</summary>
+    public void Renew(Bank bank, SoundDef sound, Category? category)
     {
-        Renew(category, sound.InnerRange, sound.AudibleRange);
+        Renew(bank, category, sound.InnerRange, sound.AudibleRange);
         def = sound;
         material = null;
         stream?.Dispose();

@@ -61,7 +61,10 @@ public static class BankImage
     }
 
     /// <summary>Reads a whole bank image; throws <see cref="ImageFormatException"/> on any damage.</summary>
-    public static BankDef Read(ReadOnlySpan<byte> image) => Read(image, null);
+    public static BankDef Read(ReadOnlySpan<byte> image) => Read(image, null, null);
+
+    /// <summary>Reads a whole bank image into sample arrays taken from <paramref name="samples"/>.</summary>
+    internal static BankDef Read(ReadOnlySpan<byte> image, SampleStore<short> samples) => Read(image, null, samples);
 
     /// <summary>
     /// Reads a sound bank file for streaming: everything but its samples, which stay in the file (each material
@@ -116,10 +119,10 @@ public static class BankImage
             file.ReadExactly(bytes);
             chunks.Add((tag, bytes));
         }
-        return Read(ImageContainer.Write(ImageKind.SoundBank, chunks), data ?? throw new ImageFormatException("chunk 'DATA' is missing"));
+        return Read(ImageContainer.Write(ImageKind.SoundBank, chunks), data ?? throw new ImageFormatException("chunk 'DATA' is missing"), null);
     }
 
-    private static BankDef Read(ReadOnlySpan<byte> image, (long Start, long Length)? streamed)
+    private static BankDef Read(ReadOnlySpan<byte> image, (long Start, long Length)? streamed, SampleStore<short>? samples)
     {
         var kind = ImageContainer.ReadKind(image);
         if (kind == ImageKind.Configuration)
@@ -129,7 +132,7 @@ public static class BankImage
         var chunks = ImageContainer.ReadDirectory(image);
         var bank = new BankDef { Kind = kind };
         var data = Chunk(image, chunks, "DATA");
-        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, streamed, bank.Materials);
+        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, streamed, samples, bank.Materials);
         if (kind == ImageKind.SoundBank)
         {
             ReadSounds(new ChunkReader(Chunk(image, chunks, "SNDS"), "SNDS"), bank);
@@ -250,7 +253,7 @@ public static class BankImage
         }
     }
 
-    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, (long Start, long Length)? streamed, List<MaterialDef> materials)
+    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, (long Start, long Length)? streamed, SampleStore<short>? store, List<MaterialDef> materials)
     {
         var count = r.Count(MaterialRecordSize);
         for (var i = 0; i < count; i++)
@@ -286,7 +289,7 @@ public static class BankImage
                 materials.Add(new MaterialDef { Channels = channels, SampleRate = (int)rate, StreamOffset = file.Start + offset, StreamFrames = (int)frames, LoopStart = (int)loopStart, LoopEnd = (int)loopEnd });
                 continue;
             }
-            var samples = new short[frames * channels];
+            var samples = store?.Take((int)(frames * channels)) ?? new short[frames * channels];
             var source = data.Slice((int)offset, (int)bytes);
             for (var s = 0; s < samples.Length; s++)
             {

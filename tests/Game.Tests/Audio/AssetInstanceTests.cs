@@ -1,5 +1,7 @@
 using System.IO;
 using Game.Tests.App;
+using Vael;
+using VAEL;
 using Vesk.Management;
 using Vesk.Management.Audio;
 using Xunit;
@@ -58,6 +60,64 @@ public sealed class AssetInstanceTests
         Assert.Equal(AssetInstance.Status.kCached, asset.status);
         Assert.Equal(0UL, asset.vaelHBank);
         Assert.Contains("SE55", AssetInstance.CachedKeys);
+    }
+
+    [Theory]
+    [InlineData("cached")]
+    [InlineData("evicted")]
+    [InlineData("flushed")]
+    public void A_released_sound_makes_its_bank_again_in_the_storage_it_had_and_sounds_the_same(string release)
+    {
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        var from = run.Position;
+        var first = run.Audio.PlaySe(55);
+        var asset = AssetInstance.Get(AudioType.SE, 55);
+        run.Until(() => !run.Audio.IsPlaying(first));
+        var heard = Sounded(run, from);
+        var bank = asset.vaelHBank;
+        var storage = Exports.Current!.Find<Bank>(bank)!.Materials.ConvertAll(m => m.Data);
+        run.Frames(1);
+        if (release == "evicted")
+        {
+            foreach (var id in Released)
+            {
+                if (id != 55)
+                {
+                    run.Audio.RequestLoadSeAsset(id);
+                }
+            }
+            run.Frames(6);
+            Assert.DoesNotContain("SE55", AssetInstance.CachedKeys);
+        }
+        else if (release == "flushed")
+        {
+            run.Audio.RemoveBgmAssetInstance();
+        }
+        // Released, the sound keeps no bank: the old one is gone from the middleware.
+        Assert.Equal((false, 0UL), (API.vaelBankIsValid(bank), asset.vaelHBank));
+
+        from = run.Position;
+        var again = run.Audio.PlaySe(55);
+        var now = AssetInstance.Get(AudioType.SE, 55);
+        // From the cache it plays at once, without a load; a sound that left the cache loads again.
+        Assert.Equal(release == "cached", ReferenceEquals(asset, now) && now.vaelHBank != 0);
+        run.Until(() => !run.Audio.IsPlaying(again));
+        Assert.Equal(heard, Sounded(run, from));
+        Assert.NotEqual(bank, now.vaelHBank);
+        var made = Exports.Current!.Find<Bank>(now.vaelHBank)!.Materials;
+        Assert.All(made, m => Assert.Contains(storage, s => ReferenceEquals(s, m.Data)));
+    }
+
+    /// <summary>What the mixer gave out from a frame on, from its first sounding sample: the same sound heard twice is the same.</summary>
+    private static float[] Sounded(AudioRun run, int fromFrame)
+    {
+        var start = fromFrame * 2;
+        while (start < run.Output.Count && run.Output[start] == 0 && run.Output[start + 1] == 0)
+        {
+            start += 2;
+        }
+        return run.Output.GetRange(start, System.Math.Min(48000, run.Output.Count - start)).ToArray();
     }
 
     [Fact]

@@ -172,6 +172,78 @@ public sealed class SoundManagerTests
         Assert.False(run.Audio.IsPaused(se));
     }
 
+    [Fact]
+    public void A_stopped_sound_effect_s_instance_serves_the_next_play_which_plays_as_a_new_one()
+    {
+        using var run = new AudioRun();
+        var heard = new List<(int Serial, IPlayInstance Instance)>();
+        (int Frames, float Left, float Right) PlayWhole(out int serial)
+        {
+            var from = run.Position;
+            serial = run.Audio.PlaySe(Heal);
+            run.Audio.SetOnFinishedCallback(serial, i => heard.Add((i.serial, i)));
+            var played = serial;
+            var frames = 0;
+            for (run.Frames(1); run.Audio.IsPlaying(played); run.Frames(1))
+            {
+                frames++;
+            }
+            return (frames, ChannelPeak(run, from, 0), ChannelPeak(run, from, 1));
+        }
+
+        run.Audio.RequestLoadSeAsset(Heal);
+        run.Until(() => run.Audio.AssetIsReady(AudioType.SE, Heal));
+        var fresh = PlayWhole(out var a);
+        // A play changed every way, paused and stopped half way.
+        var b = run.Audio.PlaySe(Heal);
+        run.Audio.SetOnFinishedCallback(b, i => heard.Add((i.serial, i)));
+        run.Seconds(0.2);
+        run.Audio.SetVolumeSe(b, 0.25f, 0);
+        run.Audio.Pitch(b, 2f, 0);
+        run.Audio.Panning(b, 1f, 0);
+        run.Audio.Suspend(b, 0);
+        run.Frames(2);
+        Assert.True(run.Audio.IsPaused(b));
+        run.Audio.Stop(b, 0);
+        run.Frames(2);
+        Assert.False(run.Audio.IsPlaying(b));
+
+        // The next play is the same instance under a serial of its own: the earlier serials reach nothing of it,
+        // and it sounds as the first play did, from its start, as long, as loud, in the middle.
+        var from = run.Position;
+        var c = run.Audio.PlaySe(Heal);
+        run.Audio.SetOnFinishedCallback(c, i => heard.Add((i.serial, i)));
+        run.Audio.Stop(a, 0);
+        run.Audio.Stop(b, 0);
+        run.Audio.SetVolumeSe(b, 0, 0);
+        run.Audio.Suspend(b, 0);
+        run.Frames(1);
+        Assert.True(run.Audio.IsPlaying(c));
+        Assert.False(run.Audio.IsPaused(c));
+        var frames = 1;
+        for (run.Frames(1); run.Audio.IsPlaying(c); run.Frames(1))
+        {
+            frames++;
+        }
+        Assert.Equal(new[] { a, b, c }, heard.ConvertAll(h => h.Serial));
+        Assert.Same(heard[0].Instance, heard[1].Instance);
+        Assert.Same(heard[0].Instance, heard[2].Instance);
+        Assert.InRange(frames, fresh.Frames - 1, fresh.Frames + 1);
+        Assert.InRange(ChannelPeak(run, from, 0), fresh.Left * 0.98f, fresh.Left * 1.02f);
+        Assert.InRange(ChannelPeak(run, from, 1), fresh.Right * 0.98f, fresh.Right * 1.02f);
+        Assert.True(fresh.Left > 0.05f);
+    }
+
+    private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
+    {
+        var peak = 0f;
+        for (var f = fromFrame; f < run.Position; f++)
+        {
+            peak = System.Math.Max(peak, System.Math.Abs(run.Output[(f * 2) + channel]));
+        }
+        return peak;
+    }
+
     private static IPlayInstance PlayingMusic(AudioRun run)
     {
         IPlayInstance? found = null;
