@@ -199,7 +199,7 @@ internal sealed class Mixer
     private readonly Dictionary<int, Bus> buses = new();
     private readonly Dictionary<int, PresetDef> presets = new();
     private readonly List<Effect> effects = new();
-    private readonly List<Action> deferred = new();
+    private readonly List<Pending> deferred = new();
     private readonly List<SoundObject> endedInBlock = new();
     private readonly CallbackQueue callbacks = new();
     private readonly List<SoundObject> ending = new();
@@ -345,8 +345,8 @@ internal sealed class Mixer
         change(state);
     }
 
-    // Kept apart so that only a change that waits makes its closure, not every change.
-    private void Defer<T>(T state, Action<T> change) => deferred.Add(() => change(state));
+    // A change that waits is kept in a holder of its kind that served an earlier one, so waiting makes nothing.
+    private void Defer<T>(T state, Action<T> change) => deferred.Add(Pending<T>.Hold(state, change));
 
     /// <summary>Keeps an event for its callback until the end of the block being mixed (or the next block).</summary>
     public void Notify(CallbackEvent e)
@@ -591,7 +591,7 @@ internal sealed class Mixer
             {
                 try
                 {
-                    deferred[i]();
+                    deferred[i].Run();
                 }
                 catch (Exception e)
                 {
@@ -700,6 +700,37 @@ internal sealed class Mixer
             }
         }
         return n;
+    }
+}
+
+/// <summary>A change asked for while a block was mixed, made after it (under <see cref="Exports.Gate"/>).</summary>
+internal abstract class Pending
+{
+    public abstract void Run();
+}
+
+/// <summary>A waiting change of one kind of state; once made, its holder waits to hold the next one of that kind.</summary>
+internal sealed class Pending<T> : Pending
+{
+    private static readonly Stack<Pending<T>> Spare = new();
+    private T state = default!;
+    private Action<T>? change;
+
+    public static Pending<T> Hold(T state, Action<T> change)
+    {
+        var held = Spare.Count > 0 ? Spare.Pop() : new Pending<T>();
+        held.state = state;
+        held.change = change;
+        return held;
+    }
+
+    public override void Run()
+    {
+        var (s, c) = (state, change!);
+        state = default!;
+        change = null;
+        Spare.Push(this);
+        c(s);
     }
 }
 

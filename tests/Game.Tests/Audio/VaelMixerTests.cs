@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vael;
@@ -93,6 +94,35 @@ public sealed class VaelMixerTests : IDisposable
         var output = VaelFixture.Render(0.03);
         Assert.InRange(VaelFixture.Peak(output, 0), 0.49f, 0.51f);
         Assert.InRange(VaelFixture.Peak(output, 1), 0.49f, 0.51f);
+    }
+
+    [Fact]
+    public void The_sample_store_gives_back_only_the_length_asked_and_lets_its_oldest_go_past_its_bound()
+    {
+        var store = new SampleStore<float>(8, 400);
+        var kept = new[] { new float[100], new float[100], new float[100], new float[100], new float[100] };
+        store.Give(new float[101]);
+        Assert.Equal(0, store.Held);
+        foreach (var array in kept)
+        {
+            store.Give(array);
+        }
+        Assert.Equal(400, store.Held);
+        Assert.Equal(60, store.Take(60).Length);
+        var taken = new[] { store.Take(100), store.Take(100), store.Take(100), store.Take(100) };
+        Assert.Equal(new[] { 1, 2, 3, 4 }, taken.Select(t => Array.IndexOf(kept, t)).Order());
+        Assert.Equal(-1, Array.IndexOf(kept, store.Take(100)));
+        Assert.Equal(0, store.Held);
+
+        // Out of places, the longest waiting goes too.
+        var few = new SampleStore<short>(2, 400);
+        var (x, y, z) = (new short[10], new short[20], new short[30]);
+        few.Give(x);
+        few.Give(y);
+        few.Give(z);
+        Assert.Equal(50, few.Held);
+        Assert.NotSame(x, few.Take(10));
+        Assert.Same(z, few.Take(30));
     }
 
     [Fact]
