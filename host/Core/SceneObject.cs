@@ -530,6 +530,7 @@ public class SceneObject
         // makes no garbage of its own (a collection in it would find everything still alive).
         EachComponent(0, static (c, _) => c.DestroySelf());
         destroyed = true;
+        (transform as IDrawnBounds)?.Destroyed();
         if (detach)
         {
             if (transform.parent != null)

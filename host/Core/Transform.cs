@@ -59,6 +59,9 @@ internal interface IDrawnBounds
 
     /// <summary>A component was added to or removed from this object.</summary>
     void ForgetComponents();
+
+    /// <summary>The object was destroyed: what was kept of it may serve objects made later.</summary>
+    void Destroyed();
 }
 
 /// <summary>Something that keeps what it made of a transform's world placement and must hear when it may have moved.</summary>

@@ -13,19 +13,44 @@ namespace Host.Fonts;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<StyledChar> chars = new();
     private readonly List<TextLine> allLines = new();
 
-    // Kept from one run to the next, so a text that changes is laid out again without new buffers.
-    private readonly List<(int Start, int End, float Width, float MaxSize, bool Hyphen)> breaks = new();
-    private readonly StringBuilder plain = new();
-    private readonly Stack<Color32> colors = new();
-    private readonly Stack<float> sizes = new();
+    // What a run works in and no layout keeps after it: one set a thread, so a label's layout holds only what it
+    // draws and measures, and a text laid out again (by any layout of the thread) needs no new buffers.
+    [ThreadStatic]
+    private static Work? work;
+
+    private static Work Working => work ??= new Work();
 
     public List<LaidGlyph> Glyphs { get; } = new();
 
+    // The lines drawn are the first of all lines, moved by the vertical alignment: made when first asked after a
+    // run, so a label that only draws keeps one list of lines.
+    private List<TextLine>? lines;
+    private int drawnLines;
+    private float drawnOffset;
+    private bool linesMade;
+
     /// <summary>The lines drawn (after vertical truncation).</summary>
-    public List<TextLine> Lines { get; } = new();
+    public List<TextLine> Lines
+    {
+        get
+        {
+            var made = lines ??= new List<TextLine>(drawnLines);
+            if (!linesMade)
+            {
+                made.Clear();
+                for (var l = 0; l < drawnLines; l++)
+                {
+                    var line = allLines[l];
+                    line.Top += drawnOffset;
+                    made.Add(line);
+                }
+                linesMade = true;
+            }
+            return made;
+        }
+    }
 
     /// <summary>Every line the text takes in the box, drawn or not.</summary>
     public IReadOnlyList<TextLine> AllLines => allLines;
@@ -95,15 +120,31 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>The text of the last run (null before the first), so a holder of the layout can tell whether it still holds its text.</summary>
+    internal string? RanText { get; private set; }
+
+    /// <summary>The settings of the last run.</summary>
+    internal TextSettings RanWith { get; private set; }
+
     /// <summary>Lays out the text; best fit tries sizes from the maximum down until the text fits the box.</summary>
     public void Run(string text, in TextSettings settings)
     {
+        RanText = null;
         Parse(text ?? "", settings);
         if (!settings.BestFit)
         {
             Place(settings, settings.FontSize);
-            return;
         }
+        else
+        {
+            PlaceBestFit(settings);
+        }
+        RanWith = settings;
+        RanText = text;
+    }
+
+    private void PlaceBestFit(in TextSettings settings)
+    {
         int lo = Math.Max(1, settings.MinSize), hi = Math.Max(lo, settings.MaxSize);
         var best = lo;
         while (lo <= hi)
@@ -134,14 +175,17 @@ public sealed class TextLayout
 
     private void Parse(string text, in TextSettings s)
     {
+        var w = Working;
+        var chars = w.Chars;
+        var plain = w.Plain;
+        var colors = w.Colors;
+        var sizes = w.Sizes;
         chars.Clear();
         plain.Clear();
         colors.Clear();
         sizes.Clear();
-        // A new label's first text would grow the lists from four items, one array after another: room for the
-        // whole text at once (markup only makes it shorter; a hyphen or two more grows them once).
+        // Room for the whole text at once (markup only makes it shorter).
         chars.EnsureCapacity(text.Length);
-        Glyphs.EnsureCapacity(text.Length);
         // Until markup or a carriage return is dropped, the plain text is the text itself.
         var same = true;
         var color = s.Color;
@@ -242,14 +286,17 @@ public sealed class TextLayout
 
     private void Place(in TextSettings s, float baseSize)
     {
+        var w = Working;
+        var chars = w.Chars;
+        var breaks = w.Breaks;
         FontSizeUsed = baseSize;
         var font = s.Font;
         var pixelScale = s.PixelScale;
         var drawnBase = font.DrawnSize(baseSize, pixelScale);
         var wrapWidth = s.HorizontalOverflow == HorizontalWrapMode.Wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
         allLines.Clear();
-        Lines.Clear();
         Glyphs.Clear();
+        linesMade = false;
         var spacing = s.LineSpacing <= 0 ? 1f : s.LineSpacing;
         var kerns = font.HasKerning;
 
@@ -368,6 +415,7 @@ public sealed class TextLayout
 
         var top = 0f;
         var widest = 0f;
+        Room(allLines, breaks.Count);
         foreach (var (start, end, width, lineSize, _) in breaks)
         {
             var height = font.LineHeight(lineSize) * spacing;
@@ -423,12 +471,20 @@ public sealed class TextLayout
             1 => (boxH - blockHeight) / 2f,
             _ => boxH - blockHeight,
         };
+        drawnLines = visibleCount;
+        drawnOffset = yOffset;
+        var placed = 0;
+        for (var l = 0; l < visibleCount; l++)
+        {
+            var (start, end, _, _, hyphen) = breaks[l];
+            placed += end - start + (hyphen && end > start ? 1 : 0);
+        }
+        Room(Glyphs, placed);
 
         for (var l = 0; l < visibleCount; l++)
         {
             var line = allLines[l];
             line.Top += yOffset;
-            Lines.Add(line);
             var (start, end, width, _, hyphen) = breaks[l];
             var pen = horizontal switch
             {
@@ -453,6 +509,27 @@ public sealed class TextLayout
                 var last = styled[end - 1];
                 Glyphs.Add(new LaidGlyph { Codepoint = '-', X = pen, Baseline = baseline, Size = last.Drawn, Color = last.Color, Line = l });
             }
+        }
+    }
+
+    /// <summary>
+    /// Room for the items of a run in one array: a layout's first run makes its lists at their size (most texts take one
+    /// line of a few glyphs), where growing from four would make them one array after another; a later run that needs
+    /// more grows it as a list does.
+    /// </summary>
+    internal static void Room<T>(List<T> list, int count)
+    {
+        if (list.Capacity >= count)
+        {
+            return;
+        }
+        if (list.Capacity == 0)
+        {
+            list.Capacity = count;
+        }
+        else
+        {
+            list.EnsureCapacity(count);
         }
     }
 
@@ -610,6 +687,15 @@ public sealed class TextLayout
     }
 
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
+    private sealed class Work
+    {
+        public readonly List<StyledChar> Chars = new();
+        public readonly List<(int Start, int End, float Width, float MaxSize, bool Hyphen)> Breaks = new();
+        public readonly StringBuilder Plain = new();
+        public readonly Stack<Color32> Colors = new();
+        public readonly Stack<float> Sizes = new();
+    }
 
     internal struct StyledChar
     {

@@ -194,6 +194,12 @@ public sealed class Canvas : Component, ICanvasSource
         recorder.Clear();
     }
 
+    public override void OnDestroy()
+    {
+        recorder.GiveBack();
+        base.OnDestroy();
+    }
+
     /// <summary>Recomputes the canvas area from the screen (or camera) it draws to.</summary>
     public void UpdateCanvasSize()
     {

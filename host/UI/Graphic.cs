@@ -97,9 +97,40 @@ public struct UIVertex
 /// <summary>The quads an element draws; mesh modifiers may rewrite them before they are drawn.</summary>
 public sealed class UiMesh
 {
-    public List<UiQuad> Quads { get; } = new();
+    // The quads' lists of graphics that went, for the meshes built next.
+    private static readonly RuntimeLocal<SpareLists<UiQuad>> SpareQuads = new(() => new SpareLists<UiQuad>(16384));
+
+    public List<UiQuad> Quads { get; private set; } = new();
 
     public void Clear() => Quads.Clear();
+
+    /// <summary>
+    /// Room for <paramref name="count"/> quads in all: an empty mesh takes the list of a graphic that went which holds
+    /// them, else its list grows once to hold them.
+    /// </summary>
+    internal void Room(int count)
+    {
+        var quads = Quads;
+        if (quads.Capacity >= count)
+        {
+            return;
+        }
+        if (quads.Count == 0 && SpareQuads.Value.Take(count) is { } kept)
+        {
+            Quads = kept;
+            return;
+        }
+        Host.Fonts.TextLayout.Room(quads, count);
+    }
+
+    /// <summary>The quads' list of a mesh no graphic draws any more goes to the meshes built next.</summary>
+    internal static void GiveBack(UiMesh gone)
+    {
+        if (gone.Quads.Capacity > 0)
+        {
+            SpareQuads.Value.Give(gone.Quads);
+        }
+    }
 
     /// <summary>Fills <paramref name="stream"/> with every quad's four corners, quad by quad, top left first and clockwise.</summary>
     public void GetUIVertexStream(List<UIVertex> stream)
@@ -350,6 +381,17 @@ public abstract class Graphic : Component
 
     /// <summary>Fills the quads for the element's rectangle; <paramref name="pixelScale"/> is pixels per local unit.</summary>
     protected abstract void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale);
+
+    /// <summary>The quads' room goes to the graphics built next.</summary>
+    public override void OnDestroy()
+    {
+        if (mesh != null)
+        {
+            UiMesh.GiveBack(mesh);
+            mesh = null;
+        }
+        base.OnDestroy();
+    }
 
     /// <summary>Whether the element draws anything of its own (an invisible hit target does not).</summary>
     protected virtual bool Draws => true;

@@ -156,12 +156,16 @@ public sealed class Image : Graphic, ILayoutElement
         switch (typeValue)
         {
             case ImageType.Sliced when spriteValue != null && spriteValue.border != Vector4.Zero:
+                // Nine parts at most: an image's first mesh has its room at once, not grown from four.
+                target.Room(target.Quads.Count + 9);
                 Sliced(target, texture, rect, uv0, uv1, c);
                 break;
             case ImageType.Filled:
+                target.Room(target.Quads.Count + 1);
                 Filled(target, texture, rect, uv0, uv1, c);
                 break;
             default:
+                target.Room(target.Quads.Count + 1);
                 target.AddRect(texture, rect, uv0, uv1, c);
                 break;
         }
@@ -211,12 +215,12 @@ public sealed class Image : Graphic, ILayoutElement
         r *= scale;
         t *= scale;
         bo *= scale;
-        var xs = new[] { rect.x, rect.x + l, rect.xMax - r, rect.xMax };
-        var ys = new[] { rect.yMax, rect.yMax - t, rect.y + bo, rect.y };
+        Span<float> xs = stackalloc float[] { rect.x, rect.x + l, rect.xMax - r, rect.xMax };
+        Span<float> ys = stackalloc float[] { rect.yMax, rect.yMax - t, rect.y + bo, rect.y };
         var tw = (float)texture.width;
         var th = (float)texture.height;
-        var us = new[] { uv0.X, uv0.X + (b.X / tw), uv1.X - (b.Z / tw), uv1.X };
-        var vs = new[] { uv0.Y, uv0.Y + (b.W / th), uv1.Y - (b.Y / th), uv1.Y };
+        Span<float> us = stackalloc float[] { uv0.X, uv0.X + (b.X / tw), uv1.X - (b.Z / tw), uv1.X };
+        Span<float> vs = stackalloc float[] { uv0.Y, uv0.Y + (b.W / th), uv1.Y - (b.Y / th), uv1.Y };
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -260,6 +264,9 @@ public sealed class RawImage : Graphic
         }
     }
 
-    protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale) =>
+    protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
+    {
+        target.Room(target.Quads.Count + 1);
         target.AddRect(textureValue ?? Texture2D.whiteTexture, rect, new Vector2(uv.x, uv.y), new Vector2(uv.xMax, uv.yMax), color);
+    }
 }

@@ -12,9 +12,15 @@ namespace Host.UI;
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
-    // What the label keeps of its last layout and measures, made at the first of them: a label of a screen built
-    // and never shown holds none.
-    private Kept? kept;
+    // The label's last layout, made at the first (a label of a screen built and never shown holds none), or taken
+    // from a label that went; it knows the text and settings it was laid out for.
+    private TextLayout? laid;
+
+    // Its last measures, made at the first: most labels sit under no layout at all.
+    private Measures? measures;
+
+    // Layouts of labels that went, for labels laid out for the first time.
+    private static readonly RuntimeLocal<Spares<TextLayout>> SpareLayouts = new(() => new Spares<TextLayout>(1024));
     private string textValue = "";
     private Font? fontValue;
     private int fontSizeValue = 32;
@@ -237,7 +243,7 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredWidth()
     {
         var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
-        var k = kept ??= new Kept();
+        var k = measures ??= new Measures();
         if (!(k.WidthText == textValue && SameSettings(s, k.WidthFor)))
         {
             var measure = Measuring;
@@ -253,7 +259,7 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredHeight(float width)
     {
         var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
-        var k = kept ??= new Kept();
+        var k = measures ??= new Measures();
         if (!(k.HeightText == textValue && SameSettings(s, k.HeightFor)))
         {
             var measure = Measuring;
@@ -276,9 +282,14 @@ public sealed class Label : Graphic, ILayoutElement
         var l = LayoutFor(rect);
         var f = font;
         Color32 tint = color;
+        // A quad a glyph that draws: a label's first mesh has its room at once, not grown from four.
+        var drawn = 0;
+        foreach (ref readonly var g in CollectionsMarshal.AsSpan(l.Glyphs))
+        {
+            drawn += TextLayout.DrawsNothing(g.Codepoint) ? 0 : 1;
+        }
+        target.Room(target.Quads.Count + drawn);
         var quads = target.Quads;
-        // A glyph a quad at most: a label's first mesh has its room at once, not grown from four.
-        quads.EnsureCapacity(quads.Count + l.Glyphs.Count);
         foreach (ref readonly var g in CollectionsMarshal.AsSpan(l.Glyphs))
         {
             if (TextLayout.DrawsNothing(g.Codepoint))
@@ -317,15 +328,25 @@ public sealed class Label : Graphic, ILayoutElement
     private TextLayout LayoutFor(RectF rect)
     {
         var s = Settings(rect);
-        var k = kept ??= new Kept();
-        if (k.Layout == null || k.LaidText != textValue || !SameSettings(s, k.LaidFor))
+        var l = laid ??= SpareLayouts.Value.Take() ?? new TextLayout();
+        // A layout taken from a label that went already holds its text for its settings, when they are these.
+        if (l.RanText != textValue || !SameSettings(s, l.RanWith))
         {
-            k.Layout ??= new TextLayout();
-            k.Layout.Run(textValue, s);
-            k.LaidText = textValue;
-            k.LaidFor = s;
+            l.Run(textValue, s);
         }
-        return k.Layout;
+        return l;
+    }
+
+    /// <summary>The layout goes to the labels laid out next; the quads to the graphics built next.</summary>
+    public override void OnDestroy()
+    {
+        if (laid != null)
+        {
+            SpareLayouts.Value.Give(laid);
+            laid = null;
+        }
+        measures = null;
+        base.OnDestroy();
     }
 
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
@@ -361,12 +382,9 @@ public sealed class Label : Graphic, ILayoutElement
         FiguresAsHighAsThai = figuresAsHighAsThaiValue,
     };
 
-    /// <summary>The label's last layout with the text and settings it was made for, and its last measures.</summary>
-    private sealed class Kept
+    /// <summary>The label's last measures with the text and settings each was made for.</summary>
+    private sealed class Measures
     {
-        public TextLayout? Layout;
-        public string LaidText = "\0";
-        public TextSettings LaidFor;
         public string? WidthText;
         public TextSettings WidthFor;
         public float PreferredWidth;

@@ -223,6 +223,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     {
         var list = rectChildren;
         list.Clear();
+        // A group's first layout makes its list at the children's count, not grown from four.
+        Host.Fonts.TextLayout.Room(list, transform.childCount);
         foreach (var t in transform.Children)
         {
             if (t is RectTransform rt && rt.gameObject.activeSelf && !LayoutPass.Ignores(rt))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Input;
@@ -257,29 +258,35 @@ internal sealed class PointerDispatcher
     private static void Send<T>(SceneObject target, System.Action<T> call)
         where T : class => SendHere(target, call);
 
+    // Over a copy borrowed from the shared pool (a handler may add or remove components), so a send makes no garbage.
     private static void SendHere<T, TState>(SceneObject target, TState state, System.Action<T, TState> call)
         where T : class
     {
-        foreach (var c in target.Components.ToArrayCopy())
+        var components = target.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is T handler && c.isActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                call(handler, state);
+                copy[i] = components[i];
             }
+            for (var i = 0; i < count; i++)
+            {
+                if (copy[i] is T handler && copy[i].isActiveAndEnabled)
+                {
+                    call(handler, state);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
     }
 
     private static void SendHere<T>(SceneObject target, System.Action<T> call)
-        where T : class
-    {
-        foreach (var c in target.Components.ToArrayCopy())
-        {
-            if (c is T handler && c.isActiveAndEnabled)
-            {
-                call(handler);
-            }
-        }
-    }
+        where T : class => SendHere<T, System.Action<T>>(target, call, static (h, c) => c(h));
 
     private sealed class Press
     {
@@ -289,18 +296,5 @@ internal sealed class PointerDispatcher
         public SceneObject? Down;
         public SceneObject? Click;
         public SceneObject? Drag;
-    }
-}
-
-internal static class ListCopy
-{
-    public static Component[] ToArrayCopy(this IReadOnlyList<Component> list)
-    {
-        var a = new Component[list.Count];
-        for (var i = 0; i < a.Length; i++)
-        {
-            a[i] = list[i];
-        }
-        return a;
     }
 }

@@ -88,8 +88,8 @@ public sealed class RectTransform : Transform, IDrawnBounds
 
     /// <summary>
     /// Whether <see cref="PassState.DrawnMin"/> to <see cref="PassState.DrawnMax"/> still hold every quad and rectangle this subtree's
-    /// graphics had when last recorded, for the rectangle <see cref="PassState.DrawnRect"/> and the scale and angle on the
-    /// screen <see cref="PassState.DrawnLinear"/>: nothing in the subtree changed since.
+    /// graphics had when last recorded, for the rectangle <see cref="PassState.ItemsRect"/> and the scale and angle on the
+    /// screen of <see cref="PassState.ItemsMatrix"/>: nothing in the subtree changed since.
     /// </summary>
     internal bool DrawnKnown { get; set; }
 
@@ -111,8 +111,20 @@ public sealed class RectTransform : Transform, IDrawnBounds
     /// </summary>
     internal bool ItemsKnown { get; set; }
 
-    /// <summary>What the layout pass and the recorder keep of this subtree between their passes (made at the first).</summary>
-    internal PassState Passed => recorded ??= new PassState();
+    /// <summary>
+    /// What the layout pass and the recorder keep of this subtree between their passes: made at the first, or taken
+    /// from a rect transform that went.
+    /// </summary>
+    internal PassState Passed => recorded ??= PassState.Take();
+
+    void IDrawnBounds.Destroyed()
+    {
+        if (recorded != null)
+        {
+            PassState.GiveBack(recorded);
+            recorded = null;
+        }
+    }
 
     public void ForgetBounds()
     {
@@ -470,8 +482,42 @@ public sealed class RectTransform : Transform, IDrawnBounds
 /// <summary>What the layout pass and the recorder keep of one rect transform's subtree between their passes.</summary>
 internal sealed class PassState
 {
-    public RectF DrawnRect;
-    public Vector4 DrawnLinear;
+    // The states of rect transforms that went, for the ones first laid out or recorded next.
+    private static readonly RuntimeLocal<Spares<PassState>> Spare = new(() => new Spares<PassState>(4096));
+
+    /// <summary>A state as a rect transform never passed over has it: one that went, reset, else a new one.</summary>
+    public static PassState Take()
+    {
+        if (Spare.Value.Take() is not { } kept)
+        {
+            return new PassState();
+        }
+        kept.Reset();
+        return kept;
+    }
+
+    public static void GiveBack(PassState gone) => Spare.Value.Give(gone);
+
+    // Every field as a new state has it.
+    private void Reset()
+    {
+        DrawnMin = default;
+        DrawnMax = default;
+        DrawnSnap = 0;
+        LayoutRect = default;
+        LayoutStamp = -1;
+        ItemsRect = default;
+        ItemsMatrix = default;
+        ItemsAlpha = 0;
+        ItemsBlocks = false;
+        ItemsClip = null;
+        ItemsBlock = -1;
+        ItemsParentBlock = -1;
+        ItemsAt = 0;
+        ItemsCount = 0;
+        HitsAt = 0;
+        HitsCount = 0;
+    }
 
     /// <summary>The bounds in local coordinates; min above max when the subtree has no graphic.</summary>
     public Vector2 DrawnMin;
@@ -483,6 +529,11 @@ internal sealed class PassState
 
     /// <summary>The layout pass that last took this subtree on as not known to be laid out.</summary>
     public int LayoutStamp = -1;
+
+    /// <summary>
+    /// The rectangle and local-to-pixels matrix of the subtree's last walk: what its bounds (while drawn known) and
+    /// its items (while items known) were made for.
+    /// </summary>
     public RectF ItemsRect;
     public Matrix3x2 ItemsMatrix;
     public float ItemsAlpha;

@@ -99,9 +99,12 @@ internal sealed class UiRecorder
     // subtree moved to another canvas never takes a block of that canvas's for its own.
     private static long blockCount;
 
+    // The kept items of recorders whose canvas went, for the recorders that first record next.
+    private static readonly RuntimeLocal<SpareLists<DrawItem>> SpareItems = new(() => new SpareLists<DrawItem>(8192));
+
     // What a mask that hides its own graphic still lays out goes here, and is dropped.
     private readonly RenderPass hidden = new();
-    private readonly List<DrawItem> lastItems = new();
+    private List<DrawItem> lastItems = new();
     private List<RaycastEntry> lastHits = new();
     private long lastRecording = -1;
     private (RectInt Viewport, bool Hits, Vector2 Offset, float Reach) lastContext;
@@ -210,10 +213,25 @@ internal sealed class UiRecorder
         itemsFrom = target.Items.Count;
     }
 
+    /// <summary>The kept items' room goes to the recorders that first record next (the canvas went).</summary>
+    public void GiveBack()
+    {
+        Clear();
+        SpareItems.Value.Give(lastItems);
+        lastItems = new List<DrawItem>();
+    }
+
     private void End()
     {
+        var made = CollectionsMarshal.AsSpan(pass.Items)[itemsFrom..];
         lastItems.Clear();
-        lastItems.AddRange(CollectionsMarshal.AsSpan(pass.Items)[itemsFrom..]);
+        if (lastItems.Capacity < made.Length && SpareItems.Value.Take(made.Length) is { } kept)
+        {
+            // A new canvas's first recording keeps its items in the room of a canvas that went.
+            SpareItems.Value.Give(lastItems);
+            lastItems = kept;
+        }
+        lastItems.AddRange(made);
         lastRecording = recording;
     }
 
@@ -334,7 +352,7 @@ internal sealed class UiRecorder
             }
             child.Place(rect, out var childRect, out var toParent);
             var childToPixels = toParent * toPixels;
-            if (!child.DrawnKnown || child.Passed.DrawnRect != childRect || child.Passed.DrawnLinear != Linear(childToPixels) || !Unseen(child, childToPixels))
+            if (!child.DrawnKnown || child.Passed.ItemsRect != childRect || Linear(child.Passed.ItemsMatrix) != Linear(childToPixels) || !Unseen(child, childToPixels))
             {
                 Draw(child, childRect, childToPixels, alpha, blocks, clip, lastBlock, lastItemsAt, lastHitsAt, block, itemsAt, hitsAt);
             }
@@ -355,8 +373,6 @@ internal sealed class UiRecorder
         v.DrawnMin = drawnMin;
         v.DrawnMax = drawnMax;
         v.DrawnSnap = snap;
-        v.DrawnRect = rect;
-        v.DrawnLinear = Linear(toPixels);
         rt.DrawnKnown = true;
         v.ItemsCount = pass.Items.Count - itemsAt;
         v.HitsCount = Raycasts.Count - hitsAt;

@@ -1,0 +1,113 @@
+using System.Collections.Generic;
+
+namespace Host.UI;
+
+/// <summary>
+/// What UI objects that went leave behind for the ones made next (a rect's pass state, a label's layout): a screen
+/// opened after another has gone takes those instead of making its own. At most as many as it was made for are kept,
+/// so a large screen let go leaves no more than that held.
+/// </summary>
+internal sealed class Spares<T>
+    where T : class
+{
+    private readonly T?[] kept;
+    private int count;
+
+    public Spares(int most)
+    {
+        kept = new T?[most];
+    }
+
+    public int Count => count;
+
+    /// <summary>The one given back last, or null when none is kept.</summary>
+    public T? Take()
+    {
+        if (count == 0)
+        {
+            return null;
+        }
+        var item = kept[--count];
+        kept[count] = null;
+        return item;
+    }
+
+    /// <summary>Keeps the item for a later <see cref="Take"/>, or drops it when as many as allowed are kept.</summary>
+    public void Give(T item)
+    {
+        if (count < kept.Length)
+        {
+            kept[count++] = item;
+        }
+    }
+}
+
+/// <summary>
+/// Lists that UI objects that went leave behind, by their room, for the ones made next: a list is taken for the
+/// room it must hold, from the smallest that hold it, so a label's quads take the room another label's quads had
+/// rather than growing a list of their own from four. At most <c>mostItems</c> items of room are kept in all.
+/// </summary>
+internal sealed class SpareLists<T>
+{
+    // Lists whose room lies in [2^b, 2^(b+1)) are kept in bucket b.
+    private const int Buckets = 16;
+    private readonly Stack<List<T>>[] buckets = new Stack<List<T>>[Buckets];
+    private readonly int mostItems;
+    private int keptItems;
+
+    public SpareLists(int mostItems)
+    {
+        this.mostItems = mostItems;
+    }
+
+    /// <summary>The room kept in all, in items.</summary>
+    public int KeptItems => keptItems;
+
+    /// <summary>An empty list kept with room for at least <paramref name="count"/> items, or null when none is.</summary>
+    public List<T>? Take(int count)
+    {
+        if (keptItems == 0 || count <= 0)
+        {
+            return null;
+        }
+        for (var b = BucketFor(count); b < Buckets; b++)
+        {
+            var bucket = buckets[b];
+            if (bucket == null || bucket.Count == 0)
+            {
+                continue;
+            }
+            // The smallest bucket that may hold enough: its lists hold at least 2^b, which is enough above the first.
+            if (bucket.Peek().Capacity < count)
+            {
+                continue;
+            }
+            var list = bucket.Pop();
+            keptItems -= list.Capacity;
+            return list;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps the list's room for a later <see cref="Take"/> (emptied), or drops it past the limit.</summary>
+    public void Give(List<T> list)
+    {
+        var room = list.Capacity;
+        if (room == 0 || keptItems + room > mostItems)
+        {
+            return;
+        }
+        list.Clear();
+        var b = BucketFor(room);
+        if (b >= Buckets)
+        {
+            return;
+        }
+        var bucket = buckets[b] ??= new Stack<List<T>>();
+        bucket.Push(list);
+        keptItems += room;
+    }
+
+    // The bucket whose lists' room starts at the highest power of two not above the count.
+    private static int BucketFor(int count) => 31 - System.Numerics.BitOperations.LeadingZeroCount((uint)count);
+}

@@ -1,0 +1,116 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+/// <summary>
+/// A screen opened after another has gone takes what the other kept (its rects' pass states, its labels' layouts,
+/// its graphics' quads, its canvas's recorded items) and must draw exactly what it draws with buffers of its own.
+/// </summary>
+public sealed class SparesTests
+{
+    // A screen of rows: a label of the row's text over an image, some rows with a shadow, under a canvas of its own.
+    private static (Canvas Canvas, List<Label> Labels) Screen(string name, int rows, int seed)
+    {
+        var random = new Random(seed);
+        var obj = RectTransform.NewObject(name);
+        obj.layer = RenderLayers.UI;
+        var canvas = obj.AddComponent<Canvas>();
+        obj.AddComponent<CanvasScaler>();
+        var labels = new List<Label>();
+        for (var i = 0; i < rows; i++)
+        {
+            var row = UiFixture.Child(canvas.transform, name + i, new Vector2(random.Next(200, 900), random.Next(30, 120)));
+            row.anchoredPosition = new Vector2(random.Next(-400, 400), 400 - (i * 70));
+            row.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.3f, random.Next(2), 1);
+            var text = UiFixture.Child(row, name + i + "text", row.sizeDelta);
+            var label = text.gameObject.AddComponent<Label>();
+            label.text = string.Concat(Enumerable.Range(0, random.Next(1, 6)).Select(w => new string((char)('A' + random.Next(26)), random.Next(1, 9)) + " "));
+            label.fontSize = random.Next(20, 60);
+            label.alignment = (TextAnchor)random.Next(9);
+            if (random.Next(3) == 0)
+            {
+                text.gameObject.AddComponent<Shadow>();
+            }
+            labels.Add(label);
+        }
+        return (canvas, labels);
+    }
+
+    // The recorded items with each picture told by its size: two hosts make pictures of their own.
+    private static List<(DrawItem Item, int Width, int Height)> Items()
+    {
+        var passes = RenderSystem.Current.Frame.Passes;
+        return passes.Count == 0 ? [] : passes[^1].Items.Select(i => (i with { Texture = null!, Material = null }, i.Texture?.width ?? 0, i.Texture?.height ?? 0)).ToList();
+    }
+
+    [Fact]
+    public void A_screen_opened_after_one_that_went_takes_its_buffers_and_records_what_it_records_with_its_own()
+    {
+        // The same history in two hosts: a first screen drawn, then in one host destroyed, in the other hidden
+        // (it leaves nothing behind), and a second screen drawn in its place.
+        List<(DrawItem, int, int)> Second(bool destroyFirst, out (List<TextLayout> Layouts, List<object> Quads, List<TextLayout> Reused, List<object> ReusedQuads) seen)
+        {
+            using var host = new HeadlessHost();
+            RenderSystem.Current.Screen.SetResolution(1280, 720, false);
+            var (first, firstLabels) = Screen("first", 12, 5);
+            host.RunFrame();
+            var layouts = firstLabels.Select(l => l.Layout).ToList();
+            var quads = firstLabels.Select(l => (object)l.Quads).ToList();
+            if (destroyFirst)
+            {
+                SceneObject.Destroy(first.gameObject);
+            }
+            else
+            {
+                first.gameObject.SetActive(false);
+            }
+            host.RunFrame();
+            var (_, secondLabels) = Screen("second", 9, 8);
+            host.RunFrame();
+            var items = Items();
+            seen = (layouts, quads, secondLabels.Select(l => l.Layout).Where(layouts.Contains).ToList(), secondLabels.Select(l => (object)l.Quads).Where(quads.Contains).ToList());
+            return items;
+        }
+
+        var reused = Second(destroyFirst: true, out var taken);
+        var own = Second(destroyFirst: false, out var kept);
+        Assert.Empty(kept.Reused);
+        Assert.Equal(9, taken.Reused.Count);
+        Assert.NotEmpty(taken.ReusedQuads);
+        Assert.NotEmpty(reused);
+        Assert.Equal(own, reused);
+    }
+
+    [Fact]
+    public void A_pass_state_taken_from_a_rect_that_went_is_as_a_new_one_in_every_field()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(960, 540);
+        var gone = UiFixture.Child(canvas.transform, "gone", new Vector2(300, 200));
+        gone.anchoredPosition = new Vector2(120, -40);
+        gone.gameObject.AddComponent<Image>();
+        var group = gone.gameObject.AddComponent<VerticalLayoutGroup>();
+        UiFixture.Child(gone, "child", new Vector2(30, 30)).gameObject.AddComponent<Label>().text = "Row";
+        host.RunFrame();
+        var state = gone.Passed;
+        SceneObject.Destroy(gone.gameObject);
+        host.RunFrame();
+        var next = UiFixture.Child(canvas.transform, "next", new Vector2(10, 10));
+        var taken = next.Passed;
+        Assert.Same(state, taken);
+        var fresh = new PassState();
+        foreach (var field in typeof(PassState).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            Assert.True(Equals(field.GetValue(fresh), field.GetValue(taken)), $"{field.Name}: {field.GetValue(taken)}, new {field.GetValue(fresh)}");
+        }
+        Assert.NotNull(group);
+    }
+}
