@@ -198,6 +198,9 @@ public sealed class LibraryArBattleWindowTests : IDisposable
         var rows = Vesk.UI.BattleUIManager.Instance.controller!.infomationController!.playerInfoController!.contentList.Where(r => r.gameObject.activeInHierarchy).ToList();
         WindowRun.CheckFrame(shot, "arbattle-party-whole", () =>
         {
+            // The party's battle background stands behind the figures, not the battle camera's black.
+            var black = Count(shot, new Color32(0, 0, 0, 255));
+            Assert.True(black < shot.Width * shot.Height / 16 / 10, $"{black} of {shot.Width * shot.Height / 16} samples black behind the battle");
             Assert.Equal(units.Count, rows.Count);
             Assert.All(rows, row => Assert.Equal(row.view!.maxHpText!.text, row.view.currentHpText!.text));
             Assert.Contains(rows, row => row.view!.nameText!.text == "Maren");

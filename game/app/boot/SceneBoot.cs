@@ -197,6 +197,7 @@ public sealed class SceneBoot : SceneBase
             yield break;
         }
         Asset.AssetBundlePathMatch.Instance.SetOriginalData(parsed);
+        resources.SizeFor(Asset.AssetBundlePathMatch.Instance.AddressCount);
         HostLog.Info("Boot: asset path table installed (frame " + Time.frameCount + ")");
     }
 

@@ -133,6 +133,8 @@ public class SubSceneManagerExtraLibrary : StateSubSceneManager<SubSceneManagerE
 
     public SubSceneBase? GetArBattleTopUiSubScene() => RootOf(SceneArBattleTopUi);
 
+    public SubSceneBase? GetArBattleSubScene() => RootOf(SceneArBattle);
+
     public SubSceneBase? GetArBattleMenuSubScene() => RootOf(SceneArBattleMenu);
 
     public SubSceneBase? GetArBattleMessageWindowSubScene() => RootOf(SceneArBattleMessageWindow);

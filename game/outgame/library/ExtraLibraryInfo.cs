@@ -367,6 +367,7 @@ namespace Vesk.Scene
             // The camera battle's screens are built from its ask on, the fade-out's frames first.
             _ = ExtraArBattleMenu.OfLibrary?.PrepareScreens();
             ExtraArBattleMessageWindow.OfLibrary?.PrepareMessage();
+            ExtraArBattle.OfLibrary?.PrepareBackground();
             Leave(GotoArBattleScene);
         }
 

@@ -36,7 +36,15 @@ public sealed class AssetBundlePathMatch
     public void SetOriginalData(Dictionary<string, Dictionary<string, string>>? data)
     {
         originalData = data ?? throw new InvalidOperationException("AssetBundlePath#SetOriginalData >>> this.originalData is NULL");
+        AddressCount = 0;
+        foreach (var names in data.Values)
+        {
+            AddressCount += names.Count;
+        }
     }
+
+    /// <summary>How many addresses the installed table names, over all its groups.</summary>
+    public int AddressCount { get; private set; }
 
     public Dictionary<string, string>? GetGroupData(string group)
     {

@@ -41,6 +41,16 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         StartPathableInitialize();
     }
 
+    /// <summary>
+    /// Sizes the table of loaded assets and their kinds once for every address the installed path table names, so
+    /// they never grow by doubling in the middle of a screen's load (a whole copy of each, some 2,000 assets in).
+    /// </summary>
+    public void SizeFor(int addresses)
+    {
+        completeAssetDic?.EnsureCapacity(addresses);
+        cachedKinds.EnsureCapacity(addresses);
+    }
+
     public bool IsAssetGroup(string group) => AssetBundlePathMatch.Instance.IsGroupKey(group);
 
     public void RequestLoadAssetBundle(AssetKind kind, string address) => LoadAssetBundle(kind, address);

@@ -72,8 +72,13 @@ public sealed class LibraryArBattleTests
         Assert.True(screen.IsArEnabled);
         Assert.Equal("VIRTUAL_BATTLE_BUTTON", screen.KeyHelpList[^1].MessageId);
         var slime = info.SelectMonsterData;
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Assert.False(battle.IsBackgroundMade, "the battle background made before the camera battle was asked");
         LibraryInfoTests.Press(f, KeyCode.F8);
         var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
+        // The ask makes the battle background while the info fades out, before the top screen.
+        Assert.True(f.Host.RunUntil(() => battle.IsBackgroundMade || f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
+        Assert.Equal((true, LibraryState.Info), (battle.IsBackgroundMade, f.Manager.GetCurrentState()));
         Assert.True(f.Host.RunUntil(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
         var controller = top.Controller!;
         Assert.True(controller.CommonPopup?.IsOpen == true, "the touch-operation popup");
@@ -241,6 +246,8 @@ public sealed class LibraryArBattleTests
         Assert.Null(ui.LiveMenu);
         var messages = ExtraArBattleMessageWindow.OfLibrary!;
         Assert.Equal((true, false), (messages.IsInitialized, messages.IsMessageLaidOut));
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Assert.False(battle.IsBackgroundMade, "the battle background made with the library");
 
         // The top screen entered straight from the list once the newest save is read, battle begun in its first frame.
         var top = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!;
@@ -249,11 +256,14 @@ public sealed class LibraryArBattleTests
         var controller = top.Controller!;
         controller.CommonPopup?.leftButton?.button?.onClick.Invoke();
         Assert.True(menu.Initialization is { IsCompleted: false }, "the screens are not being built");
+        Assert.True(battle.IsBackgroundMade, "the battle background, made by the top screen's entry");
         controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();
-        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
         Assert.True(f.Host.RunUntil(() => battle.battleController!.IsBattlePlay(), 1200),
             "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " screens " + menu.Initialization?.IsCompleted);
         Assert.True(messages.IsMessageLaidOut, "the unseen message, laid out from the ask on");
+        // Made while the battle's sub-scene stood aside, its camera still looks where the background shows.
+        var background = battle.battleBackgroundController!;
+        Assert.Equal(background.ViewParent!.position.X, background.Camera!.transform.position.X, 0.01f);
         // The battle's set-up waited for the screens: they hold the party and its items it handed them.
         Assert.True(ui.Initialized);
         Assert.Equal(4, ui.PlayerList.Count);

@@ -44,6 +44,7 @@ namespace Vesk.Scene
         private bool isActive;
         private InstantiateManager? instantiateManager;
         private int monsterId;
+        private bool isBackgroundAsked;
 
         /// <summary>The seed of every battle this sub-scene starts; none draws one from the clock for each.</summary>
         public int? Seed { get; set; }
@@ -53,6 +54,13 @@ namespace Vesk.Scene
         public bool IsActive => isActive;
 
         public InstantiateManager? InstantiateManager => instantiateManager;
+
+        /// <summary>The background's wave mesh, camera and target have been made.</summary>
+        public bool IsBackgroundMade { get; private set; }
+
+        /// <summary>The library's camera battle, while the library is the scene.</summary>
+        public static ExtraArBattle? OfLibrary =>
+            (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetArBattleSubScene() as ExtraArBattle;
 
         /// <summary>Why the latest battle was refused (an asset it needs is missing); empty when none was.</summary>
         public string RefusedReason { get; private set; } = string.Empty;
@@ -90,6 +98,40 @@ namespace Vesk.Scene
             return bag;
         }
 
+        /// <summary>
+        /// Makes the background's wave mesh, camera and target in a frame no load step has taken, from the camera
+        /// battle's ask on (the info's way there, under its fade-out), not with the library.
+        /// </summary>
+        public void PrepareBackground()
+        {
+            if (isBackgroundAsked || IsBackgroundMade)
+            {
+                return;
+            }
+            isBackgroundAsked = true;
+            GetParentScene<ExtraLibrary>()?.RequestTask(TaskManager.CreateTask(MakeBackgroundSoon()));
+        }
+
+        /// <summary>Makes them now, if the ask has not yet: a screen that turns the battle cameras on needs them.</summary>
+        public void EnsureBackground()
+        {
+            if (IsBackgroundMade || battleBackgroundController == null)
+            {
+                return;
+            }
+            IsBackgroundMade = true;
+            battleBackgroundController.CreateInstance();
+            // The background camera looks where the view parent stands once the battle is in view: this sub-scene
+            // may be moved aside now, as it is when another screen shows.
+            if (battleBackgroundController.Camera is { } camera)
+            {
+                var at = (battleBackgroundController.ViewParent ?? battleBackgroundController.transform).position - transform.position;
+                camera.transform.position = new System.Numerics.Vector3(at.X, at.Y, at.Z - 10f);
+            }
+            defaultBattleBgMaterial = battleBackgroundController.GetMaterial();
+            arBattleBgMaterial ??= defaultBattleBgMaterial != null ? new Material(defaultBattleBgMaterial) : null;
+        }
+
         public override void CreateInstance()
         {
             PointCanvasAtUiCamera();
@@ -116,6 +158,7 @@ namespace Vesk.Scene
                 return;
             }
             isActive = true;
+            EnsureBackground();
             SetCanvasHidden(false);
             AnalysisArguments(GetArguments());
             if (useArBackGround)
@@ -264,16 +307,19 @@ namespace Vesk.Scene
         private IEnumerator LoadBattleController()
         {
             battleController?.CreateInstance();
-            if (battleBackgroundController != null)
-            {
-                battleBackgroundController.CreateInstance();
-                defaultBattleBgMaterial = battleBackgroundController.GetMaterial();
-                arBattleBgMaterial ??= defaultBattleBgMaterial != null ? new Material(defaultBattleBgMaterial) : null;
-            }
             var extra = new TaskMachine(TaskRunType.Sequential);
             extra.AddTask(TaskManager.CreateTask(BattlePlugManager.Instance.BattleExtraDescController.Load()));
             GetParentScene<ExtraLibrary>()?.RequestTask(TaskManager.CreateTask(extra));
             yield return null;
+        }
+
+        private IEnumerator MakeBackgroundSoon()
+        {
+            while (!LoadTurn.Take())
+            {
+                yield return null;
+            }
+            EnsureBackground();
         }
 
         private bool ComplateScene()

@@ -144,6 +144,8 @@ public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<Librar
         // The camera battle is asked: its battle screens are built while this screen shows.
         _ = ExtraArBattleMenu.OfLibrary?.PrepareScreens();
         ExtraArBattleMessageWindow.OfLibrary?.PrepareMessage();
+        // The battle cameras go on here, the background's with them: its target must be there first.
+        ExtraArBattle.OfLibrary?.EnsureBackground();
         SetCanvasHidden(false);
         FrontRenderTarget.SetBattleTarget(false, false);
         SetUpBattleCamera();
