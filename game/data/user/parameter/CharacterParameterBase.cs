@@ -15,6 +15,18 @@ public abstract class CharacterParameterBase
     private int currentMP;
     private int temporaryAttackSpeed;
 
+    // The race, attribute and resistance tables are made when first read: a monster's come from its row and a
+    // battle hands the unit new temporary ones at its set-up, so tables made with the block would go unused.
+    private Dictionary<int, int>? baseResistanceAttributeList;
+    private Dictionary<int, int>? baseResistanceCondtionList;
+    private Dictionary<int, int>? temporaryResistanceAttributeList;
+    private Dictionary<int, int>? temporaryResistanceCondtionList;
+    private List<int>? baseRaceList;
+    private List<int>? baseActiveRaceList;
+    private List<int>? temporaryActiveAttributeList;
+    private List<int>? temporaryRaceList;
+    private List<int>? temporaryActiveRaceList;
+
     protected bool undead;
 
     protected CharacterParameterBase()
@@ -111,15 +123,15 @@ public abstract class CharacterParameterBase
 
     public List<Condition> CurrentConditionList { get; set; } = new();
 
-    public IReadOnlyList<int> BaseActiveAttributeList { get; set; } = new ReadOnlyCollection<int>(Array.Empty<int>());
+    public IReadOnlyList<int> BaseActiveAttributeList { get; set; } = ReadOnlyCollection<int>.Empty;
 
-    public Dictionary<int, int> BaseResistanceAttributeList { get; set; } = new();
+    public Dictionary<int, int> BaseResistanceAttributeList { get => baseResistanceAttributeList ??= new(); set => baseResistanceAttributeList = value; }
 
-    public Dictionary<int, int> BaseResistanceCondtionList { get; set; } = new();
+    public Dictionary<int, int> BaseResistanceCondtionList { get => baseResistanceCondtionList ??= new(); set => baseResistanceCondtionList = value; }
 
-    public List<int> BaseRaceList { get; set; } = new();
+    public List<int> BaseRaceList { get => baseRaceList ??= new(); set => baseRaceList = value; }
 
-    public List<int> BaseActiveRaceList { get; set; } = new();
+    public List<int> BaseActiveRaceList { get => baseActiveRaceList ??= new(); set => baseActiveRaceList = value; }
 
     public int TemporaryLevel { get; set; }
 
@@ -184,15 +196,15 @@ public abstract class CharacterParameterBase
 
     public int TemporaryEvasionCount { get; set; }
 
-    public List<int> TemporaryActiveAttributeList { get; set; } = new();
+    public List<int> TemporaryActiveAttributeList { get => temporaryActiveAttributeList ??= new(); set => temporaryActiveAttributeList = value; }
 
-    public Dictionary<int, int> TemporaryResistanceAttributeList { get; set; } = new();
+    public Dictionary<int, int> TemporaryResistanceAttributeList { get => temporaryResistanceAttributeList ??= new(); set => temporaryResistanceAttributeList = value; }
 
-    public Dictionary<int, int> TemporaryResistanceCondtionList { get; set; } = new();
+    public Dictionary<int, int> TemporaryResistanceCondtionList { get => temporaryResistanceCondtionList ??= new(); set => temporaryResistanceCondtionList = value; }
 
-    public List<int> TemporaryRaceList { get; set; } = new();
+    public List<int> TemporaryRaceList { get => temporaryRaceList ??= new(); set => temporaryRaceList = value; }
 
-    public List<int> TemporaryActiveRaceList { get; set; } = new();
+    public List<int> TemporaryActiveRaceList { get => temporaryActiveRaceList ??= new(); set => temporaryActiveRaceList = value; }
 
     public abstract int ConfirmedLevel();
 

@@ -45,10 +45,9 @@ public class EnemyCharacterParameter : CharacterParameterBase
         BaseResistanceAttributeList = new Dictionary<int, int>(GroupMasterUtility.GetResistanceAttributeDic(monster.ResistanceAttribute));
         BaseResistanceCondtionList = new Dictionary<int, int>(GroupMasterUtility.GetResistanceConditionDic(monster.ResistanceCondition));
         BaseRaceList = GroupMasterUtility.GetSpeciesList(monster.Species);
-        var flags = GroupMasterUtility.GetMonsterFlagList(monster.MonsterFlagGroupId);
-        undead = flags.Contains((int)MonsterFragType.Undead);
-        IsUnableMP = flags.Contains((int)MonsterFragType.UnableMP);
-        IsAnzen = flags.Contains((int)MonsterFragType.SafeIrbel);
+        undead = GroupMasterUtility.HasMonsterFlag(monster.MonsterFlagGroupId, (int)MonsterFragType.Undead);
+        IsUnableMP = GroupMasterUtility.HasMonsterFlag(monster.MonsterFlagGroupId, (int)MonsterFragType.UnableMP);
+        IsAnzen = GroupMasterUtility.HasMonsterFlag(monster.MonsterFlagGroupId, (int)MonsterFragType.SafeIrbel);
         if (MasterManager.InstanceOrNull?.GetData<Condition>(monster.InitialCondition) is { } initial)
         {
             CurrentConditionList.Add(initial);

@@ -19,11 +19,28 @@ public class ParameterBase
         Correction = 5,
     }
 
+    /// <summary>The ability levels in order, read once: the count tables are filled from it at their size.</summary>
+    internal static readonly AbilityLevelType[] Levels = Enum.GetValues<AbilityLevelType>();
+
     public ParameterBase()
     {
-        foreach (var level in Enum.GetValues<AbilityLevelType>())
+        ZeroLevels(MaxMpCountList);
+    }
+
+    /// <summary>A count table by ability level, made at its size, every level at 0.</summary>
+    internal static Dictionary<int, int> NewLevelTable()
+    {
+        var table = new Dictionary<int, int>(Levels.Length);
+        ZeroLevels(table);
+        return table;
+    }
+
+    /// <summary>Every level of the table at 0, in level order.</summary>
+    internal static void ZeroLevels(Dictionary<int, int> table)
+    {
+        foreach (var level in Levels)
         {
-            MaxMpCountList[(int)level] = 0;
+            table[(int)level] = 0;
         }
     }
 
@@ -33,7 +50,7 @@ public class ParameterBase
 
     public int MaxMp { get; set; }
 
-    public Dictionary<int, int> MaxMpCountList { get; set; } = new();
+    public Dictionary<int, int> MaxMpCountList { get; set; } = new(Levels.Length);
 
     public int Strength { get; set; }
 

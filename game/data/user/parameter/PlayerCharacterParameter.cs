@@ -48,28 +48,18 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
         BaseAbilityDefenseRate = baseAbilityDefenseRate;
         BaseEvasionCount = baseEvasionCount;
         BaseAttackSpeed = baseAttackSpeed;
-        foreach (var map in new[] { CurrentMpCountList, BaseMaxMpCountList, AddtionalMaxMpCountList, TemporaryMaxMpCountList })
-        {
-            map.Clear();
-            foreach (var level in Enum.GetValues<AbilityLevelType>())
-            {
-                map[(int)level] = 0;
-            }
-        }
-        foreach (var block in parameters.Values)
-        {
-            foreach (var level in Enum.GetValues<AbilityLevelType>())
-            {
-                block.MaxMpCountList[(int)level] = 0;
-            }
-        }
+        // The blocks just made hold every level at 0 already.
+        ParameterBase.ZeroLevels(CurrentMpCountList);
+        ParameterBase.ZeroLevels(BaseMaxMpCountList);
+        ParameterBase.ZeroLevels(AddtionalMaxMpCountList);
+        ParameterBase.ZeroLevels(TemporaryMaxMpCountList);
     }
 
     /// <summary>A working copy for another owner: base and additional values and current state copied, the
     /// temporary layer zero, and registry blocks cloned so that they share the source's lists and maps.</summary>
     public PlayerCharacterParameter(PlayerCharacterParameter source, OwnedCharacterData? parent)
     {
-        CreateRegistry();
+        // The registry is the source's blocks cloned (below), never blocks of its own first.
         this.parent = parent;
         CopyMap(source.CurrentMpCountList, CurrentMpCountList);
         CopyMap(source.BaseMaxMpCountList, BaseMaxMpCountList);
@@ -113,7 +103,14 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
         }
         CurrentHP = source.CurrentHP;
         CurrentMP = source.CurrentMP;
-        foreach (var level in new List<int>(CurrentMpCountList.Keys))
+        // The levels are read before any is changed, the table's own order kept.
+        Span<int> levels = CurrentMpCountList.Count <= 64 ? stackalloc int[CurrentMpCountList.Count] : new int[CurrentMpCountList.Count];
+        var at = 0;
+        foreach (var key in CurrentMpCountList.Keys)
+        {
+            levels[at++] = key;
+        }
+        foreach (var level in levels)
         {
             var max = ConfirmedMaxMpCount((AbilityLevelType)level);
             if (CurrentMpCountList[level] > max)
@@ -175,13 +172,13 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
         to.AddtionalMagicDefenseCount = from.AddtionalMagicDefenseCount;
     }
 
-    public Dictionary<int, int> CurrentMpCountList { get; set; } = new();
+    public Dictionary<int, int> CurrentMpCountList { get; set; } = new(ParameterBase.Levels.Length);
 
-    public Dictionary<int, int> BaseMaxMpCountList { get; set; } = new();
+    public Dictionary<int, int> BaseMaxMpCountList { get; set; } = new(ParameterBase.Levels.Length);
 
-    public Dictionary<int, int> AddtionalMaxMpCountList { get; set; } = new();
+    public Dictionary<int, int> AddtionalMaxMpCountList { get; set; } = new(ParameterBase.Levels.Length);
 
-    public Dictionary<int, int> TemporaryMaxMpCountList { get; set; } = new();
+    public Dictionary<int, int> TemporaryMaxMpCountList { get; set; } = new(ParameterBase.Levels.Length);
 
 #pragma warning disable IDE1006 // the owner link keeps the game's own lower-case name
     public OwnedCharacterData? parent { get; set; }
