@@ -31,10 +31,40 @@ internal sealed class GameRun : IDisposable
 
     public static string BuiltContent => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    // Copies a class holds for all its tests, or a test that failed before its own clean-up, are removed as the
+    // test process ends, so a run of the suite leaves no 55 MB copy of the content behind.
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> Copies = CopiesRemovedAtExit();
+
+    private static System.Collections.Concurrent.ConcurrentQueue<string> CopiesRemovedAtExit()
+    {
+        var copies = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            foreach (var copy in copies)
+            {
+                try
+                {
+                    if (Directory.Exists(copy))
+                    {
+                        Directory.Delete(copy, recursive: true);
+                    }
+                }
+                catch (IOException)
+                {
+                }
+                catch (UnauthorizedAccessException)
+                {
+                }
+            }
+        };
+        return copies;
+    }
+
     /// <summary>A temporary copy of the built content in which <paramref name="change"/> has edited or removed files.</summary>
     public static string ContentCopy(Action<string> change)
     {
         var root = Path.Combine(Path.GetTempPath(), "tevik-content-" + Guid.NewGuid().ToString("N"));
+        Copies.Enqueue(root);
         foreach (var file in Directory.GetFiles(BuiltContent, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(root, Path.GetRelativePath(BuiltContent, file));

@@ -19,20 +19,6 @@ public class MasterLoadTests
         return run;
     }
 
-    /// <summary>A copy of the built content in which <paramref name="change"/> has edited or removed files.</summary>
-    private static string ContentCopy(System.Action<string> change)
-    {
-        var root = Path.Combine(Path.GetTempPath(), "tevik-content-" + System.Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(GameRun.BuiltContent, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(GameRun.BuiltContent, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        change(root);
-        return root;
-    }
-
     [Fact]
     public void The_booted_game_loads_every_table_through_its_states_and_releases_the_texts()
     {
@@ -70,7 +56,7 @@ public class MasterLoadTests
     [Fact]
     public void A_listed_table_whose_file_is_gone_is_reported_and_the_rest_load()
     {
-        var content = ContentCopy(root => File.Delete(Path.Combine(root, "master", "item.csv")));
+        var content = GameRun.ContentCopy(root => File.Delete(Path.Combine(root, "master", "item.csv")));
         try
         {
             using var run = Booted(content);
@@ -95,7 +81,7 @@ public class MasterLoadTests
     [Fact]
     public void A_table_missing_from_the_path_table_is_reported_and_the_rest_load()
     {
-        var content = ContentCopy(root =>
+        var content = GameRun.ContentCopy(root =>
         {
             // The path table maps each group to the JSON text of its own name -> path map.
             var paths = Path.Combine(root, "AssetsPath");
@@ -149,7 +135,7 @@ public class MasterLoadTests
     [Fact]
     public void A_misc_description_that_is_not_there_fails_its_load_with_a_report()
     {
-        var content = ContentCopy(root => File.Delete(Path.Combine(root, "misc", "serial_misc_assets.json")));
+        var content = GameRun.ContentCopy(root => File.Delete(Path.Combine(root, "misc", "serial_misc_assets.json")));
         try
         {
             using var run = Booted(content);
