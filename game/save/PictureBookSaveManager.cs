@@ -74,16 +74,7 @@ public sealed class PictureBookSaveManager
     /// The record's text with the scenario flags of the running game marked, leaving the record in memory as it is
     /// (a save marks them there only once its slot is written).
     /// </summary>
-    internal byte[] JsonWithScenarioFlags(bool[] flags)
-    {
-        var marks = SaveData.ScenarioFlags;
-        var before = marks.ToArray();
-        UpdateScenarioFlags(flags);
-        var json = SaveData.ToJsonBytes();
-        marks.Clear();
-        marks.AddRange(before);
-        return json;
-    }
+    internal byte[] JsonWithScenarioFlags(bool[] flags) => SaveData.ToJsonBytes(flags);
 
     /// <summary>Queues a write of the record's text; <paramref name="proceed"/> as the file form's queued write has it.</summary>
     internal Task<bool> Write(byte[] json, Func<bool>? proceed = null)

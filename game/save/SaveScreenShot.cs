@@ -134,11 +134,12 @@ internal sealed class SaveScreenShot
         picture.Release();
     }
 
-    // The copy and the read-back are drawn before the next frame: from then on the picture holds the field.
+    // The copy and the read-back are drawn before the next frame: from then on the picture holds the field, and the
+    // target it was cut into serves the next save.
     private IEnumerator ReadBack(RenderTexture shot)
     {
         yield return null;
-        shot.Release();
+        FrontRenderTarget.GiveBackSaveShotTarget(shot);
         ready.Set();
     }
 }

@@ -268,7 +268,26 @@ public static class FrontRenderTarget
         var (_, w, h) = SaveShotSize(target);
         if (!Fits(S.nextSaveShot, w, h, source.filterMode))
         {
-            S.nextSaveShot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = source.filterMode };
+            S.nextSaveShot?.Release();
+            S.nextSaveShot = NewSaveShotTarget(w, h, source.filterMode);
+        }
+    }
+
+    /// <summary>
+    /// The target a save's picture was cut into, once its pixels are read back: kept as the next save's target, so a
+    /// save makes no target of its own (its making and first clear would land on the frame after the save, a shown
+    /// one); let go when another is kept already or it is released.
+    /// </summary>
+    public static void GiveBackSaveShotTarget(RenderTexture shot)
+    {
+        if (S.nextSaveShot == null && !shot.IsReleased)
+        {
+            S.nextSaveShot = shot;
+            return;
+        }
+        if (!ReferenceEquals(S.nextSaveShot, shot))
+        {
+            shot.Release();
         }
     }
 
@@ -283,13 +302,29 @@ public static class FrontRenderTarget
     private static bool Fits(RenderTexture? kept, int w, int h, FilterMode filter) =>
         kept is { IsReleased: false } && kept.width == w && kept.height == h && kept.filterMode == filter;
 
-    // The target made ahead when it fits, else a new one; either way another is made for the save after, which the
-    // frames until then put on the GPU.
+    // The target made ahead (or given back by the last save) when it fits, else a new one; the save's own until its
+    // picture is read back (GiveBackSaveShotTarget).
     private static RenderTexture TakeSaveShotTarget(int w, int h, FilterMode filter)
     {
-        var shot = Fits(S.nextSaveShot, w, h, filter) ? S.nextSaveShot! : new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = filter };
-        S.nextSaveShot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = filter };
-        return shot;
+        var kept = S.nextSaveShot;
+        S.nextSaveShot = null;
+        if (Fits(kept, w, h, filter))
+        {
+            return kept!;
+        }
+        kept?.Release();
+        return NewSaveShotTarget(w, h, filter);
+    }
+
+    /// <summary>How many targets for saves' pictures were made in this process (a save after a kept one makes none).</summary>
+    internal static int SaveShotTargetsMade => saveShotTargetsMade;
+
+    private static int saveShotTargetsMade;
+
+    private static RenderTexture NewSaveShotTarget(int w, int h, FilterMode filter)
+    {
+        System.Threading.Interlocked.Increment(ref saveShotTargetsMade);
+        return new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = filter };
     }
 
     /// <summary>How many saved areas are waiting to be restored (0 or 1).</summary>

@@ -38,18 +38,30 @@ public class PictureBookSaveData : ISaveData
     public string ToJSON() => Encoding.UTF8.GetString(ToJsonBytes());
 
     /// <summary>The record's JSON as the UTF-8 bytes its file holds.</summary>
-    public byte[] ToJsonBytes()
+    public byte[] ToJsonBytes() => ToJsonBytes(null);
+
+    /// <summary>
+    /// As <see cref="ToJsonBytes()"/> with the scenario flags set in <paramref name="marked"/> written as reached too,
+    /// the record left as it is. The two wrapper texts are written as nested texts, never made texts.
+    /// </summary>
+    public byte[] ToJsonBytes(bool[]? marked) => SaveText.ToBytes((this, marked), static (writer, state) =>
     {
-        monsterDefeats = new Serialization<int, int>(MonsterDefeats).ToJson();
-        scenarioFlags = new Serialization<int>(ScenarioFlags).ToJson();
-        var writer = SaveRecordWriter.Start();
+        var record = state.Item1;
         writer.WriteStartObject();
-        writer.WriteString("scenarioFlags", scenarioFlags);
-        writer.WriteString("monsterDefeats", monsterDefeats);
-        writer.WriteNumber("totalSubjugationCount", totalSubjugationCount);
+        writer.WritePropertyName("scenarioFlags");
+        SaveText.Write(writer, state, static (w, s) => SerializationWriter.List(w, s, static (e, flags) =>
+        {
+            var marks = flags.Item1.ScenarioFlags;
+            for (var i = 0; i < marks.Count; i++)
+            {
+                e.WriteNumberValue(flags.marked != null && i < flags.marked.Length && flags.marked[i] ? 1 : marks[i]);
+            }
+        }));
+        writer.WritePropertyName("monsterDefeats");
+        SaveText.Write(writer, record.MonsterDefeats, static (w, defeats) => SerializationWriter.IntMap(w, defeats));
+        writer.WriteNumber("totalSubjugationCount", record.totalSubjugationCount);
         writer.WriteEndObject();
-        return SaveRecordWriter.Written().ToArray();
-    }
+    });
 
     /// <summary>
     /// The record a text holds, before <see cref="ConvertJson"/>; none for a text that is no JSON object. A member that

@@ -47,6 +47,24 @@ public sealed class PictureBookSaveDataTests
         Assert.Equal(15, read.TotalSubjugationCount);
     }
 
+    // A save writes the bestiary with the running game's scenario flags marked, leaving the record as it is: the
+    // bytes are those of the record with the flags set, its wrapper texts escaped once into it.
+    [Theory]
+    [InlineData(new[] { true, false, false, true, true }, "[1,1,0,1]")]
+    [InlineData(new bool[0], "[0,1,0,0]")]
+    public void TheRecordWithTheGamesFlagsMarkedIsWrittenAsTheMarkedRecordAndStaysAsItWas(bool[] marked, string written)
+    {
+        var record = new PictureBookSaveData { TotalSubjugationCount = 15, ScenarioFlags = new List<int> { 0, 1, 0, 0 } };
+        record.MonsterDefeats[5] = 3;
+        record.MonsterDefeats[9] = 12;
+
+        var json = System.Text.Encoding.UTF8.GetString(record.ToJsonBytes(marked));
+
+        Assert.Equal("{\"scenarioFlags\":\"{\\\"target\\\":" + written + "}\",\"monsterDefeats\":\"{\\\"keys\\\":[5,9],\\\"values\\\":[3,12]}\",\"totalSubjugationCount\":15}", json);
+        Assert.Equal(new[] { 0, 1, 0, 0 }, record.ScenarioFlags);
+        Assert.Equal("{\"scenarioFlags\":\"{\\\"target\\\":[0,1,0,0]}\",\"monsterDefeats\":\"{\\\"keys\\\":[5,9],\\\"values\\\":[3,12]}\",\"totalSubjugationCount\":15}", record.ToJSON());
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(2000)]

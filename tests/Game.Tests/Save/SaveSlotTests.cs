@@ -322,9 +322,12 @@ public sealed class SaveSlotTests
         var before = SaveScreenShot.PicturesMade;
         Assert.True(f.Save(1));
         Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
+        // The target the picture was cut into serves the next save too: a save makes no target on the frame after it.
+        var targets = Vesk.Camera.FrontRenderTarget.SaveShotTargetsMade;
         Assert.True(f.Save(2));
         Assert.True(f.Save(21));
         Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
+        Assert.Equal(targets, Vesk.Camera.FrontRenderTarget.SaveShotTargetsMade);
         // Each save still reads back whole from its file.
         Assert.All(new[] { 1, 2, 21 }, slot => Assert.True(SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(slot))!.UserData.Length > 0));
     }
