@@ -28,7 +28,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...] [--gc-reasons]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...] [--gc-reasons] [--touch]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -80,7 +80,8 @@ internal static class ReplayBench
             Console.WriteLine("--window needs a display (run under xvfb-run)");
             return 1;
         }
-        var options = new DesktopOptions { Headless = !windowed, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300 };
+        // "--touch": the touch variant, as the touch replays are played.
+        var options = new DesktopOptions { Headless = !windowed, InputFile = replay, Seed = seed, DataDirectory = data, Frames = last + 300, Touch = args.Contains("--touch") };
         HostLog.Enabled = false;
         var frames = new List<Sample>();
         // The screen (the game's sub-state: a menu's window, the title's list) each frame ended on, kept as its

@@ -287,11 +287,21 @@ public sealed class KeyMainMenuTests : IDisposable
         }
         Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
 
+        // A cursor passing over the commands, a third of a second on each, builds none of their screens.
+        var built = screens.GetComponentsInChildren<ISubMenuController>(true).Count;
+        for (var i = 0; i < 4; i++)
+        {
+            Press(KeyCode.DownArrow);
+            fixture.Frames(20, Menu.UpdateController);
+        }
+        Assert.Equal(built, screens.GetComponentsInChildren<ISubMenuController>(true).Count);
+        Assert.Equal(0, Built<ItemWindowController>());
+
         // The cursor resting on a command at the top level builds that command's screen ahead, hidden, and leaves the
         // top level as it was; a cursor passing by builds nothing.
         Commands.SetCursor(1);
         Commands.SelectCursor!.Index = 1;
-        fixture.Frames(MainMenuController.PrepareAfterFrames - 1, Menu.UpdateController);
+        fixture.Frames(MainMenuController.PrepareAfterRestFrames - 1, Menu.UpdateController);
         Assert.Equal(0, Built<ItemWindowController>());
         fixture.Frames(2, Menu.UpdateController);
         // Its tree in one frame, its set-up in the next.

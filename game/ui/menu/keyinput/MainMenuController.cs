@@ -229,7 +229,14 @@ public class MainMenuController : Component
         PrepareHovered();
     }
 
-    /// <summary>The frames the cursor rests on a command at the top level before that command's screens are built ahead.</summary>
+    /// <summary>
+    /// The frames the cursor rests on a command at the top level before that command's screens are built ahead: half a
+    /// second, as a player reading the command does; a cursor passing over the commands on its way builds nothing, so
+    /// a session does not pay for the screens of commands it never opens.
+    /// </summary>
+    public const int PrepareAfterRestFrames = 30;
+
+    /// <summary>The frames a chain's party list shows before the screen it leads to makes its parts ahead.</summary>
     public const int PrepareAfterFrames = 5;
 
     /// <summary>
@@ -249,7 +256,7 @@ public class MainMenuController : Component
             PrepareFollowingParts();
             return;
         }
-        if (++restFrames >= PrepareAfterFrames)
+        if (++restFrames >= PrepareAfterRestFrames)
         {
             GetSubMenu(hovered)?.PrepareNext();
         }
