@@ -93,6 +93,34 @@ public sealed class KeyItemUseTests : IDisposable
     }
 
     [Fact]
+    public void ThePanelMakesThePartysRowsWhenItFirstShowsAnItemAndKeepsThem()
+    {
+        // The window built and its list browsed: no party row, no row cursor yet.
+        manager.Show(false);
+        Menu.SetNextState(MenuCommandId.Item);
+        Menu.UpdateController();
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Empty(Use.Rows);
+        Assert.Empty(Use.AllSelectCursors);
+
+        Press(KeyCode.Return);
+        Frames(2);
+        Assert.Equal(State.TargetSelect, Window.CurrentState);
+        Assert.Equal(4, Use.Rows.Count);
+        Assert.Equal(4, Use.AllSelectCursors.Count);
+        Assert.All(Use.Rows, row => Assert.True(row!.gameObject.activeInHierarchy));
+        Assert.Equal(Member(VeskDebug.PartyListStage.IlseStatus).Id, Use.Rows[2]!.CurrentData!.Id);
+        var first = Use.Rows.ToList();
+
+        Press(KeyCode.Escape);
+        Frames(1);
+        Press(KeyCode.Return);
+        Frames(2);
+        Assert.Equal(first, Use.Rows);
+    }
+
+    [Fact]
     public void APotionHealsIlseWithItsSoundAndEffectAndBeepsOnMarenWhoIsFull()
     {
         OpenUse(ItemBag.Potion);

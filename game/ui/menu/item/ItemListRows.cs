@@ -18,7 +18,18 @@ public static class ItemListRows
 
     public static List<OwnedItemData> DisplayableNormalItems() => UserDataManager.Instance.GetOwnedItemsClone().FindAll(IsDisplayableNormal);
 
-    public static bool HasDisplayableNormal() => UserDataManager.Instance.GetOwnedItemsClone().Exists(IsDisplayableNormal);
+    /// <summary>Whether any owned item is listed; read in place (the window asks on every state change).</summary>
+    public static bool HasDisplayableNormal()
+    {
+        foreach (var item in UserDataManager.Instance.GetReadOnlyOwnedItems())
+        {
+            if (IsDisplayableNormal(item))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>The rows of the items: in the order of <paramref name="sortList"/> when it names any, else in source order.</summary>
     public static List<ItemListContentData> CreateDataList(List<OwnedItemData> sourceList, List<int>? sortList)

@@ -115,7 +115,7 @@ public class ItemCommandController : Component
     /// <summary>The Organize row can be chosen exactly while a normal item can be listed.</summary>
     public void UpdateEnable() => RowOf(ItemCommandId.Organize)?.SetEnable(IsOrganizeList());
 
-    public static bool IsOrganizeList() => UserDataManager.Instance.GetOwnedItemsClone().Exists(ItemListRows.IsDisplayableNormal);
+    public static bool IsOrganizeList() => ItemListRows.HasDisplayableNormal();
 
     public void ResetCommandNames()
     {

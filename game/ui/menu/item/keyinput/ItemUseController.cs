@@ -34,6 +34,7 @@ public class ItemUseController : Component
     private ItemTargetSelectListController? listControlor;
     private Cursor? selectCursor;
     private readonly List<Cursor?> allSelectCursor = new();
+    private bool rowsMade;
     private ItemListContentData? selectedItemData;
     private List<OwnedCharacterData?> targetList = new();
     private readonly StateMachine<State> stateMachine = new();
@@ -87,18 +88,29 @@ public class ItemUseController : Component
         {
             listControlor = UiAssetAccess.Create<ItemTargetSelectListController>(UIResourceLoader.GroupName.Menu, ListKey, view?.Parent?.transform);
             CreateState();
-            CreateTargetList();
             selectCursor = Cursor.GenelateOrBare(gameObject);
             SafeSetFunction.SafeActiveSet(selectCursor, false);
-            foreach (var row in contentList)
-            {
-                var cursor = Cursor.GenelateOrBare(row?.CursorParent);
-                SafeSetFunction.SafeActiveSet(cursor, false);
-                allSelectCursor.Add(cursor);
-            }
         }
         stateMachine.Change(State.None);
         nextState = State.None;
+    }
+
+    // The party's rows and their cursors, made when the panel first shows an item: a session that opens the item
+    // window but uses nothing makes none of them.
+    private void EnsureTargetRows()
+    {
+        if (rowsMade || listControlor == null)
+        {
+            return;
+        }
+        rowsMade = true;
+        CreateTargetList();
+        foreach (var row in contentList)
+        {
+            var cursor = Cursor.GenelateOrBare(row?.CursorParent);
+            SafeSetFunction.SafeActiveSet(cursor, false);
+            allSelectCursor.Add(cursor);
+        }
     }
 
     private void CreateState()
@@ -132,6 +144,7 @@ public class ItemUseController : Component
     {
         selectedItemData = data;
         targetList = targets;
+        EnsureTargetRows();
         SafeSetFunction.SafeActiveSet(gameObject, true);
         parentView?.SetActiveDescriptionText(false);
         UpdateView();
