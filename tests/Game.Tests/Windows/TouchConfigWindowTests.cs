@@ -187,6 +187,23 @@ public sealed class TouchConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_position_pages_pictures_are_drawn_when_each_first_shows()
+    {
+        static Host.Rendering.Sprite? Drawn(Image? sample) => sample!.GetComponent<ConfigSamplePicture>()!.picture!.sprite;
+        var pages = Window.configDetailsController!.configList;
+        Assert.All(pages.Where(page => page.SampleImageL != null), page => Assert.Equal((null, null), (Drawn(page.SampleImageL), Drawn(page.SampleImageR))));
+
+        SystemConfig.Instance.SetIsLeftMenuCommand(false);
+        UserDataManager.Instance.Config.IsLeftMenuCommand = false;
+        OpenPage(ConfigType.MenuUI);
+        Assert.Equal("config_sample_menu_r", Drawn(Page.SampleImageR)?.name);
+        Assert.Null(Drawn(Page.SampleImageL));
+        Tap(Row(ConfigCommandType.MenuCommandPosition).view!.leftButton!);
+        Assert.Equal("config_sample_menu_l", Drawn(Page.SampleImageL)?.name);
+        Assert.All(pages.Where(page => page.SampleImageL != null && page != Page), page => Assert.Null(Drawn(page.SampleImageL) ?? Drawn(page.SampleImageR)));
+    }
+
+    [Fact]
     public void A_side_waits_for_change_which_fades_and_moves_the_menu_and_leaving_without_it_keeps_the_stored_side()
     {
         SystemConfig.Instance.SetIsLeftMenuCommand(false);

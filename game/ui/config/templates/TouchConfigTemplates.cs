@@ -224,15 +224,16 @@ public static class TouchConfigTemplates
         var screen = UiParts.Box(root, new Color32(0, 0, 0, 0));
         UiParts.Box(UiParts.Fill("frame", root, -4), UiParts.FrameBorder);
         var picture = UiParts.Box(UiParts.Fill("picture", root, 0), Color.white);
-        picture.sprite = ConfigSamplePictures.Sprite(
-            layout switch
-            {
-                SampleLayout.Menu => ConfigSamplePictures.Screen.Menu,
-                SampleLayout.Battle => ConfigSamplePictures.Screen.Battle,
-                _ => ConfigSamplePictures.Screen.Field,
-            },
-            isLeft);
         root.gameObject.SetActive(false);
+        var drawn = root.gameObject.AddComponent<ConfigSamplePicture>();
+        drawn.picture = picture;
+        drawn.screen = layout switch
+        {
+            SampleLayout.Menu => ConfigSamplePictures.Screen.Menu,
+            SampleLayout.Battle => ConfigSamplePictures.Screen.Battle,
+            _ => ConfigSamplePictures.Screen.Field,
+        };
+        drawn.isLeft = isLeft;
         return screen;
     }
 
