@@ -163,6 +163,9 @@ public class CommandMenuController : Component
         }
     }
 
+    /// <summary>Whether the rows take clicks (<see cref="SetEnableClick"/> switches them together).</summary>
+    public bool IsClickEnabled => contents.Count == 0 || contents[0].ClickController?.filter is not { } filter || filter.raycastTarget;
+
     public void SetEnableClick(bool enable)
     {
         foreach (var row in contents)

@@ -99,10 +99,7 @@ public abstract class SubMenuControllerBase<TScreen>
         {
             if (makers[i] != null)
             {
-                if (slices[i] is not { } slice || !slice())
-                {
-                    _ = ScreenAt(i);
-                }
+                PrepareAt(i);
                 return true;
             }
         }
@@ -110,10 +107,32 @@ public abstract class SubMenuControllerBase<TScreen>
     }
 
     /// <summary>
-    /// Lets the screen after the current one, once it is built, make one more of its parts ahead (<see cref="IPartsAhead"/>);
-    /// says whether it made one.
+    /// Builds the screen after the current one ahead as <see cref="PrepareNext"/> does, a step a frame, then lets it
+    /// make one more of its parts ahead a frame (<see cref="IPartsAhead"/>); says whether it did anything.
     /// </summary>
-    public bool PrepareFollowingPart() => SubMenuIndex >= 0 && SubMenuIndex + 1 < screens.Count && screens[SubMenuIndex + 1] is IPartsAhead next && next.PreparePart();
+    public bool PrepareFollowingPart()
+    {
+        var next = SubMenuIndex + 1;
+        if (SubMenuIndex < 0 || next >= screens.Count)
+        {
+            return false;
+        }
+        if (makers[next] != null)
+        {
+            PrepareAt(next);
+            return true;
+        }
+        return screens[next] is IPartsAhead ahead && ahead.PreparePart();
+    }
+
+    // The maker's first slice when it has one still to run, else the rest of its build.
+    private void PrepareAt(int index)
+    {
+        if (slices[index] is not { } slice || !slice())
+        {
+            _ = ScreenAt(index);
+        }
+    }
 
     protected void AddScreen(TScreen screen)
     {

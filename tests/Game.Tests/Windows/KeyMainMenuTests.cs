@@ -322,6 +322,33 @@ public sealed class KeyMainMenuTests : IDisposable
     }
 
     [Fact]
+    public void WhileAChainsPartyListStaysTheScreenItLeadsToIsBuiltAheadAndTheListKeepsItsLocationAndClicks()
+    {
+        var screens = Menu.mainManuView!.subMenuParent!;
+        manager.Show(true);
+        Menu.SetNextState(MenuCommandId.Equipment);
+        Menu.UpdateController();
+        var (location, clicks) = (Menu.mainManuView.locationWindow!.activeSelf, Commands.IsClickEnabled);
+        Assert.False(clicks);
+        fixture.Frames(MainMenuController.PrepareAfterFrames - 1, Menu.UpdateController);
+        Assert.Empty(screens.GetComponentsInChildren<EquipmentWindowController>(true));
+
+        // Its tree in one frame, its set-up in the next, hidden; the list as it was.
+        fixture.Frames(3, Menu.UpdateController);
+        var window = screens.GetComponentsInChildren<EquipmentWindowController>(true).Single();
+        var chain = Menu.GetSubMenu(MenuCommandId.Equipment)!;
+        Assert.Contains(window, chain.BuiltScreens);
+        Assert.False(window.gameObject.activeInHierarchy);
+        Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));
+        Assert.Equal(0, chain.SubMenuIndex);
+
+        Press(KeyCode.Return);
+        Assert.Equal(1, chain.SubMenuIndex);
+        Assert.Same(window, screens.GetComponentsInChildren<EquipmentWindowController>(true).Single());
+        Assert.True(window.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void TheFormationSwapsTwoMembersEachKeepingItsRowAndTheLeaderFollowsItsCharacter()
     {
         var user = UserDataManager.Instance;

@@ -263,8 +263,9 @@ public class MainMenuController : Component
     }
 
     /// <summary>
-    /// While a chain's first screen (the party list) shows and stays, lets the screen it leads to make its parts
-    /// ahead, one a frame (<see cref="IPartsAhead"/>), so the frame that shows that screen does not make them all.
+    /// While a chain's first screen (the party list) shows and stays, builds the screen it leads to ahead (its tree
+    /// in one frame, its set-up in the next) and lets it make its parts ahead, one a frame (<see cref="IPartsAhead"/>),
+    /// so the frame that shows that screen neither builds it nor makes them all: a command chosen is a screen wanted.
     /// </summary>
     private void PrepareFollowingParts()
     {
@@ -278,7 +279,15 @@ public class MainMenuController : Component
         }
         if (++chainRestFrames >= PrepareAfterFrames)
         {
-            chain.PrepareFollowingPart();
+            // A screen built here is hidden as a screen that is left is, which gives the location line and the
+            // command clicks back: the party list keeps them as it had them.
+            var location = mainManuView?.locationWindow?.activeSelf ?? false;
+            var clicks = commandMenuController?.IsClickEnabled ?? false;
+            if (chain.PrepareFollowingPart())
+            {
+                SetActiveLocation(location);
+                SetEnableCommandClick(clicks);
+            }
         }
     }
 
