@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Host.Rendering;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -59,6 +60,23 @@ public sealed class TouchItemUseTests : IDisposable
     }
 
     private static bool Flag(ItemTargetSelectContentController row, string flag) => row.view!.Button!.ButtonAnimator!.GetBool(flag);
+
+    [Fact]
+    public void ThePanelMakesThePartysCardsWhenItFirstShowsAnItemAndKeepsThem()
+    {
+        window.ResetController();
+        window.SetActive(true);
+        Frames(2);
+        Assert.Empty(Use.Rows);
+
+        OpenUse(ItemBag.Potion);
+        Assert.Equal(4, Use.Rows.Count);
+        Assert.All(Use.Rows, row => Assert.True(row!.gameObject.activeInHierarchy));
+        Assert.Equal(Member(VeskDebug.PartyListStage.IlseStatus).Id, Use.Rows[2]!.CurrentData!.Id);
+        var first = Use.Rows.ToList();
+        OpenUse(ItemBag.Potion);
+        Assert.Equal(first, Use.Rows);
+    }
 
     [Fact]
     public void TheFirstRowBlinksAndOneTapUsesTheItemOnThatMemberAtOnce()

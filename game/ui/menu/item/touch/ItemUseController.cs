@@ -35,6 +35,7 @@ public class ItemUseController : Component
     private CommonPopup? commonPopup;
     private readonly UseAnimationRuns playAnimeColutineDic = new();
     private bool isBuilt;
+    private bool rowsMade;
 
     public enum State
     {
@@ -74,9 +75,20 @@ public class ItemUseController : Component
         }
         isBuilt = true;
         CreateState();
-        CreateTargetList();
         selectCursor = Cursor.GenelateOrBare(gameObject);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
+    }
+
+    // The party's cards and their cursors, made when the panel first shows an item: a session that opens the item
+    // window but uses nothing makes none of them.
+    private void EnsureTargetRows()
+    {
+        if (rowsMade || !isBuilt)
+        {
+            return;
+        }
+        rowsMade = true;
+        CreateTargetList();
         foreach (var row in contentList)
         {
             var cursor = Cursor.GenelateOrBare(row?.CursorParent);
@@ -120,6 +132,7 @@ public class ItemUseController : Component
     {
         selectedItemData = data;
         targetList = targets;
+        EnsureTargetRows();
         SafeSetFunction.SafeActiveSet(gameObject, true);
         view?.Initalize();
         UpdateView();
