@@ -19,8 +19,9 @@ public sealed class Label : Graphic, ILayoutElement
     // Its last measures, made at the first: most labels sit under no layout at all.
     private Measures? measures;
 
-    // Layouts of labels that went, for labels laid out for the first time.
+    // Layouts and measures of labels that went, for labels laid out or measured for the first time.
     private static readonly RuntimeLocal<Spares<TextLayout>> SpareLayouts = new(() => new Spares<TextLayout>(1024));
+    private static readonly RuntimeLocal<Spares<Measures>> SpareMeasures = new(() => new Spares<Measures>(1024));
     private string textValue = "";
     private Font? fontValue;
     private int fontSizeValue = 32;
@@ -243,7 +244,7 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredWidth()
     {
         var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
-        var k = measures ??= new Measures();
+        var k = measures ??= SpareMeasures.Value.Take() ?? new Measures();
         if (!(k.WidthText == textValue && SameSettings(s, k.WidthFor)))
         {
             var measure = Measuring;
@@ -259,7 +260,7 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredHeight(float width)
     {
         var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
-        var k = measures ??= new Measures();
+        var k = measures ??= SpareMeasures.Value.Take() ?? new Measures();
         if (!(k.HeightText == textValue && SameSettings(s, k.HeightFor)))
         {
             var measure = Measuring;
@@ -337,7 +338,7 @@ public sealed class Label : Graphic, ILayoutElement
         return l;
     }
 
-    /// <summary>The layout goes to the labels laid out next; the quads to the graphics built next.</summary>
+    /// <summary>The layout and measures go to the labels laid out next; the quads to the graphics built next.</summary>
     public override void OnDestroy()
     {
         if (laid != null)
@@ -345,7 +346,11 @@ public sealed class Label : Graphic, ILayoutElement
             SpareLayouts.Value.Give(laid);
             laid = null;
         }
-        measures = null;
+        if (measures != null)
+        {
+            SpareMeasures.Value.Give(measures);
+            measures = null;
+        }
         base.OnDestroy();
     }
 
@@ -382,7 +387,7 @@ public sealed class Label : Graphic, ILayoutElement
         FiguresAsHighAsThai = figuresAsHighAsThaiValue,
     };
 
-    /// <summary>The label's last measures with the text and settings each was made for.</summary>
+    /// <summary>The label's last measures with the text and settings each was made for (a label's that went serves as it is: its texts and settings tell what it holds).</summary>
     private sealed class Measures
     {
         public string? WidthText;

@@ -42,6 +42,23 @@ public sealed class PointerEventData
     public bool used { get; private set; }
 
     public void Use() => used = true;
+
+    /// <summary>Tells a pointer's entering and leaving anew, every other field as a new one has it.</summary>
+    internal PointerEventData Entering(Vector2 at, Vector2 moved, SceneObject? over, Graphic? hit)
+    {
+        position = at;
+        delta = moved;
+        pressPosition = default;
+        scrollDelta = default;
+        button = default;
+        clickCount = 0;
+        dragging = false;
+        pointerEnter = over;
+        pointerPress = null;
+        hitGraphic = hit;
+        used = false;
+        return this;
+    }
 }
 
 public interface IPointerEnterHandler
@@ -101,6 +118,9 @@ internal sealed class PointerDispatcher
     private readonly List<SceneObject> hoverChain = new();
     private readonly List<SceneObject> chain = new();
     private readonly Press[] presses = { new(), new(), new() };
+
+    // What an entering or leaving tells its handlers, filled anew at each change of what the pointer is over.
+    private readonly PointerEventData hoverData = new();
     private float lastClickTime = -10f;
     private Vector2 lastClickPosition;
     private int clickCount;
@@ -219,7 +239,7 @@ internal sealed class PointerDispatcher
             var old = hoverChain[i];
             if (!chain.Contains(old) && old.IsAlive)
             {
-                data ??= new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+                data ??= hoverData.Entering(position, delta, hitObject, hit);
                 SendHere<IPointerExitHandler, PointerEventData>(old, data, static (h, d) => h.OnPointerExit(d));
             }
         }
@@ -227,7 +247,7 @@ internal sealed class PointerDispatcher
         {
             if (!hoverChain.Contains(chain[i]))
             {
-                data ??= new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+                data ??= hoverData.Entering(position, delta, hitObject, hit);
                 SendHere<IPointerEnterHandler, PointerEventData>(chain[i], data, static (h, d) => h.OnPointerEnter(d));
             }
         }

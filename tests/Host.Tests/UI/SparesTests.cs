@@ -33,8 +33,9 @@ public sealed class SparesTests
             var text = UiFixture.Child(row, name + i + "text", row.sizeDelta);
             var label = text.gameObject.AddComponent<Label>();
             label.text = string.Concat(Enumerable.Range(0, random.Next(1, 6)).Select(w => new string((char)('A' + random.Next(26)), random.Next(1, 9)) + " "));
-            label.fontSize = random.Next(20, 60);
-            label.alignment = (TextAnchor)random.Next(9);
+            // A look of a few kinds, so a label of the second screen often has the look of one of the first.
+            label.fontSize = 20 + (12 * (i % 3));
+            label.alignment = (TextAnchor)(i % 2 * 4);
             if (random.Next(3) == 0)
             {
                 text.gameObject.AddComponent<Shadow>();
@@ -62,6 +63,8 @@ public sealed class SparesTests
             RenderSystem.Current.Screen.SetResolution(1280, 720, false);
             var (first, firstLabels) = Screen("first", 12, 5);
             host.RunFrame();
+            // Measured too, as a label under a layout is.
+            Assert.All(firstLabels, l => Assert.True(l.preferredWidth + l.GetPreferredHeight(300) > 0));
             var layouts = firstLabels.Select(l => l.Layout).ToList();
             var quads = firstLabels.Select(l => (object)l.Quads).ToList();
             if (destroyFirst)
@@ -76,6 +79,7 @@ public sealed class SparesTests
             var (_, secondLabels) = Screen("second", 9, 8);
             host.RunFrame();
             var items = Items();
+            items.AddRange(secondLabels.Select(l => (default(DrawItem), (int)(l.preferredWidth * 1000), (int)(l.GetPreferredHeight(300) * 1000))));
             seen = (layouts, quads, secondLabels.Select(l => l.Layout).Where(layouts.Contains).ToList(), secondLabels.Select(l => (object)l.Quads).Where(quads.Contains).ToList());
             return items;
         }

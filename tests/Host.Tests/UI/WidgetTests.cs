@@ -125,6 +125,28 @@ public class WidgetTests
     }
 
     [Fact]
+    public void EachEnteringAndLeavingTellsItsOwnPlaceAndObjectNotWhatAnEarlierOneWasToldOrDid()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var events = new List<string>();
+        foreach (var (name, x) in new[] { ("A", -300f), ("B", 300f) })
+        {
+            var box = UiFixture.Child(canvas.transform, name, new Vector2(100, 100));
+            box.anchoredPosition = new Vector2(x, 0);
+            box.gameObject.AddComponent<EmptyRaycastTarget>();
+            box.gameObject.AddComponent<HoverLog>().Events = events;
+        }
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Add(new InputEvent(1, InputEventKind.MouseMove, Position: new Vector2(660, 540)));
+        script.Add(new InputEvent(3, InputEventKind.MouseMove, Position: new Vector2(1260, 530)));
+        host.RunFrames(5);
+        Assert.Equal(new[] { "enter A at <660, 540> over A, used False", "exit A at <1260, 530> over B, used False", "enter B at <1260, 530> over B, used True" }, events);
+    }
+
+    [Fact]
     public void MaskClipsHitsToItsRectangle()
     {
         using var host = new HeadlessHost();
@@ -237,6 +259,22 @@ public class WidgetTests
         host.RunFrame();
         var items = RenderSystem.Current.Frame.Passes[^1].Items;
         Assert.Equal(6, items.Count);
+    }
+
+    // Tells each entering and leaving with what it was told, and takes each (as a handler that handles it would).
+    private sealed class HoverLog : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; set; } = new();
+
+        public void OnPointerEnter(PointerEventData eventData) => Tell("enter", eventData);
+
+        public void OnPointerExit(PointerEventData eventData) => Tell("exit", eventData);
+
+        private void Tell(string what, PointerEventData data)
+        {
+            Events.Add($"{what} {gameObject.name} at {data.position} over {data.pointerEnter?.name}, used {data.used}");
+            data.Use();
+        }
     }
 
     private sealed class PointerLog : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
