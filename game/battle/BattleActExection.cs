@@ -50,6 +50,11 @@ public partial class BattleActExection
 
     private readonly StateMachine<ActState> stateMachine = new();
 
+    // The targetable monsters the screens get at an action's finishing, and a fighter's equipment as it stood
+    // before its weapons may break: kept lists, filled anew each time.
+    private readonly List<BattleUnitData> finishingTargets = new();
+    private readonly List<KeyValuePair<EquipSlotType, OwnedItemData>> breakingSlots = new();
+
     /// <summary>When false the normal queue is not started; interrupt actions still are.</summary>
     public bool isEnabled = true;
 
@@ -188,20 +193,52 @@ public partial class BattleActExection
     /// actions stay, since they are played whatever befell the actor.</summary>
     public void IfNeededRemoveStackNotAct()
     {
-        foreach (var act in battleActDataStack.ToArray())
+        // A queue is walked over a copy, taken only when it holds an action to drop (after each action nearly never).
+        if (AnyDroppedAsNotActable(battleActDataStack))
+        {
+            foreach (var act in battleActDataStack.ToArray())
+            {
+                if (IsDroppedAsNotActable(act))
+                {
+                    RemoveNormalStack(act);
+                }
+            }
+        }
+        if (AnyDroppedAsNotActable(battleActDataStackInterrupt))
+        {
+            foreach (var act in battleActDataStackInterrupt.ToArray())
+            {
+                if (IsDroppedAsNotActable(act))
+                {
+                    RemoveInterruptStack(act);
+                }
+            }
+        }
+    }
+
+    private static bool AnyDroppedAsNotActable(List<BattleActData> queue)
+    {
+        foreach (var act in queue)
         {
             if (IsDroppedAsNotActable(act))
             {
-                RemoveNormalStack(act);
+                return true;
             }
         }
-        foreach (var act in battleActDataStackInterrupt.ToArray())
+        return false;
+    }
+
+    // Whether some action of the queue has the unit as its actor (and, when asked, is a final one).
+    private static bool AnyActBy(List<BattleActData> queue, BattleUnitData? unit, bool finalOnly = false)
+    {
+        foreach (var act in queue)
         {
-            if (IsDroppedAsNotActable(act))
+            if (act.AttackUnitData == unit && (!finalOnly || act.CurrentActType == BattleActData.ActType.Final))
             {
-                RemoveInterruptStack(act);
+                return true;
             }
         }
+        return false;
     }
 
     private static bool IsDroppedAsNotActable(BattleActData act) =>
@@ -241,11 +278,10 @@ public partial class BattleActExection
     public bool IsStackActInterrupt() => battleActDataStackInterrupt.Count > 0 || inStagingBattleActData != null;
 
     /// <summary>The unit acts in some action of the interrupt queue.</summary>
-    public bool IsStackActInterruptByUnit(BattleUnitData? unit) => battleActDataStackInterrupt.Exists(act => act.AttackUnitData == unit);
+    public bool IsStackActInterruptByUnit(BattleUnitData? unit) => AnyActBy(battleActDataStackInterrupt, unit);
 
     /// <summary>The unit acts in a final action of the interrupt queue.</summary>
-    public bool IsStackActFinalByUnit(BattleUnitData? unit) =>
-        battleActDataStackInterrupt.Exists(act => act.AttackUnitData == unit && act.CurrentActType == BattleActData.ActType.Final);
+    public bool IsStackActFinalByUnit(BattleUnitData? unit) => AnyActBy(battleActDataStackInterrupt, unit, finalOnly: true);
 
     /// <summary>Some interrupt action's first ability has the type.</summary>
     public bool IsStackActInterruptByAbilityType(AbilityType abilityType) =>
@@ -280,7 +316,7 @@ public partial class BattleActExection
         {
             return true;
         }
-        return battleActDataStack.Exists(act => act.AttackUnitData == unit) || battleActDataStackInterrupt.Exists(act => act.AttackUnitData == unit);
+        return AnyActBy(battleActDataStack, unit) || AnyActBy(battleActDataStackInterrupt, unit);
     }
 
     /// <summary>The fixed action of a party member's character, or none.</summary>
@@ -571,7 +607,8 @@ public partial class BattleActExection
         Plugs.BattleConditionController.VisibleDescription();
         if (BattleUIManager.InstanceOrNull is { } ui)
         {
-            ui.SetData(Plugs.GetPlayerUnits(), BattleActData.IsTargetUnits(Plugs.GetEnemyUnits()), Plugs.GetEnemyUnits());
+            BattleActData.IsTargetUnits(Plugs.GetEnemyUnits(), finishingTargets);
+            ui.SetData(Plugs.GetPlayerUnits(), finishingTargets, Plugs.GetEnemyUnits());
             ui.isViewUpdate = true;
         }
     }
@@ -722,7 +759,9 @@ public partial class BattleActExection
             return;
         }
         var character = player.ownedCharacterData;
-        var slots = new List<KeyValuePair<EquipSlotType, OwnedItemData>>(character.EquipmentData);
+        var slots = breakingSlots;
+        slots.Clear();
+        slots.AddRange(character.EquipmentData);
         for (var i = slots.Count - 1; i >= 0; i--)
         {
             var (slot, weapon) = (slots[i].Key, slots[i].Value);
@@ -753,6 +792,7 @@ public partial class BattleActExection
             stock.Count = System.Math.Max(0, stock.Count - 1);
             Plugs.FixedStatusInfo.UseItem(stock);
         }
+        slots.Clear();
     }
 
     // The empty entry of a hand as the master tables define it: the first weapon content whose row is the empty kind.

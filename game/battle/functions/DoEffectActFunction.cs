@@ -470,8 +470,17 @@ public abstract class DoEffectActFunction : ActFunctionBase
         return 0;
     }
 
-    private static BattleConditionFunction? FirstConditionFunction(BattleUnitData unit, int conditionType) =>
-        unit.BattleUnitDataInfo.BattleConditionFunction.Find(function => (int)function.ConditionType == conditionType);
+    private static BattleConditionFunction? FirstConditionFunction(BattleUnitData unit, int conditionType)
+    {
+        foreach (var function in unit.BattleUnitDataInfo.BattleConditionFunction)
+        {
+            if ((int)function.ConditionType == conditionType)
+            {
+                return function;
+            }
+        }
+        return null;
+    }
 
     // ---- finishing ----
 
@@ -537,9 +546,21 @@ public abstract class DoEffectActFunction : ActFunctionBase
     public void IsNeededAttackAbility(BattleUnitData unit)
     {
         var ability = FirstAbility();
-        foreach (var function in unit.BattleUnitDataInfo.BattleConditionFunction.ToArray())
+        // Over a copy of the conditions as they stand (one may end itself when told), lent by the shared pool.
+        var conditions = unit.BattleUnitDataInfo.BattleConditionFunction;
+        var count = conditions.Count;
+        var copy = System.Buffers.ArrayPool<BattleConditionFunction>.Shared.Rent(count);
+        conditions.CopyTo(copy);
+        try
         {
-            function.IsNeededAttackAbility(ability);
+            for (var i = 0; i < count; i++)
+            {
+                copy[i].IsNeededAttackAbility(ability);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<BattleConditionFunction>.Shared.Return(copy, clearArray: true);
         }
     }
 

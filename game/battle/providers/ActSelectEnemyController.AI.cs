@@ -106,7 +106,8 @@ public partial class ActSelectEnemyController : IActSelectEnemy
     /// <summary>The weapons the attacker holds when it is a party member.</summary>
     public void SetWeapons(BattleUnitData? unit)
     {
-        var weapons = new List<Weapon>();
+        var weapons = WeaponsHeld;
+        weapons.Clear();
         if (unit?.GetOwnedCharacterData() is { } character)
         {
             foreach (var item in character.EquipmentData.Values)
@@ -117,8 +118,33 @@ public partial class ActSelectEnemyController : IActSelectEnemy
                 }
             }
         }
-        recevieWeapons = weapons.ToArray();
+        // The same weapons as the last attacker's keep the array they are in (a monster is struck by the same member
+        // again and again); only a new set makes a new one.
+        if (!SameWeapons(weapons, recevieWeapons))
+        {
+            recevieWeapons = weapons.Count == 0 ? System.Array.Empty<Weapon>() : weapons.ToArray();
+        }
+        weapons.Clear();
     }
+
+    private static bool SameWeapons(List<Weapon> weapons, Weapon[] kept)
+    {
+        if (weapons.Count != kept.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (!ReferenceEquals(weapons[i], kept[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The weapons of the attacker being read, a list every controller shares (read and emptied in one call).
+    private static readonly List<Weapon> WeaponsHeld = new();
 
     public int GetActTurn() => actTurn;
 

@@ -268,12 +268,27 @@ public partial class BattleActData
         var result = new List<BattleUnitData>();
         foreach (var unit in units)
         {
-            if (unit.BattleUnitDataInfo.Parameter is { } parameter && !BattleUtility.IsNotTargeting(parameter))
-            {
-                result.Add(unit);
-            }
+            AddIfTargetable(result, unit);
         }
         return result;
+    }
+
+    /// <summary>The units whose stat blocks may be targeted, in their order, into <paramref name="result"/>, emptied first.</summary>
+    public static void IsTargetUnits(IReadOnlyList<BattleUnitData> units, List<BattleUnitData> result)
+    {
+        result.Clear();
+        for (var i = 0; i < units.Count; i++)
+        {
+            AddIfTargetable(result, units[i]);
+        }
+    }
+
+    private static void AddIfTargetable(List<BattleUnitData> result, BattleUnitData unit)
+    {
+        if (unit.BattleUnitDataInfo.Parameter is { } parameter && !BattleUtility.IsNotTargeting(parameter))
+        {
+            result.Add(unit);
+        }
     }
 
     public void ChangeUseType(UseType useType) => CurrentUseType = useType;

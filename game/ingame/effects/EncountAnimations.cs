@@ -120,6 +120,20 @@ public class EncountAnimation : Component
         renderer.transform.localScale = new Vector3(scale, scale, 1f);
     }
 
+    // The renderers under an object, gathered again each frame of a clip into one list every transition keeps.
+    private static readonly List<SpriteRenderer> RenderersBelow = new();
+
+    /// <summary>Every renderer under the object, hidden ones too, takes the alpha.</summary>
+    protected static void SetAlphaBelow(SceneObject parent, float alpha)
+    {
+        parent.GetComponentsInChildren(true, RenderersBelow);
+        foreach (var renderer in RenderersBelow)
+        {
+            SetAlpha(renderer, alpha);
+        }
+        RenderersBelow.Clear();
+    }
+
     protected static void SetAlpha(SpriteRenderer? renderer, float alpha)
     {
         if (renderer != null)
@@ -292,10 +306,7 @@ public class ScreenScaleAnimation : EncountAnimation
         if (entityParent != null)
         {
             entityParent.transform.localScale = new Vector3(zoom, zoom, 1f);
-            foreach (var copy in entityParent.GetComponentsInChildren<SpriteRenderer>(true))
-            {
-                SetAlpha(copy, alpha);
-            }
+            SetAlphaBelow(entityParent, alpha);
         }
         backgroundScale = 1.5f - (0.5f * Math.Clamp(t * 1.25f, 0f, 1f));
         backgroundAlpha = Math.Clamp(t * 2f, 0f, 1f);
@@ -507,10 +518,7 @@ public class BossAnimation : EncountAnimation
             // The leader's copy shakes and swells with the picture it stands in.
             entityParent.transform.localPosition = new Vector3(shake, 0, 0);
             entityParent.transform.localScale = new Vector3(swell, swell, 1f);
-            foreach (var copy in entityParent.GetComponentsInChildren<SpriteRenderer>(true))
-            {
-                SetAlpha(copy, alpha);
-            }
+            SetAlphaBelow(entityParent, alpha);
         }
         var settle = Math.Clamp((t - 0.4f) / 0.6f, 0f, 1f);
         battleBackgroundStrength = (1f - settle) * (1f - settle);

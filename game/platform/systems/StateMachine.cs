@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Host;
 
 namespace Vesk.Systems;
@@ -44,7 +43,12 @@ public sealed class StateMachine<T>
 
     private State<T>? current;
     private State<T>? previous;
-    private Dictionary<T, State<T>>? list = new(EnumKeys<T>.Instance);
+
+    // The registered states in the order they came, found by a walk: a machine holds a handful, and most are made
+    // for a short while (an act's phases), so no table is built for them.
+    private State<T>[] states = System.Array.Empty<State<T>>();
+    private int count;
+    private bool destroyed;
 
     /// <summary>The one do-nothing handler every missing handler of this state type shares.</summary>
     internal static Action EmptyAction => emptyAction ??= static () => { };
@@ -60,20 +64,28 @@ public sealed class StateMachine<T>
     /// <summary>Registers a state; a tag registered already is refused and keeps its first registration.</summary>
     public void Add(T tag, Action? init = null, Action? update = null, Action? exit = null)
     {
-        if (list == null)
+        if (destroyed)
         {
             return;
         }
-        list.Add(tag, new State<T>(tag, CheckActionOrEmpty(init), CheckActionOrEmpty(update), CheckActionOrEmpty(exit)));
+        if (Find(tag) != null)
+        {
+            throw new ArgumentException("StateMachine#Add State already registered: " + tag, nameof(tag));
+        }
+        if (count == states.Length)
+        {
+            Array.Resize(ref states, Math.Max(4, count * 2));
+        }
+        states[count++] = new State<T>(tag, CheckActionOrEmpty(init), CheckActionOrEmpty(update), CheckActionOrEmpty(exit));
     }
 
     public void Change(T tag)
     {
-        if (list == null)
+        if (destroyed)
         {
             return;
         }
-        if (!list.TryGetValue(tag, out var next))
+        if (Find(tag) is not { } next)
         {
             throw new InvalidOperationException("StateMachine#Change No State: " + tag);
         }
@@ -99,15 +111,28 @@ public sealed class StateMachine<T>
     /// <summary>Drops every state's handlers and the states; the machine is not used afterwards.</summary>
     public void Destroy()
     {
-        if (list == null)
+        if (destroyed)
         {
             return;
         }
-        foreach (var state in list.Values)
+        for (var i = 0; i < count; i++)
         {
-            state.Terminate();
+            states[i].Terminate();
         }
-        list.Clear();
-        list = null;
+        states = System.Array.Empty<State<T>>();
+        count = 0;
+        destroyed = true;
+    }
+
+    private State<T>? Find(T tag)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (EnumKeys<T>.Instance.Equals(states[i].Tag, tag))
+            {
+                return states[i];
+            }
+        }
+        return null;
     }
 }

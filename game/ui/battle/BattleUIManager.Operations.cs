@@ -357,8 +357,9 @@ public sealed partial class BattleUIManager
         {
             return;
         }
-        // The battle hands its rosters over every frame, as arrays or lists: read by index, with no enumerator made.
-        if (items is IList<object> indexed)
+        // The battle hands its rosters over every frame, as arrays or lists: read by index, with no enumerator made
+        // (a list of units is a read-only list of objects, though not a list of them).
+        if (items is IReadOnlyList<object> indexed)
         {
             for (var i = 0; i < indexed.Count; i++)
             {
