@@ -581,10 +581,13 @@ public static partial class BattleAI
         return selector.IsViewMesAfterEffect() ? ViewMes(core, selector, true) : Core.Next;
     }
 
+    // The lines of an act that has none registered (read only).
+    private static readonly List<string> NoLines = new();
+
     private static int ViewMes(BattleAICore core, IActSelectEnemy selector, bool isAfter)
     {
         var staged = BattlePlugManager.Instance.BattleActExection?.GetStagingAbilityId() ?? 0;
-        var lines = core.msgExecuteInfos.TryGetValue(staged, out var found) ? found : new List<string>();
+        var lines = core.msgExecuteInfos.TryGetValue(staged, out var found) ? found : NoLines;
         if (core.msgIndex >= lines.Count)
         {
             core.msgIndex = 0;
@@ -593,7 +596,11 @@ public static partial class BattleAI
         {
             var id = lines[core.msgIndex];
             var operands = core.op ?? throw new ErrorFactorBase($"Missing Operand (null) M{core.coreID}-operands are absent");
-            operands.sValues = new List<string> { id };
+            // The line is asked again each frame it shows: the operand that names it is made once, not a frame.
+            if (operands.sValues is not { Count: 1 } named || named[0] != id)
+            {
+                operands.sValues = new List<string> { id };
+            }
             operands.iValues ??= new List<int>();
             if (operands.iValues.Count == 0)
             {

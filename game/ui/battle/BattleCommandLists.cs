@@ -44,20 +44,19 @@ public sealed class BattleCommandLists
             return null;
         }
         var lists = new BattleCommandLists();
-        lists.Normal.AddRange(CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Default)));
-        lists.Extra.AddRange(CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Extra)));
+        AddOfType(lists.Normal, data, CommandType.Default, released: true);
+        AddOfType(lists.Extra, data, CommandType.Extra, released: true);
         var isFirst = members.Count > 0 && members[0].Id == data.Id;
         switch (SystemConfig.Instance.BattleType)
         {
             case BattleType.GTM:
-                lists.Extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedGTMBattle));
+                AddOfType(lists.Extra, data, CommandType.LimitedGTMBattle, released: false);
                 break;
             case BattleType.Command:
-                lists.Extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedTurnBattle));
+                AddOfType(lists.Extra, data, CommandType.LimitedTurnBattle, released: false);
                 if (removeReturnForFirst && isFirst)
                 {
-                    var returnId = GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN");
-                    var index = lists.Extra.FindIndex(c => c.Id == returnId);
+                    var index = IndexOf(lists.Extra, GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN"));
                     if (index >= 0)
                     {
                         lists.Extra.RemoveAt(index);
@@ -71,13 +70,13 @@ public sealed class BattleCommandLists
         {
             lists.Manipulate = GetManipulateCommand(data.OwnedMonsterId);
             lists.Opening = Kind.Manipulate;
-            lists.Row = memory ? System.Math.Max(0, lists.Manipulate.FindIndex(c => c.Id == remembered)) : 0;
+            lists.Row = memory ? System.Math.Max(0, IndexOf(lists.Manipulate, remembered)) : 0;
             return lists;
         }
         if (memory)
         {
-            var normal = lists.Normal.FindIndex(c => c.Id == remembered);
-            var extra = lists.Extra.FindIndex(c => c.Id == remembered);
+            var normal = IndexOf(lists.Normal, remembered);
+            var extra = IndexOf(lists.Extra, remembered);
             if (normal >= 0)
             {
                 lists.Row = normal;
@@ -88,6 +87,32 @@ public sealed class BattleCommandLists
             }
         }
         return lists;
+    }
+
+    // The member's commands of the type in their order, only those released to the member when asked: a walk of the
+    // member's list, no filtered copies made on the way.
+    private static void AddOfType(List<Command> into, OwnedCharacterData data, CommandType type, bool released)
+    {
+        foreach (var command in data.CommandList)
+        {
+            if (command.CommandType == (int)type && (!released || CommandUtility.IsRelease(data, command)))
+            {
+                into.Add(command);
+            }
+        }
+    }
+
+    // The row of the command with the id, or -1.
+    private static int IndexOf(List<Command> commands, int id)
+    {
+        for (var i = 0; i < commands.Count; i++)
+        {
+            if (commands[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The commands of the monster's command group, in table order (a group row's own id names the command).</summary>
