@@ -9,7 +9,8 @@ public partial class PlayerCharacterParameter
 {
     private const int InvalidEraseType = 6;
 
-    private Dictionary<int, EraseConditionGroup> eraseConditionGroupDictionary = new();
+    // The master's erase rows, read in place (they are only read): no copy of the table a member.
+    private OrderedDictionary<int, EraseConditionGroup>? eraseConditionGroupDictionary;
     private readonly List<Condition> currentAllInCondtionList = new();
     private readonly List<Condition> allInCondtionListChache = new();
     private readonly List<Condition> confirmedConditionListChache = new();
@@ -28,12 +29,16 @@ public partial class PlayerCharacterParameter
         allInCondtionListChache.Clear();
         allInCondtionListChache.AddRange(currentAllInCondtionList);
         var removal = new List<Condition>();
-        if (eraseConditionGroupDictionary.Count == 0 && MasterManager.InstanceOrNull?.GetList<EraseConditionGroup>() is { } table)
+        if (eraseConditionGroupDictionary is not { Count: > 0 } && MasterManager.InstanceOrNull?.GetList<EraseConditionGroup>() is { } table)
         {
-            eraseConditionGroupDictionary = new Dictionary<int, EraseConditionGroup>(table);
+            eraseConditionGroupDictionary = table;
         }
         foreach (var condition in currentAllInCondtionList)
         {
+            if (eraseConditionGroupDictionary == null)
+            {
+                break;
+            }
             foreach (var row in eraseConditionGroupDictionary.Values)
             {
                 if (row.GroupId != condition.EraseConditionGroupId || row.TypeId != InvalidEraseType)
