@@ -113,7 +113,7 @@ public sealed class PartyListWindowTests : IDisposable
         public MenuManager Manager { get; }
 
         /// <summary>The window and its screen at another size, as a player's resize gives them.</summary>
-        public void Resize(int width, int height) => session.Presentation.Screen.SetResolution(width, height, false);
+        public void Resize(int width, int height) => WindowSizes.Take(session.Presentation.Screen, width, height, () => Frame());
 
         public LogCapture Log => log;
 
