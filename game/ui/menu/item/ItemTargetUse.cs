@@ -33,6 +33,17 @@ public static class ItemTargetUse
     }
 
     /// <summary>The owned item of the content, from a copy of the store; none when the player has none.</summary>
+    /// <summary>A cursor for each of the party's rows, hidden until its row is chosen.</summary>
+    public static void AddHiddenCursors(IEnumerable<IItemTargetRow?> rows, List<Cursor?> cursors)
+    {
+        foreach (var row in rows)
+        {
+            var cursor = Cursor.GenelateOrBare(row?.CursorParent);
+            SafeSetFunction.SafeActiveSet(cursor, false);
+            cursors.Add(cursor);
+        }
+    }
+
     public static OwnedItemData? OwnedItem(int contentId) =>
         UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId);
 

@@ -89,12 +89,7 @@ public class ItemUseController : Component
         }
         rowsMade = true;
         CreateTargetList();
-        foreach (var row in contentList)
-        {
-            var cursor = Cursor.GenelateOrBare(row?.CursorParent);
-            SafeSetFunction.SafeActiveSet(cursor, false);
-            allSelectCursor.Add(cursor);
-        }
+        ItemTargetUse.AddHiddenCursors(contentList, allSelectCursor);
     }
 
     private void CreateState()
