@@ -299,8 +299,17 @@ public static class FrontRenderTarget
         return (scale, (int)((h * kStandardAspectRatioX / kStandardAspectRatioY) + 0.5f), h);
     }
 
-    private static bool Fits(RenderTexture? kept, int w, int h, FilterMode filter) =>
-        kept is { IsReleased: false } && kept.width == w && kept.height == h && kept.filterMode == filter;
+    // A kept target serves a picture of its size whatever the filter: the picture is copied into it and read back,
+    // never sampled, so the filter it carries (the source's, which the menu's blur changes) is only set again.
+    private static bool Fits(RenderTexture? kept, int w, int h, FilterMode filter)
+    {
+        if (kept is not { IsReleased: false } || kept.width != w || kept.height != h)
+        {
+            return false;
+        }
+        kept.filterMode = filter;
+        return true;
+    }
 
     // The target made ahead (or given back by the last save) when it fits, else a new one; the save's own until its
     // picture is read back (GiveBackSaveShotTarget).

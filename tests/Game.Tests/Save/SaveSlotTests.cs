@@ -322,10 +322,15 @@ public sealed class SaveSlotTests
         var before = SaveScreenShot.PicturesMade;
         Assert.True(f.Save(1));
         Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
-        // The target the picture was cut into serves the next save too: a save makes no target on the frame after it.
+        // The target the picture was cut into serves the next save too: a save makes no target on the frame after it,
+        // nor one whose field picture the camp menu's blur samples smoothly.
         var targets = Vesk.Camera.FrontRenderTarget.SaveShotTargetsMade;
         Assert.True(f.Save(2));
+        var field = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.CurrentTarget)!;
+        var filter = field.filterMode;
+        field.filterMode = filter == Host.Rendering.FilterMode.Point ? Host.Rendering.FilterMode.Bilinear : Host.Rendering.FilterMode.Point;
         Assert.True(f.Save(21));
+        field.filterMode = filter;
         Assert.Equal(before + 1, SaveScreenShot.PicturesMade);
         Assert.Equal(targets, Vesk.Camera.FrontRenderTarget.SaveShotTargetsMade);
         // Each save still reads back whole from its file.
