@@ -10,6 +10,9 @@ public class FieldNonPlayerAreaMoveController : FieldNonPlayerWanderController
 {
     private readonly RectF moveArea;
 
+    // The directions a wander still may try, refilled at each wander rather than made anew.
+    private readonly List<Vector3> candidates = new(4);
+
     /// <param name="area">Left and top edge, width and height in world units (y grows upwards, so the area lies below its top).</param>
     public FieldNonPlayerAreaMoveController(FieldNonPlayer character, IMapAccessor? map, IEntityAccessor? entity, RectF area)
         : base(character, map, entity) => moveArea = area;
@@ -22,7 +25,8 @@ public class FieldNonPlayerAreaMoveController : FieldNonPlayerWanderController
 
     protected override void Wander(FieldNonPlayer character)
     {
-        var candidates = new List<Vector3>(candidateDirections);
+        candidates.Clear();
+        candidates.AddRange(candidateDirections);
         while (candidates.Count > 0)
         {
             // A refused walk must not leave its cells in front of the next candidate's.

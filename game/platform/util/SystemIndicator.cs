@@ -270,13 +270,16 @@ public sealed class SystemIndicator : SingletonComponent<SystemIndicator>
 
     public void SetPositionY(float y)
     {
-        foreach (var rect in new[] { text?.rectTransform, backgroundImage?.rectTransform })
+        SetLocalY(text?.rectTransform, y);
+        SetLocalY(backgroundImage?.rectTransform, y);
+    }
+
+    private static void SetLocalY(RectTransform? rect, float y)
+    {
+        if (rect != null)
         {
-            if (rect != null)
-            {
-                var p = rect.localPosition;
-                rect.localPosition = new Vector3(p.X, y, p.Z);
-            }
+            var p = rect.localPosition;
+            rect.localPosition = new Vector3(p.X, y, p.Z);
         }
     }
 
