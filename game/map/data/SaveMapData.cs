@@ -1,6 +1,4 @@
 using System.Collections.Generic;
-using System.IO;
-using System.Text;
 using System.Text.Json;
 using Vesk.Data;
 
@@ -32,37 +30,34 @@ public sealed class SaveMapData : ISaveData
     {
     }
 
-    public string ToJSON()
+    public string ToJSON() => SaveText.ToText(this, static (writer, record) => record.Write(writer));
+
+    private void Write(Utf8JsonWriter writer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        writer.WriteStartObject();
+        writer.WriteNumber("mapId", mapId);
+        writer.WriteNumber("pointIn", pointIn);
+        writer.WriteNumber("transportationId", transportationId);
+        writer.WriteBoolean("carryingHoverShip", carryingHoverShip);
+        writer.WriteString("playerEntity", playerEntity);
+        // A save without a companion or a timer has no key for it.
+        if (companionEntity.Length > 0)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("mapId", mapId);
-            writer.WriteNumber("pointIn", pointIn);
-            writer.WriteNumber("transportationId", transportationId);
-            writer.WriteBoolean("carryingHoverShip", carryingHoverShip);
-            writer.WriteString("playerEntity", playerEntity);
-            // A save without a companion or a timer has no key for it.
-            if (companionEntity.Length > 0)
-            {
-                writer.WriteString("companionEntity", companionEntity);
-            }
-            writer.WriteString("gpsData", gpsData);
-            writer.WriteNumber("moveCount", moveCount);
-            writer.WriteNumber("subtractSteps", subtractSteps);
-            writer.WriteString("telepoCacheData", telepoCacheData);
-            writer.WriteNumber("playableCharacterCorpsId", playableCharacterCorpsId);
-            if (timerData.Length > 0)
-            {
-                writer.WriteString("timerData", timerData);
-            }
-            writer.WriteNumber("viewType", viewType);
-            writer.WriteBoolean("encountEnable", encountEnable);
-            writer.WriteBoolean("tapMode", tapMode);
-            writer.WriteEndObject();
+            writer.WriteString("companionEntity", companionEntity);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        writer.WriteString("gpsData", gpsData);
+        writer.WriteNumber("moveCount", moveCount);
+        writer.WriteNumber("subtractSteps", subtractSteps);
+        writer.WriteString("telepoCacheData", telepoCacheData);
+        writer.WriteNumber("playableCharacterCorpsId", playableCharacterCorpsId);
+        if (timerData.Length > 0)
+        {
+            writer.WriteString("timerData", timerData);
+        }
+        writer.WriteNumber("viewType", viewType);
+        writer.WriteBoolean("encountEnable", encountEnable);
+        writer.WriteBoolean("tapMode", tapMode);
+        writer.WriteEndObject();
     }
 
     /// <summary>A record with the defaults taking every member the text holds; none for a text that is no JSON object.</summary>
