@@ -187,6 +187,55 @@ public sealed class TouchConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_page_is_built_when_first_shown_and_one_reached_by_the_page_operations_takes_taps()
+    {
+        var pages = Window.configDetailsController!.configList;
+        ConfigType[] Built() => pages.Where(page => page.transform.Find("rows") != null).Select(page => page.ConfigType).ToArray();
+        // The window opens on its first page: the others have no rows, pictures or help blocks yet.
+        Assert.Equal(new[] { ConfigType.System }, Built());
+        Assert.All(pages.Where(page => page.ConfigType != ConfigType.System), page => Assert.Equal((0, 0, null), (page.CommandList.Count, page.helpList.Count, page.SampleImageL)));
+
+        OpenPage(ConfigType.System);
+        Window.SetNextConfigType();
+        Frames(2);
+        Assert.Equal(ConfigType.Sound, Page.ConfigType);
+        Assert.Equal(new[] { ConfigType.System, ConfigType.Sound }, Built());
+        // Built after the rows were wired, its rows are wired as they are built.
+        Tap(Row(ConfigCommandType.BgmType).view!.rightButton!);
+        Assert.Equal(1, SystemConfig.Instance.BgmType);
+        Assert.True(Row(ConfigCommandType.BgmType).IsRightHighlight);
+        var se = Row(ConfigCommandType.SeVolume);
+        Assert.Equal(Vesk.UI.KeyInput.ConfigSettingRules.StoredVolume(ConfigCommandType.SeVolume), se.view!.slider!.value);
+        se.view.OnTouchDown();
+        Assert.False(Menu.touchBase!.gameObject.activeSelf);
+        se.view.OnTouchRelease();
+        Assert.True(Menu.touchBase.gameObject.activeSelf);
+
+        Back();
+        Frames(3);
+        OpenPage(ConfigType.BattleUI);
+        Assert.NotNull(Page.SampleImageR);
+        Assert.NotNull(Page.ChangeButton);
+        Assert.Equal(ConfigCommandType.BattleCommandPosition, Assert.Single(Page.CommandList).Type);
+        Window.SetNextConfigType();
+        Assert.Equal(new[] { 6, 8 }, Page.helpList.Select(help => help.IconList.Count));
+        Assert.Equal(new[] { ConfigType.System, ConfigType.Sound, ConfigType.BattleUI, ConfigType.Help }, Built());
+    }
+
+    [Fact]
+    public void A_page_built_late_leaves_the_description_the_pages_share_as_the_page_before_left_it()
+    {
+        OpenPage(ConfigType.GameBooster);
+        var description = Page.DescriptionText;
+        Assert.NotEmpty(description);
+        // The help page has no rows to describe: it is built under the booster's description, which stays.
+        Window.SetPrevConfigType();
+        Assert.Equal(ConfigType.Help, Page.ConfigType);
+        Assert.Equal(description, Page.DescriptionText);
+        Assert.True(Page.descriptionText!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_position_pages_pictures_are_drawn_when_each_first_shows()
     {
         static Host.Rendering.Sprite? Drawn(Image? sample) => sample!.GetComponent<ConfigSamplePicture>()!.picture!.sprite;

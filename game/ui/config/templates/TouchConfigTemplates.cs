@@ -99,9 +99,12 @@ public static class TouchConfigTemplates
         UiParts.Box(descriptionBox, new Color32(10, 16, 50, 220));
         var description = UiParts.Text("descriptionText", descriptionBox, new Vector2(PageWidth - 40, 100), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.UpperLeft);
         descriptionBox.gameObject.SetActive(false);
-        foreach (var (type, rows) in MenuPages)
+        foreach (var (type, _) in MenuPages)
         {
-            var page = PageRoot(area, type, rows, CommandUseType.MainMenu, description);
+            var page = PageRoot(area, type, description);
+            // A page's rows and parts are built when it is first shown: a window opened on its first page and
+            // left makes none of the others.
+            page.partsToBuild = BuildMenuPageParts;
             details.configList.Add(page);
             var pageRoot = page.gameObject;
             switch (type)
@@ -114,20 +117,15 @@ public static class TouchConfigTemplates
                     break;
                 case ConfigType.FieldUI:
                     detailsView.fieldUiRoot = pageRoot;
-                    PositionParts(page, SampleLayout.Pad);
                     break;
                 case ConfigType.MenuUI:
                     detailsView.menuUiRoot = pageRoot;
-                    PositionParts(page, SampleLayout.Menu);
                     break;
                 case ConfigType.BattleUI:
                     detailsView.battleUiRoot = pageRoot;
-                    PositionParts(page, SampleLayout.Battle);
                     break;
                 case ConfigType.Help:
                     detailsView.helpRoot = pageRoot;
-                    page.helpList.Add(HelpBlock(page.transform, HelpType.Field, 6, new Vector2(0, 0)));
-                    page.helpList.Add(HelpBlock(page.transform, HelpType.Battle, 8, new Vector2(PageWidth / 2, 0)));
                     break;
                 case ConfigType.GameBooster:
                     detailsView.boosterRoot = pageRoot;
@@ -171,8 +169,8 @@ public static class TouchConfigTemplates
         return tab;
     }
 
-    // A page of rows under the name line, writing to the shared description.
-    private static TevikPage PageRoot(RectTransform area, ConfigType type, ConfigCommandType[] rows, CommandUseType use, Label description)
+    // A page under the name line, writing to the shared description; its parts come later (BuildMenuPageParts).
+    private static TevikPage PageRoot(RectTransform area, ConfigType type, Label description)
     {
         // The help page has no description under it and takes its room too.
         var height = area.sizeDelta.Y - (type == ConfigType.Help ? 70 : 180);
@@ -180,10 +178,22 @@ public static class TouchConfigTemplates
         var page = root.gameObject.AddComponent<TevikPage>();
         page.configType = type;
         page.descriptionText = description;
+        root.gameObject.SetActive(false);
+        return page;
+    }
+
+    /// <summary>
+    /// A menu window's page's parts, under the page while it is still hidden: its rows, then a position page's
+    /// pictures and change button or the help page's two blocks.
+    /// </summary>
+    public static void BuildMenuPageParts(ConfigActualDetailsControllerBase page)
+    {
+        var rows = Array.Find(MenuPages, p => p.Page == page.configType).Rows ?? Array.Empty<ConfigCommandType>();
+        var root = (RectTransform)page.transform;
         var list = UiParts.Fill("rows", root);
         Transform parent = list;
         // Rows that would run into the description scroll instead (the game booster's ten).
-        if (rows.Length * (RowHeight + 4) > height)
+        if (rows.Length * (RowHeight + 4) > root.sizeDelta.Y)
         {
             parent = UiTemplates.BuildRowList(list, PageWidth).Scroll.Content!;
         }
@@ -193,10 +203,24 @@ public static class TouchConfigTemplates
         }
         foreach (var row in rows)
         {
-            page.commandList.Add(Row(parent, row, use, PageWidth));
+            page.commandList.Add(Row(parent, row, CommandUseType.MainMenu, PageWidth));
         }
-        root.gameObject.SetActive(false);
-        return page;
+        switch (page.configType)
+        {
+            case ConfigType.FieldUI:
+                PositionParts(page, SampleLayout.Pad);
+                break;
+            case ConfigType.MenuUI:
+                PositionParts(page, SampleLayout.Menu);
+                break;
+            case ConfigType.BattleUI:
+                PositionParts(page, SampleLayout.Battle);
+                break;
+            case ConfigType.Help:
+                page.helpList.Add(HelpBlock(page.transform, HelpType.Field, 6, new Vector2(0, 0)));
+                page.helpList.Add(HelpBlock(page.transform, HelpType.Battle, 8, new Vector2(PageWidth / 2, 0)));
+                break;
+        }
     }
 
     private enum SampleLayout

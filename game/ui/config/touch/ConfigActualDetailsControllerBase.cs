@@ -31,6 +31,12 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     public SimpleButton? changeButton;
     public Label? descriptionText;
     public OptionWindowController? optionController;
+
+    /// <summary>
+    /// What builds the page's rows and parts when it is first shown (the main menu's window); none once they are
+    /// built, or for a page built whole.
+    /// </summary>
+    public Action<ConfigActualDetailsControllerBase>? partsToBuild;
     private Cursor? selectCursor;
     private CommonPopup? popup;
     private bool isTmpMenuUILeft;
@@ -76,9 +82,38 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     /// <summary>Sets the page up for a host; <paramref name="controller"/> is the main menu, or none.</summary>
     public virtual void Initialize(MainMenuController? controller)
     {
+        parentController = controller;
+        if (partsToBuild == null)
+        {
+            InitializeParts();
+        }
+        SafeSetFunction.SafeActiveSet(descriptionText, false);
+        SafeSetFunction.SafeColorSet(descriptionText, TextColors.White);
+        SafeSetFunction.SafeTextSet(descriptionText, string.Empty);
+        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
+    }
+
+    /// <summary>
+    /// Builds the rows and parts still waiting, set up as <see cref="Initialize"/> sets them up, but leaving the
+    /// description the pages share as it stands; true when it built them now (the host then sets the rows up).
+    /// </summary>
+    public bool EnsureParts()
+    {
+        if (partsToBuild is not { } build)
+        {
+            return false;
+        }
+        partsToBuild = null;
+        build(this);
+        InitializeParts();
+        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
+        return true;
+    }
+
+    private void InitializeParts()
+    {
         SafeSetFunction.SafeActiveSet(sampleImageL, false);
         SafeSetFunction.SafeActiveSet(sampleImageR, false);
-        parentController = controller;
         InitializeCommandList();
         if (commandList.Count > 0 && selectCursor == null)
         {
@@ -90,10 +125,6 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
             InitializeHelpList();
         }
         InitializeButton();
-        SafeSetFunction.SafeActiveSet(descriptionText, false);
-        SafeSetFunction.SafeColorSet(descriptionText, TextColors.White);
-        SafeSetFunction.SafeTextSet(descriptionText, string.Empty);
-        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
     }
 
     private void InitializeCommandList()

@@ -11,6 +11,8 @@ public class ConfigDetailsController : Component
     public MainMenuController? parentController;
     private List<ConfigCommandController> commandList = new();
     private ConfigActualDetailsControllerBase? selectedConfig;
+    // Whether the rows have been wired to their pages: a page built after that is wired as it is built.
+    private bool wired;
 
     public ConfigActualDetailsControllerBase? ConfigActualDetailsControllerBase => selectedConfig;
 
@@ -48,6 +50,18 @@ public class ConfigDetailsController : Component
                 page.gameObject.SetActive(false);
                 continue;
             }
+            // A page shown for the first time is built now, and set up as the window's set-up and wiring would have.
+            if (page.EnsureParts())
+            {
+                foreach (var row in page.CommandList)
+                {
+                    page.SetCommandUseType(row);
+                    if (wired)
+                    {
+                        Wire(page, row);
+                    }
+                }
+            }
             selectedConfig = page;
             commandList = page.GetCommandList();
             FocusRows(page);
@@ -72,15 +86,21 @@ public class ConfigDetailsController : Component
 
     public void SetExecutionProcess()
     {
+        wired = true;
         foreach (var page in configList)
         {
             foreach (var row in page.CommandList)
             {
-                WireRow(page, row);
-                // Dragging a slider cannot tap the main menu's commands.
-                row.SetSliderTouchDownReleaseAction(() => parentController?.SetCommandEnableTouch(false), () => parentController?.SetCommandEnableTouch(true));
+                Wire(page, row);
             }
         }
+    }
+
+    private void Wire(ConfigActualDetailsControllerBase page, ConfigCommandController row)
+    {
+        WireRow(page, row);
+        // Dragging a slider cannot tap the main menu's commands.
+        row.SetSliderTouchDownReleaseAction(() => parentController?.SetCommandEnableTouch(false), () => parentController?.SetCommandEnableTouch(true));
     }
 
     /// <summary>A row's three callbacks to its page, as every host of a page wires them.</summary>
