@@ -195,6 +195,10 @@ public class InstantiateManager
                 // The tables every battle of the session shares, made in the first battle's load, not its set-up.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ConditionFunctionClasses).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Management.BattleAnimatorBase).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DoEffectActFunction).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(FightActFunction).TypeHandle);
+                // The act log's records for the battle's acts, refilled as they come.
+                BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
                 PrepareWindowGlyphs();
                 aheadStep++;
                 break;

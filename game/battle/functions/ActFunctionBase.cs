@@ -216,8 +216,15 @@ public static class ActFunctionProvider
     }
 
     /// <summary>The text of a skill level, "MSG_SKILL_LV_" and the level in at least two digits.</summary>
-    public static string GetLevelText(int level) =>
-        MessageManager.InstanceOrNull?.GetMessage(MSG_SKILL_LV + level.ToString("00", CultureInfo.InvariantCulture)) ?? string.Empty;
+    public static string GetLevelText(int level) => MessageManager.InstanceOrNull?.GetMessage(LevelKey(level)) ?? string.Empty;
+
+    // Every act's command message asks for its level's key: the keys of the levels under 100 are made once each.
+    private static readonly string?[] LevelKeys = new string?[100];
+
+    private static string LevelKey(int level) =>
+        (uint)level < (uint)LevelKeys.Length ? LevelKeys[level] ??= NewLevelKey(level) : NewLevelKey(level);
+
+    private static string NewLevelKey(int level) => MSG_SKILL_LV + level.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>Shows the ability's hit message, "BATTLE_HIT_ABILITY_" and its id, or for an enemy the "_ENEMY" one
     /// when only that exists. True when one shows.</summary>

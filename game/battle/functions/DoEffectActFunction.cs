@@ -59,9 +59,34 @@ public abstract class DoEffectActFunction : ActFunctionBase
 
     protected bool isNoWaitDownForViewDamageForPlayer;
 
-    protected readonly StateMachine<ActPrepareState> stateMachinePrepare = new();
-    protected readonly StateMachine<ActActionState> stateMachineAction = new();
-    protected readonly StateMachine<FinishingActState> stateMachineFinishing = new();
+    // The three phases' states, the same for every act of the common kind: the handlers call the act's own
+    // (overridden) steps, so an act registers them without making states or delegates.
+    private static readonly ActStateTable<DoEffectActFunction, ActPrepareState> PrepareStates = new(
+        (ActPrepareState.LoadEffect, static act => act.StartLoadEffect(), static act => act.UpdateLoadEffect(), null),
+        (ActPrepareState.BeforeEffect, static act => act.StartBeforeEffect(), static act => act.UpdateBeforeEffect(), null),
+        (ActPrepareState.BeforeAction, static act => act.StartBeforeAction(), static act => act.UpdateBeforeAction(), null),
+        (ActPrepareState.End, null, null, null));
+
+    private static readonly ActStateTable<DoEffectActFunction, ActActionState> ActionStates = new(
+        (ActActionState.Chating, static act => act.StartChantingEffect(), static act => act.UpdateChantingEffect(), null),
+        (ActActionState.Reflect, static act => act.StartReflectEffect(), static act => act.UpdateReflectEffect(), null),
+        (ActActionState.Attack, static act => act.StartPlayEffectParent(), static act => act.UpdateAttackEffect(), null),
+        (ActActionState.ReflectAttack, static act => act.StartReflectTarget(), static act => act.UpdateReflectTarget(), null),
+        (ActActionState.BattleEffect, static act => act.StartBattleEffect(), static act => act.UpdateBattleEffect(), null),
+        (ActActionState.DoFucntionAction, null, static act => act.UpdateDoFucntionAction(), null),
+        (ActActionState.ActEnd, null, null, null));
+
+    /// <summary>The action phase of an act that shows nothing: its end alone.</summary>
+    protected static readonly ActStateTable<DoEffectActFunction, ActActionState> EndOnlyActionStates = new((ActActionState.ActEnd, null, null, null));
+
+    private static readonly ActStateTable<DoEffectActFunction, FinishingActState> FinishingStates = new(
+        (FinishingActState.ShowDamage, static act => act.StartShowDamage(), static act => act.UpdateShowDamage(), null),
+        (FinishingActState.AfterAction, static act => act.AfterAction(), static act => act.UpdateAfterAction(), null),
+        (FinishingActState.End, static act => act.End(), null, null));
+
+    protected ActStateMachine<DoEffectActFunction, ActPrepareState> stateMachinePrepare;
+    protected ActStateMachine<DoEffectActFunction, ActActionState> stateMachineAction;
+    protected ActStateMachine<DoEffectActFunction, FinishingActState> stateMachineFinishing;
 
     public ActEffectData ActEffectData { get; } = new();
 
@@ -82,10 +107,7 @@ public abstract class DoEffectActFunction : ActFunctionBase
     public override void InitPrepareState()
     {
         SetupFunctionGroup();
-        stateMachinePrepare.Add(ActPrepareState.LoadEffect, StartLoadEffect, UpdateLoadEffect);
-        stateMachinePrepare.Add(ActPrepareState.BeforeEffect, StartBeforeEffect, UpdateBeforeEffect);
-        stateMachinePrepare.Add(ActPrepareState.BeforeAction, StartBeforeAction, UpdateBeforeAction);
-        stateMachinePrepare.Add(ActPrepareState.End);
+        stateMachinePrepare.Use(PrepareStates, this);
         Ready();
         stateMachinePrepare.Change(ActPrepareState.LoadEffect);
     }
@@ -96,13 +118,7 @@ public abstract class DoEffectActFunction : ActFunctionBase
 
     public override void InitActionState()
     {
-        stateMachineAction.Add(ActActionState.Chating, StartChantingEffect, UpdateChantingEffect);
-        stateMachineAction.Add(ActActionState.Reflect, StartReflectEffect, UpdateReflectEffect);
-        stateMachineAction.Add(ActActionState.Attack, StartPlayEffectParent, UpdateAttackEffect);
-        stateMachineAction.Add(ActActionState.ReflectAttack, StartReflectTarget, UpdateReflectTarget);
-        stateMachineAction.Add(ActActionState.BattleEffect, StartBattleEffect, UpdateBattleEffect);
-        stateMachineAction.Add(ActActionState.DoFucntionAction, null, UpdateDoFucntionAction);
-        stateMachineAction.Add(ActActionState.ActEnd);
+        stateMachineAction.Use(ActionStates, this);
         stateMachineAction.Change(ActActionState.Chating);
     }
 
@@ -117,9 +133,7 @@ public abstract class DoEffectActFunction : ActFunctionBase
             return;
         }
         IsFinishedState = false;
-        stateMachineFinishing.Add(FinishingActState.ShowDamage, StartShowDamage, UpdateShowDamage);
-        stateMachineFinishing.Add(FinishingActState.AfterAction, AfterAction, UpdateAfterAction);
-        stateMachineFinishing.Add(FinishingActState.End, End);
+        stateMachineFinishing.Use(FinishingStates, this);
         stateMachineFinishing.Change(FinishingActState.ShowDamage);
     }
 

@@ -102,7 +102,13 @@ public class FightActFunction : FightActFunctionToAddAbility
     protected readonly int disorderlyShootForBowAndArrowCycle = 20;
     protected readonly int disorderlyShootForBowAndArrowCoefficient = 5;
 
-    protected StateMachine<FightState>? stateMachine;
+    // The swing loop's states, the same for every fight; made anew (none current) at each start of the loop.
+    private static readonly ActStateTable<FightActFunction, FightState> SwingStates = new(
+        (FightState.ReadyAttack, static act => act.StartReadyAttckEffect(), static act => act.UpdateReadyAttackEffect(), null),
+        (FightState.Attack, static act => act.StartEffect(), static act => act.UpdateEffect(), null),
+        (FightState.End, static act => act.AttackEnd(), null, null));
+
+    protected ActStateMachine<FightActFunction, FightState> stateMachine;
 
     /// <summary>Swings started so far (counted again from 0 when the second weapon takes over).</summary>
     protected int repeatCount;
@@ -112,7 +118,7 @@ public class FightActFunction : FightActFunctionToAddAbility
 
     public int RepeatCount => repeatCount;
 
-    public FightState? SwingState => stateMachine?.Current;
+    public FightState? SwingState => stateMachine.Registered ? stateMachine.Current : null;
 
     /// <summary>How many swings were started in all, over both weapons.</summary>
     public int TotalSwings { get; private set; }
@@ -151,15 +157,12 @@ public class FightActFunction : FightActFunctionToAddAbility
     /// <summary>The swing loop starts, and the hit counter shows.</summary>
     public override void StartPlayEffect()
     {
-        stateMachine = new StateMachine<FightState>();
-        stateMachine.Add(FightState.ReadyAttack, StartReadyAttckEffect, UpdateReadyAttackEffect);
-        stateMachine.Add(FightState.Attack, StartEffect, UpdateEffect);
-        stateMachine.Add(FightState.End, AttackEnd);
+        stateMachine.Renew(SwingStates, this);
         stateMachine.Change(FightState.ReadyAttack);
         FunctionGroup?.HitCount();
     }
 
-    public override void UpdateAttackEffect() => stateMachine?.Update();
+    public override void UpdateAttackEffect() => stateMachine.Update();
 
     public void StartReadyAttckEffect()
     {
@@ -169,7 +172,7 @@ public class FightActFunction : FightActFunctionToAddAbility
     {
         if (IsActorStanding())
         {
-            stateMachine?.Change(FightState.Attack);
+            stateMachine.Change(FightState.Attack);
         }
     }
 
@@ -217,13 +220,13 @@ public class FightActFunction : FightActFunctionToAddAbility
     {
         if (IsRepertEffect())
         {
-            stateMachine?.Change(FightState.ReadyAttack);
+            stateMachine.Change(FightState.ReadyAttack);
             ReadyAttackAnim();
             return;
         }
         if (IsSwingFinished())
         {
-            stateMachine?.Change(FightState.End);
+            stateMachine.Change(FightState.End);
         }
     }
 
@@ -368,12 +371,18 @@ public class FightActFunctionYarsk : FightActFunctionToAddAbility
     private const int LastDesperationStatusId = 14;
     private const string NearDeathRateKey = "RATE_HAVE_NEAR_DEATH";
 
-    protected StateMachine<FightState>? stateMachine;
+    // The swing loop's states, made anew (none current) at each start of the loop.
+    private static readonly ActStateTable<FightActFunctionYarsk, FightState> SwingStates = new(
+        (FightState.ReadyAttack, null, static act => act.UpdateReadyAttackEffect(), null),
+        (FightState.Attack, static act => act.StartEffect(), static act => act.UpdateEffect(), null),
+        (FightState.End, static act => act.stateMachineAction.Change(ActActionState.DoFucntionAction), null, null));
+
+    protected ActStateMachine<FightActFunctionYarsk, FightState> stateMachine;
     protected int repeatCount;
 
     public int RepeatCount => repeatCount;
 
-    public FightState? SwingState => stateMachine?.Current;
+    public FightState? SwingState => stateMachine.Registered ? stateMachine.Current : null;
 
     /// <summary>How many times a critical hit shook the screen during this act.</summary>
     public int ShakeCount { get; private set; }
@@ -529,20 +538,17 @@ public class FightActFunctionYarsk : FightActFunctionToAddAbility
 
     public override void StartPlayEffect()
     {
-        stateMachine = new StateMachine<FightState>();
-        stateMachine.Add(FightState.ReadyAttack, null, UpdateReadyAttackEffect);
-        stateMachine.Add(FightState.Attack, StartEffect, UpdateEffect);
-        stateMachine.Add(FightState.End, () => stateMachineAction.Change(ActActionState.DoFucntionAction));
+        stateMachine.Renew(SwingStates, this);
         stateMachine.Change(FightState.ReadyAttack);
     }
 
-    public override void UpdateAttackEffect() => stateMachine?.Update();
+    public override void UpdateAttackEffect() => stateMachine.Update();
 
     private void UpdateReadyAttackEffect()
     {
         if (IsActorStanding())
         {
-            stateMachine?.Change(FightState.Attack);
+            stateMachine.Change(FightState.Attack);
         }
     }
 
@@ -618,7 +624,7 @@ public class FightActFunctionYarsk : FightActFunctionToAddAbility
     {
         if (IsRepertEffect())
         {
-            stateMachine?.Change(FightState.ReadyAttack);
+            stateMachine.Change(FightState.ReadyAttack);
             return;
         }
         if (Actor?.GetAnimStateController() is { } controller && controller.IsAnimEnd())
@@ -627,7 +633,7 @@ public class FightActFunctionYarsk : FightActFunctionToAddAbility
         }
         if (IsSwingFinished())
         {
-            stateMachine?.Change(FightState.End);
+            stateMachine.Change(FightState.End);
         }
     }
 

@@ -1,5 +1,5 @@
 using System;
-using Vesk.Systems;
+using Host;
 using Vesk.UI;
 using States = Vesk.Battle.AnimStateController;
 
@@ -14,15 +14,21 @@ namespace Vesk.Battle;
 public abstract class OwnAttackStepActFunction<TState> : DoEffectActFunction
     where TState : struct, Enum
 {
-    protected readonly StateMachine<TState> stateMachine = new();
+    protected ActStateMachine<OwnAttackStepActFunction<TState>, TState> stateMachine;
     private readonly TState attackState;
     private readonly TState endState;
-    private bool statesRegistered;
+    private readonly ActStateTable<OwnAttackStepActFunction<TState>, TState> attackStates;
+
+    // Each kind passes the same two tags, so every act of a kind shares the one table made for them.
+    private static ActStateTable<OwnAttackStepActFunction<TState>, TState>? sharedStates;
 
     protected OwnAttackStepActFunction(TState attack, TState end)
     {
         attackState = attack;
         endState = end;
+        attackStates = sharedStates is { } shared && EnumKeys<TState>.Instance.Equals(shared.Tag(0), attack) && EnumKeys<TState>.Instance.Equals(shared.Tag(1), end)
+            ? shared
+            : sharedStates = new((attack, static act => act.StartEffect(), static act => act.UpdateEffect(), null), (end, static act => act.AttackEnd(), null, null));
     }
 
     /// <summary>A chanting effect's loader; held, never played.</summary>
@@ -32,11 +38,9 @@ public abstract class OwnAttackStepActFunction<TState> : DoEffectActFunction
 
     public override void StartPlayEffect()
     {
-        if (!statesRegistered)
+        if (!stateMachine.Registered)
         {
-            stateMachine.Add(attackState, StartEffect, UpdateEffect);
-            stateMachine.Add(endState, AttackEnd);
-            statesRegistered = true;
+            stateMachine.Use(attackStates, this);
         }
         stateMachine.Change(attackState);
     }

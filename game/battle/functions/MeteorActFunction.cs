@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Host;
-using Vesk.Systems;
 using States = Vesk.Battle.AnimStateController;
 
 namespace Vesk.Battle;
@@ -50,21 +49,31 @@ public class MeteorActFunction : ActFunctionBase
 
     private BattleStatusControlInfo? battleStatusControlInfo;
 
-    private readonly StateMachine<ActPrepareState> stateMachinePrepare = new();
-    private readonly StateMachine<ActActionState> stateMachineAction = new();
-    private readonly StateMachine<FinishingActState> stateMachineFinishing = new();
+    // The phases' states, the same for every meteor shower.
+    private static readonly ActStateTable<MeteorActFunction, ActPrepareState> PrepareStates = new(
+        (ActPrepareState.LoadEffect, static act => act.StartLoadEffect(), static act => act.UpdateLoadEffect(), null),
+        (ActPrepareState.BeforeAction, static act => act.StartBeforeAction(), static act => act.UpdateBeforeAction(), null),
+        (ActPrepareState.End, null, null, null));
+
+    private static readonly ActStateTable<MeteorActFunction, ActActionState> ActionStates = new(
+        (ActActionState.Chating, static act => act.StartChanting(), static act => act.UpdateChanting(), null),
+        (ActActionState.Attack, static act => act.StartAttack(), static act => act.UpdateAttack(), null),
+        (ActActionState.DoFucntionAction, null, static act => act.UpdateDoFucntionAction(), null),
+        (ActActionState.ActEnd, null, null, null));
+
+    private static readonly ActStateTable<MeteorActFunction, FinishingActState> FinishingStates = new(
+        (FinishingActState.AfterAction, static act => act.AfterAction(), static act => act.UpdateAfterAction(), null),
+        (FinishingActState.End, null, null, null));
+
+    private ActStateMachine<MeteorActFunction, ActPrepareState> stateMachinePrepare;
+    private ActStateMachine<MeteorActFunction, ActActionState> stateMachineAction;
+    private ActStateMachine<MeteorActFunction, FinishingActState> stateMachineFinishing;
 
     public MeteorActFunction()
     {
-        stateMachinePrepare.Add(ActPrepareState.LoadEffect, StartLoadEffect, UpdateLoadEffect);
-        stateMachinePrepare.Add(ActPrepareState.BeforeAction, StartBeforeAction, UpdateBeforeAction);
-        stateMachinePrepare.Add(ActPrepareState.End);
-        stateMachineAction.Add(ActActionState.Chating, StartChanting, UpdateChanting);
-        stateMachineAction.Add(ActActionState.Attack, StartAttack, UpdateAttack);
-        stateMachineAction.Add(ActActionState.DoFucntionAction, null, UpdateDoFucntionAction);
-        stateMachineAction.Add(ActActionState.ActEnd);
-        stateMachineFinishing.Add(FinishingActState.AfterAction, AfterAction, UpdateAfterAction);
-        stateMachineFinishing.Add(FinishingActState.End);
+        stateMachinePrepare.Use(PrepareStates, this);
+        stateMachineAction.Use(ActionStates, this);
+        stateMachineFinishing.Use(FinishingStates, this);
     }
 
     public ActEffectData ActEffectData { get; } = new();

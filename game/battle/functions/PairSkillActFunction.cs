@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Systems;
 using States = Vesk.Battle.AnimStateController;
 
 namespace Vesk.Battle;
@@ -20,7 +19,12 @@ public class PairSkillActFunction : DoEffectActFunction
         End = 1,
     }
 
-    private readonly StateMachine<State> stateMachine = new();
+    // The pair's attack, the same for every pair skill.
+    private static readonly ActStateTable<PairSkillActFunction, State> AttackStates = new(
+        (State.Attack, static act => act.InitAttack(), static act => act.UpdateAttack(), null),
+        (State.End, static act => act.InitEnd(), null, null));
+
+    private ActStateMachine<PairSkillActFunction, State> stateMachine;
 
     /// <summary>The members in the pair-skill state, in roster order.</summary>
     private readonly List<BattlePlayerData> pairUnitList = new();
@@ -30,8 +34,7 @@ public class PairSkillActFunction : DoEffectActFunction
 
     public PairSkillActFunction()
     {
-        stateMachine.Add(State.Attack, InitAttack, UpdateAttack);
-        stateMachine.Add(State.End, InitEnd);
+        stateMachine.Use(AttackStates, this);
     }
 
     public IReadOnlyList<BattlePlayerData> PairUnits => pairUnitList;
@@ -78,7 +81,7 @@ public class PairSkillActFunction : DoEffectActFunction
             base.InitActionState();
             return;
         }
-        stateMachineAction.Add(ActActionState.ActEnd);
+        stateMachineAction.Use(EndOnlyActionStates, this);
         ActFunctionProvider.Close();
         stateMachineAction.Change(ActActionState.ActEnd);
     }

@@ -115,21 +115,24 @@ public class AimActFunction : DoEffectActFunction
         End = 3,
     }
 
-    private Vesk.Systems.StateMachine<AimState>? aimMachine;
+    // The aim's states, the same for every aim; made anew (none current) at each start of the attack.
+    private static readonly ActStateTable<AimActFunction, AimState> AimStates = new(
+        (AimState.AimReady, static act => act.StartAimReady(), static act => act.UpdateAimReady(), null),
+        (AimState.ReadyAttack, static act => act.StartReadyAttack(), static act => act.UpdateReadyAttack(), null),
+        (AimState.Attack, static act => act.StartAttack(), static act => act.UpdateAttack(), null),
+        (AimState.End, static act => act.EndAim(), null, null));
 
-    public AimState? CurrentAimState => aimMachine?.Current;
+    private ActStateMachine<AimActFunction, AimState> aimMachine;
+
+    public AimState? CurrentAimState => aimMachine.Registered ? aimMachine.Current : null;
 
     public override void StartPlayEffect()
     {
-        aimMachine = new Vesk.Systems.StateMachine<AimState>();
-        aimMachine.Add(AimState.AimReady, StartAimReady, UpdateAimReady);
-        aimMachine.Add(AimState.ReadyAttack, StartReadyAttack, UpdateReadyAttack);
-        aimMachine.Add(AimState.Attack, StartAttack, UpdateAttack);
-        aimMachine.Add(AimState.End, EndAim);
+        aimMachine.Renew(AimStates, this);
         aimMachine.Change(AimState.AimReady);
     }
 
-    public override void UpdateAttackEffect() => aimMachine?.Update();
+    public override void UpdateAttackEffect() => aimMachine.Update();
 
     private void StartAimReady()
     {
@@ -144,7 +147,7 @@ public class AimActFunction : DoEffectActFunction
             return;
         }
         Actor?.GetAnimStateController()?.SetAttackAnimState(States.AttackState.Normal);
-        aimMachine?.Change(AimState.ReadyAttack);
+        aimMachine.Change(AimState.ReadyAttack);
     }
 
     private void StartReadyAttack() => Actor?.SetActAnimState(States.ActAnimState.ReadyAttack);
@@ -153,7 +156,7 @@ public class AimActFunction : DoEffectActFunction
     {
         if (IsActorStanding())
         {
-            aimMachine?.Change(AimState.Attack);
+            aimMachine.Change(AimState.Attack);
         }
     }
 
@@ -168,7 +171,7 @@ public class AimActFunction : DoEffectActFunction
     {
         if (IsSwingFinished())
         {
-            aimMachine?.Change(AimState.End);
+            aimMachine.Change(AimState.End);
         }
     }
 

@@ -32,7 +32,13 @@ public class SummonActFunction : ChantingActFunction
     public const string IsAdditionKeyword = "IS_ADDITION";
 
     /// <summary>The summon sequence; made when the attack starts.</summary>
-    private StateMachine<EffectState>? stateMachine;
+    private static readonly ActStateTable<SummonActFunction, EffectState> SummonStates = new(
+        (EffectState.AfterChantingEffect, static act => act.InitAfterChanting(), static act => act.UpdateAfterChanting(), null),
+        (EffectState.WhiteOutEffect, static act => act.InitWhiteOut(), static act => act.UpdateWhiteOut(), null),
+        (EffectState.AttackEffect, static act => act.InitAttackEffect(), static act => act.UpdateAttackEffectState(), null),
+        (EffectState.WhiteInEffect, static act => act.InitWhiteIn(), static act => act.UpdateWhiteIn(), null));
+
+    private ActStateMachine<SummonActFunction, EffectState> stateMachine;
 
     /// <summary>How far the party's bodies have faded to white, 0 to 1.</summary>
     private float colorWeight;
@@ -47,7 +53,7 @@ public class SummonActFunction : ChantingActFunction
     private bool isMiss;
 
     /// <summary>The step of the summon sequence, or none while it has not started (or never plays).</summary>
-    public EffectState? SummonState => isPlaying ? stateMachine?.Current : null;
+    public EffectState? SummonState => isPlaying ? stateMachine.Current : null;
 
     private bool isPlaying;
 
@@ -59,11 +65,7 @@ public class SummonActFunction : ChantingActFunction
 
     public override void StartPlayEffect()
     {
-        stateMachine = new StateMachine<EffectState>();
-        stateMachine.Add(EffectState.AfterChantingEffect, InitAfterChanting, UpdateAfterChanting);
-        stateMachine.Add(EffectState.WhiteOutEffect, InitWhiteOut, UpdateWhiteOut);
-        stateMachine.Add(EffectState.AttackEffect, InitAttackEffect, UpdateAttackEffectState);
-        stateMachine.Add(EffectState.WhiteInEffect, InitWhiteIn, UpdateWhiteIn);
+        stateMachine.Renew(SummonStates, this);
         if (Plugs.BattleActExection.IsStackActInterruptByAbilityType(AbilityType.Summon))
         {
             stateMachineAction.Change(ActActionState.DoFucntionAction);
@@ -77,7 +79,7 @@ public class SummonActFunction : ChantingActFunction
 
     /// <summary>Only the summon sequence runs: the common attack update, the reflected attack and the battle effect
     /// are skipped.</summary>
-    public override void UpdateAttackEffect() => stateMachine?.Update();
+    public override void UpdateAttackEffect() => stateMachine.Update();
 
     /// <summary>Whether the misc description lists the ability among the summons that keep the party in view.</summary>
     public static bool IsListedCharaView(Ability? ability)
@@ -91,7 +93,7 @@ public class SummonActFunction : ChantingActFunction
 
     private void InitAfterChanting() => Actor?.SetActAnimState(States.ActAnimState.Idle);
 
-    private void UpdateAfterChanting() => stateMachine?.Change(isCharaView ? EffectState.AttackEffect : EffectState.WhiteOutEffect);
+    private void UpdateAfterChanting() => stateMachine.Change(isCharaView ? EffectState.AttackEffect : EffectState.WhiteOutEffect);
 
     private void InitWhiteOut()
     {
@@ -130,7 +132,7 @@ public class SummonActFunction : ChantingActFunction
             entity.NotUseConditionEffect();
         }
         Plugs.BattleConditionController.SetEffectViewInPlayer(false);
-        stateMachine?.Change(EffectState.AttackEffect);
+        stateMachine.Change(EffectState.AttackEffect);
     }
 
     private void InitAttackEffect()
@@ -160,7 +162,7 @@ public class SummonActFunction : ChantingActFunction
             stateMachineAction.Change(ActActionState.DoFucntionAction);
             return;
         }
-        stateMachine?.Change(EffectState.WhiteInEffect);
+        stateMachine.Change(EffectState.WhiteInEffect);
     }
 
     private void InitWhiteIn()

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Host;
 using Vesk.Battle;
 using Vesk.Data;
@@ -220,6 +221,36 @@ public sealed class ActExecutionTests
         Assert.Equal(7, Assert.Single(log[0].CalcResultList!).GetValue(false));
         Assert.Null(log[1].RightItem);
         Assert.Null(log[1].LeftItem);
+    }
+
+    [Fact]
+    public void A_cleared_battles_records_serve_the_next_acts_with_the_values_a_new_record_would_hold()
+    {
+        using var stage = new ActStage(amount: 7);
+        var log = BattleActLog.Instance;
+        log.Clear();
+        var maren = stage.Member(0);
+        stage.Play(stage.Act(maren, stage.Enemy(0), Fight));
+        BattleActLog.AddLog(stage.Act(null, maren, Fight), null);
+        var cleared = log.Entries.ToArray();
+        log.Clear();
+        Assert.Empty(log.Entries);
+
+        // The record that held no results serves an act with results, the one that held a member's hands a
+        // monster's act: each holds only what the new act gives it.
+        stage.Calc.Calculator.Value = 5;
+        stage.Play(stage.Act(stage.Enemy(0), maren, Fight));
+        BattleActLog.AddLog(stage.Act(maren, stage.Enemy(0), Fight), null);
+        var refilled = log.Entries;
+        Assert.Equal(2, refilled.Count);
+        Assert.All(refilled, entry => Assert.Contains(cleared, old => ReferenceEquals(old, entry)));
+        Assert.Same(stage.Enemy(0), refilled[0].BattleActData.AttackUnitData);
+        Assert.Null(refilled[0].RightItem);
+        Assert.Null(refilled[0].LeftItem);
+        Assert.Equal(5, Assert.Single(refilled[0].CalcResultList!).GetValue(false));
+        Assert.Same(maren, refilled[1].BattleActData.AttackUnitData);
+        Assert.Same(maren.ownedCharacterData.EquipmentData[EquipSlotType.Slot1], refilled[1].RightItem);
+        Assert.Null(refilled[1].CalcResultList);
     }
 
     private static Ability ThrowAbility(ActStage stage) => FunctionRegistryTests.AbilityRow(500, (int)AbilityType.Throwing);
