@@ -37,6 +37,10 @@ namespace Vesk.Map
     {
         private readonly Dictionary<int, FootInformationData> footInfoList = new();
 
+        // The facts handed out so far, one per ground, table and background met: every step asks, and the lottery
+        // keeps the one it drew, so each is handed out again rather than made anew.
+        private readonly List<EncountInfo> handedOut = new();
+
         public MapAttribute()
         {
         }
@@ -96,15 +100,36 @@ namespace Vesk.Map
         {
             if (DefaultEncountTable != null)
             {
-                return new EncountInfo(DefaultFootInfo, DefaultEncountTable, 0);
+                return HandOut(DefaultFootInfo, DefaultEncountTable, 0);
             }
             var layout = EncountData;
             if (layout == null || !layout.GetCurrentEncountTable(cellPosition, out var table, out var attribute))
             {
                 return null;
             }
-            return new EncountInfo(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId);
+            return HandOut(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId);
         }
+
+        /// <summary>The facts with these values: one handed out before that still holds them, else a new one.</summary>
+        private EncountInfo HandOut(FootInformationData? footInfo, EncountTable? table, int overwriteBattleBackgroundId)
+        {
+            foreach (var info in handedOut)
+            {
+                if (ReferenceEquals(info.Table, table) && info.FootInfo == footInfo && info.OverwriteBattleBackgroundId == overwriteBattleBackgroundId)
+                {
+                    return info;
+                }
+            }
+            var made = new EncountInfo(footInfo, table, overwriteBattleBackgroundId);
+            if (handedOut.Count < MaxHandedOut)
+            {
+                handedOut.Add(made);
+            }
+            return made;
+        }
+
+        // Far more than a map's grounds times its tables; past it new facts are made each time, as before.
+        private const int MaxHandedOut = 64;
 
         /// <summary>The foot attribute of a cell; 0 without an encounter layout.</summary>
         public int GetCellAttribute(System.Numerics.Vector3 cellPosition) => EncountData?.GetCellAttribute(cellPosition) ?? 0;
@@ -140,6 +165,7 @@ namespace Vesk.Map
             EncountData?.Destroy();
             EncountData = null;
             footInfoList.Clear();
+            handedOut.Clear();
         }
     }
 

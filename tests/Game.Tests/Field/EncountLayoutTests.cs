@@ -62,6 +62,26 @@ public sealed class EncountLayoutTests
     }
 
     [Fact]
+    public void Facts_once_given_keep_what_they_said_whatever_is_asked_after()
+    {
+        var attribute = new MapAttribute(new RequiredStepsRange(8, 16));
+        attribute.EncountData = Layout(out _);
+        attribute.EncountData.SetOverwriteBattleBackgroundId(6);
+        var drawn = attribute.GetCurrentCellEncountTable(new Vector3(3, 0, 0))!;
+        var other = attribute.GetCurrentCellEncountTable(new Vector3(0, 0, 0))!;
+        attribute.EncountData.SetOverwriteBattleBackgroundId(7);
+        var again = attribute.GetCurrentCellEncountTable(new Vector3(3, 0, 0))!;
+        var caves = Table(5);
+        attribute.SetDefaultEncountData(caves, new FootInformationData(0, 1, 0));
+        var everywhere = attribute.GetCurrentCellEncountTable(new Vector3(3, 0, 0))!;
+        attribute.GetCurrentCellEncountTable(new Vector3(0, 1, 0));
+        // Set, background: what each answer said when it was given, the lottery's drawn one among them.
+        Assert.Equal(
+            new[] { (4, 6), (1, 6), (4, 7), (5, 0) },
+            new[] { drawn, other, again, everywhere }.Select(i => (i.Table!.MonsterSetId, i.GetBattleBackgroundId())));
+    }
+
+    [Fact]
     public void A_grid_of_another_size_than_the_range_is_reported()
     {
         var grid = new EncountGridData { width = 48, height = 30, cells = Enumerable.Repeat(1, 48 * 30).ToList() };
