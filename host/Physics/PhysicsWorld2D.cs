@@ -499,6 +499,10 @@ public static class Physics2D
         return list.ToArray();
     }
 
+    /// <summary>As <see cref="OverlapBoxAll"/>, into the caller's list (emptied first): a search asked often keeps one list.</summary>
+    public static int OverlapBox(Vector2 point, Vector2 size, float angle, List<Collider2D> results, int layerMask = DefaultRaycastLayers) =>
+        World.OverlapBox(point, size, angle, layerMask, results);
+
     public static int GetLayerCollisionMask(int layer) => World.GetLayerCollisionMask(layer);
 
     public static void SetLayerCollisionMask(int layer, int mask) => World.SetLayerCollisionMask(layer, mask);

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Physics;
@@ -30,6 +31,7 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
     protected IEventAccessor? eventHandle;
     protected IEntityAccessor? entityHandle;
     protected IPlayerAccessor? playerHandle;
+    private readonly List<Collider2D> searchHits = new();
     private bool inputEnable;
 
     public virtual bool InputEnable => inputEnable;
@@ -104,13 +106,19 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
     /// first, so looping maps find entities across the seam. An interactive icon stands for its owner. The result
     /// is written only on success.
     /// </summary>
-    public bool IsExistInteractiveIconByPosition(Vector2 position, ref IInteractiveEntity? result, System.Predicate<IInteractiveEntity>? condition)
+    public bool IsExistInteractiveIconByPosition(Vector2 position, ref IInteractiveEntity? result, System.Predicate<IInteractiveEntity>? condition) =>
+        IsExistInteractiveIconByPosition(position, ref result, condition, static (e, c) => c == null || c(e));
+
+    /// <summary>As the other overload, with the condition's values handed to it rather than caught in a new closure.</summary>
+    public bool IsExistInteractiveIconByPosition<TState>(Vector2 position, ref IInteractiveEntity? result, TState state, System.Func<IInteractiveEntity, TState, bool> condition)
     {
         if (mapHandle != null)
         {
             position = MapUtility.CorrectionMapAreaRangePos(mapHandle.GetMapArea(), position);
         }
-        var hits = Physics2D.OverlapBoxAll(position, new Vector2(SearchBoxSize, SearchBoxSize), 0f);
+        // Filled anew by every search; a press searches a few cells, each after the last is read.
+        var hits = searchHits;
+        Physics2D.OverlapBox(position, new Vector2(SearchBoxSize, SearchBoxSize), 0f, hits);
         foreach (var hit in hits)
         {
             IInteractiveEntity? candidate;
@@ -126,12 +134,14 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
             {
                 continue;
             }
-            if (condition == null || condition(candidate))
+            if (condition(candidate, state))
             {
                 result = candidate;
+                hits.Clear();
                 return true;
             }
         }
+        hits.Clear();
         return false;
     }
 
@@ -141,14 +151,22 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
     /// </summary>
     public int[] GetSearchRange(Vector3 target)
     {
-        var ranges = new[] { 1, 1, 1, 1 };
+        var ranges = new int[SearchDirections.Length];
+        FillSearchRange(target, ranges);
+        return ranges;
+    }
+
+    /// <summary>As <see cref="GetSearchRange"/>, into the caller's four places.</summary>
+    protected void FillSearchRange(Vector3 target, System.Span<int> ranges)
+    {
+        ranges.Fill(1);
         if (!Vesk.Management.EntityManager.HasInstance)
         {
-            return ranges;
+            return;
         }
         var registry = Vesk.Management.EntityManager.Instance;
         var area = mapHandle?.GetMapArea();
-        foreach (var relay in registry.GetRegisterEntityList<FieldRelayInteraction>())
+        foreach (var relay in registry.EachRegistered<FieldRelayInteraction>())
         {
             for (var i = 0; i < SearchDirections.Length; i++)
             {
@@ -163,7 +181,6 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
                 }
             }
         }
-        return ranges;
     }
 
     /// <summary>Starts the entity's action; a talk-like one also turns the two to each other. The entity stops on its cell either way.</summary>

@@ -1,10 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Host;
 using Serial.Template.Map;
 using Vesk.Entity.Field;
 using Vesk.Management;
-using Action = System.Action;
 using MoveState = Vesk.Entity.Field.FieldPlayerConstants.MoveState;
 
 namespace Vesk.Map;
@@ -20,7 +18,9 @@ public class FieldPlayerKeyController : FieldPlayerController
     /// <summary>The actions after which the player turns to the entity and the entity reacts.</summary>
     public static readonly IReadOnlyList<string> ActionRelationTalk = EventActionDefine.ActionRelationTalk;
 
-    private readonly Dictionary<FieldInputKey, Action> requestTask = new(EnumKeys<FieldInputKey>.Instance);
+    // The entity each key asked for this frame; they run after all keys, the companion's first.
+    private IInteractiveEntity? requestedAction;
+    private IInteractiveEntity? requestedCompanion;
     private bool pressDashKey;
 
     /// <summary>True while the dash key is held. Tracked on every map, so a release on the world map is not lost; only
@@ -36,7 +36,8 @@ public class FieldPlayerKeyController : FieldPlayerController
     public override void Destroy()
     {
         base.Destroy();
-        requestTask.Clear();
+        requestedAction = null;
+        requestedCompanion = null;
     }
 
     /// <summary>One cell along the axis from where the player stands; the entity ignores it while a move runs, so a held key walks cell after cell.</summary>
@@ -89,15 +90,13 @@ public class FieldPlayerKeyController : FieldPlayerController
     /// <summary>The companion's request wins over the Action request of the same frame.</summary>
     public override void LateUpdateObserveInput()
     {
-        if (requestTask.TryGetValue(FieldInputKey.PageUp, out var companion))
+        var target = requestedCompanion ?? requestedAction;
+        requestedCompanion = null;
+        requestedAction = null;
+        if (target != null)
         {
-            companion();
+            RequestEntityAction(target);
         }
-        else if (requestTask.TryGetValue(FieldInputKey.Action, out var action))
-        {
-            action();
-        }
-        requestTask.Clear();
     }
 
     /// <summary>Whatever stands on the player's own cell comes first, then what it faces, as far as the relays let it reach.</summary>
@@ -109,9 +108,10 @@ public class FieldPlayerKeyController : FieldPlayerController
         }
         var p = fieldPlayer.transform.localPosition;
         IInteractiveEntity? found = null;
-        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, e => IconActive(e) && StandsAt(e, p)))
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, static (e, at) => IconActive(e) && StandsAt(e, at)))
         {
-            var ranges = GetSearchRange(p);
+            System.Span<int> ranges = stackalloc int[SearchDirections.Length];
+            FillSearchRange(p, ranges);
             var d = fieldPlayer.GetNormalizedDirectionVector();
             var reach = 1;
             for (var i = 0; i < SearchDirections.Length; i++)
@@ -125,8 +125,7 @@ public class FieldPlayerKeyController : FieldPlayerController
             for (var k = 1; k <= reach; k++)
             {
                 var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
-                var step = k;
-                if (IsExistInteractiveIconByPosition(at, ref found, e => IconActive(e) && (step == 1 || CanRelay(e))))
+                if (IsExistInteractiveIconByPosition(at, ref found, k, static (e, step) => IconActive(e) && (step == 1 || CanRelay(e))))
                 {
                     break;
                 }
@@ -143,17 +142,17 @@ public class FieldPlayerKeyController : FieldPlayerController
         }
         var p = fieldPlayer.transform.localPosition;
         IInteractiveEntity? found = null;
-        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, e => StandsAt(e, p) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, static (e, at) => StandsAt(e, at) && e.IntaractiveFieldEntity is FieldCompanionEntity))
         {
-            var ranges = GetSearchRange(p);
+            System.Span<int> ranges = stackalloc int[SearchDirections.Length];
+            FillSearchRange(p, ranges);
             for (var i = 0; i < SearchDirections.Length && found == null; i++)
             {
                 var d = SearchDirections[i];
                 for (var k = 1; k <= ranges[i]; k++)
                 {
                     var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
-                    var step = k;
-                    if (IsExistInteractiveIconByPosition(at, ref found, e => (step == 1 || CanRelay(e)) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+                    if (IsExistInteractiveIconByPosition(at, ref found, k, static (e, step) => (step == 1 || CanRelay(e)) && e.IntaractiveFieldEntity is FieldCompanionEntity))
                     {
                         break;
                     }
@@ -169,7 +168,14 @@ public class FieldPlayerKeyController : FieldPlayerController
         {
             return;
         }
-        requestTask[key] = () => RequestEntityAction(found);
+        if (key == FieldInputKey.PageUp)
+        {
+            requestedCompanion = found;
+        }
+        else
+        {
+            requestedAction = found;
+        }
     }
 
     private static bool IconActive(IInteractiveEntity e) => e.InteractiveIcon is { IsActive: true };
