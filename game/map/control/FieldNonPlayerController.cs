@@ -31,6 +31,9 @@ public class FieldNonPlayerController
     };
 
     protected readonly Vector3[] candidateDirections = { new(0, 1, 0), new(1, 0, 0), new(0, -1, 0), new(-1, 0, 0) };
+    private readonly HitMoveParameter[] hitParameters = { new(), new(), new(), new() };
+    private readonly List<HitMoveParameter> hitCandidates = new(4);
+    private bool hitCandidatesInUse;
     protected FieldNonPlayer? nonPlayerEntity;
     protected IMapAccessor? mapHandle;
     protected IEntityAccessor? entityHandle;
@@ -226,10 +229,17 @@ public class FieldNonPlayerController
         var playerPosition = player.transform.localPosition;
         var facing = player.GetNormalizedDirectionVector();
         var start = character.transform.localPosition;
-        var candidates = new List<HitMoveParameter>(candidateDirections.Length);
-        foreach (var direction in candidateDirections)
+        // The candidates of a push are filled anew each time into the kept ones; a push met while one is still
+        // being tried (a step it starts running into the player again) gets its own.
+        var reentered = hitCandidatesInUse;
+        var candidates = reentered ? new List<HitMoveParameter>(candidateDirections.Length) : hitCandidates;
+        candidates.Clear();
+        for (var d = 0; d < candidateDirections.Length; d++)
         {
-            var candidate = new HitMoveParameter { destPosition = start + (direction * MapConstants.DotPerCell) };
+            var candidate = reentered ? new HitMoveParameter() : hitParameters[d];
+            candidate.priority = 0;
+            candidate.withinRange = true;
+            candidate.destPosition = start + (candidateDirections[d] * MapConstants.DotPerCell);
             if (candidate.destPosition.X == playerPosition.X && candidate.destPosition.Y == playerPosition.Y)
             {
                 candidate.priority = -4;
@@ -253,6 +263,23 @@ public class FieldNonPlayerController
             candidates[3].priority += VerticalCost;
         }
         Shuffle(candidates);
+        hitCandidatesInUse = true;
+        var stepped = StepAside(character, candidates, start);
+        hitCandidatesInUse = reentered;
+        if (stepped)
+        {
+            return;
+        }
+        CrossOverEntity(player);
+        if (IsInRange && character.IsMovingDestPosition && !WithinRange(new Vector2(character.DestPosition.X, character.DestPosition.Y)))
+        {
+            inRangeLastPos = character.StartPosition;
+        }
+    }
+
+    /// <summary>Tries the candidates cheapest first, each cost in their shuffled order; true once one starts a step.</summary>
+    private bool StepAside(FieldNonPlayer character, List<HitMoveParameter> candidates, Vector3 start)
+    {
         for (var priority = 0; priority <= 3; priority++)
         {
             foreach (var candidate in candidates)
@@ -273,15 +300,11 @@ public class FieldNonPlayerController
                     {
                         inRangeLastPos = start;
                     }
-                    return;
+                    return true;
                 }
             }
         }
-        CrossOverEntity(player);
-        if (IsInRange && character.IsMovingDestPosition && !WithinRange(new Vector2(character.DestPosition.X, character.DestPosition.Y)))
-        {
-            inRangeLastPos = character.StartPosition;
-        }
+        return false;
     }
 
     /// <summary>The companion runs into the character: a moving kind that stands swaps places with it.</summary>

@@ -186,6 +186,29 @@ public sealed class HarlowVillagerTests : IDisposable
     }
 
     [Fact]
+    public void Each_long_push_weighs_the_villagers_ways_afresh()
+    {
+        var (npc, player) = PushScene((6, 10), (6, 11));
+        Push(player, new Vector2(0, 1), 30);
+        for (var i = 0; i < 30; i++)
+        {
+            FieldFrame(fixture);
+        }
+        var (x, y) = Cell(npc);
+        Assert.True(y == 10 && Math.Abs(x - 6) == 1, "the first push: " + (x, y));
+        // Pushed now from the west with the way the first push would have backed onto taken: the other side is
+        // free, so it steps aside there, whatever the first push made of those two ways.
+        Place(fixture.Controller.GetFieldEntity(10)!, (x, 9));
+        Place(player, (x - 1, 10));
+        Push(player, new Vector2(1, 0), 30);
+        for (var i = 0; i < 30; i++)
+        {
+            FieldFrame(fixture);
+        }
+        Assert.Equal((x, 11), Cell(npc));
+    }
+
+    [Fact]
     public void A_villager_pushed_out_of_its_area_walks_back_to_where_it_left()
     {
         // On the area's west edge, up and down taken: the push from the east sends it out to column 3.
