@@ -337,15 +337,56 @@ public static class SaveSlotRows
             {
                 if (row.CharacterId == member.characterStatusId)
                 {
-                    messages.SetValue(row.TagName, TextUtlity.DeleteMessageMarkers(member.Name));
+                    var name = TextUtlity.DeleteMessageMarkers(member.Name);
+                    if (!string.Equals(name, RunningName(row, messages), StringComparison.Ordinal))
+                    {
+                        tagsAside.Value.Value = true;
+                    }
+                    messages.SetValue(row.TagName, name);
                     break;
                 }
             }
         }
     }
 
-    /// <summary>The name tags back to the running game's party, after a row showed another save's.</summary>
-    public static void RestoreNameTags() => new OwnedCharacterClient().UpdateChracterName();
+    /// <summary>
+    /// The name tags back to the running game's party, after a row showed another save's: only when a row set one to
+    /// another name than the running game gives it, since putting them back reads every member of the running game.
+    /// </summary>
+    public static void RestoreNameTags()
+    {
+        var aside = tagsAside.Value;
+        if (!aside.Value)
+        {
+            return;
+        }
+        aside.Value = false;
+        nameTagRestores++;
+        new OwnedCharacterClient().UpdateChracterName();
+    }
+
+    /// <summary>How many times rows put the name tags back in this process.</summary>
+    internal static int NameTagRestores => nameTagRestores;
+
+    private static int nameTagRestores;
+
+    // Whether a row set a name tag to another name than the running game's since the tags were last put back.
+    private static readonly RuntimeLocal<System.Runtime.CompilerServices.StrongBox<bool>> tagsAside = new(() => new());
+
+    // The name the running game gives a default-name tag, as putting the tags back sets it: the name of the last
+    // member of that character, else the tag's default text.
+    private static string RunningName(CharacterDefaultName row, MessageManager messages)
+    {
+        string? name = null;
+        foreach (var character in UserDataManager.Instance.OwnedCharacterList)
+        {
+            if (character.characterStatusId == row.CharacterId)
+            {
+                name = character.Name;
+            }
+        }
+        return name != null ? TextUtlity.DeleteMessageMarkers(name) : messages.GetMessage(row.MesIdName);
+    }
 
     /// <summary>The date and the time a row shows for a stored stamp; without a readable stamp, those of now.</summary>
     public static (string Date, string Time) TimeStampTexts(string? stamp)

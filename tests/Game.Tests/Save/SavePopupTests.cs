@@ -65,6 +65,32 @@ public sealed class SavePopupTests
         Assert.Equal("sub-message", popup.SubMessage);
     }
 
+    /// <summary>
+    /// Putting the name tags back reads every member of the running game, so a preview does it only once it named a
+    /// member otherwise than the running game does; either way the tags say the running game's names afterwards.
+    /// </summary>
+    [Fact]
+    public void A_preview_puts_the_name_tags_back_only_after_it_named_a_member_otherwise_than_the_running_game()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var popup = screens.Demo!.KeyPopup!;
+        (int Slot, string Leader, int PutBack)[] previews =
+        [
+            (SaveFolderFixture.ReadableSlot, "Maren", 0),
+            (SaveFolderFixture.NewestSlot, SaveFolderFixture.NewestLeader, 1),
+            (SaveFolderFixture.ReadableSlot, "Maren", 0),
+            (SaveFolderFixture.EmptyLeadSlot, "Tobin", 0),
+            (SaveFolderFixture.NewestSlot, SaveFolderFixture.NewestLeader, 1),
+        ];
+        foreach (var (slot, leader, putBack) in previews)
+        {
+            var before = SaveSlotRows.NameTagRestores;
+            popup.SetData(SaveScreens.Slots.GetTargetSaveSlotData(slot));
+            var shown = (popup.saveContentController!.view!.charaNameText!.text, SaveSlotRows.NameTagRestores - before, MessageManager.Instance.ReplaceKeyToValue("(CHARA_1)"));
+            Assert.Equal((leader, putBack, "Maren"), shown);
+        }
+    }
+
     [Fact]
     public void A_touch_button_runs_the_last_answer_set_on_it_and_none_after_clear_action()
     {
