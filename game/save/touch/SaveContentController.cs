@@ -51,13 +51,7 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         onClick = handler;
         isFocus = false;
         view?.Initialize();
-        foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
-        {
-            figure.Initialize();
-        }
-        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
-        SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
-        SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
+        InitializeFilledParts();
         if (handler != null && view?.contentButton?.Button is { } button)
         {
             if (tapListener != null)
@@ -70,6 +64,30 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     }
 
     public void InitializeLoadView() => view?.Initialize();
+
+    // The figures and the level of the filled look, once it stands.
+    private void InitializeFilledParts()
+    {
+        foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
+        {
+            figure.Initialize();
+        }
+        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
+        SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
+        SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
+    }
+
+    /// <summary>
+    /// Most slots of a list stay empty: the filled look is built when the row first shows a save (a filled look, a
+    /// record with a party, the running game), set up as the row's initialization left the rest.
+    /// </summary>
+    public void EnsureFilledLook()
+    {
+        if (view?.EnsureFilledLook() == true)
+        {
+            InitializeFilledParts();
+        }
+    }
 
     // The button's animator forgets its flags while hidden and wakes after the row, so the row sets them on it
     // directly once its object is shown again.
@@ -101,7 +119,14 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void SetResetFileContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_SAVE_DAMAGE);
 
-    public void SetAnyContent(bool on) => view?.SetAnyContent(on);
+    public void SetAnyContent(bool on)
+    {
+        if (on)
+        {
+            EnsureFilledLook();
+        }
+        view?.SetAnyContent(on);
+    }
 
     /// <summary>Shows a stored slot; the character name tags then say that save's party until the caller restores them.</summary>
     public void SetData(SaveSlotData? data)
@@ -109,12 +134,20 @@ public sealed class SaveContentController : Component, ISaveSlotRow
         SlotData = data;
         if (data != null)
         {
+            if (data.PartyList.Count > 0)
+            {
+                EnsureFilledLook();
+            }
             SaveSlotRows.ShowRecord(this, data);
         }
     }
 
     /// <summary>Shows the running game, as a suspend save would keep it; the name tags and the record stay as they were.</summary>
-    public void SetInterruptionData(UserDataManager store) => SaveSlotRows.ShowRunningGame(this, store);
+    public void SetInterruptionData(UserDataManager store)
+    {
+        EnsureFilledLook();
+        SaveSlotRows.ShowRunningGame(this, store);
+    }
 
     /// <summary>Decodes and shows a thumbnail; a record without one (or with one that does not decode) shows none.</summary>
     public void SetScreenShot(string? text) => SaveSlotRows.ShowScreenShot(this, text);

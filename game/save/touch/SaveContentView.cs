@@ -74,6 +74,13 @@ public sealed class SaveContentView : Component
     public SceneObject? blueLineObject;
     private readonly SaveThumbnail thumbnail = new();
 
+    /// <summary>Builds the filled look (thumbnail, leader and level, figures, place, play time) on a row's first save; none once built.</summary>
+    public System.Action<SaveContentView>? filledLook;
+
+    // Whether the filled look's groups show, as the last initialization or look left them, for a look built after.
+    private bool groupsShown = true;
+    private bool characterInfoShown = true;
+
     public Sprite? currentSprite => thumbnail.currentSprite;
 
     public Texture? currentTexture => thumbnail.currentTexture;
@@ -96,6 +103,7 @@ public sealed class SaveContentView : Component
         SafeSetFunction.SafeColorSet(emptyText, TextColors.Gray);
         SafeSetFunction.SafeActiveSet(DefaultContentParent, false);
         SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        characterInfoShown = false;
         SafeSetFunction.SafeActiveSet(underlayBlueImage, false);
         SafeSetFunction.SafeActiveSet(clearIcon, false);
         UICommonProvider.Initialize(timeStampDate, TextColors.TimeStampBlue);
@@ -146,15 +154,50 @@ public sealed class SaveContentView : Component
         {
             SafeSetFunction.SafeActiveSet(group, true);
         }
+        (groupsShown, characterInfoShown) = (true, false);
     }
 
-    /// <summary>The filled look's groups: thumbnail, party, place, time and leader.</summary>
-    public void SetAnyContent(bool on)
+    /// <summary>The filled look's groups: thumbnail, party, place, time and leader (the row builds the look before it shows them).</summary>
+    public void SetAnyContent(bool on) => ShowGroups(on, on);
+
+    /// <summary>
+    /// Most slots of a list stay empty: the filled look is built when the row first shows a save, and set up as the
+    /// row's initialization and looks since have left the rest. True when it was built now.
+    /// </summary>
+    public bool EnsureFilledLook()
     {
-        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent, CharacterInfoParent })
+        if (filledLook is not { } build)
         {
-            SafeSetFunction.SafeActiveSet(group, on);
+            return false;
         }
+        filledLook = null;
+        build(this);
+        SafeSetFunction.SafeActiveSet(screenShot, false);
+        UICommonProvider.Initialize(fixedLevelText, TextColors.Blue);
+        UICommonProvider.Initialize(fixedTimeText, TextColors.Blue);
+        foreach (var text in new[] { charaNameText, levelText, areaNameText, floorNameText, timeText })
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+        }
+        SafeSetFunction.SafeColorSet(timeText, TextColors.White);
+        UICommonProvider.Use(charaNameText);
+        UseFixedTexts();
+        UICommonProvider.Use(levelText);
+        UICommonProvider.Use(areaNameText);
+        UICommonProvider.Use(floorNameText);
+        UseTimeText();
+        ShowGroups(groupsShown, characterInfoShown);
+        return true;
+    }
+
+    private void ShowGroups(bool groups, bool characterInfo)
+    {
+        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent })
+        {
+            SafeSetFunction.SafeActiveSet(group, groups);
+        }
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, characterInfo);
+        (groupsShown, characterInfoShown) = (groups, characterInfo);
     }
 
     public void SetEnableScreenShot(bool isEnable)

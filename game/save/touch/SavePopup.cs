@@ -70,7 +70,7 @@ public sealed class SavePopup : Component
     {
         contentController?.InitializeLoadView();
         contentController?.SetEmptyContent(false);
-        contentController?.view?.SetAnyContent(true);
+        contentController?.SetAnyContent(true);
     }
 
     /// <summary>The preview's label: the automatic and suspend slots by name in blue, any other by name and number in white.</summary>

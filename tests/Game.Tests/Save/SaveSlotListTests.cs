@@ -11,6 +11,7 @@ using Vesk.UI;
 using Xunit;
 using KeyList = Vesk.UI.KeyInput.SaveListController;
 using SaveContentController = Vesk.UI.KeyInput.SaveContentController;
+using TouchList = Vesk.UI.Touch.SaveListController;
 using TouchRow = Vesk.UI.Touch.SaveContentController;
 
 namespace Tevik.Game.Tests.Save;
@@ -358,6 +359,101 @@ public sealed class SaveSlotListTests
         Assert.True(view.fixedLevelText.gameObject.activeSelf && view.levelText!.gameObject.activeSelf);
         Assert.Equal(("Maren", "00", "12"), (view.charaNameText!.text, view.hourText!.text, view.minuteText!.text));
         Assert.Equal(new[] { true, true, true, true }, view.partyImageList.Select(figure => figure.gameObject.activeSelf));
+    }
+
+    /// <summary>
+    /// A touch row builds its filled look only when it first shows a save, at the list's refresh or after a save into
+    /// it, and then stands node for node as a row built whole with the template and shown the same save.
+    /// </summary>
+    [Fact]
+    public void A_touch_row_builds_its_filled_look_when_it_first_shows_a_save_and_stands_as_a_row_built_whole()
+    {
+        using var screens = new SaveScreens(isKey: false);
+        var load = screens.Demo!.TouchList!;
+        load.contentList[2].view!.contentButton!.Button!.onClick.Invoke();
+        screens.Demo.enabled = false;
+        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
+
+        load.gameObject.SetActive(false);
+        var save = SaveTemplates.BuildTouchList("save", screens.Demo.transform, Vector2.Zero);
+        save.Initialize(TouchList.Mode.Save);
+        save.UpdateView();
+        int[] filled = [SaveFolderFixture.ReadableSlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
+        for (var slot = 1; slot <= 20; slot++)
+        {
+            Assert.True(filled.Contains(slot) == (save.contentList[slot - 1].view!.screenShotParent != null), "slot " + slot);
+        }
+        const int EmptySlot = 3;
+        var row = save.contentList[EmptySlot - 1];
+        Assert.Null(row.view!.CharacterInfoParent);
+        Assert.Equal(0, row.PartyPlaces);
+
+        row.view.contentButton!.Button!.onClick.Invoke();
+        FileOperationUtility.FreeSpaceMegabytes = () => 100_000;
+        FileOperationUtility.ResultCode? finished = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false, result => finished = result));
+        screens.Host.RunUntilDone(() => finished != null, "the save's write");
+        save.UpdateView();
+
+        // Each against a row whose filled look stood before its initialization, as the template built it whole, shown
+        // the same record as the list shows it; both stepped alike.
+        foreach (var slot in new[] { SaveFolderFixture.ReadableSlot, EmptySlot, SaveFolderFixture.EmptyLeadSlot })
+        {
+            var lazy = save.contentList[slot - 1];
+            var whole = SaveTemplates.BuildTouchRow(TouchList.RowKey, lazy.transform.parent);
+            ((Host.UI.RectTransform)whole.transform).anchoredPosition = ((Host.UI.RectTransform)lazy.transform).anchoredPosition;
+            whole.EnsureFilledLook();
+            whole.Initialize(_ => { });
+            var record = lazy.SlotData!;
+            SaveSlotLists.SetLook(whole, record);
+            whole.SetData(record);
+            whole.SetSlotNameText(lazy.view!.slotNameText!.text);
+            whole.SetSlotNumText(lazy.view.slotNumText!.text);
+            whole.SetSlotNumActive(true);
+            whole.SetColor(false);
+            whole.HighlightSaveSlot(record);
+            SaveSlotRows.RestoreNameTags();
+            screens.Host.RunFrames(2);
+            Assert.Equal(Nodes(whole.transform, string.Empty), Nodes(lazy.transform, string.Empty));
+            Assert.Equal(filled.Contains(slot) || slot == EmptySlot, lazy.view.CharacterInfoParent!.activeInHierarchy);
+            Host.SceneObject.Destroy(whole.gameObject);
+        }
+        Assert.Equal(("Maren", 4), (row.view.charaNameText!.text, row.view.partyImageList.Count(figure => figure.gameObject.activeSelf)));
+        // The parts stand in the order they are drawn in, the filled look's among the rest as a whole build had them.
+        string[] order = ["contentButton", "underlayBlueImage", "whiteLineObject", "blueLineObject", "cursorParent", "screenShotParent", "slotNameParent", "timeStampDate", "timeStampTime", "clearIcon", "CharacterInfoParent", "characterRectParent", "areaParent", "timeParent", "DefaultContentParent"];
+        Assert.Equal(order, row.transform.Children.Select(part => part.gameObject.name));
+    }
+
+    // Every node of a row but its button (its marks follow the cursor): place, size, look, state and texts, in order.
+    private static string Nodes(Host.Transform node, string path)
+    {
+        if (node.gameObject.name == "contentButton")
+        {
+            return string.Empty;
+        }
+        var at = path + "/" + node.gameObject.name;
+        var rect = node as Host.UI.RectTransform;
+        var line = $"{at} {node.gameObject.activeSelf} {node.gameObject.layer} {rect?.anchorMin} {rect?.anchorMax} {rect?.pivot} {rect?.anchoredPosition} {rect?.sizeDelta} {node.localScale}";
+        var graphic = node.gameObject.GetComponent<Host.UI.Graphic>();
+        if (graphic != null)
+        {
+            line += $" {graphic.GetType().Name} {graphic.enabled} {graphic.color} {graphic.raycastTarget}";
+        }
+        if (graphic is Host.UI.Image image)
+        {
+            line += $" {image.sprite?.name} {image.sprite?.texture?.width}";
+        }
+        if (graphic is Host.UI.Label label)
+        {
+            line += $" \"{label.text}\" {label.fontSize} {label.font} {label.alignment} {label.horizontalOverflow} {label.verticalOverflow}";
+        }
+        line += "\n";
+        foreach (var child in node.Children)
+        {
+            line += Nodes(child, at);
+        }
+        return line;
     }
 
     [Fact]
