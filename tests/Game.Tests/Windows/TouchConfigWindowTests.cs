@@ -222,6 +222,25 @@ public sealed class TouchConfigWindowTests : IDisposable
         Assert.Equal(new[] { ConfigType.System, ConfigType.Sound, ConfigType.BattleUI, ConfigType.Help }, Built());
     }
 
+    [Theory]
+    [InlineData(ConfigType.System, ConfigCommandType.MemoryCursorPosition, "buttonSelectTypeRoot")]
+    [InlineData(ConfigType.System, ConfigCommandType.MessageSpeed, "arrowButtonTypeRoot")]
+    [InlineData(ConfigType.Sound, ConfigCommandType.MasterVolume, "sliderTypeRoot")]
+    [InlineData(ConfigType.GameBooster, ConfigCommandType.ExpRate, "arrowButtonTypeRoot")]
+    [InlineData(ConfigType.MenuUI, ConfigCommandType.MenuCommandPosition, "buttonSelectTypeRoot")]
+    public void A_row_has_only_the_part_its_kind_shows_and_the_cursor_starts_on_the_first_rows_part(ConfigType page, ConfigCommandType type, string part)
+    {
+        OpenPage(page);
+        var row = Row(type);
+        Assert.Equal(new[] { "nameRoot", part }, row.transform.Children.Select(child => child.gameObject.name));
+        Assert.True(row.transform.Find(part)!.gameObject.activeSelf);
+        // The first row's part holds the cursor when the page opens: its chosen button, or its slider's handle.
+        var first = Page.CommandList[0];
+        var anchor = first.ShowsSlider ? first.SliderHandleCursorParent : first.IsLeftHighlight ? first.LeftButtonCursorParent : first.RightButtonCursorParent;
+        Assert.Same(anchor!.transform, Page.SelectCursor?.transform.parent);
+        Assert.True(Page.SelectCursor!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void A_page_built_late_leaves_the_description_the_pages_share_as_the_page_before_left_it()
     {

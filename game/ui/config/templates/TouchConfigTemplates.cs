@@ -289,7 +289,7 @@ public static class TouchConfigTemplates
 
     /// <summary>
     /// A touch settings row: the name on the left; on the right a pair of buttons, two arrows around a name, or a
-    /// slider with its number, with the cursor's anchors on each.
+    /// slider with its number, as the row's kind says, with the cursor's anchors on it.
     /// </summary>
     public static ConfigCommandController Row(Transform parent, ConfigCommandType type, CommandUseType use, float width)
     {
@@ -309,31 +309,38 @@ public static class TouchConfigTemplates
         view.nameRoot = name.gameObject;
         view.nameText = UiParts.Text("nameText", name, new Vector2(nameWidth, RowHeight), MiddleLeft, Vector2.Zero, 30, TextAnchor.MiddleLeft);
 
-        var buttons = UiParts.Node("buttonSelectTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
-        view.buttonSelectTypeRoot = buttons.gameObject;
-        var half = (partWidth - 20) / 2;
-        (view.leftButton, view.leftButtonText, view.leftButtonCursorParent) = ChoiceButton(buttons, "leftButton", half, 0);
-        (view.rightButton, view.rightButtonText, view.rightButtonCursorParent) = ChoiceButton(buttons, "rightButton", half, half + 20);
-
-        var arrows = UiParts.Node("arrowButtonTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
-        view.arrowButtonTypeRoot = arrows.gameObject;
-        view.leftArrowButton = ArrowButton(arrows, "leftArrowButton", MiddleLeft, 180);
-        view.rightArrowButton = ArrowButton(arrows, "rightArrowButton", MiddleRight, 0);
-        view.arrowChangeText = UiParts.CentredText("arrowChangeText", arrows, new Vector2(partWidth - 150, RowHeight), Vector2.Zero, 30);
-
-        var slider = UiParts.Node("sliderTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
-        view.sliderTypeRoot = slider.gameObject;
-        var bar = ConfigTemplates.SliderWidget(slider, partWidth - 130, 10);
-        view.slider = bar.Slider;
-        bar.Slider.gameObject.AddComponent<ConfigSliderTouchRelay>().view = view;
-        // The cursor points at the handle from its left, on the row's line, and follows it along the bar.
-        view.sliderHandleCursorParent = UiParts.Node("sliderHandleCursorParent", bar.Handle.transform, Vector2.One, new Vector2(0, 0.5f), new Vector2(-6, 0)).gameObject;
-        view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(90, RowHeight), MiddleRight, Vector2.Zero, 30, TextAnchor.MiddleRight);
-
         name.gameObject.SetActive(false);
-        buttons.gameObject.SetActive(false);
-        arrows.gameObject.SetActive(false);
-        slider.gameObject.SetActive(false);
+        // Only the part the row's kind shows is built: the view's calls pass over the parts a row has none of.
+        switch (TouchConfigRules.KindOf(type))
+        {
+            case TouchConfigRules.Kind.Buttons:
+                var buttons = UiParts.Node("buttonSelectTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
+                view.buttonSelectTypeRoot = buttons.gameObject;
+                var half = (partWidth - 20) / 2;
+                (view.leftButton, view.leftButtonText, view.leftButtonCursorParent) = ChoiceButton(buttons, "leftButton", half, 0);
+                (view.rightButton, view.rightButtonText, view.rightButtonCursorParent) = ChoiceButton(buttons, "rightButton", half, half + 20);
+                buttons.gameObject.SetActive(false);
+                break;
+            case TouchConfigRules.Kind.Arrows:
+                var arrows = UiParts.Node("arrowButtonTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
+                view.arrowButtonTypeRoot = arrows.gameObject;
+                view.leftArrowButton = ArrowButton(arrows, "leftArrowButton", MiddleLeft, 180);
+                view.rightArrowButton = ArrowButton(arrows, "rightArrowButton", MiddleRight, 0);
+                view.arrowChangeText = UiParts.CentredText("arrowChangeText", arrows, new Vector2(partWidth - 150, RowHeight), Vector2.Zero, 30);
+                arrows.gameObject.SetActive(false);
+                break;
+            case TouchConfigRules.Kind.Slider:
+                var slider = UiParts.Node("sliderTypeRoot", root, new Vector2(partWidth, RowHeight), MiddleRight, new Vector2(-10, 0));
+                view.sliderTypeRoot = slider.gameObject;
+                var bar = ConfigTemplates.SliderWidget(slider, partWidth - 130, 10);
+                view.slider = bar.Slider;
+                bar.Slider.gameObject.AddComponent<ConfigSliderTouchRelay>().view = view;
+                // The cursor points at the handle from its left, on the row's line, and follows it along the bar.
+                view.sliderHandleCursorParent = UiParts.Node("sliderHandleCursorParent", bar.Handle.transform, Vector2.One, new Vector2(0, 0.5f), new Vector2(-6, 0)).gameObject;
+                view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(90, RowHeight), MiddleRight, Vector2.Zero, 30, TextAnchor.MiddleRight);
+                slider.gameObject.SetActive(false);
+                break;
+        }
         return row;
     }
 

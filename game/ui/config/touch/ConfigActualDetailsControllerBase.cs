@@ -117,7 +117,8 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         InitializeCommandList();
         if (commandList.Count > 0 && selectCursor == null)
         {
-            selectCursor = Cursor.GenelateOrBare(commandList[0].LeftButtonCursorParent);
+            // A slider row has no buttons: the cursor starts at its handle, where the first focus puts it.
+            selectCursor = Cursor.GenelateOrBare(commandList[0].LeftButtonCursorParent ?? commandList[0].SliderHandleCursorParent);
         }
         SetEnableCursor(commandList.Count > 0);
         if (helpList.Count > 0)
