@@ -42,7 +42,19 @@ public class InfiniteScrollView : ScrollViewBase
     public Vector3 pivotOffsetVec;
     public CanvasGroup? scrollberCanvasGroup;
 
-    private readonly List<RectTransform> tmpList = new();
+    /// <summary>
+    /// Makes one pool row (given no parent: it is placed under the content once made). With it the pool holds only
+    /// the rows a set-up has needed: <see cref="objects"/> grows to the rows the entries fill, up to
+    /// <see cref="objectCount"/>, when a set-up first shows that many.
+    /// </summary>
+    public Func<Transform, RectTransform>? rowFactory;
+
+    /// <summary>The height a row stands at as made, where every row not yet made would stand.</summary>
+    public float madeRowY;
+
+    private readonly List<int> slotOrder = new();
+    private float[]? slotHeights;
+    private Comparison<int>? bySlotHeight;
     private Action<int, SceneObject>? updateCallback;
     private int[]? currentPos;
     private int dataCount = 100;
@@ -112,6 +124,7 @@ public class InfiniteScrollView : ScrollViewBase
         Array.Fill(currentPos, -1);
         scrollRect?.onValueChanged.RemoveAllListeners();
         ResetScrollFlag = false;
+        EnsureRows(Math.Min(count, objectCount));
         for (var i = Math.Max(0, count); i < objectCount && i < objects.Length; i++)
         {
             SafeSetFunction.SafeActiveSet(objects[i]?.gameObject, false);
@@ -294,25 +307,72 @@ public class InfiniteScrollView : ScrollViewBase
         }
     }
 
-    /// <summary>Orders the rows among their siblings top to bottom, so they draw and take pointers in list order.</summary>
-    private void SortShiblingIndexByVerticalPosition()
+    /// <summary>
+    /// Makes the rows up to <paramref name="count"/> that are not made yet, in slot order, each built whole before it
+    /// wakes, as the list's first rows were (its template's pass: owned values copied, views bound).
+    /// </summary>
+    private void EnsureRows(int count)
     {
-        tmpList.Clear();
-        foreach (var row in objects!)
+        if (rowFactory == null || objects == null || objects.Length >= count || contentRoot == null)
         {
-            if (row != null)
-            {
-                tmpList.Add(row);
-            }
+            return;
         }
-        tmpList.Sort(VerticalComparer);
-        foreach (var row in tmpList)
+        var made = objects.Length;
+        Array.Resize(ref objects, count);
+        for (var slot = made; slot < count; slot++)
         {
-            row.SetAsLastSibling();
+            objects[slot] = (RectTransform)Templates.Instantiate(MakeRow, contentRoot).transform;
         }
     }
 
-    private static int VerticalComparer(RectTransform a, RectTransform b) => b.anchoredPosition.Y.CompareTo(a.anchoredPosition.Y);
+    private SceneObject MakeRow() => PlacedAtTopLeft(rowFactory!(null!)).gameObject;
+
+    /// <summary>A pool row as the list places it: anchored and pivoted at its top left.</summary>
+    public static RectTransform PlacedAtTopLeft(RectTransform row)
+    {
+        row.anchorMin = row.anchorMax = row.pivot = new Vector2(0, 1);
+        return row;
+    }
+
+    /// <summary>
+    /// Orders the rows among their siblings top to bottom, so they draw and take pointers in list order. The whole
+    /// pool is sorted, a row not made yet standing where it would stand, so the made rows take the order they would
+    /// with every row made.
+    /// </summary>
+    private void SortShiblingIndexByVerticalPosition()
+    {
+        var made = objects!.Length;
+        var pool = Math.Max(made, objectCount);
+        if (slotHeights == null || slotHeights.Length < pool)
+        {
+            slotHeights = new float[pool];
+        }
+        slotOrder.Clear();
+        for (var slot = 0; slot < pool; slot++)
+        {
+            if (slot >= made)
+            {
+                slotHeights[slot] = madeRowY;
+            }
+            else if (objects[slot] != null)
+            {
+                slotHeights[slot] = objects[slot].anchoredPosition.Y;
+            }
+            else
+            {
+                continue;
+            }
+            slotOrder.Add(slot);
+        }
+        slotOrder.Sort(bySlotHeight ??= (a, b) => slotHeights![b].CompareTo(slotHeights[a]));
+        foreach (var slot in slotOrder)
+        {
+            if (slot < made)
+            {
+                objects[slot].SetAsLastSibling();
+            }
+        }
+    }
 
     /// <summary>The defaults of the frame and content margins.</summary>
     public static class InfiniteScrollViewDefine

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.UI;
@@ -123,6 +125,99 @@ public class ScrollViewTests
         Assert.Equal(40, list.CurrentPos[40 % list.objectCount]);
         var outside = (RectTransform)RectTransform.NewObject("outside").transform;
         Assert.False(list.SetScrollVerticalPosAsync(outside, 4, false).MoveNext());
+    }
+
+    [Theory]
+    // perLine, pool, the entry counts set up one after another, the rows made after each
+    [InlineData(1, 11, new[] { 0, 3, 3, 200, 2 }, new[] { 1, 3, 3, 11, 11 })]
+    [InlineData(2, 22, new[] { 7, 1, 21, 40 }, new[] { 7, 7, 21, 22 })]
+    public void A_pool_makes_the_rows_its_entries_fill_when_first_filled_in_slot_order_and_keeps_them(int perLine, int pool, int[] counts, int[] made)
+    {
+        using var rig = new UiRig();
+        var list = List(rig, perLine, pool);
+        var first = list.objects![0];
+        for (var step = 0; step < counts.Length; step++)
+        {
+            var bound = new HashSet<SceneObject>();
+            list.InitializeNotCoroutine(new int[counts[step]], (_, row) => bound.Add(row));
+            Assert.Equal(made[step], list.objects!.Length);
+            Assert.Equal(made[step], list.contentRoot!.childCount);
+            Assert.Same(first, list.objects[0]);
+            Assert.All(list.objects, row => Assert.Same(list.contentRoot, row.parent));
+            Assert.All(list.objects, row => Assert.Equal((new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1)), (row.anchorMin, row.anchorMax, row.pivot)));
+            // Every entry the window binds has its row, and a row past the entries stays hidden.
+            Assert.Equal(Math.Min(counts[step], (6 + 3) * perLine), bound.Count);
+            Assert.All(list.objects, (row, slot) => Assert.Equal(slot < counts[step], row.gameObject.activeSelf));
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(2, 22)]
+    [InlineData(3, 33)]
+    public void Rows_made_as_entries_come_stand_among_their_siblings_as_in_a_pool_made_whole(int perLine, int pool)
+    {
+        using var rig = new UiRig();
+        var whole = List(rig, perLine, pool);
+        // The pool made whole at the build, as every row was before rows waited for their entries.
+        whole.rowFactory = null;
+        whole.objects = new RectTransform[pool];
+        whole.objects[0] = (RectTransform)whole.contentRoot!.GetChild(0);
+        for (var slot = 1; slot < pool; slot++)
+        {
+            whole.objects[slot] = InfiniteScrollView.PlacedAtTopLeft((RectTransform)RectTransform.NewObject("row", whole.contentRoot).transform);
+        }
+        for (var count = 1; count <= pool + perLine; count++)
+        {
+            var late = List(rig, perLine, pool);
+            late.InitializeNotCoroutine(new int[count], (_, _) => { });
+            whole.InitializeNotCoroutine(new int[count], (_, _) => { });
+            Assert.Equal(EntriesInSiblingOrder(whole), EntriesInSiblingOrder(late));
+        }
+
+        static List<int> EntriesInSiblingOrder(InfiniteScrollView list)
+        {
+            var order = new List<int>();
+            for (var i = 0; i < list.contentRoot!.childCount; i++)
+            {
+                var slot = Array.IndexOf(list.objects!, list.contentRoot.GetChild(i));
+                if (list.CurrentPos[slot] >= 0)
+                {
+                    order.Add(list.CurrentPos[slot]);
+                }
+            }
+            return order;
+        }
+    }
+
+    /// <summary>A row's part that says whether its row was whole when it woke, and is bound by name to the row's mark.</summary>
+    private sealed class WakeProbe : Component, ITemplateView
+    {
+        public SceneObject? Mark { get; set; }
+        public bool WholeAtWake;
+
+        public override void Awake() => WholeAtWake = Mark != null && transform.childCount == 1;
+    }
+
+    [Fact]
+    public void A_row_made_after_the_list_is_built_whole_before_it_wakes_with_its_views_bound()
+    {
+        using var rig = new UiRig();
+        var canvas = RectTransform.NewObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var list = UiTemplates.BuildScrollList("list", canvas.transform, new Vector2(300, 376), Vector2.Zero, 11, Stride, 140, 1, content =>
+        {
+            var row = RectTransform.NewObject("row", content);
+            row.AddComponent<WakeProbe>();
+            RectTransform.NewObject("mark", row.transform);
+            return (RectTransform)row.transform;
+        });
+        rig.Host.RunFrame();
+        list.InitializeNotCoroutine(new int[4], (_, _) => { });
+        var late = list.objects!.Skip(1).Select(row => row.gameObject.GetComponent<WakeProbe>()!).ToList();
+        Assert.Equal(3, late.Count);
+        Assert.All(late, probe => Assert.True(probe.WholeAtWake));
+        Assert.All(late, probe => Assert.Same(probe.transform.GetChild(0).gameObject, probe.Mark));
     }
 
     /// <summary>A list whose re-binding asks for another reset: a reset under way must ignore it.</summary>

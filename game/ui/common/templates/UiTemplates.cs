@@ -425,7 +425,8 @@ public static class UiTemplates
 
     /// <summary>
     /// A recycling list: a scroll area with its viewport (masked, inset by the margins), a content rectangle
-    /// anchored at the top, a vertical scrollbar, and a pool of rows made by <paramref name="row"/>.
+    /// anchored at the top, a vertical scrollbar, and a pool of rows made by <paramref name="row"/>: the first row
+    /// now, the others when a set-up first fills them (a bag of three items makes three rows, not the whole pool).
     /// </summary>
     public static InfiniteScrollView BuildScrollList(string name, Transform? parent, Vector2 size, Vector2 position, int pool, int strideVertical, int strideHorizontal, int perLine, Func<Transform, RectTransform> row)
     {
@@ -458,12 +459,14 @@ public static class UiTemplates
         list.contentPerLine = perLine;
         list.contentPerColumn = Math.Max(1, (int)(size.Y / Math.Max(1, strideVertical)));
         list.objectCount = pool;
-        list.objects = new RectTransform[pool];
-        for (var i = 0; i < pool; i++)
+        list.rowFactory = row;
+        list.objects = Array.Empty<RectTransform>();
+        if (pool > 0)
         {
-            var r = row(content);
-            r.anchorMin = r.anchorMax = r.pivot = new Vector2(0, 1);
-            list.objects[i] = r;
+            // One row made with the list: what its views bind by name inside a row they find in this one.
+            var first = InfiniteScrollView.PlacedAtTopLeft(row(content));
+            list.madeRowY = first.anchoredPosition.Y;
+            list.objects = new[] { first };
         }
         return list;
     }

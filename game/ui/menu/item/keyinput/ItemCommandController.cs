@@ -61,8 +61,6 @@ public class ItemCommandController : Component
         view?.Initalize();
         CreateCommandMenu();
         InitializeClick();
-        CreateOrganizeList();
-        InitializeOrganizeCommandClick();
         SetState(State.CommandSelect);
     }
 
@@ -72,6 +70,8 @@ public class ItemCommandController : Component
     {
         if (state == State.OrganizeSelect)
         {
+            // The sort orders' column is made when it first opens: a session that never sorts makes none of it.
+            CreateOrganizeList();
             SetOrganizeKeyHelp();
             view?.SetActiveFilterImage(true);
             view?.SetActiveOrganizeTypeWindow(true);
@@ -362,6 +362,10 @@ public class ItemCommandController : Component
             row.SetEnable(true);
             organizeContentList.Add(row);
             row.ClickController?.SetContentIndex(organizeContentList.Count - 1);
+            if (row.ClickController is { } click)
+            {
+                click.OnAction = OnOrganizeClick;
+            }
         }
         if (organizeContentList.Count > 0)
         {
@@ -377,17 +381,6 @@ public class ItemCommandController : Component
             if (row.ClickController is { } click)
             {
                 click.OnAction = OnCommandClick;
-            }
-        }
-    }
-
-    private void InitializeOrganizeCommandClick()
-    {
-        foreach (var row in organizeContentList)
-        {
-            if (row.ClickController is { } click)
-            {
-                click.OnAction = OnOrganizeClick;
             }
         }
     }
