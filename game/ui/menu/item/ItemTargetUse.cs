@@ -45,7 +45,10 @@ public static class ItemTargetUse
     }
 
     public static OwnedItemData? OwnedItem(int contentId) =>
-        UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId);
+        UserDataManager.Instance.SearchOwnedItem(contentId) is { } item ? new OwnedItemData(item) : null;
+
+    /// <summary>Whether the player still has the item of the content (what <see cref="OwnedItem"/> finds), read in place.</summary>
+    public static bool HasOwnedItem(int contentId) => UserDataManager.Instance.SearchOwnedItem(contentId) != null;
 
     /// <summary>True when the item's menu function group teaches an ability.</summary>
     public static bool IsLearning(OwnedItemData? item) =>
@@ -81,13 +84,24 @@ public static class ItemTargetUse
             PlaySe(SystemSeDefine.BeepId);
             return null;
         }
-        var before = UserDataManager.Instance.GetOwnedCharactersClone(false).FindAll(member => Array.IndexOf(ids, member.Id) >= 0);
+        // Copies of the targets only, in the party's order; the party is read in place to find them.
+        var store = UserDataManager.Instance;
+        var party = new List<OwnedCharacterData>();
+        store.ReadPartyCharacters(party);
+        var before = new List<OwnedCharacterData>();
+        foreach (var member in party)
+        {
+            if (Array.IndexOf(ids, member.Id) >= 0)
+            {
+                before.Add(new OwnedCharacterData(member));
+            }
+        }
         client.UseFunction(item.ContentId, ids);
         PlaySe(item.Item?.MenuSeAssetId ?? 0);
         var affected = new List<Affected>();
         foreach (var copy in before)
         {
-            var after = Member(copy.Id);
+            var after = store.ReadOwnedCharacter(copy.Id);
             affected.Add(new Affected(copy, IsKnockedOut(copy) && after != null && !IsKnockedOut(after)));
         }
         return affected;

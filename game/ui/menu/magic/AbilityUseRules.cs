@@ -21,7 +21,7 @@ public static class AbilityUseRules
     {
         var userId = user?.Id ?? 0;
         var abilityId = ability?.Ability?.Id ?? 0;
-        var snapshot = UserDataManager.Instance.GetOwnedCharactersClone(false);
+        var store = UserDataManager.Instance;
         var client = new OwnedCharacterClient();
         var usable = new List<int>();
         var before = new List<OwnedCharacterData>();
@@ -30,9 +30,10 @@ public static class AbilityUseRules
             if (client.IsUseAbility(abilityId, userId, id, false))
             {
                 usable.Add(id);
-                if (snapshot.Find(member => member.Id == id) is { } copy)
+                // A copy of each target the spell acts on only, not of the whole party.
+                if (store.ReadOwnedCharacter(id) is { } member)
                 {
-                    before.Add(copy);
+                    before.Add(new OwnedCharacterData(member));
                 }
             }
         }
@@ -45,7 +46,7 @@ public static class AbilityUseRules
         var affected = new List<ItemTargetUse.Affected>();
         foreach (var copy in before)
         {
-            var after = ItemTargetUse.Member(copy.Id);
+            var after = store.ReadOwnedCharacter(copy.Id);
             affected.Add(new ItemTargetUse.Affected(copy, ItemTargetUse.IsKnockedOut(copy) && after != null && !ItemTargetUse.IsKnockedOut(after)));
         }
         return affected;

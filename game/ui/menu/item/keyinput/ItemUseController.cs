@@ -411,7 +411,7 @@ public class ItemUseController : Component
         var contentId = item.ContentId;
         var use = new UseAnimationRuns.Use(rows.Count, () =>
         {
-            if (ItemTargetUse.OwnedItem(contentId) == null)
+            if (!ItemTargetUse.HasOwnedItem(contentId))
             {
                 OnKeyCancel?.Invoke();
             }
