@@ -94,7 +94,8 @@ public partial class OwnedItemClient
         {
             return false;
         }
-        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.ContentId == contentId);
+        // A copy of the one item asked about, found by its content, not a copy of the whole bag.
+        var item = UserDataManager.Instance.SearchOwnedItem(contentId) is { } owned ? new OwnedItemData(owned) : null;
         if (item == null || item.Count == 0)
         {
             return false;

@@ -84,7 +84,7 @@ public static class AbilityUseRules
     {
         var store = UserDataManager.Instance;
         var members = new List<OwnedCharacterData?>();
-        var places = store.GetCorpsListClone().Count;
+        var places = store.GetCorpsList().Count;
         for (var i = 0; i < places; i++)
         {
             members.Add(store.GetMemberData(i));

@@ -349,7 +349,7 @@ public class ItemWindowController : Component, ISubMenuController
         view?.SetActiveDescriptionText(false);
         var targets = new List<OwnedCharacterData?>();
         var store = UserDataManager.Instance;
-        for (var i = 0; i < store.GetCorpsListClone().Count; i++)
+        for (var i = 0; i < store.GetCorpsList().Count; i++)
         {
             targets.Add(store.GetMemberData(i));
         }

@@ -166,7 +166,7 @@ public class ItemWindowController : Component, ISubMenuController
     {
         var store = UserDataManager.Instance;
         var targets = new List<OwnedCharacterData?>();
-        for (var i = 0; i < store.GetCorpsListClone().Count; i++)
+        for (var i = 0; i < store.GetCorpsList().Count; i++)
         {
             targets.Add(store.GetMemberData(i));
         }
