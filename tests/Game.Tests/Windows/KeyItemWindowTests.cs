@@ -157,6 +157,9 @@ public sealed class KeyItemWindowTests : IDisposable
         Assert.InRange(steps, 4, 6);
         Assert.Equal(steps % 3, Bar.SelectCursor.Index);
 
+        // The sort orders' column is made when it first opens, not with the window.
+        Assert.Empty(Bar.organizeContentList);
+        Assert.Equal(0, Bar.view!.organizeTypeParent!.transform.childCount);
         Bar.SelectCursor.Index = 2;
         Press(KeyCode.Return);
         Assert.Equal(ItemCommandController.State.OrganizeSelect, Bar.CurrentState);
@@ -173,6 +176,13 @@ public sealed class KeyItemWindowTests : IDisposable
         Press(KeyCode.Escape);
         Assert.Equal(ItemCommandController.State.CommandSelect, Bar.CurrentState);
         Assert.Equal(string.Empty, Line);
+        // Opened again, the column is the one made before, its cursor back on the first order.
+        var made = Bar.organizeContentList.ToList();
+        Bar.SelectCursor.Index = 2;
+        Press(KeyCode.Return);
+        Assert.Equal(made, Bar.organizeContentList);
+        Assert.Equal(4, Bar.view.organizeTypeParent.transform.childCount);
+        Assert.Equal(0, Bar.OrganizeCursor.Index);
     }
 
     [Fact]
