@@ -246,6 +246,9 @@ public sealed class LibraryArBattleTests
         Assert.Null(ui.LiveMenu);
         var messages = ExtraArBattleMessageWindow.OfLibrary!;
         Assert.Equal((true, false), (messages.IsInitialized, messages.IsMessageLaidOut));
+        // Nor its message windows: the field, battle and screen windows are made once the camera battle is asked.
+        var windowsAtList = messages.GetComponentsInChildren<Vesk.Message.MessageWindowController>(true).Count;
+        Assert.False(messages.IsWindowsMade, "the battle's message windows made with the library");
         var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
         Assert.False(battle.IsBackgroundMade, "the battle background made with the library");
 
@@ -261,6 +264,7 @@ public sealed class LibraryArBattleTests
         Assert.True(f.Host.RunUntil(() => battle.battleController!.IsBattlePlay(), 1200),
             "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " screens " + menu.Initialization?.IsCompleted);
         Assert.True(messages.IsMessageLaidOut, "the unseen message, laid out from the ask on");
+        Assert.Equal(windowsAtList + 3, messages.GetComponentsInChildren<Vesk.Message.MessageWindowController>(true).Count);
         // Made while the battle's sub-scene stood aside, its camera still looks where the background shows.
         var background = battle.battleBackgroundController!;
         Assert.Equal(background.ViewParent!.position.X, background.Camera!.transform.position.X, 0.01f);

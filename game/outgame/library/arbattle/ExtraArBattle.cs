@@ -469,6 +469,9 @@ namespace Vesk.Scene
 
         public bool IsInitialized { get; private set; }
 
+        /// <summary>The battle's message windows are made: from the camera battle's ask on, or at the battle's entry.</summary>
+        public bool IsWindowsMade { get; private set; }
+
         /// <summary>The unseen message has been laid out.</summary>
         public bool IsMessageLaidOut { get; private set; }
 
@@ -500,6 +503,7 @@ namespace Vesk.Scene
         {
             if (state == LibraryState.ArBattle)
             {
+                EnsureWindows();
                 SetCanvasHidden(false);
             }
         }
@@ -523,7 +527,7 @@ namespace Vesk.Scene
             {
                 yield return null;
             }
-            MessageWindowManager.InstanceOrNull?.Initialize();
+            // The viewer's notices use the system window; the battle's windows wait for the camera battle.
             SystemMessageWindowManager.InstanceOrNull?.Initialize();
             IsInitialized = true;
             GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
@@ -536,12 +540,31 @@ namespace Vesk.Scene
             {
                 yield return null;
             }
+            if (!IsWindowsMade)
+            {
+                EnsureWindows();
+                while (!LoadTurn.Take())
+                {
+                    yield return null;
+                }
+            }
             var key = MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING) ?? string.Empty;
             var client = MessageWindowClient.Instance;
             client.Play(key, WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
             yield return null;
             client.Stop();
             IsMessageLaidOut = true;
+        }
+
+        // The battle's message windows, once the message assets are in.
+        private void EnsureWindows()
+        {
+            if (IsWindowsMade || !IsInitialized)
+            {
+                return;
+            }
+            IsWindowsMade = true;
+            MessageWindowManager.InstanceOrNull?.Initialize();
         }
     }
 }
