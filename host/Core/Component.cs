@@ -20,7 +20,9 @@ public abstract class Component
     private bool awoken;
     private bool live;
     private bool destroyed;
-    private ComponentSlots slots;
+    // Its places in the runtime's lists of callbacks, made when it first joins one: most components (rect
+    // transforms, graphics, layout) have no per-frame callback, and carry none; the others one per callback.
+    private ComponentSlot[]? slots;
     private List<Routine>? ownRoutines;
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
@@ -77,7 +79,9 @@ public abstract class Component
     /// <summary>The order of making within the runtime; ties of update order go by it.</summary>
     internal long Serial { get; set; }
 
-    internal ref ComponentSlot Slot(int index) => ref slots[index];
+    // One place for each callback its kind has, in the order of the calls.
+    internal ref ComponentSlot Slot(int index) =>
+        ref (slots ??= new ComponentSlot[System.Numerics.BitOperations.PopCount((uint)Kind.Calls)])[System.Numerics.BitOperations.PopCount((uint)Kind.Calls & ((1u << index) - 1))];
 
     public T? GetComponent<T>()
         where T : class => gameObject.GetComponent<T>();

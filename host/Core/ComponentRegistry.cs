@@ -48,11 +48,10 @@ internal sealed class ComponentKind
 
     private ComponentKind(Type type)
     {
-        Order = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+        Order = OrderOf(type);
         foreach (var (call, method, parameters) in callbacks)
         {
-            var found = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, parameters);
-            if (found != null && found.DeclaringType != typeof(Component))
+            if (Overrides(type, method, parameters))
             {
                 Calls |= 1 << (int)call;
             }
@@ -63,6 +62,30 @@ internal sealed class ComponentKind
 
     /// <summary>One bit per <see cref="ComponentCall"/> the kind overrides; a kind is called only for those.</summary>
     public int Calls { get; }
+
+    // Whether the kind's public method of that name and parameters is another than the base's. Where the name has
+    // one method up the kind's bases (the base's virtual one, or what overrides it) it is taken without matching
+    // parameters, which reads no method's signature.
+    private static bool Overrides(Type type, string method, Type[] parameters)
+    {
+        var named = type.GetMember(method, MemberTypes.Method, BindingFlags.Public | BindingFlags.Instance);
+        var found = named.Length == 1 ? named[0] : type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, parameters);
+        return found != null && found.DeclaringType != typeof(Component);
+    }
+
+    // The nearest order up the kind's bases, as an inherited look-up finds it; asking each type whether it has one
+    // first reads no attribute records for the many kinds without any.
+    private static int OrderOf(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            if (t.IsDefined(typeof(UpdateOrderAttribute), inherit: false))
+            {
+                return t.GetCustomAttribute<UpdateOrderAttribute>(inherit: false)!.Order;
+            }
+        }
+        return 0;
+    }
 
     public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, static t => new ComponentKind(t));
 
@@ -225,13 +248,6 @@ internal struct ComponentSlot
 {
     public ComponentList.Bucket? Bucket;
     public int Index;
-}
-
-/// <summary>A component's places, one per <see cref="ComponentCall"/>.</summary>
-[System.Runtime.CompilerServices.InlineArray(5)]
-internal struct ComponentSlots
-{
-    private ComponentSlot first;
 }
 
 /// <summary>

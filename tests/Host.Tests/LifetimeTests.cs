@@ -230,6 +230,58 @@ public sealed class LifetimeTests : IDisposable
         Assert.Equal(new[] { "start early 6", "update early 3", "update early 5", "update early 6", "update plain 2" }, log.GetRange(0, 5));
     }
 
+    [UpdateOrder(-10)]
+    private class OrderedBase : Component
+    {
+        public override void Update() => log.Add("update " + GetType().Name + " " + name);
+    }
+
+    private sealed class OrderedByBase : OrderedBase
+    {
+    }
+
+    [UpdateOrder(10)]
+    private sealed class ReOrdered : OrderedBase
+    {
+    }
+
+    [UpdateOrder(-20)]
+    private class TopOrdered : Component
+    {
+    }
+
+    private class MiddleUnordered : TopOrdered
+    {
+    }
+
+    // Its order is that of the nearest type up its bases that has one, past a base with none.
+    private sealed class OrderedPastBase : MiddleUnordered
+    {
+        public override void Update() => log.Add("update " + GetType().Name + " " + name);
+    }
+
+    // An override beside an overload of its name is still found.
+    private sealed class OverloadedUpdate : Component
+    {
+        public override void Update() => log.Add("update " + GetType().Name + " " + name);
+
+        public void Update(int times) => log.Add("update " + times + " times");
+    }
+
+    [Fact]
+    public void A_kind_takes_its_nearest_bases_order_and_is_called_for_what_it_overrides_beside_an_overload()
+    {
+        new SceneObject("1").AddComponent<ReOrdered>();
+        new SceneObject("2").AddComponent<Plain>();
+        new SceneObject("3").AddComponent<OrderedByBase>();
+        new SceneObject("4").AddComponent<OrderedPastBase>();
+        new SceneObject("5").AddComponent<OverloadedUpdate>();
+        host.RunFrame();
+        Assert.Equal(
+            new[] { "update OrderedPastBase 4", "update OrderedByBase 3", "update plain 2", "update OverloadedUpdate 5", "update ReOrdered 1" },
+            log.FindAll(l => l.StartsWith("update", StringComparison.Ordinal)));
+    }
+
     private interface IMarked
     {
     }
