@@ -41,8 +41,11 @@ public sealed unsafe class Font
     private int directVersion;
 
     // The direct code points' pictures at the pixel sizes drawn last (texts keep to a few sizes): a character
-    // drawn again costs an array read, not a resolution and a search. Cleared when the fallbacks change.
+    // drawn again costs an array read, not a resolution and a search. Cleared when the fallbacks change. A table
+    // is made of pages of 32 code points, each made when one of its characters is first drawn at that size: a
+    // size's texts use a few pages (digits, capitals, small letters), not the whole range.
     private const int PictureTables = 8;
+    private const int PicturePage = 32;
     private readonly PictureTable[] pictureTables = new PictureTable[PictureTables];
     private int lastPictureTable;
     private int nextPictureTable;
@@ -51,7 +54,7 @@ public sealed unsafe class Font
     {
         public int Size;
         public int Version;
-        public GlyphPicture?[]? Pictures;
+        public GlyphPicture?[]?[]? Pages;
     }
 
     private struct Resolved
@@ -310,7 +313,9 @@ public sealed unsafe class Font
             return font.Picture(glyph, pixelSize);
         }
         pixelSize = Math.Clamp(pixelSize, 1, 512);
-        ref var known = ref PicturesAt(pixelSize)[codepoint];
+        ref var page = ref PicturesAt(pixelSize)[codepoint / PicturePage];
+        page ??= new GlyphPicture?[PicturePage];
+        ref var known = ref page[codepoint % PicturePage];
         if (known is not { } picture)
         {
             var (font, glyph) = Resolve(codepoint);
@@ -320,16 +325,16 @@ public sealed unsafe class Font
         return picture;
     }
 
-    private GlyphPicture?[] PicturesAt(int pixelSize)
+    private GlyphPicture?[]?[] PicturesAt(int pixelSize)
     {
         var version = Volatile.Read(ref chainVersion);
         ref var last = ref pictureTables[lastPictureTable];
-        if (last.Pictures == null || last.Size != pixelSize)
+        if (last.Pages == null || last.Size != pixelSize)
         {
             var found = -1;
             for (var i = 0; i < PictureTables; i++)
             {
-                if (pictureTables[i].Pictures != null && pictureTables[i].Size == pixelSize)
+                if (pictureTables[i].Pages != null && pictureTables[i].Size == pixelSize)
                 {
                     found = i;
                     break;
@@ -340,8 +345,8 @@ public sealed unsafe class Font
                 found = nextPictureTable;
                 nextPictureTable = (nextPictureTable + 1) % PictureTables;
                 ref var taken = ref pictureTables[found];
-                taken.Pictures ??= new GlyphPicture?[DirectCodepoints];
-                Array.Clear(taken.Pictures);
+                taken.Pages ??= new GlyphPicture?[DirectCodepoints / PicturePage][];
+                ClearPages(taken.Pages);
                 taken.Size = pixelSize;
                 taken.Version = version;
             }
@@ -350,10 +355,22 @@ public sealed unsafe class Font
         }
         if (last.Version != version)
         {
-            Array.Clear(last.Pictures!);
+            ClearPages(last.Pages!);
             last.Version = version;
         }
-        return last.Pictures!;
+        return last.Pages!;
+    }
+
+    // A table taken for another size, or made stale, keeps its pages for the pictures drawn next.
+    private static void ClearPages(GlyphPicture?[]?[] pages)
+    {
+        foreach (var page in pages)
+        {
+            if (page != null)
+            {
+                Array.Clear(page);
+            }
+        }
     }
 
     /// <summary>

@@ -124,6 +124,24 @@ public class FontTests
     }
 
     [Fact]
+    public void A_characters_picture_stays_its_sizes_when_more_sizes_are_drawn_than_the_font_keeps_tables_for()
+    {
+        // Twelve sizes in turn, twice: each size's table is taken by a later size and made again, its pages with it.
+        var font = FontLibrary.Default;
+        var characters = new[] { 'A', 'z', '0', ' ', '~', (char)0xE9 };
+        for (var round = 0; round < 2; round++)
+        {
+            for (var size = 9; size <= 20; size++)
+            {
+                foreach (var c in characters)
+                {
+                    Assert.Equal(font.Picture(font.Resolve(c).Glyph, size), font.CharacterPicture(c, size));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void ScriptsThePixelFontLacksComeFromTheWideFontOnItsOwnGrid()
     {
         var wide = FontLibrary.Wide;
