@@ -72,6 +72,17 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private Action? onFinishAction;
     private Action? inputCallback;
     private Routine? inputWaitRoutine;
+    private InputWaitSteps? inputWaitSteps;
+
+    // The state changes' callbacks, made once: each message's pages would otherwise make them anew.
+    private Action? toPlay;
+    private Action? toPlaying;
+    private Action? toNewPage;
+    private Action? toEndWaitIfWaiting;
+    private Action? finishWaiting;
+    private Action? toNextMessage;
+    private Action? runInputCallback;
+    private Predicate<int>? shownPageLine;
 
     public enum State
     {
@@ -465,7 +476,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     public void SetInputCallback(Action? callback)
     {
         inputCallback = callback;
-        onInputAction = () =>
+        onInputAction = runInputCallback ??= () =>
         {
             var c = inputCallback;
             inputCallback = null;
@@ -559,7 +570,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void PlayingInit()
     {
         onFinishAction = null;
-        onInputAction = ToNextMessage;
+        onInputAction = toNextMessage ??= ToNextMessage;
         ToNextMessage();
     }
 
@@ -612,8 +623,8 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         {
             currentWindowController?.SetEnableNewPageIcon(true);
         }
-        newPageLineList.RemoveAll(i => i < messageLineIndex);
-        onInputAction = () => nextState = State.Play;
+        newPageLineList.RemoveAll(shownPageLine ??= i => i < messageLineIndex);
+        onInputAction = toPlay ??= () => nextState = State.Play;
         onFinishAction = null;
     }
 
@@ -631,7 +642,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void NewPageInputWaitInit()
     {
         ClearBoth();
-        StartInputWait(() => nextState = State.NewPage);
+        StartInputWait(toNewPage ??= () => nextState = State.NewPage);
     }
 
     private void PressInputWaitInit()
@@ -641,7 +652,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
             pressWaitList.RemoveAt(0);
         }
         isNextMessageWait = false;
-        onInputAction = () => nextState = State.Playing;
+        onInputAction = toPlaying ??= () => nextState = State.Playing;
     }
 
     private void TimeWaitUpdate()
@@ -666,7 +677,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void InputWaitInit()
     {
         ClearBoth();
-        StartInputWait(() =>
+        StartInputWait(toEndWaitIfWaiting ??= () =>
         {
             if (CurrentState == State.InputWait)
             {
@@ -678,7 +689,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void EndWaitInit()
     {
         onInputAction = null;
-        onFinishAction = () =>
+        onFinishAction = finishWaiting ??= () =>
         {
             onFinishAction = null;
             isPlaying = false;
@@ -689,7 +700,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void StartInputWait(Action action)
     {
         StopInputWait();
-        inputWaitRoutine = StartRoutine(InputWaitRoutine(action));
+        inputWaitRoutine = StartRoutine((inputWaitSteps ??= new InputWaitSteps(this)).Begin(action, inputWait));
     }
 
     private void StopInputWait()
@@ -701,11 +712,74 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         }
     }
 
-    private IEnumerator InputWaitRoutine(Action action)
+    /// <summary>
+    /// The wait before a finished page takes input, as a routine: the wait of scaled time from its start, then the
+    /// action. One is kept and begun anew at each wait (the one before is stopped first).
+    /// </summary>
+    private sealed class InputWaitSteps : IEnumerator
     {
-        yield return new WaitForSeconds(inputWait);
-        inputWaitRoutine = null;
-        action();
+        private readonly MessageWindowManager owner;
+        private readonly Clock clock = new();
+        private Action? action;
+        private int stage;
+
+        public InputWaitSteps(MessageWindowManager owner) => this.owner = owner;
+
+        public object? Current => stage == 1 ? clock : null;
+
+        public InputWaitSteps Begin(Action action, float seconds)
+        {
+            this.action = action;
+            clock.Begin(seconds);
+            stage = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (stage == 0)
+            {
+                stage = 1;
+                return true;
+            }
+            if (stage == 1)
+            {
+                stage = 2;
+                var run = action;
+                action = null;
+                owner.inputWaitRoutine = null;
+                run?.Invoke();
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Waits a span of scaled time counted from the first time it is asked.</summary>
+        private sealed class Clock : IYieldInstruction
+        {
+            private double seconds;
+            private double until;
+
+            public bool keepWaiting
+            {
+                get
+                {
+                    var now = HostRuntime.RequireCurrent().Time.time;
+                    if (double.IsNaN(until))
+                    {
+                        until = now + seconds;
+                    }
+                    return now < until;
+                }
+            }
+
+            public void Begin(float span)
+            {
+                seconds = span;
+                until = double.NaN;
+            }
+        }
     }
 
     /// <summary>Reveals the next stretch of text: up to the first due stop, or the end of the page or the message.</summary>
