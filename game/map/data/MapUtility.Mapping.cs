@@ -307,9 +307,16 @@ public static partial class MapUtility
         return null;
     }
 
-    /// <summary>A new mapping data: every cell the OR of that cell in all; sizes come from the first.</summary>
+    /// <summary>
+    /// The mapping data whose every cell is the OR of that cell in all; sizes come from the first. The current one
+    /// when it already holds exactly that (a vehicle change joins the same grids again), else a new one.
+    /// </summary>
     public static List<int[,]> CombineMappingDataByOr(IReadOnlyList<List<int[,]>> mappings, List<int[,]>? current)
     {
+        if (current != null && HoldsOr(current, mappings))
+        {
+            return current;
+        }
         var first = mappings[0];
         var result = new List<int[,]>(first.Count);
         foreach (var grid in first)
@@ -324,6 +331,43 @@ public static partial class MapUtility
             }
         }
         return result;
+    }
+
+    private static bool HoldsOr(List<int[,]> current, IReadOnlyList<List<int[,]>> mappings)
+    {
+        var first = mappings[0];
+        if (current.Count != first.Count)
+        {
+            return false;
+        }
+        for (var g = 0; g < current.Count; g++)
+        {
+            var grid = current[g];
+            int w = grid.GetLength(0), h = grid.GetLength(1);
+            if (w != first[g].GetLength(0) || h != first[g].GetLength(1))
+            {
+                return false;
+            }
+            for (var x = 0; x < w; x++)
+            {
+                for (var y = 0; y < h; y++)
+                {
+                    var value = 0;
+                    for (var m = 0; m < mappings.Count; m++)
+                    {
+                        if (g < mappings[m].Count && mappings[m][g] is var source && x < source.GetLength(0) && y < source.GetLength(1))
+                        {
+                            value |= source[x, y];
+                        }
+                    }
+                    if (grid[x, y] != value)
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+        return true;
     }
 
     /// <summary>The current mapping data overwritten with the AND of all (a new one when none is given); sizes come from the first.</summary>

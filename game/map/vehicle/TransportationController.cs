@@ -29,6 +29,9 @@ public sealed partial class TransportationController : ITransportation
     /// <summary>Where the party may go with the vehicles that carry it along (the on-foot record and the owned content vehicles).</summary>
     public List<int[,]>? ContentMappingData { get; set; }
 
+    // The grids joined into the content vehicles' one, gathered anew at each set-up.
+    private readonly List<List<int[,]>> contentSources = new();
+
     /// <summary>The second interaction target offered when a vehicle command has two outcomes.</summary>
     public FieldMapObjectDefault? SecondaryInteractiveDummyEntity { get; set; }
 
@@ -332,13 +335,17 @@ public sealed partial class TransportationController : ITransportation
     /// <summary>Where the party may walk: the on-foot record's mapping data joined with the owned content vehicles'.</summary>
     public void SetupContentMappingData()
     {
-        var list = new List<List<int[,]>>();
+        var list = contentSources;
+        list.Clear();
         if (playerTransport?.MappingData is { } walking)
         {
             list.Add(walking);
         }
-        foreach (var owned in UserDataManager.Instance.GetOwnedTransportationsClone())
+        // The owned records are only read here: the live list, in its order, not a copy of it.
+        var ownedList = UserDataManager.Instance.OwnedTransportationList;
+        for (var i = 0; i < ownedList.Count; i++)
         {
+            var owned = ownedList[i];
             var row = MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.Transportation>(owned.Id);
             if (owned.Enable && row?.TypeId == (int)MapConstants.TransportationType.Content && GetInfo(owned.Id)?.MappingData is { } grids)
             {
@@ -350,6 +357,7 @@ public sealed partial class TransportationController : ITransportation
             // A map without vehicle mapping data (a town) has nothing to join.
             ContentMappingData = MapUtility.CombineMappingDataByOr(list, ContentMappingData);
         }
+        list.Clear();
     }
 
     /// <summary>Every vehicle whose group has collision objects on the map takes them and their collider entities.</summary>

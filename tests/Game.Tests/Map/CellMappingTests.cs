@@ -108,6 +108,24 @@ public class CellMappingTests
         Assert.Equal(0, MapUtility.CombineMappingDataByAnd(new[] { a, b }, null)[0][0, 0]);
     }
 
+    [Fact]
+    public void Joining_the_same_grids_again_keeps_the_joined_one_and_a_change_makes_a_new_one()
+    {
+        // Two grids of 2 x 1, the second smaller than the first: its missing cell adds nothing.
+        var walking = new List<int[,]> { new int[,] { { 1 }, { 8 } } };
+        var boat = new List<int[,]> { new int[,] { { 6 } } };
+        var joined = MapUtility.CombineMappingDataByOr(new[] { walking, boat }, null);
+        Assert.Equal((7, 8), (joined[0][0, 0], joined[0][1, 0]));
+        Assert.Same(joined, MapUtility.CombineMappingDataByOr(new[] { walking, boat }, joined));
+        boat[0][0, 0] = 16;
+        var changed = MapUtility.CombineMappingDataByOr(new[] { walking, boat }, joined);
+        Assert.NotSame(joined, changed);
+        Assert.Equal((17, 8, 7), (changed[0][0, 0], changed[0][1, 0], joined[0][0, 0]));
+        // A joined one of another shape is never taken for the answer.
+        var wide = new List<int[,]> { new int[,] { { 7 }, { 8 }, { 0 } } };
+        Assert.NotSame(wide, MapUtility.CombineMappingDataByOr(new[] { walking, new List<int[,]> { new int[,] { { 6 } } } }, wide));
+    }
+
     [Theory]
     [InlineData(MapConstants.CollisionId.HALF_TOP, 0, 0, 0, 16, false)]
     [InlineData(MapConstants.CollisionId.HALF_TOP, 0, 16, 0, 0, true)]
