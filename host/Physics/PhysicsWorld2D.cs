@@ -13,6 +13,7 @@ namespace Host.Physics;
 public sealed class PhysicsWorld2D : IFixedStepper
 {
     private const float CellSize = 64f;
+    private const int CellRoom = 8;
 
     private static int serial;
 
@@ -25,8 +26,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private readonly List<(Collider2D A, Collider2D B)> nextContacts = new();
     private readonly HashSet<(Collider2D, Collider2D)> contactSet = new();
     private readonly HashSet<(Collider2D, Collider2D)> stepSet = new();
-    private readonly List<Collider2D> overlapScratch = new();
-    private readonly List<RaycastHit2D> hitScratch = new();
+    private readonly List<Collider2D> overlapScratch = new(16);
+    private readonly List<RaycastHit2D> hitScratch = new(16);
     private readonly HostRuntime runtime;
     private int syncedChanges = -1;
     private int queryStamp;
@@ -370,7 +371,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
                     keys.Add(key);
                     if (!grid.TryGetValue(key, out var list))
                     {
-                        grid[key] = list = new List<Collider2D>();
+                        // Room for the few that share a cell, so one walking in later does not grow it.
+                        grid[key] = list = new List<Collider2D>(CellRoom);
                     }
                     list.Add(c);
                 }

@@ -225,17 +225,21 @@ public sealed class FieldNonPlayerControllerManager
 
     public void OnLostDominionController()
     {
-        foreach (var controller in Controllers)
+        // At every change of the main game's state: indexed, so no enumerator is made.
+        var controllers = Controllers;
+        for (var i = 0; i < controllers.Count; i++)
         {
-            controller.OnLostDominionController();
+            controllers[i].OnLostDominionController();
         }
     }
 
     public void ShiftDominionController()
     {
-        foreach (var controller in Controllers)
+        // At every change of the main game's state: indexed, so no enumerator is made.
+        var controllers = Controllers;
+        for (var i = 0; i < controllers.Count; i++)
         {
-            controller.OnShiftDominionController();
+            controllers[i].OnShiftDominionController();
         }
     }
 

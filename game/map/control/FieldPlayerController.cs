@@ -31,7 +31,7 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
     protected IEventAccessor? eventHandle;
     protected IEntityAccessor? entityHandle;
     protected IPlayerAccessor? playerHandle;
-    private readonly List<Collider2D> searchHits = new();
+    private readonly List<Collider2D> searchHits = new(8);
     private bool inputEnable;
 
     public virtual bool InputEnable => inputEnable;

@@ -34,7 +34,12 @@ public sealed class FootEvent : IFootMonitor
         AfterScript = 3,
     }
 
-    public void Initialize() => stepOnTriggerList = new();
+    public void Initialize()
+    {
+        stepOnTriggerList = new();
+        // Made with the map, so the first step onto it grows no list mid-play.
+        spareTriggers ??= new List<EventTriggerEntity>(32);
+    }
 
     public MonitorType GetMonitorType() => MonitorType.Event;
 

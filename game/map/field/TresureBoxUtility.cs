@@ -33,7 +33,12 @@ public static class TresureBoxUtility
     private static int CountOpened(int treasureType)
     {
         var count = 0;
-        foreach (var box in Rows())
+        // The table's own values, walked without the interface's boxed enumerator: each opened box counts them.
+        if (MasterManager.InstanceOrNull?.GetList<TreasureBox>() is not { } rows)
+        {
+            return 0;
+        }
+        foreach (var box in rows.Values)
         {
             if (box.TreasureType == treasureType && box.Count != 0 && IsSet(box.Flag))
             {

@@ -15,7 +15,8 @@ public partial class FieldCharaEntity
 {
     private const float CellDistance = MapConstants.DotPerCell;
 
-    private readonly List<RaycastHit2D> castHits = new();
+    // Sized with the character, so a first cast among a few colliders grows nothing mid-play.
+    private readonly List<RaycastHit2D> castHits = new(8);
 
     /// <summary>Only the exact non-player class refuses a corner slide; its subclasses (the follower) do not.</summary>
     public static bool IsSlideTarget(FieldEntity entity) => entity.GetType() != typeof(FieldNonPlayer);
