@@ -174,8 +174,13 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     public void SetProgress(Type type, int achievementValue, int conditionValue, bool isAdditional)
     {
         var front = Front;
-        foreach (var record in GetTargets(type, conditionValue))
+        for (var i = 0; i < values.Count; i++)
         {
+            var record = values[i];
+            if (record.type != (int)type || record.conditionValue != conditionValue)
+            {
+                continue;
+            }
             var next = isAdditional ? (long)record.progressCurrentValue + achievementValue : achievementValue;
             if (next <= int.MaxValue)
             {
@@ -217,24 +222,43 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
 
     private void Report(Type type, int value, AchievmentSaveData record) => SetProgress(type, value, record.conditionValue, false);
 
-    private List<AchievmentSaveData> OfType(Type type) => values.FindAll(record => record.type == (int)type);
-
+    // The recount runs at the end of every script: it walks the records in place and reads the player's data as it
+    // is, so it makes no lists, copies or closures of its own.
     private static AchievementProvider Provider() => ProviderManager.Instance.AchievementProvider;
 
-    // The party's characters as they are: the checks only read them, so no copies are made.
-    private static List<OwnedCharacterData> PartyCharacters()
+    // The first record of the type; none without one.
+    private AchievmentSaveData? First(Type type)
     {
-        var party = new List<OwnedCharacterData>();
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (values[i].type == (int)type)
+            {
+                return values[i];
+            }
+        }
+        return null;
+    }
+
+    // The party's characters as they are, into a list kept for the recount: the checks only read them.
+    private readonly List<OwnedCharacterData> party = new();
+
+    private List<OwnedCharacterData> PartyCharacters()
+    {
         UserDataManager.Instance.ReadPartyCharacters(party);
         return party;
     }
 
     private void UpdateScenario()
     {
-        var flags = PictureBookUtility.GetScenarioFlags(DataStorage.Instance);
-        foreach (var record in OfType(Type.Scenario))
+        if (First(Type.Scenario) == null)
         {
-            if (record.conditionValue >= 0 && record.conditionValue < flags.Length && flags[record.conditionValue])
+            return;
+        }
+        var flags = PictureBookUtility.GetScenarioFlags(DataStorage.Instance);
+        for (var i = 0; i < values.Count; i++)
+        {
+            var record = values[i];
+            if (record.type == (int)Type.Scenario && record.conditionValue >= 0 && record.conditionValue < flags.Length && flags[record.conditionValue])
             {
                 Report(Type.Scenario, 1, record);
             }
@@ -243,91 +267,153 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
 
     private void UpdateMemberLevel()
     {
-        var records = OfType(Type.MemberLevel);
-        if (records.Count == 0)
+        if (First(Type.MemberLevel) == null)
         {
             return;
         }
         var characters = PartyCharacters();
-        foreach (var record in records)
+        for (var i = 0; i < values.Count; i++)
         {
+            var record = values[i];
+            if (record.type != (int)Type.MemberLevel)
+            {
+                continue;
+            }
             var target = record.progressMaxValue;
-            var reached = record.conditionValue != 0
-                ? characters.Exists(c => c.characterStatusId == record.conditionValue && Level(c) >= target)
-                : characters.Count > 0 && characters.TrueForAll(c => Level(c) >= target);
-            if (reached)
+            if (record.conditionValue != 0 ? AnyOfStatusAt(characters, record.conditionValue, target) : AllAt(characters, target))
             {
                 Report(Type.MemberLevel, target, record);
             }
         }
     }
 
+    // Whether a character of the status has reached the level.
+    private static bool AnyOfStatusAt(List<OwnedCharacterData> characters, int status, int level)
+    {
+        foreach (var character in characters)
+        {
+            if (character.characterStatusId == status && Level(character) >= level)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Whether there are characters and every one has reached the level.
+    private static bool AllAt(List<OwnedCharacterData> characters, int level)
+    {
+        foreach (var character in characters)
+        {
+            if (Level(character) < level)
+            {
+                return false;
+            }
+        }
+        return characters.Count > 0;
+    }
+
     private static int Level(OwnedCharacterData character) => character.Parameter?.ConfirmedLevel() ?? 0;
 
     private void UpdatePictureBook()
     {
-        var records = OfType(Type.PictureBookComplete);
-        if (records.Count == 0)
+        if (First(Type.PictureBookComplete) == null)
         {
             return;
         }
-        var count = PictureBookClient.Instance.GetPictureBooks().FindAll(entry => entry.IsRelease).Count;
-        foreach (var record in records)
+        ReportCount(Type.PictureBookComplete, ReleasedPictureBooks());
+    }
+
+    // The numbers the bestiary's count has met, kept for the recount.
+    private readonly HashSet<int> bookNumbers = new();
+
+    /// <summary>
+    /// The bestiary's released entries, counted as its list counts them without making the list: an entry a
+    /// number, in the table's order, released when its first row's monster has a defeat count.
+    /// </summary>
+    internal int ReleasedPictureBooks()
+    {
+        var master = MasterManager.InstanceOrNull;
+        if (master?.GetList<PictureBookGroup>() is not { } rows)
         {
-            if (count >= record.progressMaxValue)
+            return 0;
+        }
+        var defeats = PictureBookSaveManager.Instance.SaveData.MonsterDefeats;
+        bookNumbers.Clear();
+        var released = 0;
+        foreach (var row in rows.Values)
+        {
+            if (!bookNumbers.Add(row.Group))
             {
-                Report(Type.PictureBookComplete, count, record);
+                continue;
+            }
+            var book = master.GetData<PictureBook>(row.PictureBookId);
+            var monster = book == null ? null : master.GetData<Monster>(book.MonsterId);
+            if (defeats.ContainsKey(monster?.Id ?? 0))
+            {
+                released++;
+            }
+        }
+        return released;
+    }
+
+    // Every record of the type whose maximum the count has reached reports the count.
+    private void ReportCount(Type type, int count)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            var record = values[i];
+            if (record.type == (int)type && count >= record.progressMaxValue)
+            {
+                Report(type, count, record);
+            }
+        }
+    }
+
+    // Every record of the type reports 1.
+    private void ReportAll(Type type)
+    {
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (values[i].type == (int)type)
+            {
+                Report(type, 1, values[i]);
             }
         }
     }
 
     private void UpdateChests()
     {
-        var records = OfType(Type.ChestComplete);
-        if (records.Count == 0)
+        if (First(Type.ChestComplete) == null)
         {
             return;
         }
-        var count = UserDataManager.Instance.OpenChestCount;
-        foreach (var record in records)
-        {
-            if (count >= record.progressMaxValue)
-            {
-                Report(Type.ChestComplete, count, record);
-            }
-        }
+        ReportCount(Type.ChestComplete, UserDataManager.Instance.OpenChestCount);
     }
 
     private void UpdateHiddenItems()
     {
-        var records = OfType(Type.HiddenItems);
-        if (records.Count == 0)
+        if (First(Type.HiddenItems) == null)
         {
             return;
         }
-        var found = TresureBoxUtility.GetOpenHiddenItemCount() >= GameConstantIntUtility.GetValue1ByKey(GameConstants.ALL_HIDDENITEM);
-        foreach (var record in records)
+        if (TresureBoxUtility.GetOpenHiddenItemCount() >= GameConstantIntUtility.GetValue1ByKey(GameConstants.ALL_HIDDENITEM))
         {
-            if (found)
-            {
-                Report(Type.HiddenItems, 1, record);
-            }
+            ReportAll(Type.HiddenItems);
         }
     }
 
     private void UpdateSpecificItems()
     {
-        var records = OfType(Type.SpecificItems);
-        var ids = new List<int>(Provider().GetTresureBoxIds() ?? new List<int>());
-        if (records.Count > 0 && ids.Count > 0 && TresureBoxUtility.IsGetItems(ids))
+        if (First(Type.SpecificItems) is { } record && Provider().GetTresureBoxIds() is { } ids && System.Linq.Enumerable.Any(ids) && TresureBoxUtility.IsGetItems(ids))
         {
-            Report(Type.SpecificItems, 1, records[0]);
+            Report(Type.SpecificItems, 1, record);
         }
     }
 
     private void UpdateBaseBook()
     {
-        var record = values.Find(r => r.type == (int)Type.BaseBookComplete);
+        var record = First(Type.BaseBookComplete);
         if (record == null)
         {
             return;
@@ -351,7 +437,7 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     private void UpdateAllWord()
     {
         var needed = GameConstantIntUtility.GetValue1ByKey(GameConstants.WORD_LEARN_MEMORY);
-        var record = values.Find(r => r.type == (int)Type.AllWord);
+        var record = First(Type.AllWord);
         if (needed != 0 && record != null && UserDataManager.Instance.OwnedKeyWaordList.Count >= needed)
         {
             Report(Type.AllWord, 1, record);
@@ -361,14 +447,36 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     /// <summary>The first record of the type reports 1 when every listed summon ability is learned (an empty list never does).</summary>
     private void UpdateSummons(Type type, IEnumerable<int>? abilityIds)
     {
-        var record = values.Find(r => r.type == (int)type);
-        var ids = new List<int>(abilityIds ?? new List<int>());
-        if (record == null || ids.Count == 0)
+        var record = First(type);
+        if (record == null || abilityIds == null)
         {
             return;
         }
         var learned = UserDataManager.Instance.LearnedAbilityList;
-        if (ids.TrueForAll(learned.Contains))
+        var listed = false;
+        if (abilityIds is List<int> ids)
+        {
+            foreach (var id in ids)
+            {
+                if (!learned.Contains(id))
+                {
+                    return;
+                }
+                listed = true;
+            }
+        }
+        else
+        {
+            foreach (var id in abilityIds)
+            {
+                if (!learned.Contains(id))
+                {
+                    return;
+                }
+                listed = true;
+            }
+        }
+        if (listed)
         {
             Report(type, 1, record);
         }
@@ -376,66 +484,74 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
 
     private void UpdateJobLevel()
     {
-        var records = OfType(Type.MemberJobLevel);
-        if (records.Count == 0)
+        if (First(Type.MemberJobLevel) == null)
         {
             return;
         }
         var characters = PartyCharacters();
-        foreach (var record in records)
+        for (var i = 0; i < values.Count; i++)
         {
-            var target = record.progressMaxValue;
-            var reached = characters.Exists(c => c.OwnedJobDataList.Exists(job => ExpUtility.GetExpLevel(job.Id, job.CurrentProficiency, ExpTableType.JobExp) >= target));
-            if (reached)
+            var record = values[i];
+            if (record.type == (int)Type.MemberJobLevel && AnyJobAt(characters, record.progressMaxValue))
             {
-                Report(Type.MemberJobLevel, target, record);
+                Report(Type.MemberJobLevel, record.progressMaxValue, record);
             }
         }
     }
 
-    private void UpdateEquipSkill()
+    // Whether a character has a job at the level.
+    private static bool AnyJobAt(List<OwnedCharacterData> characters, int level)
     {
-        var records = OfType(Type.MemberEquipSkillMaster);
-        if (records.Count == 0)
+        foreach (var character in characters)
         {
-            return;
-        }
-        var max = GameConstantIntUtility.GetValue1ByKey(GameConstants.MAX_WEAPON_LEVEL);
-        var reached = PartyCharacters().Exists(c =>
-        {
-            for (var target = SkillLevelTarget.WeaponSword; target <= SkillLevelTarget.WeaponWrestle; target++)
+            foreach (var job in character.OwnedJobDataList)
             {
-                c.SkillLevelTargets.TryGetValue(target, out var value);
-                if (ExpUtility.GetExpLevel(1, value, ExpTableType.LevelExp) >= max)
+                if (ExpUtility.GetExpLevel(job.Id, job.CurrentProficiency, ExpTableType.JobExp) >= level)
                 {
                     return true;
                 }
             }
-            return false;
-        });
-        foreach (var record in records)
+        }
+        return false;
+    }
+
+    private void UpdateEquipSkill()
+    {
+        if (First(Type.MemberEquipSkillMaster) == null)
         {
-            if (reached)
+            return;
+        }
+        var max = GameConstantIntUtility.GetValue1ByKey(GameConstants.MAX_WEAPON_LEVEL);
+        foreach (var character in PartyCharacters())
+        {
+            for (var target = SkillLevelTarget.WeaponSword; target <= SkillLevelTarget.WeaponWrestle; target++)
             {
-                Report(Type.MemberEquipSkillMaster, 1, record);
+                character.SkillLevelTargets.TryGetValue(target, out var value);
+                if (ExpUtility.GetExpLevel(1, value, ExpTableType.LevelExp) >= max)
+                {
+                    ReportAll(Type.MemberEquipSkillMaster);
+                    return;
+                }
             }
         }
     }
 
     private void UpdateMagicSkill()
     {
-        var records = OfType(Type.MemberMagicSkillMaster);
-        if (records.Count == 0)
+        if (First(Type.MemberMagicSkillMaster) == null)
         {
             return;
         }
         var max = GameConstantIntUtility.GetValue1ByKey(GameConstants.MAX_MAGICAL_LEVEL);
-        var reached = PartyCharacters().Exists(c => c.OwnedAbilityList.Exists(ability => ExpUtility.GetExpLevel(1, ability.SkillLevel, ExpTableType.LevelExp) >= max));
-        foreach (var record in records)
+        foreach (var character in PartyCharacters())
         {
-            if (reached)
+            foreach (var ability in character.OwnedAbilityList)
             {
-                Report(Type.MemberMagicSkillMaster, 1, record);
+                if (ExpUtility.GetExpLevel(1, ability.SkillLevel, ExpTableType.LevelExp) >= max)
+                {
+                    ReportAll(Type.MemberMagicSkillMaster);
+                    return;
+                }
             }
         }
     }
@@ -443,15 +559,19 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     /// <summary>All-complete is marked only when every other record is achieved and its own record is achieved by its own progress.</summary>
     private void UpdateAllComplete()
     {
-        var record = values.Find(r => r.type == (int)Type.AllComplete);
+        var record = First(Type.AllComplete);
         if (record == null || !record.Achieved)
         {
             return;
         }
-        if (values.TrueForAll(r => r.type == (int)Type.AllComplete || r.Achieved))
+        for (var i = 0; i < values.Count; i++)
         {
-            Front?.SetAchievment(record.achievmentId);
+            if (values[i].type != (int)Type.AllComplete && !values[i].Achieved)
+            {
+                return;
+            }
         }
+        Front?.SetAchievment(record.achievmentId);
     }
 
     /// <summary>After a summon is learned: the summon achievement is checked again, and when that achieves it, all-complete and the report follow.</summary>

@@ -372,6 +372,36 @@ public sealed class AchievementTests
         Assert.Equal(1, rig.Front.Achieveds["A_ALL"]);
     }
 
+    /// <summary>
+    /// The bestiary's achievement counts the entries its list shows released: an entry a number, released by its first
+    /// row's monster (numbers 3 and 7 have a second row, of monsters 9 and 16), each number once; a report of the
+    /// count sets every record of the kind, whatever its maximum.
+    /// </summary>
+    [Fact]
+    public void The_bestiary_count_is_the_released_entries_of_its_list_each_decided_by_its_first_row()
+    {
+        using var rig = new AchievementRig(new[] { "1,4,1,0,A_BESTIARY,4", "2,4,3,0,A_BESTIARY_THREE,4" });
+        (int[] Defeated, int Released)[] steps =
+        [
+            ([], 0),
+            ([16], 0),
+            ([9], 1),
+            ([3, 7], 3),
+            ([1, 2, 4, 5, 6, 8, 10, 11, 12, 13, 14], 14),
+        ];
+        foreach (var (defeated, released) in steps)
+        {
+            foreach (var monster in defeated)
+            {
+                PictureBookSaveManager.Instance.Registration(monster, 1);
+            }
+            rig.Achievements.UpdateUserStatus();
+            var listed = PictureBookClient.Instance.GetPictureBooks().Count(entry => entry.IsRelease);
+            var counted = (rig.Record("A_BESTIARY").progressCurrentValue, rig.Record("A_BESTIARY_THREE").progressCurrentValue);
+            Assert.Equal((released, released, released, released), (listed, rig.Achievements.ReleasedPictureBooks(), counted.Item1, counted.Item2));
+        }
+    }
+
     private static string[] CompleteRows => new[]
     {
         "1,2,10,0,A_ONE,4",
