@@ -197,6 +197,7 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Management.BattleAnimatorBase).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DoEffectActFunction).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(FightActFunction).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleProvider).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
                 PrepareWindowGlyphs();

@@ -142,9 +142,15 @@ public class ViewDamageEntity : ViewEntity
             place.SetActive(false);
         }
         var animator = number.AddComponent<Animator>();
-        animator.runtimeAnimatorController = new AnimatorController().AddState(PopStateName, PopClip());
+        animator.runtimeAnimatorController = PopController;
         return root;
     }
+
+    // Every number plays the one pop clip, which nothing changes: its controller, which any number of animators
+    // may share, is made once rather than with each number.
+    private static AnimatorController? popController;
+
+    private static AnimatorController PopController => popController ??= new AnimatorController().AddState(PopStateName, PopClip());
 
     /// <summary>The pop: the digit of place i jumps up from (3 − i) 24ths, falls, bounces once; every digit fades
     /// over the last four 24ths.</summary>
@@ -175,7 +181,7 @@ public class ViewDamageEntity : ViewEntity
         var text = ReversedDigits(damageValue_);
         var width = sprites.Length > 0 && sprites[0] is { } first ? first.rect.width : 0f;
         InitDigitRow();
-        var images = DigitImages();
+        var images = dressed;
         if (isMiss)
         {
             if (images.Length > 0 && images[0] is { } mark)
@@ -210,12 +216,12 @@ public class ViewDamageEntity : ViewEntity
         animator_?.Play(PopStateName, 0, startTime);
     }
 
-    // Finds the clip's animator, makes EndAnimation the end call and gives every digit image a copy of the digits'
-    // material, keeping the one it wore.
+    // Finds the clip's animator, gives the number the shared do-nothing end call and gives every digit image a copy
+    // of the digits' material, keeping the one it wore.
     private void InitDigitRow()
     {
         animator_ = GetComponentInChildren<Animator>(true);
-        endAnimationDelegate_ = EndAnimation;
+        endAnimationDelegate_ = NoEnd;
         var images = DigitImages();
         dressed = images;
         materials = new Material?[images.Length];
@@ -301,6 +307,9 @@ public class ViewDamageEntity : ViewEntity
     public void EndAnimation()
     {
     }
+
+    // The end call a number has unless one is set: it does nothing, so every number shares it.
+    private static readonly EndAnimationDelegate NoEnd = static () => { };
 
     /// <summary>Every digit gets the material it wore back.</summary>
     public override void OnDestroy()

@@ -244,7 +244,7 @@ public partial class BattleStatusControl
     public void UpdateTempParamter(BattleUnitData unit)
     {
         var info = unit.BattleUnitDataInfo;
-        info.BattleTempParameter.UpdateParameter(info.Parameter, info.BattleConditionFunction.ToArray());
+        info.BattleTempParameter.UpdateParameter(info.Parameter, info.BattleConditionFunction);
     }
 
     // The member's shield ids of the frame; the shield keeps a copy when they changed.

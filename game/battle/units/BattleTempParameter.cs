@@ -76,10 +76,16 @@ public class BattleTempParameter
         {
             return;
         }
-        var bonuses = new Dictionary<int, int>(parameterGroupDic);
-        foreach (var function in functions)
+        // The bonuses are only looked up: one table serves every call.
+        var bonuses = Bonuses;
+        bonuses.Clear();
+        foreach (var (key, value) in parameterGroupDic)
         {
-            foreach (var (key, value) in function.parameterGroupDic)
+            bonuses[key] = value;
+        }
+        for (var i = 0; i < functions.Count; i++)
+        {
+            foreach (var (key, value) in functions[i].parameterGroupDic)
             {
                 bonuses[key] = unchecked((bonuses.TryGetValue(key, out var old) ? old : 0) + value);
             }
@@ -93,11 +99,19 @@ public class BattleTempParameter
             }
         }
 
-        var attributes = new Dictionary<int, int>(attributeGroupDic);
-        var conditions = new Dictionary<int, int>(resistanceConditionList);
-        var races = new List<int>();
-        foreach (var function in functions)
+        // The tables handed to the stat block last time are filled anew while the block still holds them (emptied
+        // and filled in the same order, they are what new ones would be); one the block was given since is kept.
+        var attributes = handedAttributes != null && ReferenceEquals(handedAttributes, stats.TemporaryResistanceAttributeList)
+            ? Refill(handedAttributes, attributeGroupDic)
+            : new Dictionary<int, int>(attributeGroupDic);
+        var conditions = handedConditions != null && ReferenceEquals(handedConditions, stats.TemporaryResistanceCondtionList)
+            ? Refill(handedConditions, resistanceConditionList)
+            : new Dictionary<int, int>(resistanceConditionList);
+        var races = handedRaces != null && ReferenceEquals(handedRaces, stats.TemporaryActiveRaceList) ? handedRaces : new List<int>();
+        races.Clear();
+        for (var i = 0; i < functions.Count; i++)
         {
+            var function = functions[i];
             foreach (var (key, value) in function.attributeGroupDic)
             {
                 attributes[key] = value;
@@ -108,8 +122,24 @@ public class BattleTempParameter
             }
             races.AddRange(function.activeRaceList);
         }
-        stats.TemporaryResistanceAttributeList = attributes;
-        stats.TemporaryResistanceCondtionList = conditions;
-        stats.TemporaryActiveRaceList = races;
+        stats.TemporaryResistanceAttributeList = handedAttributes = attributes;
+        stats.TemporaryResistanceCondtionList = handedConditions = conditions;
+        stats.TemporaryActiveRaceList = handedRaces = races;
+    }
+
+    private static readonly Dictionary<int, int> Bonuses = new();
+
+    private Dictionary<int, int>? handedAttributes;
+    private Dictionary<int, int>? handedConditions;
+    private List<int>? handedRaces;
+
+    private static Dictionary<int, int> Refill(Dictionary<int, int> handed, Dictionary<int, int> own)
+    {
+        handed.Clear();
+        foreach (var (key, value) in own)
+        {
+            handed[key] = value;
+        }
+        return handed;
     }
 }

@@ -131,6 +131,47 @@ public sealed class BattleUnitTests
     }
 
     [Fact]
+    public void A_recompute_fills_anew_the_tables_it_gave_the_stat_block_and_leaves_whole_one_the_block_was_given_since()
+    {
+        using var world = new BattleWorld();
+        var slime = new BattleEnemyData(world.Master.GetData<Monster>(1)!, 1);
+        var info = slime.BattleUnitDataInfo;
+        var stats = info.Parameter!;
+        var temp = info.BattleTempParameter;
+        temp.SetTempAttribute(1, 2);
+        var bonus = new BonusCondition();
+        bonus.attributeGroupDic[3] = 1;
+        bonus.resistanceConditionDic[6] = 1;
+        bonus.activeRaceList.Add(2);
+        info.BattleConditionFunction.Add(bonus);
+        temp.UpdateParameter(stats, info.BattleConditionFunction);
+        var attributes = stats.TemporaryResistanceAttributeList;
+        var conditions = stats.TemporaryResistanceCondtionList;
+        var races = stats.TemporaryActiveRaceList;
+
+        // A function wrote into the handed table meanwhile; the recompute holds only what a new table would.
+        attributes[9] = 5;
+        bonus.attributeGroupDic[3] = 4;
+        bonus.activeRaceList.Add(5);
+        temp.UpdateParameter(stats, info.BattleConditionFunction);
+        Assert.Same(attributes, stats.TemporaryResistanceAttributeList);
+        Assert.Same(conditions, stats.TemporaryResistanceCondtionList);
+        Assert.Same(races, stats.TemporaryActiveRaceList);
+        Assert.Equal(new[] { KeyValuePair.Create(1, 2), KeyValuePair.Create(3, 4) }, attributes);
+        Assert.Equal(new[] { KeyValuePair.Create(6, 1) }, conditions);
+        Assert.Equal(new[] { 2, 5 }, races);
+
+        // Given a table of its own since (as a takeover gives one), the block gets a new one and that one stays whole.
+        var given = new Dictionary<int, int> { [7] = 1 };
+        stats.TemporaryResistanceAttributeList = given;
+        temp.UpdateParameter(stats, info.BattleConditionFunction);
+        Assert.NotSame(given, stats.TemporaryResistanceAttributeList);
+        Assert.Equal(new[] { KeyValuePair.Create(7, 1) }, given);
+        Assert.Equal(new[] { KeyValuePair.Create(1, 2), KeyValuePair.Create(3, 4) }, stats.TemporaryResistanceAttributeList);
+        Assert.Same(conditions, stats.TemporaryResistanceCondtionList);
+    }
+
+    [Fact]
     public void A_parameter_group_adds_each_of_its_stats_to_the_units_own_bonuses()
     {
         using var world = new BattleWorld(texts => texts["parameter_group"] += "90,77,4,1,5\r\n91,77,11,2,3\r\n");

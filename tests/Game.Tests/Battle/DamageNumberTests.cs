@@ -88,6 +88,8 @@ public sealed class DamageNumberTests : System.IDisposable
         var first = BattleUtility.CreateDamageView(unit, 1234, false, false)!;
         var second = BattleUtility.CreateDamageView(unit, 7, false, false)!;
         Assert.False(second.gameObject.activeSelf);
+        // Both play the one pop clip, each from its own start and at its own time.
+        Assert.Same(first.NumberAnimator!.runtimeAnimatorController, second.NumberAnimator!.runtimeAnimatorController);
         var frames = 0;
         while (first.IsAlive && frames < 200)
         {
