@@ -119,7 +119,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
     public virtual void CreateHitMessage()
     {
         var anyHit = false;
-        foreach (var result in ICalcResultDic.Values)
+        foreach (var (_, result) in ICalcResultDic)
         {
             anyHit |= result.GetHitType() == HitType.Hit;
         }
@@ -287,7 +287,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
             return;
         }
         var count = 0;
-        foreach (var result in ICalcResultDic.Values)
+        foreach (var (_, result) in ICalcResultDic)
         {
             count = result.GetHitCount();
             break;
