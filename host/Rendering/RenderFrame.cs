@@ -67,6 +67,9 @@ public sealed class RenderPass
 
     public string Name { get; set; } = "";
 
+    /// <summary>Made with room for a screen's canvases (<see cref="RenderFrame.CanvasRoom"/> items): only passes of canvases take it.</summary>
+    internal bool ForCanvases { get; init; }
+
     /// <summary>The render texture drawn into; null for the screen.</summary>
     public RenderTexture? Target { get; set; }
 
@@ -249,8 +252,28 @@ public struct PostProcessState
 /// <summary>Everything a frame recorded: the passes in drawing order and the final pass.</summary>
 public sealed class RenderFrame
 {
+    /// <summary>
+    /// Items each pass that records canvases has room for from the start: the busiest screens of a session (the
+    /// camp menu over its blurred field, the Bestiary) draw some 450-550 quads in one pass, and a list grown there
+    /// would grow on a shown frame, the first that screen opens.
+    /// </summary>
+    internal const int CanvasRoom = 768;
+
+    // A frame has at most three passes of canvases: the UI camera's, an event camera's and the screen's own.
+    private const int CanvasPasses = 3;
+
     private readonly List<RenderPass> pool = new();
     private int used;
+
+    public RenderFrame()
+    {
+        for (var i = 0; i < CanvasPasses; i++)
+        {
+            var pass = new RenderPass { ForCanvases = true };
+            pass.Items.Capacity = CanvasRoom;
+            pool.Add(pass);
+        }
+    }
 
     public List<RenderPass> Passes { get; } = new();
 
@@ -287,35 +310,47 @@ public sealed class RenderFrame
         used = 0;
     }
 
-    internal RenderPass NewPass(string name)
+    /// <summary>A pass to record under this name; <paramref name="canvases"/> when it will record canvases.</summary>
+    internal RenderPass NewPass(string name, bool canvases = false)
     {
         // The free pass that had this name keeps its room for this camera's items, and a name not seen takes the
         // free pass with the least room: taken by place alone, a screen with other cameras handed the big canvas
         // pass of the camp menu to a map's camera and the menu's a small list that grew again at each opening.
+        // The passes made with room for canvases go only to passes of canvases.
         var take = -1;
         for (var i = used; i < pool.Count; i++)
         {
-            if (string.Equals(pool[i].Name, name, System.StringComparison.Ordinal))
+            var free = pool[i];
+            if (string.Equals(free.Name, name, System.StringComparison.Ordinal))
             {
                 take = i;
                 break;
             }
-            if (take < 0 || pool[i].Items.Capacity < pool[take].Items.Capacity)
+            if (free.ForCanvases && !canvases)
+            {
+                continue;
+            }
+            if (take < 0 || Better(free, pool[take], canvases))
             {
                 take = i;
             }
         }
+        if (take < 0)
+        {
+            take = pool.Count;
+            pool.Add(new RenderPass());
+        }
         if (take > used)
         {
             (pool[take], pool[used]) = (pool[used], pool[take]);
-        }
-        if (used == pool.Count)
-        {
-            pool.Add(new RenderPass());
         }
         var pass = pool[used++];
         pass.Reuse(name);
         Passes.Add(pass);
         return pass;
     }
+
+    // A pass of canvases takes the room kept for canvases first; otherwise the least room serves.
+    private static bool Better(RenderPass free, RenderPass chosen, bool canvases) =>
+        canvases && free.ForCanvases != chosen.ForCanvases ? free.ForCanvases : free.Items.Capacity < chosen.Items.Capacity;
 }

@@ -246,7 +246,7 @@ public sealed class RenderSystem : IFrameRenderer
         if (canvasScratch.Count > 0)
         {
             SortCanvases(canvasScratch);
-            var overlay = frame.NewPass("Overlay");
+            var overlay = frame.NewPass("Overlay", canvases: true);
             overlay.Overlay = true;
             overlay.Viewport = new RectInt(0, 0, Screen.width, Screen.height);
             overlay.BeginUi();
@@ -363,7 +363,21 @@ public sealed class RenderSystem : IFrameRenderer
         return m;
     }
 
-    private void RecordCamera(RenderFrame frame, RenderCamera camera) => Fill(frame.NewPass(camera.gameObject.name), camera);
+    private void RecordCamera(RenderFrame frame, RenderCamera camera) => Fill(frame.NewPass(camera.gameObject.name, DrawsCanvases(camera)), camera);
+
+    private bool DrawsCanvases(RenderCamera camera)
+    {
+        foreach (var c in canvases)
+        {
+            if (DrawnBy(c, camera))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool DrawnBy(ICanvasSource c, RenderCamera camera) => c.TargetCamera == camera && c.Layer != RenderLayers.Hidden && camera.Sees(c.Layer);
 
     private void Fill(RenderPass pass, RenderCamera camera)
     {
@@ -418,7 +432,7 @@ public sealed class RenderSystem : IFrameRenderer
         canvasScratch.Clear();
         foreach (var c in canvases)
         {
-            if (c.TargetCamera == camera && c.Layer != RenderLayers.Hidden && camera.Sees(c.Layer))
+            if (DrawnBy(c, camera))
             {
                 canvasScratch.Add(c);
             }

@@ -1,5 +1,9 @@
+using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host.Rendering;
+using Host.Tests.UI;
+using Host.UI;
 using Xunit;
 
 namespace Host.Tests.Rendering;
@@ -152,6 +156,50 @@ public class RenderingTests
         Assert.Equal(DrawOp.Mesh, item.Op);
         Assert.Same(mesh, item.Mesh);
         Assert.Equal(2, item.Material!.GetFloat("_Wave"));
+    }
+
+    /// <summary>
+    /// A busy screen's canvases, over a camera's own and the screen's, draw into room made with the frame: the first
+    /// frame that shows them grows no list, and the cameras' passes without canvases, however many, take none of it.
+    /// </summary>
+    [Fact]
+    public void CanvasesDrawIntoRoomMadeAheadThatNoOtherCameraTakes()
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
+        var worlds = new List<RenderCamera>();
+        for (var i = 0; i < 5; i++)
+        {
+            var world = MakeCamera(host, "World " + i, depth: i, mask: 1);
+            world.targetTexture = new RenderTexture(64, 64);
+            worlds.Add(world);
+        }
+        var ui = MakeCamera(host, "Menu camera", depth: 10, mask: 1 << RenderLayers.UI);
+        ui.targetTexture = new RenderTexture(1920, 1080);
+        var onCamera = UiFixture.MakeCanvas();
+        onCamera.worldCamera = ui;
+        var onScreen = UiFixture.MakeCanvas();
+        new SceneObject("a").AddComponent<SpriteRenderer>().sprite = Square(Color32.White);
+        host.RunFrame();
+
+        // The menu opens: some hundred panels on each canvas.
+        foreach (var canvas in new[] { onCamera, onScreen })
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                var panel = UiFixture.Child(canvas.transform, "Panel " + i, new Vector2(10, 10));
+                panel.gameObject.AddComponent<Image>();
+            }
+        }
+        host.RunFrame();
+        var passes = RenderSystem.Current.Frame.Passes;
+        foreach (var name in new[] { "Menu camera", "Overlay" })
+        {
+            var pass = Assert.Single(passes, p => p.Name == name);
+            Assert.Equal(600, pass.Items.Count - pass.UiFrom);
+            Assert.Equal(RenderFrame.CanvasRoom, pass.Items.Capacity);
+        }
+        Assert.All(worlds, w => Assert.True(passes.Single(p => p.Name == w.name).Items.Capacity < RenderFrame.CanvasRoom, w.name + " took a canvas pass's room"));
     }
 
     [Theory]
