@@ -23,6 +23,7 @@ internal static unsafe class Gl
     public const uint Depth24Stencil8 = 0x88F0;
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
+    public const uint UnpackRowLength = 0x0CF2;
 
     private static bool tried;
 
@@ -41,6 +42,9 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
     public static delegate* unmanaged<uint, int, uint, void*, void> DrawElements;
     public static delegate* unmanaged<uint, byte*> GetString;
+
+    /// <summary>How texels sent are laid out in memory; null where not found (changed rectangles are then copied row by row).</summary>
+    public static delegate* unmanaged<uint, int, void> PixelStore;
 
     private const uint RendererName = 0x1F01;
 
@@ -80,6 +84,7 @@ internal static unsafe class Gl
         RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Find("glRenderbufferStorage");
         DrawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Find("glDrawElements");
         GetString = (delegate* unmanaged<uint, byte*>)Find("glGetString");
+        PixelStore = (delegate* unmanaged<uint, int, void>)Find("glPixelStorei");
         Available = Enable != null && Disable != null && DepthFunc != null && DepthMask != null && StencilFunc != null && StencilOp != null
             && StencilMask != null && ClearStencil != null && Clear != null && PolygonOffset != null && GenRenderbuffers != null
             && BindRenderbuffer != null && RenderbufferStorage != null && DrawElements != null;

@@ -260,6 +260,19 @@ internal sealed unsafe class GpuResources : IDisposable
         if (t.ChangedRegion is { width: > 0, height: > 0 } r && (long)r.width * r.height * 2 < (long)t.width * t.height)
         {
             var rowBytes = r.width * 4;
+            Gl.Load();
+            if (Gl.PixelStore != null)
+            {
+                // The rows go from the texture's own pixels, the driver told how far apart they lie: nothing is
+                // copied first (a font page's new glyphs, a screen's first frame, grew a copy the size of the rows).
+                Gl.PixelStore(Gl.UnpackRowLength, t.width);
+                fixed (byte* p = pixels)
+                {
+                    Rlgl.UpdateTexture(texture.Id, r.x, r.y, r.width, r.height, texture.Format, p + ((((long)r.y * t.width) + r.x) * 4));
+                }
+                Gl.PixelStore(Gl.UnpackRowLength, 0);
+                return rowBytes * r.height;
+            }
             if (regionScratch.Length < rowBytes * r.height)
             {
                 regionScratch = new byte[rowBytes * r.height];

@@ -190,6 +190,75 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.InRange(drawCalls, 1, 8);
     }
 
+    /// <summary>
+    /// A rectangle changed in a texture of its own (a font page taking glyphs) reaches the GPU at its place, its rows
+    /// each where they belong and every texel around it as it was; a texture sent whole after it is read as it is.
+    /// </summary>
+    [DisplayFact]
+    public void ARectangleChangedInATextureShowsAtItsPlaceAndTheTextureSentAfterItIsWhole()
+    {
+        static Color32 Before(int x, int y) => new((byte)(x * 2), (byte)(y * 2), 60);
+        static Color32 After(int x, int y) => new(250, (byte)(x * 3), (byte)(y * 4));
+        static Color32 Later(int x, int y) => new((byte)(x * 16), 30, (byte)(y * 16));
+        var (rx, ry, rw, rh) = (37, 21, 33, 30);
+        Texture2D? picture = null;
+        SceneObject? canvas = null;
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                canvas = Canvas();
+                // Taller than a shared page's pictures: a texture of its own.
+                picture = new Texture2D(128, 96) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+                for (var y = 0; y < picture.height; y++)
+                {
+                    for (var x = 0; x < picture.width; x++)
+                    {
+                        picture.SetPixel(x, y, Before(x, y));
+                    }
+                }
+                picture.Apply();
+                Rect(canvas, "Picture", 0, 0, 1920, 1080).AddComponent<Image>().sprite = Sprite.FromTexture(picture);
+            },
+            beforeCapture: _ =>
+            {
+                for (var y = ry; y < ry + rh; y++)
+                {
+                    for (var x = rx; x < rx + rw; x++)
+                    {
+                        picture!.SetPixel(x, y, After(x, y));
+                    }
+                }
+                picture!.Apply(new RectInt(rx, ry, rw, rh));
+                var later = new Texture2D(16, 80) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+                for (var y = 0; y < later.height; y++)
+                {
+                    for (var x = 0; x < later.width; x++)
+                    {
+                        later.SetPixel(x, y, Later(x, y / 5));
+                    }
+                }
+                later.Apply();
+                Rect(canvas!, "Later", 1440, 0, 480, 1080).AddComponent<Image>().sprite = Sprite.FromTexture(later);
+            });
+        // 1280 by 720 pixels over 128 by 96 texels: 10 by 7.5 pixels a texel; each texel is looked at in its middle.
+        for (var y = ry - 4; y < ry + rh + 4; y++)
+        {
+            for (var x = rx - 4; x < rx + rw + 4; x++)
+            {
+                var inside = x >= rx && x < rx + rw && y >= ry && y < ry + rh;
+                Assert.Equal(inside ? After(x, y) : Before(x, y), shot.At((x * 10) + 5, (int)((y * 7.5f) + 3.75f)));
+            }
+        }
+        // The later picture spans 320 pixels for its 16 texels (20 a texel), 720 for its 16 bands of 5 rows (45 a band).
+        for (var band = 0; band < 16; band++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                Assert.Equal(Later(x, band), shot.At(960 + (x * 20) + 10, (band * 45) + 22));
+            }
+        }
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {
