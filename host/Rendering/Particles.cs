@@ -16,6 +16,9 @@ public sealed class ParticleSystem : Component
 {
     private readonly List<Particle> particles = new();
     private readonly List<SpriteRenderer> pool = new();
+
+    // How many of the renderers have shown a particle: those past it were made ahead and never came on.
+    private int shown;
     private Random random = new(1);
     private float time;
     private float emitDebt;
@@ -119,6 +122,42 @@ public sealed class ParticleSystem : Component
         time = 0;
         emitDebt = 0;
         isPlaying = true;
+        MakeRoom(MostAlive());
+    }
+
+    /// <summary>
+    /// The most particles a play can have alive at once: those sent out over a lifetime (over the play, when it
+    /// is shorter and does not loop), and one more for the frame in which the oldest go.
+    /// </summary>
+    internal int MostAlive()
+    {
+        var life = Math.Max(0.01f, startLifetime);
+        var sent = emissionRate * (loop ? life : Math.Min(life, duration));
+        return float.IsFinite(sent) && sent > 0 ? (int)Math.Min(MathF.Ceiling(sent) + 1, MostMadeAhead) : 0;
+    }
+
+    // An emitter set to send out more than this many at once makes the rest as they come.
+    private const int MostMadeAhead = 256;
+
+    // The particles' list and their renderers (hidden) made as the play starts, so the frames it runs make none.
+    private void MakeRoom(int count)
+    {
+        particles.EnsureCapacity(count);
+        while (pool.Count < count)
+        {
+            pool.Add(NewRenderer(active: false));
+        }
+    }
+
+    private SpriteRenderer NewRenderer(bool active)
+    {
+        var child = new SceneObject("Particle") { layer = gameObject.layer };
+        if (!active)
+        {
+            child.SetActive(false);
+        }
+        child.transform.SetParent(transform, false);
+        return child.AddComponent<SpriteRenderer>();
     }
 
     /// <summary>Freezes the particles where they are; <see cref="Play"/> goes on.</summary>
@@ -209,11 +248,16 @@ public sealed class ParticleSystem : Component
 
     private void Draw()
     {
+        // Renderers shown for the first time come on first, in order, as new ones would: those brought back after
+        // them, so particles of one depth draw over each other as they always did.
+        for (; shown < particles.Count && shown < pool.Count; shown++)
+        {
+            pool[shown].gameObject.SetActive(true);
+        }
         while (pool.Count < particles.Count)
         {
-            var child = new SceneObject("Particle") { layer = gameObject.layer };
-            child.transform.SetParent(transform, false);
-            pool.Add(child.AddComponent<SpriteRenderer>());
+            pool.Add(NewRenderer(active: true));
+            shown++;
         }
         for (var i = 0; i < pool.Count; i++)
         {

@@ -41,6 +41,41 @@ public sealed class ParticleSystemTests
         Assert.True(looping.particleCount > 0);
     }
 
+    /// <summary>
+    /// An emitter's renderers are made, hidden, as its play starts, as many as can be alive at once: the frames it
+    /// runs make none, and each shows exactly the particles alive.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 10f, 0.5f, 1f)]
+    [InlineData(true, 60f, 1f, 0.25f)]
+    [InlineData(false, 30f, 2f, 0.5f)]
+    [InlineData(false, 24f, 0.3f, 3f)]
+    public void An_emitters_renderers_are_made_as_its_play_starts_and_none_while_it_runs(bool loop, float rate, float life, float duration)
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("sparks");
+        o.SetActive(false);
+        var sparks = o.AddComponent<ParticleSystem>();
+        (sparks.loop, sparks.emissionRate, sparks.startLifetime, sparks.duration) = (loop, rate, life, duration);
+        o.SetActive(true);
+        var made = o.transform.childCount;
+        Assert.Equal(sparks.MostAlive(), made);
+        var most = 0;
+        for (var i = 0; i < 240; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(made, o.transform.childCount);
+            var shown = 0;
+            for (var c = 0; c < made; c++)
+            {
+                shown += o.transform.GetChild(c).gameObject.activeSelf ? 1 : 0;
+            }
+            Assert.Equal(sparks.particleCount, shown);
+            most = System.Math.Max(most, shown);
+        }
+        Assert.InRange(most, made - 2, made);
+    }
+
     [Fact]
     public void A_paused_emitter_keeps_its_particles_where_they_are_and_showing_it_again_starts_it_over()
     {
