@@ -87,6 +87,18 @@ public readonly record struct RenderState
 
     /// <summary>Whether depth needs testing or writing at all.</summary>
     public bool UsesDepth => ZWrite || (ZTest != CompareFunction.Always && ZTest != CompareFunction.Disabled);
+
+    // Field by field: the drawer compares a state at every quad, and the comparison the compiler writes goes through
+    // the runtime's comparers, which the precompiled image runs with each enumeration value boxed until the method is
+    // compiled again.
+    public bool Equals(RenderState other) =>
+        SrcBlend == other.SrcBlend && DstBlend == other.DstBlend && ZWrite == other.ZWrite && ZTest == other.ZTest
+        && StencilComp == other.StencilComp && StencilRef == other.StencilRef && StencilPass == other.StencilPass
+        && StencilReadMask == other.StencilReadMask && StencilWriteMask == other.StencilWriteMask
+        && OffsetFactor.Equals(other.OffsetFactor) && OffsetUnits.Equals(other.OffsetUnits);
+
+    public override int GetHashCode() =>
+        HashCode.Combine(((int)SrcBlend << 8) | (int)DstBlend, ZWrite, ((int)ZTest << 8) | (int)StencilComp, StencilRef, (int)StencilPass, (StencilReadMask << 8) | StencilWriteMask, OffsetFactor, OffsetUnits);
 }
 
 /// <summary>One part of a program's render state: a fixed value, or the value of a material property of a name.</summary>

@@ -135,4 +135,41 @@ public sealed class MaterialTests
         m.DisableKeyword("SOMETHING_ELSE");
         Assert.Equal("", m.ProgramKeywordKey);
     }
+
+    /// <summary>Two states are the same only when every part is: each part changed alone tells them apart.</summary>
+    [Theory]
+    [InlineData("SrcBlend")]
+    [InlineData("DstBlend")]
+    [InlineData("ZWrite")]
+    [InlineData("ZTest")]
+    [InlineData("StencilComp")]
+    [InlineData("StencilRef")]
+    [InlineData("StencilPass")]
+    [InlineData("StencilReadMask")]
+    [InlineData("StencilWriteMask")]
+    [InlineData("OffsetFactor")]
+    [InlineData("OffsetUnits")]
+    public void RenderStatesDifferInEachOfTheirParts(string part)
+    {
+        var state = RenderState.Sprite;
+        var changed = part switch
+        {
+            "SrcBlend" => state with { SrcBlend = BlendFactor.One },
+            "DstBlend" => state with { DstBlend = BlendFactor.One },
+            "ZWrite" => state with { ZWrite = true },
+            "ZTest" => state with { ZTest = CompareFunction.Greater },
+            "StencilComp" => state with { StencilComp = CompareFunction.Equal },
+            "StencilRef" => state with { StencilRef = 3 },
+            "StencilPass" => state with { StencilPass = StencilOp.Replace },
+            "StencilReadMask" => state with { StencilReadMask = 15 },
+            "StencilWriteMask" => state with { StencilWriteMask = 15 },
+            "OffsetFactor" => state with { OffsetFactor = -1 },
+            _ => state with { OffsetUnits = -1 },
+        };
+        Assert.NotEqual(state, changed);
+        Assert.False(state == changed);
+        Assert.Equal(RenderState.Sprite, state);
+        Assert.Equal(RenderState.Sprite.GetHashCode(), (RenderState.Ui with { ZTest = CompareFunction.LessEqual }).GetHashCode());
+        Assert.True(RenderState.Sprite == (RenderState.Ui with { ZTest = CompareFunction.LessEqual }));
+    }
 }
