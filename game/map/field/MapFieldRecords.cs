@@ -39,7 +39,7 @@ namespace Vesk.Map
 
         // The facts handed out so far, one per ground, table and background met: every step asks, and the lottery
         // keeps the one it drew, so each is handed out again rather than made anew.
-        private readonly List<EncountInfo> handedOut = new();
+        private readonly List<EncountInfo> handedOut = new(8);
 
         public MapAttribute()
         {
