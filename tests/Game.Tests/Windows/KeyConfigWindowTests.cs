@@ -176,6 +176,27 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheGameBoosterListsRowsAreBuiltWhenItFirstOpensAndSetUpAsTheWindowSetsThemUp()
+    {
+        var booster = Window.cheatSettingsController!;
+        Assert.Empty(booster.commandList);
+        SelectRow(ConfigCommandType.GameBooster);
+        Press(KeyCode.Return);
+        Assert.Equal(ConfigTemplates.BoosterRows, booster.CommandList.Select(row => row.Type));
+        Assert.Equal(ConfigCommandType.EnableEncount, booster.SelectedCommand!.Type);
+        Assert.Equal(string.Join(Environment.NewLine, ConfigSettingRules.DescriptionKeys(ConfigCommandType.EnableEncount).Select(WindowFixture.Text)), List.DescriptionText);
+        var rate = booster.CommandList[1];
+        Assert.Equal(WindowFixture.Text(ConfigSettingRules.OptionKeys(rate.Type)![ConfigActualDetailsControllerBase.StoredIndex(rate.Type)]), rate.ArrowText);
+
+        // Opened again, the list keeps the rows it built.
+        Press(KeyCode.Escape);
+        Press(KeyCode.Return);
+        Assert.Equal(ConfigController.State.GameBoosterSetting, Window.CurrentState);
+        Assert.Equal(ConfigTemplates.BoosterRows.Length, booster.commandList.Count);
+        Assert.Equal(ConfigCommandType.EnableEncount, booster.SelectedCommand!.Type);
+    }
+
+    [Fact]
     public void EachBoosterRateRowWritesItsOwnRateAndNoOther()
     {
         SelectRow(ConfigCommandType.GameBooster);

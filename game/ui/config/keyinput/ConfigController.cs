@@ -27,6 +27,9 @@ public class ConfigController : Component, ISubMenuController
 
     public ConfigActualDetailsControllerBase? detailsController;
     public ConfigActualDetailsControllerBase? cheatSettingsController;
+
+    /// <summary>Builds the game-booster list's rows when the list first opens; none once built, or for a list built whole.</summary>
+    public Action? boosterRows;
     public ConfigView? view;
     private MainMenuController? parentController;
     private State? state;
@@ -222,6 +225,7 @@ public class ConfigController : Component, ISubMenuController
                 }
                 break;
             case State.GameBoosterSetting:
+                EnsureBoosterRows();
                 parentController?.SetKeyHelp(GameBoosterKeyHelp, false);
                 detailsController?.SetEnableTop(false);
                 detailsController?.SetEnbaleSetting(false);
@@ -234,6 +238,18 @@ public class ConfigController : Component, ISubMenuController
                 }
                 break;
         }
+    }
+
+    // The booster rows built on the list's first opening, then set up as the window's set-up sets the list up.
+    private void EnsureBoosterRows()
+    {
+        if (boosterRows is not { } build)
+        {
+            return;
+        }
+        boosterRows = null;
+        build();
+        cheatSettingsController?.Initialize();
     }
 
     private void UpdateSelect()

@@ -94,10 +94,14 @@ public static class ConfigTemplates
         var booster = boosterRows.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
         booster.descriptionText = description;
         var boosterContent = ScrollList(boosterRows, booster);
-        foreach (var type in BoosterRows)
+        // The list's rows are built when it first opens: most visits to the window never open it.
+        window.boosterRows = () =>
         {
-            booster.commandList.Add(Row(boosterContent, type, false, CommandUseType.MainMenu));
-        }
+            foreach (var type in BoosterRows)
+            {
+                booster.commandList.Add(Row(boosterContent, type, false, CommandUseType.MainMenu));
+            }
+        };
         window.cheatSettingsController = booster;
         cheat.gameObject.SetActive(false);
         return root.gameObject;
