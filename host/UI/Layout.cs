@@ -170,9 +170,10 @@ public sealed class LayoutElement : Component, ILayoutElement
 /// <summary>The common part of the layout groups: padding, alignment and the placing of a child.</summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
-    private readonly float[] totalMin = new float[2];
-    private readonly float[] totalPreferred = new float[2];
-    private readonly float[] totalFlexible = new float[2];
+    // The totals of the last calculation, across (X) and down (Y).
+    private Vector2 totalMin;
+    private Vector2 totalPreferred;
+    private Vector2 totalFlexible;
 
     public RectOffset padding
     {
@@ -202,17 +203,17 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    public float minWidth => totalMin[0];
+    public float minWidth => totalMin.X;
 
-    public float preferredWidth => totalPreferred[0];
+    public float preferredWidth => totalPreferred.X;
 
-    public float flexibleWidth => totalFlexible[0];
+    public float flexibleWidth => totalFlexible.X;
 
-    public float minHeight => totalMin[1];
+    public float minHeight => totalMin.Y;
 
-    public float preferredHeight => totalPreferred[1];
+    public float preferredHeight => totalPreferred.Y;
 
-    public float flexibleHeight => totalFlexible[1];
+    public float flexibleHeight => totalFlexible.Y;
 
     public int layoutPriority => 0;
 
@@ -249,9 +250,15 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
     {
-        totalMin[axis] = min;
-        totalPreferred[axis] = Math.Max(min, preferred);
-        totalFlexible[axis] = flexible;
+        preferred = Math.Max(min, preferred);
+        if (axis == 0)
+        {
+            (totalMin.X, totalPreferred.X, totalFlexible.X) = (min, preferred, flexible);
+        }
+        else
+        {
+            (totalMin.Y, totalPreferred.Y, totalFlexible.Y) = (min, preferred, flexible);
+        }
     }
 
     /// <summary>0 for left/top, 0.5 for centre, 1 for right/bottom along the axis.</summary>

@@ -12,18 +12,23 @@ namespace Host.UI;
 /// <summary>A parameterless UI event with listeners.</summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new();
+    // Made by the first listener: most of a widget's events never get one.
+    private List<Action>? listeners;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener) => (listeners ??= new List<Action>()).Add(listener);
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener) => listeners?.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners?.Clear();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => listeners?.Count ?? 0;
 
     public void Invoke()
     {
+        if (listeners == null)
+        {
+            return;
+        }
         foreach (var l in listeners.ToArray())
         {
             l();
@@ -34,18 +39,23 @@ public sealed class UiEvent
 /// <summary>A UI event carrying a value.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> listeners = new();
+    // Made by the first listener: most of a widget's events never get one.
+    private List<Action<T>>? listeners;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener) => (listeners ??= new List<Action<T>>()).Add(listener);
 
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener) => listeners?.Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners?.Clear();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => listeners?.Count ?? 0;
 
     public void Invoke(T value)
     {
+        if (listeners == null)
+        {
+            return;
+        }
         foreach (var l in listeners.ToArray())
         {
             l(value);
