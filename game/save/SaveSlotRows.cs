@@ -218,6 +218,18 @@ public static class SaveSlotRows
         }
     }
 
+    /// <summary>A row's filled look once it stands: its figures set up, and the level shown unless the title has none.</summary>
+    public static void InitializeFilledParts(List<MenuCharacterController> figures, Label? level, Label? fixedLevel)
+    {
+        foreach (var figure in figures)
+        {
+            figure.Initialize();
+        }
+        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
+        SafeSetFunction.SafeActiveSet(level, showLevel);
+        SafeSetFunction.SafeActiveSet(fixedLevel, showLevel);
+    }
+
     /// <summary>One frame of the shown figures: a picture that has loaded since appears; the figures stand still.</summary>
     public static void UpdateFigures(List<MenuCharacterController>? figures)
     {

@@ -68,13 +68,10 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     // The figures and the level of the filled look, once it stands.
     private void InitializeFilledParts()
     {
-        foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
+        if (view != null)
         {
-            figure.Initialize();
+            SaveSlotRows.InitializeFilledParts(view.partyImageList, view.levelText, view.fixedLevelText);
         }
-        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
-        SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
-        SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
     }
 
     /// <summary>

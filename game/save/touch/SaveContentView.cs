@@ -115,15 +115,21 @@ public sealed class SaveContentView : Component
         CommonInitialize();
         UICommonProvider.Use(slotNameText);
         UICommonProvider.Use(slotNumText);
+        UseFilledTexts();
+        UseDefault();
+        UICommonProvider.Use(timeStampDate);
+        UICommonProvider.Use(timeStampTime);
+    }
+
+    // The filled look's texts in the row's fonts, its fixed words written.
+    private void UseFilledTexts()
+    {
         UICommonProvider.Use(charaNameText);
         UseFixedTexts();
         UICommonProvider.Use(levelText);
         UICommonProvider.Use(areaNameText);
         UICommonProvider.Use(floorNameText);
         UseTimeText();
-        UseDefault();
-        UICommonProvider.Use(timeStampDate);
-        UICommonProvider.Use(timeStampTime);
     }
 
     public void UseFixedTexts()
@@ -180,12 +186,7 @@ public sealed class SaveContentView : Component
             SafeSetFunction.SafeTextSet(text, string.Empty);
         }
         SafeSetFunction.SafeColorSet(timeText, TextColors.White);
-        UICommonProvider.Use(charaNameText);
-        UseFixedTexts();
-        UICommonProvider.Use(levelText);
-        UICommonProvider.Use(areaNameText);
-        UICommonProvider.Use(floorNameText);
-        UseTimeText();
+        UseFilledTexts();
         ShowGroups(groupsShown, characterInfoShown);
         return true;
     }
