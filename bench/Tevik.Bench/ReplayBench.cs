@@ -178,10 +178,18 @@ internal static class ReplayBench
                     {
                         AllocationTrace.Begin();
                     }
+                    var showFrom = System.Diagnostics.Stopwatch.GetTimestamp();
                     window.Present(session.Presentation.Frame);
+                    var showTo = System.Diagnostics.Stopwatch.GetTimestamp();
                     // Read before the record of the show is made, which is the bench's and not the show's.
                     var presentCpu = (ThreadClock.Milliseconds() ?? 0) - cpu;
                     var presentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    if (passRange is var (spanFrom, spanTo) && session.FrameCount >= spanFrom && session.FrameCount <= spanTo && System.Diagnostics.Stopwatch.Frequency == 1_000_000_000)
+                    {
+                        // On the monotonic clock in seconds, as "perf record -k CLOCK_MONOTONIC" stamps its samples:
+                        // a profile of the native drawing (the software GL's) is then cut to one frame's show.
+                        Console.WriteLine($"  frame {session.FrameCount} show from {showFrom / 1e9:F6} to {showTo / 1e9:F6}");
+                    }
                     if (traceShow)
                     {
                         AllocationTrace.End();
