@@ -62,15 +62,28 @@ public abstract class ViewEntity : Component
     /// <summary>The digit sprite of a character among the ten digit sprites, by name; none when it is missing.</summary>
     protected static Sprite? DigitSprite(IReadOnlyList<Sprite?> sprites, char digit)
     {
-        var name = BattleConstants.DamageNumberPrefix + digit;
-        foreach (var sprite in sprites)
+        var name = digit is >= '0' and <= '9' ? DigitNames[digit - '0'] : BattleConstants.DamageNumberPrefix + digit;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            if (sprite?.name == name)
+            if (sprites[i]?.name == name)
             {
-                return sprite;
+                return sprites[i];
             }
         }
         return null;
+    }
+
+    // Every digit of every number looks its sprite up by name: the ten names are made once.
+    private static readonly string[] DigitNames = MakeDigitNames();
+
+    private static string[] MakeDigitNames()
+    {
+        var names = new string[10];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = BattleConstants.DamageNumberPrefix + (char)('0' + i);
+        }
+        return names;
     }
 
     /// <summary>The ten digit sprites the battle loaded ("view_damage/Battle_Common_DamageNumber_0" to 9).</summary>
