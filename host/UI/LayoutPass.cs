@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 
 namespace Host.UI;
 
@@ -51,11 +52,30 @@ public static class LayoutPass
     /// <summary>Sets a layout setting of the component; a new value lays its object out again.</summary>
     internal static void Set<T>(Component component, ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!Same(field, value))
         {
             field = value;
             Changed(component);
         }
+    }
+
+    /// <summary>
+    /// Whether a setting keeps its value. An enumeration is compared by its bits: the precompiled image's comparer boxes
+    /// each value until the method is compiled again, and a screen's build sets hundreds.
+    /// </summary>
+    internal static bool Same<T>(T a, T b)
+    {
+        if (!typeof(T).IsEnum)
+        {
+            return EqualityComparer<T>.Default.Equals(a, b);
+        }
+        return Unsafe.SizeOf<T>() switch
+        {
+            1 => Unsafe.As<T, byte>(ref a) == Unsafe.As<T, byte>(ref b),
+            2 => Unsafe.As<T, short>(ref a) == Unsafe.As<T, short>(ref b),
+            4 => Unsafe.As<T, int>(ref a) == Unsafe.As<T, int>(ref b),
+            _ => Unsafe.As<T, long>(ref a) == Unsafe.As<T, long>(ref b),
+        };
     }
 
     /// <summary>Something every layout may read changed: the next pass takes nothing as known.</summary>

@@ -135,7 +135,7 @@ internal sealed class UiRecorder
     /// <summary>Sets a value the recording reads but no quad holds (fading, tint, material, pointer hits): the object's subtree is walked again.</summary>
     internal static void Set<T>(Component component, ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (!LayoutPass.Same(field, value))
         {
             field = value;
             if (component.IsAlive)
