@@ -230,13 +230,10 @@ public class EquipmentWindowController : Component, ISubMenuController
     // The candidates, built and set up the first time a slot is chosen to change.
     private void EnsureCandidates()
     {
-        if (candidates is not { } build)
+        if (FirstNeed.Make(ref candidates, ref selectWindowController))
         {
-            return;
+            InitializeCandidates();
         }
-        candidates = null;
-        selectWindowController = build();
-        InitializeCandidates();
     }
 
     private void InitializeCandidates()

@@ -450,13 +450,10 @@ public class ItemWindowController : Component, ISubMenuController
     // The equipment detail, built and set up the first time an item's detail shows.
     private void EnsureEquipmentDetail()
     {
-        if (equipmentDetail is not { } build)
+        if (FirstNeed.Make(ref equipmentDetail, ref itemEquipController))
         {
-            return;
+            InitilaizeItemEquip();
         }
-        equipmentDetail = null;
-        itemEquipController = build();
-        InitilaizeItemEquip();
     }
 
     private void InitilaizeItemEquip()
