@@ -74,7 +74,7 @@ internal static class AllocationTrace
         finally
         {
             File.Delete(trace);
-            File.Delete(Path.ChangeExtension(trace, ".etlx"));
+            File.Delete(trace + ".etlx"); // the converted log sits beside the trace, its name the trace's with ".etlx" added
         }
         return 0;
     }

@@ -105,7 +105,7 @@ internal sealed class FrameSampler : IDisposable
             source.Process();
         }
         File.Delete(file);
-        File.Delete(Path.ChangeExtension(file, ".etlx"));
+        File.Delete(file + ".etlx"); // the converted log: the trace's name with ".etlx" added
         for (var i = 0; i < spans.Count; i++)
         {
             Console.WriteLine($"  frame {spans[i].Frame}: {totals[i]} samples on the main thread; by inclusive samples:");
