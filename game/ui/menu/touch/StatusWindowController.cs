@@ -132,12 +132,14 @@ public class StatusWindowController : ListBase, ISubMenuController
         RedrawCount = 0;
         var user = UserDataManager.Instance;
         var corps = user.GetCorpsListClone();
-        var owned = user.GetOwnedCharactersClone(false);
-        OwnedCharacterData? At(int i) => i < corps.Count && corps[i].CharacterId != 0 ? owned.Find(c => c.Id == corps[i].CharacterId) : null;
-        if (!isUpdate && !isForced && !NeedsRedraw(corps.Count, At))
+        // The rows are compared with the party in place; only a redraw copies the party for the rows to keep.
+        OwnedCharacterData? Now(int i) => i < corps.Count && corps[i].CharacterId != 0 ? user.ReadOwnedCharacter(corps[i].CharacterId) : null;
+        if (!isUpdate && !isForced && !NeedsRedraw(corps.Count, Now))
         {
             return;
         }
+        var owned = user.GetOwnedCharactersClone(false);
+        OwnedCharacterData? At(int i) => i < corps.Count && corps[i].CharacterId != 0 ? owned.Find(c => c.Id == corps[i].CharacterId) : null;
         for (var i = 0; i < corps.Count && i < contentList.Count; i++)
         {
             if (contentList[i] is not { } row)
@@ -519,15 +521,16 @@ public class StatusWindowController : ListBase, ISubMenuController
                 return true;
             }
         }
-        var charges = new List<KeyValuePair<int, int>>(a.CurrentMpCountList);
-        var others = new List<KeyValuePair<int, int>>(b.CurrentMpCountList);
-        if (charges.Count != others.Count)
+        // The charges compared in their tables' order, walked side by side.
+        if (a.CurrentMpCountList.Count != b.CurrentMpCountList.Count)
         {
             return true;
         }
-        for (var i = 0; i < charges.Count; i++)
+        var charges = a.CurrentMpCountList.GetEnumerator();
+        var others = b.CurrentMpCountList.GetEnumerator();
+        while (charges.MoveNext() && others.MoveNext())
         {
-            if (!charges[i].Equals(others[i]))
+            if (!charges.Current.Equals(others.Current))
             {
                 return true;
             }
