@@ -55,6 +55,39 @@ public sealed class PictureBookClient
         return new PictureBookData(no, name, isRelease, isOpenMap, isRelease ? count : 0, books, monsters);
     }
 
+    // The numbers met by a count, kept for the next one.
+    private readonly HashSet<int> countedNumbers = new();
+
+    /// <summary>
+    /// The released entries, counted as <see cref="GetPictureBooks"/> lists them without making the list: an entry a
+    /// number, released when its first row's monster has a defeat count.
+    /// </summary>
+    public int CountReleased()
+    {
+        var master = MasterManager.InstanceOrNull;
+        if (master?.GetList<PictureBookGroup>() is not { } rows)
+        {
+            return 0;
+        }
+        var defeats = PictureBookSaveManager.Instance.SaveData.MonsterDefeats;
+        countedNumbers.Clear();
+        var released = 0;
+        foreach (var row in rows.Values)
+        {
+            if (!countedNumbers.Add(row.Group))
+            {
+                continue;
+            }
+            var book = master.GetData<PictureBook>(row.PictureBookId);
+            var monster = book == null ? null : master.GetData<Monster>(book.MonsterId);
+            if (defeats.ContainsKey(monster?.Id ?? 0))
+            {
+                released++;
+            }
+        }
+        return released;
+    }
+
     /// <summary>The share of released entries in percent, truncated.</summary>
     public int GetPerformance(List<PictureBookData> list)
     {

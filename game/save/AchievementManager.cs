@@ -321,40 +321,7 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
         {
             return;
         }
-        ReportCount(Type.PictureBookComplete, ReleasedPictureBooks());
-    }
-
-    // The numbers the bestiary's count has met, kept for the recount.
-    private readonly HashSet<int> bookNumbers = new();
-
-    /// <summary>
-    /// The bestiary's released entries, counted as its list counts them without making the list: an entry a
-    /// number, in the table's order, released when its first row's monster has a defeat count.
-    /// </summary>
-    internal int ReleasedPictureBooks()
-    {
-        var master = MasterManager.InstanceOrNull;
-        if (master?.GetList<PictureBookGroup>() is not { } rows)
-        {
-            return 0;
-        }
-        var defeats = PictureBookSaveManager.Instance.SaveData.MonsterDefeats;
-        bookNumbers.Clear();
-        var released = 0;
-        foreach (var row in rows.Values)
-        {
-            if (!bookNumbers.Add(row.Group))
-            {
-                continue;
-            }
-            var book = master.GetData<PictureBook>(row.PictureBookId);
-            var monster = book == null ? null : master.GetData<Monster>(book.MonsterId);
-            if (defeats.ContainsKey(monster?.Id ?? 0))
-            {
-                released++;
-            }
-        }
-        return released;
+        ReportCount(Type.PictureBookComplete, PictureBookClient.Instance.CountReleased());
     }
 
     // Every record of the type whose maximum the count has reached reports the count.
@@ -452,34 +419,21 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
         {
             return;
         }
+        // The lists the game gives are walked as they are; any other source is copied once.
+        var ids = abilityIds as List<int> ?? new List<int>(abilityIds);
+        if (ids.Count == 0)
+        {
+            return;
+        }
         var learned = UserDataManager.Instance.LearnedAbilityList;
-        var listed = false;
-        if (abilityIds is List<int> ids)
+        foreach (var id in ids)
         {
-            foreach (var id in ids)
+            if (!learned.Contains(id))
             {
-                if (!learned.Contains(id))
-                {
-                    return;
-                }
-                listed = true;
+                return;
             }
         }
-        else
-        {
-            foreach (var id in abilityIds)
-            {
-                if (!learned.Contains(id))
-                {
-                    return;
-                }
-                listed = true;
-            }
-        }
-        if (listed)
-        {
-            Report(type, 1, record);
-        }
+        Report(type, 1, record);
     }
 
     private void UpdateJobLevel()

@@ -398,7 +398,7 @@ public sealed class AchievementTests
             rig.Achievements.UpdateUserStatus();
             var listed = PictureBookClient.Instance.GetPictureBooks().Count(entry => entry.IsRelease);
             var counted = (rig.Record("A_BESTIARY").progressCurrentValue, rig.Record("A_BESTIARY_THREE").progressCurrentValue);
-            Assert.Equal((released, released, released, released), (listed, rig.Achievements.ReleasedPictureBooks(), counted.Item1, counted.Item2));
+            Assert.Equal((released, released, released, released), (listed, PictureBookClient.Instance.CountReleased(), counted.Item1, counted.Item2));
         }
     }
 
