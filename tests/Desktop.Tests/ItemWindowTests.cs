@@ -242,6 +242,60 @@ public sealed class ItemWindowTests
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 
+    // The bag's sixteen entries stand in eight lines, one more than the list shows: at the first line only the lower
+    // arrow shows, at the last only the upper one, though the list's bottom margin still lies below the last line.
+    [DisplayFact]
+    public void The_use_lists_arrows_show_only_where_a_line_lies_beyond_the_view()
+    {
+        using var camp = new CampMenuRun("Tevik item arrows test", "tevik-item-arrows-", ShotFolder);
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        var items = new OwnedItemClient();
+        foreach (var (id, count) in Bag)
+        {
+            items.AddOwnedItem(id, count);
+        }
+        var menu = camp.OpenMenu();
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        var itemWindow = (Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
+        run.Press(KeyCode.Return);
+        run.Until(() => itemWindow.CurrentState == ItemState.UseSelect, "the use list", 30);
+        var list = itemWindow.itemListController!;
+        Assert.Equal(16, list.DataList.Count);
+        var steps = new (string Name, KeyCode Key, int Line, bool Upper, bool Under)[]
+        {
+            ("first-line", KeyCode.None, 0, false, true),
+            ("last-line", KeyCode.DownArrow, 7, true, false),
+            ("first-line-again", KeyCode.UpArrow, 0, false, true),
+        };
+        foreach (var (name, key, line, upper, under) in steps)
+        {
+            while (key != KeyCode.None && list.SelectCursor!.Index / 2 != line)
+            {
+                run.Press(key);
+            }
+            run.Frames(4);
+            var shot = run.Shot("5-arrows-" + name);
+            WindowRun.CheckFrame(shot, "item-arrows-" + name, () =>
+            {
+                Assert.Equal(line, list.SelectCursor!.Index / 2);
+                Assert.True(ArrowShown(shot, list.upArrowAnimator!) == upper, $"at line {line} the upper arrow is {(upper ? "missing" : "shown")}");
+                Assert.True(ArrowShown(shot, list.underArrowAnimator!) == under, $"at line {line} the lower arrow is {(under ? "missing" : "shown")}");
+            });
+        }
+    }
+
+    // An arrow's white pixels in its place and the few pixels it blinks beyond it (the frame's border is not white).
+    private static bool ArrowShown(Capture shot, Component arrow)
+    {
+        var (low, high) = WindowRun.ScreenBox((Host.UI.RectTransform)arrow.transform);
+        var grow = new System.Numerics.Vector2(0, 10);
+        var box = (System.Numerics.Vector2.Min(low, high) - grow, System.Numerics.Vector2.Max(low, high) + grow);
+        return shot.CountIn(box, c => c.r > 240 && c.g > 240 && c.b > 240) > 40;
+    }
+
     // The share of a rectangle of the 1920 by 1080 picture (left, top, width, height) that is near white.
     internal static double Bright(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 150 && c.g > 150 && c.b > 150);
 

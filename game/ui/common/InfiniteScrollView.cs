@@ -52,6 +52,9 @@ public class InfiniteScrollView : ScrollViewBase
     /// <summary>The height a row stands at as made, where every row not yet made would stand.</summary>
     public float madeRowY;
 
+    // A line whose edge meets the viewport's to within this (the float round trip of a scroll) lies inside it.
+    private const float LineEdgeTolerance = 0.5f;
+
     private readonly List<int> slotOrder = new();
     private float[]? slotHeights;
     private Comparison<int>? bySlotHeight;
@@ -245,6 +248,28 @@ public class InfiniteScrollView : ScrollViewBase
             _ => top,
         };
         return Ratio(v);
+    }
+
+    /// <summary>
+    /// Whether a line of entries stands, whole or in part, beyond the viewport: below it, or (with
+    /// <paramref name="below"/> false) above it. The content's margins hold no line, so a list moved to its last line
+    /// has none below though its bottom margin still lies beyond the viewport.
+    /// </summary>
+    public bool HasLineBeyond(bool below)
+    {
+        var hidden = ContentRect.height - ViewportRect.height;
+        if (!isVertical || dataCount <= 0 || hidden <= 0f || scrollRect == null)
+        {
+            return false;
+        }
+        var offset = (1f - Math.Clamp(scrollRect.verticalNormalizedPosition, 0f, 1f)) * hidden;
+        if (!below)
+        {
+            return offset > frameVerticalMargin + LineEdgeTolerance;
+        }
+        var lines = (dataCount + contentPerLine - 1) / contentPerLine;
+        var lastLineBottom = frameVerticalMargin + (strideVertical * lines) - contentVerticalMargin;
+        return offset + ViewportRect.height < lastLineBottom - LineEdgeTolerance;
     }
 
     /// <summary>Brings a row into the visible part: to the top when it lies above, to the bottom when below. With

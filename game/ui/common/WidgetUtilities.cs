@@ -117,12 +117,31 @@ public static class UIArrowAnimationProvider
         }
     }
 
+    private static void Show(Animator? target, DirectionType type, bool shown)
+    {
+        if (shown)
+        {
+            Play(target, type);
+        }
+        else
+        {
+            Stop(target);
+        }
+    }
+
     public static void Stop(Animator? target)
     {
         if (target != null && target.IsAlive)
         {
             SafeSetFunction.SafeActiveSet(target.gameObject, false);
         }
+    }
+
+    /// <summary>A recycling list's two scroll arrows: the upper plays while a line lies above the view, the lower while one lies below.</summary>
+    public static void UpdateVertical(Animator? upper, Animator? under, InfiniteScrollView? list)
+    {
+        Show(upper, DirectionType.Up, list != null && list.HasLineBeyond(false));
+        Show(under, DirectionType.Down, list != null && list.HasLineBeyond(true));
     }
 
     /// <summary>

@@ -708,12 +708,7 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
         UpdateArrow();
     }
 
-    private void UpdateArrow()
-    {
-        var scroll = view?.scrollView;
-        UIArrowAnimationProvider.UpdateVertical(upArrowAnimator, underArrowAnimator, scroll is { IsScroll: true },
-            scroll?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.999f);
-    }
+    private void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(upArrowAnimator, underArrowAnimator, view?.scrollView);
 
     private void StopArrows()
     {
