@@ -23,6 +23,13 @@ public class ShaderProperty
     public Color OverrideTargetColor = Color.white;
     public Color HollowColor = Color.white;
     public bool isFlipX;
+
+    public ShaderProperty Copy()
+    {
+        var copy = (ShaderProperty)MemberwiseClone();
+        copy.TintColor = new Gradient(TintColor);
+        return copy;
+    }
 }
 
 /// <summary>How a tint is laid on: added to the picture or multiplied with it.</summary>
@@ -37,6 +44,8 @@ public class CameraProperty
 {
     public Vesk.Management.Shaker.Type shakerType;
     public float Duration;
+
+    public CameraProperty Copy() => (CameraProperty)MemberwiseClone();
 }
 
 /// <summary>An overlay texture scrolled over the units and the background.</summary>
@@ -51,6 +60,8 @@ public class MultiSpriteProperty
     public Color Color = Color.white;
     public bool useRepeatTime;
     public float repeatTime;
+
+    public MultiSpriteProperty Copy() => (MultiSpriteProperty)MemberwiseClone();
 }
 
 /// <summary>The background's negative weight, mosaic dot size and duration.</summary>
@@ -59,6 +70,8 @@ public class BackGroundProperty
     public float NegaPosiWeight;
     public int DotSize;
     public float Duration;
+
+    public BackGroundProperty Copy() => (BackGroundProperty)MemberwiseClone();
 }
 
 /// <summary>An object the create kind makes, and where.</summary>
@@ -68,6 +81,8 @@ public class CreatePrefabProperty
     public System.Numerics.Vector3 pos;
     public System.Numerics.Vector3 rotate;
     public System.Numerics.Vector3 scale = System.Numerics.Vector3.One;
+
+    public CreatePrefabProperty Copy() => (CreatePrefabProperty)MemberwiseClone();
 }
 
 /// <summary>The sliding mask: its curves, where it ends, how long it slides and the four mask edges.</summary>
@@ -82,6 +97,14 @@ public class CharacterMaskProperty
     public float maskDown;
     public float maskLeft;
     public float maskRight;
+
+    public CharacterMaskProperty Copy()
+    {
+        var copy = (CharacterMaskProperty)MemberwiseClone();
+        copy.x = EffectRecords.Own(x);
+        copy.y = EffectRecords.Own(y);
+        return copy;
+    }
 }
 
 /// <summary>After-images: at most <see cref="size"/> at once, one each <see cref="distance"/> moved until the
@@ -94,6 +117,8 @@ public class AfeterImageProperty
     public float fadeTime = 0.2f;
     public float lifeTime = 0.1f;
     public float defalutAlpha = 0.6f;
+
+    public AfeterImageProperty Copy() => (AfeterImageProperty)MemberwiseClone();
 }
 
 /// <summary>The upside-down flip: how long it holds and the wait before it.</summary>
@@ -101,6 +126,8 @@ public class CharaReverseProperty
 {
     public float activeTime;
     public float delayTime;
+
+    public CharaReverseProperty Copy() => (CharaReverseProperty)MemberwiseClone();
 }
 
 /// <summary>The dissolve's pattern and its alpha over time.</summary>
@@ -108,6 +135,13 @@ public class DissolveProperty
 {
     public Texture? texture;
     public AnimationCurve alpha = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+
+    public DissolveProperty Copy()
+    {
+        var copy = (DissolveProperty)MemberwiseClone();
+        copy.alpha = EffectRecords.Own(alpha);
+        return copy;
+    }
 }
 
 /// <summary>Where the simple moves take their reference from.</summary>
@@ -130,6 +164,14 @@ public class MoveProperty
     public System.Numerics.Vector2 moveValue;
     public SceneObject? moveObject;
     public float zPosition;
+
+    public MoveProperty Copy()
+    {
+        var copy = (MoveProperty)MemberwiseClone();
+        copy.x = EffectRecords.Own(x);
+        copy.y = EffectRecords.Own(y);
+        return copy;
+    }
 }
 
 /// <summary>Where a curve flight starts or ends: points given, or the units.</summary>
@@ -154,6 +196,14 @@ public class CruveProperty
     public bool isTurn;
     public System.Numerics.Vector2 startPositionOffsetPos;
     public System.Numerics.Vector2 endPositionOffsetPos;
+
+    public CruveProperty Copy()
+    {
+        var copy = (CruveProperty)MemberwiseClone();
+        copy.animationCurveX = EffectRecords.Own(animationCurveX);
+        copy.animationCurveY = EffectRecords.Own(animationCurveY);
+        return copy;
+    }
 }
 
 /// <summary>What follows the attacker.</summary>
@@ -178,6 +228,13 @@ public class FollowProperty
     public System.Numerics.Vector3 pos;
     public System.Numerics.Vector3 rotate;
     public System.Numerics.Vector3 scale = System.Numerics.Vector3.One;
+
+    public FollowProperty Copy()
+    {
+        var copy = (FollowProperty)MemberwiseClone();
+        copy.sprites = new System.Collections.Generic.List<Sprite>(sprites);
+        return copy;
+    }
 }
 
 /// <summary>The start or end of a unit's flight.</summary>
@@ -206,6 +263,18 @@ public class TargetMoveProperty
     public Vesk.Battle.EffectPositionInfo.PositionType endPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
     public bool useObjectScale;
     public System.Numerics.Vector3 objectScale = System.Numerics.Vector3.One;
+
+    public TargetMoveProperty Copy() => OwnCurves((TargetMoveProperty)MemberwiseClone());
+
+    // The copy's curves its own: a flight may turn its copy's last key.
+    protected static T OwnCurves<T>(T copy)
+        where T : TargetMoveProperty
+    {
+        copy.x = EffectRecords.Own(copy.x);
+        copy.y = EffectRecords.Own(copy.y);
+        copy.z = EffectRecords.Own(copy.z);
+        return copy;
+    }
 }
 
 /// <summary>A unit's flight: as a thrown target's, with the turn of the turn kind and the arc added over the path.</summary>
@@ -216,6 +285,8 @@ public class MoveCharaV2Property : TargetMoveProperty
     public bool isNotMeshReverse;
     public float parabolaValue;
     public bool isFrontDisplay;
+
+    public new MoveCharaV2Property Copy() => OwnCurves((MoveCharaV2Property)MemberwiseClone());
 }
 
 /// <summary>One party member's leg of the party leap, with its wait and length.</summary>
@@ -223,6 +294,8 @@ public class MoveCharaMultiProperty : TargetMoveProperty
 {
     public float activeTime;
     public float delayTime;
+
+    public new MoveCharaMultiProperty Copy() => OwnCurves((MoveCharaMultiProperty)MemberwiseClone());
 }
 
 /// <summary>The party leap: how many members, what they ride along on, and each member's leg.</summary>
@@ -231,6 +304,13 @@ public class MoveCharaMultiSetting
     public int playerCount;
     public SceneObject? targetObject;
     public MoveCharaMultiProperty[] moveCharaMultiProperties = System.Array.Empty<MoveCharaMultiProperty>();
+
+    public MoveCharaMultiSetting Copy()
+    {
+        var copy = (MoveCharaMultiSetting)MemberwiseClone();
+        copy.moveCharaMultiProperties = System.Array.ConvertAll(moveCharaMultiProperties, static leg => leg.Copy());
+        return copy;
+    }
 }
 
 /// <summary>The vortex attack: the way in and home by curves, the turns and how long the circling lasts.</summary>
@@ -243,6 +323,14 @@ public class MoveCharaVortexProperty
     public float offset;
     public float vortexMoveTime;
     public Vesk.Battle.EffectPositionInfo.PositionType endPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+
+    public MoveCharaVortexProperty Copy()
+    {
+        var copy = (MoveCharaVortexProperty)MemberwiseClone();
+        copy.x = EffectRecords.Own(x);
+        copy.y = EffectRecords.Own(y);
+        return copy;
+    }
 }
 
 /// <summary>The random multi-hit dash: the standard curves of the first and the last move, the attack curves of the
@@ -256,6 +344,16 @@ public class MoveCharaRandomProperty
     public float standardMoveTime;
     public float attackMoveTime;
     public float delaytime;
+
+    public MoveCharaRandomProperty Copy()
+    {
+        var copy = (MoveCharaRandomProperty)MemberwiseClone();
+        copy.standardMoveX = EffectRecords.Own(standardMoveX);
+        copy.standardMoveY = EffectRecords.Own(standardMoveY);
+        copy.attackCurveMoveX = EffectRecords.Own(attackCurveMoveX);
+        copy.attackCurveMoveY = EffectRecords.Own(attackCurveMoveY);
+        return copy;
+    }
 }
 
 /// <summary>What a reaction acts on.</summary>
@@ -283,31 +381,31 @@ public class EffectProperty
 
     public TargetType targetType;
     public SceneObject? targetObject;
-    public ShaderProperty shaderProperty = new();
-    public CameraProperty cameraProperty = new();
-    public MultiSpriteProperty multiSpriteProperty = new();
-    public BackGroundProperty backGroundProperty = new();
+    public ShaderProperty shaderProperty { get => shaderProperty_ ??= new(); set => shaderProperty_ = value; }
+    public CameraProperty cameraProperty { get => cameraProperty_ ??= new(); set => cameraProperty_ = value; }
+    public MultiSpriteProperty multiSpriteProperty { get => multiSpriteProperty_ ??= new(); set => multiSpriteProperty_ = value; }
+    public BackGroundProperty backGroundProperty { get => backGroundProperty_ ??= new(); set => backGroundProperty_ = value; }
     public Vesk.Battle.RasterStatus rasterStatus;
-    public MoveProperty moveProperty = new();
+    public MoveProperty moveProperty { get => moveProperty_ ??= new(); set => moveProperty_ = value; }
     public Vesk.Battle.CharacterMotionStructure.MotionType motion;
     public bool isSpriteReverse;
     public Sprite? changeSprite;
     public string uniqueName = string.Empty;
-    public CreatePrefabProperty createPrefabProperty = new();
+    public CreatePrefabProperty createPrefabProperty { get => createPrefabProperty_ ??= new(); set => createPrefabProperty_ = value; }
     public int changeBgId;
     public int changeSeId;
-    public MoveCharaV2Property moveCharaV2Property = new();
+    public MoveCharaV2Property moveCharaV2Property { get => moveCharaV2Property_ ??= new(); set => moveCharaV2Property_ = value; }
 
     /// <summary>The white-out runs backwards.</summary>
     public bool isReverse;
     public float backGroundDarknessRatio;
-    public CharacterMaskProperty characterMaskProperty = new();
-    public AfeterImageProperty afterImageProperty = new();
-    public CharaReverseProperty charaReverseProperty = new();
+    public CharacterMaskProperty characterMaskProperty { get => characterMaskProperty_ ??= new(); set => characterMaskProperty_ = value; }
+    public AfeterImageProperty afterImageProperty { get => afterImageProperty_ ??= new(); set => afterImageProperty_ = value; }
+    public CharaReverseProperty charaReverseProperty { get => charaReverseProperty_ ??= new(); set => charaReverseProperty_ = value; }
 
     /// <summary>The background change fades through black.</summary>
     public bool isFade;
-    public DissolveProperty dissolveProperty = new();
+    public DissolveProperty dissolveProperty { get => dissolveProperty_ ??= new(); set => dissolveProperty_ = value; }
     public Sprite? diceSprite1;
     public Sprite? diceSprite2;
     public Sprite? diceSprite3;
@@ -327,56 +425,62 @@ public class EffectProperty
     /// <summary>The component starts at once whatever its delay.</summary>
     public bool offUseDelayTime;
 
-    public MoveCharaRandomProperty moveCharaRandomProperty = new();
-    public CruveProperty cruveProperty = new();
-    public FollowProperty followProperty = new();
-    public TargetMoveProperty targetMoveProperty = new();
-    public MoveCharaMultiSetting moveCharaMultiSetting = new();
-    public MoveCharaVortexProperty moveCharaVortexProperty = new();
+    public MoveCharaRandomProperty moveCharaRandomProperty { get => moveCharaRandomProperty_ ??= new(); set => moveCharaRandomProperty_ = value; }
+    public CruveProperty cruveProperty { get => cruveProperty_ ??= new(); set => cruveProperty_ = value; }
+    public FollowProperty followProperty { get => followProperty_ ??= new(); set => followProperty_ = value; }
+    public TargetMoveProperty targetMoveProperty { get => targetMoveProperty_ ??= new(); set => targetMoveProperty_ = value; }
+    public MoveCharaMultiSetting moveCharaMultiSetting { get => moveCharaMultiSetting_ ??= new(); set => moveCharaMultiSetting_ = value; }
+    public MoveCharaVortexProperty moveCharaVortexProperty { get => moveCharaVortexProperty_ ??= new(); set => moveCharaVortexProperty_ = value; }
+
+    // A kind reads and writes only its own records, so each record is made when first asked for: a reaction's
+    // copy then copies only what its template set or its kind read, and a record never asked for stands as a new one.
+    private ShaderProperty? shaderProperty_;
+    private CameraProperty? cameraProperty_;
+    private MultiSpriteProperty? multiSpriteProperty_;
+    private BackGroundProperty? backGroundProperty_;
+    private MoveProperty? moveProperty_;
+    private CreatePrefabProperty? createPrefabProperty_;
+    private MoveCharaV2Property? moveCharaV2Property_;
+    private CharacterMaskProperty? characterMaskProperty_;
+    private AfeterImageProperty? afterImageProperty_;
+    private CharaReverseProperty? charaReverseProperty_;
+    private DissolveProperty? dissolveProperty_;
+    private MoveCharaRandomProperty? moveCharaRandomProperty_;
+    private CruveProperty? cruveProperty_;
+    private FollowProperty? followProperty_;
+    private TargetMoveProperty? targetMoveProperty_;
+    private MoveCharaMultiSetting? moveCharaMultiSetting_;
+    private MoveCharaVortexProperty? moveCharaVortexProperty_;
 
     /// <summary>A copy with records and curves of its own, so a reaction that changes its settings changes no other's.</summary>
     public EffectProperty Copy()
     {
         var copy = (EffectProperty)MemberwiseClone();
         copy.fade = fade == null ? null : new AnimationCurve(fade);
-        copy.shaderProperty = Clone(shaderProperty);
-        copy.shaderProperty.TintColor = new Gradient(shaderProperty.TintColor);
-        copy.cameraProperty = Clone(cameraProperty);
-        copy.multiSpriteProperty = Clone(multiSpriteProperty);
-        copy.backGroundProperty = Clone(backGroundProperty);
-        copy.moveProperty = Clone(moveProperty);
-        copy.createPrefabProperty = Clone(createPrefabProperty);
-        copy.moveCharaV2Property = Clone(moveCharaV2Property);
-        copy.characterMaskProperty = Clone(characterMaskProperty);
-        copy.afterImageProperty = Clone(afterImageProperty);
-        copy.charaReverseProperty = Clone(charaReverseProperty);
-        copy.dissolveProperty = Clone(dissolveProperty);
-        copy.moveCharaRandomProperty = Clone(moveCharaRandomProperty);
-        copy.cruveProperty = Clone(cruveProperty);
-        copy.followProperty = Clone(followProperty);
-        copy.followProperty.sprites = new System.Collections.Generic.List<Sprite>(followProperty.sprites);
-        copy.targetMoveProperty = Clone(targetMoveProperty);
-        copy.moveCharaMultiSetting = Clone(moveCharaMultiSetting);
-        copy.moveCharaMultiSetting.moveCharaMultiProperties = System.Array.ConvertAll(moveCharaMultiSetting.moveCharaMultiProperties, Clone);
-        copy.moveCharaVortexProperty = Clone(moveCharaVortexProperty);
+        copy.shaderProperty_ = shaderProperty_?.Copy();
+        copy.cameraProperty_ = cameraProperty_?.Copy();
+        copy.multiSpriteProperty_ = multiSpriteProperty_?.Copy();
+        copy.backGroundProperty_ = backGroundProperty_?.Copy();
+        copy.moveProperty_ = moveProperty_?.Copy();
+        copy.createPrefabProperty_ = createPrefabProperty_?.Copy();
+        copy.moveCharaV2Property_ = moveCharaV2Property_?.Copy();
+        copy.characterMaskProperty_ = characterMaskProperty_?.Copy();
+        copy.afterImageProperty_ = afterImageProperty_?.Copy();
+        copy.charaReverseProperty_ = charaReverseProperty_?.Copy();
+        copy.dissolveProperty_ = dissolveProperty_?.Copy();
+        copy.moveCharaRandomProperty_ = moveCharaRandomProperty_?.Copy();
+        copy.cruveProperty_ = cruveProperty_?.Copy();
+        copy.followProperty_ = followProperty_?.Copy();
+        copy.targetMoveProperty_ = targetMoveProperty_?.Copy();
+        copy.moveCharaMultiSetting_ = moveCharaMultiSetting_?.Copy();
+        copy.moveCharaVortexProperty_ = moveCharaVortexProperty_?.Copy();
         return copy;
     }
+}
 
-    // A record's own copy: its fields, each curve copied too (a kind may change its curves).
-    private static T Clone<T>(T record)
-        where T : class
-    {
-        var copy = (T)CloneMethod.Invoke(record, null)!;
-        foreach (var field in copy.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
-        {
-            if (field.FieldType == typeof(AnimationCurve) && field.GetValue(copy) is AnimationCurve curve)
-            {
-                field.SetValue(copy, new AnimationCurve(curve));
-            }
-        }
-        return copy;
-    }
-
-    private static readonly System.Reflection.MethodInfo CloneMethod =
-        typeof(object).GetMethod(nameof(MemberwiseClone), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+/// <summary>What the settings' copies share.</summary>
+internal static class EffectRecords
+{
+    /// <summary>A curve of the copy's own (none stays none).</summary>
+    public static AnimationCurve Own(AnimationCurve curve) => curve is null ? curve! : new AnimationCurve(curve);
 }

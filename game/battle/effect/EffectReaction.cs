@@ -40,7 +40,8 @@ public abstract class EffectReaction
     public bool isReverse;
     public bool isUpdateCopied = true;
     public bool isLastAttack;
-    public EffectProperty effectProperty = new();
+    // Every reaction is handed its settings (SetEffectProperty) before it is set up or run, so it makes none of its own.
+    public EffectProperty effectProperty = null!;
     public ReactionActionInterface? reactionActionInterface;
     public Vesk.Battle.EntityMeshRenderer? attackRenderer;
     public Vesk.Battle.EntityMeshRenderer[] entityMeshRenderers = System.Array.Empty<Vesk.Battle.EntityMeshRenderer>();
