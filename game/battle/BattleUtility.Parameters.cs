@@ -387,7 +387,9 @@ public static partial class BattleUtility
             var master = MasterManager.InstanceOrNull;
             var utility = BattleProviderManager.Instance.GetSerialBattleUtility();
             info.userWeapon = user.GetEquipWeapon(EquipSlotType.Slot1);
-            info.userCharaData = new OwnedCharacterData(user);
+            // The calculation reads only the user's job from it, which no act changes: the record itself serves, no
+            // copy of it (its abilities, gear and stats) is made at each calculation.
+            info.userCharaData = user;
             var rightId = utility?.GetWeaponId(user, true) ?? 0;
             var leftId = utility?.GetWeaponId(user, false) ?? 0;
             if (rightId != 0)

@@ -417,7 +417,7 @@ public partial class CalcExecuteTevik
     }
 
     /// <summary>One number line: the pieces printed one after another, numbers in their shortest form.</summary>
-    protected static void Trace(params object?[] pieces)
+    protected static void Trace(params System.ReadOnlySpan<object?> pieces)
     {
         if (!BattlePlugManager.HasInstance || !BattlePlugManager.Instance.IsLogging)
         {
