@@ -61,6 +61,9 @@ public class ViewDamageEntity : ViewEntity
     private Material?[] materials = Array.Empty<Material?>();
     private Image?[] dressed = Array.Empty<Image?>();
 
+    // The copy each digit image was given, kept for the next numbers when this one goes.
+    private Material?[] worn = Array.Empty<Material?>();
+
     private EndAnimationDelegate? endAnimationDelegate_;
 
     private float startTime;
@@ -225,15 +228,38 @@ public class ViewDamageEntity : ViewEntity
         var images = DigitImages();
         dressed = images;
         materials = new Material?[images.Length];
+        worn = new Material?[images.Length];
         for (var i = 0; i < images.Length; i++)
         {
             if (images[i] is { sharedMaterial: { } former } image)
             {
                 materials[i] = former;
-                image.material = material != null ? new Material(material) : new Material(former);
+                image.material = worn[i] = FreshCopy(material ?? former);
             }
         }
     }
+
+    // The copies digits wore before, kept when their numbers went: a copy is a material like any other, so one
+    // filled anew from the digits' material is the fresh copy a digit gets, without making one each time. A number
+    // takes kept copies before it makes any, so no more are ever kept than digits once stood at the same time.
+    [ThreadStatic]
+    private static Stack<Material>? spareCopies;
+
+    /// <summary>A copy of the material, as new: a kept one filled anew, or a new one when none is kept.</summary>
+    public static Material FreshCopy(Material source)
+    {
+        if (spareCopies is not { Count: > 0 } spares)
+        {
+            return new Material(source);
+        }
+        var copy = spares.Pop();
+        copy.shader = source.shader;
+        copy.name = source.name;
+        copy.CopyPropertiesFromMaterial(source);
+        return copy;
+    }
+
+    private static void KeepCopy(Material copy) => (spareCopies ??= new Stack<Material>()).Push(copy);
 
     /// <summary>Follows the unit; when the clip has reached its end (after the animator's step of the frame), calls
     /// the end delegate once and goes.</summary>
@@ -311,7 +337,7 @@ public class ViewDamageEntity : ViewEntity
     // The end call a number has unless one is set: it does nothing, so every number shares it.
     private static readonly EndAnimationDelegate NoEnd = static () => { };
 
-    /// <summary>Every digit gets the material it wore back.</summary>
+    /// <summary>Every digit gets the material it wore back; the copies it wore serve the next numbers.</summary>
     public override void OnDestroy()
     {
         var images = dressed;
@@ -320,9 +346,14 @@ public class ViewDamageEntity : ViewEntity
             if (images[i] is { } image && materials[i] is { } former)
             {
                 image.sharedMaterial = former;
+                if (worn[i] is { } copy)
+                {
+                    KeepCopy(copy);
+                }
             }
         }
         materials = Array.Empty<Material?>();
         dressed = Array.Empty<Image?>();
+        worn = Array.Empty<Material?>();
     }
 }

@@ -123,6 +123,22 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.Same(number.material, digit.sharedMaterial);
     }
 
+    [Fact]
+    public void The_copies_a_gone_numbers_digits_wore_are_the_next_numbers_own_copies_filled_as_new()
+    {
+        var healed = views.CreateDamgeView(50, true, false, Slime)!;
+        var worn = healed.DigitImages().Select(image => image!.sharedMaterial!).ToArray();
+        SceneObject.DestroyImmediate(healed.gameObject);
+
+        var hit = views.CreateDamgeView(7, false, false, Slime)!;
+        var copies = hit.DigitImages().Select(image => image!.sharedMaterial!).ToArray();
+        Assert.All(copies, copy => Assert.Contains(copy, worn));
+        Assert.Equal(copies.Length, copies.Distinct().Count());
+        // Each as a fresh copy of the number's material: the healed digits' colour is not carried over.
+        Assert.All(copies, copy => Assert.NotSame(hit.material, copy));
+        Assert.All(copies, copy => Assert.Equal((hit.material!.name, hit.material.color), (copy.name, copy.color)));
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
