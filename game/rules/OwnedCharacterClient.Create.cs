@@ -147,24 +147,10 @@ public partial class OwnedCharacterClient
             HostLog.Error("OwnedCharacter Json Not Found");
             return;
         }
-        var master = Master?.GetData<CharacterStatus>(record.characterStatusId);
-        if (master == null)
+        if (StartRestore(record, Ints(record.commandList), isExtraLibrary) is not { } character)
         {
-            HostLog.Error("OwnedCharacterClient Add Error : id not found");
             return;
         }
-        var character = new OwnedCharacterData(record);
-        character.SetCharacterStatus(master, false);
-        foreach (var id in Ints(record.commandList))
-        {
-            var command = Master?.GetData<Command>(id);
-            if (command != null)
-            {
-                character.CommandList.Add(command);
-            }
-        }
-        ReconcileSystemCommands(character, isExtraLibrary);
-        character.OwnedAbilitySlotDataList.Clear();
         foreach (var text in Texts(record.abilitySlotDataList))
         {
             var slots = SaveJson.FromJson<OwnedAbilitySlotSaveData>(text);
@@ -185,8 +171,7 @@ public partial class OwnedCharacterClient
                 HostLog.Error("OwnedAbilitySaveData Not Found : target Character Id = " + character.Id);
                 continue;
             }
-            character.OwnedAbilityList.Add(OwnedAbility.FromSaveData(saved, saved.skillLevel));
-            UserDataManager.Instance.LearnedAbilityList.Add(saved.abilityId);
+            AddAbility(character, saved);
         }
         foreach (var text in Texts(record.jobList))
         {
@@ -200,18 +185,7 @@ public partial class OwnedCharacterClient
         }
         foreach (var (slot, text) in Map<string>(record.equipmentList))
         {
-            var saved = SaveJson.FromJson<OwnedItemSaveData>(text);
-            var content = saved == null ? null : Master?.GetData<Content>(saved.contentId);
-            if (content != null)
-            {
-                SetEquip(ref character, (EquipSlotType)slot, content, false);
-                // The worn piece keeps the count it was saved with (a piece worn from the menu carries the
-                // bag's count of its kind), so a load and a save write the equipment as it was stored.
-                if (character.EquipmentData.TryGetValue((EquipSlotType)slot, out var worn) && worn.ContentId == content.Id)
-                {
-                    worn.Count = saved!.count;
-                }
-            }
+            Wear(ref character, slot, SaveJson.FromJson<OwnedItemSaveData>(text));
         }
         character.RestoreParameter(record.parameter);
         character.UpdateParameter();
@@ -226,16 +200,14 @@ public partial class OwnedCharacterClient
             character.AbilityDictionary.Clear();
             foreach (var (commandId, text) in dictionary)
             {
-                var command = Master?.GetData<Command>(commandId);
-                if (command == null)
+                if (Master?.GetData<Command>(commandId) is not { } command)
                 {
                     continue;
                 }
                 var list = new List<OwnedAbility?>();
                 foreach (var element in Texts(text))
                 {
-                    var saved = SaveJson.FromJson<OwnedAbilitySaveData>(element);
-                    list.Add(saved == null ? null : OwnedAbility.FromSaveData(saved, saved.skillLevel));
+                    list.Add(Place(SaveJson.FromJson<OwnedAbilitySaveData>(element)));
                 }
                 character.AbilityDictionary[command] = list;
             }
@@ -243,12 +215,162 @@ public partial class OwnedCharacterClient
         var skills = Serialization<int, int>.FromJson(record.skillLevelTargets)?.ToDictionary();
         if (skills != null)
         {
-            character.SkillLevelTargets.Clear();
-            foreach (var (target, level) in skills)
+            SetSkillLevels(character, skills);
+        }
+        EndRestore(character, record);
+    }
+
+    /// <summary>
+    /// Appends a character from the records a save's reader made of it and checked: the same character as
+    /// <see cref="AddFromJson"/> gives for its record written again, built from what was read, nothing read twice.
+    /// </summary>
+    internal void AddFromSaved(SavedCharacter saved, bool isExtraLibrary)
+    {
+        var record = saved.Record;
+        if (StartRestore(record, saved.Commands, isExtraLibrary) is not { } character)
+        {
+            return;
+        }
+        if (saved.SlotLevels != null)
+        {
+            foreach (var (level, slots) in saved.SlotLevels)
             {
-                character.SkillLevelTargets[(SkillLevelTarget)target] = level;
+                var set = new OwnedAbilitySlotData();
+                set.FromSaveData(level, slots);
+                character.OwnedAbilitySlotDataList.Add(set);
             }
         }
+        if (saved.Abilities != null)
+        {
+            foreach (var ability in saved.Abilities)
+            {
+                AddAbility(character, ability);
+            }
+        }
+        if (saved.Jobs != null)
+        {
+            foreach (var job in saved.Jobs)
+            {
+                character.OwnedJobDataList.Add(new OwnedJobData(job));
+            }
+        }
+        if (saved.Equipment != null)
+        {
+            foreach (var (slot, piece) in saved.Equipment)
+            {
+                Wear(ref character, slot, piece);
+            }
+        }
+        // A character without a parameter text is told so by the block, as a text read again would be.
+        if (saved.Parameters is { } parameters)
+        {
+            character.RestoreParameter(parameters);
+        }
+        else
+        {
+            character.RestoreParameter(record.parameter);
+        }
+        character.UpdateParameter();
+        character.Parameter.RefreshCurrentValues();
+        AddIds(character.AdditionOrderOwnedAbilityIds, saved.AdditionOrder);
+        AddIds(character.LearningAbilitys, saved.Learning);
+        AddIds(character.EquipmentAbilitys, saved.EquipmentAbilities);
+        AddIds(character.SortOrderOwnedAbilityIds, saved.SortOrder);
+        if (saved.AbilityDictionary != null)
+        {
+            character.AbilityDictionary.Clear();
+            foreach (var (commandId, places) in saved.AbilityDictionary)
+            {
+                if (Master?.GetData<Command>(commandId) is not { } command)
+                {
+                    continue;
+                }
+                var list = new List<OwnedAbility?>(places.Count);
+                foreach (var place in places)
+                {
+                    list.Add(Place(place));
+                }
+                character.AbilityDictionary[command] = list;
+            }
+        }
+        if (saved.SkillLevelTargets != null)
+        {
+            SetSkillLevels(character, saved.SkillLevelTargets);
+        }
+        EndRestore(character, record);
+    }
+
+    // The first steps of a restore: the character of its master row with its commands, or none without a row.
+    private OwnedCharacterData? StartRestore(OwnedCharacterSaveData record, List<int>? commands, bool isExtraLibrary)
+    {
+        var master = Master?.GetData<CharacterStatus>(record.characterStatusId);
+        if (master == null)
+        {
+            HostLog.Error("OwnedCharacterClient Add Error : id not found");
+            return null;
+        }
+        var character = new OwnedCharacterData(record);
+        character.SetCharacterStatus(master, false);
+        if (commands != null)
+        {
+            foreach (var id in commands)
+            {
+                var command = Master?.GetData<Command>(id);
+                if (command != null)
+                {
+                    character.CommandList.Add(command);
+                }
+            }
+        }
+        ReconcileSystemCommands(character, isExtraLibrary);
+        character.OwnedAbilitySlotDataList.Clear();
+        return character;
+    }
+
+    private static void AddAbility(OwnedCharacterData character, OwnedAbilitySaveData saved)
+    {
+        character.OwnedAbilityList.Add(OwnedAbility.FromSaveData(saved, saved.skillLevel));
+        UserDataManager.Instance.LearnedAbilityList.Add(saved.abilityId);
+    }
+
+    private void Wear(ref OwnedCharacterData character, int slot, OwnedItemSaveData? saved)
+    {
+        var content = saved == null ? null : Master?.GetData<Content>(saved.contentId);
+        if (content == null)
+        {
+            return;
+        }
+        SetEquip(ref character, (EquipSlotType)slot, content, false);
+        // The worn piece keeps the count it was saved with (a piece worn from the menu carries the
+        // bag's count of its kind), so a load and a save write the equipment as it was stored.
+        if (character.EquipmentData.TryGetValue((EquipSlotType)slot, out var worn) && worn.ContentId == content.Id)
+        {
+            worn.Count = saved!.count;
+        }
+    }
+
+    private static OwnedAbility? Place(OwnedAbilitySaveData? saved) => saved == null ? null : OwnedAbility.FromSaveData(saved, saved.skillLevel);
+
+    private static void AddIds(List<int> into, List<int>? ids)
+    {
+        if (ids != null)
+        {
+            into.AddRange(ids);
+        }
+    }
+
+    private static void SetSkillLevels(OwnedCharacterData character, Dictionary<int, int> skills)
+    {
+        character.SkillLevelTargets.Clear();
+        foreach (var (target, level) in skills)
+        {
+            character.SkillLevelTargets[(SkillLevelTarget)target] = level;
+        }
+    }
+
+    // The last steps: battles fought, the job's parameters and abilities, then the character joins the list.
+    private void EndRestore(OwnedCharacterData character, OwnedCharacterSaveData record)
+    {
         character.NumberOfButtles = record.numberOfButtles;
         var jobs = ProviderManager.Instance.JobInfomationProvider;
         jobs.ChangeParameter(ref character, character.JobId);

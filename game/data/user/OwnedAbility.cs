@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json;
+using Host;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 
@@ -86,17 +87,16 @@ public partial class OwnedAbilitySlotData
 
     public OwnedAbilitySlotData()
     {
-        SlotInfo = new Dictionary<AbilitySlotType, OwnedAbility?>
-        {
-            [AbilitySlotType.Slot1] = null,
-            [AbilitySlotType.Slot2] = null,
-            [AbilitySlotType.Slot3] = null,
-        };
+        // Keys compared by number: the default comparer boxes each key in the precompiled image.
+        SlotInfo = EnumKeys.Dictionary<AbilitySlotType, OwnedAbility?>();
+        SlotInfo[AbilitySlotType.Slot1] = null;
+        SlotInfo[AbilitySlotType.Slot2] = null;
+        SlotInfo[AbilitySlotType.Slot3] = null;
     }
 
     public OwnedAbilitySlotData(OwnedAbilitySlotData source)
     {
-        SlotInfo = new Dictionary<AbilitySlotType, OwnedAbility?>();
+        SlotInfo = EnumKeys.Dictionary<AbilitySlotType, OwnedAbility?>();
         foreach (var (slot, ability) in source.SlotInfo)
         {
             SlotInfo[slot] = ability == null ? null : new OwnedAbility(ability);
@@ -143,13 +143,26 @@ public partial class OwnedAbilitySlotData
         {
             foreach (var (key, text) in slots)
             {
-                var ability = SaveJson.FromJson<OwnedAbilitySaveData>(text);
-                // The skill level is written with the slot's ability, so it is read back with it.
-                SlotInfo[(AbilitySlotType)key] = ability == null ? null : OwnedAbility.FromSaveData(ability, ability.skillLevel);
+                Place(key, SaveJson.FromJson<OwnedAbilitySaveData>(text));
             }
         }
         saveData = record;
     }
+
+    /// <summary>As <see cref="FromSaveData(OwnedAbilitySlotSaveData)"/>, from the slots a save's reader kept read
+    /// (an empty slot as none); the record's own slot text is not read again.</summary>
+    internal void FromSaveData(OwnedAbilitySlotSaveData record, Dictionary<int, OwnedAbilitySaveData?> slots)
+    {
+        foreach (var (key, ability) in slots)
+        {
+            Place(key, ability);
+        }
+        saveData = record;
+    }
+
+    // The skill level is written with the slot's ability, so it is read back with it.
+    private void Place(int slot, OwnedAbilitySaveData? ability) =>
+        SlotInfo[(AbilitySlotType)slot] = ability == null ? null : OwnedAbility.FromSaveData(ability, ability.skillLevel);
 
     public void FromJson(string json)
     {

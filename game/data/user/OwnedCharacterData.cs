@@ -397,4 +397,10 @@ public partial class OwnedCharacterData
     {
         parameter?.FromJson(json);
     }
+
+    /// <summary>As <see cref="RestoreParameter(string)"/>, from the record a save's reader kept.</summary>
+    public void RestoreParameter(PlayerCharacterParameterSaveData record)
+    {
+        parameter?.FromRecord(record);
+    }
 }

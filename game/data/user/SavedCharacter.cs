@@ -39,6 +39,17 @@ internal sealed class SavedCharacter
     /// <summary>The condition ids of the parameter record; none when it carries no list.</summary>
     public List<int>? Conditions { get; private set; }
 
+    /// <summary>The parameter record as read; none when the character carries none.</summary>
+    public PlayerCharacterParameterSaveData? Parameters { get; private set; }
+
+    public List<int>? AdditionOrder { get; private set; }
+
+    public List<int>? SortOrder { get; private set; }
+
+    public List<int>? Learning { get; private set; }
+
+    public List<int>? EquipmentAbilities { get; private set; }
+
     public static SavedCharacter Parse(OwnedCharacterSaveData record, UserSaveContents contents)
     {
         var saved = new SavedCharacter(record);
@@ -75,10 +86,10 @@ internal sealed class SavedCharacter
                 }
             }
         }
-        _ = List<int>(record.additionOrderOwnedAbilityIds, who + "'s ability order");
-        _ = List<int>(record.sortOrderOwnedAbilityIds, who + "'s ability sort order");
-        _ = List<int>(record.learningAbilitys, who + "'s learning abilities");
-        _ = List<int>(record.equipmentAbilitys, who + "'s equipment abilities");
+        saved.AdditionOrder = List<int>(record.additionOrderOwnedAbilityIds, who + "'s ability order");
+        saved.SortOrder = List<int>(record.sortOrderOwnedAbilityIds, who + "'s ability sort order");
+        saved.Learning = List<int>(record.learningAbilitys, who + "'s learning abilities");
+        saved.EquipmentAbilities = List<int>(record.equipmentAbilitys, who + "'s equipment abilities");
         if (!string.IsNullOrEmpty(record.parameter))
         {
             // The parameter record has always been read member by member: a damaged member keeps its default.
@@ -90,6 +101,7 @@ internal sealed class SavedCharacter
             {
                 contents.Note(who + "'s parameters are read in part; the damaged members keep their defaults");
             }
+            saved.Parameters = parameters;
             // The spell charges and conditions kept as texts inside them are read by the load as maps and a list.
             ParameterMap(parameters.CurrentMpCountList, who + "'s spell charges", contents);
             ParameterMap(parameters.AddtionalMaxMpCountList, who + "'s added spell charges", contents);
@@ -232,55 +244,6 @@ internal sealed class SavedCharacter
             EquipSlotType.Slot6 => parts.IsEquip6(),
             _ => false,
         };
-    }
-
-    /// <summary>The record with every nested text written again from what was kept.</summary>
-    public string ToJson()
-    {
-        if (Abilities != null)
-        {
-            Record.abilityList = Serialization<string>.ToJson(Abilities, ability => ability.ToJSON());
-        }
-        if (SlotLevels != null)
-        {
-            Record.abilitySlotDataList = Serialization<string>.ToJson(SlotLevels, level =>
-            {
-                var slots = new Dictionary<int, string>();
-                foreach (var (slot, ability) in level.Slots)
-                {
-                    slots[slot] = ability?.ToJSON() ?? string.Empty;
-                }
-                level.Level.slotInfo = new Serialization<int, string>(slots).ToJson();
-                return level.Level.ToJSON();
-            });
-        }
-        if (Jobs != null)
-        {
-            Record.jobList = Serialization<string>.ToJson(Jobs, job => job.ToJSON());
-        }
-        if (Equipment != null)
-        {
-            var equipment = new Dictionary<int, string>();
-            foreach (var (slot, item) in Equipment)
-            {
-                equipment[slot] = item?.ToJSON() ?? string.Empty;
-            }
-            Record.equipmentList = new Serialization<int, string>(equipment).ToJson();
-        }
-        if (AbilityDictionary != null)
-        {
-            var places = new Dictionary<int, string>();
-            foreach (var (command, list) in AbilityDictionary)
-            {
-                places[command] = Serialization<string>.ToJson(list, ability => ability?.ToJSON() ?? string.Empty);
-            }
-            Record.abilityDictionary = new Serialization<int, string>(places).ToJson();
-        }
-        if (SkillLevelTargets != null)
-        {
-            Record.skillLevelTargets = new Serialization<int, int>(SkillLevelTargets).ToJson();
-        }
-        return Record.ToJSON();
     }
 
     private static List<(OwnedAbilitySlotSaveData, Dictionary<int, OwnedAbilitySaveData?>)>? ReadSlotLevels(OwnedCharacterSaveData record, string who, UserSaveContents contents)

@@ -152,7 +152,7 @@ public sealed partial class UserDataManager
         var characters = new OwnedCharacterClient();
         foreach (var character in contents.Characters)
         {
-            characters.AddFromJson(character.ToJson(), isExtraLibrary);
+            characters.AddFromSaved(character, isExtraLibrary);
             if (OwnedCharacterList.Count == 0 || OwnedCharacterList[^1].Id != character.Record.id)
             {
                 throw UserSaveReader.Refuse("the character " + character.Record.id + " could not be rebuilt");

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Data.Master.Tests;
 using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;
@@ -10,6 +12,59 @@ namespace Tevik.Game.Tests.UserData;
 
 public sealed class RestoreTests
 {
+    // Every save the adventure replays start from, restored as a load restores it: each character stands as the
+    // one-character restore from its text builds it, in a bag as the load leaves it before the characters (none
+    // worn), figures and spell charges included, and the store writes the same user part after either.
+    [Fact]
+    public void EveryReplaySavesCharactersComeBackAsTheirTextsBuildThem()
+    {
+        using var fixture = new UserDataFixture();
+        var users = new SortedSet<string>(System.StringComparer.Ordinal);
+        foreach (var folder in Directory.GetDirectories(Path.Combine(MasterFixture.RepoRoot, "tests", "replays"), "*.start"))
+        {
+            for (var slot = 0; slot < 32; slot++)
+            {
+                if (SaveSlotManager.ReadSlotFile(slot, Path.Combine(folder, "Save") + Path.DirectorySeparatorChar, fixture.Master).Record is { userData.Length: > 0 } record)
+                {
+                    users.Add(record.userData);
+                }
+            }
+        }
+        Assert.True(users.Count >= 3, "the replays' saves: " + users.Count);
+        foreach (var user in users)
+        {
+            fixture.Restart();
+            fixture.Load(user);
+            var store = UserDataFixture.Store;
+            var written = store.ToJSON(false);
+            var restored = store.OwnedCharacterList.ConvertAll(Figures);
+            Assert.NotEmpty(restored);
+
+            var texts = Serialization<string>.FromJson(SaveJson.FromJson<UserSaveData>(user)!.ownedCharacterList)!.ToList();
+            new OwnedCharacterClient().Initialize();
+            new OwnedItemClient().FiexedEquipCount();
+            foreach (var text in texts)
+            {
+                new OwnedCharacterClient().AddFromJson(text, false);
+            }
+
+            Assert.Equal(restored, store.OwnedCharacterList.ConvertAll(Figures));
+            Assert.Equal(written, store.ToJSON(false));
+        }
+    }
+
+    private static string Figures(OwnedCharacterData character)
+    {
+        var block = character.Parameter;
+        var slots = string.Join(";", character.OwnedAbilitySlotDataList.Select(level => level.Level + ":" + string.Join(",", level.SlotInfo.Select(slot => slot.Key + "=" + slot.Value?.Ability?.Id + "/" + slot.Value?.SkillLevel))));
+        var charges = string.Join(",", block.CurrentMpCountList.Select(charge => charge.Key + "=" + charge.Value));
+        var worn = string.Join(",", character.EquipmentData.Select(piece => piece.Key + "=" + piece.Value?.ContentId + "x" + piece.Value?.Count));
+        return string.Join(" | ", character.ToJSON(), block.ConfirmedLevel(), block.ConfirmedMaxHp(), block.ConfirmedMaxMp(), block.ConfirmedPower(),
+            block.ConfirmedAttack(), block.ConfirmedDefense(), block.ConfirmedMagic(), block.ConfirmedAgility(), block.ConfirmedEvasionRate(false),
+            block.CurrentHP, block.CurrentMP, charges, slots, worn, string.Join(",", block.ConfirmedConditionList().Select(condition => condition.Id)),
+            string.Join(",", character.CommandList.Select(command => command.Id)), character.OwnedAbilityList.Count, character.AbilityDictionary.Count);
+    }
+
     [Fact]
     public void AnEmptyPlaceInACommandsAbilityListSurvivesCopiesAndALoad()
     {

@@ -44,6 +44,12 @@ public partial class PlayerCharacterParameter
             HostLog.Error("PlayerCharacterParameter FromJson Error : the parameter record could not be read");
             return;
         }
+        FromRecord(record);
+    }
+
+    /// <summary>As <see cref="FromJson"/>, from a record already read; the block keeps the record itself.</summary>
+    public void FromRecord(PlayerCharacterParameterSaveData record)
+    {
         saveData = record;
         // The saved stats hold growth and raises together; the row the load applies again tells them apart.
         AppliedGrowth = null;
