@@ -32,6 +32,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     private readonly Core[] cores = new Core[kCoreNum];
     private readonly List<InstantTimer> timers = new();
+    private List<InstantTimer>? spareDue;
     private ICallbacks? callbackHandler;
     private HookedProcess? hooked;
     private string? reservedScript;
@@ -577,29 +578,35 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             return;
         }
         var now = FrameStartTime;
-        List<InstantTimer>? due = null;
-        for (var i = timers.Count - 1; i >= 0; i--)
+        // The due ones go into a list kept for the next pass; a pass run from a callback takes its own.
+        var due = spareDue ?? new List<InstantTimer>();
+        spareDue = null;
+        try
         {
-            if (now - timers[i].recorded >= timers[i].duration)
+            for (var i = timers.Count - 1; i >= 0; i--)
             {
-                (due ??= new List<InstantTimer>()).Add(timers[i]);
+                if (now - timers[i].recorded >= timers[i].duration)
+                {
+                    due.Add(timers[i]);
+                }
+            }
+            foreach (var timer in due)
+            {
+                timers.Remove(timer);
+                if (HostRuntime.Current is { } runtime)
+                {
+                    runtime.Guard(timer, static t => t.handler(), static _ => "An instant timer's callback");
+                }
+                else
+                {
+                    timer.handler();
+                }
             }
         }
-        if (due == null)
+        finally
         {
-            return;
-        }
-        foreach (var timer in due)
-        {
-            timers.Remove(timer);
-            if (HostRuntime.Current is { } runtime)
-            {
-                runtime.Guard(timer, static t => t.handler(), static _ => "An instant timer's callback");
-            }
-            else
-            {
-                timer.handler();
-            }
+            due.Clear();
+            spareDue = due;
         }
     }
 

@@ -96,14 +96,17 @@ public sealed class WaitWhile : IYieldInstruction
 /// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The iterator stepped now, and below it those it was nested in: most routines never nest, so the stack of
+    // the outer ones is made at the first nesting only.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private object? waitingOn;
 
     internal Routine(Component? owner, IEnumerator body, int startFrame)
     {
         Owner = owner;
         StartFrame = startFrame;
-        stack.Push(body);
+        top = body;
     }
 
     /// <summary>The frame the routine started in; its first step ran then, so it is not stepped again that frame.</summary>
@@ -124,7 +127,8 @@ public sealed class Routine : IYieldInstruction
     public void Stop()
     {
         IsDone = true;
-        stack.Clear();
+        top = null;
+        outer?.Clear();
         waitingOn = null;
     }
 
@@ -136,13 +140,13 @@ public sealed class Routine : IYieldInstruction
             return;
         }
         waitingOn = null;
-        while (stack.Count > 0 && !IsDone)
+        while (top != null && !IsDone)
         {
-            var top = stack.Peek();
+            var stepped = top;
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = stepped.MoveNext();
             }
             catch (Exception e)
             {
@@ -161,10 +165,10 @@ public sealed class Routine : IYieldInstruction
             }
             if (!moved)
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
-            var current = top.Current;
+            var current = stepped.Current;
             if (current is WaitForEndOfFrame)
             {
                 WaitsForEndOfFrame = true;
@@ -172,7 +176,8 @@ public sealed class Routine : IYieldInstruction
             }
             if (current is IEnumerator nested)
             {
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>()).Push(stepped);
+                top = nested;
                 continue;
             }
             if (current is IYieldInstruction or Task)
@@ -187,7 +192,7 @@ public sealed class Routine : IYieldInstruction
             }
             return;
         }
-        if (stack.Count == 0)
+        if (top == null)
         {
             IsDone = true;
         }

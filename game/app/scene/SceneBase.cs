@@ -85,6 +85,7 @@ public abstract class SubSceneBase : SceneBase, ISceneArguments
 
     protected MainSceneBase? parentScene;
     protected List<SceneObject> rootObjects = new();
+    private List<SceneObject>? ownObjectOnly;
 
     public void SetRootObjects(IEnumerable<SceneObject> objects) => rootObjects = new List<SceneObject>(objects);
 
@@ -96,8 +97,8 @@ public abstract class SubSceneBase : SceneBase, ISceneArguments
 
     public virtual IArguments? GetArguments() => GetParentScene<MainSceneBase>()?.GetArguments();
 
-    /// <summary>The authored roots, or (not stored) a list of this root's own object.</summary>
-    public virtual List<SceneObject> GetRootObjects() => rootObjects.Count > 0 ? rootObjects : new List<SceneObject> { gameObject };
+    /// <summary>The authored roots, or a list (made once) of this root's own object.</summary>
+    public virtual List<SceneObject> GetRootObjects() => rootObjects.Count > 0 ? rootObjects : ownObjectOnly ??= new List<SceneObject> { gameObject };
 
     public virtual void SetEnable(bool enable) => SetEnable(enable, GetRootObjects());
 
@@ -106,9 +107,20 @@ public abstract class SubSceneBase : SceneBase, ISceneArguments
     {
         foreach (var obj in objects)
         {
-            obj.transform.localPosition = enable ? Vector3.Zero : HiddenPosition;
+            Place(obj, enable);
         }
     }
+
+    /// <summary>As the other, walked by index (each state change walks the shown sub-scenes' roots).</summary>
+    public static void SetEnable(bool enable, List<SceneObject> objects)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            Place(objects[i], enable);
+        }
+    }
+
+    private static void Place(SceneObject obj, bool enable) => obj.transform.localPosition = enable ? Vector3.Zero : HiddenPosition;
 
     public virtual bool IsPlayable() => true;
 

@@ -16,6 +16,9 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
     protected StateMachine<TState>? state;
     protected Dictionary<TState, List<ISceneStateProcess<TState>>>? stateProcessList = new(EnumKeys<TState>.Instance);
 
+    // The rows as a table whose look-up boxes no state (each state change looks its row up); copied at the first.
+    private Dictionary<TState, string[]>? rowsByState;
+
     /// <param name="states">The states in their order of registration.</param>
     /// <param name="initTakesCallbacks">Whether the zero state (Init) runs the rows' callbacks like every other.</param>
     protected StateSubSceneManager(IEnumerable<TState> states, bool initTakesCallbacks)
@@ -50,7 +53,7 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
     }
 
     /// <summary>Shows the current state's row and hides every other sub-scene; a state without a row shows none.</summary>
-    public void ChangeSubScenes() => ChangeSubScenes(new List<string>(RowOf(GetCurrentState())));
+    public void ChangeSubScenes() => ChangeSubScenes(RowOf(GetCurrentState()));
 
     public TState GetCurrentState() => state?.Current ?? default;
 
@@ -146,7 +149,7 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
         state = null;
     }
 
-    protected string[] RowOf(TState tag) => Rows.TryGetValue(tag, out var row) ? row : Array.Empty<string>();
+    protected string[] RowOf(TState tag) => (rowsByState ??= EnumKeys.Dictionary(Rows)).TryGetValue(tag, out var row) ? row : Array.Empty<string>();
 
     /// <summary>Takes a root out of every state's list, replacing the lists so that a walk over one stays whole.</summary>
     protected void UnregisterProcess(SceneBase? root)

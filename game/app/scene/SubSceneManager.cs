@@ -16,6 +16,7 @@ public abstract class SubSceneManager : SceneManagerBase
     protected List<string>? requestScene;
     protected List<string>? currentScene;
     private IEnumerator? sceneLoadWaitTask;
+    private List<SceneElement>? sparePrevious;
 
     public SceneElement? ParentSceneElement { get; set; }
 
@@ -96,29 +97,40 @@ public abstract class SubSceneManager : SceneManagerBase
     }
 
     /// <summary>Makes the named sub-scenes the shown set, in the order given; names not loaded are skipped.</summary>
-    public void ChangeSubScenes(List<string> names)
+    public void ChangeSubScenes(IReadOnlyList<string> names)
     {
         if (currentSceneList == null || sceneList == null)
         {
             return;
         }
-        var previous = new List<SceneElement>(currentSceneList);
+        // The shown set as it was, in a list kept for the next change; a change made while one runs takes its own.
+        var previous = sparePrevious ?? new List<SceneElement>();
+        sparePrevious = null;
+        previous.AddRange(currentSceneList);
         currentSceneList.Clear();
-        foreach (var element in previous)
+        try
         {
-            if (element.SceneComponent == null)
+            foreach (var element in previous)
             {
-                continue;
-            }
-            element.SceneComponent.SuspendScene();
-            if (!IsNamed(names, element))
-            {
-                ((SubSceneBase)element.SceneComponent).SetEnable(false);
+                if (element.SceneComponent == null)
+                {
+                    continue;
+                }
+                element.SceneComponent.SuspendScene();
+                if (!IsNamed(names, element))
+                {
+                    ((SubSceneBase)element.SceneComponent).SetEnable(false);
+                }
             }
         }
-        foreach (var name in names)
+        finally
         {
-            if (!sceneList.TryGetValue(name, out var element))
+            previous.Clear();
+            sparePrevious = previous;
+        }
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (!sceneList.TryGetValue(names[i], out var element))
             {
                 continue;
             }
@@ -209,11 +221,11 @@ public abstract class SubSceneManager : SceneManagerBase
         requestScene = new List<string>(table);
     }
 
-    private bool IsNamed(List<string> names, SceneElement element)
+    private bool IsNamed(IReadOnlyList<string> names, SceneElement element)
     {
-        foreach (var name in names)
+        for (var i = 0; i < names.Count; i++)
         {
-            if (sceneList != null && sceneList.TryGetValue(name, out var named) && ReferenceEquals(named, element))
+            if (sceneList != null && sceneList.TryGetValue(names[i], out var named) && ReferenceEquals(named, element))
             {
                 return true;
             }

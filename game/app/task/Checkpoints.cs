@@ -17,7 +17,7 @@ public static class Checkpoints
 {
     public const string LinePrefix = "Checkpoint ";
 
-    private static readonly RuntimeLocal<List<Action<string>>> listeners = new(() => new List<Action<string>>());
+    private static readonly RuntimeLocal<Listeners> listeners = new(() => new Listeners());
 
     public static void AddListener(Action<string> listener) => listeners.Value.Add(listener);
 
@@ -39,10 +39,57 @@ public static class Checkpoints
     {
         var mark = Format(kind, values);
         HostLog.Info(LinePrefix + mark);
-        // A listener may unregister itself while it hears the mark.
-        foreach (var listener in listeners.Value.ToArray())
+        Tell(mark);
+    }
+
+    /// <summary>A mark made once and reached again and again, its text and line kept: nothing is made to reach it.</summary>
+    public static void Reach(Formed formed)
+    {
+        HostLog.Info(formed.Line);
+        Tell(formed.Mark);
+    }
+
+    private static void Tell(string mark)
+    {
+        // A listener may unregister itself while it hears the mark: the walk is over the listeners as they were.
+        foreach (var listener in listeners.Value.Now)
         {
             listener(mark);
+        }
+    }
+
+    /// <summary>A mark formed ahead, as <see cref="Format"/> forms it, with its log line.</summary>
+    public sealed class Formed
+    {
+        public Formed(string kind, params object[] values)
+        {
+            Mark = Format(kind, values);
+            Line = LinePrefix + Mark;
+        }
+
+        public string Mark { get; }
+
+        public string Line { get; }
+    }
+
+    private sealed class Listeners
+    {
+        private readonly List<Action<string>> all = new();
+        private Action<string>[]? now;
+
+        /// <summary>The listeners as they stand, copied after each change only; a copy handed out never changes.</summary>
+        public Action<string>[] Now => now ??= all.ToArray();
+
+        public void Add(Action<string> listener)
+        {
+            all.Add(listener);
+            now = null;
+        }
+
+        public void Remove(Action<string> listener)
+        {
+            all.Remove(listener);
+            now = null;
         }
     }
 }

@@ -228,6 +228,12 @@ public sealed class EntityManager : Singleton<EntityManager>
         var callback = onRegistered;
         callback?.handler?.Invoke(entity, callback.argument);
         registerEntityList.Add(entity);
+        // The update list is room for every registered entity, grown as they register (a map's load) rather than
+        // at the state change that selects them.
+        if (currentUpdateTargetEntityList.Capacity < registerEntityList.Count)
+        {
+            currentUpdateTargetEntityList.Capacity = registerEntityList.Capacity;
+        }
     }
 
     private void SelectIfMatching(Entities entity)

@@ -74,6 +74,12 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
     public delegate void OnChangeStateCallback(GameStates state, GameSubStates subState);
 
     private readonly List<GameSubStates> mSubStates = new();
+
+    // Each change's log line and checkpoint mark, made the first time its states are met: the game goes back and
+    // forth between a few, and the same change again writes the same text without making it anew. Keyed by the
+    // states' numbers, which the look-up compares without boxing them.
+    private readonly Dictionary<(int, int, int, int), string> lines = new();
+    private readonly Dictionary<(int, int), Checkpoints.Formed> marks = new();
     private OnChangeStateCallback? mOnStateChangeCallback;
 
     public GameStates CurrentState { get; set; }
@@ -146,13 +152,25 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 
     private void LogChange(GameStates state, GameSubStates subState)
     {
-        HostLog.Info(string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
-            PreviousState,
-            CurrentState,
-            PreviousSubState,
-            CurrentSubState));
-        Checkpoints.Reach("state", CurrentState, CurrentSubState);
+        var change = ((int)PreviousState, (int)CurrentState, (int)PreviousSubState, (int)CurrentSubState);
+        if (!lines.TryGetValue(change, out var line))
+        {
+            line = string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
+                PreviousState,
+                CurrentState,
+                PreviousSubState,
+                CurrentSubState);
+            lines.Add(change, line);
+        }
+        HostLog.Info(line);
+        var now = ((int)CurrentState, (int)CurrentSubState);
+        if (!marks.TryGetValue(now, out var mark))
+        {
+            mark = new Checkpoints.Formed("state", CurrentState, CurrentSubState);
+            marks.Add(now, mark);
+        }
+        Checkpoints.Reach(mark);
     }
 }

@@ -65,7 +65,7 @@ public static partial class Puppet
         {
             if (delay != 0)
             {
-                Later(core, entity, delay, e => PlayChecked(core, e, name, (int)mode, timeScale, flip));
+                PlayLater(core, entity, delay, name, (int)mode, timeScale, flip);
                 return Core.Next;
             }
             CueChecked(core, entity, name, 1f);
@@ -151,17 +151,28 @@ public static partial class Puppet
         var entity = Entity(core);
         var seconds = (float)R(core, 0);
         var delay = R(core, 1);
-        Action<FieldEntity> fade = show ? e => e.Show(seconds) : e => e.Hide(seconds);
-        if (delay == 0)
+        if (delay != 0)
         {
-            fade(entity);
+            FadeLater(core, entity, delay, seconds, show);
+        }
+        else if (show)
+        {
+            entity.Show(seconds);
         }
         else
         {
-            Later(core, entity, delay, fade);
+            entity.Hide(seconds);
         }
         return Core.Next;
     }
+
+    // The delayed calls capture their values here, apart from the instructions that run every frame: a capture in
+    // the instruction itself would be made at each of its clocks, delayed or not.
+    private static void PlayLater(PuppetCore core, FieldEntity entity, double delay, string name, int mode, float timeScale, bool? flip) =>
+        Later(core, entity, delay, e => PlayChecked(core, e, name, mode, timeScale, flip));
+
+    private static void FadeLater(PuppetCore core, FieldEntity entity, double delay, float seconds, bool show) =>
+        Later(core, entity, delay, show ? e => e.Show(seconds) : e => e.Hide(seconds));
 
     public static int Alpha(PuppetCore core) => Core.Next;
 

@@ -67,8 +67,6 @@ public class EventAction : IEventAction
             return;
         }
         action.Entity = entity;
-        var position = entity?.transform.position ?? Vector3.Zero;
-        var triple = new object?[] { property, position, hitObject };
         switch (name)
         {
             case EventActionDefine.RunScript:
@@ -77,14 +75,14 @@ public class EventAction : IEventAction
                 action.SoundId = property?.SoundId ?? 0;
                 break;
             case EventActionDefine.Talk:
-                action.Task = TaskManager.CreateTask(action.Talk, triple);
+                action.Task = TaskManager.CreateTask(action.Talk, Triple(property, entity, hitObject));
                 action.SoundId = property?.SoundId ?? 0;
                 break;
             case EventActionDefine.Shop:
-                action.Task = TaskManager.CreateTask(action.ShowShop, triple);
+                action.Task = TaskManager.CreateTask(action.ShowShop, Triple(property, entity, hitObject));
                 break;
             case EventActionDefine.ChangeName:
-                action.Task = TaskManager.CreateTask(action.ShowChangeName, triple);
+                action.Task = TaskManager.CreateTask(action.ShowChangeName, Triple(property, entity, hitObject));
                 break;
             case EventActionDefine.GoToMap:
                 action.Task = TaskManager.CreateTask(action.GoToMap, new object?[] { property, hitObject });
@@ -106,6 +104,11 @@ public class EventAction : IEventAction
                 break;
         }
     }
+
+    // The property, the entity's position and the object hit, for the actions that read all three: made only for
+    // those, a script's or a treasure box's start reads none.
+    private static object?[] Triple(PropertyEvent? property, FieldEntity? entity, SceneObject? hitObject) =>
+        new object?[] { property, entity?.transform.position ?? Vector3.Zero, hitObject };
 
     /// <summary>
     /// Puts the object on the layer of the property's type (0 bottom, 1 ground, 2 upper) at that layer's depth;

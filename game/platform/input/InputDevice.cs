@@ -52,6 +52,24 @@ public class InputDevice : Component, ITouchCallback
         (Key.PageUp, FieldInputKey.PageUp),
     };
 
+    // The calls handed to the listeners, and the key table, taken as the hub is made (with the field, under the
+    // load's black): made at their first use they would be the first pressed frame's.
+    private readonly (Key Key, FieldInputKey Field)[] keys = KeyTable;
+    private readonly System.Action<IInputDeviceListener, Vector2> padAxis = static (l, a) => l.OnTouchPadCallback(a);
+    private readonly System.Action<IInputDeviceListener, FieldInputKey> keyDown = static (l, f) => l.OnKeyDown(f);
+    private readonly System.Action<IInputDeviceListener, FieldInputKey> keyHeld = static (l, f) => l.OnKey(f);
+    private readonly System.Action<IInputDeviceListener, FieldInputKey> keyUp = static (l, f) => l.OnKeyUp(f);
+    private readonly System.Action<IInputDeviceListener, (Vector2 At, bool Over)> touchUp = static (l, s) => l.OnTouchUpFieldCallback(s.At, s.Over);
+    private readonly System.Action<IInputDeviceListener, (Vector2 At, bool First)> touchDown = static (l, s) =>
+    {
+        if (s.First)
+        {
+            l.OnTouchDownFieldCallback(s.At);
+        }
+        l.OnTouchPressFieldCallback(s.At);
+    };
+    private readonly System.Action<IInputDeviceListener, int> lateStep = static (l, _) => l.LateUpdateObserveInput();
+
     public CmpTouchManager? touchManager;
     public VirtualPadDir8? virtualPad;
     private readonly List<IInputDeviceListener> inputDeviceListenerList = new();
@@ -153,7 +171,7 @@ public class InputDevice : Component, ITouchCallback
     {
         if (GetKey(key) || GetKeyUp(key))
         {
-            Each(static (l, f) => l.OnKeyUp(f), field);
+            Each(keyUp, field);
         }
     }
 
@@ -167,47 +185,37 @@ public class InputDevice : Component, ITouchCallback
         var axis = InputAxis;
         if (axis != Vector2.Zero)
         {
-            Each(static (l, a) => l.OnTouchPadCallback(a), axis);
+            Each(padAxis, axis);
         }
         if (IsPadMode)
         {
-            foreach (var (key, field) in KeyTable)
+            foreach (var (key, field) in keys)
             {
                 if (GetKeyDown(key))
                 {
-                    Each(static (l, f) => l.OnKeyDown(f), field);
+                    Each(keyDown, field);
                 }
                 if (GetKey(key))
                 {
-                    Each(static (l, f) => l.OnKey(f), field);
+                    Each(keyHeld, field);
                 }
                 if (GetKeyUp(key))
                 {
-                    Each(static (l, f) => l.OnKeyUp(f), field);
+                    Each(keyUp, field);
                 }
             }
         }
         else if (isTouchUp)
         {
-            var at = new Vector2(touchPos.X, touchPos.Y);
-            Each(static (l, s) => l.OnTouchUpFieldCallback(s.At, s.Over), (At: at, Over: isPointerOverUiObject));
+            Each(touchUp, (At: new Vector2(touchPos.X, touchPos.Y), Over: isPointerOverUiObject));
             isTouchUp = false;
         }
         else if (isTouchDown)
         {
-            var at = new Vector2(touchPos.X, touchPos.Y);
-            var first = !isTouching;
-            Each(static (l, s) =>
-            {
-                if (s.First)
-                {
-                    l.OnTouchDownFieldCallback(s.At);
-                }
-                l.OnTouchPressFieldCallback(s.At);
-            }, (At: at, First: first));
+            Each(touchDown, (At: new Vector2(touchPos.X, touchPos.Y), First: !isTouching));
             isTouching = true;
         }
-        Each(static (l, _) => l.LateUpdateObserveInput(), 0);
+        Each(lateStep, 0);
     }
 
     public void OnTouchDown(Vector3 position)

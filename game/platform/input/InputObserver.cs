@@ -19,9 +19,9 @@ public sealed class InputObserver : SingletonComponent<InputObserver>
 {
     private Vector2 prevCursorPostion;
 
-    // Whether a key's name says it is a pad button (0 not asked yet, 1 yes, 2 no), found once a key: a key's name is
-    // made each time it is asked.
-    private readonly byte[] padButtons = new byte[512];
+    // Whether a key's name says it is a pad button, by key code, found for every named key as the observer is made: a
+    // key's name is made each time it is asked, and the runtime may build its table of names again to answer.
+    private readonly bool[] padButtons = PadButtons();
 
     public InputObserver()
     {
@@ -108,16 +108,24 @@ public sealed class InputObserver : SingletonComponent<InputObserver>
     private bool IsPadButton(KeyCode key)
     {
         var index = (int)key;
-        if (index < 0 || index >= padButtons.Length)
-        {
-            return key.ToString().Contains("Button", StringComparison.Ordinal);
-        }
-        if (padButtons[index] == 0)
-        {
-            padButtons[index] = key.ToString().Contains("Button", StringComparison.Ordinal) ? (byte)1 : (byte)2;
-        }
-        return padButtons[index] == 1;
+        return index >= 0 && index < padButtons.Length ? padButtons[index] : NamesPadButton(key);
     }
+
+    private static bool[] PadButtons()
+    {
+        var table = new bool[512];
+        foreach (var key in Enum.GetValues<KeyCode>())
+        {
+            var index = (int)key;
+            if (index >= 0 && index < table.Length)
+            {
+                table[index] = NamesPadButton(key);
+            }
+        }
+        return table;
+    }
+
+    private static bool NamesPadButton(KeyCode key) => key.ToString().Contains("Button", StringComparison.Ordinal);
 
     private void TrackDevice(InputSystem input)
     {
