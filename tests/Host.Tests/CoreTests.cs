@@ -229,6 +229,51 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_nested_two_deep_resumes_each_level_where_it_yielded_and_a_stop_inside_ends_them_all()
+    {
+        var order = new List<string>();
+        IEnumerator Deepest()
+        {
+            order.Add($"deepest@{Time.frameCount}");
+            yield return null;
+            order.Add($"deepest again@{Time.frameCount}");
+        }
+
+        IEnumerator Middle()
+        {
+            yield return Deepest();
+            order.Add($"middle@{Time.frameCount}");
+            yield return null;
+            yield return Deepest();
+            order.Add($"middle end@{Time.frameCount}");
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            order.Add($"outer@{Time.frameCount}");
+        }
+
+        var routine = host.Runtime.Routines.Start(Outer());
+        host.RunFrames(4);
+        Assert.Equal(new[] { "deepest@0", "deepest again@1", "middle@1", "deepest@2", "deepest again@3", "middle end@3", "outer@3" }, order);
+        Assert.True(routine.IsDone);
+
+        order.Clear();
+        IEnumerator Stopped()
+        {
+            yield return Middle();
+            order.Add("after the stop");
+        }
+
+        var stopped = host.Runtime.Routines.Start(Stopped());
+        stopped.Stop();
+        host.RunFrames(4);
+        Assert.Equal(new[] { $"deepest@{Time.frameCount - 4}" }, order);
+        Assert.True(stopped.IsDone);
+    }
+
+    [Fact]
     public void An_asset_requested_in_frame_n_is_first_loaded_in_frame_n_plus_one_and_freed_with_its_last_hold()
     {
         AssetRequest? first = null;

@@ -64,4 +64,72 @@ public class GameStateTrackerTests
         Assert.Contains("State changed. State prev: 'None', current: 'Splash'. SubState prev: 'None', current: 'None'", log.Messages);
         Assert.Contains("State changed. State prev: 'Splash', current: 'Title'. SubState prev: 'None', current: 'Title_Main'", log.Messages);
     }
+
+    [Fact]
+    public void A_change_met_again_logs_and_marks_its_text_as_before_and_one_from_other_states_its_own()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var marks = new List<string>();
+        Checkpoints.AddListener(marks.Add);
+        GameStateTracker.Initialize(new SceneObject("GameStateTracker"));
+        host.RunFrame();
+        var tracker = GameStateTracker.Instance;
+
+        tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
+        tracker.PushSubState(GameSubStates.InGame_MainMenu_Main);
+        tracker.PopSubState();
+        tracker.SetGameState(GameStates.Title);
+        tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
+
+        var lines = new List<string>();
+        foreach (var message in log.Messages)
+        {
+            if (message.StartsWith("State changed.", System.StringComparison.Ordinal))
+            {
+                lines.Add(message);
+            }
+        }
+        Assert.Equal(
+            new[]
+            {
+                "State changed. State prev: 'None', current: 'InGame'. SubState prev: 'None', current: 'None'",
+                "State changed. State prev: 'None', current: 'InGame'. SubState prev: 'None', current: 'InGame_Field'",
+                "State changed. State prev: 'None', current: 'InGame'. SubState prev: 'InGame_Field', current: 'InGame_MainMenu_Main'",
+                "State changed. State prev: 'None', current: 'InGame'. SubState prev: 'None', current: 'InGame_Field'",
+                "State changed. State prev: 'InGame', current: 'Title'. SubState prev: 'None', current: 'None'",
+                "State changed. State prev: 'Title', current: 'InGame'. SubState prev: 'None', current: 'None'",
+                "State changed. State prev: 'Title', current: 'InGame'. SubState prev: 'None', current: 'InGame_Field'",
+            },
+            lines);
+        Assert.Equal(
+            new[] { "state InGame None", "state InGame InGame_Field", "state InGame InGame_MainMenu_Main", "state InGame InGame_Field", "state Title None", "state InGame None", "state InGame InGame_Field" },
+            marks);
+        Assert.Contains("Checkpoint state InGame InGame_Field", log.Messages);
+        // The same change again hands over the text it made the first time.
+        Assert.Same(lines[1], lines[3]);
+        Assert.Same(marks[1], marks[3]);
+        Assert.Same(marks[1], marks[6]);
+    }
+
+    [Fact]
+    public void A_listener_that_leaves_as_it_hears_a_mark_leaves_the_others_hearing_and_one_added_later_hears_the_next()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        void Leaving(string mark)
+        {
+            heard.Add("leaving " + mark);
+            Checkpoints.RemoveListener(Leaving);
+        }
+
+        Checkpoints.AddListener(Leaving);
+        Checkpoints.AddListener(mark => heard.Add("staying " + mark));
+        Checkpoints.Reach("save", 1);
+        Checkpoints.Reach("save", 2);
+        Checkpoints.AddListener(mark => heard.Add("later " + mark));
+        Checkpoints.Reach("save", 3);
+
+        Assert.Equal(new[] { "leaving save 1", "staying save 1", "staying save 2", "staying save 3", "later save 3" }, heard);
+    }
 }
