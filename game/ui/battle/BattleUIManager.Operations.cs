@@ -97,8 +97,30 @@ public sealed partial class BattleUIManager
     public void SetSystemMessage(string messageId) => SetCommadnMessage(messageId);
 
     // The title's battle wording of the message; an icon the message opens with stays in front of the text, so
-    // the line can show it.
-    private static string MessageText(string messageId)
+    // the line can show it. The wording is made again only when the message reads otherwise than when last made
+    // (its values put in), so an act showing the line again makes nothing.
+    private string MessageText(string messageId)
+    {
+        var manager = MessageManager.InstanceOrNull;
+        if (manager == null || !manager.ContainsMessage(messageId))
+        {
+            return MakeMessageText(messageId);
+        }
+        var reads = manager.GetMessage(messageId);
+        if (commandTexts.TryGetValue(messageId, out var known) && string.Equals(known.Reads, reads, StringComparison.Ordinal))
+        {
+            return known.Text;
+        }
+        var text = MakeMessageText(messageId);
+        if (commandTexts.Count >= CommandTextsKept)
+        {
+            commandTexts.Clear();
+        }
+        commandTexts[messageId] = (reads, text);
+        return text;
+    }
+
+    private static string MakeMessageText(string messageId)
     {
         var text = Serial.ProviderManager.Instance.BattleSystemMessageProvider?.ConvertMessage(messageId) ?? string.Empty;
         var tag = IconTextUtility.Parse(MessageManager.InstanceOrNull?.GetMessage(messageId));

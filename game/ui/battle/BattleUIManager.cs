@@ -88,6 +88,10 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     private readonly List<BattleEnemyData> enemyList = new();
     private readonly List<BattleEnemyData> startEnemyList = new();
     private readonly List<OwnedItemData> itemList = new();
+
+    // The command line's texts by message id, each with the message as it read when made (at most this many kept).
+    private const int CommandTextsKept = 256;
+    private readonly Dictionary<string, (string Reads, string Text)> commandTexts = new(StringComparer.Ordinal);
     private Action<List<BattleActData>>? onSelectedDone;
     private bool initialized;
     private int normalCanvasLayerValue;

@@ -21,32 +21,30 @@ public static partial class IconTextUtility
     public static string Parse(string? text) => string.IsNullOrEmpty(text) ? string.Empty : IconTag.Match(text).Value;
 
     /// <summary>The text without its tag: every occurrence of the first tag is removed.</summary>
-    public static string GetRepraceIconText(string? value)
+    public static string GetRepraceIconText(string? value) => string.IsNullOrEmpty(value) ? string.Empty : PartsOf(value).Text;
+
+    // Panels and lines ask for the same names every frame: a name's tag and its text without it are kept (the
+    // names are few; the store is emptied should it ever grow past them).
+    private static (string Tag, string Text) PartsOf(string value)
     {
-        if (string.IsNullOrEmpty(value))
+        var known = parts.Value;
+        if (known.TryGetValue(value, out var found))
         {
-            return string.Empty;
-        }
-        // Panels ask for the same names every frame: a name's answer is kept (the names are few; the store is
-        // emptied should it ever grow past them).
-        var known = stripped.Value;
-        if (known.TryGetValue(value, out var text))
-        {
-            return text;
+            return found;
         }
         var tag = Parse(value);
-        text = tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal);
-        if (known.Count >= StrippedKept)
+        found = (tag, tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal));
+        if (known.Count >= PartsKept)
         {
             known.Clear();
         }
-        known[value] = text;
-        return text;
+        known[value] = found;
+        return found;
     }
 
-    private const int StrippedKept = 1024;
+    private const int PartsKept = 1024;
 
-    private static readonly Host.RuntimeLocal<Dictionary<string, string>> stripped = new(() => new Dictionary<string, string>(System.StringComparer.Ordinal));
+    private static readonly Host.RuntimeLocal<Dictionary<string, (string Tag, string Text)>> parts = new(() => new Dictionary<string, (string Tag, string Text)>(System.StringComparer.Ordinal));
 
     /// <summary>The sprite of a tag from the content icon atlas; none for an unknown tag, a missing atlas or sprite.</summary>
     public static Sprite? GetIcon(string tag)
@@ -71,12 +69,7 @@ public static partial class IconTextUtility
     /// <summary>Shows a name in a view: the first tag becomes the icon, and every occurrence of it leaves the text.</summary>
     public static void SetIconText(IconTextView? view, string? text, bool isActiveChange)
     {
-        var tag = Parse(text);
-        var shown = text ?? string.Empty;
-        if (tag.Length != 0)
-        {
-            shown = shown.Replace(tag, string.Empty, System.StringComparison.Ordinal);
-        }
+        var (tag, shown) = string.IsNullOrEmpty(text) ? (string.Empty, string.Empty) : PartsOf(text);
         var sprite = tag.Length == 0 ? null : GetIcon(tag);
         if (view == null)
         {

@@ -266,6 +266,76 @@ public sealed class BattleUIManagerTests
         Assert.Equal(new[] { "Maren 1" }, heard);
     }
 
+    // The pad's key hint shows for three seconds of the game clock from each member's turn, a turn taken while it
+    // shows starting its time anew; then it hides and names the pause key for the turns after.
+    [Fact]
+    public void The_key_hint_shows_three_seconds_from_each_turn_and_then_names_the_pause_key()
+    {
+        using var stage = new Stage(isKey: true);
+        stage.Initialize();
+        var window = ((Vesk.UI.KeyInput.BattleMenuController)stage.Ui.LiveMenu!).infomationController!;
+        var hint = window.iconController!;
+        void Frames(double seconds)
+        {
+            for (var i = 0; i < (int)System.Math.Round(seconds * 60); i++)
+            {
+                stage.Frame();
+            }
+        }
+        var (maren, tobin) = (Member("Maren"), Member("Tobin"));
+        var act = new BattleActData(maren, System.Array.Empty<BattleUnitData>(), null, new List<Vesk.Data.Master.Ability>(), BattleActData.ActType.Normal,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        var seen = new List<(bool Shown, string Names)>();
+        void Look() => seen.Add((hint.gameObject.activeSelf, hint.MessageId));
+
+        stage.Ui.SetCommandSelectTarget(maren, _ => { }, false);
+        Look();
+        Frames(2);
+        Assert.True(BattleUIActSelect.Decide(act));
+        stage.Ui.OnCommandSelected(new List<BattleActData> { act });
+        stage.Ui.SetCommandSelectTarget(tobin, _ => { }, false);
+        Frames(2);
+        Look();
+        Frames(0.9);
+        Look();
+        Frames(0.2);
+        Look();
+        Assert.True(BattleUIActSelect.Decide(act));
+        stage.Ui.OnCommandSelected(new List<BattleActData> { act });
+        stage.Ui.SetCommandSelectTarget(maren, _ => { }, false);
+        Look();
+        Frames(2.9);
+        Look();
+        Frames(0.2);
+        Look();
+
+        const string Auto = "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16", Pause = "CS_MENU_PAUSE_00";
+        Assert.Equal(new[] { (true, Auto), (true, Auto), (true, Auto), (false, Pause), (true, Pause), (true, Pause), (false, Pause) }, seen);
+        Assert.Equal(new[] { System.Input.Key.Start }, hint.Keys);
+    }
+
+    // The command line shows a message as it reads when shown: a value put into it since is shown too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_command_line_shows_a_message_as_it_reads_at_each_showing(bool isKey)
+    {
+        using var stage = new Stage(isKey);
+        stage.Initialize();
+        var messages = MessageManager.Instance;
+        messages.AddMessage("TEST_COMMAND_LINE", "(TEST_WHO) strikes");
+        string Shown() => isKey ? ((Vesk.UI.KeyInput.BattleMenuController)stage.Ui.LiveMenu!).messageController!.ShownText
+            : ((Vesk.UI.Touch.BattleMenuController)stage.Ui.LiveMenu!).messageController!.ShownText;
+        var shown = new List<string>();
+        foreach (var who in new[] { "Maren", "Maren", "Tobin", "Maren" })
+        {
+            messages.SetValue("TEST_WHO", who);
+            stage.Ui.SetCommadnMessage("TEST_COMMAND_LINE");
+            shown.Add(Shown());
+        }
+        Assert.Equal(new[] { "Maren strikes", "Maren strikes", "Tobin strikes", "Maren strikes" }, shown);
+    }
+
     [Fact]
     public void The_touch_member_cursor_shows_over_the_member_choosing_and_goes_with_the_choice()
     {

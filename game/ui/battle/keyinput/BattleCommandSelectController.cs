@@ -208,13 +208,29 @@ public class BattleCommandSelectController : Component
     /// <summary>Holds the chosen command's row in focus (the cursor moves to the row's focus anchor) or lets it go.</summary>
     public void SetFocus(Command? targetCommand, bool isFocus)
     {
-        var row = targetCommand == null ? null : contentList.Find(r => r.TargetCommand?.Id == targetCommand.Id);
-        row?.SetFocus(isFocus);
+        RowOf(targetCommand)?.SetFocus(isFocus);
         selectCursor?.SetFocus(isFocus);
         if (CursorIndex >= 0 && CursorIndex < contentList.Count && contentList[CursorIndex].view is { } rowView)
         {
             selectCursor?.SetParent(isFocus ? rowView.focusCursorParent : rowView.defaultCursorParent, true);
         }
+    }
+
+    // The first row of the command, found without a search delegate (a choice of every turn asks for it).
+    private BattleCommandSelectContentController? RowOf(Command? command)
+    {
+        if (command == null)
+        {
+            return null;
+        }
+        foreach (var row in contentList)
+        {
+            if (row.TargetCommand?.Id == command.Id)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 
     public void SetEnableClick(bool isEnable)

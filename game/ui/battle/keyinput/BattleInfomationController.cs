@@ -28,6 +28,10 @@ public partial class BattleInfomationController : Component
     public const string CommandWait = "Wait";
     public const float KeyHintSeconds = 3f;
 
+    // The hint's two entries, the same at every showing.
+    private static readonly KeyHelpIconManager.KeyHelpIconData AutoBattleHint = KeyHelpIconManager.CreateIconData("MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16", false, Key.Shortcut);
+    private static readonly KeyHelpIconManager.KeyHelpIconData PauseHint = KeyHelpIconManager.CreateIconData("CS_MENU_PAUSE_00", false, Key.Start);
+
     public enum State
     {
         None = 0,
@@ -74,7 +78,10 @@ public partial class BattleInfomationController : Component
     private Action<List<BattleActData>>? onCommandDone;
     private Action? onEquipChange;
     private bool isBackAttack;
-    private Routine? keyhelpRoutine;
+    private Routine? keyHintClock;
+    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onTargetChosen;
+    private Action? backToCommands;
+    private double keyHintEnds = double.NaN;
     private int selectCount;
     private bool isEquipSlotChosen;
 
@@ -186,8 +193,7 @@ public partial class BattleInfomationController : Component
         baseAnimator?.SetTrigger(CommandOpen);
         playerInfoController?.SetFocus(member, true);
         stateMachine.Change(State.CommandSelect);
-        StopKeyHint();
-        keyhelpRoutine = StartRoutine(KeyHint());
+        ShowKeyHint();
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CommandInputStartId);
     }
 
@@ -247,35 +253,43 @@ public partial class BattleInfomationController : Component
     }
 
     /// <summary>The key hint names the auto battle key again.</summary>
-    public void SetFirstViewIconText() =>
-        iconController?.SetIconData(KeyHelpIconManager.CreateIconData("MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16", false, Key.Shortcut), false);
+    public void SetFirstViewIconText() => iconController?.SetIconData(AutoBattleHint, false);
 
-    public void ShowKeyIconAutoBattle()
-    {
-        StopKeyHint();
-        keyhelpRoutine = StartRoutine(KeyHint());
-    }
+    public void ShowKeyIconAutoBattle() => ShowKeyHint();
 
     /// <summary>Hands the acts over: a list of their own, since the reset that follows empties the working list.</summary>
     public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(new List<BattleActData>(acts));
 
-    private void StopKeyHint()
-    {
-        StopRoutine(keyhelpRoutine);
-        keyhelpRoutine = null;
-    }
-
-    // The hint and the list's own key icon show for 3 s; afterwards the hint names the pause key.
-    private IEnumerator KeyHint()
+    // The hint and the list's own key icon show for 3 s of the game clock from now, a hint still showing starting
+    // its time anew; afterwards the hint names the pause key. One clock serves every turn while the window stays up.
+    private void ShowKeyHint()
     {
         SafeSetFunction.SafeActiveSet(iconController, true);
         commandSelectController?.SetKeyIconActive(true);
-        yield return new WaitForSeconds(KeyHintSeconds);
-        iconController?.SetIconData(KeyHelpIconManager.CreateIconData("CS_MENU_PAUSE_00", false, Key.Start), false);
-        SafeSetFunction.SafeActiveSet(iconController, false);
-        commandSelectController?.SetKeyIconActive(false);
-        keyhelpRoutine = null;
+        keyHintEnds = GameClock + KeyHintSeconds;
+        if (keyHintClock is not { IsDone: false })
+        {
+            keyHintClock = StartRoutine(KeyHintClock());
+        }
     }
+
+    // Steps with the routines from the frame after it starts, as a wait for the hint's seconds would.
+    private IEnumerator KeyHintClock()
+    {
+        while (true)
+        {
+            yield return null;
+            if (GameClock >= keyHintEnds)
+            {
+                keyHintEnds = double.NaN;
+                iconController?.SetIconData(PauseHint, false);
+                SafeSetFunction.SafeActiveSet(iconController, false);
+                commandSelectController?.SetKeyIconActive(false);
+            }
+        }
+    }
+
+    private static double GameClock => HostRuntime.RequireCurrent().Time.time;
 
     private void Change(State state) => stateMachine.Change(state);
 
@@ -514,14 +528,19 @@ public partial class BattleInfomationController : Component
         GiveTargets();
         targetSelectController?.SetCommandData(SelectedCommand, (Ability?)null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor((units, type) =>
-        {
-            var ability = SelectedCommand == null ? null : MasterManager.InstanceOrNull?.GetData<Ability>(SelectedCommand.AbilityId);
-            selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, ability == null ? null : new List<Ability> { ability }, type));
-            HandOver();
-            Change(State.None);
-        }, () => Change(State.CommandSelect));
+        OpenCursor(onTargetChosen ??= OnTargetChosen, backToCommands ??= BackToCommands);
     }
+
+    // The plain command's target: the act is made and handed over.
+    private void OnTargetChosen(IReadOnlyList<BattleUnitData> units, BattleActData.TargetType type)
+    {
+        var ability = SelectedCommand == null ? null : MasterManager.InstanceOrNull?.GetData<Ability>(SelectedCommand.AbilityId);
+        selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, ability == null ? null : new List<Ability> { ability }, type));
+        HandOver();
+        Change(State.None);
+    }
+
+    private void BackToCommands() => Change(State.CommandSelect);
 
     private void TargetSelectUpdate()
     {
