@@ -27,6 +27,22 @@ public sealed class ItemWindowTests
 
     private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
 
+    // In Harlow with the stacks added to the bag, the camp menu opened and Item chosen, until its window stands.
+    private static Vesk.UI.KeyInput.MainMenuController OpenItems(CampMenuRun camp, (int Id, int Count)[] bag)
+    {
+        camp.PlayInHarlow();
+        var items = new OwnedItemClient();
+        foreach (var (id, count) in bag)
+        {
+            items.AddOwnedItem(id, count);
+        }
+        var menu = camp.OpenMenu();
+        camp.Run.Press(KeyCode.DownArrow);
+        camp.Run.Press(KeyCode.Return);
+        camp.Run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        return menu;
+    }
+
     // At 1280x720, in the languages of the longest command names and of the widest letters.
     [DisplayTheory]
     [MemberData(nameof(TextInPanel.WidestLanguages), MemberType = typeof(TextInPanel))]
@@ -34,16 +50,7 @@ public sealed class ItemWindowTests
     {
         using var camp = new CampMenuRun("Tevik item commands test", "tevik-item-commands-", ShotFolder, language: language, size: (1280, 720));
         var run = camp.Run;
-        camp.PlayInHarlow();
-        var items = new OwnedItemClient();
-        foreach (var (id, count) in Bag)
-        {
-            items.AddOwnedItem(id, count);
-        }
-        var menu = camp.OpenMenu();
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        var menu = OpenItems(camp, Bag);
         run.Frames(10);
         var shot = run.Shot("4-item-commands-" + LanguageWindowTests.Code(language));
         var bar = ((Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0]).commandController!;
@@ -64,16 +71,7 @@ public sealed class ItemWindowTests
     {
         using var camp = new CampMenuRun("Tevik item icon test", "tevik-item-icons-", ShotFolder, size: (width, height));
         var run = camp.Run;
-        camp.PlayInHarlow();
-        var items = new OwnedItemClient();
-        foreach (var id in new[] { 9, 41, 42, 45 })
-        {
-            items.AddOwnedItem(id, 1);
-        }
-        var menu = camp.OpenMenu();
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        var menu = OpenItems(camp, new[] { (9, 1), (41, 1), (42, 1), (45, 1) });
         run.Frames(10);
         var shot = run.Shot($"item-icons-{width}");
         var icons = SceneObject.FindObjectsOfType<IconTextView>()
@@ -249,16 +247,7 @@ public sealed class ItemWindowTests
     {
         using var camp = new CampMenuRun("Tevik item arrows test", "tevik-item-arrows-", ShotFolder);
         var run = camp.Run;
-        camp.PlayInHarlow();
-        var items = new OwnedItemClient();
-        foreach (var (id, count) in Bag)
-        {
-            items.AddOwnedItem(id, count);
-        }
-        var menu = camp.OpenMenu();
-        run.Press(KeyCode.DownArrow);
-        run.Press(KeyCode.Return);
-        run.Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        var menu = OpenItems(camp, Bag);
         var itemWindow = (Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
         run.Press(KeyCode.Return);
         run.Until(() => itemWindow.CurrentState == ItemState.UseSelect, "the use list", 30);
