@@ -41,6 +41,23 @@ public class HitCountEntity : ViewEntity
 
     public BattleSpriteEntity? Target { get; private set; }
 
+    // The template's material, which the word only copies: one serves every counter.
+    private static readonly Material WordMaterial = new(Shader.Default) { name = "HitCount" };
+
+    // The copy the word wears, kept for the next numbers and counters when this counter goes.
+    private Material? wornCopy;
+
+    /// <summary>The word gets the template's material back; the copy it wore serves the next ones.</summary>
+    public override void OnDestroy()
+    {
+        if (wornCopy != null && hitText != null)
+        {
+            hitText.sharedMaterial = material;
+            ViewDamageEntity.KeepCopy(wornCopy);
+        }
+        wornCopy = null;
+    }
+
     /// <summary>The template: the counter at three times the glyphs' size, two digit places and the word after
     /// them, the word starting two glyph pixels right of the middle.</summary>
     public static SceneObject Build()
@@ -49,7 +66,7 @@ public class HitCountEntity : ViewEntity
         root.transform.localScale = new Vector3(ViewDamageEntity.GlyphScale, ViewDamageEntity.GlyphScale, 1f);
         var entity = root.AddComponent<HitCountEntity>();
         entity.sprites = LoadedDigits();
-        entity.material = new Material(Shader.Default) { name = "HitCount" };
+        entity.material = WordMaterial;
         var group = RectTransform.NewObject("Group", root.transform);
         entity.parent = group.transform;
         entity.numRenderers = new Image?[DigitPlaces];
@@ -104,7 +121,7 @@ public class HitCountEntity : ViewEntity
         ShowSized(hitText, LoadedSprite(BattleConstants.HitSpriteGroupName, value > 1 ? BattleUtility.GetHitsSpriteName() : BattleUtility.GetHitSpriteName()));
         if (material != null)
         {
-            hitText.material = new Material(material);
+            hitText.material = wornCopy = ViewDamageEntity.FreshCopy(material);
         }
         var word = hitText.transform;
         switch (SystemConfig.Instance.Language)

@@ -127,7 +127,7 @@ public class ViewDamageEntity : ViewEntity
         root.transform.localScale = new Vector3(GlyphScale, GlyphScale, 1f);
         var entity = root.AddComponent<ViewDamageEntity>();
         entity.sprites = LoadedDigits();
-        entity.material = new Material(Shader.Default) { name = "DamageNumber" };
+        entity.material = DigitsMaterial;
         var number = RectTransform.NewObject("Number", root.transform);
         number.transform.localPosition = new Vector3(0f, RiseOverUnit / GlyphScale, 0f);
         var row = RectTransform.NewObject("DigitRow", number.transform);
@@ -148,6 +148,10 @@ public class ViewDamageEntity : ViewEntity
         animator.runtimeAnimatorController = PopController;
         return root;
     }
+
+    // The template's material, which digits only copy (and wear again once their number goes, unseen): one serves
+    // every number, as one material of a template serves all its copies.
+    private static readonly Material DigitsMaterial = new(Shader.Default) { name = "DamageNumber" };
 
     // Every number plays the one pop clip, which nothing changes: its controller, which any number of animators
     // may share, is made once rather than with each number.
@@ -259,7 +263,8 @@ public class ViewDamageEntity : ViewEntity
         return copy;
     }
 
-    private static void KeepCopy(Material copy) => (spareCopies ??= new Stack<Material>()).Push(copy);
+    /// <summary>Keeps a copy no picture wears any more for the next <see cref="FreshCopy"/>.</summary>
+    public static void KeepCopy(Material copy) => (spareCopies ??= new Stack<Material>()).Push(copy);
 
     /// <summary>Follows the unit; when the clip has reached its end (after the animator's step of the frame), calls
     /// the end delegate once and goes.</summary>

@@ -139,6 +139,23 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.All(copies, copy => Assert.Equal((hit.material!.name, hit.material.color), (copy.name, copy.color)));
     }
 
+    [Fact]
+    public void A_gone_hit_counters_word_wears_its_templates_material_again_and_its_copy_serves_the_next_number_filled_anew()
+    {
+        var members = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity;
+        var count = views.CreateHitCount(2, members, Slime.gameObject.GetComponent<BattleSpriteEntity>())!;
+        var word = count.hitText!;
+        var worn = word.sharedMaterial!;
+        Assert.NotSame(count.material, worn);
+        SceneObject.DestroyImmediate(count.gameObject);
+        Assert.Same(count.material, word.sharedMaterial);
+
+        var number = views.CreateDamgeView(7, false, false, Slime)!;
+        var units = number.DigitImages()[0]!.sharedMaterial!;
+        Assert.Same(worn, units);
+        Assert.Equal(number.material!.name, units.name);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
