@@ -70,7 +70,16 @@ namespace Vesk.Battle.Effect
         {
             attackMesh = origin;
             isFirst = true;
-            stackUnitDatum = targets == null ? new List<EntityMeshRenderer?> { origin } : targets.ToList<EntityMeshRenderer?>();
+            // The waiting targets refill the list kept for them.
+            stackUnitDatum.Clear();
+            if (targets == null)
+            {
+                stackUnitDatum.Add(origin);
+            }
+            else
+            {
+                stackUnitDatum.AddRange(targets);
+            }
             playerMeshs = players ?? Array.Empty<EntityMeshRenderer>();
             effect = template;
             this.seAction = seAction;

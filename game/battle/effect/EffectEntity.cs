@@ -50,9 +50,10 @@ public class EffectEntity : EffectEntityBase
         }
         var firstTarget = targetEntity.Count > 0 ? targetEntity[0] : null;
         myObject = gameObject;
-        effectReactionInspectors = gameObject.GetComponents<EffectReactionInspector>();
-        effectPositionInfos = gameObject.GetComponentsInChildren<EffectPositionInfo>(true);
-        animators = gameObject.GetComponentsInChildren<Animator>(true);
+        // Found into the lists the copy keeps for its steps.
+        gameObject.GetComponents(effectReactionInspectors);
+        gameObject.GetComponentsInChildren(true, effectPositionInfos);
+        gameObject.GetComponentsInChildren(true, animators);
         PlaySe(attackEntity, firstTarget, isFirst, seAction);
         isReverse = fxQuadController?.isReverse ?? false;
         if (isFirst)
@@ -70,7 +71,12 @@ public class EffectEntity : EffectEntityBase
             inspector.Init(attackEntity, targets, playerEntityMeshRenderers, backgroundController, isFirst, isReverse, true, lastAttack);
             inspector.SetActionInterface(reactionActionInterface);
         }
-        var parts = transform.Children.Select(c => c.gameObject).ToList();
+        var parts = partsMet;
+        parts.Clear();
+        foreach (var child in transform.Children)
+        {
+            parts.Add(child.gameObject);
+        }
         foreach (var part in parts)
         {
             if (EffectUtility.GetUseType(part) == EffectPositionInfo.UsageType.World && !isFirst)
@@ -86,7 +92,11 @@ public class EffectEntity : EffectEntityBase
             fxQuadController?.Reverse(isReverse);
         }
         UpdateReaction(0f);
+        parts.Clear();
     }
+
+    // The parts as they stood when the copy began: a later hit's world parts go while they are walked.
+    private readonly List<SceneObject> partsMet = new();
 
     /// <summary>The reactions take new targets.</summary>
     public void SetEntity(List<EntityMeshRenderer> targetEntity)
@@ -118,23 +128,53 @@ public class EffectEntity : EffectEntityBase
     /// longest sound delay (else the longest view delay) plays it. A later hit of an effect with a world part is silent.</summary>
     public void PlaySe(EntityMeshRenderer? attackEntity, EntityMeshRenderer? targetEntity, bool isFirst, SeAction? seAction)
     {
-        var infos = gameObject.GetComponentsInChildren<EffectPositionInfo>(true);
-        var firstUsage = infos.Count == 0 ? EffectPositionInfo.UsageType.Hit : infos.OrderBy(i => i.delayViewTime).First().usageType;
-        if (!isFirst && infos.Any(i => i.usageType == EffectPositionInfo.UsageType.World))
+        var infos = effectPositionInfos;
+        gameObject.GetComponentsInChildren(true, infos);
+        var firstUsage = infos.Count == 0 ? EffectPositionInfo.UsageType.Hit : Earliest(infos).usageType;
+        if (!isFirst && infos.Exists(static i => i.usageType == EffectPositionInfo.UsageType.World))
         {
             return;
         }
         seAction?.Invoke(attackEntity, targetEntity, firstUsage, true);
-        var delayed = infos.OrderByDescending(i => i.delaySeTime).FirstOrDefault(i => !i.IsPlayedAction());
+        var delayed = LatestUnplayed(infos, static i => i.delaySeTime);
         if (delayed == null || delayed.delaySeTime == 0f)
         {
-            delayed = infos.OrderByDescending(i => i.delayViewTime).FirstOrDefault(i => !i.IsPlayedAction());
+            delayed = LatestUnplayed(infos, static i => i.delayViewTime);
         }
         if (delayed != null && seAction != null)
         {
             var usage = delayed.usageType;
             delayed.SetPlayedAction(() => seAction(attackEntity, targetEntity, usage, false));
         }
+    }
+
+    // The first part with the smallest view delay, as a stable sort by it would put first.
+    private static EffectPositionInfo Earliest(List<EffectPositionInfo> infos)
+    {
+        var earliest = infos[0];
+        foreach (var info in infos)
+        {
+            if (info.delayViewTime.CompareTo(earliest.delayViewTime) < 0)
+            {
+                earliest = info;
+            }
+        }
+        return earliest;
+    }
+
+    // Of the parts whose delayed action has not played, the first with the largest delay, as a stable sort by it
+    // from the largest would put first; none when every part's has played.
+    private static EffectPositionInfo? LatestUnplayed(List<EffectPositionInfo> infos, System.Func<EffectPositionInfo, float> delay)
+    {
+        EffectPositionInfo? latest = null;
+        foreach (var info in infos)
+        {
+            if (!info.IsPlayedAction() && (latest == null || delay(info).CompareTo(delay(latest)) > 0))
+            {
+                latest = info;
+            }
+        }
+        return latest;
     }
 
     public void InitEffect(SceneObject obj, bool isFirst, EntityMeshRenderer? entityMeshRenderer, bool isReverse)
