@@ -345,38 +345,120 @@ public static partial class MagicTemplates
     /// </summary>
     public static void FitKeySpellColumns(IReadOnlyList<KeyLevelRow?> rows)
     {
-        var spells = rows.Where(r => r?.view != null && r.view.contentList.Count == AbilityLevelRows.SlotsPerLevel && r.view.contentList.All(s => s?.iconTextView?.NameText is Label))
-            .Select(r => r!.view!.contentList!).ToList();
-        if (spells.Count == 0)
+        // Walked in place, with the widths on the stack: the window lays its rows out at every show.
+        const int Slots = AbilityLevelRows.SlotsPerLevel;
+        static float Ink(Label? label) => label != null && label.gameObject.activeSelf && label.text.Length > 0 ? MathF.Ceiling(label.preferredWidth) : 0;
+        var count = 0;
+        var label = 0f;
+        var figure = 0f;
+        foreach (var row in rows)
+        {
+            if (SpellsOf(row) is not { } spells)
+            {
+                continue;
+            }
+            foreach (var spell in spells)
+            {
+                var own = Ink(spell!.fixedMpText);
+                var value = Ink(spell.mpText);
+                label = count == 0 || own > label ? own : label;
+                figure = count == 0 || value > figure ? value : figure;
+                count++;
+            }
+        }
+        if (count == 0)
         {
             return;
         }
-        var start = ((RectTransform)spells[0][0]!.transform).anchoredPosition.X;
-        var room = ((RectTransform)spells[0][0]!.transform.parent!).rect.width - start;
-        static float Ink(Label? label) => label != null && label.gameObject.activeSelf && label.text.Length > 0 ? MathF.Ceiling(label.preferredWidth) : 0;
-        var all = spells.SelectMany(s => s).ToList();
-        var label = all.Max(s => Ink(s!.fixedMpText));
-        var figure = all.Max(s => Ink(s!.mpText));
+        var first = SpellsOf(FirstSpellRow(rows))!;
+        var levels = count / Slots;
+        var start = ((RectTransform)first[0]!.transform).anchoredPosition.X;
+        var room = ((RectTransform)first[0]!.transform.parent!).rect.width - start;
         var cost = KeyCostGap + label + KeyFigureGap + figure + KeyTrail;
-        var needs = spells.Select(s => s.Select(spell => KeyNameIndent + Ink((Label)spell!.iconTextView!.NameText!) + cost).ToArray()).ToList();
-        var columns = Enumerable.Range(0, AbilityLevelRows.SlotsPerLevel).Select(slot => needs.Max(n => n[slot])).ToArray();
-        for (var r = 0; r < spells.Count; r++)
+        Span<float> needs = levels <= 16 ? stackalloc float[16 * Slots] : new float[levels * Slots];
+        Span<float> columns = stackalloc float[Slots];
+        var at = 0;
+        foreach (var row in rows)
         {
-            var widths = Share(columns.Sum() <= room ? columns : needs[r], room);
+            if (SpellsOf(row) is not { } spells)
+            {
+                continue;
+            }
+            for (var slot = 0; slot < Slots; slot++)
+            {
+                var need = KeyNameIndent + Ink((Label)spells[slot]!.iconTextView!.NameText!) + cost;
+                needs[(at * Slots) + slot] = need;
+                columns[slot] = at == 0 || need > columns[slot] ? need : columns[slot];
+            }
+            at++;
+        }
+        Span<float> widths = stackalloc float[Slots];
+        at = 0;
+        foreach (var row in rows)
+        {
+            if (SpellsOf(row) is not { } spells)
+            {
+                continue;
+            }
+            Share(Sum(columns) <= room ? columns : needs.Slice(at * Slots, Slots), room, widths);
             var x = start;
             for (var slot = 0; slot < widths.Length; slot++)
             {
-                LayKeySpell(spells[r][slot]!, x, widths[slot], label, figure);
+                LayKeySpell(spells[slot]!, x, widths[slot], label, figure);
                 x += widths[slot];
             }
+            at++;
         }
     }
 
-    // Widths that fill the room: with room to spare each grows by its share; short of room they shrink alike.
-    private static float[] Share(float[] needs, float room)
+    // A level row's spells when it shows one spell a slot, each with its name's label.
+    private static List<BattleAbilityInfomationContentController?>? SpellsOf(KeyLevelRow? row)
     {
-        var spare = room - needs.Sum();
-        return spare >= 0 ? needs.Select(n => n + (spare / needs.Length)).ToArray() : needs.Select(n => n * room / needs.Sum()).ToArray();
+        if (row?.view is not { } view || view.contentList.Count != AbilityLevelRows.SlotsPerLevel)
+        {
+            return null;
+        }
+        foreach (var spell in view.contentList)
+        {
+            if (spell?.iconTextView?.NameText is not Label)
+            {
+                return null;
+            }
+        }
+        return view.contentList;
+    }
+
+    private static KeyLevelRow? FirstSpellRow(IReadOnlyList<KeyLevelRow?> rows)
+    {
+        foreach (var row in rows)
+        {
+            if (SpellsOf(row) != null)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    // Summed as the framework sums floats: in double, rounded once at the end.
+    private static float Sum(ReadOnlySpan<float> values)
+    {
+        var sum = 0d;
+        foreach (var value in values)
+        {
+            sum += value;
+        }
+        return (float)sum;
+    }
+
+    // Widths that fill the room: with room to spare each grows by its share; short of room they shrink alike.
+    private static void Share(ReadOnlySpan<float> needs, float room, Span<float> widths)
+    {
+        var spare = room - Sum(needs);
+        for (var i = 0; i < needs.Length; i++)
+        {
+            widths[i] = spare >= 0 ? needs[i] + (spare / needs.Length) : needs[i] * room / Sum(needs);
+        }
     }
 
     // The figure ends the trail short of the spell's end, its label a gap before it, the name's box a gap before that.
