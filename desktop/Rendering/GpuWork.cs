@@ -34,6 +34,12 @@ public sealed class GpuWork
     /// <summary>Pictures placed in or sent again to a shared page.</summary>
     public int PicturesPacked { get; private set; }
 
+    /// <summary>
+    /// Pictures with a program of their own drawn once under a load's black, in a state first met there: the software
+    /// GL compiles a program's variant for each state at its first draw.
+    /// </summary>
+    public int DrawnUnderBlack { get; private set; }
+
     /// <summary>CPU time of the work counted here, when a clock is installed.</summary>
     public double Milliseconds { get; private set; }
 
@@ -41,11 +47,11 @@ public sealed class GpuWork
     public double NativeMilliseconds { get; private set; }
 
     /// <summary>Whether anything at all was made or sent.</summary>
-    public bool Any => TexturesMade + TexturesUpdated + TargetsMade + ProgramsCompiled + MeshParts + PicturesPacked > 0;
+    public bool Any => TexturesMade + TexturesUpdated + TargetsMade + ProgramsCompiled + MeshParts + PicturesPacked + DrawnUnderBlack > 0;
 
     public void Reset()
     {
-        TexturesMade = TexturesUpdated = TargetsMade = ProgramsCompiled = MeshParts = PicturesPacked = 0;
+        TexturesMade = TexturesUpdated = TargetsMade = ProgramsCompiled = MeshParts = PicturesPacked = DrawnUnderBlack = 0;
         TextureBytes = 0;
         Milliseconds = 0;
         NativeMilliseconds = 0;
@@ -88,6 +94,8 @@ public sealed class GpuWork
 
     public void ProgramCompiled() => ProgramsCompiled++;
 
+    public void UnderBlack() => DrawnUnderBlack++;
+
     public void MeshSent(int parts) => MeshParts += parts;
 
     public void PicturePacked(long bytes)
@@ -97,5 +105,5 @@ public sealed class GpuWork
     }
 
     public override string ToString() =>
-        $"{TexturesMade} textures made, {TexturesUpdated} sent again, {TextureBytes / 1024:N0} KiB of texels, {TargetsMade} targets, {ProgramsCompiled} programs, {MeshParts} mesh parts, {PicturesPacked} pictures packed";
+        $"{TexturesMade} textures made, {TexturesUpdated} sent again, {TextureBytes / 1024:N0} KiB of texels, {TargetsMade} targets, {ProgramsCompiled} programs, {MeshParts} mesh parts, {PicturesPacked} pictures packed, {DrawnUnderBlack} drawn under the black";
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Diagnostics;
 using Host.Rendering;
+using Raylib_cs;
 using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostTexture2D = Host.Rendering.Texture2D;
 using Material = Host.Rendering.Material;
@@ -32,6 +33,11 @@ public sealed unsafe partial class RaylibFrameDrawer
 
     // Render textures whose unseen passes this frame keeps, as not all they need is on the GPU.
     private readonly HashSet<HostRenderTexture> held = new(ReferenceEqualityComparer.Instance);
+
+    // What was drawn once under a load's black: a program, its state, the textures it samples and the target.
+    private readonly HashSet<UnderBlack> underBlack = new();
+
+    private readonly record struct UnderBlack(uint Program, RenderState State, int Textures, uint Target);
     private readonly List<(RenderPass Pass, int Frame)> stillKept = new();
     private bool[] seen = new bool[16];
     private long aheadUntil;
@@ -264,55 +270,138 @@ public sealed unsafe partial class RaylibFrameDrawer
         var items = pass.Items;
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            if (item.Op is DrawOp.PushClip or DrawOp.PopClip)
-            {
-                continue;
-            }
-            var material = IsPlain(item.Material) ? null : item.Material;
-            if (material != null && !gpu.HasProgram(material))
-            {
-                if (!make)
-                {
-                    return false;
-                }
-                gpu.Program(material);
-                if (!More())
-                {
-                    return false;
-                }
-            }
-            if (material != null && !Samplers(material, make))
+            if (items[i].Op is not (DrawOp.PushClip or DrawOp.PopClip) && !WalkItem(items[i], make))
             {
                 return false;
             }
-            if (!MainReady(item))
+        }
+        return true;
+    }
+
+    /// <summary>Walks what one item draws with (its program, samplers, picture and mesh), as <see cref="Walk"/> does.</summary>
+    private bool WalkItem(in DrawItem item, bool make)
+    {
+        var material = IsPlain(item.Material) ? null : item.Material;
+        if (material != null && !gpu.HasProgram(material))
+        {
+            if (!make)
             {
-                if (!make)
-                {
-                    return false;
-                }
-                PrepareMain(item);
-                if (!More())
-                {
-                    return false;
-                }
+                return false;
             }
-            var flip = item.Texture is not HostRenderTexture;
-            if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, flip))
+            gpu.Program(material);
+            if (!More())
             {
-                if (!make)
-                {
-                    return false;
-                }
-                gpu.PrepareMesh(mesh, flip);
-                if (!More())
-                {
-                    return false;
-                }
+                return false;
+            }
+        }
+        if (material != null && !Samplers(material, make))
+        {
+            return false;
+        }
+        if (!MainReady(item))
+        {
+            if (!make)
+            {
+                return false;
+            }
+            PrepareMain(item);
+            if (!More())
+            {
+                return false;
+            }
+        }
+        var flip = item.Texture is not HostRenderTexture;
+        if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, flip))
+        {
+            if (!make)
+            {
+                return false;
+            }
+            gpu.PrepareMesh(mesh, flip);
+            if (!More())
+            {
+                return false;
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Draws once, into one pixel that a load's black then covers, each item the black hides that has a program of its
+    /// own, in a state, with textures and into a target not drawn so under a black before: the software GL compiles a
+    /// variant of a program for each state, set of textures and target it meets, at its first draw, so the frame that
+    /// lifts the black (the screen's composition seen again) only draws. An item that uses depth or stencil, or whose
+    /// program, textures or picture are not all on the GPU, is left; what the black covers is replaced whole, so the
+    /// picture stays the same. Call within the pass, with its viewport's scissor set.
+    /// </summary>
+    private void DrawUnderBlack(RenderPass pass, int cover, RectInt vp)
+    {
+        var items = pass.Items;
+        if (cover <= 0 || !OpaqueFill(items[cover], StateOf(items[cover].Material, cover >= pass.UiFrom)))
+        {
+            return;
+        }
+        for (var i = 0; i < cover; i++)
+        {
+            var item = items[i];
+            if (item.Op != DrawOp.Quad || item.Model >= 0 || IsPlain(item.Material))
+            {
+                continue;
+            }
+            var material = item.Material!;
+            var state = StateOf(material, i >= pass.UiFrom);
+            if (state.UsesDepth || state.StencilComp != CompareFunction.Disabled || !WalkItem(item, make: false))
+            {
+                continue;
+            }
+            var program = gpu.Program(material);
+            var x = (int)System.MathF.Floor((item.P0.X + item.P1.X + item.P2.X + item.P3.X) / 4);
+            var y = (int)System.MathF.Floor((item.P0.Y + item.P1.Y + item.P2.Y + item.P3.Y) / 4);
+            if (program.IsDefault || x < 0 || y < 0 || x >= vp.width || y >= vp.height
+                || !underBlack.Add(new UnderBlack(program.Id, state, TexturesOf(item, material), currentTargetId)))
+            {
+                continue;
+            }
+            GpuWork.Trace?.Invoke($"drawn under the black: '{material.shader.name}' into '{pass.Name}'");
+            Rlgl.Scissor(vp.x + x, targetHeight - (vp.y + y + 1), 1, 1);
+            DrawQuad(pass, item, items, i);
+            DrawBatch();
+            EndMaterial();
+            gpu.Work.UnderBlack();
+            stateSet = false;
+            Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
+        }
+    }
+
+    /// <summary>The textures an item samples, as the software GL tells its variants apart: which, and how sampled.</summary>
+    private static int TexturesOf(in DrawItem item, Material material)
+    {
+        var hash = default(System.HashCode);
+        AddTexture(ref hash, item.Texture);
+        foreach (var kv in material.shader.TextureDefaults)
+        {
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key))
+            {
+                AddTexture(ref hash, BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture);
+            }
+        }
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key != "_MainTex")
+            {
+                AddTexture(ref hash, kv.Value);
+            }
+        }
+        return hash.ToHashCode();
+    }
+
+    private static void AddTexture(ref System.HashCode hash, Texture texture)
+    {
+        hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
+        hash.Add(texture.width);
+        hash.Add(texture.height);
+        hash.Add((int)texture.filterMode);
+        hash.Add((int)texture.wrapMode);
     }
 
     private static bool Drawable(Host.Rendering.Mesh mesh) => mesh.triangles.Length >= 3 && mesh.vertexCount > 0;

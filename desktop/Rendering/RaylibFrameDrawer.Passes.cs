@@ -74,6 +74,7 @@ public unsafe partial class RaylibFrameDrawer
         currentTextureId = 0;
         currentMaterial = null;
         stateSet = false;
+        DrawUnderBlack(pass, cover, vp);
         var items = pass.Items;
         for (var i = Math.Max(0, cover); i < items.Count; i++)
         {

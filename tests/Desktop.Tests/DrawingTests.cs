@@ -828,6 +828,83 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
     }
 
     /// <summary>
+    /// A picture with a program of its own over the whole screen under an opaque black, as the screen's composition is
+    /// while a map loads: one covered frame draws it once, where the black then hides it (the software GL makes the
+    /// program's variant for that state at its first draw), no later covered frame draws it again, every covered
+    /// frame shows only the black and what lies over it, and the frame that lifts the black shows the picture.
+    /// </summary>
+    [DisplayFact]
+    public void APictureUnderTheBlackIsDrawnOnceWhereTheBlackHidesItAndShowsWhenTheBlackLifts()
+    {
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-under-black-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Image? black = null;
+            RectTransform? blueSquare = null;
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = 8, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                var program = ShaderFile.Parse("Blend Off\nZWrite Off\nZTest Always\nTexture _Tint white\n--- fragment\n#version 330\nin vec2 fragTexCoord;\nuniform sampler2D _Tint;\nout vec4 finalColor;\nvoid main() { finalColor = vec4(texture(_Tint, fragTexCoord).rgb * vec3(0.0, 1.0, 0.0), 1.0); }", "Test/UnderBlack");
+                // Registered as a loaded program is, so it is compiled ahead while nothing shows it.
+                Shader.Register(program);
+                Rect(Canvas(), "Picture", 0, 0, 1920, 1080).AddComponent<RawImage>().material = new Material(program);
+                var cover = Canvas();
+                cover.GetComponent<Canvas>()!.sortingOrder = 1;
+                black = Rect(cover, "Black", 0, 0, 1920, 1080).AddComponent<Image>();
+                black.color = new Color32(0, 0, 0);
+                var top = Canvas();
+                top.GetComponent<Canvas>()!.sortingOrder = 2;
+                var square = Rect(top, "Blue", 0, 0, 100, 100);
+                square.AddComponent<Image>().color = new Color32(0, 0, 255);
+                blueSquare = (RectTransform)square.transform;
+            });
+            window.Attach(session.Presentation.Screen);
+            var blue = new Color32(0, 0, 255);
+            var drawn = new System.Collections.Generic.List<int>();
+            // The square over the black moves a step every frame: each covered frame is drawn whole, not left as before.
+            static int Step(int frame) => ((200 * frame) + 50) * 2 / 3;
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                if (blueSquare != null)
+                {
+                    blueSquare.anchoredPosition = new Vector2(200 * drawn.Count, 0);
+                }
+                session.RunFrame();
+                var covered = window.Present(session.Presentation.Frame, capture: true)!;
+                var frame = drawn.Count;
+                drawn.Add(window.Work.DrawnUnderBlack);
+                WindowRun.CheckFrame(covered, "under-black-" + frame, () =>
+                {
+                    Assert.Equal(new Color32(0, 0, 0), covered.At(640, 360));
+                    Assert.Equal(new Color32(0, 0, 0), covered.At(100, 600));
+                    Assert.Equal(blue, covered.At(Step(frame), 33));
+                    Assert.Equal(new Color32(0, 0, 0), covered.At(Step(frame + 1), 33));
+                    Assert.Equal(new Color32(0, 0, 0), covered.At(Step(frame - 1), 33));
+                });
+            }
+            Assert.Equal(1, System.Linq.Enumerable.Sum(drawn));
+            Assert.True(drawn[^1] == 0, "no covered frame came after the one that drew the picture under the black: " + string.Join(",", drawn));
+            black!.enabled = false;
+            var shot = ShowCaptured(window, session);
+            WindowRun.CheckFrame(shot, "under-black-lifted", () =>
+            {
+                Assert.Equal(new Color32(0, 255, 0), shot.At(640, 360));
+                Assert.Equal(new Color32(0, 255, 0), shot.At(100, 600));
+                Assert.Equal(blue, shot.At(Step(drawn.Count - 1), 33));
+            });
+            Assert.Equal(0, window.Work.DrawnUnderBlack);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>
     /// A picture read from a file and a render texture made some frames before anything draws them, as a battle reads
     /// its background while the encounter plays: the frames after the one that made them put both on the GPU (not
     /// that frame, which has its own work), so the frame that first shows them only draws, and shows the picture and
