@@ -277,7 +277,7 @@ public sealed class ItemWindowTests
     }
 
     // An arrow's white pixels in its place and the few pixels it blinks beyond it (the frame's border is not white).
-    private static bool ArrowShown(Capture shot, Component arrow)
+    internal static bool ArrowShown(Capture shot, Component arrow)
     {
         var (low, high) = WindowRun.ScreenBox((Host.UI.RectTransform)arrow.transform);
         var grow = new System.Numerics.Vector2(0, 10);

@@ -290,6 +290,58 @@ public sealed class ShopWindowTests : IDisposable
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
     }
 
+    // The Chandlery's nine goods stand one more than its list shows: at its opening, before any key, the lower arrow
+    // shows and the upper does not; at its last row only the upper one shows.
+    [DisplayFact]
+    public void The_buy_lists_arrows_show_from_its_opening_where_a_row_lies_beyond_the_view()
+    {
+        const int Chandlery = 4;
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var run = new ShopRun("Tevik shop arrows test", data, log, isKey: true, SystemLanguage.English, (1280, 720));
+        var shop = run.Stage.Shop!;
+        shop.Enter();
+        shop.Open(Chandlery, null);
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                run.Frame();
+            }
+        }
+        void Press(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 2);
+            InputSystem.For(run.Session.Runtime).AddSource(script);
+            Frames(3);
+        }
+        Frames(2);
+        var list = shop.KeyController!.listController!.Main!;
+        var steps = new (string Name, int Row, bool Upper, bool Under)[] { ("opening", 0, false, true), ("last-row", 8, true, false) };
+        foreach (var (name, row, upper, under) in steps)
+        {
+            while (list.selectCursor!.Index < row)
+            {
+                Press(KeyCode.DownArrow);
+            }
+            Frames(4);
+            var shot = run.Frame(look: true)!;
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, "key-arrows-" + name + ".png"), shot.Rgba, shot.Width, shot.Height);
+            }
+            WindowRun.CheckFrame(shot, "shop-arrows-" + name, () =>
+            {
+                Assert.Equal(row, list.selectCursor!.Index);
+                Assert.True(ItemWindowTests.ArrowShown(shot, list.upArrowAnimator!) == upper, $"at row {row} the upper arrow is {(upper ? "missing" : "shown")}");
+                Assert.True(ItemWindowTests.ArrowShown(shot, list.underArrowAnimator!) == under, $"at row {row} the lower arrow is {(under ? "missing" : "shown")}");
+            });
+        }
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Error);
+    }
+
     [DisplayTheory]
     [InlineData(true)]
     [InlineData(false)]

@@ -133,6 +133,7 @@ public class ShopListMainContentController : Component
             row.gameObject.SetActive(true);
             row.ClickController?.SetContentIndex(i);
         }
+        LayOutRows();
         if (!isFocus || dataList.Count == 0)
         {
             // An empty buy list has no cursor.
@@ -168,6 +169,7 @@ public class ShopListMainContentController : Component
             row.gameObject.SetActive(true);
             row.ClickController?.SetContentIndex(i);
         }
+        LayOutRows();
         if (isFocus && selectCursor != null)
         {
             var match = productContentList.Find(row => row.ContentId == selectedId);
@@ -278,6 +280,16 @@ public class ShopListMainContentController : Component
         if (isFocus)
         {
             CursorRow?.SetFocus(true);
+        }
+    }
+
+    // The rows just shown are laid out now, so the first selection scrolls by the list's height and the arrows read it
+    // (a list opened this frame would otherwise still measure nothing and show no arrow until the next move).
+    private void LayOutRows()
+    {
+        if (shopListMainContenView?.scrollView?.Content is { } content)
+        {
+            UiFrame.ForceRebuildLayoutImmediate(content);
         }
     }
 
