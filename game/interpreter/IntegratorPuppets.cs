@@ -218,18 +218,26 @@ public sealed partial class Integrator
         {
             return kLeaderPuppetId;
         }
-        var formation = UserDataManager.Instance.GetCorpsListClone().ConvertAll(corps => corps.CharacterId);
-        return FindLeaderPuppetId(SaveMapManager.Instance.SaveData.playableCharacterCorpsId, formation, order);
+        return FindLeaderPuppetId(SaveMapManager.Instance.SaveData.playableCharacterCorpsId, UserDataManager.Instance.GetCorpsList(), order);
     }
 
-    public static int FindLeaderPuppetId(int corpsId, IReadOnlyList<int> formation, IReadOnlyList<int> corpsOrder)
+    /// <param name="formation">Each slot's character id, 0 for an empty slot.</param>
+    public static int FindLeaderPuppetId(int corpsId, IReadOnlyList<int> formation, IReadOnlyList<int> corpsOrder) =>
+        FindLeaderPuppetId(corpsId, new CharacterIds(formation), corpsOrder);
+
+    /// <summary>As the other, read from the party's formation as it stands: a script's start copies none of it.</summary>
+    public static int FindLeaderPuppetId(int corpsId, List<Vesk.Data.Corps> formation, IReadOnlyList<int> corpsOrder) =>
+        FindLeaderPuppetId(corpsId, new FormationSlots(formation), corpsOrder);
+
+    private static int FindLeaderPuppetId<TSlots>(int corpsId, TSlots formation, IReadOnlyList<int> corpsOrder)
+        where TSlots : struct, IFormationSlots
     {
         var a = corpsId < 0 ? 0 : corpsId;
         var c = 0;
         for (var i = 0; i < formation.Count && i < corpsOrder.Count; i++)
         {
             var slot = corpsOrder[i];
-            if (slot < 0 || slot >= formation.Count || formation[slot] == 0)
+            if (slot < 0 || slot >= formation.Count || !formation.Occupied(slot))
             {
                 continue;
             }
@@ -242,6 +250,27 @@ public sealed partial class Integrator
         var text = "PlayableCharacterCorpsId might be unexpected :" + a;
         LogManager.LogError(LogManager.Tag.General, text);
         throw new ErrorFactorBase(text);
+    }
+
+    private interface IFormationSlots
+    {
+        int Count { get; }
+
+        bool Occupied(int slot);
+    }
+
+    private readonly struct CharacterIds(IReadOnlyList<int> ids) : IFormationSlots
+    {
+        public int Count => ids.Count;
+
+        public bool Occupied(int slot) => ids[slot] != 0;
+    }
+
+    private readonly struct FormationSlots(List<Vesk.Data.Corps> formation) : IFormationSlots
+    {
+        public int Count => formation.Count;
+
+        public bool Occupied(int slot) => formation[slot].CharacterId != 0;
     }
 
     /// <summary>

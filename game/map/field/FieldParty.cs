@@ -243,10 +243,12 @@ public sealed class FieldParty
         {
             return FieldController.kNotResidentPartyEntityId;
         }
-        var corps = UserDataManager.Instance.GetCorpsListClone();
+        var corps = UserDataManager.Instance.GetCorpsList();
         var count = 0;
-        foreach (var slot in CorpsOrder())
+        var order = CorpsOrder();
+        for (var i = 0; i < order.Count; i++)
         {
+            var slot = order[i];
             if (slot < 0 || slot >= corps.Count || corps[slot].CharacterId <= 0)
             {
                 continue;
@@ -267,8 +269,22 @@ public sealed class FieldParty
         {
             return null;
         }
-        var slot = UserDataManager.Instance.GetCorpsListClone().FindIndex(c => c.CharacterId == owned.Id);
+        var slot = SlotOf(owned.Id);
         return slot < 0 || residentPartyEntityList == null || slot >= residentPartyEntityList.Count ? null : residentPartyEntityList[slot];
+    }
+
+    /// <summary>The formation slot that holds the character, or -1; read in place.</summary>
+    private static int SlotOf(int characterId)
+    {
+        var corps = UserDataManager.Instance.GetCorpsList();
+        for (var i = 0; i < corps.Count; i++)
+        {
+            if (corps[i].CharacterId == characterId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The companion of that look joins the party's walk and its talk runs the script.</summary>
@@ -358,10 +374,9 @@ public sealed class FieldParty
         {
             return (int)FieldController.PuppetClones.kPartyPuppetClone1;
         }
-        var formation = UserDataManager.Instance.GetCorpsListClone().ConvertAll(corps => corps.CharacterId);
         try
         {
-            return Integrator.FindLeaderPuppetId(slot, formation, order);
+            return Integrator.FindLeaderPuppetId(slot, UserDataManager.Instance.GetCorpsList(), order);
         }
         catch (ErrorFactorBase)
         {
@@ -570,7 +585,7 @@ public sealed class FieldParty
         var dummy = GetAssetStructure(dummyRow);
         var dummyName = dummyRow?.AssetName;
         var puppets = residentPartyEntityList ?? new List<FieldNonPlayer>();
-        var corps = UserDataManager.Instance.GetCorpsListClone();
+        var corps = UserDataManager.Instance.GetCorpsList();
         for (var i = 0; i < corps.Count; i++)
         {
             var puppet = i < puppets.Count ? puppets[i] : null;
