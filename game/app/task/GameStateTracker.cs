@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Common;
 using Host;
@@ -80,6 +81,11 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
     // states' numbers, which the look-up compares without boxing them.
     private readonly Dictionary<(int, int, int, int), string> lines = new();
     private readonly Dictionary<(int, int), Checkpoints.Formed> marks = new();
+
+    // The states' names by number, for the first making of a line: an enum's own name is found through tables the
+    // runtime may have let go and builds again.
+    private static readonly string[] stateNames = NamesByNumber<GameStates>();
+    private static readonly string[] subStateNames = NamesByNumber<GameSubStates>();
     private OnChangeStateCallback? mOnStateChangeCallback;
 
     public GameStates CurrentState { get; set; }
@@ -158,19 +164,41 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
             line = string.Format(
                 System.Globalization.CultureInfo.InvariantCulture,
                 "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
-                PreviousState,
-                CurrentState,
-                PreviousSubState,
-                CurrentSubState);
+                StateName(PreviousState),
+                StateName(CurrentState),
+                SubStateName(PreviousSubState),
+                SubStateName(CurrentSubState));
             lines.Add(change, line);
         }
         HostLog.Info(line);
         var now = ((int)CurrentState, (int)CurrentSubState);
         if (!marks.TryGetValue(now, out var mark))
         {
-            mark = new Checkpoints.Formed("state", CurrentState, CurrentSubState);
+            mark = new Checkpoints.Formed("state", StateName(CurrentState), SubStateName(CurrentSubState));
             marks.Add(now, mark);
         }
         Checkpoints.Reach(mark);
     }
+
+    private static string[] NamesByNumber<T>()
+        where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        var names = new string[values.Length];
+        foreach (var value in values)
+        {
+            var number = Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+            if (number >= 0 && number < names.Length)
+            {
+                names[number] = value.ToString();
+            }
+        }
+        return names;
+    }
+
+    private static string StateName(GameStates state) =>
+        (int)state >= 0 && (int)state < stateNames.Length && stateNames[(int)state] is { } name ? name : state.ToString();
+
+    private static string SubStateName(GameSubStates state) =>
+        (int)state >= 0 && (int)state < subStateNames.Length && subStateNames[(int)state] is { } name ? name : state.ToString();
 }
