@@ -119,6 +119,9 @@ internal static class ReplayBench
             }
             var shown = Stopwatch.StartNew();
             var titleSeen = false;
+            // The main thread's bytes at the last frame's end: what the bench itself allocates between frames (its
+            // records, its reads of the memory) falls in the young generation the game's frames share.
+            long lastAfterBytes = -1;
             var state = Probe.State();
             while (!session.Finished)
             {
@@ -167,7 +170,11 @@ internal static class ReplayBench
                     }
                     lookedAt = looked;
                 }
-                var sample = new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes });
+                var sample = new Sample(session.FrameCount, titleSeen, after with { Phase = now.Phase, MapId = now.MapId, Writes = now.Writes }, before with { Phase = state.Phase, MapId = state.MapId, Writes = state.Writes })
+                {
+                    BenchBytes = lastAfterBytes < 0 ? 0 : before.Bytes - lastAfterBytes,
+                };
+                lastAfterBytes = after.Bytes;
                 if (window != null)
                 {
                     // The show alone: drawing the recorded frame and swapping, the wait of a paced window included
@@ -231,7 +238,9 @@ internal static class ReplayBench
                     PrintAssets(session.FrameCount, now.Phase.ToString());
                 }
                 // A paced run leaves the memory unread: the read (smaps above all) would land in the next interval.
-                if (!paced && session.FrameCount % 30 == 0)
+                // So does a run asked for its collections' reasons: the read's garbage (some MiB at each new peak)
+                // would fill the young generation the frames share and move their collections.
+                if (!paced && reasons == null && session.FrameCount % 30 == 0)
                 {
                     // Where the memory is, read now and then outside the frames: the collector's own share of it.
                     var gc = GC.GetGCMemoryInfo();
@@ -266,6 +275,10 @@ internal static class ReplayBench
             }
         }
         Print(Path.GetFileName(replay), frames, worstCount, screens);
+        if (reasons != null)
+        {
+            PrintYoungBudget(frames, screens);
+        }
         if (args.Contains("--screens"))
         {
             Console.WriteLine($"  screens entered: {string.Join(", ", screens.Select(e => $"{e.Frame} {ScreenName(e.Screen)}"))}");
@@ -292,9 +305,9 @@ internal static class ReplayBench
                     + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
             }
         }
-        if (paced)
+        if (paced || reasons != null)
         {
-            Console.WriteLine("  memory: not read in a paced run (its reads would land in the intervals measured)");
+            Console.WriteLine(paced ? "  memory: not read in a paced run (its reads would land in the intervals measured)" : "  memory: not read with --gc-reasons (its reads' garbage would move the frames' collections)");
         }
         else
         {
@@ -352,7 +365,7 @@ internal static class ReplayBench
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
         Console.WriteLine($"replay {name}: {frames.Count} frames, {play.Count} after the title; peak working set {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MiB");
-        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Count(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => (int)f.Gen0)}/{play.Sum(f => (int)f.Gen1)}/{play.Sum(f => (int)f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms; main-thread jit {play.Sum(f => f.JitMs):F0} ms");
+        Console.WriteLine($"  frames after the title over 16.7 ms of main-thread CPU: {play.Count(f => f.CpuMs > FrameBudgetMs)}; full blocking collections after the title: {play.Count(f => f.FullBlocking)}; collections after the title (gen0/1/2): {play.Sum(f => (int)f.Gen0)}/{play.Sum(f => (int)f.Gen1)}/{play.Sum(f => (int)f.Gen2)}; GC pause {play.Sum(f => f.PauseMs):F0} ms; main-thread jit {play.Sum(f => f.JitMs):F0} ms; main-thread CPU {play.Sum(f => f.CpuMs):F0} ms");
         foreach (var phase in play.GroupBy(f => f.Phase).OrderByDescending(g => g.Count()))
         {
             var bytes = phase.Select(f => f.Bytes).OrderBy(b => b).ToList();
@@ -365,6 +378,39 @@ internal static class ReplayBench
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
             Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}");
+        }
+    }
+
+    // The young generation's budget through the run: what it was after the boot, what it stood at on field frames,
+    // and, for each young collection, what the young generation held when it began (its fill: the budget reached, or
+    // how far in an asked one came) and the budget the collector set after it.
+    private static void PrintYoungBudget(List<Sample> frames, List<(int Frame, GameSubStates Screen)> screens)
+    {
+        static string Kib(long bytes) => (bytes / 1024).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        var boot = frames.FirstOrDefault(f => f.AfterTitle) ?? frames[^1];
+        var field = frames.Where(f => f.AfterTitle && f.Phase == "Player").Select(f => f.YoungBudget).OrderBy(b => b).ToList();
+        Console.WriteLine($"  young budget: {Kib(boot.YoungBudget)} KiB at the title's arrival (frame {boot.Frame}); on field frames {(field.Count > 0 ? $"median {Kib(field[field.Count / 2])}, least {Kib(field[0])}, most {Kib(field[^1])} KiB" : "none")}");
+        var outside = Enumerable.Range(1, frames.Count - 1).Select(i => frames[i].AllAllocated - frames[i - 1].AllAllocated - frames[i].Bytes).OrderBy(b => b).ToList();
+        Console.WriteLine($"  allocated a frame beyond the main thread's frame (other threads, the bench's reads between frames): median {outside[outside.Count / 2]:N0} B, mean {outside.Average():N0} B; of it the bench's own between frames {frames.Sum(f => f.BenchBytes) / 1024:N0} KiB in all, {frames.Select(f => f.BenchBytes).OrderBy(b => b).ElementAt(frames.Count / 2):N0} B a frame median");
+        var young = frames.Where(f => f.Young).ToList();
+        var reached = young.Where(f => f.Cause.Contains("small allocations' budget", StringComparison.Ordinal)).Select(f => f.YoungHeld).OrderBy(b => b).ToList();
+        Console.WriteLine($"  young collections {young.Count}; those the budget set off held {(reached.Count > 0 ? $"median {Kib(reached[reached.Count / 2])}, least {Kib(reached[0])}, most {Kib(reached[^1])} KiB" : "nothing heard")} as they began:");
+        Sample? previous = null;
+        long mainSince = 0;
+        var at = 0;
+        foreach (var f in young)
+        {
+            long benchSince = 0;
+            for (; at < frames.Count && frames[at].Frame <= f.Frame; at++)
+            {
+                mainSince += frames[at].Bytes;
+                benchSince += frames[at].BenchBytes;
+            }
+            var all = previous == null ? 0 : f.AllAllocated - previous.AllAllocated;
+            previous = f;
+            var asked = f.Cause.Contains("gen0 blocking, asked", StringComparison.Ordinal) || f.Cause.Contains("gen1 blocking, asked", StringComparison.Ordinal);
+            Console.WriteLine($"    frame {f.Frame,6} [{ScreenAt(screens, f.Frame)}] {f.Phase}: {(asked ? "asked" : "due")}, held {Kib(f.YoungHeld)} KiB, budget after {Kib(f.YoungBudget)} KiB; {f.CpuMs:F2} ms, pause {f.PauseMs:F2} ms; since the young frame before: every thread {Kib(all)} KiB, the main thread {Kib(mainSince)} KiB, the bench between frames {Kib(benchSince)} KiB");
+            mainSince = 0;
         }
     }
 
@@ -534,8 +580,12 @@ internal static class ReplayBench
     }
 
     /// <summary>What the main thread and the game stand at, read after a frame.</summary>
-    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, double JitMs, string Phase, int MapId, int Writes, long LastPromoted = 0)
+    private readonly record struct Probe(double CpuMs, long Bytes, int Gen0, int Gen1, int Gen2, long FullBlockingIndex, double PauseMs, double JitMs, string Phase, int MapId, int Writes, long LastPromoted = 0, long YoungBefore = 0, long YoungBudget = 0, long YoungIndex = 0, long AllAllocated = 0)
     {
+        // The collector's young budget as it stands (what the next young collection lets be allocated), read from the
+        // runtime's own counter with "--gc-reasons" only; none where the runtime does not have it.
+        private static readonly Func<int, long>? Budget = typeof(GC).GetMethod("GetGenerationBudget", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.CreateDelegate<Func<int, long>>();
+
         // The main thread's time and bytes are read nearest the frame, last before it and first after it: the
         // other counters cost (the collector's memory info is an object of its own), and that is not the frame's.
         public static Probe Before()
@@ -552,20 +602,42 @@ internal static class ReplayBench
             return Others() with { Bytes = bytes, CpuMs = cpu };
         }
 
+        // The collector's memory info is read again only once a collection has run since the last read: each read
+        // makes objects of its own, which would otherwise fill the young generation the frames share, a few KiB a
+        // frame, and move where their collections land.
+        private static int readAtCollection = -1;
+        private static (long FullBlocking, long Promoted, long YoungHeld, long YoungIndex) collectorRead;
+
         // The last collection's promoted bytes: what survived it, the work a collection in a frame of builds does.
-        private static Probe Others() => new(
-            0,
-            0,
-            GC.CollectionCount(0),
-            GC.CollectionCount(1),
-            GC.CollectionCount(2),
-            GC.GetGCMemoryInfo(GCKind.FullBlocking).Index,
-            GC.GetTotalPauseDuration().TotalMilliseconds,
-            System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
-            string.Empty,
-            0,
-            0,
-            GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes);
+        private static Probe Others()
+        {
+            var collections = GC.CollectionCount(0);
+            if (collections != readAtCollection)
+            {
+                readAtCollection = collections;
+                // What the young generation held when the last young collection began: the bytes allocated since the
+                // one before, however it came (its budget's end or an ask).
+                var young = Sample.Reasons != null ? GC.GetGCMemoryInfo(GCKind.Ephemeral) : (GCMemoryInfo?)null;
+                collectorRead = (GC.GetGCMemoryInfo(GCKind.FullBlocking).Index, GC.GetGCMemoryInfo(GCKind.Any).PromotedBytes, young?.GenerationInfo[0].SizeBeforeBytes ?? 0, young?.Index ?? 0);
+            }
+            return new(
+                0,
+                0,
+                collections,
+                GC.CollectionCount(1),
+                GC.CollectionCount(2),
+                collectorRead.FullBlocking,
+                GC.GetTotalPauseDuration().TotalMilliseconds,
+                System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds,
+                string.Empty,
+                0,
+                0,
+                collectorRead.Promoted,
+                collectorRead.YoungHeld,
+                Sample.Reasons != null && Budget != null ? Budget(0) : 0,
+                collectorRead.YoungIndex,
+                GC.GetTotalAllocatedBytes(precise: false));
+        }
 
         public static Probe State()
         {
@@ -614,7 +686,26 @@ internal static class ReplayBench
             mapBefore = before.MapId;
             saved = now.Writes > before.Writes;
             promoted = now.LastPromoted;
+            YoungHeld = now.YoungBefore;
+            YoungBudget = now.YoungBudget;
+            Young = now.YoungIndex != before.YoungIndex;
+            AllAllocated = now.AllAllocated;
         }
+
+        /// <summary>What the bench itself allocated on the main thread between the frame before and this one.</summary>
+        public long BenchBytes { get; init; }
+
+        /// <summary>The bytes every thread had allocated by the frame's end, large objects too.</summary>
+        public long AllAllocated { get; }
+
+        /// <summary>With "--gc-reasons": a young collection (of the young generation, or with the next one) ran in the frame.</summary>
+        public bool Young { get; }
+
+        /// <summary>With "--gc-reasons": what the young generation held as the last young collection began.</summary>
+        public long YoungHeld { get; }
+
+        /// <summary>With "--gc-reasons": the young budget after the frame (0 where the runtime does not say).</summary>
+        public long YoungBudget { get; }
 
         public int Frame { get; }
 
@@ -671,6 +762,10 @@ internal static class ReplayBench
                     if (Reasons?.Between(lastCollection - Gen0, lastCollection) is { Length: > 0 } why)
                     {
                         causes.Add("(" + why + ")");
+                    }
+                    if (Reasons != null && Young)
+                    {
+                        causes.Add($"young held {YoungHeld / 1024:N0} KiB as it began, budget after {YoungBudget / 1024:N0} KiB");
                     }
                 }
                 return string.Join(", ", causes);
