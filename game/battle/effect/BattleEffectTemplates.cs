@@ -284,6 +284,22 @@ public static partial class BattleEffectTemplates
         var picture = Picture(part, null);
         picture.color = color;
         picture.transform.localScale = new Vector3(1f, flatten, 1f);
+        var controllers = FramesControllers.Value;
+        if (!controllers.TryGetValue((frames, holdFirst), out var controller))
+        {
+            controller = new AnimatorController().AddState("Play", FramesClip(frames, holdFirst));
+            controllers[(frames, holdFirst)] = controller;
+        }
+        part.AddComponent<Animator>().runtimeAnimatorController = controller;
+    }
+
+    // The clip of a run of frames depends on the frames and the first one's hold alone, and nothing changes a clip
+    // once made: every copy of every effect that plays a run shares one controller for it (made for the first
+    // copy), which any number of animators may play at once.
+    private static readonly RuntimeLocal<Dictionary<(Sprite[] Frames, float HoldFirst), AnimatorController>> FramesControllers = new(static () => new());
+
+    private static AnimationClip FramesClip(Sprite[] frames, float holdFirst)
+    {
         var keys = new List<(float, Sprite?)>();
         if (holdFirst > 0f)
         {
@@ -297,7 +313,7 @@ public static partial class BattleEffectTemplates
         var clip = new AnimationClip("Play", length);
         clip.SetSprites("Picture", keys.ToArray());
         clip.SetCurve("Picture", ClipProperty.ColorA, Fade(length, length - (2 * FrameSeconds)));
-        Play(part, clip);
+        return clip;
     }
 
     private static void Play(SceneObject part, AnimationClip clip)

@@ -205,4 +205,22 @@ public sealed class LookEffectTemplateTests : System.IDisposable
             Assert.EndsWith("_" + face, shown!.name);
         }
     }
+
+    [Fact]
+    public void The_copies_of_a_hit_on_two_targets_play_its_frames_by_one_controller_each_from_its_own_start()
+    {
+        const int plainHit = 1;
+        stage.Start(plainHit, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies.Take(2).ToArray<BattleUnitData>());
+        for (var frames = 0; EffectTemplateStage.Copies().Count < 2 && frames < 60; frames++)
+        {
+            stage.World.Host.RunFrame();
+        }
+        stage.World.Host.RunFrame();
+
+        var animators = EffectTemplateStage.Copies().Select(copy => copy.GetComponentInChildren<Host.Animation.Animator>(true)!).ToArray();
+        Assert.Equal(2, animators.Length);
+        Assert.Same(animators[0].runtimeAnimatorController, animators[1].runtimeAnimatorController);
+        var times = animators.Select(animator => animator.GetCurrentAnimatorStateInfo(0).normalizedTime).ToArray();
+        Assert.True(times[0] > times[1] && times[1] > 0f, $"the copies' clips stand at {times[0]} and {times[1]}");
+    }
 }
