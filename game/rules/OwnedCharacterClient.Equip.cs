@@ -33,7 +33,7 @@ public partial class OwnedCharacterClient
             HostLog.Error(EquipIdNotFound);
             return;
         }
-        SetEquip(ref character, UserDataManager.Instance.GetOwnedItemsClone(), slot, item, false);
+        SetEquip(ref character, UserDataManager.Instance.GetRemoveEntriesClone(), slot, item, false);
     }
 
     /// <summary>Equips one item, then empties the other hand where the two hands may not be combined.</summary>
@@ -117,7 +117,8 @@ public partial class OwnedCharacterClient
             return;
         }
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
-        var all = UserDataManager.Instance.GetOwnedItemsClone();
+        // The equip steps take only remove entries from the items they are handed, so those alone are copied.
+        var all = UserDataManager.Instance.GetRemoveEntriesClone();
         var slots = new List<EquipSlotType>(character.EquipmentData.Keys);
         foreach (var slot in slots)
         {
@@ -133,8 +134,8 @@ public partial class OwnedCharacterClient
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            var items = UserDataManager.Instance.GetOwnedItemsClone();
-            var candidates = Candidates(character, slot, items);
+            var items = UserDataManager.Instance.GetRemoveEntriesClone();
+            var candidates = Candidates(character, slot, UserDataManager.Instance.NormalOwnedItemList);
             var isHand = slot is EquipSlotType.Slot1 or EquipSlotType.Slot2;
             if (bowEquipped && isHand)
             {
@@ -146,7 +147,7 @@ public partial class OwnedCharacterClient
             }
             var chosen = candidates.Count == 0 || (isHand && twoHandedEquipped)
                 ? ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), ambidextrous)
-                : candidates[0];
+                : new OwnedItemData(candidates[0]);
             SetEquip(ref character, items, slot, chosen, false);
             twoHandedEquipped |= chosen?.IsTwoHanded ?? false;
             bowEquipped |= chosen?.IsBow ?? false;
@@ -161,11 +162,12 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetOwnedItemsClone();
+        var items = UserDataManager.Instance.GetRemoveEntriesClone();
         SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false), false);
-        items = UserDataManager.Instance.GetOwnedItemsClone();
-        var candidates = Candidates(character, slot, items);
-        var chosen = candidates.Count > 0 ? candidates[0] : ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false);
+        items = UserDataManager.Instance.GetRemoveEntriesClone();
+        // The candidates are read in place; only the piece chosen is copied, as a copy of the bag would hand it.
+        var candidates = Candidates(character, slot, UserDataManager.Instance.NormalOwnedItemList);
+        var chosen = candidates.Count > 0 ? new OwnedItemData(candidates[0]) : ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false);
         SetEquip(ref character, items, slot, chosen, false);
         SwapBowHands(ref character);
     }
@@ -214,7 +216,7 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetOwnedItemsClone();
+        var items = UserDataManager.Instance.GetRemoveEntriesClone();
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
         foreach (var slot in new List<EquipSlotType>(character.EquipmentData.Keys))
         {
@@ -228,7 +230,7 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetOwnedItemsClone();
+        var items = UserDataManager.Instance.GetRemoveEntriesClone();
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
         SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), ambidextrous), false);
     }

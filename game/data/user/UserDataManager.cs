@@ -165,6 +165,23 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
 
     public List<OwnedItemData> GetImportantOwnedItemsClone() => CopyItems(importantOwendItems.Values);
 
+    /// <summary>
+    /// Copies of the bag's remove entries (the "nothing" of each slot) in bag order: what
+    /// <see cref="GetOwnedItemsClone"/> holds of them, for a step that takes only those from a copy of the bag.
+    /// </summary>
+    public List<OwnedItemData> GetRemoveEntriesClone()
+    {
+        var copies = new List<OwnedItemData>();
+        foreach (var item in normalOwnedItems.Values)
+        {
+            if (item.IsRemoveItem)
+            {
+                copies.Add(new OwnedItemData(item));
+            }
+        }
+        return copies;
+    }
+
     public List<OwnedItemData> GetAllOwnedItemsClone()
     {
         var all = GetOwnedItemsClone();

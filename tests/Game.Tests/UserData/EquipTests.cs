@@ -133,6 +133,13 @@ public sealed class EquipTests
             var worn = UserDataFixture.Store.OwnedCharacterList.Sum(member => member.EquipmentData.Values.Count(piece => piece.ContentId == item.ContentId));
             Assert.Equal(worn, item.EquipCount);
         }
+        // Each piece put on is the member's own: one more of its kind in the bag leaves what the member wears as it was.
+        var before = Maren.EquipmentData.Values.Select(piece => (piece.ContentId, piece.Count)).ToArray();
+        foreach (var (content, _) in before)
+        {
+            new OwnedItemClient().AddOwnedItem(content, 1);
+        }
+        Assert.Equal(before, Maren.EquipmentData.Values.Select(piece => (piece.ContentId, piece.Count)).ToArray());
     }
 
     [Fact]
