@@ -336,13 +336,10 @@ public class BaseMapRenderer : FieldEntity
         {
             return;
         }
+        // Set in place: a colour fade sends it every frame, and a closure would be made for each layer each time.
         for (var p = 1; p < mainBGLayerMeshList.Count; p += 2)
         {
-            mainBGLayerMeshList[p].ManipulateMaterial(m =>
-            {
-                m.SetColor("_FilterColor", color);
-                return true;
-            });
+            mainBGLayerMeshList[p].OwnMaterial?.SetColor("_FilterColor", color);
         }
     }
 
