@@ -21,30 +21,32 @@ public static partial class IconTextUtility
     public static string Parse(string? text) => string.IsNullOrEmpty(text) ? string.Empty : IconTag.Match(text).Value;
 
     /// <summary>The text without its tag: every occurrence of the first tag is removed.</summary>
-    public static string GetRepraceIconText(string? value) => string.IsNullOrEmpty(value) ? string.Empty : PartsOf(value).Text;
-
-    // Panels and lines ask for the same names every frame: a name's tag and its text without it are kept (the
-    // names are few; the store is emptied should it ever grow past them).
-    private static (string Tag, string Text) PartsOf(string value)
+    public static string GetRepraceIconText(string? value)
     {
-        var known = parts.Value;
-        if (known.TryGetValue(value, out var found))
+        if (string.IsNullOrEmpty(value))
         {
-            return found;
+            return string.Empty;
+        }
+        // Panels ask for the same names every frame: a name's answer is kept (the names are few; the store is
+        // emptied should it ever grow past them).
+        var known = stripped.Value;
+        if (known.TryGetValue(value, out var text))
+        {
+            return text;
         }
         var tag = Parse(value);
-        found = (tag, tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal));
-        if (known.Count >= PartsKept)
+        text = tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal);
+        if (known.Count >= StrippedKept)
         {
             known.Clear();
         }
-        known[value] = found;
-        return found;
+        known[value] = text;
+        return text;
     }
 
-    private const int PartsKept = 1024;
+    private const int StrippedKept = 1024;
 
-    private static readonly Host.RuntimeLocal<Dictionary<string, (string Tag, string Text)>> parts = new(() => new Dictionary<string, (string Tag, string Text)>(System.StringComparer.Ordinal));
+    private static readonly Host.RuntimeLocal<Dictionary<string, string>> stripped = new(() => new Dictionary<string, string>(System.StringComparer.Ordinal));
 
     /// <summary>The sprite of a tag from the content icon atlas; none for an unknown tag, a missing atlas or sprite.</summary>
     public static Sprite? GetIcon(string tag)
@@ -69,7 +71,7 @@ public static partial class IconTextUtility
     /// <summary>Shows a name in a view: the first tag becomes the icon, and every occurrence of it leaves the text.</summary>
     public static void SetIconText(IconTextView? view, string? text, bool isActiveChange)
     {
-        var (tag, shown) = string.IsNullOrEmpty(text) ? (string.Empty, string.Empty) : PartsOf(text);
+        var (tag, shown) = ShownParts(text);
         var sprite = tag.Length == 0 ? null : GetIcon(tag);
         if (view == null)
         {
@@ -82,6 +84,35 @@ public static partial class IconTextUtility
             SafeSetFunction.SafeActiveSet(view.IconImage, false);
         }
     }
+
+    // A shown name's tag and its text without it: a text with a tag is worked out once (lines and lists show the
+    // same names again), kept apart from the stripped texts, which also take every value a message is given.
+    private static (string Tag, string Shown) ShownParts(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return (string.Empty, string.Empty);
+        }
+        if (!text.Contains('<', System.StringComparison.Ordinal))
+        {
+            return (string.Empty, text);
+        }
+        var known = shownParts.Value;
+        if (known.TryGetValue(text, out var parts))
+        {
+            return parts;
+        }
+        var tag = Parse(text);
+        parts = (tag, tag.Length == 0 ? text : text.Replace(tag, string.Empty, System.StringComparison.Ordinal));
+        if (known.Count >= StrippedKept)
+        {
+            known.Clear();
+        }
+        known[text] = parts;
+        return parts;
+    }
+
+    private static readonly Host.RuntimeLocal<Dictionary<string, (string Tag, string Shown)>> shownParts = new(() => new Dictionary<string, (string Tag, string Shown)>(System.StringComparer.Ordinal));
 
     [GeneratedRegex(@"<(?-i)(?<Tag>[\s\S]*?)(?-i)>")]
     private static partial Regex IconTagPattern();

@@ -38,6 +38,27 @@ public class IconTextTests
         Assert.Equal(sprite != null, view.iconBase!.activeSelf);
     }
 
+    // A line shows names over and over: each showing, in any order, is the name's own text and icon.
+    [Fact]
+    public void A_name_shown_again_after_others_shows_as_it_did_the_first_time()
+    {
+        using var rig = Rig();
+        var view = UiTemplates.BuildIconText("name", null, new System.Numerics.Vector2(600, 60), System.Numerics.Vector2.Zero, 36);
+        view.Initalize();
+        var names = new[] { "<IC_ITEM>Potion", "<IC_SWORD>Bronze Sword<IC_ITEM>", "Potion", "<IC_ITEM>Ether", "<IC_ITEM>Potion", "<IC_SONG>Lullaby <IC_SONG>", "<IC_SWORD>Bronze Sword<IC_ITEM>" };
+        var shown = new System.Collections.Generic.List<(string, string?)>();
+        foreach (var name in names)
+        {
+            IconTextUtility.SetIconText(view, name, true);
+            shown.Add((view.nameText!.text, view.iconImage!.gameObject.activeSelf ? view.iconImage.sprite?.name : null));
+        }
+        Assert.Equal(new (string, string?)[]
+        {
+            ("Potion", "UI_Common_Icon03"), ("Bronze Sword<IC_ITEM>", "UI_Common_Icon01"), ("Potion", null), ("Ether", "UI_Common_Icon03"), ("Potion", "UI_Common_Icon03"),
+            ("Lullaby ", "UI_Common_Icon20"), ("Bronze Sword<IC_ITEM>", "UI_Common_Icon01"),
+        }, shown);
+    }
+
     [Fact]
     public void An_unusable_entry_greys_its_icon_and_any_other_colour_leaves_it_untinted()
     {
