@@ -200,8 +200,8 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    /// <summary>Where the pixels of a texture that let its own go after they were sent elsewhere are read back from.</summary>
-    public Func<HostTexture2D, byte[]?>? PixelsElsewhere { get; set; }
+    /// <summary>Where a texture that let its pixels go after they were sent elsewhere (a shared page) is made from.</summary>
+    public Func<HostTexture2D, RlTexture?>? MadeElsewhere { get; set; }
 
     public uint TextureId(HostTexture texture)
     {
@@ -230,16 +230,23 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         // A packed picture drawn as a texture of its own (a mesh's, a sampler's) has sent its pixels to its page.
         var made = GpuWork.Start();
-        var pixels = t.UploadPixels ?? PixelsElsewhere?.Invoke(t);
-        if (pixels == null)
-        {
-            Host.HostLog.Warning($"The texture '{t.name}' was made before the window and kept no pixels: it is drawn blank.");
-        }
+        var pixels = t.UploadPixels;
         RlTexture uploaded;
-        fixed (byte* p = pixels ?? new byte[t.width * t.height * 4])
+        if (pixels == null && MadeElsewhere?.Invoke(t) is { } fromPage)
         {
-            var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            uploaded = Raylib.LoadTextureFromImage(image);
+            uploaded = fromPage;
+        }
+        else
+        {
+            if (pixels == null)
+            {
+                Host.HostLog.Warning($"The texture '{t.name}' was made before the window and kept no pixels: it is drawn blank.");
+            }
+            fixed (byte* p = pixels ?? new byte[t.width * t.height * 4])
+            {
+                var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                uploaded = Raylib.LoadTextureFromImage(image);
+            }
         }
         t.Uploaded();
         Sampling(uploaded, t.filterMode, t.wrapMode);

@@ -123,8 +123,12 @@ internal sealed unsafe class QuadAtlas : IDisposable
         entry.Page.Dead += entry.Width + 2;
     }
 
-    /// <summary>A packed picture's texels read back from its page (top row first), for a draw that needs it as a texture of its own; null when it is not packed.</summary>
-    public byte[]? PixelsOf(HostTexture2D texture)
+    /// <summary>
+    /// A packed picture as a texture of its own, made from its page, for a draw that needs one (a mesh's, a program's
+    /// that does not read pages); null when it is not packed. Its rows go to the new texture straight from the page's
+    /// texels read back, the driver told how far apart they lie; without that call they are copied side by side first.
+    /// </summary>
+    public RlTexture? TextureOf(HostTexture2D texture)
     {
         if (!entries.TryGetValue(texture.Id, out var entry))
         {
@@ -134,13 +138,26 @@ internal sealed unsafe class QuadAtlas : IDisposable
         try
         {
             var w = entry.Width;
-            var page = new ReadOnlySpan<byte>(image.Data, PageWidth * entry.Page.Height * 4);
-            var pixels = new byte[w * entry.Page.Height * 4];
-            for (var y = 0; y < entry.Page.Height; y++)
+            var h = entry.Page.Height;
+            Gl.Load();
+            if (Gl.PixelStore != null)
+            {
+                Gl.PixelStore(Gl.UnpackRowLength, PageWidth);
+                var part = new Image { Data = (byte*)image.Data + (entry.X * 4), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var made = Raylib.LoadTextureFromImage(part);
+                Gl.PixelStore(Gl.UnpackRowLength, 0);
+                return made;
+            }
+            var page = new ReadOnlySpan<byte>(image.Data, PageWidth * h * 4);
+            var pixels = new byte[w * h * 4];
+            for (var y = 0; y < h; y++)
             {
                 page.Slice(((y * PageWidth) + entry.X) * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
             }
-            return pixels;
+            fixed (byte* p = pixels)
+            {
+                return Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
         }
         finally
         {

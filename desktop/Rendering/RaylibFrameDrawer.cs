@@ -77,7 +77,7 @@ void main() {
     {
         atlas = new QuadAtlas(gpu.Work);
         blur = new SeparableBlur(gpu.Work);
-        gpu.PixelsElsewhere = atlas.PixelsOf;
+        gpu.MadeElsewhere = atlas.TextureOf;
         WatchMade();
     }
 

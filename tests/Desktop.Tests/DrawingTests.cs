@@ -259,6 +259,49 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         }
     }
 
+    /// <summary>
+    /// A small picture drawn from a shared page lets its pixels go; drawn later through a program that does not read
+    /// the pages, it becomes a texture of its own made from its page, every texel of every row in its place.
+    /// </summary>
+    [DisplayFact]
+    public void APackedPictureDrawnLaterAsATextureOfItsOwnShowsEveryTexelInPlace()
+    {
+        Texture2D? picture = null;
+        static Color32 Texel(int x, int y) => new((byte)((50 * y) + 30), (byte)((25 * x) + 20), (byte)(x < 4 ? 200 : 60));
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                picture = new Texture2D(8, 4) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+                for (var y = 0; y < 4; y++)
+                {
+                    for (var x = 0; x < 8; x++)
+                    {
+                        picture.SetPixel(x, y, Texel(x, y));
+                    }
+                }
+                picture.Apply(makeNoLongerReadable: true);
+                Rect(Canvas(), "Packed", 0, 0, 240, 120).AddComponent<Image>().sprite = Sprite.FromTexture(picture);
+            },
+            beforeCapture: _ =>
+            {
+                var own = Rect(Canvas(), "Own", 0, 300, 240, 120).AddComponent<RawImage>();
+                own.texture = picture;
+                own.material = new Material(ShaderFile.Parse("--- fragment\n#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }", "Test/OwnTexture"));
+            });
+        // Canvas units are 2/3 of a window pixel: a texel is 20 pixels square; the second picture starts 200 pixels down.
+        WindowRun.CheckFrame(shot, "packed-own", () =>
+        {
+            for (var y = 0; y < 4; y++)
+            {
+                for (var x = 0; x < 8; x++)
+                {
+                    Assert.Equal(Texel(x, y), shot.At((x * 20) + 10, (y * 20) + 10));
+                    Assert.Equal(Texel(x, y), shot.At((x * 20) + 10, 200 + (y * 20) + 10));
+                }
+            }
+        });
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {
