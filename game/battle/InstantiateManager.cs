@@ -200,6 +200,10 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleProvider).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
+                // The numbers' template materials and the room for the copies their digits give back.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ViewDamageEntity).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HitCountEntity).TypeHandle);
+                ViewDamageEntity.MakeRoomForCopies();
                 PrepareWindowGlyphs();
                 aheadStep++;
                 break;

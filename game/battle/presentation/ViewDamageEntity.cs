@@ -263,6 +263,13 @@ public class ViewDamageEntity : ViewEntity
         return copy;
     }
 
+    /// <summary>Makes the room for the copies of the numbers that stand at once in a battle, so the first that go
+    /// give theirs back without making any (a battle's load does it).</summary>
+    public static void MakeRoomForCopies() => spareCopies ??= new Stack<Material>(RoomForCopies);
+
+    // The digits of four numbers and four counters' words.
+    private const int RoomForCopies = (DigitPlaces * 4) + 4;
+
     /// <summary>Keeps a copy no picture wears any more for the next <see cref="FreshCopy"/>.</summary>
     public static void KeepCopy(Material copy) => (spareCopies ??= new Stack<Material>()).Push(copy);
 
