@@ -317,8 +317,7 @@ public class WarehouseController : WarehouseControlleBase
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
     }, false, false);
 
-    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView is { IsScroll: true },
-        view?.scrollView?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.999f);
+    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView);
 
     /// <summary>On the world map, or opened by a script, the keeper speaks her trade lines; elsewhere she only grumbles.</summary>
     public bool IsWorldMap() => UserDataManager.Instance.CurrentAreaType == (int)Map.MapConstants.AreaType.WorldMap || isVegetable;

@@ -381,12 +381,7 @@ public class EquipmentSelectWindowController : Component
         PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    private void UpdateArrow()
-    {
-        var scroll = view?.scrollView;
-        UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.underArrowAnimator, scroll is { IsScroll: true },
-            scroll?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 0.9999f);
-    }
+    private void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.underArrowAnimator, view?.scrollView);
 
     private void ClearEquipments()
     {

@@ -262,9 +262,8 @@ public class ColosseumController : ColosseumControllerBase
         }
     }
 
-    /// <summary>The scroll arrows: none when the list fits; up while scrolled away from the top, down while away from the bottom.</summary>
-    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView is { IsScroll: true },
-        view?.scrollView?.scrollRect?.verticalNormalizedPosition ?? 1f, 0.0001f, 1f);
+    /// <summary>The scroll arrows: up while a line lies above the view, down while one lies below.</summary>
+    public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView);
 
     public void SetSelectItemKeyHelp() => view?.itemSelectKeyHelpController?.SetValues(new List<IconData>
     {
