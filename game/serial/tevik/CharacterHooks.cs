@@ -60,7 +60,7 @@ public class NameReplaceData : Template.Management.NameReplaceData
 
     public override void UpdateMemberNameTag(int characterId)
     {
-        var character = UserDataManager.Instance.GetOwnedCharacterClone(characterId);
+        var character = UserDataManager.Instance.ReadOwnedCharacter(characterId);
         if (character == null)
         {
             LogManager.LogError(LogManager.Tag.General, "UpdateMemberNameTag Error : id not found");
