@@ -263,9 +263,10 @@ public sealed class SaveSlotData : ISaveData
             }
         }
         character.SetCharacterStatus(status, false);
-        if (!string.IsNullOrEmpty(saved.Record.parameter))
+        // The parameter record the reader read, as the load takes it: the text is not read a second time.
+        if (saved.Parameters != null)
         {
-            character.RestoreParameter(saved.Record.parameter);
+            character.RestoreParameter(saved.Parameters);
         }
         return character;
     }

@@ -329,6 +329,23 @@ public partial class OwnedCharacterData
         }
     }
 
+    private static readonly ParameterType[] ParameterTypes = System.Enum.GetValues<ParameterType>();
+
+    private static readonly ResistanceUtility.ResistanceType[] ResistanceKinds = [ResistanceUtility.ResistanceType.Attribute, ResistanceUtility.ResistanceType.Condition];
+
+    // The species of a group, in the table's order, as the rules' race lists give them.
+    private static void AddSpecies(List<int> to, int groupId)
+    {
+        if (MasterManager.InstanceOrNull is not { } master)
+        {
+            return;
+        }
+        foreach (var row in master.Search<GroupMasterUtility.SpeciesGroupKey, SpeciesGroup>(new GroupMasterUtility.SpeciesGroupKey(groupId)))
+        {
+            to.Add(row.SpeciesId);
+        }
+    }
+
     /// <summary>Rebuilds the equipment layer of the parameter block from what the slots hold.</summary>
     public void UpdateEquipParameter()
     {
@@ -337,8 +354,10 @@ public partial class OwnedCharacterData
             return;
         }
         var block = parameter;
-        var pieces = new List<OwnedItemData>(EquipmentData.Values);
-        foreach (var type in System.Enum.GetValues<ParameterType>())
+        // The slots are read where they lie, and the races straight from the species table: only the lists the
+        // block keeps are made.
+        var pieces = EquipmentData.Values;
+        foreach (var type in ParameterTypes)
         {
             if (type == ParameterType.Non)
             {
@@ -365,7 +384,7 @@ public partial class OwnedCharacterData
             }
         }
         GroupMasterUtility.SetEquipValue(ref block, conditions);
-        foreach (var kind in new[] { ResistanceUtility.ResistanceType.Attribute, ResistanceUtility.ResistanceType.Condition })
+        foreach (var kind in ResistanceKinds)
         {
             var resistances = new Dictionary<int, int>();
             foreach (var piece in pieces)
@@ -377,18 +396,27 @@ public partial class OwnedCharacterData
         var races = new List<int>();
         foreach (var piece in pieces)
         {
-            races.AddRange(RaceUtility.GetRaceList(piece));
+            if (EquipmentRows.ArmorOf(piece) is { } armor)
+            {
+                AddSpecies(races, armor.ResistanceSpecies);
+            }
         }
         RaceUtility.SetEquipActive(ref block, races);
-        foreach (var kind in new[] { ActiveAttributeUtility.ActiveType.Attribute, ActiveAttributeUtility.ActiveType.Race })
+        var attributes = new List<int>();
+        foreach (var piece in pieces)
         {
-            var active = new List<int>();
-            foreach (var piece in pieces)
-            {
-                active.AddRange(ActiveAttributeUtility.GetActiveAttribute(piece, kind));
-            }
-            ActiveAttributeUtility.SetEquipActive(ref block, active, kind);
+            attributes.AddRange(ActiveAttributeUtility.GetActiveAttribute(piece, ActiveAttributeUtility.ActiveType.Attribute));
         }
+        ActiveAttributeUtility.SetEquipActive(ref block, attributes, ActiveAttributeUtility.ActiveType.Attribute);
+        var effective = new List<int>();
+        foreach (var piece in pieces)
+        {
+            if (EquipmentRows.WeaponOf(piece) is { } weapon)
+            {
+                AddSpecies(effective, weapon.EffectiveSpecies);
+            }
+        }
+        ActiveAttributeUtility.SetEquipActive(ref block, effective, ActiveAttributeUtility.ActiveType.Race);
         parameter = block;
     }
 

@@ -104,14 +104,44 @@ public static class SaveJson
         return missing;
     }
 
+    /// <summary>
+    /// <see cref="FromJson{T}(string?)"/> and, for a record read, its <see cref="MissingMembers"/> added to
+    /// <paramref name="missing"/>, from one parse of the text.
+    /// </summary>
+    public static T? FromJson<T>(string? json, List<string> missing)
+        where T : class
+    {
+        try
+        {
+            using var document = ParseObject(json);
+            if (document == null)
+            {
+                return null;
+            }
+            var record = document.RootElement.Deserialize<T>(Options);
+            if (record != null)
+            {
+                Missing(document.RootElement, Options.GetTypeInfo(typeof(T)), string.Empty, missing);
+            }
+            return record;
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            return null;
+        }
+    }
+
     private static void Missing(JsonElement root, JsonTypeInfo info, string prefix, List<string> missing)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
         {
             return;
         }
-        foreach (var property in info.Properties)
+        // By place: the list's enumerator is an object of its own.
+        var properties = info.Properties;
+        for (var i = 0; i < properties.Count; i++)
         {
+            var property = properties[i];
             if (!JsonMembers.TryMember(root, property.Name, out var member))
             {
                 missing.Add(prefix + property.Name);
@@ -130,16 +160,16 @@ public static class SaveJson
     public static bool IsUnreadable(Exception e) => e is JsonException or InvalidOperationException or ArgumentException or FormatException;
 
     /// <summary>The parsed root object, or none for an empty, invalid or non-object text.</summary>
-    public static JsonDocument? ParseObject(string? json) => string.IsNullOrEmpty(json) ? null : ObjectOrNone(() => JsonDocument.Parse(json));
+    public static JsonDocument? ParseObject(string? json) => string.IsNullOrEmpty(json) ? null : ObjectOrNone(json, static text => JsonDocument.Parse(text));
 
     /// <summary>As <see cref="ParseObject(string?)"/> for UTF-8 bytes, read where they lie (they must not change while it is used).</summary>
-    public static JsonDocument? ParseObject(ReadOnlyMemory<byte> json) => json.IsEmpty ? null : ObjectOrNone(() => JsonDocument.Parse(json));
+    public static JsonDocument? ParseObject(ReadOnlyMemory<byte> json) => json.IsEmpty ? null : ObjectOrNone(json, static bytes => JsonDocument.Parse(bytes));
 
-    private static JsonDocument? ObjectOrNone(Func<JsonDocument> parse)
+    private static JsonDocument? ObjectOrNone<TText>(TText json, Func<TText, JsonDocument> parse)
     {
         try
         {
-            var document = parse();
+            var document = parse(json);
             if (document.RootElement.ValueKind == JsonValueKind.Object)
             {
                 return document;

@@ -99,7 +99,8 @@ public sealed class Serialization<TKey, TValue>
         {
             return null;
         }
-        var map = new Dictionary<TKey, TValue>();
+        // Made at its size: a map grown pair by pair leaves a table behind at each growth.
+        var map = new Dictionary<TKey, TValue>(Math.Min(keysElement.GetArrayLength(), valuesElement.GetArrayLength()));
         if (!pairUnequalLists && keysElement.GetArrayLength() != valuesElement.GetArrayLength())
         {
             Damaged(damage, "the lists hold " + keysElement.GetArrayLength() + " keys and " + valuesElement.GetArrayLength() + " values, so no value is paired");

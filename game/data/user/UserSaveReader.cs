@@ -87,13 +87,21 @@ internal static partial class UserSaveReader
 
     /// <summary>The record of a text, or none; each member it leaves out is noted: it keeps its default.</summary>
     internal static T? Record<T>(string text, string what, UserSaveContents contents)
-        where T : class => Record<T>(text, what, contents, out _);
-
-    private static T? Record<T>(string text, string what, UserSaveContents contents, out List<string> missing)
         where T : class
     {
-        var record = SaveJson.FromJson<T>(text);
-        missing = record != null ? SaveJson.MissingMembers(text, typeof(T)) : new List<string>();
+        var missing = scratchMissing ??= new List<string>();
+        missing.Clear();
+        return Record<T>(text, what, contents, missing);
+    }
+
+    // The members a record leaves out, a thread's, for the records whose reader does not look at them.
+    [ThreadStatic]
+    private static List<string>? scratchMissing;
+
+    private static T? Record<T>(string text, string what, UserSaveContents contents, List<string> missing)
+        where T : class
+    {
+        var record = SaveJson.FromJson<T>(text, missing);
         foreach (var member in missing)
         {
             contents.Note(what + " lacks its member '" + member + "'; it keeps its default");
@@ -162,7 +170,8 @@ internal static partial class UserSaveReader
         var vehicles = new List<SaveTransportationData>();
         foreach (var text in texts ?? new List<string>())
         {
-            var vehicle = Record<SaveTransportationData>(text, "an entry of ownedTransportationList", contents, out var missing)
+            var missing = new List<string>();
+            var vehicle = Record<SaveTransportationData>(text, "an entry of ownedTransportationList", contents, missing)
                 ?? throw Refuse("an entry of ownedTransportationList is not a record");
             if (vehicles.Exists(owned => owned.id == vehicle.id))
             {

@@ -18,7 +18,7 @@ namespace Vesk.Management;
 /// Reads the settings file into <see cref="SystemConfig"/> at start-up, writes it back, and applies
 /// the record read or written last again when a screen throws away unsaved changes.
 /// </summary>
-public sealed class SystemConfigManager
+public sealed partial class SystemConfigManager
 {
     private static readonly RuntimeLocal<SystemConfigManager?> instance = new();
 
@@ -115,9 +115,20 @@ public sealed class SystemConfigManager
             HostLog.Info("Settings file not written: it has not been read yet.");
             return;
         }
-        systemConfigData = ToJSON();
+        var config = SystemConfig.Instance;
+        var resolution = WrittenResolution(config);
+        if (written.Matches(config, resolution))
+        {
+            saveData = written.Record;
+            systemConfigData = written.Text;
+        }
+        else
+        {
+            systemConfigData = ToJSON();
+            written.Keep(config, resolution, saveData!, systemConfigData, Encoding.UTF8.GetBytes(systemConfigData));
+        }
         // Written off the main thread, in order with the saves; the text is the settings as they are now.
-        var write = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, written.Bytes,
             FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
             .ContinueWith(
                 static done =>

@@ -205,6 +205,38 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(1, read.ReequipIndex);
     }
 
+    // Each change made between two saves, in place where the game makes it in place.
+    private static readonly Dictionary<string, Action<SystemConfig>> ChangesBetweenSaves = new()
+    {
+        ["nothing"] = _ => { },
+        ["a binding added to a key's own list"] = c => c.KeyboardKeySettings[GameKey.Action].Add(new KeyCodeValue(KeyCode.Z, KeyValue.InputDeviceType.KeyBoard)),
+        ["a binding put in a mouse key's place"] = c => c.MouseKeySettings[c.MouseKeySettings.Keys.First()] = new List<KeyValue> { new KeyCodeValue(KeyCode.Mouse1, KeyValue.InputDeviceType.Mouse) },
+        ["a key taken out of the map"] = c => c.KeyboardKeySettings.Remove(GameKey.Scroll),
+        ["a pad's action changed in its map"] = c => c.GamePadKeySettings[GamePadType.Xbox][GameKey.Action] = ActionType.Menu,
+        ["the brightness from 0 to -0"] = c => c.Brightness = -0f,
+        ["the screen size"] = c => c.Resolution = new Resolution(2560, 1440),
+        ["a side switch"] = c => c.IsLeftBattleCommand = !c.IsLeftBattleCommand,
+        ["the analog mode"] = c => c.IsAnalogMode = !c.IsAnalogMode,
+    };
+
+    public static TheoryData<string> ChangeNames => new(ChangesBetweenSaves.Keys);
+
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void A_save_writes_the_settings_as_they_are_at_that_save(string change)
+    {
+        SystemConfigManager.Instance.Initialize();
+        SystemConfig.Instance.Brightness = 0;
+        SystemConfigManager.Instance.Save();
+        ChangesBetweenSaves[change](SystemConfig.Instance);
+        SystemConfigManager.Instance.Save();
+        QueuedWrites.Finish();
+
+        var now = SystemConfigManager.Instance.ToJSON();
+        Assert.Equal(now, SystemConfigManager.Instance.SystemConfigData);
+        Assert.Equal(now, FileOperationUtility.FileReadChecked("System", SystemConfigManager.SavePath, ".sav", FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount).Text);
+    }
+
     private static string Snapshot(SystemConfig c) => string.Join("|", new object[]
     {
         c.Language, c.FontType, c.ScreenMode, c.Resolution, c.Brightness, c.MasterVolume, c.BgmVolume, c.SeVolume, c.BgmType,

@@ -113,6 +113,29 @@ public class EquipmentResistanceTests
     }
 
     [Fact]
+    public void The_worn_pieces_races_are_the_rules_race_lists_of_their_rows_in_slot_order()
+    {
+        using var fixture = new RulesFixture();
+        // Species group 3 holds species 3 and 4, group 5 species 1 and 6.
+        fixture.Manager.GetData<Armor>(2)!.ResistanceSpecies = 3;
+        fixture.Manager.GetData<Armor>(3)!.ResistanceSpecies = 5;
+        fixture.Manager.GetData<Weapon>(2)!.EffectiveSpecies = 5;
+        fixture.Manager.GetData<Weapon>(3)!.EffectiveSpecies = 3;
+        var member = ParameterFixture.Character(fixture.Manager, 1);
+        member.EquipmentData.Clear();
+        member.EquipmentData[EquipSlotType.Slot1] = Tevik.Game.Tests.UserData.OwnedPieces.Of(102);
+        member.EquipmentData[EquipSlotType.Slot2] = Tevik.Game.Tests.UserData.OwnedPieces.Of(202);
+        member.EquipmentData[EquipSlotType.Slot3] = Tevik.Game.Tests.UserData.OwnedPieces.Of(101);
+        member.EquipmentData[EquipSlotType.Slot4] = Tevik.Game.Tests.UserData.OwnedPieces.Of(201);
+        member.UpdateEquipParameter();
+
+        Assert.Equal(new[] { 1, 6, 3, 4 }, member.Parameter.EquipRaceList);
+        Assert.Equal(new[] { 3, 4, 1, 6 }, member.Parameter.EquipActiveRaceList);
+        Assert.Equal(member.EquipmentData.Values.SelectMany(RaceUtility.GetRaceList), member.Parameter.EquipRaceList);
+        Assert.Equal(member.EquipmentData.Values.SelectMany(piece => ActiveAttributeUtility.GetActiveAttribute(piece, ActiveAttributeUtility.ActiveType.Race)), member.Parameter.EquipActiveRaceList);
+    }
+
+    [Fact]
     public void A_merge_keeps_the_keys_of_both_maps_and_leaves_the_first_unchanged()
     {
         var first = new Dictionary<int, int> { [1] = 1 };

@@ -92,6 +92,7 @@ public partial class PlayerCharacterParameter
             return;
         }
         dest.Clear();
+        dest.EnsureCapacity(map.target.Count);
         foreach (var (key, value) in map.target)
         {
             dest[key] = value;
@@ -116,7 +117,7 @@ public sealed partial class PlayerCharacterParameterSaveData
         }
         try
         {
-            var record = JsonSerializer.Deserialize<PlayerCharacterParameterSaveData>(document.RootElement.GetRawText(), SaveJson.Options);
+            var record = document.RootElement.Deserialize<PlayerCharacterParameterSaveData>(SaveJson.Options);
             isWhole = record != null;
             return record;
         }
