@@ -24,6 +24,47 @@ public sealed class RaylibInputSource : IInputSource
     private int firstFrame = -1;
     private int runFrame;
 
+    /// <summary>
+    /// Made at the boot with what the reads use made too, so no read of the window's keys allocates: the key table,
+    /// the running game's screen and cursor state, and each native call the reads make, whose first call from this
+    /// library allocates a little as it binds.
+    /// </summary>
+    public RaylibInputSource()
+    {
+        _ = RaylibKeyMap.KeyboardPairs;
+        if (Host.HostRuntime.Current != null)
+        {
+            _ = Screen.State;
+            _ = HostCursor.visible;
+        }
+        if (Raylib.IsWindowReady())
+        {
+            BindNativeReads();
+        }
+    }
+
+    // A character the binding took from the window's queue, handed to the first read.
+    private int pendingChar;
+
+    /// <summary>Calls once every native function the reads call, each as it stands harmless: the cursor is shown as it starts.</summary>
+    private void BindNativeReads()
+    {
+        _ = Raylib.IsKeyDown(KeyboardKey.A);
+        _ = Raylib.IsMouseButtonDown(MouseButton.Left);
+        pendingChar = Raylib.GetCharPressed();
+        _ = Raylib.GetScreenWidth() + Raylib.GetScreenHeight();
+        _ = Raylib.GetMousePosition();
+        _ = Raylib.GetMouseWheelMoveV();
+        _ = Raylib.IsGamepadAvailable(0);
+        _ = Raylib.GetGamepadName_(0);
+        _ = Raylib.IsGamepadButtonDown(0, RlGamepadButton.RightFaceDown);
+        _ = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        _ = Raylib.IsWindowFocused();
+        _ = Raylib.IsWindowMinimized();
+        Raylib.HideCursor();
+        Raylib.ShowCursor();
+    }
+
     /// <summary>Hears each key and mouse button going down or up, with the run's frame (the first is 1), as a replay numbers them.</summary>
     public System.Action<int, KeyCode, bool>? Record { get; init; }
 
@@ -43,7 +84,9 @@ public sealed class RaylibInputSource : IInputSource
         {
             Track(frame, KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
         }
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        var first = pendingChar != 0 ? pendingChar : Raylib.GetCharPressed();
+        pendingChar = 0;
+        for (var c = first; c != 0; c = Raylib.GetCharPressed())
         {
             // A character of the basic plane goes in as it is; only one beyond it needs its pair made.
             if (c < 0x10000)
