@@ -33,7 +33,7 @@ public static partial class ConditionUtility
         RemoveOne(list, id);
         foreach (var partner in negateMasterConditions[target.EraseConditionGroupId])
         {
-            list.RemoveAll(c => c.Id == partner.Id);
+            RemoveEvery(list, partner.Id);
         }
     }
 
@@ -59,10 +59,23 @@ public static partial class ConditionUtility
             return;
         }
         var list = parameter.CurrentConditionList;
-        foreach (var erased in GetRemoveConditions(target, list))
+        var erased = erasedScratch ??= new List<Condition>();
+        CollectRemoveConditions(target, list, erased, sparedScratch ??= new List<Condition>());
+        if (erased.Count > 0)
         {
-            list.RemoveAll(c => c.Id == erased.Id);
+            // Every instance of an erased condition leaves; the others keep their order.
+            var kept = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (!HasId(erased, list[i].Id))
+                {
+                    list[kept++] = list[i];
+                }
+            }
+            list.RemoveRange(kept, list.Count - kept);
         }
+        erased.Clear();
+        sparedScratch.Clear();
     }
 
     /// <summary>The condition types the first condition of a type erases from a list of held types.</summary>

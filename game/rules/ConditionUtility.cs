@@ -21,6 +21,14 @@ public static partial class ConditionUtility
     private static readonly Dictionary<int, List<Condition>> cancellationMasterConditions = new();
     private static readonly Dictionary<int, List<Condition>> invaildMasterConditions = new();
 
+    // Kept lists of the rules run on each condition put on a unit (nothing stays in them between calls).
+    [System.ThreadStatic]
+    private static List<Condition>? erasedScratch;
+    [System.ThreadStatic]
+    private static List<Condition>? sparedScratch;
+    [System.ThreadStatic]
+    private static List<Condition>? holdersScratch;
+
     static ConditionUtility() => RuntimeStatics.OnNewRuntime(() =>
     {
         conditionList.Clear();
@@ -91,7 +99,16 @@ public static partial class ConditionUtility
     public static List<Condition> GetRemoveConditions(Condition condition, List<Condition> currentConditions)
     {
         var erased = new List<Condition>();
-        var spared = new List<Condition>();
+        CollectRemoveConditions(condition, currentConditions, erased, new List<Condition>());
+        return erased;
+    }
+
+    // What GetRemoveConditions answers, into the caller's lists (emptied first): the battle's conflict rule keeps
+    // its own pair for every condition put on a unit.
+    private static void CollectRemoveConditions(Condition condition, List<Condition> currentConditions, List<Condition> erased, List<Condition> spared)
+    {
+        erased.Clear();
+        spared.Clear();
         if (eraseConditionGroupList.TryGetValue(condition.EraseConditionGroupId, out var rows))
         {
             foreach (var row in rows)
@@ -123,23 +140,25 @@ public static partial class ConditionUtility
         }
         if (spared.Count == 0)
         {
-            return erased;
+            return;
         }
         // Everything but the new condition and the spared ones; starting afresh keeps a kind-1 row of the same
         // group from bringing the spared conditions back in.
-        erased = new List<Condition>(conditionList);
+        erased.Clear();
+        erased.AddRange(conditionList);
         erased.Remove(condition);
         foreach (var spare in spared)
         {
             erased.Remove(spare);
         }
-        return erased;
     }
 
     /// <summary>Removes a just-added condition while a held condition protects the unit against it.</summary>
     public static bool InvalidCondition(CharacterParameterBase parameter, int id)
     {
-        var holders = new List<Condition>();
+        // The holders are read from a kept list: the removals below change the unit's own.
+        var holders = holdersScratch ??= new List<Condition>();
+        holders.Clear();
         if (parameter is PlayerCharacterParameter player)
         {
             holders.AddRange(player.EquipConditionList);
@@ -152,6 +171,7 @@ public static partial class ConditionUtility
         var target = FindCondition(id);
         if (target == null)
         {
+            holders.Clear();
             return false;
         }
         var removed = false;
@@ -166,6 +186,7 @@ public static partial class ConditionUtility
                 }
             }
         }
+        holders.Clear();
         return removed;
     }
 
@@ -177,13 +198,18 @@ public static partial class ConditionUtility
         {
             return false;
         }
-        var copy = new List<Condition>(parameter.CurrentConditionList);
-        RemoveOne(copy, id);
+        // The list as it would be with its first instance of the condition set aside, read in place.
+        var list = parameter.CurrentConditionList;
+        var aside = IndexOfId(list, id);
+        var same = EqualityComparer<Condition>.Default;
         foreach (var partner in partners)
         {
-            if (copy.Contains(partner))
+            for (var i = 0; i < list.Count; i++)
             {
-                return true;
+                if (i != aside && same.Equals(list[i], partner))
+                {
+                    return true;
+                }
             }
         }
         return false;
@@ -198,7 +224,38 @@ public static partial class ConditionUtility
     public static int GetMonsterAssetIdFromCondition(ConditionType conditionType) =>
         ConditionDefine.MonsterAssetKeyFromCondition.TryGetValue(conditionType, out var key) ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
 
-    private static Condition? FindCondition(int id) => conditionList.Find(c => c.Id == id);
+    private static Condition? FindCondition(int id)
+    {
+        var index = IndexOfId(conditionList, id);
+        return index < 0 ? null : conditionList[index];
+    }
+
+    private static int IndexOfId(List<Condition> list, int id)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool HasId(List<Condition> list, int id) => IndexOfId(list, id) >= 0;
+
+    private static void RemoveEvery(List<Condition> list, int id)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Id != id)
+            {
+                list[kept++] = list[i];
+            }
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
 
     private static int CountOf(List<Condition> list, int id)
     {
@@ -215,7 +272,7 @@ public static partial class ConditionUtility
 
     private static bool RemoveOne(List<Condition> list, int id)
     {
-        var index = list.FindIndex(c => c.Id == id);
+        var index = IndexOfId(list, id);
         if (index < 0)
         {
             return false;

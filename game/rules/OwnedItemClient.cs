@@ -301,8 +301,14 @@ public partial class OwnedItemClient
                 item.EquipInfolist.Clear();
             }
         }
-        foreach (var character in UserDataManager.Instance.GetOwnedCharactersClone(false))
+        // The party's records are read in place: only their equipment is looked at, and a battle's end counts it
+        // several times over.
+        foreach (var character in Store.GetOwnedCharacterList())
         {
+            if (!character.IsEnableCorps)
+            {
+                continue;
+            }
             foreach (var (slot, piece) in character.EquipmentData)
             {
                 if (piece != null)

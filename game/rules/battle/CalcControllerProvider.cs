@@ -142,7 +142,7 @@ public class CalcControllerProvider : ICalcControllerProvider
         {
             return Miss();
         }
-        if (condition != null && !condition.IsOverlaped() && target!.CurrentConditionList.Exists(c => c.Id == condition.Id))
+        if (condition != null && !condition.IsOverlaped() && Holds(target!.CurrentConditionList, condition.Id))
         {
             return Miss();
         }
@@ -246,4 +246,16 @@ public class CalcControllerProvider : ICalcControllerProvider
         parameter == null || BattleUtility.CheckHaveConditions(parameter.CurrentConditionList, ConditionType.UnableFight);
 
     private static CalcResult Miss() => CalcResult.Of(0, HitType.Miss);
+
+    private static bool Holds(List<Condition> conditions, int id)
+    {
+        foreach (var held in conditions)
+        {
+            if (held.Id == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -54,7 +54,7 @@ public struct CalcInfo
     /// <summary>The act works on MP.</summary>
     public bool isTargetMP;
 
-    /// <summary>A copy of the user's owned character (party members).</summary>
+    /// <summary>The user's owned character record itself, not a copy (party members); read only.</summary>
     public OwnedCharacterData? userCharaData;
 
     public OwnedCharacterData? targetCharaData;

@@ -37,6 +37,8 @@ public class ConditionConflictTests
     [InlineData(new[] { 4, 14, 12 }, 5, new[] { 14, 5 })] // knocked out erases all but frog
     [InlineData(new[] { 4, 12, 13 }, 10, new[] { 4, 10 })] // stone erases all but poison
     [InlineData(new[] { 7 }, 6, new[] { 7, 6 })] // conditions without erase rules simply add up
+    [InlineData(new[] { 20, 7, 20 }, 15, new[] { 7 })] // every held instance of a negated condition goes
+    [InlineData(new[] { 13, 4, 13, 7 }, 12, new[] { 4, 7, 12 })] // and of an erased one, the others in their order
     public void A_new_condition_meets_the_ones_the_unit_holds(int[] held, int added, int[] expected)
     {
         using var fixture = new RulesFixture();
@@ -59,6 +61,19 @@ public class ConditionConflictTests
         Assert.Equal(new[] { 12 }, Put(member, fixture.Manager, 7));
         Assert.Equal(new[] { 12 }, Put(member, fixture.Manager, 10));
         Assert.Equal(new[] { 12, 6 }, Put(member, fixture.Manager, 6));
+    }
+
+    [Fact]
+    public void A_condition_that_negates_its_own_kind_meets_only_an_instance_already_held()
+    {
+        // Haste given a negation row naming haste: the instance just put on does not count as held.
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["erase_condition_group"] = texts["erase_condition_group"].TrimEnd('\r', '\n') + "\r\n99,2,12,4,12\r\n";
+            return texts;
+        });
+        Assert.Equal(new[] { 7, 12 }, Put(Enemy(fixture, 7), fixture.Manager, 12));
+        Assert.Equal(new[] { 7 }, Put(Enemy(fixture, 12, 7), fixture.Manager, 12));
     }
 
     [Fact]
