@@ -63,7 +63,7 @@ public sealed class DamageNumberWindowTests : IDisposable
         });
 
         // The first number ends with its clip; the one behind it then plays from the 24th its single digit gives.
-        run.Until(() => !heal.gameObject.IsAlive, "the recovery's end", 120);
+        run.Until(() => !heal.IsAlive, "the recovery's end", 120);
         run.Frames(2);
         Assert.True(seven.gameObject.activeInHierarchy);
         Assert.Equal(("7", 3f / 24f), (seven.ShownText, seven.StartTime));

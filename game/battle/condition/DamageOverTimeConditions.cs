@@ -170,7 +170,7 @@ public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
 
     private bool IsViewing()
     {
-        if (viewDamageEntity != null && !viewDamageEntity.gameObject.IsAlive)
+        if (viewDamageEntity != null && !viewDamageEntity.IsAlive)
         {
             viewDamageEntity = null;
         }
@@ -309,7 +309,7 @@ public class RegenerationConditionFunction : BattleConditionFunction
 
     public override bool IsEnd()
     {
-        if (viewDamageEnitty != null && !viewDamageEnitty.gameObject.IsAlive)
+        if (viewDamageEnitty != null && !viewDamageEnitty.IsAlive)
         {
             viewDamageEnitty = null;
         }
@@ -428,7 +428,7 @@ public class StopAndDamageConditionFunction : BattleConditionFunction
 
     public override bool IsEnd()
     {
-        if (viewDamageEntity != null && !viewDamageEntity.gameObject.IsAlive)
+        if (viewDamageEntity != null && !viewDamageEntity.IsAlive)
         {
             viewDamageEntity = null;
         }

@@ -101,7 +101,7 @@ public class BattleFunction20Tevik : BattleBaseFunction, IViewEntityFunction, IP
         }
     }
 
-    public bool IsFunctionEnd() => viewDamageEntity == null || !viewDamageEntity.gameObject.IsAlive;
+    public bool IsFunctionEnd() => viewDamageEntity == null || !viewDamageEntity.IsAlive;
 
     /// <summary>The lowest free slot.</summary>
     public virtual int GetUniqueId() => EnemyEntry.GetFreeUniqueId();

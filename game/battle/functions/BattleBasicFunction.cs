@@ -100,7 +100,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return false;
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.gameObject.IsAlive);
+        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
         return viewDamageEntities.Count == 0;
     }
 
@@ -108,9 +108,9 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
 
     public void DestoryHitCount()
     {
-        if (hitCountEntity != null && hitCountEntity.gameObject.IsAlive)
+        if (hitCountEntity != null && hitCountEntity.IsAlive)
         {
-            SceneObject.Destroy(hitCountEntity.gameObject);
+            hitCountEntity.Go();
         }
         hitCountEntity = null;
     }

@@ -92,7 +92,7 @@ public class BattleContinuousFunction : BattleBasicFunction
             progressTimer = 0f;
             viewIsVisibled = true;
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.gameObject.IsAlive);
+        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
         return viewDamageEntities.Count == 0;
     }
 

@@ -215,7 +215,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
                 }
             }
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.gameObject.IsAlive);
+        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
         return viewDamageEntities.Count == 0;
     }
 

@@ -309,7 +309,7 @@ public class BattleFunction48 : BattleBaseFunction, IViewEntityFunction
 
     public bool IsFunctionEnd()
     {
-        viewDamageEntities.RemoveAll(view => view == null || !view.gameObject.IsAlive);
+        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
         return viewDamageEntities.Count == 0;
     }
 }

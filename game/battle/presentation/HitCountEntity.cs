@@ -47,7 +47,13 @@ public class HitCountEntity : ViewEntity
     // The copy the word wears, kept for the next numbers and counters when this counter goes.
     private Material? wornCopy;
 
-    /// <summary>The word gets the template's material back; the copy it wore serves the next ones.</summary>
+    // The tree this counter stands on when it is kept for the next counters once it goes, and where it goes.
+    private KeptTree? tree;
+    private KeptTrees? keptIn;
+    private bool keeping;
+
+    /// <summary>The word gets the template's material back; the copy it wore serves the next ones. A counter
+    /// whose tree is kept leaves it hidden for the next counter, reading nothing of it any more.</summary>
     public override void OnDestroy()
     {
         if (wornCopy != null && hitText != null)
@@ -56,7 +62,61 @@ public class HitCountEntity : ViewEntity
             ViewDamageEntity.KeepCopy(wornCopy);
         }
         wornCopy = null;
+        if (keeping && tree != null && keptIn != null && gameObject.IsAlive)
+        {
+            tree.Hide();
+            keptIn.Keep(tree);
+        }
+        parent = null;
+        hitText = null;
+        numRenderers = Array.Empty<Image?>();
+        tree = null;
+        keptIn = null;
     }
+
+    /// <summary>The counter goes: its object, or, when its tree is kept, the counter alone, its tree hidden at the
+    /// frame's end (when a gone counter's object would go) for the next counter.</summary>
+    public void Go()
+    {
+        if (keptIn != null)
+        {
+            keeping = true;
+            SceneObject.Destroy(this);
+            return;
+        }
+        SceneObject.Destroy(gameObject);
+    }
+
+    /// <summary>Has the tree of this new copy kept for the next counters when this one goes.</summary>
+    public void KeepWhenGone(KeptTrees trees)
+    {
+        tree = KeptTree.Of(gameObject);
+        tree.Own = new Parts(sprites, material, parent, numRenderers, hitText);
+        keptIn = trees;
+    }
+
+    /// <summary>A new counter on a kept tree under the parent, standing as a new copy of the template would; none
+    /// when no tree is kept.</summary>
+    public static HitCountEntity? OnKeptTree(KeptTrees trees, Transform parent)
+    {
+        if (trees.Take() is not { Own: Parts parts } tree)
+        {
+            return null;
+        }
+        tree.ShowUnder(parent);
+        var counter = tree.Root.AddComponent<HitCountEntity>();
+        counter.tree = tree;
+        counter.keptIn = trees;
+        counter.sprites = parts.Sprites;
+        counter.material = parts.Material;
+        counter.parent = parts.Parent;
+        counter.numRenderers = parts.NumRenderers;
+        counter.hitText = parts.HitText;
+        return counter;
+    }
+
+    // The template's fields a kept tree's counters share.
+    private sealed record Parts(Sprite?[] Sprites, Material? Material, Transform? Parent, Image?[] NumRenderers, Image? HitText);
 
     /// <summary>The template: the counter at three times the glyphs' size, two digit places and the word after
     /// them, the word starting two glyph pixels right of the middle.</summary>
@@ -106,12 +166,12 @@ public class HitCountEntity : ViewEntity
             var point = GetUIPos(new Vector3(x, at.Y + half.Y, 0f));
             transform.localPosition = new Vector3(point.X, point.Y, 0f);
         }
-        var text = value.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < numRenderers.Length && i < text.Length; i++)
+        var places = value < 0 ? 0 : DigitCount(value);
+        for (var i = 0; i < numRenderers.Length && i < places; i++)
         {
             if (numRenderers[i] is { } image)
             {
-                ShowSized(image, DigitSprite(sprites, text[text.Length - 1 - i]));
+                ShowSized(image, DigitSprite(sprites, DigitAt(value, i)));
             }
         }
         if (hitText == null)

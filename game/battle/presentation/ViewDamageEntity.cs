@@ -69,6 +69,11 @@ public class ViewDamageEntity : ViewEntity
     private float startTime;
     private bool hasRun;
 
+    // The tree this number stands on when it is to be kept for the next numbers once it goes, and where it goes.
+    private KeptTree? tree;
+    private KeptTrees? keptIn;
+    private bool keeping;
+
     public bool IsRecovery { get; private set; }
 
     public bool IsMiss { get; private set; }
@@ -185,7 +190,7 @@ public class ViewDamageEntity : ViewEntity
         IsMiss = isMiss;
         UpdatePosition();
         damageValue_ = damage == int.MinValue ? int.MaxValue : Math.Abs(damage);
-        var text = ReversedDigits(damageValue_);
+        var places = DigitCount(damageValue_);
         var width = sprites.Length > 0 && sprites[0] is { } first ? first.rect.width : 0f;
         InitDigitRow();
         var images = dressed;
@@ -202,7 +207,7 @@ public class ViewDamageEntity : ViewEntity
         }
         else
         {
-            for (var i = 0; i < text.Length && i < images.Length; i++)
+            for (var i = 0; i < places && i < images.Length; i++)
             {
                 if (images[i] is not { } image)
                 {
@@ -212,27 +217,41 @@ public class ViewDamageEntity : ViewEntity
                 {
                     SetColor(image);
                 }
-                ShowSized(image, DigitSprite(sprites, text[i]));
+                ShowSized(image, DigitSprite(sprites, DigitAt(damageValue_, i)));
             }
         }
         if (digitRow != null)
         {
-            digitRow.transform.localPosition = new Vector3(width * -0.5f * (digitRow.transform.childCount - text.Length), digitRow.transform.localPosition.Y, 0f);
+            digitRow.transform.localPosition = new Vector3(width * -0.5f * (digitRow.transform.childCount - places), digitRow.transform.localPosition.Y, 0f);
         }
-        startTime = (4 - text.Length) / 24f;
+        startTime = (4 - places) / 24f;
         animator_?.Play(PopStateName, 0, startTime);
     }
 
     // Finds the clip's animator, gives the number the shared do-nothing end call and gives every digit image a copy
-    // of the digits' material, keeping the one it wore.
+    // of the digits' material, keeping the one it wore. A number on a kept tree fills the lists the tree's first
+    // number made.
     private void InitDigitRow()
     {
         animator_ = GetComponentInChildren<Animator>(true);
         endAnimationDelegate_ = NoEnd;
-        var images = DigitImages();
-        dressed = images;
-        materials = new Material?[images.Length];
-        worn = new Material?[images.Length];
+        if (tree?.Own is Lists lists)
+        {
+            (dressed, materials, worn) = (lists.Dressed, lists.Materials, lists.Worn);
+            Array.Clear(materials);
+            Array.Clear(worn);
+        }
+        else
+        {
+            dressed = DigitImages();
+            materials = new Material?[dressed.Length];
+            worn = new Material?[dressed.Length];
+            if (tree != null)
+            {
+                tree.Own = new Lists(sprites, material, parent, digitRow, dressed, materials, worn, animator_?.speed ?? 1f);
+            }
+        }
+        var images = dressed;
         for (var i = 0; i < images.Length; i++)
         {
             if (images[i] is { sharedMaterial: { } former } image)
@@ -339,6 +358,14 @@ public class ViewDamageEntity : ViewEntity
         var end = endAnimationDelegate_;
         endAnimationDelegate_ = null;
         end?.Invoke();
+        if (keptIn != null)
+        {
+            // The number goes, its tree stays for the next: hidden at the frame's end, when a gone number's
+            // object would go.
+            keeping = true;
+            SceneObject.Destroy(this);
+            return;
+        }
         SceneObject.Destroy(gameObject);
     }
 
@@ -367,5 +394,63 @@ public class ViewDamageEntity : ViewEntity
         materials = Array.Empty<Material?>();
         dressed = Array.Empty<Image?>();
         worn = Array.Empty<Material?>();
+        if (keeping && tree != null && keptIn != null && gameObject.IsAlive)
+        {
+            tree.Hide();
+            keptIn.Keep(tree);
+        }
+        // A number gone reads nothing of the tree the next number stands on.
+        digitRow = null;
+        parent = null;
+        animator_ = null;
+        tree = null;
+        keptIn = null;
     }
+
+    /// <summary>Has the tree of this new copy kept for the next numbers when this one goes.</summary>
+    public void KeepWhenGone(KeptTrees trees)
+    {
+        tree = KeptTree.Of(gameObject);
+        keptIn = trees;
+    }
+
+    /// <summary>A new number on a kept tree under the parent, standing as a new copy of the template would; none
+    /// when no tree is kept. Its clip waits for the number's first frame, as a new copy's animator does.</summary>
+    public static ViewDamageEntity? OnKeptTree(KeptTrees trees, Transform parent)
+    {
+        if (trees.Take() is not { Own: Lists lists } tree)
+        {
+            return null;
+        }
+        tree.ShowUnder(parent);
+        var view = tree.Root.AddComponent<ViewDamageEntity>();
+        view.tree = tree;
+        view.keptIn = trees;
+        view.sprites = lists.Sprites;
+        view.material = lists.Material;
+        view.parent = lists.Parent;
+        view.digitRow = lists.DigitRow;
+        if (tree.Root.GetComponentInChildren<Animator>(true) is { } animator)
+        {
+            animator.speed = 0f;
+            view.heldSpeed = lists.Speed;
+        }
+        return view;
+    }
+
+    // The speed a kept tree's animator is given back at the number's first frame (it stands still until then).
+    private float? heldSpeed;
+
+    /// <summary>A number on a kept tree lets its clip run from its first frame on.</summary>
+    public override void Start()
+    {
+        if (heldSpeed is { } speed && animator_ != null)
+        {
+            animator_.speed = speed;
+        }
+        heldSpeed = null;
+    }
+
+    // What a kept tree's numbers share: the template's fields and the lists its first number made.
+    private sealed record Lists(Sprite?[] Sprites, Material? Material, Transform? Parent, SceneObject? DigitRow, Image?[] Dressed, Material?[] Materials, Material?[] Worn, float Speed);
 }

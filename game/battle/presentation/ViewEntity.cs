@@ -51,12 +51,25 @@ public abstract class ViewEntity : Component
         return value < limit.Value2 ? limit.Value2 : value;
     }
 
-    /// <summary>The decimal digits of a value, units digit first.</summary>
-    protected static string ReversedDigits(long value)
+    /// <summary>The decimal places of a value that is not negative (one for 0).</summary>
+    protected static int DigitCount(int value)
     {
-        var text = value.ToString(CultureInfo.InvariantCulture).ToCharArray();
-        Array.Reverse(text);
-        return new string(text);
+        var places = 1;
+        for (var rest = value / 10; rest > 0; rest /= 10)
+        {
+            places++;
+        }
+        return places;
+    }
+
+    /// <summary>The digit of a place of a value that is not negative, the units digit place 0.</summary>
+    protected static char DigitAt(int value, int place)
+    {
+        for (var i = 0; i < place; i++)
+        {
+            value /= 10;
+        }
+        return (char)('0' + (value % 10));
     }
 
     /// <summary>The digit sprite of a character among the ten digit sprites, by name; none when it is missing.</summary>

@@ -116,34 +116,61 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         return done;
     }
 
-    /// <summary>A damage, recovery or miss number following the unit's placement; none when its template is missing.</summary>
+    // The trees of the numbers and counters that went, each shown again for a later one; cleared with the numbers.
+    private readonly KeptTrees keptNumbers = new();
+    private readonly KeptTrees keptCounters = new();
+
+    /// <summary>A damage, recovery or miss number following the unit's placement; none when its template is missing.
+    /// It stands on the tree of a number that went when one is kept, else on a new copy of the template.</summary>
     public ViewDamageEntity? CreateDamgeView(int damage, bool isRecovery, bool isMiss, Transform? target)
     {
-        if (Copy(ViewDamageGroup, ViewDamageName)?.GetComponent<ViewDamageEntity>() is not { } view)
+        if (ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(ViewDamageGroup, ViewDamageName) is not { } template)
         {
             return null;
+        }
+        var parent = Parent;
+        var view = ViewDamageEntity.OnKeptTree(keptNumbers, parent);
+        if (view == null)
+        {
+            if (Templates.Instantiate(template, parent).GetComponent<ViewDamageEntity>() is not { } made)
+            {
+                return null;
+            }
+            made.KeepWhenGone(keptNumbers);
+            view = made;
         }
         view.CreateDamageValue(target, damage, isRecovery, isMiss);
         return view;
     }
 
-    /// <summary>A hit counter between attacker and target; none when its template is missing.</summary>
+    /// <summary>A hit counter between attacker and target; none when its template is missing. It stands on the
+    /// tree of a counter that went when one is kept, else on a new copy of the template.</summary>
     public HitCountEntity? CreateHitCount(int hitCountValue, BattleSpriteEntity? attack, BattleSpriteEntity? target)
     {
-        if (Copy(HitCountGroup, HitCountName)?.GetComponent<HitCountEntity>() is not { } view)
+        if (ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(HitCountGroup, HitCountName) is not { } template)
         {
             return null;
+        }
+        var parent = Parent;
+        var view = HitCountEntity.OnKeptTree(keptCounters, parent);
+        if (view == null)
+        {
+            if (Templates.Instantiate(template, parent).GetComponent<HitCountEntity>() is not { } made)
+            {
+                return null;
+            }
+            made.KeepWhenGone(keptCounters);
+            view = made;
         }
         view.CreateHitCount(attack, target, hitCountValue);
         return view;
     }
 
-    private SceneObject? Copy(string group, string name) =>
-        ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(group, name) is { } template ? Templates.Instantiate(template, Parent) : null;
-
-    /// <summary>Destroys every number and counter.</summary>
+    /// <summary>Destroys every number and counter, and the kept trees of those that went.</summary>
     public void Clear()
     {
+        keptNumbers.Clear();
+        keptCounters.Clear();
         foreach (var parent in new[] { transform, keyParent?.transform, touchParent?.transform })
         {
             if (parent == null)

@@ -124,6 +124,89 @@ public sealed class DamageNumberTests : System.IDisposable
     }
 
     [Fact]
+    public void A_number_after_one_that_went_stands_on_its_tree_as_a_new_copy_and_the_gone_one_stays_gone()
+    {
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0];
+        // What makes numbers in a frame's update comes before their trees in it, as the battle does.
+        var maker = new SceneObject("Maker").AddComponent<MakesInUpdate>();
+        // A raised, tinted two-digit number over the monster goes first.
+        var gone = BattleUtility.CreateDamageView(slime, 50, true, false)!;
+        var tree = gone.gameObject;
+        // A four-digit number made a frame later still shows when the first has gone.
+        world.Host.RunFrame();
+        var later = views.CreateDamgeView(1234, false, false, Slime)!;
+        var frames = 0;
+        while (gone.IsAlive && frames < 200)
+        {
+            slime.BattleUnitDataInfo.BattleSpriteEntity!.UpdateDamageView();
+            world.Host.RunFrame();
+            frames++;
+        }
+        Assert.False(gone.IsAlive);
+        Assert.True(later.IsAlive);
+        Assert.True(tree.IsAlive);
+        Assert.False(tree.activeSelf);
+
+        // Two one-digit numbers over the member, made in one frame's update as the battle makes them: the first on
+        // the gone number's tree, the second a new copy.
+        ViewDamageEntity? kept = null;
+        ViewDamageEntity? made = null;
+        maker.Next = () =>
+        {
+            kept = BattleUtility.CreateDamageView(member, 7, false, false);
+            made = views.CreateDamgeView(7, false, false, member.BattleUnitDataInfo.BattleSpriteEntity!.transform);
+        };
+        world.Host.RunFrame();
+        Assert.Same(tree, kept!.gameObject);
+        Assert.NotSame(tree, made!.gameObject);
+        Assert.False(gone.IsAlive);
+        Assert.Equal("7", kept.ShownText);
+        Assert.Equal(Standing(made), Standing(kept));
+        Assert.Same(made.transform.parent, kept.transform.parent);
+        // Drawn in the order made: the kept tree moved after the number that still shows.
+        var order = kept.transform.parent!.Children.ToList();
+        Assert.Equal(new[] { later.transform, kept.transform, made.transform }, order.TakeLast(3));
+
+        // Frame by frame they stand alike, and go at the same frame.
+        frames = 0;
+        while ((kept.IsAlive || made.IsAlive) && frames < 200)
+        {
+            Assert.Equal(made.IsAlive, kept.IsAlive);
+            Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, kept.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
+            Assert.Equal(Standing(made), Standing(kept));
+            world.Host.RunFrame();
+            frames++;
+        }
+        Assert.Equal(made.IsAlive, kept.IsAlive);
+    }
+
+    // How every object of a piece's tree stands: place, size, activity, layer, and each image's sprite, colour and material.
+    private static string Standing(Component piece) =>
+        string.Join("; ", Tree(piece.transform).Select(t =>
+            $"{t.name} {t.localPosition} {t.localScale} {t.gameObject.activeSelf} {t.gameObject.layer} {Dress(t.gameObject.GetComponent<Host.UI.Image>())}"));
+
+    private static System.Collections.Generic.IEnumerable<Transform> Tree(Transform t) =>
+        t.Children.ToList().SelectMany(Tree).Prepend(t);
+
+    private static string Dress(Host.UI.Image? image) =>
+        image == null ? string.Empty : $"{image.sprite?.name} {Rgba(image.color)} {image.sharedMaterial?.name} {(image.sharedMaterial is { } worn ? Rgba(worn.color) : string.Empty)}";
+
+    private static string Rgba(Color c) => $"{c.r} {c.g} {c.b} {c.a}";
+
+    private sealed class MakesInUpdate : Component
+    {
+        public System.Action? Next;
+
+        public override void Update()
+        {
+            var next = Next;
+            Next = null;
+            next?.Invoke();
+        }
+    }
+
+    [Fact]
     public void The_copies_a_gone_numbers_digits_wore_are_the_next_numbers_own_copies_filled_as_new()
     {
         var healed = views.CreateDamgeView(50, true, false, Slime)!;
@@ -154,6 +237,34 @@ public sealed class DamageNumberTests : System.IDisposable
         var units = number.DigitImages()[0]!.sharedMaterial!;
         Assert.Same(worn, units);
         Assert.Equal(number.material!.name, units.name);
+    }
+
+    [Fact]
+    public void A_hit_counter_after_one_that_went_stands_on_its_tree_as_a_new_copy_from_the_frame_the_old_one_goes()
+    {
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity;
+        var slime = Slime.gameObject.GetComponent<BattleSpriteEntity>();
+        var gone = views.CreateHitCount(12, member, slime)!;
+        var tree = gone.gameObject;
+        var maker = new SceneObject("Maker").AddComponent<MakesInUpdate>();
+        world.Host.RunFrame();
+        // It goes in a frame's update and shows to the frame's end, as an object destroyed then does.
+        maker.Next = () =>
+        {
+            gone.Go();
+            Assert.True(tree.activeSelf);
+        };
+        world.Host.RunFrame();
+        Assert.False(gone.IsAlive);
+        Assert.True(tree.IsAlive);
+        Assert.False(tree.activeSelf);
+
+        var kept = views.CreateHitCount(1, slime, member)!;
+        var made = views.CreateHitCount(1, slime, member)!;
+        Assert.Same(tree, kept.gameObject);
+        Assert.NotSame(tree, made.gameObject);
+        Assert.Equal(Standing(made), Standing(kept));
+        Assert.Equal(BattleUtility.GetHitSpriteName(), kept.hitText!.sprite!.name);
     }
 
     [Theory]
