@@ -228,6 +228,23 @@ public class KeyHelpTests
         Assert.Equal("", icon.view.iconTextList[0].text);
     }
 
+    // A bar is built with one page's slots; the second page's are made when first shown, as the first stand.
+    [Fact]
+    public void Slots_made_for_a_second_page_stand_in_the_rows_order_and_take_key_changes_as_the_first()
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        bar.SetValues(new[] { Entry("a", Key.PageUp), Entry("b", Key.Shortcut), Entry("c", Key.Menu), Entry("d", Key.Up), Entry("e", Key.Cancel), Entry("f", Key.Action) }, false, false);
+        Assert.Equal(new[] { "a", "b", "c", "d", "f", "e" }, Shown(bar));
+        var row = bar.view!.keyHelpContentsParent!.transform;
+        Assert.Equal(bar.contentList.Select(slot => (Transform)slot.transform), row.Children);
+        Assert.All(bar.contentList, slot => Assert.Contains(slot, rig.KeyHelp.IconControllers));
+        Assert.All(bar.contentList, slot => Assert.Equal(bar.gameObject.layer, slot.gameObject.layer));
+
+        bar.SetValues(new[] { Entry("x", Key.Cancel) }, false, false);
+        Assert.Equal(new[] { "x" }, Shown(bar));
+    }
+
     [Fact]
     public void The_registry_keeps_one_entry_per_icon_and_drops_destroyed_ones()
     {

@@ -21,8 +21,19 @@ public class KeyHelpController : Component
 
     public static readonly string[] notViewMessages = { UiMessageConstants.MENU_KEY_HELP_SELECTION };
 
+    /// <summary>The slots a bar holds at most: two pages of four.</summary>
+    public const int SlotCount = PageMaxCount * 2;
+
     public KeyHelpView? view;
+
+    /// <summary>
+    /// The slots made so far, in order: a bar is built with one page's, and a page that shows more makes the others
+    /// as it first needs them (at most <see cref="SlotCount"/>), so a bar of four keys never makes eight.
+    /// </summary>
     public List<KeyIconController> contentList = new();
+
+    // Whether Initialize ran: a slot made after it is set up and hidden as Initialize sets up the slots it finds.
+    private bool initialized;
     private IReadOnlyList<IconData> allList = Array.Empty<IconData>();
     private readonly List<List<IconData>> pageList = new();
     private Routine? updateStepper;
@@ -34,12 +45,35 @@ public class KeyHelpController : Component
 
     public void Initialize()
     {
+        initialized = true;
         foreach (var slot in contentList)
         {
             slot?.Initialize(true);
             SafeSetFunction.SafeActiveSet(slot, false);
         }
         KeyHelpIconManager.InstanceOrNull?.AddController(this);
+    }
+
+    // The slot of that place, made with those before it when not made yet; none past the bar's slots or without
+    // the row that holds them.
+    private KeyIconController? SlotAt(int index)
+    {
+        while (contentList.Count <= index && contentList.Count < SlotCount && view?.keyHelpContentsParent is { } row)
+        {
+            var name = "content_" + contentList.Count;
+            var made = Templates.Instantiate(() => UiTemplates.BuildKeyIcon(name, null).gameObject, row.transform).GetComponent<KeyIconController>();
+            if (made == null)
+            {
+                break;
+            }
+            contentList.Add(made);
+            if (initialized)
+            {
+                made.Initialize(true);
+                SafeSetFunction.SafeActiveSet(made, false);
+            }
+        }
+        return index >= 0 && index < contentList.Count ? contentList[index] : null;
     }
 
     public override void OnDestroy() => KeyHelpIconManager.InstanceOrNull?.RemoveController(this);
@@ -131,17 +165,18 @@ public class KeyHelpController : Component
 
     public void ResetValues() => SetValues(new List<IconData>(allList), false, false);
 
-    public KeyIconController? GetTargetContent(int index) => index >= 0 && index < contentList.Count ? contentList[index] : null;
+    public KeyIconController? GetTargetContent(int index) => SlotAt(index);
 
     public KeyIconController? GetTargetContent(string messageId) => contentList.Find(c => c != null && c.MessageId == messageId);
 
     /// <summary>Shows one page: slot i shows entry i, every other slot hides.</summary>
     public void UpdateView(IReadOnlyList<IconData> list)
     {
-        for (var i = 0; i < contentList.Count; i++)
+        for (var i = 0; i < Math.Max(contentList.Count, Math.Min(list.Count, SlotCount)); i++)
         {
-            var slot = contentList[i];
             var show = i < list.Count && list[i] != null && Array.IndexOf(notViewMessages, list[i].MessageId) < 0;
+            // A slot not made yet is made only to be shown: one never made stands hidden as a hidden one would.
+            var slot = show ? SlotAt(i) : i < contentList.Count ? contentList[i] : null;
             SafeSetFunction.SafeActiveSet(slot, show);
             if (show)
             {
@@ -227,7 +262,7 @@ public class KeyHelpController : Component
     /// </summary>
     private bool Fits(List<IconData> entries)
     {
-        if (entries.Count > contentList.Count || view?.keyHelpContentsParent?.transform is not RectTransform row || !row.gameObject.activeInHierarchy)
+        if (entries.Count > SlotCount || view?.keyHelpContentsParent?.transform is not RectTransform row || !row.gameObject.activeInHierarchy)
         {
             return false;
         }

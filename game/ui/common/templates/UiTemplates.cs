@@ -97,7 +97,10 @@ public static class UiTemplates
         return root.gameObject;
     }
 
-    /// <summary>The key-help bar: slots in a row, right-aligned; pages of four turn when the entries do not fit in one line.</summary>
+    /// <summary>
+    /// The key-help bar: slots in a row, right-aligned; pages of four turn when the entries do not fit in one line.
+    /// It is built with one page's slots; the bar makes the second page's as a page of more first shows them.
+    /// </summary>
     public static SceneObject BuildKeyHelp()
     {
         var root = UiParts.Node("key_help", null, new Vector2(1800, 64), new Vector2(1, 0), Vector2.Zero);
@@ -107,7 +110,7 @@ public static class UiTemplates
         var contents = UiParts.Fill("keyHelpContentsParent", root);
         UiParts.Row(contents, 48, TextAnchor.MiddleRight);
         view.keyHelpContentsParent = contents.gameObject;
-        for (var i = 0; i < KeyHelpController.PageMaxCount * 2; i++)
+        for (var i = 0; i < KeyHelpController.PageMaxCount; i++)
         {
             bar.contentList.Add(BuildKeyIcon("content_" + i, contents));
         }
