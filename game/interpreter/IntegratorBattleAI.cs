@@ -57,11 +57,20 @@ public sealed partial class Integrator
 
     public void ExecuteBattleAICores()
     {
-        if (!ReadyAwakeCores(kBattleAICoreID, kBattleAICoreNum))
+        if (!ReadyBattleAICores())
         {
-            throw new WarningFactorBase("No core is awaken");
+            throw new WarningFactorBase(NoCoreAwaken);
         }
     }
+
+    /// <summary>
+    /// What <see cref="ExecuteBattleAICores"/> does, answering instead of raising the warning whether a core was
+    /// awake: the battle's script asks every frame, and most frames none is.
+    /// </summary>
+    public bool ReadyBattleAICores() => ReadyAwakeCores(kBattleAICoreID, kBattleAICoreNum);
+
+    /// <summary>The warning of readying the battle-AI cores when none was awake.</summary>
+    public const string NoCoreAwaken = "No core is awaken";
 
     /// <summary>The battle's update has been switched off because no battle-AI core was alive.</summary>
     public bool isPlayerActStop { get; private set; }

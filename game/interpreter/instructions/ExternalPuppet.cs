@@ -76,13 +76,11 @@ public static partial class External
         {
             var runner = Runner;
             runner.BattleAICoreEntry();
-            try
+            // The warning of no awake core is logged as it is, without being raised: the battle's script runs
+            // this every frame.
+            if (!runner.ReadyBattleAICores())
             {
-                runner.ExecuteBattleAICores();
-            }
-            catch (WarningFactorBase warning)
-            {
-                LogManager.LogWarning(LogManager.Tag.Battle, warning.logMessage);
+                LogManager.LogWarning(LogManager.Tag.Battle, Integrator.NoCoreAwaken);
             }
             return Core.Next;
         }

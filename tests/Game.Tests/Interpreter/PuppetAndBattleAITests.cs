@@ -263,6 +263,30 @@ public class PuppetAndBattleAITests
     }
 
     [Fact]
+    public void ExecBattleAIWithNoCoreAwakeLogsTheWarningAndTheScriptGoesOn()
+    {
+        using var f = new ScriptFixture();
+        var battle = new FakeBattle();
+        battle.Scripts[2] = new ScriptBuilder().Add("Wait", r: new[] { 10.0 }).Add("Exit").Json();
+        f.Runner.SetBattleAIAccessor(battle);
+        using var log = HostLog.Capture();
+        LogManager.SetTagPermission(LogManager.Tag.Battle, true);
+        try
+        {
+            // The first readies the entered core; the second finds it busy, so none is awake.
+            f.Start(new ScriptBuilder().Add("ExecBattleAI").Add("ExecBattleAI").Add("Exit").Json(), isField: false);
+            f.RunToEnd();
+        }
+        finally
+        {
+            LogManager.SetTagPermission(LogManager.Tag.Battle, false);
+        }
+        Assert.Empty(f.Reports.Errors);
+        Assert.True(f.Reports.Ended);
+        Assert.Single(log.Messages, m => m == "Tag : Battle Log : No core is awaken");
+    }
+
+    [Fact]
     public void AllEnemiesAreEnteredAwakeAndReadiedTogether()
     {
         using var f = new ScriptFixture();
