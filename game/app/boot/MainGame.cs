@@ -401,6 +401,9 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         SystemIndicator.InstanceOrNull?.Hide();
         SettingFieldControllerForGameOverManager();
         SystemIndicator.InstanceOrNull?.Hide();
+        // The last frame of the load's black: the young generation it filled (the sub-scenes loaded after the map,
+        // some 6 MiB) is collected here, so the first field frames and a camp menu opened soon after start empty.
+        LoadCollection.Young();
         var fade = FadeManager.InstanceOrNull;
         if (fade == null || !fade.IsStateFadeOut())
         {

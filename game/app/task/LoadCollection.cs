@@ -22,6 +22,13 @@ public static class LoadCollection
     /// long enough to reach the oldest generation or are large objects, and the collector would otherwise keep them
     /// until promotions ran out a budget sized for the heap at its last full collection: over a long play the heap
     /// grew by some 30 MiB of finished maps and battles before one came.
+    /// The young generation is collected first (<see cref="Young"/>), in the same frame behind the black, so the
+    /// screen that comes next starts with it empty: a camp session or a load after a battle, a change of map or the
+    /// title then fits in the young budget, where otherwise a collection came due in it as often as not.
     /// </summary>
-    public static void Released() => Host.BackgroundCollection.Ask();
+    public static void Released()
+    {
+        Young();
+        Host.BackgroundCollection.Ask();
+    }
 }

@@ -1,0 +1,46 @@
+using Host;
+using Vesk.Management;
+using Vesk.Scene;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.App;
+
+/// <summary>Where the game collects the young generation itself, so the screen that comes next starts with it empty.</summary>
+public class LoadCollectionTests
+{
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    /// <summary>
+    /// Where a screen lets go of what it held, the young generation is collected before the whole heap's background
+    /// collection is asked.
+    /// </summary>
+    [Fact]
+    public void A_release_leaves_the_young_generation_empty()
+    {
+        var madeBefore = new object();
+        Assert.Equal(0, System.GC.GetGeneration(madeBefore));
+        LoadCollection.Released();
+        Assert.NotEqual(0, System.GC.GetGeneration(madeBefore));
+    }
+
+    /// <summary>
+    /// The main game's load collects the young generation at its last black frame, after the sub-scenes it loads
+    /// once the map is set: what was made while they loaded is no longer young when play begins.
+    /// </summary>
+    [Fact]
+    public void The_main_games_load_ends_its_black_with_the_young_generation_empty()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
+        run.Host.RunUntilDone(
+            () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
+            "the map set behind the black, the other sub-scenes loading");
+        Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
+        var madeInTheBlack = new object();
+        Assert.Equal(0, System.GC.GetGeneration(madeInTheBlack));
+        run.Host.RunUntilDone(() => Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "every sub-scene ready");
+        Assert.NotEqual(0, System.GC.GetGeneration(madeInTheBlack));
+    }
+}
