@@ -55,6 +55,8 @@ internal static class Program
                 return CrowdBench.Run(args[1..]);
             case "replay":
                 return ReplayBench.Run(args[1..]);
+            case "replay-leave":
+                return ReplayBench.PlayToLeave(args[1..]);
             default:
                 Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field|harlow|reach [frames] [shots] | physics [rounds] | frame [frames] [sample] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] [pad] [sample] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds] [cap] | license [frames] | passes field|reach|battle [pad] | alloc field|walk|menu|battle|screens|shop [frames] [pad] [moving] [stacks] [COMMAND...] | crowd [frames] | replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B]");
                 return 1;

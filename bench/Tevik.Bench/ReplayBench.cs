@@ -69,6 +69,18 @@ internal static class ReplayBench
         {
             Copy(start, data);
         }
+        else if (Option(args, "--start") == null && PlayedBefore(replay) is { } before)
+        {
+            // "first-minutes-load.txt" loads the save "first-minutes.txt" leaves, as the tests play the two: without a
+            // start folder of its own it would play its keys on an empty folder, into a new game.
+            var left = Leave(before, data, seed);
+            if (left != 0)
+            {
+                Console.WriteLine($"{Path.GetFileName(before)} did not play to its end (exit {left}): its save is what {Path.GetFileName(replay)} loads");
+                return 1;
+            }
+            Console.WriteLine($"{Path.GetFileName(replay)}: played on the folder {Path.GetFileName(before)} left, played first in a process of its own");
+        }
         var input = InputScript.Load(replay);
         var last = input.Events.Count == 0 ? 0 : input.Events.Max(e => e.Frame);
         var windowed = args.Contains("--window");
@@ -567,6 +579,71 @@ internal static class ReplayBench
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>The replay whose save a "-load" replay loads, where it lies beside it: "first-minutes-load.txt" → "first-minutes.txt".</summary>
+    private static string? PlayedBefore(string replay)
+    {
+        const string Suffix = "-load";
+        var name = Path.GetFileNameWithoutExtension(replay);
+        if (!name.EndsWith(Suffix, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var before = Path.Combine(Path.GetDirectoryName(replay)!, name[..^Suffix.Length] + Path.GetExtension(replay));
+        return File.Exists(before) ? before : null;
+    }
+
+    /// <summary>
+    /// Plays a replay headless into a data folder in a process of its own ("replay-leave REPLAY.txt DIR SEED"), so
+    /// what it allocates and keeps is not the measured run's.
+    /// </summary>
+    private static int Leave(string replay, string data, int seed)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        // Started as "dotnet Tevik.Bench.dll": the child is started the same way.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(ReplayBench).Assembly.Location);
+        }
+        foreach (var arg in new[] { "replay-leave", replay, data, seed.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var child = Process.Start(start)!;
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    /// <summary>The child of <see cref="Leave"/>: plays the replay to its end and leaves the folder as the game does.</summary>
+    public static int PlayToLeave(string[] args)
+    {
+        if (args.Length < 3 || !File.Exists(args[0]))
+        {
+            Console.WriteLine("usage: Tevik.Bench replay-leave REPLAY.txt DIR SEED");
+            return 1;
+        }
+        var input = InputScript.Load(args[0]);
+        var last = input.Events.Count == 0 ? 0 : input.Events.Max(e => e.Frame);
+        HostLog.Enabled = false;
+        var options = new DesktopOptions
+        {
+            Headless = true,
+            InputFile = Path.GetFullPath(args[0]),
+            Seed = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+            DataDirectory = args[1],
+            Frames = last + 300,
+        };
+        using (var session = new GameSession(options, new ManualClock()))
+        {
+            HostLog.Enabled = false;
+            while (!session.Finished)
+            {
+                session.RunFrame();
+            }
+        }
+        return 0;
     }
 
     private static void Copy(string from, string to)
