@@ -326,7 +326,7 @@ public partial class BattleActExection
     /// <summary>Writes an enemy actor's AI operands and ability to the battle log; a debugging aid.</summary>
     public void OutputDebugLog()
     {
-        if (inStagingBattleActData is { AttackUnitData: BattleEnemyData enemy } act)
+        if (inStagingBattleActData is { AttackUnitData: BattleEnemyData enemy } act && LogManager.IsPermissionTag(LogManager.Tag.Battle))
         {
             LogManager.Log(LogManager.Tag.Battle, "enemy " + enemy.UniqueId + " ability " + GetStagingAbilityId() + " targets " + act.TargetUnitDatas.Length);
         }

@@ -107,7 +107,11 @@ public static partial class BattleUtility
             return;
         }
         AudioManager.InstanceOrNull?.PlaySe(id, 0, 0, pan);
-        LogManager.Log(LogManager.Tag.Battle, "seId:" + id + " panPosition:" + pan);
+        // The line is made only when the battle's log tag is on: a sound of every act would make it each time.
+        if (LogManager.IsPermissionTag(LogManager.Tag.Battle))
+        {
+            LogManager.Log(LogManager.Tag.Battle, "seId:" + id + " panPosition:" + pan);
+        }
     }
 
     /// <summary>A damage, recovery or miss number over the unit. A miss or a damage of 0 that is no recovery

@@ -113,6 +113,7 @@ public class LoadWeaponAsset
             return;
         }
         equipmentAssetPosture = EquipmentPostures.Of(row);
+        spriteOf ??= GetSprite;
         motionType = row.MotionType;
         equipmentAssetTypeId = row.TypeId;
         groupName = row.AssetName;
@@ -133,7 +134,7 @@ public class LoadWeaponAsset
 
     public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPosture, type, spriteOf ??= GetSprite, singleFallsBack: false);
 
-    // The sprite look-up handed to the postures, made once.
+    // The sprite look-up handed to the postures, made once, with the load (not at the first swing or guard).
     private System.Func<int, Sprite?>? spriteOf;
 
     public int GetMotionType() => motionType;
@@ -162,6 +163,7 @@ public class LoadShieldAsset
         }
         BattleEquipmentAsset = row;
         equipmentAssetPostures = EquipmentPostures.Of(row);
+        spriteOf ??= GetSprite;
         groupName = row.AssetName;
         EquipmentPostures.Load(assetLoader, groupName, equipmentAssetPostures);
     }
@@ -177,7 +179,7 @@ public class LoadShieldAsset
     /// <summary>A shield with a single posture takes it for either motion.</summary>
     public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPostures, type, spriteOf ??= GetSprite, singleFallsBack: true);
 
-    // The sprite look-up handed to the postures, made once.
+    // The sprite look-up handed to the postures, made once, with the load (not at the first swing or guard).
     private System.Func<int, Sprite?>? spriteOf;
 }
 

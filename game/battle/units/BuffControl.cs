@@ -91,7 +91,10 @@ public class BuffColdFeet : BuffData
         {
             return;
         }
-        var players = BattleStatusControlInfo?.BattlePlayerDatasList ?? new List<BattlePlayerData>();
-        LogManager.Log(LogManager.Tag.Battle, "逃走中:" + time + " " + players.Count);
+        if (LogManager.IsPermissionTag(LogManager.Tag.Battle))
+        {
+            var players = BattleStatusControlInfo?.BattlePlayerDatasList ?? new List<BattlePlayerData>();
+            LogManager.Log(LogManager.Tag.Battle, "逃走中:" + time + " " + players.Count);
+        }
     }
 }

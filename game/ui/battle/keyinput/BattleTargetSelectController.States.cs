@@ -219,7 +219,10 @@ public partial class BattleTargetSelectController
         BattleEnemyData? target = null;
         if (Held(input, EnemySide))
         {
-            LogManager.Log(LogManager.Tag.Battle, "GetNextEnemyIndex currentIndex = : " + current);
+            if (LogManager.IsPermissionTag(LogManager.Tag.Battle))
+            {
+                LogManager.Log(LogManager.Tag.Battle, "GetNextEnemyIndex currentIndex = : " + current);
+            }
             target = Column(current, 1);
             if (target == null)
             {
