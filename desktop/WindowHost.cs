@@ -76,6 +76,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Passes the last frame drawn kept back, unseen, while what they need was made.</summary>
     public int PassesHeld => drawer.PassesHeld;
 
+    /// <summary>Whether the last frame shown was one plain fill over the whole screen (a load's black), as the drawer saw it.</summary>
+    internal bool ShowedOneFill => drawer.ShowedOneFill;
+
     /// <summary>What the last frame drawn made or sent to the GPU besides drawing.</summary>
     public GpuWork Work => drawer.Work;
 

@@ -261,6 +261,31 @@ internal sealed unsafe class GpuMesh : IDisposable
         LastTriangles = drawn;
     }
 
+    /// <summary>
+    /// Whether the blocks a flat mesh's draw leaves out by are made for its data as it stands (<paramref name="skipNegativeU"/>
+    /// as the draw will take it): a draw now would make nothing.
+    /// </summary>
+    public bool HasBounds(bool skipNegativeU) => skipNegativeU
+        ? filledVertices == verticesVersion && filledTriangles == trianglesVersion && filledUv == uvVersion
+        : blocksVertices == verticesVersion && blocksTriangles == trianglesVersion;
+
+    /// <summary>Makes ahead of a draw, after <see cref="Sync"/>, the blocks that draw leaves out by (and the list without the triangles of negative u).</summary>
+    public void MakeBounds(HostMesh mesh, bool skipNegativeU)
+    {
+        if (IndexCount == 0)
+        {
+            return;
+        }
+        if (skipNegativeU)
+        {
+            MakeFilled(mesh);
+        }
+        else
+        {
+            MakeBlocks(mesh);
+        }
+    }
+
     /// <summary>Whether a block's bounds, placed on the target, reach into the viewport.</summary>
     private static bool Shown(Vector4 bounds, in Matrix3x2 toPixels, float width, float height)
     {
@@ -358,6 +383,21 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public void Dispose() => Release();
+
+    /// <summary>Lets the GPU copy go and forgets what it held, so the object serves another mesh (its arrays keep their room).</summary>
+    public void Forget()
+    {
+        Release();
+        vertexCapacity = indexCapacity = 0;
+        verticesVersion = uvVersion = uv2Version = uv3Version = colorsVersion = trianglesVersion = checkedVertexCount = -1;
+        blocksVertices = blocksTriangles = -1;
+        filledVertices = filledTriangles = filledUv = -1;
+        blockCount = filledBlockCount = filledCount = 0;
+        IndexCount = 0;
+        LastTriangles = 0;
+        LastUploads = 0;
+        uvFlipped = false;
+    }
 
     private void Create()
     {

@@ -19,8 +19,9 @@ namespace Tevik.Desktop.Rendering;
 /// <summary>A compiled program variant and the locations of its uniforms by name.</summary>
 internal sealed unsafe class GpuProgram
 {
-    private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string St, string TexelSize)> samplerNames = new(StringComparer.Ordinal);
+    // With room for every name a program of the game reads, learnt with the compile or at a first draw.
+    private readonly Dictionary<string, int> locations = new(64, StringComparer.Ordinal);
+    private readonly Dictionary<string, (string St, string TexelSize)> samplerNames = new(16, StringComparer.Ordinal);
 
     public GpuProgram(RlShader shader, bool isDefault)
     {
@@ -114,19 +115,30 @@ internal sealed unsafe class GpuProgram
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<int, (RlTexture Texture, int Version, FilterMode Filter, TextureWrapMode Wrap)> textures = new();
-    private readonly Dictionary<int, (RlRenderTexture Target, int Generation, int Clears, FilterMode Filter)> targets = new();
-    private readonly Dictionary<int, HostTexture> owners = new();
-    private readonly Dictionary<(HostShader Shader, string Keywords), GpuProgram> programs = new();
-    private readonly Dictionary<HostMesh, (GpuMesh Gpu, int LastFrame)> meshes = new(ReferenceEqualityComparer.Instance);
+    // Made with room for what a session keeps on the GPU at once, and given more only on frames that show nothing
+    // (see MakeRoom): a table grown at a new count on a shown frame would allocate there.
+    private readonly Dictionary<int, (RlTexture Texture, int Version, FilterMode Filter, TextureWrapMode Wrap)> textures = new(TextureRoom);
+    private readonly Dictionary<int, (RlRenderTexture Target, int Generation, int Clears, FilterMode Filter)> targets = new(TargetRoom);
+    private readonly Dictionary<int, HostTexture> owners = new(TextureRoom + TargetRoom);
+    private readonly Dictionary<(HostShader Shader, string Keywords), GpuProgram> programs = new(ProgramRoom);
+    private readonly Dictionary<HostMesh, (GpuMesh Gpu, int LastFrame)> meshes = new(MeshRoom, ReferenceEqualityComparer.Instance);
+
+    // Copies of meshes let go, and some made ahead, for the next meshes drawn.
+    private readonly Stack<GpuMesh> spareMeshes = new(MeshRoom / 4);
     private readonly HashSet<HostShader> reported = new();
 
     // What a frame lets go of, in lists kept for it: a frame that releases a texture allocates nothing.
-    private readonly List<int> gone = new();
-    private readonly List<HostMesh> stale = new();
-    private readonly List<(RlRenderTexture Target, int Width, int Height, bool DepthStencil, int Frame)> spareTargets = new();
+    private readonly List<int> gone = new(TargetRoom);
+    private readonly List<HostMesh> stale = new(MeshRoom);
+    private readonly List<(RlRenderTexture Target, int Width, int Height, bool DepthStencil, int Frame)> spareTargets = new(MaxSpareTargets + 1);
     private GpuProgram? defaultProgram;
     private int frame;
+
+    // The room the tables start with, and the free room a frame that shows nothing leaves them.
+    private const int TextureRoom = 512;
+    private const int TargetRoom = 64;
+    private const int ProgramRoom = 64;
+    private const int MeshRoom = 256;
 
     // Released targets kept for a new texture of their size: at most this many, for at most this many frames.
     private const int MaxSpareTargets = 4;
@@ -194,9 +206,33 @@ internal sealed unsafe class GpuResources : IDisposable
             }
             foreach (var m in stale)
             {
-                meshes[m].Gpu.Dispose();
+                var copy = meshes[m].Gpu;
+                copy.Forget();
+                if (spareMeshes.Count < MeshRoom / 4)
+                {
+                    spareMeshes.Push(copy);
+                }
                 meshes.Remove(m);
             }
+        }
+    }
+
+    /// <summary>
+    /// On a frame that shows nothing (a load's black, a frame not drawn): gives each table free room again, so the
+    /// shown frames after it put what they make in room already there.
+    /// </summary>
+    public void MakeRoom()
+    {
+        textures.EnsureCapacity(textures.Count + (TextureRoom / 4));
+        targets.EnsureCapacity(targets.Count + (TargetRoom / 4));
+        owners.EnsureCapacity(owners.Count + ((TextureRoom + TargetRoom) / 4));
+        programs.EnsureCapacity(programs.Count + (ProgramRoom / 4));
+        meshes.EnsureCapacity(meshes.Count + (MeshRoom / 4));
+        stale.EnsureCapacity(meshes.Count);
+        gone.EnsureCapacity(owners.Count);
+        while (spareMeshes.Count < MeshRoom / 16)
+        {
+            spareMeshes.Push(new GpuMesh());
         }
     }
 
@@ -327,19 +363,31 @@ internal sealed unsafe class GpuResources : IDisposable
     public bool HasProgram(Material material) =>
         material.shader.IsDefaultProgram || programs.ContainsKey((material.shader, material.ProgramKeywordKey));
 
-    /// <summary>Whether the mesh's GPU copy is up to its data: drawing it now would send nothing.</summary>
-    public bool HasMesh(HostMesh mesh, bool flipV) => meshes.TryGetValue(mesh, out var known) && known.Gpu.IsCurrent(mesh, flipV);
+    /// <summary>
+    /// Whether the mesh's GPU copy is up to its data, with, for a flat mesh's draw (<paramref name="skipNegativeU"/>
+    /// not null), the blocks it leaves out by: drawing it now would send and make nothing.
+    /// </summary>
+    public bool HasMesh(HostMesh mesh, bool flipV, bool? skipNegativeU = null) =>
+        meshes.TryGetValue(mesh, out var known) && known.Gpu.IsCurrent(mesh, flipV) && (skipNegativeU is not { } skip || known.Gpu.HasBounds(skip));
 
-    /// <summary>Brings the mesh's GPU copy up to its data ahead of its draw; answers whether anything was sent.</summary>
-    public bool PrepareMesh(HostMesh mesh, bool flipV)
+    /// <summary>Brings the mesh's GPU copy up to its data ahead of its draw (and its blocks, as <see cref="HasMesh"/>); answers whether anything was sent.</summary>
+    public bool PrepareMesh(HostMesh mesh, bool flipV, bool? skipNegativeU = null)
     {
         var gpuMesh = Mesh(mesh);
         if (gpuMesh.IsCurrent(mesh, flipV))
         {
+            if (skipNegativeU is { } skip && !gpuMesh.HasBounds(skip))
+            {
+                gpuMesh.MakeBounds(mesh, skip);
+            }
             return false;
         }
         var start = GpuWork.Start();
         gpuMesh.Sync(mesh, flipV);
+        if (skipNegativeU is { } cut)
+        {
+            gpuMesh.MakeBounds(mesh, cut);
+        }
         Work.MeshSent(gpuMesh.LastUploads);
         Work.Took(start);
         GpuWork.Trace?.Invoke($"mesh '{mesh.name}' {mesh.vertexCount} vertices: {gpuMesh.LastUploads} parts, ahead");
@@ -551,7 +599,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (!meshes.TryGetValue(mesh, out var known))
         {
-            known = (new GpuMesh(), frame);
+            known = (spareMeshes.Count > 0 ? spareMeshes.Pop() : new GpuMesh(), frame);
         }
         meshes[mesh] = (known.Gpu, frame);
         return known.Gpu;

@@ -28,13 +28,53 @@ internal sealed unsafe class QuadAtlas : IDisposable
 
     private const int MaxPagesOfAHeight = 4;
 
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly Dictionary<int, List<Page>> pages = new();
-    private readonly List<int> gone = new();
+    // The room a session's pictures take to start with, and the free room a frame that shows nothing leaves (see
+    // MakeRoom): a picture first packed on a shown frame then takes a place made before.
+    private const int EntryRoom = 512;
+    private const int SpareRoom = 64;
+
+    private readonly Dictionary<int, Entry> entries = new(EntryRoom);
+    // The pages of each height, the lists made at the start; pages made ahead, their textures not yet made.
+    private readonly List<Page>[] pages = new List<Page>[MaxHeight + 1];
+    private readonly Stack<Page> sparePages = new(2);
+    private readonly List<int> gone = new(SpareRoom);
+
+    // The places of pictures let go, for the next pictures packed.
+    private readonly Stack<Entry> spare = new(SpareRoom);
     private readonly GpuWork work;
     private byte[] column = Array.Empty<byte>();
 
-    public QuadAtlas(GpuWork work) => this.work = work;
+    public QuadAtlas(GpuWork work)
+    {
+        this.work = work;
+        for (var h = 0; h < pages.Length; h++)
+        {
+            pages[h] = new List<Page>(MaxPagesOfAHeight);
+        }
+        MakeRoom();
+    }
+
+    /// <summary>Gives the tables free room again and makes places for the next pictures, on a frame that shows nothing.</summary>
+    public void MakeRoom()
+    {
+        entries.EnsureCapacity(entries.Count + SpareRoom);
+        gone.EnsureCapacity(entries.Count);
+        while (spare.Count < SpareRoom)
+        {
+            spare.Push(new Entry());
+        }
+        while (sparePages.Count < 2)
+        {
+            sparePages.Push(new Page());
+        }
+        foreach (var list in pages)
+        {
+            foreach (var page in list)
+            {
+                page.Entries.EnsureCapacity(page.Entries.Count + SpareRoom);
+            }
+        }
+    }
 
     /// <summary>Pictures packed now.</summary>
     public int Count => entries.Count;
@@ -105,14 +145,14 @@ internal sealed unsafe class QuadAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var list in pages.Values)
+        foreach (var list in pages)
         {
             foreach (var page in list)
             {
                 Raylib.UnloadTexture(page.Texture);
             }
+            list.Clear();
         }
-        pages.Clear();
         entries.Clear();
     }
 
@@ -121,6 +161,9 @@ internal sealed unsafe class QuadAtlas : IDisposable
         entries.Remove(entry.Texture.Id);
         entry.Page.Entries.Remove(entry);
         entry.Page.Dead += entry.Width + 2;
+        entry.Texture = null!;
+        entry.Page = null!;
+        spare.Push(entry);
     }
 
     /// <summary>
@@ -182,10 +225,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
     {
         var h = texture.height;
         var room = texture.width + 2;
-        if (!pages.TryGetValue(h, out var list))
-        {
-            pages[h] = list = new List<Page>();
-        }
+        var list = pages[h];
         Page? target = null;
         foreach (var page in list)
         {
@@ -218,10 +258,17 @@ internal sealed unsafe class QuadAtlas : IDisposable
             Raylib.SetTextureFilter(made, TextureFilter.Point);
             Raylib.SetTextureWrap(made, TextureWrap.Clamp);
             work.TextureMade((long)PageWidth * h * 4);
-            target = new Page(made, h);
+            target = sparePages.Count > 0 ? sparePages.Pop() : new Page();
+            target.Texture = made;
+            target.Height = h;
             list.Add(target);
         }
-        var entry = new Entry(texture, target, target.Next + 1, texture.Version);
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Texture = texture;
+        entry.Page = target;
+        entry.X = target.Next + 1;
+        entry.Width = texture.width;
+        entry.Version = texture.Version;
         target.Next += room;
         target.Entries.Add(entry);
         entries[texture.Id] = entry;
@@ -299,17 +346,12 @@ internal sealed unsafe class QuadAtlas : IDisposable
         }
     }
 
+    /// <summary>A shared texture of pictures of one height; made ahead, its texture made when it is first needed.</summary>
     private sealed class Page
     {
-        public Page(RlTexture texture, int height)
-        {
-            Texture = texture;
-            Height = height;
-        }
+        public RlTexture Texture { get; set; }
 
-        public RlTexture Texture { get; }
-
-        public int Height { get; }
+        public int Height { get; set; }
 
         /// <summary>The first column no picture holds.</summary>
         public int Next { get; set; }
@@ -317,26 +359,18 @@ internal sealed unsafe class QuadAtlas : IDisposable
         /// <summary>Columns held by pictures since released.</summary>
         public int Dead { get; set; }
 
-        public List<Entry> Entries { get; } = new();
+        public List<Entry> Entries { get; } = new(SpareRoom);
     }
 
+    /// <summary>A picture's place on a page; made ahead, and used again once its picture is let go.</summary>
     private sealed class Entry
     {
-        public Entry(HostTexture2D texture, Page page, int x, int version)
-        {
-            Texture = texture;
-            Page = page;
-            X = x;
-            Width = texture.width;
-            Version = version;
-        }
-
-        public HostTexture2D Texture { get; }
+        public HostTexture2D Texture { get; set; } = null!;
 
         /// <summary>The picture's width when it was packed.</summary>
-        public int Width { get; }
+        public int Width { get; set; }
 
-        public Page Page { get; }
+        public Page Page { get; set; } = null!;
 
         /// <summary>The picture's first column in the page.</summary>
         public int X { get; set; }

@@ -24,28 +24,31 @@ public sealed unsafe partial class RaylibFrameDrawer
     /// <summary>Wall time a frame may spend making what later frames need (at least one piece of work a frame).</summary>
     internal static long AheadBudgetTicks { get; set; } = Stopwatch.Frequency * 3 / 1000;
 
+    // Render textures a frame draws into, at most, with room for them from the start (the sets below each hold some).
+    private const int TargetRoom = 64;
+
     // Render textures whose picture from before this frame something in it samples.
-    private readonly HashSet<HostRenderTexture> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HostRenderTexture> wanted = new(TargetRoom, ReferenceEqualityComparer.Instance);
 
     // Render textures this frame's first pass into clears whole, and those any pass of the frame draws into.
-    private readonly HashSet<HostRenderTexture> redrawn = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<HostRenderTexture> touched = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HostRenderTexture> redrawn = new(TargetRoom, ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HostRenderTexture> touched = new(TargetRoom, ReferenceEqualityComparer.Instance);
 
     // Render textures whose unseen passes this frame keeps, as not all they need is on the GPU.
-    private readonly HashSet<HostRenderTexture> held = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<HostRenderTexture> held = new(TargetRoom, ReferenceEqualityComparer.Instance);
 
     // What was drawn once under a load's black: a program, its state, the textures it samples and the target.
     private readonly HashSet<UnderBlack> underBlack = new();
 
     private readonly record struct UnderBlack(uint Program, RenderState State, int Textures, uint Target);
-    private readonly List<(RenderPass Pass, int Frame)> stillKept = new();
+    private readonly List<(RenderPass Pass, int Frame)> stillKept = new(TargetRoom);
     private bool[] seen = new bool[16];
     private long aheadUntil;
 
     // Pictures decoded, pictures changed in part, render textures made and what the game says it shows soon (a
     // picture or a mesh, with the texture a mesh is drawn with), since the drawer last looked, to be put on the GPU
     // before a draw needs them: a battle's background is read some frames before the frame that first shows it.
-    private readonly Queue<Soon> madeLately = new();
+    private readonly Queue<Soon> madeLately = new(TargetRoom);
     private System.Action<Texture>? takeMade;
     private System.Action<Texture>? takeWanted;
     private System.Action<Host.Rendering.Mesh, Texture?>? takeWantedMesh;
@@ -311,13 +314,15 @@ public sealed unsafe partial class RaylibFrameDrawer
             }
         }
         var flip = item.Texture is not HostRenderTexture;
-        if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, flip))
+        // A flat mesh's draw also makes the blocks it leaves out by, with or without its triangles of negative u.
+        bool? cuts = item.Op != DrawOp.Mesh || item.Model >= 0 ? null : material != null && !gpu.Program(material).IsDefault && material.shader.CutsNegativeU;
+        if (item.Op == DrawOp.Mesh && item.Mesh is { } mesh && Drawable(mesh) && !gpu.HasMesh(mesh, flip, cuts))
         {
             if (!make)
             {
                 return false;
             }
-            gpu.PrepareMesh(mesh, flip);
+            gpu.PrepareMesh(mesh, flip, cuts);
             if (!More())
             {
                 return false;

@@ -40,12 +40,12 @@ void main() {
 }";
 
     private readonly GpuResources gpu = new();
-    private readonly Stack<RectF> clips = new();
-    private readonly List<(int Location, uint Texture)> samplers = new();
+    private readonly Stack<RectF> clips = new(16);
+    private readonly List<(int Location, uint Texture)> samplers = new(8);
     private readonly SeparableBlur blur;
-    private readonly List<(RenderPass Pass, int Frame)> unseen = new();
-    private readonly List<RenderPass> spare = new();
-    private readonly HashSet<uint> depthClearPending = new();
+    private readonly List<(RenderPass Pass, int Frame)> unseen = new(TargetRoom);
+    private readonly List<RenderPass> spare = new(TargetRoom);
+    private readonly HashSet<uint> depthClearPending = new(TargetRoom);
     private readonly RetainedTargets retained = new();
     private readonly QuadBatch quads = new();
     private readonly QuadAtlas atlas;
@@ -79,6 +79,7 @@ void main() {
         blur = new SeparableBlur(gpu.Work);
         gpu.MadeElsewhere = atlas.TextureOf;
         WatchMade();
+        MakeRoom();
     }
 
     /// <summary>What the last frame made or sent to the GPU besides drawing: uploads, targets, programs.</summary>
@@ -96,11 +97,75 @@ void main() {
     /// <summary>Passes into render textures of the last frame that were not drawn again: their texture held their picture already.</summary>
     public int PassesKept => retained.Kept;
 
+    /// <summary>
+    /// Whether the last frame drawn showed a load's black: one plain opaque fill over all of the screen, with at most
+    /// a few small pieces over it (the loading line). What such a frame allocates is not seen, so the drawer gives
+    /// its tables more room then.
+    /// </summary>
+    internal bool ShowedOneFill { get; private set; }
+
     /// <summary>Draws the frame into the window's back buffer, then makes ahead what later frames need, within a budget.</summary>
     public void Draw(RenderFrame frame)
     {
         DrawFrame(frame);
         PrepareAhead();
+        if (ShowedOneFill)
+        {
+            MakeRoom();
+        }
+    }
+
+    /// <summary>
+    /// Gives the tables of what is on the GPU, the shared pages' places and the kept pictures' records free room again,
+    /// on a frame that shows nothing: a shown frame that makes something new then allocates nothing for it.
+    /// </summary>
+    private void MakeRoom()
+    {
+        gpu.MakeRoom();
+        atlas.MakeRoom();
+        retained.MakeRoom();
+    }
+
+    /// <summary>
+    /// Whether the frame's last pass into the screen draws one plain opaque fill over all of it, and over that only
+    /// pieces that together cover at most a quarter of it.
+    /// </summary>
+    private bool OneFill(RenderFrame frame)
+    {
+        var passes = frame.Passes;
+        for (var p = passes.Count - 1; p >= 0; p--)
+        {
+            var pass = passes[p];
+            if (pass.Target != null)
+            {
+                continue;
+            }
+            var items = pass.Items;
+            var vp = pass.Viewport;
+            var cover = CoverIndex(pass, hasDepth: true);
+            if (cover < 0 || vp.x > 0 || vp.y > 0 || vp.x + vp.width < screenW || vp.y + vp.height < screenH
+                || !OpaqueFill(items[cover], StateOf(items[cover].Material, cover >= pass.UiFrom)))
+            {
+                return false;
+            }
+            var over = 0f;
+            for (var i = cover + 1; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Op == DrawOp.Mesh)
+                {
+                    return false;
+                }
+                if (item.Op == DrawOp.Quad)
+                {
+                    var width = MathF.Max(MathF.Max(item.P0.X, item.P1.X), MathF.Max(item.P2.X, item.P3.X)) - MathF.Min(MathF.Min(item.P0.X, item.P1.X), MathF.Min(item.P2.X, item.P3.X));
+                    var height = MathF.Max(MathF.Max(item.P0.Y, item.P1.Y), MathF.Max(item.P2.Y, item.P3.Y)) - MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y));
+                    over += width * height;
+                }
+            }
+            return over <= (float)screenW * screenH / 4;
+        }
+        return false;
     }
 
     private void DrawFrame(RenderFrame frame)
@@ -121,6 +186,8 @@ void main() {
         // What frames that were not shown left in the render textures, before this frame's passes read or redraw
         // them; and which of this frame's passes wait for what they need, unseen.
         Sweep(frame);
+        ShowedOneFill = OneFill(frame);
+        retained.Growing = ShowedOneFill;
         DrawKept();
         PassesHeld = 0;
 
@@ -223,6 +290,7 @@ void main() {
             if (!begun)
             {
                 BeginOffscreen(frame);
+                retained.Growing = true;
                 DrawUnseen();
                 begun = true;
             }
@@ -232,6 +300,7 @@ void main() {
         {
             Rlgl.DrawRenderBatchActive();
         }
+        MakeRoom();
     }
 
     private void BeginOffscreen(RenderFrame frame)

@@ -13,18 +13,69 @@ namespace Tevik.Desktop.Rendering;
 /// holds that picture. A pass counts as the same only when every item, its textures' pixels and sampling, its
 /// materials and meshes are unchanged and nothing else was drawn into the texture since; a pass that reads another
 /// render texture, a program that reads the time, a pass that does not clear its colour or reads its pixels back is
-/// always drawn.
+/// always drawn. The records' lists grow only on frames that show nothing: on a shown frame a pass too large for the
+/// room kept is drawn as it would be without a record, and the room it wanted is made on the next frame that shows
+/// nothing.
 /// </summary>
 internal sealed class RetainedTargets
 {
-    private readonly Dictionary<HostRenderTexture, Record> records = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Record> spare = new();
-    private readonly List<HostRenderTexture> released = new();
-    private List<long> stamps = new();
+    private const int RecordRoom = 16;
+
+    // The records made at the start, and the room each has: a HUD's or an overlay's pass fits, a menu's fills one
+    // made on a frame that shows nothing.
+    private const int FirstRecords = 4;
+    private const int FirstItems = 64;
+    private const int FirstModels = 4;
+    private const int FirstStamps = 256;
+
+    private readonly Dictionary<HostRenderTexture, Record> records = new(RecordRoom, ReferenceEqualityComparer.Instance);
+    private readonly List<Record> spare = new(RecordRoom);
+    private readonly List<HostRenderTexture> released = new(RecordRoom);
+    private readonly List<long> stamps = new();
     private bool stampsValid;
+
+    // The most items, placements and stamps a pass wanted kept that the room did not hold, and the stamps the list
+    // they are taken in did not, for the next frame that shows nothing to make room for.
+    private int wantedItems;
+    private int wantedModels;
+    private int wantedStamps;
+    private int takingStamps;
 
     /// <summary>Passes of the last frame that were not drawn again because their texture already held their picture.</summary>
     public int Kept { get; private set; }
+
+    public RetainedTargets()
+    {
+        for (var i = 0; i < FirstRecords; i++)
+        {
+            var record = new Record();
+            record.EnsureRoom(FirstItems, FirstModels, FirstStamps);
+            spare.Add(record);
+        }
+        stamps.EnsureCapacity(FirstStamps);
+    }
+
+    /// <summary>Whether the frame shows nothing (a load's black, a frame not drawn), so the records may grow now.</summary>
+    public bool Growing { get; set; }
+
+    /// <summary>
+    /// On a frame that shows nothing: a spare record, with room for the largest pass a shown frame could not keep,
+    /// and room in the list the stamps are taken in.
+    /// </summary>
+    public void MakeRoom()
+    {
+        if (spare.Count < 2)
+        {
+            var record = new Record();
+            record.EnsureRoom(FirstItems, FirstModels, FirstStamps);
+            spare.Add(record);
+        }
+        Roomiest()!.EnsureRoom(wantedItems, wantedModels, wantedStamps);
+        stamps.EnsureCapacity(takingStamps);
+        records.EnsureCapacity(records.Count + spare.Count);
+        released.EnsureCapacity(records.Count);
+        (wantedItems, wantedModels, wantedStamps) = (0, 0, 0);
+    }
 
     public void BeginFrame()
     {
@@ -38,7 +89,7 @@ internal sealed class RetainedTargets
         }
         foreach (var target in released)
         {
-            spare.Push(records[target]);
+            spare.Add(records[target]);
             records.Remove(target);
         }
         released.Clear();
@@ -68,24 +119,63 @@ internal sealed class RetainedTargets
     public void Drawn(RenderPass pass)
     {
         var target = pass.Target!;
+        records.TryGetValue(target, out var record);
+        if (stampsValid && !Growing && (record ?? Roomiest()) is var room && (room == null || !room.Holds(pass, stamps.Count)))
+        {
+            // Too large for the room kept, on a shown frame: drawn again next frame, until a frame that shows
+            // nothing makes the room.
+            wantedItems = System.Math.Max(wantedItems, pass.Items.Count);
+            wantedModels = System.Math.Max(wantedModels, pass.Models.Count);
+            wantedStamps = System.Math.Max(wantedStamps, stamps.Count);
+            stampsValid = false;
+        }
         if (!stampsValid)
         {
-            if (records.Remove(target, out var stale))
+            if (record != null)
             {
-                spare.Push(stale);
+                records.Remove(target);
+                spare.Add(record);
             }
             return;
         }
-        if (!records.TryGetValue(target, out var record))
+        if (record == null)
         {
-            record = spare.Count > 0 ? spare.Pop() : new Record();
+            record = Roomiest() ?? new Record();
+            spare.Remove(record);
             records[target] = record;
         }
         record.Generation = target.Generation;
         record.Clears = target.ClearRequests;
         RaylibFrameDrawer.CopyPass(pass, record.Pass);
-        (record.Stamps, stamps) = (stamps, record.Stamps);
+        record.Stamps.Clear();
+        record.Stamps.AddRange(stamps);
         stampsValid = false;
+    }
+
+    /// <summary>The spare record with the most room for items; null when there is none.</summary>
+    private Record? Roomiest()
+    {
+        Record? best = null;
+        foreach (var record in spare)
+        {
+            if (best == null || record.Pass.Items.Capacity > best.Pass.Items.Capacity)
+            {
+                best = record;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Adds a stamp; false on a shown frame whose list is full (a list grown there would allocate).</summary>
+    private bool AddStamp(long stamp)
+    {
+        if (stamps.Count == stamps.Capacity && !Growing)
+        {
+            takingStamps = System.Math.Max(takingStamps, (stamps.Count * 2) + 8);
+            return false;
+        }
+        stamps.Add(stamp);
+        return true;
     }
 
     /// <summary>Everything outside the items a pass's picture depends on, or false when it cannot be kept.</summary>
@@ -96,7 +186,10 @@ internal sealed class RetainedTargets
         {
             return false;
         }
-        stamps.Add(HostShader.GlobalsVersion);
+        if (!AddStamp(HostShader.GlobalsVersion))
+        {
+            return false;
+        }
         Material? last = null;
         var items = pass.Items;
         for (var i = 0; i < items.Count; i++)
@@ -110,9 +203,9 @@ internal sealed class RetainedTargets
             {
                 return false;
             }
-            if (item.Mesh is { } mesh)
+            if (item.Mesh is { } mesh && !AddStamp(((long)mesh.Version << 32) | (uint)mesh.vertexCount))
             {
-                stamps.Add(((long)mesh.Version << 32) | (uint)mesh.vertexCount);
+                return false;
             }
             var material = item.Material;
             if (material == null || material == last)
@@ -120,7 +213,10 @@ internal sealed class RetainedTargets
                 continue;
             }
             last = material;
-            stamps.Add(material.Version);
+            if (!AddStamp(material.Version))
+            {
+                return false;
+            }
             if (!material.shader.IsDefaultProgram && gpu.Program(material).Location("_Time") >= 0)
             {
                 return false;
@@ -145,9 +241,7 @@ internal sealed class RetainedTargets
             // Another render texture may hold a new picture with nothing here to show it.
             return false;
         }
-        stamps.Add(((long)t.Id << 32) | (uint)t.Version);
-        stamps.Add(((int)t.filterMode << 8) | (int)t.wrapMode);
-        return true;
+        return AddStamp(((long)t.Id << 32) | (uint)t.Version) && AddStamp(((int)t.filterMode << 8) | (int)t.wrapMode);
     }
 
     private static bool SameStamps(List<long> a, List<long> b) =>
@@ -191,10 +285,21 @@ internal sealed class RetainedTargets
     {
         public RenderPass Pass { get; } = new();
 
-        public List<long> Stamps { get; set; } = new();
+        public List<long> Stamps { get; } = new();
 
         public int Generation { get; set; }
 
         public int Clears { get; set; }
+
+        /// <summary>Whether a copy of the pass, with its stamps, fits in the room the record has.</summary>
+        public bool Holds(RenderPass pass, int stampCount) =>
+            pass.Items.Count <= Pass.Items.Capacity && pass.Models.Count <= Pass.Models.Capacity && stampCount <= Stamps.Capacity;
+
+        public void EnsureRoom(int items, int models, int stampCount)
+        {
+            Pass.Items.EnsureCapacity(items);
+            Pass.Models.EnsureCapacity(models);
+            Stamps.EnsureCapacity(stampCount);
+        }
     }
 }

@@ -176,7 +176,9 @@ public sealed class Material
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> textureScaleOffset = new(StringComparer.Ordinal);
-    private readonly SortedSet<string> keywords = new(StringComparer.Ordinal);
+    // The enabled keywords in name order, a list kept sorted: walking a sorted set makes its path anew at every walk,
+    // and the drawer walks a material's keywords at its first draw.
+    private readonly List<string> keywords = new();
     private Shader shaderValue;
     private int? queue;
     private int stateVersion = -1;
@@ -254,7 +256,7 @@ public sealed class Material
         {
             return true;
         }
-        // The keywords compare by their joined text, kept until they change: walking a sorted set allocates.
+        // The keywords compare by their joined text, kept until they change.
         if (ContentHash != other.ContentHash || shaderValue != other.shaderValue || renderQueue != other.renderQueue || keywords.Count != other.keywords.Count
             || !string.Equals(KeywordKey, other.KeywordKey, StringComparison.Ordinal))
         {
@@ -355,7 +357,7 @@ public sealed class Material
 
     public string[] shaderKeywords
     {
-        get => new List<string>(keywords).ToArray();
+        get => keywords.ToArray();
         set
         {
             keywords.Clear();
@@ -363,7 +365,7 @@ public sealed class Material
             {
                 if (!string.IsNullOrEmpty(k))
                 {
-                    keywords.Add(k);
+                    AddKeyword(k);
                 }
             }
             keywordChanges++;
@@ -381,7 +383,7 @@ public sealed class Material
         {
             if (keywordVersion != keywordChanges)
             {
-                keywordKey = string.Join(' ', keywords);
+                keywordKey = keywords.Count == 0 ? "" : string.Join(' ', keywords);
                 keywordVersion = keywordChanges;
             }
             return keywordKey;
@@ -509,7 +511,7 @@ public sealed class Material
 
     public void EnableKeyword(string keyword)
     {
-        if (!string.IsNullOrEmpty(keyword) && keywords.Add(keyword))
+        if (!string.IsNullOrEmpty(keyword) && AddKeyword(keyword))
         {
             keywordChanges++;
             Version++;
@@ -518,14 +520,29 @@ public sealed class Material
 
     public void DisableKeyword(string keyword)
     {
-        if (keyword != null && keywords.Remove(keyword))
+        if (keyword != null && KeywordAt(keyword) is var at and >= 0)
         {
+            keywords.RemoveAt(at);
             keywordChanges++;
             Version++;
         }
     }
 
-    public bool IsKeywordEnabled(string keyword) => keyword != null && keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => keyword != null && KeywordAt(keyword) >= 0;
+
+    /// <summary>Where a keyword stands in the sorted list; negative (the complement of where it would go) when it is not there.</summary>
+    private int KeywordAt(string keyword) => keywords.BinarySearch(keyword, StringComparer.Ordinal);
+
+    private bool AddKeyword(string keyword)
+    {
+        var at = KeywordAt(keyword);
+        if (at >= 0)
+        {
+            return false;
+        }
+        keywords.Insert(~at, keyword);
+        return true;
+    }
 
     /// <summary>Takes every property, keyword, texture transform and the queue of another material.</summary>
     public void CopyPropertiesFromMaterial(Material source)
@@ -556,10 +573,7 @@ public sealed class Material
         {
             textureScaleOffset[kv.Key] = kv.Value;
         }
-        foreach (var k in source.keywords)
-        {
-            keywords.Add(k);
-        }
+        keywords.AddRange(source.keywords);
         queue = source.queue;
         keywordChanges++;
         Version++;

@@ -137,19 +137,21 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
     }
 
     /// <summary>
-    /// Wide pictures fill every shared page there may be; one released gives its room to the next picture, and the
-    /// pictures moved up in its page still show their own texels.
+    /// Wide pictures fill every shared page there may be; one released gives its room to the next picture (as wide,
+    /// or narrower), and the pictures moved up in its page still show their own texels.
     /// </summary>
-    [DisplayFact]
-    public void TheRoomOfAReleasedPictureGoesToTheNextAndThePicturesMovedKeepTheirTexels()
+    [DisplayTheory]
+    [InlineData(1000)]
+    [InlineData(600)]
+    public void TheRoomOfAReleasedPictureGoesToTheNextAndThePicturesMovedKeepTheirTexels(int nextWidth)
     {
         var drawCalls = 0;
         var images = new Image[16];
         Color32 Left(int i) => new((byte)(15 * i), 220, 30);
         Color32 Right(int i) => new(230, 40, (byte)(15 * i));
-        Texture2D Picture(Color32 left, Color32 right)
+        Texture2D Picture(Color32 left, Color32 right, int width = 1000)
         {
-            var t = new Texture2D(1000, 4) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
+            var t = new Texture2D(width, 4) { filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
             for (var y = 0; y < t.height; y++)
             {
                 for (var x = 0; x < t.width; x++)
@@ -174,7 +176,7 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
             {
                 // The second picture of the first page goes; a new one takes its place on the screen.
                 var old = images[1].sprite!.texture;
-                images[1].sprite = Sprite.FromTexture(Picture(new Color32(255, 255, 255), new Color32(0, 0, 0)));
+                images[1].sprite = Sprite.FromTexture(Picture(new Color32(255, 255, 255), new Color32(0, 0, 0), nextWidth));
                 ((Texture2D)old).Release();
             },
             inspect: w => drawCalls = w.DrawCalls);
@@ -773,6 +775,80 @@ void main() { finalColor = texture(texture0, fragTexCoord) * fragColor * _Tint; 
         });
         // The last frame changed nothing: its camera's pass was not drawn again.
         Assert.Equal(1, kept);
+    }
+
+    /// <summary>
+    /// A camera's pass of more quads than a kept record has room for, on frames that show its picture, is drawn at
+    /// each of them as though nothing were kept (a record grown there would allocate where the picture shows); a
+    /// load's black over the screen, with its loading line, gives the record its room, and from then on the same pass
+    /// is kept. The picture is the same throughout.
+    /// </summary>
+    [DisplayFact]
+    public void ACameraPassTooLargeForTheRoomKeptIsDrawnUntilALoadsBlackMakesTheRoom()
+    {
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-record-room-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = 9, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                var target = new RenderTexture(1280, 720);
+                camera.targetTexture = target;
+                var texture = new Texture2D(4, 4);
+                texture.Fill(Color32.White);
+                var sprite = Sprite.FromTexture(texture, "Dot", pixelsPerUnit: 4f / 8);
+                for (var i = 0; i < 150; i++)
+                {
+                    var dot = new SceneObject("Dot" + i).AddComponent<SpriteRenderer>();
+                    dot.sprite = sprite;
+                    dot.color = new Color32(255, 0, 0);
+                    dot.transform.localPosition = new Vector3(-600 + ((i % 30) * 40), -200 + ((i / 30) * 40), 0);
+                }
+                var view = RectTransform.NewObject("View", Canvas().transform);
+                ((RectTransform)view.transform).StretchWithInsets(0, 0, 0, 0);
+                view.AddComponent<RawImage>().texture = target;
+                var cover = Canvas();
+                cover.GetComponent<Canvas>()!.sortingOrder = 1;
+                var black = Rect(cover, "Black", 0, 0, 1920, 1080).AddComponent<Image>();
+                black.color = new Color32(0, 0, 0);
+                var line = Rect(cover, "Loading", 0, 480, 1920, 120).AddComponent<Image>();
+                line.color = new Color32(0, 0, 0, 153);
+                new SceneObject("Load").AddComponent<FrameAction>().Run = frame => black.enabled = line.enabled = frame is 4 or 5;
+            });
+            window.Attach(session.Presentation.Screen);
+            var frames = new System.Collections.Generic.List<(int Kept, bool Black)>();
+            Capture? shot = null;
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                shot = window.Present(session.Presentation.Frame, capture: frames.Count is 2 or 8);
+                frames.Add((window.PassesKept, window.ShowedOneFill));
+                if (frames.Count is 3 or 9)
+                {
+                    var which = frames.Count;
+                    WindowRun.CheckFrame(shot!, "record-room-" + which, () =>
+                    {
+                        Assert.Equal(new Color32(255, 0, 0), shot!.At(40, 360 + 200));
+                        Assert.Equal(new Color32(255, 0, 0), shot!.At(40 + (29 * 40), 360 + 200 - (4 * 40)));
+                        Assert.Equal(new Color32(0, 0, 0), shot!.At(40 + 20, 360 + 200 - 20));
+                    });
+                }
+            }
+            var seen = string.Join(", ", frames);
+            Assert.True(frames[1] == (0, false) && frames[2] == (0, false), "the pass was kept on a shown frame before any made its room: " + seen);
+            Assert.True(frames[3].Black && frames[4].Black && !frames[5].Black, "the load's black was not told from the frames that show: " + seen);
+            Assert.True(frames[4].Kept == 1 && frames[^1].Kept == 1, "the pass was not kept once the black made its room: " + seen);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
     /// <summary>

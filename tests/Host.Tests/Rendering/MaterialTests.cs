@@ -136,6 +136,36 @@ public sealed class MaterialTests
         Assert.Equal("", m.ProgramKeywordKey);
     }
 
+    /// <summary>
+    /// Keywords enabled in any order, set as a whole list or taken by a copy name one variant, their names in name
+    /// order; one disabled leaves the others in place and the copy as it was.
+    /// </summary>
+    [Fact]
+    public void KeywordsInAnyOrderNameOneVariantInNameOrder()
+    {
+        var shader = ShaderFile.Parse("--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/Keywords");
+        var a = new Material(shader);
+        a.EnableKeyword("ZETA");
+        a.EnableKeyword("ALPHA");
+        a.EnableKeyword("MID");
+        a.EnableKeyword("ALPHA");
+        var b = new Material(shader) { shaderKeywords = new[] { "MID", "ZETA", "ALPHA" } };
+        var copy = new Material(a);
+        Assert.Equal("ALPHA MID ZETA", a.KeywordKey);
+        Assert.Equal(new[] { "ALPHA", "MID", "ZETA" }, a.shaderKeywords);
+        Assert.Equal(new[] { "ALPHA", "MID", "ZETA" }, a.ProgramKeywords);
+        Assert.Equal(a.KeywordKey, b.KeywordKey);
+        Assert.Equal(a.KeywordKey, copy.ProgramKeywordKey);
+        Assert.True(a.DrawsLike(b));
+        a.DisableKeyword("MID");
+        a.DisableKeyword("NONE");
+        Assert.Equal("ALPHA ZETA", a.ProgramKeywordKey);
+        Assert.False(a.IsKeywordEnabled("MID"));
+        Assert.True(a.IsKeywordEnabled("ZETA"));
+        Assert.True(copy.IsKeywordEnabled("MID"));
+        Assert.False(a.DrawsLike(copy));
+    }
+
     /// <summary>Two states are the same only when every part is: each part changed alone tells them apart.</summary>
     [Theory]
     [InlineData("SrcBlend")]
