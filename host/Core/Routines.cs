@@ -35,6 +35,9 @@ public abstract class TimedWait : IYieldInstruction
         }
     }
 
+    /// <summary>Counts the span again from the next time it is asked: one wait kept for a routine begun again.</summary>
+    public void Restart() => until = double.NaN;
+
     private protected abstract double Now(FrameTime time);
 }
 

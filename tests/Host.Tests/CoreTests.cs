@@ -229,6 +229,31 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void A_wait_kept_and_restarted_counts_its_span_again_from_its_next_ask()
+    {
+        var wait = new WaitForSeconds(0.5f);
+        var ended = new List<int>();
+        IEnumerator Waiting()
+        {
+            yield return wait;
+            ended.Add(Time.frameCount);
+        }
+
+        host.Runtime.Routines.Start(Waiting());
+        host.RunFrames(30);
+        Assert.Equal(new[] { 30 }, ended);
+
+        // Over, it would let the next routine through at once; restarted, that one waits its whole span again.
+        host.RunFrames(10);
+        wait.Restart();
+        host.Runtime.Routines.Start(Waiting());
+        host.RunFrames(29);
+        Assert.Single(ended);
+        host.RunFrame();
+        Assert.Equal(new[] { 30, 70 }, ended);
+    }
+
+    [Fact]
     public void A_routine_nested_two_deep_resumes_each_level_where_it_yielded_and_a_stop_inside_ends_them_all()
     {
         var order = new List<string>();

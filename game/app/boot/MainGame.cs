@@ -124,8 +124,7 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         }
     }
 
-    void ISceneParentAccessor.ChangeState<T>(T state, Arguments? argument) =>
-        ChangeState((MainGameState)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture), argument);
+    void ISceneParentAccessor.ChangeState<T>(T state, Arguments? argument) => ChangeState(FromState(state), argument);
 
     public T CurrentState<T>()
         where T : struct, Enum => ToState<T>(MainManager?.GetCurrentState() ?? MainGameState.Init);
@@ -307,6 +306,13 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
     private static SubSceneManagerMainGame? MainManager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
 
     // Read many times a frame: an enumeration of int width takes the value without boxing it.
+    // A state of any enum by its number, read in place: the conversion through the runtime's enum methods boxes it.
+    private static MainGameState FromState<T>(T state)
+        where T : struct, Enum =>
+        System.Runtime.CompilerServices.Unsafe.SizeOf<T>() == sizeof(int)
+            ? (MainGameState)System.Runtime.CompilerServices.Unsafe.As<T, int>(ref state)
+            : (MainGameState)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture);
+
     private static T ToState<T>(MainGameState state)
         where T : struct, Enum
     {

@@ -46,6 +46,7 @@ public sealed class GameStateUpdater : Component
     private string mLastEventScript = string.Empty;
     private string mLastEffectiveSubSceneState = string.Empty;
     private bool mIsRunningCoroutine;
+    private DelayedSwitch? mDelayedSwitch;
     private SubSceneManagerWrapper? mSubSceneManager;
     private GameStateTracker? mTracker;
 
@@ -96,7 +97,10 @@ public sealed class GameStateUpdater : Component
         {
             mSceneManagerPrevScene = mSceneManagerCurrentScene;
             mSceneManagerCurrentScene = active;
-            HostLog.Info("Scene switched to: '" + active + "'.");
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("Scene switched to: '" + active + "'.");
+            }
         }
         switch (mSceneManagerCurrentScene)
         {
@@ -137,14 +141,7 @@ public sealed class GameStateUpdater : Component
             case GameStates.OpeningCinematic:
                 if (CameraEnabled(cameraName) == false && !mIsRunningCoroutine)
                 {
-                    StartDelayedSwitch(() =>
-                    {
-                        if (ActiveSceneIs(TitleSceneName) && tracker.CurrentState != GameStates.Title)
-                        {
-                            tracker.SetGameState(GameStates.Title);
-                            tracker.PushSubState(GameSubStates.Title_Main);
-                        }
-                    });
+                    StartDelayedSwitch(PendingSwitch.Title, tracker);
                 }
                 break;
             case GameStates.Title:
@@ -222,17 +219,25 @@ public sealed class GameStateUpdater : Component
         {
             mIntegratorPrevScript = mIntegratorCurrentScript;
             mIntegratorCurrentScript = script;
-            HostLog.Info("Integrator script switched to: '" + script + "'.");
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("Integrator script switched to: '" + script + "'.");
+            }
         }
         var state = (mSubSceneManager ??= new SubSceneManagerWrapper()).GetMainGameState();
         // The state's name is made only when the state changed: this runs every frame.
         if (state != mMainGameSubSceneManagerCurrentStateValue)
         {
             mMainGameSubSceneManagerCurrentStateValue = state;
-            var stateName = state.ToString();
+            var stateName = MainGameStateName(state);
             mMainGameSubSceneManagerPrevState = mMainGameSubSceneManagerCurrentState;
             mMainGameSubSceneManagerCurrentState = stateName;
-            HostLog.Info("mMainGameSubSceneManagerCurrentState switched to: '" + stateName + "'.");
+            // The lines are made only for a log that is written: a player's run has it off, and this comes at every
+            // return to the field.
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("mMainGameSubSceneManagerCurrentState switched to: '" + stateName + "'.");
+            }
             mLastEffectiveSubSceneState = state switch
             {
                 SubSceneManagerMainGame.State.Battle => KindBattle,
@@ -241,7 +246,10 @@ public sealed class GameStateUpdater : Component
                 SubSceneManagerMainGame.State.Menu => KindMenu,
                 _ => mLastEffectiveSubSceneState,
             };
-            HostLog.Info("mLastEffectiveSubSceneState switched to: '" + mLastEffectiveSubSceneState + "'.");
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("mLastEffectiveSubSceneState switched to: '" + mLastEffectiveSubSceneState + "'.");
+            }
         }
         switch (tracker.CurrentState)
         {
@@ -323,21 +331,10 @@ public sealed class GameStateUpdater : Component
                 {
                     return;
                 }
-                StartFieldSwitch(tracker);
+                StartDelayedSwitch(PendingSwitch.Field, tracker);
                 return;
         }
     }
-
-    // Apart from the rule of every frame, so its closure is made only when the switch starts.
-    private void StartFieldSwitch(GameStateTracker tracker) =>
-        StartDelayedSwitch(() =>
-        {
-            if (ActiveSceneIs(MainGameSceneName) && mLastEffectiveSubSceneState == KindField)
-            {
-                tracker.SetGameState(GameStates.InGame);
-                tracker.PushSubState(GameSubStates.InGame_Field);
-            }
-        });
 
     private void CreditsRule(GameStateTracker tracker)
     {
@@ -364,35 +361,126 @@ public sealed class GameStateUpdater : Component
         {
             return;
         }
-        StartDelayedSwitch(() =>
-        {
-            var found = FindByName(GameStateData.ENDING_OBJECT_NAME);
-            if (found != null && found.activeInHierarchy)
-            {
-                tracker.SetGameState(GameStates.End);
-            }
-        });
+        StartDelayedSwitch(PendingSwitch.Ending, tracker);
     }
 
     /// <summary>One pending switch at a time, one second of game time after it is asked for.</summary>
-    private void StartDelayedSwitch(Action switchState)
+    private void StartDelayedSwitch(PendingSwitch kind, GameStateTracker tracker)
     {
         mIsRunningCoroutine = true;
-        StartRoutine(DelayedSwitch(switchState));
+        StartRoutine((mDelayedSwitch ??= new DelayedSwitch(this)).Begin(kind, tracker));
     }
 
-    private IEnumerator DelayedSwitch(Action switchState)
+    // The switch a pending wait ends in.
+    private void Switch(PendingSwitch kind, GameStateTracker tracker)
     {
-        yield return new WaitForSeconds(DelayedSwitchSeconds);
-        try
+        switch (kind)
         {
-            switchState();
-        }
-        finally
-        {
-            mIsRunningCoroutine = false;
+            case PendingSwitch.Title:
+                if (ActiveSceneIs(TitleSceneName) && tracker.CurrentState != GameStates.Title)
+                {
+                    tracker.SetGameState(GameStates.Title);
+                    tracker.PushSubState(GameSubStates.Title_Main);
+                }
+                break;
+            case PendingSwitch.Field:
+                if (ActiveSceneIs(MainGameSceneName) && mLastEffectiveSubSceneState == KindField)
+                {
+                    tracker.SetGameState(GameStates.InGame);
+                    tracker.PushSubState(GameSubStates.InGame_Field);
+                }
+                break;
+            case PendingSwitch.Ending:
+                var found = FindByName(GameStateData.ENDING_OBJECT_NAME);
+                if (found != null && found.activeInHierarchy)
+                {
+                    tracker.SetGameState(GameStates.End);
+                }
+                break;
         }
     }
+
+    private enum PendingSwitch
+    {
+        Title,
+        Field,
+        Ending,
+    }
+
+    /// <summary>
+    /// The routine of a pending switch: the wait, then the switch. One is kept and begun again for each switch (one
+    /// is pending at a time), so a return to the field makes no routine body, closure or wait of its own.
+    /// </summary>
+    private sealed class DelayedSwitch : IEnumerator
+    {
+        private readonly GameStateUpdater owner;
+        private readonly WaitForSeconds wait = new(DelayedSwitchSeconds);
+        private PendingSwitch kind;
+        private GameStateTracker? tracker;
+        private int step;
+
+        public DelayedSwitch(GameStateUpdater owner)
+        {
+            this.owner = owner;
+        }
+
+        public object? Current => step == 1 ? wait : null;
+
+        public DelayedSwitch Begin(PendingSwitch pending, GameStateTracker on)
+        {
+            kind = pending;
+            tracker = on;
+            step = 0;
+            wait.Restart();
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    return true;
+                case 1:
+                    step = 2;
+                    try
+                    {
+                        owner.Switch(kind, tracker!);
+                    }
+                    finally
+                    {
+                        tracker = null;
+                        owner.mIsRunningCoroutine = false;
+                    }
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    // The main-game states' names by number, made once: the runtime's own enum name boxes the state.
+    private static readonly string[] mainGameStateNames = MainGameStateNames();
+
+    private static string[] MainGameStateNames()
+    {
+        var values = Enum.GetValues<SubSceneManagerMainGame.State>();
+        var names = new string[values.Length];
+        foreach (var value in values)
+        {
+            if ((int)value >= 0 && (int)value < names.Length)
+            {
+                names[(int)value] = value.ToString();
+            }
+        }
+        return names;
+    }
+
+    private static string MainGameStateName(SubSceneManagerMainGame.State state) =>
+        (int)state >= 0 && (int)state < mainGameStateNames.Length && mainGameStateNames[(int)state] is { } name ? name : state.ToString();
 
     private static bool ActiveSceneIs(string name) =>
         string.Equals(HostRuntime.Current?.Scenes.ActiveScene.name, name, StringComparison.Ordinal);

@@ -132,6 +132,26 @@ public sealed class MainGameTests : System.IDisposable
     }
 
     [Fact]
+    public void Every_return_to_the_field_is_told_a_second_after_it_and_not_before()
+    {
+        var tracker = GameStateTracker.Instance;
+        var integrator = Integrator.Instance;
+        foreach (var script in new[] { "sc_e_0201", "sc_e_0202", "sc_e_0203" })
+        {
+            integrator.SetScriptName(script);
+            Main!.ChangeState(State.Event, null);
+            run.Host.RunFrames(3);
+            Assert.Equal(GameSubStates.InGame_Event_Interactive, tracker.CurrentSubState);
+
+            Main.ChangeState(State.Player, null);
+            run.Host.RunFrames(50);
+            Assert.Equal(GameSubStates.InGame_Event_Interactive, tracker.CurrentSubState);
+            run.Host.RunFrames(20);
+            Assert.Equal(GameSubStates.InGame_Field, tracker.CurrentSubState);
+        }
+    }
+
+    [Fact]
     public void Timers_play_time_and_the_shader_clock_run_by_the_state()
     {
         var timers = TimerInstanceManager.Instance;
