@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Physics;
 using Vesk.Entity;
 using Vesk.Entity.Field;
 using Vesk.Systems;
@@ -482,13 +481,7 @@ public class FieldNonPlayerController
         {
             return false;
         }
-        var colliders = Physics2D.OverlapPointAll(new Vector2(point.X, point.Y), Physics2D.GetLayerCollisionMask(character.gameObject.layer));
-        var hits = new List<RaycastHit2D>(colliders.Length);
-        foreach (var collider in colliders)
-        {
-            hits.Add(new RaycastHit2D { collider = collider, point = new Vector2(point.X, point.Y) });
-        }
-        return chara.GetClosestRaycastTarget(hits, Vector2.Zero, point, null, null);
+        return chara.ClosestTargetAt(point);
     }
 
     /// <summary>An animation a script or an instruction started (anything but the standing pose and the walks).</summary>

@@ -131,7 +131,8 @@ public partial class FieldController
     /// <summary>A route walk stops (an encounter, an interrupted step, actions switched off); with true the running step ends too.</summary>
     public void StopTouchRouteMove(bool stopMoveDestPosition)
     {
-        foreach (var controller in TouchControllers())
+        // Over the list itself: a step's end asks this, and the walk of the touch controllers is made anew each time.
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
         {
             if (controller is FieldPlayerTouchRouteMoveController route)
             {
@@ -156,7 +157,7 @@ public partial class FieldController
         {
             return;
         }
-        foreach (var controller in TouchControllers())
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
         {
             if (controller is FieldPlayerTouchRouteMoveController route)
             {

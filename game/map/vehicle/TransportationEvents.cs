@@ -64,7 +64,17 @@ public sealed class Transportation
     /// <summary>True while any started sequence has not completed.</summary>
     public bool IsTransportationTask()
     {
-        runningTasks.RemoveAll(static t => t.CheckCompleted());
+        // In place and in order, as a removal by predicate would, without the predicate's first making.
+        var kept = 0;
+        for (var i = 0; i < runningTasks.Count; i++)
+        {
+            var task = runningTasks[i];
+            if (!task.CheckCompleted())
+            {
+                runningTasks[kept++] = task;
+            }
+        }
+        runningTasks.RemoveRange(kept, runningTasks.Count - kept);
         return runningTasks.Count > 0;
     }
 

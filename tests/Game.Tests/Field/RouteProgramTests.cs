@@ -52,6 +52,19 @@ public sealed class RouteProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_asked_in_turn_is_refused_where_the_other_stands_and_let_through_on_its_own_cell()
+    {
+        Start();
+        var walker = fixture.Controller.GetFieldEntity(13)!;
+        var other = fixture.Controller.GetFieldEntity(14)!;
+        var taken = other.transform.localPosition;
+        var own = walker.transform.localPosition;
+        Assert.Equal(
+            new[] { true, false, true, false },
+            new[] { taken, own, taken, own }.Select(p => FieldNonPlayerController.IsBlockedAt(walker, p)));
+    }
+
+    [Fact]
     public void A_walk_to_the_own_cell_ends_in_the_next_frame_and_the_program_runs_once_or_round()
     {
         Start();

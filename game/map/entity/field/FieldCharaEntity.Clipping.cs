@@ -18,6 +18,10 @@ public partial class FieldCharaEntity
     // Sized with the character, so a first cast among a few colliders grows nothing mid-play.
     private readonly List<RaycastHit2D> castHits = new(8);
 
+    // What stands at a point, kept for the asks of whether the character is refused there.
+    private readonly List<Collider2D> pointColliders = new(8);
+    private readonly List<RaycastHit2D> pointHits = new(8);
+
     /// <summary>Only the exact non-player class refuses a corner slide; its subclasses (the follower) do not.</summary>
     public static bool IsSlideTarget(FieldEntity entity) => entity.GetType() != typeof(FieldNonPlayer);
 
@@ -46,6 +50,19 @@ public partial class FieldCharaEntity
             }
         }
         return best;
+    }
+
+    /// <summary>The closest thing that refuses the character at the point: the colliders there on its collision mask.</summary>
+    public RaycastHit2D ClosestTargetAt(Vector3 point)
+    {
+        var at = new Vector2(point.X, point.Y);
+        PhysicsWorld2D.Current.OverlapPoint(at, Physics2D.GetLayerCollisionMask(gameObject.layer), pointColliders);
+        pointHits.Clear();
+        foreach (var collider in pointColliders)
+        {
+            pointHits.Add(new RaycastHit2D { collider = collider, point = at });
+        }
+        return GetClosestRaycastTarget(pointHits, Vector2.Zero, point, null, null);
     }
 
     private RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, Vector2 moveVector, Vector3 destination, Collider2D? h, Collider2D? v)
