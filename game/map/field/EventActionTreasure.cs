@@ -182,7 +182,11 @@ public class EventActionTreasure : EventAction
         }
         var isCountOver = CheckItemCountOver(property);
         new OwnedItemClient().AddOwnedItem(property.ContentId, property.ContentNum);
-        HostLog.Info("EventActionTreasure: " + box.name + " gave " + property.ContentNum + " of content " + property.ContentId);
+        // The line is made only for a log that is written: a player's run has it off.
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("EventActionTreasure: " + box.name + " gave " + property.ContentNum + " of content " + property.ContentId);
+        }
         if (message)
         {
             var shown = GetMessage(box, property, after, isCountOver);

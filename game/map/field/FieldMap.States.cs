@@ -261,7 +261,10 @@ public partial class FieldMap
         {
             yield break;
         }
-        HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-out over {0} s", seconds));
+        if (HostLog.Enabled)
+        {
+            HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-out over {0} s", seconds));
+        }
         fade.FadeOut(seconds, (Color?)null);
         while (fade.IsAlive && !fade.IsStateFadeOut())
         {
@@ -287,7 +290,10 @@ public partial class FieldMap
         {
             yield break;
         }
-        HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-in over {0} s", seconds));
+        if (HostLog.Enabled)
+        {
+            HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-in over {0} s", seconds));
+        }
         fade.FadeIn(seconds, null);
         while (fade.IsAlive && !fade.IsStateFadeIn())
         {

@@ -300,7 +300,10 @@ public sealed class FieldMapChange
         {
             if (mapScript.RunScript(scriptName, false, false))
             {
-                HostLog.Info("FieldController: the map script " + scriptName + " runs");
+                if (HostLog.Enabled)
+                {
+                    HostLog.Info("FieldController: the map script " + scriptName + " runs");
+                }
                 while (!mapScript.ScriptFinished)
                 {
                     yield return null;

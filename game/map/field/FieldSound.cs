@@ -119,7 +119,8 @@ public sealed class FieldSound
         {
             return false;
         }
-        if (!playing)
+        // The line is made only for a log that is written: a player's run has it off.
+        if (!playing && HostLog.Enabled)
         {
             HostLog.Info("FieldController: the music " + soundId + " starts");
         }

@@ -228,7 +228,10 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
 
     public override void SetColorFade(bool fade, float duration)
     {
-        HostLog.Info("FieldSpriteEntity.SetColorFade:" + duration.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("FieldSpriteEntity.SetColorFade:" + duration.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         colorFadeTold = false;
         if (duration == 0)
         {
