@@ -75,24 +75,24 @@ public class EventAction : IEventAction
                 action.SoundId = property?.SoundId ?? 0;
                 break;
             case EventActionDefine.Talk:
-                action.Task = TaskManager.CreateTask(action.Talk, Triple(property, entity, hitObject));
+                action.Task = action.PropertyTaskFor(PropertyWork.Talk, property, entity);
                 action.SoundId = property?.SoundId ?? 0;
                 break;
             case EventActionDefine.Shop:
-                action.Task = TaskManager.CreateTask(action.ShowShop, Triple(property, entity, hitObject));
+                action.Task = action.PropertyTaskFor(PropertyWork.Shop, property, entity);
                 break;
             case EventActionDefine.ChangeName:
-                action.Task = TaskManager.CreateTask(action.ShowChangeName, Triple(property, entity, hitObject));
+                action.Task = action.PropertyTaskFor(PropertyWork.ChangeName, property, entity);
                 break;
             case EventActionDefine.GoToMap:
-                action.Task = TaskManager.CreateTask(action.GoToMap, new object?[] { property, hitObject });
+                action.Task = action.PropertyTaskFor(PropertyWork.GoToMap, property, entity);
                 break;
             case EventActionDefine.OnSavePoint:
-                action.Task = TaskManager.CreateTask(OnSavePoint, new object?[] { property, entity });
+                action.Task = action.PropertyTaskFor(PropertyWork.SavePoint, property, entity);
                 action.SoundId = property?.SoundId ?? 0;
                 break;
             case EventActionDefine.OpenTrigger:
-                action.Task = TaskManager.CreateTask(action.OpenTrigger, new object?[] { property, entity });
+                action.Task = action.PropertyTaskFor(PropertyWork.OpenTrigger, property, entity);
                 break;
             case EventActionDefine.OpenTresureBox:
                 if (entity is FieldTresureBox box && action is EventActionTreasure treasure)
@@ -105,10 +105,117 @@ public class EventAction : IEventAction
         }
     }
 
-    // The property, the entity's position and the object hit, for the actions that read all three: made only for
-    // those, a script's or a treasure box's start reads none.
-    private static object?[] Triple(PropertyEvent? property, FieldEntity? entity, SceneObject? hitObject) =>
-        new object?[] { property, entity?.transform.position ?? Vector3.Zero, hitObject };
+    /// <summary>
+    /// Whether an action of this name is a plain one (no script's, no treasure box's): one whose task has ended can
+    /// then be made again as <see cref="ReuseAction"/> makes it.
+    /// </summary>
+    public static bool IsPlain(string name) => name is not (EventActionDefine.RunScript or EventActionDefine.Encount or EventActionDefine.OpenTresureBox);
+
+    /// <summary>
+    /// A plain action that has ended (destroyed after its task completed) made again for the name, as
+    /// <see cref="CreateAction"/> makes a new one: its task and the task's holder are its own, kept, so an action's
+    /// start makes nothing.
+    /// </summary>
+    public static EventAction ReuseAction(EventAction ended, string name, ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
+    {
+        ended.sceneHandle = scene;
+        ended.eventHandle = events;
+        ended.mapHandle = map;
+        ended.actionName = name;
+        ended.Task = null;
+        ended.SoundId = 0;
+        ended.Entity = null;
+        return ended;
+    }
+
+    // The task of the actions that act through the entity's property once (a talk, a shop, a name change, a map
+    // exit, a save point, an opening trigger), with the entity's position as it was when the task was made. Kept
+    // with the action and filled anew, so neither a task, its function nor an argument list is made for each.
+    private PropertyTask PropertyTaskFor(PropertyWork work, PropertyEvent? property, FieldEntity? entity)
+    {
+        var task = propertyTask ??= new PropertyTask(this);
+        task.Fill(work, property, entity, entity?.transform.position ?? Vector3.Zero);
+        return task;
+    }
+
+    private PropertyTask? propertyTask;
+
+    private enum PropertyWork
+    {
+        None,
+        Talk,
+        Shop,
+        ChangeName,
+        GoToMap,
+        SavePoint,
+        OpenTrigger,
+    }
+
+    /// <summary>Done at its first update after its start, having done its work; ended without it, it does nothing.</summary>
+    private sealed class PropertyTask : TaskBase
+    {
+        private readonly EventAction owner;
+        private PropertyWork work;
+        private PropertyEvent? property;
+        private FieldEntity? entity;
+        private Vector3 position;
+
+        public PropertyTask(EventAction owner)
+        {
+            this.owner = owner;
+        }
+
+        public void Fill(PropertyWork what, PropertyEvent? of, FieldEntity? by, Vector3 at)
+        {
+            Status = State.Request;
+            work = what;
+            property = of;
+            entity = by;
+            position = at;
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running || work == PropertyWork.None)
+            {
+                return;
+            }
+            owner.Do(work, property, entity, position);
+            Forget();
+            Status = State.End;
+        }
+
+        public override void Terminate() => Forget();
+
+        private void Forget()
+        {
+            work = PropertyWork.None;
+            property = null;
+            entity = null;
+        }
+    }
+
+    private void Do(PropertyWork work, PropertyEvent? property, FieldEntity? entity, Vector3 position)
+    {
+        switch (work)
+        {
+            case PropertyWork.Talk:
+                Talk(property, position);
+                break;
+            case PropertyWork.Shop:
+                ShowShop(property, position);
+                break;
+            case PropertyWork.ChangeName:
+                ShowChangeName(property, position);
+                break;
+            case PropertyWork.GoToMap:
+                GoToMap(property);
+                break;
+            case PropertyWork.OpenTrigger:
+                OpenTrigger(property, entity);
+                break;
+        }
+    }
 
     /// <summary>
     /// Puts the object on the layer of the property's type (0 bottom, 1 ground, 2 upper) at that layer's depth;
@@ -159,10 +266,10 @@ public class EventAction : IEventAction
         Task = null;
     }
 
-    private bool GoToMap(object?[] args)
+    private void GoToMap(PropertyEvent? target)
     {
         var request = new LoadData();
-        if (args[0] is PropertyGotoMap property)
+        if (target is PropertyGotoMap property)
         {
             try
             {
@@ -172,53 +279,47 @@ public class EventAction : IEventAction
             {
                 // An exit to a map the tables lack leaves the party where it stands.
                 LogManager.LogError(LogManager.Tag.General, "EventAction: " + e.Message);
-                return true;
+                return;
             }
         }
         eventHandle?.EventGotoMap(request, false, false);
-        return true;
     }
 
-    private bool Talk(object?[] args)
+    private void Talk(PropertyEvent? property, Vector3 position)
     {
         mapHandle?.DeactivateAction();
-        if (args[0] is PropertyTalk talk)
+        if (property is PropertyTalk talk)
         {
-            eventHandle?.EventTalk(talk.MessageKey, (Vector3)args[1]!, talk.ChangeCharacterStatusId);
+            eventHandle?.EventTalk(talk.MessageKey, position, talk.ChangeCharacterStatusId);
         }
-        return true;
     }
 
-    private bool ShowShop(object?[] args)
+    private void ShowShop(PropertyEvent? property, Vector3 position)
     {
         mapHandle?.DeactivateAction();
-        if (args[0] is PropertyTalk talk)
+        if (property is PropertyTalk talk)
         {
-            eventHandle?.EventShowShop(talk.ProductGroupId, talk.MessageKey, talk.CloseMessageKey, (Vector3)args[1]!, MainGameState.Player);
+            eventHandle?.EventShowShop(talk.ProductGroupId, talk.MessageKey, talk.CloseMessageKey, position, MainGameState.Player);
         }
-        return true;
     }
 
-    private bool ShowChangeName(object?[] args)
+    private void ShowChangeName(PropertyEvent? property, Vector3 position)
     {
         mapHandle?.DeactivateAction();
-        if (args[0] is PropertyTalk talk)
+        if (property is PropertyTalk talk)
         {
-            eventHandle?.EventShowChangeName(talk.MessageKey, talk.CloseMessageKey, (Vector3)args[1]!);
+            eventHandle?.EventShowChangeName(talk.MessageKey, talk.CloseMessageKey, position);
         }
-        return true;
     }
 
-    // A save point does its work when the party stands on it; the action has nothing left to do.
-    private static bool OnSavePoint(object?[] args) => true;
-
-    private bool OpenTrigger(object?[] args)
+    // A save point does its work when the party stands on it; the action has nothing left to do. An opening
+    // trigger opens what it is linked to.
+    private void OpenTrigger(PropertyEvent? property, FieldEntity? entity)
     {
-        if (args[0] is PropertyEvent property)
+        if (property != null)
         {
-            eventHandle?.EventOpenTrigger(property.LinkObjectId, args[1] as FieldOpenTriggerEntity, property.SoundId);
+            eventHandle?.EventOpenTrigger(property.LinkObjectId, entity as FieldOpenTriggerEntity, property.SoundId);
         }
-        return true;
     }
 }
 

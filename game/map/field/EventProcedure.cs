@@ -33,6 +33,10 @@ public partial class EventProcedure : IEventAccessor
     private LoadData? loadData;
     private EventAction? runAction;
 
+    // The last plain action that ran to its end, made again for the next plain action: a talk's or a trigger's
+    // start then makes no action.
+    private EventAction? endedAction;
+
     public ISceneParentAccessor? SceneParent => sceneParent;
 
     /// <summary>The next map change skips its fade-out and fade-in.</summary>
@@ -75,8 +79,13 @@ public partial class EventProcedure : IEventAccessor
     {
         if (runAction?.Task is { } task && task.CheckCompleted())
         {
-            runAction.Destroy();
+            var ended = runAction;
+            ended.Destroy();
             runAction = null;
+            if (ended.GetType() == typeof(EventAction))
+            {
+                endedAction = ended;
+            }
         }
     }
 
@@ -94,6 +103,7 @@ public partial class EventProcedure : IEventAccessor
         playerAccessor = null;
         loadData = null;
         runAction = null;
+        endedAction = null;
         WaitPlayableEvent = false;
         LastEntityAction = null;
     }
@@ -232,7 +242,14 @@ public partial class EventProcedure : IEventAccessor
             LogManager.LogWarning(LogManager.Tag.General, EmptyActionNameWarning);
             return null;
         }
-        var action = EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
+        // The ended action is made again unless it is the last entity's action and this one's is no entity's: that
+        // one still tells what the last entity did.
+        var reuse = endedAction is { } ended && EventAction.IsPlain(actionName) && (entity != null || ended != LastEntityAction);
+        var action = reuse ? EventAction.ReuseAction(endedAction!, actionName, sceneParent, this, mapHandle) : EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
+        if (reuse)
+        {
+            endedAction = null;
+        }
         EventAction.CraeteTask(action, entity, actionName, hitObject);
         if (entity != null)
         {

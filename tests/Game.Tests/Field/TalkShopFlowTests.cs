@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Xunit;
@@ -55,6 +56,20 @@ public sealed class TalkShopFlowTests : IDisposable
         Assert.Equal(new[] { "MSG_HARLOW_PATH_VILLAGER_2" }, played);
         Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
         Assert.False(f.Procedure.IsRunningAction);
+    }
+
+    [Fact]
+    public void Talks_one_after_another_each_show_their_own_messages_and_an_action_of_no_entity_leaves_the_last_talk_told()
+    {
+        Assert.Equal(new[] { "MSG_HARLOW_PATH_VILLAGER_2" }, f.RunAction(f.Entity(14)));
+        Assert.Equal(new[] { "MSG_HARLOW_SHOP_WELCOME", "MSG_HARLOW_SHOP_BYE" }, f.RunAction(f.Entity(12)));
+        Assert.Equal(new[] { "MSG_HARLOW_PATH_VILLAGER_2" }, f.RunAction(f.Entity(14)));
+        Assert.Equal((f.Entity(14), EventActionDefine.Talk), (f.Procedure.LastEntityAction?.Entity, f.Procedure.LastEntityAction?.ActionName));
+
+        f.Procedure.RequestActionTask(null, EventActionDefine.OnSavePoint, null);
+        Assert.True(f.Host.RunUntil(() => !f.Procedure.IsRunningAction, 10));
+        Assert.Equal((f.Entity(14), EventActionDefine.Talk), (f.Procedure.LastEntityAction?.Entity, f.Procedure.LastEntityAction?.ActionName));
+        Assert.Equal(new[] { State.Message, State.Player, State.Message, State.Shop, State.Message, State.Player, State.Message, State.Player }, f.Main.StateLog);
     }
 
     [Fact]
