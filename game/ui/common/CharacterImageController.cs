@@ -233,9 +233,16 @@ public class CharacterImageController : Component
         }
     }
 
+    // The sprite group and alias table the poses were made for: a figure shown again in the same look keeps its
+    // poses (nothing changes a pose's frames once made) instead of making them anew.
+    private string poseGroup = string.Empty;
+    private List<MiscAssetDesc.BattleAnimAliasTable>? poseAliases;
+
+    private static readonly (string Key, string Pose)[] StillPoses = [("default", DefaultPose), ("dying", DyingPose), ("down", DownPose)];
+    private static readonly string[] MovingPoses = [WinPose, MovePose];
+
     private void CreateSpriteList(int statusId, int jobId, ConditionType conditionType)
     {
-        spriteList.Clear();
         var master = MasterManager.InstanceOrNull;
         var group = AssetUtility.GetCharacterGroupNameFromCondition(CharacterAssetNameProvider.GetAssetName(master, statusId, jobId, false), conditionType, false);
         if (conditionType != ConditionType.Non)
@@ -243,28 +250,55 @@ public class CharacterImageController : Component
             var changed = BattleProviderManager.Instance.GetSerialBattleUtility()?.GetFormChangeGroupNameBase(statusId, jobId, conditionType) ?? string.Empty;
             group = AssetUtility.GetCharacterGroupNameFromCondition(changed, conditionType, false);
         }
+        var aliases = MiscAssetDescAccessor.Desc?.battle_anim_alias_table;
+        if (group.Length > 0 && spriteList.Count > 0 && string.Equals(group, poseGroup, StringComparison.Ordinal) && ReferenceEquals(aliases, poseAliases))
+        {
+            return;
+        }
+        spriteList.Clear();
+        poseGroup = group;
+        poseAliases = aliases;
         if (group.Length == 0)
         {
             return;
         }
-        var aliases = MiscAssetDescAccessor.Desc?.battle_anim_alias_table;
-        foreach (var (key, pose) in new[] { ("default", DefaultPose), ("dying", DyingPose), ("down", DownPose) })
+        foreach (var (key, pose) in StillPoses)
         {
             if (Alias(aliases, key) is { Count: > 0 } names)
             {
                 spriteList[pose] = new List<PoseFrame> { new(group, names[0]) };
             }
         }
-        foreach (var key in new[] { WinPose, MovePose })
+        foreach (var key in MovingPoses)
         {
             if (Alias(aliases, key) is { } names)
             {
-                spriteList[key] = names.ConvertAll(name => new PoseFrame(group, name));
+                var frames = new List<PoseFrame>(names.Count);
+                foreach (var name in names)
+                {
+                    frames.Add(new PoseFrame(group, name));
+                }
+                spriteList[key] = frames;
             }
         }
     }
 
-    private static List<string>? Alias(List<MiscAssetDesc.BattleAnimAliasTable>? table, string key) => table?.Find(row => row.key == key)?.names;
+    // The first row of the key's, as List.Find would give it, without a predicate made for the key.
+    private static List<string>? Alias(List<MiscAssetDesc.BattleAnimAliasTable>? table, string key)
+    {
+        if (table == null)
+        {
+            return null;
+        }
+        foreach (var row in table)
+        {
+            if (row.key == key)
+            {
+                return row.names;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The reaction types and settings of an effect's template: a copy is built, read and taken down at once.</summary>
     private static List<(EffectReactionInspector.ReactitonType Type, EffectProperty Property)> ReadReactions(TemplateAsset template)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Vesk.Data;
@@ -109,5 +110,19 @@ public class CharacterImageTests
         Assert.Equal(new[] { CharacterImageController.DefaultPose, CharacterImageController.DyingPose, CharacterImageController.DownPose, CharacterImageController.WinPose, CharacterImageController.MovePose },
             new List<string>(well.spriteList.Keys));
         Assert.Equal(4, well.spriteList[CharacterImageController.MovePose].Count);
+
+        // A portrait shown again with another member, and back, takes each one's poses as a fresh portrait would.
+        var other = new OwnedCharacterData { Id = 2, Name = "Tobin" };
+        other.SetCharacterStatus(master.GetData<CharacterStatus>(2)!, true);
+        other.JobId = other.CharacterStatus!.JobId;
+        static string Poses(CharacterImageController image) =>
+            string.Join(" ", image.spriteList.SelectMany(pose => pose.Value.Select(frame => pose.Key + ":" + frame.Group + "/" + frame.Name)));
+        var again = Portrait(Member());
+        foreach (var shown in new[] { other, Member(), Member(), other })
+        {
+            again.SetData(shown, false);
+            Assert.Equal(Poses(Portrait(shown).CharacterImageController!), Poses(again.CharacterImageController!));
+        }
+        Assert.NotEqual(Poses(Portrait(other).CharacterImageController!), Poses(Portrait(Member()).CharacterImageController!));
     }
 }
