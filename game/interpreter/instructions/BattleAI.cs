@@ -362,42 +362,44 @@ public static partial class BattleAI
     }
 
     /// <summary>A counter is answered only while the enemy was hit and still stands, and the extra test holds.</summary>
-    private static int Counter(BattleAICore core, Func<IActSelectEnemy, bool> test, Func<int> ability, Func<IActSelectEnemy, BattleUnitData[]?>? targets = null)
+    // The tests and draws take the core as an argument, so none of them captures it: the counters are asked
+    // again at every request of the battle.
+    private static int Counter(BattleAICore core, Func<IActSelectEnemy, BattleAICore, bool> test, Func<BattleAICore, int> ability, Func<IActSelectEnemy, BattleUnitData[]?>? targets = null)
     {
-        if (GetActSelectEnemy(core) is not { } selector || !selector.IsReadyActCounter() || MyHp(core) <= 0 || !test(selector))
+        if (GetActSelectEnemy(core) is not { } selector || !selector.IsReadyActCounter() || MyHp(core) <= 0 || !test(selector, core))
         {
             return Core.Next;
         }
-        var id = ability();
+        var id = ability(core);
         selector.SetActAbilityCounter(id, targets?.Invoke(selector));
         Register(core, id);
         return Core.Next;
     }
 
-    private static int CounterAct(BattleAICore core) => Counter(core, _ => true, () => Draw(core, 0));
+    private static int CounterAct(BattleAICore core) => Counter(core, static (_, _) => true, static c => Draw(c, 0));
 
     private static int CounterPlayerAct(BattleAICore core) =>
-        Counter(core, _ => true, () => Draw(core, 0), s => s.GetRecevieUser() is { } user ? new[] { user } : null);
+        Counter(core, static (_, _) => true, static c => Draw(c, 0), static s => s.GetRecevieUser() is { } user ? new[] { user } : null);
 
-    private static int CounterActByHit(BattleAICore core) => Counter(core, s => s.IsPrevHit(), () => Draw(core, 0));
+    private static int CounterActByHit(BattleAICore core) => Counter(core, static (s, _) => s.IsPrevHit(), static c => Draw(c, 0));
 
     private static int CounterActByForAiTypeId(BattleAICore core) =>
-        Counter(core, s => s.GetRecevieForAiTypeId() == Operand.I(core, 0), () => Operand.I(core, 1));
+        Counter(core, static (s, c) => s.GetRecevieForAiTypeId() == Operand.I(c, 0), static c => Operand.I(c, 1));
 
     private static int CounterActAttribute(BattleAICore core) =>
-        Counter(core, s => s.GetReceiveAttributeIds().Contains(Operand.I(core, 0)), () => Operand.I(core, 1));
+        Counter(core, static (s, c) => s.GetReceiveAttributeIds().Contains(Operand.I(c, 0)), static c => Operand.I(c, 1));
 
     private static int CounterActAttributeMultiAbility(BattleAICore core) =>
-        Counter(core, s => s.GetReceiveAttributeIds().Contains(Operand.I(core, 0)), () => Draw(core, 1));
+        Counter(core, static (s, c) => s.GetReceiveAttributeIds().Contains(Operand.I(c, 0)), static c => Draw(c, 1));
 
     private static int CounterActByAbility(BattleAICore core) =>
-        Counter(core, s => s.GetRecevieAbilityId() == Operand.I(core, 0), () => Operand.I(core, 1));
+        Counter(core, static (s, c) => s.GetRecevieAbilityId() == Operand.I(c, 0), static c => Operand.I(c, 1));
 
     private static int CounterActReceiveCommand(BattleAICore core) =>
-        Counter(core, s => s.GetReceiveAbilityTypeId() == Operand.I(core, 0), () => Draw(core, 1));
+        Counter(core, static (s, c) => s.GetReceiveAbilityTypeId() == Operand.I(c, 0), static c => Draw(c, 1));
 
     private static int CounterActRecevieAbility(BattleAICore core) =>
-        Counter(core, s => s.GetRecevieAbilityId() == Operand.I(core, 0), () => Draw(core, 1));
+        Counter(core, static (s, c) => s.GetRecevieAbilityId() == Operand.I(c, 0), static c => Draw(c, 1));
 
     private static int FinalAttackAct(BattleAICore core)
     {
