@@ -364,7 +364,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     private static int Bounds(HostMesh mesh, uint[] list, int indexCount, ref Vector4[] bounds)
     {
         var count = (indexCount / 3 + BlockTriangles - 1) / BlockTriangles;
-        Grow(ref bounds, count);
+        // Grown a power of two at a time: a tile window whose count of cells moves as it scrolls seldom grows it.
+        if (bounds.Length < count)
+        {
+            bounds = new Vector4[BitOperations.RoundUpToPowerOf2((uint)count)];
+        }
         var v = mesh.vertices;
         for (var b = 0; b < count; b++)
         {
