@@ -17,7 +17,7 @@ internal sealed class CheckpointWatch : IDisposable
 
     private readonly IReadOnlyList<string> expected;
     private readonly HashSet<string> forbidden = new(StringComparer.Ordinal);
-    private readonly List<(int Frame, string Mark)> reached = new();
+    private readonly List<(int Frame, string Mark)> reached = new(256); // Room for a run's marks: one heard mid-play grows nothing.
     private readonly Func<int> frameNow;
     private readonly Action<string> listener;
     private int matched;
