@@ -234,13 +234,27 @@ public static class ActFunctionProvider
         {
             return false;
         }
-        var key = HitAbilityKey + ability.Id.ToString(CultureInfo.InvariantCulture);
+        var (key, enemyKey) = HitKeys(ability.Id);
         var messageId = ConclusionMessageId(key);
         if (messageId.Length == 0 && actor?.BattleUnitDataInfo.Parameter is EnemyCharacterParameter)
         {
-            messageId = ConclusionMessageId(key + EnemySuffix);
+            messageId = ConclusionMessageId(enemyKey);
         }
         return messageId.Length > 0 && Show(messageId);
+    }
+
+    // Each ability's two hit-message keys, made at its first hit and read again at every later one.
+    private static readonly Dictionary<int, (string Key, string EnemyKey)> hitKeys = new();
+
+    private static (string Key, string EnemyKey) HitKeys(int abilityId)
+    {
+        if (!hitKeys.TryGetValue(abilityId, out var keys))
+        {
+            var key = HitAbilityKey + abilityId.ToString(CultureInfo.InvariantCulture);
+            keys = (key, key + EnemySuffix);
+            hitKeys.Add(abilityId, keys);
+        }
+        return keys;
     }
 
     /// <summary>Hides the command message bar.</summary>

@@ -158,7 +158,22 @@ public partial class OwnedCharacterData
     /// <summary>Whether the character owns an ability of the two-sword style kind.</summary>
     public bool HasTwoSwordStyle => OwnedAbilityList.Exists(ability => ability.Ability?.TypeId == (int)AbilityType.TwoSwordStyle);
 
-    public OwnedJobData? OwnedJob => OwnedJobDataList.Find(job => job.Id == JobId);
+    /// <summary>The owned job the character has now; none when it owns none of that id. Read in a loop: a battle's
+    /// prepare asks it several times.</summary>
+    public OwnedJobData? OwnedJob
+    {
+        get
+        {
+            foreach (var job in OwnedJobDataList)
+            {
+                if (job.Id == JobId)
+                {
+                    return job;
+                }
+            }
+            return null;
+        }
+    }
 
     /// <summary>A shallow member-wise copy that shares every list, map, block and record with this one.</summary>
     public OwnedCharacterData Clone() => (OwnedCharacterData)MemberwiseClone();
