@@ -94,7 +94,10 @@ public abstract class OutGameResourceLoader
             {
                 if (!table.IsExist(group, name) || !ResourceManager.Instance.RequestLoadAssetBundle(kind, group, name, false))
                 {
-                    HostLog.Info(LogName + ": " + group + "/" + name + " is not in the content; its screen goes without it.");
+                    if (HostLog.Enabled)
+                    {
+                        HostLog.Info(LogName + ": " + group + "/" + name + " is not in the content; its screen goes without it.");
+                    }
                     refused.Add((group, name));
                 }
             }
@@ -140,7 +143,10 @@ public abstract class OutGameResourceLoader
     {
         if (!AssetBundlePathMatch.Instance.IsExist(group, name))
         {
-            HostLog.Info(LogName + ": " + group + "/" + name + " is not in the asset table; nothing to release.");
+            if (HostLog.Enabled)
+            {
+                HostLog.Info(LogName + ": " + group + "/" + name + " is not in the asset table; nothing to release.");
+            }
             return;
         }
         ResourceManager.Instance.DestroyAsset(group, name);

@@ -396,7 +396,10 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
             {
                 return;
             }
-            HostLog.Info("UpdateBaseBook true point.Value.MapFlag : " + point.MapFlag);
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("UpdateBaseBook true point.Value.MapFlag : " + point.MapFlag);
+            }
         }
         Report(Type.BaseBookComplete, 1, record);
     }

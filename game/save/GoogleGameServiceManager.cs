@@ -54,7 +54,10 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
         }
         else
         {
-            HostLog.Info("GoogleGameServiceManager Authenticate false : " + status);
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("GoogleGameServiceManager Authenticate false : " + status);
+            }
         }
         IsInit = true;
     }

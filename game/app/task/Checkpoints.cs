@@ -37,7 +37,47 @@ public static class Checkpoints
 
     public static void Reach(string kind, params object[] values)
     {
-        var mark = Format(kind, values);
+        if (Heard)
+        {
+            Reached(Format(kind, values));
+        }
+    }
+
+    /// <summary>As <see cref="Reach(string, object[])"/> with one number; nothing is made when no one hears the mark.</summary>
+    public static void Reach(string kind, int value)
+    {
+        if (Heard)
+        {
+            Reached(Format(kind, value));
+        }
+    }
+
+    /// <summary>As <see cref="Reach(string, object[])"/> with two numbers; nothing is made when no one hears the mark.</summary>
+    public static void Reach(string kind, int first, int second)
+    {
+        if (Heard)
+        {
+            Reached(Format(kind, first, second));
+        }
+    }
+
+    /// <summary>As <see cref="Reach(string, object[])"/> with a word and a value; nothing is made when no one hears the mark.</summary>
+    public static void Reach<T>(string kind, string first, T second)
+    {
+        if (Heard)
+        {
+            Reached(Format(kind, first, second!));
+        }
+    }
+
+    /// <summary>
+    /// Whether a mark reached now is heard: by a listener or in the log. One that is not is never formed, so play
+    /// with the log off and no run checked makes nothing for its marks.
+    /// </summary>
+    public static bool Heard => HostLog.Enabled || listeners.Value.Now.Length > 0;
+
+    private static void Reached(string mark)
+    {
         HostLog.Info(LinePrefix + mark);
         Tell(mark);
     }

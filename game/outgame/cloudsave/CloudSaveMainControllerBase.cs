@@ -178,10 +178,16 @@ public abstract class CloudSaveMainControllerBase : Component
             CommFailure();
             yield break;
         }
-        HostLog.Info("CloudSave : " + (IsUpload ? "upload" : "download") + " starts");
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("CloudSave : " + (IsUpload ? "upload" : "download") + " starts");
+        }
         Transfer(client, status =>
         {
-            HostLog.Info("CloudSave : " + (IsUpload ? "upload" : "download") + " answered " + status);
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("CloudSave : " + (IsUpload ? "upload" : "download") + " answered " + status);
+            }
             if (status == CloudSaveStatus.Success)
             {
                 Done();

@@ -135,7 +135,10 @@ public class CloudSave : SubSceneBase
                 }
                 else
                 {
-                    HostLog.Info("CloudSave : the answer of an earlier open is dropped (" + status + ")");
+                    if (HostLog.Enabled)
+                    {
+                        HostLog.Info("CloudSave : the answer of an earlier open is dropped (" + status + ")");
+                    }
                 }
             });
         }
@@ -147,7 +150,10 @@ public class CloudSave : SubSceneBase
 
     public void OnCloudOpenResult(CloudSaveStatus status, Dictionary<string, SaveSlotData>? map)
     {
-        HostLog.Info("CloudSave : the open answered " + status + " with " + (map?.Count ?? 0) + " entries");
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("CloudSave : the open answered " + status + " with " + (map?.Count ?? 0) + " entries");
+        }
         switch (status)
         {
             case CloudSaveStatus.Success:

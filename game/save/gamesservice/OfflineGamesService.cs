@@ -97,7 +97,10 @@ public sealed partial class OfflineGamesService : IGamesService
             WriteList(list!);
             if (unlocked)
             {
-                HostLog.Info("GamesService : achievement unlocked " + id);
+                if (HostLog.Enabled)
+                {
+                    HostLog.Info("GamesService : achievement unlocked " + id);
+                }
                 Unlocked?.Invoke(id);
             }
         }

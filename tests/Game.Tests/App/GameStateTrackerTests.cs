@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using Host;
 using Vesk.Management;
 using Xunit;
@@ -131,5 +133,34 @@ public class GameStateTrackerTests
         Checkpoints.Reach("save", 3);
 
         Assert.Equal(new[] { "leaving save 1", "staying save 1", "staying save 2", "staying save 3", "later save 3" }, heard);
+    }
+
+    // Each way a mark is reached gives the text the plain form gives: numbers invariant, a value of a kind by its name.
+    public static TheoryData<string, Action> MarkForms => new()
+    {
+        { "save 12", () => Checkpoints.Reach("save", 12) },
+        { "map 1234 -1", () => Checkpoints.Reach("map", 1234, -1) },
+        { "battle start 10", () => Checkpoints.Reach("battle", "start", 10) },
+        { "battle result Win", () => Checkpoints.Reach("battle", "result", Vesk.Battle.BattleEndJugment.ResultType.Win) },
+        { "debug Bestiary 3", () => Checkpoints.Reach("debug", "Bestiary", 3) },
+        { "debug a b c", () => Checkpoints.Reach("debug", new object[] { "a", "b", "c" }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MarkForms))]
+    public void A_mark_is_heard_by_a_listener_with_the_log_off_and_logged_with_no_listener_in_the_same_text(string expected, Action reach)
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var heard = new List<string>();
+        HostLog.Enabled = false;
+        Checkpoints.AddListener(heard.Add);
+        reach();
+        Checkpoints.RemoveListener(heard.Add);
+        HostLog.Enabled = true;
+        reach();
+
+        Assert.Equal(new[] { expected }, heard);
+        Assert.Equal(new[] { Checkpoints.LinePrefix + expected }, log.Lines.Select(l => l.Message).Where(l => l.StartsWith(Checkpoints.LinePrefix, StringComparison.Ordinal)));
     }
 }

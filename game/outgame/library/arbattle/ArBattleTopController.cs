@@ -255,7 +255,10 @@ namespace Vesk.UI.Common
                     arBattleTopUi?.Library?.RequestTask(TaskManager.CreateTask(machine));
                 });
             }
-            HostLog.Info("Change AR Mode: " + (isArMode ? "True" : "False"));
+            if (HostLog.Enabled)
+            {
+                HostLog.Info("Change AR Mode: " + (isArMode ? "True" : "False"));
+            }
         }
 
         /// <summary>After the system's request: a refusal says so, with how to permit it when the system will not ask again.</summary>
