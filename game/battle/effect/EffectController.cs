@@ -46,6 +46,11 @@ namespace Vesk.Battle.Effect
 
         public bool isEnemySideAttack;
 
+        public EffectController() => AfterImages = new AfterImageStore(this);
+
+        /// <summary>The after-images' objects the copies' trails give back, for the next trails.</summary>
+        public AfterImageStore AfterImages { get; }
+
         public BattleBackgroundController? BattleBackgroundController => battleBackgroundController;
 
         public FxQuadController? FxQuadController => fxQuadController;
@@ -57,15 +62,30 @@ namespace Vesk.Battle.Effect
             battleBackgroundController?.CreateInstance();
         }
 
-        public void Play(EntityMeshRenderer? origin, EntityMeshRenderer[]? targets, EntityMeshRenderer[]? players, TemplateAsset? template, EffectEntity.SeAction? seAction) =>
+        public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, TemplateAsset? template, EffectEntity.SeAction? seAction) =>
             Play(origin, targets, players, template, false, seAction);
 
-        public void Play(EntityMeshRenderer? origin, EntityMeshRenderer[]? targets, EntityMeshRenderer[]? players, TemplateAsset? template, bool isEnemySideAttack,
-            EffectEntity.SeAction? seAction) => Play(origin, targets, players, template == null ? null : template.Build, isEnemySideAttack, seAction);
+        public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, TemplateAsset? template, bool isEnemySideAttack,
+            EffectEntity.SeAction? seAction) => Play(origin, targets, players, template == null ? null : BuildOf(template), isEnemySideAttack, seAction);
+
+        // The factory of the template played last, made once for it: a template's build handed over as a factory is
+        // a new delegate at every hand-over.
+        private TemplateAsset? builtTemplate;
+        private System.Func<SceneObject>? templateBuild;
+
+        private System.Func<SceneObject> BuildOf(TemplateAsset template)
+        {
+            if (!ReferenceEquals(builtTemplate, template) || templateBuild == null)
+            {
+                builtTemplate = template;
+                templateBuild = template.Build;
+            }
+            return templateBuild;
+        }
 
         /// <summary>Starts a play: the targets wait in order (the origin alone when none is given) and the first copy is
-        /// made at once.</summary>
-        public void Play(EntityMeshRenderer? origin, EntityMeshRenderer[]? targets, EntityMeshRenderer[]? players, System.Func<SceneObject>? template, bool isEnemySideAttack,
+        /// made at once. The targets are copied: the list given may be filled again after the call.</summary>
+        public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, System.Func<SceneObject>? template, bool isEnemySideAttack,
             EffectEntity.SeAction? seAction)
         {
             attackMesh = origin;
@@ -78,7 +98,11 @@ namespace Vesk.Battle.Effect
             }
             else
             {
-                stackUnitDatum.AddRange(targets);
+                // By index: walking a list through its interface makes an enumerator.
+                for (var i = 0; i < targets.Count; i++)
+                {
+                    stackUnitDatum.Add(targets[i]);
+                }
             }
             playerMeshs = players ?? Array.Empty<EntityMeshRenderer>();
             effect = template;
@@ -121,6 +145,12 @@ namespace Vesk.Battle.Effect
 
         public void SetReactionActionInterface(ReactionActionInterface? action) => reactionActionInterface = action;
 
+        public override void OnDestroy()
+        {
+            AfterImages.DestroyAll();
+            base.OnDestroy();
+        }
+
         /// <summary>Starts the next copy now.</summary>
         public void UpdateEffect() => StartRoutine(NextCopy());
 
@@ -137,6 +167,8 @@ namespace Vesk.Battle.Effect
 
         public override void Update()
         {
+            // What the trails gave back in the frames before has been drawn there: it goes out of sight now.
+            AfterImages.HideGivenBack();
             time += Time.deltaTime;
             // With no target left to copy onto there is nothing to start: a routine a frame would only end at once.
             if (updateTime <= time && stackUnitDatum.Count > 0 && stackUnitDatum[0] != null)

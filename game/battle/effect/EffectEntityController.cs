@@ -37,7 +37,33 @@ public class EffectEntityController
     /// effect plays.</summary>
     public Dictionary<BattleUnitData, ICalcResult>? ICalcResult = new();
 
-    public EffectEntityController() => effectReactionAction = new EffectReactionAction(null);
+    // An act's units as bodies, in arrays this gateway owns and fills again for each act of the same size.
+    private BattleSpriteEntity?[] ownTargets = Array.Empty<BattleSpriteEntity?>();
+    private BattleSpriteEntity?[] ownReflects = Array.Empty<BattleSpriteEntity?>();
+    private BattleSpriteEntity?[] ownReflectsTargets = Array.Empty<BattleSpriteEntity?>();
+
+    // The sound callbacks, made once: a method handed over as a callback is a new delegate at every hand-over.
+    private readonly EffectEntity.SeAction magicSe;
+    private readonly EffectEntity.SeAction fixedSe;
+    private readonly EffectEntity.SeAction plainSe;
+
+    // A play's chosen targets and their bodies: the controller copies the bodies into its own list of waiting
+    // targets, so these are filled again for each play.
+    private readonly List<BattleSpriteEntity?> chosen = new();
+    private readonly List<EntityMeshRenderer> bodies = new();
+
+    // The party's bodies: every copy keeps the array it is handed, so the array is never changed; a play whose
+    // party stands as the last one's hands over the same array, any other a new one.
+    private readonly List<EntityMeshRenderer> partyScratch = new();
+    private EntityMeshRenderer[] partyBodies = Array.Empty<EntityMeshRenderer>();
+
+    public EffectEntityController()
+    {
+        effectReactionAction = new EffectReactionAction(null);
+        magicSe = MagicSe;
+        fixedSe = FixedSe;
+        plainSe = PlainSe;
+    }
 
     /// <summary>A gateway over a controller that already stands in the scene.</summary>
     public EffectEntityController(Controller controller)
@@ -87,9 +113,9 @@ public class EffectEntityController
         }
         effectAssetLoader = loader;
         attack = EntityOf(act.GetAttackData());
-        targets = Entities(act.TargetUnitDatas);
-        reflects = Entities(act.ReflectUnitDatas);
-        reflectsTargets = Entities(act.ReflectedTargetUnitDatas);
+        targets = Fill(ref ownTargets, act.TargetUnitDatas);
+        reflects = Fill(ref ownReflects, act.ReflectUnitDatas);
+        reflectsTargets = Fill(ref ownReflectsTargets, act.ReflectedTargetUnitDatas);
         effectReactionAction.SetAttackEntity(attack);
     }
 
@@ -126,7 +152,12 @@ public class EffectEntityController
         {
             return;
         }
-        EffectController.Play(Body(attack), new[] { Body(targets[0]) }.OfType<EntityMeshRenderer>().ToArray(), PlayerBodies(), template, MagicSe);
+        bodies.Clear();
+        if (Body(targets[0]) is { } first)
+        {
+            bodies.Add(first);
+        }
+        EffectController.Play(Body(attack), bodies, PlayerBodies(), template, false, magicSe);
         EntityUpdate();
     }
 
@@ -146,7 +177,7 @@ public class EffectEntityController
         {
             return;
         }
-        EffectController.Play(Body(attack), Bodies(reflects), PlayerBodies(), template, PlainSe);
+        EffectController.Play(Body(attack), Bodies(reflects), PlayerBodies(), template, false, plainSe);
         EntityUpdate();
     }
 
@@ -157,7 +188,7 @@ public class EffectEntityController
         {
             return;
         }
-        EffectController.Play(Body(battleSpriteEntity), null, PlayerBodies(), template, isEnemySideAttack, PlainSe);
+        EffectController.Play(Body(battleSpriteEntity), null, PlayerBodies(), template, isEnemySideAttack, plainSe);
         EntityUpdate();
     }
 
@@ -190,7 +221,8 @@ public class EffectEntityController
     // The targets with a result that is no miss, whose reflection matches the flag; none plays nothing.
     private void PlayTargets(bool reflected)
     {
-        var list = new List<BattleSpriteEntity?>();
+        var list = chosen;
+        list.Clear();
         foreach (var target in targets)
         {
             if (ICalcResult == null)
@@ -211,11 +243,12 @@ public class EffectEntityController
         }
         if (list.Count > 0)
         {
-            PlayFixedEffect(list.ToArray(), reflected);
+            PlayFixedEffect(list, reflected);
         }
+        list.Clear();
     }
 
-    private void PlayFixedEffect(BattleSpriteEntity?[] list, bool reflected)
+    private void PlayFixedEffect(IReadOnlyList<BattleSpriteEntity?> list, bool reflected)
     {
         if (Template() is not { } template || EffectController == null)
         {
@@ -226,7 +259,7 @@ public class EffectEntityController
         {
             origin = Body(reflects[0]);
         }
-        EffectController.Play(origin, Bodies(list), PlayerBodies(), template, FixedSe);
+        EffectController.Play(origin, Bodies(list), PlayerBodies(), template, false, fixedSe);
         EntityUpdate();
     }
 
@@ -312,11 +345,76 @@ public class EffectEntityController
     private static BattleSpriteEntity?[] Entities(BattleUnitData?[]? units) =>
         units == null ? Array.Empty<BattleSpriteEntity?>() : units.Select(EntityOf).ToArray();
 
+    // The units' entities into the array kept for them, a new array only when the count changes (the arrays stay
+    // within this gateway).
+    private static BattleSpriteEntity?[] Fill(ref BattleSpriteEntity?[] own, BattleUnitData?[]? units)
+    {
+        if (units == null || units.Length == 0)
+        {
+            return Array.Empty<BattleSpriteEntity?>();
+        }
+        if (own.Length != units.Length)
+        {
+            own = new BattleSpriteEntity?[units.Length];
+        }
+        for (var i = 0; i < units.Length; i++)
+        {
+            own[i] = EntityOf(units[i]);
+        }
+        return own;
+    }
+
     private static EntityMeshRenderer? Body(BattleSpriteEntity? entity) => entity?.CharacterMesh;
 
-    private static EntityMeshRenderer[] Bodies(IEnumerable<BattleSpriteEntity?> entities) =>
-        entities.Select(Body).OfType<EntityMeshRenderer>().ToArray();
+    // The entities' bodies, in order, without the missing ones, in the list kept for a play.
+    private List<EntityMeshRenderer> Bodies(IReadOnlyList<BattleSpriteEntity?> entities)
+    {
+        bodies.Clear();
+        // By index: walking a list through its interface makes an enumerator.
+        for (var i = 0; i < entities.Count; i++)
+        {
+            if (Body(entities[i]) is { } body)
+            {
+                bodies.Add(body);
+            }
+        }
+        return bodies;
+    }
 
-    private static EntityMeshRenderer[] PlayerBodies() =>
-        Plugs is { BattleStatusControl: not null } plugs ? Bodies(plugs.GetPlayerUnits().Select(EntityOf)) : Array.Empty<EntityMeshRenderer>();
+    private EntityMeshRenderer[] PlayerBodies()
+    {
+        if (Plugs is not { BattleStatusControl: not null } plugs)
+        {
+            return Array.Empty<EntityMeshRenderer>();
+        }
+        partyScratch.Clear();
+        foreach (var member in plugs.GetPlayerUnits())
+        {
+            if (Body(EntityOf(member)) is { } body)
+            {
+                partyScratch.Add(body);
+            }
+        }
+        if (!SameAs(partyBodies, partyScratch))
+        {
+            partyBodies = partyScratch.ToArray();
+        }
+        return partyBodies;
+    }
+
+    private static bool SameAs(EntityMeshRenderer[] kept, List<EntityMeshRenderer> now)
+    {
+        if (kept.Length != now.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (!ReferenceEquals(kept[i], now[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }

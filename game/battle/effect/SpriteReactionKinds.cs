@@ -161,15 +161,25 @@ public class EffectReactionAfterimage : EffectReactionLook
             return;
         }
         currentPosition = target.transform.position;
-        parent ??= new SceneObject("AfterimageParent");
+        // Under the battle's effect controller the objects come from its store and go back to it; elsewhere (a
+        // reaction driven alone) they are made and destroyed.
+        store ??= StoreOf(effectTransform);
+        parent ??= store?.TakeHolder() ?? new SceneObject("AfterimageParent");
         if (meshObject == null && target.GetComponent<EntityMeshRenderer>() is { } body)
         {
             // The template: the body's picture alone, hidden.
-            meshObject = new SceneObject(target.name + "Afterimage");
-            meshObject.transform.SetParent(target.transform, false);
-            var copy = EntityMeshRenderer.AddTo(meshObject, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
-            copy.Sprite = body.Sprite;
-            meshObject.SetActive(false);
+            if (store != null)
+            {
+                meshObject = store.TakeTemplate(target, body).gameObject;
+            }
+            else
+            {
+                meshObject = new SceneObject(target.name + "Afterimage");
+                meshObject.transform.SetParent(target.transform, false);
+                var copy = EntityMeshRenderer.AddTo(meshObject, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
+                copy.Sprite = body.Sprite;
+                meshObject.SetActive(false);
+            }
         }
         Make(target.transform.position);
     }
@@ -198,7 +208,11 @@ public class EffectReactionAfterimage : EffectReactionLook
             if (remaining <= 0f)
             {
                 afterImages.RemoveAt(i);
-                if (image.avater != null)
+                if (store != null)
+                {
+                    store.GiveBack(image);
+                }
+                else if (image.avater != null)
                 {
                     SceneObject.Destroy(image.avater);
                 }
@@ -212,6 +226,20 @@ public class EffectReactionAfterimage : EffectReactionLook
     public override void EndReactionTransform(SceneObject? target)
     {
         currentPosition = Vector3.Zero;
+        if (store != null)
+        {
+            // The holder goes with every image on it.
+            foreach (var image in afterImages)
+            {
+                store.GiveBack(image);
+            }
+            if (parent != null || meshObject != null)
+            {
+                store.GiveBack(parent, meshObject?.GetComponent<EntityMeshRenderer>());
+            }
+            parent = null;
+            meshObject = null;
+        }
         if (parent != null)
         {
             SceneObject.Destroy(parent);
@@ -225,6 +253,12 @@ public class EffectReactionAfterimage : EffectReactionLook
         afterImages.Clear();
     }
 
+    // The store of the battle's effect controller the copy carrying this reaction stands under; none elsewhere.
+    private AfterImageStore? store;
+
+    private static AfterImageStore? StoreOf(Transform? copy) =>
+        copy?.parent?.gameObject.GetComponent<EffectController>() is { IsAlive: true } controller ? controller.AfterImages : null;
+
     private void Make(Vector3 at)
     {
         currentPosition = at;
@@ -233,6 +267,16 @@ public class EffectReactionAfterimage : EffectReactionLook
             return;
         }
         var source = meshObject.GetComponent<EntityMeshRenderer>()!;
+        if (store != null)
+        {
+            var kept = store.TakeImage(source, parent, new Vector3(at.X, at.Y, at.Z + 1f));
+            kept.entityMeshRenderer!.SetFloat("_TintColorWeight", 1f - Record.defalutAlpha);
+            kept.fadeTime = Record.fadeTime;
+            kept.lifeTime = Record.lifeTime;
+            afterImages.Add(kept);
+            kept.avater!.SetActive(true);
+            return;
+        }
         var avater = new SceneObject("Afterimage");
         avater.transform.SetParent(parent.transform, false);
         avater.transform.position = new Vector3(at.X, at.Y, at.Z + 1f);

@@ -92,6 +92,28 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
         return frames;
     }
 
+    [Fact]
+    public void Every_copy_keeps_the_party_it_was_handed_and_a_party_that_changed_is_handed_over_anew()
+    {
+        var act = Act(FireAbility, Maren, Enemies[0]);
+        Loaded(act, HitType.Hit).PlayAttack();
+        var party = Copies().Single().GetComponent<Vesk.Battle.Effect.EffectReactionInspector>()!.playerEntityMeshRenderers!;
+        var bodies = BattleWorld.Plugs.GetPlayerUnits().Select(m => m.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!).ToArray();
+        Assert.Equal(bodies, party);
+
+        Loaded(act, HitType.Hit).PlayAttack();
+        Assert.Same(party, Effects.EffectController!.playerMeshs);
+
+        // A member without a body leaves the party the next play hands over; the first copy's stays as it was.
+        var info = BattleWorld.Plugs.GetPlayerUnits()[1].BattleUnitDataInfo;
+        var kept = info.BattleSpriteEntity;
+        info.BattleSpriteEntity = null;
+        Loaded(act, HitType.Hit).PlayAttack();
+        info.BattleSpriteEntity = kept;
+        Assert.Equal(bodies.Where((_, i) => i != 1), Effects.EffectController!.playerMeshs);
+        Assert.Equal(bodies, party);
+    }
+
     [Theory]
     [InlineData(new[] { HitType.Hit, HitType.Hit }, 2)]
     [InlineData(new[] { HitType.Critical, HitType.Miss }, 1)]

@@ -331,6 +331,71 @@ public sealed class EffectSystemTests : IDisposable
         Assert.Empty(Copies(controller));
     }
 
+    // A slash's trail on the copy's targets: one image at its start, the trail over after a quarter second.
+    private static Func<SceneObject> Slash() => () =>
+    {
+        var root = new SceneObject("Slash");
+        var inspector = root.AddComponent<EffectReactionInspector>();
+        inspector.currentType = Kind.Afterimage;
+        inspector.effectProperty.playTime = 0.25f;
+        inspector.effectProperty.afterImageProperty.lifeTime = 5f;
+        return root;
+    };
+
+    private static EffectReactionAfterimage Trail(EffectController controller) =>
+        (EffectReactionAfterimage)Copies(controller).Single(c => !c.IsEnd).GetComponent<EffectReactionInspector>()!.currentReaction!;
+
+    [Fact]
+    public void A_trails_objects_stand_until_their_last_frame_is_drawn_and_the_next_trail_stands_on_them_as_on_new_ones()
+    {
+        var controller = Controller();
+        var first = Body("Knight", 16, 16);
+        controller.Play(null, new[] { first }, null, Slash(), false, null);
+        var trail = Trail(controller);
+        var (holder, template, image) = (trail.parent!, trail.meshObject!, trail.afterImages.Single().avater!);
+        Assert.Same(first.transform, template.transform.parent);
+        while (trail.parent != null)
+        {
+            host.RunFrame();
+        }
+        // The frame that ended the trail has been drawn with its objects as they stood, as though destroyed in it.
+        Assert.Equal((true, true, first.transform), (holder.activeSelf, image.activeSelf, template.transform.parent));
+        host.RunFrame();
+        Assert.Equal((false, false, null, 3), (holder.activeSelf, image.activeSelf, template.transform.parent, controller.AfterImages.Kept));
+        Assert.True(holder.IsAlive && template.IsAlive && image.IsAlive);
+
+        var second = Body("Witch", 24, 32, isPlayer: true);
+        second.transform.position = new Vector3(40f, -8f, 0f);
+        second.transform.localScale = new Vector3(-2f, 2f, 1f);
+        second.material!.SetColor("_Color1", new Color(0.1f, 0.2f, 0.3f, 1f));
+        controller.Play(null, new[] { second }, null, Slash(), false, null);
+        var next = Trail(controller);
+        Assert.Same(holder, next.parent);
+        Assert.Same(template, next.meshObject);
+        var shown = next.afterImages.Single();
+        Assert.Same(image, shown.avater);
+        Assert.Equal(0, controller.AfterImages.Kept);
+
+        // As new ones: the template a child of the new body, named for it, with its facing, sprite and material.
+        var copy = template.GetComponent<EntityMeshRenderer>()!;
+        Assert.Equal((second.transform, "WitchAfterimage", false, true, EntityMeshRenderer.Direction.Left), (template.transform.parent, template.name, template.activeSelf, copy.IsPlayer, copy.direction));
+        Assert.Same(second.Sprite, copy.Sprite);
+        Assert.True(copy.material!.DrawsLike(new Material(second.material)), "the template's material is not a copy of the body's");
+        Assert.Equal(second.material.name, copy.material.name);
+        var expected = new Material(copy.material);
+        expected.SetFloat("_TintColorWeight", 1f - next.effectProperty.afterImageProperty.defalutAlpha);
+        Assert.True(shown.entityMeshRenderer!.material!.DrawsLike(expected), "the image's material is not a copy of the template's");
+        Assert.Equal((true, holder.transform, new Vector3(40f, -8f, 1f), template.transform.lossyScale, true), (image.activeSelf, image.transform.parent, image.transform.position, image.transform.localScale, shown.entityMeshRenderer.IsPlayer));
+        // Its life counts from its own start (the start's step took one frame of it), its fade is whole.
+        Assert.Equal((4.9f, next.effectProperty.afterImageProperty.fadeTime), (MathF.Round(shown.lifeTime, 3), shown.fadeTime));
+        Assert.Same(second.Sprite, shown.entityMeshRenderer.Sprite);
+
+        // The controller going takes what it keeps and what is given back after it with it.
+        SceneObject.Destroy(controller.gameObject);
+        host.RunFrames(2);
+        Assert.False(holder.IsAlive || template.IsAlive || image.IsAlive);
+    }
+
     [Fact]
     public void A_random_dash_spaces_its_copies_by_its_move_and_delay()
     {
