@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
 using Raylib_cs;
@@ -52,15 +53,26 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Triangles in a block whose bounds decide whether it is drawn.</summary>
     internal const int BlockTriangles = 32;
 
-    // Each block's bounds in the mesh's own units (x min, y min, x max, y max), made when positions or indices change.
+    // Block lists of each power-of-two length from 16 to 1024, made ahead (at the start and on frames that show
+    // nothing, MakeSpareBlocks) for the meshes whose blocks outgrow theirs: a mesh first drawn on a shown frame (an
+    // encounter's, a battle's) takes one instead of allocating it there. Only the drawing thread draws.
+    private const int FewestBlocks = 16;
+    private const int MostSpareBlocks = 1024;
+    private static readonly Stack<Vector4[]>[] spareBlocks = SpareBlockStacks();
+
+    // Each block's bounds in the mesh's own units (x min, y min, x max, y max), made when positions or indices change;
+    // a count of -1 when the list had no room for them on a frame that showed something: the mesh is drawn whole
+    // (the same pixels) until a frame that shows nothing gives it the room (MakeWantedRoom).
     private Vector4[] blocks = Array.Empty<Vector4>();
     private int blockCount;
+    private int blocksWanted;
     private int blocksVertices = -1;
     private int blocksTriangles = -1;
 
     // The same of the list without the triangles of negative u, which starts at indexCapacity in the index buffer.
     private Vector4[] filledBlocks = Array.Empty<Vector4>();
     private int filledBlockCount;
+    private int filledBlocksWanted;
     private int filledCount;
     private int filledVertices = -1;
     private int filledTriangles = -1;
@@ -220,7 +232,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// With <paramref name="skipNegativeU"/> (the program discards fragments of negative u) the triangles whose
     /// corners all have a negative u are not handed over either.
     /// </summary>
-    public void Draw(HostMesh mesh, Matrix3x2 toPixels, float width, float height, bool skipNegativeU = false)
+    public void Draw(HostMesh mesh, Matrix3x2 toPixels, float width, float height, bool skipNegativeU = false, bool mayGrow = true)
     {
         if (IndexCount == 0 || Gl.DrawElements == null)
         {
@@ -230,15 +242,23 @@ internal sealed unsafe class GpuMesh : IDisposable
         Vector4[] bounds;
         if (skipNegativeU)
         {
-            MakeFilled(mesh);
+            MakeFilled(mesh, mayGrow);
             (indexCount, start, bounds, count) = (filledCount, indexCapacity, filledBlocks, filledBlockCount);
         }
         else
         {
-            MakeBlocks(mesh);
+            MakeBlocks(mesh, mayGrow);
             (indexCount, start, bounds, count) = (IndexCount, 0, blocks, blockCount);
         }
         Rlgl.EnableVertexArray(vao);
+        if (count < 0)
+        {
+            // No room for its blocks yet: every triangle goes, in its order.
+            Gl.DrawElements(Gl.Triangles, indexCount, Gl.UnsignedInt, (void*)(start * sizeof(uint)));
+            Rlgl.DisableVertexArray();
+            LastTriangles = indexCount / 3;
+            return;
+        }
         var drawn = 0;
         var runStart = -1;
         for (var b = 0; b <= count; b++)
@@ -269,8 +289,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         ? filledVertices == verticesVersion && filledTriangles == trianglesVersion && filledUv == uvVersion
         : blocksVertices == verticesVersion && blocksTriangles == trianglesVersion;
 
-    /// <summary>Makes ahead of a draw, after <see cref="Sync"/>, the blocks that draw leaves out by (and the list without the triangles of negative u).</summary>
-    public void MakeBounds(HostMesh mesh, bool skipNegativeU)
+    /// <summary>
+    /// Makes ahead of a draw, after <see cref="Sync"/>, the blocks that draw leaves out by (and the list without the
+    /// triangles of negative u); <paramref name="mayGrow"/> false on a frame that shows something, where a list too
+    /// short for the blocks, with no spare one long enough, is not made anew.
+    /// </summary>
+    public void MakeBounds(HostMesh mesh, bool skipNegativeU, bool mayGrow = true)
     {
         if (IndexCount == 0)
         {
@@ -278,12 +302,91 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         if (skipNegativeU)
         {
-            MakeFilled(mesh);
+            MakeFilled(mesh, mayGrow);
         }
         else
         {
-            MakeBlocks(mesh);
+            MakeBlocks(mesh, mayGrow);
         }
+    }
+
+    /// <summary>Whether the mesh is drawn whole for want of room for its blocks, which <see cref="MakeWantedRoom"/> gives.</summary>
+    public bool WantsRoom => blockCount < 0 || filledBlockCount < 0;
+
+    /// <summary>On a frame that shows nothing: room for the blocks the mesh had none for; its next draw makes them.</summary>
+    public void MakeWantedRoom()
+    {
+        if (blockCount < 0)
+        {
+            Room(ref blocks, blocksWanted);
+            blockCount = 0;
+            blocksVertices = blocksTriangles = -1;
+        }
+        if (filledBlockCount < 0)
+        {
+            Room(ref filledBlocks, filledBlocksWanted);
+            filledBlockCount = 0;
+            filledVertices = filledTriangles = filledUv = -1;
+        }
+    }
+
+    /// <summary>On a frame that shows nothing: the spare block lists made up again.</summary>
+    public static void MakeSpareBlocks()
+    {
+        for (var i = 0; i < spareBlocks.Length; i++)
+        {
+            var length = FewestBlocks << i;
+            while (spareBlocks[i].Count < SpareDepth(length))
+            {
+                spareBlocks[i].Push(new Vector4[length]);
+            }
+        }
+    }
+
+    // Many small meshes come at once (a battle's), few large ones.
+    private static int SpareDepth(int length) => length <= 128 ? 8 : 2;
+
+    private static Stack<Vector4[]>[] SpareBlockStacks()
+    {
+        var stacks = new Stack<Vector4[]>[BitOperations.Log2(MostSpareBlocks / FewestBlocks) + 1];
+        for (var i = 0; i < stacks.Length; i++)
+        {
+            stacks[i] = new Stack<Vector4[]>(SpareDepth(FewestBlocks << i));
+        }
+        return stacks;
+    }
+
+    private static int BlockLength(int count) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, FewestBlocks));
+
+    /// <summary>A list of at least <paramref name="count"/> blocks in place of <paramref name="bounds"/>: a spare one, or made when <paramref name="mayGrow"/>; false when neither.</summary>
+    private static bool Room(ref Vector4[] bounds, int count, bool mayGrow = true)
+    {
+        var length = BlockLength(count);
+        var at = BitOperations.Log2((uint)length) - BitOperations.Log2(FewestBlocks);
+        Vector4[] room;
+        if (at < spareBlocks.Length && spareBlocks[at].Count > 0)
+        {
+            room = spareBlocks[at].Pop();
+        }
+        else if (mayGrow)
+        {
+            room = new Vector4[length];
+        }
+        else
+        {
+            return false;
+        }
+        // The list it leaves serves the next mesh of its length.
+        if (bounds.Length >= FewestBlocks && bounds.Length <= MostSpareBlocks)
+        {
+            var back = BitOperations.Log2((uint)bounds.Length) - BitOperations.Log2(FewestBlocks);
+            if (spareBlocks[back].Count < SpareDepth(bounds.Length))
+            {
+                spareBlocks[back].Push(bounds);
+            }
+        }
+        bounds = room;
+        return true;
     }
 
     /// <summary>Whether a block's bounds, placed on the target, reach into the viewport.</summary>
@@ -295,7 +398,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>Each block's bounds from the positions its indices name (those sent: a bad index reads vertex 0).</summary>
-    private void MakeBlocks(HostMesh mesh)
+    private void MakeBlocks(HostMesh mesh, bool mayGrow)
     {
         if (blocksVertices == verticesVersion && blocksTriangles == trianglesVersion)
         {
@@ -307,7 +410,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             (indexScratch[i], indexScratch[i + 1], indexScratch[i + 2]) = Corners(mesh, i);
         }
-        blockCount = Bounds(mesh, indexScratch, IndexCount, ref blocks);
+        blockCount = Bounds(mesh, indexScratch, IndexCount, ref blocks, mayGrow, out blocksWanted);
         blocksVertices = verticesVersion;
         blocksTriangles = trianglesVersion;
     }
@@ -316,7 +419,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// The list without the triangles whose corners all have a negative u, in the same order, with its blocks; sent
     /// after the mesh's own list when the indices, positions or texture coordinates changed.
     /// </summary>
-    private void MakeFilled(HostMesh mesh)
+    private void MakeFilled(HostMesh mesh, bool mayGrow)
     {
         if (filledVertices == verticesVersion && filledTriangles == trianglesVersion && filledUv == uvVersion)
         {
@@ -345,7 +448,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.DisableVertexArray();
         }
         filledCount = kept;
-        filledBlockCount = Bounds(mesh, filled, kept, ref filledBlocks);
+        filledBlockCount = Bounds(mesh, filled, kept, ref filledBlocks, mayGrow, out filledBlocksWanted);
         filledVertices = verticesVersion;
         filledTriangles = trianglesVersion;
         filledUv = uvVersion;
@@ -360,14 +463,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         return (uint)a < (uint)n && (uint)b < (uint)n && (uint)c < (uint)n ? ((uint)a, (uint)b, (uint)c) : (0, 0, 0);
     }
 
-    /// <summary>Each block's bounds of a list of indices; answers the count of blocks.</summary>
-    private static int Bounds(HostMesh mesh, uint[] list, int indexCount, ref Vector4[] bounds)
+    /// <summary>
+    /// Each block's bounds of a list of indices; answers the count of blocks, or -1 when the list had no room for them
+    /// and none could be had (<paramref name="wanted"/> the count it needs).
+    /// </summary>
+    private static int Bounds(HostMesh mesh, uint[] list, int indexCount, ref Vector4[] bounds, bool mayGrow, out int wanted)
     {
         var count = (indexCount / 3 + BlockTriangles - 1) / BlockTriangles;
+        wanted = count;
         // Grown a power of two at a time: a tile window whose count of cells moves as it scrolls seldom grows it.
-        if (bounds.Length < count)
+        if (bounds.Length < count && !Room(ref bounds, count, mayGrow))
         {
-            bounds = new Vector4[BitOperations.RoundUpToPowerOf2((uint)count)];
+            return -1;
         }
         var v = mesh.vertices;
         for (var b = 0; b < count; b++)

@@ -234,7 +234,21 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             spareMeshes.Push(new GpuMesh());
         }
+        GpuMesh.MakeSpareBlocks();
+        foreach (var kv in meshes)
+        {
+            if (kv.Value.Gpu.WantsRoom)
+            {
+                kv.Value.Gpu.MakeWantedRoom();
+            }
+        }
     }
+
+    /// <summary>
+    /// Whether the frame being drawn shows nothing (a load's black, a frame not drawn), so a mesh's blocks may take
+    /// new room; on a shown frame a mesh with none to be had is drawn whole until such a frame.
+    /// </summary>
+    public bool Growing { get; set; } = true;
 
     /// <summary>Where a texture that let its pixels go after they were sent elsewhere (a shared page) is made from.</summary>
     public Func<HostTexture2D, RlTexture?>? MadeElsewhere { get; set; }
@@ -378,7 +392,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (skipNegativeU is { } skip && !gpuMesh.HasBounds(skip))
             {
-                gpuMesh.MakeBounds(mesh, skip);
+                gpuMesh.MakeBounds(mesh, skip, Growing);
             }
             return false;
         }
@@ -386,7 +400,7 @@ internal sealed unsafe class GpuResources : IDisposable
         gpuMesh.Sync(mesh, flipV);
         if (skipNegativeU is { } cut)
         {
-            gpuMesh.MakeBounds(mesh, cut);
+            gpuMesh.MakeBounds(mesh, cut, Growing);
         }
         Work.MeshSent(gpuMesh.LastUploads);
         Work.Took(start);

@@ -33,10 +33,13 @@ internal sealed unsafe class QuadAtlas : IDisposable
     private const int EntryRoom = 512;
     private const int SpareRoom = 64;
 
+    // Pages made ahead: a screen's first frames may start pages of several heights (the title's, a battle's).
+    private const int SparePages = 8;
+
     private readonly Dictionary<int, Entry> entries = new(EntryRoom);
     // The pages of each height, the lists made at the start; pages made ahead, their textures not yet made.
     private readonly List<Page>[] pages = new List<Page>[MaxHeight + 1];
-    private readonly Stack<Page> sparePages = new(2);
+    private readonly Stack<Page> sparePages = new(SparePages);
     private readonly List<int> gone = new(SpareRoom);
 
     // The places of pictures let go, for the next pictures packed.
@@ -63,7 +66,7 @@ internal sealed unsafe class QuadAtlas : IDisposable
         {
             spare.Push(new Entry());
         }
-        while (sparePages.Count < 2)
+        while (sparePages.Count < SparePages)
         {
             sparePages.Push(new Page());
         }

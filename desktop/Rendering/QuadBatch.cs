@@ -22,7 +22,12 @@ internal sealed unsafe class QuadBatch : IDisposable
     private readonly float[] positions = new float[Capacity * 4 * 3];
     private readonly float[] uvs = new float[Capacity * 4 * 2];
     private readonly uint[] colors = new uint[Capacity * 4];
-    private readonly List<(uint Texture, int First, int Count)> runs = new();
+    // The runs of one texture a draw holds, with room for a busy screen's from the start and more given on frames
+    // that show nothing (see MakeRoom): a list grown on a shown frame would allocate there.
+    private const int RunRoom = 256;
+
+    private readonly List<(uint Texture, int First, int Count)> runs = new(RunRoom);
+    private int mostRuns;
     private uint vao;
     private uint positionBuffer;
     private uint uvBuffer;
@@ -34,6 +39,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     public int Count { get; private set; }
 
     public bool IsFull => Count >= Capacity;
+
+    /// <summary>On a frame that shows nothing: room for twice the most runs a draw has held, so a shown frame's never grows.</summary>
+    public void MakeRoom() => runs.EnsureCapacity(Math.Max(RunRoom, mostRuns * 2));
 
     /// <summary>The texture the next quads sample; a change starts a new run.</summary>
     public void SetTexture(uint id)
@@ -136,6 +144,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
+        mostRuns = Math.Max(mostRuns, runs.Count);
         foreach (var (id, first, count) in runs)
         {
             if (count == 0)

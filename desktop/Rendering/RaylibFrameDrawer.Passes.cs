@@ -420,7 +420,7 @@ public unsafe partial class RaylibFrameDrawer
         {
             // A map's empty cells are never handed over to a program that would discard all of them.
             var skipEmpty = !program.IsDefault && item.Material!.shader.CutsNegativeU;
-            gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height, skipEmpty);
+            gpuMesh.Draw(mesh, item.MeshToPixels, pass.Viewport.width, pass.Viewport.height, skipEmpty, gpu.Growing);
         }
         gpu.Work.Drew(drawing);
         MeshTriangles += gpuMesh.LastTriangles;

@@ -124,6 +124,7 @@ void main() {
         gpu.MakeRoom();
         atlas.MakeRoom();
         retained.MakeRoom();
+        quads.MakeRoom();
     }
 
     /// <summary>
@@ -188,6 +189,7 @@ void main() {
         Sweep(frame);
         ShowedOneFill = OneFill(frame);
         retained.Growing = ShowedOneFill;
+        gpu.Growing = ShowedOneFill;
         DrawKept();
         PassesHeld = 0;
 
@@ -291,6 +293,7 @@ void main() {
             {
                 BeginOffscreen(frame);
                 retained.Growing = true;
+                gpu.Growing = true;
                 DrawUnseen();
                 begun = true;
             }

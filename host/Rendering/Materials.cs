@@ -193,6 +193,16 @@ public sealed class Material
     private Shader? programKeywordShader;
     private string programKeywordKey = "";
 
+    // The comparers that tell two materials' values apart are made with the class, at the first material: made at
+    // the first comparison, they would fall on a shown frame (the drawer compares materials as it batches).
+    static Material()
+    {
+        _ = EqualityComparer<float>.Default;
+        _ = EqualityComparer<Color>.Default;
+        _ = EqualityComparer<Vector4>.Default;
+        _ = EqualityComparer<Texture>.Default;
+    }
+
     public Material(Shader shader)
     {
         shaderValue = shader;

@@ -641,26 +641,7 @@ void main() { finalColor = fragColor; }", name);
                 var camera = Camera("Camera", 360);
                 camera.backgroundColor = Color.black;
                 camera.transform.localPosition = new Vector3(scrollX, scrollY, -10);
-                var vertices = new Vector3[Cells * Cells * 4];
-                var colors = new Color32[vertices.Length];
-                var tris = new int[Cells * Cells * 6];
-                for (var cy = 0; cy < Cells; cy++)
-                {
-                    for (var cx = 0; cx < Cells; cx++)
-                    {
-                        var q = (cy * Cells) + cx;
-                        var (x, y) = ((cx - (Cells / 2)) * Size, (cy - (Cells / 2)) * Size);
-                        vertices[q * 4] = new Vector3(x, y, 0);
-                        vertices[(q * 4) + 1] = new Vector3(x + Size, y, 0);
-                        vertices[(q * 4) + 2] = new Vector3(x, y + Size, 0);
-                        vertices[(q * 4) + 3] = new Vector3(x + Size, y + Size, 0);
-                        Array.Fill(colors, CellColor(cx, cy), q * 4, 4);
-                        new[] { q * 4, (q * 4) + 1, (q * 4) + 2, (q * 4) + 2, (q * 4) + 1, (q * 4) + 3 }.CopyTo(tris, q * 6);
-                    }
-                }
-                var obj = new SceneObject("Cells");
-                obj.AddComponent<MeshFilter>().mesh = new Mesh { vertices = vertices, colors32 = colors, uv = new Vector2[vertices.Length], triangles = tris };
-                obj.AddComponent<MeshRenderer>();
+                CellMesh(Cells, Size);
             },
             inspect: window => triangles = window.MeshTriangles);
         WindowRun.CheckFrame(shot, "mesh-cells", () =>
@@ -697,6 +678,94 @@ void main() { finalColor = fragColor; }", name);
     }
 
     private static Color32 CellColor(int cx, int cy) => new((byte)(20 + (cx * 5)), (byte)(20 + (cy * 5)), (byte)(((cx + cy) % 2) * 200), 255);
+
+    /// <summary>A flat mesh of cells by cells squares of a side, centred on the world's origin, each of its own colour.</summary>
+    private static void CellMesh(int cells, float size)
+    {
+        var vertices = new Vector3[cells * cells * 4];
+        var colors = new Color32[vertices.Length];
+        var tris = new int[cells * cells * 6];
+        for (var cy = 0; cy < cells; cy++)
+        {
+            for (var cx = 0; cx < cells; cx++)
+            {
+                var q = (cy * cells) + cx;
+                var (x, y) = ((cx - (cells / 2)) * size, (cy - (cells / 2)) * size);
+                vertices[q * 4] = new Vector3(x, y, 0);
+                vertices[(q * 4) + 1] = new Vector3(x + size, y, 0);
+                vertices[(q * 4) + 2] = new Vector3(x, y + size, 0);
+                vertices[(q * 4) + 3] = new Vector3(x + size, y + size, 0);
+                Array.Fill(colors, CellColor(cx, cy), q * 4, 4);
+                new[] { q * 4, (q * 4) + 1, (q * 4) + 2, (q * 4) + 2, (q * 4) + 1, (q * 4) + 3 }.CopyTo(tris, q * 6);
+            }
+        }
+        var obj = new SceneObject("Cells");
+        obj.AddComponent<MeshFilter>().mesh = new Mesh { vertices = vertices, colors32 = colors, uv = new Vector2[vertices.Length], triangles = tris };
+        obj.AddComponent<MeshRenderer>();
+    }
+
+    /// <summary>
+    /// A flat mesh first drawn on frames that show it, with more blocks of triangles than any list kept spare holds,
+    /// is drawn whole there (a list made for its blocks would allocate where the picture shows); a load's black
+    /// over the screen gives it the room, and from the next frame its blocks outside the view are left out. The
+    /// picture is the same throughout.
+    /// </summary>
+    [DisplayFact]
+    public void AMeshWithMoreBlocksThanTheSpareListsIsDrawnWholeUntilALoadsBlackGivesItsBlocksRoom()
+    {
+        // 140 by 140 cells of 10 units: 39,200 triangles, 1,225 blocks, more than the longest spare list's 1,024.
+        const int Cells = 140;
+        const float Size = 10;
+        const int Whole = Cells * Cells * 2;
+        var data = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-block-room-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = 8, DataDirectory = data }, new ManualClock(), _ =>
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                CellMesh(Cells, Size);
+                var cover = Canvas();
+                cover.GetComponent<Canvas>()!.sortingOrder = 1;
+                var black = Rect(cover, "Black", 0, 0, 1920, 1080).AddComponent<Image>();
+                black.color = new Color32(0, 0, 0);
+                new SceneObject("Load").AddComponent<FrameAction>().Run = frame => black.enabled = frame is 4;
+            });
+            window.Attach(session.Presentation.Screen);
+            var frames = new System.Collections.Generic.List<(int Triangles, bool Black)>();
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                var shot = window.Present(session.Presentation.Frame, capture: frames.Count is 1 or 7);
+                frames.Add((window.MeshTriangles, window.ShowedOneFill));
+                if (frames.Count is 2 or 8)
+                {
+                    WindowRun.CheckFrame(shot!, "block-room-" + frames.Count, () =>
+                    {
+                        // The view is 1280 by 720 units centred on the origin, y up.
+                        foreach (var (px, py) in new[] { (0, 0), (1279, 719), (640, 360), (5, 714), (1000, 100) })
+                        {
+                            var (cx, cy) = ((int)MathF.Floor((px - 640 + 0.5f) / Size) + (Cells / 2), (int)MathF.Floor((360 - py - 0.5f) / Size) + (Cells / 2));
+                            Assert.Equal(CellColor(cx, cy), shot!.At(px, py));
+                        }
+                    });
+                }
+            }
+            var seen = string.Join(", ", frames);
+            Assert.True(frames[0] == (Whole, false) && frames[2] == (Whole, false), "the mesh was not drawn whole on the shown frames before the black: " + seen);
+            Assert.True(frames.FindIndex(f => f.Black) == 3 && !frames[4].Black, "the load's black was not told from the frames that show: " + seen);
+            Assert.True(frames[4].Triangles < Whole * 3 / 4 && frames[^1].Triangles == frames[4].Triangles, "the blocks outside the view were not left out after the black: " + seen);
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(data))
+            {
+                System.IO.Directory.Delete(data, recursive: true);
+            }
+        }
+    }
 
     /// <summary>What changes in the third frame of a camera drawing a square into a texture the screen shows.</summary>
     public enum LaterChange
