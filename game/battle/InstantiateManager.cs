@@ -183,8 +183,9 @@ public class InstantiateManager
     /// <summary>
     /// One part of the battle's build a frame while it loads, so the frame it starts in wakes what is made and
     /// builds none of it: the bodies' dissolve patterns (and the session's shared battle tables), then the party's
-    /// bodies, then the monsters' bodies and the background, each built asleep once its template is in. Only objects are made: nothing reads or changes
-    /// the battle's state or draws a number.
+    /// bodies, then the monsters' bodies and the background, each built asleep once its template is in, then the
+    /// monsters' AI documents read. Only objects are made: nothing reads or changes the battle's state or draws a
+    /// number.
     /// </summary>
     public void BuildAhead()
     {
@@ -198,6 +199,11 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DoEffectActFunction).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(FightActFunction).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleProvider).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ActFunctionClasses).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleFunctionClasses).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CalcFunctionClasses).TypeHandle);
+                // The enemies' instruction table, which their scripts' first instruction would build.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Interpreter.Instructions.BattleAI).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
                 // The numbers' template materials and the room for the copies their digits give back.
@@ -216,6 +222,12 @@ public class InstantiateManager
             case 2:
                 if (BuildAsleep(EnemyBaseKey, battleEnemyInstanceData.GetMonsterDatum().Length)
                     && BuildAsleep(BackGroundKeyPrefix + battleBackGroundAssetId, 1))
+                {
+                    aheadStep++;
+                }
+                break;
+            case 3:
+                if (ReadEnemyScriptsAhead())
                 {
                     aheadStep++;
                 }
@@ -252,6 +264,25 @@ public class InstantiateManager
             }
         }
         ui.PrepareGlyphs(members, monsters);
+    }
+
+    // The monsters' battle-AI documents read once they are in, so that no core's first entry reads its script on a
+    // shown frame; true once every monster's is read.
+    private bool ReadEnemyScriptsAhead()
+    {
+        foreach (var monster in battleEnemyInstanceData.GetMonsterDatum())
+        {
+            if (monster.Monster is not { } row)
+            {
+                continue;
+            }
+            if (GetEnemyAIScript(row.Id) is not { } script)
+            {
+                return false;
+            }
+            Vesk.Interpreter.Integrator.PrepareBattleAIScript(script);
+        }
+        return true;
     }
 
     // The members the battle makes a body for: those of the formation that name an owned character.

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Host;
 using Vesk.Interpreter.Instructions;
 using Vesk.Management;
@@ -29,7 +30,7 @@ public sealed partial class Integrator
             LogManager.LogWarning(LogManager.Tag.Battle, $"No script is prepared unique id {uniqueId}");
             return false;
         }
-        var list = ReadBattleAIScript(asset).Mnemonics!;
+        var list = ReadBattleAIScript(asset);
         core.Entry(list, 0, 0, list.Count - 1);
         core.Ready();
         return true;
@@ -45,7 +46,7 @@ public sealed partial class Integrator
             {
                 continue;
             }
-            var list = ReadBattleAIScript(asset).Mnemonics!;
+            var list = ReadBattleAIScript(asset);
             var core = cores[kBattleAICoreID + k];
             if (!core.IsSleep)
             {
@@ -134,6 +135,40 @@ public sealed partial class Integrator
 
     public BattleAICore GetBattleAICore(int slot) => (BattleAICore)cores[kBattleAICoreID + slot];
 
-    // A battle-AI document carries no start-up switches; the reader's own error (with its cause) is raised as it is.
-    private static Format ReadBattleAIScript(TextAsset asset) => Format.ParseProgram(asset.text, asset.name);
+    // The instruction lists of the battle-AI documents read, one per loaded asset, for as long as the asset lives.
+    // Every entry of an enemy's script runs on the one list: an instruction reads its operands and never changes
+    // them, but for "ExecMsg", which names the line it shows in its own operands before it shows it.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextAsset, List<Format.Mnemonic>> readScripts = new();
+
+    // A battle-AI document carries no start-up switches; the reader's own error (with its cause) is raised as it is,
+    // at every entry of a document that fails (nothing is kept of it).
+    private static List<Format.Mnemonic> ReadBattleAIScript(TextAsset asset)
+    {
+        if (!readScripts.TryGetValue(asset, out var list))
+        {
+            list = Format.ParseProgram(asset.text, asset.name).Mnemonics!;
+            readScripts.AddOrUpdate(asset, list);
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Reads an enemy's battle-AI document ahead, in the battle's load, so that its first entry reads nothing. A
+    /// document that fails is left to fail at its entry, as it would have.
+    /// </summary>
+    public static void PrepareBattleAIScript(TextAsset? asset)
+    {
+        if (asset == null)
+        {
+            return;
+        }
+        try
+        {
+            ReadBattleAIScript(asset);
+        }
+        catch (ErrorFactorBase)
+        {
+            // Raised again at the entry, where the script's failure is told.
+        }
+    }
 }

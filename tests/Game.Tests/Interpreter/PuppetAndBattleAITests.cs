@@ -20,6 +20,11 @@ public class PuppetAndBattleAITests
         public override void SetBattleUpdateEnabled(bool enabled) => UpdateSwitches.Add(enabled);
 
         public override CharacterParameterBase? GetEnemyParameter(int uniqueId) => Enemies.TryGetValue(uniqueId, out var p) ? p : null;
+
+        /// <summary>Loaded documents by enemy, as the battle's loader hands them: one asset for enemies of one script.</summary>
+        public Dictionary<int, TextAsset> Assets { get; } = new();
+
+        public override TextAsset? GetEnemyAIScript(int uniqueId) => Assets.TryGetValue(uniqueId, out var asset) ? asset : base.GetEnemyAIScript(uniqueId);
     }
 
     /// <summary>A main script that waits a few frames while the puppet blocks after it run.</summary>
@@ -309,6 +314,39 @@ public class PuppetAndBattleAITests
         battle.Scripts[4] = "{\"Mnemonics\":[{\"mnemonic\":\"Exit\"}]}";
         f.Runner.BattleAICoreEntry();
         Assert.True(f.Runner.GetBattleAICore(3).IsAwake);
+    }
+
+    [Fact]
+    public void AnEnemysDocumentIsReadOnceForItsAssetAndABrokenOneFailsAtEachEntry()
+    {
+        using var f = new ScriptFixture();
+        var battle = new FakeBattle();
+        var shared = new TextAsset("ai_shared", ScriptBuilder.Of("Blank", "Exit"));
+        battle.Assets[1] = shared;
+        battle.Assets[2] = shared;
+        // Another asset of the same name is another document.
+        battle.Assets[3] = new TextAsset("ai_shared", ScriptBuilder.Of("Nop", "Exit"));
+        var broken = new TextAsset("ai_broken", "{broken");
+        f.Runner.SetBattleAIAccessor(battle);
+        f.Start(ScriptBuilder.Of("Blank", "Exit"), isField: false);
+
+        // Read ahead in the battle's load: a broken document is left to fail where it is entered.
+        Integrator.PrepareBattleAIScript(shared);
+        Integrator.PrepareBattleAIScript(broken);
+        Integrator.PrepareBattleAIScript(null);
+        f.Runner.BattleAICoreEntry();
+        var read = f.Runner.GetBattleAICore(0).mnemonics;
+        Assert.Same(read, f.Runner.GetBattleAICore(1).mnemonics);
+        Assert.Equal("Nop", f.Runner.GetBattleAICore(2).mnemonics![0].mnemonic);
+        f.Runner.ExitAllBattleCore();
+        Assert.True(f.Runner.BattleAICoreEntry(2));
+        Assert.Same(read, f.Runner.GetBattleAICore(1).mnemonics);
+
+        battle.Assets[4] = broken;
+        for (var entry = 0; entry < 2; entry++)
+        {
+            Assert.StartsWith("Json Parse Error FileName[ai_broken]", Assert.Throws<ErrorFactorBase>(() => f.Runner.BattleAICoreEntry(4)).logMessage, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
