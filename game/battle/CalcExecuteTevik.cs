@@ -416,13 +416,125 @@ public partial class CalcExecuteTevik
         }
     }
 
-    /// <summary>One number line: the pieces printed one after another, numbers in their shortest form.</summary>
-    protected static void Trace(params System.ReadOnlySpan<object?> pieces)
+    /// <summary>Whether a debug log is attached to take the trace lines; without one no line is made.</summary>
+    protected static bool Tracing => BattlePlugManager.HasInstance && BattlePlugManager.Instance.IsLogging;
+
+    // One number line: the pieces printed one after another, numbers in their shortest form. Each count of pieces
+    // has its own form, so that a number given is boxed only when a log takes the line.
+    protected static void Trace<T0, T1>(T0 p0, T1 p1)
     {
-        if (!BattlePlugManager.HasInstance || !BattlePlugManager.Instance.IsLogging)
+        if (Tracing)
         {
-            return;
+            Write([p0, p1]);
         }
+    }
+
+    protected static void Trace<T0, T1, T2>(T0 p0, T1 p1, T2 p2)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3>(T0 p0, T1 p1, T2 p2, T3 p3)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9, T10>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9, T10 p10)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, T11>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9, T10 p10, T11 p11)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, T11, T12>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9, T10 p10, T11 p11, T12 p12)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11, p12]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, T11, T12, T13>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9, T10 p10, T11 p11, T12 p12, T13 p13)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11, p12, p13]);
+        }
+    }
+
+    protected static void Trace<T0, T1, T2, T3, T4, T5, T6, T7, T8, T9, T10, T11, T12, T13, T14>(T0 p0, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7, T8 p8, T9 p9, T10 p10, T11 p11, T12 p12, T13 p13, T14 p14)
+    {
+        if (Tracing)
+        {
+            Write([p0, p1, p2, p3, p4, p5, p6, p7, p8, p9, p10, p11, p12, p13, p14]);
+        }
+    }
+
+    private static void Write(System.ReadOnlySpan<object?> pieces)
+    {
         var text = new System.Text.StringBuilder();
         foreach (var piece in pieces)
         {

@@ -344,10 +344,13 @@ public abstract partial class BattleConditionFunction
         var jobLevel = TargetedUnit?.GetOwnedCharacterData()?.OwnedJob?.Level ?? 0;
         var limit = condition.UntilValue + (calculationFixedValue == 0 ? 0 : jobLevel / calculationFixedValue);
         limit = System.Math.Min(limit, condition.RateValue1);
-        var name = ConditionType.ToString();
-        Log("(" + name + ") 経過ターン < 継続ターン");
-        Log("(" + name + ") " + currentTurnValue + " < " + limit);
-        Log("----------------------------------------");
+        if (Logging)
+        {
+            var name = ConditionType.ToString();
+            Log("(" + name + ") 経過ターン < 継続ターン");
+            Log("(" + name + ") " + currentTurnValue + " < " + limit);
+            Log("----------------------------------------");
+        }
         return limit;
     }
 
@@ -473,6 +476,9 @@ public abstract partial class BattleConditionFunction
             attributeGroupDic[attributeId] = type;
         }
     }
+
+    /// <summary>Whether the lines of this condition are taken: a line built of values is made only then.</summary>
+    protected bool Logging => isLog && BattlePlugManager.HasInstance && BattlePlugManager.Instance.IsLogging;
 
     /// <summary>A line of the battle's debug trace, kept only while a debug log is attached.</summary>
     public void Log(string text)

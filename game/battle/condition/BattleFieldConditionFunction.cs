@@ -64,6 +64,9 @@ public abstract class BattleFieldConditionFunction
         targets.Clear();
     }
 
+    /// <summary>Whether the lines of this field condition are taken: a line built of values is made only then.</summary>
+    protected bool Logging => isLog && BattlePlugManager.HasInstance && BattlePlugManager.Instance.IsLogging;
+
     public void Log(string text)
     {
         var plugs = BattlePlugManager.Instance;

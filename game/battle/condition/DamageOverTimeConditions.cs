@@ -95,7 +95,10 @@ public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
         }
         viewDamageEntity = BattleUtility.CreateDamageView(BattleUnitData, damage, false, false);
         parameter.CurrentHP -= damage;
-        Log("(毒) " + damage + " ダメージ");
+        if (Logging)
+        {
+            Log("(毒) " + damage + " ダメージ");
+        }
         if (battleType == BattleType.Command && OverTimeTitle.Current != OverTimeTitle.Tevik)
         {
             return;

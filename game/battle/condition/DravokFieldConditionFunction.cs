@@ -40,11 +40,17 @@ public class DravokFieldConditionFunction : BattleFieldConditionFunction
     {
         this.damage = damage;
         isDamage = true;
-        Log("バリアHP:" + dravok_hp + " ダメージ:" + damage);
+        if (Logging)
+        {
+            Log("バリアHP:" + dravok_hp + " ダメージ:" + damage);
+        }
         if (damage < dravok_hp)
         {
             dravok_hp -= damage;
-            Log("バリア継続 残りHP:" + dravok_hp);
+            if (Logging)
+            {
+                Log("バリア継続 残りHP:" + dravok_hp);
+            }
             return;
         }
         dravok_hp = 0;

@@ -125,7 +125,10 @@ public class WallConditionFunction : EffectConditionFunction
         }
         var level = Condition?.RateValue1 ?? 0;
         var invalid = ability.AttackCount < level;
-        Log("(Wall) 魔法レベル " + ability.AttackCount + " < " + level + " : " + (invalid ? "無効" : "有効"));
+        if (Logging)
+        {
+            Log("(Wall) 魔法レベル " + ability.AttackCount + " < " + level + " : " + (invalid ? "無効" : "有効"));
+        }
         return invalid;
     }
 }

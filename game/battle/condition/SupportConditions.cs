@@ -68,13 +68,16 @@ public class BattleSongConditionFunction : BattleConditionFunction
         parameterGroupDic.Clear();
         parameterGroupDic[(int)Raised.First] = first;
         parameterGroupDic[(int)Raised.Second] = second;
-        Log(TitleLine);
-        Log(percent + " = 10 + " + jobLevel + "/ 11");
-        Log(Raised.First + " " + first + " = " + firstBase + " * " + percent);
-        Log(Raised.Second + " " + second + " = " + secondBase + " * " + percent);
-        Log(Raised.First + " " + (firstBase + first));
-        Log(Raised.Second + " " + (secondBase + second));
-        Log(new string('-', 30));
+        if (Logging)
+        {
+            Log(TitleLine);
+            Log(percent + " = 10 + " + jobLevel + "/ 11");
+            Log(Raised.First + " " + first + " = " + firstBase + " * " + percent);
+            Log(Raised.Second + " " + second + " = " + secondBase + " * " + percent);
+            Log(Raised.First + " " + (firstBase + first));
+            Log(Raised.Second + " " + (secondBase + second));
+            Log(new string('-', 30));
+        }
     }
 
     // The stats the share is taken of: confirmed less temporary.

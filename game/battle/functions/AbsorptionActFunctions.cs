@@ -298,7 +298,10 @@ public class BattleFunction13 : BattleBasicFunction
                 continue;
             }
             SetDrained(unit, result, amount);
-            Log("吸収量 " + GetUniqueId(unit) + " : " + amount);
+            if (Logging)
+            {
+                Log("吸収量 " + GetUniqueId(unit) + " : " + amount);
+            }
         }
     }
 
@@ -557,7 +560,10 @@ public class BattleFunction13Dusov : BattleFunction13
         {
             amount = System.Math.Min(amount, targetPrevCurrent.GetValueOrDefault(target));
         }
-        Log("吸収量 = ヒット数 × (最大値 / 16)" + (absorptionType == AbsorptionType.HP ? " + ダメージ" : string.Empty) + " = " + amount);
+        if (Logging)
+        {
+            Log("吸収量 = ヒット数 × (最大値 / 16)" + (absorptionType == AbsorptionType.HP ? " + ダメージ" : string.Empty) + " = " + amount);
+        }
         targetCalcResult[target] = Copy(result, amount);
         if (absorptionType == AbsorptionType.HP)
         {
@@ -577,7 +583,10 @@ public class BattleFunction13Dusov : BattleFunction13
         {
             amount = System.Math.Min(amount, targetPrevCurrent.GetValueOrDefault(target));
         }
-        Log("吸収量 = ダメージ = " + amount);
+        if (Logging)
+        {
+            Log("吸収量 = ダメージ = " + amount);
+        }
         result.SetValue(amount);
         targetCalcResult[target] = Copy(result, amount);
         Credit(actor, amount);

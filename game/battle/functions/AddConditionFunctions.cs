@@ -90,12 +90,18 @@ public class AddConditionFunction : FunctionBase
         var ignoresResistance = ability != null && GroupMasterUtility.GetContentFlagList(ability.ContentFlagGroupId).Contains(IgnoreResistanceFlag);
         if (!ignoresResistance && ResistanceKind(targetParameter, Value1) == ResistanceNull)
         {
-            Log("耐性あり　状態異常 " + Value1);
+            if (Logging)
+            {
+                Log("耐性あり　状態異常 " + Value1);
+            }
             return controller.GetFixedStatus(HitType.Miss);
         }
         if (Value2 == 1)
         {
-            Log("必中　状態異常 " + Value1);
+            if (Logging)
+            {
+                Log("必中　状態異常 " + Value1);
+            }
             return controller.GetFixedStatus(HitType.Hit);
         }
         return controller.GetAddConditionStatus(Value1);
@@ -224,7 +230,10 @@ public class KillFunction : AddConditionFunction
         var limit = (int)(attackParameter.ConfirmedLevel() * 0.6666667f);
         if (targetParameter.BaseLevel >= limit)
         {
-            Log(limit + " ＞ " + targetParameter.BaseLevel);
+            if (Logging)
+            {
+                Log(limit + " ＞ " + targetParameter.BaseLevel);
+            }
             calcResult = Miss();
             return;
         }
@@ -315,7 +324,10 @@ public class AddConditionMultiFunction : FunctionBase
         }
         if (Value2 == 1)
         {
-            Log("必中　状態異常グループ " + Value1);
+            if (Logging)
+            {
+                Log("必中　状態異常グループ " + Value1);
+            }
             return controller.GetFixedStatus(targetParameter.ConfirmedResistanceCondtionList().ContainsKey(Value1) ? HitType.Miss : HitType.Hit);
         }
         var answer = controller.GetAddConditionStatus(ToArray(GroupMasterUtility.GetConditions(Value1)));
@@ -554,13 +566,19 @@ public class AddConditionRandamFunction : FunctionBase
         }
         if (ability?.ContentFlagGroupId != IgnoreResistanceGroupId && DrawnTarget.ConfirmedResistanceCondtionList().TryGetValue(Value1, out var kind) && kind == ResistanceNull)
         {
-            Log("耐性あり　状態異常 " + Value1);
+            if (Logging)
+            {
+                Log("耐性あり　状態異常 " + Value1);
+            }
             calcResult = controller.GetFixedStatus(HitType.Miss);
             return;
         }
         if (Value2 == 1)
         {
-            Log("必中　状態異常 " + Value1);
+            if (Logging)
+            {
+                Log("必中　状態異常 " + Value1);
+            }
             calcResult = controller.GetFixedStatus(HitType.Hit);
             return;
         }

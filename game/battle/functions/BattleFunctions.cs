@@ -139,7 +139,10 @@ public class BattleFunctionMagicDuplation : BattleBasicFunction
             copy.SetValue(extra);
             IMagicDuplationResult[unit] = copy;
             result.SetValue(value + extra);
-            Log("魔法強化 " + value + " + " + Value2 + "% = " + (value + extra));
+            if (Logging)
+            {
+                Log("魔法強化 " + value + " + " + Value2 + "% = " + (value + extra));
+            }
         }
     }
 

@@ -114,14 +114,23 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
         var roll = DrawRoll();
         var chance = randValue + (battleActData?.GetAttackParameter()?.ConfirmedFear() ?? 0);
         var max = GameConstantIntUtility.GetValue1ByKey(MaxChanceKey);
-        Log("逃走確率 = " + randValue + " + 恐怖 = " + chance);
+        if (Logging)
+        {
+            Log("逃走確率 = " + randValue + " + 恐怖 = " + chance);
+        }
         if (max != 0 && chance > max)
         {
             chance = max;
-            Log("逃走確率上限 " + max);
+            if (Logging)
+            {
+                Log("逃走確率上限 " + max);
+            }
         }
         var success = roll <= chance;
-        Log("乱数 " + roll + " <= " + chance + (success ? " 逃走成功" : " 逃走失敗"));
+        if (Logging)
+        {
+            Log("乱数 " + roll + " <= " + chance + (success ? " 逃走成功" : " 逃走失敗"));
+        }
         return success;
     }
 

@@ -158,6 +158,9 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
     {
     }
 
+    /// <summary>Whether a calculator's diagnostic lines are taken: never, so a line built of values is not made.</summary>
+    protected static bool Logging => false;
+
     /// <summary>The title's calculation controller, told who acts on whom with what.</summary>
     protected static ICalcControllerProvider? Controller(CharacterParameterBase? attack, CharacterParameterBase? target, Ability? ability, OwnedItemData? item)
     {

@@ -110,6 +110,9 @@ public abstract partial class BattleBaseFunction
 
     public void Log(string text) => BattlePlugManager.Instance.Log(text);
 
+    /// <summary>Whether the battle's debug log is attached to take the lines; a line built of values is made only then.</summary>
+    protected static bool Logging => BattlePlugManager.HasInstance && BattlePlugManager.Instance.IsLogging;
+
     public int Value1 { get; set; }
 
     public int Value2 { get; set; }

@@ -94,7 +94,13 @@ public class RecoveryConditionFunctionTevik : RecoveryConditionFunction
         }
     }
 
-    protected override void LogSureHit() => Log("必中　状態回復 " + Value1);
+    protected override void LogSureHit()
+    {
+        if (Logging)
+        {
+            Log("必中　状態回復 " + Value1);
+        }
+    }
 }
 
 /// <summary>Takes a group of conditions off the target, one of each id it carries; a hit when it carries any.</summary>

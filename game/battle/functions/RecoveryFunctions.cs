@@ -134,7 +134,10 @@ public abstract class BaseValueFixedHPFunction : FunctionBase
     private int Drawn(int bound)
     {
         var value = BattlePlugManager.Instance.Random.GetRandPlus(0, bound);
-        Log("HP基本値 = 0 ~ " + bound + " : " + value);
+        if (Logging)
+        {
+            Log("HP基本値 = 0 ~ " + bound + " : " + value);
+        }
         return targetType == BattleActData.TargetType.AllMember ? value / 2 : value;
     }
 }
@@ -263,7 +266,10 @@ public class OneDigitHPFunction : FunctionBase
         var remain = BattlePlugManager.Instance.Random.GetRandPlus(1, 9);
         var damage = hp - remain;
         var plugs = BattlePlugManager.Instance;
-        plugs.Log("HPを一桁にする " + remain + " = (" + 1 + "~" + 9 + ")");
+        if (plugs.IsLogging)
+        {
+            plugs.Log("HPを一桁にする " + remain + " = (" + 1 + "~" + 9 + ")");
+        }
         if (damage < 1)
         {
             plugs.Log("対象のHPが0以下になるため、ミス判定");
@@ -271,7 +277,10 @@ public class OneDigitHPFunction : FunctionBase
         }
         else
         {
-            plugs.Log("ダメージ値 " + damage + " = " + targetParameter.CurrentHP + " - " + remain);
+            if (plugs.IsLogging)
+            {
+                plugs.Log("ダメージ値 " + damage + " = " + targetParameter.CurrentHP + " - " + remain);
+            }
             var result = new CalcResult();
             result.SetStatus(damage, HitType.Hit, calcResult.GetHitCount(), calcResult.GetConditions(), true);
             calcResult = result;

@@ -416,7 +416,10 @@ public static partial class BattleAI
     /// the steps are used up, else at i[2].</summary>
     public static int QuorvAct(BattleAICore core)
     {
-        LogManager.Log(LogManager.Tag.Battle, "QuorvAct:" + core.extraCounter);
+        if (LogManager.IsPermissionTag(LogManager.Tag.Battle))
+        {
+            LogManager.Log(LogManager.Tag.Battle, "QuorvAct:" + core.extraCounter);
+        }
         if (core.extraCounter > 0)
         {
             var distance = Operand.I(core, 0);

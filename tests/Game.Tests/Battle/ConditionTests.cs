@@ -197,6 +197,13 @@ public class ConditionTests
         Maren.BattleUnitDataInfo.LastTargetedUnitData = inflicter;
         var probe = Put(world, Maren, Plain, divisor: 24);
         Assert.Equal(4, probe.ContinuousTurnLimit());
+        // The limit is told in the battle's debug log while one is attached, and in no line without it.
+        var panel = new SceneObject("DebugLog").AddComponent<VeskDebug.DebugLogController>();
+        BattleWorld.Plugs.SetDebugController(panel);
+        Assert.Equal(4, probe.ContinuousTurnLimit());
+        BattleWorld.Plugs.SetDebugController(null);
+        Assert.Equal(4, probe.ContinuousTurnLimit());
+        Assert.Equal(new[] { $"({probe.ConditionType}) 経過ターン < 継続ターン", $"({probe.ConditionType}) 0 < 4", new string('-', 40) }, panel.Logs);
         Updates(probe, 3);
         Assert.Contains(Plain, Ids(Maren));
         probe.UpdateCondition();
