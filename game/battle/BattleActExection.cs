@@ -139,7 +139,8 @@ public partial class BattleActExection
                 battleActDataStackInterrupt.Add(act);
                 return;
             case BattleActData.ActType.OverWriting:
-                var index = battleActDataStack.FindIndex(waiting => waiting.AttackUnitData == act.AttackUnitData);
+                // A search by loop: a closure over the act would be made at every call, whatever its kind.
+                var index = FirstActOf(battleActDataStack, act.AttackUnitData);
                 if (index >= 0)
                 {
                     ReturnItem(battleActDataStack[index]);
@@ -150,6 +151,18 @@ public partial class BattleActExection
                 battleActDataStack.Add(act);
                 return;
         }
+    }
+
+    private static int FirstActOf(List<BattleActData> stack, BattleUnitData? unit)
+    {
+        for (var index = 0; index < stack.Count; index++)
+        {
+            if (stack[index].AttackUnitData == unit)
+            {
+                return index;
+            }
+        }
+        return -1;
     }
 
     public void SetBattleActData(List<BattleActData> acts)

@@ -136,18 +136,31 @@ public abstract partial class BattleProgress
     public void SetReadyAnimState(BattleActData act) =>
         act.AttackUnitData?.SetAttackAnimByType(act.abilityList.Count > 0 && act.abilityList[0] != null ? (AbilityType)act.abilityList[0].TypeId : AbilityType.Other);
 
-    /// <summary>The function entries of every ability of the action; a missing function group raises its error.</summary>
-    protected static List<FunctionData> CollectFunctionData(BattleActData act)
+    /// <summary>Whether a function group of the act's abilities holds the function; every group is read, so a
+    /// missing one is the same script error as it is everywhere else.</summary>
+    protected static bool HasFunction(BattleActData act, int functionId)
     {
-        var entries = new List<FunctionData>();
+        var found = false;
+        foreach (var ability in act.abilityList)
+        {
+            if (ability != null && BattleProvider.HasFunction(ability, functionId))
+            {
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Every ability of the act has its battle function group; a missing one is a script error.</summary>
+    protected static void RequireFunctionGroups(BattleActData act)
+    {
         foreach (var ability in act.abilityList)
         {
             if (ability != null)
             {
-                entries.AddRange(BattleProvider.GetFunctionDatumByAbility(ability));
+                BattleProvider.FunctionGroupOf(ability);
             }
         }
-        return entries;
     }
 
     /// <summary>Value 1 of the consecutive-enemy limit for the number of monsters that may act. A missing key

@@ -225,7 +225,7 @@ public abstract class BattleProgressGTM : BattleProgress
 
     public override void SetActData(BattleActData act)
     {
-        CollectFunctionData(act);
+        RequireFunctionGroups(act);
         var skip = act.abilityList.Find(a => a != null && a.TypeId is (int)AbilityType.Skip or (int)AbilityType.ReverseSkip);
         if (skip != null)
         {

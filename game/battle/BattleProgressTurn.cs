@@ -85,9 +85,8 @@ public class BattleProgressTurn : BattleProgress
 
     public override void SetActData(BattleActData act)
     {
-        var entries = CollectFunctionData(act);
         var actor = act.AttackUnitData;
-        if (entries.Exists(e => e.Id == BattleConstants.FunctionIdSkip))
+        if (HasFunction(act, BattleConstants.FunctionIdSkip))
         {
             var corpsIndex = BattleUtility.GetCorpsIndex(actor?.BattleUnitDataInfo.Parameter);
             if (!readyActStack_.Exists(a => a.AttackUnitData is BattlePlayerData)
@@ -112,7 +111,7 @@ public class BattleProgressTurn : BattleProgress
         actor?.ChangeAnimState(AnimStateController.AnimState.Idle);
         actor?.SetStandingState(AnimStateController.StandingState.Wait, false);
         IfneededAddEscape();
-        if (!isStaging && TurnUnits().Where(u => u.IsActable()).All(IsQueued))
+        if (!isStaging && EveryActableQueued())
         {
             isStaging = true;
             ActClac();
@@ -145,14 +144,28 @@ public class BattleProgressTurn : BattleProgress
         return TakeStackBattleActDatas();
     }
 
-    // Apart from the checks of every frame, so the sort's closure is made only when a turn is taken.
+    // The turn order's keys, one an act, kept for the next turn.
+    private readonly List<int> turnKeys = new();
+
+    // Apart from the checks of every frame, so the sort's work is done only when a turn is taken.
     private List<BattleActData> TakeStackBattleActDatas()
     {
         var random = BattlePlugManager.Instance.Random;
-        var keyed = readyActStack_
-            .Select(act => (act, key: System.Math.Min((act.AttackUnitData?.BattleUnitDataInfo.Parameter?.ConfirmedAgility() ?? 0) + random.GetRandPlus(0, AgilityBonusMax), MaxTurnKey)))
-            .ToList();
-        readyActStack_ = keyed.OrderByDescending(k => k.key).Select(k => k.act).ToList();
+        // Each act's key is drawn in the order the acts were queued; the acts are then placed by key, the highest
+        // first, acts of equal keys keeping their queued order (a stable sort, in place).
+        turnKeys.Clear();
+        foreach (var act in readyActStack_)
+        {
+            turnKeys.Add(System.Math.Min((act.AttackUnitData?.BattleUnitDataInfo.Parameter?.ConfirmedAgility() ?? 0) + random.GetRandPlus(0, AgilityBonusMax), MaxTurnKey));
+        }
+        for (var i = 1; i < readyActStack_.Count; i++)
+        {
+            for (var j = i; j > 0 && turnKeys[j - 1] < turnKeys[j]; j--)
+            {
+                (turnKeys[j - 1], turnKeys[j]) = (turnKeys[j], turnKeys[j - 1]);
+                (readyActStack_[j - 1], readyActStack_[j]) = (readyActStack_[j], readyActStack_[j - 1]);
+            }
+        }
         Serial.ProviderManager.Instance.BattleTurnProvider?.SetHighPriorityAction(ref readyActStack_);
         ActDefance();
         ActLimitEnemey();
@@ -277,7 +290,7 @@ public class BattleProgressTurn : BattleProgress
     }
 
     /// <summary>The units that choose in this turn, by its opening.</summary>
-    private IEnumerable<BattleUnitData> TurnUnits()
+    private BattleUnitData[] TurnUnits()
     {
         var plugs = BattlePlugManager.Instance;
         return preeMptiveState switch
@@ -287,6 +300,19 @@ public class BattleProgressTurn : BattleProgress
             BattlePopPlug.PreeMptiveState.BackAttack or BattlePopPlug.PreeMptiveState.EnemyPreeMptive or BattlePopPlug.PreeMptiveState.EnemySideAttack => plugs.GetEnemyUnits(),
             _ => System.Array.Empty<BattleUnitData>(),
         };
+    }
+
+    // Whether each unit of the turn that can act has its act queued.
+    private bool EveryActableQueued()
+    {
+        foreach (var unit in TurnUnits())
+        {
+            if (unit.IsActable() && !IsQueued(unit))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool IsQueued(BattleUnitData unit)

@@ -108,14 +108,25 @@ public static class BattleProvider
     /// <exception cref="Vesk.Interpreter.ErrorFactorBase">The ability names a group that does not exist.</exception>
     public static FunctionData[] GetFunctionDatumByAbility(Ability ability)
     {
-        var group = MasterManager.InstanceOrNull?.GetData<FunctionGroup>(ability.BattleFunctionGroupId)
-            ?? throw new Vesk.Interpreter.ErrorFactorBase("指定した　function_groupが存在しません。abilityId -> " + ability.Id + "　id->" + ability.BattleFunctionGroupId);
+        var group = FunctionGroupOf(ability);
         return new[]
         {
             new FunctionData(group.Function1Id, group.Function1Value1, group.Function1Value2),
             new FunctionData(group.Function2Id, group.Function2Value1, group.Function2Value2),
         };
     }
+
+    /// <summary>Whether the ability's battle function group holds the function, read in place.</summary>
+    public static bool HasFunction(Ability ability, int functionId)
+    {
+        var group = FunctionGroupOf(ability);
+        return group.Function1Id == functionId || group.Function2Id == functionId;
+    }
+
+    /// <summary>The ability's battle function group; a missing one is a script error.</summary>
+    public static FunctionGroup FunctionGroupOf(Ability ability) =>
+        MasterManager.InstanceOrNull?.GetData<FunctionGroup>(ability.BattleFunctionGroupId)
+            ?? throw new Vesk.Interpreter.ErrorFactorBase("指定した　function_groupが存在しません。abilityId -> " + ability.Id + "　id->" + ability.BattleFunctionGroupId);
 
     private static bool IsBowOrArrow(Weapon weapon) =>
         weapon.CategoryType == (int)WeaponCategory.Bow || weapon.CategoryType == (int)WeaponCategory.Arrow;

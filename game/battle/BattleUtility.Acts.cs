@@ -64,7 +64,7 @@ public static partial class BattleUtility
         {
             return true;
         }
-        return BattleProviderManager.Instance.GetSerialBattleUtility()?.IsUsableAbility(act.AttackUnitData, ability) ?? true;
+        return BattleProviderManager.Instance.SharedSerialBattleUtility?.IsUsableAbility(act.AttackUnitData, ability) ?? true;
     }
 
     /// <summary>The item part: not barred on this map, and (unless copied) worn by the user or still in stock.</summary>

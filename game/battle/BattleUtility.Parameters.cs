@@ -385,7 +385,7 @@ public static partial class BattleUtility
         if (user != null)
         {
             var master = MasterManager.InstanceOrNull;
-            var utility = BattleProviderManager.Instance.GetSerialBattleUtility();
+            var utility = BattleProviderManager.Instance.SharedSerialBattleUtility;
             info.userWeapon = user.GetEquipWeapon(EquipSlotType.Slot1);
             // The calculation reads only the user's job from it, which no act changes: the record itself serves, no
             // copy of it (its abilities, gear and stats) is made at each calculation.

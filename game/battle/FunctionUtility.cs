@@ -83,33 +83,42 @@ public static class FunctionUtility
 
     /// <summary>The battle functions of an ability, with the functions the actor's worn pieces add behind them.</summary>
     public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act) =>
-        WithWearFunctions(ParameterActFunctionManagment.GetFunction(ability), function => function.GetWearFunction(act));
+        WithWearFunctions(ParameterActFunctionManagment.GetFunction(ability), act, forItem: false);
 
     /// <summary>The battle functions of an item, with what worn pieces add to items.</summary>
     public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act) =>
-        WithWearFunctions(ParameterActFunctionManagment.GetFunction(item), function => function.GetItemWearFunction(act));
+        WithWearFunctions(ParameterActFunctionManagment.GetFunction(item), act, forItem: true);
 
     // Every function of the group may ask for the worn pieces' functions; a piece adds its functions once per act
-    // (to the first function that asks), so a group of two such functions does not get the equipment twice.
-    private static List<BattleBaseFunction> WithWearFunctions(List<BattleBaseFunction> list, System.Func<BattleBaseFunction, List<BattleBaseFunction>> wear)
+    // (to the first function that asks), so a group of two such functions does not get the equipment twice. Only
+    // the group's own functions ask, in their order; the sets of pieces are made only when a piece adds one.
+    private static List<BattleBaseFunction> WithWearFunctions(List<BattleBaseFunction> list, BattleActData act, bool forItem)
     {
-        var pieces = new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance);
-        foreach (var function in list.ToArray())
+        HashSet<Vesk.Data.OwnedItemData>? pieces = null;
+        HashSet<Vesk.Data.OwnedItemData>? added = null;
+        var own = list.Count;
+        for (var i = 0; i < own; i++)
         {
-            var added = new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance);
-            foreach (var worn in wear(function))
+            var function = list[i];
+            var wear = forItem ? function.GetItemWearFunction(act) : function.GetWearFunction(act);
+            added?.Clear();
+            for (var w = 0; w < wear.Count; w++)
             {
-                if (worn.Equipment is { } piece && pieces.Contains(piece))
+                var worn = wear[w];
+                if (worn.Equipment is { } piece && pieces != null && pieces.Contains(piece))
                 {
                     continue;
                 }
                 if (worn.Equipment is { } source)
                 {
-                    added.Add(source);
+                    (added ??= new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance)).Add(source);
                 }
                 list.Add(worn);
             }
-            pieces.UnionWith(added);
+            if (added is { Count: > 0 })
+            {
+                (pieces ??= new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance)).UnionWith(added);
+            }
         }
         return list;
     }

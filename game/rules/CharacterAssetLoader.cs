@@ -72,7 +72,7 @@ public sealed class CharacterAssetLoader
         {
             conditionTypes.Add(condition.ConditionType);
         }
-        var utility = BattleProviderManager.Instance.GetSerialBattleUtility();
+        var utility = BattleProviderManager.Instance.SharedSerialBattleUtility;
         foreach (var character in Rows<CharacterStatus>(master))
         {
             foreach (var job in Rows<Job>(master))

@@ -70,6 +70,6 @@ public sealed class BattleProviderManager
 
     public SerialBattleUtilityBase? GetSerialBattleUtility() => serialBattleUtilityBase?.Clone() as SerialBattleUtilityBase;
 
-    /// <summary>The title's utility itself, without a copy: for the questions of every frame, which change nothing in it.</summary>
+    /// <summary>The title's utility itself, without a copy: for the questions of every frame and every act, which change nothing in it.</summary>
     public SerialBattleUtilityBase? SharedSerialBattleUtility => serialBattleUtilityBase;
 }

@@ -130,7 +130,7 @@ public partial class BattleConditionController
 
     /// <summary>A unit decided an action of that ability type (11 for an action without ability).</summary>
     public void ActDecisionUpdate(BattleUnitData attacker, AbilityType abilityType) =>
-        ForAll(function => function.ActDecisionUpdate(attacker, (int)abilityType));
+        ForAll((attacker, abilityType), static (function, decided) => function.ActDecisionUpdate(decided.attacker, (int)decided.abilityType));
 
     /// <summary>The per-frame look: each sprite's condition effects, then each condition's own look.</summary>
     public void EntityUpdate()
@@ -268,7 +268,11 @@ public partial class BattleConditionController
         spareSnapshots.Value.Push(copy);
     }
 
-    private static void ForAll(System.Action<BattleConditionFunction> hook)
+    private static void ForAll(System.Action<BattleConditionFunction> hook) => ForAll(hook, static (function, each) => each(function));
+
+    // Each condition function of every unit, on a snapshot of its list; the state is handed to the hook, so a hook
+    // that needs the caller's values is made once, not at each call.
+    private static void ForAll<TState>(TState state, System.Action<BattleConditionFunction, TState> hook)
     {
         foreach (var unit in BattlePlugManager.Instance.GetUnits())
         {
@@ -277,7 +281,7 @@ public partial class BattleConditionController
             {
                 foreach (var function in functions)
                 {
-                    hook(function);
+                    hook(function, state);
                 }
             }
             finally

@@ -91,7 +91,7 @@ namespace Vesk.Battle
         /// <summary>Clears the field conditions the title ends with a battle.</summary>
         public void BattleEndRecoveryFieldCondition()
         {
-            var types = BattleProviderManager.Instance.GetSerialBattleUtility()?.GetEndRecoveryFieldConditions() ?? new List<FieldConditionType>();
+            var types = BattleProviderManager.Instance.SharedSerialBattleUtility?.GetEndRecoveryFieldConditions() ?? new List<FieldConditionType>();
             foreach (var type in types)
             {
                 if (currentfieldConditionList.Contains(type))

@@ -59,7 +59,7 @@ public class UnableFightConditionFunction : BattleConditionFunction
         {
             return;
         }
-        if (BattleProviderManager.Instance.GetSerialBattleUtility()?.GetSerialType() == KnockOut.ZombieStaysDownTitle
+        if (BattleProviderManager.Instance.SharedSerialBattleUtility?.GetSerialType() == KnockOut.ZombieStaysDownTitle
             && BattleUtility.CheckHaveCondition(parameter.CurrentConditionList, ConditionType.Zombie))
         {
             return;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -9,8 +10,8 @@ namespace Vesk.Battle;
 /// <summary>The default battle function: the basic one, with the functions the actor's worn pieces add.</summary>
 public class BattleFunction4 : BattleBasicFunction
 {
-    public override List<BattleBaseFunction> GetWearFunction(BattleActData act) =>
-        typeId == FunctionType.ThrowItem ? new List<BattleBaseFunction>() : WearFunctions.Of(act, false);
+    public override IReadOnlyList<BattleBaseFunction> GetWearFunction(BattleActData act) =>
+        typeId == FunctionType.ThrowItem ? Array.Empty<BattleBaseFunction>() : WearFunctions.Of(act, false);
 }
 
 /// <summary>The physical attack: targets by the cover rules (or, with value 1 set, value 2 random default
@@ -47,7 +48,7 @@ public class BattleFunction2 : BattleBasicFunction
         return ended;
     }
 
-    public override List<BattleBaseFunction> GetWearFunction(BattleActData act) => WearFunctions.Of(act, false);
+    public override IReadOnlyList<BattleBaseFunction> GetWearFunction(BattleActData act) => WearFunctions.Of(act, false);
 }
 
 /// <summary>The other titles' magic: damages MP instead of HP when value 1 is 2.</summary>
@@ -67,9 +68,9 @@ public class BattleFunction3 : BattleBasicFunction
 /// their magic boosts), one boost per attribute group.</summary>
 public class BattleFunctionMgaicTevik : BattleBasicFunction
 {
-    public override List<BattleBaseFunction> GetWearFunction(BattleActData act) => GetWearFunctionPrivate(act);
+    public override IReadOnlyList<BattleBaseFunction> GetWearFunction(BattleActData act) => GetWearFunctionPrivate(act);
 
-    public override List<BattleBaseFunction> GetItemWearFunction(BattleActData act) => GetWearFunctionPrivate(act);
+    public override IReadOnlyList<BattleBaseFunction> GetItemWearFunction(BattleActData act) => GetWearFunctionPrivate(act);
 
     private static List<BattleBaseFunction> GetWearFunctionPrivate(BattleActData act)
     {

@@ -347,7 +347,7 @@ public class FightActFunctionIrbel : FightActFunctionDusov
         base.StartPlayEffect();
         useWeaponType = GetWeaponType();
         if (BattleActData is not { } act || BattleUtility.GetDominationAttack(Actor, useWeaponType) != BattleActData.ArmType.Right
-            || Actor?.GetOwnedCharacterData() is not { } character || BattleProviderManager.Instance.GetSerialBattleUtility() is not { } utility
+            || Actor?.GetOwnedCharacterData() is not { } character || BattleProviderManager.Instance.SharedSerialBattleUtility is not { } utility
             || utility.GetWeaponId(character, true) == 0 || utility.GetWeaponId(character, false) == 0)
         {
             return;

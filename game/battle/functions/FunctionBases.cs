@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -64,10 +65,10 @@ public abstract partial class BattleBaseFunction
     }
 
     /// <summary>The functions a worn piece adds to an ability's list; none here.</summary>
-    public virtual List<BattleBaseFunction> GetWearFunction(BattleActData act) => new();
+    public virtual IReadOnlyList<BattleBaseFunction> GetWearFunction(BattleActData act) => Array.Empty<BattleBaseFunction>();
 
     /// <summary>The functions a worn piece adds to an item's list; none here.</summary>
-    public virtual List<BattleBaseFunction> GetItemWearFunction(BattleActData act) => new();
+    public virtual IReadOnlyList<BattleBaseFunction> GetItemWearFunction(BattleActData act) => Array.Empty<BattleBaseFunction>();
 
     public void SetWearEquipment(OwnedItemData? item) => equipment = item;
 

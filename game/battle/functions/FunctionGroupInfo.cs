@@ -48,6 +48,10 @@ public class FunctionGroupInfo
         {
             baseFunctions = FunctionUtility.GetItemFunction(act.itemList[0], act);
         }
+        else
+        {
+            baseFunctions = new List<BattleBaseFunction>();
+        }
         foreach (var function in baseFunctions)
         {
             function.Init(act, iCalcResult, iCalcResultAttack);
@@ -66,7 +70,7 @@ public class FunctionGroupInfo
     }
 
     /// <summary>The functions of the action, in execution order; empty for an action with nothing to use.</summary>
-    public List<BattleBaseFunction> baseFunctions { get; } = new();
+    public List<BattleBaseFunction> baseFunctions { get; }
 
     public BattleActData BattleActData => battleActData;
 

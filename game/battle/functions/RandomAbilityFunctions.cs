@@ -67,7 +67,7 @@ public class BattleFunction46 : BattleBasicFunction
             Log("ランダムアビリティ: アビリティ" + drawn.AbilityId + "がありません");
             return;
         }
-        if (act.itemList.Count == 0 && BattleProviderManager.Instance.GetSerialBattleUtility() is { } hooks && !hooks.IsUsableAbility(act.AttackUnitData, ability)
+        if (act.itemList.Count == 0 && BattleProviderManager.Instance.SharedSerialBattleUtility is { } hooks && !hooks.IsUsableAbility(act.AttackUnitData, ability)
             && MasterManager.InstanceOrNull?.GetData<Ability>(Value2) is { } fallback)
         {
             ability = fallback;

@@ -201,7 +201,7 @@ public class BattleFunction52 : BattleBasicFunction
         ui?.SetActiveCommadnMessage(true);
     }
 
-    private static bool IsRunningTitle() => (BattleProviderManager.Instance.GetSerialBattleUtility()?.GetSerialType() ?? TevikSerial) == TevikSerial;
+    private static bool IsRunningTitle() => (BattleProviderManager.Instance.SharedSerialBattleUtility?.GetSerialType() ?? TevikSerial) == TevikSerial;
 }
 
 /// <summary>

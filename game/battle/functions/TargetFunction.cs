@@ -23,7 +23,7 @@ public static partial class TargetFunction
 
     /// <summary>Re-targets the act by the title's rule (which is the general one here).</summary>
     public static BattleActData CommonExtractTarget(BattleActData act) =>
-        BattleProviderManager.Instance.GetSerialBattleUtility()?.CommonExtractTarget(act) ?? ExtractTarget(act);
+        BattleProviderManager.Instance.SharedSerialBattleUtility?.CommonExtractTarget(act) ?? ExtractTarget(act);
 
     /// <summary>
     /// The general re-targeting: targets that left the battle give way to the act's default ones, then a whole side

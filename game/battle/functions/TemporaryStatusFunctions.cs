@@ -188,7 +188,7 @@ public class BattleFunction23 : BattleBasicFunction
         {
             SetUpFunctions();
         }
-        if (BattleProviderManager.Instance.GetSerialBattleUtility() is { } utility)
+        if (BattleProviderManager.Instance.SharedSerialBattleUtility is { } utility)
         {
             ICalcResultDic = utility.GetSerialCalcResultDic(ICalcResultDic, act, key);
         }

@@ -27,11 +27,14 @@ public class ActSelectQuick : ActSelect
     {
         if (BattleUnitData is BattlePlayerData member && (isCommandSelected || ActUtility.IsUiCommand(member)))
         {
-            OpenCommandInput(member, DecisionDelegate);
+            OpenCommandInput(member, decide ??= DecisionDelegate);
         }
     }
 
     /// <summary>Holds the command and asks for the next; once the series is full every held act goes, in order.</summary>
+    // The input's answer, made once for the strategy.
+    private System.Action<List<BattleActData>>? decide;
+
     public void DecisionDelegate(List<BattleActData> acts)
     {
         if (acts.Count > 0)
@@ -69,6 +72,9 @@ public class ActSelectSpSwordSky : ActSelect
     private const int CounterAbilityId = 261;
     private const int ExemptAbilityId = 125;
 
+    // The input's answer, made once for the strategy.
+    private System.Action<List<BattleActData>>? decide;
+
     public void DecisionDelegate(List<BattleActData> acts)
     {
         if (acts.Count > 0)
@@ -81,7 +87,7 @@ public class ActSelectSpSwordSky : ActSelect
     {
         if (BattleUnitData is BattlePlayerData member && ActUtility.IsUiCommand(member))
         {
-            OpenCommandInput(member, DecisionDelegate);
+            OpenCommandInput(member, decide ??= DecisionDelegate);
         }
     }
 
@@ -142,9 +148,12 @@ public class ActSelectManipulate : ActSelect
     {
         if (BattleUnitData is BattlePlayerData member && ActUtility.IsUiCommand(member))
         {
-            OpenCommandInput(member, DecisionDelegate);
+            OpenCommandInput(member, decide ??= DecisionDelegate);
         }
     }
+
+    // The input's answer, made once for the strategy.
+    private System.Action<List<BattleActData>>? decide;
 
     public void DecisionDelegate(List<BattleActData> acts)
     {

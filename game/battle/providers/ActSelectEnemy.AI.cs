@@ -114,8 +114,19 @@ public partial class ActSelectEnemy : IAIAccessor
             return;
         }
         var targets = target ?? GetAttackTargetDecision(ability);
-        var act = new BattleActData(BattleUnitData, targets, null, new List<Ability> { ability }, actType,
-            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        // The act keeps a copy of the list it is given: the one-ability list is lent for the making only.
+        var abilities = oneAbility ??= new List<Ability>(1);
+        abilities.Add(ability);
+        BattleActData act;
+        try
+        {
+            act = new BattleActData(BattleUnitData, targets, null, abilities, actType,
+                BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        }
+        finally
+        {
+            abilities.Clear();
+        }
         SetActData(act);
     }
 
@@ -139,17 +150,29 @@ public partial class ActSelectEnemy : IAIAccessor
             case AbilityRangeType.All:
                 return plugs.GetUnits();
             default:
-                var targetable = new List<BattleUnitData>();
-                foreach (var player in players)
+                // The members that may be aimed at, in a list kept for the next choice and emptied after the draw.
+                var targetable = targetableScratch ??= new List<BattleUnitData>();
+                try
                 {
-                    if (!BattleUtility.IsNotTargeting(player))
+                    foreach (var player in players)
                     {
-                        targetable.Add(player);
+                        if (!BattleUtility.IsNotTargeting(player))
+                        {
+                            targetable.Add(player);
+                        }
                     }
+                    return BattleUtility.RandomPlayerTarget(targetable) is { } one ? new[] { one } : System.Array.Empty<BattleUnitData>();
                 }
-                return BattleUtility.RandomPlayerTarget(targetable) is { } one ? new[] { one } : System.Array.Empty<BattleUnitData>();
+                finally
+                {
+                    targetable.Clear();
+                }
         }
     }
+
+    private List<Ability>? oneAbility;
+
+    private List<BattleUnitData>? targetableScratch;
 
     private static readonly ConditionType[] FallenConditions =
     {

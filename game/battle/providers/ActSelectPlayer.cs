@@ -12,9 +12,12 @@ public partial class ActSelectPlayer : ActSelect
     {
         if (BattleUnitData is BattlePlayerData member && ActUtility.IsUiCommand(member))
         {
-            OpenCommandInput(member, DecisionDelegate);
+            OpenCommandInput(member, decide ??= DecisionDelegate);
         }
     }
+
+    // The input's answer, made once for the strategy: the input is asked for again at each of the member's turns.
+    private System.Action<List<BattleActData>>? decide;
 
     /// <summary>Submits the decided acts in their order.</summary>
     public void DecisionDelegate(List<BattleActData> battleActDatas)

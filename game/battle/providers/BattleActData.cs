@@ -70,10 +70,10 @@ public partial class BattleActData
     }
 
     /// <summary>The abilities used; the battle rules read the first.</summary>
-    public List<Ability> abilityList = new();
+    public List<Ability> abilityList;
 
     /// <summary>The items used (for throws the thrown piece); the battle rules read the first.</summary>
-    public List<OwnedItemData> itemList = new();
+    public List<OwnedItemData> itemList;
 
     /// <summary>The action was redirected into a unit's magic-sealed sword.</summary>
     public bool isMagicSealSword;
@@ -87,9 +87,14 @@ public partial class BattleActData
     /// <summary>When false the action spends no MP.</summary>
     public bool isExecuteMp = true;
 
+    // Each form makes only the lists it keeps: a list made for every action and then replaced would be made for
+    // nothing at each choice.
+
     /// <summary>An empty action; the forms below say what an action is made of.</summary>
     public BattleActData()
     {
+        abilityList = new List<Ability>();
+        itemList = new List<OwnedItemData>();
     }
 
     /// <summary>A copy sharing the source's lists: the actor, targets, command, kinds and arm; the use follows
@@ -118,6 +123,7 @@ public partial class BattleActData
         }
         Command = command;
         abilityList = abilities == null ? new List<Ability>() : new List<Ability>(abilities);
+        itemList = new List<OwnedItemData>();
         CurrentActType = actType;
         CurrentTargetType = targetType == TargetType.Non ? GetTargetType(targets, FirstAbility()) : targetType;
         UseArmType = armType;
@@ -136,10 +142,9 @@ public partial class BattleActData
         CurrentActType = actType;
         CurrentTargetType = targetType == TargetType.Non ? GetTargetType(targets, itemList.Count > 0 ? itemList[0] : null) : targetType;
         UseArmType = armType;
-        if (command != null && MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId) is { } ability)
-        {
-            abilityList = new List<Ability> { ability };
-        }
+        abilityList = command != null && MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId) is { } ability
+            ? new List<Ability> { ability }
+            : new List<Ability>();
         CurrentUseType = abilityList.Count == 0 ? UseType.Item : UseType.Ability;
     }
 
@@ -150,14 +155,8 @@ public partial class BattleActData
         AttackUnitData = attackUnit;
         TargetUnitDatas = targets!;
         Command = command;
-        if (abilities != null)
-        {
-            abilityList = new List<Ability>(abilities);
-        }
-        if (items != null)
-        {
-            itemList = new List<OwnedItemData>(items);
-        }
+        abilityList = abilities != null ? new List<Ability>(abilities) : new List<Ability>();
+        itemList = items != null ? new List<OwnedItemData>(items) : new List<OwnedItemData>();
         CurrentActType = actType;
         CurrentTargetType = targetType == TargetType.Non ? GetTargetType(targets, FirstAbility()) : targetType;
         CurrentUseType = useType;
