@@ -15,8 +15,9 @@ public enum TaskRunType
 /// </summary>
 public class TaskMachine
 {
-    private List<ITask>? runningTaskList = new();
-    private List<ITask>? trashTaskList = new();
+    // Made with room for a few tasks: the first task to end (a talk's, a step's) then grows nothing.
+    private List<ITask>? runningTaskList = new(4);
+    private List<ITask>? trashTaskList = new(4);
     private readonly TaskRunType type;
     private List<ITask>? requestTaskQueue = new();
 

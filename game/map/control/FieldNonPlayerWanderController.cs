@@ -9,7 +9,7 @@ namespace Vesk.Map;
 public abstract class FieldNonPlayerWanderController : FieldNonPlayerController
 {
     protected int moveCellNum = 1;
-    protected List<Vector3> destPositionList = new();
+    protected List<Vector3> destPositionList = new(4);
 
     protected FieldNonPlayerWanderController(FieldNonPlayer character, IMapAccessor? map, IEntityAccessor? entity)
         : base(character, map, entity)
@@ -20,6 +20,9 @@ public abstract class FieldNonPlayerWanderController : FieldNonPlayerController
             moveCellNum = npc.MoveStep;
         }
         moveIntervalSec = DrawInterval();
+        // Room for a whole wandering from the start (the controllers are made with the map): a character's first
+        // walk then grows nothing on a shown frame.
+        destPositionList.EnsureCapacity(moveCellNum);
     }
 
     public override bool IsMovingType => true;

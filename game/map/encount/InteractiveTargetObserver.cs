@@ -199,6 +199,9 @@ public sealed partial class InteractiveTargetObserver
             }
             currentTargetInteractiveEntityList.Add(entity);
         }
+        // The search fills the hits from the candidates once a frame: room for all of them now (a map's set-up or a
+        // vehicle change), so the first hits of a walk grow nothing.
+        hitInteractiveEntityList.EnsureCapacity(currentTargetInteractiveEntityList.Count);
     }
 
     private void ClearTarget() => InteractiveTargetEntity = null;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -126,7 +127,7 @@ public sealed class GimmickAreaTests : IDisposable
             GimmickArea = new RectF(0, 0, 32, 32),
             GimmickEnabled = false,
             LinkObjectId = 5,
-            TargetCellList = new List<Vector2> { new(3, 4) },
+            TargetCellList = new List<Vector2> { new(3, 4), new(9, 1) },
         });
         var region = new SceneObject("region").AddComponent<FieldTileAnimRegionEntity>();
         region.SetProperty(new PropertyTileAnimRegion { ObjectId = 5 });
@@ -135,8 +136,8 @@ public sealed class GimmickAreaTests : IDisposable
         floor.Setup(new List<FieldEntity> { region, floor });
         Assert.Same(region, floor.TileAnimRegionEntity);
         Assert.False(floor.Enable);
-        Assert.True(floor.IsTargetCell(3, 4));
-        Assert.False(floor.IsTargetCell(4, 3));
+        // A listed cell is one by both its column and its row, whichever entry of the list it is.
+        Assert.Equal(new[] { true, true, false, false, false, false }, new[] { (3, 4), (9, 1), (4, 3), (3, 1), (9, 4), (1, 9) }.Select(c => floor.IsTargetCell(c.Item1, c.Item2)).ToArray());
 
         var asked = new List<bool>();
         floor.ActivateFloorDamage = test => asked.Add(test(new Vector3(8, -8, Z)));

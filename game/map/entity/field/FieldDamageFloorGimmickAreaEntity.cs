@@ -19,7 +19,18 @@ public class FieldDamageFloorGimmickAreaEntity : FieldGimmickAreaEntity
         targetCellList = (Property as PropertyDamageFloorGimmickArea)?.TargetCellList ?? new List<Vector2>();
     }
 
-    public bool IsTargetCell(int cellX, int cellY) => targetCellList.Exists(cell => cell.X == cellX && cell.Y == cellY);
+    /// <summary>Asked at each of the party's steps on the floor's map: a walk of the list, nothing made.</summary>
+    public bool IsTargetCell(int cellX, int cellY)
+    {
+        foreach (var cell in targetCellList)
+        {
+            if (cell.X == cellX && cell.Y == cellY)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public override void UpdateGimmick(FieldPlayer? fieldPlayer)
     {
