@@ -398,6 +398,11 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
 
     private IEnumerator FinishSetupSubScenes()
     {
+        // A frame of the load's black before the one that starts the fade-in, which is also the arrival's (the
+        // map's title, the automatic save: the load's heaviest frame, still black): the young generation the load
+        // filled (the sub-scenes loaded after the map, some 6 MiB) is collected here, so the first field frames and
+        // a camp menu opened soon after start empty, and the pause adds to no frame that has work of its own.
+        LoadCollection.Young();
         yield return null;
         SubScenesReady = true;
         if (Integrator.InstanceOrNull is { } integrator)
@@ -407,9 +412,6 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         SystemIndicator.InstanceOrNull?.Hide();
         SettingFieldControllerForGameOverManager();
         SystemIndicator.InstanceOrNull?.Hide();
-        // The last frame of the load's black: the young generation it filled (the sub-scenes loaded after the map,
-        // some 6 MiB) is collected here, so the first field frames and a camp menu opened soon after start empty.
-        LoadCollection.Young();
         var fade = FadeManager.InstanceOrNull;
         if (fade == null || !fade.IsStateFadeOut())
         {

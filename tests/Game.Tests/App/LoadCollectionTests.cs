@@ -43,4 +43,24 @@ public class LoadCollectionTests
         run.Host.RunUntilDone(() => Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "every sub-scene ready");
         Assert.NotEqual(0, System.GC.GetGeneration(madeInTheBlack));
     }
+
+    /// <summary>
+    /// That collection falls on a frame of the black before the one that starts the fade-in: the arrival's frame
+    /// (the map's title, the automatic save) is the load's heaviest, and its collection would add to it.
+    /// </summary>
+    [Fact]
+    public void The_main_games_young_collection_falls_behind_the_black_before_the_arrivals_frame()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
+        run.Host.RunUntilDone(
+            () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
+            "the map set behind the black, the other sub-scenes loading");
+        var madeInTheBlack = new object();
+        run.Host.RunUntilDone(() => System.GC.GetGeneration(madeInTheBlack) != 0, "the young generation collected");
+        Assert.Equal(State.FieldReady, Manager!.GetCurrentState());
+        Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
+        Assert.False(Manager.GetParentScene() is MainGame { SubScenesReady: true }, "the fade-in had begun");
+    }
 }
