@@ -219,6 +219,7 @@ internal static class ReplayBench
                     {
                         PresentCpuMs = presentCpu,
                         PresentBytes = presentBytes,
+                        Black = window.ShowedOneFill,
                         UploadMs = work.Milliseconds,
                         NativeMs = work.NativeMilliseconds,
                         SwapMs = window.SwapMilliseconds,
@@ -314,7 +315,7 @@ internal static class ReplayBench
             foreach (var f in frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]))
             {
                 Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}"
-                    + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
+                    + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Black ? " black" : string.Empty)}{(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
             }
         }
         if (paced || reasons != null)
@@ -499,6 +500,12 @@ internal static class ReplayBench
             var show = these.Select(f => f.PresentBytes).OrderBy(b => b).ToList();
             var most = these.MaxBy(f => f.Bytes + f.PresentBytes)!;
             Console.WriteLine($"    {kind,-12} {these.Count,6} frames: median {total[total.Count / 2],9:N0} B (game {game[game.Count / 2]:N0}, show {show[show.Count / 2]:N0}), mean {total.Average(),9:N0}, most {total[^1]:N0} (frame {most.Frame}: game {most.Bytes:N0}, show {most.PresentBytes:N0}, {most.Phase} {most.Cause}); {total.Count(b => b == 0) * 100.0 / total.Count:F0}% allocate nothing, game {game.Count(b => b == 0) * 100.0 / game.Count:F0}%, show {show.Count(b => b == 0) * 100.0 / show.Count:F0}%");
+        }
+        var shownAllocating = frames.Where(f => f.Shown != null && !f.Black && f.PresentBytes > 0).ToList();
+        Console.WriteLine($"  shown frames (not a load's black) whose show allocates, from the first frame: {shownAllocating.Count} of {frames.Count(f => f.Shown != null && !f.Black)} shown ({frames.Count(f => f.Black)} black){(shownAllocating.Count > 0 ? ":" : string.Empty)}");
+        foreach (var f in shownAllocating.Take(60))
+        {
+            Console.WriteLine($"    frame {f.Frame,6} show {f.PresentBytes,9:N0} B, phase {f.Phase}{(f.Uploads.Length > 0 ? "; " + f.Uploads : string.Empty)}");
         }
         if (poll != null)
         {
@@ -856,6 +863,8 @@ internal static class ReplayBench
 
         public long PresentBytes => Shown?.PresentBytes ?? 0;
 
+        public bool Black => Shown?.Black ?? false;
+
         public int DrawCalls => Shown?.DrawCalls ?? 0;
 
         public double UploadMs => Shown?.UploadMs ?? 0;
@@ -885,6 +894,9 @@ internal static class ReplayBench
         public double PresentCpuMs { get; init; }
 
         public long PresentBytes { get; init; }
+
+        /// <summary>The show was one opaque fill (a load's black), where a load's one-time work may fall.</summary>
+        public bool Black { get; init; }
 
         public int DrawCalls { get; init; }
 
