@@ -45,7 +45,8 @@ internal sealed unsafe class QuadAtlas : IDisposable
     // The places of pictures let go, for the next pictures packed.
     private readonly Stack<Entry> spare = new(SpareRoom);
     private readonly GpuWork work;
-    private byte[] column = Array.Empty<byte>();
+    // A picture's edge column on its way to its page, as tall as the tallest picture packed.
+    private readonly byte[] column = new byte[MaxHeight * 4];
 
     public QuadAtlas(GpuWork work)
     {
@@ -335,10 +336,6 @@ internal sealed unsafe class QuadAtlas : IDisposable
     {
         var w = entry.Width;
         var h = entry.Page.Height;
-        if (column.Length < h * 4)
-        {
-            column = new byte[h * 4];
-        }
         for (var y = 0; y < h; y++)
         {
             Buffer.BlockCopy(pixels, ((y * w) + from) * 4, column, y * 4, 4);

@@ -552,6 +552,22 @@ void main() {
         shadersLoaded = true;
         gpu.Work.ProgramCompiled();
         gpu.Work.Took(start);
+        BindNativeCalls();
+    }
+
+    /// <summary>
+    /// Calls, on the first frame drawn (the boot's black), each native function that lets something go, with nothing
+    /// to let go: a native function is bound at its first call, which allocates, and a mesh, a texture or a target is
+    /// first let go on a shown frame.
+    /// </summary>
+    private static void BindNativeCalls()
+    {
+        Rlgl.UnloadVertexBuffer(0);
+        Rlgl.UnloadVertexArray(0);
+        Rlgl.UnloadTexture(0);
+        Raylib.UnloadTexture(default);
+        Raylib.UnloadRenderTexture(default);
+        Raylib.UnloadImage(default);
     }
 
     private void EnsureScreen(int w, int h)

@@ -193,6 +193,10 @@ public sealed class Material
     private Shader? programKeywordShader;
     private string programKeywordKey = "";
 
+    // The texts of the keyword sets met so far, with their words: a material whose keywords come to a set met before
+    // (a menu's picture lit and put out again, a copy of a material) takes its text instead of joining a new one.
+    private static readonly List<(int Hash, string[] Words, string Text)> keyTexts = new(64);
+
     // The comparers that tell two materials' values apart are made with the class, at the first material: made at
     // the first comparison, they would fall on a shown frame (the drawer compares materials as it batches).
     static Material()
@@ -383,6 +387,49 @@ public sealed class Material
         }
     }
 
+    /// <summary>The words joined by spaces; the same text for the same words in the same order, made at their first join.</summary>
+    private static string KeyText(List<string> words)
+    {
+        if (words.Count == 0)
+        {
+            return "";
+        }
+        var hash = words.Count;
+        foreach (var word in words)
+        {
+            hash = HashCode.Combine(hash, string.GetHashCode(word, StringComparison.Ordinal));
+        }
+        lock (keyTexts)
+        {
+            foreach (var (knownHash, known, text) in keyTexts)
+            {
+                if (knownHash == hash && SameWords(known, words))
+                {
+                    return text;
+                }
+            }
+            var made = string.Join(' ', words);
+            keyTexts.Add((hash, words.ToArray(), made));
+            return made;
+        }
+    }
+
+    private static bool SameWords(string[] known, List<string> words)
+    {
+        if (known.Length != words.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < known.Length; i++)
+        {
+            if (!string.Equals(known[i], words[i], StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>The enabled keywords in name order, which names the program variant drawn.</summary>
     public IReadOnlyCollection<string> EnabledKeywords => keywords;
 
@@ -393,7 +440,7 @@ public sealed class Material
         {
             if (keywordVersion != keywordChanges)
             {
-                keywordKey = keywords.Count == 0 ? "" : string.Join(' ', keywords);
+                keywordKey = KeyText(keywords);
                 keywordVersion = keywordChanges;
             }
             return keywordKey;
@@ -434,7 +481,7 @@ public sealed class Material
                 programKeywords.Add(k);
             }
         }
-        programKeywordKey = programKeywords.Count == keywords.Count ? KeywordKey : string.Join(' ', programKeywords);
+        programKeywordKey = programKeywords.Count == keywords.Count ? KeywordKey : KeyText(programKeywords);
         programKeywordVersion = keywordChanges;
         programKeywordShader = shaderValue;
     }

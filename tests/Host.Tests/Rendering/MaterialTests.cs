@@ -166,6 +166,36 @@ public sealed class MaterialTests
         Assert.False(a.DrawsLike(copy));
     }
 
+    /// <summary>
+    /// Sets of keywords of one size that differ in a word name different variants, whichever material met them
+    /// first; a material whose keywords come back to a set it had names it with the same text as then.
+    /// </summary>
+    [Fact]
+    public void KeywordSetsOfOneSizeNameTheirOwnVariantAndASetMetAgainTheSameText()
+    {
+        var shader = ShaderFile.Parse("--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/KeywordSets");
+        var a = new Material(shader);
+        var b = new Material(shader);
+        var seen = new System.Collections.Generic.List<string>();
+        foreach (var (material, words, expected) in new (Material, string[], string)[]
+        {
+            (a, new[] { "LIT", "ROUND" }, "LIT ROUND"),
+            (a, new[] { "LIT", "SQUARE" }, "LIT SQUARE"),
+            (b, new[] { "ROUND", "SQUARE" }, "ROUND SQUARE"),
+            (b, new[] { "LIT", "ROUND" }, "LIT ROUND"),
+            (a, new[] { "ROUND" }, "ROUND"),
+            (a, new[] { "LIT", "ROUND" }, "LIT ROUND"),
+        })
+        {
+            material.shaderKeywords = words;
+            Assert.Equal(expected, material.KeywordKey);
+            Assert.Equal(expected, material.ProgramKeywordKey);
+            seen.Add(material.KeywordKey);
+        }
+        Assert.Same(seen[0], seen[3]);
+        Assert.Same(seen[0], seen[5]);
+    }
+
     /// <summary>Two states are the same only when every part is: each part changed alone tells them apart.</summary>
     [Theory]
     [InlineData("SrcBlend")]
