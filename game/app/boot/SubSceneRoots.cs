@@ -179,6 +179,7 @@ namespace Vesk.Scene
                 yield break;
             }
             RefusedReason = string.Empty;
+            Vesk.UI.DamageViewUIManager.MakeAheadForBattle();
             if (battleController != null)
             {
                 battleController.nextSeed = Seed;

@@ -49,8 +49,6 @@ public class ViewDamageEntity : ViewEntity
     /// <summary>The digit sprites, named by their digit.</summary>
     public Sprite?[] sprites = Array.Empty<Sprite?>();
 
-    public readonly List<Sprite> numSpriteList = new();
-
     /// <summary>The row of digit images, child 0 the units digit.</summary>
     public SceneObject? digitRow;
 
@@ -229,8 +227,8 @@ public class ViewDamageEntity : ViewEntity
     }
 
     // Finds the clip's animator, gives the number the shared do-nothing end call and gives every digit image a copy
-    // of the digits' material, keeping the one it wore. A number on a kept tree fills the lists the tree's first
-    // number made.
+    // of the digits' material, keeping the one it wore. A number whose tree is kept fills the lists made when the
+    // tree was first kept.
     private void InitDigitRow()
     {
         animator_ = GetComponentInChildren<Animator>(true);
@@ -246,10 +244,6 @@ public class ViewDamageEntity : ViewEntity
             dressed = DigitImages();
             materials = new Material?[dressed.Length];
             worn = new Material?[dressed.Length];
-            if (tree != null)
-            {
-                tree.Own = new Lists(sprites, material, parent, digitRow, dressed, materials, worn, animator_?.speed ?? 1f);
-            }
         }
         var images = dressed;
         for (var i = 0; i < images.Length; i++)
@@ -285,6 +279,17 @@ public class ViewDamageEntity : ViewEntity
     /// <summary>Makes the room for the copies of the numbers that stand at once in a battle, so the first that go
     /// give theirs back without making any (a battle's load does it).</summary>
     public static void MakeRoomForCopies() => spareCopies ??= new Stack<Material>(RoomForCopies);
+
+    /// <summary>Makes the copies the numbers and counters that stand at once in a battle wear, kept ready for
+    /// <see cref="FreshCopy"/>, so a session's first numbers make none (the numbers' load does it).</summary>
+    public static void MakeCopiesAhead()
+    {
+        var spares = spareCopies ??= new Stack<Material>(RoomForCopies);
+        while (spares.Count < RoomForCopies)
+        {
+            spares.Push(new Material(DigitsMaterial));
+        }
+    }
 
     // The digits of four numbers and four counters' words.
     private const int RoomForCopies = (DigitPlaces * 4) + 4;
@@ -407,11 +412,14 @@ public class ViewDamageEntity : ViewEntity
         keptIn = null;
     }
 
-    /// <summary>Has the tree of this new copy kept for the next numbers when this one goes.</summary>
+    /// <summary>Has the tree of this new copy kept for the next numbers when this one goes, with the lists its
+    /// numbers fill made now, as the copy stands, so its first number makes none.</summary>
     public void KeepWhenGone(KeptTrees trees)
     {
         tree = KeptTree.Of(gameObject);
         keptIn = trees;
+        var images = DigitImages();
+        tree.Own = new Lists(sprites, material, parent, digitRow, images, new Material?[images.Length], new Material?[images.Length], GetComponentInChildren<Animator>(true)?.speed ?? 1f);
     }
 
     /// <summary>A new number on a kept tree under the parent, standing as a new copy of the template would; none

@@ -37,13 +37,22 @@ public sealed class BattleCommandLists
     /// <summary>The lists of the member; none without the member or its command list.</summary>
     /// <param name="removeReturnForFirst">In turn battles the first member's extra list drops the return command
     /// (the touch list; the key list keeps it for everybody).</param>
-    public static BattleCommandLists? Build(OwnedCharacterData? data, IReadOnlyList<OwnedCharacterData> members, bool removeReturnForFirst)
+    public static BattleCommandLists? Build(OwnedCharacterData? data, IReadOnlyList<OwnedCharacterData> members, bool removeReturnForFirst) =>
+        data?.CommandList == null ? null : new BattleCommandLists().Fill(data, members, removeReturnForFirst);
+
+    /// <summary>The same lists filled into these, whatever they held: a command list built for every turn fills
+    /// the lists it keeps (none is filled without the member or its command list).</summary>
+    public BattleCommandLists? Refill(OwnedCharacterData? data, IReadOnlyList<OwnedCharacterData> members, bool removeReturnForFirst) =>
+        data?.CommandList == null ? null : Fill(data, members, removeReturnForFirst);
+
+    private BattleCommandLists Fill(OwnedCharacterData data, IReadOnlyList<OwnedCharacterData> members, bool removeReturnForFirst)
     {
-        if (data?.CommandList == null)
-        {
-            return null;
-        }
-        var lists = new BattleCommandLists();
+        var lists = this;
+        Normal.Clear();
+        Extra.Clear();
+        Manipulate = null;
+        Opening = Kind.Normal;
+        Row = 0;
         AddOfType(lists.Normal, data, CommandType.Default, released: true);
         AddOfType(lists.Extra, data, CommandType.Extra, released: true);
         var isFirst = members.Count > 0 && members[0].Id == data.Id;

@@ -49,8 +49,11 @@ public sealed partial class BattleUIManager
         }
         onSelectedDone = callback;
         menu.SetCommandSelectTarget(targetData, playerList, isBackAttack);
-        menu.SetOnCommandSelected = OnCommandSelected;
+        menu.SetOnCommandSelected = onCommandSelected ??= OnCommandSelected;
     }
+
+    // The hand-off every member's menu gets, made once.
+    private Action<List<BattleActData>>? onCommandSelected;
 
     /// <summary>The member chose: the acts go to the kept callback, which is then forgotten.</summary>
     public void OnCommandSelected(List<BattleActData> actList)

@@ -40,6 +40,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         Initialized = false;
         await LoadDamageViewAwaitask();
         Initialized = true;
+        ViewDamageEntity.MakeCopiesAhead();
     }
 
     /// <summary>The six assets: the number, the doom count and the font objects, the miss mark and the hit words of
@@ -120,8 +121,118 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     private readonly KeptTrees keptNumbers = new();
     private readonly KeptTrees keptCounters = new();
 
+    /// <summary>The new copies of the number's and the counter's templates that stand ready, built ahead in the
+    /// battle's load from the templates it loaded: a number or counter shown while no tree of a gone one is kept (a
+    /// battle's first, and those standing at once with others) is one of these, so showing it builds nothing. A
+    /// party's numbers at once and a counter or two; more at once are new copies.</summary>
+    public const int NumbersAhead = 4;
+
+    public const int CountersAhead = 2;
+
+    // The copies built ahead: asleep and placed nowhere, each handed out once, as the new copy it is, then kept
+    // as any copy is when it goes. With the template each was built from: another load of it drops them.
+    private readonly Stack<ViewDamageEntity> numbersAhead = new(NumbersAhead);
+    private readonly Stack<HitCountEntity> countersAhead = new(CountersAhead);
+    private TemplateAsset? numbersBuiltFrom;
+    private TemplateAsset? countersBuiltFrom;
+
+    /// <summary>The copies built ahead that wait to be shown: numbers, counters.</summary>
+    public (int Numbers, int Counters) ReadyAhead => (numbersAhead.Count, countersAhead.Count);
+
+    /// <summary>The battle's load builds the numbers and counters ahead (<see cref="MakeAhead"/>) once its loads are
+    /// in, behind the encounter's cover.</summary>
+    public static void MakeAheadForBattle() => InstanceOrNull?.MakeAhead();
+
+    /// <summary>Builds asleep the new copies of the number's and the counter's templates that are missing from the
+    /// ones ready ahead; true once both templates have loaded and their copies stand ready.</summary>
+    public bool MakeAhead()
+    {
+        var resources = ResourceManager.InstanceOrNull;
+        var numbers = resources?.GetAssetData<TemplateAsset>(ViewDamageGroup, ViewDamageName);
+        var counters = resources?.GetAssetData<TemplateAsset>(HitCountGroup, HitCountName);
+        if (numbers == null || counters == null)
+        {
+            return false;
+        }
+        if (numbers != numbersBuiltFrom)
+        {
+            DropAhead(numbersAhead);
+            numbersBuiltFrom = numbers;
+        }
+        while (numbersAhead.Count < NumbersAhead)
+        {
+            var built = Templates.BuildAsleep(numbers);
+            if (built.GetComponent<ViewDamageEntity>() is not { } number)
+            {
+                SceneObject.DestroyImmediate(built);
+                break;
+            }
+            number.KeepWhenGone(keptNumbers);
+            numbersAhead.Push(number);
+        }
+        if (counters != countersBuiltFrom)
+        {
+            DropAhead(countersAhead);
+            countersBuiltFrom = counters;
+        }
+        while (countersAhead.Count < CountersAhead)
+        {
+            var built = Templates.BuildAsleep(counters);
+            if (built.GetComponent<HitCountEntity>() is not { } counter)
+            {
+                SceneObject.DestroyImmediate(built);
+                break;
+            }
+            counter.KeepWhenGone(keptCounters);
+            countersAhead.Push(counter);
+        }
+        return true;
+    }
+
+    // A copy built ahead of the template, placed under the parent, where it wakes as a copy built there would;
+    // none when none is ready, or those ready were built from another load of the template.
+    private static T? TakeAhead<T>(Stack<T> ahead, TemplateAsset? builtFrom, TemplateAsset template, Transform parent)
+        where T : Component
+    {
+        if (builtFrom != template)
+        {
+            DropAhead(ahead);
+            return null;
+        }
+        while (ahead.TryPop(out var piece))
+        {
+            if (piece.IsAlive)
+            {
+                Templates.Place(piece.gameObject, parent);
+                return piece;
+            }
+        }
+        return null;
+    }
+
+    private static void DropAhead<T>(Stack<T> ahead)
+        where T : Component
+    {
+        while (ahead.TryPop(out var piece))
+        {
+            if (piece.IsAlive)
+            {
+                SceneObject.DestroyImmediate(piece.gameObject);
+            }
+        }
+    }
+
+    /// <summary>The copies built ahead go with the manager: nothing else holds them.</summary>
+    public override void OnDestroy()
+    {
+        DropAhead(numbersAhead);
+        DropAhead(countersAhead);
+        base.OnDestroy();
+    }
+
     /// <summary>A damage, recovery or miss number following the unit's placement; none when its template is missing.
-    /// It stands on the tree of a number that went when one is kept, else on a new copy of the template.</summary>
+    /// It stands on the tree of a number that went when one is kept, else it is a copy built ahead when one is
+    /// ready, else a new copy of the template.</summary>
     public ViewDamageEntity? CreateDamgeView(int damage, bool isRecovery, bool isMiss, Transform? target)
     {
         if (ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(ViewDamageGroup, ViewDamageName) is not { } template)
@@ -129,7 +240,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
             return null;
         }
         var parent = Parent;
-        var view = ViewDamageEntity.OnKeptTree(keptNumbers, parent);
+        var view = ViewDamageEntity.OnKeptTree(keptNumbers, parent) ?? TakeAhead(numbersAhead, numbersBuiltFrom, template, parent);
         if (view == null)
         {
             if (Templates.Instantiate(template, parent).GetComponent<ViewDamageEntity>() is not { } made)
@@ -144,7 +255,8 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     }
 
     /// <summary>A hit counter between attacker and target; none when its template is missing. It stands on the
-    /// tree of a counter that went when one is kept, else on a new copy of the template.</summary>
+    /// tree of a counter that went when one is kept, else it is a copy built ahead when one is ready, else a new
+    /// copy of the template.</summary>
     public HitCountEntity? CreateHitCount(int hitCountValue, BattleSpriteEntity? attack, BattleSpriteEntity? target)
     {
         if (ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(HitCountGroup, HitCountName) is not { } template)
@@ -152,7 +264,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
             return null;
         }
         var parent = Parent;
-        var view = HitCountEntity.OnKeptTree(keptCounters, parent);
+        var view = HitCountEntity.OnKeptTree(keptCounters, parent) ?? TakeAhead(countersAhead, countersBuiltFrom, template, parent);
         if (view == null)
         {
             if (Templates.Instantiate(template, parent).GetComponent<HitCountEntity>() is not { } made)
@@ -166,9 +278,12 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         return view;
     }
 
-    /// <summary>Destroys every number and counter, and the kept trees of those that went.</summary>
+    /// <summary>Destroys every number and counter, the kept trees of those that went and the copies built ahead
+    /// that were not shown (the next battle builds its own from the templates it loads).</summary>
     public void Clear()
     {
+        DropAhead(numbersAhead);
+        DropAhead(countersAhead);
         keptNumbers.Clear();
         keptCounters.Clear();
         foreach (var parent in new[] { transform, keyParent?.transform, touchParent?.transform })

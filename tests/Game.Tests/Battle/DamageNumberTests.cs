@@ -207,6 +207,78 @@ public sealed class DamageNumberTests : System.IDisposable
     }
 
     [Fact]
+    public void Numbers_and_counters_built_ahead_stand_and_run_as_new_copies_each_handed_out_once_and_go_with_the_clearing()
+    {
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!;
+        var slime = Slime.gameObject.GetComponent<BattleSpriteEntity>()!;
+        var resources = Vesk.Management.ResourceManager.Instance;
+        var numberTemplate = resources.GetAssetData<TemplateAsset>(DamageViewUIManager.ViewDamageGroup, DamageViewUIManager.ViewDamageName)!;
+        var counterTemplate = resources.GetAssetData<TemplateAsset>(DamageViewUIManager.HitCountGroup, DamageViewUIManager.HitCountName)!;
+        // The numbers' parent on a layer of its own, as the battle's canvas is: what is shown there takes it.
+        views.gameObject.layer = 5;
+        Assert.True(views.MakeAhead());
+        Assert.Equal((DamageViewUIManager.NumbersAhead, DamageViewUIManager.CountersAhead), views.ReadyAhead);
+        // Built asleep: nothing of them stands under the numbers' parent until shown.
+        Assert.Equal(0, views.transform.childCount);
+        world.Host.RunFrame();
+
+        // One built ahead and one new copy of the template, each a recovery over the monster and a counter
+        // beside it, made in one frame's update as the battle makes them.
+        var maker = new SceneObject("Maker").AddComponent<MakesInUpdate>();
+        ViewDamageEntity? ahead = null;
+        ViewDamageEntity? made = null;
+        HitCountEntity? aheadCounter = null;
+        HitCountEntity? madeCounter = null;
+        maker.Next = () =>
+        {
+            ahead = views.CreateDamgeView(1234, true, false, Slime);
+            made = Host.UI.Templates.Instantiate(numberTemplate, views.transform).GetComponent<ViewDamageEntity>()!;
+            made.CreateDamageValue(Slime, 1234, true, false);
+            aheadCounter = views.CreateHitCount(12, member, slime);
+            madeCounter = Host.UI.Templates.Instantiate(counterTemplate, views.transform).GetComponent<HitCountEntity>()!;
+            madeCounter.CreateHitCount(member, slime, 12);
+        };
+        world.Host.RunFrame();
+        Assert.Equal((DamageViewUIManager.NumbersAhead - 1, DamageViewUIManager.CountersAhead - 1), views.ReadyAhead);
+        Assert.Equal("1234", ahead!.ShownText);
+        Assert.Equal(new[] { ahead.transform, made!.transform, aheadCounter!.transform, madeCounter!.transform }, views.transform.Children.ToList());
+        Assert.Equal(Standing(made), Standing(ahead));
+        Assert.Equal(Standing(madeCounter), Standing(aheadCounter));
+        var frames = 0;
+        while ((ahead.IsAlive || made.IsAlive) && frames < 200)
+        {
+            Assert.Equal(made.IsAlive, ahead.IsAlive);
+            Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, ahead.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
+            Assert.Equal(Standing(made), Standing(ahead));
+            world.Host.RunFrame();
+            frames++;
+        }
+        Assert.Equal(made.IsAlive, ahead.IsAlive);
+        Assert.InRange(frames, 2, 199);
+
+        // A gone number's tree comes first; then every one built ahead is handed out once; then a new copy.
+        var after = views.CreateDamgeView(7, false, false, Slime)!;
+        Assert.Same(ahead.gameObject, after.gameObject);
+        var shown = Enumerable.Range(0, DamageViewUIManager.NumbersAhead - 1).Select(_ => views.CreateDamgeView(7, false, false, Slime)!.gameObject).ToList();
+        Assert.Equal(0, views.ReadyAhead.Numbers);
+        Assert.Equal(shown.Count + 1, shown.Append(ahead.gameObject).Distinct().Count());
+        var beyond = views.CreateDamgeView(7, false, false, Slime)!;
+        Assert.DoesNotContain(beyond.gameObject, shown.Append(ahead.gameObject));
+
+        // A clearing destroys what was shown and what was still ready; the next build makes new ones.
+        Assert.Equal(DamageViewUIManager.CountersAhead - 1, views.ReadyAhead.Counters);
+        views.Clear();
+        Assert.Equal((0, 0), views.ReadyAhead);
+        world.Host.RunFrame();
+        Assert.All(shown, tree => Assert.False(tree.IsAlive));
+        Assert.True(views.MakeAhead());
+        var next = views.CreateDamgeView(7, false, false, Slime)!;
+        Assert.Equal(DamageViewUIManager.NumbersAhead - 1, views.ReadyAhead.Numbers);
+        Assert.DoesNotContain(next.gameObject, shown.Append(ahead.gameObject).Append(beyond.gameObject));
+        Assert.Equal("7", next.ShownText);
+    }
+
+    [Fact]
     public void The_copies_a_gone_numbers_digits_wore_are_the_next_numbers_own_copies_filled_as_new()
     {
         var healed = views.CreateDamgeView(50, true, false, Slime)!;

@@ -306,6 +306,32 @@ public sealed class KeyCommandInputTests : System.IDisposable
     }
 
     [Fact]
+    public void Each_members_turn_lists_that_members_commands_alone_and_opens_where_its_own_memory_says()
+    {
+        Start(memory: true);
+        // One member last chose the return command, on the extra page; the other remembers nothing.
+        members[1].ownedCharacterData.BattleCommandHistory.SetCommandId(Back);
+        members[2].ownedCharacterData.BattleCommandHistory.SetCommandId(0);
+        var party = members.Select(m => m.ownedCharacterData).ToList();
+        var opened = new List<ListState>();
+        foreach (var member in new[] { 1, 2, 1, 0 })
+        {
+            Open(member);
+            var own = BattleCommandLists.Build(members[member].ownedCharacterData, party, false)!;
+            var extra = own.Opening == BattleCommandLists.Kind.Extra;
+            opened.Add(List.CurrentState);
+            Assert.Equal(extra ? ListState.Extra : ListState.Normal, List.CurrentState);
+            Assert.Equal(own.Row, List.CursorIndex);
+            Assert.Equal((extra ? own.Extra : own.Normal).Select(c => c.Id), List.contentList.Where(r => r.IsShown).Select(r => r.TargetCommand!.Id));
+            Press(KeyCode.LeftArrow);
+            Assert.Equal((extra ? own.Normal : own.Extra).Select(c => c.Id), List.contentList.Where(r => r.IsShown).Select(r => r.TargetCommand!.Id));
+            flow.Reset();
+            Frames(2);
+        }
+        Assert.Equal(new[] { ListState.Extra, ListState.Normal, ListState.Extra, ListState.Normal }, opened);
+    }
+
+    [Fact]
     public void Fight_hands_over_a_list_of_its_own_and_the_return_command_empties_the_remembered_acts()
     {
         Start();

@@ -44,6 +44,9 @@ public class BattleCommandSelectController : Component
     private Action? moveCursor;
     private readonly List<OwnedCharacterData> memberData = new();
     private readonly List<OwnedItemData> items = new();
+    // The lists of the member choosing now, filled anew at each member's turn.
+    private readonly BattleCommandLists commandLists = new();
+
     private List<Command> normalList = new();
     private List<Command> extraList = new();
     private List<Command> manipulateList = new();
@@ -122,7 +125,7 @@ public class BattleCommandSelectController : Component
         {
             memberData.AddRange(targets);
         }
-        var lists = BattleCommandLists.Build(data, memberData, false);
+        var lists = commandLists.Refill(data, memberData, false);
         if (lists == null)
         {
             return;

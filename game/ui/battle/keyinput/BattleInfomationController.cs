@@ -72,6 +72,9 @@ public partial class BattleInfomationController : Component
 
     private readonly StateMachine<State> stateMachine = new();
     private readonly List<BattlePlayerData> targets = new();
+
+    // The party's characters handed to the command list at each member's turn, filled anew each time.
+    private readonly List<OwnedCharacterData> ownedTargets = new();
     private readonly List<OwnedItemData> itemList = new();
     private readonly List<BattleActData> selectedBattleActData = new();
     private BattlePlayerData? selectedTargetPlayer;
@@ -188,7 +191,12 @@ public partial class BattleInfomationController : Component
             targets.AddRange(party);
         }
         onCommandDone = callback;
-        commandSelectController?.SetCommandData(member?.ownedCharacterData, targets.ConvertAll(p => p.ownedCharacterData), itemList);
+        ownedTargets.Clear();
+        foreach (var target in targets)
+        {
+            ownedTargets.Add(target.ownedCharacterData);
+        }
+        commandSelectController?.SetCommandData(member?.ownedCharacterData, ownedTargets, itemList);
         baseAnimator?.ResetTrigger(CommandClose);
         baseAnimator?.SetTrigger(CommandOpen);
         playerInfoController?.SetFocus(member, true);

@@ -296,8 +296,11 @@ public class BattleMenuController : Component, IBattleMenuController
     {
         SafeSetFunction.SafeActiveSet(commadnPlayerCursor, true);
         BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
-        infomationController?.SetCommandSelected(SelectedTarget, members, OnCommandDone, isBackAttack);
+        infomationController?.SetCommandSelected(SelectedTarget, members, onCommandDone ??= OnCommandDone, isBackAttack);
     }
+
+    // What each member's choice hands on, made once.
+    private Action<List<BattleActData>>? onCommandDone;
 
     private void CommandSelectingUpdate()
     {

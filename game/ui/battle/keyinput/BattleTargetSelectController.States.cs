@@ -12,6 +12,24 @@ namespace Vesk.UI.KeyInput;
 // The states of the target choice: one member or enemy, all of one side, or everybody.
 public partial class BattleTargetSelectController
 {
+    // The confirmations of one member and of one enemy, each made once: they read the cursor when called.
+    private Action? confirmMember;
+    private Action? confirmEnemy;
+
+    // No highlight on the other side: lists nobody fills.
+    private static readonly List<BattleEnemyData> NoEnemies = new();
+    private static readonly List<BattlePlayerData> NoPlayers = new();
+
+    // The one unit a single choice hands on, in a list of one kept for every choice: the choice's receiver reads
+    // it during the call (and copies what it keeps).
+    private readonly BattleUnitData[] chosenOne = new BattleUnitData[1];
+
+    private BattleUnitData[] ChosenOne(BattleUnitData unit)
+    {
+        chosenOne[0] = unit;
+        return chosenOne;
+    }
+
     private void PlayersInit()
     {
         Enter(State.Players);
@@ -26,18 +44,19 @@ public partial class BattleTargetSelectController
             }
         }
         SelectPlayer(SelectablePlayers(), CursorIndex);
-        HighlightEnemies(new List<BattleEnemyData>(), true);
+        HighlightEnemies(NoEnemies, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId), null, false);
         foreach (var cursor in playerCursorList)
         {
             cursor.SetTriggerIdle();
         }
-        onClickAction = () =>
+        onClickAction = confirmMember ??= () =>
         {
             var players = SelectablePlayers();
             if (CursorIndex < players.Count)
             {
-                OnTargetSelect?.Invoke(new BattleUnitData[] { players[CursorIndex] }, BattleActData.TargetType.SingleMember);
+                OnTargetSelect?.Invoke(ChosenOne(players[CursorIndex]), BattleActData.TargetType.SingleMember);
+                chosenOne[0] = null!;
             }
             SafeSetFunction.SafeActiveSet(selectCursor, false);
             Choice();
@@ -118,7 +137,7 @@ public partial class BattleTargetSelectController
         SafeSetFunction.SafeActiveSet(selectCursor, true);
         RefreshEnemies();
         SelectEnemy(enemyDataList, CursorIndex);
-        HighlightPlayers(new List<BattlePlayerData>(), false);
+        HighlightPlayers(NoPlayers, false);
         Hints(null, false, "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId));
         foreach (var cursor in enemyCursorList)
         {
@@ -134,11 +153,12 @@ public partial class BattleTargetSelectController
         {
             InstallPlayerHandlers();
         }
-        onClickAction = () =>
+        onClickAction = confirmEnemy ??= () =>
         {
             if (CursorIndex < enemyDataList.Count)
             {
-                OnTargetSelect?.Invoke(new BattleUnitData[] { enemyDataList[CursorIndex] }, BattleActData.TargetType.SingleEnemy);
+                OnTargetSelect?.Invoke(ChosenOne(enemyDataList[CursorIndex]), BattleActData.TargetType.SingleEnemy);
+                chosenOne[0] = null!;
             }
             SafeSetFunction.SafeActiveSet(selectCursor, false);
             Choice();
@@ -322,7 +342,7 @@ public partial class BattleTargetSelectController
         var players = SelectablePlayers();
         PlaceAll(playerCursorList, players, false);
         HighlightPlayers(players, true);
-        HighlightEnemies(new List<BattleEnemyData>(), true);
+        HighlightEnemies(NoEnemies, true);
         Hints("MENU_BATTLE_ALLY_ONLY", Range.IsPlayerSingle(RangeId), "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId) && !Range.IsPlayerSingle(RangeId));
         StartRipple(playerCursorList);
         DisableClickFilter();
@@ -336,7 +356,7 @@ public partial class BattleTargetSelectController
         {
             PlaceAll(playerCursorList, players, true);
             HighlightPlayers(players, true);
-            HighlightEnemies(new List<BattleEnemyData>(), true);
+            HighlightEnemies(NoEnemies, true);
         }
         if (InputListener.InstanceOrNull is not { } input)
         {
@@ -378,7 +398,7 @@ public partial class BattleTargetSelectController
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         RefreshEnemies();
         PlaceAll(enemyCursorList, enemyDataList, false);
-        HighlightPlayers(new List<BattlePlayerData>(), false);
+        HighlightPlayers(NoPlayers, false);
         HighlightEnemies(enemyDataList, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId) && !Range.IsEnemySingle(RangeId), "MENU_BATTLE_ENEMY_ONLY", Range.IsEnemySingle(RangeId));
         StartRipple(enemyCursorList);

@@ -274,6 +274,8 @@ public partial class BattleTargetSelectController : Component
 
     public void SetPrevUseItem() => PrevUseItem = TargetItem;
 
+    /// <summary>What a confirmed choice calls with the chosen units; the list of a single choice is the cursor's
+    /// own, good for the call: a receiver copies what it keeps.</summary>
     public void SetOnTargetSelect(Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? action) => OnTargetSelect = action;
 
     public void SetOnCancel(Action? action) => OnCancel = action;
