@@ -158,12 +158,26 @@ namespace Vesk.Battle.Effect
         /// under the controller, and then when one of the object's reactions stays itself.</summary>
         public bool ExecuteDoNotEffect(SceneObject? copy)
         {
-            if (copy == null || gameObject.GetComponentsInChildren<EffectReactionInspector>(true).Count == 0)
+            if (copy == null)
             {
                 return false;
             }
-            return copy.GetComponentsInChildren<EffectReactionInspector>(true).Any(i => i.effectProperty.isNotDestoryEffect);
+            // Both looks go through a list kept for them, emptied after.
+            gameObject.GetComponentsInChildren(true, inspectorsAsked);
+            var stays = inspectorsAsked.Count > 0;
+            if (stays)
+            {
+                copy.GetComponentsInChildren(true, inspectorsAsked);
+                stays = inspectorsAsked.Exists(static i => i.effectProperty.isNotDestoryEffect);
+            }
+            inspectorsAsked.Clear();
+            return stays;
         }
+
+        private readonly List<EffectReactionInspector> inspectorsAsked = new();
+
+        // A new copy's reaction components, found into a list kept for it and emptied once the copy is set going.
+        private readonly List<EffectReactionInspector> copyInspectors = new();
 
         public override void Update()
         {
@@ -207,7 +221,8 @@ namespace Vesk.Battle.Effect
             }
             copy.transform.SetParent(transform, false);
             copy.SetActive(true);
-            var inspectors = copy.GetComponentsInChildren<EffectReactionInspector>(true);
+            var inspectors = copyInspectors;
+            copy.GetComponentsInChildren(true, inspectors);
             if (first && replaced)
             {
                 foreach (var inspector in inspectors)
@@ -232,6 +247,7 @@ namespace Vesk.Battle.Effect
                     }
                 }
             }
+            inspectors.Clear();
             copy.AddComponent<EffectEntity>().Init(origin, target, playerMeshs, battleBackgroundController, fxQuadController, first, last, isEnemySideAttack,
                 reactionActionInterface, seAction);
             yield return null;

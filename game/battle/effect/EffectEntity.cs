@@ -36,19 +36,26 @@ public class EffectEntity : EffectEntityBase
     public void Init(EntityMeshRenderer? attackEntity, EntityMeshRenderer? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, bool lastAttack, bool isEnemySideAttack,
         ReactionActionInterface? reactionActionInterface, SeAction? seAction) =>
-        Init(attackEntity, targetEntity == null ? null : new List<EntityMeshRenderer> { targetEntity }, playerEntityMeshRenderers, backgroundController,
+        Setup(attackEntity, targetEntity == null ? null : new[] { targetEntity }, playerEntityMeshRenderers, backgroundController,
             fxQuadController, isFirst, reactionActionInterface, lastAttack, isEnemySideAttack, seAction);
 
     public void Init(EntityMeshRenderer? attackEntity, List<EntityMeshRenderer>? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, ReactionActionInterface? reactionActionInterface,
+        bool lastAttack, bool isEnemySideAttack, SeAction? seAction) =>
+        Setup(attackEntity, targetEntity?.ToArray(), playerEntityMeshRenderers, backgroundController, fxQuadController, isFirst, reactionActionInterface,
+            lastAttack, isEnemySideAttack, seAction);
+
+    // The targets come as the one array the copy's reactions share (none or an empty one: the attacker alone).
+    private void Setup(EntityMeshRenderer? attackEntity, EntityMeshRenderer[]? targets, EntityMeshRenderer[]? playerEntityMeshRenderers,
+        BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, ReactionActionInterface? reactionActionInterface,
         bool lastAttack, bool isEnemySideAttack, SeAction? seAction)
     {
-        attackEntity ??= targetEntity is { Count: > 0 } ? targetEntity[0] : null;
-        if (targetEntity is not { Count: > 0 })
+        attackEntity ??= targets is { Length: > 0 } ? targets[0] : null;
+        if (targets is not { Length: > 0 })
         {
-            targetEntity = attackEntity == null ? new List<EntityMeshRenderer>() : new List<EntityMeshRenderer> { attackEntity };
+            targets = attackEntity == null ? System.Array.Empty<EntityMeshRenderer>() : new[] { attackEntity };
         }
-        var firstTarget = targetEntity.Count > 0 ? targetEntity[0] : null;
+        var firstTarget = targets.Length > 0 ? targets[0] : null;
         myObject = gameObject;
         // Found into the lists the copy keeps for its steps.
         gameObject.GetComponents(effectReactionInspectors);
@@ -58,14 +65,13 @@ public class EffectEntity : EffectEntityBase
         isReverse = fxQuadController?.isReverse ?? false;
         if (isFirst)
         {
-            isReverse = !effectReactionInspectors.Any(i => i.effectProperty.isFixedFxRenderer) && GetReverse(attackEntity, targetEntity);
+            isReverse = !effectReactionInspectors.Any(i => i.effectProperty.isFixedFxRenderer) && GetReverse(attackEntity, targets);
             fxQuadController?.Reverse(isReverse);
         }
         if (isEnemySideAttack)
         {
             isReverse = !isReverse;
         }
-        var targets = targetEntity.ToArray();
         foreach (var inspector in effectReactionInspectors)
         {
             inspector.Init(attackEntity, targets, playerEntityMeshRenderers, backgroundController, isFirst, isReverse, true, lastAttack);
@@ -110,7 +116,9 @@ public class EffectEntity : EffectEntityBase
 
     /// <summary>An aura-only effect turns with its attacker, any other with its first target; a part marked so turns
     /// the decision round.</summary>
-    public bool GetReverse(EntityMeshRenderer? attackEntity, List<EntityMeshRenderer> targetEntity)
+    public bool GetReverse(EntityMeshRenderer? attackEntity, List<EntityMeshRenderer> targetEntity) => GetReverse(attackEntity, targetEntity.ToArray());
+
+    private bool GetReverse(EntityMeshRenderer? attackEntity, EntityMeshRenderer[] targets)
     {
         bool reverse;
         if (effectPositionInfos.Count > 0 && effectPositionInfos.All(i => i.usageType == EffectPositionInfo.UsageType.Aura))
@@ -119,7 +127,7 @@ public class EffectEntity : EffectEntityBase
         }
         else
         {
-            reverse = EffectUtility.GetIsReverse(attackEntity, targetEntity.ToArray());
+            reverse = EffectUtility.GetIsReverse(attackEntity, targets);
         }
         return effectPositionInfos.Any(i => i.isReverseFxRenderer) ? !reverse : reverse;
     }
