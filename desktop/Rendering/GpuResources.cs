@@ -19,12 +19,15 @@ namespace Tevik.Desktop.Rendering;
 /// <summary>A compiled program variant and the locations of its uniforms by name.</summary>
 internal sealed unsafe class GpuProgram
 {
-    // With room for every name a program of the game reads, learnt with the compile or at a first draw.
-    private readonly Dictionary<string, int> locations = new(64, StringComparer.Ordinal);
-    private readonly Dictionary<string, (string St, string TexelSize)> samplerNames = new(16, StringComparer.Ordinal);
+    // With room for every name the program reads, learnt with the compile or at a first draw.
+    private readonly Dictionary<string, int> locations;
+    // Shared by every program (the names depend on the property alone): each program compiled would make its own.
+    private static readonly Dictionary<string, (string St, string TexelSize)> samplerNames = new(64, StringComparer.Ordinal);
 
-    public GpuProgram(RlShader shader, bool isDefault)
+    /// <param name="room">Names its table holds without growing: the default program's are learnt at draws.</param>
+    public GpuProgram(RlShader shader, bool isDefault, int room = 64)
     {
+        locations = new(room, StringComparer.Ordinal);
         Shader = shader;
         IsDefault = isDefault;
     }
@@ -94,6 +97,14 @@ internal sealed unsafe class GpuProgram
         }
     }
 
+    /// <summary>
+    /// Room for the names <see cref="LearnLocations"/> learns of a program, and some for those a first draw asks
+    /// (a material's property the program does not declare).
+    /// </summary>
+    public static int RoomFor(Host.Rendering.Shader shader) =>
+        shader.FloatDefaults.Count + shader.ColorDefaults.Count + shader.VectorDefaults.Count + (3 * shader.TextureDefaults.Count)
+        + Host.Rendering.Shader.Globals.Count + shader.KeywordSwitches.Count + DrawerUniforms.Length + 16;
+
     // What the drawer sends every program besides its properties.
     private static readonly string[] DrawerUniforms = { "_Time", "_ScreenParams", "_UvToEngine", "_MainTex_ST" };
 
@@ -148,6 +159,12 @@ internal sealed unsafe class GpuResources : IDisposable
     private int aheadShader;
     private int aheadMix;
     private int aheadStarts;
+
+    // The keywords a registered program picks a variant by, the mix compiled next, and the defines of a program
+    // being compiled: kept, as programs are compiled on shown frames too (the splash's).
+    private readonly List<string> picking = new(8);
+    private readonly List<string> mix = new(8);
+    private readonly StringBuilder defines = new(256);
 
     /// <summary>What was made or sent since the drawer's frame began.</summary>
     public GpuWork Work { get; } = new();
@@ -424,7 +441,7 @@ internal sealed unsafe class GpuResources : IDisposable
         while (aheadShader < registered.Count)
         {
             var shader = registered[aheadShader];
-            var picking = new List<string>();
+            picking.Clear();
             foreach (var k in shader.Keywords)
             {
                 if (!shader.IsSwitch(k))
@@ -436,7 +453,7 @@ internal sealed unsafe class GpuResources : IDisposable
             var mixes = shader.IsDefaultProgram ? 0 : picking.Count <= 3 ? 1 << picking.Count : 1;
             while (aheadMix < mixes)
             {
-                var mix = new List<string>();
+                mix.Clear();
                 for (var b = 0; b < picking.Count; b++)
                 {
                     if ((aheadMix & (1 << b)) != 0)
@@ -445,9 +462,10 @@ internal sealed unsafe class GpuResources : IDisposable
                     }
                 }
                 aheadMix++;
-                if (!programs.ContainsKey((shader, string.Join(' ', mix))))
+                var key = string.Join(' ', mix);
+                if (!programs.ContainsKey((shader, key)))
                 {
-                    Program(shader, mix);
+                    Program(shader, key, mix);
                     if (!more())
                     {
                         return true;
@@ -582,7 +600,7 @@ internal sealed unsafe class GpuResources : IDisposable
             return found;
         }
         var start = GpuWork.Start();
-        var defines = new StringBuilder();
+        defines.Clear();
         foreach (var k in keywords)
         {
             // A switch is a uniform of its own name, never a define.
@@ -591,13 +609,25 @@ internal sealed unsafe class GpuResources : IDisposable
                 defines.Append("#define ").Append(k).Append('\n');
             }
         }
-        var made = Raylib.LoadShaderFromMemory(WithDefines(shader.VertexSource, defines), WithDefines(shader.FragmentSource, defines)!);
+        // The sources go to the driver from outside the collected heap, the defines put in on the way.
+        var vertex = NativeSource(shader.VertexSource, defines);
+        var fragment = NativeSource(shader.FragmentSource, defines);
+        RlShader made;
+        try
+        {
+            made = Raylib.LoadShaderFromMemory((sbyte*)vertex, (sbyte*)fragment);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(vertex);
+            System.Runtime.InteropServices.NativeMemory.Free(fragment);
+        }
         var isDefault = made.Id == Rlgl.GetShaderIdDefault();
         if (isDefault && reported.Add(shader))
         {
             Host.HostLog.Warning($"Shader '{shader.name}' does not compile; it draws as the default program.");
         }
-        found = new GpuProgram(made, isDefault);
+        found = isDefault ? new GpuProgram(made, true) : new GpuProgram(made, false, GpuProgram.RoomFor(shader));
         if (!isDefault)
         {
             found.LearnLocations(shader);
@@ -673,19 +703,68 @@ internal sealed unsafe class GpuResources : IDisposable
         Raylib.SetTextureWrap(texture, wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
-    /// <summary>The source with the keywords defined after its version line.</summary>
-    private static string? WithDefines(string? source, StringBuilder defines)
+    /// <summary>
+    /// The source with the keywords defined after its version line (before all of it when it has none), as UTF-8
+    /// ending in a zero in native memory for the caller to free; null for no source.
+    /// </summary>
+    private static byte* NativeSource(string? source, StringBuilder defines)
     {
-        if (source == null || defines.Length == 0)
+        if (source == null)
         {
-            return source;
+            return null;
         }
-        var trimmed = source.TrimStart();
-        if (trimmed.StartsWith("#version", StringComparison.Ordinal))
+        ReadOnlySpan<char> head = source;
+        ReadOnlySpan<char> rest = default;
+        var newline = false;
+        var withDefines = defines.Length > 0;
+        if (withDefines)
         {
-            var end = trimmed.IndexOf('\n');
-            return end < 0 ? trimmed + "\n" + defines : trimmed[..(end + 1)] + defines + trimmed[(end + 1)..];
+            var trimmed = source.AsSpan().TrimStart();
+            if (trimmed.StartsWith("#version", StringComparison.Ordinal))
+            {
+                var end = trimmed.IndexOf('\n');
+                if (end < 0)
+                {
+                    head = trimmed;
+                    newline = true;
+                }
+                else
+                {
+                    head = trimmed[..(end + 1)];
+                    rest = trimmed[(end + 1)..];
+                }
+            }
+            else
+            {
+                head = default;
+                rest = source;
+            }
         }
-        return defines + source;
+        var utf8 = Encoding.UTF8;
+        var length = utf8.GetByteCount(head) + utf8.GetByteCount(rest) + (newline ? 1 : 0);
+        if (withDefines)
+        {
+            foreach (var chunk in defines.GetChunks())
+            {
+                length += utf8.GetByteCount(chunk.Span);
+            }
+        }
+        var text = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length + 1);
+        var into = new Span<byte>(text, length + 1);
+        var at = utf8.GetBytes(head, into);
+        if (newline)
+        {
+            into[at++] = (byte)'\n';
+        }
+        if (withDefines)
+        {
+            foreach (var chunk in defines.GetChunks())
+            {
+                at += utf8.GetBytes(chunk.Span, into[at..]);
+            }
+        }
+        at += utf8.GetBytes(rest, into[at..]);
+        into[at] = 0;
+        return text;
     }
 }

@@ -304,6 +304,32 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         });
     }
 
+    /// <summary>
+    /// Each variant of a program is compiled with its keywords defined after the version line (a blank line before
+    /// that line left out): the plain one, one keyword, two.
+    /// </summary>
+    [DisplayFact]
+    public void EachVariantOfAProgramIsCompiledWithItsKeywordsDefined()
+    {
+        var program = ShaderFile.Parse("Keywords GREEN BLUE\n--- fragment\n  \n#version 330\nout vec4 finalColor;\nvoid main() {\n#if defined(GREEN) && defined(BLUE)\n    finalColor = vec4(0.0, 1.0, 1.0, 1.0);\n#elif defined(GREEN)\n    finalColor = vec4(0.0, 1.0, 0.0, 1.0);\n#else\n    finalColor = vec4(1.0, 0.0, 0.0, 1.0);\n#endif\n}", "Test/Variants");
+        var shot = WindowRun.Capture(_ =>
+        {
+            var canvas = Canvas();
+            foreach (var (i, words) in new[] { (0, Array.Empty<string>()), (1, new[] { "GREEN" }), (2, new[] { "BLUE", "GREEN" }) })
+            {
+                var box = Rect(canvas, "Variant " + i, i * 300, 0, 240, 120).AddComponent<Image>();
+                box.material = new Material(program) { shaderKeywords = words };
+            }
+        });
+        // Canvas units are 2/3 of a window pixel: the boxes start 200 pixels apart, 160 wide and 80 high.
+        WindowRun.CheckFrame(shot, "variants", () =>
+        {
+            Assert.Equal(new Color32(255, 0, 0), shot.At(80, 40));
+            Assert.Equal(new Color32(0, 255, 0), shot.At(280, 40));
+            Assert.Equal(new Color32(0, 255, 255), shot.At(480, 40));
+        });
+    }
+
     [DisplayFact]
     public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
     {
