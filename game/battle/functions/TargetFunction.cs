@@ -103,10 +103,20 @@ public static partial class TargetFunction
     /// </summary>
     public static void TargetAttackChangeByUnableFight(BattleActData act)
     {
-        var standing = IsTargetUnits(act.TargetUnitDatas);
-        if (standing.Count == 1)
+        // The targets that may still be targeted, counted in place: one of them stays the act's only target.
+        BattleUnitData? standing = null;
+        var standingCount = 0;
+        foreach (var unit in act.TargetUnitDatas)
         {
-            act.ChangeTargetUnits(standing.ToArray());
+            if (IsTargetable(unit))
+            {
+                standing = unit;
+                standingCount++;
+            }
+        }
+        if (standingCount == 1)
+        {
+            act.ChangeTargetUnits(new[] { standing! });
             return;
         }
         var first = act.TargetUnitDatas.Length > 0 ? act.TargetUnitDatas[0] : null;
@@ -114,9 +124,9 @@ public static partial class TargetFunction
         if (BattleUtility.GetUnitType(first) == UnitType.Enemy)
         {
             BattleUnitData? lowest = null;
-            foreach (var enemy in IsTargetUnits(plugs.GetEnemyUnits()))
+            foreach (var enemy in plugs.GetEnemyUnits())
             {
-                if (lowest == null || ((BattleEnemyData)enemy).UniqueId < ((BattleEnemyData)lowest).UniqueId)
+                if (IsTargetable(enemy) && (lowest == null || enemy.UniqueId < ((BattleEnemyData)lowest).UniqueId))
                 {
                     lowest = enemy;
                 }
@@ -193,6 +203,11 @@ public static partial class TargetFunction
             {
                 holders++;
             }
+        }
+        // Without a holder no sword can draw the spell: nothing to collect.
+        if (holders == 0)
+        {
+            return;
         }
         var collected = new List<BattleUnitData>();
         var ability = FirstAbility(act);

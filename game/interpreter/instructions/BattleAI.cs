@@ -174,9 +174,24 @@ public static partial class BattleAI
 
     private static int Draw(BattleAICore core, int start) => Candidate(core, GetIndex(core, start));
 
-    /// <summary>The lines shown while the act with that ability plays: the instruction's strings, replacing earlier ones.</summary>
-    public static void SetMesId(BattleAICore core, int abilityId, List<string>? messageIds) =>
-        core.msgExecuteInfos[abilityId] = messageIds == null ? new List<string>() : new List<string>(messageIds);
+    /// <summary>The lines shown while the act with that ability plays: the instruction's strings, replacing earlier ones
+    /// (in the list the ability already has, so an act chosen again makes none).</summary>
+    public static void SetMesId(BattleAICore core, int abilityId, List<string>? messageIds)
+    {
+        if (core.msgExecuteInfos.TryGetValue(abilityId, out var lines))
+        {
+            lines.Clear();
+        }
+        else
+        {
+            lines = new List<string>();
+            core.msgExecuteInfos[abilityId] = lines;
+        }
+        if (messageIds != null)
+        {
+            lines.AddRange(messageIds);
+        }
+    }
 
     private static void Register(BattleAICore core, int abilityId) => SetMesId(core, abilityId, core.op?.sValues);
 
