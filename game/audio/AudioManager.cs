@@ -365,14 +365,15 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         return true;
     });
 
-    public void Suspend(StaticChannelController controller, int channel, float fadeTime) => controller.ActionToChannel(channel, i =>
+    // The channel's occupant is looked at in place: a call with the fade time in a closure would make two objects a call
+    // (a battle's start and its return ask for them on both music channels and the environment's).
+    public void Suspend(StaticChannelController controller, int channel, float fadeTime)
     {
-        if (!i.IsPaused())
+        if (controller.Occupant(channel) is { } i && !i.IsPaused())
         {
             i.Pause(true, fadeTime);
         }
-        return true;
-    });
+    }
 
     public void Suspend(BgmChannel channel, float fadeTime) => Suspend(bgmChannel, (int)channel, fadeTime);
 
@@ -401,14 +402,13 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         return true;
     });
 
-    public void Resume(StaticChannelController controller, int channel, float fadeTime) => controller.ActionToChannel(channel, i =>
+    public void Resume(StaticChannelController controller, int channel, float fadeTime)
     {
-        if (i.IsPaused())
+        if (controller.Occupant(channel) is { } i && i.IsPaused())
         {
             i.Pause(false, fadeTime);
         }
-        return true;
-    });
+    }
 
     public void Resume(BgmChannel channel, float fadeTime) => Resume(bgmChannel, (int)channel, fadeTime);
 
@@ -439,21 +439,13 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     public void Pitch(int id, float pitch, float duration) => seChannel.Get(id)?.Pitch(pitch, duration);
 
-    public void Pitch(StaticChannelController controller, int channel, float pitch, float duration) => controller.ActionToChannel(channel, i =>
-    {
-        i.Pitch(pitch, duration);
-        return true;
-    });
+    public void Pitch(StaticChannelController controller, int channel, float pitch, float duration) => controller.Occupant(channel)?.Pitch(pitch, duration);
 
     public void Pitch(BgmChannel channel, float pitch, float duration) => Pitch(bgmChannel, (int)channel, pitch, duration);
 
     public void Pitch(EnvSeChannel channel, float pitch, float duration) => Pitch(envSeChannel, (int)channel, pitch, duration);
 
-    public void Panning(StaticChannelController controller, int channel, float position, float duration) => controller.ActionToChannel(channel, i =>
-    {
-        i.Panning(position, duration);
-        return true;
-    });
+    public void Panning(StaticChannelController controller, int channel, float position, float duration) => controller.Occupant(channel)?.Panning(position, duration);
 
     // --- Loading ---
 

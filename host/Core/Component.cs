@@ -100,13 +100,21 @@ public abstract class Component
     /// frame in the routine phase. It may start while the component is disabled, but not while its object is
     /// inactive; it stops when the object is deactivated or destroyed.
     /// </summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(routine, null);
+
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator)"/>, in the place of a routine this component started before once that
+    /// one is over and the runner has let it go (the frame after its end), so a routine begun again and again makes
+    /// nothing; a routine still running, or not this component's, is left alone and a new one is made. Whoever still
+    /// holds the ended one sees it running again.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? ended)
     {
         if (destroyed || owner == null || !owner.activeInHierarchy)
         {
             throw new InvalidOperationException($"A routine cannot start on '{(owner?.name ?? "?")}': its object is not active.");
         }
-        return gameObject.HostRuntime.Routines.Start(this, routine);
+        return gameObject.HostRuntime.Routines.Start(this, routine, ended);
     }
 
     public void StopRoutine(Routine? routine)

@@ -113,7 +113,10 @@ public sealed class Routine : IYieldInstruction
     }
 
     /// <summary>The frame the routine started in; its first step ran then, so it is not stepped again that frame.</summary>
-    internal int StartFrame { get; }
+    internal int StartFrame { get; private set; }
+
+    /// <summary>True from the routine's entry into the runner's list until the runner lets it go, over.</summary>
+    internal bool Listed { get; set; }
 
     public Component? Owner { get; }
 
@@ -126,6 +129,18 @@ public sealed class Routine : IYieldInstruction
 
     /// <summary>True while the routine waits for the end of the frame; it is stepped then, not in the routine phase.</summary>
     internal bool WaitsForEndOfFrame { get; set; }
+
+    /// <summary>An ended routine let go by the runner takes a new body, as a routine just made would.</summary>
+    internal void Restart(IEnumerator body, int startFrame)
+    {
+        top = body;
+        outer?.Clear();
+        waitingOn = null;
+        Error = null;
+        WaitsForEndOfFrame = false;
+        IsDone = false;
+        StartFrame = startFrame;
+    }
 
     public void Stop()
     {
@@ -218,13 +233,24 @@ public sealed class RoutineRunner
     /// <summary>Starts a routine with no owner component (stopped only by <see cref="Routine.Stop"/>).</summary>
     public Routine Start(IEnumerator body) => Start(null, body);
 
-    internal Routine Start(Component? owner, IEnumerator body)
+    internal Routine Start(Component? owner, IEnumerator body, Routine? ended = null)
     {
-        var routine = new Routine(owner, body, HostRuntime.Current?.FrameCount ?? 0);
+        var frame = HostRuntime.Current?.FrameCount ?? 0;
+        Routine routine;
+        if (ended is { IsDone: true, Listed: false } && ended.Owner == owner)
+        {
+            routine = ended;
+            routine.Restart(body, frame);
+        }
+        else
+        {
+            routine = new Routine(owner, body, frame);
+        }
         routine.Step();
         if (!routine.IsDone)
         {
             routines.Add(routine);
+            routine.Listed = true;
             owner?.AddRoutine(routine);
         }
         return routine;
@@ -299,6 +325,7 @@ public sealed class RoutineRunner
             if (r.IsDone)
             {
                 r.Owner?.ForgetRoutine(r);
+                r.Listed = false;
                 continue;
             }
             routines[kept++] = r;

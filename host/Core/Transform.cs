@@ -78,7 +78,8 @@ internal interface IPlacementWatcher
 /// <remarks>
 /// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
 /// A transform whose world is stale has every descendant's stale too, so marking stops where it finds one. The cache
-/// is made at the first ask: most transforms (the rows and labels of screens never shown) are never asked.
+/// lives in the transform itself: an object first drawn or moved on a shown frame (an icon, a balloon) then makes
+/// nothing there.
 /// </remarks>
 public class Transform
 {
@@ -91,7 +92,7 @@ public class Transform
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.One;
     private Quaternion localRotationValue = Quaternion.Identity;
-    private WorldCache? world;
+    private WorldCache world;
     private bool worldStale = true;
 
     internal Transform(SceneObject owner)
@@ -459,12 +460,12 @@ public class Transform
         }
     }
 
-    private WorldCache Refresh()
+    private ref WorldCache Refresh()
     {
-        var cache = world ??= new WorldCache();
+        ref var cache = ref world;
         if (!worldStale)
         {
-            return cache;
+            return ref cache;
         }
         var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPosition);
         if (parentValue == null)
@@ -474,16 +475,16 @@ public class Transform
         }
         else
         {
-            var above = parentValue.Refresh();
+            ref var above = ref parentValue.Refresh();
             cache.Matrix = local * above.Matrix;
             cache.Scale = localScaleValue * above.Scale;
         }
         worldStale = false;
-        return cache;
+        return ref cache;
     }
 
     // The world placement last made, and its scale.
-    private sealed class WorldCache
+    private struct WorldCache
     {
         public Matrix4x4 Matrix;
         public Vector3 Scale;

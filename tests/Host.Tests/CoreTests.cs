@@ -193,6 +193,50 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_started_in_an_ended_ones_place_reuses_it_only_once_the_runner_has_let_it_go()
+    {
+        var starter = new SceneObject("r").AddComponent<RoutineStarter>();
+        var other = new SceneObject("o").AddComponent<RoutineStarter>();
+        var steps = new List<string>();
+        IEnumerator Twice(string name)
+        {
+            steps.Add($"{name}@{Time.frameCount}");
+            yield return null;
+            steps.Add($"{name}@{Time.frameCount}");
+        }
+
+        host.RunFrames(4);
+        var first = starter.Routine!;
+        Assert.True(first.IsDone);
+
+        // Over and let go: the same routine runs the new body, a frame at a time, and ends again.
+        var again = starter.StartRoutine(Twice("a"), first);
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        host.RunFrame();
+        Assert.True(again.IsDone);
+        Assert.Equal(new[] { "a@4", "a@5" }, steps);
+
+        // Another component's ended routine is not taken.
+        steps.Clear();
+        Assert.NotSame(first, other.StartRoutine(Twice("b"), first));
+
+        // Still running: a new routine, and the running one goes on once a frame, neither stepped twice.
+        var running = starter.StartRoutine(Twice("c"), first);
+        Assert.Same(first, running);
+        var beside = starter.StartRoutine(Twice("d"), running);
+        Assert.NotSame(running, beside);
+
+        // Stopped this frame, it is still in the runner's list until the frame's routines are over.
+        running.Stop();
+        var afterStop = starter.StartRoutine(Twice("e"), running);
+        Assert.NotSame(running, afterStop);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "b@5", "c@5", "d@5", "e@5", "b@6", "d@6", "e@6" }, steps);
+        Assert.Same(running, starter.StartRoutine(Twice("f"), running));
+    }
+
+    [Fact]
     public void Waits_follow_scaled_time_and_nested_routines_run_inline()
     {
         var order = new List<string>();

@@ -47,6 +47,7 @@ public sealed class GameStateUpdater : Component
     private string mLastEffectiveSubSceneState = string.Empty;
     private bool mIsRunningCoroutine;
     private DelayedSwitch? mDelayedSwitch;
+    private Routine? mDelayedSwitchRoutine;
     private SubSceneManagerWrapper? mSubSceneManager;
     private GameStateTracker? mTracker;
 
@@ -368,7 +369,7 @@ public sealed class GameStateUpdater : Component
     private void StartDelayedSwitch(PendingSwitch kind, GameStateTracker tracker)
     {
         mIsRunningCoroutine = true;
-        StartRoutine((mDelayedSwitch ??= new DelayedSwitch(this)).Begin(kind, tracker));
+        mDelayedSwitchRoutine = StartRoutine((mDelayedSwitch ??= new DelayedSwitch(this)).Begin(kind, tracker), mDelayedSwitchRoutine);
     }
 
     // The switch a pending wait ends in.
@@ -409,7 +410,8 @@ public sealed class GameStateUpdater : Component
 
     /// <summary>
     /// The routine of a pending switch: the wait, then the switch. One is kept and begun again for each switch (one
-    /// is pending at a time), so a return to the field makes no routine body, closure or wait of its own.
+    /// is pending at a time), in the host routine of the last switch, so a return to the field makes no routine body,
+    /// closure, wait or routine of its own.
     /// </summary>
     private sealed class DelayedSwitch : IEnumerator
     {
