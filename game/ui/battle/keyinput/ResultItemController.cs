@@ -26,7 +26,7 @@ public class ResultItemController : ResultItemControllerBase<ItemListContentCont
     public void Show(List<DropItemData> list, bool isNext, Action? onComplite)
     {
         this.onComplite = onComplite;
-        keyIconController?.SetIconData(KeyHelpIconManager.CreateIconData(isNext ? UiMessageConstants.MENU_BATTLE_NEXT_PAGE : UiMessageConstants.MENU_BATTLE_TERMINATE, false, Key.Action), false);
+        keyIconController?.SetIconData(ResultHints.For(isNext), false);
         SetList(list);
         nextState = State.ShowList;
     }
@@ -53,4 +53,14 @@ public class ResultItemController : ResultItemControllerBase<ItemListContentCont
         onComplite?.Invoke();
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
+}
+
+/// <summary>The result pages' key hint on the confirm key: "Next" while a page follows, closing otherwise. Made once:
+/// a key icon reads the hint it is given and keeps none of it but its key list, which nobody changes.</summary>
+public static class ResultHints
+{
+    private static readonly KeyHelpIconManager.KeyHelpIconData NextPage = KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_NEXT_PAGE, false, Key.Action);
+    private static readonly KeyHelpIconManager.KeyHelpIconData Terminate = KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_TERMINATE, false, Key.Action);
+
+    public static KeyHelpIconManager.KeyHelpIconData For(bool next) => next ? NextPage : Terminate;
 }

@@ -106,6 +106,5 @@ public class ResultPointController : Template.UI.KeyInput.ResultPointControllerB
         }
     }
 
-    private void SetHint(bool next) =>
-        keyIconController?.SetIconData(KeyHelpIconManager.CreateIconData(next ? UiMessageConstants.MENU_BATTLE_NEXT_PAGE : UiMessageConstants.MENU_BATTLE_TERMINATE, false, Key.Action), false);
+    private void SetHint(bool next) => keyIconController?.SetIconData(ResultHints.For(next), false);
 }
