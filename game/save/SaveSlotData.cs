@@ -92,12 +92,29 @@ public sealed class SaveSlotData : ISaveData
     /// <summary>The record's JSON as the UTF-8 bytes a slot file holds.</summary>
     public byte[] ToJsonBytes()
     {
-        System.Threading.Interlocked.Increment(ref serialisations);
         var writer = SaveRecordWriter.Start();
+        WriteHead(writer, id, pictureData);
+        writer.WriteStringValue(userData);
+        WriteTail(writer, configData, dataStorage, mapData, timeStamp, playTime, clearFlag, isCompleteFlag);
+        return SaveRecordWriter.Written().ToArray();
+    }
+
+    /// <summary>
+    /// A record's members up to the player's text, whose value comes next: <see cref="ToJsonBytes"/> writes it from
+    /// the record's text, a save taken from the running game straight from the player's data (never made a text).
+    /// </summary>
+    internal static void WriteHead(Utf8JsonWriter writer, int id, string pictureData)
+    {
         writer.WriteStartObject();
         writer.WriteNumber("id", id);
         writer.WriteString("pictureData", pictureData);
-        writer.WriteString("userData", userData);
+        writer.WritePropertyName("userData");
+    }
+
+    /// <summary>The members after the player's text, and the record's end (see <see cref="WriteHead"/>).</summary>
+    internal static void WriteTail(Utf8JsonWriter writer, string configData, string dataStorage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    {
+        System.Threading.Interlocked.Increment(ref serialisations);
         writer.WriteString("configData", configData);
         writer.WriteString("dataStorage", dataStorage);
         writer.WriteString("mapData", mapData);
@@ -106,7 +123,6 @@ public sealed class SaveSlotData : ISaveData
         writer.WriteNumber("clearFlag", clearFlag);
         writer.WriteNumber("isCompleteFlag", isCompleteFlag);
         writer.WriteEndObject();
-        return SaveRecordWriter.Written().ToArray();
     }
 
     /// <summary>
@@ -116,20 +132,34 @@ public sealed class SaveSlotData : ISaveData
     /// </summary>
     public byte[] WithPicture(byte[] json, string picture)
     {
-        var empty = PictureMember(string.Empty);
-        var at = json.AsSpan().IndexOf(empty.Span);
-        if (at < 0 || pictureData.Length != 0)
+        if (pictureData.Length != 0)
         {
             throw new ArgumentException("the bytes are not this record's with an empty picture", nameof(json));
+        }
+        var result = WithPicture((ReadOnlySpan<byte>)json, picture);
+        pictureData = picture;
+        return result;
+    }
+
+    /// <summary>
+    /// The bytes of a record written with an empty picture (<see cref="WriteHead"/>) with <paramref name="picture"/>
+    /// written into its place, as the writer would write it. Any thread.
+    /// </summary>
+    internal static byte[] WithPicture(ReadOnlySpan<byte> json, string picture)
+    {
+        var empty = PictureMember(string.Empty);
+        var at = json.IndexOf(empty.Span);
+        if (at < 0)
+        {
+            throw new ArgumentException("the bytes are not a record's with an empty picture", nameof(json));
         }
         var emptyLength = empty.Length;
         // The empty member's bytes are written over now: only its length is kept.
         var member = PictureMember(picture).Span;
         var result = new byte[json.Length - emptyLength + member.Length];
-        json.AsSpan(0, at).CopyTo(result);
+        json[..at].CopyTo(result);
         member.CopyTo(result.AsSpan(at));
-        json.AsSpan(at + emptyLength).CopyTo(result.AsSpan(at + member.Length));
-        pictureData = picture;
+        json[(at + emptyLength)..].CopyTo(result.AsSpan(at + member.Length));
         return result;
     }
 

@@ -11,6 +11,7 @@ using Systems.Files;
 using Vesk.Data;
 using Vesk.Map;
 using Vesk.Systems;
+using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.Management;
 
@@ -133,47 +134,59 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             return FileOperationUtility.ResultCode.Unknown;
         }
         var user = UserDataManager.Instance;
-        var record = new SaveSlotData
-        {
-            id = slotId,
-            mapData = SaveMapManager.Instance.ToJson(isClear),
-            userData = user.ToJSON(isClear),
-            configData = user.ConfigToJSON(),
-            dataStorage = Vesk.Interpreter.DataStorage.Instance.Serialize(),
-            timeStamp = DateTime.Now.ToString(TimeStampFormat, CultureInfo.InvariantCulture),
-            clearFlag = isClear ? 1 : 0,
-            isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
-        };
-        var picture = SetTexturePath(record, isClear);
-        // The record is serialised once, here; a picture still to come joins these bytes on the file worker.
-        var json = record.ToJsonBytes();
+        // Taken in the order a record of them always was: the map state, the player's data (a cleared game's moves
+        // its place first), the settings, the script storage, the time, the flags; then the field's picture. The
+        // record's bytes are written straight into a buffer kept from save to save, the player's data into them
+        // without ever being made a text; the record the lists hold is read back from them off the main thread.
+        var mapData = SaveMapManager.Instance.ToJson(isClear);
+        var taken = TakenRecord.Lend();
+        var writer = taken.Start();
+        SaveSlotData.WriteHead(writer, slotId, isClear ? ClearPictureText() : string.Empty);
+        user.WriteJsonValue(writer, isClear);
+        var configData = user.ConfigToJSON();
+        var dataStorage = Vesk.Interpreter.DataStorage.Instance.Serialize();
+        Span<char> stamp = stackalloc char[32];
+        DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
+        SaveSlotData.WriteTail(writer, configData, dataStorage, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
+        var picture = isClear ? null : SaveScreenShot.Take();
+        var saved = new SavedRecord();
+        var master = PrepareExpansion();
         if (picture == null)
         {
-            return WriteSave(slotId, record, Write(FileName + slotId, json), callback);
+            // A cleared game's save (its picture is in the bytes already) or one before the main game draws: queued
+            // now. A folder that cannot be written, or has no room for it, refuses it at once.
+            if (!HostPaths.IsDataFolderUsable || !FileOperationUtility.HasRoomFor(taken.Written.Length))
+            {
+                taken.Return();
+                var refused = HostPaths.IsDataFolderUsable || !HostPaths.IsDataFolderInUse ? FileOperationUtility.ResultCode.Storage : FileOperationUtility.ResultCode.Unknown;
+                return WriteSave(slotId, saved, Task.FromResult(refused), callback);
+            }
+            return WriteSave(slotId, saved, WriteTaken(FileName + slotId, taken, saved, null, master), callback);
         }
-        if (!FileOperationUtility.HasRoomFor(json.Length + picture.ExpectedTextLength))
+        if (!FileOperationUtility.HasRoomFor(taken.Written.Length + picture.ExpectedTextLength))
         {
+            taken.Return();
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + FileOperationUtility.ResultCode.Storage + ")");
             callback?.Invoke(false);
             return FileOperationUtility.ResultCode.Storage;
         }
         // The files are queued once the field's picture is read back, the next frame: a write never waits for a
         // frame, so a frame that waits for the file worker is never held up by it.
-        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, record, json, picture, callback));
+        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, taken, saved, picture, master, callback));
         return FileOperationUtility.ResultCode.Success;
     }
 
-    private System.Collections.IEnumerator WriteWhenPictured(int slotId, SaveSlotData record, byte[] json, SaveScreenShot picture, Action<bool>? callback)
+    private System.Collections.IEnumerator WriteWhenPictured(int slotId, TakenRecord taken, SavedRecord saved, SaveScreenShot picture, MasterManager? master, Action<bool>? callback)
     {
         for (var frames = 0; !picture.IsReady && frames < SaveScreenShot.ReadBackFrames; frames++)
         {
             yield return null;
         }
-        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, json, picture), callback, picture);
+        WriteSave(slotId, saved, WriteTaken(FileName + slotId, taken, saved, picture, master), callback, picture);
     }
 
     // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
-    private FileOperationUtility.ResultCode WriteSave(int slotId, SaveSlotData record, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback, SaveScreenShot? picture = null)
+    private FileOperationUtility.ResultCode WriteSave(int slotId, SavedRecord saved, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback, SaveScreenShot? picture = null)
     {
         if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
         {
@@ -218,7 +231,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
                 heardPicture = picture;
                 try
                 {
-                    Saved(slotId, record, flags, slot.Result, list.Result, callback);
+                    Saved(slotId, saved, flags, slot.Result, list.Result, callback);
                 }
                 finally
                 {
@@ -242,7 +255,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     internal Texture2D? TakeSavedPicture() => heardPicture?.TakePicture();
 
     /// <summary>Back on the main thread once a save's slot and list are written (or failed): the save takes its place in memory.</summary>
-    private void Saved(int slotId, SaveSlotData record, bool[] flags, FileOperationUtility.ResultCode slot, FileOperationUtility.ResultCode list, Action<bool>? callback)
+    private void Saved(int slotId, SavedRecord saved, bool[] flags, FileOperationUtility.ResultCode slot, FileOperationUtility.ResultCode list, Action<bool>? callback)
     {
         if (slot != FileOperationUtility.ResultCode.Success)
         {
@@ -260,8 +273,13 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         PictureBookSaveManager.Instance.UpdateScenarioFlags(flags);
         SystemConfigManager.Instance.Save();
         CurrentSlotId = slotId;
+        // The slot's bytes were written, so its record was read back from them.
+        var record = saved.Record!;
         Install(record);
-        record.CreateSlotListData();
+        if (!saved.Expanded)
+        {
+            record.CreateSlotListData();
+        }
         Checkpoints.Reach("save", slotId);
         callback?.Invoke(true);
     }
@@ -314,21 +332,15 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         ExistenceSaveSlots[slotId] = false;
     }
 
-    /// <summary>
-    /// Makes the record's thumbnail: for a cleared-game save a transparent black 320 by 180 picture, at once; for any
-    /// other save the field's picture of this moment, which is read back when the next frame is drawn: the returned
-    /// picture fills the record in when its file is written. None (and no thumbnail) before the main game draws.
-    /// </summary>
-    internal static SaveScreenShot? SetTexturePath(SaveSlotData targetData, bool isClear)
+    // A cleared game's thumbnail text, a transparent black 320 by 180 picture, the same for every such save; any
+    // other save takes the field's picture of its moment (SaveScreenShot.Take), read back when the next frame is
+    // drawn, and none before the main game draws.
+    private static string ClearPictureText()
     {
-        if (!isClear)
-        {
-            return SaveScreenShot.Take();
-        }
         var image = new Texture2D(ClearPictureWidth, ClearPictureHeight);
-        targetData.pictureData = PngBase64(image);
+        var text = PngBase64(image);
         image.Release();
-        return null;
+        return text;
     }
 
     /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text a slot file holds.</summary>
@@ -396,11 +408,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
     private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJsonBytes()).GetAwaiter().GetResult();
 
-    // The save with its field picture (room for it was checked when the save was taken, and the worker checks the
-    // bytes it writes): the picture joins the record's bytes on the file worker, so the record installed
-    // afterwards carries it too.
-    private static Task<FileOperationUtility.ResultCode> WriteWithPicture(string name, SaveSlotData record, byte[] json, SaveScreenShot picture) =>
-        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () => record.WithPicture(json, picture.WaitForText()), Password, Salt, IterationCount);
+    // A save's record bytes written (room for them was checked when the save was taken, and the worker checks the
+    // bytes it writes): a field picture joins them on the file worker, which then reads the record the lists hold
+    // back from them and expands it, so the record installed afterwards carries the picture too.
+    private static Task<FileOperationUtility.ResultCode> WriteTaken(string name, TakenRecord taken, SavedRecord saved, SaveScreenShot? picture, MasterManager? master) =>
+        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () => taken.Finish(picture?.WaitForText(), saved, master), Password, Salt, IterationCount);
 
     private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
         Write(name, Encoding.UTF8.GetBytes(json), proceed);
@@ -424,6 +436,105 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         if (index >= 0)
         {
             SaveSlotDataList[index] = record;
+        }
+    }
+
+    /// <summary>The record a save's callback installs, read back from the save's bytes.</summary>
+    private sealed class SavedRecord
+    {
+        public SaveSlotData? Record;
+
+        /// <summary>Whether the record was expanded for the lists already (off the main thread, as the file was written).</summary>
+        public bool Expanded;
+    }
+
+    /// <summary>
+    /// A save's record bytes, written on the main thread into a buffer kept from save to save (it grows to the
+    /// largest record once) and lent to the save until its file worker has made the file's bytes from them. A save
+    /// taken while another's bytes are still lent gets a buffer of its own.
+    /// </summary>
+    private sealed class TakenRecord
+    {
+        private const int Room = 128 * 1024;
+
+        private static readonly Stack<TakenRecord> spare = new();
+
+        private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(Room);
+        private readonly System.Text.Json.Utf8JsonWriter writer;
+
+        private TakenRecord()
+        {
+            writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions);
+        }
+
+        /// <summary>The bytes written since <see cref="Start"/>.</summary>
+        public ReadOnlySpan<byte> Written
+        {
+            get
+            {
+                writer.Flush();
+                return buffer.WrittenSpan;
+            }
+        }
+
+        public static TakenRecord Lend()
+        {
+            lock (spare)
+            {
+                if (spare.Count > 0)
+                {
+                    return spare.Pop();
+                }
+            }
+            return new TakenRecord();
+        }
+
+        /// <summary>The writer, empty, in the save form's escaping.</summary>
+        public System.Text.Json.Utf8JsonWriter Start()
+        {
+            buffer.ResetWrittenCount();
+            writer.Reset(buffer);
+            return writer;
+        }
+
+        /// <summary>Back to the kept buffers (any thread); what was written is no longer this save's.</summary>
+        public void Return()
+        {
+            lock (spare)
+            {
+                spare.Push(this);
+            }
+        }
+
+        /// <summary>
+        /// On the file worker: the file's bytes, a field picture's text written into the record's place for it
+        /// (none: the bytes as they are); the buffer goes back. The record the lists hold is read back from those
+        /// bytes and expanded here; one whose expansion fails is expanded again on the main thread, where the
+        /// failure is met as it always was.
+        /// </summary>
+        public byte[] Finish(string? picture, SavedRecord saved, MasterManager? master)
+        {
+            byte[] plain;
+            try
+            {
+                plain = picture == null ? Written.ToArray() : SaveSlotData.WithPicture(Written, picture);
+            }
+            finally
+            {
+                Return();
+            }
+            var record = SaveSlotData.FromJSON(plain);
+            saved.Record = record;
+            try
+            {
+                record?.CreateSlotListData(master);
+                saved.Expanded = record != null;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                saved.Expanded = false;
+            }
+            return plain;
         }
     }
 }

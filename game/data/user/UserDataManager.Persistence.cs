@@ -17,6 +17,12 @@ public sealed partial class UserDataManager
     /// <summary>The user part of a save. A save at the clear of the game first moves the place to the after-ending start.</summary>
     public string ToJSON(bool isClear) => SaveText.ToText((this, isClear), static (writer, state) => state.Item1.WriteJson(writer, state.isClear));
 
+    /// <summary>
+    /// <see cref="ToJSON(bool)"/>'s text written into <paramref name="writer"/> as a string value, escaped straight from
+    /// its bytes: a save's record takes the player's data without the text ever being made.
+    /// </summary>
+    public void WriteJsonValue(Utf8JsonWriter writer, bool isClear) => SaveText.Write(writer, (this, isClear), static (w, state) => state.Item1.WriteJson(w, state.isClear));
+
     /// <summary>The UTF-8 bytes of <see cref="ToJSON(bool)"/>.</summary>
     public byte[] ToJsonBytes(bool isClear) => SaveText.ToBytes((this, isClear), static (writer, state) => state.Item1.WriteJson(writer, state.isClear));
 

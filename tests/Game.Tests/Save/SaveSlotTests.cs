@@ -67,6 +67,40 @@ public sealed class SaveSlotTests
     }
 
     [Fact]
+    public void A_saves_file_is_the_record_of_the_games_texts_at_that_moment_and_the_record_it_installs_reads_as_the_file()
+    {
+        using var f = new SaveFixture();
+        // A place name the writer escapes at each level it is nested in.
+        SaveFixture.Store.CurrentLocation = "a\"b\\c\u00e9\n";
+        Assert.True(f.Save(SaveSlotManager.AutoSlotId));
+        var file = SaveSlotManager.ReadSlotText(SaveSlotManager.AutoSlotId);
+        var read = SaveSlotData.FromJSON(file)!;
+        var store = SaveFixture.Store;
+        var expected = new SaveSlotData
+        {
+            id = SaveSlotManager.AutoSlotId,
+            pictureData = read.pictureData,
+            mapData = SaveMapManager.Instance.ToJson(false),
+            userData = store.ToJSON(false),
+            configData = store.ConfigToJSON(),
+            dataStorage = DataStorage.Instance.Serialize(),
+            timeStamp = read.timeStamp,
+            isCompleteFlag = store.GetCompleteFlag() ? 1 : 0,
+        };
+        Assert.Equal(expected.ToJSON(), file);
+        Assert.True(DateTime.TryParseExact(read.timeStamp, SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _), read.timeStamp);
+
+        read.CreateSlotListData();
+        var installed = Slots.AutoSlot;
+        Assert.True(installed.IsSuccess);
+        Assert.Equal(
+            (read.pictureData, read.userData, read.configData, read.dataStorage, read.mapData, read.timeStamp, read.PlayTime, read.CurrentArea, read.CurrentLocation),
+            (installed.pictureData, installed.userData, installed.configData, installed.dataStorage, installed.mapData, installed.timeStamp, installed.PlayTime, installed.CurrentArea, installed.CurrentLocation));
+        Assert.Equal(read.PartyList.Select(c => c?.Id), installed.PartyList.Select(c => c?.Id));
+        Assert.Equal(read.Mends, installed.Mends);
+    }
+
+    [Fact]
     public void A_new_game_saved_to_slots_3_and_21_is_listed_by_the_next_run_and_loads_back_as_saved()
     {
         using var f = new SaveFixture();
