@@ -188,7 +188,10 @@ public sealed class Material
     private int keywordChanges;
     private int keywordVersion = -1;
     private string keywordKey = "";
-    private readonly List<string> programKeywords = new();
+    // The enabled keywords but the program's switches; made only for a material that enables a switch (a material
+    // first drawn on a shown frame, a menu's copy, then fills no list of its own there).
+    private List<string>? programKeywords;
+    private bool allProgramKeywords = true;
     private int programKeywordVersion = -1;
     private Shader? programKeywordShader;
     private string programKeywordKey = "";
@@ -453,7 +456,7 @@ public sealed class Material
         get
         {
             RefreshProgramKeywords();
-            return programKeywords;
+            return allProgramKeywords ? keywords : programKeywords!;
         }
     }
 
@@ -473,15 +476,28 @@ public sealed class Material
         {
             return;
         }
-        programKeywords.Clear();
+        allProgramKeywords = true;
         foreach (var k in keywords)
         {
-            if (!shaderValue.IsSwitch(k))
-            {
-                programKeywords.Add(k);
-            }
+            allProgramKeywords &= !shaderValue.IsSwitch(k);
         }
-        programKeywordKey = programKeywords.Count == keywords.Count ? KeywordKey : KeyText(programKeywords);
+        if (allProgramKeywords)
+        {
+            programKeywordKey = KeywordKey;
+        }
+        else
+        {
+            programKeywords ??= new List<string>();
+            programKeywords.Clear();
+            foreach (var k in keywords)
+            {
+                if (!shaderValue.IsSwitch(k))
+                {
+                    programKeywords.Add(k);
+                }
+            }
+            programKeywordKey = KeyText(programKeywords);
+        }
         programKeywordVersion = keywordChanges;
         programKeywordShader = shaderValue;
     }
