@@ -202,14 +202,15 @@ namespace Vesk.Battle.Effect
             time = 0f;
             var first = isFirst;
             isFirst = false;
-            yield return StartRoutine(CopyStep(effect, attackMesh, target, first));
+            // The copy is made within this step: a routine of its own would only make it in its first step too.
+            CopyStep(effect, attackMesh, target, first);
         }
 
-        private IEnumerator CopyStep(System.Func<SceneObject>? template, EntityMeshRenderer? origin, EntityMeshRenderer? target, bool first)
+        private void CopyStep(System.Func<SceneObject>? template, EntityMeshRenderer? origin, EntityMeshRenderer? target, bool first)
         {
             if (template == null)
             {
-                yield break;
+                return;
             }
             // The copy is made apart first: what it holds decides whether the staying effects go before it comes in.
             var copy = Templates.Instantiate(template, null);
@@ -250,7 +251,6 @@ namespace Vesk.Battle.Effect
             inspectors.Clear();
             copy.AddComponent<EffectEntity>().Init(origin, target, playerMeshs, battleBackgroundController, fxQuadController, first, last, isEnemySideAttack,
                 reactionActionInterface, seAction);
-            yield return null;
         }
     }
 }
