@@ -402,6 +402,9 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         // map's title, the automatic save: the load's heaviest frame, still black): the young generation the load
         // filled (the sub-scenes loaded after the map, some 6 MiB) is collected here, so the first field frames and
         // a camp menu opened soon after start empty, and the pause adds to no frame that has work of its own.
+        // The settings' record is made here too, so the arrival's first automatic save writes it without making it
+        // on a shown frame.
+        SystemConfigManager.InstanceOrNull?.ReadyWrite();
         LoadCollection.Young();
         yield return null;
         SubScenesReady = true;

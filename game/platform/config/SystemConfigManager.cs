@@ -147,7 +147,35 @@ public sealed partial class SystemConfigManager
         FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_SETTINGS_SAVE_FAILURE, write);
     }
 
+    /// <summary>
+    /// Makes ahead the record, text and bytes the next <see cref="Save"/> writes, for a frame that shows nothing
+    /// (a load's black): a save that then finds the settings as they were only writes them. What the settings
+    /// were last read or written as (<see cref="GetLatestSystemSaveData"/>) stays as it is until that save.
+    /// </summary>
+    public void ReadyWrite()
+    {
+        if (!settingsRead)
+        {
+            return;
+        }
+        var config = SystemConfig.Instance;
+        var resolution = WrittenResolution(config);
+        if (!written.Matches(config, resolution))
+        {
+            var record = MakeRecord();
+            var text = record.ToJSON();
+            written.Keep(config, resolution, record, text, Encoding.UTF8.GetBytes(text));
+        }
+    }
+
     public string ToJSON()
+    {
+        var record = MakeRecord();
+        saveData = record;
+        return record.ToJSON();
+    }
+
+    private SystemSaveData MakeRecord()
     {
         var config = SystemConfig.Instance;
         var record = new SystemSaveData
@@ -171,8 +199,7 @@ public sealed partial class SystemConfigManager
             BgmType = config.BgmType,
             IsAnalogMode = config.IsAnalogMode,
         };
-        saveData = record;
-        return record.ToJSON();
+        return record;
     }
 
     public SystemSaveData? GetLatestSystemSaveData() => saveData;

@@ -237,6 +237,26 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(now, FileOperationUtility.FileReadChecked("System", SystemConfigManager.SavePath, ".sav", FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount).Text);
     }
 
+    [Theory]
+    [MemberData(nameof(ChangeNames))]
+    public void A_record_made_ahead_of_a_save_is_not_taken_as_written_and_the_save_writes_the_settings_as_they_are_then(string change)
+    {
+        SystemConfigManager.Instance.Initialize();
+        SystemConfig.Instance.Brightness = 0;
+        SystemConfigManager.Instance.Save();
+        SystemConfig.Instance.SeVolume = 9;
+        SystemConfigManager.Instance.ReadyWrite();
+        Assert.True(SystemConfigManager.Instance.IsChangedConfigSetting());
+        ChangesBetweenSaves[change](SystemConfig.Instance);
+        SystemConfigManager.Instance.Save();
+        QueuedWrites.Finish();
+
+        var now = SystemConfigManager.Instance.ToJSON();
+        Assert.Equal(now, SystemConfigManager.Instance.SystemConfigData);
+        Assert.Equal(now, FileOperationUtility.FileReadChecked("System", SystemConfigManager.SavePath, ".sav", FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount).Text);
+        Assert.False(SystemConfigManager.Instance.IsChangedConfigSetting());
+    }
+
     private static string Snapshot(SystemConfig c) => string.Join("|", new object[]
     {
         c.Language, c.FontType, c.ScreenMode, c.Resolution, c.Brightness, c.MasterVolume, c.BgmVolume, c.SeVolume, c.BgmType,
