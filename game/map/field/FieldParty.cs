@@ -510,6 +510,16 @@ public sealed class FieldParty
         return slot == -1 ? null : UserDataManager.Instance.GetMemberData(slot);
     }
 
+    /// <summary>
+    /// The pick-up character's own record (no copy), for the party's looks and colliders, which only read it: the
+    /// copy <see cref="CurrentPlayerCharacterData"/> gives made the whole character again at each look change.
+    /// </summary>
+    private OwnedCharacterData? ReadPlayerCharacterData()
+    {
+        var slot = GetPickupCharacterCorpsId();
+        return slot == -1 ? null : UserDataManager.Instance.ReadMemberData(slot);
+    }
+
     /// <summary>The formation slots in the order the party is shown (none for an order entry past the slots).</summary>
     public static List<Corps?> GetCorpsListCloneWithApparentOrder()
     {
@@ -559,7 +569,7 @@ public sealed class FieldParty
         {
             return;
         }
-        var structure = FieldJobLooks.For(GetAssetStructure(character), CurrentPlayerCharacterData()?.JobId ?? 0);
+        var structure = FieldJobLooks.For(GetAssetStructure(character), ReadPlayerCharacterData()?.JobId ?? 0);
         Vehicles?.SetPlayerAsset(structure);
         if (!isInit && Vehicles is { IsPlayer: false })
         {
@@ -629,7 +639,7 @@ public sealed class FieldParty
     public void ChangeConditionAsset()
     {
         var character = GetPickupCharacterOrDummy();
-        var member = character == null ? null : CurrentPlayerCharacterData();
+        var member = character == null ? null : ReadPlayerCharacterData();
         if (member?.Parameter == null || conditionAssetControl == null)
         {
             return;
@@ -742,7 +752,7 @@ public sealed class FieldParty
         {
             return;
         }
-        var conditions = CurrentPlayerCharacterData()?.Parameter?.CurrentConditionList;
+        var conditions = ReadPlayerCharacterData()?.Parameter?.CurrentConditionList;
         var record = SaveMapManager.Instance.CompanionEntity;
         var companionList = record == null || IsCompanionUnaffected(record.fieldCharacterAssetId) ? null : record.conditionTypeList;
         foreach (var collider in Colliders)
