@@ -6,7 +6,10 @@ using State = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Game.Tests.App;
 
-/// <summary>Where the game collects the young generation itself, so the screen that comes next starts with it empty.</summary>
+/// <summary>
+/// Where the game collects the young generation itself, so the screen that comes next starts with it empty. A
+/// collection is told by the collector's count: one may leave a few survivors young instead of promoting them.
+/// </summary>
 public class LoadCollectionTests
 {
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
@@ -18,10 +21,9 @@ public class LoadCollectionTests
     [Fact]
     public void A_release_leaves_the_young_generation_empty()
     {
-        var madeBefore = new object();
-        Assert.Equal(0, System.GC.GetGeneration(madeBefore));
+        var before = System.GC.CollectionCount(0);
         LoadCollection.Released();
-        Assert.NotEqual(0, System.GC.GetGeneration(madeBefore));
+        Assert.True(System.GC.CollectionCount(0) > before, "no young collection was made");
     }
 
     /// <summary>
@@ -38,10 +40,9 @@ public class LoadCollectionTests
             () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
             "the map set behind the black, the other sub-scenes loading");
         Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
-        var madeInTheBlack = new object();
-        Assert.Equal(0, System.GC.GetGeneration(madeInTheBlack));
+        var before = System.GC.CollectionCount(0);
         run.Host.RunUntilDone(() => Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "every sub-scene ready");
-        Assert.NotEqual(0, System.GC.GetGeneration(madeInTheBlack));
+        Assert.True(System.GC.CollectionCount(0) > before, "no young collection was made while the black lasted");
     }
 
     /// <summary>
@@ -57,8 +58,8 @@ public class LoadCollectionTests
         run.Host.RunUntilDone(
             () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
             "the map set behind the black, the other sub-scenes loading");
-        var madeInTheBlack = new object();
-        run.Host.RunUntilDone(() => System.GC.GetGeneration(madeInTheBlack) != 0, "the young generation collected");
+        var before = System.GC.CollectionCount(0);
+        run.Host.RunUntilDone(() => System.GC.CollectionCount(0) > before, "the young generation collected");
         Assert.Equal(State.FieldReady, Manager!.GetCurrentState());
         Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
         Assert.False(Manager.GetParentScene() is MainGame { SubScenesReady: true }, "the fade-in had begun");
