@@ -99,7 +99,8 @@ internal sealed unsafe class GpuProgram
 
     /// <summary>
     /// Room for the names <see cref="LearnLocations"/> learns of a program, and some for those a first draw asks
-    /// (a material's property the program does not declare).
+    /// (a material's property the program does not declare). A program is made with at least 64: a menu material
+    /// that sets many undeclared properties would otherwise grow its table on the shown frame that first draws it.
     /// </summary>
     public static int RoomFor(Host.Rendering.Shader shader) =>
         shader.FloatDefaults.Count + shader.ColorDefaults.Count + shader.VectorDefaults.Count + (3 * shader.TextureDefaults.Count)
@@ -627,7 +628,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             Host.HostLog.Warning($"Shader '{shader.name}' does not compile; it draws as the default program.");
         }
-        found = isDefault ? new GpuProgram(made, true) : new GpuProgram(made, false, GpuProgram.RoomFor(shader));
+        found = isDefault ? new GpuProgram(made, true) : new GpuProgram(made, false, Math.Max(64, GpuProgram.RoomFor(shader)));
         if (!isDefault)
         {
             found.LearnLocations(shader);
