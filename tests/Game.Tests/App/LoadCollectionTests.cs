@@ -33,12 +33,7 @@ public class LoadCollectionTests
     [Fact]
     public void The_main_games_load_ends_its_black_with_the_young_generation_empty()
     {
-        using var run = new GameRun();
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
-        run.Host.RunUntilDone(
-            () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
-            "the map set behind the black, the other sub-scenes loading");
+        using var run = NewGameLoadingItsSubScenes();
         Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
         var before = System.GC.CollectionCount(0);
         run.Host.RunUntilDone(() => Manager?.GetParentScene() is MainGame { SubScenesReady: true }, "every sub-scene ready");
@@ -52,16 +47,23 @@ public class LoadCollectionTests
     [Fact]
     public void The_main_games_young_collection_falls_behind_the_black_before_the_arrivals_frame()
     {
-        using var run = new GameRun();
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
-        run.Host.RunUntilDone(
-            () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
-            "the map set behind the black, the other sub-scenes loading");
+        using var run = NewGameLoadingItsSubScenes();
         var before = System.GC.CollectionCount(0);
         run.Host.RunUntilDone(() => System.GC.CollectionCount(0) > before, "the young generation collected");
         Assert.Equal(State.FieldReady, Manager!.GetCurrentState());
         Assert.True(System.Fade.FadeManager.Instance.IsStateFadeOut());
         Assert.False(Manager.GetParentScene() is MainGame { SubScenesReady: true }, "the fade-in had begun");
+    }
+
+    // A new game started from the title, run until its map is set behind the black and its other sub-scenes load.
+    private static GameRun NewGameLoadingItsSubScenes()
+    {
+        var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
+        run.Host.RunUntilDone(
+            () => Manager is { } manager && manager.GetCurrentState() == State.FieldReady && manager.GetParentScene() is MainGame { SubScenesReady: false },
+            "the map set behind the black, the other sub-scenes loading");
+        return run;
     }
 }

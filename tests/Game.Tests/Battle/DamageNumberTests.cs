@@ -169,16 +169,24 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.Equal(new[] { later.transform, kept.transform, made.transform }, order.TakeLast(3));
 
         // Frame by frame they stand alike, and go at the same frame.
-        frames = 0;
-        while ((kept.IsAlive || made.IsAlive) && frames < 200)
+        RunAlike(made, kept);
+    }
+
+    // Runs frames until both numbers have gone, each frame finding them alike: alive, at the same point of their
+    // clip, their trees standing the same; they go at the same frame. Gives the frames run.
+    private int RunAlike(ViewDamageEntity made, ViewDamageEntity other)
+    {
+        var frames = 0;
+        while ((other.IsAlive || made.IsAlive) && frames < 200)
         {
-            Assert.Equal(made.IsAlive, kept.IsAlive);
-            Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, kept.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
-            Assert.Equal(Standing(made), Standing(kept));
+            Assert.Equal(made.IsAlive, other.IsAlive);
+            Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, other.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
+            Assert.Equal(Standing(made), Standing(other));
             world.Host.RunFrame();
             frames++;
         }
-        Assert.Equal(made.IsAlive, kept.IsAlive);
+        Assert.Equal(made.IsAlive, other.IsAlive);
+        return frames;
     }
 
     // How every object of a piece's tree stands: place, size, activity, layer, and each image's sprite, colour and material.
@@ -244,17 +252,7 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.Equal(new[] { ahead.transform, made!.transform, aheadCounter!.transform, madeCounter!.transform }, views.transform.Children.ToList());
         Assert.Equal(Standing(made), Standing(ahead));
         Assert.Equal(Standing(madeCounter), Standing(aheadCounter));
-        var frames = 0;
-        while ((ahead.IsAlive || made.IsAlive) && frames < 200)
-        {
-            Assert.Equal(made.IsAlive, ahead.IsAlive);
-            Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, ahead.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
-            Assert.Equal(Standing(made), Standing(ahead));
-            world.Host.RunFrame();
-            frames++;
-        }
-        Assert.Equal(made.IsAlive, ahead.IsAlive);
-        Assert.InRange(frames, 2, 199);
+        Assert.InRange(RunAlike(made, ahead), 2, 199);
 
         // A gone number's tree comes first; then every one built ahead is handed out once; then a new copy.
         var after = views.CreateDamgeView(7, false, false, Slime)!;

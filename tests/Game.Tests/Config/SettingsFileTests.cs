@@ -229,12 +229,7 @@ public sealed class SettingsFileTests : IDisposable
         SystemConfig.Instance.Brightness = 0;
         SystemConfigManager.Instance.Save();
         ChangesBetweenSaves[change](SystemConfig.Instance);
-        SystemConfigManager.Instance.Save();
-        QueuedWrites.Finish();
-
-        var now = SystemConfigManager.Instance.ToJSON();
-        Assert.Equal(now, SystemConfigManager.Instance.SystemConfigData);
-        Assert.Equal(now, FileOperationUtility.FileReadChecked("System", SystemConfigManager.SavePath, ".sav", FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount).Text);
+        SaveAndFindTheSettingsWrittenAsTheyAreNow();
     }
 
     [Theory]
@@ -248,13 +243,19 @@ public sealed class SettingsFileTests : IDisposable
         SystemConfigManager.Instance.ReadyWrite();
         Assert.True(SystemConfigManager.Instance.IsChangedConfigSetting());
         ChangesBetweenSaves[change](SystemConfig.Instance);
+        SaveAndFindTheSettingsWrittenAsTheyAreNow();
+        Assert.False(SystemConfigManager.Instance.IsChangedConfigSetting());
+    }
+
+    // Saves, waits for the write, and finds the last record and the file both as the settings stand now.
+    private static void SaveAndFindTheSettingsWrittenAsTheyAreNow()
+    {
         SystemConfigManager.Instance.Save();
         QueuedWrites.Finish();
 
         var now = SystemConfigManager.Instance.ToJSON();
         Assert.Equal(now, SystemConfigManager.Instance.SystemConfigData);
         Assert.Equal(now, FileOperationUtility.FileReadChecked("System", SystemConfigManager.SavePath, ".sav", FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount).Text);
-        Assert.False(SystemConfigManager.Instance.IsChangedConfigSetting());
     }
 
     private static string Snapshot(SystemConfig c) => string.Join("|", new object[]
