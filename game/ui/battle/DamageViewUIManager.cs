@@ -154,39 +154,32 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         {
             return false;
         }
-        if (numbers != numbersBuiltFrom)
-        {
-            DropAhead(numbersAhead);
-            numbersBuiltFrom = numbers;
-        }
-        while (numbersAhead.Count < NumbersAhead)
-        {
-            var built = Templates.BuildAsleep(numbers);
-            if (built.GetComponent<ViewDamageEntity>() is not { } number)
-            {
-                SceneObject.DestroyImmediate(built);
-                break;
-            }
-            number.KeepWhenGone(keptNumbers);
-            numbersAhead.Push(number);
-        }
-        if (counters != countersBuiltFrom)
-        {
-            DropAhead(countersAhead);
-            countersBuiltFrom = counters;
-        }
-        while (countersAhead.Count < CountersAhead)
-        {
-            var built = Templates.BuildAsleep(counters);
-            if (built.GetComponent<HitCountEntity>() is not { } counter)
-            {
-                SceneObject.DestroyImmediate(built);
-                break;
-            }
-            counter.KeepWhenGone(keptCounters);
-            countersAhead.Push(counter);
-        }
+        FillAhead(numbers, ref numbersBuiltFrom, numbersAhead, NumbersAhead, keptNumbers, static (number, kept) => number.KeepWhenGone(kept));
+        FillAhead(counters, ref countersBuiltFrom, countersAhead, CountersAhead, keptCounters, static (counter, kept) => counter.KeepWhenGone(kept));
         return true;
+    }
+
+    // Builds asleep the copies of the template missing from those ready ahead (all of them when the ready ones were
+    // built from another load of it), each to be kept as a gone copy's tree when it goes.
+    private static void FillAhead<T>(TemplateAsset template, ref TemplateAsset? builtFrom, Stack<T> ahead, int count, KeptTrees kept, System.Action<T, KeptTrees> keepWhenGone)
+        where T : Component
+    {
+        if (template != builtFrom)
+        {
+            DropAhead(ahead);
+            builtFrom = template;
+        }
+        while (ahead.Count < count)
+        {
+            var built = Templates.BuildAsleep(template);
+            if (built.GetComponent<T>() is not { } piece)
+            {
+                SceneObject.DestroyImmediate(built);
+                break;
+            }
+            keepWhenGone(piece, kept);
+            ahead.Push(piece);
+        }
     }
 
     // A copy built ahead of the template, placed under the parent, where it wakes as a copy built there would;
