@@ -299,7 +299,7 @@ internal static class ReplayBench
         if (windowed)
         {
             PrintWindow(frames, paced, rendererName);
-            PrintWindowBytes(frames, windowPoll);
+            PrintWindowBytes(frames, windowPoll, screens);
         }
         // "--ranges 700-900,5195-5300": the sums over stretches of frames (a load's), to set one build beside another.
         foreach (var range in (Option(args, "--ranges") ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -314,7 +314,7 @@ internal static class ReplayBench
             var ends = range.Split('-').Select(e => int.Parse(e, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             foreach (var f in frames.Where(f => f.Frame >= ends[0] && f.Frame <= ends[^1]))
             {
-                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}"
+                Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB {f.Bytes,10} B  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}"
                     + (windowed ? $"; show {f.PresentCpuMs:F2} ms ({f.PresentBytes:N0} B; uploads {f.UploadMs:F2}, native {f.NativeMs:F2}){(f.Black ? " black" : string.Empty)}{(f.Uploads.Length > 0 ? ": " + f.Uploads : string.Empty)}" : string.Empty));
             }
         }
@@ -384,13 +384,13 @@ internal static class ReplayBench
             var bytes = phase.Select(f => f.Bytes).OrderBy(b => b).ToList();
             var cpu = phase.Select(f => f.CpuMs).OrderBy(c => c).ToList();
             var none = bytes.Count(b => b == 0) * 100.0 / bytes.Count;
-            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: bytes a frame median {bytes[bytes.Count / 2],8:N0} ({none,3:F0}% allocate nothing); cpu median {cpu[cpu.Count / 2]:F2} ms, worst {cpu[^1]:F2} ms");
+            Console.WriteLine($"  phase {phase.Key,-22} {bytes.Count,6} frames: bytes a frame median {bytes[bytes.Count / 2],8:N0} ({none,3:F0}% allocate nothing); cpu median {cpu[cpu.Count / 2]:F2} ms, worst {cpu[^1]:F2} ms; at 0 B {bytes.Count(b => b == 0)}, under 100 KB {bytes.Where(b => b < 100_000).Sum():N0} B, in all {bytes.Sum():N0} B");
         }
         Console.WriteLine($"  the collections after the title: {string.Join("; ", play.Where(f => f.Gen0 + f.Gen1 + f.Gen2 > 0).Select(f => $"{f.Frame} {f.CpuMs:F1} ms [{ScreenAt(screens, f.Frame)}] {f.Cause}"))}");
         Console.WriteLine($"  the {worstCount} worst frames after the title by main-thread CPU:");
         foreach (var f in play.OrderByDescending(f => f.CpuMs).Take(worstCount))
         {
-            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}");
+            Console.WriteLine($"    frame {f.Frame,6} {f.CpuMs,8:F2} ms (jit {f.JitMs,6:F2})  {f.Bytes / 1024.0,9:N0} KiB {f.Bytes,10} B  phase {f.Phase,-22} {ScreenAt(screens, f.Frame),-32} {f.Cause}");
         }
     }
 
@@ -477,7 +477,7 @@ internal static class ReplayBench
 
     // The bytes a frame of the window's game frame, the game's step and the show together, by the kind of frame,
     // and what the window's own input read allocated.
-    private static void PrintWindowBytes(List<Sample> frames, CountedPoll? poll)
+    private static void PrintWindowBytes(List<Sample> frames, CountedPoll? poll, List<(int Frame, GameSubStates Screen)> screens)
     {
         var play = frames.Where(f => f.AfterTitle).ToList();
         Console.WriteLine("  the window's frame after the title, the game's step and the show together, bytes a frame by kind:");
@@ -506,6 +506,21 @@ internal static class ReplayBench
         foreach (var f in shownAllocating.Take(60))
         {
             Console.WriteLine($"    frame {f.Frame,6} show {f.PresentBytes,9:N0} B, phase {f.Phase}{(f.Uploads.Length > 0 ? "; " + f.Uploads : string.Empty)}");
+        }
+        var shownFrames = play.Where(f => f.Shown != null && !f.Shown.Black).ToList();
+        var blackFrames = play.Where(f => f.Shown != null && f.Shown.Black).ToList();
+        var shownAny = shownFrames.Where(f => f.Bytes + f.PresentBytes > 0).ToList();
+        Console.WriteLine($"  shown frames whose game step or show allocates {shownAny.Count} of {shownFrames.Count} ({shownAny.Count * 100.0 / Math.Max(1, shownFrames.Count):F1}%), {shownAny.Sum(f => f.Bytes + f.PresentBytes):N0} B; black frames allocating {blackFrames.Count(f => f.Bytes + f.PresentBytes > 0)}, {blackFrames.Sum(f => f.Bytes + f.PresentBytes):N0} B");
+        Console.WriteLine($"  shown frames allocating most (game step + show): {string.Join("; ", shownAny.OrderByDescending(f => f.Bytes + f.PresentBytes).Take(25).Select(f => $"{f.Frame} {f.Bytes:N0}+{f.PresentBytes:N0} B ({f.Phase} {ScreenAt(screens, f.Frame)} {f.Cause})"))}");
+        foreach (var phase in shownFrames.GroupBy(f => f.Phase).OrderByDescending(g => g.Count(f => f.Bytes + f.PresentBytes > 0)))
+        {
+            var a = phase.Where(f => f.Bytes + f.PresentBytes > 0).ToList();
+            Console.WriteLine($"  shown phase {phase.Key,-12} {phase.Count(),6} frames, {a.Count,5} allocate ({a.Count * 100.0 / phase.Count():F1}%), {a.Sum(f => f.Bytes + f.PresentBytes):N0} B; of them under 1 KB {a.Count(f => f.Bytes + f.PresentBytes < 1024)}, 1-10 KB {a.Count(f => f.Bytes + f.PresentBytes is >= 1024 and < 10240)}, 10-100 KB {a.Count(f => f.Bytes + f.PresentBytes is >= 10240 and < 102400)}, over 100 KB {a.Count(f => f.Bytes + f.PresentBytes >= 102400)}");
+        }
+        foreach (var kind in new[] { FrameKind.Field, FrameKind.Battle, FrameKind.MapLoad, FrameKind.Save })
+        {
+            var k = shownFrames.Where(f => f.Kind == kind).ToList();
+            Console.WriteLine($"  shown {kind}: {k.Count} frames, game at 0 B {k.Count(f => f.Bytes == 0) * 100.0 / Math.Max(1, k.Count):F1}%, game+show at 0 B {k.Count(f => f.Bytes + f.PresentBytes == 0) * 100.0 / Math.Max(1, k.Count):F1}%, {k.Sum(f => f.Bytes + f.PresentBytes):N0} B in all");
         }
         if (poll != null)
         {
