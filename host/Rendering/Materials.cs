@@ -397,6 +397,11 @@ public sealed class Material
         {
             return "";
         }
+        if (words.Count == 1)
+        {
+            // One word is its own text: nothing to join or keep.
+            return words[0];
+        }
         var hash = words.Count;
         foreach (var word in words)
         {
