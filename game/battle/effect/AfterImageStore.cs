@@ -74,12 +74,14 @@ public sealed class AfterImageStore
             template.Init(body.IsPlayer);
             Refill(template.material, body.material);
             template.Sprite = body.Sprite;
+            DrawLike(template, body);
             return template;
         }
         var made = new SceneObject(target.name + TemplateSuffix);
         made.transform.SetParent(target.transform, false);
         var copy = EntityMeshRenderer.AddTo(made, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
         copy.Sprite = body.Sprite;
+        DrawLike(copy, body);
         made.SetActive(false);
         return copy;
     }
@@ -101,6 +103,7 @@ public sealed class AfterImageStore
             renderer.Init(template.IsPlayer);
             Refill(renderer.material, template.material);
             renderer.Sprite = template.Sprite;
+            DrawLike(renderer, template);
             return image;
         }
         var avater = new SceneObject(ImageName);
@@ -109,6 +112,7 @@ public sealed class AfterImageStore
         avater.transform.localScale = template.transform.lossyScale;
         var made = EntityMeshRenderer.AddTo(avater, template.IsPlayer, 0, template.material == null ? null : new Material(template.material));
         made.Sprite = template.Sprite;
+        DrawLike(made, template);
         return new EffectReactionAfterimage.AfterImage { avater = avater, entityMeshRenderer = made };
     }
 
@@ -203,6 +207,20 @@ public sealed class AfterImageStore
             SceneObject.Destroy(image.avater);
         }
         images.Clear();
+    }
+
+    /// <summary>A copy draws the strips its source draws, as a copy of the source's object would: the same mesh (shared,
+    /// not copied) at the source's size.</summary>
+    public static void DrawLike(EntityMeshRenderer copy, EntityMeshRenderer source)
+    {
+        var mesh = source.meshFilter != null ? source.meshFilter.mesh : source.mesh;
+        copy.mesh = mesh;
+        copy.width = source.width;
+        copy.height = source.height;
+        if (copy.meshFilter != null)
+        {
+            copy.meshFilter.mesh = mesh;
+        }
     }
 
     // A material made again as a new copy of the source would be: its program, name and every property.

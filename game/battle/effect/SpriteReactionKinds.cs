@@ -178,6 +178,7 @@ public class EffectReactionAfterimage : EffectReactionLook
                 meshObject.transform.SetParent(target.transform, false);
                 var copy = EntityMeshRenderer.AddTo(meshObject, body.IsPlayer, 0, body.material == null ? null : new Material(body.material));
                 copy.Sprite = body.Sprite;
+                AfterImageStore.DrawLike(copy, body);
                 meshObject.SetActive(false);
             }
         }
@@ -283,6 +284,7 @@ public class EffectReactionAfterimage : EffectReactionLook
         avater.transform.localScale = meshObject.transform.lossyScale;
         var renderer = EntityMeshRenderer.AddTo(avater, source.IsPlayer, 0, source.material == null ? null : new Material(source.material));
         renderer.Sprite = source.Sprite;
+        AfterImageStore.DrawLike(renderer, source);
         renderer.SetFloat("_TintColorWeight", 1f - Record.defalutAlpha);
         afterImages.Add(new AfterImage { avater = avater, fadeTime = Record.fadeTime, lifeTime = Record.lifeTime, entityMeshRenderer = renderer });
         avater.SetActive(true);

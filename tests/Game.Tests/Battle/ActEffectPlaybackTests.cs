@@ -306,6 +306,36 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
         Assert.Equal(additionKeyword, body.IsKeywordEnabled("IS_ADDITION"));
     }
     [Fact]
+    public void A_slashs_after_images_are_drawn_by_the_battle_camera_while_they_stand()
+    {
+        const int SlashAbility = 150;
+        var slime = Enemies[0];
+        var body = slime.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!;
+        var camera = new SceneObject("Camera").AddComponent<Host.Rendering.RenderCamera>();
+        camera.orthographicSize = 1000f;
+        camera.transform.position = body.transform.position with { Z = -10f };
+        Loaded(Act(SlashAbility, Maren, slime), HitType.Hit).PlayAttack();
+        var trail = Copies().Select(c => c.GetComponent<Vesk.Battle.Effect.EffectReactionInspector>()?.currentReaction)
+            .OfType<Vesk.Battle.Effect.EffectReactionAfterimage>().Single();
+        var shown = 0;
+        for (var frame = 0; frame < 120 && !Effects.CheckEmptyEffectParent(); frame++)
+        {
+            world.Host.RunFrame();
+            var drawn = Host.Rendering.RenderSystem.Current.Frame.Passes.SelectMany(p => p.Items)
+                .Where(i => i.Op == Host.Rendering.DrawOp.Mesh).Select(i => i.Material).ToList();
+            Assert.Contains(body.material, drawn);
+            foreach (var image in trail.afterImages.Where(i => i.avater!.activeInHierarchy))
+            {
+                // Each image shows the body's strips as they were when the trail began, in its own fading material.
+                Assert.True(drawn.Contains(image.entityMeshRenderer!.material), $"an after-image was not drawn on frame {frame}");
+                Assert.Same(body.mesh, image.entityMeshRenderer.meshFilter!.mesh);
+                shown++;
+            }
+        }
+        Assert.True(shown > 0, "the trail made no image");
+    }
+
+    [Fact]
     public void A_slash_leaves_its_target_counted_visible_so_its_fall_fades_it_out()
     {
         const int SlashEffect = 10;

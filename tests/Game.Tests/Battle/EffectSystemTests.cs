@@ -389,6 +389,8 @@ public sealed class EffectSystemTests : IDisposable
         // Its life counts from its own start (the start's step took one frame of it), its fade is whole.
         Assert.Equal((4.9f, next.effectProperty.afterImageProperty.fadeTime), (MathF.Round(shown.lifeTime, 3), shown.fadeTime));
         Assert.Same(second.Sprite, shown.entityMeshRenderer.Sprite);
+        // Both draw the new body's strips at its size.
+        Assert.Equal((second.mesh, second.mesh, 24, 32), (copy.meshFilter!.mesh, shown.entityMeshRenderer.meshFilter!.mesh, shown.entityMeshRenderer.width, shown.entityMeshRenderer.height));
 
         // The controller going takes what it keeps and what is given back after it with it.
         SceneObject.Destroy(controller.gameObject);
