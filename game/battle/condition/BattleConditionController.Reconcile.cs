@@ -56,10 +56,24 @@ public partial class BattleConditionController
         {
             return;
         }
-        var list = new List<Condition>(parameter.ConfirmedConditionList());
-        var rows = CreateCondtionCount(list);
-        var objects = CreateCondtionCount(unit.BattleUnitDataInfo.BattleConditionFunction);
-        var arrived = new List<int>(rows.Keys);
+        var counts = TakeCounts();
+        try
+        {
+            Reconcile(unit, parameter, counts);
+        }
+        finally
+        {
+            GiveBack(counts);
+        }
+    }
+
+    private void Reconcile(BattleUnitData unit, CharacterParameterBase parameter, Counts counts)
+    {
+        var (list, rows, objects, arrived) = (counts.List, counts.Rows, counts.Objects, counts.Arrived);
+        list.AddRange(parameter.ConfirmedConditionList());
+        CountInto(list, rows);
+        CountInto(unit.BattleUnitDataInfo.BattleConditionFunction, objects);
+        arrived.AddRange(rows.Keys);
         foreach (var id in arrived)
         {
             rows.TryGetValue(id, out var rowCount);
@@ -67,18 +81,19 @@ public partial class BattleConditionController
             if (objectCount < rowCount)
             {
                 ConflictCondition(unit, id);
-                list = new List<Condition>(parameter.ConfirmedConditionList());
-                rows = CreateCondtionCount(list);
-                objects = CreateCondtionCount(unit.BattleUnitDataInfo.BattleConditionFunction);
+                list.Clear();
+                list.AddRange(parameter.ConfirmedConditionList());
+                CountInto(list, rows);
+                CountInto(unit.BattleUnitDataInfo.BattleConditionFunction, objects);
             }
         }
         var confirmed = parameter.ConfirmedConditionList();
         if (confirmed.Count < list.Count)
         {
-            rows = CreateCondtionCount(confirmed);
+            CountInto(confirmed, rows);
         }
-        RemoveSurplusFunctions(unit, rows);
-        objects = CreateCondtionCount(unit.BattleUnitDataInfo.BattleConditionFunction);
+        RemoveSurplusFunctions(unit, rows, counts);
+        CountInto(unit.BattleUnitDataInfo.BattleConditionFunction, objects);
         foreach (var (id, rowCount) in rows)
         {
             objects.TryGetValue(id, out var objectCount);
@@ -90,10 +105,12 @@ public partial class BattleConditionController
     }
 
     /// <summary>Destroys, for each condition id, the objects beyond its number of rows (the last added first).</summary>
-    private void RemoveSurplusFunctions(BattleUnitData unit, OrderedDictionary<int, int> rows)
+    private void RemoveSurplusFunctions(BattleUnitData unit, OrderedDictionary<int, int> rows, Counts counts)
     {
-        var scheduled = new List<int>();
-        foreach (var (id, objectCount) in CreateCondtionCount(unit.BattleUnitDataInfo.BattleConditionFunction))
+        var (held, scheduled) = (counts.Held, counts.Scheduled);
+        CountInto(unit.BattleUnitDataInfo.BattleConditionFunction, held);
+        scheduled.Clear();
+        foreach (var (id, objectCount) in held)
         {
             rows.TryGetValue(id, out var rowCount);
             for (var i = rowCount; i < objectCount; i++)
@@ -105,6 +122,34 @@ public partial class BattleConditionController
         {
             RemoveFunction(unit, id);
         }
+    }
+
+    /// <summary>What one reconciliation counts with. A reconciliation can start another before it ends (the
+    /// conflict rules and the objects it adds or destroys reach the controller again), so each takes its own from
+    /// the kept ones and gives it back when it ends.</summary>
+    private sealed class Counts
+    {
+        public readonly List<Condition> List = new();
+        public readonly OrderedDictionary<int, int> Rows = new();
+        public readonly OrderedDictionary<int, int> Objects = new();
+        public readonly OrderedDictionary<int, int> Held = new();
+        public readonly List<int> Arrived = new();
+        public readonly List<int> Scheduled = new();
+    }
+
+    private readonly Stack<Counts> keptCounts = new();
+
+    private Counts TakeCounts() => keptCounts.TryPop(out var counts) ? counts : new Counts();
+
+    private void GiveBack(Counts counts)
+    {
+        counts.List.Clear();
+        counts.Rows.Clear();
+        counts.Objects.Clear();
+        counts.Held.Clear();
+        counts.Arrived.Clear();
+        counts.Scheduled.Clear();
+        keptCounts.Push(counts);
     }
 
     /// <summary>Whether every condition id has as many objects as rows (and no object is without its row), counted in place.</summary>
@@ -135,6 +180,18 @@ public partial class BattleConditionController
         return n;
     }
 
+    private static int IndexOf(List<Condition> rows, int id)
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     private static int Count(List<BattleConditionFunction> functions, int id)
     {
         var n = 0;
@@ -149,10 +206,7 @@ public partial class BattleConditionController
     public static OrderedDictionary<int, int> CreateCondtionCount(IReadOnlyList<Condition>? rows)
     {
         var counts = new OrderedDictionary<int, int>();
-        foreach (var row in rows ?? System.Array.Empty<Condition>())
-        {
-            counts[row.Id] = counts.TryGetValue(row.Id, out var n) ? n + 1 : 1;
-        }
+        CountInto(rows, counts);
         return counts;
     }
 
@@ -160,14 +214,32 @@ public partial class BattleConditionController
     public static OrderedDictionary<int, int> CreateCondtionCount(IReadOnlyList<BattleConditionFunction>? functions)
     {
         var counts = new OrderedDictionary<int, int>();
-        foreach (var function in functions ?? System.Array.Empty<BattleConditionFunction>())
+        CountInto(functions, counts);
+        return counts;
+    }
+
+    // The counts of the rows, emptied first.
+    private static void CountInto(IReadOnlyList<Condition>? rows, OrderedDictionary<int, int> counts)
+    {
+        counts.Clear();
+        for (var i = 0; i < (rows?.Count ?? 0); i++)
         {
-            if (function.Condition is { } row)
+            var id = rows![i].Id;
+            counts[id] = counts.TryGetValue(id, out var n) ? n + 1 : 1;
+        }
+    }
+
+    // The counts of the objects with a row, emptied first.
+    private static void CountInto(IReadOnlyList<BattleConditionFunction>? functions, OrderedDictionary<int, int> counts)
+    {
+        counts.Clear();
+        for (var i = 0; i < (functions?.Count ?? 0); i++)
+        {
+            if (functions![i].Condition is { } row)
             {
                 counts[row.Id] = counts.TryGetValue(row.Id, out var n) ? n + 1 : 1;
             }
         }
-        return counts;
     }
 
     /// <summary>Makes the object of the row through the title's condition classes, starts it and refreshes the
@@ -191,7 +263,11 @@ public partial class BattleConditionController
     public void RemoveFunction(BattleUnitData unit, int id)
     {
         var functions = unit.BattleUnitDataInfo.BattleConditionFunction;
-        var index = functions.FindLastIndex(function => function.Condition?.Id == id);
+        var index = functions.Count - 1;
+        while (index >= 0 && functions[index].Condition?.Id != id)
+        {
+            index--;
+        }
         if (index < 0)
         {
             return;
@@ -323,14 +399,14 @@ public partial class BattleConditionController
             return;
         }
         var list = parameter.CurrentConditionList;
-        if (list.FindAll(held => held.Id == id).Count < 2
+        if (Count(list, id) < 2
             || !ConditionUtility.CancellationMasterConditions.TryGetValue(row.EraseConditionGroupId, out var cancelled))
         {
             return;
         }
         foreach (var named in cancelled)
         {
-            var index = list.FindIndex(held => held.Id == named.Id);
+            var index = IndexOf(list, named.Id);
             if (index >= 0)
             {
                 list.RemoveAt(index);
@@ -399,7 +475,16 @@ public partial class BattleConditionController
         }
         else if (!fallen && wears && !held)
         {
-            RemoveSurplusFunctions(player, CreateCondtionCount(parameter.ConfirmedConditionList()));
+            var counts = TakeCounts();
+            try
+            {
+                CountInto(parameter.ConfirmedConditionList(), counts.Rows);
+                RemoveSurplusFunctions(player, counts.Rows, counts);
+            }
+            finally
+            {
+                GiveBack(counts);
+            }
             BattleUtility.AddCondition(player, ConditionType.MagneticForce);
         }
     }

@@ -168,13 +168,21 @@ public static partial class TargetFunction
             return;
         }
         BattleUnitData[]? forced = null;
-        foreach (var condition in attacker.BattleUnitDataInfo.BattleConditionFunction.ToArray())
+        var held = TakeHeld(attacker);
+        try
         {
-            forced = condition.ForciblyTarget(FirstAbility(act), act.CurrentTargetType);
-            if (forced != null)
+            foreach (var condition in held)
             {
-                break;
+                forced = condition.ForciblyTarget(FirstAbility(act), act.CurrentTargetType);
+                if (forced != null)
+                {
+                    break;
+                }
             }
+        }
+        finally
+        {
+            GiveBack(held);
         }
         if (forced == null)
         {
@@ -185,6 +193,24 @@ public static partial class TargetFunction
         {
             act.ChangeTargetUnits(kept.ToArray());
         }
+    }
+
+    // The unit's condition objects as they stand when asked, so that an answer changing them changes no walk; a
+    // list kept between asks (one that asks again before it gives back gets its own).
+    private static List<BattleConditionFunction>? keptHeld;
+
+    private static List<BattleConditionFunction> TakeHeld(BattleUnitData unit)
+    {
+        var held = keptHeld ?? new List<BattleConditionFunction>();
+        keptHeld = null;
+        held.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
+        return held;
+    }
+
+    private static void GiveBack(List<BattleConditionFunction> held)
+    {
+        held.Clear();
+        keptHeld = held;
     }
 
     /// <summary>A spell drawn onto the members who hold the spell-drawing sword: they become the targets, and each

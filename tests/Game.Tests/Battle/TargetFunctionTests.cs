@@ -113,6 +113,8 @@ public sealed class TargetFunctionTests
         maren.BattleUnitDataInfo.BattleConditionFunction.Add(new Attracted(hare));
 
         Assert.Equal(new BattleUnitData[] { hare }, TargetFunction.ExtractTarget(stage.Act(maren, slime, Fight)).TargetUnitDatas);
+        // Another actor's act is forced by its own conditions alone.
+        Assert.Equal(new BattleUnitData[] { slime }, TargetFunction.ExtractTarget(stage.Act(stage.Member(1), slime, Fight)).TargetUnitDatas);
         KnockOut(stage, hare);
         Assert.Equal(new BattleUnitData[] { slime }, TargetFunction.ExtractTarget(stage.Act(maren, slime, Fight)).TargetUnitDatas);
     }
