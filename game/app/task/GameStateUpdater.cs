@@ -43,6 +43,7 @@ public sealed class GameStateUpdater : Component
     [SuppressMessage("Style", "IDE0052", Justification = "Declared state of the type: stored, not read again.")]
     private string mBestiarySubSceneManagerPrevState = string.Empty;
     private string mBestiarySubSceneManagerCurrentState = string.Empty;
+    private SubSceneManagerExtraLibrary.State? mBestiarySubSceneManagerCurrentStateValue;
     private string mLastEventScript = string.Empty;
     private string mLastEffectiveSubSceneState = string.Empty;
     private bool mIsRunningCoroutine;
@@ -174,12 +175,18 @@ public sealed class GameStateUpdater : Component
     {
         if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerExtraLibrary library)
         {
-            var name = library.GetCurrentState().ToString();
-            if (!string.Equals(name, mBestiarySubSceneManagerCurrentState, StringComparison.Ordinal))
+            // The state's name is made only when the state changed: this runs every frame.
+            var state = library.GetCurrentState();
+            if (state != mBestiarySubSceneManagerCurrentStateValue)
             {
-                mBestiarySubSceneManagerPrevState = mBestiarySubSceneManagerCurrentState;
-                mBestiarySubSceneManagerCurrentState = name;
-                HostLog.Info("mBestiarySubSceneManagerCurrentState switched to: '" + name + "'.");
+                mBestiarySubSceneManagerCurrentStateValue = state;
+                var name = state.ToString();
+                if (!string.Equals(name, mBestiarySubSceneManagerCurrentState, StringComparison.Ordinal))
+                {
+                    mBestiarySubSceneManagerPrevState = mBestiarySubSceneManagerCurrentState;
+                    mBestiarySubSceneManagerCurrentState = name;
+                    HostLog.Info("mBestiarySubSceneManagerCurrentState switched to: '" + name + "'.");
+                }
             }
         }
         GameSubStates chosen;

@@ -104,24 +104,26 @@ public class LibraryMenuController : Component
         {
             inputAction.Reset();
         }
+        // The keys go in as the action's state: this runs every frame and makes no closure.
         inputAction.Function(
-            () =>
+            static keys =>
             {
-                if (menu && !isInGame)
+                if (keys.menu && !keys.self.isInGame)
                 {
-                    OpenMap();
+                    keys.self.OpenMap();
                 }
-                else if (right && isRelease)
+                else if (keys.right && keys.self.isRelease)
                 {
                     PlaySe(SystemSeDefine.ChoiceId);
-                    ChangeState(State.EnlargedMap);
+                    keys.self.ChangeState(State.EnlargedMap);
                 }
-                else if (cancel)
+                else if (keys.cancel)
                 {
                     PlaySe(SystemSeDefine.CancelId);
-                    onCancelButton?.Invoke();
+                    keys.self.onCancelButton?.Invoke();
                 }
             },
+            (self: this, menu, right, cancel),
             right || menu || cancel ? 0f : RepeatWait,
             RepeatAcceleration,
             RepeatLowLimit,
@@ -144,18 +146,19 @@ public class LibraryMenuController : Component
             inputAction.Reset();
         }
         inputAction.Function(
-            () =>
+            static keys =>
             {
-                if (action && !isInGame)
+                if (keys.action && !keys.self.isInGame)
                 {
-                    OpenMap();
+                    keys.self.OpenMap();
                 }
-                else if (left || cancel)
+                else if (keys.left || keys.cancel)
                 {
                     PlaySe(SystemSeDefine.ChoiceId);
-                    ChangeState(State.MonsterList);
+                    keys.self.ChangeState(State.MonsterList);
                 }
             },
+            (self: this, action, left, cancel),
             left || action || cancel ? 0f : RepeatWait,
             RepeatAcceleration,
             RepeatLowLimit,

@@ -58,7 +58,7 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
         {
             return;
         }
-        ListKeyRepeat.Update(input, inputAction, RepeatKeys, _ => Step(input));
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, static (s, _) => s.self.Step(s.input), (self: this, input));
         if (input.GetKeyDown(Key.Menu, DeviceType.None, false, false))
         {
             SwitchOriginalArrangeList();
@@ -177,7 +177,7 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
         {
             return;
         }
-        var count = list.FindAll(r => r.isActiveAndEnabled).Count;
+        var count = ActiveRows.Count(list);
         var loop = inputAction.Acceleration == 0f;
         bool pageSkip;
         if (input.GetKey(Key.Up, DeviceType.None, false))

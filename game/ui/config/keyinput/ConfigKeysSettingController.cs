@@ -345,7 +345,7 @@ public class ConfigKeysSettingController : Component
         }
     }
 
-    private static int ActiveCount(List<ConfigControllCommandController> rows) => rows.FindAll(r => r.isActiveAndEnabled).Count;
+    private static int ActiveCount(List<ConfigControllCommandController> rows) => ActiveRows.Count(rows);
 
     public void SelectContent(int index, CustomScrollView? scroll, Cursor? cursor, List<ConfigControllCommandController> rows, WithinRangeType type)
     {

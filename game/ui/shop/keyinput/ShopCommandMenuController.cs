@@ -27,6 +27,20 @@ public class ShopCommandMenuController : Component
     /// <summary>The rows whose objects are shown, in list order: only they count.</summary>
     public List<ShopCommandMenuContentController> ActiveContents => contentList.FindAll(row => row != null && row.gameObject.activeSelf);
 
+    // As ActiveContents.Count, counted in place: the menu asks it every frame.
+    private int ActiveCount()
+    {
+        var count = 0;
+        foreach (var row in contentList)
+        {
+            if (row != null && row.gameObject.activeSelf)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     public void Initialize()
     {
         foreach (var row in contentList)
@@ -76,7 +90,7 @@ public class ShopCommandMenuController : Component
             return;
         }
         var cursor = selectCursor;
-        var count = ActiveContents.Count;
+        var count = ActiveCount();
         ListKeyRepeat.Update(
             input,
             inputAction,

@@ -126,7 +126,7 @@ public abstract class NewGameGridList<TRow> : Component
         {
             return;
         }
-        var count = contentList.FindAll(row => row.isActiveAndEnabled).Count;
+        var count = ActiveRows.Count(contentList);
         if (NewGameAssets.KeyHeld(Key.Up))
         {
             selectCursor.SkipPrevIndex(null, count, Columns, false, false);

@@ -122,7 +122,7 @@ namespace Serial.Tevik.UI.KeyInput
         public void UpdateCommand()
         {
             UpdateFocus();
-            var active = commandList.FindAll(command => command.isActiveAndEnabled).Count;
+            var active = ActiveRows.Count(commandList);
             if (active > 1)
             {
                 PopupCommands.UpdateStep(inputAction, commandList, selectCursor, active);

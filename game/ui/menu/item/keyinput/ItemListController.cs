@@ -564,9 +564,23 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
         }
         else if (KeyHeld(Key.PageUp))
         {
-            cursor.SkipPrevIndex(_ => PageSkip(cursor, n, i), n, PageMoveCount, true, false);
+            PageStep(cursor, n, i, true);
         }
         else if (KeyHeld(Key.PageDown))
+        {
+            PageStep(cursor, n, i, false);
+        }
+    }
+
+    // A page key's step, apart so that its closure is made only when a page key is held (the repeat comes due
+    // with no key held too).
+    private void PageStep(Cursor cursor, int n, int i, bool up)
+    {
+        if (up)
+        {
+            cursor.SkipPrevIndex(_ => PageSkip(cursor, n, i), n, PageMoveCount, true, false);
+        }
+        else
         {
             cursor.SkipNextIndex(_ => PageSkip(cursor, n, i), n, PageMoveCount, true, false);
         }

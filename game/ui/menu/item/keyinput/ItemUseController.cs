@@ -31,6 +31,7 @@ public class ItemUseController : Component
     private ItemWindowView? parentView;
     private readonly TimeFunction inputAction = new();
     private readonly List<ItemTargetSelectContentController?> contentList = new();
+    private readonly List<ItemTargetSelectContentController> steppedTargets = new();
     private ItemTargetSelectListController? listControlor;
     private Cursor? selectCursor;
     private readonly List<Cursor?> allSelectCursor = new();
@@ -182,7 +183,7 @@ public class ItemUseController : Component
             SwithKeyHelpParent(false);
         }
         stateMachine.Update();
-        if (!EqualityComparer<State>.Default.Equals(nextState, stateMachine.Current))
+        if (nextState != stateMachine.Current)
         {
             stateMachine.Change(nextState);
         }
@@ -208,6 +209,13 @@ public class ItemUseController : Component
     public List<ItemTargetSelectContentController> GetTargets()
     {
         var rows = new List<ItemTargetSelectContentController>();
+        FillTargets(rows);
+        return rows;
+    }
+
+    private void FillTargets(List<ItemTargetSelectContentController> rows)
+    {
+        rows.Clear();
         foreach (var row in contentList)
         {
             if (row?.CurrentData != null)
@@ -215,7 +223,6 @@ public class ItemUseController : Component
                 rows.Add(row);
             }
         }
-        return rows;
     }
 
     public void SetCursor(IReadOnlyList<ItemTargetSelectContentController> rows, Cursor? cursor)
@@ -277,20 +284,31 @@ public class ItemUseController : Component
             return;
         }
         var loop = inputAction.Acceleration == 0f;
-        var count = GetTargets().FindAll(row => row.gameObject.activeInHierarchy).Count;
-        if (KeyHeld(Key.Up))
-        {
-            selectCursor.PrevIndex(null, count, loop);
-        }
-        else if (KeyHeld(Key.Down))
-        {
-            selectCursor.NextIndex(null, count, loop);
-        }
-        else
+        // The repeat comes due with no key held too: the rows are looked at only for a step, in a kept list.
+        var up = KeyHeld(Key.Up);
+        if (!up && !KeyHeld(Key.Down))
         {
             return;
         }
-        SetCursor(GetTargets(), selectCursor);
+        FillTargets(steppedTargets);
+        var count = 0;
+        foreach (var row in steppedTargets)
+        {
+            if (row.gameObject.activeInHierarchy)
+            {
+                count++;
+            }
+        }
+        if (up)
+        {
+            selectCursor.PrevIndex(null, count, loop);
+        }
+        else
+        {
+            selectCursor.NextIndex(null, count, loop);
+        }
+        FillTargets(steppedTargets);
+        SetCursor(steppedTargets, selectCursor);
         PlaySe(SystemSeDefine.ChoiceId);
     }
 

@@ -154,7 +154,7 @@ public class ItemUseController : Component
     public void UpdateController()
     {
         stateMachine.Update();
-        if (!EqualityComparer<State>.Default.Equals(nextState, stateMachine.Current))
+        if (nextState != stateMachine.Current)
         {
             stateMachine.Change(nextState);
         }
