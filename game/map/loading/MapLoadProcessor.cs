@@ -7,7 +7,7 @@ namespace Vesk.Map;
 /// <summary>
 /// The single way a field map is loaded from a request: it owns the game's one <see cref="MapManager"/> and, while a
 /// load runs, a sequential chain of the manager's tasks (request the package and the map, wait, request the map's
-/// scenery, screen-effect and entity assets, wait again). A caller calls <see cref="Start"/>, then
+/// scenery, screen-effect and entity assets, wait again; then hold the map's sounds). A caller calls <see cref="Start"/>, then
 /// <see cref="Update"/> once a frame until <see cref="IsFinished"/>. A load that cannot complete ends the chain:
 /// <see cref="IsFinished"/> becomes true with <see cref="IsFailed"/> and the reason, naming the group and name.
 /// </summary>
@@ -61,6 +61,10 @@ public sealed class MapLoadProcessor
         taskMachine.AddTask(TaskManager.CreateTask(manager.FieldEntityAssetLoadTask, Args(data)));
         taskMachine.AddTask(TaskManager.CreateTask(manager.BgmAssetLoadTask, Args(data)));
         taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadWaitTask, Args(data)));
+        if (!isMonsterLibrary)
+        {
+            taskMachine.AddTask(TaskManager.CreateTask(manager.MapSoundsAheadTask, Args(data)));
+        }
         taskMachine.StartProcess();
     }
 

@@ -213,6 +213,7 @@ public sealed partial class MapManager
     public void DestroyInsitance(bool isMonsterLibrary)
     {
         ClearCurrentMap(isMonsterLibrary);
+        ReleaseMapSounds();
         packageList.Clear();
         loadTaskList.Clear();
         mapLoadList.Clear();

@@ -1,0 +1,57 @@
+using System.Linq;
+using Game.Tests.Audio;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.Management.Audio;
+using Vesk.Map;
+using Xunit;
+using MapRow = Vesk.Data.Master.Map;
+
+namespace Game.Tests.Map;
+
+/// <summary>A map's music and surrounding sound, held by the map manager from the end of the map's load while it is the map.</summary>
+public sealed class MapSoundsTests
+{
+    private const int HarlowSound = 84;
+    private const int ReachSound = 80;
+
+    [Fact]
+    public void A_maps_sounds_are_in_before_the_field_plays_them_and_keep_their_banks_until_the_next_map_lets_them_go()
+    {
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        var manager = MapLoadProcessor.GetMapManager();
+        var tune = MasterManager.Instance.GetData<MapRow>(1)!.BgmId;
+        manager.HoldMapSounds(MapLoadFixture.Request(1));
+        var harlow = manager.HeldSounds.Cast<AssetInstance>().ToArray();
+        Assert.Equal(new[] { (AudioType.BGM, tune), (AudioType.ENV, HarlowSound) }, harlow.Select(s => (s.type, s.masterId)));
+        run.Until(() => harlow.All(s => s.isReady));
+        // Nothing plays them yet: they stay out of the cache with their bytes, so the first play makes its bank at once.
+        run.Frames(5);
+        Assert.All(harlow, s => Assert.Equal(AssetInstance.Status.kReady, s.status));
+        run.Audio.PlayEnvSe(HarlowSound);
+        Assert.NotEqual(0UL, harlow[1].vaelHBank);
+        // Stopped (a vehicle's sound takes over), the sound keeps its bank for its next play.
+        run.Audio.Stop(EnvSeChannel.Primary, 0);
+        run.Frames(3);
+        Assert.Equal((AssetInstance.Status.kReady, false), (harlow[1].status, harlow[1].vaelHBank == 0));
+
+        // The same map again holds each sound once; the Reach lets Harlow's go, into the cache, and holds its own.
+        manager.HoldMapSounds(MapLoadFixture.Request(1));
+        Assert.Equal(harlow, manager.HeldSounds);
+        Assert.All(harlow, s => Assert.Equal(1, s.refCount));
+        manager.HoldMapSounds(MapLoadFixture.Request(2));
+        var reach = manager.HeldSounds.Cast<AssetInstance>().ToArray();
+        Assert.Equal(ReachSound, reach[^1].masterId);
+        run.Until(() => reach.All(s => s.isReady));
+        run.Frames(3);
+        Assert.Equal(new[] { AssetInstance.Status.kCached, AssetInstance.Status.kCached }, harlow.Select(s => s.status));
+        Assert.All(reach, s => Assert.Equal(AssetInstance.Status.kReady, s.status));
+
+        // The field's end lets go of everything.
+        manager.ReleaseMapSounds();
+        run.Frames(3);
+        Assert.Empty(manager.HeldSounds);
+        Assert.All(reach, s => Assert.Equal(AssetInstance.Status.kCached, s.status));
+    }
+}
