@@ -209,6 +209,7 @@ public class InstantiateManager
                 // The numbers' template materials and the room for the copies their digits give back.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ViewDamageEntity).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HitCountEntity).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AnimStateController).TypeHandle);
                 ViewDamageEntity.MakeRoomForCopies();
                 PrepareWindowGlyphs();
                 aheadStep++;

@@ -19,8 +19,9 @@ public partial class BattleSpriteEntity : Component
     /// <summary>The way the unit faces when the enemies stand on both sides of the party.</summary>
     public BattleUnitData.SideAttackDirection startSideAttackDirection = BattleUnitData.SideAttackDirection.NoSideAttack;
 
-    /// <summary>The damage numbers waiting or showing over this unit, oldest first.</summary>
-    public readonly List<ViewDamageEntity> viewDamageEntities = new();
+    /// <summary>The damage numbers waiting or showing over this unit, oldest first (room for a few made with the
+    /// unit, so its first number makes none).</summary>
+    public readonly List<ViewDamageEntity> viewDamageEntities = new(4);
 
     /// <summary>False freezes the unit whole: no pose, mesh, depth, shadow or damage-number step.</summary>
     public bool isPlay = true;

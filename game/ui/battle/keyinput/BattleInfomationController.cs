@@ -268,6 +268,16 @@ public partial class BattleInfomationController : Component
     /// <summary>Hands the acts over: a list of their own, since the reset that follows empties the working list.</summary>
     public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(new List<BattleActData>(acts));
 
+    // The one ability a plain or self act names, handed to the act, which copies it into its own list.
+    private readonly List<Ability> oneAbility = new(1);
+
+    private List<Ability> OneAbility(Ability ability)
+    {
+        oneAbility.Clear();
+        oneAbility.Add(ability);
+        return oneAbility;
+    }
+
     // The hint and the list's own key icon show for 3 s of the game clock from now, a hint still showing starting
     // its time anew; afterwards the hint names the pause key. One clock serves every turn while the window stays up.
     private void ShowKeyHint()
@@ -409,7 +419,8 @@ public partial class BattleInfomationController : Component
         {
             case BattleCommandRoute.SelfAct:
                 selectedBattleActData.Clear();
-                selectedBattleActData.Add(MakeAct(new BattleUnitData[] { selectedTargetPlayer! }, command, new List<Ability> { ability! }, BattleActData.TargetType.Self));
+                selectedBattleActData.Add(MakeAct(new BattleUnitData[] { selectedTargetPlayer! }, command, OneAbility(ability!), BattleActData.TargetType.Self));
+                oneAbility.Clear();
                 HandOver();
                 break;
             case BattleCommandRoute.EquipSelect or BattleCommandRoute.EquipChange:
@@ -543,7 +554,8 @@ public partial class BattleInfomationController : Component
     private void OnTargetChosen(IReadOnlyList<BattleUnitData> units, BattleActData.TargetType type)
     {
         var ability = SelectedCommand == null ? null : MasterManager.InstanceOrNull?.GetData<Ability>(SelectedCommand.AbilityId);
-        selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, ability == null ? null : new List<Ability> { ability }, type));
+        selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, ability == null ? null : OneAbility(ability), type));
+        oneAbility.Clear();
         HandOver();
         Change(State.None);
     }
@@ -595,16 +607,23 @@ public partial class BattleInfomationController : Component
         var items = itemSelectController?.SelectedItemDataList;
         targetSelectController?.SetCommandData(SelectedCommand, items is { Count: > 0 } ? items[0] : null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor((units, type) =>
-        {
-            var chosen = itemSelectController?.SelectedItemDataList ?? new List<OwnedItemData>();
-            selectedBattleActData.Add(new BattleActData(selectedTargetPlayer, Units(units), SelectedCommand, new List<OwnedItemData>(chosen), BattleActData.ActType.Normal,
-                type, BattleActData.ArmType.Non));
-            HandOver();
-            Change(State.None);
-        }, () => Change(State.UseItemSelect));
+        OpenCursor(onItemTargetChosen ??= OnItemTargetChosen, backToItems ??= BackToItems);
         ShowPanel(SelectedCommand);
     }
+
+    // The item's target: the act, which copies the chosen items into a list of its own, is made and handed over.
+    private void OnItemTargetChosen(IReadOnlyList<BattleUnitData> units, BattleActData.TargetType type)
+    {
+        selectedBattleActData.Add(new BattleActData(selectedTargetPlayer, Units(units), SelectedCommand, itemSelectController?.SelectedItemDataList, BattleActData.ActType.Normal,
+            type, BattleActData.ArmType.Non));
+        HandOver();
+        Change(State.None);
+    }
+
+    private void BackToItems() => Change(State.UseItemSelect);
+
+    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onItemTargetChosen;
+    private Action? backToItems;
 
     private void UseItemTargetSelectUpdate() => targetSelectController?.UpdateController();
 
@@ -653,28 +672,37 @@ public partial class BattleInfomationController : Component
         var abilities = abilityController?.SelectedAbilityList;
         targetSelectController?.SetCommandData(SelectedCommand, abilities is { Count: > 0 } ? abilities[0] : null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor((units, type) =>
-        {
-            selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, new List<Ability>(abilityController?.SelectedAbilityList ?? new List<Ability>()), type));
-            selectCount++;
-            if ((SelectedCommand?.NumberSelect ?? 1) <= selectCount)
-            {
-                HandOver();
-                abilityController?.Close();
-                ShowRoot(true);
-                Change(State.None);
-            }
-            else
-            {
-                Change(State.AbilitySelect);
-            }
-        }, () =>
-        {
-            abilityController?.Close();
-            Change(State.AbilitySelect);
-        });
+        OpenCursor(onAbilityTargetChosen ??= OnAbilityTargetChosen, backToAbilities ??= BackToAbilities);
         ShowPanel(SelectedCommand);
     }
+
+    // The ability's target: the act, which copies the chosen abilities into a list of its own, is made; handed over
+    // once the command's number of choices is made, else the next is chosen.
+    private void OnAbilityTargetChosen(IReadOnlyList<BattleUnitData> units, BattleActData.TargetType type)
+    {
+        selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, abilityController?.SelectedAbilityList, type));
+        selectCount++;
+        if ((SelectedCommand?.NumberSelect ?? 1) <= selectCount)
+        {
+            HandOver();
+            abilityController?.Close();
+            ShowRoot(true);
+            Change(State.None);
+        }
+        else
+        {
+            Change(State.AbilitySelect);
+        }
+    }
+
+    private void BackToAbilities()
+    {
+        abilityController?.Close();
+        Change(State.AbilitySelect);
+    }
+
+    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onAbilityTargetChosen;
+    private Action? backToAbilities;
 
     private void AbilityTargetSelectExit()
     {
