@@ -71,10 +71,10 @@ public sealed class PictureBookSaveManager
     public bool Save(PictureBookSaveData target) => Write(target.ToJsonBytes()).GetAwaiter().GetResult();
 
     /// <summary>
-    /// The record's text with the scenario flags of the running game marked, leaving the record in memory as it is
-    /// (a save marks them there only once its slot is written).
+    /// The record's JSON with the scenario flags of the running game marked, into <paramref name="writer"/>, leaving the
+    /// record in memory as it is (a save marks them there only once its slot is written).
     /// </summary>
-    internal byte[] JsonWithScenarioFlags(bool[] flags) => SaveData.ToJsonBytes(flags);
+    internal void WriteJsonWithScenarioFlags(System.Text.Json.Utf8JsonWriter writer, bool[] flags) => SaveData.WriteJson(writer, flags);
 
     /// <summary>Queues a write of the record's text; <paramref name="proceed"/> as the file form's queued write has it.</summary>
     internal Task<bool> Write(byte[] json, Func<bool>? proceed = null)
@@ -84,8 +84,29 @@ public sealed class PictureBookSaveManager
             HostLog.Error("PictureBookSaveManager : the bestiary file is not written: it did not read and no copy of it could be kept");
             return Task.FromResult(false);
         }
-        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, json,
-            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed)
+        return Written(FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, json,
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed), proceed);
+    }
+
+    /// <summary>
+    /// Queues a write of the record's bytes, <paramref name="length"/> of them, made on the file worker by
+    /// <paramref name="json"/> (which must not touch the running game; none when <paramref name="proceed"/>, asked
+    /// there first, answers false).
+    /// </summary>
+    internal Task<bool> Write(int length, Func<byte[]?> json, Func<bool> proceed)
+    {
+        if (!writable)
+        {
+            HostLog.Error("PictureBookSaveManager : the bestiary file is not written: it did not read and no copy of it could be kept");
+            return Task.FromResult(false);
+        }
+        return Written(FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, length, json,
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount), proceed);
+    }
+
+    private static Task<bool> Written(Task<FileOperationUtility.ResultCode> queued, Func<bool>? proceed)
+    {
+        var write = queued
             .ContinueWith(
                 static done =>
                 {

@@ -10,7 +10,6 @@ using Systems.Encryption;
 using Systems.Files;
 using Vesk.Data;
 using Vesk.Map;
-using Vesk.Systems;
 using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.Management;
@@ -149,7 +148,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
         SaveSlotData.WriteTail(writer, configData, dataStorage, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
         var picture = isClear ? null : SaveScreenShot.Take();
-        var saved = new SavedRecord();
+        var saved = SavedRecord.Lend();
         var master = PrepareExpansion();
         if (picture == null)
         {
@@ -161,7 +160,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
                 var refused = HostPaths.IsDataFolderUsable || !HostPaths.IsDataFolderInUse ? FileOperationUtility.ResultCode.Storage : FileOperationUtility.ResultCode.Unknown;
                 return WriteSave(slotId, saved, Task.FromResult(refused), callback);
             }
-            return WriteSave(slotId, saved, WriteTaken(FileName + slotId, taken, saved, null, master), callback);
+            return WriteSave(slotId, saved, WriteTaken(SlotFileName(slotId), taken, saved, null, master), callback);
         }
         if (!FileOperationUtility.HasRoomFor(taken.Written.Length + picture.ExpectedTextLength))
         {
@@ -182,7 +181,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         {
             yield return null;
         }
-        WriteSave(slotId, saved, WriteTaken(FileName + slotId, taken, saved, picture, master), callback, picture);
+        WriteSave(slotId, saved, WriteTaken(SlotFileName(slotId), taken, saved, picture, master), callback, picture);
     }
 
     // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
@@ -197,31 +196,15 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         }
 
         // The rest is written only once the slot is: as the files will be with the slot in them. The slot list
-        // also names the slots of earlier saves still being written, once their writes have succeeded.
-        bool SlotWritten() => slot.Result == FileOperationUtility.ResultCode.Success;
-        var existence = new Dictionary<int, bool>(ExistenceSaveSlots);
-        var earlier = inFlight.ToArray();
-        var list = FileOperationUtility.FileWriteInOrder(SystemFileName, GetSavePath(), Extension, () =>
-        {
-            if (!SlotWritten())
-            {
-                return null;
-            }
-            foreach (var (id, write) in earlier)
-            {
-                if (write.Result == FileOperationUtility.ResultCode.Success)
-                {
-                    existence[id] = true;
-                }
-            }
-            existence[slotId] = true;
-            return Encoding.UTF8.GetBytes(new Serialization<int, bool>(existence).ToJson());
-        }, Password, Salt, IterationCount);
+        // also names the slots of earlier saves still being written, once their writes have succeeded. What they
+        // are made of is taken now into the save's kept state; their bytes are made on the file worker.
+        saved.Take(slotId, slot, ExistenceSaveSlots, inFlight);
+        var list = FileOperationUtility.FileWriteInOrder(SystemFileName, GetSavePath(), Extension, saved.ListBytes, Password, Salt, IterationCount);
         var entry = (slotId, slot);
         inFlight.Add(entry);
-        var flags = PictureBookUtility.GetScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
+        var flags = saved.TakeScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
         var book = PictureBookSaveManager.Instance;
-        var bookWrite = book.Write(book.JsonWithScenarioFlags(flags), SlotWritten);
+        var bookWrite = book.Write(saved.TakeBook(book, flags), saved.BookBytes, saved.SlotWritten);
         var main = HostRuntime.RequireCurrent().MainThread;
         // Heard once the slot, the list and the bestiary are written (or failed).
         Task.WhenAll(list, bookWrite).ContinueWith(
@@ -237,6 +220,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
                 {
                     heardPicture = null;
                     picture?.Done();
+                    saved.Return();
                 }
             })),
             System.Threading.CancellationToken.None,
@@ -406,7 +390,23 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         return Convert.ToBase64String(buffer.ToArray());
     }
 
-    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJsonBytes()).GetAwaiter().GetResult();
+    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(SlotFileName(slotId), record.ToJsonBytes()).GetAwaiter().GetResult();
+
+    // The slots' logical file names, made once.
+    private static readonly string[] slotFileNames = MakeSlotFileNames();
+
+    private static string[] MakeSlotFileNames()
+    {
+        var names = new string[LoadMaxSlotCount + 1];
+        for (var id = 1; id <= LoadMaxSlotCount; id++)
+        {
+            names[id] = FileName + id;
+        }
+        return names;
+    }
+
+    /// <summary>The logical file name of a slot ("slot" and its number).</summary>
+    internal static string SlotFileName(int slotId) => slotId >= 1 && slotId <= LoadMaxSlotCount ? slotFileNames[slotId] : FileName + slotId;
 
     // A save's record bytes written (room for them was checked when the save was taken, and the worker checks the
     // bytes it writes): a field picture joins them on the file worker, which then reads the record the lists hold
@@ -439,13 +439,124 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         }
     }
 
-    /// <summary>The record a save's callback installs, read back from the save's bytes.</summary>
+    /// <summary>
+    /// A save in flight, kept from save to save: the record its callback installs, read back from the save's bytes,
+    /// and what its slot list and bestiary files are made of, taken on the main thread when the files are queued and
+    /// made into bytes on the file worker. Lent to one save until it is heard; a save taken meanwhile gets its own.
+    /// </summary>
     private sealed class SavedRecord
     {
+        private static readonly Stack<SavedRecord> spare = new();
+
+        // The existence map as the save found it, in its order, and the saves still being written then.
+        private readonly Dictionary<int, bool> existence = new();
+        private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> earlier = new();
+        private readonly bool[] flags = new bool[Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount];
+        private readonly System.Buffers.ArrayBufferWriter<byte> book = new(4096);
+        private readonly System.Text.Json.Utf8JsonWriter bookWriter;
+        private int slotId;
+        private Task<FileOperationUtility.ResultCode>? slot;
+
+        private SavedRecord()
+        {
+            bookWriter = new System.Text.Json.Utf8JsonWriter(book, SaveJson.WriterOptions);
+            ListBytes = MakeListBytes;
+            SlotWritten = IsSlotWritten;
+            BookBytes = MakeBookBytes;
+        }
+
         public SaveSlotData? Record;
 
         /// <summary>Whether the record was expanded for the lists already (off the main thread, as the file was written).</summary>
         public bool Expanded;
+
+        /// <summary>On the file worker: the slot list's bytes, none when the slot was not written.</summary>
+        public Func<byte[]?> ListBytes { get; }
+
+        /// <summary>On the file worker: whether the save's slot was written.</summary>
+        public Func<bool> SlotWritten { get; }
+
+        /// <summary>On the file worker: the bestiary's bytes as taken, none when the slot was not written.</summary>
+        public Func<byte[]?> BookBytes { get; }
+
+        public static SavedRecord Lend()
+        {
+            lock (spare)
+            {
+                if (spare.Count > 0)
+                {
+                    return spare.Pop();
+                }
+            }
+            return new SavedRecord();
+        }
+
+        /// <summary>Back to the kept states once the save is heard; nothing of it is read any more.</summary>
+        public void Return()
+        {
+            Record = null;
+            Expanded = false;
+            earlier.Clear();
+            lock (spare)
+            {
+                spare.Push(this);
+            }
+        }
+
+        /// <summary>The slot's write, the existence map and the saves in flight as they are now.</summary>
+        public void Take(int id, Task<FileOperationUtility.ResultCode> write, Dictionary<int, bool> slots, List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> inFlight)
+        {
+            slotId = id;
+            slot = write;
+            existence.Clear();
+            foreach (var (key, value) in slots)
+            {
+                existence.Add(key, value);
+            }
+            earlier.Clear();
+            earlier.AddRange(inFlight);
+        }
+
+        /// <summary>The running game's scenario flags, in the bestiary's order (bank after bank), as the bestiary reads them.</summary>
+        public bool[] TakeScenarioFlags(Vesk.Interpreter.DataStorage storage)
+        {
+            for (var i = 0; i < flags.Length; i++)
+            {
+                flags[i] = storage.Get(Vesk.Interpreter.DataStorage.Category.kScenarioFlag1 + (i / Vesk.Interpreter.DataStorage.kFlagSegment), i % Vesk.Interpreter.DataStorage.kFlagSegment) == 1;
+            }
+            return flags;
+        }
+
+        /// <summary>The bestiary's record as it is, the flags marked, written into the kept buffer; its length.</summary>
+        public int TakeBook(PictureBookSaveManager manager, bool[] marked)
+        {
+            book.ResetWrittenCount();
+            bookWriter.Reset(book);
+            manager.WriteJsonWithScenarioFlags(bookWriter, marked);
+            bookWriter.Flush();
+            return book.WrittenCount;
+        }
+
+        private bool IsSlotWritten() => slot!.Result == FileOperationUtility.ResultCode.Success;
+
+        private byte[]? MakeListBytes()
+        {
+            if (!IsSlotWritten())
+            {
+                return null;
+            }
+            foreach (var (id, write) in earlier)
+            {
+                if (write.Result == FileOperationUtility.ResultCode.Success)
+                {
+                    existence[id] = true;
+                }
+            }
+            existence[slotId] = true;
+            return Encoding.UTF8.GetBytes(new Serialization<int, bool>(existence).ToJson());
+        }
+
+        private byte[]? MakeBookBytes() => IsSlotWritten() ? book.WrittenSpan.ToArray() : null;
     }
 
     /// <summary>

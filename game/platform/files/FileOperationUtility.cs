@@ -83,22 +83,43 @@ public static class FileOperationUtility
     }
 
     /// <summary>
+    /// As the form above, with the plain bytes made on the worker by <paramref name="target"/> when the write's turn
+    /// comes (null writes nothing and answers <see cref="ResultCode.Unknown"/>), their length known now for the
+    /// room check. What <paramref name="target"/> reads must be captured already; it must not touch the running game.
+    /// </summary>
+    public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, int length, Func<byte[]?> target, string passward, string salt, int iterationCount)
+    {
+        if (!HostPaths.IsDataFolderUsable)
+        {
+            return Task.FromResult(Refused);
+        }
+        if (!HasRoomFor(FreeSpaceMegabytes, length))
+        {
+            return Task.FromResult(ResultCode.Storage);
+        }
+        return FileWriteInOrder(fileName, filePath, extension, target, passward, salt, iterationCount);
+    }
+
+    /// <summary>
     /// As the other form, with the plain bytes made on the worker when the write's turn comes (null writes nothing
     /// and answers <see cref="ResultCode.Unknown"/>): for a file that depends on how earlier writes ended. What
     /// <paramref name="target"/> reads must be captured already; it must not touch the running game.
     /// </summary>
     public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount)
     {
-        HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
+        }
         if (!HostPaths.IsDataFolderUsable)
         {
             return Task.FromResult(Refused);
         }
-        var hashed = ConvertSha256(fileName + extension);
+        var (hashed, path) = HashedPath(filePath, fileName, extension);
         var wrap = WrapWrite;
         var free = FreeSpaceMegabytes;
         var outcome = ResultCode.Success;
-        var write = SafeFile.WriteInOrder(filePath + hashed, () =>
+        var write = SafeFile.WriteInOrder(path, () =>
         {
             var plain = target();
             if (plain == null || !HasRoomFor(free, plain.Length))
@@ -247,6 +268,28 @@ public static class FileOperationUtility
         {
             return ResultCode.Unknown;
         }
+    }
+
+    // The names on disk of the files written so far, by folder, logical name and extension: a file's name is hashed
+    // once a run, not at each write. Only so many are kept, so names made up at run time cannot grow it for ever.
+    private const int KeptPaths = 256;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Folder, string Name, string Extension), (string Hashed, string Path)> hashedPaths = new();
+
+    // The hashed name of a logical file and its path in the folder.
+    private static (string Hashed, string Path) HashedPath(string filePath, string fileName, string extension)
+    {
+        if (hashedPaths.TryGetValue((filePath, fileName, extension), out var kept))
+        {
+            return kept;
+        }
+        var hashed = ConvertSha256(fileName + extension);
+        kept = (hashed, filePath + hashed);
+        if (hashedPaths.Count < KeptPaths)
+        {
+            hashedPaths.TryAdd((filePath, fileName, extension), kept);
+        }
+        return kept;
     }
 
     /// <summary>Base64 of the SHA-256 digest, with "/" turned into "=" so the name is a valid file name.</summary>

@@ -44,9 +44,13 @@ public class PictureBookSaveData : ISaveData
     /// As <see cref="ToJsonBytes()"/> with the scenario flags set in <paramref name="marked"/> written as reached too,
     /// the record left as it is. The two wrapper texts are written as nested texts, never made texts.
     /// </summary>
-    public byte[] ToJsonBytes(bool[]? marked) => SaveText.ToBytes((this, marked), static (writer, state) =>
+    public byte[] ToJsonBytes(bool[]? marked) => SaveText.ToBytes((this, marked), static (writer, state) => state.Item1.WriteJson(writer, state.marked));
+
+    /// <summary>The record's JSON (as <see cref="ToJsonBytes(bool[])"/> gives it) into <paramref name="writer"/>.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer, bool[]? marked)
     {
-        var record = state.Item1;
+        var record = this;
+        var state = (Item1: this, marked);
         writer.WriteStartObject();
         writer.WritePropertyName("scenarioFlags");
         SaveText.Write(writer, state, static (w, s) => SerializationWriter.List(w, s, static (e, flags) =>
@@ -61,7 +65,7 @@ public class PictureBookSaveData : ISaveData
         SaveText.Write(writer, record.MonsterDefeats, static (w, defeats) => SerializationWriter.IntMap(w, defeats));
         writer.WriteNumber("totalSubjugationCount", record.totalSubjugationCount);
         writer.WriteEndObject();
-    });
+    }
 
     /// <summary>
     /// The record a text holds, before <see cref="ConvertJson"/>; none for a text that is no JSON object. A member that
