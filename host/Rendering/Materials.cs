@@ -71,8 +71,15 @@ public sealed class Shader
     /// </summary>
     public bool CutsNegativeU { get; set; }
 
-    /// <summary>The keywords the program knows; a material enables any of them to compile a variant with it defined.</summary>
+    /// <summary>
+    /// The keywords the program knows; a material enables any of them to compile a variant with it defined. A keyword
+    /// the program does not know picks no variant: the game may enable it to mark the material (an added colour's),
+    /// and a variant compiled with it defined would be the plain program again, compiled at its first draw.
+    /// </summary>
     public IReadOnlyList<string> Keywords => keywords;
+
+    /// <summary>Whether a material that enables the keyword draws with a variant of its own: known, and no switch.</summary>
+    public bool PicksVariant(string keyword) => !switchSet.Contains(keyword) && keywords.Contains(keyword);
 
     /// <summary>Texture properties the program samples, with the built-in texture each shows while unset ("white", "black", "gray", "bump").</summary>
     public PropertyTable<string> TextureDefaults => new(defaultTextures);
@@ -188,8 +195,9 @@ public sealed class Material
     private int keywordChanges;
     private int keywordVersion = -1;
     private string keywordKey = "";
-    // The enabled keywords but the program's switches; made only for a material that enables a switch (a material
-    // first drawn on a shown frame, a menu's copy, then fills no list of its own there).
+    // The enabled keywords that pick a variant; made only for a material that enables both such keywords and a
+    // switch or a keyword the program does not know (a material first drawn on a shown frame, a menu's copy or a
+    // battle effect's, then fills no list of its own there).
     private List<string>? programKeywords;
     private bool allProgramKeywords = true;
     private int programKeywordVersion = -1;
@@ -455,13 +463,13 @@ public sealed class Material
         }
     }
 
-    /// <summary>The enabled keywords the program is compiled with (its switches left out), in name order.</summary>
+    /// <summary>The enabled keywords the program is compiled with (its switches and keywords it does not know left out), in name order.</summary>
     public IReadOnlyCollection<string> ProgramKeywords
     {
         get
         {
             RefreshProgramKeywords();
-            return allProgramKeywords ? keywords : programKeywords!;
+            return allProgramKeywords ? keywords : programKeywords ?? (IReadOnlyCollection<string>)Array.Empty<string>();
         }
     }
 
@@ -481,14 +489,21 @@ public sealed class Material
         {
             return;
         }
-        allProgramKeywords = true;
+        var picking = 0;
         foreach (var k in keywords)
         {
-            allProgramKeywords &= !shaderValue.IsSwitch(k);
+            picking += shaderValue.PicksVariant(k) ? 1 : 0;
         }
+        allProgramKeywords = picking == keywords.Count;
         if (allProgramKeywords)
         {
             programKeywordKey = KeywordKey;
+        }
+        else if (picking == 0)
+        {
+            // Only switches or marks: the plain program, with no list of its own.
+            programKeywords?.Clear();
+            programKeywordKey = "";
         }
         else
         {
@@ -496,7 +511,7 @@ public sealed class Material
             programKeywords.Clear();
             foreach (var k in keywords)
             {
-                if (!shaderValue.IsSwitch(k))
+                if (shaderValue.PicksVariant(k))
                 {
                     programKeywords.Add(k);
                 }

@@ -117,7 +117,7 @@ public sealed class MaterialTests
     }
 
     [Fact]
-    public void TheBattleCharacterProgramTakesItsBlendFromTheMaterialAndItsSwitchesSelectNoVariant()
+    public void TheBattleCharacterProgramTakesItsBlendFromTheMaterialAndNeitherItsSwitchesNorAnUnknownKeywordSelectAVariant()
     {
         var shader = ShaderFile.Parse(File.ReadAllText(Path.Combine(ShaderFolder(), "VeskSpriteShader.shader")), "VeskSpriteShader");
         var m = new Material(shader);
@@ -129,9 +129,10 @@ public sealed class MaterialTests
         m.EnableKeyword("IS_DISSOVLE");
         m.EnableKeyword("MASK_TEXTURE");
         m.EnableKeyword("SOMETHING_ELSE");
-        Assert.Equal("SOMETHING_ELSE", m.ProgramKeywordKey);
-        Assert.Equal(new[] { "SOMETHING_ELSE" }, m.ProgramKeywords);
+        Assert.Equal("", m.ProgramKeywordKey);
+        Assert.Empty(m.ProgramKeywords);
         Assert.True(m.IsKeywordEnabled("IS_DISSOVLE"));
+        Assert.True(m.IsKeywordEnabled("SOMETHING_ELSE"));
         m.DisableKeyword("SOMETHING_ELSE");
         Assert.Equal("", m.ProgramKeywordKey);
     }
@@ -143,7 +144,7 @@ public sealed class MaterialTests
     [Fact]
     public void KeywordsInAnyOrderNameOneVariantInNameOrder()
     {
-        var shader = ShaderFile.Parse("--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/Keywords");
+        var shader = ShaderFile.Parse("Keywords ALPHA MID ZETA\n--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/Keywords");
         var a = new Material(shader);
         a.EnableKeyword("ZETA");
         a.EnableKeyword("ALPHA");
@@ -173,7 +174,7 @@ public sealed class MaterialTests
     [Fact]
     public void KeywordSetsOfOneSizeNameTheirOwnVariantAndASetMetAgainTheSameText()
     {
-        var shader = ShaderFile.Parse("--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/KeywordSets");
+        var shader = ShaderFile.Parse("Keywords LIT ROUND SQUARE\n--- fragment\n#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }", "Test/KeywordSets");
         var a = new Material(shader);
         var b = new Material(shader);
         var seen = new System.Collections.Generic.List<string>();
