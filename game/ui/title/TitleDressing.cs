@@ -21,9 +21,9 @@ public static class TitleDressing
 
     /// <summary>
     /// Makes what is left of a title window's screens (the window steps them once a frame, a screen a step, from its
-    /// set-up on) and ends the steps. On the arrival the title fades in from white and takes no input before the
-    /// fade is over, by when every screen is made; back from an extra the menu shows as soon as the title's assets
-    /// are loaded again, so the window calls this then and the menu never shows without its screens.
+    /// set-up on) and ends the steps. Back from an extra the white stays over the title until its assets are loaded
+    /// again, the screens are made a screen a frame meanwhile and the menu shows as soon as the assets are in, so the
+    /// window calls this then and the menu never shows without its screens.
     /// </summary>
     public static void FinishSubScreens(ref IEnumerator? screens)
     {
@@ -31,6 +31,19 @@ public static class TitleDressing
         {
         }
         screens = null;
+    }
+
+    /// <summary>
+    /// On the arrival (no arguments) the title starts to fade in from white on the frame after its window is set up,
+    /// the one frame the white still covers whole: the window's screens are all made in it, so that no shown frame
+    /// of the fade makes one. Back from an extra they are left to be made a screen a frame under the white.
+    /// </summary>
+    public static void MakeSubScreensOnArrival(ref IEnumerator? screens)
+    {
+        if (SceneManager.Instance.GetArguments() == null)
+        {
+            FinishSubScreens(ref screens);
+        }
     }
 
     /// <summary>The logo of the current language's edition: Japanese, the English one or the Chinese one.</summary>

@@ -35,11 +35,23 @@ internal sealed class KeyTitle : System.IDisposable
         // The keyboard plays as the pad, as on a desktop, so no pad popup stands over the title.
         InputSystem.For(Run.Host.Runtime).KeyboardAsGamepad = true;
         // The title takes input: the start screen, or first the word about files that could not be read.
-        Assert.True(Run.Host.RunUntil(() => Window?.CurrentState == State.None && (Window.view!.StartParent!.activeSelf || Window.DamagedFilePopup.IsOpen), FrameLimit));
+        Assert.True(Run.Host.RunUntil(
+            () =>
+            {
+                if (Window is { } window && FirstLook == null)
+                {
+                    FirstLook = (window.loadGameController != null, window.licenseController != null, window.optionController != null, window.newGameController != null, System.Fade.FadeManager.Instance.RenderedAlpha);
+                }
+                return Window?.CurrentState == State.None && (Window.view!.StartParent!.activeSelf || Window.DamagedFilePopup.IsOpen);
+            },
+            FrameLimit));
         AudioManager.Instance.SeRequested += Sounds.Add;
     }
 
     public GameRun Run { get; }
+
+    /// <summary>At the end of the frame the title window was set up: which of its screens were made, and the fade's alpha.</summary>
+    public (bool LoadGame, bool License, bool Option, bool NewGame, float Alpha)? FirstLook { get; private set; }
 
     /// <summary>Every sound effect asked for since the title showed, in order.</summary>
     public List<int> Sounds { get; } = new();

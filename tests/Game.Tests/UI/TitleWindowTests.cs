@@ -36,6 +36,13 @@ public class TitleWindowTests
     }
 
     [Fact]
+    public void On_the_arrival_every_screen_is_made_on_the_frame_the_window_is_set_up_which_the_white_still_covers()
+    {
+        using var title = new KeyTitle();
+        Assert.Equal((true, true, true, true, 1f), title.FirstLook);
+    }
+
+    [Fact]
     public void Holding_down_repeats_faster_and_stops_at_the_end_and_a_fresh_press_wraps()
     {
         using var title = new KeyTitle();

@@ -112,6 +112,7 @@ public sealed partial class TitleWindowController : Component
         stateMachine.Add(State.EndGamePopup, EnterEndGamePopup, () => commonPopup?.UpdateCommand(true, true, false));
         InitializeCloudSave();
         stateMachine.Change(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
+        TitleDressing.MakeSubScreensOnArrival(ref subScreensToMake);
     }
 
     public override void Update()

@@ -103,6 +103,7 @@ public sealed class TitleWindowController : Component
         InitializeCloudSave();
         SetForcedState(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
         isGameStart = false;
+        TitleDressing.MakeSubScreensOnArrival(ref subScreensToMake);
     }
 
     public override void OnDestroy()
