@@ -159,8 +159,36 @@ public partial class CorpsClient
 
     private static Dictionary<int, List<Corps>> Slots => ((ICorpsClient)UserDataManager.Instance).GetCorpsSlot();
 
-    // Every change of the live formation by position is kept in the preset in use.
-    private static void WriteActiveSlot() => Slots[UserDataManager.Instance.CorpsSlotIndex] = Live.ConvertAll(corps => new Corps(corps));
+    // Every change of the live formation by position is kept in the preset in use, as a copy of its own; a preset
+    // that already holds the live positions as they stand (a battle's end writes every row back, changed or not)
+    // is left as it is, since no one holds a preset but the store.
+    private static void WriteActiveSlot()
+    {
+        var live = Live;
+        var slots = Slots;
+        var index = UserDataManager.Instance.CorpsSlotIndex;
+        if (slots.TryGetValue(index, out var preset) && Same(preset, live))
+        {
+            return;
+        }
+        slots[index] = live.ConvertAll(corps => new Corps(corps));
+    }
+
+    private static bool Same(List<Corps> preset, List<Corps> live)
+    {
+        if (preset.Count != live.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < live.Count; i++)
+        {
+            if (preset[i] is not { } kept || live[i] is not { } position || kept.Id != position.Id || kept.CharacterId != position.CharacterId)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private static void CopyActiveSlot(UserDataManager.CorpsSlot slot)
     {

@@ -294,11 +294,16 @@ public partial class OwnedItemClient
     /// <summary>Rebuilds who wears which piece from the equipment of the party-enabled characters.</summary>
     public void FiexedEquipCount()
     {
+        // Each piece's lists of slots are emptied, not dropped: the count below fills them again, and one that stays
+        // empty counts as none (the lists are only ever asked for a character's slots and summed).
         foreach (var item in Store.GetNormalOwnedItemList().Values)
         {
             if (item.Weapon != null || item.Armor != null)
             {
-                item.EquipInfolist.Clear();
+                foreach (var slots in item.EquipInfolist.Values)
+                {
+                    slots?.Clear();
+                }
             }
         }
         // The party's records are read in place: only their equipment is looked at, and a battle's end counts it

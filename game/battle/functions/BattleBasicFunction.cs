@@ -26,7 +26,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
     private const int MissTargetAttack = 2;
 
     protected HitCountEntity? hitCountEntity;
-    protected readonly List<ViewDamageEntity> viewDamageEntities = new();
+    protected readonly List<ViewDamageEntity> viewDamageEntities = new(4);
     protected float hitMessageTime = HitMessageTime;
     private bool isOneDigit;
 

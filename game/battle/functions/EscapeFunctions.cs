@@ -24,7 +24,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
 
     private bool isButtonEscape;
     private float windowTime;
-    private readonly List<ViewDamageEntity> viewDamageEntities = new();
+    private readonly List<ViewDamageEntity> viewDamageEntities = new(4);
 
     public IReadOnlyList<ViewDamageEntity> ViewDamageEntities => viewDamageEntities;
 

@@ -162,7 +162,7 @@ public abstract partial class FunctionBase
 /// </summary>
 public abstract class BattleFunctionIndirect : BattleBaseFunction, IViewEntityFunction
 {
-    protected readonly List<ViewDamageEntity> viewDamageEntities = new();
+    protected readonly List<ViewDamageEntity> viewDamageEntities = new(4);
 
     public IReadOnlyList<ViewDamageEntity> ViewDamageEntities => viewDamageEntities;
 

@@ -32,6 +32,40 @@ public class EquipmentRuleTests
     }
 
     [Fact]
+    public void A_recount_of_the_worn_pieces_follows_the_members_equipment_as_it_changes()
+    {
+        using var fixture = new Tevik.Game.Tests.UserData.UserDataFixture();
+        fixture.NewGame();
+        var store = UserDataManager.Instance;
+        var members = store.OwnedCharacterList.Where(c => c.IsEnableCorps).ToList();
+        var (slot, piece) = members[0].EquipmentData.First(e => e.Value != null);
+        var items = new OwnedItemClient();
+        int Wearing() => members.Sum(m => m.EquipmentData.Count(e => e.Value?.ContentId == piece.ContentId));
+        // Each recount as the equipment then stands: dressed, the piece taken off, then put back on while another
+        // member takes theirs off.
+        var steps = new System.Action[]
+        {
+            () => { },
+            () => members[0].EquipmentData.Remove(slot),
+            () =>
+            {
+                members[1].EquipmentData.Remove(slot);
+                members[0].EquipmentData[slot] = piece;
+            },
+        };
+        foreach (var step in steps)
+        {
+            step();
+            items.FiexedEquipCount();
+            var counted = store.SearchOwnedItem(piece.ContentId)!;
+            Assert.Equal(Wearing(), counted.EquipCount);
+            // Whoever wears it has its slots listed, no one else.
+            Assert.Equal(members.Where(m => m.EquipmentData.Values.Any(e => e?.ContentId == piece.ContentId)).Select(m => m.Id).Order(),
+                counted.EquipInfolist.Where(e => e.Value.Count > 0).Select(e => e.Key).Order());
+        }
+    }
+
+    [Fact]
     public void Stats_without_an_equipment_or_additional_part_are_left_alone()
     {
         using var fixture = new RulesFixture();
