@@ -237,6 +237,45 @@ public sealed class DataStorage : Singleton<DataStorage>
     }
 
     /// <summary>
+    /// The saved part of the store as <see cref="Serialize"/> gives it, written into <paramref name="writer"/> straight
+    /// from the store (a save writes it as a nested text, with no copy of an array and no text made).
+    /// </summary>
+    public void WriteJson(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        WriteWords(writer, nameof(Records.scenario), scenario.bits);
+        WriteWords(writer, nameof(Records.treasure), treasure.bits);
+        WriteValues(writer, nameof(Records.global), global);
+        WriteValues(writer, nameof(Records.area), area);
+        WriteValues(writer, nameof(Records.map), map);
+        writer.WriteNumber(nameof(Records.selected), selected);
+        writer.WriteNumber(nameof(Records.itemSelected), itemSelected);
+        writer.WriteStartArray(nameof(Records.transportation));
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+
+        static void WriteWords(Utf8JsonWriter writer, string name, uint[] words)
+        {
+            writer.WriteStartArray(name);
+            foreach (var word in words)
+            {
+                writer.WriteNumberValue(word);
+            }
+            writer.WriteEndArray();
+        }
+
+        static void WriteValues(Utf8JsonWriter writer, string name, int[] values)
+        {
+            writer.WriteStartArray(name);
+            foreach (var value in values)
+            {
+                writer.WriteNumberValue(value);
+            }
+            writer.WriteEndArray();
+        }
+    }
+
+    /// <summary>
     /// Builds the JSON contract of the saved record and writes and reads an empty record once, so the first save of a
     /// run finds it made (a contract is built by reflection, with accessors compiled when first called). It touches
     /// no store. Safe on any thread.

@@ -114,9 +114,27 @@ public sealed class SaveSlotData : ISaveData
     /// <summary>The members after the player's text, and the record's end (see <see cref="WriteHead"/>).</summary>
     internal static void WriteTail(Utf8JsonWriter writer, string configData, string dataStorage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
     {
-        System.Threading.Interlocked.Increment(ref serialisations);
         writer.WriteString("configData", configData);
         writer.WriteString("dataStorage", dataStorage);
+        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag);
+    }
+
+    /// <summary>
+    /// As the form above, the settings and the script storage written straight from the running game's owners as the
+    /// texts they would give (taken now, in that order), never made texts.
+    /// </summary>
+    internal static void WriteTail(Utf8JsonWriter writer, Vesk.Management.UserDataManager user, Vesk.Interpreter.DataStorage storage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    {
+        writer.WritePropertyName("configData");
+        user.WriteConfigJsonValue(writer);
+        writer.WritePropertyName("dataStorage");
+        SaveText.Write(writer, storage, static (w, s) => s.WriteJson(w));
+        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag);
+    }
+
+    private static void WriteTail(Utf8JsonWriter writer, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    {
+        System.Threading.Interlocked.Increment(ref serialisations);
         writer.WriteString("mapData", mapData);
         writer.WriteString("timeStamp", timeStamp);
         writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);

@@ -142,11 +142,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         var writer = taken.Start();
         SaveSlotData.WriteHead(writer, slotId, isClear ? ClearPictureText() : string.Empty);
         user.WriteJsonValue(writer, isClear);
-        var configData = user.ConfigToJSON();
-        var dataStorage = Vesk.Interpreter.DataStorage.Instance.Serialize();
+        // The settings and the script storage are written into the record as they are taken, as their texts.
         Span<char> stamp = stackalloc char[32];
         DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
-        SaveSlotData.WriteTail(writer, configData, dataStorage, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
+        SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
         var picture = isClear ? null : SaveScreenShot.Take();
         var saved = SavedRecord.Lend();
         var master = PrepareExpansion();
@@ -200,33 +199,38 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         // are made of is taken now into the save's kept state; their bytes are made on the file worker.
         saved.Take(slotId, slot, ExistenceSaveSlots, inFlight);
         var list = FileOperationUtility.FileWriteInOrder(SystemFileName, GetSavePath(), Extension, saved.ListBytes, Password, Salt, IterationCount);
-        var entry = (slotId, slot);
-        inFlight.Add(entry);
+        inFlight.Add((slotId, slot));
         var flags = saved.TakeScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
         var book = PictureBookSaveManager.Instance;
         var bookWrite = book.Write(saved.TakeBook(book, flags), saved.BookBytes, saved.SlotWritten);
-        var main = HostRuntime.RequireCurrent().MainThread;
+        saved.HearLater(this, HostRuntime.RequireCurrent().MainThread, list, callback, picture);
         // Heard once the slot, the list and the bestiary are written (or failed).
         Task.WhenAll(list, bookWrite).ContinueWith(
-            _ => main.Post(static state => ((Action)state!)(), (Action)(() =>
-            {
-                inFlight.Remove(entry);
-                heardPicture = picture;
-                try
-                {
-                    Saved(slotId, saved, flags, slot.Result, list.Result, callback);
-                }
-                finally
-                {
-                    heardPicture = null;
-                    picture?.Done();
-                    saved.Return();
-                }
-            })),
+            static (_, state) => ((SavedRecord)state!).Post(),
+            saved,
             System.Threading.CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
         return FileOperationUtility.ResultCode.Success;
+    }
+
+    // Back on the main thread once a save's files are written (or failed).
+    private void Hear(SavedRecord saved)
+    {
+        var (slotId, slot) = saved.InFlight;
+        inFlight.Remove((slotId, slot));
+        var picture = saved.Picture;
+        heardPicture = picture;
+        try
+        {
+            Saved(slotId, saved, saved.Flags, slot.Result, saved.List!.Result, saved.Callback);
+        }
+        finally
+        {
+            heardPicture = null;
+            picture?.Done();
+            saved.Return();
+        }
     }
 
     // The picture of the save being heard, while its callback runs.
@@ -457,6 +461,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         private int slotId;
         private Task<FileOperationUtility.ResultCode>? slot;
 
+        // Who hears the save, on which main thread, and what it hands the callback.
+        private SaveSlotManager? owner;
+        private MainThreadContext? main;
+
         private SavedRecord()
         {
             bookWriter = new System.Text.Json.Utf8JsonWriter(book, SaveJson.WriterOptions);
@@ -479,6 +487,19 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         /// <summary>On the file worker: the bestiary's bytes as taken, none when the slot was not written.</summary>
         public Func<byte[]?> BookBytes { get; }
 
+        /// <summary>The save's slot and its write, as the saves in flight list it.</summary>
+        public (int Slot, Task<FileOperationUtility.ResultCode> Write) InFlight => (slotId, slot!);
+
+        /// <summary>The scenario flags taken (<see cref="TakeScenarioFlags"/>).</summary>
+        public bool[] Flags => flags;
+
+        /// <summary>The slot list's write.</summary>
+        public Task<FileOperationUtility.ResultCode>? List { get; private set; }
+
+        public Action<bool>? Callback { get; private set; }
+
+        public SaveScreenShot? Picture { get; private set; }
+
         public static SavedRecord Lend()
         {
             lock (spare)
@@ -497,6 +518,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             Record = null;
             Expanded = false;
             earlier.Clear();
+            owner = null;
+            main = null;
+            List = null;
+            Callback = null;
+            Picture = null;
             lock (spare)
             {
                 spare.Push(this);
@@ -516,6 +542,21 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             earlier.Clear();
             earlier.AddRange(inFlight);
         }
+
+        /// <summary>Who hears the save once its files are written, with what.</summary>
+        public void HearLater(SaveSlotManager manager, MainThreadContext thread, Task<FileOperationUtility.ResultCode> list, Action<bool>? callback, SaveScreenShot? picture)
+        {
+            owner = manager;
+            main = thread;
+            List = list;
+            Callback = callback;
+            Picture = picture;
+        }
+
+        /// <summary>Any thread, once the files are written: the save is heard on the main thread it was taken on.</summary>
+        public void Post() => main!.Post(static state => ((SavedRecord)state!).Heard(), this);
+
+        private void Heard() => owner!.Hear(this);
 
         /// <summary>The running game's scenario flags, in the bestiary's order (bank after bank), as the bestiary reads them.</summary>
         public bool[] TakeScenarioFlags(Vesk.Interpreter.DataStorage storage)

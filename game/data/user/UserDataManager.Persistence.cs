@@ -86,7 +86,14 @@ public sealed partial class UserDataManager
     });
 
     /// <summary>The settings part of a save, copied from the live <see cref="Config"/>.</summary>
-    public string ConfigToJSON()
+    public string ConfigToJSON() => TakeConfig().ToJSON();
+
+    /// <summary>The per-save settings' text (as <see cref="ConfigToJSON"/> gives it) into <paramref name="writer"/> as a string value, never made a text.</summary>
+    internal void WriteConfigJsonValue(System.Text.Json.Utf8JsonWriter writer) =>
+        SaveText.Write(writer, TakeConfig(), static (w, record) => record.Write(w));
+
+    // The per-save settings' record, filled from the running game's options.
+    private ConfigSaveData TakeConfig()
     {
         var config = Config;
         var record = configSaveData;
@@ -111,7 +118,7 @@ public sealed partial class UserDataManager
         record.ReequipIndex = config.ReequipIndex;
         record.AnalogModeIndex = config.AnalogModeIndex;
         record.IsAutoDash = config.IsAutoDash;
-        return record.ToJSON();
+        return record;
     }
 
     /// <summary>Takes the settings part of a save; a text that is not one gives the default settings.</summary>

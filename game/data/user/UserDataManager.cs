@@ -214,8 +214,15 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
         {
             return false;
         }
-        var vehicle = OwnedTransportationList.Find(owned => owned.Id == data.Id);
-        return vehicle != null && vehicle.SetData(data);
+        // The first owned vehicle of that id takes the record (a loop, so a save's upload makes no closure).
+        foreach (var vehicle in OwnedTransportationList)
+        {
+            if (vehicle.Id == data.Id)
+            {
+                return vehicle.SetData(data);
+            }
+        }
+        return false;
     }
 
     public void InitializeCrystal()

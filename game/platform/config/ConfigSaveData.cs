@@ -64,7 +64,8 @@ public class ConfigSaveData : ISaveData
 
     public string ToJSON() => SaveText.ToText(this, static (writer, record) => record.Write(writer));
 
-    private void Write(Utf8JsonWriter writer)
+    /// <summary>The record's JSON, as <see cref="ToJSON"/> gives it, into <paramref name="writer"/>.</summary>
+    internal void Write(Utf8JsonWriter writer)
     {
         writer.WriteStartObject();
         writer.WriteNumber("buttonType", buttonType);
