@@ -205,10 +205,19 @@ public sealed class AssetInstance : IAssetInstance
         var packed = ((long)(int)t << 32) | (uint)index;
         if (!keys.TryGetValue(packed, out var key))
         {
-            keys[packed] = key = t.ToString() + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            keys[packed] = key = KindName(t) + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         return key;
     }
+
+    // The kind's name as the enum names it, without the enum's name table (made at its first use, on a shown frame).
+    private static string KindName(AudioType t) => t switch
+    {
+        AudioType.SE => nameof(AudioType.SE),
+        AudioType.ENV => nameof(AudioType.ENV),
+        AudioType.BGM => nameof(AudioType.BGM),
+        _ => t.ToString(),
+    };
 
     /// <summary>The instance for a kind and id: the live one, one revived from the cache, or a new one from its master row.</summary>
     public static AssetInstance Get(AudioType t, int i)
@@ -505,12 +514,14 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
+    // Made with room at the boot: a first sound, a first release into the cache or a new sound's key would
+    // otherwise grow a table on a shown frame.
     private sealed class Registry
     {
-        public readonly Dictionary<string, AssetInstance> Instances = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, AssetInstance> Caches = new(StringComparer.Ordinal);
-        public readonly List<string> CacheOrder = new();
-        public readonly List<string> Released = new();
-        public readonly Dictionary<long, string> Keys = new();
+        public readonly Dictionary<string, AssetInstance> Instances = new(64, StringComparer.Ordinal);
+        public readonly Dictionary<string, AssetInstance> Caches = new(kCacheNum + 1, StringComparer.Ordinal);
+        public readonly List<string> CacheOrder = new(kCacheNum + 1);
+        public readonly List<string> Released = new(16);
+        public readonly Dictionary<long, string> Keys = new(256);
     }
 }

@@ -40,7 +40,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private StaticChannelController bgmChannel = new(2);
     private List<StaticChannelController> staticChannels = new();
     private Dictionary<AudioType, List<int>>? suspendedInstances;
-    private readonly List<IPlayInstance> sweptSe = new();
+    private readonly List<IPlayInstance> sweptSe = new(16);
     private readonly Stack<PlaySeInstance> spareSe = new();
     private float savedBgmPitch = 1.0f;
     private bool initialized;

@@ -6,8 +6,10 @@ namespace Vesk.Management.Audio;
 /// <summary>Play instances by serial: the free sound-effect channel holds any number at once.</summary>
 public class ChannelController
 {
-    protected readonly Dictionary<int, IPlayInstance> instances = new();
-    private readonly List<IPlayInstance> snapshot = new();
+    // Room for the sounds of a busy moment, so a channel's first sounds (and its first stop, which moves an
+    // instance over) grow nothing on a shown frame.
+    protected readonly Dictionary<int, IPlayInstance> instances = new(16);
+    private readonly List<IPlayInstance> snapshot = new(16);
 
     public int Count => instances.Count;
 

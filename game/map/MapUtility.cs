@@ -271,17 +271,7 @@ public static partial class MapUtility
         return started;
     }
 
-    public static bool CanRelayInteraction(int objectType)
-    {
-        foreach (var t in MapConstants.CanRelayInteractiveObjectTypeList)
-        {
-            if (t == objectType)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public static bool CanRelayInteraction(int objectType) => MapConstants.InTable(MapConstants.CanRelayInteractiveObjectTypeList, objectType);
 
     /// <summary>The aspect ratio of the picture the field is drawn into, which has the screen's shape.</summary>
     public static float GetAspect()

@@ -46,6 +46,9 @@ public abstract class Collider2D : Component
 
     internal bool Registered { get; private set; }
 
+    /// <summary>The grid cells the world placed this collider in (empty while it is not placed).</summary>
+    internal List<long> Cells { get; } = new(4);
+
     /// <summary>The last query that looked at this collider, so a query spanning several grid cells sees it once.</summary>
     internal int VisitStamp { get; set; }
 

@@ -14,13 +14,82 @@ public sealed class PhysicsWorld2D : IFixedStepper
 {
     private const float CellSize = 64f;
     private const int CellRoom = 8;
+    private const int MaxCellRoom = 4096;
 
     private static int serial;
+
+    // The queries' visits, orders and calls, made with the type (a map's first collider is made on its load's
+    // black) rather than at each query's first call on a shown frame.
+    private static readonly Action<PhysicsWorld2D, Collider2D, (BoxSweep Sweep, int Mask, List<RaycastHit2D> Results)> SweepVisit = static (world, c, s) =>
+    {
+        if (!world.Accepts(c, s.Mask))
+        {
+            return;
+        }
+        var best = float.MaxValue;
+        var normal = Vector2.Zero;
+        foreach (var piece in c.Pieces)
+        {
+            if (piece.Max.X < s.Sweep.Min.X || piece.Min.X > s.Sweep.Max.X || piece.Max.Y < s.Sweep.Min.Y || piece.Min.Y > s.Sweep.Max.Y)
+            {
+                continue;
+            }
+            if (s.Sweep.Against(piece) is var (d, n) && d < best)
+            {
+                best = d;
+                normal = n;
+            }
+        }
+        if (best < float.MaxValue)
+        {
+            s.Results.Add(new RaycastHit2D { collider = c, distance = best, normal = normal });
+        }
+    };
+
+    private static readonly Comparison<RaycastHit2D> NearestFirst = static (a, b) =>
+    {
+        var c = MathF.Round(a.distance * 1e4f).CompareTo(MathF.Round(b.distance * 1e4f));
+        return c != 0 ? c : a.collider!.LiveOrder.CompareTo(b.collider!.LiveOrder);
+    };
+
+    private static readonly Action<PhysicsWorld2D, Collider2D, (Vector2 Point, int Mask, List<Collider2D> Results)> PointVisit = static (world, c, s) =>
+    {
+        if (world.Accepts(c, s.Mask) && c.OverlapPoint(s.Point))
+        {
+            s.Results.Add(c);
+        }
+    };
+
+    private static readonly Action<PhysicsWorld2D, Collider2D, (Collider2D Trigger, List<Collider2D> Found)> TriggerVisit = static (world, other, s) =>
+    {
+        if (other == s.Trigger || other.gameObject == s.Trigger.gameObject || (other.isTrigger && other.LiveOrder < s.Trigger.LiveOrder))
+        {
+            // A pair of triggers is found once, from the older one.
+            return;
+        }
+        if ((world.GetLayerCollisionMask(s.Trigger.layer) & (1 << other.layer)) == 0 || !Touching(s.Trigger, other))
+        {
+            return;
+        }
+        s.Found.Add(other);
+    };
+
+    private static readonly Comparison<Collider2D> LiveOrderFirst = static (a, b) => a.LiveOrder.CompareTo(b.LiveOrder);
+    private static readonly Action<ITriggerHandler2D, Collider2D> Enter = static (h, o) => h.OnTriggerEnter2D(o);
+    private static readonly Action<ITriggerHandler2D, Collider2D> Stay = static (h, o) => h.OnTriggerStay2D(o);
+    private static readonly Action<ITriggerHandler2D, Collider2D> Exit = static (h, o) => h.OnTriggerExit2D(o);
+    private static readonly Action<(ITriggerHandler2D Handler, Collider2D Other, Action<ITriggerHandler2D, Collider2D> Call)> CallHandler = static s => s.Call(s.Handler, s.Other);
+    private static readonly Func<(ITriggerHandler2D Handler, Collider2D Other, Action<ITriggerHandler2D, Collider2D> Call), string> NameHandler = static s => "Trigger handler of " + s.Handler.GetType().Name;
+
+    // An explicit type constructor: the fields above are made when the first world (at the boot) is,
+    // not at a first use later.
+    static PhysicsWorld2D()
+    {
+    }
 
     private readonly List<Collider2D> colliders = new();
     private readonly HashSet<Collider2D> moved = new();
     private readonly Dictionary<long, List<Collider2D>> grid = new();
-    private readonly Dictionary<Collider2D, List<long>> cellsOf = new();
     private readonly int[] layerMasks = new int[32];
     private readonly List<(Collider2D A, Collider2D B)> contacts = new();
     private readonly List<(Collider2D A, Collider2D B)> nextContacts = new();
@@ -61,7 +130,6 @@ public sealed class PhysicsWorld2D : IFixedStepper
         colliders.Remove(c);
         moved.Remove(c);
         Unindex(c);
-        cellsOf.Remove(c);
     }
 
     internal void MarkMoved(Collider2D c)
@@ -137,36 +205,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
         }
         var sweep = new BoxSweep(origin, size, angle, dir, distance);
         var stamp = ++queryStamp;
-        ForCells(sweep.Min, sweep.Max, (Sweep: sweep, Mask: layerMask, Results: results), static (world, c, s) =>
-        {
-            if (!world.Accepts(c, s.Mask))
-            {
-                return;
-            }
-            var best = float.MaxValue;
-            var normal = Vector2.Zero;
-            foreach (var piece in c.Pieces)
-            {
-                if (piece.Max.X < s.Sweep.Min.X || piece.Min.X > s.Sweep.Max.X || piece.Max.Y < s.Sweep.Min.Y || piece.Min.Y > s.Sweep.Max.Y)
-                {
-                    continue;
-                }
-                if (s.Sweep.Against(piece) is var (d, n) && d < best)
-                {
-                    best = d;
-                    normal = n;
-                }
-            }
-            if (best < float.MaxValue)
-            {
-                s.Results.Add(new RaycastHit2D { collider = c, distance = best, normal = normal });
-            }
-        }, stamp);
-        results.Sort(static (a, b) =>
-        {
-            var c = MathF.Round(a.distance * 1e4f).CompareTo(MathF.Round(b.distance * 1e4f));
-            return c != 0 ? c : a.collider!.LiveOrder.CompareTo(b.collider!.LiveOrder);
-        });
+        ForCells(sweep.Min, sweep.Max, (Sweep: sweep, Mask: layerMask, Results: results), SweepVisit, stamp);
+        results.Sort(NearestFirst);
         for (var i = 0; i < results.Count; i++)
         {
             var h = results[i];
@@ -184,14 +224,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
         results.Clear();
         SyncTransforms();
         var stamp = ++queryStamp;
-        ForCells(point, point, (Point: point, Mask: layerMask, Results: results), static (world, c, s) =>
-        {
-            if (world.Accepts(c, s.Mask) && c.OverlapPoint(s.Point))
-            {
-                s.Results.Add(c);
-            }
-        }, stamp);
-        results.Sort(static (a, b) => a.LiveOrder.CompareTo(b.LiveOrder));
+        ForCells(point, point, (Point: point, Mask: layerMask, Results: results), PointVisit, stamp);
+        results.Sort(LiveOrderFirst);
         return results.Count;
     }
 
@@ -204,7 +238,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
         {
             results.Add(h.collider!);
         }
-        results.Sort(static (a, b) => a.LiveOrder.CompareTo(b.LiveOrder));
+        results.Sort(LiveOrderFirst);
         return results.Count;
     }
 
@@ -222,20 +256,8 @@ public sealed class PhysicsWorld2D : IFixedStepper
             var (min, max) = trigger.bounds;
             overlapScratch.Clear();
             var stamp = ++queryStamp;
-            ForCells(min, max, (Trigger: trigger, Found: overlapScratch), static (world, other, s) =>
-            {
-                if (other == s.Trigger || other.gameObject == s.Trigger.gameObject || (other.isTrigger && other.LiveOrder < s.Trigger.LiveOrder))
-                {
-                    // A pair of triggers is found once, from the older one.
-                    return;
-                }
-                if ((world.GetLayerCollisionMask(s.Trigger.layer) & (1 << other.layer)) == 0 || !Touching(s.Trigger, other))
-                {
-                    return;
-                }
-                s.Found.Add(other);
-            }, stamp);
-            overlapScratch.Sort(static (a, b) => a.LiveOrder.CompareTo(b.LiveOrder));
+            ForCells(min, max, (Trigger: trigger, Found: overlapScratch), TriggerVisit, stamp);
+            overlapScratch.Sort(LiveOrderFirst);
             foreach (var other in overlapScratch)
             {
                 nextContacts.Add((trigger, other));
@@ -251,18 +273,18 @@ public sealed class PhysicsWorld2D : IFixedStepper
         {
             if (!stepSet.Contains(pair))
             {
-                Tell(pair, static (h, o) => h.OnTriggerExit2D(o));
+                Tell(pair, Exit);
             }
         }
         foreach (var pair in nextContacts)
         {
             if (contactSet.Contains(pair))
             {
-                Tell(pair, static (h, o) => h.OnTriggerStay2D(o));
+                Tell(pair, Stay);
             }
             else
             {
-                Tell(pair, static (h, o) => h.OnTriggerEnter2D(o));
+                Tell(pair, Enter);
             }
         }
         contacts.Clear();
@@ -338,7 +360,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
         {
             if (component is ITriggerHandler2D handler && component.isActiveAndEnabled)
             {
-                runtime.Guard((Handler: handler, Other: other, Call: call), static s => s.Call(s.Handler, s.Other), static s => "Trigger handler of " + s.Handler.GetType().Name);
+                runtime.Guard((Handler: handler, Other: other, Call: call), CallHandler, NameHandler);
             }
         }
     }
@@ -351,11 +373,19 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private void Reindex(Collider2D c)
     {
         Unindex(c);
-        if (!cellsOf.TryGetValue(c, out var keys))
+        // The collider's own list, kept while it is away (a piece switched off and on again, a vehicle's collision),
+        // with room for the cells its pieces span.
+        var keys = c.Cells;
+        var span = 0L;
+        foreach (var piece in c.Pieces)
         {
-            keys = new List<long>();
+            var (x0, y0, x1, y1) = CellRange(piece.Min, piece.Max);
+            span += (long)(x1 - x0 + 1) * (y1 - y0 + 1);
         }
-        keys.Clear();
+        if (keys.Capacity < span)
+        {
+            keys.Capacity = (int)Math.Min(span, MaxCellRoom);
+        }
         foreach (var piece in c.Pieces)
         {
             var (x0, y0, x1, y1) = CellRange(piece.Min, piece.Max);
@@ -378,16 +408,12 @@ public sealed class PhysicsWorld2D : IFixedStepper
                 }
             }
         }
-        cellsOf[c] = keys;
     }
 
     /// <summary>Takes a collider out of the grid; its list of cells stays, emptied, for when it comes back.</summary>
     private void Unindex(Collider2D c)
     {
-        if (!cellsOf.TryGetValue(c, out var keys))
-        {
-            return;
-        }
+        var keys = c.Cells;
         foreach (var key in keys)
         {
             if (grid.TryGetValue(key, out var list))

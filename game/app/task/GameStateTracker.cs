@@ -74,13 +74,14 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 {
     public delegate void OnChangeStateCallback(GameStates state, GameSubStates subState);
 
-    private readonly List<GameSubStates> mSubStates = new();
+    private readonly List<GameSubStates> mSubStates = new(8);
 
     // Each change's log line and checkpoint mark, made the first time its states are met: the game goes back and
     // forth between a few, and the same change again writes the same text without making it anew. Keyed by the
-    // states' numbers, which the look-up compares without boxing them.
-    private readonly Dictionary<(int, int, int, int), string> lines = new();
-    private readonly Dictionary<(int, int), Checkpoints.Formed> marks = new();
+    // states' numbers, which the look-up compares without boxing them. Made with room for a session's changes, so
+    // a new one adds its text without growing the table on a shown frame.
+    private readonly Dictionary<(int, int, int, int), string> lines = new(256);
+    private readonly Dictionary<(int, int), Checkpoints.Formed> marks = new(128);
 
     // The states' names by number, for the first making of a line: an enum's own name is found through tables the
     // runtime may have let go and builds again.

@@ -108,7 +108,7 @@ public class FieldPlayerKeyController : FieldPlayerController
         }
         var p = fieldPlayer.transform.localPosition;
         IInteractiveEntity? found = null;
-        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, static (e, at) => IconActive(e) && StandsAt(e, at)))
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, IconOnCell))
         {
             System.Span<int> ranges = stackalloc int[SearchDirections.Length];
             FillSearchRange(p, ranges);
@@ -125,7 +125,7 @@ public class FieldPlayerKeyController : FieldPlayerController
             for (var k = 1; k <= reach; k++)
             {
                 var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
-                if (IsExistInteractiveIconByPosition(at, ref found, k, static (e, step) => IconActive(e) && (step == 1 || CanRelay(e))))
+                if (IsExistInteractiveIconByPosition(at, ref found, k, IconInReach))
                 {
                     break;
                 }
@@ -142,7 +142,7 @@ public class FieldPlayerKeyController : FieldPlayerController
         }
         var p = fieldPlayer.transform.localPosition;
         IInteractiveEntity? found = null;
-        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, static (e, at) => StandsAt(e, at) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, p, CompanionOnCell))
         {
             System.Span<int> ranges = stackalloc int[SearchDirections.Length];
             FillSearchRange(p, ranges);
@@ -152,7 +152,7 @@ public class FieldPlayerKeyController : FieldPlayerController
                 for (var k = 1; k <= ranges[i]; k++)
                 {
                     var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
-                    if (IsExistInteractiveIconByPosition(at, ref found, k, static (e, step) => (step == 1 || CanRelay(e)) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+                    if (IsExistInteractiveIconByPosition(at, ref found, k, CompanionInReach))
                     {
                         break;
                     }
@@ -176,6 +176,18 @@ public class FieldPlayerKeyController : FieldPlayerController
         {
             requestedAction = found;
         }
+    }
+
+    // The searches' conditions, made with the type rather than at a press's first search on a shown frame.
+    private static readonly System.Func<IInteractiveEntity, Vector3, bool> IconOnCell = static (e, at) => IconActive(e) && StandsAt(e, at);
+    private static readonly System.Func<IInteractiveEntity, int, bool> IconInReach = static (e, step) => IconActive(e) && (step == 1 || CanRelay(e));
+    private static readonly System.Func<IInteractiveEntity, Vector3, bool> CompanionOnCell = static (e, at) => StandsAt(e, at) && e.IntaractiveFieldEntity is FieldCompanionEntity;
+    private static readonly System.Func<IInteractiveEntity, int, bool> CompanionInReach = static (e, step) => (step == 1 || CanRelay(e)) && e.IntaractiveFieldEntity is FieldCompanionEntity;
+
+    // An explicit type constructor: the fields above are made when the first controller (a field's set-up) is,
+    // not at a first use later.
+    static FieldPlayerKeyController()
+    {
     }
 
     private static bool IconActive(IInteractiveEntity e) => e.InteractiveIcon is { IsActive: true };

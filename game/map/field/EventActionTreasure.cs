@@ -145,7 +145,7 @@ public class EventActionTreasure : EventAction
         box.Open();
         if (property != null)
         {
-            foreach (var region in EntityManager.Instance.GetRegisterEntityList<FieldTileAnimRegionEntity>())
+            foreach (var region in EntityManager.Instance.EachRegistered<FieldTileAnimRegionEntity>())
             {
                 if (region.Property?.ObjectId == property.LinkObjectId)
                 {
@@ -223,7 +223,12 @@ public class EventActionTreasure : EventAction
     /// <summary>The message id of the first conclusion row of the key name; empty without one.</summary>
     private static string ConclusionMessageId(string keyName)
     {
-        foreach (var row in MasterManager.InstanceOrNull?.GetList<MessageConclusion>()?.Values ?? System.Linq.Enumerable.Empty<MessageConclusion>())
+        // Walked as the table's own values (no boxed enumerator): a box's action is made at each opening.
+        if (MasterManager.InstanceOrNull?.GetList<MessageConclusion>() is not { } rows)
+        {
+            return string.Empty;
+        }
+        foreach (var row in rows.Values)
         {
             if (row.KeyName == keyName)
             {

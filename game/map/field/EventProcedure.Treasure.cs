@@ -90,7 +90,7 @@ public partial class EventProcedure
             }
         }
         FieldTileAnimRegionEntity? region = null;
-        foreach (var candidate in EntityManager.Instance.GetRegisterEntityList<FieldTileAnimRegionEntity>())
+        foreach (var candidate in EntityManager.Instance.EachRegistered<FieldTileAnimRegionEntity>())
         {
             if (candidate.Property?.ObjectId == linkObjectId)
             {

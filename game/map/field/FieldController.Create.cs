@@ -173,6 +173,7 @@ public partial class FieldController
         player.ImmediatelyBeforeMoveingCallback = OnImmediatelyBeforeMoveing;
         player.AddDelegateMoveFinished(OnPlayerMoveFinished);
         player.OnHitColliderCallback = OnPlayerHitCollider;
+        MakeHitSnapshotRoom();
         player.MoveToCallback = IsCanMoveToDestPosition;
         player.OnTransportationTakeoffFinished = TransportationTakeoffFinished;
         player.OnTransportationLandingFinished = OnTransportationLandingFinished;

@@ -190,6 +190,17 @@ public partial class FieldController
     private System.Collections.Generic.List<Vesk.Entity.Entities>? hitSnapshot;
 
     /// <summary>
+    /// The bump's snapshot list with room for twice the entities registered now, made while a map sets up (a load's
+    /// black), so the first bump into a wall or a villager grows nothing on a shown frame.
+    /// </summary>
+    private void MakeHitSnapshotRoom()
+    {
+        var room = System.Math.Max(2 * EntityManager.Instance.GetRegisterEntityList().Count, 128);
+        hitSnapshot ??= new System.Collections.Generic.List<Vesk.Entity.Entities>(room);
+        hitSnapshot.EnsureCapacity(room);
+    }
+
+    /// <summary>
     /// A player move was refused. The title hook hears it; then every registered open trigger whose box holds the
     /// point half a cell ahead on the player's z starts its action, and every non-player character on the cell
     /// ahead (or walking to it) is told by its controller. All that were hit are told.

@@ -260,17 +260,7 @@ public sealed class FieldMapChange
         MapUIManager.InstanceOrNull?.CacheGpsData(field, m);
     }
 
-    private static bool IsNotPossibleVoluntaryGetOff(int type)
-    {
-        foreach (var t in MapConstants.NotPossibleVoluntaryGetOffTable)
-        {
-            if (t == type)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private static bool IsNotPossibleVoluntaryGetOff(int type) => MapConstants.InTable(MapConstants.NotPossibleVoluntaryGetOffTable, type);
 
     /// <summary>
     /// The map's start: a script reserved before the change (run as an event, the main game's state following it)

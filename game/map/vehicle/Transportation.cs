@@ -35,8 +35,16 @@ public sealed class Transportation
     public IReadOnlyDictionary<int, TransportationInfo> ModelList =>
         (IReadOnlyDictionary<int, TransportationInfo>?)modelList ?? new Dictionary<int, TransportationInfo>();
 
-    /// <summary>The records in master-table order.</summary>
-    public IEnumerable<TransportationInfo> Records => (IEnumerable<TransportationInfo>?)modelList?.Values ?? Array.Empty<TransportationInfo>();
+    private static readonly OrderedDictionary<int, TransportationInfo> NoRecords = new();
+
+    // An explicit type constructor: the fields above are made when the first table (a map's load) is,
+    // not at a first use later.
+    static Transportation()
+    {
+    }
+
+    /// <summary>The records in master-table order (walked without a boxed enumerator: a step's vehicle checks walk them).</summary>
+    public OrderedDictionary<int, TransportationInfo>.ValueCollection Records => (modelList ?? NoRecords).Values;
 
     /// <summary>Builds one record per vehicle row; rows it cannot build are reported and left out.</summary>
     public void SetupInfoData()

@@ -63,7 +63,15 @@ public sealed partial class TransportationController : ITransportation
     /// <summary>The records by id, in table order.</summary>
     public IReadOnlyDictionary<int, TransportationInfo> Infos => infoData?.ModelList ?? new Dictionary<int, TransportationInfo>();
 
-    private IEnumerable<TransportationInfo> Records => infoData?.Records ?? Array.Empty<TransportationInfo>();
+    private static readonly Transportation NoVehicles = new(null);
+
+    // An explicit type constructor: the fields above are made when the first controller (a field's set-up) is,
+    // not at a first use later.
+    static TransportationController()
+    {
+    }
+
+    private OrderedDictionary<int, TransportationInfo>.ValueCollection Records => (infoData ?? NoVehicles).Records;
 
     /// <summary>
     /// Builds the table and finds the on-foot record. A field without an on-foot record cannot be walked, so

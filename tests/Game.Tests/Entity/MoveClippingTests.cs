@@ -125,6 +125,23 @@ public class MoveClippingTests
     }
 
     [Fact]
+    public void A_piece_switched_off_leaves_the_casts_with_every_collider_it_holds_and_comes_back_when_switched_on()
+    {
+        using var field = new ClipField();
+        var piece = field.Piece(2, 0, Id.NoEntry);
+        var second = piece.gameObject.AddComponent<BoxCollider2D>();
+        second.size = new Vector2(4, 4);
+        var at = new Vector2(2 * ClipField.Cell, 0);
+        Assert.Equal(2, Physics2D.OverlapPointAll(at, Physics2D.AllLayers).Length);
+        piece.enable = false;
+        Assert.False(piece.Collider!.enabled);
+        Assert.False(second.enabled);
+        Assert.Empty(Physics2D.OverlapPointAll(at, Physics2D.AllLayers));
+        piece.enable = true;
+        Assert.Equal(new Collider2D[] { piece.Collider, second }, Physics2D.OverlapPointAll(at, Physics2D.AllLayers));
+    }
+
+    [Fact]
     public void A_slide_is_cut_back_by_what_stands_beside_and_beyond_the_slope()
     {
         using var field = new ClipField();

@@ -136,6 +136,31 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void AColliderSwitchedOffMovedAndOnAgainIsFoundOnlyWhereItStandsNow()
+    {
+        using var host = new HeadlessHost();
+        var box = Box("box", new Vector2(32, 0), new Vector2(16, 16));
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(32, 0), Physics2D.AllLayers));
+        // Away, across several grid cells, and back: each time it stands in the cells of its new place alone,
+        // and is met once however often it came back.
+        foreach (var at in new[] { new Vector2(32, 0), new Vector2(300, -200), new Vector2(300, -200), new Vector2(-130, 70) })
+        {
+            box.enabled = false;
+            Assert.Null(Physics2D.OverlapPoint(new Vector2(box.transform.localPosition.X, box.transform.localPosition.Y), Physics2D.AllLayers));
+            box.transform.localPosition = new Vector3(at, 0);
+            box.enabled = true;
+            Assert.Same(box, Physics2D.OverlapPoint(at, Physics2D.AllLayers));
+            Assert.Single(Physics2D.OverlapBoxAll(at, new Vector2(200, 200), 0, Physics2D.AllLayers));
+        }
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(32, 0), Physics2D.AllLayers));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(300, -200), Physics2D.AllLayers));
+        // Moved while on, it leaves the cells it stood in.
+        box.transform.localPosition = new Vector3(500, 500, 0);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-130, 70), Physics2D.AllLayers));
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(500, 500), Physics2D.AllLayers));
+    }
+
+    [Fact]
     public void PointsAndSmallBoxesFindWhatTheyLieIn()
     {
         using var host = new HeadlessHost();

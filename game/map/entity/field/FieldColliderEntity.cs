@@ -25,9 +25,14 @@ public class FieldColliderEntity : FieldEntity
         set
         {
             enableValue = value;
-            foreach (var collider in gameObject.GetComponents<Collider2D>())
+            // Read in place: a vehicle's change switches every piece of its layer at once.
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                collider.enabled = value;
+                if (components[i] is Collider2D collider && collider.IsAlive)
+                {
+                    collider.enabled = value;
+                }
             }
         }
     }
