@@ -79,9 +79,9 @@ public static partial class BattleUtility
         {
             return false;
         }
-        foreach (var condition in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            if (System.Array.IndexOf(types, (ConditionType)condition.ConditionType) >= 0)
+            if (System.Array.IndexOf(types, (ConditionType)list[i].ConditionType) >= 0)
             {
                 return true;
             }

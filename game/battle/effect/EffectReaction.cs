@@ -120,7 +120,7 @@ public abstract class EffectReaction
 
     // The renderers a step goes to: each with its blink copy after it. Filled again for each step, in a list kept
     // for it, so the steps of every frame make nothing.
-    private readonly System.Collections.Generic.List<Vesk.Battle.EntityMeshRenderer> stepRenderers = new();
+    private readonly System.Collections.Generic.List<Vesk.Battle.EntityMeshRenderer> stepRenderers = new(4);
 
     private System.Collections.Generic.List<Vesk.Battle.EntityMeshRenderer> Renderers()
     {

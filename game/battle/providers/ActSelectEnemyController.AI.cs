@@ -118,13 +118,30 @@ public partial class ActSelectEnemyController : IActSelectEnemy
                 }
             }
         }
-        // The same weapons as the last attacker's keep the array they are in (a monster is struck by the same member
-        // again and again); only a new set makes a new one.
+        // A set of weapons seen before takes the array it was put in (a monster is struck by the same members again
+        // and again, and an array is only ever read); only a new set makes a new one.
         if (!SameWeapons(weapons, recevieWeapons))
         {
-            recevieWeapons = weapons.Count == 0 ? System.Array.Empty<Weapon>() : weapons.ToArray();
+            recevieWeapons = weapons.Count == 0 ? System.Array.Empty<Weapon>() : SeenSet(weapons);
         }
         weapons.Clear();
+    }
+
+    // The sets of weapons this monster was struck with, each in its array.
+    private readonly List<Weapon[]> setsSeen = new();
+
+    private Weapon[] SeenSet(List<Weapon> weapons)
+    {
+        foreach (var set in setsSeen)
+        {
+            if (SameWeapons(weapons, set))
+            {
+                return set;
+            }
+        }
+        var made = weapons.ToArray();
+        setsSeen.Add(made);
+        return made;
     }
 
     private static bool SameWeapons(List<Weapon> weapons, Weapon[] kept)

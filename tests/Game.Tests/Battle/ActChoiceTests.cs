@@ -209,6 +209,31 @@ public sealed class ActChoiceTests
         Assert.Equal(new[] { 0 }, selector.GetReceiveAttributeIds());
     }
 
+    [Fact]
+    public void A_monster_reads_the_weapons_of_whoever_struck_it_last()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var selector = Selector(0);
+        Weapon[] Held(BattleUnitData member) => member.GetOwnedCharacterData()!.EquipmentData.Values.Select(item => item.Weapon).OfType<Weapon>().ToArray();
+        // The second member fights bare-handed.
+        foreach (var slot in Member(1).GetOwnedCharacterData()!.EquipmentData.Where(e => e.Value.Weapon != null).Select(e => e.Key).ToList())
+        {
+            Member(1).GetOwnedCharacterData()!.EquipmentData.Remove(slot);
+        }
+        Assert.NotEmpty(Held(Member(0)));
+        selector.SetWeapons(Member(0));
+        var first = selector.recevieWeapons;
+        Assert.Equal(Held(Member(0)), first);
+        selector.SetWeapons(Member(1));
+        Assert.Empty(selector.recevieWeapons);
+        // The set seen before comes back in the array it was handed in (arrays handed out are only read).
+        selector.SetWeapons(Member(0));
+        Assert.Same(first, selector.recevieWeapons);
+        selector.SetWeapons(null);
+        Assert.Empty(selector.recevieWeapons);
+    }
+
     private static int PhysicalChantingType(MasterManager master) =>
         master.GetList<Chanting>()!.Values.First(row => row.ForAiTypeId == (int)ForAiType.Physical).AbilityTypeId;
 
