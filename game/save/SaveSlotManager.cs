@@ -148,6 +148,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
         var picture = isClear ? null : SaveScreenShot.Take();
         var saved = SavedRecord.Lend();
+        MakeNames(slotId);
         var master = PrepareExpansion();
         if (picture == null)
         {
@@ -396,6 +397,21 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
     private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(SlotFileName(slotId), record.ToJsonBytes()).GetAwaiter().GetResult();
 
+    // The names on disk of the files a save writes, made when it is taken: the frame its files are queued on and
+    // the one it is heard on find them made.
+    private static void MakeNames(int slotId)
+    {
+        var folder = GetSavePath();
+        FileOperationUtility.MakeName(folder, SlotFileName(slotId), Extension);
+        FileOperationUtility.MakeName(folder, SystemFileName, Extension);
+        var book = PictureBookSaveManager.Instance;
+        FileOperationUtility.MakeName(folder, book.FileName, book.Extension);
+        if (SystemConfigManager.InstanceOrNull is { } settings)
+        {
+            FileOperationUtility.MakeName(SystemConfigManager.SavePath, settings.FileName, settings.Extension);
+        }
+    }
+
     // The slots' logical file names, made once.
     private static readonly string[] slotFileNames = MakeSlotFileNames();
 
@@ -453,8 +469,8 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         private static readonly Stack<SavedRecord> spare = new();
 
         // The existence map as the save found it, in its order, and the saves still being written then.
-        private readonly Dictionary<int, bool> existence = new();
-        private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> earlier = new();
+        private readonly Dictionary<int, bool> existence = new(LoadMaxSlotCount + 1);
+        private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> earlier = new(4);
         private readonly bool[] flags = new bool[Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount];
         private readonly System.Buffers.ArrayBufferWriter<byte> book = new(4096);
         private readonly System.Text.Json.Utf8JsonWriter bookWriter;

@@ -42,8 +42,27 @@ public sealed partial class SystemConfigManager
 
     public string Extension => ".sav";
 
-    /// <summary>The folder of every save file, ending in a separator.</summary>
-    public static string SavePath => HostPaths.SaveFolder + Path.DirectorySeparatorChar;
+    /// <summary>The folder of every save file, ending in a separator; made once for each data folder.</summary>
+    public static string SavePath
+    {
+        get
+        {
+            var root = HostPaths.DataRoot;
+            if (keptSavePath is { } kept && ReferenceEquals(kept.Root, root))
+            {
+                // As the folder's own answer: the data folder is checked (and made) first.
+                _ = HostPaths.IsDataFolderUsable;
+                return kept.Path;
+            }
+            kept = new KeptSavePath(root, HostPaths.SaveFolder + Path.DirectorySeparatorChar);
+            keptSavePath = kept;
+            return kept.Path;
+        }
+    }
+
+    private static volatile KeptSavePath? keptSavePath;
+
+    private sealed record KeptSavePath(string Root, string Path);
 
     /// <summary>The JSON text written by the last <see cref="Save"/>.</summary>
     public string SystemConfigData => systemConfigData;

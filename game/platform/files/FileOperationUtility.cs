@@ -276,6 +276,9 @@ public static class FileOperationUtility
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Folder, string Name, string Extension), (string Hashed, string Path)> hashedPaths = new();
 
+    /// <summary>Makes a file's name on disk ahead of its first write, so the write finds it made.</summary>
+    public static void MakeName(string filePath, string fileName, string extension) => _ = HashedPath(filePath, fileName, extension);
+
     // The hashed name of a logical file and its path in the folder.
     private static (string Hashed, string Path) HashedPath(string filePath, string fileName, string extension)
     {
