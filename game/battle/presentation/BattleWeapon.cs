@@ -48,16 +48,8 @@ internal static class EquipmentPostures
 
     public static bool IsCompleted(List<AssetLoader> loaders) => loaders.TrueForAll(loader => loader.IsCompleted());
 
-    /// <summary>"Default_0" and the start number of posture n, or of posture 0 when n is out of range; none without postures.</summary>
-    public static string? AssetName(List<EquipmentAssetPosture> postures, int animNumber)
-    {
-        if (postures.Count == 0)
-        {
-            return null;
-        }
-        var posture = animNumber >= 0 && animNumber < postures.Count ? postures[animNumber] : postures[0];
-        return "Default_0" + posture.StartNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    /// <summary>A posture's sprite name: "Default_0" and its start number.</summary>
+    public static string NameOf(int startNumber) => "Default_0" + startNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static Sprite? Sprite(string groupName, string? name) =>
         string.IsNullOrEmpty(name) ? null : ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(groupName, name);
@@ -87,6 +79,48 @@ internal static class EquipmentPostures
     }
 }
 
+/// <summary>
+/// The sprite names of an asset's postures (<see cref="EquipmentPostures.NameOf"/>), each made once and kept while
+/// its posture's start number stays, so a swing or a guard asking for its sprite every frame makes no name. The
+/// asset's load makes them all.
+/// </summary>
+internal sealed class PostureNames
+{
+    private string?[] names = System.Array.Empty<string?>();
+    private int[] numbers = System.Array.Empty<int>();
+
+    /// <summary>The name of posture n, or of posture 0 when n is out of range; none without postures.</summary>
+    public string? Of(List<EquipmentAssetPosture> postures, int animNumber)
+    {
+        if (postures.Count == 0)
+        {
+            return null;
+        }
+        if (names.Length != postures.Count)
+        {
+            names = new string?[postures.Count];
+            numbers = new int[postures.Count];
+        }
+        var i = animNumber >= 0 && animNumber < postures.Count ? animNumber : 0;
+        var number = postures[i].StartNumber;
+        if (names[i] is not { } name || numbers[i] != number)
+        {
+            name = names[i] = EquipmentPostures.NameOf(number);
+            numbers[i] = number;
+        }
+        return name;
+    }
+
+    /// <summary>Makes the name of every posture.</summary>
+    public void MakeAll(List<EquipmentAssetPosture> postures)
+    {
+        for (var i = 0; i < postures.Count; i++)
+        {
+            Of(postures, i);
+        }
+    }
+}
+
 /// <summary>Where an equipment sprite stands for a posture: its place, its turn in whole degrees, its pivot corner.</summary>
 public readonly record struct Positioning(System.Numerics.Vector2 Position, int Rotation, System.Numerics.Vector2 Pivot);
 
@@ -113,6 +147,7 @@ public class LoadWeaponAsset
             return;
         }
         equipmentAssetPosture = EquipmentPostures.Of(row);
+        names.MakeAll(equipmentAssetPosture);
         spriteOf ??= GetSprite;
         motionType = row.MotionType;
         equipmentAssetTypeId = row.TypeId;
@@ -130,7 +165,10 @@ public class LoadWeaponAsset
 
     public Sprite? GetSprite(string? spriteName) => IsCompleted() ? EquipmentPostures.Sprite(groupName, spriteName) : null;
 
-    public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPosture, animNumber);
+    public string? GetAssetName(int animNumber) => names.Of(equipmentAssetPosture, animNumber);
+
+    // The postures' sprite names, made with the load.
+    private readonly PostureNames names = new();
 
     public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPosture, type, spriteOf ??= GetSprite, singleFallsBack: false);
 
@@ -163,6 +201,7 @@ public class LoadShieldAsset
         }
         BattleEquipmentAsset = row;
         equipmentAssetPostures = EquipmentPostures.Of(row);
+        names.MakeAll(equipmentAssetPostures);
         spriteOf ??= GetSprite;
         groupName = row.AssetName;
         EquipmentPostures.Load(assetLoader, groupName, equipmentAssetPostures);
@@ -174,7 +213,10 @@ public class LoadShieldAsset
 
     public Sprite? GetSprite(int animNumber) => IsCompleted() ? EquipmentPostures.Sprite(groupName, GetAssetName(animNumber)) : null;
 
-    public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPostures, animNumber);
+    public string? GetAssetName(int animNumber) => names.Of(equipmentAssetPostures, animNumber);
+
+    // The postures' sprite names, made with the load.
+    private readonly PostureNames names = new();
 
     /// <summary>A shield with a single posture takes it for either motion.</summary>
     public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPostures, type, spriteOf ??= GetSprite, singleFallsBack: true);

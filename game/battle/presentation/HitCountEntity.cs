@@ -178,7 +178,7 @@ public class HitCountEntity : ViewEntity
         {
             return;
         }
-        ShowSized(hitText, LoadedSprite(BattleConstants.HitSpriteGroupName, value > 1 ? BattleUtility.GetHitsSpriteName() : BattleUtility.GetHitSpriteName()));
+        ShowSized(hitText, LoadedSprite(BattleConstants.HitSpriteGroupName, WordSpriteName(value > 1 ? Word.Hits : Word.Hit)));
         if (material != null)
         {
             hitText.material = wornCopy = ViewDamageEntity.FreshCopy(material);

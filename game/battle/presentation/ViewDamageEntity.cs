@@ -196,7 +196,7 @@ public class ViewDamageEntity : ViewEntity
         {
             if (images.Length > 0 && images[0] is { } mark)
             {
-                ShowSized(mark, LoadedSprite(BattleConstants.MissSpriteGroupName, BattleUtility.GetMissSpriteName()));
+                ShowSized(mark, LoadedSprite(BattleConstants.MissSpriteGroupName, WordSpriteName(Word.Miss)));
             }
             if (SystemConfig.Instance.Language == Language.Zht)
             {

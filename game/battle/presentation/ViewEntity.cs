@@ -111,6 +111,45 @@ public abstract class ViewEntity : Component
         return sprites;
     }
 
+    /// <summary>The words a counter or a miss shows as a picture of the language.</summary>
+    public enum Word
+    {
+        Hit = 0,
+        Hits = 1,
+        Miss = 2,
+    }
+
+    // The language's names of the words' sprites, made again only when the language changes: every counter and
+    // miss looks its word up by them.
+    private static readonly string?[] WordNames = new string?[3];
+    private static Vesk.Data.Parameters.Language wordsLanguage;
+
+    /// <summary>The name of the word's sprite in the language now chosen (as <see cref="BattleUtility.GetHitSpriteName"/>,
+    /// <see cref="BattleUtility.GetHitsSpriteName"/> and <see cref="BattleUtility.GetMissSpriteName"/> give it).</summary>
+    public static string WordSpriteName(Word word)
+    {
+        var language = Vesk.Management.SystemConfig.Instance.Language;
+        if (language != wordsLanguage)
+        {
+            Array.Clear(WordNames);
+            wordsLanguage = language;
+        }
+        return WordNames[(int)word] ??= word switch
+        {
+            Word.Hit => BattleUtility.GetHitSpriteName(),
+            Word.Hits => BattleUtility.GetHitsSpriteName(),
+            _ => BattleUtility.GetMissSpriteName(),
+        };
+    }
+
+    /// <summary>Makes the words' names for the language now chosen (the numbers' load does it).</summary>
+    public static void MakeWordNames()
+    {
+        WordSpriteName(Word.Hit);
+        WordSpriteName(Word.Hits);
+        WordSpriteName(Word.Miss);
+    }
+
     /// <summary>A sprite the damage view loaded for the language (the miss mark, the hit words); none when missing.</summary>
     protected static Sprite? LoadedSprite(string group, string name) =>
         Vesk.Management.ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(group, name);

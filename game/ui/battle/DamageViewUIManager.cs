@@ -41,6 +41,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         await LoadDamageViewAwaitask();
         Initialized = true;
         ViewDamageEntity.MakeCopiesAhead();
+        ViewEntity.MakeWordNames();
     }
 
     /// <summary>The six assets: the number, the doom count and the font objects, the miss mark and the hit words of

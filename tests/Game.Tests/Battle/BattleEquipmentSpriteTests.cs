@@ -82,6 +82,29 @@ public sealed class BattleEquipmentSpriteTests : System.IDisposable
     }
 
     [Fact]
+    public void A_loads_sprite_names_follow_its_postures_when_they_are_swapped_for_as_many_others_or_renumbered()
+    {
+        var all = MasterManager.Instance.GetList<EquipmentAssetPosture>()!.Values.ToList();
+        var first = all.Take(2).ToList();
+        var other = all.Skip(2).Take(2).ToList();
+        var load = new LoadWeaponAsset { equipmentAssetPosture = first };
+        Assert.Equal(("Default_0" + first[0].StartNumber, "Default_0" + first[1].StartNumber), (load.GetAssetName(0), load.GetAssetName(1)));
+
+        load.equipmentAssetPosture = other;
+        Assert.Equal(("Default_0" + other[0].StartNumber, "Default_0" + other[1].StartNumber), (load.GetAssetName(0), load.GetAssetName(1)));
+        var number = other[1].StartNumber;
+        other[1].StartNumber = number + 100;
+        try
+        {
+            Assert.Equal("Default_0" + (number + 100), load.GetAssetName(1));
+        }
+        finally
+        {
+            other[1].StartNumber = number;
+        }
+    }
+
+    [Fact]
     public void Equal_shield_lists_reload_nothing_and_a_block_shows_the_shield_it_picked_in_both_postures()
     {
         var shield = Held<BattleShield>((s, r) => s.shieldSR = r);

@@ -337,6 +337,26 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.Equal(BattleUtility.GetHitSpriteName(), kept.hitText!.sprite!.name);
     }
 
+    [Fact]
+    public void The_words_a_counter_or_a_miss_shows_are_named_for_the_language_chosen_then()
+    {
+        var chosen = Vesk.Management.SystemConfig.Instance.Language;
+        try
+        {
+            foreach (var language in new[] { Vesk.Data.Parameters.Language.En, Vesk.Data.Parameters.Language.Ja, Vesk.Data.Parameters.Language.Fr, Vesk.Data.Parameters.Language.En })
+            {
+                Vesk.Management.SystemConfig.Instance.Language = language;
+                Assert.Equal(
+                    (BattleUtility.GetHitSpriteName(), BattleUtility.GetHitsSpriteName(), BattleUtility.GetMissSpriteName()),
+                    (ViewEntity.WordSpriteName(ViewEntity.Word.Hit), ViewEntity.WordSpriteName(ViewEntity.Word.Hits), ViewEntity.WordSpriteName(ViewEntity.Word.Miss)));
+            }
+        }
+        finally
+        {
+            Vesk.Management.SystemConfig.Instance.Language = chosen;
+        }
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]

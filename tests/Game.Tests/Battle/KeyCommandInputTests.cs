@@ -353,6 +353,25 @@ public sealed class KeyCommandInputTests : System.IDisposable
     }
 
     [Fact]
+    public void Each_act_a_command_makes_names_its_commands_one_ability_however_many_were_made_before()
+    {
+        Start();
+        foreach (var (member, command) in new[] { (2, Defend), (1, Defend), (2, Fight) })
+        {
+            Open(member);
+            Frames(4);
+            Choose(command);
+            if (command == Fight)
+            {
+                Frames(2);
+                Press(KeyCode.Return);
+            }
+            var ability = world.Master.GetData<Ability>(world.Master.GetData<Command>(command)!.AbilityId)!;
+            Assert.Same(ability, Assert.Single(Assert.Single(done!).abilityList));
+        }
+    }
+
+    [Fact]
     public void A_double_cast_asks_twice_and_cancelling_the_second_target_keeps_the_first()
     {
         Start();
