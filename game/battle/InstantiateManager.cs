@@ -130,6 +130,7 @@ public class InstantiateManager
         {
             loadTaskList[(int)LoadCategory.kPreEncount].Add(audio.RequestLoadBGMAsset(battleEnemyInstanceData.GetBgmId()));
         }
+        HoldMusic(TuneSlot, battleEnemyInstanceData.GetBgmId());
         LoadEnemyAssets();
         var party = battleEnemyInstanceData.monsterParty;
         if (party != null && party.ScriptNameId != 0)
@@ -629,6 +630,70 @@ public class InstantiateManager
         }
         instantiatedObjects.Clear();
         DropBuiltAhead();
+    }
+
+    // The battle's music held out of the sound cache with its bytes and banks: the tune of the battle last loaded,
+    // from its load on (the next battle's load holds its own), and the won battle's fanfare, from the main game's
+    // load to its end. The battle's load makes their banks (MakeMusicBanks), so neither the battle's first shown
+    // frame nor the fanfare's makes one, and a tune played again keeps its bank.
+    private static readonly RuntimeLocal<Vesk.Management.Audio.IAssetInstance?[]> heldMusic = new(static () => new Vesk.Management.Audio.IAssetInstance?[2]);
+
+    private const int TuneSlot = 0;
+    private const int FanfareSlot = 1;
+
+    // The hold's mark among a sound's references: play instances' serials start at 1000.
+    private const int MusicHold = -2;
+
+    /// <summary>The won battle's fanfare.</summary>
+    public const string WinFanfareKey = "BGM_BATTLE_WIN";
+
+    /// <summary>The tune and the fanfare the battles hold, none where nothing is held (tests).</summary>
+    internal static (Vesk.Management.Audio.IAssetInstance? Tune, Vesk.Management.Audio.IAssetInstance? Fanfare) HeldMusic =>
+        (heldMusic.Value[TuneSlot], heldMusic.Value[FanfareSlot]);
+
+    /// <summary>Holds the won battle's fanfare, its load started (a frame of the main game's load).</summary>
+    public static void HoldFanfare() => HoldMusic(FanfareSlot, GameConstantIntUtility.GetValue1ByKey(WinFanfareKey));
+
+    /// <summary>Makes the bank of the held music whose bytes are in (a frame of the battle's load).</summary>
+    public static void MakeMusicBanks()
+    {
+        if (!VAEL.API.vaelIsActive())
+        {
+            return;
+        }
+        foreach (var music in heldMusic.Value)
+        {
+            if (music is { isReady: true, vaelHBank: 0 })
+            {
+                music.Ready();
+            }
+        }
+    }
+
+    /// <summary>Lets go of the music the battles hold (the main game ends).</summary>
+    public static void ReleaseMusic()
+    {
+        HoldMusic(TuneSlot, 0);
+        HoldMusic(FanfareSlot, 0);
+    }
+
+    // The slot holds the music of the id (none for 0 or an id without a row), what it held before let go.
+    private static void HoldMusic(int slot, int id)
+    {
+        var held = heldMusic.Value;
+        var before = held[slot];
+        held[slot] = null;
+        if (id > 0 && AudioManager.InstanceOrNull is { } audio && MasterManager.InstanceOrNull?.GetData<BgmAsset>(id) != null)
+        {
+            var music = Vesk.Management.Audio.AssetInstance.Get(Vesk.Management.Audio.AudioType.BGM, id);
+            if (!music.isReady && !music.isLoading)
+            {
+                music.StartLoading(audio.RequestLoadAsset(music.groupName, music.assetName));
+            }
+            music.AddReference(MusicHold);
+            held[slot] = music;
+        }
+        before?.RemoveReference(MusicHold);
     }
 
     /// <summary>The player sprites are resident; nothing to load.</summary>

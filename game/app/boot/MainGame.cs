@@ -108,6 +108,7 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         BattleControllerManagement.Instance.GetCurrentProvider()?.SetStatus(null, null, null, null);
         KeyHelpIconManager.InstanceOrNull?.ForgetUnloaded();
         Vesk.Battle.BattlePlugManager.Instance.Release();
+        Vesk.Battle.InstantiateManager.ReleaseMusic();
         SaveWindowManager.CleanSavePopups();
         Vesk.OutGame.Library.LibraryResourceLoader.Instance.Destroy();
     }
@@ -325,6 +326,9 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
     private IEnumerator LoadSubScene()
     {
         MainManager?.LoadSubScene((int)SubSceneManagerMainGame.TableId.FirstLoad);
+        // The won battle's fanfare is held from the main game's first black on: its bytes are read here, its bank
+        // made by the first battle's load, so a win plays it without making either on a shown frame.
+        Vesk.Battle.InstantiateManager.HoldFanfare();
         yield return null;
     }
 

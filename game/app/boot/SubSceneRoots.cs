@@ -169,8 +169,10 @@ namespace Vesk.Scene
             {
                 // The frames the loads take build the battle's objects ahead, a part a frame.
                 loader.BuildAhead();
+                InstantiateManager.MakeMusicBanks();
                 yield return null;
             }
+            InstantiateManager.MakeMusicBanks();
             // A battle without its templates, a monster's asset row or its body sprite cannot be fought.
             if (loader.LoadErrors.Count > 0)
             {
