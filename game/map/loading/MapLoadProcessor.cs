@@ -61,7 +61,9 @@ public sealed class MapLoadProcessor
         taskMachine.AddTask(TaskManager.CreateTask(manager.FieldEntityAssetLoadTask, Args(data)));
         taskMachine.AddTask(TaskManager.CreateTask(manager.BgmAssetLoadTask, Args(data)));
         taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadWaitTask, Args(data)));
-        if (!isMonsterLibrary)
+        // A field's change of map holds the map's sounds; the first map, whose load a title's screen starts on its
+        // shown frames, and the library's leave them to the field's play.
+        if (!loadResidentEntity && !isMonsterLibrary)
         {
             taskMachine.AddTask(TaskManager.CreateTask(manager.MapSoundsAheadTask, Args(data)));
         }
