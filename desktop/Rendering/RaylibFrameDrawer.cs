@@ -557,8 +557,9 @@ void main() {
 
     /// <summary>
     /// Calls, on the first frame drawn (the boot's black), each native function that lets something go, with nothing
-    /// to let go: a native function is bound at its first call, which allocates, and a mesh, a texture or a target is
-    /// first let go on a shown frame.
+    /// to let go, and reads a small target back: a native function is bound at its first call, which allocates, and a
+    /// mesh, a texture or a target is first let go, and a target first read back (the field's picture an encounter
+    /// takes, a session that saves nothing before), on a shown frame.
     /// </summary>
     private static void BindNativeCalls()
     {
@@ -568,6 +569,9 @@ void main() {
         Raylib.UnloadTexture(default);
         Raylib.UnloadRenderTexture(default);
         Raylib.UnloadImage(default);
+        var probe = Raylib.LoadRenderTexture(1, 1);
+        Raylib.UnloadImage(Raylib.LoadImageFromTexture(probe.Texture));
+        Raylib.UnloadRenderTexture(probe);
     }
 
     private void EnsureScreen(int w, int h)
