@@ -449,6 +449,19 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     // --- Loading ---
 
+    /// <summary>
+    /// Holds a sound out of the cache under <paramref name="mark"/> (a negative reference: play instances' serials
+    /// start at 1000), its load started when it is neither in nor loading; <c>RemoveReference(mark)</c> lets it go.
+    /// </summary>
+    public void Hold(IAssetInstance sound, int mark)
+    {
+        if (!sound.isReady && !sound.isLoading)
+        {
+            sound.StartLoading(RequestLoadAsset(sound.groupName, sound.assetName));
+        }
+        sound.AddReference(mark);
+    }
+
     public IAssetLoadTask RequestLoadAsset(string assetGroupName, string assetName) =>
         RequestLoadAssets(new Dictionary<string, List<string>> { [assetGroupName] = new List<string> { assetName } });
 

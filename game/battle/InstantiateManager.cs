@@ -686,11 +686,7 @@ public class InstantiateManager
         if (id > 0 && AudioManager.InstanceOrNull is { } audio && MasterManager.InstanceOrNull?.GetData<BgmAsset>(id) != null)
         {
             var music = Vesk.Management.Audio.AssetInstance.Get(Vesk.Management.Audio.AudioType.BGM, id);
-            if (!music.isReady && !music.isLoading)
-            {
-                music.StartLoading(audio.RequestLoadAsset(music.groupName, music.assetName));
-            }
-            music.AddReference(MusicHold);
+            audio.Hold(music, MusicHold);
             held[slot] = music;
         }
         before?.RemoveReference(MusicHold);

@@ -63,11 +63,7 @@ public sealed partial class MapManager
 
     private void Hold(AudioManager audio, IAssetInstance sound)
     {
-        if (!sound.isReady && !sound.isLoading)
-        {
-            sound.StartLoading(audio.RequestLoadAsset(sound.groupName, sound.assetName));
-        }
-        sound.AddReference(SoundHold);
+        audio.Hold(sound, SoundHold);
         heldSounds.Add(sound);
     }
 
