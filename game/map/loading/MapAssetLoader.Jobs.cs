@@ -72,35 +72,41 @@ public partial class MapAssetLoader
         }
     }
 
-    private void OnTileMapLoad(string groupName, string assetName)
+    // The tile map, the default objects and the events' objects are parsed as they arrive: on the main thread where
+    // the load runs on a field's black frames, whose count the load must keep; on a worker where it runs under a shown
+    // screen (the title's), whose frames nothing waits on, and the main thread only files the result.
+    private void OnTileMapLoad(string groupName, string assetName) => ParseArrived(groupName, assetName, text =>
     {
-        var text = GetMapDataInfo(groupName, assetName);
-        tileMap = text == null ? null : TileMapJson.ReadTileMap(text, assetName);
-        if (tileMap == null)
+        var map = TileMapJson.ReadTileMap(text, assetName);
+        var undrawable = map == null ? null : MapUtility.UndrawableTileSize(map, groupName + "/" + assetName);
+        return () =>
         {
-            Fail(groupName, assetName, "the tile map does not parse");
-            return;
-        }
-        if (MapUtility.UndrawableTileSize(tileMap, groupName + "/" + assetName) is { } undrawable)
-        {
-            tileMap = null;
-            Fail(groupName, assetName, undrawable);
-            return;
-        }
-        SetThreadCompleteCheckFlag(tilemap_load, true);
-    }
+            if (map == null || undrawable != null)
+            {
+                Fail(groupName, assetName, undrawable ?? "the tile map does not parse");
+                return;
+            }
+            tileMap = map;
+            SetThreadCompleteCheckFlag(tilemap_load, true);
+        };
+    });
 
-    private void OnEntityDefaultLoad(string groupName, string assetName)
+    private void OnEntityDefaultLoad(string groupName, string assetName) => ParseArrived(groupName, assetName, text =>
     {
-        var text = GetMapDataInfo(groupName, assetName);
-        objectMap = text == null ? null : TileMapJson.ReadLayerGroup(text, assetName);
-        if (objectMap == null)
+        var document = TileMapJson.ReadLayerGroup(text, assetName);
+        var range = document != null && ParsesOnWorkers ? FindMapRange(document) : null;
+        return () =>
         {
-            Fail(groupName, assetName, "the object document does not parse");
-            return;
-        }
-        SetThreadCompleteCheckFlag(entitydefalut_load, true);
-    }
+            if (document == null)
+            {
+                Fail(groupName, assetName, "the object document does not parse");
+                return;
+            }
+            objectMap = document;
+            objectMapRange = range;
+            SetThreadCompleteCheckFlag(entitydefalut_load, true);
+        };
+    });
 
     private void OnEventEntityLoading(string groupName, string assetName)
     {
@@ -116,17 +122,50 @@ public partial class MapAssetLoader
             {
                 continue;
             }
-            var text = GetMapDataInfo(groupName, assetName);
-            var document = text == null ? null : TileMapJson.ReadLayerGroup(text, assetName);
-            if (document == null)
+            var key = evententity_load + i.ToString(CultureInfo.InvariantCulture);
+            ParseArrived(groupName, assetName, text =>
             {
-                Fail(groupName, assetName, "the event's object document does not parse");
-                return;
-            }
-            eventEntity![element] = document;
-            SetThreadCompleteCheckFlag(evententity_load + i.ToString(CultureInfo.InvariantCulture), true);
+                var document = TileMapJson.ReadLayerGroup(text, assetName);
+                return () =>
+                {
+                    if (document == null)
+                    {
+                        Fail(groupName, assetName, "the event's object document does not parse");
+                        return;
+                    }
+                    eventEntity![element] = document;
+                    SetThreadCompleteCheckFlag(key, true);
+                };
+            });
             return;
         }
+    }
+
+    /// <summary>
+    /// Parses an arrived document's text with <paramref name="parse"/> and files what it gives back: at once here,
+    /// or, when the load parses on workers, as a document job, whose worker decodes and parses the text and whose
+    /// filing is posted back to the main thread. A text that is not in memory fails the load here either way.
+    /// </summary>
+    private void ParseArrived(string groupName, string assetName, Func<string, Action> parse)
+    {
+        if (ParsesOnWorkers)
+        {
+            QueueJob(groupName, assetName, true, text => parse(text!));
+            return;
+        }
+        if (GetMapDataInfo(groupName, assetName) is { } text)
+        {
+            parse(text)();
+        }
+    }
+
+    /// <summary>Where the objects mark the map's range, that range; none where no object marks it.</summary>
+    private static MapRange? FindMapRange(TileMapLayerGroupData document)
+    {
+        var unmarked = new MapRange(int.MinValue, int.MinValue, int.MinValue, int.MinValue);
+        var range = unmarked;
+        MapUtility.ParseMapRange(document, ref range);
+        return range == unmarked ? null : range;
     }
 
     private void ActingAssetLoad(AssetMapPackageData entry)
@@ -166,8 +205,8 @@ public partial class MapAssetLoader
     }
 
     /// <summary>
-    /// A document job: reads its text on the main thread, builds on a worker and posts the result back, where it is
-    /// stored and its flag set. The stepwise task ends in the frame after the result was stored.
+    /// A document job: looks its text up on the main thread, decodes it and builds on a worker and posts the result
+    /// back, where it is stored and its flag set. The stepwise task ends in the frame after the result was stored.
     /// </summary>
     private void QueueJob(string group, string assetName, bool readText, Func<string?, Action?> work) =>
         QueueJob(group, assetName, readText, (text, complete) => complete(work(text), null));
@@ -183,10 +222,11 @@ public partial class MapAssetLoader
     {
         try
         {
-            string? text = null;
+            // The text is looked up here and decoded on the worker, with the build.
+            TextAsset? text = null;
             if (readText)
             {
-                text = GetMapDataInfo(group, assetName);
+                text = GetMapDataAsset(group, assetName);
                 if (text == null)
                 {
                     yield break;
@@ -209,7 +249,7 @@ public partial class MapAssetLoader
                     null);
                 main.Post(_ => finished = true, null);
             }
-            HostWork.Queue(() => Build(text, work, Complete));
+            HostWork.Queue(() => Build(text?.text, work, Complete));
             while (!finished)
             {
                 yield return null;

@@ -44,6 +44,8 @@ public sealed partial class MapAssetLoader : MapLoader, IMapLoadFailure
     private TaskMachine? setupTask;
     private TileMapData? tileMap;
     private TileMapLayerGroupData? objectMap;
+    // The range the default objects mark, found with their parse on a worker (ParsesOnWorkers).
+    private MapRange? objectMapRange;
     private Dictionary<AssetPackageElement, TileMapLayerGroupData>? eventEntity = new();
     private int runningJobs;
     private volatile bool disposed;
@@ -73,6 +75,14 @@ public sealed partial class MapAssetLoader : MapLoader, IMapLoadFailure
     }
 
     public AssetMapState State => state;
+
+    /// <summary>
+    /// True when the tile map, the default objects and the events' objects are parsed on workers, as the other
+    /// documents are: for a load that runs under a shown screen, whose frames nothing waits on, so the worker's hop
+    /// (a frame or two) delays no frame the player sees. Set before <see cref="LoadAsset"/>; false, the default,
+    /// parses them on the main thread as they arrive, for a load whose frames are counted (a field's change of map).
+    /// </summary>
+    public bool ParsesOnWorkers { get; init; }
 
     public string? LoadError { get; private set; }
 
@@ -255,15 +265,17 @@ public sealed partial class MapAssetLoader : MapLoader, IMapLoadFailure
     }
 
     /// <summary>The text of a loaded document; none (the load fails, naming it) when the text is not in memory.</summary>
-    public string? GetMapDataInfo(string assetGroupName, string assetName)
+    public string? GetMapDataInfo(string assetGroupName, string assetName) => GetMapDataAsset(assetGroupName, assetName)?.text;
+
+    /// <summary>A loaded document, its text not yet decoded; none (the load fails, naming it) when it is not in memory.</summary>
+    private TextAsset? GetMapDataAsset(string assetGroupName, string assetName)
     {
         var text = ResourceManager.Instance.GetAssetData<TextAsset>(assetGroupName, assetName);
         if (text == null)
         {
             Fail(assetGroupName, assetName, "GetAsset NULL! >>> " + assetGroupName + " : " + assetName);
-            return null;
         }
-        return text.text;
+        return text;
     }
 
     private string Group => GetPackageData()?.asset_group_name ?? string.Empty;
@@ -326,7 +338,8 @@ public sealed partial class MapAssetLoader : MapLoader, IMapLoadFailure
 
     private void EntityLoadingCompleteStep()
     {
-        if (!LoadersDone() && AnyFlagFalse())
+        // A document parsed on a worker sets its flag after its loader has called back.
+        if ((!LoadersDone() || Volatile.Read(ref runningJobs) > 0) && AnyFlagFalse())
         {
             return;
         }
@@ -337,7 +350,14 @@ public sealed partial class MapAssetLoader : MapLoader, IMapLoadFailure
         if (GetThreadCompleteCheckFlag(entitydefalut_load) && GetThreadCompleteCheckFlag(tilemap_load) && tileMap != null)
         {
             var range = new MapRange(0, 0, tileMap.width, tileMap.height);
-            MapUtility.ParseMapRange(objectMap, ref range);
+            if (ParsesOnWorkers)
+            {
+                range = objectMapRange ?? range;
+            }
+            else
+            {
+                MapUtility.ParseMapRange(objectMap, ref range);
+            }
             mapAsset!.SetMapRange(range);
         }
         state = AssetMapState.Loading;

@@ -45,6 +45,10 @@ public sealed class MapLoadProcessor
         FailureMessage = null;
         errorsBefore = mapManager.LoadErrors.Count;
         var manager = mapManager;
+        // The load a title's screen starts runs under its shown fade-out, which waits on nothing the load does: its
+        // large documents go to workers. A field's change of map (black, its frames counted) and the library's parse
+        // them as they arrive.
+        manager.ParseMapsOnWorkers = loadResidentEntity && !isMonsterLibrary;
         taskMachine = new TaskMachine(TaskRunType.Sequential);
         if (loadResidentEntity)
         {

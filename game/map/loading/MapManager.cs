@@ -42,6 +42,13 @@ public sealed partial class MapManager
 
     public int LoadTaskCount => loadTaskList.Count;
 
+    /// <summary>
+    /// Whether the maps requested from now parse their tile map and objects on workers
+    /// (<see cref="MapAssetLoader.ParsesOnWorkers"/>): set by <see cref="MapLoadProcessor.Start"/> for a load a title's
+    /// screen starts under its shown fade-out.
+    /// </summary>
+    public bool ParseMapsOnWorkers { get; set; }
+
     /// <summary>The built model of a map asset name, or none.</summary>
     public MapModel? GetMapModel(string? assetName) =>
         assetName != null && mapModelList.TryGetValue(assetName, out var model) ? model : null;
@@ -128,7 +135,7 @@ public sealed partial class MapManager
         {
             return;
         }
-        var loader = new MapAssetLoader(package, loadData);
+        var loader = new MapAssetLoader(package, loadData) { ParsesOnWorkers = ParseMapsOnWorkers };
         mapLoadList[mapName] = loader.LoadAsset(mapName, eventName, loopType, true);
         AddTaskLoader(loader);
     }

@@ -58,7 +58,11 @@ public sealed class MapAssetLoaderTests : IDisposable
             """,
             ["tiles"] = File.ReadAllText(Path.Combine(harlow, "harlow.json")),
             ["collision"] = File.ReadAllText(Path.Combine(harlow, "harlow_collision.json")),
-            ["objects"] = File.ReadAllText(Path.Combine(harlow, "harlow_entity_default.json")),
+            // The default objects mark a range one cell in from the tile map's left edge.
+            ["objects"] = File.ReadAllText(Path.Combine(harlow, "harlow_entity_default.json")).Replace(
+                "\"name\": \"map_range\",\n     \"rotation\": 0,\n     \"type\": \"\",\n     \"visible\": true,\n     \"x\": 0,",
+                "\"name\": \"map_range\",\n     \"rotation\": 0,\n     \"type\": \"\",\n     \"visible\": true,\n     \"x\": 16,",
+                StringComparison.Ordinal),
             ["festival"] = File.ReadAllText(Path.Combine(harlow, "harlow_entity_default.json")),
             ["sub"] = "{\"layers\":[" + Layer(1, "SubCollision", i => i == 31 ? 5 : 0) + "]}",
             ["vehicles"] = "{\"layers\":[" + Layer(1, "Player", _ => 1) + "," + Layer(2, "Canoe", _ => 2) + "]}",
@@ -175,19 +179,27 @@ public sealed class MapAssetLoaderTests : IDisposable
         Assert.NotNull(asset.CollsionInfo.CollisionMap);
     }
 
-    [Fact]
-    public void Documents_are_parsed_on_workers_and_their_results_stored_on_the_main_thread()
+    [Theory]
+    [InlineData(false, 15)]
+    [InlineData(true, 18)]
+    public void Documents_are_parsed_on_workers_and_their_results_stored_on_the_main_thread(bool parsesOnWorkers, int jobs)
     {
+        // The tile map, the default objects and the event's objects go to workers too when the loader is asked to.
         var main = Environment.CurrentManagedThreadId;
         var packageLoader = new MapPackageLoader();
-        var loader = new MapAssetLoader(packageLoader.LoadAsset(Group, "package"), Request(1));
+        var loader = new MapAssetLoader(packageLoader.LoadAsset(Group, "package"), Request(1)) { ParsesOnWorkers = parsesOnWorkers };
         ResourceManager.Instance.SetAssetLoaderTask(loader);
         var asset = loader.LoadAsset(MapName, null, 0, true);
         fixture.Host.RunUntilDone(() => loader.IsCompleted() || loader.IsLoadFailed(), "the map documents");
         Assert.True(asset.IsCompleted(), loader.LoadError);
-        Assert.Equal(15, loader.JobThreads.Count);
+        Assert.Equal(jobs, loader.JobThreads.Count);
         Assert.All(loader.JobThreads, t => Assert.NotEqual(main, t.Worker));
         Assert.All(loader.JobThreads, t => Assert.Equal(main, t.Store));
+        // Either way the same parts are filed, the range the objects mark among them.
+        Assert.Equal((30, 20), (asset.GetTileMapData()!.width, asset.GetTileMapData()!.height));
+        Assert.Equal(new MapRange(1, 0, 30, 20), asset.GetMapRange());
+        Assert.Equal(asset.DefaultEntityInfo.MapObjectGroupDatas!.Count, asset.GetEventEntityList()!["festival"].MapObjectGroupDatas!.Count);
+        Assert.NotEmpty(asset.TileInfo!.MapTileGroupData!.MapTileGroupLayerDatas!);
     }
 
     [Fact]
