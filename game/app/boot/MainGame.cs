@@ -270,6 +270,11 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         SceneManager.Instance.ChangeScene();
         yield return null;
         ClearAllAssets();
+        // Still behind the black: the young generation the game's last screens filled is collected here. The ended
+        // game's own collection, once its objects are gone, is of the whole heap in the background and leaves the
+        // young generation as it is, so the title's screens and a Load Game after them would otherwise start with it
+        // part full, and a young collection came due in Load Game's shown frames now and then.
+        LoadCollection.Young();
     }
 
     /// <summary>Releases the asset group of every map and map object that is loaded whole.</summary>

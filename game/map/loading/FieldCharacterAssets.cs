@@ -155,7 +155,8 @@ public sealed class FieldEntityAssetStructure
 /// <summary>Facts of the field for other screens: whether the party may save here and which step-on objects are under it.</summary>
 public sealed class FieldMapProvisionInformation : System.Common.Singleton<FieldMapProvisionInformation>
 {
-    private readonly List<EventTriggerEntity> footEventEntityList = new();
+    // Room for the triggers a cell can hold at once, so the first step on one makes nothing.
+    private readonly List<EventTriggerEntity> footEventEntityList = new(8);
     private bool isFreeSaveArea;
 
     public int CurrentMapId { get; set; }

@@ -272,7 +272,7 @@ internal sealed class Mixer
     public List<Bank> Banks { get; } = new();
 
     /// <summary>Sounds that have ended, of any bank, kept to be made ready again for the next plays (at most <see cref="SparesKept"/>).</summary>
-    public Stack<PcmSound> SpareSounds { get; } = new();
+    public Stack<PcmSound> SpareSounds { get; } = new(SparesKept);
 
     public const int SparesKept = 32;
 
