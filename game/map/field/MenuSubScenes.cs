@@ -113,6 +113,7 @@ public class CampMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         while (MainGameScene is { SubScenesReady: false })
         {
             yield return null;
+            ScreensAhead.Step();
         }
         SetCanvasHidden(false);
     }

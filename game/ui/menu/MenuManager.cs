@@ -166,6 +166,14 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         initialized = true;
     }
 
+    /// <summary>
+    /// One step of building ahead, hidden, the screens a first visit to the closed menu opens most (the pad menu's
+    /// <see cref="KeyMainMenu.PrepareAhead"/>), for the frames the main game's load still covers; false once nothing
+    /// is left, before the set-up has finished, while the menu is open and in the touch variant, which builds each
+    /// screen when first needed.
+    /// </summary>
+    public bool PrepareAhead() => initialized && UIWindowAssets.IsKeyVariant && keyController != null && keyController.PrepareAhead();
+
     /// <summary>Opens the main menu at its top level; nothing before the set-up has finished.</summary>
     public void Show(bool isSavePoint)
     {

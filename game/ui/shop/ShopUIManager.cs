@@ -125,6 +125,13 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
         }
     }
 
+    /// <summary>
+    /// One step of making ahead, hidden, the windows a shop's opening and its first trades show (the pad shop's
+    /// <see cref="KeyShop.PrepareAhead"/>), for the frames the main game's load still covers; false once nothing is
+    /// left, before the set-up has finished, during a visit and in the touch variant, which makes them when first used.
+    /// </summary>
+    public bool PrepareAhead() => isInitialized && !InShopping && !IsClosing && UIWindowAssets.IsKeyVariant && keyController != null && keyController.PrepareAhead();
+
     /// <summary>Shows the shop's products under the shop's name; the action runs once when the shop is closed.</summary>
     public void Open(int groupId, System.Action? onCloseCallback)
     {

@@ -321,6 +321,50 @@ public sealed class KeyMainMenuTests : IDisposable
         Assert.False(Menu.mainManuView.locationText.gameObject.activeInHierarchy);
     }
 
+    // The camp menu steps this while the main game's load still covers the field, so a first visit's save,
+    // settings and item screens show without being built over the shown field.
+    [Fact]
+    public void TheClosedMenuBuildsItsAheadScreensHiddenAStepAtATimeAndTheirFirstOpeningMakesNoObject()
+    {
+        var screens = Menu.mainManuView!.subMenuParent!;
+        int Built<T>()
+            where T : class => screens.GetComponentsInChildren<T>(true).Count;
+        // Nothing is built ahead while the menu is open.
+        manager.Show(true);
+        Assert.False(manager.PrepareAhead());
+        manager.CloseMenu();
+        var (location, clicks) = (Menu.mainManuView.locationWindow!.activeSelf, Commands.IsClickEnabled);
+        var steps = 0;
+        while (manager.PrepareAhead())
+        {
+            steps++;
+            Assert.True(steps < 20, "the steps never end");
+        }
+        // A tree, then its set-up, for each (the settings' keys page a step before its tree).
+        Assert.Equal(7, steps);
+        Assert.Equal((1, 1, 1, 0, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
+            Built<EquipmentWindowController>(), Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>()));
+        Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));
+        foreach (var id in MainMenuController.AheadCommands)
+        {
+            var screen = (Host.Component)Menu.GetSubMenu(id)!.BuiltScreens.Single();
+            Assert.False(screen.gameObject.activeInHierarchy);
+            manager.Show(true);
+            var objects = Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count;
+            Menu.SetNextState(id);
+            Menu.UpdateController();
+            Assert.Equal(id, Menu.CurrentState);
+            Assert.Same(screen, Menu.GetSubMenu(id)!.SubMenuList[0]);
+            Assert.True(screen.gameObject.activeInHierarchy);
+            // The item screen still makes the rows of the items held when it first lists them.
+            if (id != MenuCommandId.Item)
+            {
+                Assert.Equal((id, objects), (id, Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count));
+            }
+            manager.CloseMenu();
+        }
+    }
+
     [Fact]
     public void WhileAChainsPartyListStaysTheScreenItLeadsToIsBuiltAheadAndTheListKeepsItsLocationAndClicks()
     {

@@ -470,6 +470,55 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal((1, 1, 3), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(), Made<Vesk.UI.KeyInput.ShopListController>()));
     }
 
+    // The camp menu steps this while the main game's load covers the field: then a first visit of each kind, its
+    // first purchase and its sale list make no object.
+    [Fact]
+    public void APadShopMadeAheadMakesNoObjectWhenAKindFirstOpensTradesOrSells()
+    {
+        SetUp(true);
+        // Nothing is made ahead during a visit.
+        shop.Enter();
+        Assert.False(shop.PrepareAhead());
+        shop.Leave();
+        shop.Closed();
+        var steps = 0;
+        while (shop.PrepareAhead())
+        {
+            steps++;
+            Assert.True(steps < 30, "the steps never end");
+        }
+        Assert.Equal((KeyShop.Kinds.Length * 2) + 1, steps);
+        Assert.Equal(KeyShop.Kinds.Append(ContentType.None).Order(), Key.shopListControllerList.Keys.Order());
+        Assert.Equal(KeyShop.Kinds.Order(), Key.shopInfoControllerList.Keys.Order());
+        Assert.Equal(1, Made<Vesk.UI.KeyInput.ShopTradeWindowController>());
+        Assert.DoesNotContain(Key.shopListControllerList.Values, w => w.gameObject.activeSelf);
+        int Objects() => SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        var count = Objects();
+
+        Open(HarlowItems);
+        var before = Held(Potion);
+        Press(KeyCode.Return);
+        Assert.True(Key.tradePopup!.gameObject.activeInHierarchy);
+        Press(KeyCode.Return);
+        Assert.Equal(before + 1, Held(Potion));
+        Press(KeyCode.Escape);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.SelectSellItem, Key.Current);
+        Assert.Contains(Key.listController!.Main!.productContentList, r => r.gameObject.activeSelf && r.ContentId == Potion);
+        Press(KeyCode.Escape);
+        Press(KeyCode.Escape);
+        shop.Close();
+        shop.Closed();
+        Assert.Equal(count, Objects());
+
+        Open(HarlowArms);
+        Frames(50);
+        Assert.Same(Key.shopListControllerList[ContentType.Weapon], Key.listController);
+        Assert.True(Key.listController!.gameObject.activeInHierarchy);
+        Assert.Equal(count, Objects());
+    }
+
     // The field asks for the shop before the menu's transition: its kind's windows are made then, a frame apart,
     // and the opening makes nothing.
     [Theory]

@@ -291,6 +291,43 @@ public class MainMenuController : Component
         }
     }
 
+    /// <summary>
+    /// The commands whose screens are built ahead, hidden, while the menu stands closed under the main game's load
+    /// (<see cref="PrepareAhead"/>): the save and the settings, which cost most to build, and the items, the screens a
+    /// first visit to the menu opens most; the others are built when first needed, or while the cursor rests on them.
+    /// </summary>
+    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item };
+
+    /// <summary>
+    /// One step of building ahead the first screens of <see cref="AheadCommands"/> not built yet (a tree, or its
+    /// set-up, as a cursor resting on the command builds it), so the frame that first opens one over the shown field
+    /// only shows it; false, doing nothing, once they are built or while the menu is open. The location line and
+    /// the command clicks stay as they were.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        if (IsOpne)
+        {
+            return false;
+        }
+        foreach (var id in AheadCommands)
+        {
+            if (GetSubMenu(id) is not { } chain)
+            {
+                continue;
+            }
+            var location = mainManuView?.locationWindow?.activeSelf ?? false;
+            var clicks = commandMenuController?.IsClickEnabled ?? false;
+            if (chain.PrepareNext())
+            {
+                SetActiveLocation(location);
+                SetEnableCommandClick(clicks);
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>True when the current screen of every chain lets the menu close now.</summary>
     public bool IsClose()
     {

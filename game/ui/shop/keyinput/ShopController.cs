@@ -47,6 +47,8 @@ public class ShopController : Component
     private WindowOnDemand<EquipmentWindowController>? equipmentWindow;
     private WindowOnDemand<ShopMagicTargetSelectController>? magicTargetWindow;
     private WindowOnDemand<ShopMagicTradeWindowController>? magicForgetWindow;
+    // The steps of PrepareAhead taken so far.
+    private int aheadSteps;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -112,6 +114,31 @@ public class ShopController : Component
         keyHelpController?.Initialize();
         stateMachine!.Change(State.None);
         nextState = State.None;
+    }
+
+    /// <summary>
+    /// One step of making ahead, hidden, a window a visit shows first: each kind's list window and then its menu
+    /// window, then the sell list and the count window, one a step, as a visit's first use would make each; false,
+    /// doing nothing, once every step is taken. Made in the frames the main game's load covers, no opening makes them.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        var step = aheadSteps;
+        if (step > Kinds.Length * 2)
+        {
+            return false;
+        }
+        aheadSteps++;
+        if (step < Kinds.Length * 2)
+        {
+            _ = step % 2 == 0 ? ListWindow(Kinds[step / 2]) : (Component?)InfoWindow(Kinds[step / 2]);
+        }
+        else
+        {
+            ListWindow(ContentType.None);
+            _ = tradePopup;
+        }
+        return true;
     }
 
     /// <summary>Makes the list window of a kind of goods, then (a frame later) its menu window, where not made yet.</summary>
