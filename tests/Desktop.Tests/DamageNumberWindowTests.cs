@@ -42,6 +42,7 @@ public sealed class DamageNumberWindowTests : IDisposable
         var member = plugs.GetPlayerUnits()[0];
         var big = BattleUtility.CreateDamageView(slime, -1234, false, false)!;
         var heal = BattleUtility.CreateDamageView(member, 50, true, false)!;
+        var healing = heal.Showing;
         var seven = BattleUtility.CreateDamageView(member, 7, false, false)!;
         var miss = BattleUtility.CreateDamageView(hare, 42, false, true)!;
         var hits = DamageViewUIManager.Instance.CreateHitCount(12, member.BattleUnitDataInfo.BattleSpriteEntity, slime.BattleUnitDataInfo.BattleSpriteEntity)!;
@@ -63,7 +64,7 @@ public sealed class DamageNumberWindowTests : IDisposable
         });
 
         // The first number ends with its clip; the one behind it then plays from the 24th its single digit gives.
-        run.Until(() => !heal.IsAlive, "the recovery's end", 120);
+        run.Until(() => !heal.IsShowing(healing), "the recovery's end", 120);
         run.Frames(2);
         Assert.True(seven.gameObject.activeInHierarchy);
         Assert.Equal(("7", 3f / 24f), (seven.ShownText, seven.StartTime));

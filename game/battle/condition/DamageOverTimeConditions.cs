@@ -33,7 +33,7 @@ public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
     private bool isDrawGeneratePoisonText;
     private BattleUIManager? battleUIManagerCache;
     private MessageManager? messageManagerCache;
-    private ViewDamageEntity? viewDamageEntity;
+    private ShownView<ViewDamageEntity> viewDamageEntity;
     private bool isTimeStop;
 
     public PoisonConditionFunction()
@@ -93,7 +93,7 @@ public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
         {
             damage = 1;
         }
-        viewDamageEntity = BattleUtility.CreateDamageView(BattleUnitData, damage, false, false);
+        viewDamageEntity = new(BattleUtility.CreateDamageView(BattleUnitData, damage, false, false));
         parameter.CurrentHP -= damage;
         if (Logging)
         {
@@ -173,11 +173,7 @@ public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
 
     private bool IsViewing()
     {
-        if (viewDamageEntity != null && !viewDamageEntity.IsAlive)
-        {
-            viewDamageEntity = null;
-        }
-        return viewDamageEntity != null;
+        return viewDamageEntity.Stands;
     }
 }
 
@@ -234,7 +230,7 @@ public class RegenerationConditionFunction : BattleConditionFunction
     private const int BaseSteps = 110;
 
     private BattleType battleType;
-    private ViewDamageEntity? viewDamageEnitty;
+    private ShownView<ViewDamageEntity> viewDamageEnitty;
     private float initRegeneGenerateCount;
     private float regeneGenerateCount;
     private float progressTime;
@@ -301,7 +297,7 @@ public class RegenerationConditionFunction : BattleConditionFunction
         {
             return;
         }
-        viewDamageEnitty = BattleUtility.CreateDamageView(BattleUnitData, healValue, true, false);
+        viewDamageEnitty = new(BattleUtility.CreateDamageView(BattleUnitData, healValue, true, false));
         if (OverTimeTitle.Current == OverTimeTitle.Yarsk && parameter.IsUndead())
         {
             parameter.CurrentHP = System.Math.Max(0, parameter.CurrentHP - healValue);
@@ -312,11 +308,7 @@ public class RegenerationConditionFunction : BattleConditionFunction
 
     public override bool IsEnd()
     {
-        if (viewDamageEnitty != null && !viewDamageEnitty.IsAlive)
-        {
-            viewDamageEnitty = null;
-        }
-        return viewDamageEnitty == null;
+        return !viewDamageEnitty.Stands;
     }
 
     public override void Remove()
@@ -342,7 +334,7 @@ public class StopAndDamageConditionFunction : BattleConditionFunction
     public System.Numerics.Vector3 targetedUnitSize = System.Numerics.Vector3.One;
     public System.Numerics.Vector3 battleUnitSize = System.Numerics.Vector3.One;
 
-    private ViewDamageEntity? viewDamageEntity;
+    private ShownView<ViewDamageEntity> viewDamageEntity;
 
     public StopAndDamageConditionFunction()
     {
@@ -424,18 +416,14 @@ public class StopAndDamageConditionFunction : BattleConditionFunction
         parameter.CurrentHP -= damage;
         if (TargetedUnit?.BattleUnitDataInfo.Parameter is { } captor)
         {
-            viewDamageEntity = BattleUtility.CreateDamageView(TargetedUnit, damage, true, false);
+            viewDamageEntity = new(BattleUtility.CreateDamageView(TargetedUnit, damage, true, false));
             captor.CurrentHP = System.Math.Min(captor.CurrentHP + damage, captor.ConfirmedMaxHp());
         }
     }
 
     public override bool IsEnd()
     {
-        if (viewDamageEntity != null && !viewDamageEntity.IsAlive)
-        {
-            viewDamageEntity = null;
-        }
-        return viewDamageEntity == null;
+        return !viewDamageEntity.Stands;
     }
 
     public override void Remove()

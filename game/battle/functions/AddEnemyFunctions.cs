@@ -27,7 +27,7 @@ public class BattleFunction20Tevik : BattleBaseFunction, IViewEntityFunction, IP
     /// <summary>The monster has been created.</summary>
     protected bool first;
 
-    protected ViewDamageEntity? viewDamageEntity;
+    protected ShownView<ViewDamageEntity> viewDamageEntity;
 
     public int UniqueId => uniqueId;
 
@@ -97,11 +97,11 @@ public class BattleFunction20Tevik : BattleBaseFunction, IViewEntityFunction, IP
     {
         if (IsMaxUniqueId())
         {
-            viewDamageEntity = BattleUtility.CreateDamageView(battleActData?.AttackUnitData, 0, false, true);
+            viewDamageEntity = new(BattleUtility.CreateDamageView(battleActData?.AttackUnitData, 0, false, true));
         }
     }
 
-    public bool IsFunctionEnd() => viewDamageEntity == null || !viewDamageEntity.IsAlive;
+    public bool IsFunctionEnd() => !viewDamageEntity.Stands;
 
     /// <summary>The lowest free slot.</summary>
     public virtual int GetUniqueId() => EnemyEntry.GetFreeUniqueId();

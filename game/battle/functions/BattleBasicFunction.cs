@@ -25,12 +25,12 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
     private const int MagicAiType = 2;
     private const int MissTargetAttack = 2;
 
-    protected HitCountEntity? hitCountEntity;
-    protected readonly List<ViewDamageEntity> viewDamageEntities = new(4);
+    protected ShownView<HitCountEntity> hitCountEntity;
+    protected readonly ShownViews<ViewDamageEntity> viewDamageEntities = new(4);
     protected float hitMessageTime = HitMessageTime;
     private bool isOneDigit;
 
-    public HitCountEntity? HitCountEntity => hitCountEntity;
+    public HitCountEntity? HitCountEntity => hitCountEntity.View;
 
     public override void FixedTarget()
     {
@@ -100,7 +100,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return false;
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
+        viewDamageEntities.RemoveGone();
         return viewDamageEntities.Count == 0;
     }
 
@@ -108,11 +108,11 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
 
     public void DestoryHitCount()
     {
-        if (hitCountEntity != null && hitCountEntity.IsAlive)
+        if (hitCountEntity.Stands)
         {
-            hitCountEntity.Go();
+            hitCountEntity.View!.Go();
         }
-        hitCountEntity = null;
+        hitCountEntity = default;
     }
 
     /// <summary>The ability's hit message, shown only when some result is a plain hit.</summary>
@@ -292,8 +292,8 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
             count = result.GetHitCount();
             break;
         }
-        hitCountEntity = BattleUtility.CreateHitCount(act.AttackUnitData?.BattleUnitDataInfo.BattleSpriteEntity,
-            act.TargetUnitDatas[0].BattleUnitDataInfo.BattleSpriteEntity, count);
+        hitCountEntity = new(BattleUtility.CreateHitCount(act.AttackUnitData?.BattleUnitDataInfo.BattleSpriteEntity,
+            act.TargetUnitDatas[0].BattleUnitDataInfo.BattleSpriteEntity, count));
     }
 
     /// <summary>How often the unit's conditions were struck by a physical ability.</summary>

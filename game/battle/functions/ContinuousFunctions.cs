@@ -92,7 +92,7 @@ public class BattleContinuousFunction : BattleBasicFunction
             progressTimer = 0f;
             viewIsVisibled = true;
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
+        viewDamageEntities.RemoveGone();
         return viewDamageEntities.Count == 0;
     }
 
@@ -108,8 +108,8 @@ public class BattleContinuousFunction : BattleBasicFunction
         if (SystemConfig.Instance.BattleType == BattleType.Command && FirstAbility?.TypeId == (int)AbilityType.Fight
             && battleActData is { TargetUnitDatas.Length: > 0 } act)
         {
-            hitCountEntity = BattleUtility.CreateHitCount(act.AttackUnitData?.BattleUnitDataInfo.BattleSpriteEntity,
-                act.TargetUnitDatas[0].BattleUnitDataInfo.BattleSpriteEntity, result.GetHitCount());
+            hitCountEntity = new(BattleUtility.CreateHitCount(act.AttackUnitData?.BattleUnitDataInfo.BattleSpriteEntity,
+                act.TargetUnitDatas[0].BattleUnitDataInfo.BattleSpriteEntity, result.GetHitCount()));
         }
         if (ICalcAttackDic.TryGetValue(unit, out var attackResult))
         {

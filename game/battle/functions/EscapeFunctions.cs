@@ -24,7 +24,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
 
     private bool isButtonEscape;
     private float windowTime;
-    private readonly List<ViewDamageEntity> viewDamageEntities = new(4);
+    private readonly ShownViews<ViewDamageEntity> viewDamageEntities = new(4);
 
     public IReadOnlyList<ViewDamageEntity> ViewDamageEntities => viewDamageEntities;
 
@@ -224,7 +224,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
                 }
             }
         }
-        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
+        viewDamageEntities.RemoveGone();
         return viewDamageEntities.Count == 0;
     }
 

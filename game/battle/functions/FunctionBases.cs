@@ -162,7 +162,7 @@ public abstract partial class FunctionBase
 /// </summary>
 public abstract class BattleFunctionIndirect : BattleBaseFunction, IViewEntityFunction
 {
-    protected readonly List<ViewDamageEntity> viewDamageEntities = new(4);
+    protected readonly ShownViews<ViewDamageEntity> viewDamageEntities = new(4);
 
     public IReadOnlyList<ViewDamageEntity> ViewDamageEntities => viewDamageEntities;
 
@@ -242,5 +242,5 @@ public abstract class BattleFunctionIndirect : BattleBaseFunction, IViewEntityFu
     }
 
     /// <summary>True once every number it showed has gone.</summary>
-    public virtual bool IsFunctionEnd() => viewDamageEntities.TrueForAll(view => !view.IsAlive);
+    public virtual bool IsFunctionEnd() => viewDamageEntities.AllGone();
 }

@@ -220,7 +220,7 @@ public class BattleFunction41 : BattleBasicFunction
 /// </summary>
 public class BattleFunction48 : BattleBaseFunction, IViewEntityFunction
 {
-    protected readonly List<ViewDamageEntity> viewDamageEntities = new(4);
+    protected readonly ShownViews<ViewDamageEntity> viewDamageEntities = new(4);
 
     /// <summary>Whether the last calculation used an item up.</summary>
     public bool IsItemUsed { get; private set; }
@@ -309,7 +309,7 @@ public class BattleFunction48 : BattleBaseFunction, IViewEntityFunction
 
     public bool IsFunctionEnd()
     {
-        viewDamageEntities.RemoveAll(view => view == null || !view.IsAlive);
+        viewDamageEntities.RemoveGone();
         return viewDamageEntities.Count == 0;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -21,7 +20,7 @@ public partial class BattleSpriteEntity : Component
 
     /// <summary>The damage numbers waiting or showing over this unit, oldest first (room for a few made with the
     /// unit, so its first number makes none).</summary>
-    public readonly List<ViewDamageEntity> viewDamageEntities = new(4);
+    public readonly ShownViews<ViewDamageEntity> viewDamageEntities = new(4);
 
     /// <summary>False freezes the unit whole: no pose, mesh, depth, shadow or damage-number step.</summary>
     public bool isPlay = true;
@@ -151,13 +150,13 @@ public partial class BattleSpriteEntity : Component
     /// <summary>Drops the oldest number once it has gone (one a call), shows the oldest left and hides the rest.</summary>
     public void UpdateDamageView()
     {
-        if (viewDamageEntities.Count > 0 && viewDamageEntities[0] is not { IsAlive: true })
+        if (viewDamageEntities.Count > 0 && !viewDamageEntities.Stands(0))
         {
             viewDamageEntities.RemoveAt(0);
         }
         for (var i = 0; i < viewDamageEntities.Count; i++)
         {
-            if (viewDamageEntities[i] is { IsAlive: true } view && view.gameObject.activeSelf != (i == 0))
+            if (viewDamageEntities.Stands(i) && viewDamageEntities[i] is var view && view.gameObject.activeSelf != (i == 0))
             {
                 view.gameObject.SetActive(i == 0);
             }

@@ -50,23 +50,13 @@ public class HitCountEntity : ViewEntity
     // The tree this counter stands on when it is kept for the next counters once it goes, and where it goes.
     private KeptTree? tree;
     private KeptTrees? keptIn;
-    private bool keeping;
+    private bool going;
 
-    /// <summary>The word gets the template's material back; the copy it wore serves the next ones. A counter
-    /// whose tree is kept leaves it hidden for the next counter, reading nothing of it any more.</summary>
+    /// <summary>The word gets the template's material back; the copy it wore serves the next ones.</summary>
     public override void OnDestroy()
     {
-        if (wornCopy != null && hitText != null)
-        {
-            hitText.sharedMaterial = material;
-            ViewDamageEntity.KeepCopy(wornCopy);
-        }
-        wornCopy = null;
-        if (keeping && tree != null && keptIn != null && gameObject.IsAlive)
-        {
-            tree.Hide();
-            keptIn.Keep(tree);
-        }
+        going = false;
+        GiveWordBack();
         parent = null;
         hitText = null;
         numRenderers = Array.Empty<Image?>();
@@ -74,14 +64,50 @@ public class HitCountEntity : ViewEntity
         keptIn = null;
     }
 
-    /// <summary>The counter goes: its object, or, when its tree is kept, the counter alone, its tree hidden at the
-    /// frame's end (when a gone counter's object would go) for the next counter.</summary>
+    private void GiveWordBack()
+    {
+        if (wornCopy != null && hitText != null)
+        {
+            hitText.sharedMaterial = material;
+            ViewDamageEntity.KeepCopy(wornCopy);
+        }
+        wornCopy = null;
+    }
+
+    /// <summary>The counter went in this frame: its word gets the template's material back, its tree is hidden and
+    /// kept with this component for the next counter, and its showing ends.</summary>
+    internal override void Gone()
+    {
+        if (!going || !IsAlive)
+        {
+            return;
+        }
+        going = false;
+        GiveWordBack();
+        EndShowing();
+        if (tree != null && keptIn != null && gameObject.IsAlive)
+        {
+            tree.Hide();
+            keptIn.Keep(tree);
+        }
+        parent = null;
+        hitText = null;
+        numRenderers = Array.Empty<Image?>();
+        Attack = null;
+        Target = null;
+    }
+
+    /// <summary>The counter goes: its object, or, when its tree is kept, its tree hidden at the frame's end (when a
+    /// gone counter's object would go) and kept with the counter for the next one.</summary>
     public void Go()
     {
         if (keptIn != null)
         {
-            keeping = true;
-            SceneObject.Destroy(this);
+            if (!going)
+            {
+                going = true;
+                keptIn.Going(this);
+            }
             return;
         }
         SceneObject.Destroy(gameObject);
@@ -92,11 +118,13 @@ public class HitCountEntity : ViewEntity
     {
         tree = KeptTree.Of(gameObject);
         tree.Own = new Parts(sprites, material, parent, numRenderers, hitText);
+        tree.Piece = this;
         keptIn = trees;
     }
 
-    /// <summary>A new counter on a kept tree under the parent, standing as a new copy of the template would; none
-    /// when no tree is kept.</summary>
+    /// <summary>A new counter on a kept tree under the parent, standing as a new copy of the template would: the
+    /// tree's own component handed out again for a new showing (a new one when it was destroyed); none when no tree
+    /// is kept.</summary>
     public static HitCountEntity? OnKeptTree(KeptTrees trees, Transform parent)
     {
         if (trees.Take() is not { Own: Parts parts } tree)
@@ -104,7 +132,12 @@ public class HitCountEntity : ViewEntity
             return null;
         }
         tree.ShowUnder(parent);
-        var counter = tree.Root.AddComponent<HitCountEntity>();
+        if (tree.Piece is not HitCountEntity { IsAlive: true } counter)
+        {
+            counter = tree.Root.AddComponent<HitCountEntity>();
+            tree.Piece = counter;
+        }
+        counter.Value = 0;
         counter.tree = tree;
         counter.keptIn = trees;
         counter.sprites = parts.Sprites;

@@ -11,8 +11,9 @@ namespace Vesk.Battle;
 /// gone so the next one is shown on it rather than on a new copy of its template. It remembers how every object of
 /// the tree stood as the copy was made (placement, size, activity, and each image's sprite, colour and material)
 /// and puts all of it back before the tree is shown again, so a piece on a kept tree starts as a new copy would.
-/// The piece's own component is never kept: it is destroyed when the piece goes and a new one is added for the
-/// next, so whoever held the one that went sees it gone, whatever the tree shows next.
+/// The piece's own component is kept with it and handed out again for the next piece: a holder keeps the showing
+/// it was handed out for (<see cref="ShownView{T}"/>), so whoever held the one that went sees it gone, whatever the
+/// tree shows next.
 /// </summary>
 public sealed class KeptTree
 {
@@ -32,6 +33,9 @@ public sealed class KeptTree
 
     /// <summary>What the piece's component keeps between its showings (the arrays it fills anew each time).</summary>
     public object? Own { get; set; }
+
+    /// <summary>The piece's component, handed out again with the tree while it lives.</summary>
+    public ViewEntity? Piece { get; set; }
 
     /// <summary>Remembers how the new copy's tree stands, before anything is shown on it.</summary>
     public static KeptTree Of(SceneObject root)
@@ -113,6 +117,15 @@ public sealed class KeptTrees
     // Room for the pieces that stand at once, made with the pieces' manager, so the first kept makes nothing.
     private readonly Stack<KeptTree> trees = new(8);
 
+    private readonly PiecesGoing going;
+
+    /// <summary>Kept trees whose pieces go through the end of frame of <paramref name="going"/>.</summary>
+    public KeptTrees(PiecesGoing going) => this.going = going;
+
+    /// <summary>The piece has gone: its tree is hidden and kept at the end of the frame being run (at once when no
+    /// frame runs), as a gone piece's object would go then.</summary>
+    public void Going(ViewEntity piece) => going.Add(piece);
+
     /// <summary>A kept tree that is still alive, taken out; none when none is kept.</summary>
     public KeptTree? Take()
     {
@@ -131,4 +144,70 @@ public sealed class KeptTrees
 
     /// <summary>Forgets every kept tree (their objects go with their parent's clearing).</summary>
     public void Clear() => trees.Clear();
+}
+
+/// <summary>
+/// The numbers and counters that went in the frame being run, their trees hidden and kept at its end: after the
+/// frame is drawn, where the objects destroyed in the frame go. One list serves every kind, so they go in the order
+/// they went.
+/// </summary>
+public sealed class PiecesGoing
+{
+    private readonly List<ViewEntity> pieces = new(8);
+    private readonly System.Action<FramePhase> atPhase;
+    private HostRuntime? heard;
+
+    public PiecesGoing() => atPhase = AtPhase;
+
+    /// <summary>Hears the ends of the current runtime's frames (the numbers' load does it; the first piece to go
+    /// does it too when none was heard).</summary>
+    public void Listen()
+    {
+        var runtime = HostRuntime.Current;
+        if (runtime == heard)
+        {
+            return;
+        }
+        Stop();
+        if (runtime != null)
+        {
+            runtime.PhaseStarted += atPhase;
+            heard = runtime;
+        }
+    }
+
+    /// <summary>No longer hears the frames (the pieces' manager goes).</summary>
+    public void Stop()
+    {
+        if (heard != null)
+        {
+            heard.PhaseStarted -= atPhase;
+            heard = null;
+        }
+    }
+
+    /// <summary>The piece goes at the end of the frame being run; at once when no frame runs.</summary>
+    public void Add(ViewEntity piece)
+    {
+        if (HostRuntime.Current is not { Phase: not FramePhase.Idle })
+        {
+            piece.Gone();
+            return;
+        }
+        Listen();
+        pieces.Add(piece);
+    }
+
+    private void AtPhase(FramePhase phase)
+    {
+        if (phase != FramePhase.EndOfFrame || pieces.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].Gone();
+        }
+        pieces.Clear();
+    }
 }

@@ -70,7 +70,11 @@ public class ViewDamageEntity : ViewEntity
     // The tree this number stands on when it is to be kept for the next numbers once it goes, and where it goes.
     private KeptTree? tree;
     private KeptTrees? keptIn;
-    private bool keeping;
+    private bool going;
+
+    // The frame a number handed out again on its kept tree was shown in: as a new copy's would, its clip and its
+    // following wait for the next frame.
+    private int shownOn = -1;
 
     public bool IsRecovery { get; private set; }
 
@@ -301,9 +305,20 @@ public class ViewDamageEntity : ViewEntity
     /// the end delegate once and goes.</summary>
     public override void LateUpdate()
     {
-        if (animator_ == null)
+        if (animator_ == null || going)
         {
             return;
+        }
+        if (heldSpeed is { } speed)
+        {
+            // Handed out again: after the updates of the frame it was shown in, the clip runs from the next one,
+            // as a new copy's first frame has it.
+            animator_.speed = speed;
+            heldSpeed = null;
+            if (shownOn == Time.frameCount)
+            {
+                return;
+            }
         }
         hasRun = true;
         UpdatePosition();
@@ -365,10 +380,13 @@ public class ViewDamageEntity : ViewEntity
         end?.Invoke();
         if (keptIn != null)
         {
-            // The number goes, its tree stays for the next: hidden at the frame's end, when a gone number's
-            // object would go.
-            keeping = true;
-            SceneObject.Destroy(this);
+            // The number goes, its tree and component stay for the next: hidden at the frame's end, when a gone
+            // number's object would go.
+            if (!going)
+            {
+                going = true;
+                keptIn.Going(this);
+            }
             return;
         }
         SceneObject.Destroy(gameObject);
@@ -383,6 +401,41 @@ public class ViewDamageEntity : ViewEntity
 
     /// <summary>Every digit gets the material it wore back; the copies it wore serve the next numbers.</summary>
     public override void OnDestroy()
+    {
+        going = false;
+        GiveDigitsBack();
+        // A number gone reads nothing of the tree the next number stands on.
+        digitRow = null;
+        parent = null;
+        animator_ = null;
+        tree = null;
+        keptIn = null;
+    }
+
+    /// <summary>The number went in this frame: its digits get their materials back, its tree is hidden and kept
+    /// with this component for the next number, and its showing ends.</summary>
+    internal override void Gone()
+    {
+        if (!going || !IsAlive)
+        {
+            return;
+        }
+        going = false;
+        GiveDigitsBack();
+        EndShowing();
+        if (tree != null && keptIn != null && gameObject.IsAlive)
+        {
+            tree.Hide();
+            keptIn.Keep(tree);
+        }
+        digitRow = null;
+        parent = null;
+        animator_ = null;
+        targetTransform = null;
+        heldSpeed = null;
+    }
+
+    private void GiveDigitsBack()
     {
         var images = dressed;
         for (var i = 0; i < images.Length && i < materials.Length; i++)
@@ -399,17 +452,6 @@ public class ViewDamageEntity : ViewEntity
         materials = Array.Empty<Material?>();
         dressed = Array.Empty<Image?>();
         worn = Array.Empty<Material?>();
-        if (keeping && tree != null && keptIn != null && gameObject.IsAlive)
-        {
-            tree.Hide();
-            keptIn.Keep(tree);
-        }
-        // A number gone reads nothing of the tree the next number stands on.
-        digitRow = null;
-        parent = null;
-        animator_ = null;
-        tree = null;
-        keptIn = null;
     }
 
     /// <summary>Has the tree of this new copy kept for the next numbers when this one goes, with the lists its
@@ -417,21 +459,41 @@ public class ViewDamageEntity : ViewEntity
     public void KeepWhenGone(KeptTrees trees)
     {
         tree = KeptTree.Of(gameObject);
+        tree.Piece = this;
         keptIn = trees;
         var images = DigitImages();
         tree.Own = new Lists(sprites, material, parent, digitRow, images, new Material?[images.Length], new Material?[images.Length], GetComponentInChildren<Animator>(true)?.speed ?? 1f);
     }
 
-    /// <summary>A new number on a kept tree under the parent, standing as a new copy of the template would; none
-    /// when no tree is kept. Its clip waits for the number's first frame, as a new copy's animator does.</summary>
+    /// <summary>A new number on a kept tree under the parent, standing as a new copy of the template would: the
+    /// tree's own component handed out again for a new showing (a new one when it was destroyed); none when no tree
+    /// is kept. Its clip waits for the number's first frame, as a new copy's animator does.</summary>
     public static ViewDamageEntity? OnKeptTree(KeptTrees trees, Transform parent)
     {
         if (trees.Take() is not { Own: Lists lists } tree)
         {
             return null;
         }
-        tree.ShowUnder(parent);
-        var view = tree.Root.AddComponent<ViewDamageEntity>();
+        var view = tree.Piece as ViewDamageEntity;
+        if (view is { IsAlive: true })
+        {
+            // Nothing of its last showing is read as the tree wakes.
+            view.hasRun = false;
+            view.IsRecovery = false;
+            view.IsMiss = false;
+            view.IsEnemyPosition = false;
+            view.damageValue_ = 0;
+            view.startTime = 0f;
+            view.isBattleViewPos = false;
+            view.shownOn = Time.frameCount;
+            tree.ShowUnder(parent);
+        }
+        else
+        {
+            tree.ShowUnder(parent);
+            view = tree.Root.AddComponent<ViewDamageEntity>();
+            tree.Piece = view;
+        }
         view.tree = tree;
         view.keptIn = trees;
         view.sprites = lists.Sprites;

@@ -15,6 +15,25 @@ public abstract class ViewEntity : Component
     private const string LimitViewValueX = "LIMIT_VIEW_VALUE_X";
     private const string LimitViewValueY = "LIMIT_VIEW_VALUE_Y";
 
+    // Counts the showings that went: a piece kept on its tree is handed out again for a later number or counter,
+    // and whoever held it for one that went must not see it standing again.
+    private int showing;
+
+    /// <summary>The showing the piece stands for now: a holder keeps it with the piece (<see cref="ShownView{T}"/>)
+    /// and asks <see cref="IsShowing"/> where it would ask whether the piece is still alive.</summary>
+    public int Showing => showing;
+
+    /// <summary>True while the piece stands for that showing: it has neither gone (at the end of the frame it went
+    /// in, when a gone piece's object would go) nor been destroyed.</summary>
+    public bool IsShowing(int showing) => IsAlive && showing == this.showing;
+
+    /// <summary>The showing is over: the piece now stands for none until it is handed out again.</summary>
+    protected void EndShowing() => showing++;
+
+    /// <summary>Hides the piece's kept tree for the next one at the end of the frame it went in (the tree goes on
+    /// showing until then, as a gone piece's object would); the showing ends then.</summary>
+    internal abstract void Gone();
+
     /// <summary>
     /// The canvas point of a battle-view point. The point is first held within the view limits (a value over the
     /// first becomes the first, else one under the second becomes the second), then projected by the battle

@@ -38,6 +38,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     {
         Clear();
         Initialized = false;
+        going.Listen();
         await LoadDamageViewAwaitask();
         Initialized = true;
         ViewDamageEntity.MakeCopiesAhead();
@@ -119,8 +120,17 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     }
 
     // The trees of the numbers and counters that went, each shown again for a later one; cleared with the numbers.
-    private readonly KeptTrees keptNumbers = new();
-    private readonly KeptTrees keptCounters = new();
+    private readonly KeptTrees keptNumbers;
+    private readonly KeptTrees keptCounters;
+
+    // The numbers and counters that went in the frame, hidden and kept at its end.
+    private readonly PiecesGoing going = new();
+
+    public DamageViewUIManager()
+    {
+        keptNumbers = new KeptTrees(going);
+        keptCounters = new KeptTrees(going);
+    }
 
     /// <summary>The new copies of the number's and the counter's templates that stand ready, built ahead in the
     /// battle's load from the templates it loaded: a number or counter shown while no tree of a gone one is kept (a
@@ -221,6 +231,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     {
         DropAhead(numbersAhead);
         DropAhead(countersAhead);
+        going.Stop();
         base.OnDestroy();
     }
 

@@ -137,7 +137,8 @@ public sealed class BattleFrameworkTests : System.IDisposable
         function.ViewEntity();
         var view = Assert.Single(function.ViewDamageEntities);
         Assert.False(function.IsFunctionEnd());
-        stage.StepUntil(() => !view.IsAlive, "the miss's number to go", 600);
+        var showing = view.Showing;
+        stage.StepUntil(() => !view.IsShowing(showing), "the miss's number to go", 600);
         Assert.True(function.IsFunctionEnd());
     }
 }

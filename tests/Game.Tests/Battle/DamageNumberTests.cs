@@ -56,7 +56,8 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.All(images.Take(used), image => Assert.Equal(recovery, ((Color32)image!.color).g == green.g && ((Color32)image.color).r == 0));
 
         var frames = 0;
-        while (number.IsAlive && frames < 200)
+        var showing = number.Showing;
+        while (number.IsShowing(showing) && frames < 200)
         {
             world.Host.RunFrame();
             frames++;
@@ -91,7 +92,8 @@ public sealed class DamageNumberTests : System.IDisposable
         // Both play the one pop clip, each from its own start and at its own time.
         Assert.Same(first.NumberAnimator!.runtimeAnimatorController, second.NumberAnimator!.runtimeAnimatorController);
         var frames = 0;
-        while (first.IsAlive && frames < 200)
+        var showing = first.Showing;
+        while (first.IsShowing(showing) && frames < 200)
         {
             unit.BattleUnitDataInfo.BattleSpriteEntity!.UpdateDamageView();
             world.Host.RunFrame();
@@ -132,19 +134,21 @@ public sealed class DamageNumberTests : System.IDisposable
         var maker = new SceneObject("Maker").AddComponent<MakesInUpdate>();
         // A raised, tinted two-digit number over the monster goes first.
         var gone = BattleUtility.CreateDamageView(slime, 50, true, false)!;
+        var goneShowing = gone.Showing;
         var tree = gone.gameObject;
         // A four-digit number made a frame later still shows when the first has gone.
         world.Host.RunFrame();
         var later = views.CreateDamgeView(1234, false, false, Slime)!;
+        var laterShowing = later.Showing;
         var frames = 0;
-        while (gone.IsAlive && frames < 200)
+        while (gone.IsShowing(goneShowing) && frames < 200)
         {
             slime.BattleUnitDataInfo.BattleSpriteEntity!.UpdateDamageView();
             world.Host.RunFrame();
             frames++;
         }
-        Assert.False(gone.IsAlive);
-        Assert.True(later.IsAlive);
+        Assert.False(gone.IsShowing(goneShowing));
+        Assert.True(later.IsShowing(laterShowing));
         Assert.True(tree.IsAlive);
         Assert.False(tree.activeSelf);
 
@@ -160,7 +164,8 @@ public sealed class DamageNumberTests : System.IDisposable
         world.Host.RunFrame();
         Assert.Same(tree, kept!.gameObject);
         Assert.NotSame(tree, made!.gameObject);
-        Assert.False(gone.IsAlive);
+        Assert.False(gone.IsShowing(goneShowing));
+        Assert.True(kept.IsShowing(kept.Showing));
         Assert.Equal("7", kept.ShownText);
         Assert.Equal(Standing(made), Standing(kept));
         Assert.Same(made.transform.parent, kept.transform.parent);
@@ -177,15 +182,16 @@ public sealed class DamageNumberTests : System.IDisposable
     private int RunAlike(ViewDamageEntity made, ViewDamageEntity other)
     {
         var frames = 0;
-        while ((other.IsAlive || made.IsAlive) && frames < 200)
+        var (madeShowing, otherShowing) = (made.Showing, other.Showing);
+        while ((other.IsShowing(otherShowing) || made.IsShowing(madeShowing)) && frames < 200)
         {
-            Assert.Equal(made.IsAlive, other.IsAlive);
+            Assert.Equal(made.IsShowing(madeShowing), other.IsShowing(otherShowing));
             Assert.Equal(made.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, other.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime);
             Assert.Equal(Standing(made), Standing(other));
             world.Host.RunFrame();
             frames++;
         }
-        Assert.Equal(made.IsAlive, other.IsAlive);
+        Assert.Equal(made.IsShowing(madeShowing), other.IsShowing(otherShowing));
         return frames;
     }
 
@@ -277,6 +283,42 @@ public sealed class DamageNumberTests : System.IDisposable
     }
 
     [Fact]
+    public void Whoever_held_a_number_or_counter_that_went_sees_it_gone_though_its_piece_is_handed_out_again()
+    {
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!;
+        var slime = Slime.gameObject.GetComponent<BattleSpriteEntity>()!;
+        var number = views.CreateDamgeView(7, false, false, Slime)!;
+        var counter = views.CreateHitCount(2, member, slime)!;
+        var heldNumbers = new ShownViews<ViewDamageEntity>(4);
+        heldNumbers.Add(number);
+        var heldCounter = new ShownView<HitCountEntity>(counter);
+        counter.Go();
+        var frames = 0;
+        while (!heldNumbers.AllGone() && frames < 200)
+        {
+            world.Host.RunFrame();
+            frames++;
+        }
+        Assert.False(heldCounter.Stands);
+        // Gone, hidden on their kept trees: no search of the shown pieces finds them.
+        Assert.DoesNotContain(number, SceneObject.FindObjectsOfType<ViewDamageEntity>());
+        Assert.DoesNotContain(counter, SceneObject.FindObjectsOfType<HitCountEntity>());
+
+        // The next number and counter are the same pieces, standing for a showing of their own.
+        var again = views.CreateDamgeView(1234, false, false, Slime)!;
+        var counterAgain = views.CreateHitCount(12, slime, member)!;
+        Assert.Same(number, again);
+        Assert.Same(counter, counterAgain);
+        Assert.Equal(new[] { again }, SceneObject.FindObjectsOfType<ViewDamageEntity>());
+        Assert.True(new ShownView<ViewDamageEntity>(again).Stands);
+        Assert.True(heldNumbers.AllGone());
+        heldNumbers.RemoveGone();
+        Assert.Empty(heldNumbers);
+        Assert.False(heldCounter.Stands);
+        Assert.Equal(("1234", 12), (again.ShownText, counterAgain.Value));
+    }
+
+    [Fact]
     public void The_copies_a_gone_numbers_digits_wore_are_the_next_numbers_own_copies_filled_as_new()
     {
         var healed = views.CreateDamgeView(50, true, false, Slime)!;
@@ -315,6 +357,7 @@ public sealed class DamageNumberTests : System.IDisposable
         var member = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity;
         var slime = Slime.gameObject.GetComponent<BattleSpriteEntity>();
         var gone = views.CreateHitCount(12, member, slime)!;
+        var goneShowing = gone.Showing;
         var tree = gone.gameObject;
         var maker = new SceneObject("Maker").AddComponent<MakesInUpdate>();
         world.Host.RunFrame();
@@ -325,7 +368,7 @@ public sealed class DamageNumberTests : System.IDisposable
             Assert.True(tree.activeSelf);
         };
         world.Host.RunFrame();
-        Assert.False(gone.IsAlive);
+        Assert.False(gone.IsShowing(goneShowing));
         Assert.True(tree.IsAlive);
         Assert.False(tree.activeSelf);
 

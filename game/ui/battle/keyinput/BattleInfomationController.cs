@@ -84,6 +84,9 @@ public partial class BattleInfomationController : Component
     private Routine? keyHintClock;
     private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onTargetChosen;
     private Action? backToCommands;
+
+    // Made at the first target choice and kept, as the target and cancel calls are.
+    private Action? onUnavailable;
     private double keyHintEnds = double.NaN;
     private int selectCount;
     private bool isEquipSlotChosen;
@@ -472,7 +475,7 @@ public partial class BattleInfomationController : Component
         }
         targetSelectController.SetOnTargetSelect(onTarget);
         targetSelectController.SetOnCancel(onCancel);
-        targetSelectController.SetOnUnavailableAbility(OnUnavailable);
+        targetSelectController.SetOnUnavailableAbility(onUnavailable ??= OnUnavailable);
     }
 
     private void CloseCursor()
