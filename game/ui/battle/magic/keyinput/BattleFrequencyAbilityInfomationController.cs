@@ -466,10 +466,11 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
 
     private void Step(IReadOnlyList<Row?> entries)
     {
+        // Counted by place: a walk of the read-only list would box its enumerator at every step.
         var count = 0;
-        foreach (var entry in entries)
+        for (var i = 0; i < entries.Count; i++)
         {
-            count += entry != null && entry.gameObject.activeSelf ? 1 : 0;
+            count += entries[i] is { } entry && entry.gameObject.activeSelf ? 1 : 0;
         }
         var key = Rules.HeldMoveKey(KeyHeld);
         if (key is not Key held || count <= 0)
