@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Threading;
 using Host;
 using Host.Rendering;
@@ -31,9 +32,12 @@ internal sealed class SaveScreenShot
     // Handed on (to the row that shows the save) or let go: this save no longer owns the picture.
     private bool given;
 
-    // The last save's picture when no row took it: the next save's picture of the same size reads into it
-    // (main thread only; one a game, as a game's textures are).
-    private static readonly RuntimeLocal<Texture2D?> spare = new();
+    // Pictures no save holds: the last saves' when no row took them, or made ahead (Ready); the next save's picture
+    // of the same size reads into one (main thread only; a game's own, as its textures are). Two are kept, so a
+    // save taken while the last one is still being written finds one too.
+    private const int Kept = 2;
+
+    private static readonly RuntimeLocal<List<Texture2D>> spare = new(() => new List<Texture2D>(Kept));
 
     private SaveScreenShot(Texture2D picture)
     {
@@ -63,17 +67,60 @@ internal sealed class SaveScreenShot
             return null;
         }
         var shot = FrontRenderTarget.CreateSaveScreenShot();
-        var picture = spare.Value is { } kept && kept.width == shot.width && kept.height == shot.height ? kept : null;
-        spare.Value = null;
-        if (picture == null)
-        {
-            picture = new Texture2D(shot.width, shot.height) { name = "SaveThumbnail", filterMode = FilterMode.Point };
-            picturesMade++;
-        }
+        var picture = TakeSpare(shot.width, shot.height) ?? MakePicture(shot.width, shot.height);
         RenderSystem.Current.ReadPixels(shot, new RectInt(0, 0, shot.width, shot.height), picture);
         var taken = new SaveScreenShot(picture);
         runtime.Routines.Start(taken.ReadBack(shot));
         return taken;
+    }
+
+    /// <summary>
+    /// Makes the pictures the next saves read into, at the size a picture of the main game's target has now, on a
+    /// frame that does not show (a load's black), so the first saves after it make none; pictures of another size
+    /// are let go. Nothing before the main game has a picture.
+    /// </summary>
+    public static void Ready()
+    {
+        if (FrontRenderTarget.GetRenderTex(FrontRenderTarget.CurrentTarget) == null)
+        {
+            return;
+        }
+        var (width, height) = FrontRenderTarget.SaveShotSizeNow();
+        var kept = spare.Value;
+        for (var i = kept.Count - 1; i >= 0; i--)
+        {
+            if (kept[i].width != width || kept[i].height != height)
+            {
+                kept[i].Release();
+                kept.RemoveAt(i);
+            }
+        }
+        while (kept.Count < Kept)
+        {
+            kept.Add(MakePicture(width, height));
+        }
+    }
+
+    // A kept picture of that size, no longer kept; none when there is none.
+    private static Texture2D? TakeSpare(int width, int height)
+    {
+        var kept = spare.Value;
+        for (var i = kept.Count - 1; i >= 0; i--)
+        {
+            var picture = kept[i];
+            if (picture.width == width && picture.height == height)
+            {
+                kept.RemoveAt(i);
+                return picture;
+            }
+        }
+        return null;
+    }
+
+    private static Texture2D MakePicture(int width, int height)
+    {
+        picturesMade++;
+        return new Texture2D(width, height) { name = "SaveThumbnail", filterMode = FilterMode.Point };
     }
 
     /// <summary>
@@ -126,9 +173,9 @@ internal sealed class SaveScreenShot
             return;
         }
         given = true;
-        if (IsReady && spare.Value == null)
+        if (IsReady && spare.Value is { Count: < Kept } kept)
         {
-            spare.Value = picture;
+            kept.Add(picture);
             return;
         }
         picture.Release();

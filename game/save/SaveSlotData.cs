@@ -123,19 +123,23 @@ public sealed class SaveSlotData : ISaveData
     /// As the form above, the settings and the script storage written straight from the running game's owners as the
     /// texts they would give (taken now, in that order), never made texts.
     /// </summary>
-    internal static void WriteTail(Utf8JsonWriter writer, Vesk.Management.UserDataManager user, Vesk.Interpreter.DataStorage storage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    internal static void WriteTail(Utf8JsonWriter writer, Vesk.Management.UserDataManager user, Vesk.Interpreter.DataStorage storage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag, bool counted = true)
     {
         writer.WritePropertyName("configData");
         user.WriteConfigJsonValue(writer);
         writer.WritePropertyName("dataStorage");
         SaveText.Write(writer, storage, static (w, s) => s.WriteJson(w));
-        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag);
+        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag, counted);
     }
 
-    private static void WriteTail(Utf8JsonWriter writer, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    private static void WriteTail(Utf8JsonWriter writer, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag, bool counted = true)
     {
-        System.Threading.Interlocked.Increment(ref serialisations);
-        writer.WriteString("mapData", mapData);
+        if (counted)
+        {
+            System.Threading.Interlocked.Increment(ref serialisations);
+        }
+        writer.WritePropertyName("mapData");
+        SaveText.WriteValue(writer, mapData);
         writer.WriteString("timeStamp", timeStamp);
         writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);
         writer.WriteNumber("clearFlag", clearFlag);

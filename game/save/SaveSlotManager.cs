@@ -139,13 +139,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         // without ever being made a text; the record the lists hold is read back from them off the main thread.
         var mapData = SaveMapManager.Instance.ToJson(isClear);
         var taken = TakenRecord.Lend();
-        var writer = taken.Start();
-        SaveSlotData.WriteHead(writer, slotId, isClear ? ClearPictureText() : string.Empty);
-        user.WriteJsonValue(writer, isClear);
-        // The settings and the script storage are written into the record as they are taken, as their texts.
-        Span<char> stamp = stackalloc char[32];
-        DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
-        SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0);
+        WriteRecord(taken.Start(), user, slotId, isClear, mapData, true);
         var picture = isClear ? null : SaveScreenShot.Take();
         var saved = SavedRecord.Lend();
         MakeNames(slotId);
@@ -173,6 +167,47 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         // frame, so a frame that waits for the file worker is never held up by it.
         HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, taken, saved, picture, master, callback));
         return FileOperationUtility.ResultCode.Success;
+    }
+
+    // The record of the running game as a save takes it, into the writer: the player's data, the settings and the
+    // script storage written into it as they are taken, as their texts.
+    private static void WriteRecord(System.Text.Json.Utf8JsonWriter writer, UserDataManager user, int slotId, bool isClear, string mapData, bool counted)
+    {
+        SaveSlotData.WriteHead(writer, slotId, isClear ? ClearPictureText() : string.Empty);
+        user.WriteJsonValue(writer, isClear);
+        Span<char> stamp = stackalloc char[32];
+        DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
+        SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0, counted);
+    }
+
+    /// <summary>
+    /// Makes ahead, on a frame of a load's black (the main game's set-up), what the next saves write into: two
+    /// record buffers with room for the running game's record, the writers' nested buffers grown to it (a record
+    /// of the game as it stands is written and let go: nothing of the game changes), two thumbnail pictures, two
+    /// kept states and the files' names. So the first automatic save of an arrival, and a save taken while the last
+    /// one is still being written, make none of them on a frame that shows.
+    /// </summary>
+    public void ReadySave()
+    {
+        var user = UserDataManager.Instance;
+        var map = SaveMapManager.Instance;
+        var rehearsal = TakenRecord.Lend();
+        int length;
+        try
+        {
+            // The map state as it was last taken stands for the one a save takes, which the field sets up first.
+            WriteRecord(rehearsal.Start(), user, AutoSlotId, false, map.SaveData.ToJSON(), false);
+            length = rehearsal.Written.Length;
+        }
+        finally
+        {
+            rehearsal.Return();
+        }
+        TakenRecord.Ready(length + (length / 4));
+        Vesk.Data.SaveText.MakeRoom();
+        SavedRecord.Ready();
+        SaveScreenShot.Ready();
+        MakeNames(AutoSlotId);
     }
 
     private System.Collections.IEnumerator WriteWhenPictured(int slotId, TakenRecord taken, SavedRecord saved, SaveScreenShot picture, MasterManager? master, Action<bool>? callback)
@@ -233,6 +268,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             saved.Return();
         }
     }
+
+    /// <summary>How many record buffers saves made in this process (a save that finds one kept makes none).</summary>
+    internal static int RecordBuffersMade => recordBuffersMade;
+
+    private static int recordBuffersMade;
 
     // The picture of the save being heard, while its callback runs.
     private SaveScreenShot? heardPicture;
@@ -466,6 +506,8 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// </summary>
     private sealed class SavedRecord
     {
+        private const int Kept = 2;
+
         private static readonly Stack<SavedRecord> spare = new();
 
         // The existence map as the save found it, in its order, and the saves still being written then.
@@ -515,6 +557,18 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         public Action<bool>? Callback { get; private set; }
 
         public SaveScreenShot? Picture { get; private set; }
+
+        /// <summary>Two kept states no save holds (made now where there are fewer).</summary>
+        public static void Ready()
+        {
+            lock (spare)
+            {
+                while (spare.Count < Kept)
+                {
+                    spare.Push(new SavedRecord());
+                }
+            }
+        }
 
         public static SavedRecord Lend()
         {
@@ -624,6 +678,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     private sealed class TakenRecord
     {
         private const int Room = 128 * 1024;
+        private const int Kept = 2;
 
         private static readonly Stack<TakenRecord> spare = new();
 
@@ -632,6 +687,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
         private TakenRecord()
         {
+            System.Threading.Interlocked.Increment(ref recordBuffersMade);
             writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions);
         }
 
@@ -642,6 +698,23 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             {
                 writer.Flush();
                 return buffer.WrittenSpan;
+            }
+        }
+
+        /// <summary>Two kept buffers no save holds (made now where there are fewer), each with room for <paramref name="length"/> bytes.</summary>
+        public static void Ready(int length)
+        {
+            lock (spare)
+            {
+                while (spare.Count < Kept)
+                {
+                    spare.Push(new TakenRecord());
+                }
+                foreach (var kept in spare)
+                {
+                    kept.buffer.ResetWrittenCount();
+                    kept.buffer.GetSpan(length);
+                }
             }
         }
 

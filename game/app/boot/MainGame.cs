@@ -414,6 +414,7 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         // The settings' record is made here too, so the arrival's first automatic save writes it without making it
         // on a shown frame.
         SystemConfigManager.InstanceOrNull?.ReadyWrite();
+        SaveSlotManager.Instance.ReadySave();
         LoadCollection.Young();
         yield return null;
         SubScenesReady = true;

@@ -270,7 +270,7 @@ public static class SaveJson
         {
             if (SaveText.TryMember(record, name, out var text))
             {
-                writer.WriteStringValue(text);
+                SaveText.WriteValue(writer, text);
             }
             else
             {
@@ -301,12 +301,79 @@ public static class SaveText
         try
         {
             write(level.Start(), state);
-            writer.WriteStringValue(level.End().Span);
+            WriteValue(writer, level.End().Span);
         }
         finally
         {
             Pop();
         }
+    }
+
+    [ThreadStatic]
+    private static byte[]? escaped;
+
+    [ThreadStatic]
+    private static int used;
+
+    [ThreadStatic]
+    private static byte[]? transcoded;
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>
+    /// Writes UTF-8 text as a JSON string value, escaped as the save form's writer escapes it, byte for byte: the
+    /// escaping is made in a buffer the thread keeps (it grows to the longest text once) instead of one the writer
+    /// rents, which the shared pool lets go between saves. A text the escaper refuses (no valid UTF-8) is handed to
+    /// the writer, which refuses it as it always did.
+    /// </summary>
+    public static void WriteValue(Utf8JsonWriter writer, ReadOnlySpan<byte> utf8)
+    {
+        var encoder = SaveJson.WriterOptions.Encoder!;
+        if (encoder.FindFirstCharacterToEncodeUtf8(utf8) < 0)
+        {
+            writer.WriteStringValue(utf8);
+            return;
+        }
+        var room = escaped ??= new byte[4096];
+        while (true)
+        {
+            var status = encoder.EncodeUtf8(utf8, room.AsSpan(1, room.Length - 2), out var read, out var written);
+            if (status == System.Buffers.OperationStatus.Done && read == utf8.Length)
+            {
+                room[0] = (byte)'"';
+                room[written + 1] = (byte)'"';
+                used = Math.Max(used, written + 2);
+                writer.WriteRawValue(room.AsSpan(0, written + 2), skipInputValidation: true);
+                return;
+            }
+            if (status != System.Buffers.OperationStatus.DestinationTooSmall)
+            {
+                writer.WriteStringValue(utf8);
+                return;
+            }
+            room = escaped = new byte[Math.Max(room.Length * 2, (utf8.Length * 2) + 2)];
+        }
+    }
+
+    /// <summary>As <see cref="WriteValue(Utf8JsonWriter, ReadOnlySpan{byte})"/> for a text; one that is no valid UTF-16 is handed to the writer.</summary>
+    public static void WriteValue(Utf8JsonWriter writer, string text)
+    {
+        var room = transcoded;
+        if (room == null || room.Length < StrictUtf8.GetMaxByteCount(text.Length))
+        {
+            room = transcoded = new byte[Math.Max(4096, StrictUtf8.GetMaxByteCount(text.Length))];
+        }
+        int length;
+        try
+        {
+            length = StrictUtf8.GetBytes(text, room);
+        }
+        catch (System.Text.EncoderFallbackException)
+        {
+            writer.WriteStringValue(text);
+            return;
+        }
+        WriteValue(writer, room.AsSpan(0, length));
     }
 
     /// <summary>The text of what <paramref name="write"/> writes as one JSON text.</summary>
@@ -348,6 +415,27 @@ public static class SaveText
     /// names (their JSON names) written from them whatever the members hold; dispose it then.
     /// </summary>
     public static Members<T> Start<T>() => new(Push(typeof(T)));
+
+    /// <summary>
+    /// After a record was written on this thread while no text was being written (a save made ready ahead): each
+    /// level's buffer gets room for twice the most it held, and the escaping buffer for twice its size, so the next
+    /// records of about that size grow none of them.
+    /// </summary>
+    public static void MakeRoom()
+    {
+        if (depth != 0 || levels == null)
+        {
+            return;
+        }
+        foreach (var level in levels)
+        {
+            level.MakeRoom();
+        }
+        if (escaped is { } room && used * 2 > room.Length)
+        {
+            escaped = new byte[used * 2];
+        }
+    }
 
     internal static bool TryMember(Type record, string name, out ReadOnlySpan<byte> text)
     {
@@ -412,12 +500,30 @@ public static class SaveText
             writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions);
         }
 
+        // The most this level held at once.
+        private int most;
+
         public Type? Owner { get; private set; }
+
+        /// <summary>
+        /// Room for twice the most the level held: a text written into it asks for room for its whole length after
+        /// what is written, which a buffer grown to fit the last texts exactly would have to grow for.
+        /// </summary>
+        public void MakeRoom()
+        {
+            most = Math.Max(most, buffer.WrittenCount);
+            if (buffer.Capacity < most * 2)
+            {
+                buffer.ResetWrittenCount();
+                buffer.GetSpan(most * 2);
+            }
+        }
 
         public int Written => buffer.WrittenCount;
 
         public void Begin(Type? owner)
         {
+            most = Math.Max(most, buffer.WrittenCount);
             Owner = owner;
             members.Clear();
             buffer.ResetWrittenCount();

@@ -291,6 +291,9 @@ public static class FrontRenderTarget
         }
     }
 
+    /// <summary>The size a save's picture of the current main-game target has (it must have a target).</summary>
+    public static (int Width, int Height) SaveShotSizeNow() => SaveShotSize(S.targets[(int)S.currentType]) is var (_, w, h) ? (w, h) : default;
+
     // A picture of a target finer than the field's is read at the field's scale (every (6 / divisor)-th texel), 16:9.
     private static (int Scale, int Width, int Height) SaveShotSize(RenderTargetProperty target)
     {

@@ -372,6 +372,35 @@ public sealed class SaveSlotTests
     }
 
     [Fact]
+    public void Saves_made_ready_take_two_saves_at_once_without_a_new_picture_or_buffer_and_hold_the_game_as_it_is()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(2));
+        SaveFixture.Store.PlayTime = 900;
+        // As the main game's set-up does, on a black frame: the game itself is left as it is.
+        Slots.ReadySave();
+        Assert.Equal(900, SaveFixture.Store.PlayTime);
+        var pictures = SaveScreenShot.PicturesMade;
+        var buffers = SaveSlotManager.RecordBuffersMade;
+        var serialised = SaveSlotData.Serialisations;
+        // The second save is taken while the first is still being written: each finds its own kept picture and buffer.
+        bool? first = null;
+        bool? second = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(3, ok => first = ok, false));
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(21, ok => second = ok, false));
+        Assert.True(f.Heard(() => first != null && second != null ? first & second : null, "both saves"));
+        Assert.Equal((pictures, buffers, serialised + 2), (SaveScreenShot.PicturesMade, SaveSlotManager.RecordBuffersMade, SaveSlotData.Serialisations));
+        // Both hold what a save taken before the making ready holds, but the play time set since.
+        var before = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(2))!;
+        foreach (var slot in new[] { 3, 21 })
+        {
+            var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(slot))!;
+            Assert.Equal((before.ConfigData, before.DataStorage, before.MapData), (record.ConfigData, record.DataStorage, record.MapData));
+            Assert.Equal(before.UserData.Replace("\"playTime\":754.25", "\"playTime\":900", StringComparison.Ordinal), record.UserData);
+        }
+    }
+
+    [Fact]
     public void The_time_stamp_is_written_in_one_fixed_form_whatever_the_culture()
     {
         using var f = new SaveFixture();
