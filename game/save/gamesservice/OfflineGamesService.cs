@@ -77,7 +77,7 @@ public sealed partial class OfflineGamesService : IGamesService
     public void LoadAchievements(Action<IReadOnlyList<PlatformAchievement>?> answer)
     {
         var failed = IsFault("list", string.Empty);
-        Later(() => answer(failed ? null : ReadList()?.ConvertAll(entry => new PlatformAchievement(entry.Id, entry.Percent >= 100))));
+        Later(() => answer(failed ? null : ReadKnown(true)?.ConvertAll(entry => new PlatformAchievement(entry.Id, entry.Percent >= 100))));
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public sealed partial class OfflineGamesService : IGamesService
     public void ReportProgress(string id, double percent, Action<bool>? answer)
     {
         Reports.Add((id, percent));
-        var list = ReadList();
+        var list = ReadKnown(false);
         var entry = list?.Find(e => e.Id == id);
         var known = entry != null && IsAuthenticated;
         if (known && percent > entry!.Percent)
@@ -146,6 +146,45 @@ public sealed partial class OfflineGamesService : IGamesService
             }
         }
         return names;
+    }
+
+    // The list as this service last read or wrote it, and how the file stood then: a report reads the file again only
+    // when it changed since (another process, or the player, may change it between reports).
+    private List<ListEntry>? known;
+    private FileStamp knownStamp;
+
+    /// <summary>How many times the service read the player's list from its file.</summary>
+    internal int ListReads { get; private set; }
+
+    private readonly record struct FileStamp(bool Exists, long Length, DateTime Written, DateTime Made);
+
+    private FileStamp Stamp()
+    {
+        try
+        {
+            var info = new FileInfo(AchievementsPath);
+            return info.Exists ? new FileStamp(true, info.Length, info.LastWriteTimeUtc, info.CreationTimeUtc) : default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be looked at is read again, which meets the failure as it always did.
+            return new FileStamp(true, -1, DateTime.MinValue, DateTime.MinValue);
+        }
+    }
+
+    // The player's list: the one kept when the file stands as it stood then, else read (fresh: always read).
+    private List<ListEntry>? ReadKnown(bool fresh)
+    {
+        var stamp = Stamp();
+        if (!fresh && known != null && stamp.Length >= 0 && stamp == knownStamp)
+        {
+            return known;
+        }
+        ListReads++;
+        var list = ReadList();
+        known = list;
+        knownStamp = list == null ? default : Stamp();
+        return list;
     }
 
     private sealed class ListEntry
@@ -309,9 +348,13 @@ public sealed partial class OfflineGamesService : IGamesService
         try
         {
             SafeFile.Write(AchievementsPath, buffer.ToArray());
+            known = list;
+            knownStamp = Stamp();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // What the file holds is read again at the next report.
+            known = null;
             HostLog.Error("GamesService : the achievement list could not be written (" + e.GetType().Name + ")");
         }
     }

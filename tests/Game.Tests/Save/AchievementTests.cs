@@ -447,6 +447,33 @@ public sealed class AchievementTests
     }
 
     [Fact]
+    public void Reports_keep_the_list_they_wrote_and_read_the_file_again_once_something_else_changed_it()
+    {
+        using var rig = new AchievementRig(CompleteRows);
+        var service = new OfflineGamesService(rig.ServiceFolder, () => new[] { "A_ONE", "A_TWO" });
+        service.Authenticate(_ => { });
+        service.Step();
+        var unlocked = new List<string>();
+        service.Unlocked += unlocked.Add;
+        service.ReportProgress("A_ONE", 40, null);
+        var reads = service.ListReads;
+        service.ReportProgress("A_ONE", 45, null);
+        service.ReportProgress("A_TWO", 20, null);
+        Assert.Equal(reads, service.ListReads);
+        Assert.Equal(new[] { ("A_ONE", 45.0), ("A_TWO", 20.0) }, ListedPercents(service.AchievementsPath));
+
+        // Another copy of the game (or the player) changes the file between reports: the next report reads it.
+        File.WriteAllText(service.AchievementsPath, "{\"achievements\":[{\"id\":\"A_ONE\",\"completed\":false,\"percent\":60},{\"id\":\"A_TWO\",\"completed\":true,\"percent\":100}]}");
+        service.ReportProgress("A_TWO", 100, null);
+        service.ReportProgress("A_ONE", 50, null);
+        Assert.Empty(unlocked);
+        Assert.Equal(new[] { ("A_ONE", 60.0), ("A_TWO", 100.0) }, ListedPercents(service.AchievementsPath));
+        service.ReportProgress("A_ONE", 100, null);
+        Assert.Equal(new[] { "A_ONE" }, unlocked);
+        Assert.Equal(new[] { ("A_ONE", 100.0), ("A_TWO", 100.0) }, ListedPercents(service.AchievementsPath));
+    }
+
+    [Fact]
     public void A_list_naming_an_achievement_twice_counts_its_first_entry()
     {
         using var rig = new AchievementRig(CompleteRows);
