@@ -1,4 +1,5 @@
 using System.Numerics;
+using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.InGame.Effects;
@@ -89,12 +90,29 @@ public partial class EventProcedure
 
     private void Shuffle() => (encountAccessor ?? mapHandle as IMapEncounter)?.EncountShuffle();
 
+    // The row whose transition the capture under way is sized for, and the size's callback made with the
+    // procedure (the main game's boot), reading it.
+    private EncountEffect? capturedRow;
+    private readonly ScreenShotOverrideChangeSize captureSize;
+
+    public EventProcedure() => captureSize = CaptureSize;
+
+    private void CaptureSize(float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
+        EncountEffectManager.ScreenShotOverrideChangeSize(capturedRow, cameraHeight, aspect, ref width, ref height, ref orthographicSize);
+
     private void StartBattle(EncountEffect row, Arguments bag, bool targetVisibility, bool useMapBgm, System.Action<EncountAnimation?>? created)
     {
         LastBattleArguments = bag;
-        var picture = mapHandle?.CreateScreenShot(EncountEffectManager.GetScreenShotScale(row), targetVisibility,
-            (float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
-                EncountEffectManager.ScreenShotOverrideChangeSize(row, cameraHeight, aspect, ref width, ref height, ref orthographicSize));
+        capturedRow = row;
+        Texture2D? picture;
+        try
+        {
+            picture = mapHandle?.CreateScreenShot(EncountEffectManager.GetScreenShotScale(row), targetVisibility, captureSize);
+        }
+        finally
+        {
+            capturedRow = null;
+        }
         if (picture != null)
         {
             picture.filterMode = PostProcessLite.CurrentFilterMode;

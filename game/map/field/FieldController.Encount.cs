@@ -76,6 +76,25 @@ public partial class FieldController
         eventHandle?.EventEncount(party, visibility, battleBgAssetId, effectId, 0);
     }
 
+    /// <summary>
+    /// Behind a map's black: what the picture of the map's own encounter transition is drawn with and read into (the
+    /// capture target, the picture, the tile window's capture meshes) is made ahead at that picture's size, so the
+    /// encounter's frame makes none of it.
+    /// </summary>
+    public void PrepareEncounterScreenShot()
+    {
+        var model = mapManager?.CurrentMapModel;
+        var effectId = model?.GetEncountEffectId() ?? EventProcedure.DefaultEncountEffectId;
+        var row = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId > 0 ? effectId : EventProcedure.DefaultEncountEffectId);
+        if (row == null)
+        {
+            return;
+        }
+        PrepareScreenShot(EncountEffectManager.GetScreenShotScale(row),
+            (float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
+                EncountEffectManager.ScreenShotOverrideChangeSize(row, cameraHeight, aspect, ref width, ref height, ref orthographicSize));
+    }
+
     /// <summary>The lottery draws its next threshold.</summary>
     public void EncountShuffle() => encountLot?.Shuffle();
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
 using Vesk.Camera;
@@ -19,16 +20,10 @@ public partial class FieldController
     /// </summary>
     public Texture2D? CreateScreenShot(float scale, bool targetVisibility, ScreenShotOverrideChangeSize? overrideCallback)
     {
-        var hidden = targetVisibility ? new[] { player?.VisualParent, GetFieldEntity((int)PuppetClones.kPlayerPuppetClone)?.VisualParent } : Array.Empty<Host.Transform?>();
-        var shown = new bool[hidden.Length];
-        for (var i = 0; i < hidden.Length; i++)
-        {
-            if (hidden[i] is { } visual)
-            {
-                shown[i] = visual.gameObject.activeSelf;
-                visual.gameObject.SetActive(false);
-            }
-        }
+        var playerVisual = targetVisibility ? player?.VisualParent : null;
+        var puppetVisual = targetVisibility ? GetFieldEntity((int)PuppetClones.kPlayerPuppetClone)?.VisualParent : null;
+        var playerShown = Hide(playerVisual);
+        var puppetShown = Hide(puppetVisual);
         var taken = false;
         try
         {
@@ -36,24 +31,114 @@ public partial class FieldController
         }
         finally
         {
-            for (var i = 0; i < hidden.Length; i++)
-            {
-                if (hidden[i] is { } visual && shown[i])
-                {
-                    visual.gameObject.SetActive(true);
-                }
-            }
+            ShowAgain(playerVisual, playerShown);
+            ShowAgain(puppetVisual, puppetShown);
         }
         return taken ? MapScreenShotProcedure.Instance.ScreenShotTexture : null;
+
+        static bool Hide(Host.Transform? visual)
+        {
+            if (visual == null)
+            {
+                return false;
+            }
+            var shown = visual.gameObject.activeSelf;
+            visual.gameObject.SetActive(false);
+            return shown;
+        }
+
+        static void ShowAgain(Host.Transform? visual, bool shown)
+        {
+            if (visual != null && shown)
+            {
+                visual.gameObject.SetActive(true);
+            }
+        }
     }
 
-    /// <summary>The field's picture in a new render texture the caller releases; none for a view that is neither normal nor bird's-eye.</summary>
+    // The targets captures draw into, kept for the next capture of their size: a capture makes none it had before.
+    private readonly List<RenderTexture> captureTargets = new(3);
+
+    /// <summary>
+    /// The target a capture of that many pixels draws into: kept from an earlier capture of the size (cleared as a
+    /// new one is) or made, the oldest of more than two let go. The field keeps it: it serves the next capture.
+    /// </summary>
+    public RenderTexture CaptureTarget(int width, int height)
+    {
+        for (var i = captureTargets.Count - 1; i >= 0; i--)
+        {
+            var known = captureTargets[i];
+            if (known.width == width && known.height == height && !known.IsReleased)
+            {
+                known.ClearNow(Color32.Clear);
+                return known;
+            }
+        }
+        var made = new RenderTexture(width, height) { name = "FieldScreenShot", filterMode = FilterMode.Point };
+        captureTargets.Add(made);
+        if (captureTargets.Count > 2)
+        {
+            captureTargets[0].Release();
+            captureTargets.RemoveAt(0);
+        }
+        return made;
+    }
+
+    // The field's end lets its capture targets go.
+    private void ReleaseCaptureTargets()
+    {
+        foreach (var target in captureTargets)
+        {
+            target.Release();
+        }
+        captureTargets.Clear();
+    }
+
+    /// <summary>
+    /// The field's picture in the field's capture target of its size (<see cref="CaptureTarget"/>, kept for the next
+    /// capture: the caller does not release it); none for a view that is neither normal nor bird's-eye.
+    /// </summary>
     public virtual RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback) => MapViewType switch
     {
         ViewType.Normal => ScreenShotMainView(scale, cullingMask, loopType, whole, overrideCallback),
         ViewType.Bird => ScreenShotBirdView(scale, overrideCallback),
         _ => null,
     };
+
+    /// <summary>
+    /// Makes ahead (behind a load's black) what a capture at <paramref name="scale"/> draws with and reads into: the
+    /// capture target and the picture of its size and, in the normal view, the tile window's capture meshes at the
+    /// capture's window, the field's window put back as a capture puts it back. Nothing is drawn.
+    /// </summary>
+    public void PrepareScreenShot(float scale, ScreenShotOverrideChangeSize? overrideCallback)
+    {
+        if (CommonCamera.InstanceOrNull is not { } common || MapViewType is not (ViewType.Normal or ViewType.Bird))
+        {
+            return;
+        }
+        var main = common.CameraFieldMain;
+        var a = main.orthographicSize;
+        var aspect = ScreenShotAspect(MapUtility.GetAspect());
+        var cameraHeight = 2f * a;
+        float width = cameraHeight * aspect, height = cameraHeight, orthographicSize = a;
+        if (MapViewType == ViewType.Normal)
+        {
+            overrideCallback?.Invoke(cameraHeight, aspect, ref width, ref height, ref orthographicSize);
+        }
+        var (w, h) = ScreenShotPixelSize(width, height, scale);
+        CaptureTarget(w, h);
+        MapScreenShotProcedure.Instance.PreparePicture(w, h);
+        if (MapViewType != ViewType.Normal || mainViewMapRenderer is not { } renderer)
+        {
+            return;
+        }
+        var viewSize = renderer.ViewSize;
+        var centre = cameraFollowing?.transform.position ?? main.transform.position;
+        var fieldMeshes = renderer.DetachMeshes();
+        renderer.ChangeMapViewSize(new Vector2(width * scale, height * scale), centre, true);
+        renderer.AttachMeshes(fieldMeshes);
+        renderer.ChangeMapViewSize(viewSize, centre, false);
+    }
 
     /// <summary>The capture's aspect: the screen's, at most <see cref="ScreenShotAspectLimit"/>.</summary>
     public static float ScreenShotAspect(float screenAspect) => MathF.Min(screenAspect, ScreenShotAspectLimit);
@@ -73,7 +158,7 @@ public partial class FieldController
     public static Vector2 ScreenShotCameraShift(int width, int height, float leftOffsetWorld) =>
         new(((width & 1) == 1 ? 0.5f : 0f) + leftOffsetWorld, (height & 1) == 1 ? -0.5f : 0f);
 
-    /// <summary>The normal view drawn by the tile-map and main cameras into a new render texture.</summary>
+    /// <summary>The normal view drawn by the tile-map and main cameras into the capture target of its size.</summary>
     public RenderTexture? ScreenShotMainView(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
     {
         if (CommonCamera.InstanceOrNull is not { } common)
@@ -120,15 +205,10 @@ public partial class FieldController
         {
             mainViewMapRenderer.transform.position = new Vector3(centre.X, centre.Y, rendererAt.Z);
         }
-        var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
+        var shot = CaptureTarget(w, h);
         // The tile layers first, then the figures over them, as the field's own target is drawn.
-        foreach (var camera in new[] { tiles, main })
-        {
-            var target = camera.targetTexture;
-            camera.targetTexture = shot;
-            camera.Render();
-            camera.targetTexture = target;
-        }
+        RenderInto(tiles, shot);
+        RenderInto(main, shot);
         tiles.cullingMask = tilesMask;
         if (mainViewMapRenderer != null)
         {
@@ -149,7 +229,7 @@ public partial class FieldController
         return shot;
     }
 
-    /// <summary>The bird's-eye view drawn by its camera into a new render texture; the callback is not used there.</summary>
+    /// <summary>The bird's-eye view drawn by its camera into the capture target of its size; the callback is not used there.</summary>
     public RenderTexture? ScreenShotBirdView(float scale, ScreenShotOverrideChangeSize? overrideCallback)
     {
         if (CommonCamera.InstanceOrNull is not { } common)
@@ -162,14 +242,18 @@ public partial class FieldController
         // The bird camera stands off the ground by the pre-render size: it moves with the capture's size and back.
         birdViewController?.CalcDistanceFromToMap();
         var (w, h) = ScreenShotPixelSize(2f * a * ScreenShotAspect(MapUtility.GetAspect()), 2f * a, scale);
-        var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
-        var bird = common.CameraBirdView;
-        var target = bird.targetTexture;
-        bird.targetTexture = shot;
-        bird.Render();
-        bird.targetTexture = target;
+        var shot = CaptureTarget(w, h);
+        RenderInto(common.CameraBirdView, shot);
         rt.orthographicSize = a;
         birdViewController?.CalcDistanceFromToMap();
         return shot;
+    }
+
+    private static void RenderInto(RenderCamera camera, RenderTexture shot)
+    {
+        var target = camera.targetTexture;
+        camera.targetTexture = shot;
+        camera.Render();
+        camera.targetTexture = target;
     }
 }

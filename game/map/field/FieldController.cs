@@ -478,6 +478,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         removeCondition?.Destroy();
         removeCondition = null;
         backdropColor = null;
+        ReleaseCaptureTargets();
         if (CommonCamera.InstanceOrNull is { } common)
         {
             for (var bird = 0; bird < 2; bird++)

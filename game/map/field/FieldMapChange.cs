@@ -168,6 +168,7 @@ public sealed class FieldMapChange
             yield return null;
         }
         MapViewSetup();
+        field.PrepareEncounterScreenShot();
     }
 
     /// <summary>

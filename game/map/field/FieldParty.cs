@@ -180,7 +180,24 @@ public sealed class FieldParty
                 }
                 return residentCharaEntityList != null && residentCharaEntityList.TryGetValue(-a, out var resident) ? resident : null;
         }
-        return Entities?.Find(e => e != null && e != Player && e.Property?.EntityId == a);
+        return FindEntity(a);
+    }
+
+    // The map's entity of an id (not the player), found without a closure over the id.
+    private FieldEntity? FindEntity(int entityId)
+    {
+        if (Entities is not { } entities)
+        {
+            return null;
+        }
+        foreach (var e in entities)
+        {
+            if (e != null && e != Player && e.Property?.EntityId == entityId)
+            {
+                return e;
+            }
+        }
+        return null;
     }
 
     public FieldEntity? GetPlayerEntity() => Player;

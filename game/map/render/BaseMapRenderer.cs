@@ -99,7 +99,7 @@ public class BaseMapRenderer : FieldEntity
         loopPosCorrector = h || v ? new MapUtility.LoopedPositionCorrector(new Vector2(mapWidth, mapHeight), Vector2.Zero, h, v) : null;
         SetCellLength();
         CalcInRangeVertex();
-        cellList = ZeroCells(vertexList.Count / 4);
+        cellList = ZeroCells(cellList, vertexList.Count / 4);
         if (customProperties != null)
         {
             customProperties.SetBasicProperties(mapModel.GetMapGroupName(), mapWidth, mapHeight, loopPosCorrector != null);
@@ -109,30 +109,30 @@ public class BaseMapRenderer : FieldEntity
     }
 
     /// <summary>
-    /// Gives every layer a new mesh (layers sharing one get one new mesh between them) and returns the meshes they
-    /// had, for <see cref="AttachMeshes"/>. A capture's pass reads its meshes only when the frame is drawn, so a
-    /// window rebuilt for a capture and put back in the same frame must not be rebuilt in the meshes the field draws.
+    /// Gives every layer its capture mesh (layers sharing one get one between them), kept from capture to capture,
+    /// and returns the meshes they had, for <see cref="AttachMeshes"/>; the list is the renderer's own, filled again at
+    /// each call. A capture's pass reads its meshes only when the frame is drawn, so a window rebuilt for a capture and
+    /// put back in the same frame must not be rebuilt in the meshes the field draws.
     /// </summary>
     public List<Mesh?> DetachMeshes()
     {
-        var kept = new List<Mesh?>(mainBGLayerMeshList.Count);
-        var fresh = new Dictionary<Mesh, Mesh>();
+        detachedMeshes.Clear();
         foreach (var layer in mainBGLayerMeshList)
         {
             var had = layer.Mesh;
-            kept.Add(had);
+            detachedMeshes.Add(had);
             if (had == null)
             {
                 continue;
             }
-            if (!fresh.TryGetValue(had, out var copy))
+            if (!captureMeshes.TryGetValue(had, out var copy))
             {
                 copy = new Mesh { name = had.name };
-                fresh[had] = copy;
+                captureMeshes[had] = copy;
             }
             layer.UseMesh(copy);
         }
-        return kept;
+        return detachedMeshes;
     }
 
     /// <summary>Gives the layers back the meshes <see cref="DetachMeshes"/> took from them.</summary>
@@ -147,6 +147,10 @@ public class BaseMapRenderer : FieldEntity
         }
     }
 
+    // The field's meshes while a capture draws from its own, and each field mesh's capture mesh.
+    private readonly List<Mesh?> detachedMeshes = new();
+    private readonly Dictionary<Mesh, Mesh> captureMeshes = new();
+
     /// <summary>Rebuilds the window for a new view size and centres it again on the followed position.</summary>
     public virtual void ChangeMapViewSize(Vector2 size, Vector3 cameraFollowingEntityPos, bool isScreenshot)
     {
@@ -156,10 +160,13 @@ public class BaseMapRenderer : FieldEntity
         viewSize = size;
         SetCellLength();
         CalcInRangeVertex();
-        cellList = ZeroCells(vertexList.Count / 4);
-        ForEachGeometryMesh(mesh => mesh.SetupMeshVertex(vertexList, triangleList));
+        cellList = ZeroCells(cellList, vertexList.Count / 4);
+        ForEachGeometryMesh(setupVertices ??= mesh => mesh.SetupMeshVertex(vertexList, triangleList));
         UpdateMapScrollIfNeed(cameraFollowingEntityPos, Vector3.Zero, isScreenshot);
     }
+
+    // Made once: a capture rebuilds the window at its size and back.
+    private Action<MapLayerMesh>? setupVertices;
 
     public void SetLayerEnable(int layerNum, bool enable)
     {
@@ -523,11 +530,13 @@ public class BaseMapRenderer : FieldEntity
     }
 
     /// <summary>The window's quads, centred on the origin; a map smaller than the window and not looping gets only its own cells.</summary>
-    // A list of that many zeros, made at its size (no array of zeros to copy it from).
-    private static List<int> ZeroCells(int count)
+    // The window's cell list as that many zeros, in place: it grows only for a larger window than any before.
+    private static List<int> ZeroCells(List<int> cells, int count)
     {
-        var cells = new List<int>(count);
+        cells.Clear();
+        cells.EnsureCapacity(count);
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(cells, count);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(cells).Clear();
         return cells;
     }
 

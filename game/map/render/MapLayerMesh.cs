@@ -25,7 +25,16 @@ public class MapLayerMesh : Component
     private int[] triangleArray = Array.Empty<int>();
     private Vector2[] newUvArray = Array.Empty<Vector2>();
     private Vector2[] meshUvArray = Array.Empty<Vector2>();
+    private Color32[] whiteArray = Array.Empty<Color32>();
     private List<int>? cellList;
+
+    // The arrays of the mesh this layer drew before the last swap (a capture's or the field's, see UseMesh).
+    private Mesh? otherMesh;
+    private Vector3[] otherVertexArray = Array.Empty<Vector3>();
+    private int[] otherTriangleArray = Array.Empty<int>();
+    private Vector2[] otherNewUvArray = Array.Empty<Vector2>();
+    private Vector2[] otherMeshUvArray = Array.Empty<Vector2>();
+    private Color32[] otherWhiteArray = Array.Empty<Color32>();
     private float elapsedSecond;
 
     public MapTileGroupLayerData? LayerData => layerData;
@@ -37,10 +46,33 @@ public class MapLayerMesh : Component
     /// <summary>An opaque mesh has "opaque" in its object name after the first character.</summary>
     public bool IsOpaque => gameObject.name.IndexOf("opaque", 1, StringComparison.Ordinal) >= 0;
 
-    /// <summary>Draws <paramref name="other"/> from now on (a layer that shares its partner's geometry is given the partner's).</summary>
+    /// <summary>
+    /// Draws <paramref name="other"/> from now on (a layer that shares its partner's geometry is given the partner's).
+    /// Each of the two meshes a layer swaps between (the field's and a capture's) keeps its own arrays, so the mesh
+    /// swapped out keeps what it draws and a mesh swapped back finds its arrays to rewrite in place.
+    /// </summary>
     public void UseMesh(Mesh other)
     {
-        mesh = other;
+        if (other != mesh)
+        {
+            var known = other == otherMesh;
+            (otherMesh, mesh) = (mesh, other);
+            (otherVertexArray, vertexArray) = (vertexArray, otherVertexArray);
+            (otherTriangleArray, triangleArray) = (triangleArray, otherTriangleArray);
+            (otherNewUvArray, newUvArray) = (newUvArray, otherNewUvArray);
+            (otherMeshUvArray, meshUvArray) = (meshUvArray, otherMeshUvArray);
+            (otherWhiteArray, whiteArray) = (whiteArray, otherWhiteArray);
+            if (!known)
+            {
+                // A mesh never drawn here gets arrays of its own at its next set-up: the ones swapped out stay
+                // with the mesh that draws them.
+                vertexArray = Array.Empty<Vector3>();
+                triangleArray = Array.Empty<int>();
+                newUvArray = Array.Empty<Vector2>();
+                meshUvArray = Array.Empty<Vector2>();
+                whiteArray = Array.Empty<Color32>();
+            }
+        }
         if (meshFilter != null)
         {
             meshFilter.mesh = other;
@@ -94,33 +126,45 @@ public class MapLayerMesh : Component
         SetupMeshVertex(vertices, triangles);
     }
 
+    /// <summary>
+    /// The quads of the window, their coordinates cleared until the next scroll writes them. Arrays of the length
+    /// needed are written in place (a capture's window rebuilt at each capture, the field's put back after it); the
+    /// mesh is given them again either way, so it sends them as before.
+    /// </summary>
     public void SetupMeshVertex(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles)
     {
-        vertexArray = new Vector3[vertices.Count];
+        vertexArray = Sized(vertexArray, vertices.Count);
         for (var i = 0; i < vertexArray.Length; i++)
         {
             vertexArray[i] = vertices[i];
         }
         FitQuadsToTiles();
-        triangleArray = new int[triangles.Count];
+        triangleArray = Sized(triangleArray, triangles.Count);
         for (var i = 0; i < triangleArray.Length; i++)
         {
             triangleArray[i] = triangles[i];
         }
-        newUvArray = new Vector2[vertexArray.Length];
-        meshUvArray = new Vector2[vertexArray.Length];
+        newUvArray = Sized(newUvArray, vertexArray.Length);
+        Array.Clear(newUvArray);
+        meshUvArray = Sized(meshUvArray, vertexArray.Length);
+        Array.Clear(meshUvArray);
         if (mesh == null || duplicated)
         {
             return;
         }
         mesh.Clear();
         mesh.vertices = vertexArray;
-        var white = new Color32[vertexArray.Length];
-        Array.Fill(white, Color32.White);
-        mesh.colors32 = white;
+        if (whiteArray.Length != vertexArray.Length)
+        {
+            whiteArray = new Color32[vertexArray.Length];
+            Array.Fill(whiteArray, Color32.White);
+        }
+        mesh.colors32 = whiteArray;
         mesh.uv = meshUvArray;
         mesh.triangles = triangleArray;
     }
+
+    private static T[] Sized<T>(T[] array, int length) => array.Length == length ? array : new T[length];
 
     /// <summary>
     /// A layer whose tiles are drawn at another size than the cell (a tile set larger or smaller than the map's tiles)

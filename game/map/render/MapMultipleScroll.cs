@@ -78,8 +78,19 @@ public sealed class MapMultipleScrollMeshView : Component
             float w = size.X, h = size.Y;
             var texture = Material?.mainTexture;
             float tw = Math.Max(1, texture?.width ?? 1), th = Math.Max(1, texture?.height ?? 1);
-            mesh.vertices = new[] { new Vector3(-w / 2, h / 2, 0), new Vector3(w / 2, h / 2, 0), new Vector3(-w / 2, -h / 2, 0), new Vector3(w / 2, -h / 2, 0) };
-            mesh.uv = new[] { new Vector2(0, h / th), new Vector2(w / tw, h / th), Vector2.Zero, new Vector2(w / tw, 0) };
+            // The view's own four corners written in place (a capture sizes every view to it and back).
+            var vertices = mesh.vertices.Length == 4 ? mesh.vertices : new Vector3[4];
+            vertices[0] = new Vector3(-w / 2, h / 2, 0);
+            vertices[1] = new Vector3(w / 2, h / 2, 0);
+            vertices[2] = new Vector3(-w / 2, -h / 2, 0);
+            vertices[3] = new Vector3(w / 2, -h / 2, 0);
+            mesh.vertices = vertices;
+            var uv = mesh.uv.Length == 4 ? mesh.uv : new Vector2[4];
+            uv[0] = new Vector2(0, h / th);
+            uv[1] = new Vector2(w / tw, h / th);
+            uv[2] = Vector2.Zero;
+            uv[3] = new Vector2(w / tw, 0);
+            mesh.uv = uv;
         }
         Size = size;
     }
@@ -354,18 +365,21 @@ public class MapMultipleScroll : Component
     }
 
     /// <summary>Lays the nine views of one patch out in table order.</summary>
-    protected void LayOutNinePatch(params MapMultipleScrollMeshView?[] views)
+    // The nine views handed one by one: a capture lays the patches out at its size and back, with no array made.
+    protected void LayOutNinePatch(MapMultipleScrollMeshView? center, MapMultipleScrollMeshView? top, MapMultipleScrollMeshView? left,
+        MapMultipleScrollMeshView? right, MapMultipleScrollMeshView? bottom, MapMultipleScrollMeshView? leftTop,
+        MapMultipleScrollMeshView? rightTop, MapMultipleScrollMeshView? leftBottom, MapMultipleScrollMeshView? rightBottom)
     {
         var p = sceneryProperty!;
-        InitMeshSetting(views[0], p.h_center_width, p.v_center_height, spriteSize, new Vector2(0, 0));
-        InitMeshSetting(views[1], p.h_center_width, NoLoop, new Vector2(spriteSize.X, p.v_top_height), new Vector2(0, 1));
-        InitMeshSetting(views[2], NoLoop, p.v_center_height, new Vector2(p.h_left_width, spriteSize.Y), new Vector2(-1, 0));
-        InitMeshSetting(views[3], NoLoop, p.v_center_height, new Vector2(p.h_right_width, spriteSize.Y), new Vector2(1, 0));
-        InitMeshSetting(views[4], p.h_center_width, NoLoop, new Vector2(spriteSize.X, p.v_bottom_height), new Vector2(0, -1));
-        InitMeshSetting(views[5], NoLoop, NoLoop, new Vector2(p.h_left_width, p.v_top_height), new Vector2(-1, 1));
-        InitMeshSetting(views[6], NoLoop, NoLoop, new Vector2(p.h_right_width, p.v_top_height), new Vector2(1, 1));
-        InitMeshSetting(views[7], NoLoop, NoLoop, new Vector2(p.h_left_width, p.v_bottom_height), new Vector2(-1, -1));
-        InitMeshSetting(views[8], NoLoop, NoLoop, new Vector2(p.h_right_width, p.v_bottom_height), new Vector2(1, -1));
+        InitMeshSetting(center, p.h_center_width, p.v_center_height, spriteSize, new Vector2(0, 0));
+        InitMeshSetting(top, p.h_center_width, NoLoop, new Vector2(spriteSize.X, p.v_top_height), new Vector2(0, 1));
+        InitMeshSetting(left, NoLoop, p.v_center_height, new Vector2(p.h_left_width, spriteSize.Y), new Vector2(-1, 0));
+        InitMeshSetting(right, NoLoop, p.v_center_height, new Vector2(p.h_right_width, spriteSize.Y), new Vector2(1, 0));
+        InitMeshSetting(bottom, p.h_center_width, NoLoop, new Vector2(spriteSize.X, p.v_bottom_height), new Vector2(0, -1));
+        InitMeshSetting(leftTop, NoLoop, NoLoop, new Vector2(p.h_left_width, p.v_top_height), new Vector2(-1, 1));
+        InitMeshSetting(rightTop, NoLoop, NoLoop, new Vector2(p.h_right_width, p.v_top_height), new Vector2(1, 1));
+        InitMeshSetting(leftBottom, NoLoop, NoLoop, new Vector2(p.h_left_width, p.v_bottom_height), new Vector2(-1, -1));
+        InitMeshSetting(rightBottom, NoLoop, NoLoop, new Vector2(p.h_right_width, p.v_bottom_height), new Vector2(1, -1));
     }
 
     private void InitMeshSetting(MapMultipleScrollMeshView? view, int horizontalLoopSize, int verticalLoopSize, Vector2 size, Vector2 direction)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host;
 using Host.Rendering;
 
@@ -9,7 +10,9 @@ public delegate void ScreenShotOverrideChangeSize(float cameraHeight, float aspe
 
 /// <summary>
 /// Keeps the field's most recent screenshot as a plain texture it owns, and turns textures into text (PNG in
-/// Base64) and back, so a picture can travel inside a save.
+/// Base64) and back, so a picture can travel inside a save. A capture reads into a picture of an earlier capture of
+/// its size, which no one shows any more (the encounter's transition and the expanded minimap hold a capture only
+/// until the next one can be taken), so a capture of a size seen before makes no texture.
 /// </summary>
 public sealed class MapScreenShotProcedure
 {
@@ -18,8 +21,14 @@ public sealed class MapScreenShotProcedure
 
     private static readonly RuntimeLocal<MapScreenShotProcedure> instance = new(() => new MapScreenShotProcedure());
 
+    /// <summary>How many pictures of earlier captures are kept for the next capture of their size.</summary>
+    public const int KeptPictures = 2;
+
     private FieldController? fieldController;
     private Texture2D? screenShotTexture;
+
+    // Pictures of earlier captures (or made ahead), oldest first: the next capture of a size reads into one.
+    private readonly List<Texture2D> kept = new(KeptPictures + 1);
 
     public static MapScreenShotProcedure Instance => instance.Value;
 
@@ -32,6 +41,24 @@ public sealed class MapScreenShotProcedure
         fieldController = null;
         screenShotTexture?.Release();
         screenShotTexture = null;
+        foreach (var picture in kept)
+        {
+            picture.Release();
+        }
+        kept.Clear();
+    }
+
+    /// <summary>
+    /// Makes a picture of that size ahead (a map's load, behind its black), for the next capture of that size to read
+    /// into; nothing when the latest capture or a kept one already has it.
+    /// </summary>
+    public void PreparePicture(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (screenShotTexture is { } latest && latest.width == width && latest.height == height) || IndexOfKept(width, height) >= 0)
+        {
+            return;
+        }
+        KeepSpare(NewPicture(width, height));
     }
 
     /// <summary>
@@ -40,25 +67,19 @@ public sealed class MapScreenShotProcedure
     /// </summary>
     public bool RunScreenShot(float scale, int cullingMask, int loopType, ScreenShotOverrideChangeSize? overrideCallback)
     {
+        // The field keeps the target it drew into for its next capture.
         var capture = fieldController?.ScreenShot(scale, cullingMask, loopType, false, overrideCallback);
         if (capture == null)
         {
             return false;
         }
-        try
-        {
-            Keep(capture, new RectInt(0, 0, capture.width, capture.height));
-        }
-        finally
-        {
-            capture.Release();
-        }
+        Keep(capture, new RectInt(0, 0, capture.width, capture.height));
         return true;
     }
 
     /// <summary>
     /// Captures the field and keeps the part inside <paramref name="trimRect"/>. A rectangle reaching outside the
-    /// capture is refused before anything changes: the previous screenshot stays and the capture is released.
+    /// capture is refused before anything changes: the previous screenshot stays.
     /// </summary>
     public void RunScreenShot(RectF trimRect, float scale, int cullingMask, int loopType, bool whole)
     {
@@ -67,29 +88,72 @@ public sealed class MapScreenShotProcedure
         {
             return;
         }
-        try
+        var rect = new RectInt((int)trimRect.x, (int)trimRect.y, (int)trimRect.width, (int)trimRect.height);
+        if (trimRect.x < 0 || trimRect.y < 0 || rect.width <= 0 || rect.height <= 0
+            || trimRect.x + trimRect.width > capture.width || trimRect.y + trimRect.height > capture.height)
         {
-            var rect = new RectInt((int)trimRect.x, (int)trimRect.y, (int)trimRect.width, (int)trimRect.height);
-            if (trimRect.x < 0 || trimRect.y < 0 || rect.width <= 0 || rect.height <= 0
-                || trimRect.x + trimRect.width > capture.width || trimRect.y + trimRect.height > capture.height)
-            {
-                throw new ArgumentOutOfRangeException(nameof(trimRect));
-            }
-            Keep(capture, rect);
+            throw new ArgumentOutOfRangeException(nameof(trimRect));
         }
-        finally
-        {
-            capture.Release();
-        }
+        Keep(capture, rect);
     }
 
+    // The capture's pixels go into the latest or a kept picture of the size (made when there is none), black until
+    // they arrive; a previous picture of another size is kept for a later capture of its size.
     private void Keep(RenderTexture capture, RectInt rect)
     {
-        screenShotTexture?.Release();
-        var texture = new Texture2D(rect.width, rect.height) { name = "MapScreenShot", filterMode = FilterMode.Point };
+        Texture2D texture;
+        if (screenShotTexture is { } latest && latest.width == rect.width && latest.height == rect.height)
+        {
+            texture = latest;
+        }
+        else
+        {
+            var at = IndexOfKept(rect.width, rect.height);
+            if (at >= 0)
+            {
+                texture = kept[at];
+                kept.RemoveAt(at);
+            }
+            else
+            {
+                texture = NewPicture(rect.width, rect.height);
+            }
+            if (screenShotTexture != null)
+            {
+                KeepSpare(screenShotTexture);
+            }
+        }
+        texture.name = "MapScreenShot";
+        texture.filterMode = FilterMode.Point;
+        texture.wrapMode = TextureWrapMode.Clamp;
         texture.Fill(new Color32(0, 0, 0, 255));
         RenderSystem.Current.ReadPixels(capture, rect, texture);
         screenShotTexture = texture;
+    }
+
+    private static Texture2D NewPicture(int width, int height) => new(width, height) { name = "MapScreenShot", filterMode = FilterMode.Point };
+
+    private int IndexOfKept(int width, int height)
+    {
+        for (var i = kept.Count - 1; i >= 0; i--)
+        {
+            if (kept[i].width == width && kept[i].height == height)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // The oldest kept picture goes when there are more than the few kept.
+    private void KeepSpare(Texture2D picture)
+    {
+        kept.Add(picture);
+        if (kept.Count > KeptPictures)
+        {
+            kept[0].Release();
+            kept.RemoveAt(0);
+        }
     }
 
     /// <summary>The texture as a PNG file in Base64 (standard alphabet, padded).</summary>

@@ -172,4 +172,53 @@ public class MapRendererTests
         Assert.False(r.SetLayerEnable(3, true, 0));
         Assert.False(r.GetLayerEnable(3, 0));
     }
+
+    [Theory]
+    [InlineData(368)]
+    [InlineData(184)]
+    public void A_capture_draws_from_meshes_of_its_own_kept_from_capture_to_capture_and_the_field_keeps_what_it_drew(float side)
+    {
+        using var host = new HeadlessHost();
+        var r = Renderer(Model(40, 40, "BottomLayer", "GroundLayer"), new Vector2(184, 184));
+        r.UpdateMapScrollIfNeed(Vector3.Zero, Vector3.Zero, false);
+        var field = r.MeshList[0].Mesh!;
+        var (vertices, uv, triangles) = (field.vertices, field.uv, field.triangles);
+        var (drawnVertices, drawnUv) = (vertices.ToArray(), uv.ToArray());
+        Mesh? capture = null;
+        (Vector3[] Vertices, Vector2[] Uv)? captureArrays = null;
+        for (var shot = 0; shot < 2; shot++)
+        {
+            var kept = r.DetachMeshes();
+            r.ChangeMapViewSize(new Vector2(side, side), new Vector3(40, -24, 0), true);
+            var drawn = r.MeshList[0].Mesh!;
+            Assert.NotSame(field, drawn);
+            Assert.Same(drawn, r.MeshList[1].Mesh);
+            Assert.Equal(BaseMapRenderer.CellLength(side) * BaseMapRenderer.CellLength(side) * 4, drawn.vertexCount);
+            var captured = drawn.uv.ToArray();
+            Assert.NotEqual(drawnUv, captured);
+            if (capture == null)
+            {
+                capture = drawn;
+                captureArrays = (drawn.vertices, drawn.uv);
+            }
+            else
+            {
+                // The second capture rewrites the first one's mesh and arrays.
+                Assert.Same(capture, drawn);
+                Assert.Same(captureArrays!.Value.Vertices, drawn.vertices);
+                Assert.Same(captureArrays.Value.Uv, drawn.uv);
+            }
+            r.AttachMeshes(kept);
+            r.ChangeMapViewSize(new Vector2(184, 184), Vector3.Zero, false);
+            // The field's mesh draws its window again from its own arrays, as it did; the capture's keeps the capture.
+            Assert.Same(field, r.MeshList[0].Mesh);
+            Assert.Same(field, r.MeshList[1].Mesh);
+            Assert.Same(vertices, field.vertices);
+            Assert.Same(uv, field.uv);
+            Assert.Same(triangles, field.triangles);
+            Assert.Equal(drawnVertices, field.vertices);
+            Assert.Equal(drawnUv, field.uv);
+            Assert.Equal(captured, capture.uv);
+        }
+    }
 }

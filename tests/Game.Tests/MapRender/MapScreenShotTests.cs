@@ -9,7 +9,7 @@ namespace Game.Tests.MapRender;
 
 public class MapScreenShotTests
 {
-    /// <summary>A field whose captures are plain targets of a fixed size, kept to see that each is released.</summary>
+    /// <summary>A field whose captures are the field's own capture targets of a fixed size, each one listed.</summary>
     private sealed class Capturer : FieldController
     {
         public readonly List<RenderTexture> Captures = new();
@@ -18,7 +18,7 @@ public class MapScreenShotTests
         {
             float w = 64 * scale, h = 36 * scale, o = 90;
             overrideCallback?.Invoke(36, 16 / 9f, ref w, ref h, ref o);
-            var shot = new RenderTexture((int)w, (int)h);
+            var shot = CaptureTarget((int)w, (int)h);
             Captures.Add(shot);
             return shot;
         }
@@ -72,7 +72,7 @@ public class MapScreenShotTests
     }
 
     [Fact]
-    public void EachCaptureReplacesTheLastAndReleasesItsTarget()
+    public void ACaptureReadsIntoThePictureAndTargetOfAnEarlierCaptureOfItsSizeAndKeepsOnlyAFew()
     {
         using var host = new HeadlessHost();
         var field = new Capturer();
@@ -84,13 +84,36 @@ public class MapScreenShotTests
         procedure.RunScreenShot(1, 0, -1, null);
         var first = procedure.ScreenShotTexture!;
         Assert.Equal((64, 36), (first.width, first.height));
+        first.filterMode = FilterMode.Bilinear;
+        first.SetPixel(3, 4, new Color32(9, 9, 9, 9));
         procedure.RunScreenShot(2, 0, -1, (float _, float _, ref float w, ref float h, ref float _) => (w, h) = (20, 10));
-        Assert.True(first.IsReleased);
-        Assert.Equal((20, 10), (procedure.ScreenShotTexture!.width, procedure.ScreenShotTexture.height));
+        var second = procedure.ScreenShotTexture!;
+        Assert.Equal((20, 10), (second.width, second.height));
+        Assert.False(first.IsReleased);
+        // Back at the first size: the first picture again, black until the read-back fills it, point-filtered.
+        procedure.RunScreenShot(1, 0, -1, null);
+        Assert.Same(first, procedure.ScreenShotTexture);
+        Assert.Equal(new Color32(0, 0, 0, 255), first.GetPixel(3, 4));
+        Assert.Equal(FilterMode.Point, first.filterMode);
+        Assert.Same(field.Captures[0], field.Captures[2]);
+        Assert.All(field.Captures, c => Assert.False(c.IsReleased));
+        // Two more sizes: the picture of the size least lately captured goes.
         procedure.RunScreenShot(new RectF(4, 2, 30, 20), 1, 0, -1, false);
         var trimmed = procedure.ScreenShotTexture!;
         Assert.Equal((30, 20), (trimmed.width, trimmed.height));
-        Assert.All(field.Captures, c => Assert.True(c.IsReleased));
+        procedure.RunScreenShot(new RectF(0, 0, 8, 8), 1, 0, -1, false);
+        Assert.True(second.IsReleased);
+        Assert.False(first.IsReleased || trimmed.IsReleased);
+        // A picture made ahead serves the next capture of its size.
+        procedure.PreparePicture(128, 72);
+        procedure.RunScreenShot(2, 0, -1, null);
+        var prepared = procedure.ScreenShotTexture!;
+        Assert.Equal((128, 72), (prepared.width, prepared.height));
+        procedure.PreparePicture(128, 72);
+        procedure.RunScreenShot(2, 0, -1, null);
+        Assert.Same(prepared, procedure.ScreenShotTexture);
+        procedure.Destroy();
+        Assert.True(prepared.IsReleased && first.IsReleased && trimmed.IsReleased);
     }
 
     [Theory]
@@ -109,7 +132,7 @@ public class MapScreenShotTests
         Assert.Throws<ArgumentOutOfRangeException>(() => procedure.RunScreenShot(new RectF(x, y, w, h), 1, 0, -1, false));
         Assert.Same(kept, procedure.ScreenShotTexture);
         Assert.False(kept.IsReleased);
-        Assert.All(field.Captures, c => Assert.True(c.IsReleased));
+        Assert.All(field.Captures, c => Assert.Same(field.Captures[0], c));
         procedure.Destroy();
         Assert.True(kept.IsReleased);
         Assert.Null(procedure.ScreenShotTexture);
