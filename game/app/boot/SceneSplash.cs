@@ -244,6 +244,10 @@ public sealed class SceneSplash : MainSceneBase
     public void FadeoutFinished()
     {
         HostLog.Info("Splash: changing to the title scene (frame " + Time.frameCount + ")");
+        // Still black: what the splash's loads filled the young generation with (the tables, the fonts, the title's
+        // assets: it is all but full by here) is collected now, so the title's set-up and its screens after it start
+        // with it empty and a young collection does not come due in a shown frame of the title or of New Game.
+        LoadCollection.Young();
         SceneManager.Instance.ChangeScene();
         SavedSettings.ApplyVolumes();
         PostProcessLite.SetBrightness((int)SystemConfig.Instance.Brightness);

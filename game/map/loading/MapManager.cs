@@ -32,6 +32,7 @@ public sealed partial class MapManager
     private readonly Dictionary<string, Dictionary<string, Texture>> tilesetList = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MapModel> mapModelList = new(StringComparer.Ordinal);
     private readonly List<string> loadErrors = new();
+    private readonly List<string> finishedNames = new(4);
 
     /// <summary>Why parts of the loads so far will never arrive, each with its group and name.</summary>
     public IReadOnlyList<string> LoadErrors => loadErrors;
@@ -83,31 +84,37 @@ public sealed partial class MapManager
             loadTaskList.Remove(task);
         }
         tempTaskList.Clear();
-        if (packageList.Count > 0)
+        // The finished ones are named first, in the lists' order, then moved: a frame of a load copies no list.
+        finishedNames.Clear();
+        foreach (var (group, package) in packageList)
         {
-            foreach (var (group, package) in new List<KeyValuePair<string, MapPackageData>>(packageList))
+            if (package.IsCompleted())
             {
-                if (!package.IsCompleted())
-                {
-                    continue;
-                }
-                packageLoadCompleteList[group] = package;
-                packageList.Remove(group);
-                LoadTilesetTexture(package.Package!, null);
-                LoadTilesetTexture(package.Package!, PaletteAnimationSuffix);
+                finishedNames.Add(group);
             }
         }
-        if (mapLoadList.Count > 0)
+        foreach (var group in finishedNames)
         {
-            foreach (var (name, data) in new List<KeyValuePair<string, MapAssetData>>(mapLoadList))
+            var package = packageList[group];
+            packageLoadCompleteList[group] = package;
+            packageList.Remove(group);
+            LoadTilesetTexture(package.Package!, null);
+            LoadTilesetTexture(package.Package!, PaletteAnimationSuffix);
+        }
+        finishedNames.Clear();
+        foreach (var (name, data) in mapLoadList)
+        {
+            if (data.IsCompleted())
             {
-                if (data.IsCompleted())
-                {
-                    mapLoadCompleteList[name] = data;
-                    mapLoadList.Remove(name);
-                }
+                finishedNames.Add(name);
             }
         }
+        foreach (var name in finishedNames)
+        {
+            mapLoadCompleteList[name] = mapLoadList[name];
+            mapLoadList.Remove(name);
+        }
+        finishedNames.Clear();
     }
 
     /// <summary>Requests the package of a group once.</summary>
