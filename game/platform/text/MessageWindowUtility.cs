@@ -327,8 +327,21 @@ public static class MessageWindowUtility
             : (MessageWindowManager.kNewLineTag, MessageWindowManager.kPressTag, MessageWindowManager.kWaitTag);
     }
 
-    /// <summary>The text laid out exactly as the box lays out its own text, at the box's present size.</summary>
-    private static TextLayout Lay(Label box, string text) => TextLayout.Measure(text, box.SettingsFor(box.rectTransform.rect));
+    // The one layout every measuring of the main thread runs in: a message measures each word with the line so far,
+    // and a layout of its own for each would be made and dropped at every message's start.
+    [ThreadStatic]
+    private static TextLayout? measuring;
+
+    /// <summary>
+    /// The text laid out exactly as the box lays out its own text, at the box's present size, in the thread's kept
+    /// layout: read it before the next measuring.
+    /// </summary>
+    private static TextLayout Lay(Label box, string text)
+    {
+        var layout = measuring ??= new TextLayout();
+        layout.Run(text, box.SettingsFor(box.rectTransform.rect));
+        return layout;
+    }
 
     /// <summary>
     /// The part of a word wrapped before its last line, one line for each line the box broke it into, so that a
