@@ -182,14 +182,32 @@ public class InstantiateManager
     }
 
     /// <summary>
-    /// One part of the battle's build a frame while it loads, so the frame it starts in wakes what is made and
-    /// builds none of it: the bodies' dissolve patterns (and the session's shared battle tables), then the party's
-    /// bodies, then the monsters' bodies and the background, each built asleep once its template is in, then the
-    /// monsters' AI documents read. Only objects are made: nothing reads or changes the battle's state or draws a
-    /// number.
+    /// The battle's build while it loads, so the frame it starts in wakes what is made and builds none of it: on
+    /// the first frame the bodies' dissolve patterns (and the session's shared battle tables); from the next on, the
+    /// party's bodies, then the monsters' bodies and the background, each built asleep once its template is in, then
+    /// the monsters' AI documents read, then each body set up for its member or monster (motions, sizes, meshes)
+    /// once its sprites are in, as many of these on a frame as are ready (a load often ends two frames after it
+    /// starts, and a part left for a later frame would be made on the battle's first shown frame instead). Only
+    /// objects are made: nothing reads or changes the battle's state or draws a number.
     /// </summary>
     public void BuildAhead()
     {
+        if (aheadStep == 0)
+        {
+            BuildAheadStep();
+            return;
+        }
+        while (aheadStep < AheadSteps && BuildAheadStep())
+        {
+        }
+    }
+
+    private const int AheadSteps = 5;
+
+    // One part of the build ahead; true when it was done and the next part may follow.
+    private bool BuildAheadStep()
+    {
+        var before = aheadStep;
         switch (aheadStep)
         {
             case 0:
@@ -234,7 +252,133 @@ public class InstantiateManager
                     aheadStep++;
                 }
                 break;
+            case 4:
+                if (SetUpBodiesAhead())
+                {
+                    aheadStep++;
+                }
+                break;
         }
+        return aheadStep != before;
+    }
+
+    // The bodies built ahead that are set up too, with what they were set up for: a member's (status, job), or a
+    // monster's asset id and -1.
+    private readonly Dictionary<SceneObject, (int First, int Second)> setUpAhead = new();
+
+    // Each body built ahead is set up as its member's or monster's creation would set it up, once the sprites it
+    // shows are in (what is not in yet would be set up otherwise, so that body waits, and may be left to its
+    // creation). The k-th copy of a template is woken by the k-th creation, in the order the battle's set-up makes
+    // its units; a creation that finds its copy set up for another gives that copy up (see TakeSetUp).
+    private bool SetUpBodiesAhead()
+    {
+        var done = true;
+        if (builtAhead.TryGetValue(PlayerBaseKey, out var bodies))
+        {
+            using var copies = bodies.GetEnumerator();
+            var formation = battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>();
+            for (var i = 0; i < formation.Count; i++)
+            {
+                var corps = formation[i];
+                if (corps.CharacterId < 1 || battlePlayerInstanceData.GetOwnedCharacterData(corps) is not { } character)
+                {
+                    continue;
+                }
+                if (!copies.MoveNext())
+                {
+                    break;
+                }
+                var copy = copies.Current;
+                if (setUpAhead.ContainsKey(copy) || copy.GetComponent<BattlePlayerEntity>() is not { } entity)
+                {
+                    continue;
+                }
+                if (!MotionsIn(character.characterStatusId, character.JobId))
+                {
+                    done = false;
+                    continue;
+                }
+                SetUpMember(entity, character.characterStatusId, character.JobId, i);
+                setUpAhead[copy] = (character.characterStatusId, character.JobId);
+            }
+        }
+        if (builtAhead.TryGetValue(EnemyBaseKey, out var monsters))
+        {
+            using var copies = monsters.GetEnumerator();
+            foreach (var record in battleEnemyInstanceData.GetMonsterDatum())
+            {
+                if (!copies.MoveNext())
+                {
+                    break;
+                }
+                var copy = copies.Current;
+                if (record.Monster is not { } monster || setUpAhead.ContainsKey(copy) || copy.GetComponent<BattleEnemyEntity>() is not { } entity)
+                {
+                    continue;
+                }
+                if (!EnemySpritesIn(monster.MonsterAssetId))
+                {
+                    done = false;
+                    continue;
+                }
+                SetUpEnemy(entity, monster);
+                setUpAhead[copy] = (monster.MonsterAssetId, -1);
+            }
+        }
+        return done;
+    }
+
+    // Whether every motion sprite the character's battle group has is in.
+    private bool MotionsIn(int characterStatusId, int jobId)
+    {
+        if (ResourceManager.InstanceOrNull is not { } resources)
+        {
+            return false;
+        }
+        var group = MotionGroup(characterStatusId, jobId, ConditionType.Non);
+        foreach (var motion in CharacterAssetLoader.Instance.motionNames)
+        {
+            if (GetContainsAsset(group, motion) && !resources.CheckLoadAssetCompleted(group, motion))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // Whether the monster's body sprite is in, and its shadow's when it has one to load.
+    private bool EnemySpritesIn(int monsterAssetId)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<MonsterAsset>(monsterAssetId) is not { } asset)
+        {
+            return true;
+        }
+        var shadow = EnemyAssetKeyPrefix + ShadowName(asset);
+        return GetEnemySprite(asset) != null && (!loadRescouceDictionary.ContainsKey(shadow) || GetShadowSprite(asset) != null);
+    }
+
+    // The copy of the template woken for this creation, when it was set up ahead for the same member or monster;
+    // none otherwise. A copy set up for another (the battle makes fewer units than were built ahead, or others) is
+    // given up, so that no creation sets up a body twice.
+    private T? TakeSetUp<T>(string key, (int First, int Second) wanted, Transform? parent)
+        where T : BattleSpriteEntity
+    {
+        if (parent == null || !builtAhead.TryGetValue(key, out var ready))
+        {
+            return null;
+        }
+        while (ready.Count > 0 && setUpAhead.TryGetValue(ready.Peek(), out var was))
+        {
+            if (was == wanted)
+            {
+                setUpAhead.Remove(ready.Peek());
+                return Instantiate(key, parent)?.GetComponent<T>();
+            }
+            var other = ready.Dequeue();
+            setUpAhead.Remove(other);
+            SceneObject.DestroyImmediate(other);
+        }
+        return null;
     }
 
     /// <summary>The copies of the key's template built ahead and not woken yet, in the order they are taken.</summary>
@@ -334,6 +478,7 @@ public class InstantiateManager
             }
         }
         builtAhead.Clear();
+        setUpAhead.Clear();
     }
 
     /// <summary>Replaces the monster side with the party of that id (none for an id without a row).</summary>
@@ -403,11 +548,23 @@ public class InstantiateManager
     /// <summary>The party member's sprite entity from the player template, with its motion sprites.</summary>
     public BattlePlayerEntity? CreatePlayer(int characterStatusId, int jobId, int corpsIndex, Transform? parent)
     {
+        if (TakeSetUp<BattlePlayerEntity>(PlayerBaseKey, (characterStatusId, jobId), parent) is { } ready)
+        {
+            ready.corpsIndex = corpsIndex;
+            return ready;
+        }
         var entity = Instantiate(PlayerBaseKey, parent)?.GetComponent<BattlePlayerEntity>();
         if (entity == null)
         {
             return null;
         }
+        SetUpMember(entity, characterStatusId, jobId, corpsIndex);
+        return entity;
+    }
+
+    // A member's body: its motions, the body's size from the first of them, the shadow's from its sprite.
+    private void SetUpMember(BattlePlayerEntity entity, int characterStatusId, int jobId, int corpsIndex)
+    {
         var sprites = LoadPlayerMotions(characterStatusId, jobId, ConditionType.Non);
         entity.characterStatusId = characterStatusId;
         entity.jobId = jobId;
@@ -415,20 +572,13 @@ public class InstantiateManager
         entity.SetSprites(sprites);
         entity.InitSize(FirstSpriteSize(sprites), Vector2.Zero, Vector2.Zero, isPlayer: true);
         entity.InitShadow(entity.ShadowSize());
-        return entity;
     }
 
     /// <summary>The motion sprites of the character's battle group (its changed look for a look-changing condition),
     /// by motion name; a motion the group lacks maps to none.</summary>
     public Dictionary<string, Sprite?> LoadPlayerMotions(int characterStatusId, int jobId, ConditionType conditionType)
     {
-        var master = MasterManager.InstanceOrNull;
-        var group = CharacterAssetNameProvider.GetAssetName(master, characterStatusId, jobId, false);
-        if (AssetNameDefine.FooterCharacterGroupName.ContainsKey(conditionType)
-            && BattleProviderManager.Instance.GetSerialBattleUtility() is { } utility)
-        {
-            group = Vesk.Systems.Utility.AssetUtility.GetCharacterGroupNameFromCondition(utility.GetFormChangeGroupNameBase(characterStatusId, jobId, conditionType), conditionType, false);
-        }
+        var group = MotionGroup(characterStatusId, jobId, conditionType);
         var motions = CharacterAssetLoader.Instance.motionNames;
         // Sized for every motion at once: grown name by name it made some thirty tables for each member.
         var result = new Dictionary<string, Sprite?>(motions.Length, StringComparer.Ordinal);
@@ -440,6 +590,18 @@ public class InstantiateManager
                 : null;
         }
         return result;
+    }
+
+    // The asset group of the character's battle motions, under a look-changing condition its changed look's.
+    private static string MotionGroup(int characterStatusId, int jobId, ConditionType conditionType)
+    {
+        var group = CharacterAssetNameProvider.GetAssetName(MasterManager.InstanceOrNull, characterStatusId, jobId, false);
+        if (AssetNameDefine.FooterCharacterGroupName.ContainsKey(conditionType)
+            && BattleProviderManager.Instance.GetSerialBattleUtility() is { } utility)
+        {
+            group = Vesk.Systems.Utility.AssetUtility.GetCharacterGroupNameFromCondition(utility.GetFormChangeGroupNameBase(characterStatusId, jobId, conditionType), conditionType, false);
+        }
+        return group;
     }
 
     /// <summary>Gives the entity the motion sprites of the character's look under a condition, keeping a looping
@@ -454,15 +616,25 @@ public class InstantiateManager
     /// <summary>The monster's sprite entity from the enemy template.</summary>
     public BattleEnemyEntity? CreateEnemy(Monster monster, Transform? parent)
     {
+        if (TakeSetUp<BattleEnemyEntity>(EnemyBaseKey, (monster.MonsterAssetId, -1), parent) is { } ready)
+        {
+            return ready;
+        }
         var entity = Instantiate(EnemyBaseKey, parent)?.GetComponent<BattleEnemyEntity>();
         if (entity == null)
         {
             return null;
         }
+        SetUpEnemy(entity, monster);
+        return entity;
+    }
+
+    // A monster's body: its look, and whether it is drawn in front.
+    private void SetUpEnemy(BattleEnemyEntity entity, Monster monster)
+    {
         InitEnemyEntity(entity, monster.MonsterAssetId);
         entity.monsterAssetId = monster.MonsterAssetId;
         entity.isFrontDraw = MonsterFlagGroupUtility.IsMatcthingFlag(monster.MonsterFlagGroupId, 3);
-        return entity;
     }
 
     public void InitEnemyEntity(BattleEnemyEntity entity, int monsterAssetId)

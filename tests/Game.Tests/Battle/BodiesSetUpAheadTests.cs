@@ -1,0 +1,91 @@
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Vesk.Battle;
+using Vesk.Management;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>The battle's bodies are set up for their members and monsters in the frames its loads take; the frame
+/// that sets the battle up wakes them as they are.</summary>
+public sealed class BodiesSetUpAheadTests : System.IDisposable
+{
+    private readonly GameRun run = new();
+
+    public BodiesSetUpAheadTests()
+    {
+        run.StartNewGameOnTheField();
+    }
+
+    public void Dispose() => run.Dispose();
+
+    private static SubSceneManagerMainGame Manager => (SubSceneManagerMainGame)SceneManager.Instance.GetCurrentSubSceneManager()!;
+
+    private static BattleController Controller => SceneObject.FindObjectOfType<BattleController>(includeInactive: true)!;
+
+    // What a looker sees of a body: who it stands for, its motions, its body's and shadow's meshes, and (unless the
+    // battle's set-up has moved it on since) the motion it plays.
+    private static object Look(BattleSpriteEntity entity, bool withMotion = true)
+    {
+        var body = entity.CharacterMesh!;
+        var shadow = entity.ShadowMesh!;
+        var member = entity as BattlePlayerEntity;
+        var enemy = entity as BattleEnemyEntity;
+        return (member?.characterStatusId, member?.jobId, member?.corpsIndex, enemy?.monsterAssetId, enemy?.shownMonsterAssetId, enemy?.isFrontDraw,
+            member == null ? "" : string.Join(",", member.sprites.Select(pair => pair.Key + "=" + pair.Value?.name)),
+            (body.width, body.height, body.direction, body.Sprite?.name, string.Join(",", body.mesh!.vertices)),
+            (shadow.width, shadow.height, shadow.Sprite?.name),
+            withMotion ? (member?.spriteAnimBattle?.IsPlay, member?.spriteAnimBattle?.IsLoop, member?.spriteAnimBattle?.SelectedKey) : default);
+    }
+
+    [Fact]
+    public void Each_body_woken_at_the_set_up_looks_as_the_body_its_creation_would_make_and_none_is_set_up_there()
+    {
+        var main = (MainGame)Manager.GetParentScene()!;
+        main.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, true, 0));
+        var plugs = BattlePlugManager.Instance;
+        run.Host.RunUntilDone(() => plugs.InstantiateManager != null, "the battle's start");
+        var loader = plugs.InstantiateManager!;
+        var members = loader.BuiltAheadOf(InstantiateManager.PlayerBaseKey).Select(copy => copy.GetComponent<BattlePlayerEntity>()!).ToList();
+        var monsters = loader.BuiltAheadOf(InstantiateManager.EnemyBaseKey).Select(copy => copy.GetComponent<BattleEnemyEntity>()!).ToList();
+        // Set up while asleep, before the battle's set-up frame.
+        Assert.All(members, member => Assert.NotEqual(0, member.characterStatusId));
+        Assert.All(monsters, monster => Assert.NotEqual(0, monster.monsterAssetId));
+        var asleep = members.Cast<BattleSpriteEntity>().Concat(monsters).Select(body => Look(body)).ToList();
+
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        Assert.Equal(members, Controller.entityList);
+        Assert.Equal(monsters, plugs.GetEnemyUnits().Select(unit => (BattleEnemyEntity)unit.BattleUnitDataInfo.BattleSpriteEntity!));
+        // Each looked, set up asleep, as a body the creation makes itself (none is left ahead now) looks when made.
+        var parent = Controller.playerPartyTransform;
+        var made = members.Select(member => (BattleSpriteEntity)loader.CreatePlayer(member.characterStatusId, member.jobId, member.corpsIndex, parent)!)
+            .Concat(plugs.GetEnemyUnits().Select(unit => (BattleSpriteEntity)loader.CreateEnemy(((BattleEnemyData)unit).MonsterMaster, parent)!)).ToList();
+        Assert.Empty(made.Intersect(members.Cast<BattleSpriteEntity>().Concat(monsters)));
+        Assert.Equal(asleep, made.Select(body => Look(body)));
+    }
+
+    // In a battle fought by one member alone the bodies built ahead stand for the party in order: the one taken is
+    // set up for its own member, never shown as another's.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_battle_fought_by_one_member_shows_that_members_body(int place)
+    {
+        var store = UserDataManager.Instance;
+        var fighter = store.OwnedCharacterList[place];
+        var bag = Vesk.Scene.Battle.CreateBattleArugments(1, 0, true, 0);
+        bag.SetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, fighter.Id);
+        ((MainGame)Manager.GetParentScene()!).ChangeState(State.Battle, bag);
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        var body = Assert.Single(Controller.entityList);
+        var player = Assert.Single(BattlePlugManager.Instance.GetPlayerUnits());
+        Assert.Same(body, player.BattleUnitDataInfo.BattleSpriteEntity);
+        Assert.Equal((fighter.characterStatusId, fighter.JobId), (body.characterStatusId, body.jobId));
+        var loader = BattlePlugManager.Instance.InstantiateManager!;
+        var made = loader.CreatePlayer(fighter.characterStatusId, fighter.JobId, body.corpsIndex, Controller.playerPartyTransform)!;
+        Assert.Equal(Look(made, withMotion: false), Look(body, withMotion: false));
+    }
+}
