@@ -197,11 +197,36 @@ public static partial class GroupMasterUtility
     public static List<int> GetRaceList(int groupId)
     {
         var result = new List<int>();
+        FillRaceList(groupId, result);
+        return result;
+    }
+
+    /// <summary>The group's species into a list the caller keeps, emptied first.</summary>
+    public static void FillRaceList(int groupId, List<int> into)
+    {
+        into.Clear();
         foreach (var row in MasterManager.InstanceOrNull?.Search<SpeciesGroupKey, SpeciesGroup>(new SpeciesGroupKey(groupId)) ?? Array.Empty<SpeciesGroup>())
         {
-            result.Add(row.SpeciesId);
+            into.Add(row.SpeciesId);
         }
-        return result;
+    }
+
+    /// <summary>The group's attribute resistances into a map the caller keeps, emptied first, in the group's order.</summary>
+    public static void CopyResistanceAttributes(int groupId, Dictionary<int, int> into) => CopyGroup(s_resistance_attributes, groupId, into);
+
+    /// <summary>The group's condition resistances into a map the caller keeps, emptied first, in the group's order.</summary>
+    public static void CopyResistanceConditions(int groupId, Dictionary<int, int> into) => CopyGroup(s_resistance_conditions, groupId, into);
+
+    private static void CopyGroup(Dictionary<int, Dictionary<int, int>> groups, int groupId, Dictionary<int, int> into)
+    {
+        into.Clear();
+        if (groups.TryGetValue(groupId, out var map))
+        {
+            foreach (var (key, value) in map)
+            {
+                into.Add(key, value);
+            }
+        }
     }
 
     public static List<int> GetMonsterFlagList(int groupId)
@@ -302,6 +327,15 @@ public static partial class GroupMasterUtility
     public static Dictionary<int, int> GetParameterDic(int groupId, CharacterParameterBase? parameter)
     {
         var result = new Dictionary<int, int>();
+        FillParameterDic(groupId, parameter, result);
+        return result;
+    }
+
+    /// <summary>The stat changes of a parameter group against a unit into a map the caller keeps, emptied first; a
+    /// group naming one stat twice leaves it empty, as <see cref="GetParameterDic"/> gives none.</summary>
+    public static void FillParameterDic(int groupId, CharacterParameterBase? parameter, Dictionary<int, int> into)
+    {
+        into.Clear();
         try
         {
             foreach (var row in Rows<ParameterGroup>(groupId))
@@ -311,19 +345,18 @@ public static partial class GroupMasterUtility
                 {
                     value = (int)(value / 100f * BattleUtility.GetParameterValue(parameter!, (ParameterType)row.ParameterId));
                 }
-                if (result.ContainsKey(row.ParameterId))
+                if (into.ContainsKey(row.ParameterId))
                 {
                     throw new RepeatedParameterException("ParameterGroup　に　重複する　parameterIdがあります　id ->" + row.ParameterId);
                 }
-                result[row.ParameterId] = value;
+                into[row.ParameterId] = value;
             }
         }
         catch (RepeatedParameterException e)
         {
             LogManager.LogError(LogManager.Tag.General, "Error Excption :" + e.Message);
-            return new Dictionary<int, int>();
+            into.Clear();
         }
-        return result;
     }
 
     /// <summary>A parameter group names one stat twice.</summary>

@@ -123,10 +123,11 @@ public abstract partial class BattleConditionFunction
             monitoringUnit = BattleUtility.GetRandomAttackTargetDecision(opponents);
         }
         var parameter = unit.BattleUnitDataInfo.Parameter;
-        parameterGroupDic = GroupMasterUtility.GetParameterDic(row.ParameterGroupId, parameter);
-        attributeGroupDic = new Dictionary<int, int>(GroupMasterUtility.GetResistanceAttributeDic(row.AttributeGroupId));
-        resistanceConditionDic = new Dictionary<int, int>(GroupMasterUtility.GetResistanceConditionDic(row.ConditionGroupId));
-        activeRaceList = GroupMasterUtility.GetRaceList(row.SpeciesGroupId);
+        // An object is started once, from its row: its own maps and list, made with it, take the row's groups.
+        GroupMasterUtility.FillParameterDic(row.ParameterGroupId, parameter, parameterGroupDic);
+        GroupMasterUtility.CopyResistanceAttributes(row.AttributeGroupId, attributeGroupDic);
+        GroupMasterUtility.CopyResistanceConditions(row.ConditionGroupId, resistanceConditionDic);
+        GroupMasterUtility.FillRaceList(row.SpeciesGroupId, activeRaceList);
         EffectAssetLoader = new ConditionEffectAssetLoader();
         isFirst = unit.IsAdditionalCondition || GetCountMyCondition() == 1;
         Start();
