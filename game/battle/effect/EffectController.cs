@@ -118,7 +118,14 @@ namespace Vesk.Battle.Effect
         {
             // Asked every frame while an act waits for its effects: the copies are found into a list kept for it.
             gameObject.GetComponentsInChildren(true, copiesAsked);
-            return copiesAsked.TrueForAll(static e => e.IsEnd);
+            for (var i = 0; i < copiesAsked.Count; i++)
+            {
+                if (!copiesAsked[i].IsEnd)
+                {
+                    return false;
+                }
+            }
+            return true;
         }
 
         private readonly List<EffectEntity> copiesAsked = new();

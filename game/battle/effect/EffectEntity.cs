@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Animation;
@@ -65,7 +64,7 @@ public class EffectEntity : EffectEntityBase
         isReverse = fxQuadController?.isReverse ?? false;
         if (isFirst)
         {
-            isReverse = !effectReactionInspectors.Any(i => i.effectProperty.isFixedFxRenderer) && GetReverse(attackEntity, targets);
+            isReverse = !AnyFixedRenderer() && GetReverse(attackEntity, targets);
             fxQuadController?.Reverse(isReverse);
         }
         if (isEnemySideAttack)
@@ -120,16 +119,28 @@ public class EffectEntity : EffectEntityBase
 
     private bool GetReverse(EntityMeshRenderer? attackEntity, EntityMeshRenderer[] targets)
     {
-        bool reverse;
-        if (effectPositionInfos.Count > 0 && effectPositionInfos.All(i => i.usageType == EffectPositionInfo.UsageType.Aura))
+        // The parts are walked in place (no delegate made at the session's first effect).
+        var auraOnly = effectPositionInfos.Count > 0;
+        var turnsRound = false;
+        foreach (var part in effectPositionInfos)
         {
-            reverse = attackEntity?.direction != EntityMeshRenderer.Direction.Left;
+            auraOnly &= part.usageType == EffectPositionInfo.UsageType.Aura;
+            turnsRound |= part.isReverseFxRenderer;
         }
-        else
+        var reverse = auraOnly ? attackEntity?.direction != EntityMeshRenderer.Direction.Left : EffectUtility.GetIsReverse(attackEntity, targets);
+        return turnsRound ? !reverse : reverse;
+    }
+
+    private bool AnyFixedRenderer()
+    {
+        foreach (var inspector in effectReactionInspectors)
         {
-            reverse = EffectUtility.GetIsReverse(attackEntity, targets);
+            if (inspector.effectProperty.isFixedFxRenderer)
+            {
+                return true;
+            }
         }
-        return effectPositionInfos.Any(i => i.isReverseFxRenderer) ? !reverse : reverse;
+        return false;
     }
 
     /// <summary>The first sound at once, by the usage of the part that starts first; the second when the part with the
@@ -228,25 +239,39 @@ public class EffectEntity : EffectEntityBase
         gameObject.GetComponentsInChildren(true, particleSystems);
         time += Time.deltaTime;
         UpdateReaction(time);
+        // The lists are walked in place: a delegate for each test would be made at the session's first effect.
         gameObject.GetComponents(effectReactionInspectors);
-        if (effectReactionInspectors.Any(i => i.IsPlay()))
+        foreach (var inspector in effectReactionInspectors)
         {
-            return;
+            if (inspector.IsPlay())
+            {
+                return;
+            }
         }
         gameObject.GetComponentsInChildren(true, animators);
-        if (animators.Any(a => a.IsAlive && (a.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f || a.GetCurrentAnimatorStateInfo(0).loop)))
+        foreach (var animator in animators)
         {
-            return;
+            if (animator.IsAlive && (animator.GetCurrentAnimatorStateInfo(0).normalizedTime < 1f || animator.GetCurrentAnimatorStateInfo(0).loop))
+            {
+                return;
+            }
         }
         gameObject.GetComponentsInChildren(true, particleSystems);
-        if (particleSystems.Any(p => p.isPaused || p.isPlaying))
+        foreach (var particles in particleSystems)
         {
-            return;
+            if (particles.isPaused || particles.isPlaying)
+            {
+                return;
+            }
         }
         IsEnd = true;
-        if (!effectReactionInspectors.Any(i => i.effectProperty.isNotDestoryEffect))
+        foreach (var inspector in effectReactionInspectors)
         {
-            SceneObject.Destroy(gameObject);
+            if (inspector.effectProperty.isNotDestoryEffect)
+            {
+                return;
+            }
         }
+        SceneObject.Destroy(gameObject);
     }
 }

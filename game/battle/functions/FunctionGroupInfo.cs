@@ -103,10 +103,31 @@ public class FunctionGroupInfo
     /// <summary>The unit's result, or none.</summary>
     public ICalcResult? GetCalcResult(BattleUnitData? unit) => unit != null && iCalcResult.TryGetValue(unit, out var result) ? result : null;
 
-    public bool IsPrevEnd() => baseFunctions.TrueForAll(function => function.IsPrevEnd());
+    // Asked every frame while an act runs: walked in place, with no delegate made at a battle's first ask.
+    public bool IsPrevEnd()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            if (!baseFunctions[i].IsPrevEnd())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Every function with effects of its own has played them out.</summary>
-    public bool IsPleyEffect() => baseFunctions.TrueForAll(function => function is not IPlayEffectFunction effect || effect.IsPlayedEnd());
+    public bool IsPleyEffect()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            if (baseFunctions[i] is IPlayEffectFunction effect && !effect.IsPlayedEnd())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public void EffectRelationProcess()
     {

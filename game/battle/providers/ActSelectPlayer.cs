@@ -12,12 +12,15 @@ public partial class ActSelectPlayer : ActSelect
     {
         if (BattleUnitData is BattlePlayerData member && ActUtility.IsUiCommand(member))
         {
-            OpenCommandInput(member, decide ??= DecisionDelegate);
+            OpenCommandInput(member, decide);
         }
     }
 
-    // The input's answer, made once for the strategy: the input is asked for again at each of the member's turns.
-    private System.Action<List<BattleActData>>? decide;
+    // The input's answer, made with the strategy (in the battle's set-up, for its members): the input is asked
+    // for again at each of the member's turns.
+    private readonly System.Action<List<BattleActData>> decide;
+
+    public ActSelectPlayer() => decide = DecisionDelegate;
 
     /// <summary>Submits the decided acts in their order.</summary>
     public void DecisionDelegate(List<BattleActData> battleActDatas)
