@@ -20,23 +20,38 @@ public class BattleCommandHistory
 
     public int CommandId { get; private set; }
 
-    public Dictionary<int, int> CommandAbilityIds { get; private set; } = new();
+    // The maps are made at their first use, or all at once when the memory is copied, with room for every command a
+    // character has: a battle's party is copied from the store's characters at its load, so a member's first
+    // choices in a battle fill room made on the load's frames. A copy shares every map with its source, as before.
+    private const int Room = 6;
 
-    public Dictionary<int, int> CommandAbilityIndexs { get; private set; } = new();
+    private Dictionary<int, int>? commandAbilityIds;
+    private Dictionary<int, int>? commandAbilityIndexs;
+    private Dictionary<int, int>? commandItemIds;
+    private Dictionary<int, int>? commandTargetPlayerId;
+    private Dictionary<int, int>? commandTargetEnemyId;
+    private Dictionary<int, int>? commandTargetState;
+    private Dictionary<int, ItemListMode>? itemListModes;
+    private Dictionary<int, ItemUseListMode>? itemUseModes;
+    private Dictionary<int, int>? lastDoneTargetSelectAbilityIds;
 
-    public Dictionary<int, int> CommandItemIds { get; private set; } = new();
+    public Dictionary<int, int> CommandAbilityIds => commandAbilityIds ??= new(Room);
 
-    public Dictionary<int, int> CommandTargetPlayerId { get; private set; } = new();
+    public Dictionary<int, int> CommandAbilityIndexs => commandAbilityIndexs ??= new(Room);
 
-    public Dictionary<int, int> CommandTargetEnemyId { get; private set; } = new();
+    public Dictionary<int, int> CommandItemIds => commandItemIds ??= new(Room);
 
-    public Dictionary<int, int> CommandTargetState { get; private set; } = new();
+    public Dictionary<int, int> CommandTargetPlayerId => commandTargetPlayerId ??= new(Room);
 
-    public Dictionary<int, ItemListMode> listModes { get; private set; } = new();
+    public Dictionary<int, int> CommandTargetEnemyId => commandTargetEnemyId ??= new(Room);
 
-    public Dictionary<int, ItemUseListMode> UseModes { get; private set; } = new();
+    public Dictionary<int, int> CommandTargetState => commandTargetState ??= new(Room);
 
-    public Dictionary<int, int> LastDoneTargetSelectAbilityIds { get; private set; } = new();
+    public Dictionary<int, ItemListMode> listModes => itemListModes ??= new(Room);
+
+    public Dictionary<int, ItemUseListMode> UseModes => itemUseModes ??= new(Room);
+
+    public Dictionary<int, int> LastDoneTargetSelectAbilityIds => lastDoneTargetSelectAbilityIds ??= new(Room);
 
     public int EquipSlotIndex { get; private set; }
 
@@ -66,6 +81,19 @@ public class BattleCommandHistory
 
     public void SetItemUseListMode(int id, ItemUseListMode mode) => UseModes[id] = mode;
 
-    /// <summary>A member-wise copy: the copy shares every map with this memory.</summary>
-    public BattleCommandHistory Clone() => (BattleCommandHistory)MemberwiseClone();
+    /// <summary>A member-wise copy: the copy shares every map with this memory (each made first, so that none is
+    /// made apart in the copy later).</summary>
+    public BattleCommandHistory Clone()
+    {
+        _ = CommandAbilityIds;
+        _ = CommandAbilityIndexs;
+        _ = CommandItemIds;
+        _ = CommandTargetPlayerId;
+        _ = CommandTargetEnemyId;
+        _ = CommandTargetState;
+        _ = listModes;
+        _ = UseModes;
+        _ = LastDoneTargetSelectAbilityIds;
+        return (BattleCommandHistory)MemberwiseClone();
+    }
 }
