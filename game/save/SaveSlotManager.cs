@@ -472,7 +472,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     // bytes it writes): a field picture joins them on the file worker, which then reads the record the lists hold
     // back from them and expands it, so the record installed afterwards carries the picture too.
     private static Task<FileOperationUtility.ResultCode> WriteTaken(string name, TakenRecord taken, SavedRecord saved, SaveScreenShot? picture, MasterManager? master) =>
-        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () => taken.Finish(picture?.WaitForText(), saved, master), Password, Salt, IterationCount);
+        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, taken.Lent(picture, saved, master), Password, Salt, IterationCount);
 
     private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
         Write(name, Encoding.UTF8.GetBytes(json), proceed);
@@ -685,9 +685,17 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(Room);
         private readonly System.Text.Json.Utf8JsonWriter writer;
 
+        // What the file worker makes the save's bytes with (Lent): the picture, the kept state the record goes to and
+        // the master data it is expanded with.
+        private SaveScreenShot? picture;
+        private SavedRecord? saved;
+        private MasterManager? master;
+        private readonly Func<byte[]> bytes;
+
         private TakenRecord()
         {
             System.Threading.Interlocked.Increment(ref recordBuffersMade);
+            bytes = MakeBytes;
             writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions);
         }
 
@@ -745,6 +753,24 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             {
                 spare.Push(this);
             }
+        }
+
+        /// <summary>The save's bytes as the file worker makes them (<see cref="Finish"/>), with what it makes them from.</summary>
+        public Func<byte[]> Lent(SaveScreenShot? shot, SavedRecord into, MasterManager? rows)
+        {
+            picture = shot;
+            saved = into;
+            master = rows;
+            return bytes;
+        }
+
+        private byte[] MakeBytes()
+        {
+            var (shot, into, rows) = (picture, saved!, master);
+            picture = null;
+            saved = null;
+            master = null;
+            return Finish(shot?.WaitForText(), into, rows);
         }
 
         /// <summary>
