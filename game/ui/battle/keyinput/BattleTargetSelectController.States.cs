@@ -17,8 +17,9 @@ public partial class BattleTargetSelectController
     private Action? confirmEnemy;
 
     // No highlight on the other side: lists nobody fills.
-    private static readonly List<BattleEnemyData> NoEnemies = new();
-    private static readonly List<BattlePlayerData> NoPlayers = new();
+    // Made with the controller, so the session's first target choice makes none.
+    private readonly List<BattleEnemyData> noEnemies = new();
+    private readonly List<BattlePlayerData> noPlayers = new();
 
     // The one unit a single choice hands on, in a list of one kept for every choice: the choice's receiver reads
     // it during the call (and copies what it keeps).
@@ -44,7 +45,7 @@ public partial class BattleTargetSelectController
             }
         }
         SelectPlayer(SelectablePlayers(), CursorIndex);
-        HighlightEnemies(NoEnemies, true);
+        HighlightEnemies(noEnemies, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId), null, false);
         foreach (var cursor in playerCursorList)
         {
@@ -137,7 +138,7 @@ public partial class BattleTargetSelectController
         SafeSetFunction.SafeActiveSet(selectCursor, true);
         RefreshEnemies();
         SelectEnemy(enemyDataList, CursorIndex);
-        HighlightPlayers(NoPlayers, false);
+        HighlightPlayers(noPlayers, false);
         Hints(null, false, "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId));
         foreach (var cursor in enemyCursorList)
         {
@@ -342,7 +343,7 @@ public partial class BattleTargetSelectController
         var players = SelectablePlayers();
         PlaceAll(playerCursorList, players, false);
         HighlightPlayers(players, true);
-        HighlightEnemies(NoEnemies, true);
+        HighlightEnemies(noEnemies, true);
         Hints("MENU_BATTLE_ALLY_ONLY", Range.IsPlayerSingle(RangeId), "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId) && !Range.IsPlayerSingle(RangeId));
         StartRipple(playerCursorList);
         DisableClickFilter();
@@ -356,7 +357,7 @@ public partial class BattleTargetSelectController
         {
             PlaceAll(playerCursorList, players, true);
             HighlightPlayers(players, true);
-            HighlightEnemies(NoEnemies, true);
+            HighlightEnemies(noEnemies, true);
         }
         if (InputListener.InstanceOrNull is not { } input)
         {
@@ -398,7 +399,7 @@ public partial class BattleTargetSelectController
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         RefreshEnemies();
         PlaceAll(enemyCursorList, enemyDataList, false);
-        HighlightPlayers(NoPlayers, false);
+        HighlightPlayers(noPlayers, false);
         HighlightEnemies(enemyDataList, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId) && !Range.IsEnemySingle(RangeId), "MENU_BATTLE_ENEMY_ONLY", Range.IsEnemySingle(RangeId));
         StartRipple(enemyCursorList);

@@ -59,8 +59,9 @@ public partial class BattleTargetSelectController : Component
     // The units are handed in again every frame of a battle: they are read into kept lists, never new ones.
     private readonly List<BattlePlayerData> incomingParty = new();
     private readonly List<BattleEnemyData> incomingEnemies = new();
-    private readonly List<BattlePlayerData> keptSelectablePlayers = new();
-    private readonly List<BattleEnemyData> keptSelectableEnemies = new();
+    // With room for a side's units, so the first choice grows none.
+    private readonly List<BattlePlayerData> keptSelectablePlayers = new(RoomForUnits);
+    private readonly List<BattleEnemyData> keptSelectableEnemies = new(RoomForUnits);
     private Cursor? selectCursor;
     private int cursorIndex;
     private State nextState;
@@ -326,8 +327,10 @@ public partial class BattleTargetSelectController : Component
         return targeted;
     }
 
-    private readonly List<BattlePlayerData> targetedPlayers = new();
-    private readonly List<BattleEnemyData> targetedEnemies = new();
+    private readonly List<BattlePlayerData> targetedPlayers = new(RoomForUnits);
+    private readonly List<BattleEnemyData> targetedEnemies = new(RoomForUnits);
+
+    private const int RoomForUnits = 8;
 
     public void CancelAction()
     {
