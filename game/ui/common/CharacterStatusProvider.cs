@@ -88,26 +88,18 @@ public static class CharacterStatusProvider
             return;
         }
         var conditions = data.Parameter.CurrentConditionList;
-        var others = new[] { maxHP, hpSeparation, currentMp, maxMp, mpSeparation };
-        if (conditions.Exists(c => c.ConditionType == (int)ConditionType.UnableFight))
-        {
-            SafeSetFunction.SafeColorSet(currentHP, TextColors.Gray);
-            foreach (var text in others)
-            {
-                SafeSetFunction.SafeColorSet(text, TextColors.Gray);
-            }
-            SetTextColors(currentMPs, TextColors.Gray);
-            SetTextColors(separationMPs, TextColors.Gray);
-            return;
-        }
-        var dying = conditions.Exists(c => c.ConditionType == (int)ConditionType.Dying);
-        SafeSetFunction.SafeColorSet(currentHP, dying ? TextColors.Red : TextColors.White);
-        foreach (var text in others)
-        {
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-        }
-        SetTextColors(currentMPs, TextColors.White);
-        SetTextColors(separationMPs, TextColors.White);
+        var knockedOut = conditions.Exists(c => c.ConditionType == (int)ConditionType.UnableFight);
+        var dying = !knockedOut && conditions.Exists(c => c.ConditionType == (int)ConditionType.Dying);
+        var colour = knockedOut ? TextColors.Gray : TextColors.White;
+        SafeSetFunction.SafeColorSet(currentHP, knockedOut ? TextColors.Gray : dying ? TextColors.Red : TextColors.White);
+        // The other texts one by one: a member's row sets them at every refresh, with nothing made for it.
+        SafeSetFunction.SafeColorSet(maxHP, colour);
+        SafeSetFunction.SafeColorSet(hpSeparation, colour);
+        SafeSetFunction.SafeColorSet(currentMp, colour);
+        SafeSetFunction.SafeColorSet(maxMp, colour);
+        SafeSetFunction.SafeColorSet(mpSeparation, colour);
+        SetTextColors(currentMPs, colour);
+        SetTextColors(separationMPs, colour);
     }
 
     public static void SetTextColors(IList<Label?>? texts, Color32 color)
@@ -116,9 +108,10 @@ public static class CharacterStatusProvider
         {
             return;
         }
-        foreach (var text in texts)
+        // By index: an enumerator of the list's interface would be made at every call.
+        for (var i = 0; i < texts.Count; i++)
         {
-            SafeSetFunction.SafeColorSet(text, color);
+            SafeSetFunction.SafeColorSet(texts[i], color);
         }
     }
 
