@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
@@ -348,8 +347,30 @@ public class EventActionScript : EventAction, Integrator.ICallbacks
         return script;
     }
 
-    /// <summary>The script task for the property: it becomes the action's task.</summary>
-    public void RequestEventRunScript(PropertyEvent? property) => Task = TaskManager.CreateTask(EventRunScript(property));
+    /// <summary>The script task for the property: it becomes the action's task (kept with the action, filled anew).</summary>
+    public void RequestEventRunScript(PropertyEvent? property)
+    {
+        var task = scriptTask ??= new ScriptTask(this);
+        task.Fill(property);
+        Task = task;
+    }
+
+    private ScriptTask? scriptTask;
+
+    /// <summary>
+    /// A script action that has ended (its script reported its end and its task completed) made again for a script
+    /// or encounter name, as <see cref="EventAction.CreateAction"/> makes a new one, with its task kept: a script's
+    /// start makes no action, task or routine.
+    /// </summary>
+    public static EventActionScript Reuse(EventActionScript ended, string name, ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
+    {
+        ReuseAction(ended, name, scene, events, map);
+        ended.scriptName = null;
+        ended.endChangeState = false;
+        ended.isGimmick = false;
+        ended.ScriptFinished = false;
+        return ended;
+    }
 
     /// <summary>
     /// Starts the script: false when there is no event procedure or it refuses. The camera then follows the scroll
@@ -423,29 +444,93 @@ public class EventActionScript : EventAction, Integrator.ICallbacks
     /// Waits for a walking companion, then runs the script of the property's script row; the task ends the step
     /// after the script reports its end, or at once when there is no row or the script did not start.
     /// </summary>
-    private IEnumerator EventRunScript(PropertyEvent? property)
+    private sealed class ScriptTask : TaskBase
     {
-        mapHandle?.DeactivateAction();
-        mapHandle?.StartWaitMoveCompanion(null);
-        while (mapHandle?.IsMovingCompanion() ?? false)
+        private readonly EventActionScript owner;
+        private PropertyEvent? property;
+        private Step step = Step.Done;
+
+        public ScriptTask(EventActionScript owner)
         {
-            yield return null;
+            this.owner = owner;
         }
-        isGimmick = property?.Gimmick ?? false;
-        var row = property == null ? null : MasterManager.InstanceOrNull?.GetData<Script>(property.ScriptId);
-        if (row == null)
+
+        private enum Step
         {
-            LogManager.LogWarning(LogManager.Tag.General, "EventActionScript: no script row " + (property?.ScriptId ?? 0));
+            Begin,
+            Companion,
+            Script,
+            Last,
+            Done,
         }
-        var started = row != null && RunScript(row.ScriptName, true, true);
-        if (started)
+
+        public void Fill(PropertyEvent? of)
         {
-            while (!ScriptFinished)
+            Status = State.Request;
+            property = of;
+            step = Step.Begin;
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running || step == Step.Done)
             {
-                yield return null;
+                return;
+            }
+            if (!Next())
+            {
+                step = Step.Done;
+                property = null;
+                Status = State.End;
             }
         }
-        yield return null;
+
+        public override void Terminate()
+        {
+            step = Step.Done;
+            property = null;
+        }
+
+        // One step, as the routine it stands for took it: true while there is a step more.
+        private bool Next()
+        {
+            var map = owner.mapHandle;
+            switch (step)
+            {
+                case Step.Begin:
+                    map?.DeactivateAction();
+                    map?.StartWaitMoveCompanion(null);
+                    step = Step.Companion;
+                    goto case Step.Companion;
+                case Step.Companion:
+                    if (map?.IsMovingCompanion() ?? false)
+                    {
+                        return true;
+                    }
+                    owner.isGimmick = property?.Gimmick ?? false;
+                    var row = property == null ? null : MasterManager.InstanceOrNull?.GetData<Script>(property.ScriptId);
+                    if (row == null)
+                    {
+                        LogManager.LogWarning(LogManager.Tag.General, "EventActionScript: no script row " + (property?.ScriptId ?? 0));
+                    }
+                    if (row != null && owner.RunScript(row.ScriptName, true, true))
+                    {
+                        step = Step.Script;
+                        goto case Step.Script;
+                    }
+                    step = Step.Last;
+                    return true;
+                case Step.Script:
+                    if (!owner.ScriptFinished)
+                    {
+                        return true;
+                    }
+                    step = Step.Last;
+                    return true;
+                default:
+                    return false;
+            }
+        }
     }
 }
 

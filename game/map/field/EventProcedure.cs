@@ -37,6 +37,9 @@ public partial class EventProcedure : IEventAccessor
     // start then makes no action.
     private EventAction? endedAction;
 
+    // The last script action whose task completed, made again for the next script or encounter.
+    private EventActionScript? endedScript;
+
     public ISceneParentAccessor? SceneParent => sceneParent;
 
     /// <summary>The next map change skips its fade-out and fade-in.</summary>
@@ -86,6 +89,10 @@ public partial class EventProcedure : IEventAccessor
             {
                 endedAction = ended;
             }
+            else if (ended.GetType() == typeof(EventActionScript))
+            {
+                endedScript = (EventActionScript)ended;
+            }
         }
     }
 
@@ -104,6 +111,7 @@ public partial class EventProcedure : IEventAccessor
         loadData = null;
         runAction = null;
         endedAction = null;
+        endedScript = null;
         WaitPlayableEvent = false;
         LastEntityAction = null;
     }
@@ -244,11 +252,20 @@ public partial class EventProcedure : IEventAccessor
         }
         // The ended action is made again unless it is the last entity's action and this one's is no entity's: that
         // one still tells what the last entity did.
+        // So is an ended script action for a script or an encounter.
         var reuse = endedAction is { } ended && EventAction.IsPlain(actionName) && (entity != null || ended != LastEntityAction);
-        var action = reuse ? EventAction.ReuseAction(endedAction!, actionName, sceneParent, this, mapHandle) : EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
+        var reuseScript = !reuse && endedScript is { } endedRun && actionName is EventActionDefine.RunScript or EventActionDefine.Encount
+            && (entity != null || endedRun != LastEntityAction);
+        var action = reuse ? EventAction.ReuseAction(endedAction!, actionName, sceneParent, this, mapHandle)
+            : reuseScript ? EventActionScript.Reuse(endedScript!, actionName, sceneParent, this, mapHandle)
+            : EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
         if (reuse)
         {
             endedAction = null;
+        }
+        if (reuseScript)
+        {
+            endedScript = null;
         }
         EventAction.CraeteTask(action, entity, actionName, hitObject);
         if (entity != null)

@@ -207,15 +207,20 @@ public partial class FieldMap
             c.SetLoadMapData(loadData);
         }
         var isFirstLoad = loadData == null;
+        // The change's own task, kept from change to change: the frame the change starts (shown: the fade-out
+        // begins on it) makes nothing; the steps after the fade-out are built once it has covered the screen.
+        var task = changeMapTask is { InUse: false } kept ? kept : new ChangeMapTask(this);
+        changeMapTask ??= task;
+        task.Fill(c, isFirstLoad);
+        main.RequestTask(task);
+    }
+
+    private ChangeMapTask? changeMapTask;
+
+    // The steps of a change of map after the fade-out, from the map's load to its arrival.
+    private TaskMachine ChangeMapSteps(FieldController c, bool isFirstLoad)
+    {
         var task = new TaskMachine(TaskRunType.Sequential);
-        task.AddTask(TaskManager.CreateTask(c.PauseMap));
-        if (!isFirstLoad)
-        {
-            var stop = new TaskMachine(TaskRunType.Parallel);
-            stop.AddTask(TaskManager.CreateTask(c.StopBgm));
-            stop.AddTask(TaskManager.CreateTask(StartFadeOut(Vesk.Systems.CommonConstants.SceneFadeoutTimeInChangeMap)));
-            task.AddTask(TaskManager.CreateTask(stop));
-        }
         task.AddTask(TaskManager.CreateTask(c.PreMapChange));
         task.AddTask(TaskManager.CreateTask(c.LoadMap()));
         var init = new TaskMachine(TaskRunType.Parallel);
@@ -239,7 +244,138 @@ public partial class FieldMap
         branch.AddTask(TaskManager.CreateTask(MapShowTitle));
         task.AddTask(TaskManager.CreateTask(c.LastSettings(branch)));
         task.AddTask(TaskManager.CreateTask(MapCompleted()));
-        main.RequestTask(TaskManager.CreateTask(task));
+        return task;
+    }
+
+    /// <summary>
+    /// A change of map as one task, step by step as its chain of tasks ran them, each within the frame the one before
+    /// it ended: the map's triggers paused; except for the first map, the music stopped beside the fade-out; then the
+    /// steps from the load to the arrival (<see cref="ChangeMapSteps"/>), built when they are reached.
+    /// </summary>
+    private sealed class ChangeMapTask : TaskBase
+    {
+        private readonly FieldMap owner;
+        private FieldController? field;
+        private bool isFirstLoad;
+        private Step step = Step.Done;
+        private bool musicStopped;
+        private bool fadeBegun;
+        private bool fadeDone;
+        private FadeManager? fade;
+        private OrderTaskProcess? rest;
+
+        public ChangeMapTask(FieldMap owner)
+        {
+            this.owner = owner;
+        }
+
+        private enum Step
+        {
+            Pause,
+            Stop,
+            Rest,
+            Done,
+        }
+
+        /// <summary>Filled for a change and not yet ended or let go.</summary>
+        public bool InUse { get; private set; }
+
+        public void Fill(FieldController c, bool firstLoad)
+        {
+            Status = State.Request;
+            InUse = true;
+            field = c;
+            isFirstLoad = firstLoad;
+            step = Step.Pause;
+            musicStopped = fadeBegun = fadeDone = false;
+            fade = null;
+            rest = null;
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running || field is not { } c)
+            {
+                return;
+            }
+            while (true)
+            {
+                switch (step)
+                {
+                    case Step.Pause:
+                        if (!c.PauseMap())
+                        {
+                            return;
+                        }
+                        step = isFirstLoad ? Step.Rest : Step.Stop;
+                        continue;
+                    case Step.Stop:
+                        // The two ran side by side: each is asked until it is done, the music first.
+                        musicStopped = musicStopped || c.StopBgm();
+                        fadeDone = fadeDone || FadeOutStep();
+                        if (!(musicStopped && fadeDone))
+                        {
+                            return;
+                        }
+                        step = Step.Rest;
+                        continue;
+                    case Step.Rest:
+                        if (rest == null)
+                        {
+                            rest = TaskManager.CreateTask(owner.ChangeMapSteps(c, isFirstLoad)) as OrderTaskProcess;
+                            rest!.Start();
+                        }
+                        rest.Update();
+                        if (!rest.CheckCompleted())
+                        {
+                            return;
+                        }
+                        rest.Terminate();
+                        Forget(stillHeld: true);
+                        Status = State.End;
+                        return;
+                    default:
+                        return;
+                }
+            }
+        }
+
+        // The machine that ran it lets it go (after its end, or before): only then may a later change take it.
+        public override void Terminate()
+        {
+            rest?.Terminate();
+            Forget(stillHeld: false);
+        }
+
+        // The fade-out's step, as its routine took it: true once the screen is covered (or there is no fade to wait for).
+        private bool FadeOutStep()
+        {
+            if (!fadeBegun)
+            {
+                fadeBegun = true;
+                if (owner.MainGameScene?.EventProcedure is { SkipFade: true } || FadeManager.InstanceOrNull is not { } manager)
+                {
+                    return true;
+                }
+                fade = manager;
+                var seconds = Vesk.Systems.CommonConstants.SceneFadeoutTimeInChangeMap;
+                if (HostLog.Enabled)
+                {
+                    HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-out over {0} s", seconds));
+                }
+                manager.FadeOut(seconds, (Color?)null);
+            }
+            return fade == null || !fade.IsAlive || fade.IsStateFadeOut();
+        }
+
+        private void Forget(bool stillHeld)
+        {
+            step = Step.Done;
+            field = null;
+            fade = null;
+            rest = null;
+            InUse = stillHeld;
+        }
     }
 
     // What the load made and let go and the maps it left are collected behind the black, before the map shows.
@@ -247,29 +383,6 @@ public partial class FieldMap
     {
         LoadCollection.Released();
         return true;
-    }
-
-    // Covers the screen in black (at once when the event procedure asks the change to skip its fades).
-    private IEnumerator StartFadeOut(float seconds)
-    {
-        if (MainGameScene?.EventProcedure is { SkipFade: true })
-        {
-            yield break;
-        }
-        var fade = FadeManager.InstanceOrNull;
-        if (fade == null)
-        {
-            yield break;
-        }
-        if (HostLog.Enabled)
-        {
-            HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-out over {0} s", seconds));
-        }
-        fade.FadeOut(seconds, (Color?)null);
-        while (fade.IsAlive && !fade.IsStateFadeOut())
-        {
-            yield return null;
-        }
     }
 
     // The first map makes no fade of its own: the main game fades in once every sub-scene is ready.

@@ -262,6 +262,28 @@ public class EventProcedureTests
     }
 
     [Fact]
+    public void A_script_action_that_ended_is_made_again_for_the_next_script_with_its_task_and_runs_it_afresh()
+    {
+        using var play = new FieldPlayFixture();
+        var crate = play.Named("crate");
+        var first = Assert.IsType<EventActionScript>(play.Procedure.RequestEntityAction(crate));
+        var task = first.Task;
+        Assert.True(play.Host.RunUntil(() => !play.Procedure.IsRunningAction, 600));
+        Assert.True(first.ScriptFinished);
+        var script = first.ScriptName;
+        var pushed = play.CellOf(crate);
+
+        var again = Assert.IsType<EventActionScript>(play.Procedure.RequestEntityAction(crate));
+        Assert.Same(first, again);
+        Assert.Same(task, again.Task);
+        Assert.Same(again, play.Procedure.RunAction);
+        Assert.Equal((false, (string?)null), (again.ScriptFinished, again.ScriptName));
+        Assert.True(play.Host.RunUntil(() => !play.Procedure.IsRunningAction, 600));
+        Assert.Equal((true, script), (again.ScriptFinished, again.ScriptName));
+        Assert.NotEqual(pushed, play.CellOf(crate));
+    }
+
+    [Fact]
     public void A_script_waits_for_a_walking_companion_before_it_starts()
     {
         using var play = new FieldPlayFixture();

@@ -75,8 +75,12 @@ public sealed class FieldSceneTests : IDisposable
         var villageTune = Audio.GetBgmInstance(BgmChannel.Primary)!;
         C.RequestChangeMap(2, 1);
         Assert.Equal(State.ChangeMap, Manager!.GetCurrentState());
-        // 0.4 s to black while the village tune fades over 1.0 s.
-        var toBlack = FramesUntil(Fade.IsStateFadeOut, "the fade-out");
+        // 0.4 s to black while the village tune fades over 1.0 s; Harlow is let go only once the screen is black.
+        var entities = C.EntityList.Count;
+        Assert.True(entities > 0);
+        var toBlack = FramesUntil(() => Fade.IsStateFadeOut() || C.EntityList.Count != entities, "the fade-out");
+        Assert.True(Fade.IsStateFadeOut());
+        Assert.Empty(C.EntityList);
         Assert.InRange(toBlack, 23, 27);
         Assert.False(villageTune.IsFinished());
         var silent = toBlack + FramesUntil(villageTune.IsFinished, "the end of the village tune");
