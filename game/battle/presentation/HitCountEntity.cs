@@ -47,24 +47,17 @@ public class HitCountEntity : ViewEntity
     // The copy the word wears, kept for the next numbers and counters when this counter goes.
     private Material? wornCopy;
 
-    // The tree this counter stands on when it is kept for the next counters once it goes, and where it goes.
-    private KeptTree? tree;
-    private KeptTrees? keptIn;
-    private bool going;
-
     /// <summary>The word gets the template's material back; the copy it wore serves the next ones.</summary>
     public override void OnDestroy()
     {
-        going = false;
-        GiveWordBack();
+        LeaveTree();
+        GiveBack();
         parent = null;
         hitText = null;
         numRenderers = Array.Empty<Image?>();
-        tree = null;
-        keptIn = null;
     }
 
-    private void GiveWordBack()
+    protected override void GiveBack()
     {
         if (wornCopy != null && hitText != null)
         {
@@ -74,22 +67,9 @@ public class HitCountEntity : ViewEntity
         wornCopy = null;
     }
 
-    /// <summary>The counter went in this frame: its word gets the template's material back, its tree is hidden and
-    /// kept with this component for the next counter, and its showing ends.</summary>
-    internal override void Gone()
+    /// <summary>The counter went: it reads nothing more of its tree.</summary>
+    protected override void LetGoOfParts()
     {
-        if (!going || !IsAlive)
-        {
-            return;
-        }
-        going = false;
-        GiveWordBack();
-        EndShowing();
-        if (tree != null && keptIn != null && gameObject.IsAlive)
-        {
-            tree.Hide();
-            keptIn.Keep(tree);
-        }
         parent = null;
         hitText = null;
         numRenderers = Array.Empty<Image?>();
@@ -101,25 +81,19 @@ public class HitCountEntity : ViewEntity
     /// gone counter's object would go) and kept with the counter for the next one.</summary>
     public void Go()
     {
-        if (keptIn != null)
+        if (!GoOntoKeptTree())
         {
-            if (!going)
-            {
-                going = true;
-                keptIn.Going(this);
-            }
-            return;
+            SceneObject.Destroy(gameObject);
         }
-        SceneObject.Destroy(gameObject);
     }
 
     /// <summary>Has the tree of this new copy kept for the next counters when this one goes.</summary>
     public void KeepWhenGone(KeptTrees trees)
     {
-        tree = KeptTree.Of(gameObject);
+        var tree = KeptTree.Of(gameObject);
         tree.Own = new Parts(sprites, material, parent, numRenderers, hitText);
         tree.Piece = this;
-        keptIn = trees;
+        StandOn(tree, trees);
     }
 
     /// <summary>A new counter on a kept tree under the parent, standing as a new copy of the template would: the
@@ -138,8 +112,7 @@ public class HitCountEntity : ViewEntity
             tree.Piece = counter;
         }
         counter.Value = 0;
-        counter.tree = tree;
-        counter.keptIn = trees;
+        counter.StandOn(tree, trees);
         counter.sprites = parts.Sprites;
         counter.material = parts.Material;
         counter.parent = parts.Parent;

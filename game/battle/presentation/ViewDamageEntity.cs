@@ -67,11 +67,6 @@ public class ViewDamageEntity : ViewEntity
     private float startTime;
     private bool hasRun;
 
-    // The tree this number stands on when it is to be kept for the next numbers once it goes, and where it goes.
-    private KeptTree? tree;
-    private KeptTrees? keptIn;
-    private bool going;
-
     // The frame a number handed out again on its kept tree was shown in: as a new copy's would, its clip and its
     // following wait for the next frame.
     private int shownOn = -1;
@@ -237,7 +232,7 @@ public class ViewDamageEntity : ViewEntity
     {
         animator_ = GetComponentInChildren<Animator>(true);
         endAnimationDelegate_ = NoEnd;
-        if (tree?.Own is Lists lists)
+        if (KeptOn?.Own is Lists lists)
         {
             (dressed, materials, worn) = (lists.Dressed, lists.Materials, lists.Worn);
             Array.Clear(materials);
@@ -305,7 +300,7 @@ public class ViewDamageEntity : ViewEntity
     /// the end delegate once and goes.</summary>
     public override void LateUpdate()
     {
-        if (animator_ == null || going)
+        if (animator_ == null || IsGoing)
         {
             return;
         }
@@ -378,18 +373,11 @@ public class ViewDamageEntity : ViewEntity
         var end = endAnimationDelegate_;
         endAnimationDelegate_ = null;
         end?.Invoke();
-        if (keptIn != null)
+        // When its tree is kept, the number goes and its tree and component stay for the next.
+        if (!GoOntoKeptTree())
         {
-            // The number goes, its tree and component stay for the next: hidden at the frame's end, when a gone
-            // number's object would go.
-            if (!going)
-            {
-                going = true;
-                keptIn.Going(this);
-            }
-            return;
+            SceneObject.Destroy(gameObject);
         }
-        SceneObject.Destroy(gameObject);
     }
 
     public void EndAnimation()
@@ -402,32 +390,17 @@ public class ViewDamageEntity : ViewEntity
     /// <summary>Every digit gets the material it wore back; the copies it wore serve the next numbers.</summary>
     public override void OnDestroy()
     {
-        going = false;
-        GiveDigitsBack();
+        LeaveTree();
+        GiveBack();
         // A number gone reads nothing of the tree the next number stands on.
         digitRow = null;
         parent = null;
         animator_ = null;
-        tree = null;
-        keptIn = null;
     }
 
-    /// <summary>The number went in this frame: its digits get their materials back, its tree is hidden and kept
-    /// with this component for the next number, and its showing ends.</summary>
-    internal override void Gone()
+    /// <summary>The number went: it reads nothing more of its tree.</summary>
+    protected override void LetGoOfParts()
     {
-        if (!going || !IsAlive)
-        {
-            return;
-        }
-        going = false;
-        GiveDigitsBack();
-        EndShowing();
-        if (tree != null && keptIn != null && gameObject.IsAlive)
-        {
-            tree.Hide();
-            keptIn.Keep(tree);
-        }
         digitRow = null;
         parent = null;
         animator_ = null;
@@ -435,7 +408,7 @@ public class ViewDamageEntity : ViewEntity
         heldSpeed = null;
     }
 
-    private void GiveDigitsBack()
+    protected override void GiveBack()
     {
         var images = dressed;
         for (var i = 0; i < images.Length && i < materials.Length; i++)
@@ -458,9 +431,9 @@ public class ViewDamageEntity : ViewEntity
     /// numbers fill made now, as the copy stands, so its first number makes none.</summary>
     public void KeepWhenGone(KeptTrees trees)
     {
-        tree = KeptTree.Of(gameObject);
+        var tree = KeptTree.Of(gameObject);
         tree.Piece = this;
-        keptIn = trees;
+        StandOn(tree, trees);
         var images = DigitImages();
         tree.Own = new Lists(sprites, material, parent, digitRow, images, new Material?[images.Length], new Material?[images.Length], GetComponentInChildren<Animator>(true)?.speed ?? 1f);
     }
@@ -494,8 +467,7 @@ public class ViewDamageEntity : ViewEntity
             view = tree.Root.AddComponent<ViewDamageEntity>();
             tree.Piece = view;
         }
-        view.tree = tree;
-        view.keptIn = trees;
+        view.StandOn(tree, trees);
         view.sprites = lists.Sprites;
         view.material = lists.Material;
         view.parent = lists.Parent;

@@ -30,9 +30,73 @@ public abstract class ViewEntity : Component
     /// <summary>The showing is over: the piece now stands for none until it is handed out again.</summary>
     protected void EndShowing() => showing++;
 
+    // The tree the piece stands on when it is kept for the next pieces once it goes, and where it goes.
+    private KeptTree? tree;
+    private KeptTrees? keptIn;
+    private bool going;
+
+    /// <summary>True from the piece's going until the end of that frame, when its tree is hidden.</summary>
+    protected bool IsGoing => going;
+
+    /// <summary>The kept tree the piece stands on; none when its tree is not kept.</summary>
+    protected KeptTree? KeptOn => tree;
+
+    /// <summary>The piece stands on a kept tree, which goes back to the kept trees when the piece goes.</summary>
+    protected void StandOn(KeptTree on, KeptTrees trees)
+    {
+        tree = on;
+        keptIn = trees;
+    }
+
+    /// <summary>The piece goes: when its tree is kept, the tree is hidden at the frame's end (when a gone piece's
+    /// object would go) and kept with the piece for the next one. False when no tree is kept: the object is to go.</summary>
+    protected bool GoOntoKeptTree()
+    {
+        if (keptIn == null)
+        {
+            return false;
+        }
+        if (!going)
+        {
+            going = true;
+            keptIn.Going(this);
+        }
+        return true;
+    }
+
+    /// <summary>The piece was destroyed: it stands on no kept tree any more.</summary>
+    protected void LeaveTree()
+    {
+        going = false;
+        tree = null;
+        keptIn = null;
+    }
+
     /// <summary>Hides the piece's kept tree for the next one at the end of the frame it went in (the tree goes on
-    /// showing until then, as a gone piece's object would); the showing ends then.</summary>
-    internal abstract void Gone();
+    /// showing until then, as a gone piece's object would): what the piece wore goes back, the showing ends, the
+    /// tree is kept, and the piece lets go of the parts it showed.</summary>
+    internal void Gone()
+    {
+        if (!going || !IsAlive)
+        {
+            return;
+        }
+        going = false;
+        GiveBack();
+        EndShowing();
+        if (tree != null && keptIn != null && gameObject.IsAlive)
+        {
+            tree.Hide();
+            keptIn.Keep(tree);
+        }
+        LetGoOfParts();
+    }
+
+    /// <summary>What the piece wore (its copies of materials) goes back, for the next pieces.</summary>
+    protected abstract void GiveBack();
+
+    /// <summary>The piece reads nothing more of the tree the next piece stands on.</summary>
+    protected abstract void LetGoOfParts();
 
     /// <summary>
     /// The canvas point of a battle-view point. The point is first held within the view limits (a value over the
