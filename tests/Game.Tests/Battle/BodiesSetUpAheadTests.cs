@@ -86,6 +86,8 @@ public sealed class BodiesSetUpAheadTests : System.IDisposable
         Assert.Equal((fighter.characterStatusId, fighter.JobId), (body.characterStatusId, body.jobId));
         var loader = BattlePlugManager.Instance.InstantiateManager!;
         var made = loader.CreatePlayer(fighter.characterStatusId, fighter.JobId, body.corpsIndex, Controller.playerPartyTransform)!;
+        // The battle's opening is drawn at the set-up: a back or side attack has turned the body since.
+        made.CharacterMesh!.SetDirection(body.CharacterMesh!.direction);
         Assert.Equal(Look(made, withMotion: false), Look(body, withMotion: false));
     }
 }
