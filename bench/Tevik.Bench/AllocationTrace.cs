@@ -38,6 +38,15 @@ internal static class AllocationTrace
     /// <summary>In the traced child: what the frame that ended allocated is counted, or not.</summary>
     public static void Count(bool counted) => FrameMarks.Log.Count(counted ? 1 : 0);
 
+    /// <summary>A process started from the traced child is not traced: it would write into the child's trace file.</summary>
+    public static void Untraced(ProcessStartInfo start)
+    {
+        foreach (var name in new[] { "DOTNET_EnableEventPipe", "DOTNET_EventPipeOutputPath", "DOTNET_EventPipeConfig", "DOTNET_EventPipeCircularMB", TracingVariable })
+        {
+            start.Environment.Remove(name);
+        }
+    }
+
     /// <summary>Runs the bench with these arguments in a traced child and prints what the counted frames allocated.</summary>
     public static int Run(string[] benchArgs, int rows = 20)
     {

@@ -632,6 +632,8 @@ internal static class ReplayBench
         {
             start.ArgumentList.Add(arg);
         }
+        // A traced run's own trace must not be written to by its helper too: the two would interleave in one file.
+        AllocationTrace.Untraced(start);
         using var child = Process.Start(start)!;
         child.StandardOutput.ReadToEnd();
         child.WaitForExit();
