@@ -79,6 +79,21 @@ public abstract class Component
     /// <summary>The order of making within the runtime; ties of update order go by it.</summary>
     internal long Serial { get; set; }
 
+    /// <summary>
+    /// Gives this component the place in the order of its per-frame callbacks that a component added now would have:
+    /// from the next walk of each callback on, it is called after every component of its update order added before
+    /// this call, and before those added after it. A component kept to be used again takes this when it is taken,
+    /// so it updates where a newly made one would. Its starts, awakening and state are untouched.
+    /// </summary>
+    public void TakeUpdatePlaceOfNew()
+    {
+        if (destroyed || owner == null)
+        {
+            throw new InvalidOperationException("A destroyed or detached component has no place in the update order.");
+        }
+        owner.HostRuntime.Rejoin(this);
+    }
+
     // One place for each callback its kind has, in the order of the calls.
     internal ref ComponentSlot Slot(int index) =>
         ref (slots ??= new ComponentSlot[System.Numerics.BitOperations.PopCount((uint)Kind.Calls)])[System.Numerics.BitOperations.PopCount((uint)Kind.Calls & ((1u << index) - 1))];

@@ -126,6 +126,25 @@ internal sealed class ComponentList
         // A component still among the arrivals is dropped when they are placed: it is no longer alive.
     }
 
+    /// <summary>
+    /// Takes a listed component out of its place and lists it again as an arrival, placed after everything listed
+    /// before it from the next walk on (a walk under way does not call it again).
+    /// </summary>
+    public void MoveToEnd(Component component)
+    {
+        ref var place = ref component.Slot(slot);
+        if (place.Bucket == null)
+        {
+            // Not placed yet: it already waits among the arrivals, which are placed in their order.
+            arrivals.Remove(component);
+        }
+        else
+        {
+            Remove(component);
+        }
+        arrivals.Add(component);
+    }
+
     /// <summary>Calls <paramref name="call"/> on every live listed component (started ones only when asked).</summary>
     public void ForEachLive<TState>(HostRuntime runtime, TState state, Action<Component, TState> call, bool startedOnly)
     {

@@ -334,6 +334,19 @@ public sealed class HostRuntime : IDisposable
         }
     }
 
+    /// <summary>Moves a registered component to the end of its order in every callback list, as if registered now.</summary>
+    internal void Rejoin(Component component)
+    {
+        component.Serial = nextSerial++;
+        foreach (var list in lists)
+        {
+            if (component.Kind.Has(list.Call))
+            {
+                list.MoveToEnd(component);
+            }
+        }
+    }
+
     internal void Unregister(Component component)
     {
         foreach (var set in sets)

@@ -230,6 +230,57 @@ public sealed class LifetimeTests : IDisposable
         Assert.Equal(new[] { "start early 6", "update early 3", "update early 5", "update early 6", "update plain 2" }, log.GetRange(0, 5));
     }
 
+    private sealed class Mover : Component
+    {
+        public Component? Moved { get; set; }
+
+        public override void Update()
+        {
+            log.Add("update mover " + name);
+            Moved?.TakeUpdatePlaceOfNew();
+            Moved = null;
+        }
+    }
+
+    [Fact]
+    public void A_kept_component_taking_the_place_of_a_new_one_updates_after_those_made_before_from_the_next_walk()
+    {
+        var kept = new SceneObject("kept").AddComponent<Plain>();
+        new SceneObject("2").AddComponent<Plain>();
+        var late = new SceneObject("late").AddComponent<Late>();
+        host.RunFrame();
+        log.Clear();
+
+        kept.TakeUpdatePlaceOfNew();
+        late.TakeUpdatePlaceOfNew();
+        new SceneObject("3").AddComponent<Plain>();
+        host.RunFrame();
+        // Its order holds; within it, it comes after those made before the call and before one made after it.
+        Assert.Equal(
+            new[] { "start plain 3", "update plain 2", "update plain kept", "update plain 3", "update late late", "late update plain 2", "late update plain kept", "late update plain 3", "late update late late" },
+            log);
+
+        // Taken during a walk that has not reached it, it is not called in that walk, as one made then would not be.
+        var mover = new SceneObject("m").AddComponent<Mover>();
+        host.RunFrame();
+        mover.Moved = new SceneObject("4").AddComponent<Plain>();
+        var moved = mover.Moved;
+        host.RunFrame();
+        log.Clear();
+        mover.Moved = new SceneObject("5").AddComponent<Plain>();
+        host.RunFrame();
+        log.Clear();
+        mover.Moved = moved;
+        host.RunFrame();
+        Assert.DoesNotContain("update plain 4", log);
+        log.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "update plain 2", "update plain kept", "update plain 3", "update mover m", "update plain 5", "update plain 4" }, log.GetRange(0, 6));
+
+        SceneObject.DestroyImmediate(kept.gameObject);
+        Assert.Throws<InvalidOperationException>(kept.TakeUpdatePlaceOfNew);
+    }
+
     [UpdateOrder(-10)]
     private class OrderedBase : Component
     {
