@@ -131,10 +131,15 @@ public sealed class AssetStore
     private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<(string Address, AssetKind Kind), Task<(DecodedImage Image, string? Error)>> reading = new();
+    private readonly Dictionary<(string Address, AssetKind Kind), Task<(byte[] Bytes, string? Error)>> fileReads = new(64);
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
+    private readonly List<AssetRequest> due = new(256);
     private readonly List<AssetInitOperation> pendingInit = new();
-    private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new();
+
+    // Made with room for about twice what the boot loads (~2,000 assets, sprites most of them): the first game's
+    // load would otherwise grow the table to this size on one of the title's shown frames.
+    private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom);
 
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
@@ -146,6 +151,9 @@ public sealed class AssetStore
         rootWithSeparator = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
         Host.Rendering.PresentationAssets.AddDecoders(this);
     }
+
+    /// <summary>The assets the table holds before it grows.</summary>
+    public const int CacheRoom = 4000;
 
     public string ContentRoot { get; }
 
@@ -193,15 +201,28 @@ public sealed class AssetStore
         return op;
     }
 
-    /// <summary>Asks for an asset; the request completes in a later frame (failing when the address is unsafe or missing).</summary>
+    /// <summary>
+    /// Asks for an asset; the request completes in a later frame (failing when the address is unsafe or missing).
+    /// The file of an asset not held is read on a worker from the request on (an image decoded there too), so the
+    /// frame that answers it reads no file; it waits for the worker if that has not finished, and answers in the
+    /// same frame, with the same result, either way.
+    /// </summary>
     public AssetRequest Request(string address, AssetKind kind)
     {
         var request = new AssetRequest(address, kind, runtime.FrameCount);
         pending.Add(request);
         var key = (address, kind);
-        if (imageDecoders.ContainsKey(kind) && !cache.ContainsKey(key) && !reading.ContainsKey(key))
+        if (cache.ContainsKey(key) || reading.ContainsKey(key) || fileReads.ContainsKey(key))
+        {
+            return request;
+        }
+        if (imageDecoders.ContainsKey(kind))
         {
             reading[key] = HostWork.Run(() => ReadImage(address));
+        }
+        else if (ReadsFile(address, kind))
+        {
+            fileReads[key] = HostWork.Run(() => ReadBytes(address));
         }
         return request;
     }
@@ -295,21 +316,32 @@ public sealed class AssetStore
         {
             return;
         }
-        foreach (var request in TakeDue(pending, frame, static r => r.RequestedFrame))
+        // Into a kept list: a load's frames answer their requests without growing one each frame.
+        TakeDue(pending, frame, static r => r.RequestedFrame, due);
+        try
         {
-            var (asset, error) = Load(request.address, request.kind);
-            if (error != null)
+            foreach (var request in due)
             {
-                HostLog.Warning(error);
+                var (asset, error) = Load(request.address, request.kind);
+                if (error != null)
+                {
+                    HostLog.Warning(error);
+                }
+                request.Complete(runtime, asset, error);
             }
-            request.Complete(runtime, asset, error);
+        }
+        finally
+        {
+            due.Clear();
         }
     }
 
     /// <summary>Takes out, in order, the requests made before the frame; those of this frame stay for the next.</summary>
-    internal static List<T> TakeDue<T>(List<T> pending, int frame, Func<T, int> requestedFrame)
+    internal static List<T> TakeDue<T>(List<T> pending, int frame, Func<T, int> requestedFrame) => TakeDue(pending, frame, requestedFrame, new List<T>());
+
+    /// <summary>Takes out, in order, the requests made before the frame into <paramref name="due"/> (after what it holds).</summary>
+    internal static List<T> TakeDue<T>(List<T> pending, int frame, Func<T, int> requestedFrame, List<T> due)
     {
-        var due = new List<T>();
         var kept = 0;
         for (var i = 0; i < pending.Count; i++)
         {
@@ -336,6 +368,9 @@ public sealed class AssetStore
             return (cached.Asset, null);
         }
         object? asset;
+        // A read begun at the request is taken whatever answers it, so none is left behind.
+        reading.Remove(key, out var read);
+        fileReads.Remove(key, out var fileRead);
         if (kind is AssetKind.Template or AssetKind.Object && SceneRegistry.GetTemplate(address) is { } template)
         {
             asset = new TemplateAsset(address, template);
@@ -344,7 +379,7 @@ public sealed class AssetStore
         {
             return (null, $"No template is registered under '{address}'.");
         }
-        else if (reading.Remove(key, out var read) && imageDecoders.TryGetValue(kind, out var make))
+        else if (read != null && imageDecoders.TryGetValue(kind, out var make))
         {
             var (image, error) = read.GetAwaiter().GetResult();
             if (error != null)
@@ -362,7 +397,7 @@ public sealed class AssetStore
         }
         else
         {
-            var (bytes, error) = ReadBytes(address);
+            var (bytes, error) = fileRead != null ? fileRead.GetAwaiter().GetResult() : ReadBytes(address);
             if (error != null)
             {
                 return (null, error);
@@ -394,6 +429,10 @@ public sealed class AssetStore
         cache[key] = new Entry(asset);
         return (asset, null);
     }
+
+    // Whether answering a request of the kind reads the address's file (a registered template reads none).
+    private static bool ReadsFile(string address, AssetKind kind) =>
+        kind != AssetKind.Template && !(kind == AssetKind.Object && SceneRegistry.GetTemplate(address) != null);
 
     // The file of an address, or why it cannot be had; safe on any thread.
     private (byte[] Bytes, string? Error) ReadBytes(string address)

@@ -381,6 +381,35 @@ public sealed class CoreTests : IDisposable
     }
 
     /// <summary>
+    /// A file is read on a worker from its request on, so the frame that answers the request reads none: it answers
+    /// what the file held when asked for, though the file went before that frame; a file missing at the request is
+    /// missing in the answer.
+    /// </summary>
+    [Fact]
+    public void A_file_is_read_on_a_worker_from_its_request_on()
+    {
+        var file = Path.Combine(content, "group", "later.txt");
+        File.WriteAllText(file, "as asked for");
+        var text = Assets.Request("group/later.txt", AssetKind.Text);
+        var bytes = Assets.Request("group/later.txt", AssetKind.Bytes);
+        var missing = Assets.Request("group/never.txt", AssetKind.Text);
+        Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+        File.Delete(file);
+        host.RunFrame();
+
+        Assert.Equal("as asked for", Assert.IsType<TextAsset>(text.asset).text);
+        Assert.Equal("as asked for"u8.ToArray(), Assert.IsType<TextAsset>(bytes.asset).bytes);
+        Assert.NotSame(text.asset, bytes.asset);
+        Assert.Equal("The asset 'group/never.txt' does not exist.", missing.error);
+
+        // Once let go, the next request reads the file again.
+        Assets.Release("group/later.txt", AssetKind.Text);
+        var again = Assets.Request("group/later.txt", AssetKind.Text);
+        host.RunFrame();
+        Assert.Equal("The asset 'group/later.txt' does not exist.", again.error);
+    }
+
+    /// <summary>
     /// An image is read and decoded on a worker from its request on and answered in the frame after it, with what a
     /// load in that frame gives: one texture for two requests of it, a sprite of it, the absence or refusal of its
     /// file, and a file that does not decode (its warning logged, no asset); a decoder set after the request answers it.
