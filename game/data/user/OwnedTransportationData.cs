@@ -70,6 +70,13 @@ public class OwnedTransportationData
         SetFlagNumber(saveData.id);
     }
 
+    /// <summary>As <see cref="FromJson"/> with the record already read: the vehicle takes it as its own.</summary>
+    public void FromRecord(SaveTransportationData record)
+    {
+        saveData = record;
+        SetFlagNumber(saveData.id);
+    }
+
     public string ToJSON() => saveData.ToJSON();
 
     /// <summary>The record of <see cref="ToJSON"/> (as its own kind), into the writer.</summary>

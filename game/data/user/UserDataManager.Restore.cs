@@ -5,6 +5,7 @@ using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Map;
+using Vesk.Systems;
 
 namespace Vesk.Management;
 
@@ -24,9 +25,27 @@ public sealed partial class UserDataManager
         if (HostRuntime.Current == null)
         {
             contents = UserSaveReader.Parse(json);
+            try
+            {
+                UserSaveReader.Check(contents, MasterManager.InstanceOrNull);
+            }
+            catch (UserDataRestoreException e)
+            {
+                HostLog.Error(e.Message);
+                throw;
+            }
         }
         else
         {
+            // The checks read the record, the master tables and the game's limits only, as a slot list's read
+            // checks on a worker; the lookups they use are made here first.
+            var master = MasterManager.InstanceOrNull;
+            if (master != null)
+            {
+                _ = GameConstantIntUtility.GetGameConstantInt(string.Empty);
+                _ = SystemConfig.Instance.GetItemMaxCount();
+                _ = SystemConfig.Instance.GetCrunelMaxCount();
+            }
             var back = HostAwait.ToMainThread();
             await HostAwait.ToWorker();
             UserDataRestoreException? refused = null;
@@ -34,6 +53,7 @@ public sealed partial class UserDataManager
             try
             {
                 contents = UserSaveReader.Parse(json);
+                UserSaveReader.Check(contents, master);
             }
             catch (UserDataRestoreException e)
             {
@@ -54,17 +74,9 @@ public sealed partial class UserDataManager
         Restore(contents, isExtraLibrary);
     }
 
+    // The contents were checked already.
     private void Restore(UserSaveContents contents, bool isExtraLibrary)
     {
-        try
-        {
-            UserSaveReader.Check(contents, MasterManager.InstanceOrNull);
-        }
-        catch (UserDataRestoreException e)
-        {
-            HostLog.Error(e.Message);
-            throw;
-        }
         foreach (var note in contents.Notes)
         {
             HostLog.Warning(note);
@@ -160,8 +172,9 @@ public sealed partial class UserDataManager
         }
         foreach (var saved in contents.Vehicles)
         {
+            // The record read from the save is the vehicle's own: nothing else holds it.
             var vehicle = new OwnedTransportationData();
-            vehicle.FromJson(saved.ToJSON());
+            vehicle.FromRecord(saved);
             OwnedTransportationList.Add(vehicle);
         }
         if (contents.Crystals.Count == 0)

@@ -52,9 +52,12 @@ public class NameReplaceData : Template.Management.NameReplaceData
 
     public override void UpdateAllMemberNameTag()
     {
-        foreach (var character in UserDataManager.Instance.GetOwnedCharactersClone(false))
+        foreach (var character in UserDataManager.Instance.OwnedCharacterList)
         {
-            UpdateMemberNameTag(character.Id);
+            if (character.IsEnableCorps)
+            {
+                UpdateMemberNameTag(character.Id);
+            }
         }
     }
 
