@@ -412,10 +412,11 @@ public class InstantiateManager
         ui.PrepareGlyphs(members, monsters);
     }
 
-    // The monsters' battle-AI documents read once they are in, so that no core's first entry reads its script on a
-    // shown frame; true once every monster's is read.
+    // The monsters' battle-AI documents (and the battle's event script, once in) read once they are in, so that no
+    // core's first entry reads its script on a shown frame; true once every monster's is read.
     private bool ReadEnemyScriptsAhead()
     {
+        Vesk.Interpreter.Integrator.PrepareScript(GetScript());
         foreach (var monster in battleEnemyInstanceData.GetMonsterDatum())
         {
             if (monster.Monster is not { } row)

@@ -202,10 +202,10 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             reservedScript = null;
         }
 
-        Format format;
+        ReadScript format;
         try
         {
-            format = Format.ParseRunnable(json, scriptName);
+            format = ReadRunnable(json, scriptName);
         }
         catch (ErrorFactorBase e)
         {
@@ -237,10 +237,10 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         return true;
     }
 
-    private void Begin(Format format, ICallbacks? callbacks, bool isField)
+    private void Begin(ReadScript format, ICallbacks? callbacks, bool isField)
     {
         ResetAll();
-        var flags = format.SystemFlag!;
+        var flags = format.Document.SystemFlag!;
         isSkipInitialize = flags.SkipInitialize != 0;
         keepPlayerPuppet = flags.KeepPlayerPuppet != 0;
         keepBadStatusVisual = flags.KeepBadStatusVisual != 0;
@@ -278,7 +278,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             return false;
         }
         // Only the starting script's switches are read; a script changed to need not carry them.
-        var format = Format.ParseProgram(json, name);
+        var format = ReadProgram(json, name);
         if (returnable)
         {
             if (hooked != null)
@@ -556,15 +556,74 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         customAnims = saved.anims;
     }
 
-    private void LoadProgram(Format format)
+    private void LoadProgram(ReadScript format)
     {
-        processing = format.Mnemonics!;
-        customAnims = new CustomAnimAsset(format.Animations);
-        if (format.ScriptLocal != null)
+        var document = format.Document;
+        processing = document.Mnemonics!;
+        customAnims = format.Animations;
+        if (document.ScriptLocal != null)
         {
-            DataStorage.Instance.CreateScriptLocal(format.ScriptLocal, format.ScriptLocalValue);
+            DataStorage.Instance.CreateScriptLocal(document.ScriptLocal, document.ScriptLocalValue);
         }
         mainCore.Entry(processing, 0, 0, processing.Count - 1);
+    }
+
+    // The documents read, one per script text, for as long as the text lives: a loaded asset keeps its decoded
+    // text, so a script started again (a talk, a battle's event script) reads nothing. A run changes nothing of
+    // its document: the main core's instructions read their operands and never write them, and the script's
+    // locals are copied out of it (DataStorage.CreateScriptLocal). A text that fails is read again, and fails,
+    // at each start, as it always did.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<string, ReadScript> readDocuments = new();
+
+    private static ReadScript ReadProgram(string json, string? name)
+    {
+        if (!readDocuments.TryGetValue(json, out var read))
+        {
+            read = new ReadScript(Format.ParseProgram(json, name));
+            readDocuments.AddOrUpdate(json, read);
+        }
+        return read;
+    }
+
+    private static ReadScript ReadRunnable(string json, string? name)
+    {
+        var read = ReadProgram(json, name);
+        Format.CheckRunnable(read.Document, name);
+        return read;
+    }
+
+    /// <summary>
+    /// Reads a script ahead (a battle's event script, in the battle's load), so that its start reads nothing. A
+    /// document that cannot run is left to be refused at its start, where that is told.
+    /// </summary>
+    public static void PrepareScript(TextAsset? asset)
+    {
+        if (asset == null)
+        {
+            return;
+        }
+        try
+        {
+            ReadRunnable(asset.text, asset.name);
+        }
+        catch (ErrorFactorBase)
+        {
+            // Refused again at the start, which logs why.
+        }
+    }
+
+    /// <summary>A script document as read, with the sprite animations it brings.</summary>
+    private sealed class ReadScript
+    {
+        public ReadScript(Format document)
+        {
+            Document = document;
+            Animations = new CustomAnimAsset(document.Animations);
+        }
+
+        public Format Document { get; }
+
+        public CustomAnimAsset Animations { get; }
     }
 
     /// <summary>

@@ -49,15 +49,11 @@ public sealed class Format
     /// Reads a script that the runner is about to start: unreadable JSON, or a document without its start-up
     /// switches or without instructions, is a script error, so no core is ever entered on it.
     /// </summary>
-    public static Format ParseRunnable(string json, string? name)
-    {
-        var format = ParseProgram(json, name);
-        if (format.SystemFlag == null)
-        {
-            throw new ErrorFactorBase($"Script has no SystemFlag ({name})");
-        }
-        return format;
-    }
+    public static Format ParseRunnable(string json, string? name) => CheckRunnable(ParseProgram(json, name), name);
+
+    /// <summary>A program read before, refused as <see cref="ParseRunnable"/> refuses it when it has no start-up switches.</summary>
+    public static Format CheckRunnable(Format format, string? name) =>
+        format.SystemFlag != null ? format : throw new ErrorFactorBase($"Script has no SystemFlag ({name})");
 
     /// <summary>
     /// Reads a program that is entered without starting a script (a battle-AI script, a script changed to):

@@ -174,6 +174,37 @@ public class RunnerTests
     }
 
     [Fact]
+    public void AScriptReadAheadIsReadOnceAndEachRunStartsFromTheDocumentAsWritten()
+    {
+        using var f = new ScriptFixture();
+        // The local starts at 5 and the script adds 1 to it; a second run that found the first's 6 would end at 7.
+        var asset = new TextAsset("sc_twice", new ScriptBuilder { Locals = new() { "n" }, LocalValues = new() { 5 } }
+            .Add("Calc", i: new[] { 0, 1 }, s: new[] { "ScriptLocalVariable", "＋", "imm" })
+            .Add("Exit")
+            .Json());
+        Integrator.PrepareScript(asset);
+        var lists = new List<List<Format.Mnemonic>>();
+        for (var run = 0; run < 2; run++)
+        {
+            var reports = new ScriptFixture.Recorder();
+            Assert.True(f.Runner.Execute(asset.text, reports, true));
+            lists.Add(f.Runner.processing!);
+            Assert.Equal(new[] { 5 }, f.Store.GetScriptLocalValues());
+            Assert.True(f.Host.RunUntil(() => reports.Ended, 10), string.Join("; ", reports.Errors));
+            Assert.Equal(new[] { 6 }, f.Store.GetScriptLocalValues());
+        }
+
+        // Both runs ran on the one instruction list read ahead: the starts read nothing. A document read ahead
+        // that cannot run is still refused at its start, saying why.
+        Assert.Same(lists[0], lists[1]);
+        var unread = new TextAsset("sc_unread", "{\"Mnemonics\":[{\"mnemonic\":\"Exit\"}]}");
+        Integrator.PrepareScript(unread);
+        using var log = HostLog.Capture();
+        Assert.False(f.Runner.Execute(unread.text, f.Reports, true));
+        Assert.Contains(log.Messages, m => m.Contains("Script has no SystemFlag", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AStartFromEndIsRefusedAndAStartFromErrorSucceeds()
     {
         using var f = new ScriptFixture();
