@@ -85,15 +85,16 @@ public sealed class ConditionAssetControl
     /// <summary>The first entry, in table order, whose type is the type of one of the conditions.</summary>
     public ConditionData? GetConditionData(IReadOnlyList<Condition?>? conditions)
     {
-        if (conditions == null)
+        if (conditions == null || conditionList == null)
         {
             return null;
         }
-        foreach (var data in ConditionList)
+        // By index: the lists come as interfaces, whose enumerators would be made a call.
+        foreach (var data in conditionList)
         {
-            foreach (var condition in conditions)
+            for (var i = 0; i < conditions.Count; i++)
             {
-                if (condition != null && condition.ConditionType == data.ConditionType)
+                if (conditions[i] is { } condition && condition.ConditionType == data.ConditionType)
                 {
                     return data;
                 }
@@ -105,15 +106,15 @@ public sealed class ConditionAssetControl
     /// <summary>The first entry, in table order, whose type is in the list.</summary>
     public ConditionData? GetConditionData(IReadOnlyList<int>? conditionTypes)
     {
-        if (conditionTypes == null)
+        if (conditionTypes == null || conditionList == null)
         {
             return null;
         }
-        foreach (var data in ConditionList)
+        foreach (var data in conditionList)
         {
-            foreach (var type in conditionTypes)
+            for (var i = 0; i < conditionTypes.Count; i++)
             {
-                if (type == data.ConditionType)
+                if (conditionTypes[i] == data.ConditionType)
                 {
                     return data;
                 }

@@ -43,6 +43,9 @@ public sealed class ConditionLookTests : IDisposable
         control.SetConditionData(residents);
         Assert.Equal(new[] { 402, 401 }, control.ConditionList.Select(d => d.ConditionType));
         Assert.Null(control.GetConditionData(new List<int> { 5, 999 }));
+        // Any type of the list may match; the table's order decides between two.
+        Assert.Equal(401, control.GetConditionData(new List<int> { 5, 401 })?.ConditionType);
+        Assert.Equal(402, control.GetConditionData(new List<int> { 401, 402 })?.ConditionType);
         control.Destroy();
         Assert.Empty(control.ConditionList);
     }
