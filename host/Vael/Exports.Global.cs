@@ -276,8 +276,8 @@ public static unsafe partial class Exports
 
     private static int CreateBank(Mixer mixer, ulong* dest, ReadOnlySpan<byte> image)
     {
-        var def = BankImage.Read(image, mixer.ShortSamples);
-        var result = mixer.CreateBank(def, out var handle);
+        var def = BankImage.ReadInPlace(image);
+        var result = mixer.CreateBank(def, out var handle, image);
         *dest = handle;
         return result;
     }

@@ -32,6 +32,17 @@ internal sealed class LoadedMaterial
         }
     }
 
+    /// <summary>A material whose samples were turned into floats from its image: <paramref name="data"/> becomes its own.</summary>
+    public LoadedMaterial(MaterialDef def, float[] data)
+    {
+        Channels = Math.Max(1, def.Channels);
+        SampleRate = def.SampleRate;
+        Data = data;
+        Frames = Math.Clamp(def.Frames, 0, data.Length / Channels);
+        LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
+        LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
+    }
+
     /// <summary>A window of a streamed material's frames, read from its file: frames from the window's start.</summary>
     public LoadedMaterial(int channels, int sampleRate, float[] data, int frames)
     {

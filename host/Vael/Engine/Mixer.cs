@@ -39,20 +39,41 @@ internal sealed class Category
 /// <summary>A bank made from an image: its loaded materials, its definitions by number and the objects made from it.</summary>
 internal sealed class Bank
 {
-    public Bank(Mixer mixer, BankDef def)
+    /// <summary>
+    /// A bank of a definition; with its image (a definition read in place) its materials' samples become floats
+    /// straight from the image, into the arrays a bank of the same image had (<see cref="Mixer.ImageFloats"/>), else
+    /// arrays of their lengths that wait in the mixer's store, else new ones.
+    /// </summary>
+    public Bank(Mixer mixer, BankDef def, ReadOnlySpan<byte> image = default)
     {
         Mixer = mixer;
         Definition = def;
         Materials = new List<LoadedMaterial>(def.Materials.Count);
+        ImagePrint = image.IsEmpty ? 0 : ImageFloats.Print(image);
+        var kept = ImagePrint == 0 ? -1 : mixer.ImageFloats.Claim(ImagePrint);
         // The mixer plays the floats; the image's 16-bit samples are not kept beside them.
-        foreach (var m in def.Materials)
+        for (var i = 0; i < def.Materials.Count; i++)
         {
+            var m = def.Materials[i];
+            if (m.ImageOffset >= 0)
+            {
+                var floats = (kept >= 0 ? mixer.ImageFloats.Take(kept, i, m.ImageSamples) : null) ?? mixer.FloatSamples.Take(m.ImageSamples);
+                BankImage.DecodeSamples(image, m, floats);
+                Materials.Add(new LoadedMaterial(m, floats));
+                continue;
+            }
             Materials.Add(new LoadedMaterial(m, mixer.FloatSamples));
-            mixer.ShortSamples.Give(m.Samples);
             m.Samples = Array.Empty<short>();
+        }
+        if (kept >= 0)
+        {
+            mixer.ImageFloats.Free(kept, mixer.FloatSamples);
         }
         Instruments = def.Instruments;
     }
+
+    /// <summary>A print of the image the bank was read from in place (0: none), under which its floats wait once it is destroyed.</summary>
+    public ulong ImagePrint { get; }
 
     public ulong Handle { get; set; }
 
@@ -279,8 +300,8 @@ internal sealed class Mixer
     /// <summary>The floats of destroyed banks' materials, for the banks made next (2 MiB at most).</summary>
     public SampleStore<float> FloatSamples { get; } = new(64, 512 * 1024);
 
-    /// <summary>The 16-bit samples an image is read into before they become floats (512 KiB at most).</summary>
-    public SampleStore<short> ShortSamples { get; } = new(16, 256 * 1024);
+    /// <summary>The floats of destroyed banks by the image they were read from, for a bank made again from it (4 MiB at most).</summary>
+    public ImageFloats ImageFloats { get; } = new(16, 1024 * 1024);
 
     public Listener Listener { get; } = new();
 
@@ -373,7 +394,8 @@ internal sealed class Mixer
 
     public Effect? EffectAt(int bus, int slot) => buses.TryGetValue(bus, out var b) && slot >= 0 && slot < b.Effects.Count ? b.Effects[slot] : null;
 
-    public int CreateBank(BankDef def, out ulong handle)
+    /// <summary>Makes a bank of a definition; one read in place (<see cref="BankImage.ReadInPlace"/>) takes its samples from <paramref name="image"/>.</summary>
+    public int CreateBank(BankDef def, out ulong handle, ReadOnlySpan<byte> image = default)
     {
         handle = 0;
         if (Banks.Count >= Capacity.Banks)
@@ -381,7 +403,7 @@ internal sealed class Mixer
             VaelLog.Report("no room for another bank (" + Capacity.Banks + " at most)");
             return Result.CapacityExceeded;
         }
-        var bank = new Bank(this, def);
+        var bank = new Bank(this, def, image);
         bank.Handle = handle = NewHandle(HandleKind.Bank, bank);
         Banks.Add(bank);
         return Result.Ok;
@@ -397,10 +419,14 @@ internal sealed class Mixer
         }
         ending.Clear();
         handles.Remove(bank.Handle);
-        // Nothing of the bank sounds any more: its samples serve the next bank of their length.
-        foreach (var m in bank.Materials)
+        // Nothing of the bank sounds any more: its samples wait for a bank of its image, else serve the next bank of
+        // their length.
+        if (!ImageFloats.Keep(bank.ImagePrint, bank.Materials, FloatSamples))
         {
-            FloatSamples.Give(m.Data);
+            foreach (var m in bank.Materials)
+            {
+                FloatSamples.Give(m.Data);
+            }
         }
     }
 

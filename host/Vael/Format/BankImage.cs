@@ -61,10 +61,24 @@ public static class BankImage
     }
 
     /// <summary>Reads a whole bank image; throws <see cref="ImageFormatException"/> on any damage.</summary>
-    public static BankDef Read(ReadOnlySpan<byte> image) => Read(image, null, null);
+    public static BankDef Read(ReadOnlySpan<byte> image) => Read(image, null, false);
 
-    /// <summary>Reads a whole bank image into sample arrays taken from <paramref name="samples"/>.</summary>
-    internal static BankDef Read(ReadOnlySpan<byte> image, SampleStore<short> samples) => Read(image, null, samples);
+    /// <summary>
+    /// Reads a whole bank image, every check made, but leaves its samples where they lie: each material knows where in
+    /// the image they start (<see cref="MaterialDef.ImageOffset"/>), so a bank can turn them into the floats it mixes
+    /// without a 16-bit copy between (<see cref="DecodeSamples"/>).
+    /// </summary>
+    internal static BankDef ReadInPlace(ReadOnlySpan<byte> image) => Read(image, null, true);
+
+    /// <summary>A material's samples, read in place, as floats from -1 to 1 into <paramref name="floats"/> (its sample count long).</summary>
+    internal static void DecodeSamples(ReadOnlySpan<byte> image, MaterialDef material, float[] floats)
+    {
+        var source = image.Slice(material.ImageOffset, floats.Length * 2);
+        for (var s = 0; s < floats.Length; s++)
+        {
+            floats[s] = BinaryPrimitives.ReadInt16LittleEndian(source[(s * 2)..]) / 32768f;
+        }
+    }
 
     /// <summary>
     /// Reads a sound bank file for streaming: everything but its samples, which stay in the file (each material
@@ -119,10 +133,10 @@ public static class BankImage
             file.ReadExactly(bytes);
             chunks.Add((tag, bytes));
         }
-        return Read(ImageContainer.Write(ImageKind.SoundBank, chunks), data ?? throw new ImageFormatException("chunk 'DATA' is missing"), null);
+        return Read(ImageContainer.Write(ImageKind.SoundBank, chunks), data ?? throw new ImageFormatException("chunk 'DATA' is missing"), false);
     }
 
-    private static BankDef Read(ReadOnlySpan<byte> image, (long Start, long Length)? streamed, SampleStore<short>? samples)
+    private static BankDef Read(ReadOnlySpan<byte> image, (long Start, long Length)? streamed, bool inPlace)
     {
         var kind = ImageContainer.ReadKind(image);
         if (kind == ImageKind.Configuration)
@@ -132,7 +146,8 @@ public static class BankImage
         var chunks = ImageContainer.ReadDirectory(image);
         var bank = new BankDef { Kind = kind };
         var data = Chunk(image, chunks, "DATA");
-        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, streamed, samples, bank.Materials);
+        var dataStart = inPlace ? chunks["DATA"].Offset : -1;
+        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, streamed, dataStart, bank.Materials);
         if (kind == ImageKind.SoundBank)
         {
             ReadSounds(new ChunkReader(Chunk(image, chunks, "SNDS"), "SNDS"), bank);
@@ -253,7 +268,8 @@ public static class BankImage
         }
     }
 
-    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, (long Start, long Length)? streamed, SampleStore<short>? store, List<MaterialDef> materials)
+    // With a data start (the image's offset of its data chunk) the samples stay in the image, each material told where.
+    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, (long Start, long Length)? streamed, int dataStart, List<MaterialDef> materials)
     {
         var count = r.Count(MaterialRecordSize);
         for (var i = 0; i < count; i++)
@@ -289,7 +305,12 @@ public static class BankImage
                 materials.Add(new MaterialDef { Channels = channels, SampleRate = (int)rate, StreamOffset = file.Start + offset, StreamFrames = (int)frames, LoopStart = (int)loopStart, LoopEnd = (int)loopEnd });
                 continue;
             }
-            var samples = store?.Take((int)(frames * channels)) ?? new short[frames * channels];
+            if (dataStart >= 0)
+            {
+                materials.Add(new MaterialDef { Channels = channels, SampleRate = (int)rate, ImageOffset = dataStart + (int)offset, ImageSamples = (int)(frames * channels), LoopStart = (int)loopStart, LoopEnd = (int)loopEnd });
+                continue;
+            }
+            var samples = new short[frames * channels];
             var source = data.Slice((int)offset, (int)bytes);
             for (var s = 0; s < samples.Length; s++)
             {

@@ -63,7 +63,13 @@ public sealed class MaterialDef
 
     public bool Streamed => StreamOffset >= 0;
 
-    public int Frames => Streamed ? StreamFrames : Channels > 0 ? Samples.Length / Channels : 0;
+    /// <summary>Where the samples start in the image a bank was read from in place; -1 when they are in <see cref="Samples"/> or a file.</summary>
+    internal int ImageOffset { get; set; } = -1;
+
+    /// <summary>The samples (frames times channels) of a material read in place.</summary>
+    internal int ImageSamples { get; set; }
+
+    public int Frames => Streamed ? StreamFrames : Channels <= 0 ? 0 : ImageOffset >= 0 ? ImageSamples / Channels : Samples.Length / Channels;
 
     public bool Loops => LoopEnd > LoopStart;
 }

@@ -125,6 +125,67 @@ public sealed class VaelMixerTests : IDisposable
         Assert.Same(z, few.Take(30));
     }
 
+    // A sound whose bank is made again at each play: its image's floats wait for it, and a bank of another image of the
+    // same length (which the store by length would have handed them to) takes new ones and plays its own tone.
+    [Fact]
+    public void A_bank_made_again_from_its_image_turns_its_samples_into_the_floats_its_last_bank_had()
+    {
+        var mixer = Exports.Current!;
+        using var low = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(440, 0.5, 0.5)));
+        using var high = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(880, 0.5, 0.5)));
+        ulong Made(NativeBytes image)
+        {
+            VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+            return bank;
+        }
+
+        var first = Made(low);
+        var floats = mixer.Find<Bank>(first)!.Materials[0].Data;
+        API.vaelBankDestroy(first, false);
+        var other = Made(high);
+        Assert.NotSame(floats, mixer.Find<Bank>(other)!.Materials[0].Data);
+        Assert.Equal(floats.Length, mixer.Find<Bank>(other)!.Materials[0].Data.Length);
+        var again = Made(low);
+        Assert.Same(floats, mixer.Find<Bank>(again)!.Materials[0].Data);
+
+        foreach (var (bank, hertz) in new[] { (again, 440), (other, 880) })
+        {
+            VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            API.vaelSoundPlay(sound, 0, 0);
+            var output = VaelFixture.Render(0.3);
+            API.vaelSoundStop(sound, 0);
+            VaelFixture.Render(0.05);
+            Assert.InRange(VaelFixture.Peak(output, 0, 2000), 0.49f, 0.51f);
+            Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), hertz - 5, hertz + 5);
+        }
+    }
+
+    [Fact]
+    public void Floats_kept_by_image_stay_in_their_bound_the_longest_waiting_going_to_the_store_by_length()
+    {
+        var store = new SampleStore<float>(8, 1000);
+        var kept = new ImageFloats(2, 400);
+        static List<LoadedMaterial> Bank(int length) => new() { new LoadedMaterial(new MaterialDef(), new float[length]) };
+        var (a, b, c) = (Bank(100), Bank(100), Bank(50));
+        Assert.False(kept.Keep(1, Bank(101), store));
+        Assert.False(kept.Keep(0, a, store));
+        Assert.True(kept.Keep(1, a, store));
+        Assert.True(kept.Keep(2, b, store));
+        Assert.Equal(0, store.Held);
+
+        // Out of places: the longest waiting goes to the store.
+        Assert.True(kept.Keep(3, c, store));
+        Assert.Equal((150, 100), (kept.Held, store.Held));
+        Assert.Equal(-1, kept.Claim(1));
+        Assert.Same(a[0].Data, store.Take(100));
+        var place = kept.Claim(2);
+        Assert.Equal(-1, kept.Claim(2));
+        Assert.Null(kept.Take(place, 0, 99));
+        Assert.Same(b[0].Data, kept.Take(place, 0, 100));
+        kept.Free(place, store);
+        Assert.Equal((50, 0), (kept.Held, store.Held));
+    }
+
     [Fact]
     public void A_change_asked_for_while_a_block_is_mixed_waits_for_its_end_and_the_caller_does_not()
     {
