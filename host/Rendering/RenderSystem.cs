@@ -54,6 +54,8 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<RenderPass> madeNow = new();
     private readonly List<RenderPass> recordedNow = new();
     private readonly List<RenderPass> freeNow = new();
+    // The names of on-demand passes by what they do and to what, made once.
+    private readonly Dictionary<(string What, string Of), string> nowNames = new();
     private readonly HostRuntime runtime;
 
     private RenderSystem(HostRuntime runtime)
@@ -276,7 +278,7 @@ public sealed class RenderSystem : IFrameRenderer
     {
         if (freeNow.Count == 0)
         {
-            return new RenderPass();
+            return new RenderPass { Name = name };
         }
         var at = freeNow.Count - 1;
         for (var i = 0; i < freeNow.Count; i++)
@@ -302,17 +304,13 @@ public sealed class RenderSystem : IFrameRenderer
     /// </summary>
     public void CopyTexture(Texture source, RectF sourceRect, RenderTexture destination, RectF destinationRect)
     {
-        var pass = new RenderPass
-        {
-            Name = "Copy " + source.name,
-            Target = destination,
-            Overlay = true,
-            Viewport = new RectInt(0, 0, destination.width, destination.height),
-        };
+        var pass = TakeNowPass("Copy ", source.name);
+        pass.Target = destination;
+        pass.Overlay = true;
+        pass.Viewport = new RectInt(0, 0, destination.width, destination.height);
         var uv0 = new Vector2(sourceRect.x / source.width, sourceRect.y / source.height);
         var uv1 = new Vector2(sourceRect.xMax / source.width, sourceRect.yMax / source.height);
         pass.Rect(source, destinationRect.x, destinationRect.y, destinationRect.width, destinationRect.height, uv0, uv1, Color32.White, copyMaterial);
-        immediate.Add(pass);
     }
 
     /// <summary>
@@ -322,16 +320,12 @@ public sealed class RenderSystem : IFrameRenderer
     /// </summary>
     public void Blit(RenderTexture destination, Material material)
     {
-        var pass = new RenderPass
-        {
-            Name = "Blit " + material.name,
-            Target = destination,
-            Overlay = true,
-            Viewport = new RectInt(0, 0, destination.width, destination.height),
-        };
+        var pass = TakeNowPass("Blit ", material.name);
+        pass.Target = destination;
+        pass.Overlay = true;
+        pass.Viewport = new RectInt(0, 0, destination.width, destination.height);
         pass.BeginUi();
         pass.Rect(Texture2D.whiteTexture, 0, 0, destination.width, destination.height, Vector2.Zero, Vector2.One, Color32.White, material);
-        immediate.Add(pass);
     }
 
     /// <summary>
@@ -341,15 +335,27 @@ public sealed class RenderSystem : IFrameRenderer
     /// </summary>
     public void ReadPixels(RenderTexture source, RectInt rect, Texture2D destination)
     {
-        immediate.Add(new RenderPass
+        var pass = TakeNowPass("Read ", source.name);
+        pass.Target = source;
+        pass.Overlay = true;
+        pass.Viewport = new RectInt(0, 0, source.width, source.height);
+        pass.ReadInto = destination;
+        pass.ReadRect = rect;
+    }
+
+    // An on-demand pass for a copy, a blit or a read, named by what it does and to what: a free one (the one of that
+    // name first), listed to be drawn before the next frame's own passes.
+    private RenderPass TakeNowPass(string what, string of)
+    {
+        if (!nowNames.TryGetValue((what, of), out var name))
         {
-            Name = "Read " + source.name,
-            Target = source,
-            Overlay = true,
-            Viewport = new RectInt(0, 0, source.width, source.height),
-            ReadInto = destination,
-            ReadRect = rect,
-        });
+            name = what + of;
+            nowNames[(what, of)] = name;
+        }
+        var pass = FreeNowPass(name);
+        immediate.Add(pass);
+        madeNow.Add(pass);
+        return pass;
     }
 
     /// <summary>Writes the source's texels as they are: no blend with what the target held.</summary>

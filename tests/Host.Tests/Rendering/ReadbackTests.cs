@@ -29,4 +29,34 @@ public sealed class ReadbackTests
         Assert.Equal(picture.Pixels, Texture2D.FromImageBytes(png)!.Pixels);
         Assert.Null(Texture2D.ReadImageSize(new byte[] { 1, 2, 3 }));
     }
+
+    [Fact]
+    public void ReadsAndCopiesAskedAgainTakeThePassesOfEarlierOnesOnceTheirFrameIsDrawnAndKeepTheirNames()
+    {
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(32, 16) { name = "shot" };
+        var source = new Texture2D(8, 8) { name = "field" };
+        var into = new Texture2D(4, 2);
+        RenderPass[] Ask()
+        {
+            RenderSystem.Current.CopyTexture(source, new RectF(0, 0, 8, 8), target, new RectF(0, 0, 32, 16));
+            RenderSystem.Current.ReadPixels(target, new RectInt(0, 0, 4, 2), into);
+            host.RunFrame();
+            var passes = RenderSystem.Current.Frame.Passes.FindAll(p => p.OnDemand).ToArray();
+            Assert.Equal(new[] { "Copy field", "Read shot" }, System.Array.ConvertAll(passes, p => p.Name));
+            return passes;
+        }
+
+        var first = Ask();
+        var second = Ask();
+        // The first frame's passes may still be drawn while the second is recorded: the second has passes of its own.
+        Assert.DoesNotContain(second[0], first);
+        Assert.DoesNotContain(second[1], first);
+        var third = Ask();
+        Assert.Same(first[0], third[0]);
+        Assert.Same(first[1], third[1]);
+        Assert.Equal((into, new RectInt(0, 0, 4, 2)), (third[1].ReadInto, third[1].ReadRect));
+        Assert.Null(third[0].ReadInto);
+        Assert.Single(third[0].Items);
+    }
 }
