@@ -273,20 +273,26 @@ public sealed class RenderSystem : IFrameRenderer
         madeNow.Add(pass);
     }
 
-    // A free on-demand pass, the one this camera had if it is free, else any, else a new one.
+    // A free on-demand pass: the one of this name (a camera's, a copy's) if it is free, else the one with the least
+    // room, else a new one. Taken by place alone, a copy of one quad took a camera's pass with room for its items and
+    // the camera's next drawing grew a new one.
     private RenderPass FreeNowPass(string name)
     {
         if (freeNow.Count == 0)
         {
             return new RenderPass { Name = name };
         }
-        var at = freeNow.Count - 1;
+        var at = 0;
         for (var i = 0; i < freeNow.Count; i++)
         {
             if (string.Equals(freeNow[i].Name, name, StringComparison.Ordinal))
             {
                 at = i;
                 break;
+            }
+            if (freeNow[i].Items.Capacity < freeNow[at].Items.Capacity)
+            {
+                at = i;
             }
         }
         var pass = freeNow[at];
