@@ -200,6 +200,9 @@ public sealed class Canvas : Component, ICanvasSource
         base.OnDestroy();
     }
 
+    /// <summary>Room in what the canvas keeps of a recording for a subtree made ahead to show in it (<see cref="FirstDrawAhead"/>).</summary>
+    internal void ReserveFirstDraw(int items, int hits) => recorder.Reserve(items, hits);
+
     /// <summary>Recomputes the canvas area from the screen (or camera) it draws to.</summary>
     public void UpdateCanvasSize()
     {

@@ -364,6 +364,43 @@ public abstract class Graphic : Component
         mesh.Clear();
     }
 
+    /// <summary>
+    /// Builds the element's quads once, as its first draw would in the rectangle it has now, into a mesh of its own
+    /// that keeps the room, and keeps the list its mesh effects are gathered in: the first draw builds them again in
+    /// what is made (<see cref="FirstDrawAhead"/>). Gives the quads built, or those of the mesh already made.
+    /// </summary>
+    internal int MakeFirstDrawAhead(RectTransform rt)
+    {
+        if (!Draws || mesh != null)
+        {
+            return mesh?.Quads.Count ?? 0;
+        }
+        var made = mesh = new UiMesh();
+        foreach (var c in gameObject.Components)
+        {
+            if (c is IMeshModifier m && c.enabled)
+            {
+                (modifiers ??= new List<IMeshModifier>()).Add(m);
+            }
+        }
+        PopulateAhead(made, rt.rect, PixelScale(rt));
+        if (modifiers != null)
+        {
+            foreach (var m in modifiers)
+            {
+                m.ModifyMesh(made);
+            }
+            modifiers.Clear();
+        }
+        var quads = made.Quads.Count;
+        made.Clear();
+        dirty = true;
+        return quads;
+    }
+
+    /// <summary>Fills the quads a first draw ahead builds (<see cref="MakeFirstDrawAhead"/>), leaving what the drawing decides by as it was.</summary>
+    private protected virtual void PopulateAhead(UiMesh target, RectF rect, float pixelScale) => OnPopulateMesh(target, rect, pixelScale);
+
     // Pixels a local unit: the canvas's scale and the scales of the objects between.
     private static float PixelScale(RectTransform rt)
     {

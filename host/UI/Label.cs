@@ -326,6 +326,21 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Lays the text out at the scale given, as a first draw at it would, without taking that scale as drawn: the
+    /// first draw still finds the label undrawn (a layout around it done again, as it is for every label's first).
+    /// </summary>
+    private protected override void PopulateAhead(UiMesh target, RectF rect, float pixelScale)
+    {
+        var kept = drawnScale;
+        drawnScale = pixelScale;
+        OnPopulateMesh(target, rect, pixelScale);
+        drawnScale = kept;
+    }
+
+    /// <summary>Makes the label's measures, as the first layout that reads them would (a label's that went, else new): they hold nothing yet.</summary>
+    internal void MakeMeasuresAhead() => measures ??= SpareMeasures.Value.Take() ?? new Measures();
+
     private TextLayout LayoutFor(RectF rect)
     {
         var s = Settings(rect);

@@ -145,6 +145,24 @@ internal sealed class UiRecorder
         }
     }
 
+    // The items and pointer targets of the subtrees made ahead to show in the canvas (Reserve).
+    private int reservedItems;
+    private int reservedHits;
+
+    /// <summary>
+    /// Room for the items and pointer targets of a subtree made ahead to show in the canvas, beside those it records
+    /// now and those of every subtree made ahead before it, so the recording that first holds them grows none of its
+    /// lists.
+    /// </summary>
+    public void Reserve(int items, int hits)
+    {
+        reservedItems += items;
+        reservedHits += hits;
+        Host.Fonts.TextLayout.Room(lastItems, lastItems.Count + reservedItems);
+        Host.Fonts.TextLayout.Room(Raycasts, Raycasts.Count + reservedHits);
+        Host.Fonts.TextLayout.Room(lastHits, Raycasts.Count + reservedHits);
+    }
+
     /// <summary>Drops the pointer targets and what the last recording made (the canvas stopped drawing).</summary>
     public void Clear()
     {
@@ -575,6 +593,19 @@ public static class UiFrame
 {
     /// <summary>Runs the callback after this frame's UI layout, before it is drawn.</summary>
     public static void RunAfterLayout(Action callback) => UiSystem.Current.RunAfterLayout(callback);
+
+    /// <summary>
+    /// Makes ahead what the first drawing of a subtree built hidden makes (its rects' pass states, its graphics'
+    /// quads lists, its labels' layouts, room in its canvas's recording), without drawing it: called on a black frame,
+    /// the frame that first shows it only draws. What it draws, and when it lays out, stay as they were.
+    /// </summary>
+    public static void MakeFirstDrawAhead(Transform root)
+    {
+        if (root is RectTransform rt)
+        {
+            FirstDrawAhead.Make(rt);
+        }
+    }
 
     /// <summary>Lays out the subtree at once, so sizes read right after a change are final.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutPass.Run(root);

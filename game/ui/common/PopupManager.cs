@@ -140,6 +140,10 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
         popupObjects[typeof(T)] = new PopupObject(template);
     }
 
+    /// <summary>Whether popups of the type can be made now (<see cref="GetOrCreate{T}"/>).</summary>
+    public bool IsLoaded<T>()
+        where T : Popup => popupObjects.ContainsKey(typeof(T));
+
     /// <summary>A new, hidden popup of the type under the popup parent, wearing the shared filter; none when not loaded.</summary>
     public T? GetOrCreate<T>()
         where T : Popup

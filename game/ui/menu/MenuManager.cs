@@ -174,6 +174,13 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// </summary>
     public bool PrepareAhead() => initialized && UIWindowAssets.IsKeyVariant && keyController != null && keyController.PrepareAhead();
 
+    /// <summary>
+    /// One step of making ahead, hidden, the first drawing of the closed menu and of the screens built ahead (the pad
+    /// menu's <see cref="KeyMainMenu.DrawAhead"/>), for the frames the main game's load still covers; false once
+    /// nothing is left, before the set-up has finished, while the menu is open and in the touch variant.
+    /// </summary>
+    public bool DrawAhead() => initialized && UIWindowAssets.IsKeyVariant && keyController != null && keyController.DrawAhead();
+
     /// <summary>Opens the main menu at its top level; nothing before the set-up has finished.</summary>
     public void Show(bool isSavePoint)
     {

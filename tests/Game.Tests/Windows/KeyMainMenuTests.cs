@@ -366,6 +366,62 @@ public sealed class KeyMainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheClosedMenuMakesTheFirstDrawingOfItselfAndOfItsScreensBuiltAheadAStepAtATimeWithoutShowingThem()
+    {
+        // What shows with a root: its graphics under objects active up to it.
+        static bool ShowsWith(Host.Transform t, Host.Transform root)
+        {
+            for (; t != root; t = t.parent!)
+            {
+                if (!t.gameObject.activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        static List<Host.UI.Graphic> Shown(Host.Component root) =>
+            root.gameObject.GetComponentsInChildren<Host.UI.Graphic>(true).Where(g => g.enabled && ShowsWith(g.transform, root.transform)).ToList();
+        manager.Show(true);
+        Assert.False(manager.DrawAhead());
+        manager.CloseMenu();
+        while (manager.PrepareAhead())
+        {
+        }
+        var roots = new List<Host.Component> { Menu };
+        foreach (var id in new[] { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item })
+        {
+            roots.AddRange(Menu.GetSubMenu(id)!.BuiltScreens.Cast<Host.Component>());
+        }
+        var (location, clicks) = (Menu.mainManuView!.locationWindow!.activeSelf, Commands.IsClickEnabled);
+        Assert.Contains(roots.SelectMany(Shown), g => g.Quads is not List<Host.UI.UiQuad>);
+        var steps = 0;
+        while (manager.DrawAhead())
+        {
+            steps++;
+            Assert.True(steps < 20, "the steps never end");
+        }
+        // The menu, then each screen, a step each; nothing shown, the location line and clicks as they were.
+        Assert.Equal(roots.Count, steps);
+        Assert.False(Menu.gameObject.activeSelf);
+        Assert.All(roots.Skip(1), r => Assert.False(r.gameObject.activeInHierarchy));
+        Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));
+        // The item use's rows, which its first target choice made, are made with it, hidden.
+        var items = roots.OfType<ItemWindowController>().Single();
+        Assert.NotEmpty(items.itemUseController!.Rows);
+        Assert.False(items.itemUseController.gameObject.activeSelf);
+        roots.Add(items.itemUseController);
+        foreach (var root in roots)
+        {
+            var graphics = Shown(root);
+            Assert.NotEmpty(graphics);
+            // Each image and label has its quads' list; each label its layout.
+            Assert.All(graphics.Where(g => g is Host.UI.Image or Host.UI.Label), g => Assert.IsType<List<Host.UI.UiQuad>>(g.Quads));
+            Assert.All(graphics.OfType<Host.UI.Label>(), l => Assert.NotNull(typeof(Host.UI.Label).GetField("laid", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(l)));
+        }
+    }
+
+    [Fact]
     public void WhileAChainsPartyListStaysTheScreenItLeadsToIsBuiltAheadAndTheListKeepsItsLocationAndClicks()
     {
         var screens = Menu.mainManuView!.subMenuParent!;

@@ -32,6 +32,9 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     private bool isCursorShown = true;
     private float volume;
     private CommonPopup? popup;
+
+    // The first question's popup, made ahead and hidden (MakePopupAhead), until a question takes it.
+    private CommonPopup? popupAhead;
     private ConfigCommandController? switchFontCommand;
     private int insertIndex;
 
@@ -671,10 +674,37 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4) + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7)
         + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5));
 
+    /// <summary>
+    /// Makes the first question's popup now, hidden, as the question would, with its first drawing (the settings'
+    /// first drawing made ahead): the first question only fills and opens it. Nothing when the popup is not loaded.
+    /// </summary>
+    public void MakePopupAhead()
+    {
+        if (popupAhead != null || PopupManager.InstanceOrNull is not { } popups || !popups.IsLoaded<CommonPopup>() || popups.GetOrCreate<CommonPopup>() is not { } made)
+        {
+            return;
+        }
+        popupAhead = made;
+        UiFrame.MakeFirstDrawAhead(made.transform);
+    }
+
+    // The popup made ahead, in front of the popups made since as a new one would be; none once taken or gone.
+    private CommonPopup? TakePopupAhead()
+    {
+        var made = popupAhead;
+        popupAhead = null;
+        if (made is not { IsAlive: true })
+        {
+            return null;
+        }
+        made.transform.SetAsLastSibling();
+        return made;
+    }
+
     /// <summary>A Yes/No confirmation with the cursor on No; only one at a time.</summary>
     public void ShowPopupWindow(ConfigCommandType type, string title, string message)
     {
-        if (popup != null || PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>() is not { } made)
+        if (popup != null || (TakePopupAhead() ?? PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>()) is not { } made)
         {
             return;
         }
@@ -735,6 +765,17 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     {
         popup?.Close();
         popup = null;
+    }
+
+    /// <summary>A popup made ahead and never asked for goes with the screen (it stands under the popup layer, which stays).</summary>
+    public override void OnDestroy()
+    {
+        if (popupAhead is { IsAlive: true } made)
+        {
+            SceneObject.Destroy(made.gameObject);
+        }
+        popupAhead = null;
+        base.OnDestroy();
     }
 
     protected static string Text(string key) => string.IsNullOrEmpty(key) ? string.Empty : MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;

@@ -13,7 +13,7 @@ namespace Vesk.UI.KeyInput;
 /// The main menu's Config screen: the settings list and the game-booster list, which of them takes the input,
 /// the key help of each, and whether the menu may close now.
 /// </summary>
-public class ConfigController : Component, ISubMenuController
+public class ConfigController : Component, ISubMenuController, IDrawnAhead
 {
     public const string AssetKey = "config";
 
@@ -132,6 +132,13 @@ public class ConfigController : Component, ISubMenuController
         {
             Change(nextState);
         }
+    }
+
+    /// <summary>The settings' first drawing made ahead, and the first question's popup, made hidden with its own.</summary>
+    public void MakeFirstDrawAhead()
+    {
+        Host.UI.UiFrame.MakeFirstDrawAhead(transform);
+        detailsController?.MakePopupAhead();
     }
 
     public bool IsClose() => isClose && commonPopup?.IsOpen != true && (detailsController == null || (!detailsController.isSelectedMonsterLibrary && !detailsController.IsStopUpdateController));

@@ -328,6 +328,60 @@ public class MainMenuController : Component
         return false;
     }
 
+    // The chains whose built screens have their first drawing made ahead (DrawAhead), after the menu itself: the top
+    // level's, which every opening shows, and those built ahead.
+    private static readonly MenuCommandId[] DrawnAheadChains = { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item };
+
+    // The first drawings made ahead so far.
+    private int drawnAhead;
+
+    /// <summary>
+    /// One step of making ahead, hidden, the first drawing of the menu itself, then of each built screen of the top
+    /// level and of <see cref="AheadCommands"/> (<see cref="UiFrame.MakeFirstDrawAhead"/>), so the frame that first
+    /// shows one only draws it; false, doing nothing, once all are made or while the menu is open.
+    /// </summary>
+    public bool DrawAhead()
+    {
+        if (IsOpne || DrawnAhead(drawnAhead) is not { } root)
+        {
+            return false;
+        }
+        drawnAhead++;
+        if (root is IDrawnAhead own)
+        {
+            own.MakeFirstDrawAhead();
+        }
+        else
+        {
+            UiFrame.MakeFirstDrawAhead(root.transform);
+        }
+        return true;
+    }
+
+    // The menu, then each built screen of the chains drawn ahead, in that order; null past the last.
+    private Component? DrawnAhead(int index)
+    {
+        if (index == 0)
+        {
+            return this;
+        }
+        index--;
+        foreach (var id in DrawnAheadChains)
+        {
+            if (GetSubMenu(id) is not { } chain)
+            {
+                continue;
+            }
+            var built = chain.BuiltScreens;
+            if (index < built.Count)
+            {
+                return built[index] as Component;
+            }
+            index -= built.Count;
+        }
+        return null;
+    }
+
     /// <summary>True when the current screen of every chain lets the menu close now.</summary>
     public bool IsClose()
     {

@@ -98,6 +98,9 @@ public class ItemUseController : Component
 
     // The party's rows and their cursors, made when the panel first shows an item: a session that opens the item
     // window but uses nothing makes none of them.
+    /// <summary>Makes the party's rows and their cursors now, hidden, as the panel's first showing of an item would (the item window's first drawing made ahead).</summary>
+    public void MakeRowsAhead() => EnsureTargetRows();
+
     private void EnsureTargetRows()
     {
         if (rowsMade || listControlor == null)

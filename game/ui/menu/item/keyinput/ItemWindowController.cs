@@ -17,7 +17,7 @@ namespace Vesk.UI.KeyInput;
 /// equipment detail, all in its asset. It decides what a confirmed item does (a beep, an event script, an ability
 /// one named member learns at once, or item use on members) and builds the menu's key help for its lists.
 /// </summary>
-public class ItemWindowController : Component, ISubMenuController
+public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
 {
     public const string AssetKey = "item_info";
 
@@ -86,6 +86,20 @@ public class ItemWindowController : Component, ISubMenuController
         var window = UiAssetAccess.Create<ItemWindowController>(UIResourceLoader.GroupName.Menu, AssetKey, parent?.transform);
         window?.Initalize(menu);
         return window;
+    }
+
+    /// <summary>
+    /// The window's first drawing made ahead, and the item use's with the party's rows, which its first target choice
+    /// would make and show.
+    /// </summary>
+    public void MakeFirstDrawAhead()
+    {
+        Host.UI.UiFrame.MakeFirstDrawAhead(transform);
+        if (itemUseController != null)
+        {
+            itemUseController.MakeRowsAhead();
+            Host.UI.UiFrame.MakeFirstDrawAhead(itemUseController.transform);
+        }
     }
 
     public bool IsClose() => itemUseController == null || !itemUseController.IsOpeningPopUp();

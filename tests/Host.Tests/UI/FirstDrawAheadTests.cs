@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using System.Reflection;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+/// <summary>
+/// A screen built hidden whose first drawing is made ahead must show, from its first frame on, what the same screen
+/// shows without it, whatever changed between (the window's size, a text), and its first drawing must use what was
+/// made instead of making its own.
+/// </summary>
+public sealed class FirstDrawAheadTests
+{
+    private static readonly FieldInfo Laid = typeof(Label).GetField("laid", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo Recorder = typeof(Canvas).GetField("recorder", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo LastItems = typeof(UiRecorder).GetField("lastItems", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // A hidden panel over a shown strip: rows of an image and a label (some with a shadow), a list whose group and
+    // fitter measure its labels, a clipped box, and a nested canvas that sorts on its own.
+    private static (Canvas Canvas, RectTransform Panel, List<Label> Labels) Screen()
+    {
+        var random = new Random(11);
+        var canvas = UiFixture.MakeCanvas(1280, 720);
+        UiFixture.Child(canvas.transform, "strip", new Vector2(1900, 60)).gameObject.AddComponent<Image>().color = new Color(0.1f, 0.5f, 0.2f, 1);
+        var panel = UiFixture.Child(canvas.transform, "panel", new Vector2(1600, 900));
+        panel.gameObject.SetActive(false);
+        var labels = new List<Label>();
+        Label Text(RectTransform parent, string name, Vector2 size)
+        {
+            var label = UiFixture.Child(parent, name, size).gameObject.AddComponent<Label>();
+            label.text = string.Concat(Enumerable.Range(0, random.Next(1, 5)).Select(w => new string((char)('A' + random.Next(26)), random.Next(1, 8)) + " "));
+            label.fontSize = 24 + (8 * (labels.Count % 3));
+            labels.Add(label);
+            return label;
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var row = UiFixture.Child(panel, "row" + i, new Vector2(random.Next(300, 700), 60));
+            row.anchoredPosition = new Vector2(-300, 380 - (i * 80));
+            row.gameObject.AddComponent<Image>().color = new Color(0.3f, 0.2f, random.Next(2), 1);
+            var label = Text(row, "text" + i, row.sizeDelta);
+            if (i % 2 == 0)
+            {
+                label.gameObject.AddComponent<Shadow>();
+            }
+        }
+        var list = UiFixture.Child(panel, "list", new Vector2(400, 100));
+        list.anchoredPosition = new Vector2(400, 200);
+        list.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        for (var i = 0; i < 4; i++)
+        {
+            Text(list, "entry" + i, new Vector2(400, 40)).horizontalOverflow = HorizontalWrapMode.Overflow;
+        }
+        var box = UiFixture.Child(panel, "box", new Vector2(200, 100));
+        box.anchoredPosition = new Vector2(400, -250);
+        box.gameObject.AddComponent<Image>();
+        box.gameObject.AddComponent<Mask>();
+        Text(box, "clipped", new Vector2(500, 100));
+        var above = UiFixture.Child(panel, "above", new Vector2(300, 80));
+        above.anchoredPosition = new Vector2(0, -380);
+        above.gameObject.AddComponent<Canvas>().overrideSorting = true;
+        Text(above, "over", above.sizeDelta);
+        return (canvas, panel, labels);
+    }
+
+    private static List<(DrawItem Item, int Width, int Height)> Items() =>
+        RenderSystem.Current.Frame.Passes.SelectMany(p => p.Items).Select(i => (i with { Texture = null!, Material = null }, i.Texture?.width ?? 0, i.Texture?.height ?? 0)).ToList();
+
+    public static TheoryData<string> Changes => new() { "nothing", "the window's size", "a text" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_hidden_screen_made_ahead_shows_what_it_shows_without_and_its_first_drawing_makes_nothing_of_its_own(string change)
+    {
+        List<List<(DrawItem, int, int)>> Shown(bool ahead, out List<object> made, out List<object> used)
+        {
+            using var host = new HeadlessHost();
+            var (canvas, panel, labels) = Screen();
+            host.RunFrame();
+            var rects = panel.gameObject.GetComponentsInChildren<RectTransform>(true);
+            var graphics = panel.gameObject.GetComponentsInChildren<Graphic>(true);
+            made = [];
+            if (ahead)
+            {
+                UiFrame.MakeFirstDrawAhead(panel);
+                host.RunFrame();
+                made = [.. rects.Select(r => (object)r.Passed), .. graphics.Select(g => (object)g.Quads), .. labels.Select(l => Laid.GetValue(l)!), LastItems.GetValue(Recorder.GetValue(canvas))!];
+            }
+            switch (change)
+            {
+                case "the window's size":
+                    RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
+                    break;
+                case "a text":
+                    labels[0].text += "WIDER AND LONGER";
+                    labels[7].text = "A";
+                    break;
+            }
+            panel.gameObject.SetActive(true);
+            var frames = new List<List<(DrawItem, int, int)>>();
+            for (var f = 0; f < 3; f++)
+            {
+                host.RunFrame();
+                frames.Add(Items());
+            }
+            used = [.. rects.Select(r => (object)r.Passed), .. graphics.Select(g => (object)g.Quads), .. labels.Select(l => Laid.GetValue(l)!), LastItems.GetValue(Recorder.GetValue(canvas))!];
+            return frames;
+        }
+
+        var plain = Shown(ahead: false, out _, out _);
+        var ahead = Shown(ahead: true, out var made, out var used);
+        Assert.NotEmpty(plain[0]);
+        Assert.Equal(plain, ahead);
+        Assert.Equal(made.Count, used.Count);
+        for (var i = 0; i < made.Count; i++)
+        {
+            Assert.Same(made[i], used[i]);
+        }
+    }
+}
