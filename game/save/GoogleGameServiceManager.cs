@@ -223,7 +223,7 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
             HostLog.Error("GoogleGameServiceManager : the achievement file is not written: it did not read and no copy of it could be kept");
             return Task.FromResult(false);
         }
-        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
+        var write = FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, record.ToUtf8(),
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
             .ContinueWith(
                 static done =>
@@ -246,8 +246,9 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     /// <summary>A record holding the current maps.</summary>
     public AchievemntSaveData CreateSaveData() => new()
     {
-        Achievemnts = new Serialization<string, int>(new Dictionary<string, int>(achievements)).ToJson(),
-        Achieveds = new Serialization<string, int>(new Dictionary<string, int>(achieveds)).ToJson(),
+        // The maps are written as they stand, at once: nothing keeps them.
+        Achievemnts = new Serialization<string, int>(achievements).ToJson(),
+        Achieveds = new Serialization<string, int>(achieveds).ToJson(),
     };
 
     public void ShowAchievmentUI() => Service.ShowAchievementsUI();
@@ -280,7 +281,7 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
 
     /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text the file holds.</summary>
     public static byte[] CloudConvertEncryptData(AchievemntSaveData record) =>
-        Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(record.ToJSON()), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+        Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(record.ToUtf8(), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
 
     /// <summary>The achievement file's record: the two maps as map-wrapper texts.</summary>
     public sealed class AchievemntSaveData : ISaveData
@@ -310,6 +311,17 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
                 writer.WriteEndObject();
             }
             return Encoding.UTF8.GetString(buffer.ToArray());
+        }
+
+        /// <summary>The UTF-8 bytes of <see cref="ToJSON"/>, written by the thread's kept writer.</summary>
+        public byte[] ToUtf8()
+        {
+            var writer = SaveRecordWriter.Start();
+            writer.WriteStartObject();
+            writer.WriteString("achievemnts", achievemnts);
+            writer.WriteString("achieveds", achieveds);
+            writer.WriteEndObject();
+            return SaveRecordWriter.Written().ToArray();
         }
 
         /// <summary>The record a text holds; none for a text that is no JSON object.</summary>

@@ -20,11 +20,34 @@ public static partial class SafeFile
 
     private static readonly object queueGate = new();
     private static readonly Dictionary<string, int> queuedPaths = new(StringComparer.Ordinal);
-    private static Task tail = Task.CompletedTask;
+
+    // The one lane: writes wait here in the order queued, and one counted job at a time (HostWork.Queue) takes them,
+    // one after another, until none waits. The lane and its job's delegate are kept, so queueing a write makes no
+    // object of the lane's.
+    private static readonly Queue<Entry> lane = new();
+    private static readonly Action drain = Drain;
+    private static bool draining;
+    private static long queuedCount;
+    private static long finishedCount;
     private static int queued;
 
     /// <summary>Writes queued and not finished yet.</summary>
     public static int QueuedWrites => Volatile.Read(ref queued);
+
+    /// <summary>
+    /// A queued write that its owner keeps and may hand again once it is done: <see cref="Produce"/> runs on the file
+    /// worker when its turn comes and answers the bytes (none writes nothing); <see cref="Done"/> runs there once the
+    /// file is in place (no failure) or the write failed (the previous file kept). The write counts as a job
+    /// (<see cref="HostWork"/>) until <see cref="Done"/> has returned.
+    /// </summary>
+    public interface IOrderedWrite
+    {
+        /// <summary>The bytes to write, made on the file worker; none writes nothing.</summary>
+        byte[]? Produce();
+
+        /// <summary>On the file worker, once the write ended: none, or why it failed.</summary>
+        void Done(Exception? failure);
+    }
 
     /// <summary>
     /// Queues a write of <paramref name="path"/>: <paramref name="produce"/> runs on the worker and answers the
@@ -38,63 +61,43 @@ public static partial class SafeFile
     public static Task WriteInOrder(string path, Func<byte[]?> produce, Func<Stream, Stream>? wrap = null)
     {
         ArgumentNullException.ThrowIfNull(produce);
-        var target = Path.GetFullPath(path);
         var done = new TaskCompletionSource();
-        lock (queueGate)
-        {
-            queuedPaths[target] = queuedPaths.GetValueOrDefault(target) + 1;
-            Interlocked.Increment(ref queued);
-            var counted = HostWork.Begin();
-            // The chain itself never fails, so each write runs after the one before it however that ended.
-            tail = tail.ContinueWith(
-                _ =>
-                {
-                    Exception? failure = null;
-                    try
-                    {
-                        var bytes = produce();
-                        if (bytes != null)
-                        {
-                            Write(target, stream => (wrap?.Invoke(stream) ?? stream).Write(bytes, 0, bytes.Length));
-                        }
-                    }
-                    catch (Exception e)
-                    {
-                        failure = e;
-                    }
-                    finally
-                    {
-                        Finished(target);
-                    }
-                    using (counted)
-                    {
-                        if (failure == null)
-                        {
-                            done.SetResult();
-                        }
-                        else
-                        {
-                            done.SetException(failure);
-                        }
-                    }
-                },
-                CancellationToken.None,
-                TaskContinuationOptions.DenyChildAttach,
-                TaskScheduler.Default);
-            return done.Task;
-        }
+        Queue(path, new Entry { Produce = produce, Finish = done, Wrap = wrap });
+        return done.Task;
+    }
+
+    /// <summary>
+    /// As the form above, for a write its owner keeps (<see cref="IOrderedWrite"/>): its bytes and its end go
+    /// through the item itself, so the queueing makes no object for them.
+    /// </summary>
+    public static void WriteInOrder(string path, IOrderedWrite write, Func<Stream, Stream>? wrap = null)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        Queue(path, new Entry { Item = write, Wrap = wrap });
     }
 
     /// <summary>Waits until every write queued so far has finished; false when <paramref name="timeout"/> ran out first.</summary>
     public static bool WaitForQueuedWrites(TimeSpan timeout)
     {
-        Task last;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         lock (queueGate)
         {
-            last = tail;
+            var target = queuedCount;
+            while (finishedCount < target)
+            {
+                if (timeout == Timeout.InfiniteTimeSpan)
+                {
+                    Monitor.Wait(queueGate);
+                    continue;
+                }
+                var left = timeout - clock.Elapsed;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(queueGate, left))
+                {
+                    return finishedCount >= target;
+                }
+            }
+            return true;
         }
-        // The chain never fails: a failed write is heard by its writer.
-        return last.Wait(timeout);
     }
 
     /// <summary>
@@ -114,6 +117,64 @@ public static partial class SafeFile
         return WaitForQueuedWrites(timeout);
     }
 
+    private static void Queue(string path, Entry entry)
+    {
+        entry.Target = Path.GetFullPath(path);
+        bool start;
+        lock (queueGate)
+        {
+            queuedPaths[entry.Target] = queuedPaths.GetValueOrDefault(entry.Target) + 1;
+            Interlocked.Increment(ref queued);
+            entry.Counted = HostWork.Begin();
+            lane.Enqueue(entry);
+            queuedCount++;
+            start = !draining;
+            draining = true;
+        }
+        if (start)
+        {
+            HostWork.Queue(drain);
+        }
+    }
+
+    // One write, on the file worker: the bytes, the safe write, then its end, counted until that has run.
+    private static void Run(in Entry entry)
+    {
+        Exception? failure = null;
+        try
+        {
+            var bytes = entry.Item != null ? entry.Item.Produce() : entry.Produce!();
+            if (bytes != null)
+            {
+                var wrap = entry.Wrap;
+                Write(entry.Target, stream => (wrap?.Invoke(stream) ?? stream).Write(bytes, 0, bytes.Length));
+            }
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        finally
+        {
+            Finished(entry.Target);
+        }
+        using (entry.Counted)
+        {
+            if (entry.Item != null)
+            {
+                entry.Item.Done(failure);
+            }
+            else if (failure == null)
+            {
+                entry.Finish!.SetResult();
+            }
+            else
+            {
+                entry.Finish!.SetException(failure);
+            }
+        }
+    }
+
     private static void Finished(string target)
     {
         lock (queueGate)
@@ -128,6 +189,47 @@ public static partial class SafeFile
                 queuedPaths[target] = left;
             }
             Interlocked.Decrement(ref queued);
+        }
+    }
+
+    private struct Entry
+    {
+        public string Target;
+        public IOrderedWrite? Item;
+        public Func<byte[]?>? Produce;
+        public TaskCompletionSource? Finish;
+        public Func<Stream, Stream>? Wrap;
+        public HostWork.JobScope Counted;
+    }
+
+    // The lane's job: takes the writes one after another until none waits; it never stops on a write that failed.
+    private static void Drain()
+    {
+        while (true)
+        {
+            Entry entry;
+            lock (queueGate)
+            {
+                if (!lane.TryDequeue(out entry))
+                {
+                    draining = false;
+                    return;
+                }
+            }
+            try
+            {
+                Run(entry);
+            }
+            catch (Exception e)
+            {
+                // A write's own end that threw: the writes after it still run.
+                HostLog.Error("SafeFile : a queued write's end failed: " + e.Message);
+            }
+            lock (queueGate)
+            {
+                finishedCount++;
+                Monitor.PulseAll(queueGate);
+            }
         }
     }
 }

@@ -79,7 +79,7 @@ public static class FileOperationUtility
         {
             return Task.FromResult(ResultCode.Storage);
         }
-        return FileWriteInOrder(fileName, filePath, extension, () => proceed == null || proceed() ? target : null, passward, salt, iterationCount);
+        return Queue(fileName, filePath, extension, new OrderedFile(target, proceed, null, passward, salt, iterationCount));
     }
 
     /// <summary>
@@ -105,7 +105,10 @@ public static class FileOperationUtility
     /// and answers <see cref="ResultCode.Unknown"/>): for a file that depends on how earlier writes ended. What
     /// <paramref name="target"/> reads must be captured already; it must not touch the running game.
     /// </summary>
-    public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount)
+    public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount) =>
+        Queue(fileName, filePath, extension, new OrderedFile(null, null, target, passward, salt, iterationCount));
+
+    private static Task<ResultCode> Queue(string fileName, string filePath, string extension, OrderedFile write)
     {
         if (HostLog.Enabled)
         {
@@ -116,32 +119,59 @@ public static class FileOperationUtility
             return Task.FromResult(Refused);
         }
         var (hashed, path) = HashedPath(filePath, fileName, extension);
-        var wrap = WrapWrite;
-        var free = FreeSpaceMegabytes;
-        var outcome = ResultCode.Success;
-        var write = SafeFile.WriteInOrder(path, () =>
+        write.Hashed = hashed;
+        write.Free = FreeSpaceMegabytes;
+        SafeFile.WriteInOrder(path, write, WrapWrite);
+        return write.Task;
+    }
+
+    // One queued write in the file form: its plain bytes (given, or made on the worker), compressed, enciphered and
+    // written when its turn comes; its task completes there with the result, a failure logged with its code.
+    private sealed class OrderedFile : TaskCompletionSource<ResultCode>, SafeFile.IOrderedWrite
+    {
+        private readonly byte[]? plain;
+        private readonly Func<bool>? proceed;
+        private readonly Func<byte[]?>? make;
+        private readonly string passward;
+        private readonly string salt;
+        private readonly int iterationCount;
+        private ResultCode outcome = ResultCode.Success;
+
+        public OrderedFile(byte[]? plain, Func<bool>? proceed, Func<byte[]?>? make, string passward, string salt, int iterationCount)
         {
-            var plain = target();
-            if (plain == null || !HasRoomFor(free, plain.Length))
+            this.plain = plain;
+            this.proceed = proceed;
+            this.make = make;
+            this.passward = passward;
+            this.salt = salt;
+            this.iterationCount = iterationCount;
+        }
+
+        public string Hashed { get; set; } = string.Empty;
+
+        public Func<long> Free { get; set; } = () => 0;
+
+        public byte[]? Produce()
+        {
+            var bytes = make != null ? make() : proceed == null || proceed() ? plain : null;
+            if (bytes == null || !HasRoomFor(Free, bytes.Length))
             {
-                outcome = plain == null ? ResultCode.Unknown : ResultCode.Storage;
+                outcome = bytes == null ? ResultCode.Unknown : ResultCode.Storage;
                 return null;
             }
-            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(plain), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
-        }, wrap);
-        return write.ContinueWith(
-            done =>
+            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(bytes), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
+        }
+
+        public void Done(Exception? failure)
+        {
+            if (failure != null)
             {
-                if (done.Exception?.InnerException is { } e)
-                {
-                    HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
-                    return IsDiskFull(e) ? ResultCode.Storage : ResultCode.Unknown;
-                }
-                return outcome;
-            },
-            System.Threading.CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+                HostLog.Error(failure.GetType().Name + " (" + Hashed + "):" + failure.Message);
+                SetResult(IsDiskFull(failure) ? ResultCode.Storage : ResultCode.Unknown);
+                return;
+            }
+            SetResult(outcome);
+        }
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public sealed partial class OfflineGamesService : IGamesService
     /// <summary>Every progress report the service was given, in order (id and percent).</summary>
     public List<(string Id, double Percent)> Reports { get; } = new();
 
-    public string AchievementsPath => Path.Combine(Folder, AchievementsFileName);
+    public string AchievementsPath => achievementsPath ??= Path.Combine(Folder, AchievementsFileName);
 
     public string SavedGamesFolder => Path.Combine(Folder, SavedGamesFolderName);
 
@@ -88,7 +88,7 @@ public sealed partial class OfflineGamesService : IGamesService
     {
         Reports.Add((id, percent));
         var list = ReadKnown(false);
-        var entry = list?.Find(e => e.Id == id);
+        var entry = list == null ? null : Entry(list, id);
         var known = entry != null && IsAuthenticated;
         if (known && percent > entry!.Percent)
         {
@@ -104,7 +104,24 @@ public sealed partial class OfflineGamesService : IGamesService
                 Unlocked?.Invoke(id);
             }
         }
-        Later(() => answer?.Invoke(known));
+        // A report nobody hears (the game's own, at a script's end) waits for the answer that tells nobody.
+        Later(answer == null ? NoAnswer : Answering(answer, known));
+    }
+
+    private static readonly Action NoAnswer = static () => { };
+
+    private static Action Answering(Action<bool> answer, bool known) => () => answer(known);
+
+    private static ListEntry? Entry(List<ListEntry> list, string id)
+    {
+        foreach (var entry in list)
+        {
+            if (entry.Id == id)
+            {
+                return entry;
+            }
+        }
+        return null;
     }
 
     public void ShowAchievementsUI() => HostLog.Info("GamesService : the achievements screen is the stand-in's file " + AchievementsPath);
@@ -153,6 +170,10 @@ public sealed partial class OfflineGamesService : IGamesService
     private List<ListEntry>? known;
     private FileStamp knownStamp;
 
+    // The list file's path and the look at it that each report refreshes.
+    private string? achievementsPath;
+    private FileInfo? listFile;
+
     /// <summary>How many times the service read the player's list from its file.</summary>
     internal int ListReads { get; private set; }
 
@@ -162,7 +183,8 @@ public sealed partial class OfflineGamesService : IGamesService
     {
         try
         {
-            var info = new FileInfo(AchievementsPath);
+            var info = listFile ??= new FileInfo(AchievementsPath);
+            info.Refresh();
             return info.Exists ? new FileStamp(true, info.Length, info.LastWriteTimeUtc, info.CreationTimeUtc) : default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
