@@ -18,10 +18,14 @@ public sealed unsafe class Font
     private readonly int ascentUnits;
     private readonly int descentUnits;
     private readonly int lineGapUnits;
-    private readonly Dictionary<int, int> glyphIndex = new();
-    private readonly Dictionary<int, int> advanceUnits = new();
-    private readonly Dictionary<long, GlyphPicture> pictures = new();
-    private readonly Dictionary<long, GlyphPicture> rasters = new();
+    // Made with room for what a session draws in one font (some 120-260 glyph pictures of a size or two, half as
+    // many glyphs), so the tables do not grow on the shown frame that first draws a new text.
+    private readonly Dictionary<int, int> glyphIndex = new(GlyphRoom);
+    private readonly Dictionary<int, int> advanceUnits = new(GlyphRoom);
+    private readonly Dictionary<long, GlyphPicture> pictures = new(PictureRoom);
+    private readonly Dictionary<long, GlyphPicture> rasters = new(PictureRoom);
+    private const int GlyphRoom = 320;
+    private const int PictureRoom = 512;
     private readonly List<Texture2D> pages = new();
     private readonly bool notdefVisible;
     private readonly int glyphCount;
