@@ -102,6 +102,8 @@ public class FixedStatusInfo
     }
 
     /// <summary>Stores every member back into the player's data, with its equipment, then recounts what is equipped.</summary>
+    /// <remarks>The stored copy is the member's whole character, its equipment and equipment abilities copied as
+    /// <see cref="SaveCharacterEquipment"/> copies them, and nothing holds it yet: they are not copied a second time.</remarks>
     public void Save()
     {
         var characters = new OwnedCharacterClient();
@@ -109,7 +111,6 @@ public class FixedStatusInfo
         {
             characters.SetOwnedCharacter(player.ownedCharacterData);
         }
-        SaveCharacterEquipment();
         new OwnedItemClient().FiexedEquipCount();
     }
 

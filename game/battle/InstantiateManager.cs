@@ -230,6 +230,10 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HitCountEntity).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(AnimStateController).TypeHandle);
                 ViewDamageEntity.MakeRoomForCopies();
+                // The functions' shared table of status values, made at its first read.
+                _ = FunctionUtility.reservationUnitId;
+                // The weapon sets the monsters are struck with, the members' own as they come to the battle.
+                ActSelectEnemyController.KeepWeaponSetsOf(battlePlayerInstanceData.ownedCharacterDatas ?? new List<Data.OwnedCharacterData>());
                 PrepareWindowGlyphs();
                 aheadStep++;
                 break;

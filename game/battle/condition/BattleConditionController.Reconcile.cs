@@ -129,15 +129,19 @@ public partial class BattleConditionController
     /// the kept ones and gives it back when it ends.</summary>
     private sealed class Counts
     {
-        public readonly List<Condition> List = new();
-        public readonly OrderedDictionary<int, int> Rows = new();
-        public readonly OrderedDictionary<int, int> Objects = new();
-        public readonly OrderedDictionary<int, int> Held = new();
-        public readonly List<int> Arrived = new();
-        public readonly List<int> Scheduled = new();
+        // Room for a unit's usual conditions, so a first reconciliation grows nothing.
+        private const int Room = 8;
+
+        public readonly List<Condition> List = new(Room);
+        public readonly OrderedDictionary<int, int> Rows = new(Room);
+        public readonly OrderedDictionary<int, int> Objects = new(Room);
+        public readonly OrderedDictionary<int, int> Held = new(Room);
+        public readonly List<int> Arrived = new(Room);
+        public readonly List<int> Scheduled = new(Room);
     }
 
-    private readonly Stack<Counts> keptCounts = new();
+    // Two made with the controller (before the session's first battle): a reconciliation and one it starts.
+    private readonly Stack<Counts> keptCounts = new(new[] { new Counts(), new Counts() });
 
     private Counts TakeCounts() => keptCounts.TryPop(out var counts) ? counts : new Counts();
 

@@ -59,20 +59,29 @@ public partial class BattleConditionController
                 continue;
             }
             BattleConditionUtility.RemoveJobStartConditions(unit);
-            foreach (var row in BattleConditionUtility.GetStartCondition(unit, conditionDic.Values))
+            BattleConditionUtility.FillStartCondition(unit, conditionDic, setUpIds, setUpRows);
+            foreach (var row in setUpRows)
             {
                 if (!parameter.CurrentConditionList.Contains(row))
                 {
                     parameter.CurrentConditionList.Add(row);
                 }
             }
-            foreach (var row in parameter.CurrentConditionList.ToArray())
+            // The list as it stands now: the objects made may change it.
+            setUpRows.Clear();
+            setUpRows.AddRange(parameter.CurrentConditionList);
+            foreach (var row in setUpRows)
             {
                 Add(unit, row.Id);
             }
+            setUpRows.Clear();
         }
         SetEndVisibleDescription();
     }
+
+    // The set-up's ids and rows, kept from battle to battle.
+    private readonly HashSet<int> setUpIds = new();
+    private readonly List<Condition> setUpRows = new();
 
     /// <summary>One condition update of every unit still in the battle; nothing once the battle is decided, and a
     /// unit out of the battle keeps its conditions frozen.</summary>

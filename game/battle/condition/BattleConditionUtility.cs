@@ -31,23 +31,54 @@ public static class BattleConditionUtility
     public static HashSet<int> GetStartConditionIds(BattleUnitData unit)
     {
         var ids = new HashSet<int>();
+        FillStartConditionIds(unit, ids);
+        return ids;
+    }
+
+    /// <summary>The same ids into the set given, emptied first.</summary>
+    public static void FillStartConditionIds(BattleUnitData unit, HashSet<int> ids)
+    {
+        ids.Clear();
         if (unit is BattleEnemyData enemy)
         {
-            ids.UnionWith(GroupMasterUtility.GetConditions(enemy.MonsterMaster.InitialCondition));
+            AddAll(ids, GroupMasterUtility.GetConditions(enemy.MonsterMaster.InitialCondition));
         }
         else if (unit.GetOwnedCharacterData() is { } character)
         {
             if (character.CharacterStatus is { } status)
             {
-                ids.UnionWith(GroupMasterUtility.GetConditions(status.InitialConditionGroup));
+                AddAll(ids, GroupMasterUtility.GetConditions(status.InitialConditionGroup));
             }
             if (MasterManager.InstanceOrNull?.GetData<Job>(character.JobId) is { } job)
             {
-                ids.UnionWith(GroupMasterUtility.GetConditions(job.InitialCondition));
+                AddAll(ids, GroupMasterUtility.GetConditions(job.InitialCondition));
             }
-            ids.UnionWith(PassiveContentManagement.Instance.GetCurrentProvider().GetPassiveCondiiton(character));
+            AddAll(ids, PassiveContentManagement.Instance.GetCurrentProvider().GetPassiveCondiiton(character));
         }
-        return ids;
+    }
+
+    /// <summary>The rows of the table (in its order, each once) that <see cref="GetStartCondition"/> gives, into the
+    /// list given (emptied first), with the set given for the ids.</summary>
+    public static void FillStartCondition(BattleUnitData unit, OrderedDictionary<int, Condition> rows, HashSet<int> ids, List<Condition> into)
+    {
+        FillStartConditionIds(unit, ids);
+        into.Clear();
+        foreach (var (_, row) in rows)
+        {
+            if (ids.Contains(row.Id))
+            {
+                into.Add(row);
+            }
+        }
+    }
+
+    // Walked by index: a union over the list's interface would make an enumerator for each group.
+    private static void AddAll(HashSet<int> ids, IReadOnlyList<int> add)
+    {
+        for (var i = 0; i < add.Count; i++)
+        {
+            ids.Add(add[i]);
+        }
     }
 
     /// <summary>
@@ -62,18 +93,28 @@ public static class BattleConditionUtility
         {
             return;
         }
-        var jobIds = new HashSet<int>();
-        foreach (var job in jobs.Values)
+        // Kept between set-ups (main thread only): the set-up makes no set or copy of its own.
+        var jobIds = JobStartIds;
+        jobIds.Clear();
+        foreach (var (_, job) in jobs)
         {
-            jobIds.UnionWith(GroupMasterUtility.GetConditions(job.InitialCondition));
+            AddAll(jobIds, GroupMasterUtility.GetConditions(job.InitialCondition));
         }
         var list = parameter.CurrentConditionList;
-        foreach (var row in list.ToArray())
+        var rows = RowsBefore;
+        rows.Clear();
+        rows.AddRange(list);
+        foreach (var row in rows)
         {
             if (jobIds.Contains(row.Id))
             {
                 list.Remove(row);
             }
         }
+        rows.Clear();
     }
+
+    private static readonly HashSet<int> JobStartIds = new();
+
+    private static readonly List<Condition> RowsBefore = new();
 }

@@ -244,15 +244,54 @@ public class DifferentRangeFunctionInBattle : BattleBaseFunction, IViewEntityFun
         }
     }
 
-    public override void PrevCalc() => baseFunctions.ForEach(function => function.PrevCalc());
+    // The functions are walked by index, in order, with no delegate made at a battle's first ask.
+    public override void PrevCalc()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            baseFunctions[i].PrevCalc();
+        }
+    }
 
-    public override bool IsPrevEnd() => baseFunctions.TrueForAll(function => function.IsPrevEnd());
+    public override bool IsPrevEnd()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            if (!baseFunctions[i].IsPrevEnd())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public override void HitCalc() => baseFunctions.ForEach(function => function.HitCalc());
+    public override void HitCalc()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            baseFunctions[i].HitCalc();
+        }
+    }
 
-    public override void UpdateParameter() => baseFunctions.ForEach(function => function.UpdateParameter());
+    public override void UpdateParameter()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            baseFunctions[i].UpdateParameter();
+        }
+    }
 
-    public bool IsPlayedEnd() => baseFunctions.TrueForAll(function => function is not IPlayEffectFunction played || played.IsPlayedEnd());
+    public bool IsPlayedEnd()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            if (baseFunctions[i] is IPlayEffectFunction played && !played.IsPlayedEnd())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public void ViewEntity()
     {
@@ -262,7 +301,17 @@ public class DifferentRangeFunctionInBattle : BattleBaseFunction, IViewEntityFun
         }
     }
 
-    public bool IsFunctionEnd() => baseFunctions.TrueForAll(function => function is not IViewEntityFunction view || view.IsFunctionEnd());
+    public bool IsFunctionEnd()
+    {
+        for (var i = 0; i < baseFunctions.Count; i++)
+        {
+            if (baseFunctions[i] is IViewEntityFunction view && !view.IsFunctionEnd())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public void ViewHitCount()
     {

@@ -58,6 +58,7 @@ public static class BattleTemplates
         entity.SetShadowSprite(shadowSprite);
         entity.spriteAnimBattle = new SpriteAnimBattle();
         entity.spriteAnimBattle.Init(entity.CharacterMesh, entity.ShadowMesh);
+        entity.MakeShakeAhead();
         return root;
     }
 
@@ -68,6 +69,7 @@ public static class BattleTemplates
         root.AddComponent<Host.Animation.Animator>().runtimeAnimatorController = EnemyClips.Value ??= new Host.Animation.AnimatorController()
             .AddState(IdleClipState, 0f)
             .AddState(BossDownClipState, BossDownClip());
+        root.GetComponent<BattleEnemyEntity>()!.MakeShakeAhead();
         return root;
     }
 

@@ -127,12 +127,13 @@ public partial class ActSelectEnemyController : IActSelectEnemy
         weapons.Clear();
     }
 
-    // The sets of weapons this monster was struck with, each in its array.
-    private readonly List<Weapon[]> setsSeen = new();
+    // The sets of weapons monsters were struck with in this battle, each in its array, shared by every monster (an
+    // array is only ever read): the members' own sets are put in while the battle loads, so a first hit makes none.
+    private static readonly List<Weapon[]> SetsSeen = new(8);
 
-    private Weapon[] SeenSet(List<Weapon> weapons)
+    private static Weapon[] SeenSet(List<Weapon> weapons)
     {
-        foreach (var set in setsSeen)
+        foreach (var set in SetsSeen)
         {
             if (SameWeapons(weapons, set))
             {
@@ -140,8 +141,32 @@ public partial class ActSelectEnemyController : IActSelectEnemy
             }
         }
         var made = weapons.ToArray();
-        setsSeen.Add(made);
+        SetsSeen.Add(made);
         return made;
+    }
+
+    /// <summary>The battle's sets of weapons start over with each member's set as it holds it now (a battle's load
+    /// calls this before its first hit); a set a member comes to hold later is made at the hit, as before.</summary>
+    public static void KeepWeaponSetsOf(IEnumerable<Data.OwnedCharacterData> members)
+    {
+        SetsSeen.Clear();
+        var weapons = WeaponsHeld;
+        foreach (var member in members)
+        {
+            weapons.Clear();
+            foreach (var item in member.EquipmentData.Values)
+            {
+                if (item.Weapon is { } weapon)
+                {
+                    weapons.Add(weapon);
+                }
+            }
+            if (weapons.Count > 0)
+            {
+                SeenSet(weapons);
+            }
+        }
+        weapons.Clear();
     }
 
     private static bool SameWeapons(List<Weapon> weapons, Weapon[] kept)

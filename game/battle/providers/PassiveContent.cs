@@ -35,7 +35,7 @@ public class PassiveContentProvider : IPassiveContentProvider
 
     public int GetCrunel(List<OwnedCharacterData> characters, int baseValue) => baseValue;
 
-    public int[] GetPassiveCondiiton(OwnedCharacterData character) => new int[0];
+    public int[] GetPassiveCondiiton(OwnedCharacterData character) => System.Array.Empty<int>();
 
     public ActSelect GetActSelectByPassive(OwnedCharacterData character) => new ActSelectPlayer();
 }

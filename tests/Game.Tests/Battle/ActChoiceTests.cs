@@ -234,6 +234,30 @@ public sealed class ActChoiceTests
         Assert.Empty(selector.recevieWeapons);
     }
 
+    [Fact]
+    public void Monsters_struck_by_a_member_share_the_weapon_set_kept_at_the_load_and_a_set_changed_since_is_made_alike()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        Weapon[] Held(BattleUnitData member) => member.GetOwnedCharacterData()!.EquipmentData.Values.Select(item => item.Weapon).OfType<Weapon>().ToArray();
+        ActSelectEnemyController.KeepWeaponSetsOf(Plugs.GetPlayerUnits().Select(member => member.ownedCharacterData));
+        Assert.True(Plugs.GetEnemyUnits().Length > 1);
+        Selector(0).SetWeapons(Member(0));
+        Selector(1).SetWeapons(Member(0));
+        Assert.Equal(Held(Member(0)), Selector(0).recevieWeapons);
+        Assert.Same(Selector(0).recevieWeapons, Selector(1).recevieWeapons);
+
+        // The member drops a weapon after the load: the first monster it strikes then reads its new set.
+        var hands = Member(0).GetOwnedCharacterData()!.EquipmentData;
+        hands.Remove(hands.First(e => e.Value.Weapon != null).Key);
+        var before = Selector(0).recevieWeapons;
+        Selector(0).SetWeapons(Member(0));
+        Assert.Equal(Held(Member(0)), Selector(0).recevieWeapons);
+        Assert.NotSame(before, Selector(0).recevieWeapons);
+        Selector(1).SetWeapons(Member(0));
+        Assert.Same(Selector(0).recevieWeapons, Selector(1).recevieWeapons);
+    }
+
     private static int PhysicalChantingType(MasterManager master) =>
         master.GetList<Chanting>()!.Values.First(row => row.ForAiTypeId == (int)ForAiType.Physical).AbilityTypeId;
 

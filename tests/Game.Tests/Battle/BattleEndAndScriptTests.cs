@@ -274,4 +274,42 @@ public sealed class BattleEndAndScriptTests
         book.SaveRecoveryCondition();
         Assert.All(owned, character => Assert.Equal(new[] { PoisonRow, 22 }, character.Parameter.CurrentConditionList.Select(c => c.Id)));
     }
+
+    [Fact]
+    public void A_won_battles_write_back_stores_each_members_equipment_as_copies_of_the_battles_and_recounts_it()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(ReachParty);
+        var members = Plugs.GetPlayerUnits();
+        // The battle changed the first member's hands and equipment abilities; the others keep what they came with.
+        var first = members[0].ownedCharacterData;
+        var items = ((OwnedItemClient.IOwnedItemClient)UserDataFixture.Store).GetNormalOwnedItemList();
+        var wielded = items.Values.First(item => item.Weapon != null);
+        first.EquipmentData[Vesk.Defaine.EquipSlotType.Slot1] = new Vesk.Data.OwnedItemData(wielded);
+        first.EquipmentData.Remove(Vesk.Defaine.EquipSlotType.Slot2);
+        first.EquipmentAbilitys = new List<int> { 7, 3 };
+        var store = UserDataFixture.Store.OwnedCharacterList;
+        var before = members.Select(member => store.First(character => character.Id == member.ownedCharacterData.Id)).ToList();
+
+        Plugs.FixedStatusInfo.Save();
+
+        foreach (var member in members)
+        {
+            var battle = member.ownedCharacterData;
+            var stored = store.First(character => character.Id == battle.Id);
+            Assert.DoesNotContain(stored, before);
+            Assert.NotSame(battle, stored);
+            Assert.Equal(battle.EquipmentData.Keys, stored.EquipmentData.Keys);
+            foreach (var (slot, piece) in battle.EquipmentData)
+            {
+                var kept = stored.EquipmentData[slot];
+                Assert.NotSame(piece, kept);
+                Assert.Equal((piece.ContentId, piece.ItemId, piece.Count, piece.Weapon, piece.Armor, piece.Ability), (kept.ContentId, kept.ItemId, kept.Count, kept.Weapon, kept.Armor, kept.Ability));
+                Assert.Equal(piece.EquipInfolist.Select(e => (e.Key, string.Join(",", e.Value))), kept.EquipInfolist.Select(e => (e.Key, string.Join(",", e.Value))));
+            }
+            Assert.Equal(battle.EquipmentAbilitys, stored.EquipmentAbilitys);
+            Assert.NotSame(battle.EquipmentAbilitys, stored.EquipmentAbilitys);
+        }
+        Assert.Equal(new[] { Vesk.Defaine.EquipSlotType.Slot1 }, wielded.EquipInfolist[first.Id]);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Vesk.Battle;
@@ -121,5 +122,50 @@ public sealed class EntityShakeTests
         maren.SetReactionDamageType(AnimStateController.ReactionDamageState.Defend);
         maren.GetAnimStateController()!.AnimDamage(true);
         Assert.False(maren.BattleUnitDataInfo.BattleSpriteEntity!.GetEntityShake()!.IsPlay());
+    }
+
+    // Reads the unit's x in its update: made before a shake is asked for, it updates before a shake made at the ask.
+    private sealed class XReader : Component
+    {
+        public readonly List<float> Xs = new();
+
+        public override void Update() => Xs.Add(transform.localPosition.X);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shake_made_ahead_moves_the_unit_in_the_update_order_of_one_made_at_its_first_ask(bool ahead)
+    {
+        List<float> Read(bool makeAhead, out EntityShake? madeAhead, out EntityShake? asked)
+        {
+            using var host = new HeadlessHost();
+            var unit = new SceneObject("unit");
+            unit.transform.localPosition = new Vector3(40f, 0f, 0f);
+            var entity = unit.AddComponent<BattleSpriteEntity>();
+            if (makeAhead)
+            {
+                entity.MakeShakeAhead();
+            }
+            madeAhead = unit.GetComponent<EntityShake>();
+            host.RunFrames(2);
+            // A component made in the battle before the first shake (a condition moving the unit, here a reader).
+            var reader = unit.AddComponent<XReader>();
+            host.RunFrames(2);
+            asked = entity.GetEntityShake();
+            asked!.Play(0.2f, 2, 999f, 1f);
+            host.RunFrames(10);
+            return reader.Xs;
+        }
+
+        var made = Read(false, out _, out _);
+        var xs = Read(ahead, out var madeAhead, out var asked);
+        Assert.Equal(made, xs);
+        Assert.Contains(42f, xs);
+        Assert.Equal(ahead, madeAhead != null);
+        if (ahead)
+        {
+            Assert.Same(madeAhead, asked);
+        }
     }
 }

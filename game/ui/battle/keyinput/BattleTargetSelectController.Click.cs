@@ -52,15 +52,22 @@ public partial class BattleTargetSelectController
         }
     }
 
-    // The areas' handlers, made once: a choice opens many times a battle.
-    private System.Action<int>? onPlayerClick;
-    private System.Action<int>? onEnemyClick;
+    // The areas' handlers, made with the controller (with the battle's screens, before its first choice): a choice
+    // opens many times a battle.
+    private readonly System.Action<int> onPlayerClick;
+    private readonly System.Action<int> onEnemyClick;
+
+    public BattleTargetSelectController()
+    {
+        onPlayerClick = OnPlayerClick;
+        onEnemyClick = OnEnemyClick;
+    }
 
     private void InstallPlayerHandlers()
     {
         foreach (var area in playerClickContents)
         {
-            area.OnAction = onPlayerClick ??= OnPlayerClick;
+            area.OnAction = onPlayerClick;
         }
     }
 
@@ -68,7 +75,7 @@ public partial class BattleTargetSelectController
     {
         foreach (var area in enemyClickContents)
         {
-            area.OnAction = onEnemyClick ??= OnEnemyClick;
+            area.OnAction = onEnemyClick;
         }
     }
 
