@@ -84,6 +84,22 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void OnlyTheSelectedRowsSliderTakesThePointer()
+    {
+        var sliders = List.CommandList.Where(r => ConfigSettingRules.IsSliderType(r.Type)).Take(2).ToList();
+        Assert.Equal(2, sliders.Count);
+        foreach (var selected in sliders)
+        {
+            SelectRow(selected.Type);
+            Assert.All(List.CommandList.Where(r => r.sliderHandle != null), row =>
+            {
+                var taking = row == selected;
+                Assert.Equal((row.Type, taking, taking, taking), (row.Type, row.sliderHandle!.raycastTarget, row.sliderBackGround!.raycastTarget, row.sliderFill!.raycastTarget));
+            });
+        }
+    }
+
+    [Fact]
     public void TheListDropsTheRowsThePadVariantNeverShows()
     {
         Assert.True(Window.gameObject.activeSelf);

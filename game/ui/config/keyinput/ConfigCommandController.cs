@@ -136,12 +136,16 @@ public partial class ConfigCommandController : Component
     /// <summary>Only the selected row's slider answers the pointer: its handle, background and fill take hits or not.</summary>
     public void SetEnableSliderChange(bool isEnable)
     {
-        foreach (var image in new[] { sliderHandle, sliderBackGround, sliderFill })
+        TakeHits(sliderHandle, isEnable);
+        TakeHits(sliderBackGround, isEnable);
+        TakeHits(sliderFill, isEnable);
+    }
+
+    private static void TakeHits(Image? image, bool isEnable)
+    {
+        if (image != null)
         {
-            if (image != null)
-            {
-                image.raycastTarget = isEnable;
-            }
+            image.raycastTarget = isEnable;
         }
     }
 
