@@ -367,6 +367,44 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
+    /// <summary>
+    /// Has the middleware make a sound effect's floats ahead of its first play (a map's load names the sounds its
+    /// events play, under the load's black): its file is read here and held in place for that call alone. No instance
+    /// is made or touched, so the cache of released instances keeps its order and every play loads as it would; the
+    /// first play's bank takes the floats. Nothing for a sound that has an instance (its asset is in, its floats wait
+    /// from its last bank), no row, no file or a file that is no whole image.
+    /// </summary>
+    public static void PrepareSamplesAhead(int id)
+    {
+        var r = registry.Value;
+        var key = GenerateInstanceKey(AudioType.SE, id);
+        if (r.Instances.ContainsKey(key) || r.Caches.ContainsKey(key) || !API.vaelIsActive())
+        {
+            return;
+        }
+        if (Master()?.GetData<SeAsset>(id) is not { } row || PathOf(row.SeName ?? string.Empty, row.AssetName ?? string.Empty) is not { } address
+            || HostRuntime.Current?.Assets.ResolveFile(address) is not { } file || !System.IO.File.Exists(file))
+        {
+            return;
+        }
+        var bytes = System.IO.File.ReadAllBytes(file);
+        if (!BankImageCheck.HoldsQuietly(bytes))
+        {
+            return;
+        }
+        var pinned = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            API.vaelBankPrepareSamples(pinned.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    }
+
+    private static MasterManager? Master() => MasterManager.InstanceOrNull;
+
     /// <summary>The address of a group's asset in the path table, or null when the table does not list it.</summary>
     internal static string? PathOf(string group, string name) =>
         AssetBundlePathMatch.HasInstance && AssetBundlePathMatch.Instance.GetGroupData(group) is { } names && names.TryGetValue(name, out var address) ? address : null;

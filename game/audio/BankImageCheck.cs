@@ -21,6 +21,13 @@ public static class BankImageCheck
         return true;
     }
 
+    /// <summary>Whether the bytes hold the whole image their header states, saying nothing.</summary>
+    public static bool HoldsQuietly(byte[] bytes)
+    {
+        var stated = StatedLength(bytes);
+        return stated >= HeaderSize && stated <= bytes.Length;
+    }
+
     private static long StatedLength(byte[] bytes) =>
         bytes.Length < HeaderSize || bytes[0] != 'V' || bytes[1] != 'A' || bytes[2] != 'E' || bytes[3] != 'L'
             ? -1

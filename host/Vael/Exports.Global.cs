@@ -154,6 +154,35 @@ public static unsafe partial class Exports
         }
     }
 
+    /// <summary>
+    /// Turns a bank image's samples into the floats a bank of it mixes, ahead of the bank: they wait under the
+    /// image's print (<see cref="ImageFloats"/>) for the bank made of it next, so that bank takes no new arrays. No
+    /// bank and no handle are made; an image it cannot read is answered as a failure and reported by nothing (the
+    /// bank's own making reports it). One of ours beyond the boundary's list.
+    /// </summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankPrepareSamples", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankPrepareSamples(void* sab)
+    {
+        try
+        {
+            if (Current == null)
+            {
+                return Result.NotActive;
+            }
+            var image = Native.Image(sab);
+            Current.PrepareSamples(BankImage.ReadInPlace(image), image);
+            return Result.Ok;
+        }
+        catch (ImageFormatException)
+        {
+            return Result.BadImage;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
     [UnmanagedCallersOnly(EntryPoint = "vaelCreateBankFromPath", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelCreateBankFromPath(ulong* dest, byte* filepath, int isExternalStrage) => CreateBankFromFile(dest, filepath);
 

@@ -71,6 +71,12 @@ public static unsafe partial class API
         return result;
     }
 
+    private static nint p_vaelBankPrepareSamples;
+
+    /// <summary>The image's samples made into the floats its bank mixes, ahead of the bank (one of the library's own, beyond the boundary's list).</summary>
+    public static int vaelBankPrepareSamples(IntPtr sab) =>
+        ((delegate* unmanaged[Cdecl]<nint, int>)Fn(ref p_vaelBankPrepareSamples, nameof(vaelBankPrepareSamples)))(sab);
+
     private static nint p_vaelCreateBankFromPath;
     public static int vaelCreateBankFromPath(out ulong dest, string? filepath, bool isExternalStrage)
     {

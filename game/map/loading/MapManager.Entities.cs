@@ -78,6 +78,7 @@ public sealed partial class MapManager
             }
         }
         model.SetTelepoPoints(CreateTelepoPointList(model, allRecords, allEntities));
+        PrepareEventSounds(allEntities, allRecords);
     }
 
     private static void AddIcons(List<PropertyMinimapIcon> icons, List<PropertyEntity> records)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Vesk.Data.Master;
+using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Management.Audio;
 using MapRow = Vesk.Data.Master.Map;
@@ -9,7 +10,8 @@ namespace Vesk.Map;
 // The map's music and surrounding sound, asked for when its load ends and held while it is the map. Their bytes
 // are then in during the load's black, so the field's first play of them makes their banks there, not on a frame
 // of the fade-in; and a surrounding sound stopped for a vehicle or a tune stopped for an event's keeps its bank
-// for when it plays again. Nothing waits for them: the load's frames are as they were.
+// for when it plays again. Nothing waits for them: the load's frames are as they were. The sounds its events play
+// have their samples made ahead when its entities are made, their instances untouched.
 public sealed partial class MapManager
 {
     // The hold's mark among a sound's references: play instances' serials start at 1000.
@@ -17,6 +19,7 @@ public sealed partial class MapManager
 
     private readonly List<IAssetInstance> heldSounds = new(2);
     private readonly List<IAssetInstance> releasedSounds = new(2);
+    private readonly List<int> preparedSounds = new(16);
 
     /// <summary>The sounds the current map holds (tests).</summary>
     internal IReadOnlyList<IAssetInstance> HeldSounds => heldSounds;
@@ -56,6 +59,33 @@ public sealed partial class MapManager
             }
         }
         ReleaseSounds(releasedSounds);
+    }
+
+    /// <summary>
+    /// The sounds the events of a map being made play (a door's, a chest's, a talk's) have their floats made now,
+    /// under the load's black, for their first play's bank; their instances are left alone (see
+    /// AssetInstance.PrepareSamplesAhead).
+    /// </summary>
+    internal void PrepareEventSounds(List<FieldEntity> entities, List<PropertyEntity> records)
+    {
+        preparedSounds.Clear();
+        foreach (var entity in entities)
+        {
+            PrepareEventSound(entity.Property);
+        }
+        foreach (var record in records)
+        {
+            PrepareEventSound(record);
+        }
+    }
+
+    private void PrepareEventSound(PropertyEntity? record)
+    {
+        if (record is PropertyEvent { SoundId: > 0 } property && !preparedSounds.Contains(property.SoundId))
+        {
+            preparedSounds.Add(property.SoundId);
+            AssetInstance.PrepareSamplesAhead(property.SoundId);
+        }
     }
 
     /// <summary>Lets go of every sound the map holds (the field ends).</summary>

@@ -107,6 +107,22 @@ internal sealed class ImageFloats
         }
     }
 
+    /// <summary>Whether floats wait for an image.</summary>
+    public bool Waits(ulong print)
+    {
+        lock (Exports.Gate)
+        {
+            foreach (var slot in slots)
+            {
+                if (slot.Waiting && slot.Print == print)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>The place of the floats waiting for an image, taken out of waiting until <see cref="Free"/>; -1 when none wait.</summary>
     public int Claim(ulong print)
     {

@@ -409,6 +409,37 @@ internal sealed class Mixer
         return Result.Ok;
     }
 
+    /// <summary>
+    /// The floats of a definition read in place, made now from its image and kept under the image's print for the bank
+    /// made of it next (nothing when floats already wait for that image, or the bank would not keep them).
+    /// </summary>
+    public void PrepareSamples(BankDef def, ReadOnlySpan<byte> image)
+    {
+        var print = ImageFloats.Print(image);
+        if (ImageFloats.Waits(print))
+        {
+            return;
+        }
+        var materials = new List<LoadedMaterial>(def.Materials.Count);
+        foreach (var m in def.Materials)
+        {
+            if (m.ImageOffset < 0)
+            {
+                return;
+            }
+            var floats = FloatSamples.Take(m.ImageSamples);
+            BankImage.DecodeSamples(image, m, floats);
+            materials.Add(new LoadedMaterial(m, floats));
+        }
+        if (!ImageFloats.Keep(print, materials, FloatSamples))
+        {
+            foreach (var m in materials)
+            {
+                FloatSamples.Give(m.Data);
+            }
+        }
+    }
+
     public void DestroyBank(Bank bank)
     {
         Banks.Remove(bank);

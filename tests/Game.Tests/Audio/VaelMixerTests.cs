@@ -160,6 +160,42 @@ public sealed class VaelMixerTests : IDisposable
         }
     }
 
+    // A map's load has the floats of its events' sounds made ahead: the first bank of such an image mixes them, and an
+    // image that does not read is refused without a word (the bank's own making reports it).
+    [Fact]
+    public void Floats_made_ahead_of_a_bank_are_the_ones_its_first_bank_mixes()
+    {
+        var mixer = Exports.Current!;
+        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(440, 0.5, 0.5)));
+        VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer));
+        VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer));
+        Assert.Equal(24000, mixer.ImageFloats.Held);
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        Assert.Equal(0, mixer.ImageFloats.Held);
+        VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.3);
+        Assert.InRange(VaelFixture.Peak(output, 0, 2000), 0.49f, 0.51f);
+        Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), 435, 445);
+
+        var reports = new List<string>();
+        var previous = VaelLog.Sink;
+        VaelLog.Sink = reports.Add;
+        try
+        {
+            var lying = VaelFixture.ToneBank(VaelFixture.Sine(500, 0.1));
+            lying[20] ^= 0x7F;
+            using var damaged = new NativeBytes(lying);
+            Assert.True(API.vaelResultFailed(API.vaelBankPrepareSamples(damaged.Pointer)));
+            Assert.Empty(reports);
+            Assert.Equal(0, mixer.ImageFloats.Held);
+        }
+        finally
+        {
+            VaelLog.Sink = previous;
+        }
+    }
+
     [Fact]
     public void Floats_kept_by_image_stay_in_their_bound_the_longest_waiting_going_to_the_store_by_length()
     {

@@ -54,4 +54,44 @@ public sealed class MapSoundsTests
         Assert.Empty(manager.HeldSounds);
         Assert.All(reach, s => Assert.Equal(AssetInstance.Status.kCached, s.status));
     }
+
+    // The sounds a map's events play (Harlow's door and chest among them) have their floats made as its entities are,
+    // their instances left alone: the cache of released instances keeps its order, and a first play's bank takes them.
+    [Fact]
+    public void The_sounds_a_maps_events_play_have_their_floats_made_with_its_entities_and_no_instance()
+    {
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        var manager = MapLoadProcessor.GetMapManager();
+        var data = MapLoadFixture.Request(1);
+        var processor = MapLoadProcessor.Instance;
+        processor.Start(data, false, true);
+        run.Run.Host.RunUntilDone(
+            () =>
+            {
+                if (processor.IsFinished())
+                {
+                    return true;
+                }
+                processor.Update();
+                return false;
+            },
+            "the map load");
+        var cached = AssetInstance.CachedKeys.ToArray();
+        var live = AssetInstance.LiveCount;
+        var creation = manager.MapCreateTask(data);
+        run.Run.Host.RunUntilDone(() => !creation.MoveNext(), "the map creation");
+        var sounds = manager.GetMapModel(data.AssetName)!.GetEntitysDefault()!.Select(e => e.Property).OfType<PropertyEvent>()
+            .Select(e => e.SoundId).Where(id => id > 0 && !AssetMasterInfo.IsResidentSe(id)).Distinct().ToArray();
+        Assert.NotEmpty(sounds);
+        var floats = Vael.Exports.Current!.ImageFloats.Held;
+        Assert.True(floats > 0);
+        Assert.Equal(cached, AssetInstance.CachedKeys);
+        Assert.Equal(live, AssetInstance.LiveCount);
+
+        run.Audio.PlaySe(sounds[0]);
+        var first = AssetInstance.Get(AudioType.SE, sounds[0]);
+        run.Until(() => first.vaelHBank != 0);
+        Assert.True(Vael.Exports.Current!.ImageFloats.Held < floats);
+    }
 }
