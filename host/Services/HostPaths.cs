@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading;
 
 namespace Host;
 
@@ -179,14 +180,25 @@ public static class HostPaths
                 folder = parent;
             }
             // On Unix the drive of any folder is the file system mounted there; Windows wants the volume's root.
-            var drive = new DriveInfo(OperatingSystem.IsWindows() ? Path.GetPathRoot(folder)! : folder);
-            return drive.AvailableFreeSpace / (1024 * 1024);
+            var root = OperatingSystem.IsWindows() ? Path.GetPathRoot(folder)! : folder;
+            // The drive last asked about is kept: each ask of its free space reads the file system again.
+            var known = Volatile.Read(ref lastDrive);
+            if (known == null || !string.Equals(known.Root, root, StringComparison.Ordinal))
+            {
+                known = new KnownDrive(root, new DriveInfo(root));
+                Volatile.Write(ref lastDrive, known);
+            }
+            return known.Drive.AvailableFreeSpace / (1024 * 1024);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return 0;
         }
     }
+
+    private static KnownDrive? lastDrive;
+
+    private sealed record KnownDrive(string Root, DriveInfo Drive);
 
     private static bool CheckDataFolder(string root)
     {

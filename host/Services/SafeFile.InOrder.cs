@@ -22,8 +22,9 @@ public static partial class SafeFile
     private static readonly Dictionary<string, int> queuedPaths = new(StringComparer.Ordinal);
 
     // The one lane: writes wait here in the order queued, and one counted job at a time (HostWork.Queue) takes them,
-    // one after another, until none waits. The lane and its job's delegate are kept, so queueing a write makes no
-    // object of the lane's.
+    // one after another, until none waits. A write queued while the job runs is taken by it before it stops (both
+    // under the gate), so every write counts from its queueing until its end has run, through the job's own count.
+    // The lane and its job's delegate are kept, so queueing a write makes no object of the lane's.
     private static readonly Queue<Entry> lane = new();
     private static readonly Action drain = Drain;
     private static bool draining;
@@ -38,7 +39,7 @@ public static partial class SafeFile
     /// A queued write that its owner keeps and may hand again once it is done: <see cref="Produce"/> runs on the file
     /// worker when its turn comes and answers the bytes (none writes nothing); <see cref="Done"/> runs there once the
     /// file is in place (no failure) or the write failed (the previous file kept). The write counts as a job
-    /// (<see cref="HostWork"/>) until <see cref="Done"/> has returned.
+    /// (<see cref="HostWork"/>) from its queueing until <see cref="Done"/> has returned.
     /// </summary>
     public interface IOrderedWrite
     {
@@ -125,7 +126,6 @@ public static partial class SafeFile
         {
             queuedPaths[entry.Target] = queuedPaths.GetValueOrDefault(entry.Target) + 1;
             Interlocked.Increment(ref queued);
-            entry.Counted = HostWork.Begin();
             lane.Enqueue(entry);
             queuedCount++;
             start = !draining;
@@ -158,20 +158,18 @@ public static partial class SafeFile
         {
             Finished(entry.Target);
         }
-        using (entry.Counted)
+        // Still inside the lane's counted job: what the end sets going at once runs before the job stops counting.
+        if (entry.Item != null)
         {
-            if (entry.Item != null)
-            {
-                entry.Item.Done(failure);
-            }
-            else if (failure == null)
-            {
-                entry.Finish!.SetResult();
-            }
-            else
-            {
-                entry.Finish!.SetException(failure);
-            }
+            entry.Item.Done(failure);
+        }
+        else if (failure == null)
+        {
+            entry.Finish!.SetResult();
+        }
+        else
+        {
+            entry.Finish!.SetException(failure);
         }
     }
 
@@ -199,7 +197,6 @@ public static partial class SafeFile
         public Func<byte[]?>? Produce;
         public TaskCompletionSource? Finish;
         public Func<Stream, Stream>? Wrap;
-        public HostWork.JobScope Counted;
     }
 
     // The lane's job: takes the writes one after another until none waits; it never stops on a write that failed.

@@ -39,19 +39,41 @@ public static class FileWriteNotice
         {
             return;
         }
-        var main = runtime.MainThread;
         write.ContinueWith(
-            done => main.Post(
-                _ =>
-                {
-                    if (attempted?.Invoke() ?? true)
-                    {
-                        Heard(key, done.Status == TaskStatus.RanToCompletion && done.Result);
-                    }
-                },
-                null),
+            static (done, state) => ((Hearing)state!).Post(done),
+            new Hearing(key, attempted, runtime.MainThread),
             System.Threading.CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
+    }
+
+    // What a write's end is heard with: its key, whether it was meant to happen, the main thread it goes back to.
+    private sealed class Hearing
+    {
+        private readonly string key;
+        private readonly System.Func<bool>? attempted;
+        private readonly MainThreadContext main;
+        private bool written;
+
+        public Hearing(string key, System.Func<bool>? attempted, MainThreadContext main)
+        {
+            this.key = key;
+            this.attempted = attempted;
+            this.main = main;
+        }
+
+        public void Post(Task<bool> done)
+        {
+            written = done.Status == TaskStatus.RanToCompletion && done.Result;
+            main.Post(static state => ((Hearing)state!).Hear(), this);
+        }
+
+        private void Hear()
+        {
+            if (attempted?.Invoke() ?? true)
+            {
+                Heard(key, written);
+            }
+        }
     }
 }
