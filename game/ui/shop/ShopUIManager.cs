@@ -103,6 +103,8 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
             yield return setUp.Current;
         }
         window.SetActive(false);
+        // The touch shop's party panels and count window stand in its info window, made on the set-up's last frame.
+        controller?.MakeRestAhead();
     }
 
     public void Enter() => InShopping = true;
@@ -127,8 +129,9 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 
     /// <summary>
     /// One step of making ahead, hidden, the windows a shop's opening and its first trades show (the pad shop's
-    /// <see cref="KeyShop.PrepareAhead"/>), for the frames the main game's load still covers; false once nothing is
-    /// left, before the set-up has finished, during a visit and in the touch variant, which makes them when first used.
+    /// <see cref="KeyShop.PrepareAhead"/>), for the frames the main game's load still covers; the set-up's own frames
+    /// take every step, so this finds one only where they did not run. False once nothing is left, before the set-up
+    /// has finished, during a visit and in the touch variant, whose set-up makes its windows the same way.
     /// </summary>
     public bool PrepareAhead() => isInitialized && !InShopping && !IsClosing && UIWindowAssets.IsKeyVariant && keyController != null && keyController.PrepareAhead();
 

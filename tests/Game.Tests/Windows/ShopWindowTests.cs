@@ -398,23 +398,48 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
     }
 
+    // Each buy row shows how many of its product the party holds and, in an equipment list, how many of them are worn:
+    // the new game's party holds Potions and wears arms the Harlow shop sells.
+    [Theory]
+    [InlineData(true, HarlowItems)]
+    [InlineData(false, HarlowItems)]
+    [InlineData(true, HarlowArms)]
+    [InlineData(false, HarlowArms)]
+    public void EachBuyRowShowsTheHeldAndWornCountsOfItsProduct(bool isKey, int group)
+    {
+        Start(isKey, group);
+        var rows = (isKey ? KeyList.productContentList.Cast<ShopListItemContentControllerBase>() : Touch.listController!.contentList)
+            .Where(r => r.gameObject.activeSelf).ToList();
+        var bag = Store.GetOwnedItemsClone();
+        (string Held, string Worn) Expected(int contentId) => bag.Find(i => i.ContentId == contentId) is { } item
+            ? (item.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), item.EquipCount.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : ("0", "0");
+        Assert.Equal(rows.Select(r => Expected(r.ContentId).Held), rows.Select(r => r.RowView!.haveText!.text));
+        Assert.Contains(rows, r => Expected(r.ContentId).Held != "0");
+        if (group == HarlowArms)
+        {
+            // Only the equipment lists have the worn column.
+            Assert.Equal(rows.Select(r => Expected(r.ContentId).Worn), rows.Select(r => r.RowView!.equippedText!.text));
+            Assert.Contains(rows, r => Expected(r.ContentId).Worn != "0");
+        }
+    }
+
     private static int Made<T>()
         where T : Component => SceneObject.FindObjectsOfType<T>(includeInactive: true).Count;
 
-    // The set-up makes no window of goods: an item shop holds only the item windows until it sells, and the
-    // count window, the sell list and the equipment screen come when first used and are kept for the next use.
+    // The set-up's frames make every kind's list and menu window, the sell list and the count window, hidden; the
+    // equipment screen and the spell target road's windows come when first used; each is kept for the next use.
     [Fact]
     public void APadShopMakesEachWindowWhenFirstNeededAndKeepsIt()
     {
         SetUp(true);
-        Assert.Empty(Key.shopListControllerList);
-        Assert.Empty(Key.shopInfoControllerList);
-        Assert.Equal(0, Made<Vesk.UI.KeyInput.ShopListController>());
-        Open(HarlowItems);
-        Assert.Equal(new[] { ContentType.Item }, Key.shopListControllerList.Keys);
-        Assert.Equal(new[] { ContentType.Item }, Key.shopInfoControllerList.Keys);
-        Assert.Equal((0, 0, 0, 0), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(),
+        Assert.Equal(KeyShop.Kinds.Append(ContentType.None).Order(), Key.shopListControllerList.Keys.Order());
+        Assert.Equal(KeyShop.Kinds.Order(), Key.shopInfoControllerList.Keys.Order());
+        Assert.DoesNotContain(Key.shopListControllerList.Values, w => w.gameObject.activeSelf);
+        Assert.DoesNotContain(Key.shopInfoControllerList.Values, w => w.gameObject.activeSelf);
+        Assert.Equal((1, 0, 0, 0), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(),
             Made<Vesk.UI.KeyInput.ShopMagicTargetSelectController>(), Made<Vesk.UI.KeyInput.ShopMagicTradeWindowController>()));
+        Open(HarlowItems);
 
         var before = Held(Potion);
         Press(KeyCode.Return);
@@ -440,7 +465,7 @@ public sealed class ShopWindowTests : IDisposable
 
         // The arms shop: its own windows, then its equipment screen, whole and working.
         Open(HarlowArms);
-        Assert.Equal(new[] { ContentType.None, ContentType.Item, ContentType.Weapon }, Key.shopListControllerList.Keys.Order());
+        Assert.Same(Key.shopListControllerList[ContentType.Weapon], Key.listController);
         Assert.True(Key.listController!.gameObject.activeSelf);
         Assert.False(sell.gameObject.activeSelf);
         Frames(50);
@@ -467,31 +492,20 @@ public sealed class ShopWindowTests : IDisposable
         Press(KeyCode.Return);
         Assert.Same(trade, Key.tradePopup);
         Assert.True(trade.gameObject.activeInHierarchy);
-        Assert.Equal((1, 1, 3), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(), Made<Vesk.UI.KeyInput.ShopListController>()));
+        Assert.Equal((1, 1, KeyShop.Kinds.Length + 1), (Made<Vesk.UI.KeyInput.ShopTradeWindowController>(), Made<Vesk.UI.KeyInput.EquipmentWindowController>(), Made<Vesk.UI.KeyInput.ShopListController>()));
     }
 
-    // The camp menu steps this while the main game's load covers the field: then a first visit of each kind, its
-    // first purchase and its sale list make no object.
+    // The set-up's frames, under the main game's load, leave nothing to make ahead: a first visit of each kind,
+    // its first purchase and its sale list make no object.
     [Fact]
     public void APadShopMadeAheadMakesNoObjectWhenAKindFirstOpensTradesOrSells()
     {
         SetUp(true);
-        // Nothing is made ahead during a visit.
         shop.Enter();
         Assert.False(shop.PrepareAhead());
         shop.Leave();
         shop.Closed();
-        var steps = 0;
-        while (shop.PrepareAhead())
-        {
-            steps++;
-            Assert.True(steps < 30, "the steps never end");
-        }
-        Assert.Equal((KeyShop.Kinds.Length * 2) + 1, steps);
-        Assert.Equal(KeyShop.Kinds.Append(ContentType.None).Order(), Key.shopListControllerList.Keys.Order());
-        Assert.Equal(KeyShop.Kinds.Order(), Key.shopInfoControllerList.Keys.Order());
-        Assert.Equal(1, Made<Vesk.UI.KeyInput.ShopTradeWindowController>());
-        Assert.DoesNotContain(Key.shopListControllerList.Values, w => w.gameObject.activeSelf);
+        Assert.False(shop.PrepareAhead());
         int Objects() => SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
         var count = Objects();
 
@@ -519,23 +533,22 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(count, Objects());
     }
 
-    // The field asks for the shop before the menu's transition: its kind's windows are made then, a frame apart,
-    // and the opening makes nothing.
+    // The field asks for the shop before the menu's transition: its kind's windows, made by the set-up, are found,
+    // and neither that nor the opening makes anything.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void APreparedShopMakesItsKindsWindowsAFrameApartBeforeItOpens(bool isKey)
     {
         SetUp(isKey);
+        System.Collections.Generic.IEnumerable<ContentType> lists = isKey ? Key.shopListControllerList.Keys : Touch.shopListControllerList.Keys;
+        System.Collections.Generic.IEnumerable<ContentType> second = isKey ? Key.shopInfoControllerList.Keys : Touch.partyControllerList.Keys;
+        Assert.Equal((isKey ? KeyShop.Kinds : TouchShop.Kinds).Append(ContentType.None).Order(), lists.Order());
+        Assert.Equal((isKey ? KeyShop.Kinds : TouchShop.PartyKinds).Order(), second.Order());
+        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
         shop.Enter();
         shop.Prepare(HarlowArms);
-        System.Collections.Generic.IEnumerable<ContentType> lists = isKey ? Key.shopListControllerList.Keys : Touch.shopListControllerList.Keys;
-        int Second() => isKey ? Key.shopInfoControllerList.Count : Touch.partyControllerList.Count;
-        Assert.Equal(new[] { ContentType.Weapon }, lists);
-        Assert.Equal(0, Second());
         Frames(1);
-        Assert.Equal(1, Second());
-        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
         shop.Open(HarlowArms, null);
         Frames(1);
         Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
@@ -545,10 +558,12 @@ public sealed class ShopWindowTests : IDisposable
     [Fact]
     public void ATouchShopMakesEachWindowWhenFirstNeededAndKeepsIt()
     {
-        Start(false, HarlowItems, money: 600);
-        Assert.Equal(new[] { ContentType.Item }, Touch.shopListControllerList.Keys);
-        Assert.Empty(Touch.partyControllerList);
-        Assert.Equal((0, 0, 0), (Made<Vesk.UI.Touch.ShopTradeWindowController>(), Made<Vesk.UI.Touch.ShopMagicTargetSelectController>(), Made<Vesk.UI.Touch.ShopMagicTradeWindowController>()));
+        SetUp(false, money: 600);
+        Assert.Equal(TouchShop.Kinds.Append(ContentType.None).Order(), Touch.shopListControllerList.Keys.Order());
+        Assert.Equal(TouchShop.PartyKinds.Order(), Touch.partyControllerList.Keys.Order());
+        Assert.Equal((1, 0, 0), (Made<Vesk.UI.Touch.ShopTradeWindowController>(), Made<Vesk.UI.Touch.ShopMagicTargetSelectController>(), Made<Vesk.UI.Touch.ShopMagicTradeWindowController>()));
+        var made = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        Open(HarlowItems);
         var row = Touch.listController!.contentList.First(r => r.gameObject.activeSelf && r.ContentId == Potion);
         row.view!.foucsButton!.Button!.onClick.Invoke();
         row.view.foucsButton.Button.onClick.Invoke();
@@ -564,11 +579,12 @@ public sealed class ShopWindowTests : IDisposable
         shop.Close();
         shop.Closed();
 
-        // The arms shop makes its list and the party panel it slides in; the item visit after it makes nothing.
+        // The arms shop shows its list and slides in its party panel; neither visit made anything.
         Open(HarlowArms);
-        Assert.Equal(new[] { ContentType.Item, ContentType.Weapon }, Touch.shopListControllerList.Keys.Order());
-        Assert.Equal(new[] { ContentType.Weapon }, Touch.partyControllerList.Keys);
+        Assert.Same(Touch.shopListControllerList[ContentType.Weapon], Touch.listController);
+        Assert.Same(Touch.partyControllerList[ContentType.Weapon], Touch.partyController);
         Assert.True(Touch.partyController!.IsSliding);
+        Assert.Equal(made, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
         shop.Close();
         shop.Closed();
         var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;

@@ -87,10 +87,10 @@ public class ShopController : Component
 
     public State Current => stateMachine?.Current ?? State.None;
 
-    // A shop shows one kind of goods, and a visit may never sell, trade or open the equipment screen: each kind's
-    // list and menu windows are made when a shop of that kind first shows (ListWindow, InfoWindow), the sell list,
-    // the equipment screen and the popups when first used. The set-up keeps a frame for each window it once made,
-    // so the sub-scene's load takes the frames it always took.
+    // The set-up keeps a frame for each window it once made, so the sub-scene's load takes the frames it always
+    // took, and those frames, under the main game's load, make the windows a visit shows first: each kind's list and
+    // menu window, the sell list and the count window, a step a frame (PrepareAhead). The equipment screen and the
+    // spell target road's windows are made when first used.
     public IEnumerator Initialize()
     {
         // The spell target rows' slot marks, asked for early so they are in when the rows first show.
@@ -101,20 +101,18 @@ public class ShopController : Component
         equipmentWindow = new(CreateEquipment);
         magicTargetWindow = new(CreateMagicTarget);
         magicForgetWindow = new(CreateMagicForget);
-        foreach (var _ in Kinds)
+        for (var i = 0; i < SetUpFrames; i++)
         {
             yield return null;
+            PrepareAheadAsleep();
         }
-        yield return null;
-        foreach (var _ in Kinds)
-        {
-            yield return null;
-        }
-        yield return null;
         keyHelpController?.Initialize();
         stateMachine!.Change(State.None);
         nextState = State.None;
     }
+
+    // The frames of the set-up: a list and a menu window for each kind, and one more of each.
+    private static int SetUpFrames => (Kinds.Length + 1) * 2;
 
     /// <summary>
     /// One step of making ahead, hidden, a window a visit shows first: each kind's list window and then its menu
@@ -139,6 +137,20 @@ public class ShopController : Component
             _ = tradePopup;
         }
         return true;
+    }
+
+    // A step of PrepareAhead while the shop itself is still shown to its set-up: the list and menu windows are
+    // built under their holders turned off for the step, so that, as when a closed shop makes them, none wakes
+    // before a visit first shows it.
+    private void PrepareAheadAsleep()
+    {
+        var lists = shopView?.listParent;
+        var menus = shopView?.menuParent;
+        SafeSetFunction.SafeActiveSet(lists, false);
+        SafeSetFunction.SafeActiveSet(menus, false);
+        PrepareAhead();
+        SafeSetFunction.SafeActiveSet(lists, true);
+        SafeSetFunction.SafeActiveSet(menus, true);
     }
 
     /// <summary>Makes the list window of a kind of goods, then (a frame later) its menu window, where not made yet.</summary>

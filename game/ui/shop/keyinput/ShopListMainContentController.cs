@@ -119,11 +119,12 @@ public class ShopListMainContentController : Component
     public void UpdateView(IReadOnlyList<ShopProductData> dataList, int ownedCrunel, bool isFocus, int selectedId)
     {
         HideRows();
-        var owned = UserDataManager.Instance.GetOwnedItemsClone();
+        var owned = UserDataManager.Instance;
         for (var i = 0; i < dataList.Count; i++)
         {
+            // The held piece read where it is kept, as the purchase's own test reads it: the row takes its counts.
             var product = dataList[i];
-            var held = owned.Find(item => item.ContentId == product.ContentId);
+            var held = owned.SearchOwnedItem(product.ContentId);
             var row = RowAt(i);
             if (row == null)
             {

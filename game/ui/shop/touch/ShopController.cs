@@ -52,6 +52,8 @@ public class ShopController : Component
     public State prevState;
     public int selectedContentId;
     public bool isInit;
+    // The steps of PrepareAhead taken so far.
+    private int aheadSteps;
     private System.Action? overrideOnClose;
     private Systems.StateMachine<State>? stateMachine;
 
@@ -83,21 +85,20 @@ public class ShopController : Component
 
     public State Current => stateMachine?.Current ?? State.None;
 
-    // A shop shows one kind of goods: each kind's list window and party panel are made when a shop of that kind
-    // first shows (ListWindow, PartyWindow), the sell list and the popups when first used; the info window, which
-    // every visit shows, is made here. The set-up keeps a frame for each list window it once made, so the
-    // sub-scene's load takes the frames it always took.
+    // The set-up keeps a frame for each list window it once made, so the sub-scene's load takes the frames it always
+    // took, and those frames, under the main game's load, make each kind's list window and the sell list, a step a
+    // frame (PrepareAhead); the info window, which every visit shows, is made here after them, and the party panels
+    // and the count window once the shop is hidden (MakeRestAhead). The spell target road's windows come when first used.
     public IEnumerator Initialize()
     {
         // The spell target rows' slot marks, asked for early so they are in when the rows first show.
         ShopMagicTargetRules.RequestIcons();
         CreateState();
-        yield return null;
-        foreach (var _ in Kinds)
+        for (var i = 0; i < Kinds.Length + 2; i++)
         {
             yield return null;
+            PrepareListAsleep();
         }
-        yield return null;
         infoController = Create<ShopInfoController>("info_window", view?.menuParent);
         infoController?.Initialize();
         infoController?.ExitButton?.Button?.onClick.AddListener(OnClose);
@@ -120,6 +121,52 @@ public class ShopController : Component
         });
         stateMachine!.Change(State.None);
         nextState = State.None;
+    }
+
+    /// <summary>
+    /// One step of making ahead, hidden, a window a visit shows first: each kind's list window, the sell list, then,
+    /// once the info window stands, each party panel and the count window, one a step, as a visit's first use would
+    /// make each; false, doing nothing, once every step is taken or while the next one waits for the info window.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        var step = aheadSteps;
+        if (step <= Kinds.Length)
+        {
+            aheadSteps++;
+            ListWindow(step < Kinds.Length ? Kinds[step] : ContentType.None);
+            return true;
+        }
+        step -= Kinds.Length + 1;
+        if (infoController == null || step > PartyKinds.Length)
+        {
+            return false;
+        }
+        aheadSteps++;
+        _ = step >= PartyKinds.Length ? tradePopup : PartyPanel(PartyKinds[step]) is { } kind ? PartyWindow(kind) : (Component?)null;
+        return true;
+    }
+
+    /// <summary>What the set-up's frames did not make ahead, made at once: called when the set-up has hidden the shop.</summary>
+    public void MakeRestAhead()
+    {
+        while (PrepareAhead())
+        {
+        }
+    }
+
+    // A step of PrepareAhead while the shop itself is still shown to its set-up: the list is built under its holder
+    // turned off for the step, so that, as when a closed shop makes it, it does not wake before a visit first shows it.
+    private void PrepareListAsleep()
+    {
+        if (aheadSteps > Kinds.Length)
+        {
+            return;
+        }
+        var lists = view?.listParent;
+        SafeSetFunction.SafeActiveSet(lists, false);
+        PrepareAhead();
+        SafeSetFunction.SafeActiveSet(lists, true);
     }
 
     /// <summary>Makes the list window of a kind of goods, then (a frame later) its party panel, where not made yet.</summary>

@@ -103,11 +103,12 @@ public class ShopListController : Component
         {
             SetEnter(true);
         }
-        var owned = UserDataManager.Instance.GetOwnedItemsClone();
+        var owned = UserDataManager.Instance;
         for (var i = 0; i < dataList.Count; i++)
         {
+            // The held piece read where it is kept, as the purchase's own test reads it: the row takes its counts.
             var product = dataList[i];
-            var held = owned.Find(item => item.ContentId == product.ContentId);
+            var held = owned.SearchOwnedItem(product.ContentId);
             if (RowAt(i) is { } row)
             {
                 row.UpdateView(product, held?.Count ?? 0, held?.EquipCount ?? 0, ShopUtility.CanBuy(ownedCrunel, product, held));
