@@ -85,6 +85,15 @@ public abstract class ExtraSoundControllerBase : Component
         }
     }
 
+    /// <summary>The track list of the variant.</summary>
+    protected abstract ExtraSoundListControllerBase? TrackList { get; }
+
+    /// <summary>
+    /// Makes the track rows now, hidden under the view the screen hides at its creation: called on the frame the
+    /// screen is made, under the load's black, so the first shown frame's set-up only fills them.
+    /// </summary>
+    public void MakeRowsAhead() => TrackList?.MakeRows(PlayerList, OriginalBgmPlayerList);
+
     /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads.</summary>
     protected void InitializeScreen()
     {

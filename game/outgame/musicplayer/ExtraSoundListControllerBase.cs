@@ -56,7 +56,7 @@ public abstract class ExtraSoundListControllerBase : Component
     public void Initialize(IReadOnlyDictionary<int, SoundPlayerList>? arranged, IReadOnlyDictionary<int, SoundPlayerList>? original)
     {
         onePageContentsViewNum = SystemConfig.Instance.IsTouchGamepadEnabled ? 8 : 5;
-        CreateSoundList(arranged, original);
+        MakeRows(arranged, original);
         SetCursor(false, RangeType.Non, false, null, false);
         SetFocusContent(true, false, null);
         SetCursor(true, RangeType.Non, false, null, false);
@@ -65,6 +65,22 @@ public abstract class ExtraSoundListControllerBase : Component
         currentListType = BgmType.Vesk;
         arrangeIndex = originalIndex = 0;
     }
+
+    /// <summary>
+    /// The rows of both tables and the cursor, made once: on the frame the screen is made, under its hidden view, so
+    /// the first shown frame only fills them (<see cref="Initialize"/> makes them where that did not run).
+    /// </summary>
+    public void MakeRows(IReadOnlyDictionary<int, SoundPlayerList>? arranged, IReadOnlyDictionary<int, SoundPlayerList>? original)
+    {
+        if (rowsMade)
+        {
+            return;
+        }
+        rowsMade = true;
+        CreateSoundList(arranged, original);
+    }
+
+    private bool rowsMade;
 
     public void CreateSoundList(IReadOnlyDictionary<int, SoundPlayerList>? arranged, IReadOnlyDictionary<int, SoundPlayerList>? original)
     {

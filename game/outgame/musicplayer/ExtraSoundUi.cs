@@ -9,7 +9,7 @@ namespace Vesk.Scene;
 
 /// <summary>
 /// The music player's sub-scene ("SoundUi"): once every asset of the player has loaded it puts the screen of the
-/// UI variant in use under its parent, reports ready and fades in. An asset that cannot load is logged and sends
+/// UI variant in use under its parent, with its track rows, reports ready and fades in. An asset that cannot load is logged and sends
 /// the player back to the title instead of leaving the screen black.
 /// </summary>
 public sealed class ExtraSoundUi : SubSceneBase, ISceneStateProcess<State>
@@ -50,7 +50,8 @@ public sealed class ExtraSoundUi : SubSceneBase, ISceneStateProcess<State>
         var name = key ? SoundResourceLoader.SoundPlayerBaseForKey : SoundResourceLoader.SoundPlayerBaseForTap;
         if (loader.GetAssetData<TemplateAsset>(group, name) is { } template)
         {
-            Templates.Instantiate(template, (uiParent ?? gameObject).transform);
+            // The screen's track rows are made with it, on this frame under the black, not on its first shown one.
+            Templates.Instantiate(template, (uiParent ?? gameObject).transform).GetComponent<ExtraSoundControllerBase>()?.MakeRowsAhead();
         }
     }
 

@@ -78,6 +78,29 @@ public sealed class SoundPlayerTouchTests
         Assert.Equal("Echoes Below", originals[2].view!.musicName!.text);
     }
 
+    // The track rows are made with the screen, under its hidden view, on the frame the screen is made under the
+    // load's black; the screen's first frame shows and fills those rows and makes none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_track_rows_are_made_hidden_with_the_screen_and_its_first_frame_keeps_them(bool isKey)
+    {
+        using var rig = new SoundPlayerRig(isKey, beforeOpen: () => { });
+        static ExtraSoundControllerBase? Screen() => SceneObject.FindObjectsOfType<ExtraSoundControllerBase>(includeInactive: true).FirstOrDefault();
+        Assert.True(rig.F.Until(() => Screen() != null, SoundPlayerRig.FrameLimit));
+        var screen = Screen()!;
+        Assert.False(screen.isInitialized);
+        var list = SceneObject.FindObjectsOfType<ExtraSoundListControllerBase>(includeInactive: true).Single();
+        var rows = list.arrangeList.Concat(list.originalList).ToList();
+        Assert.Equal(screen.PlayerList.Count + screen.OriginalBgmPlayerList.Count, rows.Count);
+        Assert.DoesNotContain(rows, row => row.gameObject.activeInHierarchy);
+
+        Assert.True(rig.F.Until(() => screen.isInitialized, SoundPlayerRig.FrameLimit));
+        Assert.Equal(rows, list.arrangeList.Concat(list.originalList));
+        Assert.Same(list.arrangeList, list.list);
+        Assert.All(list.arrangeList, row => Assert.True(row.gameObject.activeInHierarchy));
+    }
+
     [Fact]
     public void An_asset_that_cannot_load_is_logged_and_sends_the_player_back_to_the_title()
     {

@@ -22,6 +22,8 @@ public class ExtraSoundController : ExtraSoundControllerBase
 
     public override bool IsPlaying => listController?.IsPlaying ?? false;
 
+    protected override ExtraSoundListControllerBase? TrackList => listController;
+
     public override void Update()
     {
         if (!isInitialized)

@@ -17,6 +17,8 @@ public class ExtraSoundController : ExtraSoundControllerBase
 
     public override bool IsPlaying => listController?.IsPlaying ?? false;
 
+    protected override ExtraSoundListControllerBase? TrackList => listController;
+
     public override void Update()
     {
         if (!isInitialized)
