@@ -229,7 +229,7 @@ public class ShopController : Component
         productDataList = dataList;
         shopName = name;
         shopContentType = ShopUtility.GetContentType(dataList);
-        characterList = ShopScreenRules.GetTargetList();
+        // The members are read by the buy list's start (the next state), which every visit enters from here.
         ChangeInfoWindow(shopContentType);
         ChangeListWindow(shopContentType);
         IsOpne = true;

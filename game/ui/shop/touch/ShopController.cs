@@ -218,7 +218,7 @@ public class ShopController : Component
         productDataList = dataList;
         shopName = name;
         shopContentType = ShopUtility.GetContentType(dataList);
-        characterList = ShopScreenRules.GetTargetList();
+        // The members are read by the buy list's start (the next state), which every visit enters from here.
         ChangeListWindow(shopContentType);
         ChangePartyListWindow(shopContentType);
         listController?.SetDescription(dataList.Count > 0 ? dataList[0].ProductMessage : string.Empty);
