@@ -49,7 +49,9 @@ public static partial class MapUtility
     public readonly record struct CustomShaderParam<T>(string shaderParam, string propertyName, CustomShaderParamType type)
         where T : class
     {
-        private static readonly Dictionary<string, PropertyInfo> Fields = BuildFields();
+        // Each readable property's setter: a float, colour or bool property read through a getter of its own type,
+        // so setting it boxes nothing; a property of any other type read as an object, as it always was.
+        private static readonly Dictionary<string, Action<Material, string, T, CustomShaderParamType>> Setters = BuildSetters();
 
         private static readonly Dictionary<CustomShaderParamType, Action<Material, string, object?>> s_actions = new(EnumKeys<CustomShaderParamType>.Instance)
         {
@@ -79,26 +81,72 @@ public static partial class MapUtility
         /// <summary>Sets each entry's shader property from the record's field of its name; an unknown field does nothing.</summary>
         public static void SetParams(Material material, T record, IReadOnlyList<CustomShaderParam<T>> entries)
         {
-            foreach (var entry in entries)
+            for (var i = 0; i < entries.Count; i++)
             {
-                if (Fields.TryGetValue(entry.propertyName, out var field) && s_actions.TryGetValue(entry.type, out var set))
+                var entry = entries[i];
+                if (Setters.TryGetValue(entry.propertyName, out var set))
                 {
-                    set(material, entry.shaderParam, field.GetValue(record));
+                    set(material, entry.shaderParam, record, entry.type);
                 }
             }
         }
 
-        private static Dictionary<string, PropertyInfo> BuildFields()
+        private static Dictionary<string, Action<Material, string, T, CustomShaderParamType>> BuildSetters()
         {
-            var fields = new Dictionary<string, PropertyInfo>(StringComparer.Ordinal);
+            var setters = new Dictionary<string, Action<Material, string, T, CustomShaderParamType>>(StringComparer.Ordinal);
             foreach (var p in typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
                 if (p.CanRead && p.GetIndexParameters().Length == 0)
                 {
-                    fields[p.Name] = p;
+                    setters[p.Name] = SetterOf(p);
                 }
             }
-            return fields;
+            return setters;
+        }
+
+        private static Action<Material, string, T, CustomShaderParamType> SetterOf(PropertyInfo property)
+        {
+            var getter = property.GetMethod!;
+            if (property.PropertyType == typeof(float))
+            {
+                var get = getter.CreateDelegate<Func<T, float>>();
+                return (m, name, record, type) =>
+                {
+                    if (type == CustomShaderParamType.kFloat)
+                    {
+                        m.SetFloat(name, get(record));
+                    }
+                };
+            }
+            if (property.PropertyType == typeof(Color))
+            {
+                var get = getter.CreateDelegate<Func<T, Color>>();
+                return (m, name, record, type) =>
+                {
+                    if (type == CustomShaderParamType.kColor)
+                    {
+                        m.SetColor(name, get(record));
+                    }
+                };
+            }
+            if (property.PropertyType == typeof(bool))
+            {
+                var get = getter.CreateDelegate<Func<T, bool>>();
+                return (m, name, record, type) =>
+                {
+                    if (type == CustomShaderParamType.kBool)
+                    {
+                        m.SetFloat(name, get(record) ? 1f : 0f);
+                    }
+                };
+            }
+            return (m, name, record, type) =>
+            {
+                if (s_actions.TryGetValue(type, out var set))
+                {
+                    set(m, name, property.GetValue(record));
+                }
+            };
         }
     }
 

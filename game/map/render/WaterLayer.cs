@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Host.Rendering;
 using Vesk.Camera;
@@ -118,7 +119,7 @@ public static class WaterLayer
         m.SetFloat("_WorldW", p.mapSize.X * MapConstants.DotPerCell);
         m.SetFloat("_WorldH", p.mapSize.Y * MapConstants.DotPerCell);
         var layer = l >= 0 && l < p.layers.Length ? p.layers[l] : null;
-        var water = layer?.waterProperty ?? p.generalWaterProperty ?? new MapWaterLayerProperty();
+        var water = layer?.waterProperty ?? p.generalWaterProperty ?? NoWaterProperty;
         Param.SetParams(m, water, s_map_water_layer_params);
         Texture under = s_map_water_layer_default_render_texture;
         if (layer?.type == MapCustomProperties.Layer.Type.kWater && CommonCamera.InstanceOrNull?.GetWaterLayerCamera(l / 2)?.targetTexture is { } target)
@@ -127,8 +128,10 @@ public static class WaterLayer
         }
         m.SetTexture(kWaterTex, under);
         m.SetTexture(kWaterSTex, under);
-        foreach (var property in textures)
+        // By index: the lists come as interfaces, whose enumerators would be made a call.
+        for (var i = 0; i < textures.Count; i++)
         {
+            var property = textures[i];
             Texture? texture = DefaultOf(property);
             if (applyCustom && layer?.customTextures != null && layer.customTextures.TryGetValue(property, out var custom) && custom != null)
             {
@@ -140,14 +143,33 @@ public static class WaterLayer
 
     private static Texture2D? DefaultOf(string property)
     {
-        foreach (var (p, texture) in s_map_water_layer_default_textures)
+        for (var i = 0; i < s_map_water_layer_default_textures.Count; i++)
         {
+            var (p, texture) = s_map_water_layer_default_textures[i];
             if (p == property)
             {
                 return texture == null ? null : DefaultTexture(texture);
             }
         }
         return null;
+    }
+
+    // The values of a water that names none, read only.
+    private static readonly MapWaterLayerProperty NoWaterProperty = new();
+
+    // What a character's materials are given when it stands in a water layer, and the one handler that gives it,
+    // filled at each application instead of a closure made for it (the main thread's, never nested).
+    private static readonly CharacterWater characterWater = new();
+
+    private sealed class CharacterWater
+    {
+        public CharacterWater() => Apply = (m, _) => ApplyParamsForWaterShader(m, layer, properties!, s_entity_water_layer_shader_texuters, custom);
+
+        public int layer;
+        public MapCustomProperties? properties;
+        public bool custom;
+
+        public Action<Material, int> Apply { get; }
     }
 
     /// <summary>The entity registry's handler: a character standing in a water layer gets that water on its materials.</summary>
@@ -171,8 +193,18 @@ public static class WaterLayer
         var layer = n >= 0 && n <= 6 && n < p.layers.Length ? p.layers[n] : null;
         if (layer != null)
         {
-            var custom = layer.customTextures != null;
-            entity.ManipulateMaterial((m, _) => ApplyParamsForWaterShader(m, n, p, s_entity_water_layer_shader_texuters, custom));
+            var water = characterWater;
+            water.layer = n;
+            water.properties = p;
+            water.custom = layer.customTextures != null;
+            try
+            {
+                entity.ManipulateMaterial(water.Apply);
+            }
+            finally
+            {
+                water.properties = null;
+            }
         }
     }
 

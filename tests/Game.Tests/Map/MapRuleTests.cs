@@ -196,10 +196,13 @@ public class MapRuleTests
             new MapUtility.CustomShaderParam<Vesk.Data.Master.MapWaterLayerProperty>("_Use", "use_custom_water_color", MapUtility.CustomShaderParamType.kBool),
             new MapUtility.CustomShaderParam<Vesk.Data.Master.MapWaterLayerProperty>("_Color", "custom_water_color", MapUtility.CustomShaderParamType.kColor),
             new MapUtility.CustomShaderParam<Vesk.Data.Master.MapWaterLayerProperty>("_None", "no_such_field", MapUtility.CustomShaderParamType.kFloat),
+            // A value of another type than the entry's sets nothing.
+            new MapUtility.CustomShaderParam<Vesk.Data.Master.MapWaterLayerProperty>("_Wrong", "noise_speed", MapUtility.CustomShaderParamType.kColor),
         });
         Assert.Equal(0.3f, material.GetFloat("_Speed"));
         Assert.Equal(1f, material.GetFloat("_Use"));
         Assert.Equal(new Color(0.01f, 0.02f, 0.2f, 1f), material.GetColor("_Color"));
         Assert.False(material.HasProperty("_None"));
+        Assert.False(material.HasProperty("_Wrong"));
     }
 }
