@@ -192,6 +192,27 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     private static TemplateAsset? LoadedTemplate(string? group) =>
         string.IsNullOrEmpty(group) || !IsTemplateLoaded(group) ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(group, EncountAnimation.PrefabAssetName);
 
+    // The transition groups built once ahead this session. A kind's first build looks at the fields of each kind of
+    // component in it (Host.Animation.TemplateValues, kept for the process), the session's first encounter of a
+    // transition on its first shown frame; built once behind a map load's black, the encounter's own build finds
+    // them known.
+    private static readonly HashSet<string> builtAhead = new(System.StringComparer.Ordinal);
+
+    /// <summary>
+    /// Builds the effect's transition once asleep and lets it go, so that its kinds of component are known before
+    /// its first encounter; nothing for a group built before or not loaded yet. Called behind a map load's black.
+    /// </summary>
+    public static void PrepareAnimation(int effectId)
+    {
+        var group = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId)?.AssetName;
+        if (string.IsNullOrEmpty(group) || builtAhead.Contains(group) || LoadedTemplate(group) is not { } template)
+        {
+            return;
+        }
+        builtAhead.Add(group);
+        SceneObject.DestroyImmediate(Host.UI.Templates.BuildAsleep(template));
+    }
+
     /// <summary>
     /// Builds the transition of an effect over the screenshot. An effect without a row or whose template is not
     /// loaded falls back to the white transition, and without that to a plain cut; both are logged, and the battle

@@ -78,8 +78,9 @@ public partial class FieldController
 
     /// <summary>
     /// Behind a map's black: what the picture of the map's own encounter transition is drawn with and read into (the
-    /// capture target, the picture, the tile window's capture meshes) is made ahead at that picture's size, so the
-    /// encounter's frame makes none of it.
+    /// capture target, the picture, the tile window's capture meshes) is made ahead at that picture's size, and the
+    /// transition is built once (see <see cref="EncountEffectManager.PrepareAnimation"/>), so the encounter's frame
+    /// makes none of it.
     /// </summary>
     public void PrepareEncounterScreenShot()
     {
@@ -90,6 +91,7 @@ public partial class FieldController
         {
             return;
         }
+        EncountEffectManager.PrepareAnimation(row.Id);
         PrepareScreenShot(EncountEffectManager.GetScreenShotScale(row),
             (float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
                 EncountEffectManager.ScreenShotOverrideChangeSize(row, cameraHeight, aspect, ref width, ref height, ref orthographicSize));

@@ -44,7 +44,10 @@ public sealed class EncounterHandOffTests : IDisposable
         var lot = C.EncountLot!;
         lot.SetRestoreData(7, lot.SubtractSteps);
         var party = new MonsterParty { Id = 1, BattleBgmAssetId = battleBgm };
+        // The Reach's load built its transition once, asleep, and let it go: no copy of it is left.
+        Assert.Empty(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
         C.ExcuteEncount(party, 1);
+        Assert.Single(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
         Assert.Equal(State.Event, Manager.GetCurrentState());
         // The picture was taken at twice the view without Maren, and she is shown again.
         Assert.True(C.player!.VisualParent!.gameObject.activeSelf);
