@@ -113,8 +113,21 @@ internal static class ColosseumSystemCalls
 
     private static void Answer(int value) => DataStorage.Instance.Set(DataStorage.Category.kMapLocalVariable, AnswerVariable, value);
 
-    private static int Held(int contentId) =>
-        contentId == 0 ? 0 : UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId)?.Count ?? 0;
+    // What the bag holds of the item: its entry read in place (the bag is keyed by content), and only for an entry
+    // not found that way the first of a copy of the bag that names it, as the count was always read.
+    private static int Held(int contentId)
+    {
+        if (contentId == 0)
+        {
+            return 0;
+        }
+        var user = UserDataManager.Instance;
+        if (user.SearchOwnedItem(contentId) is { } entry && entry.ContentId == contentId)
+        {
+            return entry.Count;
+        }
+        return user.GetOwnedItemsClone().Find(item => item.ContentId == contentId)?.Count ?? 0;
+    }
 
     private static bool IsInParty(int characterId)
     {
@@ -124,7 +137,8 @@ internal static class ColosseumSystemCalls
         }
         for (var slot = 0; slot < SystemConfig.Instance.MemberMaxCount; slot++)
         {
-            if (UserDataManager.Instance.GetMemberData(slot)?.Id == characterId)
+            // The member read in place: only its id is looked at.
+            if (UserDataManager.Instance.ReadMemberData(slot)?.Id == characterId)
             {
                 return true;
             }
