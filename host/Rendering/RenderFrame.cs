@@ -317,14 +317,22 @@ public sealed class RenderFrame
         // free pass with the least room: taken by place alone, a screen with other cameras handed the big canvas
         // pass of the camp menu to a map's camera and the menu's a small list that grew again at each opening.
         // The passes made with room for canvases go only to passes of canvases.
+        // A pass of canvases whose own pass was made without that room (its camera drew no canvas then) moves to
+        // a free one with it, so its first busy screen grows no list.
         var take = -1;
+        var named = -1;
         for (var i = used; i < pool.Count; i++)
         {
             var free = pool[i];
             if (string.Equals(free.Name, name, System.StringComparison.Ordinal))
             {
-                take = i;
-                break;
+                if (!canvases || free.ForCanvases)
+                {
+                    take = i;
+                    named = -1;
+                    break;
+                }
+                named = i;
             }
             if (free.ForCanvases && !canvases)
             {
@@ -334,6 +342,10 @@ public sealed class RenderFrame
             {
                 take = i;
             }
+        }
+        if (named >= 0 && !pool[take].ForCanvases)
+        {
+            take = named;
         }
         if (take < 0)
         {

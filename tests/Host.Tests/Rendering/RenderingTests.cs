@@ -160,7 +160,8 @@ public class RenderingTests
 
     /// <summary>
     /// A busy screen's canvases, over a camera's own and the screen's, draw into room made with the frame: the first
-    /// frame that shows them grows no list, and the cameras' passes without canvases, however many, take none of it.
+    /// frame that shows them grows no list, even on a camera that drew without canvases before, and the cameras'
+    /// passes without canvases, however many, take none of it.
     /// </summary>
     [Fact]
     public void CanvasesDrawIntoRoomMadeAheadThatNoOtherCameraTakes()
@@ -176,6 +177,8 @@ public class RenderingTests
         }
         var ui = MakeCamera(host, "Menu camera", depth: 10, mask: 1 << RenderLayers.UI);
         ui.targetTexture = new RenderTexture(1920, 1080);
+        // The menu's camera draws a frame before any canvas is on it: its own pass is one without canvas room.
+        host.RunFrame();
         var onCamera = UiFixture.MakeCanvas();
         onCamera.worldCamera = ui;
         var onScreen = UiFixture.MakeCanvas();
