@@ -201,7 +201,7 @@ public sealed class Canvas : Component, ICanvasSource
     }
 
     /// <summary>Room in what the canvas keeps of a recording for a subtree made ahead to show in it (<see cref="FirstDrawAhead"/>).</summary>
-    internal void ReserveFirstDraw(int items, int hits) => recorder.Reserve(items, hits);
+    internal void ReserveFirstDraw(RectTransform root, int items, int hits) => recorder.Reserve(root, items, hits);
 
     /// <summary>Recomputes the canvas area from the screen (or camera) it draws to.</summary>
     public void UpdateCanvasSize()

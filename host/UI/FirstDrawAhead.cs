@@ -19,7 +19,7 @@ internal static class FirstDrawAhead
         var items = 0;
         var hits = 0;
         Walk(root, ref items, ref hits);
-        RecordingCanvas(root)?.ReserveFirstDraw(items, hits);
+        RecordingCanvas(root)?.ReserveFirstDraw(root, items, hits);
     }
 
     private static void Walk(RectTransform rt, ref int items, ref int hits)

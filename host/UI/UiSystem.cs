@@ -145,22 +145,30 @@ internal sealed class UiRecorder
         }
     }
 
-    // The items and pointer targets of the subtrees made ahead to show in the canvas (Reserve).
-    private int reservedItems;
-    private int reservedHits;
+    // The subtrees made ahead to show in the canvas, with their items and pointer targets (Reserve): one entry a
+    // root, and those destroyed since are dropped, so a canvas that outlives its screens (a popup layer kept for the
+    // program) keeps room for the ones still there, not for every one it ever held.
+    private readonly List<(RectTransform Root, int Items, int Hits)> reserved = new();
 
     /// <summary>
     /// Room for the items and pointer targets of a subtree made ahead to show in the canvas, beside those it records
-    /// now and those of every subtree made ahead before it, so the recording that first holds them grows none of its
-    /// lists.
+    /// now and those of every other subtree made ahead that still exists, so the recording that first holds them
+    /// grows none of its lists.
     /// </summary>
-    public void Reserve(int items, int hits)
+    public void Reserve(RectTransform root, int items, int hits)
     {
-        reservedItems += items;
-        reservedHits += hits;
-        Host.Fonts.TextLayout.Room(lastItems, lastItems.Count + reservedItems);
-        Host.Fonts.TextLayout.Room(Raycasts, Raycasts.Count + reservedHits);
-        Host.Fonts.TextLayout.Room(lastHits, Raycasts.Count + reservedHits);
+        reserved.RemoveAll(r => !r.Root.gameObject.IsAlive || r.Root == root);
+        reserved.Add((root, items, hits));
+        var allItems = 0;
+        var allHits = 0;
+        foreach (var r in reserved)
+        {
+            allItems += r.Items;
+            allHits += r.Hits;
+        }
+        Host.Fonts.TextLayout.Room(lastItems, lastItems.Count + allItems);
+        Host.Fonts.TextLayout.Room(Raycasts, Raycasts.Count + allHits);
+        Host.Fonts.TextLayout.Room(lastHits, Raycasts.Count + allHits);
     }
 
     /// <summary>Drops the pointer targets and what the last recording made (the canvas stopped drawing).</summary>

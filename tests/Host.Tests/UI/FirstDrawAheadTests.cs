@@ -124,4 +124,42 @@ public sealed class FirstDrawAheadTests
             Assert.Same(made[i], used[i]);
         }
     }
+
+    [Fact]
+    public void A_canvas_keeps_room_for_the_screens_made_ahead_that_still_stand_not_for_every_one_it_held()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(1280, 720);
+        RectTransform Hidden(string name)
+        {
+            var panel = UiFixture.Child(canvas.transform, name, new Vector2(600, 400));
+            panel.gameObject.SetActive(false);
+            for (var i = 0; i < 300; i++)
+            {
+                UiFixture.Child(panel, "cell" + i, new Vector2(10, 10)).gameObject.AddComponent<Image>();
+            }
+            return panel;
+        }
+        host.RunFrame();
+        var items = (List<DrawItem>)LastItems.GetValue(Recorder.GetValue(canvas))!;
+
+        var first = Hidden("first");
+        UiFrame.MakeFirstDrawAhead(first);
+        var room = items.Capacity;
+        Assert.True(room >= 300, $"room {room}");
+
+        // Each new game makes its popup ahead again on a canvas that outlives it: the gone one's room is reused.
+        for (var game = 0; game < 3; game++)
+        {
+            SceneObject.DestroyImmediate(first.gameObject);
+            host.RunFrame();
+            first = Hidden("again" + game);
+            UiFrame.MakeFirstDrawAhead(first);
+            Assert.Equal(room, items.Capacity);
+        }
+
+        // Two standing side by side take room for both.
+        UiFrame.MakeFirstDrawAhead(Hidden("second"));
+        Assert.True(items.Capacity >= 600, $"room {items.Capacity}");
+    }
 }
