@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Host;
 using Host.Input;
+using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
@@ -287,6 +288,71 @@ public sealed class ShopWindowTests : IDisposable
         Assert.False(Key.infoController.IsInfoOnBack);
         Assert.True(spells[fresh].IsLearnedMarkShown);
     }
+
+    // The member rows show the party as it stands when a list starts: an item's purchase leaves every member as it
+    // was, while the equipment screen can change one, and the list it comes back to shows the change.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheListAfterTheEquipmentScreenShowsTheMembersAsTheyNowStand(bool isKey)
+    {
+        Start(isKey, HarlowArms, money: 5000);
+        Frames(50);
+        var member = Store.OwnedCharacterList.First(c => c.IsEnableCorps && c.EquipmentData.Values.Any(piece => piece != null));
+        var slot = member.EquipmentData.First(e => e.Value != null).Key;
+        var before = Worn(member);
+        Assert.Equal(before, Worn(RowOf(isKey, member.Id)));
+
+        // An item's purchase, then back in the list.
+        if (isKey)
+        {
+            Press(KeyCode.Return);
+            Press(KeyCode.Return);
+        }
+        else
+        {
+            var row = Touch.listController!.contentList.First(r => r.gameObject.activeSelf);
+            row.view!.foucsButton!.Button!.onClick.Invoke();
+            row.view.foucsButton.Button.onClick.Invoke();
+            Frames(1);
+            Touch.tradePopup!.view!.rightButton!.Button!.onClick.Invoke();
+        }
+        Frames(2);
+        Assert.True(isKey ? Key.Current == KeyShop.State.SelectProduct : Touch.Current == TouchShop.State.SelectProduct);
+        Assert.Equal(before, Worn(RowOf(isKey, member.Id)));
+
+        // The equipment screen takes a piece off a member, then the buy list again.
+        if (isKey)
+        {
+            Key.OnCommandSelected(ShopCommandId.Equipment);
+            Frames(1);
+            Assert.Equal(KeyShop.State.SelectEquipment, Key.Current);
+            new OwnedCharacterClient().RemoveEquipOfTargetSlot(member.Id, slot);
+            Key.EquipmentOnPrevMenu(null);
+            Frames(1);
+            Key.OnCommandSelected(ShopCommandId.Buy);
+        }
+        else
+        {
+            // Without the camp menu the borrowed screen closes at once, and the shop goes back to the list.
+            Touch.OnCommandSelected(ShopCommandId.Equipment);
+            Frames(1);
+            Assert.Equal(TouchShop.State.SelectEquipment, Touch.Current);
+            new OwnedCharacterClient().RemoveEquipOfTargetSlot(member.Id, slot);
+        }
+        Frames(2);
+        var live = Store.OwnedCharacterList.First(c => c.Id == member.Id);
+        Assert.NotEqual(before, Worn(live));
+        Assert.Equal(Worn(live), Worn(RowOf(isKey, member.Id)));
+    }
+
+    // The member of the id as the list's party rows hold it.
+    private OwnedCharacterData RowOf(bool isKey, int id) =>
+        (isKey ? KeyList.characterContentList.Where(r => r.gameObject.activeSelf).Select(r => r.Data)
+            : Touch.partyController!.activeContentList.Select(r => r.Data)).First(d => d!.Id == id)!;
+
+    private static string Worn(OwnedCharacterData member) =>
+        string.Join(",", member.EquipmentData.OrderBy(e => e.Key).Select(e => e.Key + ":" + (e.Value?.ContentId ?? 0)));
 
     [Fact]
     public void ATouchVisitBuysByTwoTapsOrTheEnterButtonAndSellsFromItsTab()

@@ -51,6 +51,8 @@ public class ShopController : Component
     private int aheadSteps;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
+    // The members' copies the rows show, made once a visit and again after a step that can change a member.
+    private readonly ShopPartyCopy party = new();
     public string shopName = string.Empty;
     public ContentType shopContentType = ContentType.Item;
     public State nextState;
@@ -116,7 +118,8 @@ public class ShopController : Component
 
     /// <summary>
     /// One step of making ahead, hidden, a window a visit shows first: each kind's list window and then its menu
-    /// window, then the sell list and the count window, one a step, as a visit's first use would make each; false,
+    /// window, then the sell list and the count window, one a step, as a visit's first use would make each, with its
+    /// first drawing (<see cref="Host.UI.UiFrame.MakeFirstDrawAhead"/>); false,
     /// doing nothing, once every step is taken. Made in the frames the main game's load covers, no opening makes them.
     /// </summary>
     public bool PrepareAhead()
@@ -129,14 +132,24 @@ public class ShopController : Component
         aheadSteps++;
         if (step < Kinds.Length * 2)
         {
-            _ = step % 2 == 0 ? ListWindow(Kinds[step / 2]) : (Component?)InfoWindow(Kinds[step / 2]);
+            DrawAhead(step % 2 == 0 ? ListWindow(Kinds[step / 2]) : InfoWindow(Kinds[step / 2]));
         }
         else
         {
-            ListWindow(ContentType.None);
-            _ = tradePopup;
+            DrawAhead(ListWindow(ContentType.None));
+            DrawAhead(tradePopup);
         }
         return true;
+    }
+
+    // The first drawing of a window made ahead, made with it (laid out, its rects' and graphics' buffers, room in
+    // the canvas's recording), so the frame a visit first shows it only draws.
+    private static void DrawAhead(Component? window)
+    {
+        if (window != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(window.transform);
+        }
     }
 
     // A step of PrepareAhead while the shop itself is still shown to its set-up: the list and menu windows are
@@ -227,6 +240,7 @@ public class ShopController : Component
     {
         gameObject.SetActive(true);
         productDataList = dataList;
+        party.Forget();
         shopName = name;
         shopContentType = ShopUtility.GetContentType(dataList);
         // The members are read by the buy list's start (the next state), which every visit enters from here.
@@ -252,6 +266,7 @@ public class ShopController : Component
         stateMachine.Update();
         if (stateMachine.Current != nextState)
         {
+            party.Changing((ShopFlow.Step)stateMachine.Current, (ShopFlow.Step)nextState);
             stateMachine.Change(nextState);
         }
     }
@@ -267,6 +282,7 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(listController, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         stateMachine?.Change(State.None);
+        party.Forget();
         nextState = State.None;
     }
 
@@ -411,7 +427,7 @@ public class ShopController : Component
     private void InitSelectProduct()
     {
         SetBuyListKeyHelp();
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         ChangeListWindow(shopContentType);
@@ -435,7 +451,7 @@ public class ShopController : Component
     private void InitSelectSellItem()
     {
         SetKeyHelp(ContentKeyHelp(false), false);
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
         ChangeListWindow(ContentType.None);
@@ -551,7 +567,7 @@ public class ShopController : Component
     private void InitSelectAbilityTarget()
     {
         SetKeyHelp(TargetSelectKeyHelp(), false);
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         if (infoController is { } info)
         {
             info.SetEnableClick(false);

@@ -46,6 +46,8 @@ public class ShopController : Component
     private WindowOnDemand<ShopMagicTradeWindowController>? magicForgetWindow;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
+    // The members' copies the rows show, made once a visit and again after a step that can change a member.
+    private readonly ShopPartyCopy party = new();
     public string shopName = string.Empty;
     public ContentType shopContentType = ContentType.Item;
     public State nextState;
@@ -102,6 +104,7 @@ public class ShopController : Component
         infoController = Create<ShopInfoController>("info_window", view?.menuParent);
         infoController?.Initialize();
         infoController?.ExitButton?.Button?.onClick.AddListener(OnClose);
+        DrawAhead(infoController);
         tradeWindow = new(() => CreateTradePopup("trade_popup"));
         magicTradeWindow = new(() => CreateTradePopup("trade_magic_popup"));
         magicForgetWindow = new(() =>
@@ -126,7 +129,8 @@ public class ShopController : Component
     /// <summary>
     /// One step of making ahead, hidden, a window a visit shows first: each kind's list window, the sell list, then,
     /// once the info window stands, each party panel and the count window, one a step, as a visit's first use would
-    /// make each; false, doing nothing, once every step is taken or while the next one waits for the info window.
+    /// make each, with its first drawing; false, doing nothing, once every step is taken or while the next one waits
+    /// for the info window.
     /// </summary>
     public bool PrepareAhead()
     {
@@ -134,7 +138,7 @@ public class ShopController : Component
         if (step <= Kinds.Length)
         {
             aheadSteps++;
-            ListWindow(step < Kinds.Length ? Kinds[step] : ContentType.None);
+            DrawAhead(ListWindow(step < Kinds.Length ? Kinds[step] : ContentType.None));
             return true;
         }
         step -= Kinds.Length + 1;
@@ -143,8 +147,18 @@ public class ShopController : Component
             return false;
         }
         aheadSteps++;
-        _ = step >= PartyKinds.Length ? tradePopup : PartyPanel(PartyKinds[step]) is { } kind ? PartyWindow(kind) : (Component?)null;
+        DrawAhead(step >= PartyKinds.Length ? tradePopup : PartyPanel(PartyKinds[step]) is { } kind ? PartyWindow(kind) : null);
         return true;
+    }
+
+    // The first drawing of a window made ahead, made with it (laid out, its rects' and graphics' buffers, room in
+    // the canvas's recording), so the frame a visit first shows it only draws.
+    private static void DrawAhead(Component? window)
+    {
+        if (window != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(window.transform);
+        }
     }
 
     /// <summary>What the set-up's frames did not make ahead, made at once: called when the set-up has hidden the shop.</summary>
@@ -216,6 +230,7 @@ public class ShopController : Component
     {
         gameObject.SetActive(true);
         productDataList = dataList;
+        party.Forget();
         shopName = name;
         shopContentType = ShopUtility.GetContentType(dataList);
         // The members are read by the buy list's start (the next state), which every visit enters from here.
@@ -243,6 +258,7 @@ public class ShopController : Component
         if (stateMachine.Current != nextState)
         {
             prevState = stateMachine.Current;
+            party.Changing((ShopFlow.Step)stateMachine.Current, (ShopFlow.Step)nextState);
             stateMachine.Change(nextState);
         }
     }
@@ -250,6 +266,7 @@ public class ShopController : Component
     public void Close()
     {
         stateMachine?.Change(State.None);
+        party.Forget();
         nextState = State.None;
         gameObject.SetActive(false);
         IsOpne = false;
@@ -377,7 +394,7 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         ChangeListWindow(shopContentType);
         ChangePartyListWindow(shopContentType);
         ShowNameAndMoney();
@@ -407,7 +424,7 @@ public class ShopController : Component
         magicForgetWindow?.Built?.Close();
         SafeSetFunction.SafeActiveSet(magicTargetWindow?.Built, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         ChangeListWindow(ContentType.None);
         ChangePartyListWindow(ContentType.None);
         ShowNameAndMoney();
@@ -490,7 +507,7 @@ public class ShopController : Component
     // Who learns the spell and into which slot: the party's rows over the list's place; the close button goes back.
     private void InitSelectAbilityTarget()
     {
-        characterList = ShopScreenRules.GetTargetList();
+        characterList = party.Read();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(listController, false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
