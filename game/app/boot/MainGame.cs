@@ -170,6 +170,13 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         {
             return;
         }
+        // The load's black, from the main game's start to its last frame, builds more than the young budget
+        // between the collections it asks (the map, then the sub-scenes and the screens made ahead): the young
+        // collection is asked where a frame begins, before it would come due in the middle of one.
+        if (!SubScenesReady)
+        {
+            LoadCollection.YoungBeforeDue();
+        }
         residentMultiTask?.UpdateProcess();
         MainManager?.UpdateController();
         eventProcedure?.UpdateController();

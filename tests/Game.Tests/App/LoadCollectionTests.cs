@@ -55,6 +55,86 @@ public class LoadCollectionTests
         Assert.False(Manager.GetParentScene() is MainGame { SubScenesReady: true }, "the fade-in had begun");
     }
 
+    /// <summary>
+    /// A load's frame asks the young collection once what was allocated since the last one reaches the fill it
+    /// allows, and not before; a collection that came otherwise starts the count again. The bytes are made where
+    /// no collection can come, so none but the one asked is counted.
+    /// </summary>
+    [Theory]
+    [InlineData(1024L, false)]
+    [InlineData(LoadCollection.LoadFill - (256 << 10), false)]
+    [InlineData(LoadCollection.LoadFill + (256 << 10), true)]
+    public void A_loads_frame_asks_the_young_collection_once_the_bytes_since_the_last_reach_its_fill(long bytes, bool asks)
+    {
+        Allocate(bytes);
+        var before = System.GC.CollectionCount(0);
+        Assert.Equal(asks, LoadCollection.YoungBeforeDue());
+        Assert.Equal(asks, System.GC.CollectionCount(0) > before);
+        // Nothing since: the next look finds the young generation as the collection left it.
+        Assert.False(LoadCollection.YoungBeforeDue());
+    }
+
+    [Fact]
+    public void A_collection_that_came_otherwise_starts_the_count_again()
+    {
+        Allocate(LoadCollection.LoadFill + (256 << 10));
+        System.GC.Collect(0, System.GCCollectionMode.Forced, blocking: true);
+        var before = System.GC.CollectionCount(0);
+        Assert.False(LoadCollection.YoungBeforeDue());
+        Assert.Equal(before, System.GC.CollectionCount(0));
+    }
+
+    /// <summary>
+    /// A new game's load, from the title's press to its last black frame, allocates at most the fill a load's
+    /// frame allows and one frame's build between two young collections: its sub-scenes and the screens made ahead
+    /// (some 10-14 MiB after the map's) are cut by the collections it asks, so none comes due in them where the
+    /// game's programs hold the young budget to 8 MiB.
+    /// </summary>
+    [Fact]
+    public void A_new_games_load_asks_its_young_collections_before_the_young_budget_runs_out()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
+        var count = System.GC.CollectionCount(0);
+        var since = System.GC.GetTotalAllocatedBytes(false);
+        long most = 0;
+        var frames = 0;
+        while (Manager?.GetParentScene() is not MainGame { SubScenesReady: true })
+        {
+            Assert.True(++frames < 2000, "the load did not end");
+            run.Host.RunFrames(1);
+            var allocated = System.GC.GetTotalAllocatedBytes(false);
+            if (System.GC.CollectionCount(0) != count)
+            {
+                count = System.GC.CollectionCount(0);
+                since = allocated;
+                continue;
+            }
+            most = System.Math.Max(most, allocated - since);
+        }
+        Assert.True(most < LoadCollection.LoadFill + (3 << 20), $"{most:N0} B were allocated between two young collections");
+    }
+
+    // Allocates about the bytes asked in small arrays after a look, where no collection comes between the two
+    // (the region's start may collect: the look is taken after it).
+    private static void Allocate(long bytes)
+    {
+        Assert.True(System.GC.TryStartNoGCRegion(bytes + (16 << 20)), "no region without collections");
+        try
+        {
+            Assert.False(LoadCollection.YoungBeforeDue());
+            for (long made = 0; made < bytes; made += 8 << 10)
+            {
+                System.GC.KeepAlive(new byte[(8 << 10) - 32]);
+            }
+        }
+        finally
+        {
+            System.GC.EndNoGCRegion();
+        }
+    }
+
     // A new game started from the title, run until its map is set behind the black and its other sub-scenes load.
     private static GameRun NewGameLoadingItsSubScenes()
     {
