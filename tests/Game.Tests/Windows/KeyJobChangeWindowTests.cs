@@ -162,13 +162,26 @@ public sealed class KeyJobChangeWindowTests : IDisposable
         Assert.Equal(1, Member(0).JobId);
     }
 
+    // Built ahead: the camp menu builds the job screen and the equipment window it moves on to, and makes their first
+    // drawings, while the main game's load still covers the field (before any job is released), so the move builds
+    // nothing over the shown menu.
     [Theory]
-    [InlineData(ReequipMode.UnsetGross)]
-    [InlineData(ReequipMode.MostPowerful)]
-    public void YesChangesTheJobReequipsAndMovesOnToTheEquipmentWindowThenComesBackOnTheNewJob(ReequipMode mode)
+    [InlineData(ReequipMode.UnsetGross, false)]
+    [InlineData(ReequipMode.MostPowerful, false)]
+    [InlineData(ReequipMode.UnsetGross, true)]
+    [InlineData(ReequipMode.MostPowerful, true)]
+    public void YesChangesTheJobReequipsAndMovesOnToTheEquipmentWindowThenComesBackOnTheNewJob(ReequipMode mode, bool builtAhead)
     {
         SystemConfig.Instance.ReequipMode = mode;
         SystemConfig.Instance.IsMemory = false;
+        var ahead = new List<Vesk.UI.KeyInput.ISubMenuController>();
+        if (builtAhead)
+        {
+            while (manager.PrepareAhead() || manager.DrawAhead())
+            {
+            }
+            ahead.AddRange(MainMenu.GetSubMenu(MenuCommandId.Job)!.BuiltScreens);
+        }
         Release(1, 2, 4);
         Open(0);
         var window = Window;
@@ -177,8 +190,16 @@ public sealed class KeyJobChangeWindowTests : IDisposable
         Press(KeyCode.Z);
         Press(KeyCode.LeftArrow);
         Assert.Equal(0, window.Popup!.CursorIndex);
+        var objects = Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).ToHashSet();
         Press(KeyCode.Z);
         Frames(1);
+        if (builtAhead)
+        {
+            Assert.Contains(window, ahead);
+            Assert.Contains(MainMenu.GetSubMenu(MenuCommandId.Job)!.SubMenuList[^1], ahead);
+            // The question's popup goes; nothing new comes.
+            Assert.Empty(Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Where(c => !objects.Contains(c)).Select(c => c.GetType().Name));
+        }
         var member = Member(0);
         Assert.Equal(4, member.JobId);
         var worn = member.EquipmentData.Values.Count(piece => piece.ContentId is not (0 or EquipmentBag.WeaponRemove or EquipmentBag.ArmorRemove));

@@ -340,12 +340,16 @@ public sealed class KeyMainMenuTests : IDisposable
             steps++;
             Assert.True(steps < 20, "the steps never end");
         }
-        // A tree, then its set-up, for each (the settings' keys page a step before its tree).
-        Assert.Equal(7, steps);
-        Assert.Equal((1, 1, 1, 0, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
-            Built<EquipmentWindowController>(), Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>()));
+        // A tree, then its set-up, for each (the settings' keys page a step before its tree; the job change's chain
+        // its job screen and its equipment window).
+        Assert.Equal(11, steps);
+        Assert.Equal((1, 1, 1, 1, 1, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
+            Built<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(), Built<EquipmentWindowController>(), Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>()));
         Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));
-        foreach (var id in MainMenuController.AheadCommands)
+        var job = Menu.GetSubMenu(MenuCommandId.Job)!;
+        Assert.Equal(job.Count, job.BuiltScreens.Count);
+        Assert.All(job.BuiltScreens.Skip(1), screen => Assert.False(((Host.Component)screen).gameObject.activeInHierarchy));
+        foreach (var id in MainMenuController.AheadCommands.Where(id => id != MenuCommandId.Job))
         {
             var screen = (Host.Component)Menu.GetSubMenu(id)!.BuiltScreens.Single();
             Assert.False(screen.gameObject.activeInHierarchy);
@@ -389,10 +393,12 @@ public sealed class KeyMainMenuTests : IDisposable
         {
         }
         var roots = new List<Host.Component> { Menu };
-        foreach (var id in new[] { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item })
+        foreach (var id in new[] { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job })
         {
-            roots.AddRange(Menu.GetSubMenu(id)!.BuiltScreens.Cast<Host.Component>());
+            // A screen two chains share (the party list) is made once.
+            roots.AddRange(Menu.GetSubMenu(id)!.BuiltScreens.Cast<Host.Component>().Except(roots));
         }
+        Assert.Contains(roots, r => r is EquipmentWindowController);
         var (location, clicks) = (Menu.mainManuView!.locationWindow!.activeSelf, Commands.IsClickEnabled);
         Assert.Contains(roots.SelectMany(Shown), g => g.Quads is not List<Host.UI.UiQuad>);
         var steps = 0;

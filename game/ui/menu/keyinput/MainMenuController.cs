@@ -293,10 +293,12 @@ public class MainMenuController : Component
 
     /// <summary>
     /// The commands whose screens are built ahead, hidden, while the menu stands closed under the main game's load
-    /// (<see cref="PrepareAhead"/>): the save and the settings, which cost most to build, and the items, the screens a
-    /// first visit to the menu opens most; the others are built when first needed, or while the cursor rests on them.
+    /// (<see cref="PrepareAhead"/>): the save and the settings, which cost most to build, the items, the screens a
+    /// first visit to the menu opens most, and the job change with the equipment window it moves on to (that move
+    /// would otherwise build the window over the shown menu); the others are built when first needed, or while the
+    /// cursor rests on them.
     /// </summary>
-    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item };
+    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job };
 
     /// <summary>
     /// One step of building ahead the first screens of <see cref="AheadCommands"/> not built yet (a tree, or its
@@ -330,7 +332,7 @@ public class MainMenuController : Component
 
     // The chains whose built screens have their first drawing made ahead (DrawAhead), after the menu itself: the top
     // level's, which every opening shows, and those built ahead.
-    private static readonly MenuCommandId[] DrawnAheadChains = { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item };
+    private static readonly MenuCommandId[] DrawnAheadChains = { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job };
 
     // The first drawings made ahead so far.
     private int drawnAhead;
@@ -358,7 +360,8 @@ public class MainMenuController : Component
         return true;
     }
 
-    // The menu, then each built screen of the chains drawn ahead, in that order; null past the last.
+    // The menu, then each built screen of the chains drawn ahead, in that order, a screen two chains share (the party
+    // list) once; null past the last.
     private Component? DrawnAhead(int index)
     {
         if (index == 0)
@@ -366,20 +369,39 @@ public class MainMenuController : Component
             return this;
         }
         index--;
-        foreach (var id in DrawnAheadChains)
+        for (var c = 0; c < DrawnAheadChains.Length; c++)
         {
-            if (GetSubMenu(id) is not { } chain)
+            if (GetSubMenu(DrawnAheadChains[c]) is not { } chain)
             {
                 continue;
             }
-            var built = chain.BuiltScreens;
-            if (index < built.Count)
+            foreach (var screen in chain.BuiltScreens)
             {
-                return built[index] as Component;
+                if (InEarlierChain(screen, c))
+                {
+                    continue;
+                }
+                if (index == 0)
+                {
+                    return screen as Component;
+                }
+                index--;
             }
-            index -= built.Count;
         }
         return null;
+    }
+
+    // Whether a screen stands in one of the chains drawn ahead before the one at place.
+    private bool InEarlierChain(ISubMenuController screen, int place)
+    {
+        for (var c = 0; c < place; c++)
+        {
+            if (GetSubMenu(DrawnAheadChains[c]) is { } chain && chain.BuiltScreens.Contains(screen))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>True when the current screen of every chain lets the menu close now.</summary>
