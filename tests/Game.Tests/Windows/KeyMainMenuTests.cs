@@ -342,14 +342,18 @@ public sealed class KeyMainMenuTests : IDisposable
         }
         // A tree, then its set-up, for each (the settings' keys page a step before its tree; the job change's chain
         // its job screen and its equipment window).
-        Assert.Equal(11, steps);
-        Assert.Equal((1, 1, 1, 1, 1, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
+        Assert.Equal(13, steps);
+        Assert.Equal((1, 1, 1, 1, 2, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
             Built<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(), Built<EquipmentWindowController>(), Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>()));
         Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));
-        var job = Menu.GetSubMenu(MenuCommandId.Job)!;
-        Assert.Equal(job.Count, job.BuiltScreens.Count);
-        Assert.All(job.BuiltScreens.Skip(1), screen => Assert.False(((Host.Component)screen).gameObject.activeInHierarchy));
-        foreach (var id in MainMenuController.AheadCommands.Where(id => id != MenuCommandId.Job))
+        // The chains led by the party list: every place built, the screens after the list hidden.
+        var partyLed = new[] { MenuCommandId.Equipment, MenuCommandId.Job };
+        foreach (var chain in partyLed.Select(Menu.GetSubMenu))
+        {
+            Assert.Equal(chain!.Count, chain.BuiltScreens.Count);
+            Assert.All(chain.BuiltScreens.Skip(1), screen => Assert.False(((Host.Component)screen).gameObject.activeInHierarchy));
+        }
+        foreach (var id in MainMenuController.AheadCommands.Except(partyLed))
         {
             var screen = (Host.Component)Menu.GetSubMenu(id)!.BuiltScreens.Single();
             Assert.False(screen.gameObject.activeInHierarchy);
@@ -393,12 +397,12 @@ public sealed class KeyMainMenuTests : IDisposable
         {
         }
         var roots = new List<Host.Component> { Menu };
-        foreach (var id in new[] { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job })
+        foreach (var id in new[] { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Equipment, MenuCommandId.Job })
         {
             // A screen two chains share (the party list) is made once.
             roots.AddRange(Menu.GetSubMenu(id)!.BuiltScreens.Cast<Host.Component>().Except(roots));
         }
-        Assert.Contains(roots, r => r is EquipmentWindowController);
+        Assert.Equal(2, roots.Count(r => r is EquipmentWindowController));
         var (location, clicks) = (Menu.mainManuView!.locationWindow!.activeSelf, Commands.IsClickEnabled);
         Assert.Contains(roots.SelectMany(Shown), g => g.Quads is not List<Host.UI.UiQuad>);
         var steps = 0;

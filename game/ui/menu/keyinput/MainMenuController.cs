@@ -294,11 +294,11 @@ public class MainMenuController : Component
     /// <summary>
     /// The commands whose screens are built ahead, hidden, while the menu stands closed under the main game's load
     /// (<see cref="PrepareAhead"/>): the save and the settings, which cost most to build, the items, the screens a
-    /// first visit to the menu opens most, and the job change with the equipment window it moves on to (that move
-    /// would otherwise build the window over the shown menu); the others are built when first needed, or while the
-    /// cursor rests on them.
+    /// first visit to the menu opens most, the equipment window, which the cursor resting on its command would build
+    /// over the shown menu, and the job change with the equipment window it moves on to (that move would build the
+    /// window then); the others are built when first needed, or while the cursor rests on them.
     /// </summary>
-    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job };
+    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Equipment, MenuCommandId.Job };
 
     /// <summary>
     /// One step of building ahead the first screens of <see cref="AheadCommands"/> not built yet (a tree, or its
@@ -332,7 +332,7 @@ public class MainMenuController : Component
 
     // The chains whose built screens have their first drawing made ahead (DrawAhead), after the menu itself: the top
     // level's, which every opening shows, and those built ahead.
-    private static readonly MenuCommandId[] DrawnAheadChains = { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Job };
+    private static readonly MenuCommandId[] DrawnAheadChains = { MenuCommandId.Non, MenuCommandId.Save, MenuCommandId.Config, MenuCommandId.Item, MenuCommandId.Equipment, MenuCommandId.Job };
 
     // The first drawings made ahead so far.
     private int drawnAhead;

@@ -43,6 +43,8 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
     private State commandPrevState;
     private bool isKeepList;
     private Routine? itemDescriptionWaitRoutine;
+    // The party handed to the item use at each target choice, one entry a formation place.
+    private readonly List<OwnedCharacterData?> partyTargets = new();
 
     public enum State
     {
@@ -361,14 +363,15 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
         SafeSetFunction.SafeActiveSet(itemListController, false);
         SafeSetFunction.SafeActiveSet(itemEquipController, false);
         view?.SetActiveDescriptionText(false);
-        var targets = new List<OwnedCharacterData?>();
+        // The places' members themselves: the use reads only who they are (its rows show copies of their own).
+        partyTargets.Clear();
         var store = UserDataManager.Instance;
         for (var i = 0; i < store.GetCorpsList().Count; i++)
         {
-            targets.Add(store.GetMemberData(i));
+            partyTargets.Add(store.ReadMemberData(i));
         }
         itemUseController?.Reset();
-        itemUseController?.Show(selectedItem, targets);
+        itemUseController?.Show(selectedItem, partyTargets);
         if (itemUseController != null)
         {
             itemUseController.OnKeyCancel = OnItemUseCancel;
