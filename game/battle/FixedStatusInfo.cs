@@ -103,9 +103,15 @@ public class FixedStatusInfo
 
     /// <summary>Stores every member back into the player's data, with its equipment, then recounts what is equipped.</summary>
     /// <remarks>The stored copy is the member's whole character, its equipment and equipment abilities copied as
-    /// <see cref="SaveCharacterEquipment"/> copies them, and nothing holds it yet: they are not copied a second time.</remarks>
+    /// <see cref="SaveCharacterEquipment"/> copies them, and nothing holds it yet: they are not copied a second time.
+    /// Each member is stored even when the result then stores its grown copy over it: the counts of what is worn
+    /// in between read the stored equipment, which the battle may have changed.</remarks>
     public void Save()
     {
+        // What the store held before this write-back: the recovery after it copies only those again.
+        storedBefore.Clear();
+        storedBefore.AddRange(UserDataManager.Instance.OwnedCharacterList);
+        writingBack = true;
         var characters = new OwnedCharacterClient();
         foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
         {
@@ -138,14 +144,40 @@ public class FixedStatusInfo
     public void SaveCrunel(int amount) => new OwnedItemClient().AddCrunel(amount);
 
     /// <summary>Every owned character (not only the party) keeps only the conditions that outlast a battle.</summary>
+    /// <remarks>Each is stored as a copy of itself, as screens may hold the one they read; a member the write-back
+    /// just stored (<see cref="Save"/>, or the result's growth) is a copy nothing else holds, so it stays the stored
+    /// object with the same values: the copy of a copy keeps every value, and its shares, of the first.</remarks>
     public void SaveRecoveryCondition()
     {
         var characters = new OwnedCharacterClient();
         foreach (var character in UserDataManager.Instance.OwnedCharacterList.ToArray())
         {
             character.Parameter.CurrentConditionList.RemoveAll(condition => !OutlastsBattle(condition));
+            if (writingBack && !StoredBefore(character))
+            {
+                BattleUtility.IfNeededDying(character.Parameter);
+                new OwnedItemClient().FiexedEquipCount();
+                continue;
+            }
             characters.SetOwnedCharacter(character);
         }
+        writingBack = false;
+        storedBefore.Clear();
+    }
+
+    private readonly List<OwnedCharacterData> storedBefore = new(16);
+    private bool writingBack;
+
+    private bool StoredBefore(OwnedCharacterData character)
+    {
+        foreach (var held in storedBefore)
+        {
+            if (ReferenceEquals(held, character))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Every member back to full base HP and MP without conditions.</summary>

@@ -341,4 +341,58 @@ public sealed class BattleSceneTests : System.IDisposable
 
         Assert.Equal(Rolls(), Rolls());
     }
+    [Fact]
+    public void A_won_battle_stores_each_member_as_a_copy_of_its_grown_self_after_the_recovery_and_every_other_character_copied()
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        var store = UserDataManager.Instance.OwnedCharacterList;
+        // A character outside the party, as one waiting in camp.
+        new OwnedCharacterClient().AddFromMaster(Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.CharacterStatus>(MarenStatusId), "Camp");
+        store[^1].IsEnableCorps = false;
+        var before = store.ToList();
+        var others = store.Where(character => Plugs.GetPlayerUnits().All(p => p.ownedCharacterData.Id != character.Id)).Select(c => (c, c.ToJSON())).ToList();
+        // A lasting and a passing condition on the first member, near death: the result shows both, the store keeps
+        // the lasting one and the member's dying state.
+        var member = Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.Parameter!;
+        member.CurrentHP = 1;
+        member.CurrentConditionList.Add(BattleUtility.GetFirstCondition(ConditionType.Poison)!);
+        member.CurrentConditionList.Add(BattleUtility.GetFirstCondition(ConditionType.Sleep)!);
+        var down = BattleUtility.GetFirstCondition(ConditionType.UnableFight)!;
+        foreach (var enemy in Plugs.GetEnemyUnits())
+        {
+            enemy.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(down);
+        }
+        run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult, "the victory");
+
+        var ui = ResultUIManager.Instance;
+        var shown = ((ResultMenuControllerBase?)ui.keyController ?? ui.controller)!.TargetData.CharacterList;
+        Assert.NotEmpty(shown);
+        foreach (var entry in shown)
+        {
+            var stored = store.Single(character => character.Id == entry.AfterData.Id);
+            Assert.DoesNotContain(stored, before);
+            Assert.NotSame(entry.AfterData, stored);
+            Assert.NotSame(entry.BeforData, stored);
+            Assert.NotSame(entry.AfterData.Parameter.CurrentConditionList, stored.Parameter.CurrentConditionList);
+            // What the store held when each end step copied what it stored: the grown member copied, its passing
+            // conditions dropped, copied again.
+            var expected = new Vesk.Data.OwnedCharacterData(entry.AfterData);
+            expected.Parameter.CurrentConditionList.RemoveAll(condition => !FixedStatusInfo.OutlastsBattle(condition));
+            BattleUtility.IfNeededDying(expected.Parameter);
+            Assert.Equal(new Vesk.Data.OwnedCharacterData(expected).ToJSON(), stored.ToJSON());
+        }
+        var first = shown.Single(entry => entry.AfterData.Id == Plugs.GetPlayerUnits()[0].ownedCharacterData.Id).AfterData;
+        Assert.Contains(first.Parameter.CurrentConditionList, condition => condition.ConditionType == (int)ConditionType.Sleep);
+        Assert.Equal(first.Parameter.CurrentConditionList.Where(FixedStatusInfo.OutlastsBattle).Select(c => c.Id),
+            store.Single(c => c.Id == first.Id).Parameter.CurrentConditionList.Select(c => c.Id));
+        Assert.Contains(store.Single(c => c.Id == first.Id).Parameter.CurrentConditionList, condition => condition.ConditionType == (int)ConditionType.Dying);
+        Assert.NotEmpty(others);
+        foreach (var (character, json) in others)
+        {
+            var stored = store.Single(c => c.Id == character.Id);
+            Assert.NotSame(character, stored);
+            Assert.Equal(json, stored.ToJSON());
+        }
+    }
 }
