@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.ExceptionServices;
 using System.Text;
-using System.Threading.Tasks;
+using System.Threading;
 using Host.Rendering;
 
 namespace Host;
@@ -130,8 +131,11 @@ public sealed class AssetStore
 {
     private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new(EnumKeys<AssetKind>.Instance);
-    private readonly Dictionary<(string Address, AssetKind Kind), Task<(DecodedImage Image, string? Error)>> reading = new();
-    private readonly Dictionary<(string Address, AssetKind Kind), Task<(byte[] Bytes, string? Error)>> fileReads = new(64);
+    // The reads begun at their requests, by what they are for: an image's file read and decoded, any other's read.
+    private readonly Dictionary<(string Address, AssetKind Kind), WorkerRead> reading = new(64);
+
+    // Reads answered, kept for the next requests: a load's many requests make no task, closure or delegate each.
+    private readonly Stack<WorkerRead> spareReads = new(64);
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
     private readonly List<AssetRequest> due = new(256);
@@ -212,17 +216,16 @@ public sealed class AssetStore
         var request = new AssetRequest(address, kind, runtime.FrameCount);
         pending.Add(request);
         var key = (address, kind);
-        if (cache.ContainsKey(key) || reading.ContainsKey(key) || fileReads.ContainsKey(key))
+        if (cache.ContainsKey(key) || reading.ContainsKey(key))
         {
             return request;
         }
-        if (imageDecoders.ContainsKey(kind))
+        var image = imageDecoders.ContainsKey(kind);
+        if (image || ReadsFile(address, kind))
         {
-            reading[key] = HostWork.Run(() => ReadImage(address));
-        }
-        else if (ReadsFile(address, kind))
-        {
-            fileReads[key] = HostWork.Run(() => ReadBytes(address));
+            var read = spareReads.Count > 0 ? spareReads.Pop() : new WorkerRead(this);
+            read.Start(address, image);
+            reading[key] = read;
         }
         return request;
     }
@@ -368,9 +371,14 @@ public sealed class AssetStore
             return (cached.Asset, null);
         }
         object? asset;
-        // A read begun at the request is taken whatever answers it, so none is left behind.
-        reading.Remove(key, out var read);
-        fileReads.Remove(key, out var fileRead);
+        // A read begun at the request is taken whatever answers it, so none is left behind: it is waited for
+        // (a worker that has not finished finishes first) and kept for another request.
+        (byte[]? Bytes, DecodedImage Image, string? Error)? read = null;
+        if (reading.Remove(key, out var worker))
+        {
+            read = worker.Take();
+            spareReads.Push(worker);
+        }
         if (kind is AssetKind.Template or AssetKind.Object && SceneRegistry.GetTemplate(address) is { } template)
         {
             asset = new TemplateAsset(address, template);
@@ -379,9 +387,9 @@ public sealed class AssetStore
         {
             return (null, $"No template is registered under '{address}'.");
         }
-        else if (read != null && imageDecoders.TryGetValue(kind, out var make))
+        else if (read is { Bytes: null } && imageDecoders.TryGetValue(kind, out var make))
         {
-            var (image, error) = read.GetAwaiter().GetResult();
+            var (_, image, error) = read.Value;
             if (error != null)
             {
                 return (null, error);
@@ -397,7 +405,7 @@ public sealed class AssetStore
         }
         else
         {
-            var (bytes, error) = fileRead != null ? fileRead.GetAwaiter().GetResult() : ReadBytes(address);
+            var (bytes, error) = read is { Bytes: { } readBytes } done ? (readBytes, done.Error) : ReadBytes(address);
             if (error != null)
             {
                 return (null, error);
@@ -468,6 +476,85 @@ public sealed class AssetStore
     /// with <see cref="Texture2D.ReadableImportSuffix"/> added to its name says so. Safe on any thread.
     /// </summary>
     public bool IsImportedReadable(string address) => ResolveFile(address) is { } file && File.Exists(file + Texture2D.ReadableImportSuffix);
+
+    /// <summary>
+    /// A file read on a worker from its request on (an image's decoded there too), waited for by the frame that
+    /// answers the request, then kept for another request: its one delegate is made with it. What the read throws
+    /// beyond the errors it reports is thrown again where it is taken, as a task's result would be.
+    /// </summary>
+    private sealed class WorkerRead
+    {
+        private readonly AssetStore store;
+        private readonly Action work;
+        private readonly object gate = new();
+        private string address = string.Empty;
+        private bool image;
+        private bool done;
+        private (byte[]? Bytes, DecodedImage Image, string? Error) result;
+        private ExceptionDispatchInfo? failure;
+
+        public WorkerRead(AssetStore store)
+        {
+            this.store = store;
+            work = Run;
+        }
+
+        public void Start(string address, bool image)
+        {
+            this.address = address;
+            this.image = image;
+            done = false;
+            HostWork.Queue(work);
+        }
+
+        /// <summary>What the read found, once it has finished: the bytes (none for an image), the image, or why not.</summary>
+        public (byte[]? Bytes, DecodedImage Image, string? Error) Take()
+        {
+            lock (gate)
+            {
+                while (!done)
+                {
+                    Monitor.Wait(gate);
+                }
+            }
+            var taken = result;
+            var thrown = failure;
+            result = default;
+            failure = null;
+            thrown?.Throw();
+            return taken;
+        }
+
+        private void Run()
+        {
+            (byte[]? Bytes, DecodedImage Image, string? Error) found = default;
+            ExceptionDispatchInfo? thrown = null;
+            try
+            {
+                if (image)
+                {
+                    var (picture, error) = store.ReadImage(address);
+                    found = (null, picture, error);
+                }
+                else
+                {
+                    var (bytes, error) = store.ReadBytes(address);
+                    found = (bytes, default, error);
+                }
+            }
+            catch (Exception e)
+            {
+                thrown = ExceptionDispatchInfo.Capture(e);
+            }
+            lock (gate)
+            {
+                result = found;
+                failure = thrown;
+                done = true;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
 
     private sealed class Entry
     {

@@ -410,6 +410,65 @@ public sealed class CoreTests : IDisposable
     }
 
     /// <summary>
+    /// The reads a load's requests begin are kept and begun again for later requests: each answer is its own
+    /// request's file whatever read came before on the same keeping (an image's, a file's that was missing, a
+    /// text's), so none answers with another's bytes, pixels or error, and each answer is the read's.
+    /// </summary>
+    [Fact]
+    public void Reads_kept_from_earlier_requests_answer_each_later_request_with_its_own_file()
+    {
+        var png = new Host.Rendering.Texture2D(2, 1).EncodeToPNG();
+        var rounds = new[]
+        {
+            // Kept reads are taken last answered first: each round's requests take the last round's the other way round.
+            new[] { ("group/gone.txt", AssetKind.Text), ("group/first.txt", AssetKind.Text), ("group/pair.png", AssetKind.Texture) },
+            new[] { ("group/second.txt", AssetKind.Bytes), ("group/pair.png", AssetKind.Sprite), ("group/third.txt", AssetKind.Text) },
+            new[] { ("group/gone.png", AssetKind.Texture), ("group/first.txt", AssetKind.Bytes), ("group/third.txt", AssetKind.Bytes) },
+        };
+        using var log = HostLog.Capture();
+        foreach (var round in rounds)
+        {
+            var files = round.Select(r => Path.Combine(content, r.Item1)).Where(f => !f.Contains("gone", StringComparison.Ordinal)).ToList();
+            foreach (var file in files)
+            {
+                if (file.EndsWith(".png", StringComparison.Ordinal))
+                {
+                    File.WriteAllBytes(file, png);
+                }
+                else
+                {
+                    File.WriteAllText(file, Path.GetFileNameWithoutExtension(file));
+                }
+            }
+            var requests = round.Select(r => Assets.Request(r.Item1, r.Item2)).ToList();
+            // The answers come from the reads alone: the files are gone by the frame that answers.
+            Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+            files.ForEach(File.Delete);
+            host.RunFrame();
+            foreach (var (request, (address, kind)) in requests.Zip(round))
+            {
+                var name = Path.GetFileNameWithoutExtension(address);
+                switch (request.asset)
+                {
+                    case TextAsset text:
+                        Assert.Equal(name, text.text);
+                        break;
+                    case Host.Rendering.Texture2D texture:
+                        Assert.Equal((kind, 2, 1), (AssetKind.Texture, texture.width, texture.height));
+                        break;
+                    case Host.Rendering.Sprite sprite:
+                        Assert.Equal((kind, 2f, 1f), (AssetKind.Sprite, sprite.rect.width, sprite.rect.height));
+                        break;
+                    default:
+                        Assert.Equal($"The asset '{address}' does not exist.", request.error);
+                        Assert.StartsWith("gone", name, StringComparison.Ordinal);
+                        break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// An image is read and decoded on a worker from its request on and answered in the frame after it, with what a
     /// load in that frame gives: one texture for two requests of it, a sprite of it, the absence or refusal of its
     /// file, and a file that does not decode (its warning logged, no asset); a decoder set after the request answers it.
