@@ -403,6 +403,28 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
+    /// <summary>
+    /// Has the floats of every resident sound effect that has not played yet made ahead (see
+    /// <see cref="PrepareSamplesAhead"/>): a resident sound is loaded at its first play and keeps its bank from
+    /// then on, so that play (the title's first cursor move, the first save's, the first buy's) would otherwise make
+    /// its samples on a shown frame. Called where the screen does not show; no instance is made, so each first play
+    /// loads and starts on the frame it did.
+    /// </summary>
+    public static void PrepareResidentSamplesAhead()
+    {
+        if (Master()?.GetList<SeAsset>() is not { } rows || !API.vaelIsActive())
+        {
+            return;
+        }
+        foreach (var (id, row) in rows)
+        {
+            if (row.Resident != 0)
+            {
+                PrepareSamplesAhead(id);
+            }
+        }
+    }
+
     private static MasterManager? Master() => MasterManager.InstanceOrNull;
 
     /// <summary>The address of a group's asset in the path table, or null when the table does not list it.</summary>

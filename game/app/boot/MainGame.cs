@@ -422,6 +422,9 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         // on a shown frame.
         SystemConfigManager.InstanceOrNull?.ReadyWrite();
         SaveSlotManager.Instance.ReadySave();
+        // The resident sounds that have not played have their floats made again where the ones made at the boot
+        // have gone to other banks since, so the first save, buy or battle command makes none on a shown frame.
+        Vesk.Management.Audio.AssetInstance.PrepareResidentSamplesAhead();
         LoadCollection.Young();
         yield return null;
         SubScenesReady = true;

@@ -247,6 +247,8 @@ public sealed class SceneSplash : MainSceneBase
         // Still black: what the splash's loads filled the young generation with (the tables, the fonts, the title's
         // assets: it is all but full by here) is collected now, so the title's set-up and its screens after it start
         // with it empty and a young collection does not come due in a shown frame of the title or of New Game.
+        // The resident sounds' floats are made here too, so the title's first plays make none on a shown frame.
+        Vesk.Management.Audio.AssetInstance.PrepareResidentSamplesAhead();
         LoadCollection.Young();
         SceneManager.Instance.ChangeScene();
         SavedSettings.ApplyVolumes();
