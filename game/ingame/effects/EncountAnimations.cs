@@ -26,6 +26,7 @@ public class EncountAnimation : Component
     protected float animationTimer;
     private bool playing;
     private bool awakeCalled;
+    private Sprite? madeSprite;
 
     public Sprite? Sprite { get; protected set; }
 
@@ -44,7 +45,12 @@ public class EncountAnimation : Component
     public virtual void SetTexture(Texture? screenShot)
     {
         texture = screenShot;
-        Sprite = screenShot == null ? null : Sprite.Create(screenShot, new RectF(0, 0, screenShot.width, screenShot.height), new Vector2(0.5f, 0.5f), 1f);
+        // A kept transition shown again over the same kept picture shows it through the sprite made for it before.
+        if (screenShot != null && madeSprite?.texture != screenShot)
+        {
+            madeSprite = Sprite.Create(screenShot, new RectF(0, 0, screenShot.width, screenShot.height), new Vector2(0.5f, 0.5f), 1f);
+        }
+        Sprite = screenShot == null ? null : madeSprite;
     }
 
     public virtual string GetAssetName() => string.Empty;
@@ -59,6 +65,14 @@ public class EncountAnimation : Component
     }
 
     public virtual void SetSettingData(Vesk.Map.IEntityAccessor? entityAccessor, Transform? parent)
+    {
+    }
+
+    /// <summary>
+    /// Behind a map load's black, for a kept transition: what its encounter would make of the leader's looks is
+    /// made ahead under the parent, asleep, for the encounter to make again in place.
+    /// </summary>
+    public virtual void PrepareAhead(FieldEntity? leader, Transform? parent)
     {
     }
 
@@ -94,6 +108,15 @@ public class EncountAnimation : Component
     {
     }
 
+    /// <summary>
+    /// True for a kind whose clip leaves nothing behind that <see cref="PutAway"/> does not put back, so one copy can
+    /// serve every encounter of a session.
+    /// </summary>
+    public virtual bool CanBeUsedAgain => false;
+
+    /// <summary>Set while the transition is kept to be used again: its end puts it away, asleep, instead of destroying it.</summary>
+    public bool KeptForReuse { get; set; }
+
     public virtual void Destroy()
     {
         playing = false;
@@ -103,9 +126,35 @@ public class EncountAnimation : Component
         DelegateBattleAwake = null;
         if (asset != null && asset.IsAlive)
         {
-            SceneObject.Destroy(asset);
+            if (KeptForReuse)
+            {
+                asset.SetActive(false);
+                PutAway();
+            }
+            else
+            {
+                SceneObject.Destroy(asset);
+            }
         }
         asset = null;
+    }
+
+    /// <summary>
+    /// A kept transition after its clip: what the clip changed goes back to how the template built it, so its next
+    /// encounter shows what a copy built then would. <see cref="Initialize"/> sets the rest at each start.
+    /// </summary>
+    protected virtual void PutAway()
+    {
+    }
+
+    // The screenshot's renderer holds no picture until the next clip gives it one, and shows again.
+    protected static void PutAwayScreenShot(SpriteRenderer? renderer)
+    {
+        if (renderer != null)
+        {
+            renderer.sprite = null;
+            renderer.enabled = true;
+        }
     }
 
     /// <summary>Shows the screenshot on a renderer, scaled to cover the view.</summary>
@@ -148,10 +197,30 @@ public class EncountAnimation : Component
     /// field's view: the picture is centred on the view, so the copy stands in it where the leader stood, also where
     /// the view stops at a map's edge and the leader is off its centre.
     /// </summary>
-    protected static SceneObject CopyLeader(FieldEntity? leader, Transform? parent)
+    protected static SceneObject CopyLeader(FieldEntity? leader, Transform? parent, SceneObject? earlier = null)
     {
-        var holder = new SceneObject("TargetEntity");
-        holder.transform.SetParent(parent, false);
+        var holder = earlier;
+        if (holder != null && holder.IsAlive)
+        {
+            // A kept transition's holder of its last copy stands again as a new one would, its copy made again in it.
+            holder.SetActive(false);
+            holder.layer = 0;
+            holder.transform.SetParent(parent, false);
+            holder.transform.localPosition = Vector3.Zero;
+            holder.SetActive(true);
+            if (leader == null)
+            {
+                for (var i = holder.transform.childCount - 1; i >= 0; i--)
+                {
+                    SceneObject.DestroyImmediate(holder.transform.GetChild(i).gameObject);
+                }
+            }
+        }
+        else
+        {
+            holder = new SceneObject("TargetEntity");
+            holder.transform.SetParent(parent, false);
+        }
         if (leader != null)
         {
             holder.transform.position = leader.transform.position;
@@ -177,10 +246,12 @@ public class EncountAnimation : Component
             leaderCopy.SetActive(true);
             // The copy stands in front of the picture, each of its renderers in its own order.
             var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
-            foreach (var copy in leaderCopy.GetComponentsInChildren<SpriteRenderer>(true))
+            leaderCopy.GetComponentsInChildren(true, RenderersBelow);
+            foreach (var copy in RenderersBelow)
             {
                 copy.sortingOrder = order++;
             }
+            RenderersBelow.Clear();
         }
         SetLayerRecursively(entityParent, EffectLayer);
     }
@@ -220,12 +291,16 @@ public class WhiteAnimation : EncountAnimation
 
     public override string GetAssetName() => PrefabAssetName;
 
+    public override bool CanBeUsedAgain => true;
+
     public override void Initialize()
     {
         base.Initialize();
         ShowScreenShot(screenshotRenderer, 1f);
         SetAlpha(whitefilterRenderer, 0f);
     }
+
+    protected override void PutAway() => PutAwayScreenShot(screenshotRenderer);
 
     public override void StartAnimation()
     {
@@ -264,10 +339,35 @@ public class ScreenScaleAnimation : EncountAnimation
 
     public override string GetAssetName() => PrefabAssetName;
 
+    public override bool CanBeUsedAgain => true;
+
+    protected override void PutAway()
+    {
+        PutAwayScreenShot(screenshotRenderer);
+        if (entityParent != null)
+        {
+            entityParent.transform.localScale = Vector3.One;
+        }
+        backgroundScale = 1f;
+        backgroundAlpha = 1f;
+    }
+
+    // The holder of the leader's copy a kept transition makes again at each encounter.
+    private SceneObject? keptLeader;
+
+    public override void PrepareAhead(FieldEntity? leader, Transform? parent)
+    {
+        if (KeptForReuse && leader != null && (keptLeader == null || !keptLeader.IsAlive))
+        {
+            keptLeader = CopyLeader(leader, parent);
+        }
+    }
+
     public override void SetSettingData(Vesk.Map.IEntityAccessor? entityAccessor, Transform? parent)
     {
         // The leader left out of the picture is drawn over it by a copy of its looks, filtered as the screen is.
-        TargetEntity = CopyLeader(copyEntity, parent);
+        TargetEntity = CopyLeader(copyEntity, parent, KeptForReuse ? keptLeader : null);
+        keptLeader = KeptForReuse ? TargetEntity : null;
         if (copyEntity != null)
         {
             MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, PostProcessLite.CurrentFilterMode);
@@ -314,7 +414,8 @@ public class ScreenScaleAnimation : EncountAnimation
 
     public override void Destroy()
     {
-        if (TargetEntity != null && TargetEntity.IsAlive)
+        // A kept transition keeps the holder, asleep with it, for its next copy.
+        if (TargetEntity != null && TargetEntity.IsAlive && !KeptForReuse)
         {
             SceneObject.Destroy(TargetEntity);
         }
@@ -350,6 +451,21 @@ public class DungeonAnimation : EncountAnimation
     private bool particlesPlayed;
 
     public override string GetAssetName() => PrefabAssetName;
+
+    public override bool CanBeUsedAgain => true;
+
+    // The emitters keep their renderers; they stop with the tree and take the next picture at the next start.
+    protected override void PutAway()
+    {
+        PutAwayScreenShot(screenshotRenderer);
+        foreach (var system in particles)
+        {
+            system.shapeTexture = null;
+            system.startArea = Vector2.Zero;
+        }
+        backgroundScale = 1f;
+        backgroundAlpha = 1f;
+    }
 
     /// <summary>The pieces come from the screenshot, spread over its size; their emitters wait, hidden, for the mark.</summary>
     public override void SetTexture(Texture? screenShot)

@@ -138,6 +138,8 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     {
         effectController?.Destroy();
         effectController = null;
+        // The kept transitions lie under the root: they go with it.
+        kept.Clear();
         if (root != null && root.IsAlive)
         {
             SceneObject.Destroy(root);
@@ -192,25 +194,103 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     private static TemplateAsset? LoadedTemplate(string? group) =>
         string.IsNullOrEmpty(group) || !IsTemplateLoaded(group) ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(group, EncountAnimation.PrefabAssetName);
 
-    // The transition groups built once ahead this session. A kind's first build looks at the fields of each kind of
-    // component in it (Host.Animation.TemplateValues, kept for the process), the session's first encounter of a
-    // transition on its first shown frame; built once behind a map load's black, the encounter's own build finds
-    // them known.
-    private static readonly HashSet<string> builtAhead = new(System.StringComparer.Ordinal);
+    // The transition groups built once ahead this process, each with whether its kind is used again. A kind's first
+    // build looks at the fields of each kind of component in it (Host.Animation.TemplateValues, kept for the
+    // process), the session's first encounter of a transition on its first shown frame; built once behind a map
+    // load's black, the encounter's own build finds them known.
+    private static readonly Dictionary<string, bool> builtAhead = new(System.StringComparer.Ordinal);
+
+    // The transition of each group whose kind is used again, one copy a group for the session: built behind a map
+    // load's black and put to sleep under the root, or kept from the encounter that built it, and put away asleep
+    // there at the end of each encounter, so an encounter builds no tree of its own.
+    private readonly Dictionary<string, EncountAnimation> kept = new(System.StringComparer.Ordinal);
+
+    // The components of a kept transition as it is taken, each given the update place a new one would have.
+    private readonly List<Component> takenParts = new(8);
+
+    /// <summary>The transition kept for the effect's group, asleep or running; none when its group keeps none.</summary>
+    public EncountAnimation? KeptTransition(int effectId) =>
+        MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId)?.AssetName is { Length: > 0 } group && kept.TryGetValue(group, out var animation) && animation.IsAlive ? animation : null;
+
+    private bool Keeps => root != null && root.IsAlive;
+
+    private bool HasKept(string group) => kept.TryGetValue(group, out var animation) && animation.IsAlive;
 
     /// <summary>
-    /// Builds the effect's transition once asleep and lets it go, so that its kinds of component are known before
-    /// its first encounter; nothing for a group built before or not loaded yet. Called behind a map load's black.
+    /// Behind a map load's black: the effect's transition is built asleep and kept for the session's encounters
+    /// when its kind is used again, with what it makes of the leader's looks, otherwise built once a process and let
+    /// go, so that its kinds of component are known before its first encounter. Nothing for a group already kept
+    /// (but the leader's copy, when it has none yet) or built, or not loaded yet.
     /// </summary>
-    public static void PrepareAnimation(int effectId)
+    public static void PrepareAnimation(int effectId, Vesk.Entity.Field.FieldEntity? leader)
     {
         var group = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId)?.AssetName;
-        if (string.IsNullOrEmpty(group) || builtAhead.Contains(group) || LoadedTemplate(group) is not { } template)
+        if (string.IsNullOrEmpty(group) || LoadedTemplate(group) is not { } template)
         {
             return;
         }
-        builtAhead.Add(group);
-        SceneObject.DestroyImmediate(Host.UI.Templates.BuildAsleep(template));
+        var manager = Instance;
+        if (manager.HasKept(group))
+        {
+            manager.kept[group].PrepareAhead(leader, manager.root?.transform);
+            return;
+        }
+        if (builtAhead.TryGetValue(group, out var usedAgain) && (!usedAgain || !manager.Keeps))
+        {
+            return;
+        }
+        var asleep = Host.UI.Templates.BuildAsleep(template);
+        var animation = asleep.GetComponent<EncountAnimation>();
+        builtAhead[group] = animation is { CanBeUsedAgain: true };
+        if (animation is { CanBeUsedAgain: true } && manager.Keeps)
+        {
+            // Placed and woken now, under the black, then put to sleep: what waking makes (the dungeon's emitter
+            // makes its particles' renderers as it first plays) is made here, not on the encounter's frame.
+            var parent = manager.root!.transform;
+            Host.UI.Templates.Place(asleep, parent);
+            asleep.SetActive(false);
+            animation.KeptForReuse = true;
+            manager.kept[group] = animation;
+            animation.PrepareAhead(leader, parent);
+            return;
+        }
+        SceneObject.DestroyImmediate(asleep);
+    }
+
+    // The group's kept transition when it is free (not the one running), asleep under the root, its components in
+    // the order of callbacks as if made now; none when there is none.
+    private EncountAnimation? TakeKept(string group)
+    {
+        if (!Keeps || !kept.TryGetValue(group, out var animation))
+        {
+            return null;
+        }
+        if (!animation.IsAlive)
+        {
+            kept.Remove(group);
+            return null;
+        }
+        if (ReferenceEquals(effectController?.Animation, animation))
+        {
+            return null;
+        }
+        animation.gameObject.GetComponentsInChildren(true, takenParts);
+        foreach (var part in takenParts)
+        {
+            part.TakeUpdatePlaceOfNew();
+        }
+        takenParts.Clear();
+        return animation;
+    }
+
+    // A transition built at its encounter is kept for the next ones when its kind allows and its group keeps none.
+    private void KeepBuilt(string group, EncountAnimation animation)
+    {
+        if (animation.CanBeUsedAgain && Keeps && !HasKept(group))
+        {
+            animation.KeptForReuse = true;
+            kept[group] = animation;
+        }
     }
 
     /// <summary>
@@ -240,10 +320,15 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
         EncountAnimation? animation = null;
         if (template != null)
         {
-            var instance = Host.UI.Templates.Instantiate(template, root?.transform);
+            animation = TakeKept(group);
+            var instance = animation?.gameObject ?? Host.UI.Templates.Instantiate(template, root?.transform);
             instance.transform.localPosition = System.Numerics.Vector3.Zero;
             instance.transform.localScale = System.Numerics.Vector3.One;
-            animation = instance.GetComponent<EncountAnimation>();
+            if (animation == null && instance.GetComponent<EncountAnimation>() is { } built)
+            {
+                animation = built;
+                KeepBuilt(group, built);
+            }
             animation?.SetTexture(screenShot);
         }
         else if (screenShot is RenderTexture shot)

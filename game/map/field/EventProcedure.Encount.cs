@@ -37,7 +37,7 @@ public partial class EventProcedure
             Shuffle();
             return;
         }
-        var bag = Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId);
+        var bag = BattleArguments(party.Id, battleBgAssetId, false, colosseumBetItemId);
         if (colosseumCharacterId != 0)
         {
             bag.SetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, colosseumCharacterId);
@@ -56,7 +56,7 @@ public partial class EventProcedure
             LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no boss encounter effect; the encounter is dropped");
             return;
         }
-        var bag = Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0);
+        var bag = BattleArguments(party.Id, battleBgAssetId, true, 0);
         StartBattle(row, bag, false, party.BattleBgmAssetId == 0, animation =>
         {
             if (animation is BossEcAnimation boss && mapHandle != null)
@@ -86,6 +86,22 @@ public partial class EventProcedure
         var clip = Vector4.Transform(new Vector4(view, 1), camera.projectionMatrix);
         var w = System.MathF.Abs(clip.W) < 1e-9f ? 1f : clip.W;
         return new Vector2(clip.X / w / 2f, clip.Y / w / 2f);
+    }
+
+    // The bag every encounter hands the battle, one for the session filled again each time: the battle reads it
+    // while it loads, and the main game lets it go at its next change of state, long before the next encounter.
+    private readonly Arguments battleArguments = new();
+
+    /// <summary>The kept bag with what <see cref="Vesk.Scene.Battle.CreateBattleArugments"/> puts in a new one, and nothing else.</summary>
+    private Arguments BattleArguments(int monsterPartyId, int backGroundAssetId, bool isBoss, int colosseumBetItemId)
+    {
+        var bag = battleArguments;
+        bag.Clear();
+        bag.SetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, monsterPartyId);
+        bag.SetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, backGroundAssetId);
+        bag.SetInt(Vesk.Scene.Battle.kArgsIsBossEncount, isBoss ? Vesk.Scene.Battle.kArgsBossEncountTrue : 0);
+        bag.SetInt(Vesk.Scene.Battle.kArgsColosseumBetItemId, colosseumBetItemId);
+        return bag;
     }
 
     private void Shuffle() => (encountAccessor ?? mapHandle as IMapEncounter)?.EncountShuffle();

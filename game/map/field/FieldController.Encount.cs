@@ -91,7 +91,7 @@ public partial class FieldController
         {
             return;
         }
-        EncountEffectManager.PrepareAnimation(row.Id);
+        EncountEffectManager.PrepareAnimation(row.Id, player);
         PrepareScreenShot(EncountEffectManager.GetScreenShotScale(row),
             (float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize) =>
                 EncountEffectManager.ScreenShotOverrideChangeSize(row, cameraHeight, aspect, ref width, ref height, ref orthographicSize));

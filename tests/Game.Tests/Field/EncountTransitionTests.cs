@@ -118,6 +118,72 @@ public sealed class EncountTransitionTests
         Assert.Equal(0f, body.color.a);
     }
 
+    // A transition kept for the next encounters is put away at its end: its next encounter shows, frame for frame,
+    // what a copy built for that encounter shows.
+    [Theory]
+    [InlineData("white")]
+    [InlineData("screenscale")]
+    [InlineData("dungeon")]
+    public void A_kept_transition_used_again_shows_each_frame_what_a_new_copy_shows(string kind)
+    {
+        using var host = new HeadlessHost();
+        var picture = new Texture2D(64, 48) { name = "Field" };
+        var fresh = Play(host, Build(kind), picture);
+        var kept = Build(kind);
+        kept.KeptForReuse = true;
+        Play(host, kept, picture);
+        Assert.True(kept.IsAlive);
+        Assert.False(kept.gameObject.activeSelf);
+        var again = Play(host, kept, picture);
+        Assert.Equal(fresh, again);
+    }
+
+    private static EncountAnimation Build(string kind) => (kind switch
+    {
+        "white" => EncountEffectTemplates.BuildWhite(),
+        "screenscale" => EncountEffectTemplates.BuildScreenScale(),
+        _ => EncountEffectTemplates.BuildDungeon(),
+    }).GetComponent<EncountAnimation>()!;
+
+    // One encounter's transition as the manager runs it, with what every renderer of it shows on each frame.
+    private static List<string> Play(HeadlessHost host, EncountAnimation animation, Texture2D picture)
+    {
+        var frames = new List<string>();
+        var tree = animation.gameObject;
+        var controller = new EncountEffectController();
+        controller.SetCallbackAccessor(new Screen());
+        animation.SetTexture(picture);
+        controller.SetAnimation(animation);
+        animation.SetSettingData(null, null);
+        if (animation is ScreenScaleAnimation { TargetEntity: { } leader })
+        {
+            // The leader's looks, copied anew for each encounter.
+            var body = new SceneObject("Body").AddComponent<SpriteRenderer>();
+            body.sprite = Sprite.Create(picture, new RectF(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+            body.transform.SetParent(leader.transform, false);
+        }
+        controller.UpdateController();
+        controller.ShowDisplay();
+        controller.SetBattleAccessor(new FakeBattle { UnitsStand = true });
+        host.RunUntil(() =>
+        {
+            controller.UpdateController();
+            var shown = new System.Text.StringBuilder();
+            foreach (var renderer in tree.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                if (renderer.gameObject.activeInHierarchy)
+                {
+                    var sprite = renderer.sprite;
+                    shown.Append($"{renderer.name} {renderer.enabled} {(sprite == null ? "-" : sprite.texture == picture ? "picture" : "other")} {sprite?.rect} {renderer.color} {renderer.transform.position} {renderer.transform.lossyScale} {renderer.sortingOrder}; ");
+                }
+            }
+            frames.Add(shown.ToString());
+            return controller.State == AnimState.None;
+        }, 300);
+        Assert.Equal(AnimState.None, controller.State);
+        return frames;
+    }
+
     [Fact]
     public void An_effect_without_a_row_or_template_falls_back_and_never_waits_for_ever()
     {

@@ -44,10 +44,11 @@ public sealed class EncounterHandOffTests : IDisposable
         var lot = C.EncountLot!;
         lot.SetRestoreData(7, lot.SubtractSteps);
         var party = new MonsterParty { Id = 1, BattleBgmAssetId = battleBgm };
-        // The Reach's load built its transition once, asleep, and let it go: no copy of it is left.
-        Assert.Empty(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
+        // The Reach's load built its transition and put it to sleep: the encounter shows that one, built no other.
+        var kept = Assert.Single(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
+        Assert.False(kept.gameObject.activeSelf);
         C.ExcuteEncount(party, 1);
-        Assert.Single(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
+        Assert.Same(kept, Assert.Single(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true)));
         Assert.Equal(State.Event, Manager.GetCurrentState());
         // The picture was taken at twice the view without Maren, and she is shown again.
         Assert.True(C.player!.VisualParent!.gameObject.activeSelf);
@@ -67,6 +68,31 @@ public sealed class EncounterHandOffTests : IDisposable
         run.Host.RunUntilDone(EncountEffectManager.Instance.IsFinishedAnimation, "the end of the transition");
         // The encounter's task draws the next threshold on its step after the transition.
         Assert.True(run.Host.RunUntil(() => lot.MoveCount == 0, 10), "the threshold was not drawn anew");
+    }
+
+    [Fact]
+    public void The_Reachs_load_builds_its_transition_and_each_encounter_of_the_session_plays_that_one_put_away_between_them()
+    {
+        var kept = EncountEffectManager.Instance.KeptTransition(1);
+        Assert.IsType<ScreenScaleAnimation>(kept);
+        var party = new MonsterParty { Id = 1 };
+        for (var encounter = 0; encounter < 2; encounter++)
+        {
+            C.ExcuteEncount(party, 1);
+            Assert.Same(kept, EncountEffectManager.Instance.Controller!.Animation);
+            Assert.NotEmpty(((ScreenScaleAnimation)kept!).TargetEntity!.GetComponentsInChildren<Host.Rendering.SpriteRenderer>(true));
+            run.Host.RunUntilDone(() => Manager.GetCurrentState() == State.Battle, "the battle");
+            Assert.True(run.Host.RunUntil(() => kept.gameObject.activeInHierarchy, 120), "the transition never showed");
+            run.Host.RunUntilDone(EncountEffectManager.Instance.IsFinishedAnimation, "the end of the transition");
+            // The step after its end starts the battle and puts the transition away: asleep under the transitions' root.
+            run.Host.RunFrame();
+            Assert.True(kept.IsAlive);
+            Assert.False(kept.gameObject.activeSelf);
+            Assert.Same(EncountEffectManager.Instance.Parent, kept.transform.parent);
+            Tevik.Game.Tests.Battle.BattleSceneDriver.RunToEnd(run.Host, Vesk.Battle.BattleEndJugment.ResultType.Win, Vesk.Battle.AfterGameOverScene.Title);
+            run.Host.RunUntilDone(() => Manager.GetCurrentState() == State.Player && Field!.CurrentPlayerState == FieldMap.PlayerState.Play, "play on the Reach again");
+            Assert.Single(SceneObject.FindObjectsOfType<EncountAnimation>(includeInactive: true));
+        }
     }
 
     [Fact]

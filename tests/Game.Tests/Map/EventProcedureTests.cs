@@ -92,6 +92,23 @@ public class EventProcedureTests
     }
 
     [Fact]
+    public void EachEncounterHandsTheBattleOnlyItsOwnArgumentsNothingOfTheMatchBeforeIt()
+    {
+        var (f, procedure, main) = Setup(MapChangeInstructionTests.WithParties(707));
+        using (f)
+        {
+            var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
+            procedure.EventEncountColosseum(party, 3, 55, 2);
+            RunUntilBattle(f, main);
+            var match = main.Changes[1].Bag!;
+            Assert.Equal((707, 3, 55, 2), (match.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), match.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), match.GetInt(Vesk.Scene.Battle.kArgsColosseumBetItemId, -1), match.GetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, -1)));
+            procedure.EventEncount(party, false, 6, 0, 0);
+            var bag = procedure.LastBattleArguments!;
+            Assert.Equal((707, 6, 0, 0, -1), (bag.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1), bag.GetInt(Vesk.Scene.Battle.kArgsColosseumBetItemId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsColosseumCharacterId, -1)));
+        }
+    }
+
+    [Fact]
     public void ABossEncounterWithoutItsTransitionRowStillFightsThroughTheDefaultOne()
     {
         var (f, procedure, main) = Setup(texts =>

@@ -206,15 +206,32 @@ public class FieldEntity : Entities, IFieldEntityObject
         }
     }
 
-    /// <summary>A copy of the offset child under the target, moved to the child's world x and y when asked.</summary>
+    // The offset child's renderers as a copy reads them, into one list every copy keeps.
+    private static readonly List<SpriteRenderer> CopiedRenderers = new();
+
+    /// <summary>
+    /// A copy of the offset child under the target, moved to the child's world x and y when asked. A target that
+    /// holds an earlier copy (a kept transition's) has that one made again in place, its pictures used again and
+    /// those it no longer needs gone, so it stands as a new copy would.
+    /// </summary>
     public void CopySerialOffset(SceneObject? target, bool copyTransform)
     {
         if (serialOffset == null || target == null)
         {
             return;
         }
-        var copy = new SceneObject(serialOffset.gameObject.name) { layer = serialOffset.gameObject.layer };
-        copy.transform.SetParent(target.transform, false);
+        SceneObject copy;
+        if (target.transform.childCount > 0)
+        {
+            copy = target.transform.GetChild(0).gameObject;
+            copy.name = serialOffset.gameObject.name;
+            copy.layer = serialOffset.gameObject.layer;
+        }
+        else
+        {
+            copy = new SceneObject(serialOffset.gameObject.name) { layer = serialOffset.gameObject.layer };
+            copy.transform.SetParent(target.transform, false);
+        }
         copy.transform.localPosition = serialOffset.localPosition;
         if (copyTransform)
         {
@@ -222,23 +239,43 @@ public class FieldEntity : Entities, IFieldEntityObject
             copy.transform.position = new Vector3(world.X, world.Y, 0);
         }
         // The pictures as they show now, each where it stands against the offset, so the copy looks like the entity.
-        foreach (var source in serialOffset.gameObject.GetComponentsInChildren<SpriteRenderer>(true))
+        var made = 0;
+        serialOffset.gameObject.GetComponentsInChildren(true, CopiedRenderers);
+        foreach (var source in CopiedRenderers)
         {
             if (source.sprite == null || !source.gameObject.activeInHierarchy || !source.enabled)
             {
                 continue;
             }
-            var picture = new SceneObject(source.gameObject.name) { layer = copy.layer };
-            picture.transform.SetParent(copy.transform, false);
+            SceneObject picture;
+            SpriteRenderer renderer;
+            if (made < copy.transform.childCount && copy.transform.GetChild(made).gameObject.GetComponent<SpriteRenderer>() is { } earlier)
+            {
+                picture = earlier.gameObject;
+                picture.name = source.gameObject.name;
+                picture.layer = copy.layer;
+                renderer = earlier;
+            }
+            else
+            {
+                picture = new SceneObject(source.gameObject.name) { layer = copy.layer };
+                picture.transform.SetParent(copy.transform, false);
+                renderer = picture.AddComponent<SpriteRenderer>();
+            }
+            made++;
             picture.transform.localPosition = source.transform.position - serialOffset.position;
             picture.transform.localScale = source.transform.lossyScale;
-            var renderer = picture.AddComponent<SpriteRenderer>();
             renderer.sprite = source.sprite;
             renderer.sharedMaterial = source.sharedMaterial;
             renderer.flipX = source.flipX;
             renderer.flipY = source.flipY;
             renderer.color = source.color;
             renderer.sortingOrder = source.sortingOrder;
+        }
+        CopiedRenderers.Clear();
+        for (var i = copy.transform.childCount - 1; i >= made; i--)
+        {
+            SceneObject.DestroyImmediate(copy.transform.GetChild(i).gameObject);
         }
     }
 
