@@ -167,19 +167,20 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     }
 
     /// <summary>
-    /// One step of building ahead, hidden, the screens a first visit to the closed menu opens most (the pad menu's
-    /// <see cref="KeyMainMenu.PrepareAhead"/>), for the frames the main game's load still covers; false once nothing
-    /// is left, before the set-up has finished, while the menu is open and in the touch variant, which builds each
-    /// screen when first needed.
+    /// One step of building ahead, hidden, the screens a first visit to the closed menu opens most (the running
+    /// variant's <see cref="KeyMainMenu.PrepareAhead"/> or <see cref="TouchMainMenu.PrepareAhead"/>), for
+    /// the frames the main game's load still covers; false once nothing is left, before the set-up has finished and
+    /// while the menu is open.
     /// </summary>
-    public bool PrepareAhead() => initialized && UIWindowAssets.IsKeyVariant && keyController != null && keyController.PrepareAhead();
+    public bool PrepareAhead() => initialized && (UIWindowAssets.IsKeyVariant ? keyController?.PrepareAhead() : controller?.PrepareAhead()) == true;
 
     /// <summary>
-    /// One step of making ahead, hidden, the first drawing of the closed menu and of the screens built ahead (the pad
-    /// menu's <see cref="KeyMainMenu.DrawAhead"/>), for the frames the main game's load still covers; false once
-    /// nothing is left, before the set-up has finished, while the menu is open and in the touch variant.
+    /// One step of making ahead, hidden, the first drawing of the closed menu and of the screens built ahead (the
+    /// running variant's <see cref="KeyMainMenu.DrawAhead"/> or <see cref="TouchMainMenu.DrawAhead"/>), for
+    /// the frames the main game's load still covers; false once nothing is left, before the set-up has finished and
+    /// while the menu is open.
     /// </summary>
-    public bool DrawAhead() => initialized && UIWindowAssets.IsKeyVariant && keyController != null && keyController.DrawAhead();
+    public bool DrawAhead() => initialized && (UIWindowAssets.IsKeyVariant ? keyController?.DrawAhead() : controller?.DrawAhead()) == true;
 
     /// <summary>Opens the main menu at its top level; nothing before the set-up has finished.</summary>
     public void Show(bool isSavePoint)

@@ -145,6 +145,38 @@ public sealed class TouchMainMenuTests : IDisposable
         Assert.False(Commands.IsTouching);
     }
 
+    // The camp menu's sub-scene steps these while the main game's load still covers the field: the save window,
+    // whose hiding touches nothing outside it, is built then and the closed menu's first drawing is made, so the save
+    // window's first showing builds nothing; the item, settings and equipment windows wait for their command.
+    [Fact]
+    public void TheClosedMenuBuildsItsSaveWindowAheadHiddenAndItsFirstShowingMakesNoObject()
+    {
+        int Built<T>()
+            where T : class => Menu.gameObject.GetComponentsInChildren<T>(true).Count;
+        var panel = Menu.playerInfoController!.gameObject.activeSelf;
+        var steps = 0;
+        while (manager.PrepareAhead() || manager.DrawAhead())
+        {
+            steps++;
+            Assert.True(steps < 20, "the steps never end");
+        }
+        // The window, then the menu's drawing and the save window's content.
+        Assert.Equal(3, steps);
+        Assert.Equal((0, 1, 0, 0), (Built<EquipmentWindowController>(), Built<Vesk.UI.Touch.SaveWindowController>(), Built<ItemWindowController>(), Built<ConfigController>()));
+        Assert.Equal(panel, Menu.playerInfoController.gameObject.activeSelf);
+        var save = Menu.saveWindowController!;
+        Assert.False(save.view!.gameObject.activeInHierarchy);
+        Assert.Equal(MainMenuController.ParkedPosition, Menu.transform.localPosition);
+
+        Open(true);
+        var objects = Host.SceneObject.FindObjectsOfType<Component>(includeInactive: true).ToHashSet();
+        Tap(Row(MenuCommandId.Save));
+        Frames(2);
+        Assert.Equal(MenuCommandId.Save, Menu.FocusId);
+        Assert.True(save.view.gameObject.activeInHierarchy);
+        Assert.Empty(Host.SceneObject.FindObjectsOfType<Component>(includeInactive: true).Where(c => !objects.Contains(c)).Select(c => c.GetType().Name));
+    }
+
     [Fact]
     public void ACommandsWindowIsBuiltWhenItsCommandIsFirstFocusedOrItsWindowAskedFor()
     {

@@ -103,6 +103,69 @@ public class MainMenuController : Component
 
     public ConfigController? configController => Ensure(MenuCommandId.Config, ref configWindow);
 
+    /// <summary>
+    /// The commands whose windows are built ahead, hidden, while the menu stands closed under the main game's load
+    /// (<see cref="PrepareAhead"/>): the save window, whose hiding changes nothing outside it. The item and settings
+    /// windows are built when first focused (hiding the one shows the player panel, the other writes the settings
+    /// file), the equipment window when a member is first handed to it (once built, every opening resets it, which
+    /// reads the party's equipment).
+    /// </summary>
+    public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save };
+
+    // The first drawings made ahead so far (DrawAhead).
+    private int drawnAhead;
+
+    /// <summary>
+    /// One step of building ahead the windows of <see cref="AheadCommands"/> not built yet, a window a step, so the
+    /// frame that first shows one over the shown field does not build it; false, doing nothing, once they are built
+    /// or while the menu is open.
+    /// </summary>
+    public bool PrepareAhead()
+    {
+        if (IsOpne)
+        {
+            return false;
+        }
+        foreach (var id in AheadCommands)
+        {
+            if (GetSubMenu(id)?.PrepareNext() == true)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// One step of making ahead the first drawing of the closed menu (parked, with the windows under it that hide by
+    /// their place), then of the save window's content, which its hiding turns off (<see cref="UiFrame.MakeFirstDrawAhead"/>),
+    /// so the frames that first show them only draw them; false, doing nothing, once both are made or while the menu
+    /// is open.
+    /// </summary>
+    public bool DrawAhead()
+    {
+        if (IsOpne)
+        {
+            return false;
+        }
+        switch (drawnAhead)
+        {
+            case 0:
+                drawnAhead++;
+                UiFrame.MakeFirstDrawAhead(transform);
+                return true;
+            case 1:
+                drawnAhead++;
+                if (saveWindow?.view is { } content)
+                {
+                    UiFrame.MakeFirstDrawAhead(content.transform);
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Builds the menu, one step a frame: the side's parents, the command list with every chain, the panel, the cancel button and the swipe area.</summary>
     public IEnumerator Initalize()
     {

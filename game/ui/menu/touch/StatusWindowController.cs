@@ -185,7 +185,7 @@ public class StatusWindowController : ListBase, ISubMenuController
     public void DrawLeaderFrame()
     {
         var leader = GetLeaderIndex();
-        var id = UserDataManager.Instance.GetMemberData(leader)?.Id ?? 0;
+        var id = UserDataManager.Instance.ReadMemberData(leader)?.Id ?? 0;
         foreach (var row in contentList)
         {
             row?.SetEnableFrame(false);

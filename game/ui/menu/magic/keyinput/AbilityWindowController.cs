@@ -706,7 +706,7 @@ public partial class AbilityWindowController : Serial.Template.UI.KeyInput.Abili
         }
         OnChange = index =>
         {
-            UpdateCommandMemory(UserDataManager.Instance.GetMemberData(index)?.Id ?? 0, commandController?.GetCurrentCommandIndex() ?? 0);
+            UpdateCommandMemory(UserDataManager.Instance.ReadMemberData(index)?.Id ?? 0, commandController?.GetCurrentCommandIndex() ?? 0);
             ChangeAtOnce(State.Exchange);
         };
         parentController?.SetKeyHelp(ExchangeKeyHelp(), false);
