@@ -242,6 +242,8 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
             }
             yield return null;
         }
+        // The pad menu's first drawings are made ahead in the last step's frame, so the load keeps its frames.
+        keyController?.MakeFirstDrawAhead();
         // The special help and the pause screen are made when a battle first opens them (many battles open
         // neither); the frame each once took stays, so the load takes the frames it always took.
         PrepareScreensOnDemand();

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.UI;
@@ -39,6 +40,27 @@ public abstract class ResultMenuControllerBase : Component
     public bool IsToJobProficiencyLevelUp() => targetData.CharacterList.Exists(c => c.IsJobProficiencyLevelUp);
 
     protected void TakeBaseRect() => baseRectTransform = transform as RectTransform;
+
+    /// <summary>
+    /// Makes ahead, while the window is hidden, what the first drawing of each of its parts makes
+    /// (<see cref="UiFrame.MakeFirstDrawAhead"/>): the window, the points page's parts, the learned lines and the
+    /// spoils, each as it stands, so the frame that first shows a page lays out only the result's own texts.
+    /// </summary>
+    public void MakeFirstDrawAhead()
+    {
+        var parts = new List<Component?> { this };
+        AddDrawnParts(parts);
+        foreach (var part in parts)
+        {
+            if (part != null)
+            {
+                UiFrame.MakeFirstDrawAhead(part.transform);
+            }
+        }
+    }
+
+    /// <summary>The parts the pages show and hide, for <see cref="MakeFirstDrawAhead"/>.</summary>
+    protected abstract void AddDrawnParts(List<Component?> parts);
 
     /// <summary>The points page's learned list: what was learned, then the job levels reached, when there are any.</summary>
     protected void ShowLearnedLines(ResultSkillControllerBase? skill)

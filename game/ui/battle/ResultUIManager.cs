@@ -47,7 +47,12 @@ public sealed class ResultUIManager : SingletonComponent<ResultUIManager>
     public static IEnumerator LoadAssets() =>
         UIWindowAssets.Load(Group, AssetKey, IsTouchVariant ? "skill_content" : "skill_contents", ResultSkillControllerBase.LevelUpRowKey);
 
-    public void Initialize() => CreateMenu();
+    /// <summary>Makes the window, and ahead what the first drawing of its pages makes, in the load's black.</summary>
+    public void Initialize()
+    {
+        CreateMenu();
+        Live?.MakeFirstDrawAhead();
+    }
 
     public void CreateMenu()
     {

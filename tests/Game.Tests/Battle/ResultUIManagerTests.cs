@@ -24,6 +24,39 @@ public sealed class ResultUIManagerTests
         Assert.Same(isKey ? rig.Manager.keyParent : rig.Manager.touchParent, rig.Window.transform.parent!.gameObject);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_made_in_the_load_has_the_first_drawing_of_each_page_part_made_while_it_stays_hidden(bool isKey)
+    {
+        using var rig = new ResultRig(isKey);
+        // What shows with a part: its graphics under objects active up to it.
+        static bool ShowsWith(Transform t, Transform root)
+        {
+            for (; t != root; t = t.parent!)
+            {
+                if (!t.gameObject.activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        var parts = isKey
+            ? new Component?[] { rig.Key, ((Serial.Tevik.UI.KeyInput.ResultPointController)rig.Key.pointController!).getPointController, ((Serial.Tevik.UI.KeyInput.ResultPointController)rig.Key.pointController!).characterListConteroller, ((Serial.Tevik.UI.KeyInput.ResultPointController)rig.Key.pointController!).statusUpController, rig.Key.skillController, rig.Key.itemControlle }
+            : new Component?[] { rig.Touch, ((Serial.Tevik.UI.Touch.ResultPointController)rig.Touch.pointController!).getPointController, ((Serial.Tevik.UI.Touch.ResultPointController)rig.Touch.pointController!).characterListConteroller, ((Serial.Tevik.UI.Touch.ResultPointController)rig.Touch.pointController!).statusUpController, rig.Touch.skillController, rig.Touch.itemController };
+        Assert.False((isKey ? rig.Manager.keyParent : rig.Manager.touchParent)!.activeSelf);
+        foreach (var part in parts)
+        {
+            Assert.NotNull(part);
+            var graphics = part!.gameObject.GetComponentsInChildren<Host.UI.Graphic>(true).Where(g => g.enabled && ShowsWith(g.transform, part.transform)).ToList();
+            Assert.NotEmpty(graphics);
+            // Each image and label has its quads' list; each label its layout.
+            Assert.All(graphics.Where(g => g is Host.UI.Image or Host.UI.Label), g => Assert.IsType<System.Collections.Generic.List<Host.UI.UiQuad>>(g.Quads));
+            Assert.All(graphics.OfType<Host.UI.Label>(), l => Assert.NotNull(typeof(Host.UI.Label).GetField("laid", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(l)));
+        }
+    }
+
     [Fact]
     public void Without_a_window_a_result_still_counts_its_battle_and_the_battle_is_told_once_that_there_is_nothing_to_wait_for()
     {

@@ -102,6 +102,32 @@ public partial class BattleInfomationController : Component
 
     private Command? SelectedCommand => commandSelectController?.SelectedCommand;
 
+    /// <summary>
+    /// Makes ahead, hidden, what the first drawing of the window and of each of its parts makes
+    /// (<see cref="UiFrame.MakeFirstDrawAhead"/>), each part as it stands, so a part's first showing in a battle
+    /// only draws.
+    /// </summary>
+    public void MakeFirstDrawAhead()
+    {
+        MakeAhead(this);
+        MakeAhead(playerInfoController);
+        MakeAhead(enemyInfoController);
+        MakeAhead(commandSelectController);
+        MakeAhead(targetSelectController);
+        MakeAhead(itemSelectController);
+        MakeAhead(targetInfomationController);
+        MakeAhead(slotController);
+        MakeAhead(abilityController);
+    }
+
+    internal static void MakeAhead(Component? part)
+    {
+        if (part != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(part.transform);
+        }
+    }
+
     public void Initalize()
     {
         var steps = InitalizeStepwise();

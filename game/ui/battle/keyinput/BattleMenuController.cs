@@ -104,6 +104,14 @@ public class BattleMenuController : Component, IBattleMenuController
         SafeSetFunction.SafeActiveSet(view?.autoButtonParent, false);
     }
 
+    /// <summary>Makes ahead, hidden, the first drawing of the menu's windows (<see cref="BattleInfomationController.MakeFirstDrawAhead"/>).</summary>
+    public void MakeFirstDrawAhead()
+    {
+        BattleInfomationController.MakeAhead(messageController);
+        infomationController?.MakeFirstDrawAhead();
+        BattleInfomationController.MakeAhead(commandInputController);
+    }
+
     public void Initalize(bool isArBattle)
     {
         IsEscape = false;

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+using Host;
 using Vesk.Systems;
 using PointPanel = Serial.Template.UI.KeyInput.ResultPointControllerBase;
 
@@ -83,6 +85,13 @@ public class ResultMenuController : ResultMenuControllerBase
     }
 
     public void SetNextState(State state) => nextState = state;
+
+    protected override void AddDrawnParts(List<Component?> parts)
+    {
+        pointController?.AddDrawnParts(parts);
+        parts.Add(skillController);
+        parts.Add(itemControlle);
+    }
 
     private bool IsNextAfterPoints => IsToStatusUp() || IsToItemList() || IsToAbilityList();
 

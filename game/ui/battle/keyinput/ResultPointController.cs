@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Input;
 using Host;
 using Vesk.Defaine;
@@ -37,6 +38,14 @@ public class ResultPointController : Template.UI.KeyInput.ResultPointControllerB
         Action points = AdvancePoints;
         Action statusUp = AdvanceStatusUp;
         pages.Initialize(NoneInit, PointsInit, () => UpdateInput(points), StatusUpInit, () => UpdateInput(statusUp));
+    }
+
+    public override void AddDrawnParts(List<Component?> parts)
+    {
+        parts.Add(this);
+        parts.Add(getPointController);
+        parts.Add(characterListConteroller);
+        parts.Add(statusUpController);
     }
 
     public override void UpdateController() => pages.Run();

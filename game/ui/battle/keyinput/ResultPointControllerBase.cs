@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host;
 using Vesk.UI;
 
@@ -11,6 +12,9 @@ namespace Serial.Template.UI.KeyInput;
 public abstract class ResultPointControllerBase : Component
 {
     public abstract void Initialize();
+
+    /// <summary>The page and the parts its pages show and hide, each drawn ahead as a subtree of its own.</summary>
+    public virtual void AddDrawnParts(List<Component?> parts) => parts.Add(this);
 
     public abstract void UpdateController();
 

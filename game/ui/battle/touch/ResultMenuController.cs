@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host;
 using Host.Input;
 using Host.UI;
@@ -64,6 +65,13 @@ public class ResultMenuController : ResultMenuControllerBase
         Show(skillController, false);
         touchBase?.TouchDetector.OnTouchReleaseEvent.AddListener(() => onClick?.Invoke());
         SetTouchBase();
+    }
+
+    protected override void AddDrawnParts(List<Component?> parts)
+    {
+        pointController?.AddDrawnParts(parts);
+        parts.Add(skillController);
+        parts.Add(itemController);
     }
 
     /// <summary>

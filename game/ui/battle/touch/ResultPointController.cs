@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -28,6 +29,14 @@ public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
         pages.Characters = characterListConteroller;
         pages.StatusUp = statusUpController;
         pages.Initialize(() => { }, () => onClick = () => Tap(pages.AdvancePoints), CountTime, () => onClick = () => Tap(pages.AdvanceStatusUp), CountTime);
+    }
+
+    public override void AddDrawnParts(List<Component?> parts)
+    {
+        parts.Add(this);
+        parts.Add(getPointController);
+        parts.Add(characterListConteroller);
+        parts.Add(statusUpController);
     }
 
     public override void UpdateController()
