@@ -16,6 +16,10 @@ public sealed class ParticleSystem : Component
 {
     private readonly List<Particle> particles = new();
     private readonly List<SpriteRenderer> pool = new();
+    // Pieces of the shape picture no live particle shows, handed to the next ones born: made with the room for a
+    // play, so neither a play's frames nor a later play make any.
+    private readonly Stack<Sprite> spare = new();
+    private Texture? shapeTextureValue;
 
     // How many of the renderers have shown a particle: those past it were made ahead and never came on.
     private int shown;
@@ -72,7 +76,16 @@ public sealed class ParticleSystem : Component
     /// picture (its centre on the emitter) and a piece is <see cref="shapePieceSize"/> texels square, so particles
     /// born all over the area take the picture apart.
     /// </summary>
-    public Texture? shapeTexture { get; set; }
+    public Texture? shapeTexture
+    {
+        get => shapeTextureValue;
+        set
+        {
+            shapeTextureValue = value;
+            // The pieces are made with the picture, so an emitter given it before its play makes none as it plays.
+            MakePieces(MostAlive());
+        }
+    }
 
     public float shapePieceSize { get; set; } = 16f;
 
@@ -147,6 +160,31 @@ public sealed class ParticleSystem : Component
         {
             pool.Add(NewRenderer(active: false));
         }
+        MakePieces(count);
+    }
+
+    // Spare pieces for as many particles as can be alive at once, when particles show pieces of a picture.
+    private void MakePieces(int count)
+    {
+        if (shapeTextureValue is not { } picture)
+        {
+            return;
+        }
+        spare.EnsureCapacity(count);
+        for (var owned = spare.Count + LivePieces(); owned < count; owned++)
+        {
+            spare.Push(new Sprite(picture, default, new Vector2(0.5f, 0.5f), 1f));
+        }
+    }
+
+    private int LivePieces()
+    {
+        var live = 0;
+        foreach (var p in particles)
+        {
+            live += p.Piece != null ? 1 : 0;
+        }
+        return live;
     }
 
     private SpriteRenderer NewRenderer(bool active)
@@ -199,6 +237,7 @@ public sealed class ParticleSystem : Component
             if (p.Age >= p.Lifetime)
             {
                 particles.RemoveAt(i);
+                Spare(p.Piece);
                 continue;
             }
             particles[i] = p;
@@ -243,7 +282,22 @@ public sealed class ParticleSystem : Component
         var y = Math.Clamp((v * h) - (side / 2), 0f, h - side);
         // A texel of the picture is as wide as the start area makes it.
         var pixelsPerUnit = startArea.X > 0 ? w / (2 * startArea.X) : 1f;
-        return Sprite.Create(picture, new RectF(x, y, side, side), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        var rect = new RectF(x, y, side, side);
+        if (spare.TryPop(out var piece))
+        {
+            piece.Reshape(picture, rect, pixelsPerUnit);
+            return piece;
+        }
+        return Sprite.Create(picture, rect, new Vector2(0.5f, 0.5f), pixelsPerUnit);
+    }
+
+    // A piece no particle shows any more waits for the next one born.
+    private void Spare(Sprite? piece)
+    {
+        if (piece != null)
+        {
+            spare.Push(piece);
+        }
     }
 
     private void Draw()
@@ -288,6 +342,10 @@ public sealed class ParticleSystem : Component
 
     private void Clear()
     {
+        foreach (var p in particles)
+        {
+            Spare(p.Piece);
+        }
         particles.Clear();
         foreach (var renderer in pool)
         {

@@ -215,6 +215,8 @@ public sealed class SpriteRenderer : Renderer
 {
     private Vector2? drawSize;
     private Sprite? spriteValue;
+    // The shape of the sprite when it was set: a sprite given another region since (Sprite.Reshape) is set again.
+    private int spriteShape;
     private bool flipXValue;
     private SpriteDrawMode drawModeValue;
 
@@ -223,9 +225,10 @@ public sealed class SpriteRenderer : Renderer
         get => spriteValue;
         set
         {
-            if (value != spriteValue)
+            if (value != spriteValue || (value != null && value.Shape != spriteShape))
             {
                 spriteValue = value;
+                spriteShape = value?.Shape ?? 0;
                 BoundsChanged();
             }
         }

@@ -472,15 +472,30 @@ public sealed class Sprite
 
     public string name { get; set; }
 
-    public Texture texture { get; }
+    public Texture texture { get; private set; }
 
     /// <summary>Pixels of the texture, from its top left.</summary>
-    public RectF rect { get; }
+    public RectF rect { get; private set; }
 
     /// <summary>Normalised pivot (0,0 bottom left, 0.5,0.5 centre).</summary>
     public Vector2 pivot { get; }
 
-    public float pixelsPerUnit { get; }
+    public float pixelsPerUnit { get; private set; }
+
+    /// <summary>Counts the times <see cref="Reshape"/> gave the sprite another region, so a renderer holding it sees the change.</summary>
+    internal int Shape { get; private set; }
+
+    /// <summary>
+    /// Gives a sprite only its owner draws another region (an emitter's piece of a picture handed to the next particle
+    /// born), as a new sprite of that region would be.
+    /// </summary>
+    internal void Reshape(Texture texture, RectF rect, float pixelsPerUnit)
+    {
+        this.texture = texture;
+        this.rect = rect;
+        this.pixelsPerUnit = pixelsPerUnit <= 0 ? 100f : pixelsPerUnit;
+        Shape++;
+    }
 
     /// <summary>Slicing borders in pixels: left, bottom, right, top.</summary>
     public Vector4 border { get; }

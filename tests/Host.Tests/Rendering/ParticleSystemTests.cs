@@ -131,4 +131,68 @@ public sealed class ParticleSystemTests
         host.RunFrame();
         Assert.False(first.flipX);
     }
+
+    /// <summary>
+    /// Particles of a shape picture each show the piece under the place they were born (they stand still here, so
+    /// the place is where they show), each its own, through deaths, births and a second play that hands the pieces
+    /// of gone particles to new ones.
+    /// </summary>
+    [Fact]
+    public void Each_particle_shows_the_piece_of_the_picture_under_its_birth_place_through_deaths_and_plays()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("pieces");
+        o.SetActive(false);
+        var pieces = o.AddComponent<ParticleSystem>();
+        (pieces.loop, pieces.duration, pieces.emissionRate, pieces.startLifetime) = (true, 1f, 30f, 0.25f);
+        pieces.velocityMin = pieces.velocityMax = System.Numerics.Vector2.Zero;
+        pieces.startArea = new System.Numerics.Vector2(32, 16);
+        pieces.shapePieceSize = 8;
+        pieces.shapeTexture = new Texture2D(64, 32);
+        o.SetActive(true);
+        var seen = 0;
+        for (var play = 0; play < 2; play++)
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                host.RunFrame();
+                var shown = new System.Collections.Generic.HashSet<Sprite>();
+                for (var c = 0; c < o.transform.childCount; c++)
+                {
+                    var renderer = o.transform.GetChild(c).gameObject.GetComponent<SpriteRenderer>()!;
+                    if (!renderer.gameObject.activeSelf)
+                    {
+                        continue;
+                    }
+                    var at = renderer.transform.localPosition;
+                    var x = System.Math.Clamp(((at.X + 32) / 64 * 64) - 4, 0, 56);
+                    var y = System.Math.Clamp(((16 - at.Y) / 32 * 32) - 4, 0, 24);
+                    Assert.Equal(new RectF(x, y, 8, 8), renderer.sprite!.rect);
+                    Assert.Equal(1f, renderer.sprite.pixelsPerUnit);
+                    Assert.True(shown.Add(renderer.sprite), "two particles show one piece");
+                    seen++;
+                }
+            }
+            pieces.Play();
+        }
+        Assert.True(seen > 500);
+    }
+
+    /// <summary>A renderer given a piece again after it took another region places it anew, as a new piece would be.</summary>
+    [Fact]
+    public void A_renderer_given_a_piece_that_took_another_region_asks_its_bounds_again()
+    {
+        using var host = new HeadlessHost();
+        var renderer = new SceneObject("piece").AddComponent<SpriteRenderer>();
+        var picture = new Texture2D(64, 32);
+        var piece = Sprite.Create(picture, new RectF(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+        renderer.sprite = piece;
+        host.RunFrame();
+        Assert.False(renderer.BoundsStale);
+        renderer.sprite = piece;
+        Assert.False(renderer.BoundsStale);
+        piece.Reshape(picture, new RectF(8, 8, 16, 16), 1f);
+        renderer.sprite = piece;
+        Assert.True(renderer.BoundsStale);
+    }
 }
