@@ -89,10 +89,18 @@ public abstract class ExtraSoundControllerBase : Component
     protected abstract ExtraSoundListControllerBase? TrackList { get; }
 
     /// <summary>
-    /// Makes the track rows now, hidden under the view the screen hides at its creation: called on the frame the
-    /// screen is made, under the load's black, so the first shown frame's set-up only fills them.
+    /// Makes the track rows now, hidden under the view the screen hides at its creation, and the view's first drawing
+    /// as it stands (<see cref="Host.UI.UiFrame.MakeFirstDrawAhead"/>): called on the frame the screen is made, under
+    /// the load's black, so the first shown frame's set-up only fills them and its drawing grows no list.
     /// </summary>
-    public void MakeRowsAhead() => TrackList?.MakeRows(PlayerList, OriginalBgmPlayerList);
+    public void MakeRowsAhead()
+    {
+        TrackList?.MakeRows(PlayerList, OriginalBgmPlayerList);
+        if (view != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(view.transform);
+        }
+    }
 
     /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads.</summary>
     protected void InitializeScreen()

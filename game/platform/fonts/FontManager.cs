@@ -55,6 +55,12 @@ public partial class FontManager : SingletonComponent<FontManager>
     private readonly List<FontSelector> selectors = new();
     private readonly HashSet<FontSelector> registered = new();
     private readonly HashSet<FontSelector> removed = new();
+    // What a sweep drops, made once.
+    private Predicate<FontSelector>? swept;
+
+    // Room for the texts registered at once: a game keeps some 600 (its screens made ahead and the field's), so the
+    // sets, made with room for more at the fonts' load, grow at no screen's first texts.
+    private const int SelectorRoom = 1024;
     private FontParameter[]? fontParams;
     private bool initialized;
 
@@ -187,7 +193,7 @@ public partial class FontManager : SingletonComponent<FontManager>
     // Drops the places of removed selectors and of destroyed ones, keeping the order of the rest.
     private void Sweep()
     {
-        selectors.RemoveAll(s => !registered.Contains(s) || !s.IsAlive);
+        selectors.RemoveAll(swept ??= s => !registered.Contains(s) || !s.IsAlive);
         registered.RemoveWhere(static s => !s.IsAlive);
         removed.Clear();
     }
@@ -338,6 +344,9 @@ public partial class FontManager : SingletonComponent<FontManager>
             }
         }
         fontParams = parameters;
+        selectors.EnsureCapacity(SelectorRoom);
+        registered.EnsureCapacity(SelectorRoom);
+        removed.EnsureCapacity(SelectorRoom);
         initialized = true;
     }
 

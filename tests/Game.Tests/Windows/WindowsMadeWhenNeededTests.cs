@@ -57,16 +57,16 @@ public sealed class WindowsMadeWhenNeededTests : System.IDisposable
     }
 
     [Fact]
-    public void The_colosseum_is_made_behind_its_first_fade_a_part_a_frame_and_the_next_visit_reuses_it()
+    public void The_colosseum_is_made_with_its_load_and_every_visit_reuses_it()
     {
         var manager = fixture.Place<ColosseumWindowManager>();
         manager.parentObject = fixture.Canvas;
         fixture.Run(manager.Initialize(), 600);
-        Assert.Equal(0, Made<ColosseumControllerBase>());
+        // Made and set up, closed, under the load: the visit's fade-out makes nothing.
+        Assert.Equal(1, Made<ColosseumControllerBase>());
+        Assert.False(ColosseumWindowClient.Instance.IsOpen());
 
         ColosseumWindowClient.Instance.Open();
-        // The frame of the request makes nothing; the tree comes in the next frame, its set-up in the one after.
-        Assert.Equal(0, Made<ColosseumControllerBase>());
         fixture.Frames(1, manager.UpdateController);
         Assert.Equal(1, Made<ColosseumControllerBase>());
         Assert.True(fixture.Until(() => { manager.UpdateController(); return manager.keyController?.CurrentState == ColosseumState.SelectingItem; }, 400));

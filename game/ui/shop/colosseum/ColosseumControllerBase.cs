@@ -289,9 +289,9 @@ public abstract class ColosseumControllerBase : Component
     /// <summary>The fighter: the character in the formation slot under the member cursor, 0 for an empty slot.</summary>
     public int GetCharacterId()
     {
-        var members = GetTargetCharacters();
+        // The formation place's member is read, not copied: only its id is handed on.
         var index = ChallengerIndex;
-        return index >= 0 && index < members.Count ? members[index]?.Id ?? 0 : 0;
+        return index >= 0 && index < SystemConfig.Instance.MemberMaxCount ? UserDataManager.Instance.ReadMemberData(index)?.Id ?? 0 : 0;
     }
 
     /// <summary>The name of the reward the wager of a row wins; empty when the title gives none or its content has no name.</summary>

@@ -13,8 +13,9 @@ namespace Vesk.UI;
 
 /// <summary>
 /// The colosseum's wager window: loads "colosseum_base" of the running variant (and, for a title with the arena
-/// pictures, the VS banners, the opponents and the background) with the sub-scene, makes its controller behind the
-/// opening fade-out of the first visit (or when it is first read), runs that fade-out and the closing fade-in, hands the visit's three choices to the scripts and steps the controller each frame.
+/// pictures, the VS banners, the opponents and the background) with the sub-scene and makes its controller there,
+/// under the load (or, where that could not, behind the opening fade-out of the first visit, or when it is first
+/// read), runs that fade-out and the closing fade-in, hands the visit's three choices to the scripts and steps the controller each frame.
 /// Placed in the message window sub-scene; scripts reach it through <see cref="ColosseumWindowClient"/>.
 /// </summary>
 public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowManager>
@@ -79,9 +80,9 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
     }
 
     /// <summary>
-    /// Loads what the window needs, giving up after <see cref="LoadFrameLimit"/> frames; the controller is made when
-    /// it is first wanted, so a game that never visits the colosseum never holds it. A controller already made is
-    /// set up again.
+    /// Loads what the window needs, giving up after <see cref="LoadFrameLimit"/> frames, then makes the controller,
+    /// closed, and sets it up, on the frame the load ends, which the main game's load covers (no frame added), so a
+    /// visit's fade-out makes nothing. A controller already made is set up again.
     /// </summary>
     public IEnumerator Initialize()
     {
@@ -102,7 +103,12 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
                 yield return null;
             }
         }
+        if (Made == null && !isLoadFailed && CheckLoadAssetCompleted())
+        {
+            CreateController();
+        }
         Made?.Initialize();
+        isSetUp = Made != null;
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
     }
 
@@ -122,8 +128,8 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
         return Made;
     }
 
-    // The first visit's window is made behind the fade-out, the tree in one frame and its set-up in the next, so
-    // neither weighs on the frame of the request.
+    // A window the load did not make (its assets came late) is made behind the first visit's fade-out, the tree in
+    // one frame and its set-up in the next, so neither weighs on the frame of the request.
     private IEnumerator PrepareWindow()
     {
         yield return null;
