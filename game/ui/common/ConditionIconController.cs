@@ -16,7 +16,18 @@ public class ConditionIconController : Component
 
     public ConditionIconView? view;
 
-    public void Initalize() => view?.CommonInitalize();
+    // The icons' sprite names of the two-digit ids, made once, so a redraw builds no name.
+    private static readonly string[] IconNames = MakeIconNames();
+
+    // The icon ids a redraw has shown so far, kept between redraws.
+    private readonly List<int> shown = new();
+
+    public void Initalize()
+    {
+        // The names are made with the first row, as its screen is built.
+        _ = IconNames.Length;
+        view?.CommonInitalize();
+    }
 
     public void ResetView() => view?.CommonInitalize();
 
@@ -27,8 +38,9 @@ public class ConditionIconController : Component
         {
             return;
         }
-        var shown = new List<int>();
-        var conditions = conditionList == null ? new List<Condition?>() : new List<Condition?>(conditionList);
+        shown.Clear();
+        // A list is read in place; another sequence is copied once.
+        var conditions = conditionList as IReadOnlyList<Condition?> ?? (conditionList == null ? System.Array.Empty<Condition?>() : new List<Condition?>(conditionList));
         for (var i = 0; i < view.iconImageList.Count; i++)
         {
             var condition = i < conditions.Count ? conditions[i] : null;
@@ -42,7 +54,19 @@ public class ConditionIconController : Component
         }
     }
 
-    public static string IconName(int iconId) => "UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture);
+    public static string IconName(int iconId) => iconId >= 0 && iconId < IconNames.Length ? IconNames[iconId] : MakeIconName(iconId);
+
+    private static string MakeIconName(int iconId) => "UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture);
+
+    private static string[] MakeIconNames()
+    {
+        var names = new string[100];
+        for (var id = 0; id < names.Length; id++)
+        {
+            names[id] = MakeIconName(id);
+        }
+        return names;
+    }
 
     public Sprite? GetIcon(Condition? condition) =>
         condition == null ? null : UiAssetAccess.AtlasSprite(UIResourceLoader.GroupName.Icons, AtlasKey, IconName(condition.IconId));
