@@ -235,6 +235,8 @@ public class InstantiateManager
                 // The weapon sets the monsters are struck with, the members' own as they come to the battle.
                 ActSelectEnemyController.KeepWeaponSetsOf(battlePlayerInstanceData.ownedCharacterDatas ?? new List<Data.OwnedCharacterData>());
                 PrepareWindowGlyphs();
+                // A defeated monster's sound: its floats made under the load, for its first bank (no instance made).
+                Vesk.Management.Audio.AssetInstance.PrepareSamplesAhead(GameConstantIntUtility.GetValue1ByKey(BattleConstants.SoundWhenDisappear1));
                 aheadStep++;
                 break;
             case 1:
