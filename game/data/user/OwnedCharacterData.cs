@@ -348,6 +348,18 @@ public partial class OwnedCharacterData
 
     private static readonly ResistanceUtility.ResistanceType[] ResistanceKinds = [ResistanceUtility.ResistanceType.Attribute, ResistanceUtility.ResistanceType.Condition];
 
+    private static List<T> Emptied<T>(List<T> list)
+    {
+        list.Clear();
+        return list;
+    }
+
+    private static Dictionary<int, int> Emptied(Dictionary<int, int> map)
+    {
+        map.Clear();
+        return map;
+    }
+
     // The species of a group, in the table's order, as the rules' race lists give them.
     private static void AddSpecies(List<int> to, int groupId)
     {
@@ -386,7 +398,10 @@ public partial class OwnedCharacterData
             }
             ParameterUtility.SetEquipValue(ref block, type, (int)System.Math.Clamp(sum, int.MinValue, int.MaxValue));
         }
-        var conditions = new List<Condition>();
+        // The layer's lists and maps are emptied and filled where they lie while they are its alone; once lent to
+        // a working copy (or set from outside) new ones are made, so the copy keeps reading what it read.
+        var own = block.EquipmentBlock.OwnsLists;
+        var conditions = own ? Emptied(block.EquipConditionList) : new List<Condition>();
         foreach (var piece in pieces)
         {
             if (piece.Weapon != null && piece.TypeId == (int)ContentType.Weapon)
@@ -401,14 +416,15 @@ public partial class OwnedCharacterData
         GroupMasterUtility.SetEquipValue(ref block, conditions);
         foreach (var kind in ResistanceKinds)
         {
-            var resistances = new Dictionary<int, int>();
+            var resistances = !own ? new Dictionary<int, int>()
+                : Emptied(kind == ResistanceUtility.ResistanceType.Condition ? block.EquipResistanceCondtionList : block.EquipResistanceAttributeList);
             foreach (var piece in pieces)
             {
                 ResistanceUtility.InsertResistanceAttribute(resistances, ResistanceUtility.GetResistance(piece, kind));
             }
             ResistanceUtility.SetEquipResistance(ref block, resistances, kind);
         }
-        var races = new List<int>();
+        var races = own ? Emptied(block.EquipRaceList) : new List<int>();
         foreach (var piece in pieces)
         {
             if (EquipmentRows.ArmorOf(piece) is { } armor)
@@ -417,13 +433,13 @@ public partial class OwnedCharacterData
             }
         }
         RaceUtility.SetEquipActive(ref block, races);
-        var attributes = new List<int>();
+        var attributes = own ? Emptied(block.EquipActiveAttributeList) : new List<int>();
         foreach (var piece in pieces)
         {
             attributes.AddRange(ActiveAttributeUtility.GetActiveAttribute(piece, ActiveAttributeUtility.ActiveType.Attribute));
         }
         ActiveAttributeUtility.SetEquipActive(ref block, attributes, ActiveAttributeUtility.ActiveType.Attribute);
-        var effective = new List<int>();
+        var effective = own ? Emptied(block.EquipActiveRaceList) : new List<int>();
         foreach (var piece in pieces)
         {
             if (EquipmentRows.WeaponOf(piece) is { } weapon)
@@ -432,6 +448,7 @@ public partial class OwnedCharacterData
             }
         }
         ActiveAttributeUtility.SetEquipActive(ref block, effective, ActiveAttributeUtility.ActiveType.Race);
+        block.EquipmentBlock.KeepLists();
         parameter = block;
     }
 

@@ -90,19 +90,40 @@ public class ParameterBase
 
     public int EvasionCount { get; set; }
 
-    public List<Condition> ConditionList { get; set; } = new();
+    private List<Condition> conditionList = new();
+    private List<int> activeAttributeList = new();
+    private List<int> raceList = new();
+    private List<int> activeRaceList = new();
+    private Dictionary<int, int> resistanceAttributeList = new();
+    private Dictionary<int, int> resistanceCondtionList = new();
 
-    public List<int> ActiveAttributeList { get; set; } = new();
+    public List<Condition> ConditionList { get => conditionList; set => (conditionList, OwnsLists) = (value, false); }
 
-    public List<int> RaceList { get; set; } = new();
+    public List<int> ActiveAttributeList { get => activeAttributeList; set => (activeAttributeList, OwnsLists) = (value, false); }
 
-    public List<int> ActiveRaceList { get; set; } = new();
+    public List<int> RaceList { get => raceList; set => (raceList, OwnsLists) = (value, false); }
 
-    public Dictionary<int, int> ResistanceAttributeList { get; set; } = new();
+    public List<int> ActiveRaceList { get => activeRaceList; set => (activeRaceList, OwnsLists) = (value, false); }
 
-    public Dictionary<int, int> ResistanceCondtionList { get; set; } = new();
+    public Dictionary<int, int> ResistanceAttributeList { get => resistanceAttributeList; set => (resistanceAttributeList, OwnsLists) = (value, false); }
+
+    public Dictionary<int, int> ResistanceCondtionList { get => resistanceCondtionList; set => (resistanceCondtionList, OwnsLists) = (value, false); }
+
+    /// <summary>
+    /// Whether the six lists and maps above are this block's alone: made with it, or put in by its owner's rebuild
+    /// (<see cref="KeepLists"/>), and neither lent to a copy (<see cref="Clone"/>) nor set from outside since. Only
+    /// then may a rebuild empty and fill them where they lie; otherwise it makes new ones, as a copy still reads the old.
+    /// </summary>
+    internal bool OwnsLists { get; private set; } = true;
+
+    /// <summary>The lists and maps the block holds now were made for it alone (a rebuild that just made or refilled them).</summary>
+    internal void KeepLists() => OwnsLists = true;
 
     /// <summary>A copy whose numbers are its own but whose lists and maps are the source's very containers:
     /// working copies of a character deliberately see the same equipment lists as the original.</summary>
-    public ParameterBase Clone() => (ParameterBase)MemberwiseClone();
+    public ParameterBase Clone()
+    {
+        OwnsLists = false;
+        return (ParameterBase)MemberwiseClone();
+    }
 }

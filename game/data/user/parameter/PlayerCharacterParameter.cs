@@ -191,6 +191,9 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
 
     private ParameterBase E => parameters[ParameterBase.Type.Equipment];
 
+    /// <summary>The equipment layer's block, for the rebuild that fills it.</summary>
+    internal ParameterBase EquipmentBlock => E;
+
     // The additional layer lives in the save record.
     public int AddtionalLevel { get => saveData.AddtionalLevel; set => saveData.AddtionalLevel = value; }
 
