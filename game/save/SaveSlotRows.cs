@@ -139,7 +139,9 @@ public static class SaveSlotRows
     /// <summary>
     /// Starts decoding the thumbnail texts of these records on workers (a list built before it first shows): the
     /// first show of each then takes its picture ready, decoded as it would decode it, instead of decoding on the main
-    /// thread. A text that does not decode, or is not decoded yet when it is shown, is decoded there as before.
+    /// thread. Each record's text is decoded, one the list holds twice (two saves made at one place) twice, as each
+    /// row shows a texture of its own. A text that does not decode, or is not decoded yet when it is shown, is
+    /// decoded there as before.
     /// </summary>
     public static void DecodeAhead(object owner, IEnumerable<SaveSlotData> records)
     {
@@ -147,7 +149,7 @@ public static class SaveSlotRows
         foreach (var record in records)
         {
             var text = record.PictureData;
-            if (string.IsNullOrEmpty(text) || pending.Exists(entry => string.Equals(entry.Text, text, StringComparison.Ordinal)))
+            if (string.IsNullOrEmpty(text))
             {
                 continue;
             }
@@ -174,7 +176,14 @@ public static class SaveSlotRows
     private static Texture2D? TakeDecodedAhead(string text)
     {
         var pending = ahead.Value;
-        var at = pending.FindIndex(entry => string.Equals(entry.Text, text, StringComparison.Ordinal));
+        var at = -1;
+        for (var i = 0; i < pending.Count && at < 0; i++)
+        {
+            if (string.Equals(pending[i].Text, text, StringComparison.Ordinal))
+            {
+                at = i;
+            }
+        }
         if (at < 0)
         {
             return null;

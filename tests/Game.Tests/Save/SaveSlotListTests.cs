@@ -232,16 +232,24 @@ public sealed class SaveSlotListTests
         using var screens = new SaveScreens(isKey: true);
         var canvas = screens.Demo!.KeyList!.transform.parent!;
         var list = SaveTemplates.BuildKeyList("ahead", canvas, System.Numerics.Vector2.Zero);
-        var taken = SaveSlotRows.DecodedAhead;
-        list.Initialize(Vesk.UI.KeyInput.SaveListController.Mode.Load);
         var records = new List<SaveSlotData>();
         SaveSlotLists.Fill(records, isLoad: true);
         var pictured = records.FindAll(record => record.PictureData.Length > 0);
         Assert.NotEmpty(pictured);
-        var texts = pictured.Select(record => record.PictureData).Distinct().Count();
+        // Two saves made at one place carry the same picture: each row shows it, each decoded ahead.
+        var twin = records.Find(record => record.PartyList.Count > 0 && record.PictureData.Length == 0) ?? pictured[^1];
+        twin.PictureData = pictured[0].PictureData;
+        if (!pictured.Contains(twin))
+        {
+            pictured.Add(twin);
+        }
+        var texts = pictured.Count;
+        var (taken, decodes) = (SaveSlotRows.DecodedAhead, SaveSlotRows.Decodes);
+        list.Initialize(Vesk.UI.KeyInput.SaveListController.Mode.Load);
         Assert.True(Host.HostWork.WaitIdle(Host.HostWork.HangLimit));
         list.UpdateView();
-        Assert.Equal(taken + texts, SaveSlotRows.DecodedAhead);
+        // Every picture shown was taken decoded: none was decoded on the main thread.
+        Assert.Equal((taken + texts, decodes + texts), (SaveSlotRows.DecodedAhead, SaveSlotRows.Decodes));
         foreach (var record in pictured)
         {
             var shown = Assert.IsType<Host.Rendering.Texture2D>(list.contentList[records.IndexOf(record)].view!.currentTexture);
