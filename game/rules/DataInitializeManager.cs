@@ -45,6 +45,71 @@ public sealed class DataInitializeManager
     }
 
     /// <summary>
+    /// Makes ahead what a new game's creation reads and keeps for the process, so the start's press only builds and
+    /// fills: the maps of the tables it reads, the experience rows of the starting party's growth, and the condition,
+    /// resistance and species groups of the party's starting pieces. It reads the master data only: the owned data,
+    /// the flags and the map save are not touched, so it may run while the title is set up, and more than once.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        if (!MasterManager.IsAvailable)
+        {
+            return;
+        }
+        var master = MasterManager.Instance;
+        _ = master.GetList<InitializeData>();
+        _ = master.GetList<CharacterStatus>();
+        _ = master.GetList<Job>();
+        _ = master.GetList<Command>();
+        _ = master.GetList<AbilityRandomGroup>();
+        _ = master.GetList<Ability>();
+        _ = master.GetList<Content>();
+        _ = master.GetList<Item>();
+        _ = master.GetList<Weapon>();
+        _ = master.GetList<Armor>();
+        _ = master.GetList<Condition>();
+        _ = master.GetList<GrowthCurve>();
+        _ = master.GetList<IntermediateGrowthCurve>();
+        _ = master.GetList<ExpTable>();
+        _ = master.GetList<Transportation>();
+        var species = new List<int>();
+        foreach (var id in PartyStatusIds())
+        {
+            if (master.GetData<CharacterStatus>(id) is not { } status)
+            {
+                continue;
+            }
+            foreach (var growth in master.GetList<IntermediateGrowthCurve>()?.Values ?? (IEnumerable<IntermediateGrowthCurve>)Array.Empty<IntermediateGrowthCurve>())
+            {
+                if (growth.CharacterId == id)
+                {
+                    _ = Vesk.Systems.ExpUtility.GetExpLevel(growth.ExpTableGroupId, 0, ExpTableType.LevelExp);
+                }
+            }
+            foreach (var contentId in new[] { status.ContentId1, status.ContentId2, status.ContentId3, status.ContentId4, status.ContentId5, status.ContentId6 })
+            {
+                if (master.GetData<Content>(contentId) is not { } content)
+                {
+                    continue;
+                }
+                if (content.TypeId == (int)ContentType.Weapon && master.GetData<Weapon>(content.TypeValue) is { } weapon)
+                {
+                    _ = Vesk.Systems.GroupMasterUtility.GetConditionMasters(weapon.WearConditionGroupId);
+                    _ = Vesk.Systems.GroupMasterUtility.GetActiveAttributeList(weapon.WeakAttribute);
+                    Vesk.Systems.GroupMasterUtility.FillRaceList(weapon.EffectiveSpecies, species);
+                }
+                else if (content.TypeId == (int)ContentType.Armor && master.GetData<Armor>(content.TypeValue) is { } armor)
+                {
+                    _ = Vesk.Systems.GroupMasterUtility.GetConditionMasters(armor.WearConditionGroupId);
+                    _ = Vesk.Systems.GroupMasterUtility.GetResistanceAttributeDic(armor.ResistanceAttribute);
+                    _ = Vesk.Systems.GroupMasterUtility.GetResistanceConditionDic(armor.ResistanceCondition);
+                    Vesk.Systems.GroupMasterUtility.FillRaceList(armor.ResistanceSpecies, species);
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// Why <see cref="Create"/> would fail, or none when it would not: a missing map key, or a party row whose
     /// character or job has no row. Asked before anything is cleared, so a refused start leaves the data as it was.
     /// </summary>
@@ -78,7 +143,7 @@ public sealed class DataInitializeManager
         var ids = new List<int>();
         for (var n = 1; n <= PartyKeys; n++)
         {
-            if (Find("INIT_PARTY_" + n)?.Value1 is { } id and not 0)
+            if (Find(PartyKeyNames[n - 1])?.Value1 is { } id and not 0)
             {
                 ids.Add(id);
             }
@@ -137,7 +202,7 @@ public sealed class DataInitializeManager
         items.Initialize();
         for (var n = 1; n <= 5; n++)
         {
-            if (Find("INIT_ITEM_" + n) is { } item)
+            if (Find(ItemKeys[n - 1]) is { } item)
             {
                 items.AddOwnedItem(item.Value1, item.Value2);
             }
@@ -165,7 +230,7 @@ public sealed class DataInitializeManager
         var jobs = new List<Job>();
         for (var n = 1; n <= 6; n++)
         {
-            if (Find("INT_JOB_" + n) is { } key && MasterManager.Instance.GetData<Job>(key.Value1) is { } job)
+            if (Find(JobKeys[n - 1]) is { } key && MasterManager.Instance.GetData<Job>(key.Value1) is { } job)
             {
                 jobs.Add(job);
             }
@@ -180,7 +245,7 @@ public sealed class DataInitializeManager
         var ids = new int[PartyKeys];
         for (var n = 1; n <= PartyKeys; n++)
         {
-            ids[n - 1] = Find("INIT_PARTY_" + n)?.Value1 ?? 0;
+            ids[n - 1] = Find(PartyKeyNames[n - 1])?.Value1 ?? 0;
         }
         CreateCharacters(ids);
     }
@@ -227,24 +292,60 @@ public sealed class DataInitializeManager
             }
         }
         var store = UserDataManager.Instance;
-        var formation = store.GetCorpsListClone();
-        var members = store.GetOwnedCharactersClone(false);
-        for (var i = 0; i < formation.Count; i++)
+        // The formation's places and the party's members are only read here: the live ones, no copies.
+        var places = store.GetCorpsList().Count;
+        var members = partyScratch.Value;
+        store.ReadPartyCharacters(members);
+        for (var i = 0; i < places; i++)
         {
-            var row = (CorpsId)(Find("INIT_CORPS_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))?.Value1 ?? (int)CorpsId.Front);
+            var key = i < CorpsKeys.Length ? CorpsKeys[i] : "INIT_CORPS_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var row = (CorpsId)(Find(key)?.Value1 ?? (int)CorpsId.Front);
             var statusId = i < statusIds.Length ? statusIds[i] : 0;
-            var characterId = statusId == 0 ? 0 : members.Find(member => member.characterStatusId == statusId)?.Id ?? 0;
+            var characterId = statusId == 0 ? 0 : FirstOfStatus(members, statusId);
             CorpsClient.Instance.Set(i, characterId, row);
         }
+        members.Clear();
+    }
+
+    private static readonly RuntimeLocal<List<OwnedCharacterData>> partyScratch = new(() => new());
+
+    // The formation keys by place, made once ("INIT_CORPS_1" for the first).
+    private static readonly string[] CorpsKeys = MakeCorpsKeys();
+
+    private static string[] MakeCorpsKeys()
+    {
+        var keys = new string[16];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = "INIT_CORPS_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return keys;
+    }
+
+    // The id of the first member of that character status; 0 without one.
+    private static int FirstOfStatus(List<OwnedCharacterData> members, int statusId)
+    {
+        foreach (var member in members)
+        {
+            if (member.characterStatusId == statusId)
+            {
+                return member.Id;
+            }
+        }
+        return 0;
     }
 
     private static InitializeData Require(string key) =>
         Find(key) ?? throw new MasterDataRecordNotFoundException(Table, key);
 
-    // The first row of the key in table order; the key is compared exactly.
+    // The first row of the key in table order; the key is compared exactly. The table's rows are walked as they lie.
     private static InitializeData? Find(string key)
     {
-        foreach (var row in Rows<InitializeData>())
+        if (MasterManager.Instance.GetList<InitializeData>() is not { } rows)
+        {
+            return null;
+        }
+        foreach (var row in rows.Values)
         {
             if (string.Equals(row.KeyName, key, StringComparison.Ordinal))
             {
@@ -252,6 +353,20 @@ public sealed class DataInitializeManager
             }
         }
         return null;
+    }
+
+    private static readonly string[] PartyKeyNames = Keys("INIT_PARTY_", PartyKeys);
+    private static readonly string[] ItemKeys = Keys("INIT_ITEM_", 5);
+    private static readonly string[] JobKeys = Keys("INT_JOB_", 6);
+
+    private static string[] Keys(string prefix, int count)
+    {
+        var keys = new string[count];
+        for (var n = 1; n <= count; n++)
+        {
+            keys[n - 1] = prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return keys;
     }
 
     private static IEnumerable<T> Rows<T>()

@@ -145,6 +145,7 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
         Host.HostRuntime.Current?.Scenes.RetireRestUnseen();
         PointCanvasAtUiCamera();
         SetDefaultNameTags();
+        DataInitializeManager.Instance.PrepareAhead();
         CreateTitleWindow();
         // While the title window is up the pad connection is watched (unless a restart is on its way).
         if (System.Input.GamepadPopupManager.InstanceOrNull is { isWorkingCoroutine: false } popups)

@@ -65,6 +65,48 @@ public sealed class NewGameTests
         Assert.Equal(vehicles, Store.OwnedTransportationList.Select(vehicle => vehicle.Id));
     }
 
+    private static string GoldenStart => System.IO.Path.Combine(Vesk.Data.Master.Tests.MasterFixture.RepoRoot, "tests", "Game.Tests", "UserData", "golden", "new-game.json");
+
+    // The player's data and the map save of the sample start, as the title's press makes them.
+    private static string Start()
+    {
+        Store.Initialize();
+        DataInitializeManager.Instance.Create();
+        return Store.ToJSON(false) + "\n" + SaveMapManager.Instance.ToJson(false) + "\n" + DataStorage.Instance.Serialize();
+    }
+
+    // The golden file holds the start a plain creation wrote, nothing made ahead. The title makes ahead what the
+    // creation reads at its set-up, which comes again after a New Game left unstarted and before a second new game
+    // in one process: each start must be that one, byte for byte.
+    [Fact]
+    public void A_new_game_is_the_same_whether_its_tables_were_made_ahead_one_was_left_unstarted_or_one_was_played()
+    {
+        using var fixture = new UserDataFixture();
+        var plain = Start();
+        if (Environment.GetEnvironmentVariable("TEVIK_UPDATE_GOLDEN") == "1")
+        {
+            System.IO.File.WriteAllText(GoldenStart, plain);
+        }
+        Assert.Equal(System.IO.File.ReadAllText(GoldenStart), plain);
+
+        // A fresh process: the title's set-up, a New Game left unstarted, the title's set-up again, then the start.
+        fixture.Restart();
+        DataInitializeManager.Instance.PrepareAhead();
+        DataInitializeManager.Instance.PrepareAhead();
+        Assert.Equal(plain, Start());
+
+        // The game played a little (a member renamed and hurt, money spent, an item gone, a row changed), back to the
+        // title, a second new game.
+        var first = Store.OwnedCharacterList[0];
+        new OwnedCharacterClient().UpdateName(first.Id, "Tobin");
+        first.Parameter.CurrentHP = 1;
+        new OwnedItemClient().AddCrunel(-100);
+        new OwnedItemClient().RemoveOwnedItem(2, 5, null);
+        CorpsClient.Instance.Set(0, first.Id, CorpsId.Back);
+        DataInitializeManager.Instance.PrepareAhead();
+        Assert.Equal(plain, Start());
+    }
+
     [Fact]
     public void A_save_and_a_load_keep_the_new_party()
     {
