@@ -195,7 +195,37 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
 
     public List<Job> GetReleasedJobsClone() => new(ReleasedJobs);
 
-    public ReadOnlyCollection<OwnedItemData> GetReadOnlyOwnedItems() => new(new List<OwnedItemData>(normalOwnedItems.Values));
+    /// <summary>
+    /// The bag's items as they stand, in bag order: the live items, in a list of their own that later changes of the
+    /// bag do not touch. While the bag holds the same items in the same order, the last such list is handed out
+    /// again (it is never changed once handed out), so an equipment step a piece does not copy the bag each time.
+    /// </summary>
+    public ReadOnlyCollection<OwnedItemData> GetReadOnlyOwnedItems()
+    {
+        if (readOnlyItems is not { } last || !HoldsTheBag(last))
+        {
+            last = readOnlyItems = new(new List<OwnedItemData>(normalOwnedItems.Values));
+        }
+        return last;
+    }
+
+    private ReadOnlyCollection<OwnedItemData>? readOnlyItems;
+
+    private bool HoldsTheBag(ReadOnlyCollection<OwnedItemData> list)
+    {
+        if (list.Count != normalOwnedItems.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], normalOwnedItems.GetAt(i).Value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     public OwnedItemData? SearchOwnedItem(int contentId) => normalOwnedItems.TryGetValue(contentId, out var item) ? item : null;
 

@@ -22,6 +22,38 @@ public sealed class ItemClientTests
 
     private static OwnedItemData? Owned(int contentId) => UserDataFixture.Store.SearchOwnedItem(contentId);
 
+    public static IEnumerable<object[]> BagChanges => new[]
+    {
+        new object[] { "nothing", (Action<OwnedItemClient>)(_ => { }) },
+        new object[] { "a count", (Action<OwnedItemClient>)(items => items.AddOwnedItem(Potion, 3)) },
+        new object[] { "an item added", (Action<OwnedItemClient>)(items => items.AddOwnedItem(OakStaff, 1)) },
+        new object[] { "an item gone", (Action<OwnedItemClient>)(items => items.RemoveOwnedItem(HiPotion, 1, null)) },
+        new object[] { "an item gone and one the same count added", (Action<OwnedItemClient>)(items => { items.RemoveOwnedItem(HiPotion, 1, null); items.AddOwnedItem(OakStaff, 1); }) },
+        new object[] { "the bag refilled in another order", (Action<OwnedItemClient>)(_ => { var bag = UserDataFixture.Store.NormalOwnedItemList; bag.Reverse(); UserDataFixture.Store.NormalOwnedItemList = bag; }) },
+    };
+
+    // The read-only list of the bag is the bag as it stood when asked: an earlier list never changes, and a later
+    // ask gives what a list made then would hold.
+    [Theory]
+    [MemberData(nameof(BagChanges))]
+    public void TheBagsReadOnlyListHoldsTheBagAsItStoodWhenAsked(string change, Action<OwnedItemClient> apply)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 2);
+        items.AddOwnedItem(HiPotion, 1);
+        items.AddOwnedItem(Dagger, 1);
+        var earlier = UserDataFixture.Store.GetReadOnlyOwnedItems();
+        var held = earlier.ToList();
+
+        apply(items);
+
+        var later = UserDataFixture.Store.GetReadOnlyOwnedItems();
+        Assert.Equal(held, earlier);
+        Assert.Equal(UserDataFixture.Store.NormalOwnedItemList, later);
+        Assert.True(change == "nothing" || change == "a count" || !ReferenceEquals(earlier, later), change);
+    }
+
     [Theory]
     [InlineData(97, 5, 99)]
     [InlineData(0, 120, 99)]
