@@ -123,8 +123,18 @@ public static class SaveSlotRows
         var texture = decoded;
         if (texture == null && !string.IsNullOrEmpty(text))
         {
-            decodes++;
-            texture = TakeDecodedAhead(text) ?? MapScreenShotProcedure.StringToTexture(text);
+            texture = TakeDecodedAhead(text);
+            if (texture == null && SaveThumbnail.ShownOf(text) is { } shown)
+            {
+                // Another row (the load's question shows the chosen slot again) shows this text's picture: the
+                // two show the one texture, which goes when the last lets it go.
+                texture = shown;
+            }
+            else
+            {
+                decodes++;
+                texture ??= MapScreenShotProcedure.StringToTexture(text);
+            }
         }
         row.SetScreenShotTexture(texture, texture == null ? null : text);
         row.SetEnableScreenShot(texture != null);
@@ -481,7 +491,10 @@ public static class SaveSlotRows
         || DateTime.TryParse(stamp, CultureInfo.CurrentCulture, DateTimeStyles.None, out moment);
 }
 
-/// <summary>The thumbnail a row's view owns: at most one texture and one sprite, the previous ones released at once.</summary>
+/// <summary>
+/// The thumbnail a row's view holds: at most one texture and one sprite. Rows showing one save's picture hold one
+/// texture; it is released once the last of them lets it go (at once for a texture only one row holds).
+/// </summary>
 public sealed class SaveThumbnail
 {
     /// <summary>The thumbnail's width in canvas units; its height follows the picture's shape.</summary>
@@ -493,7 +506,21 @@ public sealed class SaveThumbnail
     /// <summary>How many thumbnail textures rows hold at this moment, across every row.</summary>
     public static int LiveCount => live.Value.Count;
 
-    private static readonly RuntimeLocal<HashSet<Texture>> live = new(() => new HashSet<Texture>());
+    // Each texture rows hold, with how many hold it and the thumbnail text it was decoded from.
+    private static readonly RuntimeLocal<Dictionary<Texture, (int Holders, string? Text)>> live = new(() => new());
+
+    /// <summary>The texture a row shows decoded from this thumbnail text; none when no row shows one.</summary>
+    public static Texture2D? ShownOf(string text)
+    {
+        foreach (var (texture, held) in live.Value)
+        {
+            if (texture is Texture2D picture && !picture.IsReleased && string.Equals(held.Text, text, StringComparison.Ordinal))
+            {
+                return picture;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The thumbnail text the texture shows; none for none or a fresh screenshot.</summary>
     public string? Text { get; private set; }
@@ -511,7 +538,8 @@ public sealed class SaveThumbnail
         }
         currentTexture = texture;
         Text = text;
-        live.Value.Add(texture);
+        var held = live.Value;
+        held[texture] = held.TryGetValue(texture, out var known) ? (known.Holders + 1, known.Text) : (1, text);
         currentSprite = Sprite.FromTexture(texture, texture.name);
         Show(image);
     }
@@ -539,12 +567,17 @@ public sealed class SaveThumbnail
         rect.sizeDelta = new System.Numerics.Vector2(Width, Width * texture.height / texture.width);
     }
 
-    /// <summary>Releases the texture and forgets the sprite; the image keeps no picture.</summary>
+    /// <summary>Lets go of the texture (released unless another row still holds it) and forgets the sprite; the image keeps no picture.</summary>
     public void Destroy(Image? image = null)
     {
-        if (currentTexture != null)
+        var held = live.Value;
+        if (currentTexture != null && held.TryGetValue(currentTexture, out var known) && known.Holders > 1)
         {
-            live.Value.Remove(currentTexture);
+            held[currentTexture] = (known.Holders - 1, known.Text);
+        }
+        else if (currentTexture != null)
+        {
+            held.Remove(currentTexture);
             (currentTexture as Texture2D)?.Release();
             (currentTexture as RenderTexture)?.Release();
         }

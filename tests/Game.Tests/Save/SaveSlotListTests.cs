@@ -269,6 +269,32 @@ public sealed class SaveSlotListTests
     }
 
     [Fact]
+    public void A_row_showing_a_picture_another_row_shows_shows_that_texture_decoding_nothing_and_it_goes_with_the_last()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var list = screens.Demo!.KeyList!;
+        list.UpdateView();
+        var at = list.DataList.FindIndex(record => record.PictureData.Length > 0);
+        Assert.True(at >= 0);
+        var (first, second) = (list.contentList[at], list.contentList[at == 0 ? 1 : 0]);
+        var picture = Assert.IsType<Texture2D>(first.view!.currentTexture);
+        var (decodes, live) = (SaveSlotRows.Decodes, SaveThumbnail.LiveCount);
+
+        // The load's question shows the chosen slot again in a row of its own.
+        SaveSlotRows.ShowScreenShot(second, list.DataList[at].PictureData);
+        Assert.Same(picture, second.view!.currentTexture);
+        Assert.Equal(decodes, SaveSlotRows.Decodes);
+
+        SaveSlotRows.ShowScreenShot(first, null);
+        Assert.Null(first.view.currentTexture);
+        Assert.False(picture.IsReleased);
+        Assert.Same(picture, second.view.currentTexture);
+        SaveSlotRows.ShowScreenShot(second, null);
+        Assert.True(picture.IsReleased);
+        Assert.True(SaveThumbnail.LiveCount < live);
+    }
+
+    [Fact]
     public void A_save_counts_itself_only_when_written_and_a_slot_that_does_not_load_changes_nothing()
     {
         using var screens = new SaveScreens(isKey: true);

@@ -58,10 +58,12 @@ public sealed class SaveSlotRowTests
     {
         using var screens = new SaveScreens(isKey: true);
         var row = NewKeyRow(screens);
-        row.SetData(SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.NewestSlot));
+        var newest = SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.NewestSlot)!;
+        row.SetData(newest);
         var before = row.view!.currentTexture!;
 
-        // A save without a picture: no picture, and the previous one released.
+        // A save without a picture: no picture, and the previous one released unless another row (the list's row
+        // of that save) still shows it.
         var plain = SaveSlotData.FromJSON(SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.ReadableSlot)!.ToJSON())!;
         plain.pictureData = string.Empty;
         plain.CreateSlotListData();
@@ -69,7 +71,7 @@ public sealed class SaveSlotRowTests
         Assert.False(row.view.screenShot!.gameObject.activeSelf);
         Assert.False(row.view.screenShotBack!.activeSelf);
         Assert.Null(row.view.currentTexture);
-        Assert.True(before.IsReleased);
+        Assert.Equal(SaveThumbnail.ShownOf(newest.PictureData) == null, before.IsReleased);
         Assert.Equal("Maren", row.view.charaNameText!.text);
 
         // A picture text that is no picture shows none either.
