@@ -296,12 +296,6 @@ public sealed partial class BirdViewController
     /// <summary>The height of the bent ground at a picture height ratio, with the current camera's bend.</summary>
     public float CalcBuildingHeight(float ratio) => CalcBuildingHeight(ratio, CurrentBend(), birdView?.birdViewMeshCmp?.MeshHeight ?? 0);
 
-    // The chain of strip-top functions for the last bend and depth asked for: rebuilt only when either changes.
-    [ThreadStatic]
-    private static CalcBuildingFunc?[]? chain;
-    [ThreadStatic]
-    private static (float Bend, float Height) chainKey;
-
     /// <summary>
     /// The height of the ground bent by <paramref name="bendAngle"/> a strip, <paramref name="meshHeight"/> deep, at a
     /// picture height ratio: 0 on the flat lower half, then the sum over the strips below of their length times the
@@ -309,7 +303,6 @@ public sealed partial class BirdViewController
     /// </summary>
     public static float CalcBuildingHeight(float ratio, float bendAngle, float meshHeight)
     {
-        var functions = Chain(bendAngle, meshHeight);
         var rects = BirdViewMesh.ViewRects;
         for (var k = 1; k <= 5; k++)
         {
@@ -317,45 +310,29 @@ public sealed partial class BirdViewController
             if (y < ratio && ratio <= y + rects[k].height)
             {
                 var sum = 0f;
-                return CalcBuildingHeightByStage(ratio, k, functions[k - 1], ref sum, bendAngle, meshHeight);
+                return CalcBuildingHeightByStage(ratio, k, ref sum, bendAngle, meshHeight);
             }
         }
         if (ratio > 1)
         {
             var sum = 0f;
-            return CalcBuildingHeightByStage(ratio, 5, functions[4], ref sum, bendAngle, meshHeight);
+            return CalcBuildingHeightByStage(ratio, 5, ref sum, bendAngle, meshHeight);
         }
         return 0;
     }
 
     /// <summary>
-    /// Function k gives the height at strip k's top edge on the chain of the strips below: strip 0 at 0.5 on its
-    /// own, each next one on the function before it.
+    /// One strip's part: the height at the ratio on strip <paramref name="stage"/>, on top of the chain of the strips
+    /// below, each taken at its top edge (strip 0 at 0.5 on its own, each next one on the one before it).
     /// </summary>
-    private static CalcBuildingFunc?[] Chain(float bendAngle, float meshHeight)
+    private static float CalcBuildingHeightByStage(float ratio, int stage, ref float sumX, float bendAngle, float meshHeight)
     {
-        if (chain != null && chainKey == (bendAngle, meshHeight))
+        var h0 = 0f;
+        if (stage > 0)
         {
-            return chain;
+            var below = BirdViewMesh.ViewRects[stage - 1];
+            h0 = CalcBuildingHeightByStage(below.y + below.height, stage - 1, ref sumX, bendAngle, meshHeight);
         }
-        var rects = BirdViewMesh.ViewRects;
-        var functions = new CalcBuildingFunc?[5];
-        for (var k = 0; k < 5; k++)
-        {
-            var stage = k;
-            var before = k == 0 ? null : functions[k - 1];
-            var top = rects[k].y + rects[k].height;
-            functions[k] = (ref float sumX) => CalcBuildingHeightByStage(top, stage, before, ref sumX, bendAngle, meshHeight);
-        }
-        chain = functions;
-        chainKey = (bendAngle, meshHeight);
-        return functions;
-    }
-
-    /// <summary>One strip's part: the height at the ratio on strip <paramref name="stage"/>, on top of the chain below.</summary>
-    public static float CalcBuildingHeightByStage(float ratio, int stage, CalcBuildingFunc? preCalcBuildingFunc, ref float sumX, float bendAngle, float meshHeight)
-    {
-        var h0 = preCalcBuildingFunc != null ? preCalcBuildingFunc(ref sumX) : 0;
         var theta = -stage * bendAngle * MathF.PI / 180f;
         var old = sumX;
         sumX = old + (meshHeight * MathF.Cos(theta) * (ratio - BirdViewMesh.ViewRects[stage].y));

@@ -247,8 +247,11 @@ public sealed partial class BirdViewController
         UpdateBirdMeshes(heightNormalize);
         UpdateSkyboxScale();
         UpdateSkyboxFogRatio(heightNormalize);
-        foreach (var building in Buildings)
+        // By index: the list's enumerator through its interface would be made anew each frame.
+        var buildings = Buildings;
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var building = buildings[i];
             building.SetFogRatio(heightNormalize);
         }
     }

@@ -146,8 +146,11 @@ public sealed partial class BirdViewController
     {
         SkyboxMaterial?.SetFloat(name, value);
         birdView?.birdViewMeshCmp?.SetMaterialParam(name, value);
-        foreach (var building in Buildings)
+        // By index: the list's enumerator through its interface would be made anew each frame.
+        var buildings = Buildings;
+        for (var i = 0; i < buildings.Count; i++)
         {
+            var building = buildings[i];
             building.SetShaderParam(name, value);
         }
     }

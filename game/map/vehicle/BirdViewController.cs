@@ -43,8 +43,6 @@ public sealed partial class BirdViewController : Component
 
     public delegate void OnFinishedLandingEventHandler(ViewMode viewMode);
 
-    public delegate float CalcBuildingFunc(ref float sumX);
-
     public const float MeshRotateAngle = 2.0f;
     public const float MaxMeshRotateValue = 12.0f;
     public const float TakesToRotateSeconds = 1.0f;

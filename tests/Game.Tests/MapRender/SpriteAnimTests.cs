@@ -40,9 +40,12 @@ public sealed class SpriteAnimTests : IDisposable
         renderer = body.AddComponent<SpriteRenderer>();
         renderer.sharedMaterial = new Material(Shader.Default);
         anim.Init(renderer);
-        anim.SetupSpritesAnim(new SpriteAnimStructure(atlas, data));
+        people = new SpriteAnimStructure(atlas, data);
+        anim.SetupSpritesAnim(people);
         body.AddComponent<Stepper>().anim = anim;
     }
+
+    private readonly SpriteAnimStructure people;
 
     public void Dispose() => host.Dispose();
 
@@ -146,6 +149,30 @@ public sealed class SpriteAnimTests : IDisposable
         anim.LoopPlay("WalkB");
         other.OverrideOldData(anim, "Nowhere");
         Assert.Equal(("Default", false, true), (other.SelectedKey, other.IsPlay, other.IsEnd));
+    }
+
+    // A change of look makes its animator on the table of the one it replaces: the new one holds only its own
+    // animations, the old one none (as if cleared), and a look's pictures are its model's, the same for each animator.
+    [Fact]
+    public void A_replacing_animator_takes_over_the_old_ones_table_with_only_its_own_animations()
+    {
+        var swing = anim.GetAnimationKeyFrameSpriteList("Swing")!;
+        Assert.Equal(new[] { "s0(Clone)", "s1(Clone)", "s2(Clone)", "s3(Clone)" }, swing.Select(s => s!.name));
+        Assert.Equal(new Sprite?[] { null }, anim.GetAnimationKeyFrameSpriteList("Lost"));
+        var next = new SpriteAnimVeskFieldEntity();
+        next.Init(renderer, anim);
+        next.SetupSpritesAnim(new SpriteAnimStructure(null, AnimAssetDatas.Parse(
+            """{ "animation": [ { "name": "Rest", "play_speed": 0.4, "play_mode": 1, "frames": [ { "sprite_name": "s2" } ] } ] }""",
+            "next")));
+        Assert.Null(next.GetAnimationKeyFrameSpriteList("Swing"));
+        Assert.Equal(new Sprite?[] { null }, next.GetAnimationKeyFrameSpriteList("Rest"));
+        Assert.Null(anim.GetAnimationKeyFrameSpriteList("Rest"));
+        Assert.Null(anim.GetAnimationKeyFrameSpriteList("Swing"));
+        var again = new SpriteAnimVeskFieldEntity();
+        again.Init(renderer, next);
+        again.SetupSpritesAnim(people);
+        Assert.Equal(new[] { "s2(Clone)", "s3(Clone)" }, again.GetAnimationKeyFrameSpriteList("Rest")!.Select(s => s!.name));
+        Assert.Same(swing, again.GetAnimationKeyFrameSpriteList("Swing"));
     }
 
     [Fact]

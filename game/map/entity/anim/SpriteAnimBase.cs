@@ -48,6 +48,26 @@ public class SpriteAnimBase
         isInit = true;
     }
 
+    /// <summary>
+    /// Starts as <see cref="Init(SpriteRenderer?)"/> does, with the table of pictures of the animator this one
+    /// replaces, emptied: that one is left with none, as its <see cref="ClearSprite"/> would leave it, and a change of
+    /// look makes no new table.
+    /// </summary>
+    public void Init(SpriteRenderer? renderer, SpriteAnimBase? replaced)
+    {
+        if (replaced?.animList is not { } table || replaced == this)
+        {
+            Init(renderer);
+            return;
+        }
+        replaced.animList = null;
+        table.Clear();
+        spriteRenderer = renderer;
+        selectedKey = string.Empty;
+        animList = table;
+        isInit = true;
+    }
+
     /// <summary>Adds or replaces a key's pictures; the first key added becomes the selected one.</summary>
     public void AddAnimList(string key, Sprite?[] sprites)
     {

@@ -9,6 +9,10 @@ public sealed class SpriteAnimSpriteModel
 {
     private Dictionary<string, Sprite>? cashSpriteList = new(StringComparer.Ordinal);
 
+    // The pictures of each animation's frames, made once for this model: every animator of it shares them, and
+    // none writes into them (a reversed play takes a copy).
+    private Dictionary<AnimAssetData, Sprite?[]>? framePictures;
+
     public SpriteAnimSpriteModel(SpriteAtlas? atlas)
     {
         SpriteAtlas = atlas;
@@ -28,10 +32,28 @@ public sealed class SpriteAnimSpriteModel
     public Sprite? GetSprite(string? name) =>
         name != null && cashSpriteList != null && cashSpriteList.TryGetValue(name, out var sprite) ? sprite : null;
 
+    /// <summary>The pictures of the animation's frames by their sprite names (none where the model has no such sprite), made once.</summary>
+    public Sprite?[] PicturesOf(AnimAssetData anim)
+    {
+        framePictures ??= new Dictionary<AnimAssetData, Sprite?[]>(ReferenceEqualityComparer.Instance);
+        if (!framePictures.TryGetValue(anim, out var pictures))
+        {
+            var frames = anim.frames;
+            pictures = new Sprite?[frames?.Count ?? 0];
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                pictures[i] = GetSprite(frames![i]?.sprite_name);
+            }
+            framePictures[anim] = pictures;
+        }
+        return pictures;
+    }
+
     public void Clear()
     {
         SpriteAtlas = null;
         cashSpriteList?.Clear();
         cashSpriteList = null;
+        framePictures = null;
     }
 }

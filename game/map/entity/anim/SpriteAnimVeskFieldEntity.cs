@@ -49,10 +49,12 @@ public class SpriteAnimVeskFieldEntity : SpriteAnimBase
         {
             if (anim.name != null)
             {
-                AddAnimList(anim.name, Pictures(anim, name => model?.GetSprite(name)));
+                AddAnimList(anim.name, model != null ? model.PicturesOf(anim) : Pictures(anim, NoPicture));
             }
         }
     }
+
+    private static readonly Func<string?, Sprite?> NoPicture = static _ => null;
 
     /// <summary>The same with the pictures taken from a map of names instead of the model, and extra animations after the set's.</summary>
     public void SetupSpritesAnim(IReadOnlyDictionary<string, Sprite> sprites, AnimAssetDatas? data, IEnumerable<AnimAssetData>? extras = null)

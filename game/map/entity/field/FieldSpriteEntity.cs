@@ -73,15 +73,26 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
             return;
         }
         spriteAnimVeskField = new SpriteAnimVeskFieldEntity();
-        spriteAnimVeskField.Init(spriteRenderer);
+        spriteAnimVeskField.Init(spriteRenderer, replacedAnim);
         spriteAnimVeskField.SetupSpritesAnim(structure);
     }
+
+    // The animation a change of look replaces, while the new one is made: it hands over its table of pictures.
+    private SpriteAnimVeskFieldEntity? replacedAnim;
 
     /// <summary>Changes the look; the new animation takes over the old one's state.</summary>
     public void SetAssetStructure(FieldEntityAssetStructure? assetStructure)
     {
         var old = spriteAnimVeskField;
-        InitAssetStructure(assetStructure);
+        replacedAnim = old;
+        try
+        {
+            InitAssetStructure(assetStructure);
+        }
+        finally
+        {
+            replacedAnim = null;
+        }
         if (old != null)
         {
             spriteAnimVeskField?.OverrideOldData(old, GetMovingAnimName(directionVector));
