@@ -71,7 +71,13 @@ public static class ShopScreenRules
 
     public static OwnedItemData? FindSellItem(int contentId) => GetListedItems().Find(item => item.ContentId == contentId);
 
-    public static int OwnedCount(int contentId) => FindSellItem(contentId)?.Count ?? 0;
+    /// <summary>
+    /// The pieces held of a content as the lists count them (a listed, normal item; 0 otherwise): read from the
+    /// held piece itself, which <see cref="FindSellItem"/> would copy with the rest of the bag.
+    /// </summary>
+    public static int OwnedCount(int contentId) =>
+        UserDataManager.Instance.SearchOwnedItem(contentId) is { } held && held.ContentId == contentId
+            && held.ListTypeId != OwnedItemData.ListNoDisplayType && !held.IsImportant() ? held.Count : 0;
 
     /// <summary>How many pieces a purchase may offer: what the money buys, within the holding room and the product's limit (0: none).</summary>
     public static int BuyCount(int money, int price, int owned, int holdingMax, int limit)

@@ -28,6 +28,25 @@ public sealed class ShopScreenRulesTests
         Assert.Equal(total, ProviderManager.Instance.ShopDiscountProvider.GetDiscountPrice(100, count));
     }
 
+    // The held count a purchase starts from is the listed piece's, as the sell list's copy of the bag reads it: a
+    // piece the lists hide counts none, an unheld content none.
+    [Fact]
+    public void TheHeldCountOfAContentIsWhatTheListedBagHolds()
+    {
+        using var fixture = new UserDataFixture();
+        var contents = fixture.Master.GetList<Vesk.Data.Master.Content>()!.Values.ToList();
+        foreach (var content in contents.Where(c => c.TypeId is (int)Vesk.Defaine.Content.ContentType.Item or (int)Vesk.Defaine.Content.ContentType.Weapon))
+        {
+            new OwnedItemClient().AddOwnedItem(content.Id, 2);
+        }
+        Assert.Contains(Store.GetOwnedItemsClone(), i => i.ListTypeId == Vesk.Data.OwnedItemData.ListNoDisplayType);
+        foreach (var content in contents)
+        {
+            Assert.Equal(ShopScreenRules.FindSellItem(content.Id)?.Count ?? 0, ShopScreenRules.OwnedCount(content.Id));
+        }
+        Assert.Contains(contents, c => ShopScreenRules.OwnedCount(c.Id) > 0);
+    }
+
     [Theory]
     // money, price, owned, holding maximum, limit: what a purchase offers
     [InlineData(1000, 100, 0, 99, 3, 3)]

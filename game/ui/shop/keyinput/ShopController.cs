@@ -290,6 +290,15 @@ public class ShopController : Component
 
     public void SetKeyHelp(IEnumerable<IconData> list, bool isEquipmentWindow) => keyHelpController?.SetValues(list, isEquipmentWindow, false);
 
+    // The key help of the command menu, the lists and the count windows, each made once: the bar given the same
+    // entries again (a cursor move in a list) shows them as they stand, making nothing.
+    private List<IconData>? commandHelp;
+    private List<IconData>? contentHelp;
+    private List<IconData>? equipContentHelp;
+    private List<IconData>? countHelp;
+
+    private List<IconData> ContentHelp(bool isEquipItem) => isEquipItem ? equipContentHelp ??= ContentKeyHelp(true) : contentHelp ??= ContentKeyHelp(false);
+
     public void EquipmentOnPrevMenu(object? argument) => nextState = State.SelectCommand;
 
     public void OnCommandSelected(ShopCommandId id) => GoTo(ShopFlow.ChooseCommand(id));
@@ -388,7 +397,7 @@ public class ShopController : Component
 
     private void InitSelectCommand()
     {
-        SetKeyHelp(CommandKeyHelp(), false);
+        SetKeyHelp(commandHelp ??= CommandKeyHelp(), false);
         selectedContentId = 0;
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
@@ -450,7 +459,7 @@ public class ShopController : Component
 
     private void InitSelectSellItem()
     {
-        SetKeyHelp(ContentKeyHelp(false), false);
+        SetKeyHelp(ContentHelp(false), false);
         characterList = party.Read();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
@@ -514,7 +523,7 @@ public class ShopController : Component
 
     private void InitConfirmationBuyItem()
     {
-        SetKeyHelp(CountKeyHelp(), false);
+        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         if (product == null)
@@ -604,7 +613,7 @@ public class ShopController : Component
     // A filled slot asks whether its spell is forgotten; an empty one goes straight to the purchase.
     private void InitConfirmationForgetMagic()
     {
-        SetKeyHelp(CountKeyHelp(), false);
+        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
         SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         magicForgetWindow?.Built?.Close();
@@ -649,7 +658,7 @@ public class ShopController : Component
 
     private void InitConfirmationSellItem()
     {
-        SetKeyHelp(CountKeyHelp(), false);
+        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var item = ShopScreenRules.FindSellItem(selectedContentId);
         if (item == null)
@@ -707,10 +716,10 @@ public class ShopController : Component
         switch (shopContentType)
         {
             case ContentType.Item or ContentType.Weapon or ContentType.Armor or ContentType.MagicItem:
-                SetKeyHelp(ContentKeyHelp(false), false);
+                SetKeyHelp(ContentHelp(false), false);
                 break;
             case ContentType.Ability:
-                SetKeyHelp(CommandKeyHelp(), false);
+                SetKeyHelp(commandHelp ??= CommandKeyHelp(), false);
                 break;
         }
     }
@@ -718,7 +727,7 @@ public class ShopController : Component
     private void OnRowSelected(string message, bool isEquipItem)
     {
         infoController?.SetDescription(message);
-        SetKeyHelp(ContentKeyHelp(isEquipItem), false);
+        SetKeyHelp(ContentHelp(isEquipItem), false);
     }
 
     private void OnProductAction(int contentId)
