@@ -137,9 +137,10 @@ public class CameraFollowing : CameraController
         var clear = new Vector2(x, y);
         if (KeepClearAreas?.Invoke() is { } areas)
         {
-            foreach (var area in areas)
+            // By index: the list's enumerator through its interface would be made anew each frame.
+            for (var i = 0; i < areas.Count; i++)
             {
-                clear = StandClear(clear, free, new Vector2(p.X, p.Y), area);
+                clear = StandClear(clear, free, new Vector2(p.X, p.Y), areas[i]);
             }
         }
         var shifted = clear != new Vector2(x, y);

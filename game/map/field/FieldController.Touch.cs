@@ -29,8 +29,11 @@ public partial class FieldController
         }
         var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
         var units = size.Y > 0 ? 2 * camera.orthographicSize / size.Y : 0;
-        foreach (var rt in KeptClearTouchControls())
+        // By index: the list's enumerator through its interface would be made anew each frame.
+        var controls = KeptClearTouchControls();
+        for (var i = 0; i < controls.Count; i++)
         {
+            var rt = controls[i];
             Vector2 View(Vector2 local)
             {
                 var t = FrontRenderTarget.ConvertScreenPosToMainGamePos(UiGeometry.LocalToScreen(rt, local), FrontRenderTarget.Type.kField);

@@ -563,9 +563,11 @@ public sealed partial class BirdViewController : Component
 
     public void PuppetUpdateFlightAltitude(float normalized)
     {
-        foreach (var puppet in Puppets)
+        // By index: the list's enumerator through its interface would be made anew each frame.
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            puppet.UpdateFlightAltitude(Math.Clamp(normalized, 0f, 1f));
+            puppets[i].UpdateFlightAltitude(Math.Clamp(normalized, 0f, 1f));
         }
     }
 
@@ -587,9 +589,11 @@ public sealed partial class BirdViewController : Component
 
     public void PuppetUpdate(RenderCamera? fieldMainCamera, Vector3 mapScrollOffset, LocalDataHolder dataHolder)
     {
-        foreach (var puppet in Puppets)
+        // By index: the list's enumerator through its interface would be made anew each frame.
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            puppet.Update(fieldMainCamera, mapScrollOffset, dataHolder);
+            puppets[i].Update(fieldMainCamera, mapScrollOffset, dataHolder);
         }
     }
 
