@@ -452,7 +452,9 @@ public class DungeonAnimation : EncountAnimation
 
     public override string GetAssetName() => PrefabAssetName;
 
-    public override bool CanBeUsedAgain => true;
+    // Built anew at each encounter: after a kept copy's first play its pieces did not show at the battle's start
+    // what a new copy's show there.
+    public override bool CanBeUsedAgain => false;
 
     // The emitters keep their renderers; they stop with the tree and take the next picture at the next start.
     protected override void PutAway()
