@@ -22,11 +22,55 @@ public partial class OwnedAbility
 
     public OwnedAbility(OwnedAbility source)
     {
+        CopyFrom(source);
+    }
+
+    /// <summary>The source's rows and record values, into this one.</summary>
+    internal void CopyFrom(OwnedAbility source)
+    {
         ability = source.ability;
         content = source.content;
         saveData.abilityId = source.saveData.abilityId;
         saveData.contentId = source.saveData.contentId;
         saveData.skillLevel = source.saveData.skillLevel;
+    }
+
+    /// <summary>The copies of <paramref name="from"/>'s abilities into <paramref name="into"/>, in order, each
+    /// place's kept ability taking the values of the one it copies; an empty place stays empty.</summary>
+    internal static void CopyAll<T>(List<T> into, List<T> from)
+        where T : OwnedAbility?
+    {
+        if (into.Count > from.Count)
+        {
+            into.RemoveRange(from.Count, into.Count - from.Count);
+        }
+        for (var i = 0; i < from.Count; i++)
+        {
+            var source = from[i];
+            if (i < into.Count)
+            {
+                into[i] = Copied(into[i], source);
+            }
+            else
+            {
+                into.Add(source == null ? source! : (T)new OwnedAbility(source));
+            }
+        }
+    }
+
+    internal static T Copied<T>(T kept, T source)
+        where T : OwnedAbility?
+    {
+        if (source == null)
+        {
+            return source!;
+        }
+        if (kept == null)
+        {
+            return (T)new OwnedAbility(source);
+        }
+        kept.CopyFrom(source);
+        return kept;
     }
 
     public Ability? Ability
@@ -102,6 +146,46 @@ public partial class OwnedAbilitySlotData
             SlotInfo[slot] = ability == null ? null : new OwnedAbility(ability);
         }
         Level = source.Level;
+    }
+
+    /// <summary>What the copy constructor makes of the source, into this set: the slots' kept abilities take the
+    /// values of those they copy, and the record is a new copy's (its level only).</summary>
+    internal void CopyFrom(OwnedAbilitySlotData source)
+    {
+        if (!SameSlots(source))
+        {
+            SlotInfo.Clear();
+            foreach (var (slot, ability) in source.SlotInfo)
+            {
+                SlotInfo[slot] = ability == null ? null : new OwnedAbility(ability);
+            }
+        }
+        else
+        {
+            foreach (var (slot, ability) in source.SlotInfo)
+            {
+                SlotInfo[slot] = OwnedAbility.Copied(SlotInfo[slot], ability);
+            }
+        }
+        saveData.slotInfo = string.Empty;
+        Level = source.Level;
+    }
+
+    private bool SameSlots(OwnedAbilitySlotData source)
+    {
+        if (SlotInfo.Count != source.SlotInfo.Count)
+        {
+            return false;
+        }
+        using var mine = SlotInfo.Keys.GetEnumerator();
+        foreach (var slot in source.SlotInfo.Keys)
+        {
+            if (!mine.MoveNext() || mine.Current != slot)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public Dictionary<AbilitySlotType, OwnedAbility?> SlotInfo { get; }
@@ -221,6 +305,14 @@ public partial class OwnedJobData
             level = source.saveData.level,
             currentProficiency = source.saveData.currentProficiency,
         };
+    }
+
+    /// <summary>The source's values, into this job's record.</summary>
+    internal void CopyFrom(OwnedJobData source)
+    {
+        saveData.id = source.saveData.id;
+        saveData.level = source.saveData.level;
+        saveData.currentProficiency = source.saveData.currentProficiency;
     }
 
     public int Id { get => saveData.id; set => saveData.id = value; }

@@ -127,6 +127,16 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
 
     public OwnedItemData(IReadOnlyOwnedItemData source)
     {
+        CopyFrom(source);
+    }
+
+    /// <summary>
+    /// What the copy constructor makes of the source, into this piece: the same rows and values, and who wears
+    /// it in the lists it holds (refilled where they lie while they are for the same characters in the same order).
+    /// </summary>
+    internal void CopyFrom(IReadOnlyOwnedItemData source)
+    {
+        lazyParameterMessage = null;
         Content = source.Content;
         Item = source.Item;
         Weapon = source.Weapon;
@@ -138,10 +148,11 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
         if (source is OwnedItemData owned)
         {
             lazyParameterMessage = owned.lazyParameterMessage;
-            foreach (var (characterId, slots) in owned.EquipInfolist)
-            {
-                EquipInfolist[characterId] = new List<EquipSlotType>(slots);
-            }
+            CopyWearers(owned.EquipInfolist);
+        }
+        else
+        {
+            EquipInfolist.Clear();
         }
         BattleRengeId = source.BattleRengeId;
         MenuRengeId = source.MenuRengeId;
@@ -152,6 +163,40 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
         ListTypeId = source.ListTypeId;
         Buy = source.Buy;
         Sell = source.Sell;
+    }
+
+    private void CopyWearers(Dictionary<int, List<EquipSlotType>> from)
+    {
+        var same = EquipInfolist.Count == from.Count;
+        if (same)
+        {
+            using var mine = EquipInfolist.GetEnumerator();
+            foreach (var (characterId, _) in from)
+            {
+                if (!mine.MoveNext() || mine.Current.Key != characterId || mine.Current.Value == null)
+                {
+                    same = false;
+                    break;
+                }
+            }
+        }
+        if (!same)
+        {
+            EquipInfolist.Clear();
+        }
+        foreach (var (characterId, slots) in from)
+        {
+            if (same)
+            {
+                var kept = EquipInfolist[characterId];
+                kept.Clear();
+                kept.AddRange(slots);
+            }
+            else
+            {
+                EquipInfolist[characterId] = new List<EquipSlotType>(slots);
+            }
+        }
     }
 
     public int ListTypeId { get; private set; }

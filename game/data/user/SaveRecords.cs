@@ -199,6 +199,12 @@ public class OwnedCharacterSaveData : ISaveData
 
     public OwnedCharacterSaveData(OwnedCharacterSaveData source)
     {
+        CopyFrom(source);
+    }
+
+    /// <summary>Every field of the source, into this record.</summary>
+    public void CopyFrom(OwnedCharacterSaveData source)
+    {
         id = source.id;
         characterStatusId = source.characterStatusId;
         isEnableCorps = source.isEnableCorps;

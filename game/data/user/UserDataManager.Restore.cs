@@ -114,6 +114,7 @@ public sealed partial class UserDataManager
         corpsList.Clear();
         normalOwnedItems.Clear();
         importantOwendItems.Clear();
+        NoteBagChanged();
         OwnedCharacterList.Clear();
         OwnedTransportationList.Clear();
         OwendCrystalFlags.Clear();
@@ -244,6 +245,7 @@ public sealed partial class UserDataManager
             store.CheatSettingsData = cheats;
             Refill(store.normalOwnedItems, normal);
             Refill(store.importantOwendItems, important);
+            store.NoteBagChanged();
             Refill(store.corpsList, corps);
             store.corpsSlots.Clear();
             foreach (var (slot, positions) in presets)

@@ -97,14 +97,34 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
     public List<OwnedItemData> NormalOwnedItemList
     {
         get => new(normalOwnedItems.Values);
-        set => Refill(normalOwnedItems, value);
+        set
+        {
+            Refill(normalOwnedItems, value);
+            NoteBagChanged();
+        }
     }
 
     public List<OwnedItemData> ImportantOwendItemList
     {
         get => new(importantOwendItems.Values);
-        set => Refill(importantOwendItems, value);
+        set
+        {
+            Refill(importantOwendItems, value);
+            NoteBagChanged();
+        }
     }
+
+    /// <summary>
+    /// Moves whenever the bag (the normal and important items: entries, their order, counts and who wears
+    /// them) may have changed: at a new game, a load, a refill, and each time a client is handed the live
+    /// tables to change. While it stands still, a copy of the bag taken at the same count still equals the bag.
+    /// A change made on a live item read elsewhere (<see cref="SearchOwnedItem"/>, <see cref="GetReadOnlyOwnedItems"/>)
+    /// is reported with <see cref="NoteBagChanged"/>.
+    /// </summary>
+    public int BagChanges { get; private set; }
+
+    /// <summary>Says that the bag changed in place: the next copy of it is taken anew.</summary>
+    public void NoteBagChanged() => BagChanges++;
 
     public List<OwnedCharacterData> GetOwnedCharactersClone(bool isAll)
     {
@@ -269,6 +289,7 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
     {
         normalOwnedItems.Clear();
         importantOwendItems.Clear();
+        NoteBagChanged();
         OwnedCharacterList.Clear();
         CorpsClient.Instance.Initialize();
         ReleasedJobs.Clear();
@@ -302,9 +323,18 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
 
     List<OwnedCharacterData> OwnedItemClient.IOwnedItemClient.GetOwnedCharacterList() => OwnedCharacterList;
 
-    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetNormalOwnedItemList() => normalOwnedItems;
+    // A client handed a live table may change it or its items: the count moves with each hand-out.
+    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetNormalOwnedItemList()
+    {
+        NoteBagChanged();
+        return normalOwnedItems;
+    }
 
-    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetImportantOwendItemList() => importantOwendItems;
+    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetImportantOwendItemList()
+    {
+        NoteBagChanged();
+        return importantOwendItems;
+    }
 
     List<OwnedItemData> OwnedItemClient.IOwnedItemClient.GetWarehouseOwendItemList() => WarehouseItemList;
 

@@ -54,6 +54,47 @@ public sealed class ItemClientTests
         Assert.True(change == "nothing" || change == "a count" || !ReferenceEquals(earlier, later), change);
     }
 
+    // Steps that change the bag besides those above: its items' wearers, the warehouse, the key items, a reset.
+    public static IEnumerable<object[]> OtherBagChanges => new[]
+    {
+        new object[] { "a piece put on", (Action<OwnedItemClient>)(_ => new OwnedCharacterClient().SetEquip(1, EquipSlotType.Slot1, Owned(Dagger))) },
+        new object[] { "a piece put on and taken off", (Action<OwnedItemClient>)(_ =>
+        {
+            new OwnedCharacterClient().SetEquip(1, EquipSlotType.Slot1, Owned(Dagger));
+            new OwnedCharacterClient().RemoveEquipOfTargetSlot(1, EquipSlotType.Slot1);
+        }) },
+        new object[] { "a wearer's count", (Action<OwnedItemClient>)(items => items.AddEquipCount(Dagger, 2, EquipSlotType.Slot2)) },
+        new object[] { "given to the warehouse", (Action<OwnedItemClient>)(items => items.EntrustByWarehouse(Potion, 1, null)) },
+        new object[] { "a key item", (Action<OwnedItemClient>)(items => items.AddOwnedItem(Letter, 1)) },
+        new object[] { "a new game's reset", (Action<OwnedItemClient>)(_ => UserDataFixture.Store.Initialize()) },
+    };
+
+    // Whatever changes the bag moves its change count, so a copy of the bag taken at one count equals the bag while
+    // the count stands.
+    [Theory]
+    [MemberData(nameof(BagChanges))]
+    [MemberData(nameof(OtherBagChanges))]
+    public void EveryChangeOfTheBagMovesItsChangeCount(string change, Action<OwnedItemClient> apply)
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 2);
+        items.AddOwnedItem(HiPotion, 1);
+        items.AddOwnedItem(Dagger, 1);
+        var store = UserDataFixture.Store;
+        var count = store.BagChanges;
+        var copy = store.GetAllOwnedItemsClone();
+
+        apply(items);
+
+        var now = store.GetAllOwnedItemsClone();
+        var same = now.Count == copy.Count && now.Zip(copy).All(pair => pair.First.ToJSON() == pair.Second.ToJSON()
+            && pair.First.EquipCount == pair.Second.EquipCount);
+        Assert.True(change == "nothing" ? store.BagChanges == count && same : store.BagChanges != count, change);
+        Assert.True(same || store.BagChanges != count, change);
+    }
+
     [Theory]
     [InlineData(97, 5, 99)]
     [InlineData(0, 120, 99)]

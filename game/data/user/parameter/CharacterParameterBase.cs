@@ -27,7 +27,78 @@ public abstract class CharacterParameterBase
     private List<int>? temporaryRaceList;
     private List<int>? temporaryActiveRaceList;
 
+    // One bit a table above that the block made itself (at its first read) and nobody set from outside since.
+    private int madeTables;
+
     protected bool undead;
+
+    private T Made<T>(ref T? table, int bit)
+        where T : class, new()
+    {
+        if (table == null)
+        {
+            table = new T();
+            madeTables |= bit;
+        }
+        return table;
+    }
+
+    private T? Emptied<T>(T? table, int bit)
+        where T : class, ICollection<int>
+    {
+        if ((madeTables & bit) == 0)
+        {
+            return null;
+        }
+        table!.Clear();
+        return table;
+    }
+
+    private Dictionary<int, int>? EmptiedMap(Dictionary<int, int>? table, int bit)
+    {
+        if ((madeTables & bit) == 0)
+        {
+            return null;
+        }
+        table!.Clear();
+        return table;
+    }
+
+    /// <summary>
+    /// Every value the block's constructor leaves at its start back there: the temporary layer at 0, no base
+    /// attributes, the current conditions emptied, the race and resistance tables empty. A table the block made
+    /// itself is emptied where it lies; one set from outside is let go, as another holder may still read it.
+    /// </summary>
+    protected void ResetToStart()
+    {
+        currentHP = 0;
+        currentMP = 0;
+        temporaryAttackSpeed = 0;
+        undead = false;
+        baseResistanceAttributeList = EmptiedMap(baseResistanceAttributeList, 1);
+        baseResistanceCondtionList = EmptiedMap(baseResistanceCondtionList, 2);
+        baseRaceList = Emptied(baseRaceList, 4);
+        baseActiveRaceList = Emptied(baseActiveRaceList, 8);
+        temporaryActiveAttributeList = Emptied(temporaryActiveAttributeList, 16);
+        temporaryResistanceAttributeList = EmptiedMap(temporaryResistanceAttributeList, 32);
+        temporaryResistanceCondtionList = EmptiedMap(temporaryResistanceCondtionList, 64);
+        temporaryRaceList = Emptied(temporaryRaceList, 128);
+        temporaryActiveRaceList = Emptied(temporaryActiveRaceList, 256);
+        CurrentConditionList.Clear();
+        BaseActiveAttributeList = ReadOnlyCollection<int>.Empty;
+        BaseLevel = BaseMaxHp = BaseMaxMp = BaseMaxMpCount = BasePower = BaseVitality = BaseAgility = BaseWeight = 0;
+        BaseIntelligence = BaseSpirit = BaseAttack = BaseDefense = BaseAbilityDefense = BaseAbilityEvasionRate = 0;
+        BaseMagic = BaseLuck = BaseAccuracyRate = BaseEvasionRate = BaseAbilityDisturbedRate = BaseCriticalRate = 0;
+        BaseDamageDiameter = BaseDefenseCount = BaseMagicDefenseCount = BaseFear = BaseAccuracyCount = 0;
+        BaseAbilityDefenseRate = BaseEvasionCount = 0;
+        BaseAttackSpeed = 1;
+        TemporaryLevel = TemporaryMaxHp = TemporaryMaxMp = TemporaryPower = TemporaryVitality = TemporaryAgility = 0;
+        TemporaryWeight = TemporaryIntelligence = TemporarySpirit = TemporaryAttack = TemporaryDefense = 0;
+        TemporaryAbilityDefense = TemporaryAbilityEvasionRate = TemporaryMagic = TemporaryLuck = 0;
+        TemporaryAccuracyRate = TemporaryEvasionRate = TemporaryAbilityDisturbedRate = TemporaryCriticalRate = 0;
+        TemporaryDamageDiameter = TemporaryDefenseCount = TemporaryMagicDefenseCount = TemporaryFear = 0;
+        TemporaryAccuracyCount = TemporaryAbilityDefenseRate = TemporaryEvasionCount = 0;
+    }
 
     protected CharacterParameterBase()
     {
@@ -125,13 +196,13 @@ public abstract class CharacterParameterBase
 
     public IReadOnlyList<int> BaseActiveAttributeList { get; set; } = ReadOnlyCollection<int>.Empty;
 
-    public Dictionary<int, int> BaseResistanceAttributeList { get => baseResistanceAttributeList ??= new(); set => baseResistanceAttributeList = value; }
+    public Dictionary<int, int> BaseResistanceAttributeList { get => Made(ref baseResistanceAttributeList, 1); set => (baseResistanceAttributeList, madeTables) = (value, madeTables & ~1); }
 
-    public Dictionary<int, int> BaseResistanceCondtionList { get => baseResistanceCondtionList ??= new(); set => baseResistanceCondtionList = value; }
+    public Dictionary<int, int> BaseResistanceCondtionList { get => Made(ref baseResistanceCondtionList, 2); set => (baseResistanceCondtionList, madeTables) = (value, madeTables & ~2); }
 
-    public List<int> BaseRaceList { get => baseRaceList ??= new(); set => baseRaceList = value; }
+    public List<int> BaseRaceList { get => Made(ref baseRaceList, 4); set => (baseRaceList, madeTables) = (value, madeTables & ~4); }
 
-    public List<int> BaseActiveRaceList { get => baseActiveRaceList ??= new(); set => baseActiveRaceList = value; }
+    public List<int> BaseActiveRaceList { get => Made(ref baseActiveRaceList, 8); set => (baseActiveRaceList, madeTables) = (value, madeTables & ~8); }
 
     public int TemporaryLevel { get; set; }
 
@@ -196,15 +267,15 @@ public abstract class CharacterParameterBase
 
     public int TemporaryEvasionCount { get; set; }
 
-    public List<int> TemporaryActiveAttributeList { get => temporaryActiveAttributeList ??= new(); set => temporaryActiveAttributeList = value; }
+    public List<int> TemporaryActiveAttributeList { get => Made(ref temporaryActiveAttributeList, 16); set => (temporaryActiveAttributeList, madeTables) = (value, madeTables & ~16); }
 
-    public Dictionary<int, int> TemporaryResistanceAttributeList { get => temporaryResistanceAttributeList ??= new(); set => temporaryResistanceAttributeList = value; }
+    public Dictionary<int, int> TemporaryResistanceAttributeList { get => Made(ref temporaryResistanceAttributeList, 32); set => (temporaryResistanceAttributeList, madeTables) = (value, madeTables & ~32); }
 
-    public Dictionary<int, int> TemporaryResistanceCondtionList { get => temporaryResistanceCondtionList ??= new(); set => temporaryResistanceCondtionList = value; }
+    public Dictionary<int, int> TemporaryResistanceCondtionList { get => Made(ref temporaryResistanceCondtionList, 64); set => (temporaryResistanceCondtionList, madeTables) = (value, madeTables & ~64); }
 
-    public List<int> TemporaryRaceList { get => temporaryRaceList ??= new(); set => temporaryRaceList = value; }
+    public List<int> TemporaryRaceList { get => Made(ref temporaryRaceList, 128); set => (temporaryRaceList, madeTables) = (value, madeTables & ~128); }
 
-    public List<int> TemporaryActiveRaceList { get => temporaryActiveRaceList ??= new(); set => temporaryActiveRaceList = value; }
+    public List<int> TemporaryActiveRaceList { get => Made(ref temporaryActiveRaceList, 256); set => (temporaryActiveRaceList, madeTables) = (value, madeTables & ~256); }
 
     public abstract int ConfirmedLevel();
 

@@ -126,4 +126,40 @@ public class ParameterBase
         OwnsLists = false;
         return (ParameterBase)MemberwiseClone();
     }
+
+    /// <summary>What <see cref="Clone"/> gives, into this block: the source's numbers, and its very lists and maps.</summary>
+    internal void TakeCloneOf(ParameterBase source)
+    {
+        source.OwnsLists = false;
+        Level = source.Level;
+        MaxHp = source.MaxHp;
+        MaxMp = source.MaxMp;
+        MaxMpCountList = source.MaxMpCountList;
+        Strength = source.Strength;
+        Vitality = source.Vitality;
+        Agility = source.Agility;
+        Weight = source.Weight;
+        Intelligence = source.Intelligence;
+        Spirit = source.Spirit;
+        Attack = source.Attack;
+        Defense = source.Defense;
+        MagicDefense = source.MagicDefense;
+        MagicEvasionRate = source.MagicEvasionRate;
+        MagicPower = source.MagicPower;
+        Luck = source.Luck;
+        AccuracyRate = source.AccuracyRate;
+        EvasionRate = source.EvasionRate;
+        AbilityDisturbedRate = source.AbilityDisturbedRate;
+        CriticalRate = source.CriticalRate;
+        DamageDirmeter = source.DamageDirmeter;
+        MagicDefenseRate = source.MagicDefenseRate;
+        EvasionCount = source.EvasionCount;
+        conditionList = source.conditionList;
+        activeAttributeList = source.activeAttributeList;
+        raceList = source.raceList;
+        activeRaceList = source.activeRaceList;
+        resistanceAttributeList = source.resistanceAttributeList;
+        resistanceCondtionList = source.resistanceCondtionList;
+        OwnsLists = false;
+    }
 }

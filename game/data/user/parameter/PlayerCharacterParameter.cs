@@ -61,6 +61,30 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
     {
         // The registry is the source's blocks cloned (below), never blocks of its own first.
         this.parent = parent;
+        CopyValues(source, false);
+    }
+
+    /// <summary>
+    /// What the copy constructor makes of the source, into this block, which keeps its owner: the same values in
+    /// the maps and lists it holds, its registry blocks taking the source's numbers and its very lists and maps.
+    /// </summary>
+    internal void CopyFrom(PlayerCharacterParameter source)
+    {
+        ResetToStart();
+        saveData.CurrentHP = 0;
+        saveData.CurrentMP = 0;
+        saveData.CurrentMpCountList = null;
+        saveData.AddtionalMaxMpCountList = null;
+        saveData.CurrentConditionList = null;
+        eraseConditionGroupDictionary = null;
+        currentAllInCondtionList.Clear();
+        allInCondtionListChache.Clear();
+        confirmedConditionListChache.Clear();
+        CopyValues(source, true);
+    }
+
+    private void CopyValues(PlayerCharacterParameter source, bool intoKeptBlocks)
+    {
         CopyMap(source.CurrentMpCountList, CurrentMpCountList);
         CopyMap(source.BaseMaxMpCountList, BaseMaxMpCountList);
         CopyMap(source.AddtionalMaxMpCountList, AddtionalMaxMpCountList);
@@ -99,7 +123,14 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
         AppliedGrowth = source.AppliedGrowth;
         foreach (var type in RegistryOrder)
         {
-            parameters[type] = source.parameters[type].Clone();
+            if (intoKeptBlocks && parameters.TryGetValue(type, out var kept))
+            {
+                kept.TakeCloneOf(source.parameters[type]);
+            }
+            else
+            {
+                parameters[type] = source.parameters[type].Clone();
+            }
         }
         CurrentHP = source.CurrentHP;
         CurrentMP = source.CurrentMP;
