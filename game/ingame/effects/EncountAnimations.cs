@@ -450,16 +450,24 @@ public class DungeonAnimation : EncountAnimation
 
     private bool particlesPlayed;
 
+    // Set once the emitters have run a frame of a play: the runtime has given them their first start, so shown
+    // again they update on the very frame they wake, where a new emitter waits for its start until the next frame.
+    private bool emittersStarted;
+
+    // A started emitter's mark waits for the next frame of the clip: it shows, plays and moves first on the
+    // frame on which a new one first moves.
+    private bool playDue;
+
     public override string GetAssetName() => PrefabAssetName;
 
-    // Built anew at each encounter: after a kept copy's first play its pieces did not show at the battle's start
-    // what a new copy's show there.
-    public override bool CanBeUsedAgain => false;
+    public override bool CanBeUsedAgain => true;
 
     // The emitters keep their renderers; they stop with the tree and take the next picture at the next start.
     protected override void PutAway()
     {
         PutAwayScreenShot(screenshotRenderer);
+        emittersStarted |= particlesPlayed;
+        playDue = false;
         foreach (var system in particles)
         {
             system.shapeTexture = null;
@@ -488,6 +496,7 @@ public class DungeonAnimation : EncountAnimation
     {
         base.Initialize();
         particlesPlayed = false;
+        playDue = false;
         ShowScreenShot(screenshotRenderer, 1f);
         if (blackfilterRenderer != null)
         {
@@ -522,10 +531,24 @@ public class DungeonAnimation : EncountAnimation
 
     protected override void OnClip(float t)
     {
+        if (playDue)
+        {
+            playDue = false;
+            OnParticlePlay();
+        }
         if (!particlesPlayed && t >= ParticlePlayAt)
         {
             particlesPlayed = true;
-            OnParticlePlay();
+            // A new emitter shown in the frame's updates moves from the next frame on, after its first start; one
+            // kept from an earlier encounter has had it and would move at once, so it is shown a frame later.
+            if (emittersStarted)
+            {
+                playDue = true;
+            }
+            else
+            {
+                OnParticlePlay();
+            }
         }
         // Once broken, the picture is its pieces, flying over the dark until the battle shows through it.
         if (screenshotRenderer != null)

@@ -119,7 +119,10 @@ public sealed class EncountTransitionTests
     }
 
     // A transition kept for the next encounters is put away at its end: its next encounter shows, frame for frame,
-    // what a copy built for that encounter shows.
+    // what a copy built for that encounter shows. The clip is stepped in the frame's update walk by a component made
+    // before every transition, as the transitions' root steps it in the game, and a kept one is taken as the manager
+    // takes it (each component given a new one's update place): a kept emitter shown again on its mark's frame must
+    // wait for the next frame's updates as a new one waits for its first start.
     [Theory]
     [InlineData("white")]
     [InlineData("screenscale")]
@@ -127,15 +130,24 @@ public sealed class EncountTransitionTests
     public void A_kept_transition_used_again_shows_each_frame_what_a_new_copy_shows(string kind)
     {
         using var host = new HeadlessHost();
+        var stepper = new SceneObject("EncountEffect").AddComponent<ClipStepper>();
         var picture = new Texture2D(64, 48) { name = "Field" };
-        var fresh = Play(host, Build(kind), picture);
+        var fresh = Play(host, stepper, Build(kind), picture);
         var kept = Build(kind);
         kept.KeptForReuse = true;
-        Play(host, kept, picture);
+        var first = Play(host, stepper, kept, picture);
         Assert.True(kept.IsAlive);
         Assert.False(kept.gameObject.activeSelf);
-        var again = Play(host, kept, picture);
+        var again = Play(host, stepper, kept, picture);
+        Assert.Equal(fresh, first);
         Assert.Equal(fresh, again);
+    }
+
+    private sealed class ClipStepper : Component
+    {
+        public EncountEffectController? Controller { get; set; }
+
+        public override void Update() => Controller?.UpdateController();
     }
 
     private static EncountAnimation Build(string kind) => (kind switch
@@ -146,10 +158,17 @@ public sealed class EncountTransitionTests
     }).GetComponent<EncountAnimation>()!;
 
     // One encounter's transition as the manager runs it, with what every renderer of it shows on each frame.
-    private static List<string> Play(HeadlessHost host, EncountAnimation animation, Texture2D picture)
+    private static List<string> Play(HeadlessHost host, ClipStepper stepper, EncountAnimation animation, Texture2D picture)
     {
         var frames = new List<string>();
         var tree = animation.gameObject;
+        if (animation.KeptForReuse)
+        {
+            foreach (var part in tree.GetComponentsInChildren<Component>(true))
+            {
+                part.TakeUpdatePlaceOfNew();
+            }
+        }
         var controller = new EncountEffectController();
         controller.SetCallbackAccessor(new Screen());
         animation.SetTexture(picture);
@@ -165,9 +184,9 @@ public sealed class EncountTransitionTests
         controller.UpdateController();
         controller.ShowDisplay();
         controller.SetBattleAccessor(new FakeBattle { UnitsStand = true });
+        stepper.Controller = controller;
         host.RunUntil(() =>
         {
-            controller.UpdateController();
             var shown = new System.Text.StringBuilder();
             foreach (var renderer in tree.GetComponentsInChildren<SpriteRenderer>(true))
             {
@@ -180,6 +199,7 @@ public sealed class EncountTransitionTests
             frames.Add(shown.ToString());
             return controller.State == AnimState.None;
         }, 300);
+        stepper.Controller = null;
         Assert.Equal(AnimState.None, controller.State);
         return frames;
     }
