@@ -268,9 +268,21 @@ public static class MessageParser
         return TagParse(text);
     }
 
-    /// <summary>The plain text of a message: the text contents joined, macros expanded, every tag (and emphasised words) dropped.</summary>
+    /// <summary>
+    /// The plain text of a message: the text contents joined, macros expanded, every tag (and emphasised words)
+    /// dropped. Every tag opens with '&lt;', so a text without one is its own plain text (its line breaks made plain)
+    /// and is not parsed: an item list's descriptions come back as they are, with no object made.
+    /// </summary>
     public static string ParseMacro(string? value)
     {
+        if (value == null)
+        {
+            return string.Empty;
+        }
+        if (!value.Contains('<', System.StringComparison.Ordinal))
+        {
+            return value.Contains('\r', System.StringComparison.Ordinal) ? value.Replace("\r\n", "\n", System.StringComparison.Ordinal) : value;
+        }
         var text = new StringBuilder();
         foreach (var content in Parse(value))
         {

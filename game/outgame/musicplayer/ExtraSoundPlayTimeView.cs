@@ -35,9 +35,9 @@ public class ExtraSoundPlayTimeView : Component
 
     public void SetTextColor(Color32 color)
     {
-        foreach (var text in new[] { min, colon, sec, time })
-        {
-            SafeSetFunction.SafeColorSet(text, color);
-        }
+        SafeSetFunction.SafeColorSet(min, color);
+        SafeSetFunction.SafeColorSet(colon, color);
+        SafeSetFunction.SafeColorSet(sec, color);
+        SafeSetFunction.SafeColorSet(time, color);
     }
 }

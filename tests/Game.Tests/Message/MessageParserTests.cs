@@ -66,7 +66,20 @@ public class MessageParserTests
     [InlineData("One<P>Two<WAIT>!", "OneTwo!")]
     [InlineData("사과<josa(은,는)> 좋다", "사과는 좋다")]
     [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("Restores 50 HP.", "Restores 50 HP.")]
+    [InlineData("Two\r\nlines\r\n", "Two\nlines\n")]
+    [InlineData("A lone\rreturn", "A lone\rreturn")]
+    [InlineData("A<P>\r\nB\r\nC", "AB\nC")]
     public void ParseMacroKeepsOnlyThePlainText(string? message, string expected) => Assert.Equal(expected, MessageParser.ParseMacro(message));
+
+    // A text with no tag in it is not parsed: it must come back as the parse gives it, line breaks made plain.
+    [Theory]
+    [InlineData("Restores 50 HP.")]
+    [InlineData("Two\r\nlines\nand\rmore")]
+    [InlineData("사과는 좋다 > all")]
+    public void AnUntaggedTextIsWhatItsParseJoins(string message) =>
+        Assert.Equal(string.Concat(MessageParser.Parse(message).Where(c => c.Type == MessageTagType.Text).Select(c => c.ContentText)), MessageParser.ParseMacro(message));
 
     [Fact]
     public void TheTimedWaitIsATagOnlyInTheTitleThatHasIt()
