@@ -131,6 +131,7 @@ public sealed class AssetStore
 {
     private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new(EnumKeys<AssetKind>.Instance);
+    private readonly Dictionary<AssetKind, (Func<string, byte[], object?> Prepare, Func<string, object?, object?> Make)> workerDecoders = new(EnumKeys<AssetKind>.Instance);
     // The reads begun at their requests, by what they are for: an image's file read and decoded, any other's read.
     private readonly Dictionary<(string Address, AssetKind Kind), WorkerRead> reading = new(64);
 
@@ -171,6 +172,20 @@ public sealed class AssetStore
     {
         decoders[kind] = decode;
         imageDecoders.Remove(kind);
+        workerDecoders.Remove(kind);
+    }
+
+    /// <summary>
+    /// Lets a kind be decoded in two halves: <paramref name="prepare"/> runs on a worker from the request on, on
+    /// the file's bytes (it must touch nothing but them and the files it reads), and <paramref name="make"/> makes
+    /// the asset of what it gave on the frame that answers the request (waiting for the worker if it has not
+    /// finished; the answer comes in the same frame, with the same result, either way).
+    /// </summary>
+    public void SetWorkerDecoder(AssetKind kind, Func<string, byte[], object?> prepare, Func<string, object?, object?> make)
+    {
+        decoders[kind] = (address, bytes) => make(address, prepare(address, bytes));
+        imageDecoders.Remove(kind);
+        workerDecoders[kind] = (prepare, make);
     }
 
     /// <summary>
@@ -182,6 +197,7 @@ public sealed class AssetStore
     {
         decoders[kind] = (address, bytes) => make(address, Texture2D.DecodeImage(bytes, IsImportedReadable(address)));
         imageDecoders[kind] = make;
+        workerDecoders.Remove(kind);
     }
 
     /// <summary>Number of cached assets (for leak checks).</summary>
@@ -224,7 +240,7 @@ public sealed class AssetStore
         if (image || ReadsFile(address, kind))
         {
             var read = spareReads.Count > 0 ? spareReads.Pop() : new WorkerRead(this);
-            read.Start(address, image);
+            read.Start(address, kind, image, workerDecoders.TryGetValue(kind, out var halves) ? halves.Prepare : null);
             reading[key] = read;
         }
         return request;
@@ -373,7 +389,7 @@ public sealed class AssetStore
         object? asset;
         // A read begun at the request is taken whatever answers it, so none is left behind: it is waited for
         // (a worker that has not finished finishes first) and kept for another request.
-        (byte[]? Bytes, DecodedImage Image, string? Error)? read = null;
+        ReadResult? read = null;
         if (reading.Remove(key, out var worker))
         {
             read = worker.Take();
@@ -387,9 +403,25 @@ public sealed class AssetStore
         {
             return (null, $"No template is registered under '{address}'.");
         }
-        else if (read is { Bytes: null } && imageDecoders.TryGetValue(kind, out var make))
+        else if (read is { Prepares: true } prepared && workerDecoders.TryGetValue(kind, out var halves))
         {
-            var (_, image, error) = read.Value;
+            if (prepared.Error != null)
+            {
+                return (null, prepared.Error);
+            }
+            try
+            {
+                asset = halves.Make(address, prepared.Prepared);
+            }
+            catch (Exception e)
+            {
+                return (null, DecodeFailure(address, kind, e));
+            }
+        }
+        else if (read is { Bytes: null, Prepares: false } && imageDecoders.TryGetValue(kind, out var make))
+        {
+            var image = read.Value.Image;
+            var error = read.Value.Error;
             if (error != null)
             {
                 return (null, error);
@@ -400,7 +432,7 @@ public sealed class AssetStore
             }
             catch (Exception e)
             {
-                return (null, $"The asset '{address}' could not be decoded as {kind}: {e.Message}");
+                return (null, DecodeFailure(address, kind, e));
             }
         }
         else
@@ -422,7 +454,7 @@ public sealed class AssetStore
                 }
                 catch (Exception e)
                 {
-                    return (null, $"The asset '{address}' could not be decoded as {kind}: {e.Message}");
+                    return (null, DecodeFailure(address, kind, e));
                 }
             }
             else
@@ -437,6 +469,12 @@ public sealed class AssetStore
         cache[key] = new Entry(asset);
         return (asset, null);
     }
+
+    private static string DecodeFailure(string address, AssetKind kind, Exception e) => $"The asset '{address}' could not be decoded as {kind}: {e.Message}";
+
+    // What a worker's read found: the file's bytes (none for an image), the decoded image, what a worker decoder's
+    // first half made of the bytes (Prepares), or why the file could not be read or prepared.
+    private readonly record struct ReadResult(byte[]? Bytes, DecodedImage Image, object? Prepared, bool Prepares, string? Error);
 
     // Whether answering a request of the kind reads the address's file (a registered template reads none).
     private static bool ReadsFile(string address, AssetKind kind) =>
@@ -488,9 +526,11 @@ public sealed class AssetStore
         private readonly Action work;
         private readonly object gate = new();
         private string address = string.Empty;
+        private AssetKind kind;
         private bool image;
+        private Func<string, byte[], object?>? prepare;
         private bool done;
-        private (byte[]? Bytes, DecodedImage Image, string? Error) result;
+        private ReadResult result;
         private ExceptionDispatchInfo? failure;
 
         public WorkerRead(AssetStore store)
@@ -499,16 +539,18 @@ public sealed class AssetStore
             work = Run;
         }
 
-        public void Start(string address, bool image)
+        public void Start(string address, AssetKind kind, bool image, Func<string, byte[], object?>? prepare)
         {
             this.address = address;
+            this.kind = kind;
             this.image = image;
+            this.prepare = prepare;
             done = false;
             HostWork.Queue(work);
         }
 
-        /// <summary>What the read found, once it has finished: the bytes (none for an image), the image, or why not.</summary>
-        public (byte[]? Bytes, DecodedImage Image, string? Error) Take()
+        /// <summary>What the read found, once it has finished: the bytes (none for an image), the image, what was prepared, or why not.</summary>
+        public ReadResult Take()
         {
             lock (gate)
             {
@@ -521,25 +563,43 @@ public sealed class AssetStore
             var thrown = failure;
             result = default;
             failure = null;
+            prepare = null;
             thrown?.Throw();
             return taken;
         }
 
         private void Run()
         {
-            (byte[]? Bytes, DecodedImage Image, string? Error) found = default;
+            ReadResult found = default;
             ExceptionDispatchInfo? thrown = null;
             try
             {
                 if (image)
                 {
                     var (picture, error) = store.ReadImage(address);
-                    found = (null, picture, error);
+                    found = new ReadResult(null, picture, null, false, error);
+                }
+                else if (prepare != null)
+                {
+                    var (bytes, error) = store.ReadBytes(address);
+                    object? prepared = null;
+                    if (error == null)
+                    {
+                        try
+                        {
+                            prepared = prepare(address, bytes);
+                        }
+                        catch (Exception e)
+                        {
+                            error = DecodeFailure(address, kind, e);
+                        }
+                    }
+                    found = new ReadResult(bytes, default, prepared, true, error);
                 }
                 else
                 {
                     var (bytes, error) = store.ReadBytes(address);
-                    found = (bytes, default, error);
+                    found = new ReadResult(bytes, default, null, false, error);
                 }
             }
             catch (Exception e)

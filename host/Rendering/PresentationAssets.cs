@@ -19,13 +19,14 @@ public static class PresentationAssets
             var texture = Texture2D.FromDecoded(image, address);
             return texture == null ? null : new Sprite(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit, default, NameOf(address));
         });
-        // A sheet's sprite list sits beside its image with ".sprites" added to the file name.
-        store.SetDecoder(AssetKind.Atlas, (address, bytes) =>
+        // A sheet's sprite list sits beside its image with ".sprites" added to the file name: both are read, and the
+        // image decoded, on a worker from the request on; the texture and the sprites are made when it is answered.
+        store.SetWorkerDecoder(AssetKind.Atlas, (address, bytes) =>
         {
             var file = store.ResolveFile(address + ".sprites");
             var list = file != null && System.IO.File.Exists(file) ? System.IO.File.ReadAllText(file) : null;
-            return AtlasFile.Read(NameOf(address), bytes, list, readable: store.IsImportedReadable(address));
-        });
+            return AtlasFile.Prepare(NameOf(address), bytes, list, readable: store.IsImportedReadable(address));
+        }, (_, prepared) => AtlasFile.Make((AtlasFile.Prepared)prepared!));
         store.SetDecoder(AssetKind.Font, (address, bytes) => FontLibrary.Load(address, bytes));
         // A program file is read into a shader known by its file name from then on (Shader.Find).
         store.SetDecoder(AssetKind.Shader, (address, bytes) =>

@@ -553,6 +553,49 @@ public sealed class CoreTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => picture.SetPixel(0, 0, default));
     }
 
+    /// <summary>
+    /// A sheet is read, its image decoded and its list read on a worker from the request on: the frame that answers
+    /// makes the texture and the sprites and tells the list's bad lines. A decoder's worker half that throws is told
+    /// as a decoder that throws.
+    /// </summary>
+    [Fact]
+    public void A_sheet_and_its_list_are_read_on_a_worker_and_made_on_the_answering_frame()
+    {
+        var picture = new Host.Rendering.Texture2D(4, 2);
+        File.WriteAllBytes(Path.Combine(content, "group", "icons.png"), picture.EncodeToPNG());
+        File.WriteAllText(Path.Combine(content, "group", "icons.png.sprites"), "left 0 0 2 2\r\nright 2 0 2 2 0 0\nwide 0 0 8 2\n");
+        var main = Environment.CurrentManagedThreadId;
+        var halves = new List<(string Half, int Thread)>();
+        host.Runtime.Assets.SetWorkerDecoder(AssetKind.Material, (address, bytes) =>
+        {
+            lock (halves)
+            {
+                halves.Add(("prepare", Environment.CurrentManagedThreadId));
+            }
+            return address.EndsWith("broken.txt", StringComparison.Ordinal) ? throw new InvalidDataException("no good") : bytes.Length;
+        }, (_, prepared) =>
+        {
+            halves.Add(("make", Environment.CurrentManagedThreadId));
+            return prepared;
+        });
+        File.WriteAllText(Path.Combine(content, "group", "broken.txt"), "x");
+        using var log = HostLog.Capture();
+        var sheet = Assets.Request("group/icons.png", AssetKind.Atlas);
+        var counted = Assets.Request("group/hello.txt", AssetKind.Material);
+        var broken = Assets.Request("group/broken.txt", AssetKind.Material);
+        Assert.Empty(log.Lines);
+        host.RunFrame();
+
+        var atlas = Assert.IsType<Host.Rendering.SpriteAtlas>(sheet.asset);
+        Assert.Equal(new[] { "left", "right" }, atlas.Sprites.Select(s => s.name).Order());
+        Assert.Equal(System.Numerics.Vector2.Zero, atlas.GetSprite("right")!.pivot);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "Sprite sheet 'icons' line 3: 'wide' lies outside the 4x2 image.");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(content, "group", "hello.txt")).Length, counted.asset);
+        Assert.Equal("The asset 'group/broken.txt' could not be decoded as Material: no good", broken.error);
+        Assert.All(halves.Where(h => h.Half == "prepare"), h => Assert.NotEqual(main, h.Thread));
+        Assert.Equal(new[] { main }, halves.Where(h => h.Half == "make").Select(h => h.Thread));
+    }
+
     [Theory]
     [InlineData("../tevik-outside.txt")]
     [InlineData("group/../../tevik-outside.txt")]

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Host.Rendering;
 using Xunit;
@@ -18,12 +19,21 @@ public class AtlasTests
     public void ASheetGivesItsListedSpritesAndSkipsBadLines()
     {
         using var log = HostLog.Capture();
-        var atlas = AtlasFile.Read("icons", Png(32, 16), "# icons\nsword 0 0 16 16\nshield 16 0 16 16 0 0 2 2 2 2\nbroken 1 2\noutside 20 0 16 16\n")!;
+        var atlas = AtlasFile.Read("icons", Png(32, 16), "# icons\nsword 0 0 16 16\r\nshield\t16  0 16 16 0 0 2 2 2 2 # round\nbroken 1 2\noutside 20 0 16 16\nword 0 0 x 16\n  \n")!;
         Assert.Equal(2, atlas.spriteCount);
+        Assert.Equal(new RectF(0, 0, 16, 16), atlas.GetSprite("sword")!.rect);
         Assert.Equal(new RectF(16, 0, 16, 16), atlas.GetSprite("shield")!.rect);
         Assert.Equal(new Vector4(2, 2, 2, 2), atlas.GetSprite("shield")!.border);
         Assert.Equal(Vector2.Zero, atlas.GetSprite("shield")!.pivot);
         Assert.Null(atlas.GetSprite("outside"));
+        Assert.Equal(
+            new[]
+            {
+                "Sprite sheet 'icons' line 4: expected NAME X Y W H [PX PY [L B R T]], got 'broken 1 2'.",
+                "Sprite sheet 'icons' line 5: 'outside' lies outside the 32x16 image.",
+                "Sprite sheet 'icons' line 6: expected NAME X Y W H [PX PY [L B R T]], got 'word 0 0 x 16'.",
+            },
+            log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message));
     }
 
     [Fact]
