@@ -369,25 +369,45 @@ public sealed class AssetInstance : IAssetInstance
 
     /// <summary>
     /// Has the middleware make a sound effect's floats ahead of its first play (a map's load names the sounds its
-    /// events play, under the load's black): its file is read here and held in place for that call alone. No instance
-    /// is made or touched, so the cache of released instances keeps its order and every play loads as it would; the
-    /// first play's bank takes the floats. Nothing for a sound that has an instance (its asset is in, its floats wait
-    /// from its last bank), no row, no file or a file that is no whole image.
+    /// events play, under the load's black); see <see cref="PrepareSamplesAhead(AudioType, int)"/>.
     /// </summary>
-    public static void PrepareSamplesAhead(int id)
+    public static void PrepareSamplesAhead(int id) => PrepareSamplesAhead(AudioType.SE, id);
+
+    /// <summary>
+    /// Has the middleware make a sound's or a tune's floats ahead of its next bank, where the screen does not show:
+    /// an instance whose asset is in but which has no bank now (released into the cache, or a vehicle's tune loaded
+    /// with the field and never played) hands its bytes; with no instance the file its first load would read is read
+    /// here (a tune in the arrangement the settings choose) and held in place for that call alone. No instance is
+    /// made or touched, so the cache of released instances keeps its order and every play loads as it would; the
+    /// next bank takes the floats, and floats that wait already are not made again. Nothing for an instance whose
+    /// bank mixes now (its floats are in use) or whose asset is still loading, no row, no file or a file that is no
+    /// whole image.
+    /// </summary>
+    public static void PrepareSamplesAhead(AudioType type, int id)
     {
         var r = registry.Value;
-        var key = GenerateInstanceKey(AudioType.SE, id);
-        if (r.Instances.ContainsKey(key) || r.Caches.ContainsKey(key) || !API.vaelIsActive())
+        if (!API.vaelIsActive())
         {
             return;
         }
-        if (Master()?.GetData<SeAsset>(id) is not { } row || PathOf(row.SeName ?? string.Empty, row.AssetName ?? string.Empty) is not { } address
-            || HostRuntime.Current?.Assets.ResolveFile(address) is not { } file || !System.IO.File.Exists(file))
+        var key = GenerateInstanceKey(type, id);
+        byte[]? bytes;
+        if (r.Instances.TryGetValue(key, out var instance) || r.Caches.TryGetValue(key, out instance))
+        {
+            if (instance.bank != 0 || instance.data?.bytes is not { } loaded)
+            {
+                return;
+            }
+            bytes = loaded;
+        }
+        else if (FileOf(type, id) is { } file)
+        {
+            bytes = System.IO.File.ReadAllBytes(file);
+        }
+        else
         {
             return;
         }
-        var bytes = System.IO.File.ReadAllBytes(file);
         if (!BankImageCheck.HoldsQuietly(bytes))
         {
             return;
@@ -401,6 +421,28 @@ public sealed class AssetInstance : IAssetInstance
         {
             pinned.Free();
         }
+    }
+
+    // The file a new instance of the sound would load, or none without a row, a place in the path table or a file.
+    private static string? FileOf(AudioType type, int id)
+    {
+        string group, name;
+        switch (type)
+        {
+            case AudioType.SE or AudioType.ENV when Master()?.GetData<SeAsset>(id) is { } se:
+                (group, name) = (se.SeName ?? string.Empty, se.AssetName ?? string.Empty);
+                break;
+            case AudioType.BGM when Master()?.GetData<BgmAsset>(id) is { } bgm:
+                (group, name) = (bgm.BgmName ?? string.Empty, bgm.PlatformAssetName);
+                if (SystemConfig.Instance.BgmType == (int)AudioManager.BgmType.Original)
+                {
+                    (group, name) = OriginalArrangement(group, name);
+                }
+                break;
+            default:
+                return null;
+        }
+        return PathOf(group, name) is { } address && HostRuntime.Current?.Assets.ResolveFile(address) is { } file && System.IO.File.Exists(file) ? file : null;
     }
 
     /// <summary>
@@ -553,25 +595,26 @@ public sealed class AssetInstance : IAssetInstance
     }
 
     /// <summary>Music of the original arrangement: a setting of the misc description, else the "_original" name when the group has it.</summary>
-    private void UseOriginalArrangement()
+    private void UseOriginalArrangement() => (groupName, assetName) = OriginalArrangement(master.groupName, master.assetName);
+
+    private static (string Group, string Name) OriginalArrangement(string group, string name)
     {
         var settings = MiscAssetDescAccessor.Desc?.original_bgm_settings;
-        var match = settings?.Find(s => s.vesk_bgm_asset_name == master.assetName);
+        var match = settings?.Find(s => s.vesk_bgm_asset_name == name);
         if (match != null)
         {
-            groupName = match.group_name;
-            assetName = match.original_bgm_asset_name;
-            return;
+            return (match.group_name, match.original_bgm_asset_name);
         }
-        var parts = master.assetName.Split(kOriginalBgmSplitCharArray, 2);
+        var parts = name.Split(kOriginalBgmSplitCharArray, 2);
         if (parts.Length == 2)
         {
             var original = parts[0] + kOriginalBgmAssetAdditionalName + parts[1];
-            if (PathOf(groupName, original) != null)
+            if (PathOf(group, original) != null)
             {
-                assetName = original;
+                return (group, original);
             }
         }
+        return (group, name);
     }
 
     // Made with room at the boot: a first sound, a first release into the cache or a new sound's key would

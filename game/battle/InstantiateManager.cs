@@ -235,8 +235,10 @@ public class InstantiateManager
                 // The weapon sets the monsters are struck with, the members' own as they come to the battle.
                 ActSelectEnemyController.KeepWeaponSetsOf(battlePlayerInstanceData.ownedCharacterDatas ?? new List<Data.OwnedCharacterData>());
                 PrepareWindowGlyphs();
-                // A defeated monster's sound: its floats made under the load, for its first bank (no instance made).
+                // A defeated monster's sound and those the party's acts can play: their floats made under the load,
+                // for their first banks (no instance made).
                 Vesk.Management.Audio.AssetInstance.PrepareSamplesAhead(GameConstantIntUtility.GetValue1ByKey(BattleConstants.SoundWhenDisappear1));
+                Vesk.Management.Audio.ActSoundsAhead.Prepare(battlePlayerInstanceData.ownedCharacterDatas, GameConstantIntUtility.GetValue1ByKey(BattleConstants.FIGHT_DEFAULT_EFFECT_ASSET), BattleConstants.DefaultEffectAssetId);
                 aheadStep++;
                 break;
             case 1:

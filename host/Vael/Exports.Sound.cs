@@ -76,11 +76,16 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundStop", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundStop(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, static (o, a, _) => o.Stop(Time(a)));
 
+    // A pause and its resume come first in a session at its first encounter, on a shown frame: their actions are
+    // made with the library's state rather than at their first call.
+    private static readonly Action<SoundObject, float, int> SuspendAction = static (o, a, _) => o.Suspend(Time(a));
+    private static readonly Action<SoundObject, float, int> ResumeAction = static (o, a, _) => o.Resume(Time(a));
+
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSuspend", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundSuspend(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, static (o, a, _) => o.Suspend(Time(a)));
+    public static int vaelSoundSuspend(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, SuspendAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundResume", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundResume(ulong h, float fadeInTime) => Act(h, fadeInTime, 0, static (o, a, _) => o.Resume(Time(a)));
+    public static int vaelSoundResume(ulong h, float fadeInTime) => Act(h, fadeInTime, 0, ResumeAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundSetVolume(ulong h, float vol, float fadeTime) => Act(h, vol, fadeTime, static (o, v, t) => o.Volume.Set(Math.Max(0f, Finite(v)), Time(t)));

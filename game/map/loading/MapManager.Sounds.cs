@@ -28,7 +28,37 @@ public sealed partial class MapManager
     public bool MapSoundsAheadTask(object?[] args)
     {
         HoldMapSounds(args[0] as LoadData);
+        PrepareVehicleTunes(args[0] as LoadData);
         return true;
+    }
+
+    /// <summary>
+    /// The tunes of the vehicles the map of <paramref name="data"/> holds (those left on it, and the one the party
+    /// arrives in) have their floats made now, under the load's black, for the bank boarding one makes; their
+    /// instances are left alone (see AssetInstance.PrepareSamplesAhead).
+    /// </summary>
+    internal static void PrepareVehicleTunes(LoadData? data)
+    {
+        if (data == null || MasterManager.InstanceOrNull is not { } master)
+        {
+            return;
+        }
+        PrepareVehicleTune(master, data.TransportationId);
+        foreach (var vehicle in UserDataManager.Instance.OwnedTransportationList)
+        {
+            if (vehicle.MapId == data.MapId && vehicle.Id != data.TransportationId)
+            {
+                PrepareVehicleTune(master, vehicle.Id);
+            }
+        }
+    }
+
+    private static void PrepareVehicleTune(MasterManager master, int vehicleId)
+    {
+        if (master.GetData<Vesk.Data.Master.Transportation>(vehicleId) is { BgmId: > 0 } row && master.GetData<BgmAsset>(row.BgmId) != null)
+        {
+            AssetInstance.PrepareSamplesAhead(AudioType.BGM, row.BgmId);
+        }
     }
 
     /// <summary>

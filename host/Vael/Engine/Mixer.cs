@@ -420,13 +420,17 @@ internal sealed class Mixer
         {
             return;
         }
-        var materials = new List<LoadedMaterial>(def.Materials.Count);
+        // A material not read in place makes its samples with its bank: none are made ahead then (nor taken and lost).
         foreach (var m in def.Materials)
         {
             if (m.ImageOffset < 0)
             {
                 return;
             }
+        }
+        var materials = new List<LoadedMaterial>(def.Materials.Count);
+        foreach (var m in def.Materials)
+        {
             var floats = FloatSamples.Take(m.ImageSamples);
             BankImage.DecodeSamples(image, m, floats);
             materials.Add(new LoadedMaterial(m, floats));

@@ -1,5 +1,6 @@
 using System.Linq;
 using Game.Tests.Audio;
+using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Management.Audio;
@@ -93,5 +94,45 @@ public sealed class MapSoundsTests
         var first = AssetInstance.Get(AudioType.SE, sounds[0]);
         run.Until(() => first.vaelHBank != 0);
         Assert.True(Vael.Exports.Current!.ImageFloats.Held < floats);
+    }
+
+    // A vehicle left on a map has its tune's floats made by the map's load, with no instance made: one whose tune has
+    // no instance at all (its file is read), and one whose tune is loaded and was never played (the field's resident
+    // load loads every vehicle's so), whose bytes serve; boarding's bank takes them. A vehicle left elsewhere is skipped.
+    [Fact]
+    public void The_tune_of_a_vehicle_left_on_a_map_has_its_floats_made_by_the_maps_load_and_boardings_bank_takes_them()
+    {
+        const int Reach = 2;
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        var vehicles = UserDataManager.Instance.OwnedTransportationList;
+        foreach (var (vehicle, loadedAhead) in new[] { (14, false), (5, true) })
+        {
+            var tune = MasterManager.Instance.GetData<Vesk.Data.Master.Transportation>(vehicle)!.BgmId;
+            Assert.True(tune > 0);
+            if (loadedAhead)
+            {
+                var load = run.Audio.RequestLoadBGMAsset(tune);
+                run.Until(() => load.IsCompleted() && AssetInstance.CachedKeys.Contains(AssetInstance.GenerateInstanceKey(AudioType.BGM, tune)));
+            }
+            var cached = AssetInstance.CachedKeys.ToArray();
+            var live = AssetInstance.LiveCount;
+            var floats = Vael.Exports.Current!.ImageFloats.Held;
+            vehicles.Add(new OwnedTransportationData(vehicle) { MapId = Reach + 1 });
+            MapManager.PrepareVehicleTunes(MapLoadFixture.Request(Reach));
+            Assert.Equal(floats, Vael.Exports.Current!.ImageFloats.Held);
+            vehicles[^1].MapId = Reach;
+            MapManager.PrepareVehicleTunes(MapLoadFixture.Request(Reach));
+            var made = Vael.Exports.Current!.ImageFloats.Held;
+            Assert.True(made > floats, $"vehicle {vehicle}: no floats were made for its tune");
+            Assert.Equal(cached, AssetInstance.CachedKeys);
+            Assert.Equal(live, AssetInstance.LiveCount);
+
+            run.Audio.PlayBgm(tune);
+            var instance = AssetInstance.Get(AudioType.BGM, tune);
+            run.Until(() => instance.vaelHBank != 0);
+            Assert.True(Vael.Exports.Current!.ImageFloats.Held < made, $"vehicle {vehicle}: boarding's bank made the tune's floats again");
+            run.Audio.Stop(BgmChannel.Primary, 0);
+        }
     }
 }
