@@ -151,6 +151,54 @@ public sealed class KeyEquipmentWindowTests : IDisposable
         Assert.Same(built, Window.selectWindowController);
     }
 
+    // The slot row chosen first: the first member's first slot, which the closed menu fills its candidates for
+    // ahead, and another, with fewer candidates.
+    public static TheoryData<int> FirstChoices => new() { 0, 2 };
+
+    [Theory]
+    [MemberData(nameof(FirstChoices))]
+    public void TheCandidatesMadeAheadUnderTheLoadShowTheFirstChoiceAsCandidatesMadeThenWould(int slotRow)
+    {
+        // As the closed menu makes them under the main game's load: the Equipment and Job windows' candidates built,
+        // set up and filled, hidden, and the key help's slots, then drawn.
+        while (manager.PrepareAhead())
+        {
+        }
+        while (manager.DrawAhead())
+        {
+        }
+        var ahead = new[] { MenuCommandId.Equipment, MenuCommandId.Job }.Select(id => ((EquipmentWindowController)Menu.GetSubMenu(id)!.BuiltScreens.Last()).selectWindowController).ToList();
+        Assert.All(ahead, list => Assert.False(list!.gameObject.activeInHierarchy));
+        Assert.All(ahead, list => Assert.NotEmpty(list!.ContentDataList));
+        var made = ahead[0]!;
+        Open();
+        Press(KeyCode.Return);
+        Slots.SelectCursor!.Index = slotRow;
+        var objects = Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count;
+        Press(KeyCode.Return);
+        Assert.Equal(State.Select, Window.CurrentState);
+        Assert.Same(made, Window.selectWindowController);
+        Assert.Equal(Slots.Rows[slotRow].Slot, Window.SelectedSlot);
+        Assert.Equal(ItemListContentView.RemoveListType, Candidates.ContentDataList[0].ListType);
+        if (slotRow == 0)
+        {
+            // The slot filled ahead: its rows, the other slots' entries and the key help's slots are those made then.
+            Assert.Equal(objects, Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count);
+        }
+        // Each candidate shows on a row of its own, and no row is left over from the fill ahead.
+        var scroll = Candidates.view!.scrollView!;
+        var rows = Candidates.ContentDataList;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Assert.Same(rows[i], scroll.GetContentObject(i)!.GetComponent<Vesk.UI.KeyInput.ItemListContentController>()!.Data);
+        }
+        Assert.Equal(rows.Count, scroll.contentRoot!.Children.Count(row => row.gameObject.activeSelf));
+        // The other slots' pieces, in their order, once each.
+        var others = Member(0).EquipmentData.Where(worn => worn.Key != Window.SelectedSlot).ToList();
+        Assert.Equal(others.Count, Candidates.OtherItems.Count);
+        Assert.Equal(others.Count(worn => !string.IsNullOrEmpty(worn.Value?.Name)), Candidates.view.equipItemParent!.transform.Children.Count(entry => entry.gameObject.activeSelf));
+    }
+
     // The names of the window's parts in their drawing order.
     private List<string> Parts() => Enumerable.Range(0, Window.transform.childCount).Select(i => Window.transform.GetChild(i).gameObject.name).ToList();
 

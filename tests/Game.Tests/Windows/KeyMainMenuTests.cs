@@ -341,8 +341,9 @@ public sealed class KeyMainMenuTests : IDisposable
             Assert.True(steps < 20, "the steps never end");
         }
         // A tree, then its set-up, for each (the settings' keys page a step before its tree; the job change's chain
-        // its job screen and its equipment window).
-        Assert.Equal(13, steps);
+        // its job screen and its equipment window), then the candidates of each equipment window (built and set up,
+        // then filled), then the key help's slots.
+        Assert.Equal(18, steps);
         Assert.Equal((1, 1, 1, 1, 2, 0), (Built<SaveWindowController>(), Built<ConfigController>(), Built<ItemWindowController>(),
             Built<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(), Built<EquipmentWindowController>(), Built<Serial.Tevik.UI.KeyInput.AbilityWindowController>()));
         Assert.Equal((location, clicks), (Menu.mainManuView.locationWindow.activeSelf, Commands.IsClickEnabled));

@@ -76,6 +76,17 @@ public class KeyHelpController : Component
         return index >= 0 && index < contentList.Count ? contentList[index] : null;
     }
 
+    /// <summary>
+    /// Makes every slot of the bar not made yet, hidden and set up as a slot made on first need is (a screen that
+    /// builds its bar ahead); false, doing nothing, when all are made.
+    /// </summary>
+    public bool MakeSlotsAhead()
+    {
+        var made = contentList.Count;
+        _ = SlotAt(SlotCount - 1);
+        return contentList.Count != made;
+    }
+
     public override void OnDestroy() => KeyHelpIconManager.InstanceOrNull?.RemoveController(this);
 
     public void SetValues(IEnumerable<IconData>? list, bool isEquipmentWindow, bool isMonsterLibraryInfo)

@@ -302,8 +302,9 @@ public class MainMenuController : Component
 
     /// <summary>
     /// One step of building ahead the first screens of <see cref="AheadCommands"/> not built yet (a tree, or its
-    /// set-up, as a cursor resting on the command builds it), so the frame that first opens one over the shown field
-    /// only shows it; false, doing nothing, once they are built or while the menu is open. The location line and
+    /// set-up, as a cursor resting on the command builds it), then of the candidates of their equipment windows
+    /// (<see cref="EquipmentWindowController.PrepareCandidatesAhead"/>) and the key help's slots, so the frame that
+    /// first opens one over the shown field only shows it; false, doing nothing, once they are built or while the menu is open. The location line and
     /// the command clicks stay as they were.
     /// </summary>
     public bool PrepareAhead()
@@ -327,7 +328,23 @@ public class MainMenuController : Component
                 return true;
             }
         }
-        return false;
+        // Then the candidates of each equipment window built ahead.
+        foreach (var id in AheadCommands)
+        {
+            if (GetSubMenu(id) is not { } chain)
+            {
+                continue;
+            }
+            foreach (var screen in chain.BuiltScreens)
+            {
+                if (screen is EquipmentWindowController equipment && equipment.PrepareCandidatesAhead())
+                {
+                    return true;
+                }
+            }
+        }
+        // Then the key help's slots past its first page, which the candidates' keys show.
+        return keyHelpController?.MakeSlotsAhead() == true;
     }
 
     // The chains whose built screens have their first drawing made ahead (DrawAhead), after the menu itself: the top

@@ -27,6 +27,8 @@ public class EquipmentSelectWindowController : Component
     public MenuCharacterController? menuCharacterController;
     public CursorRangeWatcher? watcher;
     private readonly List<EquipmentSelectOtherItemContentView> equipItemList = new();
+    // Every entry of the other slots' pieces made so far, in their order: a fill shows the first it needs again.
+    private readonly List<EquipmentSelectOtherItemContentView> madeItems = new();
     private readonly TimeFunction inputAction = new();
     private List<ItemListContentData> contentDataList = new();
     private Cursor? selectCursor;
@@ -93,16 +95,7 @@ public class EquipmentSelectWindowController : Component
         {
             menuCharacterController?.SetData(character, false);
         }
-        ClearEquipments();
-        foreach (var (otherSlot, item) in character?.EquipmentData ?? new Dictionary<EquipSlotType, OwnedItemData>())
-        {
-            if (otherSlot != slot && CreateEquipItemView(view?.equipItemParent) is { } entry)
-            {
-                entry.Initalize();
-                entry.SetIconText(item?.Name);
-                equipItemList.Add(entry);
-            }
-        }
+        ShowOtherItems(character, slot);
         contentDataList = CreateItemDataList(character, slot, current?.ContentId ?? 0);
         UpdateItemList(contentDataList);
         view?.scrollView?.ResetScrollVerticalPos();
@@ -125,6 +118,28 @@ public class EquipmentSelectWindowController : Component
         {
             view?.SetNameColor(UserDataManager.Instance.IsExistCharacterInCorps(character.Id) ? TextColors.White : TextColors.TimeStampBlue);
         }
+    }
+
+    /// <summary>
+    /// Fills the hidden list ahead as a choice of the slot for the member would (the names, the other slots' pieces,
+    /// the rows made and bound), so the first choice finds its rows made and the texts that show the same laid out;
+    /// the cursor, the description, the comparison and the member's picture wait for the choice.
+    /// </summary>
+    public void FillAhead(int index, EquipSlotType slot)
+    {
+        var character = GetTargetCharacterData(index);
+        if (character == null)
+        {
+            return;
+        }
+        var current = character.EquipmentData.TryGetValue(slot, out var worn) ? worn : null;
+        SafeSetFunction.SafeTextSet(view?.nameText, character.Name);
+        SafeSetFunction.SafeTextSet(view?.jobNameText, EquipmentMembers.JobName(character));
+        IconTextUtility.SetIconText(view?.itemNameText, current?.Name ?? string.Empty, false);
+        SafeSetFunction.SafeTextSet(view?.selectedCategoryText, EquipmentMembers.SlotLabel(slot));
+        ShowOtherItems(character, slot);
+        contentDataList = CreateItemDataList(character, slot, current?.ContentId ?? 0);
+        UpdateItemList(contentDataList);
     }
 
     public void UpdateController()
@@ -383,20 +398,44 @@ public class EquipmentSelectWindowController : Component
 
     private void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upArrowAnimator, view?.underArrowAnimator, view?.scrollView);
 
-    private void ClearEquipments()
+    // An entry for each piece the character wears in another slot, in the slots' order: the entries shown before
+    // are hidden and shown again in their order, an entry made only where none is left.
+    private void ShowOtherItems(OwnedCharacterData? character, EquipSlotType slot)
     {
         foreach (var entry in equipItemList)
         {
-            if (entry.IsAlive)
-            {
-                SceneObject.Destroy(entry.gameObject);
-            }
+            SafeSetFunction.SafeActiveSet(entry, false);
         }
         equipItemList.Clear();
+        if (character == null)
+        {
+            return;
+        }
+        foreach (var (otherSlot, item) in character.EquipmentData)
+        {
+            if (otherSlot != slot && OtherItemEntry() is { } entry)
+            {
+                entry.Initalize();
+                entry.SetIconText(item?.Name);
+                equipItemList.Add(entry);
+            }
+        }
     }
 
-    private static EquipmentSelectOtherItemContentView? CreateEquipItemView(SceneObject? parent) =>
-        UiAssetAccess.Create<EquipmentSelectOtherItemContentView>(UIResourceLoader.GroupName.Menu, OtherItemKey, parent?.transform);
+    // The entries live as long as the list that holds them.
+    private EquipmentSelectOtherItemContentView? OtherItemEntry()
+    {
+        if (equipItemList.Count < madeItems.Count)
+        {
+            return madeItems[equipItemList.Count];
+        }
+        var made = UiAssetAccess.Create<EquipmentSelectOtherItemContentView>(UIResourceLoader.GroupName.Menu, OtherItemKey, view?.equipItemParent?.transform);
+        if (made != null)
+        {
+            madeItems.Add(made);
+        }
+        return made;
+    }
 
     // The end-of-frame steps run on the window's view, which stays active while the list is shown.
     private void AtEndOfFrame(Action action)

@@ -15,7 +15,7 @@ namespace Vesk.UI.KeyInput;
 /// candidate list and the stat panel, switched by a state machine. The status list, the job change chain and the
 /// shop open it; it steps through the party with SwitchLeft and SwitchRight unless a job change opened it.
 /// </summary>
-public class EquipmentWindowController : Component, ISubMenuController
+public class EquipmentWindowController : Component, ISubMenuController, IDrawnAhead
 {
     public const string AssetKey = "equipment_info";
     public const string StatusKey = "equipment_status_window";
@@ -31,6 +31,8 @@ public class EquipmentWindowController : Component, ISubMenuController
 
     /// <summary>Builds <see cref="selectWindowController"/> in its place of the window; null once it is built.</summary>
     public Func<EquipmentSelectWindowController>? candidates;
+    private bool candidatesSetUp;
+    private bool candidatesFilledAhead;
     private EquipmentStatusController? statusController;
     private EquipmentDescriptionWindowController? descriptionController;
     private StateMachine<State>? stateMachine;
@@ -227,10 +229,46 @@ public class EquipmentWindowController : Component, ISubMenuController
         SetForcedState(State.None);
     }
 
-    // The candidates, built and set up the first time a slot is chosen to change.
+    /// <summary>
+    /// One step of making the candidates ahead, hidden, while the menu stands closed under the main game's load: built
+    /// and set up, then filled as a first choice of the first member's first slot would fill them, so that choice
+    /// finds them made; false, doing nothing, once both are done.
+    /// </summary>
+    public bool PrepareCandidatesAhead()
+    {
+        if (!candidatesSetUp)
+        {
+            EnsureCandidates();
+            return true;
+        }
+        if (candidatesFilledAhead || selectWindowController == null)
+        {
+            return false;
+        }
+        candidatesFilledAhead = true;
+        var slots = EquipmentMembers.Slots();
+        if (slots.Count > 0)
+        {
+            selectWindowController.FillAhead(0, slots[0]);
+        }
+        return true;
+    }
+
+    /// <summary>The window's first drawing made ahead, and the candidates' where they are made (<see cref="PrepareCandidatesAhead"/>).</summary>
+    public void MakeFirstDrawAhead()
+    {
+        Host.UI.UiFrame.MakeFirstDrawAhead(transform);
+        if (selectWindowController != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(selectWindowController.transform);
+        }
+    }
+
+    // The candidates, built and set up the first time a slot is chosen to change, unless made ahead.
     private void EnsureCandidates()
     {
-        if (FirstNeed.Make(ref candidates, ref selectWindowController))
+        FirstNeed.Make(ref candidates, ref selectWindowController);
+        if (!candidatesSetUp)
         {
             InitializeCandidates();
         }
@@ -240,6 +278,7 @@ public class EquipmentWindowController : Component, ISubMenuController
     {
         if (selectWindowController != null)
         {
+            candidatesSetUp = true;
             selectWindowController.Initalize(view, descriptionController, statusController, isShop);
             SafeSetFunction.SafeActiveSet(selectWindowController, false);
             selectWindowController.OnKeyAction = () => nextState = State.Info;
