@@ -194,19 +194,26 @@ internal sealed class ComponentList
             {
                 continue;
             }
-            var kept = 0;
-            for (var i = 0; i < items.Count; i++)
-            {
-                var c = items[i];
-                if (c == null)
-                {
-                    continue;
-                }
-                c.Slot(slot).Index = kept;
-                items[kept++] = c;
-            }
-            items.RemoveRange(kept, items.Count - kept);
+            Compact(bucket);
         }
+    }
+
+    // Closes the bucket's holes, keeping the order of what is left; its room stays.
+    private void Compact(Bucket bucket)
+    {
+        var items = bucket.Items;
+        var kept = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            if (c == null)
+            {
+                continue;
+            }
+            c.Slot(slot).Index = kept;
+            items[kept++] = c;
+        }
+        items.RemoveRange(kept, items.Count - kept);
     }
 
     private void PlaceArrivals()
@@ -222,6 +229,12 @@ internal sealed class ComponentList
                 continue;
             }
             var bucket = BucketFor(c.Kind.Order);
+            if (bucket.Items.Count == bucket.Items.Capacity && bucket.Items.Count > 0 && bucket.Live * 8 <= bucket.Items.Count * 7)
+            {
+                // Full, an eighth or more of it holes: closed, the arrival takes a hole's room instead of growing
+                // the list (a grown list is a new array on whatever frame the count of holes happens to reach it).
+                Compact(bucket);
+            }
             ref var place = ref c.Slot(slot);
             place.Bucket = bucket;
             place.Index = bucket.Items.Count;
@@ -249,6 +262,8 @@ internal sealed class ComponentList
 
     internal sealed class Bucket
     {
+        private const int InitialRoom = 1024;
+
         public Bucket(int order)
         {
             Order = order;
@@ -256,7 +271,9 @@ internal sealed class ComponentList
 
         public int Order { get; }
 
-        public List<Component?> Items { get; } = new();
+        // Room for the most a scene has listed at once (a battle's effects on a map's objects, ~500 in a kind), made
+        // with the runtime: a list that grows is a new array on whatever shown frame its count first passes its room.
+        public List<Component?> Items { get; } = new(InitialRoom);
 
         public int Live { get; set; }
     }

@@ -641,6 +641,60 @@ public sealed class CoreTests : IDisposable
         }
     }
 
+    private sealed class Caller : Component
+    {
+        public static List<int> Called { get; } = new();
+
+        public int Number { get; set; }
+
+        public override void Update() => Called.Add(Number);
+    }
+
+    /// <summary>
+    /// A kind's list that fills up with the holes of destroyed components closes them for the arrivals: those still
+    /// listed keep being called once a frame in the order they were made, the arrivals after them, and one
+    /// destroyed after the holes were closed is called no more, nor is any other taken in its place.
+    /// </summary>
+    [Fact]
+    public void Arrivals_into_a_list_full_of_holes_keep_every_live_component_called_once_in_the_order_made()
+    {
+        var made = new List<(int Number, SceneObject Owner)>();
+        void Make(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var owner = new SceneObject("caller");
+                owner.AddComponent<Caller>().Number = made.Count;
+                made.Add((made.Count, owner));
+            }
+        }
+
+        void Expect()
+        {
+            Caller.Called.Clear();
+            host.RunFrame();
+            Assert.Equal(made.Where(m => m.Owner.IsAlive).Select(m => m.Number), Caller.Called);
+        }
+
+        // Past the list's first room, then a third taken away (not enough for the end-of-frame compaction), then
+        // arrivals until the list is full again and beyond.
+        Make(1100);
+        Expect();
+        foreach (var (number, owner) in made.Where(m => m.Number % 3 == 1).ToList())
+        {
+            SceneObject.DestroyImmediate(owner);
+        }
+        Expect();
+        Make(1300);
+        Expect();
+        foreach (var (number, owner) in made.Where(m => m.Number % 7 == 3).ToList())
+        {
+            SceneObject.DestroyImmediate(owner);
+        }
+        Make(5);
+        Expect();
+    }
+
     public interface IMarked
     {
     }
