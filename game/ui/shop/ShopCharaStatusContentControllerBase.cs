@@ -147,7 +147,9 @@ namespace Vesk.UI
                     continue;
                 }
                 var copy = new OwnedCharacterData(member);
-                new OwnedCharacterClient().SetEquip(ref copy, UserDataManager.Instance.GetOwnedItemsClone(), slot, piece, true);
+                // The try-on only picks the "nothing" a hand may take from the bag, and that pick is a copy of its
+                // own: the bag is read as it stands, not copied.
+                new OwnedCharacterClient().SetEquip(ref copy, UserDataManager.Instance.GetReadOnlyOwnedItems(), slot, piece, true);
                 var before = isAttack ? member.Parameter.ConfirmedAttack() : member.Parameter.ConfirmedDefense();
                 var after = isAttack ? copy.Parameter.ConfirmedAttack() : copy.Parameter.ConfirmedDefense();
                 if (EquipUtility.IsExcellent(before, after))

@@ -4,31 +4,68 @@ using Vesk.Data;
 namespace Vesk.UI;
 
 /// <summary>
-/// The members a visit's rows show (<see cref="ShopScreenRules.GetTargetList"/>'s copies): copied when a visit first
-/// reads them and again only after a step that can change a member, the equipment screen or a spell's purchase and its
-/// target road. The other steps trade pieces for money, which changes the bag and the purse and no member, so the
-/// list they come back to shows the copy already made, which holds what a new one would.
+/// The members a visit's rows show: copies of the members <see cref="ShopScreenRules.GetTargetList"/> copies, the
+/// same values, made again when a visit first reads them and after a step that can change a member, the equipment
+/// screen or a spell's purchase and its target road. The other steps trade pieces for money, which changes the bag
+/// and the purse and no member, so the list they come back to shows the copies already made. The copies are kept
+/// for the session, one a character, and each new copy is made into the character's kept one
+/// (<see cref="OwnedCharacterData.CopyFrom"/>), so a visit after the first makes no object for them.
 /// </summary>
 public sealed class ShopPartyCopy
 {
-    private List<OwnedCharacterData>? members;
+    private readonly List<OwnedCharacterData> members = new();
+    private readonly List<OwnedCharacterData> live = new();
+    private readonly List<(int Id, OwnedCharacterData Copy)> kept = new();
+    private bool current;
 
     /// <summary>The members' copies, made now if none stands for the visit.</summary>
-    public List<OwnedCharacterData> Read() => members ??= ShopScreenRules.GetTargetList();
+    public List<OwnedCharacterData> Read()
+    {
+        if (current)
+        {
+            return members;
+        }
+        ShopScreenRules.ReadTargets(live);
+        members.Clear();
+        foreach (var member in live)
+        {
+            var copy = KeptOf(member.Id);
+            copy.CopyFrom(member);
+            members.Add(copy);
+        }
+        live.Clear();
+        current = true;
+        return members;
+    }
 
     /// <summary>Drops the copies: the next read copies the party again (a new visit, or the visit's end).</summary>
-    public void Forget() => members = null;
+    public void Forget() => current = false;
 
     /// <summary>The visit goes from one step to another: leaving or entering a step that can change a member drops the copies.</summary>
     public void Changing(ShopFlow.Step from, ShopFlow.Step to)
     {
         if (ChangesMembers(from) || ChangesMembers(to))
         {
-            members = null;
+            current = false;
         }
     }
 
     /// <summary>Whether a step can change a member: every step but the lists, the command menu and an item's trades.</summary>
     public static bool ChangesMembers(ShopFlow.Step step) => step is not (ShopFlow.Step.None or ShopFlow.Step.SelectCommand
         or ShopFlow.Step.SelectProduct or ShopFlow.Step.SelectSellItem or ShopFlow.Step.ConfirmationBuyItem or ShopFlow.Step.ConfirmationSellItem);
+
+    // The character's kept copy, made the first time the character is copied.
+    private OwnedCharacterData KeptOf(int id)
+    {
+        foreach (var (keptId, copy) in kept)
+        {
+            if (keptId == id)
+            {
+                return copy;
+            }
+        }
+        var made = new OwnedCharacterData();
+        kept.Add((id, made));
+        return made;
+    }
 }

@@ -45,6 +45,58 @@ public static class ShopScreenRules
         return list;
     }
 
+    /// <summary>
+    /// The members <see cref="GetTargetList"/> copies, themselves (no copies), into <paramref name="into"/> (emptied
+    /// first), in the same order: for a reader that copies them into copies of its own.
+    /// </summary>
+    public static void ReadTargets(List<OwnedCharacterData> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var users = UserDataManager.Instance;
+        if (SystemConfig.Instance.IsIndicateEnableCorpsCharaInEquipWindow())
+        {
+            // The member order (the formation, then the enabled characters outside it), as many places as the
+            // party has enabled characters; a place whose character is not enabled shows no one.
+            var count = 0;
+            foreach (var character in users.OwnedCharacterList)
+            {
+                if (character.IsEnableCorps)
+                {
+                    count++;
+                }
+            }
+            var place = 0;
+            foreach (var corps in users.GetCorpsList())
+            {
+                if (corps.CharacterId == 0)
+                {
+                    continue;
+                }
+                if (place++ < count && users.ReadOwnedCharacter(corps.CharacterId) is { } member)
+                {
+                    into.Add(member);
+                }
+            }
+            foreach (var character in users.OwnedCharacterList)
+            {
+                if (character.IsEnableCorps && !users.IsExistCharacterInCorps(character.Id) && place++ < count
+                    && users.ReadOwnedCharacter(character.Id) is { } member)
+                {
+                    into.Add(member);
+                }
+            }
+            return;
+        }
+        foreach (var corps in users.GetCorpsList())
+        {
+            if (users.ReadOwnedCharacter(corps.CharacterId) is { } member)
+            {
+                into.Add(member);
+            }
+        }
+    }
+
     /// <summary>The party's normal items that lists show, unsorted.</summary>
     public static List<OwnedItemData> GetListedItems() =>
         ItemFilters.GetNormalItems(UserDataManager.Instance.GetOwnedItemsClone().Where(item => item.ListTypeId != OwnedItemData.ListNoDisplayType)).ToList();

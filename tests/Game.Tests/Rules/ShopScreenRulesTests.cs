@@ -28,6 +28,55 @@ public sealed class ShopScreenRulesTests
         Assert.Equal(total, ProviderManager.Instance.ShopDiscountProvider.GetDiscountPrice(100, count));
     }
 
+    // The rows read the members themselves to copy them into copies of their own: the members read must be the
+    // ones the list copies, in its order, by either rule of who stands in the rows, over a formation with a gap, a
+    // character outside it and one no longer enabled.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMembersReadForTheRowsAreTheOnesTheListCopiesInItsOrder(bool everyEnabled)
+    {
+        using var fixture = new UserDataFixture();
+        fixture.NewGame();
+        var providers = ProviderManager.Instance;
+        var before = providers.SystemConfigData;
+        providers.SystemConfigData = new RowsOf(everyEnabled);
+        try
+        {
+            var read = new System.Collections.Generic.List<Vesk.Data.OwnedCharacterData>();
+            void Same(string shape)
+            {
+                ShopScreenRules.ReadTargets(read);
+                var copies = ShopScreenRules.GetTargetList();
+                Assert.True(copies.Select(c => c.Id).SequenceEqual(read.Select(c => c.Id)), shape + ": " + string.Join(",", copies.Select(c => c.Id)) + " against " + string.Join(",", read.Select(c => c.Id)));
+                Assert.All(read, member => Assert.Contains(member, Store.OwnedCharacterList));
+            }
+            Same("a new game");
+            var corps = Store.GetCorpsList();
+            var second = corps[1].CharacterId;
+            corps[1].CharacterId = 0;
+            Same("a gap in the formation, its member outside it");
+            Store.OwnedCharacterList.First(c => c.Id == corps[0].CharacterId).IsEnableCorps = false;
+            Same("the first member no longer enabled");
+            corps[1].CharacterId = second;
+            corps.Reverse();
+            Same("the formation reversed");
+        }
+        finally
+        {
+            providers.SystemConfigData = before;
+        }
+    }
+
+    private sealed class RowsOf : Serial.Tevik.Management.SystemConfigData
+    {
+        private readonly bool everyEnabled;
+
+        public RowsOf(bool everyEnabled) => this.everyEnabled = everyEnabled;
+
+        public override bool IsIndicateEnableCorpsCharaInEquipWindow() => everyEnabled;
+    }
+
     // The held count a purchase starts from is the listed piece's, as the sell list's copy of the bag reads it: a
     // piece the lists hide counts none, an unheld content none.
     [Fact]

@@ -346,6 +346,59 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(Worn(live), Worn(RowOf(isKey, member.Id)));
     }
 
+    // The rows' copies are kept from visit to visit and filled again at each list's start: a piece taken off
+    // between two visits, or in the equipment screen, shows on the next list as a new copy shows it, without the
+    // worn mark and with the arrow of a gain.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APieceTakenOffShowsOnTheNextListAsAGain(bool inTheEquipmentScreen)
+    {
+        Start(true, HarlowArms, money: 5000);
+        Frames(50);
+        var main = KeyList;
+        var rows = main.characterContentList.Where(r => r.gameObject.activeSelf).ToList();
+        var worn = main.productContentList.FindIndex(r => r.gameObject.activeSelf && rows.Any(m => EquipUtility.IsEquipped(m.Data, r.ContentId)));
+        var product = main.productContentList[worn].ContentId;
+        var id = rows.First(m => EquipUtility.IsEquipped(m.Data, product)).Data!.Id;
+        var slot = Store.OwnedCharacterList.First(c => c.Id == id).EquipmentData.First(e => e.Value?.ContentId == product).Key;
+        var row = Under(worn, id);
+        Assert.True(row.View!.IsEquippedMark);
+        Assert.False(row.View.IsUp || row.View.IsDown);
+
+        if (inTheEquipmentScreen)
+        {
+            Press(KeyCode.Escape);
+            Key.OnCommandSelected(ShopCommandId.Equipment);
+            Frames(1);
+            new OwnedCharacterClient().RemoveEquipOfTargetSlot(id, slot);
+            Key.EquipmentOnPrevMenu(null);
+            Frames(1);
+            Key.OnCommandSelected(ShopCommandId.Buy);
+        }
+        else
+        {
+            shop.Close();
+            shop.Closed();
+            new OwnedCharacterClient().RemoveEquipOfTargetSlot(id, slot);
+            Open(HarlowArms);
+        }
+        Frames(50);
+        row = Under(worn, id);
+        Assert.False(row.View!.IsEquippedMark);
+        Assert.True(row.View.IsUp);
+        Assert.False(row.View.IsDown);
+    }
+
+    // The member row of the id once the pad list's cursor stands on the product row.
+    private Vesk.UI.KeyInput.ShopCharaStatusContentController Under(int product, int id)
+    {
+        var main = KeyList;
+        main.selectCursor!.Index = product;
+        main.SelectContent(CustomScrollView.WithinRangeType.Non);
+        return main.characterContentList.First(r => r.gameObject.activeSelf && r.Data!.Id == id);
+    }
+
     // The member of the id as the list's party rows hold it.
     private OwnedCharacterData RowOf(bool isKey, int id) =>
         (isKey ? KeyList.characterContentList.Where(r => r.gameObject.activeSelf).Select(r => r.Data)
