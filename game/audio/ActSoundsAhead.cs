@@ -63,6 +63,31 @@ public static class ActSoundsAhead
         }
     }
 
+    /// <summary>
+    /// Makes the floats of every distinct sound the camp menu's uses can play (the bag's items' and the party's
+    /// abilities'), where the screen does not show: the main game's load.
+    /// </summary>
+    public static void PrepareMenuUses()
+    {
+        var sounds = new List<int>();
+        var user = UserDataManager.Instance;
+        foreach (var item in user.GetReadOnlyOwnedItems())
+        {
+            Add(sounds, item.Item?.MenuSeAssetId ?? 0);
+        }
+        foreach (var member in user.OwnedCharacterList)
+        {
+            foreach (var ability in member.OwnedAbilityList)
+            {
+                Add(sounds, ability.Ability?.MenuSeAssetId ?? 0);
+            }
+        }
+        foreach (var sound in sounds)
+        {
+            AssetInstance.PrepareSamplesAhead(sound);
+        }
+    }
+
     private static void AddEffect(List<int> sounds, int effectId)
     {
         if (effectId > 0 && MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is { } row)

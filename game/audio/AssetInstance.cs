@@ -599,11 +599,13 @@ public sealed class AssetInstance : IAssetInstance
 
     private static (string Group, string Name) OriginalArrangement(string group, string name)
     {
-        var settings = MiscAssetDescAccessor.Desc?.original_bgm_settings;
-        var match = settings?.Find(s => s.vesk_bgm_asset_name == name);
-        if (match != null)
+        // The first setting that names the tune, found without a predicate (a tune's first play is on a shown frame).
+        foreach (var setting in MiscAssetDescAccessor.Desc?.original_bgm_settings ?? [])
         {
-            return (match.group_name, match.original_bgm_asset_name);
+            if (setting.vesk_bgm_asset_name == name)
+            {
+                return (setting.group_name, setting.original_bgm_asset_name);
+            }
         }
         var parts = name.Split(kOriginalBgmSplitCharArray, 2);
         if (parts.Length == 2)

@@ -305,8 +305,7 @@ public static unsafe partial class Exports
 
     private static int CreateBank(Mixer mixer, ulong* dest, ReadOnlySpan<byte> image)
     {
-        var def = BankImage.ReadInPlace(image);
-        var result = mixer.CreateBank(def, out var handle, image);
+        var result = mixer.CreateBank(image, out var handle);
         *dest = handle;
         return result;
     }

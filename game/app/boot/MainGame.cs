@@ -423,8 +423,10 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         SystemConfigManager.InstanceOrNull?.ReadyWrite();
         SaveSlotManager.Instance.ReadySave();
         // The resident sounds that have not played have their floats made again where the ones made at the boot
-        // have gone to other banks since, so the first save, buy or battle command makes none on a shown frame.
+        // have gone to other banks since, so the first save, buy or battle command makes none on a shown frame; so
+        // are those of the camp menu's item and ability uses.
         Vesk.Management.Audio.AssetInstance.PrepareResidentSamplesAhead();
+        Vesk.Management.Audio.ActSoundsAhead.PrepareMenuUses();
         LoadCollection.Young();
         yield return null;
         SubScenesReady = true;

@@ -43,6 +43,24 @@ internal sealed class LoadedMaterial
         LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
     }
 
+    /// <summary>A material of a bank made live again takes the floats turned from its image anew (see the constructor above).</summary>
+    public void Refill(MaterialDef def, float[] data)
+    {
+        Channels = Math.Max(1, def.Channels);
+        SampleRate = def.SampleRate;
+        Data = data;
+        Frames = Math.Clamp(def.Frames, 0, data.Length / Channels);
+        LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
+        LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
+    }
+
+    /// <summary>Lets go of the floats (given back with the bank): no frames until refilled.</summary>
+    public void Empty()
+    {
+        Data = Array.Empty<float>();
+        Frames = LoopStart = LoopEnd = 0;
+    }
+
     /// <summary>A window of a streamed material's frames, read from its file: frames from the window's start.</summary>
     public LoadedMaterial(int channels, int sampleRate, float[] data, int frames)
     {
@@ -52,22 +70,22 @@ internal sealed class LoadedMaterial
         Frames = frames;
     }
 
-    public int Channels { get; }
+    public int Channels { get; private set; }
 
     /// <summary>Where the samples start in the bank's file for a streamed material; -1 when they are in <see cref="Data"/>.</summary>
     public long StreamOffset { get; } = -1;
 
     public bool Streamed => StreamOffset >= 0;
 
-    public int SampleRate { get; }
+    public int SampleRate { get; private set; }
 
-    public int Frames { get; }
+    public int Frames { get; private set; }
 
-    public int LoopStart { get; }
+    public int LoopStart { get; private set; }
 
-    public int LoopEnd { get; }
+    public int LoopEnd { get; private set; }
 
-    public float[] Data { get; }
+    public float[] Data { get; private set; }
 
     public bool Loops => LoopEnd > LoopStart;
 

@@ -50,27 +50,79 @@ internal sealed class Bank
         Definition = def;
         Materials = new List<LoadedMaterial>(def.Materials.Count);
         ImagePrint = image.IsEmpty ? 0 : ImageFloats.Print(image);
-        var kept = ImagePrint == 0 ? -1 : mixer.ImageFloats.Claim(ImagePrint);
+        ImageLength = image.Length;
+        TakeSamples(image);
+        Instruments = def.Instruments;
+    }
+
+    // The materials' floats from the image; a bank made live again refills the materials it kept.
+    private void TakeSamples(ReadOnlySpan<byte> image)
+    {
+        var kept = ImagePrint == 0 ? -1 : Mixer.ImageFloats.Claim(ImagePrint);
         // The mixer plays the floats; the image's 16-bit samples are not kept beside them.
-        for (var i = 0; i < def.Materials.Count; i++)
+        for (var i = 0; i < Definition.Materials.Count; i++)
         {
-            var m = def.Materials[i];
+            var m = Definition.Materials[i];
             if (m.ImageOffset >= 0)
             {
-                var floats = (kept >= 0 ? mixer.ImageFloats.Take(kept, i, m.ImageSamples) : null) ?? mixer.FloatSamples.Take(m.ImageSamples);
+                var floats = (kept >= 0 ? Mixer.ImageFloats.Take(kept, i, m.ImageSamples) : null) ?? Mixer.FloatSamples.Take(m.ImageSamples);
                 BankImage.DecodeSamples(image, m, floats);
-                Materials.Add(new LoadedMaterial(m, floats));
+                if (i < Materials.Count)
+                {
+                    Materials[i].Refill(m, floats);
+                }
+                else
+                {
+                    Materials.Add(new LoadedMaterial(m, floats));
+                }
                 continue;
             }
-            Materials.Add(new LoadedMaterial(m, mixer.FloatSamples));
+            Materials.Add(new LoadedMaterial(m, Mixer.FloatSamples));
             m.Samples = Array.Empty<short>();
         }
         if (kept >= 0)
         {
-            mixer.ImageFloats.Free(kept, mixer.FloatSamples);
+            Mixer.ImageFloats.Free(kept, Mixer.FloatSamples);
         }
-        Instruments = def.Instruments;
     }
+
+    /// <summary>
+    /// Whether the bank, once destroyed, may be made live again for its image (<see cref="Mixer.CreateBank(ReadOnlySpan{byte}, out ulong)"/>):
+    /// a bank of sounds whose every material was read in place, so its records are as the image's read gives them.
+    /// </summary>
+    public bool CanBeMadeAgain
+    {
+        get
+        {
+            if (ImagePrint == 0 || Stream != null || Definition.Musics.Count > 0 || Definition.Instruments.Count > 0)
+            {
+                return false;
+            }
+            foreach (var m in Definition.Materials)
+            {
+                if (m.ImageOffset < 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>A destroyed bank made live again from its image: the records read before, the floats taken anew.</summary>
+    public void MakeAgain(ReadOnlySpan<byte> image) => TakeSamples(image);
+
+    /// <summary>The floats given back at the bank's destruction: its kept materials hold none while it waits.</summary>
+    public void LetFloatsGo()
+    {
+        foreach (var m in Materials)
+        {
+            m.Empty();
+        }
+    }
+
+    /// <summary>The length of the image the bank was read from (0: none).</summary>
+    public int ImageLength { get; }
 
     /// <summary>A print of the image the bank was read from in place (0: none), under which its floats wait once it is destroyed.</summary>
     public ulong ImagePrint { get; }
@@ -398,9 +450,8 @@ internal sealed class Mixer
     public int CreateBank(BankDef def, out ulong handle, ReadOnlySpan<byte> image = default)
     {
         handle = 0;
-        if (Banks.Count >= Capacity.Banks)
+        if (!RoomForABank())
         {
-            VaelLog.Report("no room for another bank (" + Capacity.Banks + " at most)");
             return Result.CapacityExceeded;
         }
         var bank = new Bank(this, def, image);
@@ -408,6 +459,61 @@ internal sealed class Mixer
         Banks.Add(bank);
         return Result.Ok;
     }
+
+    /// <summary>
+    /// Makes a bank of an image read in place. A destroyed bank of the same image (a sound whose bank is made at each
+    /// of its plays) is made live again: its records as the image's read gave them, its floats taken as a new bank
+    /// takes them, so the image is not read again and nothing is made. Throws <see cref="ImageFormatException"/> for
+    /// a damaged image, as its read does.
+    /// </summary>
+    public int CreateBank(ReadOnlySpan<byte> image, out ulong handle)
+    {
+        var print = ImageFloats.Print(image);
+        // A destroyed bank joins the spares where its destruction runs, which may be after a block, on the mixing thread.
+        lock (Exports.Gate)
+        {
+            var spare = -1;
+            for (var i = spareBanks.Count - 1; i >= 0 && spare < 0; i--)
+            {
+                if (spareBanks[i].ImagePrint == print && spareBanks[i].ImageLength == image.Length)
+                {
+                    spare = i;
+                }
+            }
+            if (spare >= 0)
+            {
+                handle = 0;
+                if (!RoomForABank())
+                {
+                    return Result.CapacityExceeded;
+                }
+                var bank = spareBanks[spare];
+                spareBanks.RemoveAt(spare);
+                bank.MakeAgain(image);
+                bank.Handle = handle = NewHandle(HandleKind.Bank, bank);
+                Banks.Add(bank);
+                return Result.Ok;
+            }
+        }
+        return CreateBank(BankImage.ReadInPlace(image), out handle, image);
+    }
+
+    private bool RoomForABank()
+    {
+        if (Banks.Count < Capacity.Banks)
+        {
+            return true;
+        }
+        VaelLog.Report("no room for another bank (" + Capacity.Banks + " at most)");
+        return false;
+    }
+
+    /// <summary>Destroyed banks that may be made live again for their images, the longest waiting first (at most <see cref="SpareBanksKept"/>).</summary>
+    internal IReadOnlyList<Bank> SpareBanks => spareBanks;
+
+    public const int SpareBanksKept = 16;
+
+    private readonly List<Bank> spareBanks = new(SpareBanksKept);
 
     /// <summary>
     /// The floats of a definition read in place, made now from its image and kept under the image's print for the bank
@@ -446,7 +552,11 @@ internal sealed class Mixer
 
     public void DestroyBank(Bank bank)
     {
-        Banks.Remove(bank);
+        // A bank asked to go twice before the first went is gone already.
+        if (!Banks.Remove(bank))
+        {
+            return;
+        }
         ending.AddRange(bank.Objects);
         foreach (var o in ending)
         {
@@ -462,6 +572,15 @@ internal sealed class Mixer
             {
                 FloatSamples.Give(m.Data);
             }
+        }
+        if (bank.CanBeMadeAgain)
+        {
+            bank.LetFloatsGo();
+            if (spareBanks.Count == SpareBanksKept)
+            {
+                spareBanks.RemoveAt(0);
+            }
+            spareBanks.Add(bank);
         }
     }
 

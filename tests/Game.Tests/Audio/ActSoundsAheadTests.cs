@@ -47,4 +47,26 @@ public sealed class ActSoundsAheadTests
             Assert.True(Vael.Exports.Current!.ImageFloats.Held < held, $"sound {sound}: its first bank made its floats again");
         }
     }
+
+    /// <summary>The main game's load makes the floats of what the camp menu's uses play: a member's cure, used from the menu.</summary>
+    [Fact]
+    public void The_sound_of_a_members_ability_used_from_the_camp_menu_has_its_floats_made_ahead_and_its_first_bank_takes_them()
+    {
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        var cure = MasterManager.Instance.GetData<Ability>(Cure)!;
+        Assert.True(cure.MenuSeAssetId > 0);
+        var member = new OwnedCharacterData();
+        member.OwnedAbilityList.Add(new OwnedAbility(cure, null, 1));
+        Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Add(member);
+        var cached = AssetInstance.CachedKeys.ToArray();
+
+        ActSoundsAhead.PrepareMenuUses();
+        Assert.Equal(cached, AssetInstance.CachedKeys);
+        var held = Vael.Exports.Current!.ImageFloats.Held;
+        run.Audio.PlaySe(cure.MenuSeAssetId);
+        var instance = AssetInstance.Get(AudioType.SE, cure.MenuSeAssetId);
+        run.Until(() => instance.vaelHBank != 0);
+        Assert.True(Vael.Exports.Current!.ImageFloats.Held < held, "the cure's first bank made its floats again");
+    }
 }

@@ -196,6 +196,39 @@ public sealed class VaelMixerTests : IDisposable
         }
     }
 
+    // A sound's bank made again at each of its plays: the destroyed bank waits for its image and is made live again
+    // under a new handle, its records not read again, and plays its own samples as a new bank would; another image's
+    // bank is made new, and a bank asked to go twice goes once.
+    [Fact]
+    public void A_bank_made_again_from_a_destroyed_ones_image_is_that_bank_live_again_and_plays_as_a_new_one()
+    {
+        var mixer = Exports.Current!;
+        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(440, 0.5, 0.5)));
+        using var other = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(660, 0.5, 0.25)));
+        VaelFixture.Check(API.vaelCreateBank(out var first, image.Pointer));
+        var bank = mixer.Find<Bank>(first)!;
+        VaelFixture.Check(API.vaelBankDestroy(first, false));
+        Assert.True(API.vaelResultFailed(API.vaelBankDestroy(first, false)));
+        Assert.Equal(new[] { bank }, mixer.SpareBanks);
+        VaelFixture.Check(API.vaelCreateBank(out var second, other.Pointer));
+        Assert.NotSame(bank, mixer.Find<Bank>(second));
+        VaelFixture.Check(API.vaelCreateBank(out var again, image.Pointer));
+        Assert.Same(bank, mixer.Find<Bank>(again));
+        Assert.NotEqual(first, again);
+        Assert.Null(mixer.Find<Bank>(first));
+        Assert.Empty(mixer.SpareBanks);
+
+        foreach (var (handle, peak, pitch) in new[] { (again, 0.5f, 440), (second, 0.25f, 660) })
+        {
+            VaelFixture.Check(API.vaelBankCreateSound(handle, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            API.vaelSoundPlay(sound, 0, 0);
+            var output = VaelFixture.Render(0.3);
+            Assert.InRange(VaelFixture.Peak(output, 0, 2000), peak - 0.01f, peak + 0.01f);
+            Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), pitch - 5, pitch + 5);
+            VaelFixture.Render(0.3);
+        }
+    }
+
     [Fact]
     public void Floats_kept_by_image_stay_in_their_bound_the_longest_waiting_going_to_the_store_by_length()
     {
