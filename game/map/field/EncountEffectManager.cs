@@ -126,6 +126,8 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     {
         effectController = new EncountEffectController();
         effectController.SetCallbackAccessor(this);
+        // The encounters' task, made with the main game, so no encounter makes one.
+        encountTask ??= new EncountStepTask(this);
         if (root == null || !root.IsAlive)
         {
             root = new SceneObject("EncountEffect") { layer = EncountAnimation.EffectLayer };
@@ -378,42 +380,120 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     /// <summary>
     /// The encounter's task after the transition is built: its sound, the white screen once the transition is
     /// ready, the main game to Battle with the battle's arguments, then waiting until the transition has handed the
-    /// screen to the battle. The lottery draws its next threshold once the battle has taken its loads.
+    /// screen to the battle. The lottery draws its next threshold once the battle has taken its loads. One task
+    /// object serves every encounter of the session: it is taken again once the last one has ended (a new one is
+    /// made only while it still runs).
     /// </summary>
-    public System.Collections.IEnumerator EncountTask(ISceneParentAccessor parent, Arguments bag, int seAssetId, System.Action? shuffle)
+    public ITask EncountTask(ISceneParentAccessor parent, Arguments bag, int seAssetId, System.Action? shuffle)
     {
-        // Read before the battle takes the bag.
-        var boss = bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, 0) == 1;
-        if (seAssetId > 0)
+        if (encountTask is not { IsFree: true } task)
         {
-            AudioManager.InstanceOrNull?.PlaySe(seAssetId);
+            task = encountTask = new EncountStepTask(this);
         }
-        while (!Show())
+        task.Begin(parent, bag, seAssetId, shuffle);
+        return task;
+    }
+
+    private EncountStepTask? encountTask;
+
+    // The encounter's task as steps of one frame each, the steps a routine of it would take: the first update plays
+    // the sound and, once the transition shows, hands the main game to Battle; the next ones wait for its end.
+    private sealed class EncountStepTask : TaskBase
+    {
+        private readonly EncountEffectManager manager;
+        private ISceneParentAccessor? parent;
+        private Arguments? bag;
+        private int seAssetId;
+        private System.Action? shuffle;
+        private bool boss;
+        private int step;
+
+        public EncountStepTask(EncountEffectManager manager) => this.manager = manager;
+
+        /// <summary>Ended and let go by the machine that ran it (its end terminates it), or never begun.</summary>
+        public bool IsFree { get; private set; } = true;
+
+        public void Begin(ISceneParentAccessor parent, Arguments bag, int seAssetId, System.Action? shuffle)
         {
-            yield return null;
+            this.parent = parent;
+            this.bag = bag;
+            this.seAssetId = seAssetId;
+            this.shuffle = shuffle;
+            step = 0;
+            Status = State.Request;
+            IsFree = false;
         }
-        StartEffect();
-        parent.ChangeState(SubSceneManagerMainGame.State.Battle, bag);
-        yield return null;
-        while (!IsFinishedAnimation())
+
+        public override void Update()
         {
-            // A battle that was refused (its loads failed) never hands itself over: the transition gives way.
-            if (parent.CurrentState<SubSceneManagerMainGame.State>() != SubSceneManagerMainGame.State.Battle)
+            if (Status != State.Running || parent == null)
             {
-                HostLog.Warning("EncountEffectManager : the battle did not start; the transition is dropped");
-                effectController?.Cancel();
-                AnimationFinished();
-                BattleAwake();
-                break;
+                return;
             }
-            yield return null;
+            if (!Step(parent))
+            {
+                Let();
+                Status = State.End;
+            }
         }
-        // The boss transition switched the overlay's alpha correction off while it centred on the boss.
-        if (boss)
+
+        public override void Terminate()
         {
-            PostProcessLite.EnableOverlayAlphaCorrection();
+            Let();
+            IsFree = true;
         }
-        shuffle?.Invoke();
+
+        private void Let()
+        {
+            parent = null;
+            bag = null;
+            shuffle = null;
+        }
+
+        // One step; false once the task is over.
+        private bool Step(ISceneParentAccessor parent)
+        {
+            if (step == 0)
+            {
+                // Read before the battle takes the bag.
+                boss = bag!.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, 0) == 1;
+                if (seAssetId > 0)
+                {
+                    AudioManager.InstanceOrNull?.PlaySe(seAssetId);
+                }
+                step = 1;
+            }
+            if (step == 1)
+            {
+                if (!manager.Show())
+                {
+                    return true;
+                }
+                manager.StartEffect();
+                parent.ChangeState(SubSceneManagerMainGame.State.Battle, bag);
+                step = 2;
+                return true;
+            }
+            if (!manager.IsFinishedAnimation())
+            {
+                // A battle that was refused (its loads failed) never hands itself over: the transition gives way.
+                if (parent.CurrentState<SubSceneManagerMainGame.State>() == SubSceneManagerMainGame.State.Battle)
+                {
+                    return true;
+                }
+                HostLog.Warning("EncountEffectManager : the battle did not start; the transition is dropped");
+                manager.effectController?.Cancel();
+                manager.AnimationFinished();
+                manager.BattleAwake();
+            }
+            // The boss transition switched the overlay's alpha correction off while it centred on the boss.
+            if (boss)
+            {
+                PostProcessLite.EnableOverlayAlphaCorrection();
+            }
+            shuffle?.Invoke();
+            return false;
+        }
     }
 
     /// <summary>True when no transition runs: before the first one only when there is no controller.</summary>

@@ -142,6 +142,6 @@ public partial class EventProcedure
             Shuffle();
             return;
         }
-        sceneParent.RequestTask(TaskManager.CreateTask(effects.EncountTask(sceneParent, bag, row.SeAssetId, Shuffle)));
+        sceneParent.RequestTask(effects.EncountTask(sceneParent, bag, row.SeAssetId, Shuffle));
     }
 }

@@ -486,12 +486,16 @@ public sealed class FieldParty
         var member = UserDataManager.Instance.ReadMemberData(slot)
             ?? throw new InvalidOperationException(NoTargetCharacterError + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var assetId = 0;
-        foreach (var row in MasterManager.InstanceOrNull?.GetList<CharacterAsset>()?.Values ?? (IEnumerable<CharacterAsset>)Array.Empty<CharacterAsset>())
+        // Walked through the table's own collection: one read as a sequence would box its enumerator at each look.
+        if (MasterManager.InstanceOrNull?.GetList<CharacterAsset>() is { } rows)
         {
-            if (row != null && row.CharacterStatusId == member.characterStatusId && row.JobId == member.JobId)
+            foreach (var row in rows.Values)
             {
-                assetId = row.FieldCharacterAssetId;
-                break;
+                if (row != null && row.CharacterStatusId == member.characterStatusId && row.JobId == member.JobId)
+                {
+                    assetId = row.FieldCharacterAssetId;
+                    break;
+                }
             }
         }
         return MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(assetId)
@@ -693,14 +697,17 @@ public sealed class FieldParty
         {
             structure = changed;
         }
-        foreach (var entity in new FieldCharaEntity?[] { companionEntity, companionPuppetEntity })
+        DressCompanion(companionEntity, row.AssetName, structure);
+        DressCompanion(companionPuppetEntity, row.AssetName, structure);
+    }
+
+    private static void DressCompanion(FieldCharaEntity? entity, string assetName, FieldEntityAssetStructure? structure)
+    {
+        if (entity != null)
         {
-            if (entity != null)
-            {
-                entity.AssetName = row.AssetName;
-                entity.ClearSprite();
-                entity.SetAssetStructure(structure);
-            }
+            entity.AssetName = assetName;
+            entity.ClearSprite();
+            entity.SetAssetStructure(structure);
         }
     }
 
@@ -733,19 +740,24 @@ public sealed class FieldParty
         {
             return;
         }
-        foreach (var (type, count) in new[] { (ChildConditionType, children), (FrogConditionType, frogs) })
+        // The child's condition first, then the frog's.
+        FollowParty(list, ChildConditionType, children, members.Count);
+        FollowParty(list, FrogConditionType, frogs, members.Count);
+    }
+
+    // The companion loses a condition no member has and takes one every member has.
+    private static void FollowParty(List<int> list, int type, int count, int members)
+    {
+        if (list.Contains(type))
         {
-            if (list.Contains(type))
+            if (count == 0)
             {
-                if (count == 0)
-                {
-                    list.Remove(type);
-                }
+                list.Remove(type);
             }
-            else if (count == members.Count && members.Count > 0)
-            {
-                list.Add(type);
-            }
+        }
+        else if (count == members && members > 0)
+        {
+            list.Add(type);
         }
     }
 
@@ -779,9 +791,22 @@ public sealed class FieldParty
                 continue;
             }
             var through = property.ThroughConditionType;
-            var active = conditions == null || !conditions.Exists(c => c?.ConditionType == through) || (companionList != null && !companionList.Contains(through));
+            var active = conditions == null || !HasCondition(conditions, through) || (companionList != null && !companionList.Contains(through));
             collider.gameObject.SetActive(active);
         }
+    }
+
+    // Whether one of the conditions is of the type, read by index (a predicate would be made for each collider).
+    private static bool HasCondition(List<Condition> conditions, int type)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i]?.ConditionType == type)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Once the resident looks are in: the puppets of every field-character row and the vehicles get their looks.</summary>

@@ -21,7 +21,13 @@ public class EventProcedureTests
 
         public List<(State State, Arguments? Bag)> Changes { get; } = new();
 
-        public void RequestTask(ITask task) => tasks.RequestTask(task);
+        public List<ITask> Requested { get; } = new();
+
+        public void RequestTask(ITask task)
+        {
+            Requested.Add(task);
+            tasks.RequestTask(task);
+        }
 
         public void ChangeState<T>(T state, Arguments? arguments)
             where T : struct, Enum => Changes.Add(((State)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture), arguments));
@@ -150,6 +156,37 @@ public class EventProcedureTests
             // Without any transition row a boss has nothing to be met through: that request is dropped.
             procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
             Assert.Empty(main.Changes);
+        }
+    }
+
+    // This main game never reaches Battle (its state stays the default): the encounter's task drops the transition,
+    // as for a battle whose loads failed, and draws the next threshold; the next encounter's task is the same one.
+    [Fact]
+    public void ABattleThatNeverStartsDropsTheTransitionAndTheNextEncounterRunsTheSameTaskAgain()
+    {
+        var (f, procedure, main) = Setup(MapChangeInstructionTests.WithParties(707));
+        using (f)
+        {
+            using var log = HostLog.Capture();
+            var lot = new EncounterLot();
+            lot.SetStepsRange(new RequiredStepsRange(30, 30));
+            var shuffles = new ShuffleCounter(lot);
+            procedure.SetEncountAccessor(shuffles);
+            var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
+            for (var encounter = 1; encounter <= 2; encounter++)
+            {
+                procedure.EventEncount(party, false, 6, 0, 0);
+                RunUntilBattle(f, main);
+                Assert.Equal(State.Battle, main.Changes[^1].State);
+                Assert.Equal(encounter - 1, shuffles.Count);
+                main.Step();
+                Assert.Equal(encounter, shuffles.Count);
+                Assert.True(EncountEffectManager.Instance.IsFinishedAnimation());
+                Assert.Equal(encounter, System.Linq.Enumerable.Count(log.Messages, m => m.Contains("the battle did not start; the transition is dropped", StringComparison.Ordinal)));
+                main.Changes.Clear();
+            }
+            Assert.Equal(2, main.Requested.Count);
+            Assert.Same(main.Requested[0], main.Requested[1]);
         }
     }
 

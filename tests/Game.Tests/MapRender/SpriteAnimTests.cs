@@ -175,6 +175,61 @@ public sealed class SpriteAnimTests : IDisposable
         Assert.Same(swing, again.GetAnimationKeyFrameSpriteList("Swing"));
     }
 
+    // A change of look starts the animator again in place: from then on it shows, frame by frame, what a new one
+    // made for the look on the old one's table, taking over the old state, shows; the old one's offset and callback
+    // are gone with it.
+    [Theory]
+    [InlineData("Rest", 5)] // a loop the new look has too: its time goes on
+    [InlineData("Swing", 27)] // turned round in a pass back and forth, which the new look lacks: it rests on its default
+    [InlineData("Default", 30)] // a one-shot that has ended
+    public void A_look_changed_in_place_shows_what_a_new_animator_made_for_it_shows(string playing, int frames)
+    {
+        var look = new SpriteAnimStructure(people.SpriteModel?.SpriteAtlas, AnimAssetDatas.Parse(
+            """{ "animation": [ { "name": "Rest", "play_speed": 0.2, "play_mode": 1, "frames": [ { "sprite_name": "s3" }, { "sprite_name": "s1", "offsetx": 1 } ] }, { "name": "Default", "play_speed": 0.4, "frames": [ { "sprite_name": "s2" } ] } ] }""",
+            "look")!);
+        var (fresh, freshBody) = Played(playing, frames);
+        var (kept, keptBody) = Played(playing, frames);
+        var state = fresh.State;
+        var made = new SpriteAnimVeskFieldEntity();
+        made.Init(freshBody, fresh);
+        made.SetupSpritesAnim(look);
+        made.OverrideOldData(state, "Default");
+        kept.StartAgain(keptBody, look);
+        kept.OverrideOldData(state, "Default");
+        Assert.Null(kept.UpdateSpriteCallback);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Assert.Equal(Seen(made, freshBody), Seen(kept, keptBody));
+            made.UpdateAnim();
+            kept.UpdateAnim();
+            host.RunFrame();
+        }
+    }
+
+    // An animator on a body of its own, played to a frame, with an offset and a callback a new one would not have.
+    private (SpriteAnimVeskFieldEntity Anim, SpriteRenderer Body) Played(string key, int frames)
+    {
+        var body = new SceneObject("other").AddComponent<SpriteRenderer>();
+        body.sharedMaterial = new Material(Shader.Default);
+        var played = new SpriteAnimVeskFieldEntity();
+        played.Init(body);
+        played.SetupSpritesAnim(people);
+        played.Play(key, null);
+        for (var i = 0; i < frames; i++)
+        {
+            played.UpdateAnim();
+            host.RunFrame();
+        }
+        played.IntermediateOffset = new Vector3(4, 4, 0);
+        played.UpdateSpriteCallback = _ => { };
+        return (played, body);
+    }
+
+    private static string Seen(SpriteAnimVeskFieldEntity a, SpriteRenderer body) =>
+        $"{a.SelectedKey} {a.IsPlay} {a.IsLoop} {a.IsEnd} {a.NowAnimTime} {a.AnimTime} {a.PlayingMode} {a.PlayingAnimAsset?.name} {a.FlipX} {a.loopCount} {a.IntermediateOffset} "
+        + $"{string.Join(",", a.GetAnimationKeyFrameSpriteList("Rest")?.Select(s => s?.name) ?? Array.Empty<string>())} {a.GetAnimationKeyFrameSpriteList("Swing") == null} "
+        + $"{body.sprite?.name} {body.transform.localPosition} {body.flipX} {body.color}";
+
     [Fact]
     public void A_frame_whose_sprite_the_atlas_lacks_shows_nothing_and_a_damaged_document_is_none()
     {

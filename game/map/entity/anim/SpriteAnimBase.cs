@@ -68,6 +68,26 @@ public class SpriteAnimBase
         isInit = true;
     }
 
+    /// <summary>
+    /// Starts again over the renderer as a new animator started with <see cref="Init(SpriteRenderer?, SpriteAnimBase?)"/>
+    /// from this one would: every state back to a new one's, its own table of pictures kept, emptied.
+    /// </summary>
+    protected void StartAgain(SpriteRenderer? renderer)
+    {
+        var table = animList;
+        table?.Clear();
+        nowAnimTime = 0;
+        isPlay = false;
+        isLoop = true;
+        easing = Common.Easing.Linear;
+        AnimTime = DefaultAnimTime;
+        IsEnd = false;
+        spriteRenderer = renderer;
+        selectedKey = string.Empty;
+        animList = table ?? new Dictionary<string, Sprite?[]>(StringComparer.Ordinal);
+        isInit = true;
+    }
+
     /// <summary>Adds or replaces a key's pictures; the first key added becomes the selected one.</summary>
     public void AddAnimList(string key, Sprite?[] sprites)
     {

@@ -362,18 +362,49 @@ public class SpriteAnimVeskFieldEntity : SpriteAnimBase
         }
     }
 
-    /// <summary>Takes over the state of the animator this one replaces, or rests on the default key (or "Default").</summary>
-    public void OverrideOldData(SpriteAnimVeskFieldEntity? old, string? defaultKey)
+    /// <summary>What a change of look carries over from the animator it replaces.</summary>
+    public readonly record struct PlayState(string Key, float Time, bool Play, bool Loop, bool End);
+
+    /// <summary>The state <see cref="OverrideOldData(SpriteAnimVeskFieldEntity?, string?)"/> takes over.</summary>
+    public PlayState State => new(selectedKey, nowAnimTime, isPlay, isLoop, IsEnd);
+
+    /// <summary>
+    /// Starts again in place for another look, as a new animator made for it would start: every state a new one's
+    /// (the scripts' animations it took are dropped, its callback and offset gone), its table of pictures kept,
+    /// emptied, then the look's animations. <see cref="OverrideOldData(PlayState?, string?)"/> takes the old state
+    /// over after.
+    /// </summary>
+    public void StartAgain(SpriteRenderer? renderer, SpriteAnimStructure structure)
     {
-        if (old != null && SwitchAnimation(old.selectedKey))
+        animAsset = null;
+        spriteModel = null;
+        playingAnimAsset = null;
+        flipX = false;
+        playingMode = default;
+        customAnims.Clear();
+        UpdateSpriteCallback = null;
+        IntermediateOffset = default;
+        log = false;
+        loopCount = 0;
+        StartAgain(renderer);
+        SetupSpritesAnim(structure);
+    }
+
+    /// <summary>Takes over the state of the animator this one replaces, or rests on the default key (or "Default").</summary>
+    public void OverrideOldData(SpriteAnimVeskFieldEntity? old, string? defaultKey) => OverrideOldData(old?.State, defaultKey);
+
+    /// <summary>Takes over a replaced animator's state, or rests on the default key (or "Default").</summary>
+    public void OverrideOldData(PlayState? old, string? defaultKey)
+    {
+        if (old is { } was && SwitchAnimation(was.Key))
         {
-            var key = old.selectedKey;
+            var key = was.Key;
             if (SetupAnimCommon(ref key, null, null, null) != null)
             {
-                nowAnimTime = old.nowAnimTime;
-                isPlay = old.isPlay;
-                isLoop = old.isLoop;
-                IsEnd = old.IsEnd;
+                nowAnimTime = was.Time;
+                isPlay = was.Play;
+                isLoop = was.Loop;
+                IsEnd = was.End;
                 SetSprite();
                 return;
             }

@@ -72,18 +72,26 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
             spriteAnimVeskField = null;
             return;
         }
+        if (replacedAnim != null)
+        {
+            // A change of look: the animator starts again in place as a new one made for the look would.
+            spriteAnimVeskField = replacedAnim;
+            replacedAnim.StartAgain(spriteRenderer, structure);
+            return;
+        }
         spriteAnimVeskField = new SpriteAnimVeskFieldEntity();
-        spriteAnimVeskField.Init(spriteRenderer, replacedAnim);
+        spriteAnimVeskField.Init(spriteRenderer);
         spriteAnimVeskField.SetupSpritesAnim(structure);
     }
 
-    // The animation a change of look replaces, while the new one is made: it hands over its table of pictures.
+    // The animation a change of look replaces, while the look is taken: it starts again for the new look.
     private SpriteAnimVeskFieldEntity? replacedAnim;
 
-    /// <summary>Changes the look; the new animation takes over the old one's state.</summary>
+    /// <summary>Changes the look; the animation, started again for it, takes over its old state.</summary>
     public void SetAssetStructure(FieldEntityAssetStructure? assetStructure)
     {
         var old = spriteAnimVeskField;
+        var state = old?.State;
         replacedAnim = old;
         try
         {
@@ -93,9 +101,14 @@ public class FieldSpriteEntity : FieldEntity, IBuildingEntity, IBirdViewPuppetSc
         {
             replacedAnim = null;
         }
-        if (old != null)
+        if (old == null)
         {
-            spriteAnimVeskField?.OverrideOldData(old, GetMovingAnimName(directionVector));
+            return;
+        }
+        spriteAnimVeskField?.OverrideOldData(state, GetMovingAnimName(directionVector));
+        if (!ReferenceEquals(spriteAnimVeskField, old))
+        {
+            // A look without animations dropped the animator: it is left with no pictures.
             old.ClearSprite();
         }
     }
