@@ -263,6 +263,23 @@ public sealed class KeyJobChangeWindowTests : IDisposable
         Assert.Equal(JobState.None, window.CurrentState);
     }
 
+    [Fact]
+    public void AJobReleasedSinceTheScreenLastShowedIsOfferedInItsPlaceAtItsNextShowing()
+    {
+        Release(1, 2, 4, 7);
+        Open(0);
+        Assert.Equal(new[] { 1, 2, 4, 7 }, Window.Slots.Where(s => s.IsEnable).Select(s => s.JobId));
+        Press(KeyCode.X);
+        Frames(1);
+        // Released into the same list, as a story's release adds it.
+        UserDataManager.Instance.ReleasedJobs.Add(MasterManager.Instance.GetData<Job>(6)!);
+        Press(KeyCode.Z);
+        Frames(1);
+        Assert.Equal(JobState.SelectJob, Window.CurrentState);
+        Assert.Equal(new[] { 1, 2, 4, 6, 7 }, Window.Slots.Where(s => s.IsEnable).Select(s => s.JobId));
+        Assert.Equal(5, Window.GetReleaseJobs().Count);
+    }
+
     private static void Release(params int[] ids) =>
         UserDataManager.Instance.ReleasedJobs = ids.Select(id => MasterManager.Instance.GetData<Job>(id)!).ToList();
 

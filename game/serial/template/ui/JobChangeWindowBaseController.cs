@@ -129,14 +129,63 @@ public abstract class JobChangeWindowBaseController : Component
 
     public OwnedCharacterData? GetTargetCharacterData() => UserDataManager.Instance.GetMemberData(targetIndex);
 
+    /// <summary>
+    /// The member shown, read in place (no copy), for what only reads it while it shows: the job screen's views, the
+    /// cursor's memory, the question; <see cref="GetTargetCharacterData"/> copies it for what keeps it.
+    /// </summary>
+    public OwnedCharacterData? ShownCharacterData() => UserDataManager.Instance.ReadMemberData(targetIndex);
+
     public List<Job> GetReleaseJobs() =>
         OrderJobs(UserDataManager.Instance.GetReleasedJobsClone(), ProviderManager.Instance.JobInfomationProvider.GetSortJobList());
 
     /// <summary>The offered job at a slot, or none.</summary>
     public Job? GetReleaseJob(int index)
     {
-        var jobs = GetReleaseJobs();
+        var jobs = OfferedJobs();
         return index >= 0 && index < jobs.Count ? jobs[index] : null;
+    }
+
+    // The offered jobs in their order (GetReleaseJobs), kept with the released jobs and the order they were made
+    // from, and made again only when either no longer stands as it was: a cursor step reads them, a release or a
+    // new order changes them.
+    private readonly List<Job> offeredJobs = new();
+    private readonly List<Job> offeredFrom = new();
+    private readonly List<int> offeredBy = new();
+    private bool offeredMade;
+
+    protected List<Job> OfferedJobs()
+    {
+        var released = UserDataManager.Instance.ReleasedJobs;
+        var sort = ProviderManager.Instance.JobInfomationProvider.GetSortJobList();
+        if (offeredMade && SameItems(released, offeredFrom) && SameItems(sort, offeredBy))
+        {
+            return offeredJobs;
+        }
+        offeredMade = true;
+        offeredFrom.Clear();
+        offeredFrom.AddRange(released);
+        offeredBy.Clear();
+        offeredBy.AddRange(sort);
+        offeredJobs.Clear();
+        offeredJobs.AddRange(OrderJobs(released, sort));
+        return offeredJobs;
+    }
+
+    private static bool SameItems<T>(List<T> now, List<T> kept)
+    {
+        if (now.Count != kept.Count)
+        {
+            return false;
+        }
+        var same = EqualityComparer<T>.Default;
+        for (var i = 0; i < now.Count; i++)
+        {
+            if (!same.Equals(now[i], kept[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public static int GetJobLevel(OwnedCharacterData? targetData, int jobId)
@@ -254,9 +303,9 @@ public abstract class JobChangeWindowBaseController : Component
         }
     }
 
-    public void UpdateJobContentLine(int contentCount) => ApplyLayout(KeyLayout(GetReleaseJobs().Count), contentCount);
+    public void UpdateJobContentLine(int contentCount) => ApplyLayout(KeyLayout(OfferedJobs().Count), contentCount);
 
-    public void UpdateTouchJobContentLine(int contentCount) => ApplyLayout(TouchLayout(GetReleaseJobs().Count), contentCount);
+    public void UpdateTouchJobContentLine(int contentCount) => ApplyLayout(TouchLayout(OfferedJobs().Count), contentCount);
 
     public int GetJobCursorIndex(int characterId, bool isForced) =>
         (SystemConfig.Instance.IsCursorPositionMemory() || isForced) && jobIndexPositions.TryGetValue(characterId, out var index) ? index : 0;
@@ -299,7 +348,7 @@ public abstract class JobChangeWindowBaseController : Component
     protected void ChooseJob(int index)
     {
         var job = GetReleaseJob(index);
-        if (job == null || job.Id == GetTargetCharacterData()?.JobId)
+        if (job == null || job.Id == ShownCharacterData()?.JobId)
         {
             PlaySe(SystemSeDefine.BeepId);
             return;
@@ -326,7 +375,7 @@ public abstract class JobChangeWindowBaseController : Component
     /// </summary>
     protected EquipmentArgument? FixJobChange()
     {
-        var character = GetTargetCharacterData();
+        var character = ShownCharacterData();
         var job = GetReleaseJob(CursorIndex);
         if (character == null || job == null)
         {
@@ -349,7 +398,7 @@ public abstract class JobChangeWindowBaseController : Component
     /// <summary>The slots of the offered jobs, then empty ones up to the shown count, filled through the variant.</summary>
     protected void FillJobContents(int characterStatusId, int contentCount)
     {
-        var jobs = GetReleaseJobs();
+        var jobs = OfferedJobs();
         for (var i = 0; i < contentCount; i++)
         {
             UpdateJobContent(characterStatusId, i, i < jobs.Count ? jobs[i].Id : 0);

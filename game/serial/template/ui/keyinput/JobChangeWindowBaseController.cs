@@ -179,7 +179,7 @@ public abstract class JobChangeWindowBaseController : Serial.Template.UI.JobChan
 
     private void MoveStep()
     {
-        var count = GetReleaseJobs().Count;
+        var count = OfferedJobs().Count;
         var fresh = inputAction.Acceleration == 0f;
         var index = CursorIndex;
         int target;

@@ -149,7 +149,7 @@ public class JobChangeWindowController : Serial.Template.UI.KeyInput.JobChangeWi
             jobSelectCursor.Index = index;
         }
         SetCursor(slot.view?.defaultCursorParent, slot.view?.focusCursorParent, jobSelectCursor);
-        var character = GetTargetCharacterData();
+        var character = ShownCharacterData();
         UpdateJobInfo(character, GetReleaseJob(index));
         SetScrollPostion(view?.scrollView, slot.transform.parent as RectTransform, CustomScrollView.WithinRangeType.Non);
         UpdateArrow(view?.scrollView, view?.upperArrow, view?.bottomtArrow);
@@ -181,7 +181,7 @@ public class JobChangeWindowController : Serial.Template.UI.KeyInput.JobChangeWi
         view?.rightKeyhelpIcon?.SetIconData(KeyHelpIconManager.CreateIconData(string.Empty, false, Key.SwitchRight), false);
         UIArrowAnimationProvider.Play(view?.leftArrow, UIArrowAnimationProvider.DirectionType.Left);
         UIArrowAnimationProvider.Play(view?.rightArrow, UIArrowAnimationProvider.DirectionType.Right);
-        var character = GetTargetCharacterData();
+        var character = ShownCharacterData();
         UpdateTargetCharacterView(character);
         UpdateJobContentList(character?.characterStatusId ?? 0, Slots.Count);
         UpdateJobContentLine(Slots.Count);
@@ -221,7 +221,7 @@ public class JobChangeWindowController : Serial.Template.UI.KeyInput.JobChangeWi
         var messages = MessageManager.InstanceOrNull;
         popup.JobName = JobName(job);
         popup.ConfirmText = ConfirmText();
-        popup.SetCharacterData(GetTargetCharacterData()?.characterStatusId ?? 0, job?.Id ?? 0);
+        popup.SetCharacterData(ShownCharacterData()?.characterStatusId ?? 0, job?.Id ?? 0);
         popup.SetPositiveCommand(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES) ?? string.Empty, () => Answer(State.FixJobChange), false);
         popup.SetNegativeCommand(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO) ?? string.Empty, () => Answer(State.SelectJob));
         popup.SetDefaultCursor(1);

@@ -136,7 +136,7 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
             jobSelectCursor.Index = index;
         }
         SetCursor(slot.DefaultCursorParent, slot.FocusCursorParent, jobSelectCursor);
-        var character = GetTargetCharacterData();
+        var character = ShownCharacterData();
         UpdateJobInfo(character, GetReleaseJob(index));
         for (var i = 0; i < Slots.Count; i++)
         {
@@ -178,7 +178,7 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
             SetForcedState(State.SelectJob);
         };
         onSelect = UpdateEnterButton;
-        var character = GetTargetCharacterData();
+        var character = ShownCharacterData();
         UpdateTargetCharacterView(character);
         UpdateJobContentList(character?.characterStatusId ?? 0, Slots.Count);
         UpdateTouchJobContentLine(Slots.Count);
@@ -216,7 +216,7 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
         var messages = MessageManager.InstanceOrNull;
         popup.JobName = JobName(job);
         popup.ConfirmText = ConfirmText();
-        popup.SetCharacterData(GetTargetCharacterData()?.characterStatusId ?? 0, job?.Id ?? 0);
+        popup.SetCharacterData(ShownCharacterData()?.characterStatusId ?? 0, job?.Id ?? 0);
         popup.SetPostiveButton(messages?.GetMessage(UiMessageConstants.MENU_NEW_GAME_OPTION_YES) ?? string.Empty, () => Answer(SystemSeDefine.ChoiceId, State.FixJobChange));
         popup.SetNegativeButton(messages?.GetMessage(UiMessageConstants.MENU_NEW_GAME_OPTION_NO) ?? string.Empty, () => Answer(SystemSeDefine.CancelId, State.SelectJob));
         popup.Open();
@@ -284,7 +284,7 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
 
     private void UpdateEnterButton()
     {
-        var usable = GetReleaseJob(CursorIndex) is { } job && job.Id != GetTargetCharacterData()?.JobId;
+        var usable = GetReleaseJob(CursorIndex) is { } job && job.Id != ShownCharacterData()?.JobId;
         if (view?.enterButton is { } enter)
         {
             enter.Interactable = usable;

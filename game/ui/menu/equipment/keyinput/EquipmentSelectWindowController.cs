@@ -178,7 +178,8 @@ public class EquipmentSelectWindowController : Component
         {
             return new List<ItemListContentData>();
         }
-        var owned = UserDataManager.Instance.GetOwnedItemsClone();
+        // The bag's items themselves: the filters and the rows only read them (the remove entry is a copy).
+        var owned = UserDataManager.Instance.GetReadOnlyOwnedItems();
         var candidates = ItemFilters.GetEquipItems(owned, slot, character);
         candidates.RemoveAll(item => item.ContentId == currentContentId || item.EquipCount == item.Count);
         var remove = ItemFilters.GetNonEquipItem(owned, slot, character.GetDominantArm(), character.GetDominantArmType() == 3);
@@ -311,7 +312,16 @@ public class EquipmentSelectWindowController : Component
     private void SetStatusData()
     {
         var row = CursorRow();
-        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == (row?.ItemType ?? 0) && owned.ItemId == (row?.ItemId ?? 0));
+        // The comparison reads the piece on a copy of the member, so the bag's item itself is given.
+        OwnedItemData? item = null;
+        foreach (var owned in UserDataManager.Instance.GetReadOnlyOwnedItems())
+        {
+            if (owned.TypeId == (row?.ItemType ?? 0) && owned.ItemId == (row?.ItemId ?? 0))
+            {
+                item = owned;
+                break;
+            }
+        }
         if (item != null)
         {
             statusController?.SetDifferenceData(GetTargetCharacterData(targetIndex), item, selectedSlot);
