@@ -38,6 +38,16 @@ public sealed class ShopPartyCopy
         return members;
     }
 
+    /// <summary>
+    /// Makes each member's kept copy now, on the shop's set-up frames under the main game's load, so the first
+    /// visit's list copies into copies that stand (the copies stand for no visit yet: the first read copies again).
+    /// </summary>
+    public void MakeAhead()
+    {
+        Read();
+        current = false;
+    }
+
     /// <summary>Drops the copies: the next read copies the party again (a new visit, or the visit's end).</summary>
     public void Forget() => current = false;
 

@@ -173,18 +173,18 @@ public static class TitleDressing
             FadeManager.InstanceOrNull?.FadeOut(2f, null);
         }
         scenes.RequestLoadScene<SubSceneManagerMainGame>(null);
-        yield return 0;
+        yield return null;
         while (!scenes.CheckSceneLoadingCompleted())
         {
-            yield return 0;
+            yield return null;
         }
         var fade = FadeManager.InstanceOrNull;
         while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
         {
-            yield return 0;
+            yield return null;
         }
         scenes.ChangeScene();
-        yield return 0;
+        yield return null;
         title?.Destroy();
     }
 

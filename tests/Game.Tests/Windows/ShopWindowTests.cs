@@ -390,6 +390,23 @@ public sealed class ShopWindowTests : IDisposable
         Assert.False(row.View.IsDown);
     }
 
+    // The rows' kept copies are made on the shop's set-up frames: a member changed after them shows on the first
+    // visit's list as it now stands.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMemberChangedAfterTheSetUpShowsOnTheFirstListAsItNowStands(bool isKey)
+    {
+        SetUp(isKey, 5000);
+        var member = Store.OwnedCharacterList.First(c => c.IsEnableCorps && c.EquipmentData.Values.Any(piece => piece != null));
+        var before = Worn(member);
+        new OwnedCharacterClient().RemoveEquipOfTargetSlot(member.Id, member.EquipmentData.First(e => e.Value != null).Key);
+        Assert.NotEqual(before, Worn(member));
+        Open(HarlowArms);
+        Frames(50);
+        Assert.Equal(Worn(member), Worn(RowOf(isKey, member.Id)));
+    }
+
     // The member row of the id once the pad list's cursor stands on the product row.
     private Vesk.UI.KeyInput.ShopCharaStatusContentController Under(int product, int id)
     {

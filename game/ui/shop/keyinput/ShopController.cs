@@ -111,6 +111,8 @@ public class ShopController : Component
         keyHelpController?.Initialize();
         stateMachine!.Change(State.None);
         nextState = State.None;
+        // The members' kept copies, made under the load, so a first visit's list only copies into them.
+        party.MakeAhead();
     }
 
     // The frames of the set-up: a list and a menu window for each kind, and one more of each.

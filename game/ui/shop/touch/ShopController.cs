@@ -124,6 +124,8 @@ public class ShopController : Component
         });
         stateMachine!.Change(State.None);
         nextState = State.None;
+        // The members' kept copies, made under the load, so a first visit's list only copies into them.
+        party.MakeAhead();
     }
 
     /// <summary>
