@@ -147,16 +147,28 @@ public sealed class NewGameSetup
     /// <summary>Each position's name to the first formation member of its character status.</summary>
     public void CreateUserData()
     {
-        var members = UserDataManager.Instance.GetOwnedCharactersClone(false);
         foreach (var entry in SelectedDataList)
         {
-            if (members.Find(member => member.characterStatusId == entry.CharacterStatusId) is not { } member)
+            if (FirstInParty(entry.CharacterStatusId) is not { } id)
             {
                 continue;
             }
-            new OwnedCharacterClient().UpdateName(member.Id, entry.CharacterName);
-            ProviderManager.Instance.NameReplaceProvider?.UpdateMemberNameTag(member.Id);
+            new OwnedCharacterClient().UpdateName(id, entry.CharacterName);
+            ProviderManager.Instance.NameReplaceProvider?.UpdateMemberNameTag(id);
         }
+    }
+
+    // The id of the first formation member of a character status, read from the members themselves (no copies).
+    private static int? FirstInParty(int characterStatusId)
+    {
+        foreach (var member in UserDataManager.Instance.OwnedCharacterList)
+        {
+            if (member.IsEnableCorps && member.characterStatusId == characterStatusId)
+            {
+                return member.Id;
+            }
+        }
+        return null;
     }
 
     /// <summary>The formation rebuilt with every starting member in the front row, in owned-list order.</summary>
@@ -164,10 +176,14 @@ public sealed class NewGameSetup
     {
         var corps = CorpsClient.Instance;
         corps.Initialize();
-        var members = UserDataManager.Instance.GetOwnedCharactersClone(false);
-        for (var k = 0; k < members.Count; k++)
+        // The members are read where they lie: a place changes no member.
+        var k = 0;
+        foreach (var member in UserDataManager.Instance.OwnedCharacterList)
         {
-            corps.Set(k, members[k].Id, CorpsId.Front);
+            if (member.IsEnableCorps)
+            {
+                corps.Set(k++, member.Id, CorpsId.Front);
+            }
         }
     }
 
