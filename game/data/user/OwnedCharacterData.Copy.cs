@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -10,12 +11,28 @@ namespace Vesk.Data;
 // values again instead of making a new copy each time.
 public partial class OwnedCharacterData
 {
-    // Every container and piece the last copy into this character made or refilled, in the walk's order: while
-    // the character still holds exactly these, none of them is shared (a copy made each one for itself), so the
-    // next copy may refill them where they lie.
-    private List<object?>? copiedParts;
-    private List<OwnedItemData>? sparePieces;
-    private List<List<OwnedAbility?>>? spareAbilityLists;
+    // What a kept copy notes, beside it (every other character stays the size it was): every container and piece
+    // the last copy into it made or refilled, in the walk's order, and the spare lists the refill uses. While the
+    // character still holds exactly the noted parts, none of them is shared (a copy made each one for itself), so
+    // the next copy may refill them where they lie.
+    private sealed class CopyNotes
+    {
+        public readonly List<object?> Parts = new();
+        public readonly List<OwnedItemData> SparePieces = new();
+        public readonly List<List<OwnedAbility?>> SpareAbilityLists = new();
+    }
+
+    // Made at the first copy into a kept character, not with the class's other statics (on the frame that first
+    // builds a character).
+    private static class Kept
+    {
+        public static readonly ConditionalWeakTable<OwnedCharacterData, CopyNotes> Notes = new();
+
+        // Counts are noted as boxed numbers made once a size; a count is the same when the noted box holds it.
+        public static readonly object?[] Counts = new object?[64];
+    }
+
+    private CopyNotes NotesOf() => Kept.Notes.GetValue(this, static _ => new CopyNotes());
 
     /// <summary>
     /// What the copy constructor makes of <paramref name="source"/>, into this character: the same values field for
@@ -145,7 +162,7 @@ public partial class OwnedCharacterData
     // again in their order.
     private void CopyAbilityDictionary(Dictionary<Command, List<OwnedAbility?>> from)
     {
-        var spare = spareAbilityLists ??= new();
+        var spare = NotesOf().SpareAbilityLists;
         spare.Clear();
         foreach (var (_, list) in AbilityDictionary)
         {
@@ -176,7 +193,7 @@ public partial class OwnedCharacterData
 
     private void CopyEquipment(Dictionary<EquipSlotType, OwnedItemData> from)
     {
-        var spare = sparePieces ??= new();
+        var spare = NotesOf().SparePieces;
         spare.Clear();
         foreach (var (_, piece) in EquipmentData)
         {
@@ -226,17 +243,18 @@ public partial class OwnedCharacterData
 
     private bool HoldsItsCopiedParts()
     {
-        if (copiedParts is not { } parts)
+        if (!Kept.Notes.TryGetValue(this, out var notes))
         {
             return false;
         }
+        var parts = notes.Parts;
         var at = 0;
         return WalkParts(parts, ref at, false) && at == parts.Count;
     }
 
     private void NoteCopiedParts()
     {
-        var parts = copiedParts ??= new();
+        var parts = NotesOf().Parts;
         parts.Clear();
         var at = 0;
         WalkParts(parts, ref at, true);
@@ -301,12 +319,9 @@ public partial class OwnedCharacterData
         return ok;
     }
 
-    // Counts are noted as boxed numbers made once a size; a count is the same when the noted box holds it.
-    private static readonly object?[] Counts = new object?[64];
-
     private static bool Part(List<object?> parts, ref int at, bool note, int count)
     {
-        var box = count >= 0 && count < Counts.Length ? Counts[count] ??= count : count;
+        var box = count >= 0 && count < Kept.Counts.Length ? Kept.Counts[count] ??= count : count;
         if (note)
         {
             parts.Add(box);

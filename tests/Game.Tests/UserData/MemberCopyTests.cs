@@ -11,8 +11,8 @@ namespace Tevik.Game.Tests.UserData;
 
 public sealed class MemberCopyTests
 {
-    // The bookkeeping of a kept copy (what its last copy made, spare parts) and of a block's self-made tables.
-    private static readonly HashSet<string> Bookkeeping = new() { "copiedParts", "sparePieces", "spareAbilityLists", "madeTables" };
+    // The block's note of the tables it made itself.
+    private static readonly HashSet<string> Bookkeeping = new() { "madeTables" };
 
     // A client's step on the kept copy between two copies: a piece another holder keeps put on, an ability added
     // where one is held already, a list set from outside, a battle's temporary values; or only reads that fill caches.

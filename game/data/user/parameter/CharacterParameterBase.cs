@@ -27,24 +27,34 @@ public abstract class CharacterParameterBase
     private List<int>? temporaryRaceList;
     private List<int>? temporaryActiveRaceList;
 
-    // One bit a table above that the block made itself (at its first read) and nobody set from outside since.
-    private int madeTables;
+    // One bit a table above that the block made itself (at its first read) and nobody set from outside since; two
+    // bytes, which the block's padding holds (the block stays its size).
+    private ushort madeTables;
 
     protected bool undead;
 
-    private T Made<T>(ref T? table, int bit)
-        where T : class, new()
+    // Made here, not through a generic new(): that would make the runtime's activator cache on a frame that shows.
+    private List<int> MadeList(ref List<int>? table, int bit)
     {
         if (table == null)
         {
-            table = new T();
-            madeTables |= bit;
+            table = new List<int>();
+            madeTables |= (ushort)bit;
         }
         return table;
     }
 
-    private T? Emptied<T>(T? table, int bit)
-        where T : class, ICollection<int>
+    private Dictionary<int, int> MadeMap(ref Dictionary<int, int>? table, int bit)
+    {
+        if (table == null)
+        {
+            table = new Dictionary<int, int>();
+            madeTables |= (ushort)bit;
+        }
+        return table;
+    }
+
+    private List<int>? Emptied(List<int>? table, int bit)
     {
         if ((madeTables & bit) == 0)
         {
@@ -196,13 +206,13 @@ public abstract class CharacterParameterBase
 
     public IReadOnlyList<int> BaseActiveAttributeList { get; set; } = ReadOnlyCollection<int>.Empty;
 
-    public Dictionary<int, int> BaseResistanceAttributeList { get => Made(ref baseResistanceAttributeList, 1); set => (baseResistanceAttributeList, madeTables) = (value, madeTables & ~1); }
+    public Dictionary<int, int> BaseResistanceAttributeList { get => MadeMap(ref baseResistanceAttributeList, 1); set => (baseResistanceAttributeList, madeTables) = (value, (ushort)(madeTables & ~1)); }
 
-    public Dictionary<int, int> BaseResistanceCondtionList { get => Made(ref baseResistanceCondtionList, 2); set => (baseResistanceCondtionList, madeTables) = (value, madeTables & ~2); }
+    public Dictionary<int, int> BaseResistanceCondtionList { get => MadeMap(ref baseResistanceCondtionList, 2); set => (baseResistanceCondtionList, madeTables) = (value, (ushort)(madeTables & ~2)); }
 
-    public List<int> BaseRaceList { get => Made(ref baseRaceList, 4); set => (baseRaceList, madeTables) = (value, madeTables & ~4); }
+    public List<int> BaseRaceList { get => MadeList(ref baseRaceList, 4); set => (baseRaceList, madeTables) = (value, (ushort)(madeTables & ~4)); }
 
-    public List<int> BaseActiveRaceList { get => Made(ref baseActiveRaceList, 8); set => (baseActiveRaceList, madeTables) = (value, madeTables & ~8); }
+    public List<int> BaseActiveRaceList { get => MadeList(ref baseActiveRaceList, 8); set => (baseActiveRaceList, madeTables) = (value, (ushort)(madeTables & ~8)); }
 
     public int TemporaryLevel { get; set; }
 
@@ -267,15 +277,15 @@ public abstract class CharacterParameterBase
 
     public int TemporaryEvasionCount { get; set; }
 
-    public List<int> TemporaryActiveAttributeList { get => Made(ref temporaryActiveAttributeList, 16); set => (temporaryActiveAttributeList, madeTables) = (value, madeTables & ~16); }
+    public List<int> TemporaryActiveAttributeList { get => MadeList(ref temporaryActiveAttributeList, 16); set => (temporaryActiveAttributeList, madeTables) = (value, (ushort)(madeTables & ~16)); }
 
-    public Dictionary<int, int> TemporaryResistanceAttributeList { get => Made(ref temporaryResistanceAttributeList, 32); set => (temporaryResistanceAttributeList, madeTables) = (value, madeTables & ~32); }
+    public Dictionary<int, int> TemporaryResistanceAttributeList { get => MadeMap(ref temporaryResistanceAttributeList, 32); set => (temporaryResistanceAttributeList, madeTables) = (value, (ushort)(madeTables & ~32)); }
 
-    public Dictionary<int, int> TemporaryResistanceCondtionList { get => Made(ref temporaryResistanceCondtionList, 64); set => (temporaryResistanceCondtionList, madeTables) = (value, madeTables & ~64); }
+    public Dictionary<int, int> TemporaryResistanceCondtionList { get => MadeMap(ref temporaryResistanceCondtionList, 64); set => (temporaryResistanceCondtionList, madeTables) = (value, (ushort)(madeTables & ~64)); }
 
-    public List<int> TemporaryRaceList { get => Made(ref temporaryRaceList, 128); set => (temporaryRaceList, madeTables) = (value, madeTables & ~128); }
+    public List<int> TemporaryRaceList { get => MadeList(ref temporaryRaceList, 128); set => (temporaryRaceList, madeTables) = (value, (ushort)(madeTables & ~128)); }
 
-    public List<int> TemporaryActiveRaceList { get => Made(ref temporaryActiveRaceList, 256); set => (temporaryActiveRaceList, madeTables) = (value, madeTables & ~256); }
+    public List<int> TemporaryActiveRaceList { get => MadeList(ref temporaryActiveRaceList, 256); set => (temporaryActiveRaceList, madeTables) = (value, (ushort)(madeTables & ~256)); }
 
     public abstract int ConfirmedLevel();
 
