@@ -223,6 +223,8 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CalcFunctionClasses).TypeHandle);
                 // The enemies' instruction table, which their scripts' first instruction would build.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Interpreter.Instructions.BattleAI).TypeHandle);
+                // The effects' reaction table, which the first effect with reactions would build as it plays.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Effect.EffectReactionInspector).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
                 // The numbers' template materials and the room for the copies their digits give back.
