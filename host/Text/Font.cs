@@ -46,8 +46,8 @@ public sealed unsafe class Font
 
     // The direct code points' pictures at the pixel sizes drawn last (texts keep to a few sizes): a character
     // drawn again costs an array read, not a resolution and a search. Cleared when the fallbacks change. A table
-    // is made of pages of 32 code points, each made when one of its characters is first drawn at that size: a
-    // size's texts use a few pages (digits, capitals, small letters), not the whole range.
+    // is made of pages of 32 code points, all made with the table (~12 KB) when a size is first drawn: a screen
+    // drawn ahead at a size then leaves its later texts at that size, whatever characters they hold, nothing to make.
     private const int PictureTables = 8;
     private const int PicturePage = 32;
     private readonly PictureTable[] pictureTables = new PictureTable[PictureTables];
@@ -349,7 +349,14 @@ public sealed unsafe class Font
                 found = nextPictureTable;
                 nextPictureTable = (nextPictureTable + 1) % PictureTables;
                 ref var taken = ref pictureTables[found];
-                taken.Pages ??= new GlyphPicture?[DirectCodepoints / PicturePage][];
+                if (taken.Pages == null)
+                {
+                    taken.Pages = new GlyphPicture?[DirectCodepoints / PicturePage][];
+                    for (var p = 0; p < taken.Pages.Length; p++)
+                    {
+                        taken.Pages[p] = new GlyphPicture?[PicturePage];
+                    }
+                }
                 ClearPages(taken.Pages);
                 taken.Size = pixelSize;
                 taken.Version = version;
