@@ -142,6 +142,16 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
 
     public override void Reset() => setup.InitializeDataList();
 
+    /// <summary>The window's first drawing made ahead, and that of its start popup, which shows over it later.</summary>
+    public override void MakeFirstDrawAhead()
+    {
+        base.MakeFirstDrawAhead();
+        if (popup != null)
+        {
+            Host.UI.UiFrame.MakeFirstDrawAhead(popup.transform);
+        }
+    }
+
     public override void Update()
     {
         if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)

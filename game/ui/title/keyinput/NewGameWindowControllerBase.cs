@@ -4,7 +4,7 @@ using Vesk.UI;
 
 namespace Serial.Template.UI.KeyInput;
 
-/// <summary>What the pad and keyboard title window knows of its new-game window: these four operations.</summary>
+/// <summary>What the pad and keyboard title window knows of its new-game window: these operations.</summary>
 public abstract class NewGameWindowControllerBase : Component
 {
     public Action<CharacterSelectCommnadId>? OnKeyAction;
@@ -20,4 +20,10 @@ public abstract class NewGameWindowControllerBase : Component
 
     /// <summary>Every name cleared.</summary>
     public abstract void Reset();
+
+    /// <summary>
+    /// Makes ahead, hidden, what the window's first drawing would make (<see cref="Host.UI.UiFrame.MakeFirstDrawAhead"/>),
+    /// so the frame that first shows it only draws it.
+    /// </summary>
+    public virtual void MakeFirstDrawAhead() => Host.UI.UiFrame.MakeFirstDrawAhead(transform);
 }

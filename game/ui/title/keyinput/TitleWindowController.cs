@@ -156,6 +156,22 @@ public sealed partial class TitleWindowController : Component
             }
         }
         CreateNewGameWindow();
+        MakeFirstDrawsAhead();
+    }
+
+    // The first drawings of the menu and of the screens it opens, made ahead and hidden with the last screen (their
+    // buffers only: what a drawing decides by is left as it stands), so the frame that first shows one only draws it.
+    private void MakeFirstDrawsAhead()
+    {
+        if (view?.MenuParent is { } menu)
+        {
+            UiFrame.MakeFirstDrawAhead(menu.transform);
+        }
+        newGameController?.MakeFirstDrawAhead();
+        if (loadGameController != null)
+        {
+            UiFrame.MakeFirstDrawAhead(loadGameController.transform);
+        }
     }
 
     private void LoadLogo()

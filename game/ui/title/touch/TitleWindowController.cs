@@ -202,6 +202,24 @@ public sealed class TitleWindowController : Component
                 HostLog.Warning("TitleWindowController: the touch " + what + " window is not loaded; its command only beeps.");
             }
         }
+        MakeFirstDrawsAhead();
+    }
+
+    // The first drawings of the menu and of the screens it opens, made ahead and hidden with the last screen (their
+    // buffers only: what a drawing decides by is left as it stands), so the frame that first shows one only draws it.
+    private void MakeFirstDrawsAhead()
+    {
+        if (view?.MenuParent is { } menu)
+        {
+            UiFrame.MakeFirstDrawAhead(menu.transform);
+        }
+        foreach (var screen in new Component?[] { newGameController, loadGameController })
+        {
+            if (screen != null)
+            {
+                UiFrame.MakeFirstDrawAhead(screen.transform);
+            }
+        }
     }
 
     // The option window belongs to the touch variant; its back returns to the option group.
