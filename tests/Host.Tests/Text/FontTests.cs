@@ -142,6 +142,30 @@ public class FontTests
     }
 
     [Fact]
+    public void A_size_drawn_once_keeps_room_for_the_pictures_of_every_common_character()
+    {
+        // A screen drawn ahead at a size holds other texts later: their characters, already drawn as glyphs, are
+        // looked up at that size without a table page of their own being made on the frame that shows them.
+        var font = FontLibrary.Default;
+        const int size = 23;
+        for (var c = 0x20; c < 0x100; c++)
+        {
+            _ = font.Picture(font.Resolve(c).Glyph, size);
+        }
+        _ = font.CharacterPicture('A', size);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var c = 0x20; c < 0x100; c++)
+        {
+            _ = font.CharacterPicture(c, size);
+        }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var c = 0x20; c < 0x100; c++)
+        {
+            Assert.Equal(font.Picture(font.Resolve(c).Glyph, size), font.CharacterPicture(c, size));
+        }
+    }
+
+    [Fact]
     public void ScriptsThePixelFontLacksComeFromTheWideFontOnItsOwnGrid()
     {
         var wide = FontLibrary.Wide;
