@@ -118,29 +118,16 @@ public partial class OwnedCharacterData
         CommandHistoryData = new();
     }
 
-    private void CopySlotSets(List<OwnedAbilitySlotData> from)
-    {
-        var into = OwnedAbilitySlotDataList;
-        if (into.Count > from.Count)
-        {
-            into.RemoveRange(from.Count, into.Count - from.Count);
-        }
-        for (var i = 0; i < from.Count; i++)
-        {
-            if (i < into.Count)
-            {
-                into[i].CopyFrom(from[i]);
-            }
-            else
-            {
-                into.Add(new OwnedAbilitySlotData(from[i]));
-            }
-        }
-    }
+    private void CopySlotSets(List<OwnedAbilitySlotData> from) =>
+        CopyInPlace(OwnedAbilitySlotDataList, from, static (into, item) => into.CopyFrom(item), static item => new OwnedAbilitySlotData(item));
 
-    private void CopyJobs(List<OwnedJobData> from)
+    private void CopyJobs(List<OwnedJobData> from) =>
+        CopyInPlace(OwnedJobDataList, from, static (into, item) => into.CopyFrom(item), static item => new OwnedJobData(item));
+
+    // The list made to hold as many as the source, each kept entry refilled from the source's at its place and a new
+    // copy added for each beyond them.
+    private static void CopyInPlace<T>(List<T> into, List<T> from, Action<T, T> refill, Func<T, T> copy)
     {
-        var into = OwnedJobDataList;
         if (into.Count > from.Count)
         {
             into.RemoveRange(from.Count, into.Count - from.Count);
@@ -149,11 +136,11 @@ public partial class OwnedCharacterData
         {
             if (i < into.Count)
             {
-                into[i].CopyFrom(from[i]);
+                refill(into[i], from[i]);
             }
             else
             {
-                into.Add(new OwnedJobData(from[i]));
+                into.Add(copy(from[i]));
             }
         }
     }

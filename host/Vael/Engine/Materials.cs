@@ -35,15 +35,11 @@ internal sealed class LoadedMaterial
     /// <summary>A material whose samples were turned into floats from its image: <paramref name="data"/> becomes its own.</summary>
     public LoadedMaterial(MaterialDef def, float[] data)
     {
-        Channels = Math.Max(1, def.Channels);
-        SampleRate = def.SampleRate;
-        Data = data;
-        Frames = Math.Clamp(def.Frames, 0, data.Length / Channels);
-        LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
-        LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
+        Refill(def, data);
     }
 
     /// <summary>A material of a bank made live again takes the floats turned from its image anew (see the constructor above).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Data))]
     public void Refill(MaterialDef def, float[] data)
     {
         Channels = Math.Max(1, def.Channels);
