@@ -33,7 +33,16 @@ public partial class OwnedCharacterClient
             HostLog.Error(EquipIdNotFound);
             return;
         }
-        SetEquip(ref character, UserDataManager.Instance.GetRemoveEntriesClone(), slot, item, false);
+        var store = UserDataManager.Instance;
+        var entries = store.RentRemoveEntries();
+        try
+        {
+            SetEquip(ref character, entries.Items, slot, item, false);
+        }
+        finally
+        {
+            store.ReturnRemoveEntries(entries);
+        }
     }
 
     /// <summary>Equips one item, then empties the other hand where the two hands may not be combined.</summary>
@@ -117,8 +126,24 @@ public partial class OwnedCharacterClient
             return;
         }
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
-        // The equip steps take only remove entries from the items they are handed, so those alone are copied.
-        var all = UserDataManager.Instance.GetRemoveEntriesClone();
+        // The equip steps take only remove entries from the items they are handed, and copy what they take:
+        // those alone are copied, into kept copies, taken again where a new copy was taken.
+        var store = UserDataManager.Instance;
+        var entries = store.RentRemoveEntries();
+        try
+        {
+            SetStrongestEquip(ref character, entries, ambidextrous);
+        }
+        finally
+        {
+            store.ReturnRemoveEntries(entries);
+        }
+    }
+
+    private void SetStrongestEquip(ref OwnedCharacterData character, UserDataManager.RemoveEntryCopies entries, bool ambidextrous)
+    {
+        var store = UserDataManager.Instance;
+        var all = entries.Items;
         var slots = new List<EquipSlotType>(character.EquipmentData.Keys);
         foreach (var slot in slots)
         {
@@ -134,8 +159,10 @@ public partial class OwnedCharacterClient
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            var items = UserDataManager.Instance.GetRemoveEntriesClone();
-            var candidates = Candidates(character, slot, UserDataManager.Instance.NormalOwnedItemList);
+            store.RefillRemoveEntries(entries);
+            var items = entries.Items;
+            // The candidates are read in place; only the piece chosen is copied.
+            var candidates = Candidates(character, slot, store.GetReadOnlyOwnedItems());
             var isHand = slot is EquipSlotType.Slot1 or EquipSlotType.Slot2;
             if (bowEquipped && isHand)
             {
@@ -162,13 +189,22 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetRemoveEntriesClone();
-        SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false), false);
-        items = UserDataManager.Instance.GetRemoveEntriesClone();
-        // The candidates are read in place; only the piece chosen is copied, as a copy of the bag would hand it.
-        var candidates = Candidates(character, slot, UserDataManager.Instance.NormalOwnedItemList);
-        var chosen = candidates.Count > 0 ? new OwnedItemData(candidates[0]) : ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false);
-        SetEquip(ref character, items, slot, chosen, false);
+        var store = UserDataManager.Instance;
+        var entries = store.RentRemoveEntries();
+        try
+        {
+            var items = entries.Items;
+            SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false), false);
+            store.RefillRemoveEntries(entries);
+            // The candidates are read in place; only the piece chosen is copied, as a copy of the bag would hand it.
+            var candidates = Candidates(character, slot, store.GetReadOnlyOwnedItems());
+            var chosen = candidates.Count > 0 ? new OwnedItemData(candidates[0]) : ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), false);
+            SetEquip(ref character, items, slot, chosen, false);
+        }
+        finally
+        {
+            store.ReturnRemoveEntries(entries);
+        }
         SwapBowHands(ref character);
     }
 
@@ -216,11 +252,20 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetRemoveEntriesClone();
+        var store = UserDataManager.Instance;
+        var entries = store.RentRemoveEntries();
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
-        foreach (var slot in new List<EquipSlotType>(character.EquipmentData.Keys))
+        try
         {
-            SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), ambidextrous), false);
+            var items = entries.Items;
+            foreach (var slot in new List<EquipSlotType>(character.EquipmentData.Keys))
+            {
+                SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), ambidextrous), false);
+            }
+        }
+        finally
+        {
+            store.ReturnRemoveEntries(entries);
         }
     }
 
@@ -230,9 +275,17 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        var items = UserDataManager.Instance.GetRemoveEntriesClone();
+        var store = UserDataManager.Instance;
+        var entries = store.RentRemoveEntries();
         var ambidextrous = character.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
-        SetEquip(ref character, items, slot, ItemFilters.GetNonEquipItem(items, slot, character.GetDominantArm(), ambidextrous), false);
+        try
+        {
+            SetEquip(ref character, entries.Items, slot, ItemFilters.GetNonEquipItem(entries.Items, slot, character.GetDominantArm(), ambidextrous), false);
+        }
+        finally
+        {
+            store.ReturnRemoveEntries(entries);
+        }
     }
 
     public void SetRemoveEquipNonAccessories(ref OwnedCharacterData character)
@@ -349,7 +402,7 @@ public partial class OwnedCharacterClient
         return !(character.HasTwoSwordStyle || right.Weapon == null || right.IsRemoveItem || left.IsRemoveItem || left.Weapon == null);
     }
 
-    private List<OwnedItemData> Candidates(OwnedCharacterData character, EquipSlotType slot, List<OwnedItemData> items)
+    private List<OwnedItemData> Candidates(OwnedCharacterData character, EquipSlotType slot, IEnumerable<OwnedItemData> items)
     {
         var candidates = ItemFilters.GetEquipItems(GetDominantArmItems(character, slot, items), slot, character);
         candidates.RemoveAll(item => item.EquipCount == item.Count);

@@ -202,6 +202,57 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
         return copies;
     }
 
+    /// <summary>
+    /// What <see cref="GetRemoveEntriesClone"/> copies, into a set of copies kept from step to step: lent to one
+    /// step, which hands it back with <see cref="ReturnRemoveEntries"/> (a step inside it, a re-equip, takes a set
+    /// of its own). For a step that only reads the entries and copies what it takes; after the first lending the
+    /// copies are refilled where they lie.
+    /// </summary>
+    internal RemoveEntryCopies RentRemoveEntries()
+    {
+        var set = spareRemoveEntries.Count > 0 ? spareRemoveEntries.Pop() : new RemoveEntryCopies();
+        set.Refill(normalOwnedItems);
+        return set;
+    }
+
+    /// <summary>The lent set copied again from the bag as it stands now, as a new <see cref="GetRemoveEntriesClone"/> would be.</summary>
+    internal void RefillRemoveEntries(RemoveEntryCopies set) => set.Refill(normalOwnedItems);
+
+    /// <summary>A lent set back, for the next step.</summary>
+    internal void ReturnRemoveEntries(RemoveEntryCopies set) => spareRemoveEntries.Push(set);
+
+    private readonly Stack<RemoveEntryCopies> spareRemoveEntries = new();
+
+    /// <summary>Kept copies of the bag's remove entries, in bag order (<see cref="Items"/>).</summary>
+    internal sealed class RemoveEntryCopies
+    {
+        private readonly List<OwnedItemData> copies = new();
+
+        /// <summary>The copies of the entries the bag held at the last fill, in bag order.</summary>
+        public List<OwnedItemData> Items { get; } = new();
+
+        internal void Refill(OrderedDictionary<int, OwnedItemData> bag)
+        {
+            Items.Clear();
+            foreach (var item in bag.Values)
+            {
+                if (!item.IsRemoveItem)
+                {
+                    continue;
+                }
+                if (Items.Count < copies.Count)
+                {
+                    copies[Items.Count].CopyFrom(item);
+                }
+                else
+                {
+                    copies.Add(new OwnedItemData(item));
+                }
+                Items.Add(copies[Items.Count]);
+            }
+        }
+    }
+
     public List<OwnedItemData> GetAllOwnedItemsClone()
     {
         var all = GetOwnedItemsClone();

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Vesk.Data;
@@ -140,6 +142,36 @@ public sealed class EquipTests
             new OwnedItemClient().AddOwnedItem(content, 1);
         }
         Assert.Equal(before, Maren.EquipmentData.Values.Select(piece => (piece.ContentId, piece.Count)).ToArray());
+    }
+
+    // Each step's worn "nothing" is a copy of the bag's entry as it stood when the step took its copies: who wore that
+    // nothing then (the member's other slots emptied before it included) goes with it.
+    public static IEnumerable<object[]> EmptyingSteps() => new[]
+    {
+        new object[] { "the strongest choice", (Action<OwnedCharacterClient>)(client => client.SetStrongestEquip(1)),
+            "1/Slot2:1=Slot2; 1/Slot5:1=Slot5+Slot6,2=Slot6+Slot5; 1/Slot6:1=Slot6+Slot5,2=Slot6+Slot5; 2/Slot5:1=Slot5+Slot6,2=Slot5+Slot6; 2/Slot6:1=Slot5+Slot6,2=Slot5" },
+        new object[] { "everything off", (Action<OwnedCharacterClient>)(client => client.RemoveAllEquip(1)),
+            "1/Slot1:1=Slot1+Slot2; 1/Slot2:1=Slot1+Slot2; 1/Slot3:1=Slot3+Slot4+Slot5+Slot6,2=Slot6+Slot5; 1/Slot4:1=Slot3+Slot4+Slot5+Slot6,2=Slot6+Slot5; 1/Slot5:1=Slot3+Slot4+Slot5+Slot6,2=Slot6+Slot5; 1/Slot6:1=Slot3+Slot4+Slot5+Slot6,2=Slot6+Slot5; 2/Slot5:1=Slot5+Slot6,2=Slot5+Slot6; 2/Slot6:1=Slot5+Slot6,2=Slot5" },
+        new object[] { "one slot's strongest", (Action<OwnedCharacterClient>)(client => client.SetStrongestEquipOfTargetSlot(1, EquipSlotType.Slot5)),
+            "1/Slot5:1=Slot6+Slot5,2=Slot6+Slot5; 1/Slot6:1=Slot5; 2/Slot5:1=Slot5+Slot6,2=Slot5+Slot6; 2/Slot6:1=Slot5+Slot6,2=Slot5" },
+        new object[] { "one slot off", (Action<OwnedCharacterClient>)(client => client.RemoveEquipOfTargetSlot(1, EquipSlotType.Slot2)),
+            "1/Slot2:1=Slot2; 1/Slot5:; 1/Slot6:1=Slot5; 2/Slot5:1=Slot5+Slot6,2=Slot5+Slot6; 2/Slot6:1=Slot5+Slot6,2=Slot5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyingSteps))]
+    public void A_worn_nothing_names_who_wore_it_when_the_step_took_it(string step, Action<OwnedCharacterClient> run, string expected)
+    {
+        _ = step;
+        using var fixture = PartyWith(GreatAxe, Bow);
+        var client = new OwnedCharacterClient();
+        client.RemoveEquipOfTargetSlot(2, EquipSlotType.Slot5);
+        run(client);
+        run(client);
+        var worn = string.Join("; ", UserDataFixture.Store.OwnedCharacterList.SelectMany(member => member.EquipmentData
+            .Where(pair => pair.Value.IsRemoveItem)
+            .Select(pair => member.Id + "/" + pair.Key + ":" + string.Join(",", pair.Value.EquipInfolist.Select(wearer => wearer.Key + "=" + string.Join("+", wearer.Value))))));
+        Assert.Equal(expected, worn);
     }
 
     [Fact]
