@@ -585,6 +585,9 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         return read;
     }
 
+    /// <summary>Whether a script text's document has been read (and is kept while the text lives).</summary>
+    internal static bool HasRead(string json) => readDocuments.TryGetValue(json, out _);
+
     private static ReadScript ReadRunnable(string json, string? name)
     {
         var read = ReadProgram(json, name);
@@ -611,6 +614,12 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             // Refused again at the start, which logs why.
         }
     }
+
+    /// <summary>
+    /// Builds the puppet cores' instruction table ahead (in a map's load), so the session's first puppet move does
+    /// not build it on a shown frame.
+    /// </summary>
+    public static void PrepareTables() => GC.KeepAlive(Instructions.Puppet.Table);
 
     /// <summary>A script document as read, with the sprite animations it brings.</summary>
     private sealed class ReadScript

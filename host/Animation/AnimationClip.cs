@@ -157,6 +157,26 @@ internal sealed class ClipBinding
         }
     }
 
+    /// <summary>A binding whose every driven object is found now; none while any is missing.</summary>
+    public static ClipBinding? TryBind(AnimationClip clip, Transform root)
+    {
+        for (var i = 0; i < clip.Curves.Count; i++)
+        {
+            if (clip.Curves[i].Path is { Length: > 0 } path && root.Find(path) == null)
+            {
+                return null;
+            }
+        }
+        for (var i = 0; i < clip.SpriteTracks.Count; i++)
+        {
+            if (clip.SpriteTracks[i].Path is { Length: > 0 } path && root.Find(path) == null)
+            {
+                return null;
+            }
+        }
+        return new ClipBinding(clip, root);
+    }
+
     private Transform? Find(string path) => path.Length == 0 ? root : root.Find(path);
 
     /// <summary>Sets every driven property to its value at a time of the clip (seconds into one pass).</summary>

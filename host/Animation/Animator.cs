@@ -225,6 +225,26 @@ public sealed class Animator : Component
         StateEntered?.Invoke(name);
     }
 
+    /// <summary>
+    /// Finds now, ahead of their first play, the objects each clip of <paramref name="controller"/> drives on this
+    /// animator (what its first play would find), so that play finds nothing. A clip naming an object the tree
+    /// does not hold yet is left to be bound at its first play, as it always was.
+    /// </summary>
+    public void BindAhead(AnimatorController? controller)
+    {
+        if (controller == null)
+        {
+            return;
+        }
+        foreach (var state in controller.States)
+        {
+            if (state.Clip is { } clip && !bindings.ContainsKey(clip) && ClipBinding.TryBind(clip, transform) is { } binding)
+            {
+                bindings[clip] = binding;
+            }
+        }
+    }
+
     private void Apply()
     {
         if (current == null)

@@ -36,6 +36,9 @@ public sealed class AnimatorController
 
     public AnimatorState? Find(string name) => states.TryGetValue(name, out var s) ? s : null;
 
+    /// <summary>The states, walked without a list made.</summary>
+    internal Dictionary<string, AnimatorState>.ValueCollection States => states.Values;
+
     public bool Has(string name) => states.ContainsKey(name);
 
     /// <summary>The state whose name hashes to <paramref name="nameHash"/> (<see cref="Animator.StringToHash"/>), or none.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Vesk.Entity.Field;
@@ -237,6 +238,35 @@ public sealed class MapAssetData
             return null;
         }
         return handle.Asset as TextAsset;
+    }
+
+    /// <summary>
+    /// Reads each script of the map ahead, its text decoded and its document read (one read a text, however many
+    /// names file it), so that the first start of a talk or of the map's own script on a shown frame reads nothing.
+    /// A script that cannot run is left to be refused at its start, where that is told.
+    /// </summary>
+    public void PrepareScripts()
+    {
+        if (scriptList == null)
+        {
+            return;
+        }
+        foreach (var handle in scriptList.Values)
+        {
+            Interpreter.Integrator.PrepareScript(handle.Asset as TextAsset);
+        }
+    }
+
+    /// <summary>The text assets of the map's scripts, one a name.</summary>
+    internal IEnumerable<TextAsset> ScriptTexts()
+    {
+        foreach (var handle in scriptList?.Values ?? Enumerable.Empty<SharedAsset>())
+        {
+            if (handle.Asset is TextAsset text)
+            {
+                yield return text;
+            }
+        }
     }
 
     public TileMapData? GetTileMapData() => TileInfo.TileMap;

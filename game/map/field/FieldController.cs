@@ -530,10 +530,35 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             return;
         }
         var user = UserDataManager.Instance;
+        var owned = user.OwnedTransportationList;
+        if (!HasRepeatedVehicle(owned))
+        {
+            // Each owned record takes its vehicle's place where it lies: what a copy of each, written back into the
+            // first record of its vehicle, gave (no copies made at each save).
+            transportation.OverrideData(this, owned);
+            return;
+        }
         foreach (var record in transportation.OverrideData(this, user.GetOwnedTransportationsClone()))
         {
             user.SetTransportationData(record);
         }
+    }
+
+    // Two owned records of one vehicle: the copies' order decides which one the first record keeps, so they go the
+    // long way.
+    private static bool HasRepeatedVehicle(List<Vesk.Data.OwnedTransportationData> owned)
+    {
+        for (var i = 0; i < owned.Count; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (owned[i]?.Id == owned[j]?.Id)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>The owned records into the vehicles; each vehicle parked on the map that matters gets its map monitor.</summary>

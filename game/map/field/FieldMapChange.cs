@@ -156,12 +156,15 @@ public sealed class FieldMapChange
 
     /// <summary>
     /// <see cref="LoadMapInit"/> as a change of map runs it, over the frames of its black (<see
-    /// cref="MapSetupStepwise"/>), the young generation collected first so its frames' building fits its budget.
+    /// cref="MapSetupStepwise"/>), the young generation collected first so its frames' building fits its budget;
+    /// the map's scripts are read on its first frame, so a script's first start on the map reads nothing.
     /// </summary>
     public IEnumerator LoadMapInitStepwise()
     {
         LoadCollection.Young();
         MapInitialize();
+        field.MapManager?.CurrentMapModel?.AssetData?.PrepareScripts();
+        Interpreter.Integrator.PrepareTables();
         var setup = field.MapSetupStepwise();
         while (setup.MoveNext())
         {

@@ -48,6 +48,21 @@ public sealed class FieldVehicleRecords
         this.entities = entities;
     }
 
+    // The one record a vehicle given or taken hands the vehicles' controller, kept for the next.
+    private readonly List<OwnedTransportationData> oneRecord = new(1);
+
+    private static OwnedTransportationData? FirstOwned(List<OwnedTransportationData> owned, int id)
+    {
+        foreach (var record in owned)
+        {
+            if (record.Id == id)
+            {
+                return record;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Keeps a callback for the end of the next take-off (one at a time: a later one replaces it).</summary>
     public void ReserveTakeoffFinishCallback(System.Action? callback) => reserveTakeoffFinishCallback = callback;
 
@@ -68,7 +83,8 @@ public sealed class FieldVehicleRecords
     {
         var user = UserDataManager.Instance;
         var transportation = vehicles();
-        var record = user.GetOwnedTransportationsClone().Find(r => r.Id == transportationId);
+        // A copy of the first owned record of that vehicle, as a copy of the whole list would have given.
+        var record = FirstOwned(user.OwnedTransportationList, transportationId)?.Clone();
         var currentMapId = currentMap()?.GetId() ?? 0;
         if (record != null)
         {
@@ -94,7 +110,7 @@ public sealed class FieldVehicleRecords
                 if (transportation?.GetInfo(transportationId)?.MapObject is IInteractiveEntity target && interactives() is { } observer)
                 {
                     observer.TrasnsportationEntityInsert(target, field.CurrentTransportation?.id ?? LoadData.OnFootTransportationId);
-                    transportation.SetTransportOffset(new List<IInteractiveEntity>(observer.InteractiveList));
+                    transportation.SetTransportOffset(observer.InteractiveList);
                 }
                 if (MasterManager.InstanceOrNull?.GetData<MasterTransportation>(transportationId) is { TypeId: (int)TransportationType.Submarine })
                 {
@@ -102,7 +118,13 @@ public sealed class FieldVehicleRecords
                 }
             }
             user.SetTransportationData(record);
-            transportation?.SetData(field, new List<OwnedTransportationData> { record }, false, false);
+            if (transportation != null)
+            {
+                oneRecord.Clear();
+                oneRecord.Add(record);
+                transportation.SetData(field, oneRecord, false, false);
+                oneRecord.Clear();
+            }
         }
         transportation?.SetStayMapId(currentMapId);
         var ui = MapUIManager.InstanceOrNull;

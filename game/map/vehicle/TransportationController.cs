@@ -507,15 +507,29 @@ public sealed partial class TransportationController : ITransportation
     }
 
     /// <summary>Vehicles parked on one cell are drawn in acquisition order: the last of the list in front, each earlier one a unit behind.</summary>
-    public void SetTransportOffset(List<IInteractiveEntity> list)
+    public void SetTransportOffset(IReadOnlyList<IInteractiveEntity> list)
     {
-        var vehicles = list.FindAll(e => e.IntaractiveFieldEntity.Property is PropertyTransportation);
-        for (var i = 0; i < vehicles.Count; i++)
+        // The vehicles among the targets, counted first, then each given its place in that order (no list made).
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (vehicles[i].IntaractiveFieldEntity is FieldNonPlayer body)
+            if (list[i].IntaractiveFieldEntity.Property is PropertyTransportation)
             {
-                body.SetOffsetUnit(i - (vehicles.Count - 1));
+                count++;
             }
+        }
+        var at = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].IntaractiveFieldEntity.Property is not PropertyTransportation)
+            {
+                continue;
+            }
+            if (list[i].IntaractiveFieldEntity is FieldNonPlayer body)
+            {
+                body.SetOffsetUnit(at - (count - 1));
+            }
+            at++;
         }
     }
 

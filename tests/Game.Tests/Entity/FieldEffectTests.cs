@@ -5,6 +5,7 @@ using Game.Tests.Map;
 using Host;
 using Host.Rendering;
 using Vesk.Entity.Field;
+using Vesk.Management;
 using Vesk.Map;
 using Xunit;
 
@@ -67,6 +68,28 @@ public sealed class FieldEffectTests
         Assert.Null(effects.GetEffectParticleEntity(id));
         var again = effects.CreateEffect(MapTemplates.CrystalEffectGroup, true, TextureWrapMode.Clamp)!;
         Assert.NotEqual(id, again.CameraId);
+    }
+
+    [Fact]
+    public void The_instance_two_boards_show_is_shown_and_kept_once_at_each_set_up()
+    {
+        using var fixture = new MapCreateFixture();
+        var model = fixture.Create(3)!;
+        var boards = model.GetEntitysDefault()!.OfType<FieldEffectBoardEntity>().ToList();
+        var effects = fixture.Manager.FieldEffectInstanceManager!;
+        var instance = effects.GetEffectParticleEntity(boards[0].EffectPlayer!.CameraId)!;
+        foreach (var board in boards)
+        {
+            EntityManager.Instance.RegisterEntity(board);
+        }
+        for (var setUp = 0; setUp < 2; setUp++)
+        {
+            instance.Hide();
+            effects.SetupActivate(false);
+            Assert.Equal(new[] { instance }, effects.PreActivateList);
+            Assert.Single(EntityManager.Instance.GetRegisterEntityList(), e => ReferenceEquals(e, instance));
+            Assert.True(instance.gameObject.activeSelf);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Fade;
+using System.Linq;
 using Game.Tests.App;
 using Host;
 using Vesk.Data.Master;
@@ -99,6 +100,18 @@ public sealed class FieldArrivalTests : IDisposable
         Assert.Same(tune, Audio.GetBgmInstance(BgmChannel.Primary));
         Assert.False(tune.IsFinished());
         Assert.Equal(81, Audio.GetPlayingEnvSeId(EnvSeChannel.Primary));
+    }
+
+    [Fact]
+    public void Every_script_of_a_map_is_read_in_its_load_before_the_map_shows()
+    {
+        C.RequestChangeMap(3, 1);
+        run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.FieldReady, "Echo Caves B1 ready to show");
+        // Its talks and its map script alike, so that none is read on the shown frame it first starts on.
+        var scripts = C.MapManager!.CurrentMapModel!.AssetData!.ScriptTexts().ToList();
+        Assert.NotEmpty(scripts);
+        Assert.All(scripts, script => Assert.True(Integrator.HasRead(script.text), script.name + " was not read in the load"));
+        PlayOn(3);
     }
 
     [Fact]

@@ -127,6 +127,37 @@ public class ClipTests
         Assert.Equal(0.5f, renderer.color.a, 3);
         Assert.Equal(1f, renderer.material.GetFloat("_Alpha"), 3);
     }
+
+    [Fact]
+    public void ClipsBoundAheadDriveWhatTheirFirstPlayFindsAndOneNamingALaterChildFindsItAtItsPlay()
+    {
+        using var host = new HeadlessHost();
+        var map = new SceneObject("map");
+        var icon = new SceneObject("icon");
+        icon.transform.SetParent(map.transform, false);
+        var glow = new SceneObject("Glow");
+        glow.transform.SetParent(icon.transform, false);
+        var lift = new AnimationClip("lift", 1f)
+            .SetCurve("", ClipProperty.PositionY, AnimationCurve.Linear(0, 0, 1, 4))
+            .SetCurve("Glow", ClipProperty.ScaleX, AnimationCurve.Linear(0, 1, 1, 3));
+        var late = new AnimationClip("late", 1f).SetCurve("Spark", ClipProperty.PositionX, AnimationCurve.Linear(0, 0, 1, 8));
+        var animator = icon.AddComponent<Animator>();
+        var looks = new AnimatorController().AddState("Idle", 0).AddState("Lift", lift).AddState("Late", late);
+        animator.runtimeAnimatorController = looks;
+        animator.BindAhead(looks);
+
+        // Bound ahead, the clip drives the icon itself and its child, not the icon's parent.
+        animator.Play("Lift", 0, 0);
+        animator.Step(0.5f);
+        Assert.Equal((2f, 2f, 0f), (icon.transform.localPosition.Y, glow.transform.localScale.X, map.transform.localPosition.Y));
+
+        // The child a clip names that came after the binding ahead is found at the clip's first play.
+        var spark = new SceneObject("Spark");
+        spark.transform.SetParent(icon.transform, false);
+        animator.Play("Late", 0, 0);
+        animator.Step(0.25f);
+        Assert.Equal(2f, spark.transform.localPosition.X, 3);
+    }
 }
 
 /// <summary>Curves with keys that change, colour gradients, and the copies a template's instances get.</summary>

@@ -179,14 +179,17 @@ public sealed class FieldEffectInstanceManager
         {
             registry.UnregisterEntity(entity);
         }
-        var collected = new List<FieldEffectParticleEntity>();
+        // Collected into a list kept for the next set-up, each camera looked for by a plain walk: an event group's
+        // set-up during a script makes no list and no lookup per board.
+        var collected = collectedScratch;
+        collected.Clear();
         foreach (var registered in registry.GetRegisterEntityList())
         {
             if (registered is not FieldEffectBoardEntity { EffectPlayer: { } player } || !registered.IsAlive)
             {
                 continue;
             }
-            if (collected.Exists(e => e.CameraId == player.CameraId))
+            if (HasCamera(collected, player.CameraId))
             {
                 continue;
             }
@@ -212,6 +215,21 @@ public sealed class FieldEffectInstanceManager
         {
             registry.RegisterEntity(instance);
         }
+        collected.Clear();
+    }
+
+    private readonly List<FieldEffectParticleEntity> collectedScratch = new();
+
+    private static bool HasCamera(List<FieldEffectParticleEntity> instances, int cameraId)
+    {
+        foreach (var instance in instances)
+        {
+            if (instance.CameraId == cameraId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Every group's assets released, every instance destroyed, the tables dropped.</summary>

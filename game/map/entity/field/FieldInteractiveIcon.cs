@@ -61,6 +61,7 @@ public class FieldInteractiveIcon : FieldSpriteEntity
         {
             animator.runtimeAnimatorController = controllers[type];
         }
+
         var p = transform.localPosition;
         baseLocalPos = new Vector2(p.X, p.Y);
         if (spriteRenderer?.sharedMaterial is { } material)
@@ -106,6 +107,18 @@ public class FieldInteractiveIcon : FieldSpriteEntity
             spriteRenderer.enabled = enable;
         }
         rendererEnable = enable;
+    }
+
+    /// <summary>
+    /// Binds now (in the map's set-up) the clips of the look the icon will change to, so that the change (a chest's
+    /// empty look) binds nothing on a shown frame. Nothing else changes: the look shown stays.
+    /// </summary>
+    public void BindLookAhead(int type)
+    {
+        if (animator != null && controllers != null && type >= 0 && type < controllers.Length)
+        {
+            animator.BindAhead(controllers[type]);
+        }
     }
 
     /// <summary>Switches the look; a "Near" look stays "Near". Failures are logged and end the change.</summary>

@@ -31,6 +31,11 @@ public class FieldTresureBox : FieldMapObjectDefault
     {
         isHiddenItem = !((Property as PropertyDefaultEntity)?.Collision ?? false);
         base.Init();
+        if (!isHiddenItem && tresureBoxProperty?.InteractiveIconType == (int)FieldInteractiveIcon.InteractiveIconType.TreasureBox)
+        {
+            // The empty chest's look, which the chest takes once opened, is bound now.
+            interactiveIcon?.BindLookAhead((int)FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff);
+        }
     }
 
     public override void NearTarget(Vector2 direction)
