@@ -1,8 +1,12 @@
 using System;
 using System.Collections.Generic;
+using Host;
+using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine.Content;
+using Vesk.Interpreter;
+using Vesk.Interpreter.Instructions;
 using Vesk.Systems;
 
 namespace Vesk.Management.Audio;
@@ -86,6 +90,103 @@ public static class ActSoundsAhead
         {
             AssetInstance.PrepareSamplesAhead(sound);
         }
+    }
+
+    // Where an enemy's battle-AI instructions name the abilities it may act with: the integer operands from a
+    // position on (a draw among them; with weights among them all from the first), or the one at a position.
+    private static readonly Dictionary<string, (int At, bool OnlyThere)> ActOperands = new(StringComparer.Ordinal)
+    {
+        ["Act"] = (0, false),
+        ["LoopAct"] = (0, false),
+        ["CounterAct"] = (0, false),
+        ["CounterPlayerAct"] = (0, false),
+        ["CounterActByHit"] = (0, false),
+        ["FinalAttackAct"] = (0, false),
+        ["FinalLoopAttackAct"] = (0, false),
+        ["FirstAttackAct"] = (0, false),
+        ["FirstLoopAttackAct"] = (0, false),
+        ["TimerAttackAct"] = (1, false),
+        ["ActForGenderTarget"] = (1, false),
+        ["ActForConditionTarget"] = (1, false),
+        ["CounterActAttributeMultiAbility"] = (1, false),
+        ["CounterActReceiveCommand"] = (1, false),
+        ["CounterActRecevieAbility"] = (1, false),
+        ["ActForTarget"] = (2, false),
+        ["CounterActByForAiTypeId"] = (1, true),
+        ["CounterActAttribute"] = (1, true),
+        ["CounterActByAbility"] = (1, true),
+        ["IsUsedConditionTargetAct"] = (1, true),
+        ["IsConditionAct"] = (2, true),
+    };
+
+    // The sounds each monster's acts can play, gathered once a session from its row and its AI document.
+    private static readonly RuntimeLocal<Dictionary<int, int[]>> TroopSounds = new(static () => new Dictionary<int, int[]>());
+
+    /// <summary>
+    /// Makes the floats of every distinct sound the troop's acts can play, in the order first named: each monster's
+    /// own fight effect and the effects of the abilities its AI document can act with (read from the instructions
+    /// that set its acts). A monster's sounds are gathered once a session; a document not in yet names none then.
+    /// </summary>
+    public static void PrepareTroop(ReadOnlySpan<MonsterData> troop, Func<int, TextAsset?> scriptOf)
+    {
+        var known = TroopSounds.Value;
+        var sounds = new List<int>();
+        foreach (var monster in troop)
+        {
+            if (monster.Monster is not { } row)
+            {
+                continue;
+            }
+            if (!known.TryGetValue(row.Id, out var own))
+            {
+                if (scriptOf(row.Id) is not { } script)
+                {
+                    continue;
+                }
+                own = MonsterSounds(row, script);
+                known[row.Id] = own;
+            }
+            foreach (var sound in own)
+            {
+                Add(sounds, sound);
+            }
+        }
+        foreach (var sound in sounds)
+        {
+            AssetInstance.PrepareSamplesAhead(sound);
+        }
+    }
+
+    // A monster's fight effect's sounds and those of the abilities its document's act instructions name.
+    private static int[] MonsterSounds(Monster row, TextAsset script)
+    {
+        var sounds = new List<int>();
+        AddEffect(sounds, row.BattleEffectAssetId);
+        List<Format.Mnemonic>? instructions;
+        try
+        {
+            instructions = Format.ParseProgram(script.text, script.name).Mnemonics;
+        }
+        catch (ErrorFactorBase)
+        {
+            // A document that does not read fails at its entry, as it would have; its acts name nothing here.
+            instructions = null;
+        }
+        var master = MasterManager.InstanceOrNull;
+        foreach (var instruction in instructions ?? new List<Format.Mnemonic>())
+        {
+            if (instruction.mnemonic is not { } name || !ActOperands.TryGetValue(name, out var at) || instruction.operands?.iValues is not { } ids)
+            {
+                continue;
+            }
+            var from = at.OnlyThere || instruction.operands.rValues is not { Count: > 0 } ? at.At : 0;
+            var to = at.OnlyThere ? Math.Min(at.At + 1, ids.Count) : ids.Count;
+            for (var i = from; i < to; i++)
+            {
+                AddEffect(sounds, master?.GetData<Ability>(ids[i])?.BattleEffectAssetId ?? 0);
+            }
+        }
+        return sounds.ToArray();
     }
 
     private static void AddEffect(List<int> sounds, int effectId)

@@ -377,7 +377,8 @@ public sealed class AssetInstance : IAssetInstance
     /// Has the middleware make a sound's or a tune's floats ahead of its next bank, where the screen does not show:
     /// an instance whose asset is in but which has no bank now (released into the cache, or a vehicle's tune loaded
     /// with the field and never played) hands its bytes; with no instance the file its first load would read is read
-    /// here (a tune in the arrangement the settings choose) and held in place for that call alone. No instance is
+    /// here (a tune in the arrangement the settings choose) and held in place for that call alone, unless the floats
+    /// made of it before still wait or a bank of it mixes (the library is asked by the print it gave). No instance is
     /// made or touched, so the cache of released instances keeps its order and every play loads as it would; the
     /// next bank takes the floats, and floats that wait already are not made again. Nothing for an instance whose
     /// bank mixes now (its floats are in use) or whose asset is still loading, no row, no file or a file that is no
@@ -392,6 +393,7 @@ public sealed class AssetInstance : IAssetInstance
         }
         var key = GenerateInstanceKey(type, id);
         byte[]? bytes;
+        string? read = null;
         if (r.Instances.TryGetValue(key, out var instance) || r.Caches.TryGetValue(key, out instance))
         {
             if (instance.bank != 0 || instance.data?.bytes is not { } loaded)
@@ -402,7 +404,14 @@ public sealed class AssetInstance : IAssetInstance
         }
         else if (FileOf(type, id) is { } file)
         {
+            // A file read for this before whose floats still wait (or whose bank mixes) is not read again: a
+            // battle's load names its party's sounds anew at every battle.
+            if (r.Prints.TryGetValue(file, out var before) && API.vaelBankSamplesWait(before))
+            {
+                return;
+            }
             bytes = System.IO.File.ReadAllBytes(file);
+            read = file;
         }
         else
         {
@@ -415,7 +424,10 @@ public sealed class AssetInstance : IAssetInstance
         var pinned = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         try
         {
-            API.vaelBankPrepareSamples(pinned.AddrOfPinnedObject());
+            if (API.vaelResultSucceeded(API.vaelBankPrepareSamples(pinned.AddrOfPinnedObject(), out var print)) && read != null && print != 0)
+            {
+                r.Prints[read] = print;
+            }
         }
         finally
         {
@@ -628,5 +640,8 @@ public sealed class AssetInstance : IAssetInstance
         public readonly List<string> CacheOrder = new(kCacheNum + 1);
         public readonly List<string> Released = new(16);
         public readonly Dictionary<long, string> Keys = new(256);
+
+        // The files whose floats were made ahead, by the print of the image the library answered.
+        public readonly Dictionary<string, ulong> Prints = new(StringComparer.Ordinal);
     }
 }

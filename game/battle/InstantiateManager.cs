@@ -439,6 +439,7 @@ public class InstantiateManager
             }
             Vesk.Interpreter.Integrator.PrepareBattleAIScript(script);
         }
+        Vesk.Management.Audio.ActSoundsAhead.PrepareTroop(battleEnemyInstanceData.GetMonsterDatum(), GetEnemyAIScript);
         return true;
     }
 

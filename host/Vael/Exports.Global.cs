@@ -160,17 +160,30 @@ public static unsafe partial class Exports
     /// bank and no handle are made; an image it cannot read is answered as a failure and reported by nothing (the
     /// bank's own making reports it). One of ours beyond the boundary's list.
     /// </summary>
+    /// <remarks>
+    /// The image's print is left in <paramref name="print"/> (when given, 0 for an image it cannot read): asked of
+    /// <see cref="vaelBankSamplesWait"/> by a later load, it tells whether the floats still wait, so that load need
+    /// not read the image again.
+    /// </remarks>
     [UnmanagedCallersOnly(EntryPoint = "vaelBankPrepareSamples", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelBankPrepareSamples(void* sab)
+    public static int vaelBankPrepareSamples(void* sab, ulong* print)
     {
         try
         {
+            if (print != null)
+            {
+                *print = 0;
+            }
             if (Current == null)
             {
                 return Result.NotActive;
             }
             var image = Native.Image(sab);
-            Current.PrepareSamples(BankImage.ReadInPlace(image), image);
+            var printed = Current.PrepareSamples(BankImage.ReadInPlace(image), image);
+            if (print != null)
+            {
+                *print = printed;
+            }
             return Result.Ok;
         }
         catch (ImageFormatException)
@@ -182,6 +195,14 @@ public static unsafe partial class Exports
             return Fault(e);
         }
     }
+
+    /// <summary>
+    /// 1 when the floats of the image of a print (as <see cref="vaelBankPrepareSamples"/> left it) wait for the next
+    /// bank of that image, or a bank of it mixes now (its floats wait once it goes); else 0, the floats made ahead gone
+    /// to make room (or never made). One of ours beyond the boundary's list.
+    /// </summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankSamplesWait", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankSamplesWait(ulong print) => Current?.SamplesWait(print) == true ? 1 : 0;
 
     [UnmanagedCallersOnly(EntryPoint = "vaelCreateBankFromPath", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelCreateBankFromPath(ulong* dest, byte* filepath, int isExternalStrage) => CreateBankFromFile(dest, filepath);

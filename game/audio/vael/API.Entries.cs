@@ -75,7 +75,22 @@ public static unsafe partial class API
 
     /// <summary>The image's samples made into the floats its bank mixes, ahead of the bank (one of the library's own, beyond the boundary's list).</summary>
     public static int vaelBankPrepareSamples(IntPtr sab) =>
-        ((delegate* unmanaged[Cdecl]<nint, int>)Fn(ref p_vaelBankPrepareSamples, nameof(vaelBankPrepareSamples)))(sab);
+        ((delegate* unmanaged[Cdecl]<nint, ulong*, int>)Fn(ref p_vaelBankPrepareSamples, nameof(vaelBankPrepareSamples)))(sab, null);
+
+    /// <summary>As <see cref="vaelBankPrepareSamples(IntPtr)"/>, leaving the image's print for <see cref="vaelBankSamplesWait"/> (0 for an image that does not read).</summary>
+    public static int vaelBankPrepareSamples(IntPtr sab, out ulong print)
+    {
+        ulong printValue = 0;
+        var result = ((delegate* unmanaged[Cdecl]<nint, ulong*, int>)Fn(ref p_vaelBankPrepareSamples, nameof(vaelBankPrepareSamples)))(sab, &printValue);
+        print = printValue;
+        return result;
+    }
+
+    private static nint p_vaelBankSamplesWait;
+
+    /// <summary>Whether the floats made ahead for the image of a print still wait, or a bank of it mixes now (one of the library's own).</summary>
+    public static bool vaelBankSamplesWait(ulong print) =>
+        ((delegate* unmanaged[Cdecl]<ulong, int>)Fn(ref p_vaelBankSamplesWait, nameof(vaelBankSamplesWait)))(print) != 0;
 
     private static nint p_vaelCreateBankFromPath;
     public static int vaelCreateBankFromPath(out ulong dest, string? filepath, bool isExternalStrage)

@@ -88,13 +88,16 @@ internal sealed class Bank
 
     /// <summary>
     /// Whether the bank, once destroyed, may be made live again for its image (<see cref="Mixer.CreateBank(ReadOnlySpan{byte}, out ulong)"/>):
-    /// a bank of sounds whose every material was read in place, so its records are as the image's read gives them.
+    /// a bank of sounds or of musics whose every material was read in place, so its records are as the image's read
+    /// gives them (nothing that plays changes a record: a music's sections, notes and modes are only read), and
+    /// nothing of it sounds any more: every sound, music and instrument made of it has ended and left the mix, with
+    /// the note voices they held.
     /// </summary>
     public bool CanBeMadeAgain
     {
         get
         {
-            if (ImagePrint == 0 || Stream != null || Definition.Musics.Count > 0 || Definition.Instruments.Count > 0)
+            if (ImagePrint == 0 || Stream != null || Objects.Count > 0)
             {
                 return false;
             }
@@ -353,7 +356,7 @@ internal sealed class Mixer
     public SampleStore<float> FloatSamples { get; } = new(64, 512 * 1024);
 
     /// <summary>The floats of destroyed banks by the image they were read from, for a bank made again from it (4 MiB at most).</summary>
-    public ImageFloats ImageFloats { get; } = new(16, 1024 * 1024);
+    public ImageFloats ImageFloats { get; } = new(32, 1024 * 1024);
 
     public Listener Listener { get; } = new();
 
@@ -511,27 +514,28 @@ internal sealed class Mixer
     /// <summary>Destroyed banks that may be made live again for their images, the longest waiting first (at most <see cref="SpareBanksKept"/>).</summary>
     internal IReadOnlyList<Bank> SpareBanks => spareBanks;
 
-    public const int SpareBanksKept = 16;
+    public const int SpareBanksKept = 32;
 
     private readonly List<Bank> spareBanks = new(SpareBanksKept);
 
     /// <summary>
     /// The floats of a definition read in place, made now from its image and kept under the image's print for the bank
-    /// made of it next (nothing when floats already wait for that image, or the bank would not keep them).
+    /// made of it next (nothing when floats already wait for that image, or the bank would not keep them). Answers the
+    /// image's print.
     /// </summary>
-    public void PrepareSamples(BankDef def, ReadOnlySpan<byte> image)
+    public ulong PrepareSamples(BankDef def, ReadOnlySpan<byte> image)
     {
         var print = ImageFloats.Print(image);
         if (ImageFloats.Waits(print))
         {
-            return;
+            return print;
         }
         // A material not read in place makes its samples with its bank: none are made ahead then (nor taken and lost).
         foreach (var m in def.Materials)
         {
             if (m.ImageOffset < 0)
             {
-                return;
+                return print;
             }
         }
         var materials = new List<LoadedMaterial>(def.Materials.Count);
@@ -547,6 +551,27 @@ internal sealed class Mixer
             {
                 FloatSamples.Give(m.Data);
             }
+        }
+        return print;
+    }
+
+    /// <summary>Whether floats wait for the image of a print, or a bank of that image mixes now (they wait once it goes).</summary>
+    public bool SamplesWait(ulong print)
+    {
+        if (print == 0)
+        {
+            return false;
+        }
+        lock (Exports.Gate)
+        {
+            foreach (var bank in Banks)
+            {
+                if (bank.ImagePrint == print)
+                {
+                    return true;
+                }
+            }
+            return ImageFloats.Waits(print);
         }
     }
 

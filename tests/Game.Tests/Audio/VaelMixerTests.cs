@@ -196,6 +196,34 @@ public sealed class VaelMixerTests : IDisposable
         }
     }
 
+    // A later load asks by the print the first one was given whether an image's floats still wait: while they wait,
+    // while a bank of the image mixes (they wait again once it goes), and no more once they went to make room.
+    [Fact]
+    public void The_print_of_an_image_made_ahead_tells_whether_its_floats_still_wait_for_its_bank()
+    {
+        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(440, 0.5, 0.5)));
+        VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer, out var print));
+        Assert.NotEqual(0UL, print);
+        Assert.True(API.vaelBankSamplesWait(print));
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        Assert.True(API.vaelBankSamplesWait(print));
+        VaelFixture.Check(API.vaelBankDestroy(bank, false));
+        Assert.True(API.vaelBankSamplesWait(print));
+        for (var i = 0; i < 64; i++)
+        {
+            using var other = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(200 + i, 0.01)));
+            VaelFixture.Check(API.vaelBankPrepareSamples(other.Pointer));
+        }
+        Assert.False(API.vaelBankSamplesWait(print));
+        Assert.False(API.vaelBankSamplesWait(0));
+
+        var lying = VaelFixture.ToneBank(VaelFixture.Sine(500, 0.1));
+        lying[20] ^= 0x7F;
+        using var damaged = new NativeBytes(lying);
+        Assert.True(API.vaelResultFailed(API.vaelBankPrepareSamples(damaged.Pointer, out var none)));
+        Assert.Equal(0UL, none);
+    }
+
     // A sound's bank made again at each of its plays: the destroyed bank waits for its image and is made live again
     // under a new handle, its records not read again, and plays its own samples as a new bank would; another image's
     // bank is made new, and a bank asked to go twice goes once.
@@ -227,6 +255,54 @@ public sealed class VaelMixerTests : IDisposable
             Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), pitch - 5, pitch + 5);
             VaelFixture.Render(0.3);
         }
+    }
+
+    // A tune's bank is made at each of its plays too: destroyed while its notes sound, its music ends with them and
+    // the bank waits for its image; made again it is that bank live again (its sections and notes not read again) and
+    // its music plays as its first play did. A bank destroyed while a block is mixed still sounds to the block's end:
+    // asked for meanwhile, its image gets a bank of its own.
+    [Fact]
+    public void A_tunes_bank_made_again_is_the_destroyed_one_once_nothing_of_it_sounds_and_plays_as_its_first_play()
+    {
+        var mixer = Exports.Current!;
+        using var image = new NativeBytes(VaelFixture.MusicBank());
+        float[] Play(ulong bank, double seconds)
+        {
+            VaelFixture.Check(API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            VaelFixture.Check(API.vaelMusicPlayFrom(music, 0, 0, 0, 0));
+            return VaelFixture.Render(seconds);
+        }
+
+        VaelFixture.Check(API.vaelCreateBank(out var first, image.Pointer));
+        var bank = mixer.Find<Bank>(first)!;
+        var heard = Play(first, 0.4);
+        Assert.True(mixer.NoteVoices > 0);
+        VaelFixture.Check(API.vaelBankDestroy(first, false));
+        Assert.Equal((0, 0), (mixer.NoteVoices, mixer.LiveCount));
+        Assert.Equal(new[] { bank }, mixer.SpareBanks);
+        VaelFixture.Render(0.5);
+
+        VaelFixture.Check(API.vaelCreateBank(out var again, image.Pointer));
+        Assert.Same(bank, mixer.Find<Bank>(again));
+        var replayed = Play(again, 0.4);
+        Assert.InRange(VaelFixture.Peak(heard, 0), 0.1f, 4f);
+        Assert.Equal(heard.Length, replayed.Length);
+        for (var i = 0; i < heard.Length; i++)
+        {
+            Assert.True(Math.Abs(heard[i] - replayed[i]) < 1e-4f, "sample " + i + ": " + heard[i] + " first, " + replayed[i] + " made again");
+        }
+
+        ulong during = 0;
+        mixer.InsideBlock = () =>
+        {
+            mixer.InsideBlock = null;
+            VaelFixture.Check(API.vaelBankDestroy(again, false));
+            VaelFixture.Check(API.vaelCreateBank(out during, image.Pointer));
+        };
+        VaelFixture.Render(0.01);
+        Assert.NotSame(bank, mixer.Find<Bank>(during));
+        Assert.Equal(new[] { bank }, mixer.SpareBanks);
+        Assert.InRange(VaelFixture.Peak(Play(during, 0.4), 0), 0.1f, 4f);
     }
 
     [Fact]
