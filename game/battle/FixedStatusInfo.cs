@@ -54,7 +54,7 @@ public class FixedStatusInfo
         {
             if (player.BattleUnitDataInfo.Parameter is PlayerCharacterParameter parameter)
             {
-                player.ownedCharacterData.SetParameter(parameter);
+                CharacterCopies.SetParameter(player.ownedCharacterData, parameter);
             }
         }
     }

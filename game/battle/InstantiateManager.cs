@@ -70,7 +70,8 @@ public class InstantiateManager
     public InstantiateManager(int monsterPartyId, int battleBackGroundAssetId)
     {
         var store = UserDataManager.Instance;
-        battlePlayerInstanceData = new BattlePlayerInstanceData(store.GetOwnedCharactersClone(false), store.GetCorpsListClone());
+        // The party's copies fill characters the last battle's load made ahead, where it left some.
+        battlePlayerInstanceData = new BattlePlayerInstanceData(CharacterCopies.PartyCopies(), store.GetCorpsListClone());
         battleEnemyInstanceData = new BattleEnemyInstanceData(null);
         SetMonstarParty(monsterPartyId);
         this.battleBackGroundAssetId = battleBackGroundAssetId;
@@ -234,6 +235,8 @@ public class InstantiateManager
                 ViewDamageEntity.MakeRoomForCopies();
                 // The functions' shared table of status values, made at its first read.
                 _ = FunctionUtility.reservationUnitId;
+                // The copies the battle's end and the next encounter's draw make of the owned characters.
+                CharacterCopies.MakeAhead(battlePlayerInstanceData.ownedCharacterDatas);
                 // The weapon sets the monsters are struck with, the members' own as they come to the battle.
                 ActSelectEnemyController.KeepWeaponSetsOf(battlePlayerInstanceData.ownedCharacterDatas ?? new List<Data.OwnedCharacterData>());
                 PrepareWindowGlyphs();

@@ -13,16 +13,30 @@ namespace Vesk.Management;
 public partial class OwnedCharacterClient
 {
 
-    /// <summary>Replaces the owned character of the copy's id by a deep copy of it, then recounts who wears what.</summary>
+    /// <summary>Replaces the owned character of the copy's id by a deep copy of it (one the battle made ahead when
+    /// it has one left), then recounts who wears what.</summary>
     public void SetOwnedCharacter(OwnedCharacterData data)
     {
-        var index = Characters.FindIndex(character => character.Id == data.Id);
+        var index = IndexOf(data.Id);
         if (index >= 0)
         {
             BattleUtility.IfNeededDying(data.Parameter);
-            Characters[index] = new OwnedCharacterData(data);
+            Characters[index] = CharacterCopies.CopyOf(data);
         }
         new OwnedItemClient().FiexedEquipCount();
+    }
+
+    private int IndexOf(int id)
+    {
+        var characters = Characters;
+        for (var i = 0; i < characters.Count; i++)
+        {
+            if (characters[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>Appends a new character built from its master row: commands, starting abilities, equipment and job.</summary>

@@ -315,6 +315,9 @@ public partial class OwnedCharacterData
 
     public void SetParameter(PlayerCharacterParameter source) => parameter = new PlayerCharacterParameter(source, this);
 
+    /// <summary>Takes a block made for this character (its owner) as its own, where <see cref="SetParameter"/> makes one.</summary>
+    internal void TakeParameter(PlayerCharacterParameter block) => parameter = block;
+
     /// <summary>A new parameter block from the master row; with isInit HP, MP and spell uses start full.</summary>
     public void SetBaseParameter(CharacterStatus master, bool isInit)
     {

@@ -29,6 +29,8 @@ public sealed partial class MapManager
     {
         HoldMapSounds(args[0] as LoadData);
         PrepareVehicleTunes(args[0] as LoadData);
+        // The party's copies an encounter's draw makes, made here for the first draw after it.
+        Vesk.Battle.CharacterCopies.MakeAheadForDraw();
         return true;
     }
 

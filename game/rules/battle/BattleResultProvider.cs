@@ -48,10 +48,10 @@ public class BattleResultProvider : IBattleResultProvider
         {
             if (!BattleUtility.IsGetExp(target.Parameter))
             {
-                result.CharacterList.Add(new BattleResultData.BattleResultCharacterData(target, new OwnedCharacterData(target)));
+                result.CharacterList.Add(new BattleResultData.BattleResultCharacterData(target, CharacterCopies.CopyOf(target)));
                 continue;
             }
-            var grown = new OwnedCharacterData(target);
+            var grown = CharacterCopies.CopyOf(target);
             grown.AdditionalExp = unchecked(grown.AdditionalExp + share);
             grown = growth?.Execution(grown, seed, battleSkillUpInformation) ?? grown;
             result.CharacterList.Add(new BattleResultData.BattleResultCharacterData(target, grown));
