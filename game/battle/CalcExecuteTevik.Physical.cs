@@ -94,8 +94,9 @@ public partial class CalcExecuteTevik
         var skipEmpty = bare || shieldPair;
         if (isPlayer)
         {
-            foreach (var isRight in new[] { true, false })
+            for (var side = 0; side < 2; side++)
             {
+                var isRight = side == 0;
                 if (!bowPair && style != PhysicalWeaponType.Harp)
                 {
                     var armSkill = isRight ? rightArmSkillLevel : leftArmSkillLevel;
@@ -373,8 +374,9 @@ public partial class CalcExecuteTevik
         if (style == PhysicalWeaponType.BowAndArrow)
         {
             var skillSum = rightArmSkillLevel + leftArmSkillLevel;
-            foreach (var weapon in new[] { rightWeapon, leftWeapon })
+            for (var side = 0; side < 2; side++)
             {
+                var weapon = side == 0 ? rightWeapon : leftWeapon;
                 var weaponFactor = GetWeaponAttCorrectionValue(target, weapon);
                 var addFactor = GetAddAttCorrectionValue(target, weapon);
                 var part = (int)System.Math.Max(0d, ((attack * 0.7) + power + (skillSum / 33) - (guard / 2)) * weaponFactor * addFactor);
@@ -386,8 +388,9 @@ public partial class CalcExecuteTevik
             }
             return baseDamage;
         }
-        foreach (var isRight in new[] { true, false })
+        for (var side = 0; side < 2; side++)
         {
+            var isRight = side == 0;
             if ((isRight ? right : left) == PhysicalWeaponType.Non)
             {
                 continue;

@@ -354,8 +354,9 @@ public partial class CalcExecuteTevik
     public void AdditionalCondition(Weapon? rightWeapon, Weapon? leftWeapon, CharacterParameterBase target)
     {
         SetTargetAdditionalConditionFlag(target, false);
-        foreach (var weapon in new[] { rightWeapon, leftWeapon })
+        for (var side = 0; side < 2; side++)
         {
+            var weapon = side == 0 ? rightWeapon : leftWeapon;
             if (weapon == null || weapon.AdditionalConditionGroupId == 0 || FirstConditionGroupRow(weapon.AdditionalConditionGroupId) is not { } groupRow)
             {
                 continue;

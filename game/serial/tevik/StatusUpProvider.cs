@@ -31,6 +31,8 @@ public class StatusUpProvider : IStatusUpProvider
     /// <summary>Abilities whose actions earn no job proficiency.</summary>
     public List<int> JobSkillExceptionTargetList = new() { 54, 55, 56, 57, 58, 59, 60, 61, 93, 94, 134, 138 };
 
+    private static readonly SkillLevelTarget[] Arms = { SkillLevelTarget.LeftArm, SkillLevelTarget.RightArm };
+
     private static readonly AbilityType[] SkillUpAbilityTypes =
     {
         AbilityType.Defend, AbilityType.Summon, AbilityType.JumpUp, AbilityType.JumpDown, AbilityType.Throwing,
@@ -143,7 +145,7 @@ public class StatusUpProvider : IStatusUpProvider
             return;
         }
         var max = GetMaxSkillValue();
-        foreach (var arm in new[] { SkillLevelTarget.LeftArm, SkillLevelTarget.RightArm })
+        foreach (var arm in Arms)
         {
             if (!skills.TryGetValue(arm, out var value))
             {
@@ -219,7 +221,7 @@ public class StatusUpProvider : IStatusUpProvider
             {
                 continue;
             }
-            var skillUp = act.abilityList.Exists(IsSkillUpAbility);
+            var skillUp = act.abilityList.Exists(SkillUpAbility);
             var jumpDown = act.abilityList.Exists(a => a.TypeId == (int)AbilityType.JumpDown);
             var hasCommand = act.Command != null;
             var armOrItem = entry.CalcResultList is { Count: > 0 } results && results[0] is IArmCalcResult
@@ -239,7 +241,9 @@ public class StatusUpProvider : IStatusUpProvider
 
     public int GetAddSkillValue(int addValue, int maxValue) => Math.Min(addValue, maxValue);
 
-    public bool IsSkillUpAbility(Ability ability) => Array.IndexOf(SkillUpAbilityTypes, (AbilityType)ability.TypeId) >= 0;
+    public bool IsSkillUpAbility(Ability ability) => SkillUpAbility(ability);
+
+    private static readonly Predicate<Ability> SkillUpAbility = static ability => Array.IndexOf(SkillUpAbilityTypes, (AbilityType)ability.TypeId) >= 0;
 
     private static bool IsActOf(BattleActData act, OwnedCharacterData target) =>
         act.GetAttackData() is BattlePlayerData player && player.ownedCharacterData.Id == target.Id;

@@ -47,10 +47,10 @@ public class BattleTargetInfomationView : Component
 
     public void SetEnableMpView(bool isEnable)
     {
-        foreach (var text in new[] { fixedMpText, currentMpText, maxMpText, separateText })
-        {
-            SafeSetFunction.SafeActiveSet(text, isEnable);
-        }
+        SafeSetFunction.SafeActiveSet(fixedMpText, isEnable);
+        SafeSetFunction.SafeActiveSet(currentMpText, isEnable);
+        SafeSetFunction.SafeActiveSet(maxMpText, isEnable);
+        SafeSetFunction.SafeActiveSet(separateText, isEnable);
     }
 
     public void SetMp(int current, int max)

@@ -54,10 +54,10 @@ public class BattleTargetInfomationView : Component
     public void SetEnableMpView(bool isEnable)
     {
         SafeSetFunction.SafeActiveSet(lineImage, isEnable);
-        foreach (var text in new[] { currentMpText, maxMpText, separateText, fixedMpText })
-        {
-            SafeSetFunction.SafeActiveSet(text, isEnable);
-        }
+        SafeSetFunction.SafeActiveSet(currentMpText, isEnable);
+        SafeSetFunction.SafeActiveSet(maxMpText, isEnable);
+        SafeSetFunction.SafeActiveSet(separateText, isEnable);
+        SafeSetFunction.SafeActiveSet(fixedMpText, isEnable);
     }
 
     public void SetMp(int current, int max)

@@ -60,6 +60,11 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
     private Action<int>? onSelectedContent;
     private Action<int>? onContentClick;
     private Action<int>? onPageSkip;
+    // The handlers above, made at the first opening and kept.
+    private Action<int>? selectSlot;
+    private Action<int>? skipSlots;
+    private Action<int>? selectAbility;
+    private Action<int>? decide;
 
     public ListType CurrentListType => listType;
 
@@ -177,8 +182,8 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         listType = ListType.Slot;
         dataList = AbilityLevelRows.Entries(Owned);
         OpenList(slotScrollController);
-        onSelectContent = index => MoveTo(slotContentList, index, CustomScrollView.WithinRangeType.Non);
-        onPageSkip = index => MoveTo(slotContentList, index, CustomScrollView.WithinRangeType.Up);
+        onSelectContent = selectSlot ??= index => MoveTo(slotContentList, index, CustomScrollView.WithinRangeType.Non);
+        onPageSkip = skipSlots ??= index => MoveTo(slotContentList, index, CustomScrollView.WithinRangeType.Up);
         InitializeClick(slotContentList);
         onSelectContent(CursorIndex);
     }
@@ -196,7 +201,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
             ? new List<OwnedAbility?>(AbilityFilter.GetAbilityList(master, selectedCommand, Owned.OwnedAbilityList, true))
             : new List<OwnedAbility?>();
         OpenList(valueScrollController);
-        onSelectContent = index => MoveTo(abilityContentList, index, CustomScrollView.WithinRangeType.Non);
+        onSelectContent = selectAbility ??= index => MoveTo(abilityContentList, index, CustomScrollView.WithinRangeType.Non);
         InitializeClick(abilityContentList);
         onSelectContent(CursorIndex);
     }
@@ -220,7 +225,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         }
         inputWait = 0f;
         holder?.CustomScrollView?.ResetPostion();
-        onSelectedContent = Decide;
+        onSelectedContent = decide ??= Decide;
     }
 
     private void UpdateSlotView()
@@ -413,12 +418,14 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         onSelected?.Invoke(SelectedAbilityList);
     }
 
+    // A row's click hands its place to the list's click handler; each row takes its handler once, at its first
+    // opening, and keeps it (it reads the handler and its place at the click).
     private void InitializeClick(IReadOnlyList<Row?> entries)
     {
-        onContentClick = OnContentClick;
+        onContentClick ??= OnContentClick;
         foreach (var entry in entries)
         {
-            if (entry?.ClickController is { } click)
+            if (entry?.ClickController is { OnActionClick: null } click)
             {
                 click.OnActionClick = () => onContentClick?.Invoke(click.ContentIndex);
             }
