@@ -28,7 +28,7 @@ internal static class ReplayBench
     {
         if (args.Length == 0 || !File.Exists(args[0]))
         {
-            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...] [--gc-reasons] [--touch]");
+            Console.WriteLine("usage: Tevik.Bench replay REPLAY.txt [--window [--paced]] [--seed N] [--start DIR] [--worst N] [--mark FRAME,FRAME...] [--jit-names] [--sample] [--heap FRAME[:TYPE]] [--alloc PHASE[:MOST] [--alloc-step]] [--ranges A-B,...] [--list A-B,...] [--screens] [--passes A-B] [--memory A-B] [--assets FRAME,FRAME...] [--gc-reasons] [--touch]");
             return 1;
         }
         var replay = Path.GetFullPath(args[0]);
@@ -53,6 +53,7 @@ internal static class ReplayBench
         // "--alloc 700-900": every frame from 700 to 900, whatever its phase (the frames of a load).
         var allocOption = Option(args, "--alloc")?.Split(':');
         var allocPhase = allocOption?[0];
+        var allocStep = args.Contains("--alloc-step");
         var allocMost = allocOption is { Length: > 1 } ? long.Parse(allocOption[1], System.Globalization.CultureInfo.InvariantCulture) : long.MaxValue;
         var allocRange = allocPhase?.Split('-') is [var rangeFirst, var rangeLast] && int.TryParse(rangeFirst, out var rangeStart) && int.TryParse(rangeLast, out var rangeEnd) ? (From: rangeStart, To: rangeEnd) : ((int From, int To)?)null;
         if (allocPhase != null && !AllocationTrace.Tracing)
@@ -144,8 +145,9 @@ internal static class ReplayBench
                 }
                 // Only the frame itself is counted: the game's state is read outside.
                 var before = Probe.Before();
-                // With --window the trace looks at the show of the frames named, not at the frames.
-                var traceShow = windowed && allocPhase != null;
+                // With --window the trace looks at the show of the frames named, not at the frames, unless
+                // "--alloc-step" asks for the game step: what a frame allocates only when a window draws it.
+                var traceShow = windowed && allocPhase != null && !allocStep;
                 var lookedAt = false;
                 if (allocPhase != null && !traceShow)
                 {

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
+using Host.UI;
 using Raylib_cs;
 using HostColor32 = Host.Rendering.Color32;
 using HostTexture = Host.Rendering.Texture;
@@ -117,7 +118,8 @@ void main() {
 
     /// <summary>
     /// Gives the tables of what is on the GPU, the shared pages' places and the kept pictures' records free room again,
-    /// on a frame that shows nothing: a shown frame that makes something new then allocates nothing for it.
+    /// on a frame that shows nothing, and makes the spares the UI keeps for screens drawn for the first time: a shown
+    /// frame that makes something new then allocates nothing for it.
     /// </summary>
     private void MakeRoom()
     {
@@ -125,6 +127,7 @@ void main() {
         atlas.MakeRoom();
         retained.MakeRoom();
         quads.MakeRoom();
+        UiSpares.MakeAhead();
     }
 
     /// <summary>

@@ -24,6 +24,20 @@ public sealed class TextLayout
 
     public List<LaidGlyph> Glyphs { get; } = new();
 
+    public TextLayout()
+    {
+    }
+
+    /// <summary>
+    /// A layout with room already for a text of <paramref name="lines"/> lines and <paramref name="glyphs"/>
+    /// characters, made ahead for a label to take: its first run of such a text needs no new arrays.
+    /// </summary>
+    internal TextLayout(int lines, int glyphs)
+    {
+        allLines.Capacity = lines;
+        Glyphs.Capacity = glyphs;
+    }
+
     // The lines drawn are the first of all lines, moved by the vertical alignment: made when first asked after a
     // run, so a label that only draws keeps one list of lines.
     private List<TextLine>? lines;

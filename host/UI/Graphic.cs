@@ -123,6 +123,15 @@ public sealed class UiMesh
         Host.Fonts.TextLayout.Room(quads, count);
     }
 
+    /// <summary>Keeps at least <paramref name="lists"/> empty lists of room for <paramref name="room"/> quads (a power of two) for the meshes built next.</summary>
+    internal static void MakeSparesAhead(int room, int lists) => SpareQuads.Value.MakeAhead(room, lists);
+
+    /// <summary>Gives the kept quads' lists room for as many more, so a screen that goes later keeps its lists without growing it.</summary>
+    internal static void MakeSpareRoom() => SpareQuads.Value.MakeRoom();
+
+    /// <summary>The room for quads kept in all for the meshes built next.</summary>
+    internal static int SpareQuadRoom => SpareQuads.Value.KeptItems;
+
     /// <summary>The quads' list of a mesh no graphic draws any more goes to the meshes built next.</summary>
     internal static void GiveBack(UiMesh gone)
     {

@@ -338,6 +338,20 @@ public sealed class Label : Graphic, ILayoutElement
         drawnScale = kept;
     }
 
+    /// <summary>
+    /// Keeps at least <paramref name="layouts"/> layouts and <paramref name="measureSets"/> measures for labels laid out
+    /// or measured for the first time, making what is missing now (each layout with room for a line of
+    /// <paramref name="glyphs"/> characters): a screen first drawn later takes them instead of making its own then.
+    /// </summary>
+    internal static void MakeSparesAhead(int layouts, int glyphs, int measureSets)
+    {
+        SpareLayouts.Value.MakeBelow(layouts, glyphs, static room => new TextLayout(1, room));
+        SpareMeasures.Value.MakeBelow(measureSets, 0, static _ => new Measures());
+    }
+
+    /// <summary>How many layouts are kept for labels laid out for the first time.</summary>
+    internal static int SpareLayoutCount => SpareLayouts.Value.Count;
+
     /// <summary>Makes the label's measures, as the first layout that reads them would (a label's that went, else new): they hold nothing yet.</summary>
     internal void MakeMeasuresAhead() => measures ??= SpareMeasures.Value.Take() ?? new Measures();
 

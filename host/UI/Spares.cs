@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Host.UI;
@@ -32,6 +33,25 @@ internal sealed class Spares<T>
         return item;
     }
 
+    /// <summary>
+    /// Keeps at least <paramref name="least"/> items, making what is missing now and keeping them under those given
+    /// back, which are taken first.
+    /// </summary>
+    public void MakeBelow<TState>(int least, TState state, Func<TState, T> make)
+    {
+        var missing = Math.Min(least, kept.Length) - count;
+        if (missing <= 0)
+        {
+            return;
+        }
+        Array.Copy(kept, 0, kept, missing, count);
+        for (var i = 0; i < missing; i++)
+        {
+            kept[i] = make(state);
+        }
+        count += missing;
+    }
+
     /// <summary>Keeps the item for a later <see cref="Take"/>, or drops it when as many as allowed are kept.</summary>
     public void Give(T item)
     {
@@ -51,7 +71,7 @@ internal sealed class SpareLists<T>
 {
     // Lists whose room lies in [2^b, 2^(b+1)) are kept in bucket b.
     private const int Buckets = 16;
-    private readonly Stack<List<T>>[] buckets = new Stack<List<T>>[Buckets];
+    private readonly List<List<T>>?[] buckets = new List<List<T>>?[Buckets];
     private readonly int mostItems;
     private int keptItems;
 
@@ -78,11 +98,12 @@ internal sealed class SpareLists<T>
                 continue;
             }
             // The smallest bucket that may hold enough: its lists hold at least 2^b, which is enough above the first.
-            if (bucket.Peek().Capacity < count)
+            if (bucket[^1].Capacity < count)
             {
                 continue;
             }
-            var list = bucket.Pop();
+            var list = bucket[^1];
+            bucket.RemoveAt(bucket.Count - 1);
             keptItems -= list.Capacity;
             return list;
         }
@@ -103,9 +124,41 @@ internal sealed class SpareLists<T>
         {
             return;
         }
-        var bucket = buckets[b] ??= new Stack<List<T>>();
-        bucket.Push(list);
+        var bucket = buckets[b] ??= new List<List<T>>();
+        bucket.Add(list);
         keptItems += room;
+    }
+
+    /// <summary>
+    /// Keeps at least <paramref name="lists"/> lists of room <paramref name="room"/> (a power of two) in its bucket,
+    /// making what is missing now, within the limit of room kept in all.
+    /// </summary>
+    public void MakeAhead(int room, int lists)
+    {
+        var b = BucketFor(room);
+        if (room <= 0 || b >= Buckets)
+        {
+            return;
+        }
+        // Under the lists given back: those may hold more, and the next taken is the last given.
+        var bucket = buckets[b] ??= new List<List<T>>();
+        while (bucket.Count < lists && keptItems + room <= mostItems)
+        {
+            bucket.Insert(0, new List<T>(room));
+            keptItems += room;
+        }
+    }
+
+    /// <summary>
+    /// Gives every bucket room to keep as many lists again as it keeps now (at least 16 more), so the lists a screen
+    /// gives back when it goes later are kept without the bucket growing then.
+    /// </summary>
+    public void MakeRoom()
+    {
+        foreach (var bucket in buckets)
+        {
+            bucket?.EnsureCapacity((bucket.Count * 2) + 16);
+        }
     }
 
     // The bucket whose lists' room starts at the highest power of two not above the count.

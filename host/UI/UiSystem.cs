@@ -249,6 +249,9 @@ internal sealed class UiRecorder
         itemsFrom = target.Items.Count;
     }
 
+    /// <summary>Gives the kept items' lists room for as many more, so canvases that go later keep theirs without growing it.</summary>
+    internal static void MakeSpareRoom() => SpareItems.Value.MakeRoom();
+
     /// <summary>The kept items' room goes to the recorders that first record next (the canvas went).</summary>
     public void GiveBack()
     {

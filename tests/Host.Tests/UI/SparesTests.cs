@@ -94,6 +94,46 @@ public sealed class SparesTests
     }
 
     [Fact]
+    public void Labels_first_drawn_after_a_black_take_what_was_made_ahead_and_record_what_labels_of_their_own_record()
+    {
+        List<(DrawItem, int, int)> Drawn(bool ahead, out (int Layouts, int Quads, long Again) spares)
+        {
+            using var host = new HeadlessHost();
+            RenderSystem.Current.Screen.SetResolution(1280, 720, false);
+            // A first screen drawn and hidden: its glyphs' pictures exist, and nothing went to the spares.
+            var (first, _) = Screen("first", 6, 5);
+            host.RunFrame();
+            first.gameObject.SetActive(false);
+            host.RunFrame();
+            var made = (Layouts: 0, Quads: 0);
+            if (ahead)
+            {
+                UiSpares.MakeAhead();
+                made = (Label.SpareLayoutCount, UiMesh.SpareQuadRoom);
+            }
+            var (_, labels) = Screen("second", 9, 8);
+            host.RunFrame();
+            var items = Items();
+            items.AddRange(labels.Select(l => (default(DrawItem), (int)(l.preferredWidth * 1000), (int)(l.GetPreferredHeight(300) * 1000))));
+            // What the screen took, and what making the spares again costs once those are made again.
+            var taken = (Layouts: made.Layouts - Label.SpareLayoutCount, Quads: made.Quads - UiMesh.SpareQuadRoom);
+            UiSpares.MakeAhead();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            UiSpares.MakeAhead();
+            spares = (taken.Layouts, taken.Quads, GC.GetAllocatedBytesForCurrentThread() - before);
+            return items;
+        }
+
+        var own = Drawn(ahead: false, out _);
+        var withSpares = Drawn(ahead: true, out var spares);
+        Assert.Equal(9, spares.Layouts);
+        Assert.True(spares.Quads > 0, "no label took a list of quads made ahead");
+        Assert.Equal(0, spares.Again);
+        Assert.NotEmpty(own);
+        Assert.Equal(own, withSpares);
+    }
+
+    [Fact]
     public void A_pass_state_taken_from_a_rect_that_went_is_as_a_new_one_in_every_field()
     {
         using var host = new HeadlessHost();

@@ -1,0 +1,29 @@
+namespace Host.UI;
+
+/// <summary>
+/// What a screen drawn for the first time needs of the UI itself (each label's layout and measures, each graphic's
+/// list of quads), made ahead on a frame that shows nothing, a load's black: a screen first shown later takes these
+/// as it takes what screens that went left behind, instead of making its own on the frame the player sees it.
+/// Called by the window's drawer after such a frame; what is still kept is not made again.
+/// </summary>
+public static class UiSpares
+{
+    // A screen of lists (a shop's rows, the music player's) lays out 150-200 labels at once; most hold a line of
+    // under 16 characters, so a quads' list of 16 holds them, and longer ones take the larger lists.
+    private const int Layouts = 384;
+    private const int GlyphsALayout = 16;
+    private const int MeasureSets = 256;
+
+    private static readonly (int Room, int Lists)[] QuadLists = { (4, 64), (8, 64), (16, 96), (32, 48), (64, 16) };
+
+    public static void MakeAhead()
+    {
+        Label.MakeSparesAhead(Layouts, GlyphsALayout, MeasureSets);
+        foreach (var (room, lists) in QuadLists)
+        {
+            UiMesh.MakeSparesAhead(room, lists);
+        }
+        UiMesh.MakeSpareRoom();
+        UiRecorder.MakeSpareRoom();
+    }
+}
