@@ -103,11 +103,20 @@ internal sealed class SavedCharacter
             }
             saved.Parameters = parameters;
             // The spell charges and conditions kept as texts inside them are read by the load as maps and a list.
-            ParameterMap(parameters.CurrentMpCountList, who + "'s spell charges", contents);
-            ParameterMap(parameters.AddtionalMaxMpCountList, who + "'s added spell charges", contents);
+            // Readings that told nothing are kept in the record for the load, which then reads none of them again.
+            if (ParameterMap(parameters.CurrentMpCountList, who + "'s spell charges", contents, out var mpCounts))
+            {
+                parameters.KeepReadMpCounts(mpCounts);
+            }
+            if (ParameterMap(parameters.AddtionalMaxMpCountList, who + "'s added spell charges", contents, out var addedMpCounts))
+            {
+                parameters.KeepReadAddedMpCounts(addedMpCounts);
+            }
             if (!string.IsNullOrEmpty(parameters.CurrentConditionList))
             {
-                saved.Conditions = Serialization<int>.FromJson(parameters.CurrentConditionList)?.ToList();
+                var conditions = Serialization<int>.FromJson(parameters.CurrentConditionList);
+                parameters.KeepReadConditions(conditions);
+                saved.Conditions = conditions?.ToList();
                 if (saved.Conditions == null)
                 {
                     contents.Note(who + "'s conditions are no list; none is kept");
@@ -344,14 +353,17 @@ internal sealed class SavedCharacter
     private static List<T>? List<T>(string text, string what) =>
         string.IsNullOrEmpty(text) ? null : Serialization<T>.FromJson(text)?.ToList() ?? throw UserSaveReader.Refuse(what + " are damaged");
 
-    private static void ParameterMap(string? text, string what, UserSaveContents contents)
+    // True with the reading when it told no damage (none logged): the load may take it as its own reading.
+    private static bool ParameterMap(string? text, string what, UserSaveContents contents, out Serialization<int, int>? read)
     {
+        read = null;
         if (string.IsNullOrEmpty(text))
         {
-            return;
+            return false;
         }
         var damage = new List<string>();
-        if (Serialization<int, int>.FromJson(text, damage) == null)
+        read = Serialization<int, int>.FromJson(text, damage);
+        if (read == null)
         {
             contents.Note(what + " are no map; the character's own stay");
         }
@@ -359,6 +371,7 @@ internal sealed class SavedCharacter
         {
             contents.Note("in " + what + ", " + lost);
         }
+        return damage.Count == 0;
     }
 
     // A pair that does not read, a repeated key or a key without its value costs only itself, as a mend the player

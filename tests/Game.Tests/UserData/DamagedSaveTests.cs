@@ -208,6 +208,41 @@ public sealed class DamagedSaveTests
         Assert.Equal(again, store.ToJSON(false));
     }
 
+    // The spell charges inside the parameter text, whole or damaged: a load takes what they read as (a damaged pair
+    // left out, a text that is no map leaves the member's own; the load's later steps set the counts again, so the
+    // maps' order of keys tells which reading each took), and a damaged pair is told where it was always told, at
+    // the reading that checks the save and again as the load reads it.
+    public static TheoryData<string, string, string, string, int> ChargeCases => new()
+    {
+        { "whole", "{\"keys\":[3,1],\"values\":[1,2]}", "{\"keys\":[4,2],\"values\":[2,1]}", "3=0,1=0|4=0,2=0,1=0,3=0,5=0,6=0,7=0,8=0", 0 },
+        { "a pair that does not read", "{\"keys\":[3,1],\"values\":[\"x\",2]}", "{\"keys\":[4,2],\"values\":[2,1]}", "1=0|4=0,2=0,1=0,3=0,5=0,6=0,7=0,8=0", 2 },
+        { "added charges with a pair short", "{\"keys\":[3,1],\"values\":[1,2]}", "{\"keys\":[4,2],\"values\":[2]}", "3=0,1=0|4=0,1=0,2=0,3=0,5=0,6=0,7=0,8=0", 2 },
+        { "no map", "{broken", "{\"keys\":[4,2],\"values\":[2,1]}", "own|4=0,2=0,1=0,3=0,5=0,6=0,7=0,8=0", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChargeCases))]
+    public void SpellChargesLoadAsTheirTextsReadAndTellTheirDamageAsTheyAlwaysDid(string damage, string charges, string added, string expected, int told)
+    {
+        _ = damage;
+        using var fixture = new UserDataFixture();
+        fixture.BuildParty();
+        var own = CurrentCharges(UserDataFixture.Store);
+        var json = SaveEdit.Set(SaveEdit.Set(UserDataFixture.Store.ToJSON(false), Maren + "/parameter/currentMpCountList", charges), Maren + "/parameter/addtionalMaxMpCountList", added);
+        UserDataFixture.Store.Initialize();
+        using var log = HostLog.Capture();
+
+        fixture.Load(json);
+
+        var maren = UserDataFixture.Store.OwnedCharacterList[0].Parameter;
+        var loaded = CurrentCharges(UserDataFixture.Store);
+        Assert.Equal(expected.Replace("own", own, StringComparison.Ordinal), loaded + "|" + string.Join(",", maren.AddtionalMaxMpCountList.Select(pair => pair.Key + "=" + pair.Value)));
+        Assert.Equal(told, log.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Serialization : ", StringComparison.Ordinal)));
+    }
+
+    private static string CurrentCharges(UserDataManager store) =>
+        string.Join(",", store.OwnedCharacterList[0].Parameter.CurrentMpCountList.Select(pair => pair.Key + "=" + pair.Value));
+
     private static int[] Worn(UserDataManager store) =>
         store.OwnedCharacterList[0].EquipmentData.OrderBy(slot => slot.Key).Select(slot => slot.Value.ContentId).ToArray();
 }

@@ -53,7 +53,7 @@ public partial class PlayerCharacterParameter
         saveData = record;
         // The saved stats hold growth and raises together; the row the load applies again tells them apart.
         AppliedGrowth = null;
-        var conditions = Serialization<int>.FromJson(record.CurrentConditionList);
+        var conditions = record.ConditionsAsRead();
         if (conditions == null)
         {
             HostLog.Error("PlayerCharacterParameter FromJson Error : the condition list could not be read");
@@ -71,8 +71,8 @@ public partial class PlayerCharacterParameter
                 }
             }
         }
-        ReplaceMap(record.CurrentMpCountList, CurrentMpCountList);
-        ReplaceMap(record.AddtionalMaxMpCountList, AddtionalMaxMpCountList);
+        ReplaceMap(record.MpCountsAsRead(), CurrentMpCountList);
+        ReplaceMap(record.AddedMpCountsAsRead(), AddtionalMaxMpCountList);
         SetCurrentUnclamped(record.CurrentHP, record.CurrentMP);
     }
 
@@ -84,9 +84,8 @@ public partial class PlayerCharacterParameter
         CurrentMP = CurrentMP;
     }
 
-    private static void ReplaceMap(string? text, Dictionary<int, int> dest)
+    private static void ReplaceMap(Serialization<int, int>? map, Dictionary<int, int> dest)
     {
-        var map = Serialization<int, int>.FromJson(text);
         if (map == null)
         {
             return;
@@ -102,6 +101,87 @@ public partial class PlayerCharacterParameter
 
 public sealed partial class PlayerCharacterParameterSaveData
 {
+    // What a save's reader read of the nested texts on its worker, each taken once by the load instead of reading the
+    // text again on the main thread. Only a reading that told nothing is kept: a damaged text is read again at the
+    // load, which tells its damage again, as it always did.
+    private Serialization<int>? readConditions;
+    private Serialization<int, int>? readMpCounts;
+    private Serialization<int, int>? readAddedMpCounts;
+    private ReadParts readParts;
+
+    [Flags]
+    private enum ReadParts : byte
+    {
+        None = 0,
+        Conditions = 1,
+        MpCounts = 2,
+        AddedMpCounts = 4,
+    }
+
+    /// <summary>Keeps the reading of <see cref="CurrentConditionList"/> (the text's own, none when it gives no list).</summary>
+    internal void KeepReadConditions(Serialization<int>? read)
+    {
+        readConditions = read;
+        readParts |= ReadParts.Conditions;
+    }
+
+    /// <summary>Keeps the reading of <see cref="CurrentMpCountList"/>, one that told no damage.</summary>
+    internal void KeepReadMpCounts(Serialization<int, int>? read)
+    {
+        readMpCounts = read;
+        readParts |= ReadParts.MpCounts;
+    }
+
+    /// <summary>Keeps the reading of <see cref="AddtionalMaxMpCountList"/>, one that told no damage.</summary>
+    internal void KeepReadAddedMpCounts(Serialization<int, int>? read)
+    {
+        readAddedMpCounts = read;
+        readParts |= ReadParts.AddedMpCounts;
+    }
+
+    /// <summary>The condition list of the record: the reading kept, once, or the text read now.</summary>
+    internal Serialization<int>? ConditionsAsRead()
+    {
+        if (Take(ReadParts.Conditions))
+        {
+            var read = readConditions;
+            readConditions = null;
+            return read;
+        }
+        return Serialization<int>.FromJson(CurrentConditionList);
+    }
+
+    /// <summary>The spell charges of the record: the reading kept, once, or the text read now.</summary>
+    internal Serialization<int, int>? MpCountsAsRead()
+    {
+        if (Take(ReadParts.MpCounts))
+        {
+            var read = readMpCounts;
+            readMpCounts = null;
+            return read;
+        }
+        return Serialization<int, int>.FromJson(CurrentMpCountList);
+    }
+
+    /// <summary>The added spell charges of the record: the reading kept, once, or the text read now.</summary>
+    internal Serialization<int, int>? AddedMpCountsAsRead()
+    {
+        if (Take(ReadParts.AddedMpCounts))
+        {
+            var read = readAddedMpCounts;
+            readAddedMpCounts = null;
+            return read;
+        }
+        return Serialization<int, int>.FromJson(AddtionalMaxMpCountList);
+    }
+
+    private bool Take(ReadParts part)
+    {
+        var kept = (readParts & part) != 0;
+        readParts &= ~part;
+        return kept;
+    }
+
     /// <summary>The record of the text, or none when it is not a JSON object; members of the wrong kind keep
     /// their defaults.</summary>
     public static PlayerCharacterParameterSaveData? FromJson(string? json) => FromJson(json, out _);
