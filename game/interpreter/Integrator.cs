@@ -616,10 +616,14 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     }
 
     /// <summary>
-    /// Builds the puppet cores' instruction table ahead (in a map's load), so the session's first puppet move does
-    /// not build it on a shown frame.
+    /// Builds the puppet cores' instruction table and the screen effects' presets ahead (in a map's load), so the
+    /// session's first puppet move or screen effect does not build them on a shown frame.
     /// </summary>
-    public static void PrepareTables() => GC.KeepAlive(Instructions.Puppet.Table);
+    public static void PrepareTables()
+    {
+        GC.KeepAlive(Instructions.Puppet.Table);
+        GC.KeepAlive(Vesk.Map.Render.ScreenEffectPresetData.Instance);
+    }
 
     /// <summary>A script document as read, with the sprite animations it brings.</summary>
     private sealed class ReadScript
