@@ -475,15 +475,7 @@ internal sealed class Mixer
         // A destroyed bank joins the spares where its destruction runs, which may be after a block, on the mixing thread.
         lock (Exports.Gate)
         {
-            var spare = -1;
-            for (var i = spareBanks.Count - 1; i >= 0 && spare < 0; i--)
-            {
-                if (spareBanks[i].ImagePrint == print && spareBanks[i].ImageLength == image.Length)
-                {
-                    spare = i;
-                }
-            }
-            if (spare >= 0)
+            if (SpareFor(print, image.Length, out var spare))
             {
                 handle = 0;
                 if (!RoomForABank())
@@ -538,6 +530,13 @@ internal sealed class Mixer
                 return print;
             }
         }
+        // The bank itself is made too and waits as a destroyed one does, its records as this read gives them, so the
+        // image's first bank reads nothing either; unless a bank of the image waits already.
+        if (!SpareFor(print, image.Length, out _))
+        {
+            LetWait(new Bank(this, def, image));
+            return print;
+        }
         var materials = new List<LoadedMaterial>(def.Materials.Count);
         foreach (var m in def.Materials)
         {
@@ -553,6 +552,47 @@ internal sealed class Mixer
             }
         }
         return print;
+    }
+
+    // The place among the spare banks of the one that waits for an image (print and length), the latest first.
+    private bool SpareFor(ulong print, int length, out int place)
+    {
+        lock (Exports.Gate)
+        {
+            for (place = spareBanks.Count - 1; place >= 0; place--)
+            {
+                if (spareBanks[place].ImagePrint == print && spareBanks[place].ImageLength == length)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    // A bank nothing of which sounds any more: its samples wait for a bank of its image, else serve the next bank of
+    // their length, and the bank waits for its image when it may be made live again.
+    private void LetWait(Bank bank)
+    {
+        lock (Exports.Gate)
+        {
+            if (!ImageFloats.Keep(bank.ImagePrint, bank.Materials, FloatSamples))
+            {
+                foreach (var m in bank.Materials)
+                {
+                    FloatSamples.Give(m.Data);
+                }
+            }
+            if (bank.CanBeMadeAgain)
+            {
+                bank.LetFloatsGo();
+                if (spareBanks.Count == SpareBanksKept)
+                {
+                    spareBanks.RemoveAt(0);
+                }
+                spareBanks.Add(bank);
+            }
+        }
     }
 
     /// <summary>Whether floats wait for the image of a print, or a bank of that image mixes now (they wait once it goes).</summary>
@@ -589,24 +629,7 @@ internal sealed class Mixer
         }
         ending.Clear();
         handles.Remove(bank.Handle);
-        // Nothing of the bank sounds any more: its samples wait for a bank of its image, else serve the next bank of
-        // their length.
-        if (!ImageFloats.Keep(bank.ImagePrint, bank.Materials, FloatSamples))
-        {
-            foreach (var m in bank.Materials)
-            {
-                FloatSamples.Give(m.Data);
-            }
-        }
-        if (bank.CanBeMadeAgain)
-        {
-            bank.LetFloatsGo();
-            if (spareBanks.Count == SpareBanksKept)
-            {
-                spareBanks.RemoveAt(0);
-            }
-            spareBanks.Add(bank);
-        }
+        LetWait(bank);
     }
 
     public ulong Register(SoundObject o)

@@ -196,6 +196,35 @@ public sealed class VaelMixerTests : IDisposable
         }
     }
 
+    // An image's bank is made ahead with its floats and waits as a destroyed one does: the image's first bank is that
+    // bank live again (nothing of it read at the play); an image whose bank waits already, its floats gone, has only
+    // its floats made again, and its next bank still plays its own samples.
+    [Fact]
+    public void An_images_bank_made_ahead_is_its_first_bank_and_waits_once()
+    {
+        var mixer = Exports.Current!;
+        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(440, 0.5, 0.5)));
+        VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer, out var print));
+        var ahead = Assert.Single(mixer.SpareBanks);
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        Assert.Same(ahead, mixer.Find<Bank>(bank));
+        Assert.Empty(mixer.SpareBanks);
+        VaelFixture.Check(API.vaelBankDestroy(bank, false));
+        mixer.ImageFloats.Free(mixer.ImageFloats.Claim(print), mixer.FloatSamples);
+        Assert.False(API.vaelBankSamplesWait(print));
+
+        VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer));
+        Assert.Same(ahead, Assert.Single(mixer.SpareBanks));
+        Assert.True(API.vaelBankSamplesWait(print));
+        VaelFixture.Check(API.vaelCreateBank(out var again, image.Pointer));
+        Assert.Same(ahead, mixer.Find<Bank>(again));
+        VaelFixture.Check(API.vaelBankCreateSound(again, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.3);
+        Assert.InRange(VaelFixture.Peak(output, 0, 2000), 0.49f, 0.51f);
+        Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), 435, 445);
+    }
+
     // A later load asks by the print the first one was given whether an image's floats still wait: while they wait,
     // while a bank of the image mixes (they wait again once it goes), and no more once they went to make room.
     [Fact]
