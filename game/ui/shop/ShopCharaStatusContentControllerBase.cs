@@ -1,7 +1,6 @@
 using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.UI
@@ -9,7 +8,7 @@ namespace Vesk.UI
 
     /// <summary>
     /// What the member rows of both variants share: the member, the picture and the three comparisons. A weapon or
-    /// armour is tried on a copy of the member slot by slot; the first slot where it raises attack or defence wins.
+    /// armour is tried on the member's kept try-on copy slot by slot (<see cref="ShopFitting"/>); the first slot where it raises attack or defence wins.
     /// </summary>
     public abstract class ShopCharaStatusContentControllerBase<TView> : Component, ICharaStatusContentController
         where TView : ShopCharaStatusContentView
@@ -138,7 +137,7 @@ namespace Vesk.UI
             }
             SetCanEquipAnime();
             var slots = EquipUtility.GetCanEquipSlots(parts, member.GetDominantArm(), twoSwords);
-            var piece = master.GetData<Content>(contentId) is { } content ? new OwnedItemClient().CreateOwnedItem(content, 1) : null;
+            var piece = master.GetData<Content>(contentId) is { } content ? ShopFitting.PieceOf(content) : null;
             foreach (var slot in slots)
             {
                 if (!member.EquipmentData.TryGetValue(slot, out var worn) || worn == null)
@@ -146,12 +145,10 @@ namespace Vesk.UI
                     SetDefaultArrow();
                     continue;
                 }
-                var copy = new OwnedCharacterData(member);
-                // The try-on only picks the "nothing" a hand may take from the bag, and that pick is a copy of its
-                // own: the bag is read as it stands, not copied.
-                new OwnedCharacterClient().SetEquip(ref copy, UserDataManager.Instance.GetReadOnlyOwnedItems(), slot, piece, true);
+                var copy = ShopFitting.Fit(member, slot, piece);
                 var before = isAttack ? member.Parameter.ConfirmedAttack() : member.Parameter.ConfirmedDefense();
                 var after = isAttack ? copy.Parameter.ConfirmedAttack() : copy.Parameter.ConfirmedDefense();
+                ShopFitting.PutBack(copy);
                 if (EquipUtility.IsExcellent(before, after))
                 {
                     SetUpperArrow();

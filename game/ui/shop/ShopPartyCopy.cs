@@ -40,11 +40,15 @@ public sealed class ShopPartyCopy
 
     /// <summary>
     /// Makes each member's kept copy now, on the shop's set-up frames under the main game's load, so the first
-    /// visit's list copies into copies that stand (the copies stand for no visit yet: the first read copies again).
+    /// visit's list copies into copies that stand (the copies stand for no visit yet: the first read copies again),
+    /// and each copy's try-on copy for the arrows (<see cref="ShopFitting"/>).
     /// </summary>
     public void MakeAhead()
     {
-        Read();
+        foreach (var copy in Read())
+        {
+            ShopFitting.MakeAhead(copy);
+        }
         current = false;
     }
 

@@ -390,6 +390,63 @@ public sealed class ShopWindowTests : IDisposable
         Assert.False(row.View.IsDown);
     }
 
+    // The arrows try each product on a kept copy of each member, copied from the member again before each try: a
+    // second pass over the list shows the first pass's arrows, and a piece taken off in the equipment screen
+    // shows on the next list as it shows on a visit whose party lost the piece before the shop was set up.
+    [Theory]
+    [InlineData(ContentType.Weapon)]
+    [InlineData(ContentType.Armor)]
+    public void TheArrowsAfterAnEquipmentChangeAreThoseOfAVisitThatStartsWithIt(ContentType takenOff)
+    {
+        Start(true, HarlowArms, money: 5000);
+        Frames(50);
+        var member = Store.OwnedCharacterList.First(c => c.IsEnableCorps && c.EquipmentData.Values.Any(p => p?.TypeId == (int)takenOff));
+        var slot = member.EquipmentData.First(e => e.Value?.TypeId == (int)takenOff).Key;
+        var first = Arrows();
+        Assert.Contains("up", first);
+        Assert.Equal(first, Arrows());
+
+        Press(KeyCode.Escape);
+        Key.OnCommandSelected(ShopCommandId.Equipment);
+        Frames(1);
+        new OwnedCharacterClient().RemoveEquipOfTargetSlot(member.Id, slot);
+        Key.EquipmentOnPrevMenu(null);
+        Frames(1);
+        Key.OnCommandSelected(ShopCommandId.Buy);
+        Frames(50);
+        var changed = Arrows();
+        Assert.NotEqual(first, changed);
+        Assert.Equal(changed, Arrows());
+        fixture.Dispose();
+
+        SetUp(true, 5000);
+        new OwnedCharacterClient().RemoveEquipOfTargetSlot(member.Id, slot);
+        Open(HarlowArms);
+        Frames(50);
+        Assert.Equal(changed, Arrows());
+    }
+
+    // Each product row's arrows, member by member, with the cursor on it: "product/member:up", ":down" or ":-".
+    private string Arrows()
+    {
+        var main = KeyList;
+        var shown = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < main.productContentList.Count; i++)
+        {
+            if (!main.productContentList[i].gameObject.activeSelf)
+            {
+                continue;
+            }
+            main.selectCursor!.Index = i;
+            main.SelectContent(CustomScrollView.WithinRangeType.Non);
+            foreach (var row in main.characterContentList.Where(r => r.gameObject.activeSelf))
+            {
+                shown.Add($"{main.productContentList[i].ContentId}/{row.Data!.Id}:{(row.View!.IsUp ? "up" : row.View.IsDown ? "down" : "-")}");
+            }
+        }
+        return string.Join(" ", shown);
+    }
+
     // The rows' kept copies are made on the shop's set-up frames: a member changed after them shows on the first
     // visit's list as it now stands.
     [Theory]
