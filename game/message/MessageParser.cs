@@ -301,19 +301,20 @@ public static class MessageParser
         {
             tags.Remove((int)MessageTagType.TimeWait);
         }
-        var records = new List<SortMatchData>();
+        // Each pattern's matches in the text's order (a match is read and the next one asked for, with no collection
+        // made), then a stable sort by start: records at one start keep the table's order.
+        var sorted = new List<SortMatchData>();
         foreach (var (key, pattern) in tags)
         {
-            foreach (Match match in GetMatches(pattern, message))
+            for (var match = pattern.Match(message); match.Success; match = match.NextMatch())
             {
-                records.Add(new SortMatchData(match.Index, (MessageTagType)key, match));
+                var at = sorted.Count;
+                while (at > 0 && sorted[at - 1].SortIndex > match.Index)
+                {
+                    at--;
+                }
+                sorted.Insert(at, new SortMatchData(match.Index, (MessageTagType)key, match));
             }
-        }
-        // A stable sort: records at one start keep the table's order.
-        var sorted = new List<SortMatchData>(records.Count);
-        foreach (var r in System.Linq.Enumerable.OrderBy(records, r => r.SortIndex))
-        {
-            sorted.Add(r);
         }
 
         var contents = new List<BaseContent>();

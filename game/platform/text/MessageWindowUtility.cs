@@ -284,7 +284,7 @@ public static class MessageWindowUtility
     {
         var pieces = new List<string>();
         var pos = 0;
-        foreach (Match match in regex.Matches(message))
+        for (var match = regex.Match(message); match.Success; match = match.NextMatch())
         {
             if (match.Index > pos)
             {
@@ -309,7 +309,7 @@ public static class MessageWindowUtility
     {
         var pieces = new List<string>();
         var pos = 0;
-        foreach (Match match in regex.Matches(text))
+        for (var match = regex.Match(text); match.Success; match = match.NextMatch())
         {
             pieces.Add(text[pos..match.Index]);
             pieces.Add(match.Value);
