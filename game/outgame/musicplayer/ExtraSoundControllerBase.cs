@@ -89,17 +89,26 @@ public abstract class ExtraSoundControllerBase : Component
     protected abstract ExtraSoundListControllerBase? TrackList { get; }
 
     /// <summary>
-    /// Makes the track rows now, hidden under the view the screen hides at its creation, and the view's first drawing
-    /// as it stands (<see cref="Host.UI.UiFrame.MakeFirstDrawAhead"/>): called on the frame the screen is made, under
-    /// the load's black, so the first shown frame's set-up only fills them and its drawing grows no list.
+    /// Makes the track rows now, hidden under the view the screen hides at its creation, the view's parts and texts
+    /// as the first frame's set-up shows them (<see cref="ExtraSoundView.Initialize"/>, which that set-up runs again)
+    /// with what the variant builds on first need (<see cref="MakePartsAhead"/>), and then the view's first drawing
+    /// (<see cref="Host.UI.UiFrame.MakeFirstDrawAhead"/>): called on the frame the screen is made, under the load's
+    /// black, so the first shown frame's set-up only fills them and its drawing grows no list.
     /// </summary>
     public void MakeRowsAhead()
     {
         TrackList?.MakeRows(PlayerList, OriginalBgmPlayerList);
         if (view != null)
         {
+            view.Initialize();
+            MakePartsAhead();
             Host.UI.UiFrame.MakeFirstDrawAhead(view.transform);
         }
+    }
+
+    /// <summary>What the variant's view builds when first needed, built now under the hidden view.</summary>
+    protected virtual void MakePartsAhead()
+    {
     }
 
     /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads.</summary>

@@ -96,6 +96,9 @@ public class ExtraSoundController : ExtraSoundControllerBase
 
     public void Next() => listController?.PlayNext();
 
+    /// <summary>The key help's slots past its first page, which the player's keys fill to measure their line.</summary>
+    protected override void MakePartsAhead() => keyHelpController?.MakeSlotsAhead();
+
     public void SetUpKeyHelp() => keyHelpController?.SetValues(Entries("SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"), false, false);
 
     /// <summary>Entry 2 names what Action does on the row: play, or stop while the row plays.</summary>
