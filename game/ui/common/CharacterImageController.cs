@@ -194,17 +194,20 @@ public class CharacterImageController : Component
     public void UseVenomImage(float x, float y) => UseEffectImage(ref venomImage, x, y);
 
     /// <summary>The changed look to draw: kappa before frog, child, pig and zombie; none of them is 0.</summary>
+    // The looks in the order they win over each other.
+    private static readonly ConditionType[] LookOrder = { ConditionType.Kappa, ConditionType.Frog, ConditionType.Child, ConditionType.Pig, ConditionType.Zombie };
+
     public static ConditionType GetConditionType(IReadOnlyList<ConditionType>? conditionTypes)
     {
         if (conditionTypes == null)
         {
             return ConditionType.Non;
         }
-        foreach (var look in new[] { ConditionType.Kappa, ConditionType.Frog, ConditionType.Child, ConditionType.Pig, ConditionType.Zombie })
+        foreach (var look in LookOrder)
         {
-            foreach (var type in conditionTypes)
+            for (var i = 0; i < conditionTypes.Count; i++)
             {
-                if (type == look)
+                if (conditionTypes[i] == look)
                 {
                     return look;
                 }

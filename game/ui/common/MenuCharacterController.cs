@@ -20,6 +20,7 @@ public class MenuCharacterController : Component
 {
     public CharacterImageController? characterImageController;
     public Image? characterImageView;
+    private readonly List<ConditionType> looks = new();
 
     public CharacterImageController? CharacterImageController => characterImageController;
 
@@ -48,20 +49,22 @@ public class MenuCharacterController : Component
             return;
         }
         SafeSetFunction.SafeActiveSet(characterImageController, true);
-        var looks = new List<ConditionType>();
-        foreach (var type in ConditionDefine.ImageChangeConditions)
+        // The looks are read only within this call: one kept list, refilled at each.
+        var looks = this.looks;
+        looks.Clear();
+        var changing = ConditionDefine.ImageChangeConditions;
+        for (var i = 0; i < changing.Count; i++)
         {
-            if (Has(type))
+            if (Has(changing[i]))
             {
-                looks.Add(type);
+                looks.Add(changing[i]);
             }
         }
         var pose = Has(ConditionType.UnableFight) ? CharacterImageController.DownPose
             : Has(ConditionType.Poison) || Has(ConditionType.Venom) || Has(ConditionType.Dying) || Has(ConditionType.Mineralization) ? CharacterImageController.DyingPose
             : CharacterImageController.DefaultPose;
         characterImageController?.SetData(statusId, data.JobId, pose, looks);
-        var menuTypes = SystemConfig.Instance.GetMenuConditionTypes();
-        characterImageController?.SettingConditionEffect(conditions.Find(c => menuTypes.Contains((ConditionType)c.ConditionType)));
+        characterImageController?.SettingConditionEffect(FirstMenuCondition(conditions, SystemConfig.Instance.GetMenuConditionTypes()));
         if (pose == CharacterImageController.DownPose || characterImageController == null)
         {
             return;
@@ -129,6 +132,19 @@ public class MenuCharacterController : Component
     public void SetCanEquipAnime() => characterImageController?.SetCanEquipAnime();
 
     public void UpdateCharacterImage(bool isRoop) => characterImageController?.UpdateController(isRoop);
+
+    // The first of the conditions whose effect the menus show, as a find over the list would answer.
+    private static Condition? FirstMenuCondition(List<Condition> conditions, List<ConditionType> menuTypes)
+    {
+        foreach (var condition in conditions)
+        {
+            if (menuTypes.Contains((ConditionType)condition.ConditionType))
+            {
+                return condition;
+            }
+        }
+        return null;
+    }
 
     private static bool HasCondition(List<Condition> conditions, ConditionType type)
     {

@@ -26,7 +26,8 @@ public static class PlayTimeStringProvider
         }
     }
 
-    private static string Text(double first, double second) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", first, second);
+    // Formatted in place: the numbers are not boxed.
+    private static string Text(double first, double second) => string.Create(CultureInfo.InvariantCulture, $"{first:00}:{second:00}");
 
     /// <summary>
     /// A time a panel shows every frame: its text is made again only when what it shows changes (a play time's

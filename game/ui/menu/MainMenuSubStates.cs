@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Host;
 using Vesk.Defaine;
@@ -42,10 +41,13 @@ public static class MainMenuSubStates
         tracker?.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Main);
     }
 
+    /// <summary>Whether the sub-state is one of the menu's ("InGame_MainMenu…"): they are numbered from the menu's main to its save.</summary>
+    public static bool IsMenuSubState(GameSubStates state) => state is >= GameSubStates.InGame_MainMenu_Main and <= GameSubStates.InGame_MainMenu_Save;
+
     /// <summary>Closing: from a menu sub-state the stack goes back to the field.</summary>
     public static void PushClosing()
     {
-        if (GameStateTracker.InstanceOrNull is { } tracker && tracker.CurrentSubState.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal))
+        if (GameStateTracker.InstanceOrNull is { } tracker && IsMenuSubState(tracker.CurrentSubState))
         {
             tracker.clearSubStates();
             tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);

@@ -308,6 +308,9 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         }
     }
 
+    // The background's set-up answers true when done: one boxed value for every set-up.
+    private static readonly object Done = true;
+
     /// <summary>
     /// Freezes the field behind a menu named <paramref name="name"/>: the picture as it stands (blurred and darkened,
     /// without the UI) becomes the main game's picture, shown plainly, and the field switches off what
@@ -322,7 +325,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         PostProcessLite.SetMockMenuBackgroundParams();
         readyToClose = true;
         readyToOpen = false;
-        yield return true;
+        yield return Done;
     }
 
     /// <summary>

@@ -110,14 +110,23 @@ public sealed class KeyItemUseTests : IDisposable
         Assert.Equal(4, Use.Rows.Count);
         Assert.Equal(4, Use.AllSelectCursors.Count);
         Assert.All(Use.Rows, row => Assert.True(row!.gameObject.activeInHierarchy));
-        Assert.Equal(Member(VeskDebug.PartyListStage.IlseStatus).Id, Use.Rows[2]!.CurrentData!.Id);
+        var ilse = Member(VeskDebug.PartyListStage.IlseStatus);
+        Assert.Equal(ilse.Id, Use.Rows[2]!.CurrentData!.Id);
         var first = Use.Rows.ToList();
+        var shown = Use.Rows.Select(row => row!.CurrentData).ToList();
+        // The rows show copies, never the members themselves.
+        Assert.NotSame(ilse, shown[2]);
 
+        // Changed between two target choices, the member shows as it now stands, in the row's own copy again.
+        ilse.Parameter.CurrentHP = 3;
         Press(KeyCode.Escape);
         Frames(1);
         Press(KeyCode.Return);
         Frames(2);
         Assert.Equal(first, Use.Rows);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.Same(shown[i], Use.Rows[i]!.CurrentData));
+        Assert.Equal(3, Use.Rows[2]!.CurrentData!.Parameter.CurrentHP);
+        Assert.Equal("3", Use.Rows[2]!.view!.currentHpText!.text);
     }
 
     [Fact]

@@ -151,6 +151,14 @@ public sealed class KeyMainMenuTests : IDisposable
     }
 
     [Fact]
+    public void TheMenusSubStatesAreExactlyThoseNamedAsTheMenus()
+    {
+        // Closing tells the menu's sub-states by number: every state named as the menu's, and no other.
+        Assert.All(Enum.GetValues<GameSubStates>(), state =>
+            Assert.Equal(state.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal), MainMenuSubStates.IsMenuSubState(state)));
+    }
+
+    [Fact]
     public void RightOpensTheFormationCancelAsksToLeaveAndBackClosesOnTheFrameItIsChosen()
     {
         manager.Show(false);
@@ -430,6 +438,13 @@ public sealed class KeyMainMenuTests : IDisposable
             Assert.All(graphics.Where(g => g is Host.UI.Image or Host.UI.Label), g => Assert.IsType<List<Host.UI.UiQuad>>(g.Quads));
             Assert.All(graphics.OfType<Host.UI.Label>(), l => Assert.NotNull(typeof(Host.UI.Label).GetField("laid", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(l)));
         }
+        // The item screen's first list makes no object: its rows for the items held were made with its drawing.
+        manager.Show(true);
+        var objects = Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count;
+        Menu.SetNextState(MenuCommandId.Item);
+        Menu.UpdateController();
+        Assert.Equal(MenuCommandId.Item, Menu.CurrentState);
+        Assert.Equal(objects, Host.SceneObject.FindObjectsOfType<Host.Component>(includeInactive: true).Count);
     }
 
     [Fact]

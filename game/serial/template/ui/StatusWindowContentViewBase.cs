@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Host;
 using Host.UI;
@@ -116,11 +117,22 @@ public abstract class StatusWindowContentTextViewBase : Component
     /// <summary>Every text hidden and empty, the separator line and the focus frame hidden, the default frame shown.</summary>
     public virtual void CommonInitilize()
     {
-        foreach (var value in Values())
+        // Spans on the stack: a list's rows are emptied at each of its shows.
+        ReadOnlySpan<Label?> values = [jobNameText, nameText, separationHpText, currentHpText, maxHpText, separationMpText, currentMpText, maxMpText, currentLevelText, nextExpText, jobLevelText, jobMasterText, separationABPText, currentABPText, maxABPText, currentJobLevelText];
+        foreach (var value in values)
         {
             UICommonProvider.Initialize(value, TextColors.White);
         }
-        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText, fixedLvMpText })
+        foreach (var value in currentLvMpTextList)
+        {
+            UICommonProvider.Initialize(value, TextColors.White);
+        }
+        foreach (var value in separationLvMpTextList)
+        {
+            UICommonProvider.Initialize(value, TextColors.White);
+        }
+        ReadOnlySpan<Label?> fixedTexts = [fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText, fixedLvMpText];
+        foreach (var label in fixedTexts)
         {
             UICommonProvider.Initialize(label, TextColors.Blue);
         }
@@ -150,7 +162,7 @@ public abstract class StatusWindowContentTextViewBase : Component
     {
         UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
         UICommonProvider.SetTextByMessageConclusion(separationHpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { fixedHpText, separationHpText, currentHpText, maxHpText })
+        foreach (var text in (ReadOnlySpan<Label?>)[fixedHpText, separationHpText, currentHpText, maxHpText])
         {
             UICommonProvider.Use(text);
         }
@@ -160,7 +172,7 @@ public abstract class StatusWindowContentTextViewBase : Component
     {
         UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
         UICommonProvider.SetTextByMessageConclusion(separationMpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { fixedMpText, separationMpText, currentMpText, maxMpText })
+        foreach (var text in (ReadOnlySpan<Label?>)[fixedMpText, separationMpText, currentMpText, maxMpText])
         {
             UICommonProvider.Use(text);
         }
@@ -191,7 +203,7 @@ public abstract class StatusWindowContentTextViewBase : Component
     {
         UICommonProvider.SetTextByMessageConclusion(separationABPText, UiMessageConstants.MENU_TOP_SLASH);
         UICommonProvider.SetTextByMessageConclusion(fixedABPText, UiMessageConstants.MENU_PARAMETER_ABP);
-        foreach (var text in new[] { currentABPText, maxABPText, separationABPText, fixedABPText })
+        foreach (var text in (ReadOnlySpan<Label?>)[currentABPText, maxABPText, separationABPText, fixedABPText])
         {
             UICommonProvider.Use(text);
         }
@@ -222,20 +234,4 @@ public abstract class StatusWindowContentTextViewBase : Component
     public void ShowConditionColours(OwnedCharacterData data) =>
         CharacterStatusProvider.SettingConditionTextColor(data, currentHpText, maxHpText, separationHpText, currentMpText,
             maxMpText, separationMpText, currentLvMpTextList, separationLvMpTextList);
-
-    private IEnumerable<Label?> Values()
-    {
-        foreach (var text in new[] { jobNameText, nameText, separationHpText, currentHpText, maxHpText, separationMpText, currentMpText, maxMpText, currentLevelText, nextExpText, jobLevelText, jobMasterText, separationABPText, currentABPText, maxABPText, currentJobLevelText })
-        {
-            yield return text;
-        }
-        foreach (var text in currentLvMpTextList)
-        {
-            yield return text;
-        }
-        foreach (var text in separationLvMpTextList)
-        {
-            yield return text;
-        }
-    }
 }

@@ -30,9 +30,13 @@ public static class ItemMenuUse
     /// Uses the item of the entry, found among <paramref name="owned"/>, where it needs no target, with the confirm or
     /// beep sound. Answers what it did and the item's menu function group (its first function's values).
     /// </summary>
-    public static (Outcome Kind, FunctionGroup? Group) Confirm(ItemListContentData data, List<OwnedItemData> owned)
+    public static (Outcome Kind, FunctionGroup? Group) Confirm(ItemListContentData data, IReadOnlyList<OwnedItemData> owned)
     {
-        var item = owned.Find(entry => entry.ContentId == data.contentId);
+        OwnedItemData? item = null;
+        for (var i = 0; i < owned.Count && item == null; i++)
+        {
+            item = owned[i].ContentId == data.contentId ? owned[i] : null;
+        }
         var client = new OwnedItemClient();
         if (item == null || item.MenuFunctionGroupId == 0 || !client.IsUseNonTargetFunction(item))
         {

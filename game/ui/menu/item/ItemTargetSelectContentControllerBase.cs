@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Host;
 using Vesk.Data;
 using StatusRow = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
@@ -37,6 +38,19 @@ public abstract class ItemTargetSelectContentControllerBase<TView> : Component, 
         view.SetActiveMp(Serial.ProviderManager.Instance.CharacterInfomationProvider?.IsDisplayMp(data) ?? true);
     }
 
+    /// <summary>
+    /// The member's texts alone, on a row not shown yet, so that its first drawing made ahead lays out what its first
+    /// showing shows (that showing sets every text again, with the colours and the figure, which wait for it).
+    /// </summary>
+    public void ShowTextsAhead(OwnedCharacterData data)
+    {
+        if (view != null)
+        {
+            CharacterStatusProvider.SettingStatusText(null, null, data, view.nameText, null, null, null, null, view.currentHpText, view.maxHpText, view.currentMpText,
+                view.maxMpText, view.currentLvMpTextList, null, null);
+        }
+    }
+
     /// <summary>Colours by the member's conditions, the figure in the pose they call for, and the icons of the ordinary conditions.</summary>
     public void SettingCondition(OwnedCharacterData data)
     {
@@ -46,8 +60,12 @@ public abstract class ItemTargetSelectContentControllerBase<TView> : Component, 
                 view.separationMpText, view.currentLvMpTextList, view.separationLvMpTextList);
         }
         menuCharacterController?.SetData(data, false);
-        conditionIconController?.UpdateView(StatusRow.ShownConditions(data));
+        StatusRow.ShownConditions(data, shownConditions);
+        conditionIconController?.UpdateView(shownConditions);
     }
+
+    // The icons read the conditions within the call: one kept list, refilled.
+    private readonly List<Vesk.Data.Master.Condition?> shownConditions = new();
 
     public void UpdateConditionGraphic(OwnedCharacterData data) => menuCharacterController?.SetData(data, false);
 

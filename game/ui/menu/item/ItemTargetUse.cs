@@ -32,7 +32,41 @@ public static class ItemTargetUse
         LearningErrorPopup = 5,
     }
 
-    /// <summary>The owned item of the content, from a copy of the store; none when the player has none.</summary>
+    /// <summary>
+    /// The member copies a use panel keeps for its life: what its rows show at each target choice, each target as it
+    /// stood before a use, and each as it stands after; the same values as new copies, made into kept ones.
+    /// </summary>
+    public sealed class Copies
+    {
+        /// <summary>The rows' members at a target choice.</summary>
+        public MemberCopies Rows { get; } = new();
+
+        /// <summary>The targets before a use.</summary>
+        public MemberCopies Before { get; } = new();
+
+        /// <summary>The party members after a use.</summary>
+        public MemberCopies After { get; } = new();
+
+        /// <summary>A copy of the party member with the id as it stands, none when the member is gone (<see cref="ItemTargetUse.Member"/>).</summary>
+        public OwnedCharacterData? Member(int id) => After.Copy(UserDataManager.Instance.ReadOwnedCharacter(id));
+
+        /// <summary>
+        /// Each formation place's member copied into each set now (under the menu's load), so a panel's first target
+        /// choice and first use copy into copies that stand.
+        /// </summary>
+        public void MakeAhead()
+        {
+            var store = UserDataManager.Instance;
+            for (var i = 0; i < store.GetCorpsList().Count; i++)
+            {
+                var live = store.ReadMemberData(i);
+                Rows.Copy(live);
+                Before.Copy(live);
+                After.Copy(live);
+            }
+        }
+    }
+
     /// <summary>A cursor for each of the party's rows, hidden until its row is chosen.</summary>
     public static void AddHiddenCursors(IEnumerable<IItemTargetRow?> rows, List<Cursor?> cursors)
     {
@@ -44,6 +78,7 @@ public static class ItemTargetUse
         }
     }
 
+    /// <summary>The owned item of the content, from a copy of the store; none when the player has none.</summary>
     public static OwnedItemData? OwnedItem(int contentId) =>
         UserDataManager.Instance.SearchOwnedItem(contentId) is { } item ? new OwnedItemData(item) : null;
 
@@ -73,9 +108,10 @@ public static class ItemTargetUse
     /// <summary>
     /// Applies the item to every target when at least one would benefit, using one piece and playing the item's
     /// menu sound, and answers each target's copy from before the use with whether it rose again. Answers none, with
-    /// the beep, when nobody would benefit; nothing is used then.
+    /// the beep, when nobody would benefit; nothing is used then. With <paramref name="copies"/>, the copies from
+    /// before are its kept ones.
     /// </summary>
-    public static List<Affected>? Consume(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets)
+    public static List<Affected>? Consume(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets, Copies? copies = null)
     {
         var ids = Ids(targets);
         var client = new OwnedItemClient();
@@ -93,7 +129,7 @@ public static class ItemTargetUse
         {
             if (Array.IndexOf(ids, member.Id) >= 0)
             {
-                before.Add(new OwnedCharacterData(member));
+                before.Add(copies?.Before.Copy(member) ?? new OwnedCharacterData(member));
             }
         }
         client.UseFunction(item.ContentId, ids);
@@ -139,10 +175,10 @@ public static class ItemTargetUse
     /// Uses the item on the targets (<see cref="Consume"/>) and pairs each row that shows an affected member with
     /// that member, in the rows' order; none when nobody would benefit.
     /// </summary>
-    public static List<(TRow Row, Affected Member)>? ConsumeOnRows<TRow>(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets, IEnumerable<TRow?> rows)
+    public static List<(TRow Row, Affected Member)>? ConsumeOnRows<TRow>(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets, IEnumerable<TRow?> rows, Copies? copies = null)
         where TRow : class, IItemTargetRow
     {
-        var affected = Consume(item, targets);
+        var affected = Consume(item, targets, copies);
         if (affected == null)
         {
             return null;

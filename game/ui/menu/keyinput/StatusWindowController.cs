@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Input;
 using Host;
+using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
@@ -91,17 +92,20 @@ public class StatusWindowController : KeyListBase, ISubMenuController
 
     public override void ResetController()
     {
-        foreach (var cursor in new[] { selectCursor, targetSelectCursor })
+        ResetCursor(selectCursor);
+        ResetCursor(targetSelectCursor);
+    }
+
+    private void ResetCursor(Cursor? cursor)
+    {
+        if (cursor == null)
         {
-            if (cursor == null)
-            {
-                continue;
-            }
-            SafeSetFunction.SafeActiveSet(cursor, false);
-            cursor.SetFocus(false);
-            cursor.Index = 0;
-            PlaceCursor(cursor);
+            return;
         }
+        SafeSetFunction.SafeActiveSet(cursor, false);
+        cursor.SetFocus(false);
+        cursor.Index = 0;
+        PlaceCursor(cursor);
     }
 
     public override void SelectContent(int index, Cursor? cursor)
@@ -143,7 +147,8 @@ public class StatusWindowController : KeyListBase, ISubMenuController
     public override void ContentsUpdate(bool isSort)
     {
         var user = UserDataManager.Instance;
-        var corps = user.GetCorpsListClone();
+        // The formation read where it lies: nothing here changes it.
+        var corps = user.GetCorpsList();
         for (var i = 0; i < corps.Count && i < contentList.Count; i++)
         {
             if (contentList[i] is not { } row)
@@ -193,25 +198,50 @@ public class StatusWindowController : KeyListBase, ISubMenuController
     public void UpdateContentFrame()
     {
         var user = UserDataManager.Instance;
-        var corps = user.GetCorpsListClone();
+        var corps = user.GetCorpsList();
         if (selectedData == null)
         {
             var leader = GetLeaderIndex();
             var id = leader >= 0 && leader < corps.Count ? corps[leader].CharacterId : 0;
             selectedData = user.ReadOwnedCharacter(id);
         }
-        if (selectedData == null || !corps.Exists(c => c.CharacterId == selectedData.Id))
+        if (selectedData == null || !InFormation(corps, selectedData.Id))
         {
             SetLeaderCharacterContent();
         }
         SetAllFrames(false);
-        var shown = contentList.FindIndex(r => r?.CharacterData != null && r.CharacterData.Id == selectedData?.Id);
+        var shown = RowOf(selectedData?.Id);
         if (shown < 0)
         {
             return;
         }
         contentList[shown]!.SetEnableFrame(true);
         SaveMapManager.Instance.SetCharacterCorpsId(shown);
+    }
+
+    private static bool InFormation(List<Corps> corps, int characterId)
+    {
+        foreach (var place in corps)
+        {
+            if (place.CharacterId == characterId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The first row that shows the character of the id, or -1.
+    private int RowOf(int? characterId)
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i]?.CharacterData is { } shown && shown.Id == characterId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The leader to the previous member, wrapping.</summary>

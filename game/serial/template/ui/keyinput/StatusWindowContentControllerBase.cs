@@ -54,7 +54,24 @@ public abstract class StatusWindowContentControllerBase : RowBase
     public virtual void SettingCondition(OwnedCharacterData data)
     {
         menuCharacterController?.SetData(data, SystemConfig.Instance.IsFaceImage());
-        conditionIconController?.UpdateView(ShownConditions(data));
+        // The icons read the list within the call: the row's kept list, refilled.
+        ShownConditions(data, shownConditions);
+        conditionIconController?.UpdateView(shownConditions);
+    }
+
+    private readonly List<Condition?> shownConditions = new();
+
+    /// <summary>What <see cref="ShownConditions(OwnedCharacterData)"/> answers, into a list of the caller's.</summary>
+    public static void ShownConditions(OwnedCharacterData data, List<Condition?> into)
+    {
+        into.Clear();
+        foreach (var c in data.Parameter.CurrentConditionList)
+        {
+            if (c != null && c.IconId != 0 && c.SystemType == (int)ConditionSystemType.Default)
+            {
+                into.Add(c);
+            }
+        }
     }
 
     /// <summary>The conditions a party row shows: those with an icon whose kind is the ordinary one (buffs and debuffs are left out).</summary>

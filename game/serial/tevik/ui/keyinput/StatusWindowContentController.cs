@@ -90,7 +90,7 @@ public class StatusWindowContentController : RowBase
 
     public void SetDefaultView()
     {
-        foreach (var part in new[] { view?.backImgae, view?.frontImage, view?.leftArrowImage, view?.rightArrowImage })
+        foreach (var part in (ReadOnlySpan<SceneObject?>)[view?.backImgae, view?.frontImage, view?.leftArrowImage, view?.rightArrowImage])
         {
             SafeSetFunction.SafeActiveSet(part, false);
         }

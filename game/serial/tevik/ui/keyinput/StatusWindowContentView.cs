@@ -1,3 +1,4 @@
+using System;
 using Host;
 using Vesk.UI;
 using ViewBase = Serial.Template.UI.KeyInput.StatusWindowContentViewBase;
@@ -23,7 +24,7 @@ public class StatusWindowContentView : ViewBase
     public override void CommonInitilize()
     {
         base.CommonInitilize();
-        foreach (var part in new[] { backImgae, frontImage, leftArrowImage, rightArrowImage })
+        foreach (var part in (ReadOnlySpan<SceneObject?>)[backImgae, frontImage, leftArrowImage, rightArrowImage])
         {
             SafeSetFunction.SafeActiveSet(part, false);
         }

@@ -198,6 +198,16 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
         ClearHandlers();
     }
 
+    /// <summary>
+    /// The use list's rows made and bound now, hidden, as the command bar's first showing would make and bind them (the
+    /// window's first drawing made ahead lays them out with their texts); every showing binds them again.
+    /// </summary>
+    public void MakeRowsAhead()
+    {
+        BuildUseRows();
+        UpdateList(dataList, sorceList);
+    }
+
     private void InitCommandSelect()
     {
         UnfocusAndHideCursors();

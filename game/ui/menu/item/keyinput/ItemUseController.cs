@@ -42,6 +42,7 @@ public class ItemUseController : Component
     private State nextState;
     private CommonPopup? commonPopup;
     private readonly UseAnimationRuns playAnimeColutineDic = new();
+    private readonly ItemTargetUse.Copies copies = new();
     private MainMenuController? mainMenuController;
 
     public enum State
@@ -98,8 +99,23 @@ public class ItemUseController : Component
 
     // The party's rows and their cursors, made when the panel first shows an item: a session that opens the item
     // window but uses nothing makes none of them.
-    /// <summary>Makes the party's rows and their cursors now, hidden, as the panel's first showing of an item would (the item window's first drawing made ahead).</summary>
-    public void MakeRowsAhead() => EnsureTargetRows();
+    /// <summary>
+    /// Makes the party's rows and their cursors now, hidden, as the panel's first showing of an item would (the item
+    /// window's first drawing made ahead), and the members' kept copies the rows and a use show.
+    /// </summary>
+    public void MakeRowsAhead()
+    {
+        EnsureTargetRows();
+        copies.MakeAhead();
+        var store = UserDataManager.Instance;
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (copies.Rows.Copy(store.ReadMemberData(i)) is { } member)
+            {
+                contentList[i]?.ShowTextsAhead(member);
+            }
+        }
+    }
 
     private void EnsureTargetRows()
     {
@@ -160,7 +176,7 @@ public class ItemUseController : Component
         var store = UserDataManager.Instance;
         for (var i = 0; i < contentList.Count; i++)
         {
-            contentList[i]?.UpdateView(store.GetMemberData(i));
+            contentList[i]?.UpdateView(copies.Rows.Copy(store.ReadMemberData(i)));
         }
         SetContentIndex();
     }
@@ -425,7 +441,7 @@ public class ItemUseController : Component
 
     private void UseConsumptionFunction(OwnedItemData item)
     {
-        if (ItemTargetUse.ConsumeOnRows(item, SelectedCharacters, contentList) is not { } rows)
+        if (ItemTargetUse.ConsumeOnRows(item, SelectedCharacters, contentList, copies) is not { } rows)
         {
             return;
         }
@@ -440,7 +456,7 @@ public class ItemUseController : Component
         foreach (var (row, member) in rows)
         {
             row.UpdateView(member.Before);
-            playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation));
+            playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation, copies));
         }
         if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
@@ -450,13 +466,13 @@ public class ItemUseController : Component
     }
 
     // The row shows the member after the use and cheers while its effect plays, then takes the pose its conditions call for.
-    private static IEnumerator PlayUseAnimation(ItemTargetSelectContentController row, bool isResuscitation)
+    private static IEnumerator PlayUseAnimation(ItemTargetSelectContentController row, bool isResuscitation, ItemTargetUse.Copies copies)
     {
         var id = row.CurrentData?.Id ?? 0;
-        row.UpdateView(ItemTargetUse.Member(id));
+        row.UpdateView(copies.Member(id));
         row.menuCharacterController?.SetCanEquipAnime();
         yield return row.PlayUseAnimation(isResuscitation);
-        if (ItemTargetUse.Member(id) is { } after)
+        if (copies.Member(id) is { } after)
         {
             row.menuCharacterController?.SetData(after, false);
         }

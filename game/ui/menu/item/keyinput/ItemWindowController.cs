@@ -91,11 +91,12 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
     }
 
     /// <summary>
-    /// The window's first drawing made ahead, and the item use's with the party's rows, which its first target choice
-    /// would make and show.
+    /// The window's first drawing made ahead with the use list's rows made and bound, and the item use's with the
+    /// party's rows and their texts, which its first list and first target choice would make and show.
     /// </summary>
     public void MakeFirstDrawAhead()
     {
+        itemListController?.MakeRowsAhead();
         Host.UI.UiFrame.MakeFirstDrawAhead(transform);
         if (itemUseController != null)
         {
@@ -188,7 +189,7 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
     /// <summary>What a confirmed item does: a beep, its event script, an ability one named member learns, or use on members.</summary>
     public void OnCliclUseItem(ItemListContentData data)
     {
-        var (kind, group) = ItemMenuUse.Confirm(data, UserDataManager.Instance.GetOwnedItemsClone());
+        var (kind, group) = ItemMenuUse.Confirm(data, UserDataManager.Instance.GetReadOnlyOwnedItems());
         switch (kind)
         {
             case ItemMenuUse.Outcome.Script:

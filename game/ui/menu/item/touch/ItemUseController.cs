@@ -34,6 +34,7 @@ public class ItemUseController : Component
     private State nextState;
     private CommonPopup? commonPopup;
     private readonly UseAnimationRuns playAnimeColutineDic = new();
+    private readonly ItemTargetUse.Copies copies = new();
     private bool isBuilt;
     private bool rowsMade;
 
@@ -147,7 +148,7 @@ public class ItemUseController : Component
         var store = UserDataManager.Instance;
         for (var i = 0; i < contentList.Count; i++)
         {
-            contentList[i]?.UpdateView(store.GetMemberData(i));
+            contentList[i]?.UpdateView(copies.Rows.Copy(store.ReadMemberData(i)));
         }
     }
 
@@ -293,7 +294,7 @@ public class ItemUseController : Component
 
     private void UseConsumptionFunction(OwnedItemData item, List<OwnedCharacterData?> targets)
     {
-        if (ItemTargetUse.ConsumeOnRows(item, targets, contentList) is not { } rows)
+        if (ItemTargetUse.ConsumeOnRows(item, targets, contentList, copies) is not { } rows)
         {
             return;
         }
@@ -308,7 +309,7 @@ public class ItemUseController : Component
         foreach (var (row, member) in rows)
         {
             row.UpdateView(member.Before);
-            playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation ? TextColors.ResuscitationYellow : TextColors.Green));
+            playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation ? TextColors.ResuscitationYellow : TextColors.Green, copies));
         }
         if (ItemTargetUse.LeftRow(contentId) is { } left)
         {
@@ -317,13 +318,13 @@ public class ItemUseController : Component
         }
     }
 
-    private static IEnumerator PlayUseAnimation(ItemTargetSelectContentController row, Color32 colour)
+    private static IEnumerator PlayUseAnimation(ItemTargetSelectContentController row, Color32 colour, ItemTargetUse.Copies copies)
     {
         var id = row.CurrentData?.Id ?? 0;
-        row.UpdateView(ItemTargetUse.Member(id));
+        row.UpdateView(copies.Member(id));
         row.menuCharacterController?.SetCanEquipAnime();
         yield return row.PlayUseAnimation(colour);
-        if (ItemTargetUse.Member(id) is { } after)
+        if (copies.Member(id) is { } after)
         {
             row.menuCharacterController?.SetData(after, false);
         }
