@@ -177,10 +177,11 @@ public partial class OwnedAbilitySlotData
         {
             return false;
         }
-        using var mine = SlotInfo.Keys.GetEnumerator();
-        foreach (var slot in source.SlotInfo.Keys)
+        // The maps themselves are walked: a map's key list is an object of its own, made at its first asking.
+        using var mine = SlotInfo.GetEnumerator();
+        foreach (var (slot, _) in source.SlotInfo)
         {
-            if (!mine.MoveNext() || mine.Current != slot)
+            if (!mine.MoveNext() || mine.Current.Key != slot)
             {
                 return false;
             }
