@@ -427,6 +427,9 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         // are those of the camp menu's item and ability uses.
         Vesk.Management.Audio.AssetInstance.PrepareResidentSamplesAhead();
         Vesk.Management.Audio.ActSoundsAhead.PrepareMenuUses();
+        // The party's copies the session's first encounter's draw makes: a map change's load makes them for the
+        // encounters after it, but the map the game loads into came before the party.
+        Vesk.Battle.CharacterCopies.MakeAheadForDraw();
         LoadCollection.Young();
         yield return null;
         SubScenesReady = true;

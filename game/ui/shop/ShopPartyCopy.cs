@@ -15,7 +15,7 @@ public sealed class ShopPartyCopy
 {
     private readonly List<OwnedCharacterData> members = new();
     private readonly List<OwnedCharacterData> live = new();
-    private readonly List<(int Id, OwnedCharacterData Copy)> kept = new();
+    private readonly MemberCopies kept = new();
     private bool current;
 
     /// <summary>The members' copies, made now if none stands for the visit.</summary>
@@ -29,9 +29,7 @@ public sealed class ShopPartyCopy
         members.Clear();
         foreach (var member in live)
         {
-            var copy = KeptOf(member.Id);
-            copy.CopyFrom(member);
-            members.Add(copy);
+            members.Add(kept.Copy(member)!);
         }
         live.Clear();
         current = true;
@@ -67,19 +65,4 @@ public sealed class ShopPartyCopy
     /// <summary>Whether a step can change a member: every step but the lists, the command menu and an item's trades.</summary>
     public static bool ChangesMembers(ShopFlow.Step step) => step is not (ShopFlow.Step.None or ShopFlow.Step.SelectCommand
         or ShopFlow.Step.SelectProduct or ShopFlow.Step.SelectSellItem or ShopFlow.Step.ConfirmationBuyItem or ShopFlow.Step.ConfirmationSellItem);
-
-    // The character's kept copy, made the first time the character is copied.
-    private OwnedCharacterData KeptOf(int id)
-    {
-        foreach (var (keptId, copy) in kept)
-        {
-            if (keptId == id)
-            {
-                return copy;
-            }
-        }
-        var made = new OwnedCharacterData();
-        kept.Add((id, made));
-        return made;
-    }
 }
