@@ -18,6 +18,12 @@ public static class EquipmentMembers
     /// <summary>The character at an index (a working copy); none for an empty slot or past the end.</summary>
     public static OwnedCharacterData? At(int index) => IsAllMembers ? UserDataManager.Instance.GetAllMemberData(index) : UserDataManager.Instance.GetMemberData(index);
 
+    /// <summary>
+    /// The character at an index for a reader that only looks at it: the formation's member itself (no copy), or, where
+    /// the order is every owned character's, the copy <see cref="At"/> makes; none for an empty slot or past the end.
+    /// </summary>
+    public static OwnedCharacterData? Read(int index) => IsAllMembers ? UserDataManager.Instance.GetAllMemberData(index) : UserDataManager.Instance.ReadMemberData(index);
+
     public static int Next(int index) => IsAllMembers ? UserDataManager.Instance.GetMemberNextIndex(index) : UserDataManager.Instance.GetCorpsNextIndex(index);
 
     public static int Prev(int index) => IsAllMembers ? UserDataManager.Instance.GetMemberPrevIndex(index) : UserDataManager.Instance.GetCorpsPrevIndex(index);
@@ -31,6 +37,17 @@ public static class EquipmentMembers
         }
         index = Next(index);
         return At(index);
+    }
+
+    /// <summary>What <see cref="Resolve"/> finds, read as <see cref="Read"/> reads it.</summary>
+    public static OwnedCharacterData? ResolveRead(ref int index)
+    {
+        if (Read(index) is { } found)
+        {
+            return found;
+        }
+        index = Next(index);
+        return Read(index);
     }
 
     /// <summary>

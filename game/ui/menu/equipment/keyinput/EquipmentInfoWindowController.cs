@@ -256,12 +256,13 @@ public class EquipmentInfoWindowController : Component
         return character;
     }
 
-    public int TargetCharacterId(int index) => EquipmentMembers.At(index)?.Id ?? 0;
+    // Asked at each cursor step: the member read in place.
+    public int TargetCharacterId(int index) => EquipmentMembers.Read(index)?.Id ?? 0;
 
     /// <summary>The slot under the cursor holds a piece, not its empty entry.</summary>
     public bool IsEnableRemoveShortcut()
     {
-        var character = EquipmentMembers.At(targetIndex);
+        var character = EquipmentMembers.Read(targetIndex);
         var row = RowAt(CursorIndex);
         return character != null && row != null && !new OwnedCharacterClient().IsEmptySlot(character, row.Slot);
     }

@@ -351,7 +351,14 @@ public class EquipmentSelectWindowController : Component
         OnKeyAction?.Invoke();
     }
 
-    private void ChangeEquipment(int itemType, int itemId) => EquipmentMembers.Wear(GetTargetCharacterData(targetIndex), selectedSlot, itemType, itemId);
+    // The piece is put on by the member's id: the member is read in place (the index moved on as a copy's would be).
+    private void ChangeEquipment(int itemType, int itemId)
+    {
+        var index = targetIndex;
+        var member = EquipmentMembers.ResolveRead(ref index);
+        targetIndex = index;
+        EquipmentMembers.Wear(member, selectedSlot, itemType, itemId);
+    }
 
     private void OnRowClick(int contentId)
     {

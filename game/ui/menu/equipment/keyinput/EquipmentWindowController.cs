@@ -166,7 +166,7 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
     /// <summary>Every slot of the shown character gets the strongest piece it can wear.</summary>
     public void StrongestEquip()
     {
-        EquipmentMembers.WearStrongest(EquipmentMembers.At(targetIndex));
+        EquipmentMembers.WearStrongest(EquipmentMembers.Read(targetIndex));
         infoWindowController?.UpdateView(targetIndex);
         descriptionController?.SetDescriptionText(string.Empty, false);
     }
@@ -174,7 +174,7 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
     /// <summary>Every slot of the shown character is emptied.</summary>
     public void AllRemoveFunc()
     {
-        EquipmentMembers.RemoveAll(EquipmentMembers.At(targetIndex));
+        EquipmentMembers.RemoveAll(EquipmentMembers.Read(targetIndex));
         infoWindowController?.UpdateView(targetIndex);
     }
 
