@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Management;
 
@@ -14,11 +15,16 @@ namespace Vesk.Battle;
 /// </summary>
 public static class CharacterCopies
 {
-    // The spares by the id of the character each was last filled from (the shape its parts were made for).
-    private static readonly List<OwnedCharacterData> ready = new(32);
+    // The spares by the id of the character each was last filled from (the shape its parts were made for): a
+    // session's own, so a game started again in the process keeps none of the last one's.
+    private static readonly RuntimeLocal<List<OwnedCharacterData>> Spares = new(static () => new List<OwnedCharacterData>(32));
 
     // The parameter blocks made ahead for the battle's own copies of the party, each for its owner.
-    private static readonly List<(OwnedCharacterData Owner, PlayerCharacterParameter Block)> blocks = new(8);
+    private static readonly RuntimeLocal<List<(OwnedCharacterData Owner, PlayerCharacterParameter Block)>> Blocks = new(static () => new(8));
+
+    private static List<OwnedCharacterData> Ready => Spares.Value;
+
+    private static List<(OwnedCharacterData Owner, PlayerCharacterParameter Block)> Made => Blocks.Value;
 
     /// <summary>How many copies of each member of the party a won battle's end takes: the store's copy of the
     /// battle's member, the grown copy and the store's copy of that.</summary>
@@ -33,11 +39,11 @@ public static class CharacterCopies
     public static void MakeAhead(IReadOnlyList<OwnedCharacterData>? party)
     {
         var owned = UserDataManager.Instance.OwnedCharacterList;
-        for (var i = ready.Count - 1; i >= 0; i--)
+        for (var i = Ready.Count - 1; i >= 0; i--)
         {
-            if (Find(owned, ready[i].Id) == null)
+            if (Find(owned, Ready[i].Id) == null)
             {
-                ready.RemoveAt(i);
+                Ready.RemoveAt(i);
             }
         }
         foreach (var character in owned)
@@ -45,7 +51,7 @@ public static class CharacterCopies
             var want = InParty(party, character.Id) ? EndCopiesOfAMember + 1 : 1 + (character.IsEnableCorps ? 1 : 0);
             Keep(character, want);
         }
-        blocks.Clear();
+        Made.Clear();
         if (party == null)
         {
             return;
@@ -55,7 +61,7 @@ public static class CharacterCopies
             var block = new PlayerCharacterParameter(member.Parameter, member);
             // Filled again in place, so every part a refill keeps is made here.
             block.CopyFrom(member.Parameter);
-            blocks.Add((member, block));
+            Made.Add((member, block));
         }
     }
 
@@ -63,12 +69,12 @@ public static class CharacterCopies
     /// made ahead for the owner when there is one.</summary>
     public static void SetParameter(OwnedCharacterData owner, PlayerCharacterParameter source)
     {
-        for (var i = 0; i < blocks.Count; i++)
+        for (var i = 0; i < Made.Count; i++)
         {
-            if (ReferenceEquals(blocks[i].Owner, owner))
+            if (ReferenceEquals(Made[i].Owner, owner))
             {
-                var block = blocks[i].Block;
-                blocks.RemoveAt(i);
+                var block = Made[i].Block;
+                Made.RemoveAt(i);
                 block.CopyFrom(source);
                 owner.TakeParameter(block);
                 return;
@@ -93,12 +99,12 @@ public static class CharacterCopies
     /// <summary>What <c>new OwnedCharacterData(source)</c> makes, in a spare of the source's id when one is left.</summary>
     public static OwnedCharacterData CopyOf(OwnedCharacterData source)
     {
-        for (var i = ready.Count - 1; i >= 0; i--)
+        for (var i = Ready.Count - 1; i >= 0; i--)
         {
-            if (ready[i].Id == source.Id)
+            if (Ready[i].Id == source.Id)
             {
-                var spare = ready[i];
-                ready.RemoveAt(i);
+                var spare = Ready[i];
+                Ready.RemoveAt(i);
                 spare.CopyFrom(source);
                 return spare;
             }
@@ -125,8 +131,8 @@ public static class CharacterCopies
     /// <summary>Lets every spare and block go.</summary>
     public static void Clear()
     {
-        ready.Clear();
-        blocks.Clear();
+        Ready.Clear();
+        Made.Clear();
     }
 
     private static void Keep(OwnedCharacterData character, int want)
@@ -138,13 +144,13 @@ public static class CharacterCopies
             spare.CopyFrom(character);
             // The second copy is the refill a shown frame makes: whatever it makes once is made here.
             spare.CopyFrom(character);
-            ready.Add(spare);
+            Ready.Add(spare);
         }
-        for (var i = ready.Count - 1; i >= 0 && have > want; i--)
+        for (var i = Ready.Count - 1; i >= 0 && have > want; i--)
         {
-            if (ready[i].Id == character.Id)
+            if (Ready[i].Id == character.Id)
             {
-                ready.RemoveAt(i);
+                Ready.RemoveAt(i);
                 have--;
             }
         }
@@ -153,7 +159,7 @@ public static class CharacterCopies
     private static int CountOf(int id)
     {
         var count = 0;
-        foreach (var spare in ready)
+        foreach (var spare in Ready)
         {
             if (spare.Id == id)
             {
