@@ -35,8 +35,18 @@ internal static class AllocationTrace
     /// <summary>In the traced child: the frame begun has ended.</summary>
     public static void End() => FrameMarks.Log.End();
 
-    /// <summary>In the traced child: what the frame that ended allocated is counted, or not.</summary>
-    public static void Count(bool counted) => FrameMarks.Log.Count(counted ? 1 : 0);
+    /// <summary>
+    /// In the traced child: what the frame's marked stretches allocated (its game step, its show, or both) is counted,
+    /// or not. A frame given a label is also said on its own, with what made its bytes.
+    /// </summary>
+    public static void Count(bool counted, int frame = 0, string? label = null)
+    {
+        if (counted && label != null)
+        {
+            FrameMarks.Log.Label(frame, label);
+        }
+        FrameMarks.Log.Count(counted ? 1 : 0);
+    }
 
     /// <summary>A process started from the traced child is not traced: it would write into the child's trace file.</summary>
     public static void Untraced(ProcessStartInfo start)
@@ -95,9 +105,14 @@ internal static class AllocationTrace
         var byStack = new Dictionary<string, (long Count, long Bytes)>();
         // Every game method with what was allocated under it (each method once an allocation, however deep).
         var byCaller = new Dictionary<string, (long Count, long Bytes)>();
+        // Each labelled frame counted, with the bytes of each cause (the first game method of a stack) in it.
+        var labelled = new List<(int Frame, string Label, Dictionary<string, long> Causes)>();
+        // The commonest stack of each cause, to say where it is called from.
+        var causeStacks = new Dictionary<string, Dictionary<string, long>>();
         // The allocations of the frame begun on the marking thread, kept until it is counted or not.
         var pending = new List<(string Type, string Stack, List<string> Callers, long Count, long Bytes)>();
         var marking = -1;
+        (int Frame, string Text)? label = null;
         var frames = 0;
         using (var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace)))
         {
@@ -119,7 +134,6 @@ internal static class AllocationTrace
                 if (e.EventName == "Begin")
                 {
                     marking = e.ThreadID;
-                    pending.Clear();
                     return;
                 }
                 if (e.EventName == "End")
@@ -127,9 +141,26 @@ internal static class AllocationTrace
                     marking = -1;
                     return;
                 }
+                if (e.EventName == "Label")
+                {
+                    label = ((int)e.PayloadByName("frame"), (string)e.PayloadByName("label"));
+                    return;
+                }
                 if (Convert.ToInt32(e.PayloadByName("counted"), CultureInfo.InvariantCulture) != 0)
                 {
                     frames++;
+                    if (label is var (labelFrame, labelText))
+                    {
+                        var causes = new Dictionary<string, long>();
+                        foreach (var (_, stack, _, _, bytes) in pending)
+                        {
+                            var cause = Cause(stack);
+                            causes[cause] = causes.GetValueOrDefault(cause) + bytes;
+                            var stacks = causeStacks.TryGetValue(cause, out var known) ? known : causeStacks[cause] = new Dictionary<string, long>();
+                            stacks[stack] = stacks.GetValueOrDefault(stack) + bytes;
+                        }
+                        labelled.Add((labelFrame, labelText, causes));
+                    }
                     foreach (var (type, stack, callers, count, bytes) in pending)
                     {
                         byType[type] = Add(byType.GetValueOrDefault(type), count, bytes);
@@ -141,6 +172,7 @@ internal static class AllocationTrace
                     }
                 }
                 pending.Clear();
+                label = null;
             };
             source.Clr.GCSampledObjectAllocation += sample =>
             {
@@ -200,6 +232,41 @@ internal static class AllocationTrace
         {
             Console.WriteLine($"    {bytes,12:N0} B {count,8:N0} objects  {caller}");
         }
+        if (labelled.Count > 0)
+        {
+            PrintByCause(labelled, causeStacks);
+        }
+    }
+
+    // The frames counted one by one, and the causes by how many of them each allocates on: a few bytes made on many
+    // frames count as much as a large make on one, where the count of frames that allocate is the figure.
+    private static void PrintByCause(List<(int Frame, string Label, Dictionary<string, long> Causes)> labelled, Dictionary<string, Dictionary<string, long>> causeStacks)
+    {
+        var unseen = labelled.Where(f => f.Causes.Count == 0).Select(f => f.Frame).ToList();
+        Console.WriteLine($"  the causes by the frames counted they allocate on ({labelled.Count} frames; the first game method of each stack; the trace saw nothing on {unseen.Count}{(unseen.Count > 0 ? ": " + string.Join(' ', unseen.Take(40)) : string.Empty)}):");
+        var byCause = labelled.SelectMany(f => f.Causes.Select(c => (c.Key, f.Frame, Bytes: c.Value))).GroupBy(c => c.Key)
+            .OrderByDescending(g => g.Count()).ThenByDescending(g => g.Sum(c => c.Bytes));
+        foreach (var cause in byCause)
+        {
+            var largest = labelled.Count(f => f.Causes.Count > 0 && f.Causes.MaxBy(c => c.Value).Key == cause.Key);
+            Console.WriteLine($"    {cause.Count(),5} frames ({largest} its largest) {cause.Sum(c => c.Bytes),10:N0} B  {cause.Key}  frames {string.Join(' ', cause.Select(c => c.Frame).Take(24))}{(cause.Count() > 24 ? " …" : string.Empty)}");
+            // Its stacks by bytes, the largest in full: what it makes, and from where.
+            var stacks = causeStacks[cause.Key].OrderByDescending(kv => kv.Value).ToList();
+            Console.WriteLine($"          makes {string.Join(", ", stacks.GroupBy(kv => kv.Key.Split('\n')[0]).Select(g => $"{g.Key} {g.Sum(kv => kv.Value):N0} B").Take(8))}");
+            Console.WriteLine($"          {stacks[0].Key.Replace("\n", "\n          ", StringComparison.Ordinal)}");
+        }
+        Console.WriteLine("  the frames counted, each with its causes (bytes as the trace saw them):");
+        foreach (var (frame, label, causes) in labelled)
+        {
+            Console.WriteLine($"    frame {frame,6} {label}: {string.Join("; ", causes.OrderByDescending(c => c.Value).Take(4).Select(c => $"{c.Value:N0} B {c.Key}"))}{(causes.Count > 4 ? $"; {causes.Count - 4} more" : string.Empty)}");
+        }
+    }
+
+    // A stack's cause: the first game method of its calls (the type made, where no game method is on it).
+    private static string Cause(string stack)
+    {
+        var lines = stack.Split('\n');
+        return lines.Length > 1 ? lines[1].Trim().Replace("<- ", string.Empty, StringComparison.Ordinal) : lines[0];
     }
 
     private static bool IsRuntimeFrame(string? module, string method)
@@ -236,5 +303,8 @@ internal static class AllocationTrace
 
         [Event(3)]
         public void Count(int counted) => WriteEvent(3, counted);
+
+        [Event(4)]
+        public void Label(int frame, string label) => WriteEvent(4, frame, label);
     }
 }

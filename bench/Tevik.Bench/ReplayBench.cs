@@ -54,6 +54,9 @@ internal static class ReplayBench
         var allocOption = Option(args, "--alloc")?.Split(':');
         var allocPhase = allocOption?[0];
         var allocStep = args.Contains("--alloc-step");
+        // "--alloc shown" (with --window): every shown frame after the title that allocates, its game step and its
+        // show both traced, said frame by frame and grouped by what made the bytes.
+        var allocShown = allocPhase == "shown";
         var allocMost = allocOption is { Length: > 1 } ? long.Parse(allocOption[1], System.Globalization.CultureInfo.InvariantCulture) : long.MaxValue;
         var allocRange = allocPhase?.Split('-') is [var rangeFirst, var rangeLast] && int.TryParse(rangeFirst, out var rangeStart) && int.TryParse(rangeLast, out var rangeEnd) ? (From: rangeStart, To: rangeEnd) : ((int From, int To)?)null;
         if (allocPhase != null && !AllocationTrace.Tracing)
@@ -147,9 +150,10 @@ internal static class ReplayBench
                 var before = Probe.Before();
                 // With --window the trace looks at the show of the frames named, not at the frames, unless
                 // "--alloc-step" asks for the game step: what a frame allocates only when a window draws it.
-                var traceShow = windowed && allocPhase != null && !allocStep;
+                var traceShow = windowed && allocPhase != null && (!allocStep || allocShown);
+                var traceStep = allocPhase != null && (!traceShow || allocShown);
                 var lookedAt = false;
-                if (allocPhase != null && !traceShow)
+                if (traceStep)
                 {
                     AllocationTrace.Begin();
                 }
@@ -163,7 +167,7 @@ internal static class ReplayBench
                 {
                     session.RunFrame();
                 }
-                if (allocPhase != null && !traceShow)
+                if (traceStep)
                 {
                     AllocationTrace.End();
                 }
@@ -180,7 +184,7 @@ internal static class ReplayBench
                     var looked = allocRange is var (rangeFrom, rangeTo) ? session.FrameCount >= rangeFrom && session.FrameCount <= rangeTo : titleSeen && now.Phase == allocPhase;
                     if (!traceShow)
                     {
-                        AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost);
+                        AllocationTrace.Count(looked && after.Bytes - before.Bytes <= allocMost, session.FrameCount);
                     }
                     lookedAt = looked;
                 }
@@ -214,7 +218,15 @@ internal static class ReplayBench
                     if (traceShow)
                     {
                         AllocationTrace.End();
-                        AllocationTrace.Count(lookedAt);
+                        if (allocShown)
+                        {
+                            var frameBytes = after.Bytes - before.Bytes + presentBytes;
+                            AllocationTrace.Count(titleSeen && !window.ShowedOneFill && frameBytes > 0, session.FrameCount, $"{frameBytes:N0} B, {now.Phase} {ScreenName(screen)}");
+                        }
+                        else
+                        {
+                            AllocationTrace.Count(lookedAt, session.FrameCount);
+                        }
                     }
                     var work = window.Work;
                     sample.Shown = new Show
