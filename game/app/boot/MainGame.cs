@@ -177,6 +177,8 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
         {
             LoadCollection.YoungBeforeDue();
         }
+        // The start map's load the title began goes on between the title's end and the field's first set-up.
+        Vesk.Map.MapLoadProcessor.Instance.StepTitleLoad();
         residentMultiTask?.UpdateProcess();
         MainManager?.UpdateController();
         eventProcedure?.UpdateController();

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Fade;
 using Host;
 using Vesk.Management;
 
@@ -19,6 +20,13 @@ public sealed class MapLoadProcessor
     private LoadData? loadData;
     private MapManager? mapManager;
     private int errorsBefore;
+    // The load a title's screen starts: held while that screen fades out, then stepped each frame until its
+    // documents are in, whoever holds the screen by then (the title, the main game's start, the field).
+    private bool fromTitle;
+    private bool heldWhileFading;
+    private bool documentsIn;
+    private int steppedFrame = -1;
+    private int aheadFrame = -1;
 
     public static MapLoadProcessor Instance => instance.Value ??= new MapLoadProcessor();
 
@@ -49,16 +57,21 @@ public sealed class MapLoadProcessor
         // large documents go to workers. A field's change of map (black, its frames counted) and the library's parse
         // them as they arrive.
         manager.ParseMapsOnWorkers = loadResidentEntity && !isMonsterLibrary;
+        // Its requests wait for the fade's black, so what the load makes (the loaders, their jobs, the documents'
+        // records) falls on frames that show nothing; its documents are in long before the field asks for them.
+        fromTitle = manager.ParseMapsOnWorkers;
+        heldWhileFading = fromTitle;
+        documentsIn = false;
         taskMachine = new TaskMachine(TaskRunType.Sequential);
         if (loadResidentEntity)
         {
             taskMachine.AddTask(TaskManager.CreateTask(manager.ResidentEntityLoadTask));
         }
         taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadTask, Args(data)));
-        taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadWaitTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(DocumentsWaitTask, Args(data)));
         if (!isMonsterLibrary)
         {
-            taskMachine.AddTask(TaskManager.CreateTask(manager.FieldMapInitCompleteWaitTask));
+            taskMachine.AddTask(TaskManager.CreateTask(fromTitle ? FieldSetUpWaitTask : manager.FieldMapInitCompleteWaitTask));
         }
         taskMachine.AddTask(TaskManager.CreateTask(manager.MapSceneryTextureLoadTask, Args(data)));
         taskMachine.AddTask(TaskManager.CreateTask(manager.MapScreenEffectTextureLoadTask, Args(data)));
@@ -74,13 +87,33 @@ public sealed class MapLoadProcessor
         taskMachine.StartProcess();
     }
 
-    /// <summary>One frame of the load: the chain's step, then the manager's bookkeeping. A failure ends the chain.</summary>
+    /// <summary>
+    /// One frame of the load: the chain's step, then the manager's bookkeeping. A failure ends the chain. A load
+    /// from the title waits while the screen fades out.
+    /// </summary>
     public void Update()
+    {
+        if (aheadFrame != Time.frameCount)
+        {
+            Step();
+        }
+    }
+
+    private void Step()
     {
         if (taskMachine == null || mapManager == null || IsFailed)
         {
             return;
         }
+        if (heldWhileFading)
+        {
+            if (FadeManager.InstanceOrNull is { IsFadingOut: true })
+            {
+                return;
+            }
+            heldWhileFading = false;
+        }
+        steppedFrame = Time.frameCount;
         taskMachine.UpdateProcess();
         mapManager.UpdateController();
         if (mapManager.LoadErrors.Count > errorsBefore)
@@ -96,6 +129,30 @@ public sealed class MapLoadProcessor
         }
     }
 
+    /// <summary>
+    /// Steps a load the title started while its documents are still coming, for the frames between the title's
+    /// end and the field's first set-up, on which no screen steps it (once a frame: a frame the title stepped it
+    /// already is left alone, and the title's step after this one is skipped); any other load is the field's.
+    /// </summary>
+    public void StepTitleLoad()
+    {
+        if (fromTitle && !documentsIn && steppedFrame != Time.frameCount)
+        {
+            aheadFrame = Time.frameCount;
+            Step();
+        }
+    }
+
+    // The field's first set-up is looked for only on the frames a screen steps the load, as when nothing stepped it
+    // between the title's end and the field: the rest of the chain begins on the same frame.
+    private bool FieldSetUpWaitTask() => aheadFrame != Time.frameCount && mapManager != null && mapManager.FieldMapInitCompleteWaitTask();
+
+    private bool DocumentsWaitTask(object?[] args)
+    {
+        documentsIn = mapManager?.MapLoadWaitTask(args) ?? true;
+        return documentsIn;
+    }
+
     // A finished task empties its argument array, so each task gets its own.
     private static object?[] Args(LoadData data) => new object?[] { data };
 
@@ -107,6 +164,9 @@ public sealed class MapLoadProcessor
         taskMachine = null;
         loadData = null;
         FailureMessage = null;
+        fromTitle = false;
+        heldWhileFading = fromTitle;
+        documentsIn = false;
     }
 
     public static MapManager GetMapManager()
