@@ -254,11 +254,14 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
         {
             return;
         }
-        var flags = PictureBookUtility.GetScenarioFlags(DataStorage.Instance);
+        // Each record's own flag is read where it lies, as the bestiary's list of the flags would hold it.
+        var storage = DataStorage.Instance;
         for (var i = 0; i < values.Count; i++)
         {
             var record = values[i];
-            if (record.type == (int)Type.Scenario && record.conditionValue >= 0 && record.conditionValue < flags.Length && flags[record.conditionValue])
+            var flag = record.conditionValue;
+            if (record.type == (int)Type.Scenario && flag >= 0 && flag < Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount
+                && storage.Get(DataStorage.Category.kScenarioFlag1 + (flag / DataStorage.kFlagSegment), flag % DataStorage.kFlagSegment) == 1)
             {
                 Report(Type.Scenario, 1, record);
             }
@@ -422,7 +425,11 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
         {
             return;
         }
-        // The lists the game gives are walked as they are; any other source is copied once.
+        // The lists the game gives are walked as they are; an empty one asks nothing; any other source is copied once.
+        if (abilityIds is ICollection<int> { Count: 0 })
+        {
+            return;
+        }
         var ids = abilityIds as List<int> ?? new List<int>(abilityIds);
         if (ids.Count == 0)
         {

@@ -210,8 +210,21 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
         Save();
     }
 
-    /// <summary>Writes the maps to the achievement file off the main thread; a failed write is logged with its code.</summary>
-    public void Save() => _ = Write(CreateSaveData());
+    /// <summary>
+    /// Writes the maps to the achievement file off the main thread; a failed write is logged with its code. The
+    /// record is written as it stands into the file's kept write, so a save makes no object on the main thread;
+    /// while that write is still queued from before, the record is made and written as a write of its own.
+    /// </summary>
+    public void Save()
+    {
+        if (writable && keptWrite.TryQueue(this))
+        {
+            return;
+        }
+        _ = Write(CreateSaveData());
+    }
+
+    private readonly AchievementFileWrite keptWrite = new();
 
     /// <summary>Writes the given record to the achievement file and waits for it; true when it succeeded.</summary>
     public bool Save(AchievemntSaveData target) => Write(target).GetAwaiter().GetResult();
@@ -241,6 +254,76 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
         // A failure is told to the player once, over the play.
         FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_ACHIEVEMENTS_SAVE_FAILURE, write);
         return write;
+    }
+
+    // The record CreateSaveData makes, as AchievemntSaveData.ToUtf8 writes it, written from the maps themselves:
+    // each map's text straight into the record as its nested text, nothing of it made a text or a list.
+    private static void WriteRecord(Utf8JsonWriter writer, GoogleGameServiceManager owner)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName("achievemnts");
+        SaveText.Write(writer, owner.achievements, WriteMap);
+        writer.WritePropertyName("achieveds");
+        SaveText.Write(writer, owner.achieveds, WriteMap);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteMap(Utf8JsonWriter writer, Dictionary<string, int> map) => SerializationWriter.Map(writer, map, static (w, m) =>
+    {
+        foreach (var (name, _) in m)
+        {
+            w.WriteStringValue(name);
+        }
+    }, static (w, m) =>
+    {
+        foreach (var (_, value) in m)
+        {
+            w.WriteNumberValue(value);
+        }
+    });
+
+    /// <summary>The record <see cref="CreateSaveData"/> makes, as its file holds it, written from the maps as they stand.</summary>
+    internal byte[] RecordBytes()
+    {
+        var writer = SaveRecordWriter.Start();
+        WriteRecord(writer, this);
+        return SaveRecordWriter.Written().ToArray();
+    }
+
+    // The achievement file's write, kept from save to save: how it ended is logged and told as a write of its own is.
+    private sealed class AchievementFileWrite : FileOperationUtility.KeptFileWrite
+    {
+        private static readonly object Written = true;
+        private static readonly object NotWritten = false;
+        private MainThreadContext? main;
+
+        public AchievementFileWrite()
+            : base(4096)
+        {
+        }
+
+        public bool TryQueue(GoogleGameServiceManager owner)
+        {
+            if (IsQueued)
+            {
+                return false;
+            }
+            var writer = SaveRecordWriter.Start();
+            WriteRecord(writer, owner);
+            main = HostRuntime.Current?.MainThread;
+            return FileOperationUtility.TryFileWriteKept(owner.FileName, SaveSlotManager.GetSavePath(), owner.Extension, SaveRecordWriter.Written().Span, this,
+                SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        }
+
+        protected override void Ended(FileOperationUtility.ResultCode result)
+        {
+            if (result != FileOperationUtility.ResultCode.Success)
+            {
+                HostLog.Error("GoogleGameServiceManager : the achievement file could not be written (" + result + ")");
+            }
+            // Heard on the main thread the write was queued on, as a failure of a write of its own is told.
+            main?.Post(static written => FileWriteNotice.Heard(Vesk.UI.UiMessageConstants.MENU_ACHIEVEMENTS_SAVE_FAILURE, (bool)written!), result == FileOperationUtility.ResultCode.Success ? Written : NotWritten);
+        }
     }
 
     /// <summary>A record holding the current maps.</summary>

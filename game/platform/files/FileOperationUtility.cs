@@ -4,6 +4,7 @@ using System.Buffers.Text;
 using System.IO;
 using System.Security;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using Host;
 using Systems.Encryption;
@@ -107,6 +108,133 @@ public static class FileOperationUtility
     /// </summary>
     public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount) =>
         Queue(fileName, filePath, extension, new OrderedFile(null, null, target, passward, salt, iterationCount));
+
+    /// <summary>
+    /// As <see cref="FileWriteInOrder(string, string, string, byte[], string, string, int, Func{bool}?)"/> through a
+    /// write its owner keeps (<see cref="KeptFileWrite"/>): the bytes are copied into the write's own buffer, so a
+    /// write queued this way makes no object on the caller's thread. False, with nothing done, while the write is
+    /// still queued from before (the caller then writes the other way). How it ended reaches the write's
+    /// <see cref="KeptFileWrite.Ended"/>: at once, on the caller's thread, where the other form answers a completed
+    /// task (no usable folder, no room), otherwise on the file worker, where the other form's task completes.
+    /// </summary>
+    public static bool TryFileWriteKept(string fileName, string filePath, string extension, ReadOnlySpan<byte> target, KeptFileWrite write, string passward, string salt, int iterationCount)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!write.TryTake())
+        {
+            return false;
+        }
+        if (!HostPaths.IsDataFolderUsable)
+        {
+            write.End(Refused);
+            return true;
+        }
+        if (!HasRoomFor(FreeSpaceMegabytes, target.Length))
+        {
+            write.End(ResultCode.Storage);
+            return true;
+        }
+        write.Fill(target, passward, salt, iterationCount);
+        if (HostLog.Enabled)
+        {
+            HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
+        }
+        if (!HostPaths.IsDataFolderUsable)
+        {
+            write.End(Refused);
+            return true;
+        }
+        var (hashed, path) = HashedPath(filePath, fileName, extension);
+        write.Hashed = hashed;
+        write.Free = FreeSpaceMegabytes;
+        SafeFile.WriteInOrder(path, write, WrapWrite);
+        return true;
+    }
+
+    /// <summary>
+    /// One write in the file form that its owner keeps and queues again once it ended
+    /// (<see cref="TryFileWriteKept"/>): its plain bytes in a buffer of its own (grown to the longest once),
+    /// compressed, enciphered and written on the file worker as a queued write of the other forms is, and its end
+    /// told to <see cref="Ended"/>, a failure logged with its code first.
+    /// </summary>
+    public abstract class KeptFileWrite : SafeFile.IOrderedWrite
+    {
+        private byte[] plain;
+        private int length;
+        private int taken;
+        private string passward = string.Empty;
+        private string salt = string.Empty;
+        private int iterationCount;
+        private ResultCode outcome = ResultCode.Success;
+
+        protected KeptFileWrite(int room)
+        {
+            plain = new byte[Math.Max(16, room)];
+        }
+
+        internal string Hashed { get; set; } = string.Empty;
+
+        internal Func<long> Free { get; set; } = () => 0;
+
+        /// <summary>True while the write is queued (from its taking until <see cref="Ended"/> has returned).</summary>
+        public bool IsQueued => Volatile.Read(ref taken) != 0;
+
+        /// <summary>
+        /// How the write ended: <see cref="ResultCode.Success"/> once the file is in place. On the file worker, or on
+        /// the thread that queued it when it was refused before it was queued. The write may be queued again once
+        /// this has returned.
+        /// </summary>
+        protected abstract void Ended(ResultCode result);
+
+        internal bool TryTake() => Interlocked.CompareExchange(ref taken, 1, 0) == 0;
+
+        internal void Fill(ReadOnlySpan<byte> bytes, string passward, string salt, int iterationCount)
+        {
+            if (plain.Length < bytes.Length)
+            {
+                plain = new byte[Math.Max(bytes.Length, plain.Length * 2)];
+            }
+            bytes.CopyTo(plain);
+            length = bytes.Length;
+            this.passward = passward;
+            this.salt = salt;
+            this.iterationCount = iterationCount;
+            outcome = ResultCode.Success;
+        }
+
+        internal void End(ResultCode result)
+        {
+            try
+            {
+                Ended(result);
+            }
+            finally
+            {
+                Volatile.Write(ref taken, 0);
+            }
+        }
+
+        byte[]? SafeFile.IOrderedWrite.Produce()
+        {
+            if (!HasRoomFor(Free, length))
+            {
+                outcome = ResultCode.Storage;
+                return null;
+            }
+            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(plain.AsSpan(0, length).ToArray()), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
+        }
+
+        void SafeFile.IOrderedWrite.Done(Exception? failure)
+        {
+            if (failure != null)
+            {
+                HostLog.Error(failure.GetType().Name + " (" + Hashed + "):" + failure.Message);
+                End(IsDiskFull(failure) ? ResultCode.Storage : ResultCode.Unknown);
+                return;
+            }
+            End(outcome);
+        }
+    }
 
     private static Task<ResultCode> Queue(string fileName, string filePath, string extension, OrderedFile write)
     {

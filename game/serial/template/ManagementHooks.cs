@@ -745,7 +745,7 @@ public abstract class AchievementData : IProvider
 
     public virtual IEnumerable<int>? GetTresureBoxIds() => new List<int>();
 
-    public virtual IEnumerable<int>? GetHiddenSummonAbilityIds() => new List<int>();
+    public virtual IEnumerable<int>? GetHiddenSummonAbilityIds() => System.Array.Empty<int>();
 
     public virtual IEnumerable<int>? GetExcludeHiddenSummonAbilityIds() => new List<int>();
 }

@@ -193,6 +193,28 @@ public sealed class AchievementTests
         Assert.Equal(2, log.Messages.Count(m => m.Contains("the achievement file could not be written (Storage)", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_achievement_file_is_written_from_the_maps_as_the_record_of_them_writes_it_and_the_latest_save_lands_last()
+    {
+        using var rig = new AchievementRig(MoneyRows);
+        // Names the escaping must treat as the record's text does: quotes, a backslash, markup, letters outside ASCII.
+        string[] names = { "A_MONEY", "Q\"uote\\d", "<b>&amp;</b>", "Ünï-名前", "plain" };
+        rig.Front.CreateAchievements(names);
+        rig.Front.SetAchievmentProgress("Q\"uote\\d", -7);
+        rig.Front.SetAchievmentProgress("Ünï-名前", int.MaxValue);
+        rig.Front.SetAchievment("<b>&amp;</b>");
+        Assert.Equal(rig.Front.CreateSaveData().ToUtf8(), rig.Front.RecordBytes());
+
+        // Two saves in one frame, the maps changed between them: the file holds the second, whichever way each went.
+        rig.Front.Save();
+        rig.Front.SetAchievmentProgress("plain", 12);
+        rig.Front.Save();
+        Assert.True(Host.SafeFile.WaitForQueuedWrites(TimeSpan.FromSeconds(30)));
+        var read = FileOperationUtility.FileReadChecked(rig.Front.FileName, SaveSlotManager.GetSavePath(), rig.Front.Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(rig.Front.CreateSaveData().ToUtf8()), read.Text);
+        Assert.Contains("12", read.Text, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> WholeListDamages => new() { "truncated", "no JSON", "no object", "no list", "pipe" };
 
     [Theory]
