@@ -23,7 +23,10 @@ public abstract class Component
     // Its places in the runtime's lists of callbacks, made when it first joins one: most components (rect
     // transforms, graphics, layout) have no per-frame callback, and carry none; the others one per callback.
     private ComponentSlot[]? slots;
-    private List<Routine>? ownRoutines;
+    // The routines this component owns, chained through the routines themselves (in start order), so that owning
+    // one makes nothing: many components start a routine once in a while, on shown frames.
+    private Routine? firstOwned;
+    private Routine? lastOwned;
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -142,22 +145,69 @@ public abstract class Component
 
     public void StopAllRoutines() => StopOwnRoutines();
 
-    internal void AddRoutine(Routine routine) => (ownRoutines ??= new List<Routine>()).Add(routine);
-
-    internal void ForgetRoutine(Routine routine) => ownRoutines?.Remove(routine);
-
-    internal void StopOwnRoutines()
+    internal void AddRoutine(Routine routine)
     {
-        if (ownRoutines == null || ownRoutines.Count == 0)
+        if (routine.OwnedBy == this)
         {
             return;
         }
-        // A stopped routine stays in the runner's list until its next walk drops it.
-        foreach (var r in ownRoutines)
+        routine.OwnedBy = this;
+        routine.PreviousOwned = lastOwned;
+        routine.NextOwned = null;
+        if (lastOwned != null)
         {
-            r.Stop();
+            lastOwned.NextOwned = routine;
         }
-        ownRoutines.Clear();
+        else
+        {
+            firstOwned = routine;
+        }
+        lastOwned = routine;
+    }
+
+    internal void ForgetRoutine(Routine routine)
+    {
+        if (routine.OwnedBy != this)
+        {
+            return;
+        }
+        if (routine.PreviousOwned != null)
+        {
+            routine.PreviousOwned.NextOwned = routine.NextOwned;
+        }
+        else
+        {
+            firstOwned = routine.NextOwned;
+        }
+        if (routine.NextOwned != null)
+        {
+            routine.NextOwned.PreviousOwned = routine.PreviousOwned;
+        }
+        else
+        {
+            lastOwned = routine.PreviousOwned;
+        }
+        routine.OwnedBy = null;
+        routine.PreviousOwned = null;
+        routine.NextOwned = null;
+    }
+
+    internal void StopOwnRoutines()
+    {
+        // A stopped routine stays in the runner's list until its next walk drops it. The chain is let go first: a
+        // routine's stop starts nothing, but the walk must not follow links a stop could change.
+        var r = firstOwned;
+        firstOwned = null;
+        lastOwned = null;
+        while (r != null)
+        {
+            var next = r.NextOwned;
+            r.OwnedBy = null;
+            r.PreviousOwned = null;
+            r.NextOwned = null;
+            r.Stop();
+            r = next;
+        }
     }
 
     public virtual void Awake()

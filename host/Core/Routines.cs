@@ -118,6 +118,13 @@ public sealed class Routine : IYieldInstruction
     /// <summary>True from the routine's entry into the runner's list until the runner lets it go, over.</summary>
     internal bool Listed { get; set; }
 
+    /// <summary>The component whose chain of owned routines holds this one, with its neighbours there.</summary>
+    internal Component? OwnedBy { get; set; }
+
+    internal Routine? PreviousOwned { get; set; }
+
+    internal Routine? NextOwned { get; set; }
+
     public Component? Owner { get; }
 
     public bool IsDone { get; private set; }
@@ -227,8 +234,10 @@ public sealed class Routine : IYieldInstruction
 /// <summary>The runtime's routines, stepped in start order once a frame.</summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> routines = new();
-    private readonly List<Routine> stepping = new();
+    // Room for more routines than a scene runs at once: a list growing to a new most would make its array on the
+    // shown frame that started one more.
+    private readonly List<Routine> routines = new(128);
+    private readonly List<Routine> stepping = new(128);
 
     /// <summary>Starts a routine with no owner component (stopped only by <see cref="Routine.Stop"/>).</summary>
     public Routine Start(IEnumerator body) => Start(null, body);

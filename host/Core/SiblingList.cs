@@ -32,6 +32,9 @@ internal sealed class SiblingList<T>
 
     public int Count => items.Count - holes;
 
+    /// <summary>Room for <paramref name="count"/> items in all, made now.</summary>
+    public void MakeRoom(int count) => items.EnsureCapacity(count);
+
     public void Add(T item)
     {
         placeOf(item).SiblingSlot = items.Count;

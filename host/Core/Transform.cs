@@ -251,6 +251,16 @@ public class Transform
 
     public int childCount => childList?.Count ?? 0;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children now, so that adding them later makes nothing: a row's
+    /// anchor given the cursor for the first time on a shown frame made its list of children there.
+    /// </summary>
+    public void MakeChildRoom(int count = 1)
+    {
+        childList ??= new(static t => t);
+        childList.MakeRoom(count);
+    }
+
     public ReadOnlyItems<Transform> Children => new(children);
 
     /// <summary>This transform's place among its parent's children or its scene's roots.</summary>

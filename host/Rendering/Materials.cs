@@ -540,6 +540,17 @@ public sealed class Material
 
     public int GetInt(string property) => (int)GetFloat(property);
 
+    /// <summary>
+    /// Makes room for <paramref name="floats"/> more floats and <paramref name="colors"/> more colours than the
+    /// material holds, adding none: what is set later on a shown frame then grows no table, and the material
+    /// compares as before until then.
+    /// </summary>
+    public void MakeRoom(int floats, int colors)
+    {
+        this.floats.EnsureCapacity(this.floats.Count + floats);
+        this.colors.EnsureCapacity(this.colors.Count + colors);
+    }
+
     public void SetColor(string property, Color value)
     {
         colors[property] = value;

@@ -267,16 +267,17 @@ public sealed class RenderSystem : IFrameRenderer
             return;
         }
         RefreshBounds();
-        var pass = FreeNowPass(camera.gameObject.name);
+        var pass = FreeNowPass(camera.gameObject.name, most: true);
         Fill(pass, camera);
         immediate.Add(pass);
         madeNow.Add(pass);
     }
 
     // A free on-demand pass: the one of this name (a camera's, a copy's) if it is free, else the one with the least
-    // room, else a new one. Taken by place alone, a copy of one quad took a camera's pass with room for its items and
-    // the camera's next drawing grew a new one.
-    private RenderPass FreeNowPass(string name)
+    // room (a copy's one quad) or, for a camera drawn now, the most (its items), else a new one. Taken by place
+    // alone, a copy of one quad took a camera's pass with room for its items and the camera's next drawing grew a
+    // new one; a camera first drawn now took the least room and grew it on that shown frame.
+    private RenderPass FreeNowPass(string name, bool most = false)
     {
         if (freeNow.Count == 0)
         {
@@ -290,7 +291,7 @@ public sealed class RenderSystem : IFrameRenderer
                 at = i;
                 break;
             }
-            if (freeNow[i].Items.Capacity < freeNow[at].Items.Capacity)
+            if (most ? freeNow[i].Items.Capacity > freeNow[at].Items.Capacity : freeNow[i].Items.Capacity < freeNow[at].Items.Capacity)
             {
                 at = i;
             }
