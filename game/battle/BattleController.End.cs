@@ -53,6 +53,26 @@ public partial class BattleController
         stateMachine.Add(BattleState.GameOverEnd, StartGameOverEnd);
     }
 
+    // The marks of a battle's result, one for each result by its value, formed with the class: reaching one makes
+    // nothing. A value outside the results is formed when reached.
+    private static readonly Checkpoints.Formed?[] ResultMarks = FormResultMarks();
+
+    private static Checkpoints.Formed?[] FormResultMarks()
+    {
+        var marks = new Checkpoints.Formed?[(int)BattleEndJugment.ResultType.Restart + 1];
+        foreach (var result in System.Enum.GetValues<BattleEndJugment.ResultType>())
+        {
+            if ((uint)result < (uint)marks.Length)
+            {
+                marks[(int)result] = new Checkpoints.Formed("battle", "result", result);
+            }
+        }
+        return marks;
+    }
+
+    internal static Checkpoints.Formed ResultMark(BattleEndJugment.ResultType result) =>
+        (uint)result < (uint)ResultMarks.Length && ResultMarks[(int)result] is { } mark ? mark : new Checkpoints.Formed("battle", "result", result);
+
     /// <summary>Leaves play for the state of the result: the scripts stop here, a wager is spent on a win or a loss.</summary>
     public void ResultStateMove()
     {
@@ -68,7 +88,7 @@ public partial class BattleController
         }
         var result = Plugs.BattleEndJugment.GetEndJugment();
         Plugs.LastResult = result;
-        Checkpoints.Reach("battle", "result", result);
+        Checkpoints.Reach(ResultMark(result));
         if (Plugs.IsMatchBattleFlagTypes(BattleFlagType.LoseEvent))
         {
             Plugs.FixedStatusInfo.SaveCharacterEquipment();

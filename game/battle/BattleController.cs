@@ -151,7 +151,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         var seed = nextSeed ?? BattleRandom.NewSeed();
         nextSeed = null;
         Plugs.Start(instantiateManager, seed);
-        Checkpoints.Reach("battle", "start", instantiateManager.MonsterPartyId);
+        Checkpoints.Reach(instantiateManager.StartMark(instantiateManager.MonsterPartyId));
         Plugs.ColosseumBetItemId = colosseumBetItemId;
         Plugs.ColosseumCharacterId = colosseumCharacterId;
         Plugs.LastResult = BattleEndJugment.ResultType.None;

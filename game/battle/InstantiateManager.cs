@@ -228,6 +228,9 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Effect.EffectReactionInspector).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
+                // The marks the battle reaches at its start and at its result.
+                startMark = (MonsterPartyId, new Checkpoints.Formed("battle", "start", MonsterPartyId));
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleController).TypeHandle);
                 // The numbers' template materials and the room for the copies their digits give back.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ViewDamageEntity).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HitCountEntity).TypeHandle);
@@ -495,6 +498,14 @@ public class InstantiateManager
         builtAhead.Clear();
         setUpAhead.Clear();
     }
+
+    // The battle's start mark, formed in the load's first part for the monster party it was formed for.
+    private (int PartyId, Checkpoints.Formed Mark)? startMark;
+
+    /// <summary>The start mark of a battle against the party: the one formed in the load when it was formed for
+    /// this party, else formed now.</summary>
+    public Checkpoints.Formed StartMark(int monsterPartyId) =>
+        startMark is var (id, mark) && id == monsterPartyId ? mark : new Checkpoints.Formed("battle", "start", monsterPartyId);
 
     /// <summary>Replaces the monster side with the party of that id (none for an id without a row).</summary>
     public void SetMonstarParty(int monsterPartyId)

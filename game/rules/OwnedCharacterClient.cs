@@ -90,11 +90,14 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        foreach (var character in Characters.ToArray())
+        // Learning adds to a character's abilities, never to the characters: they are walked in place.
+        var characters = Characters;
+        for (var i = 0; i < characters.Count; i++)
         {
+            var character = characters[i];
             foreach (var contentId in magic)
             {
-                if (character.OwnedAbilityList.Exists(ability => ability.Content?.Id == contentId))
+                if (HoldsContent(character.OwnedAbilityList, contentId))
                 {
                     continue;
                 }
@@ -105,6 +108,18 @@ public partial class OwnedCharacterClient
                 }
             }
         }
+    }
+
+    private static bool HoldsContent(List<OwnedAbility> abilities, int contentId)
+    {
+        foreach (var ability in abilities)
+        {
+            if (ability.Content?.Id == contentId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static OwnedCharacterData? Find(int characterId) => Characters.Find(character => character.Id == characterId);

@@ -77,26 +77,30 @@ public abstract partial class ActFunctionBase
     /// <summary>The critical hit's shake; it shows nothing.</summary>
     public void Shake() => _ = Task.CompletedTask;
 
+    // One routine for the whole flash, resumed frame by frame: each wait is a loop here, not a task of its own
+    // awaited, so a flash makes its routine once, on its first frame, and nothing on its later ones. The flash goes
+    // on in the frame its wait runs out, as an awaited wait's ending on the main thread went on at once.
     private static async Task FlashAsync(CriticalFlash flash)
     {
-        await WaitRealSeconds(CriticalFlash.Delay);
+        if (HostRuntime.Current != null)
+        {
+            var until = Time.unscaledTime + CriticalFlash.Delay;
+            while (HostRuntime.Current != null && Time.unscaledTime < until)
+            {
+                await HostAwait.NextFrame();
+            }
+        }
         var fade = System.Fade.FadeManager.InstanceOrNull;
         fade?.FadeOut(0f, flash.Color);
-        await WaitRealSeconds(CriticalFlash.Delay);
+        if (HostRuntime.Current != null)
+        {
+            var until = Time.unscaledTime + CriticalFlash.Delay;
+            while (HostRuntime.Current != null && Time.unscaledTime < until)
+            {
+                await HostAwait.NextFrame();
+            }
+        }
         System.Fade.FadeManager.InstanceOrNull?.FadeIn(flash.FadeInTime, flash.Color);
-    }
-
-    private static async Task WaitRealSeconds(float seconds)
-    {
-        if (HostRuntime.Current == null)
-        {
-            return;
-        }
-        var until = Time.unscaledTime + seconds;
-        while (HostRuntime.Current != null && Time.unscaledTime < until)
-        {
-            await HostAwait.NextFrame();
-        }
     }
 }
 

@@ -556,14 +556,25 @@ public abstract class DoEffectActFunction : ActFunctionBase
     {
     }
 
+    // The conditions' copy the ability is told over, made with the class in the battle's load and refilled at each
+    // telling; a telling within a telling (none is known) or more conditions than it holds take an array of their own.
+    private static BattleConditionFunction[] heardBy = new BattleConditionFunction[16];
+    private static bool heardByTaken;
+
     /// <summary>Every condition of the unit hears the ability used, so those that last until it end.</summary>
     public void IsNeededAttackAbility(BattleUnitData unit)
     {
         var ability = FirstAbility();
-        // Over a copy of the conditions as they stand (one may end itself when told), lent by the shared pool.
+        // Over a copy of the conditions as they stand (one may end itself when told).
         var conditions = unit.BattleUnitDataInfo.BattleConditionFunction;
         var count = conditions.Count;
-        var copy = System.Buffers.ArrayPool<BattleConditionFunction>.Shared.Rent(count);
+        var kept = !heardByTaken;
+        if (kept && heardBy.Length < count)
+        {
+            heardBy = new BattleConditionFunction[count];
+        }
+        var copy = kept ? heardBy : new BattleConditionFunction[count];
+        heardByTaken = true;
         conditions.CopyTo(copy);
         try
         {
@@ -574,7 +585,11 @@ public abstract class DoEffectActFunction : ActFunctionBase
         }
         finally
         {
-            System.Buffers.ArrayPool<BattleConditionFunction>.Shared.Return(copy, clearArray: true);
+            System.Array.Clear(copy, 0, count);
+            if (kept)
+            {
+                heardByTaken = false;
+            }
         }
     }
 

@@ -172,13 +172,25 @@ public class StatusUpProvider : IStatusUpProvider
             }
             var content = manager.GetData<Content>(row.ContentId);
             var ability = content != null && content.TypeId == (int)ContentType.Ability ? manager.GetData<Ability>(content.TypeValue) : null;
-            if (content == null || ability == null || target.OwnedAbilityList.Exists(owned => owned.Ability?.Id == ability.Id))
+            if (content == null || ability == null || HoldsAbility(target.OwnedAbilityList, ability.Id))
             {
                 continue;
             }
             target.OwnedAbilityList.Add(new OwnedAbility(ability, content, 0));
             target.AdditionOrderOwnedAbilityIds.Add(content.Id);
         }
+    }
+
+    private static bool HoldsAbility(List<OwnedAbility> abilities, int abilityId)
+    {
+        foreach (var owned in abilities)
+        {
+            if (owned.Ability?.Id == abilityId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The character's actions in the log that earn job proficiency: some ability other than escaping or

@@ -237,6 +237,44 @@ public sealed class ActFunctionTests
     }
 
     [Fact]
+    public void A_criticals_flash_goes_out_and_comes_back_on_the_frames_its_waits_end_on()
+    {
+        using var stage = new ActStage(hits: 7, hitType: HitType.Critical);
+        var fade = new Host.SceneObject("FadeManager").AddComponent<System.Fade.FadeManager>();
+        fade.Initialize();
+        var maren = stage.Member(0);
+        ((BattlePlayerEntity)maren.BattleUnitDataInfo.BattleSpriteEntity!).battleWeaponRight!.Init(3);
+        ActStage.Exec.SetBattleActData(stage.Act(maren, stage.Enemy(0), Fight));
+        // The frames, counted from the act's start, on which the flash started, the screen went to its colour and
+        // the fade back began: each wait runs out on the first frame its 0.1 s has passed, and the flash goes on in
+        // the next frame.
+        int frame = 0, flashed = -1, wentOut = -1, cameBack = -1;
+        stage.StepUntil(
+            () =>
+            {
+                frame++;
+                var fight = ActStage.Exec.ActFunction as FightActFunction;
+                if (flashed < 0 && fight?.FlashCount > 0)
+                {
+                    flashed = frame;
+                }
+                if (flashed >= 0 && wentOut < 0 && fade.IsStateFadeOut() && fade.ImageColor.a > 0)
+                {
+                    wentOut = frame;
+                }
+                if (wentOut >= 0 && cameBack < 0 && !fade.IsStateFadeOut())
+                {
+                    cameBack = frame;
+                }
+                return cameBack >= 0;
+            },
+            "the flash to come back");
+        // At 60 frames a second: the screen goes white 6 frames after the flash starts, and starts back 7 after that
+        // (the fade-in's first step shows one frame after it is asked).
+        Assert.Equal((6, 7), (wentOut - flashed, cameBack - wentOut));
+    }
+
+    [Fact]
     public void A_disorderly_shot_with_bow_and_arrow_fires_twenty_shots()
     {
         using var stage = new ActStage();

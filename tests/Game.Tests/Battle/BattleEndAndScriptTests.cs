@@ -162,6 +162,27 @@ public sealed class BattleEndAndScriptTests
     }
 
     [Fact]
+    public void The_marks_of_a_battles_start_and_result_formed_ahead_read_as_the_plain_marks()
+    {
+        using var world = new BattleWorld();
+        var loader = new InstantiateManager(ReachParty, 0);
+        loader.Init();
+        loader.BuildAhead();
+        var start = loader.StartMark(ReachParty);
+        Assert.Same(start, loader.StartMark(ReachParty));
+        Assert.Equal((Checkpoints.Format("battle", "start", ReachParty), Checkpoints.LinePrefix + Checkpoints.Format("battle", "start", ReachParty)), (start.Mark, start.Line));
+        // Another party than the one the load formed its mark for is marked by its own id.
+        Assert.Equal(Checkpoints.Format("battle", "start", 3), loader.StartMark(3).Mark);
+        foreach (var result in System.Enum.GetValues<BattleEndJugment.ResultType>())
+        {
+            var mark = BattleController.ResultMark(result);
+            Assert.Same(mark, BattleController.ResultMark(result));
+            Assert.Equal(Checkpoints.LinePrefix + Checkpoints.Format("battle", "result", result), mark.Line);
+        }
+        Assert.Equal("battle result 9", BattleController.ResultMark((BattleEndJugment.ResultType)9).Mark);
+    }
+
+    [Fact]
     public void Forced_attacks_name_their_units_by_script_ids_and_an_unknown_ability_queues_nothing()
     {
         using var world = new BattleWorld();

@@ -289,7 +289,7 @@ public class BattleCommandSelectController : Component
     private void NormalInit()
     {
         ListInit(normalList, true);
-        onAction = () =>
+        onAction = normalAction ??= () =>
         {
             if (BattleUIManager.InstanceOrNull?.IsPause() == true)
             {
@@ -298,6 +298,10 @@ public class BattleCommandSelectController : Component
             Choose(contentList[CursorIndex].TargetCommand, SystemSeDefine.ChoiceId);
         };
     }
+
+    // The plain list's choice, made at its first opening: it reads the cursor when called, so every opening
+    // hands on the same one.
+    private Action? normalAction;
 
     private void ListInit(List<Command> list, bool isNormal)
     {

@@ -403,9 +403,12 @@ public partial class BattleInfomationController : Component
         enemyInfoController?.SetSelect(targetSelectController.GetEnemyTarget(), true);
     }
 
+    // The command list's report, made at the first command choice: a method handed over is a new delegate each time.
+    private Action? onCommandSelected;
+
     private void CommandSelectInit()
     {
-        commandSelectController?.SetOnCommandSelect(OnCommandSelected);
+        commandSelectController?.SetOnCommandSelect(onCommandSelected ??= OnCommandSelected);
         commandSelectController?.CommandEnableUpdate();
         commandSelectController?.FocusClear();
         commandSelectController?.SetEnableClick(true);
