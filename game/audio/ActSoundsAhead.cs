@@ -157,6 +157,59 @@ public static class ActSoundsAhead
         }
     }
 
+    // The sounds each script plays by a written number, read once a session from its document, by its name.
+    private static readonly RuntimeLocal<Dictionary<string, int[]>> ScriptSounds = new(static () => new Dictionary<string, int[]>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// Makes the floats of every distinct sound the scripts play by a written number (the sound instruction's first
+    /// operand), in the order first named, where the screen does not show: a map's load, for its scripts' first
+    /// sounds. A script's sounds are read once a session; a document that does not read names none.
+    /// </summary>
+    public static void PrepareScripts(IEnumerable<TextAsset> scripts)
+    {
+        var known = ScriptSounds.Value;
+        var sounds = new List<int>();
+        foreach (var script in scripts)
+        {
+            if (!known.TryGetValue(script.name, out var own))
+            {
+                own = PlayedSounds(script);
+                known[script.name] = own;
+            }
+            foreach (var sound in own)
+            {
+                Add(sounds, sound);
+            }
+        }
+        foreach (var sound in sounds)
+        {
+            AssetInstance.PrepareSamplesAhead(sound);
+        }
+    }
+
+    private static int[] PlayedSounds(TextAsset script)
+    {
+        List<Format.Mnemonic>? instructions;
+        try
+        {
+            instructions = Format.ParseProgram(script.text, script.name).Mnemonics;
+        }
+        catch (ErrorFactorBase)
+        {
+            // Refused at its start, where that is told.
+            return Array.Empty<int>();
+        }
+        var sounds = new List<int>();
+        foreach (var instruction in instructions ?? new List<Format.Mnemonic>())
+        {
+            if (instruction.mnemonic == Interpreter.Instructions.Audio.kPlaySE && instruction.operands?.iValues is { Count: > 0 } ids)
+            {
+                Add(sounds, ids[Interpreter.Instructions.Audio.kRequestID]);
+            }
+        }
+        return sounds.ToArray();
+    }
+
     // A monster's fight effect's sounds and those of the abilities its document's act instructions name.
     private static int[] MonsterSounds(Monster row, TextAsset script)
     {

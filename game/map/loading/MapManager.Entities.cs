@@ -7,6 +7,7 @@ using Host.Rendering;
 using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Management.Audio;
 using Layers = Vesk.Map.LayerSetting.Layers;
 using ObjectType = Vesk.Map.MapConstants.ObjectType;
 
@@ -79,6 +80,7 @@ public sealed partial class MapManager
         }
         model.SetTelepoPoints(CreateTelepoPointList(model, allRecords, allEntities));
         PrepareEventSounds(allEntities, allRecords);
+        ActSoundsAhead.PrepareScripts(data.ScriptTexts());
     }
 
     private static void AddIcons(List<PropertyMinimapIcon> icons, List<PropertyEntity> records)

@@ -86,6 +86,47 @@ public sealed class ActSoundsAheadTests
     }
 
     /// <summary>
+    /// A map's load makes the floats of what its scripts play by a written number: the stairs and the damage floor
+    /// the sound instructions name (in either script, one named twice), not the door whose number another
+    /// instruction's operand happens to be; a document that does not read names nothing, and no instance is made.
+    /// </summary>
+    [Fact]
+    public void The_sounds_a_maps_scripts_play_are_read_from_their_sound_instructions_and_have_their_floats_made_ahead()
+    {
+        using var run = new AudioRun();
+        run.UntilTheSplashHasLoaded();
+        const int Stairs = 62;
+        const int DamageFloor = 63;
+        const int Door = 60;
+        const string Walk = """
+            { "Mnemonics": [
+              { "label": "start", "mnemonic": "PlaySE", "operands": { "iValues": [62, 1, -1], "rValues": [0.0], "sValues": [] }, "type": 1 },
+              { "label": "", "mnemonic": "Wait", "operands": { "iValues": [60], "rValues": [], "sValues": [] }, "type": 1 },
+              { "label": "", "mnemonic": "PlaySE", "operands": { "iValues": [62, 0], "rValues": [], "sValues": [] }, "type": 1 }
+            ] }
+            """;
+        const string Floor = """
+            { "Mnemonics": [
+              { "label": "start", "mnemonic": "PlaySE", "operands": { "iValues": [63], "rValues": [], "sValues": [] }, "type": 1 }
+            ] }
+            """;
+        var cached = AssetInstance.CachedKeys.ToArray();
+        var live = AssetInstance.LiveCount;
+
+        ActSoundsAhead.PrepareScripts(new[] { new Host.TextAsset("sc_test_walk", Walk), new Host.TextAsset("sc_test_broken", "{ not a document"), new Host.TextAsset("sc_test_floor", Floor) });
+        Assert.Equal(cached, AssetInstance.CachedKeys);
+        Assert.Equal(live, AssetInstance.LiveCount);
+        foreach (var (sound, ahead) in new[] { (Stairs, true), (DamageFloor, true), (Door, false) })
+        {
+            var held = Vael.Exports.Current!.ImageFloats.Held;
+            run.Audio.PlaySe(sound);
+            var instance = AssetInstance.Get(AudioType.SE, sound);
+            run.Until(() => instance.vaelHBank != 0);
+            Assert.True((Vael.Exports.Current!.ImageFloats.Held < held) == ahead, $"sound {sound}: floats made ahead {!ahead}, expected {ahead}");
+        }
+    }
+
+    /// <summary>
     /// A sound named again at a later battle's load: its file is read once while its floats wait, and read again
     /// once they went to make room for other images, so its next first bank still takes floats made ahead.
     /// </summary>

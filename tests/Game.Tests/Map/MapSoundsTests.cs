@@ -56,8 +56,8 @@ public sealed class MapSoundsTests
         Assert.All(reach, s => Assert.Equal(AssetInstance.Status.kCached, s.status));
     }
 
-    // The sounds a map's events play (Harlow's door and chest among them) have their floats made as its entities are,
-    // their instances left alone: the cache of released instances keeps its order, and a first play's bank takes them.
+    // The sounds a map's events play (Harlow's door and chest among them) and those its scripts play by number have
+    // their floats made as its entities are, their instances left alone: the cache of released instances keeps its order, and a first play's bank takes them.
     [Fact]
     public void The_sounds_a_maps_events_play_have_their_floats_made_with_its_entities_and_no_instance()
     {
@@ -94,6 +94,15 @@ public sealed class MapSoundsTests
         var first = AssetInstance.Get(AudioType.SE, sounds[0]);
         run.Until(() => first.vaelHBank != 0);
         Assert.True(Vael.Exports.Current!.ImageFloats.Held < floats);
+
+        // The stairs, which no event of Harlow's names but its own script plays by number, had their floats made too.
+        const int Stairs = 62;
+        Assert.DoesNotContain(Stairs, sounds);
+        floats = Vael.Exports.Current!.ImageFloats.Held;
+        run.Audio.PlaySe(Stairs);
+        var stairs = AssetInstance.Get(AudioType.SE, Stairs);
+        run.Until(() => stairs.vaelHBank != 0);
+        Assert.True(Vael.Exports.Current!.ImageFloats.Held < floats, "the stairs Harlow's script plays had no floats made with the map");
     }
 
     // A vehicle left on a map has its tune's floats made by the map's load, with no instance made: one whose tune has
