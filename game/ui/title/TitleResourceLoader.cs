@@ -33,7 +33,7 @@ public sealed class ResourceLoader
     private List<ConditionEffectAssetLoader>? conditionEffectAssetLoaderList;
 
     /// <summary>Names of the steps in the order they ran, for the log and the tests.</summary>
-    public List<string> StepLog { get; } = new();
+    public List<string> StepLog { get; } = new(AssetStepCount + 2);
 
     /// <summary>The steps that failed, with their errors.</summary>
     public List<string> FailedSteps { get; } = new();
@@ -55,15 +55,23 @@ public sealed class ResourceLoader
         SetLoadBoost(true);
         try
         {
-            foreach (var (name, step) in AssetSteps())
-            {
-                await RunStep(name, step);
-            }
+            // Every step's routine is made here, on the preload's first frame, and each is moved on once a frame in
+            // this one loop: the frames the steps run on make no routine, wrapper or continuation of their own.
+            var steps = new List<(string Name, IEnumerator Step)>(AssetStepCount + 2);
+            steps.AddRange(AssetSteps());
             if (!SystemConfig.Instance.IsReturnTitle)
             {
-                await RunStep("slot list", SlotList());
+                steps.Add(("slot list", SlotList()));
             }
-            await RunStep("common material", CommonMaterial());
+            steps.Add(("common material", CommonMaterial()));
+            foreach (var (name, step) in steps)
+            {
+                StepLog.Add(name);
+                while (MoveGuarded(name, step))
+                {
+                    await HostAwait.NextFrame();
+                }
+            }
         }
         finally
         {
@@ -111,6 +119,8 @@ public sealed class ResourceLoader
         return true;
     }
 
+    private const int AssetStepCount = 9;
+
     private IEnumerable<(string Name, IEnumerator Step)> AssetSteps()
     {
         yield return ("battle", BattleStep());
@@ -124,15 +134,24 @@ public sealed class ResourceLoader
         yield return ("condition effects wait", ConditionEffectWaitStep());
     }
 
-    // One step a frame: the routine is moved on once, then the frame passes.
-    private async Task RunStep(string name, IEnumerator step)
+    // A step moved on once: false when it has ended, or failed (told and passed over).
+    private bool MoveGuarded(string name, IEnumerator step)
     {
-        StepLog.Add(name);
-        var routine = Guarded(name, step);
-        while (routine.MoveNext())
+        try
         {
-            await HostAwait.NextFrame();
+            return step.MoveNext();
         }
+        catch (Exception e)
+        {
+            Fail(name, e);
+            return false;
+        }
+    }
+
+    private void Fail(string name, Exception e)
+    {
+        FailedSteps.Add(name + ": " + e.Message);
+        HostLog.Error("Title preload: the " + name + " step failed: " + e.Message);
     }
 
     private IEnumerator Guarded(string name, IEnumerator step)
@@ -146,8 +165,7 @@ public sealed class ResourceLoader
             }
             catch (Exception e)
             {
-                FailedSteps.Add(name + ": " + e.Message);
-                HostLog.Error("Title preload: the " + name + " step failed: " + e.Message);
+                Fail(name, e);
                 yield break;
             }
             if (!more)

@@ -677,69 +677,75 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
 
     private static IconData Help(string key, bool anyDirection, params Key[] keys) => KeyHelpIconManager.CreateIconData(key, anyDirection, keys);
 
-    private void ShowKeyHelp(IEnumerable<IconData> list, bool filter)
+    // Each bar's entries are made once: the bar shows again, without sorting or paging anew, the very entries it shows.
+    private static readonly IconData[] TopKeyHelp =
     {
-        keyHelpController?.SetValues(new List<IconData>(list), false, false);
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, false, Key.Menu),
+        Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static readonly IconData[] NameSelectKeyHelp =
+    {
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, false, Key.Menu),
+        Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        Help(UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST, false, Key.Shortcut),
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static readonly IconData[] ConfirmationKeyHelp =
+    {
+        Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static readonly IconData[] ErrorKeyHelp =
+    {
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static readonly IconData[] SelectKeyHelp =
+    {
+        Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static IconData[] NameDecideKeyHelp(string first) => new[]
+    {
+        Help(first, false, Key.Shortcut),
+        Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static readonly IconData[] NameCandidatesKeyHelp = NameDecideKeyHelp(UiMessageConstants.MENU_NEW_GAME_NAME_CAUDIDATES);
+
+    private static readonly IconData[] NameAtSelfKeyHelp = NameDecideKeyHelp(UiMessageConstants.MENU_KEY_HELP_INPUT_AT_SELF);
+
+    private void ShowKeyHelp(IconData[] list, bool filter)
+    {
+        keyHelpController?.SetValues(list, false, false);
         SafeSetFunction.SafeActiveSet(keyhelpFilter, filter);
     }
 
-    public void SetTopKeyHelp() => ShowKeyHelp(
-        new[]
-        {
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, false, Key.Menu),
-            Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-            Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-        },
-        false);
+    public void SetTopKeyHelp() => ShowKeyHelp(TopKeyHelp, false);
 
-    public void SetNameSelectKeyHelp() => ShowKeyHelp(
-        new[]
-        {
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, false, Key.Menu),
-            Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
-            Help(UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST, false, Key.Shortcut),
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-            Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-        },
-        false);
+    public void SetNameSelectKeyHelp() => ShowKeyHelp(NameSelectKeyHelp, false);
 
-    public void SetConfirmationKeyHelp() => ShowKeyHelp(
-        new[]
-        {
-            Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-            Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-        },
-        false);
+    public void SetConfirmationKeyHelp() => ShowKeyHelp(ConfirmationKeyHelp, false);
 
     public void SetCommonPopup() => SetConfirmationKeyHelp();
 
-    public void SetErrorKeyHelp() => ShowKeyHelp(
-        new[]
-        {
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-            Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-        },
-        false);
+    public void SetErrorKeyHelp() => ShowKeyHelp(ErrorKeyHelp, false);
 
     public void SetInputKelp() => ShowKeyHelp(Array.Empty<IconData>(), true);
 
-    public void SetSelectKeyHelp() => ShowKeyHelp(
-        new[]
-        {
-            Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
-            Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-            Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-        },
-        false);
+    public void SetSelectKeyHelp() => ShowKeyHelp(SelectKeyHelp, false);
 
-    public void SetNameDecideKeyHelp(bool isInput)
-    {
-        var list = new List<IconData> { Help(isInput ? UiMessageConstants.MENU_NEW_GAME_NAME_CAUDIDATES : UiMessageConstants.MENU_KEY_HELP_INPUT_AT_SELF, false, Key.Shortcut) };
-        list.Add(Help(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right));
-        list.Add(Help(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
-        list.Add(Help(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
-        ShowKeyHelp(list, false);
-    }
+    public void SetNameDecideKeyHelp(bool isInput) => ShowKeyHelp(isInput ? NameCandidatesKeyHelp : NameAtSelfKeyHelp, false);
 }

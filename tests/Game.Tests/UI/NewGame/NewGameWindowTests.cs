@@ -2,6 +2,7 @@ using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Management;
+using Vesk.UI;
 using Xunit;
 using NewGameState = Serial.Tevik.UI.KeyInput.NewGameWindowController.State;
 
@@ -175,6 +176,39 @@ public class NewGameWindowTests
         game.Press(KeyCode.Return);
         Assert.Equal("Marenwaterfa", game.Entries[0].CharacterName);
         Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+    }
+
+    // The key-help bar as the player sees it: the shown slots' labels, left to right.
+    private static string Bar(KeyNewGame game) => string.Join(",", game.Window.keyHelpController!.contentList
+        .Where(slot => slot.gameObject.activeSelf).Select(slot => slot.MessageId));
+
+    [Fact]
+    public void The_key_help_follows_the_cursor_between_the_names_and_the_all_done_row_and_the_questions_and_shows_again_as_it_was()
+    {
+        const string name = UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST + "," + UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL + "," + UiMessageConstants.MENU_KEY_HELP_DETERMINING + "," + UiMessageConstants.MENU_COMMAND_BACK;
+        const string all = UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL + "," + UiMessageConstants.MENU_KEY_HELP_DETERMINING + "," + UiMessageConstants.MENU_COMMAND_BACK;
+        const string question = UiMessageConstants.MENU_KEY_HELP_DETERMINING + "," + UiMessageConstants.MENU_COMMAND_BACK;
+        using var game = new KeyNewGame();
+        var seen = new System.Collections.Generic.List<string>();
+        void See(KeyCode key)
+        {
+            game.Press(key);
+            seen.Add(game.Window.SelectedCommandId + ":" + Bar(game));
+        }
+        seen.Add(game.Window.SelectedCommandId + ":" + Bar(game));
+        // Name to name, to the all-done row and back, a name given, the start question and No, the back question and No.
+        See(KeyCode.DownArrow);
+        See(KeyCode.RightArrow);
+        See(KeyCode.DownArrow);
+        See(KeyCode.LeftArrow);
+        See(KeyCode.F8);
+        See(KeyCode.F5);
+        See(KeyCode.Return);
+        See(KeyCode.Escape);
+        See(KeyCode.Return);
+        Assert.Equal(
+            string.Join("\n", "CharaName:" + name, "CharaName:" + name, "CharaName:" + name, "AllDecision:" + all, "CharaName:" + name, "CharaName:" + name, "CharaName:" + question, "CharaName:" + name, "CharaName:" + question, "CharaName:" + name),
+            string.Join("\n", seen));
     }
 
     [Fact]
