@@ -245,19 +245,28 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         }
     }
 
+    // The field found by the last message, kept while it lives: each field message asked the main game's list anew.
+    private FieldMap? foundField;
+
     /// <summary>The field among the main game's current sub-scenes; none outside the main game.</summary>
-    private static FieldMap? FindFieldMap()
+    private FieldMap? FindFieldMap()
     {
         if (!SceneManager.HasInstance || SceneManager.Instance.GetCurrentSubSceneManager() is not SubSceneManagerMainGame main)
         {
             return null;
         }
+        if (foundField is { IsAlive: true } kept)
+        {
+            return kept;
+        }
+        foundField = null;
         var scenes = new List<SubSceneBase>();
         main.SetupSubSceneList(scenes);
         foreach (var scene in scenes)
         {
             if (scene is FieldMap field)
             {
+                foundField = field;
                 return field;
             }
         }

@@ -107,11 +107,12 @@ public static class ShopScreenRules
 
     public static ShopProductData? FindProduct(IReadOnlyList<ShopProductData> products, int contentId)
     {
-        foreach (var product in products)
+        // By index: a list read through its interface would make an enumerator at each confirm.
+        for (var i = 0; i < products.Count; i++)
         {
-            if (product.ContentId == contentId)
+            if (products[i].ContentId == contentId)
             {
-                return product;
+                return products[i];
             }
         }
         return null;
@@ -185,7 +186,7 @@ public static class ShopScreenRules
     }
 
     /// <summary>Compares every row with the content: the rows of the party preview for the product under the cursor.</summary>
-    public static void CompareRows<TRow>(IEnumerable<TRow> rows, int contentId)
+    public static void CompareRows<TRow>(IReadOnlyList<TRow> rows, int contentId)
         where TRow : ICharaStatusContentController
     {
         var content = ComparedContent(contentId);
@@ -194,8 +195,9 @@ public static class ShopScreenRules
             return;
         }
         var master = MasterManager.Instance;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             switch ((ContentType)content.TypeId)
             {
                 case ContentType.Weapon:

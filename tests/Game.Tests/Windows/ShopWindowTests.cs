@@ -200,6 +200,32 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(Math.Min(hiPotion, after.Count - 1), cursor.Index);
     }
 
+    [Theory]
+    [InlineData(HarlowItems)]
+    [InlineData(HarlowArms)]
+    public void ThePadListDescribesTheProductUnderTheCursorDownTheListAndBackUp(int group)
+    {
+        Start(true, group);
+        Frames(46);
+        var info = Key.infoController!;
+        var products = ShopUtility.GetProducts(group);
+        var seen = new System.Collections.Generic.List<string> { info.Description };
+        for (var i = 1; i < products.Count; i++)
+        {
+            Press(KeyCode.DownArrow);
+            seen.Add(info.Description);
+        }
+        for (var i = products.Count - 2; i >= 0; i--)
+        {
+            Press(KeyCode.UpArrow);
+            seen.Add(info.Description);
+        }
+        // Items show their description, arms their stat text: each row its own, the same again on the way back.
+        var down = group == HarlowItems ? products.Select(p => p.ProductMessage).ToList() : seen.Take(products.Count).ToList();
+        Assert.Equal(down.Concat(Enumerable.Reverse(down).Skip(1)), seen);
+        Assert.Equal(products.Count, down.Distinct().Count());
+    }
+
     [Fact]
     public void ThePadArmsShopSlidesThePartyInThenComparesTheWeaponUnderTheCursor()
     {

@@ -24,10 +24,43 @@ public class ShopCommandMenuController : Component
 
     public int CursorIndex => selectCursor?.Index ?? 0;
 
-    /// <summary>The rows whose objects are shown, in list order: only they count.</summary>
-    public List<ShopCommandMenuContentController> ActiveContents => contentList.FindAll(row => row != null && row.gameObject.activeSelf);
+    // The rows whose objects are shown, in list order, are the only ones that count: the shown row at that place
+    // among them, found in place (the menu asks at each step and focus).
+    private ShopCommandMenuContentController? ActiveAt(int index)
+    {
+        if (index < 0)
+        {
+            return null;
+        }
+        foreach (var row in contentList)
+        {
+            if (row != null && row.gameObject.activeSelf && index-- == 0)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
-    // As ActiveContents.Count, counted in place: the menu asks it every frame.
+    // The place among the shown rows of the first one of that command, or -1.
+    private int ActiveIndexOf(ShopCommandId id)
+    {
+        var index = 0;
+        foreach (var row in contentList)
+        {
+            if (row != null && row.gameObject.activeSelf)
+            {
+                if (row.CommandId == id)
+                {
+                    return index;
+                }
+                index++;
+            }
+        }
+        return -1;
+    }
+
+    // The shown rows counted in place: the menu asks it every frame.
     private int ActiveCount()
     {
         var count = 0;
@@ -48,12 +81,11 @@ public class ShopCommandMenuController : Component
             row.Initialize();
         }
         SetContentIndex();
-        var first = ActiveContents;
-        if (first.Count == 0)
+        if (ActiveAt(0) is not { } first)
         {
             return;
         }
-        selectCursor = Cursor.GenelateOrBare(first[0].DefaultCursorParent);
+        selectCursor = Cursor.GenelateOrBare(first.DefaultCursorParent);
         SettingClick();
     }
 
@@ -120,42 +152,42 @@ public class ShopCommandMenuController : Component
         {
             return;
         }
-        var active = ActiveContents;
         if (id != ShopCommandId.Non)
         {
-            var index = active.FindIndex(row => row.CommandId == id);
-            selectCursor.Index = Math.Max(0, index);
+            selectCursor.Index = Math.Max(0, ActiveIndexOf(id));
             selectCursor.SetFocus(true);
             for (var i = 0; i < contentList.Count; i++)
             {
                 SetFocus(i, i == selectCursor.Index);
             }
             SetCursor(selectCursor.Index);
-            if (selectCursor.Index < active.Count)
+            if (ActiveAt(selectCursor.Index) is { } focused)
             {
-                selectCursor.SetParent(active[selectCursor.Index].FocusCursorParent, true);
+                selectCursor.SetParent(focused.FocusCursorParent, true);
             }
             return;
         }
         selectCursor.SetFocus(false);
-        if (selectCursor.Index < active.Count)
+        if (ActiveAt(selectCursor.Index) is { } shown)
         {
-            selectCursor.SetParent(active[selectCursor.Index].DefaultCursorParent, true);
+            selectCursor.SetParent(shown.DefaultCursorParent, true);
         }
     }
 
     public ShopCommandId CommandAt(int index)
     {
-        var active = ActiveContents;
-        return index >= 0 && index < active.Count ? active[index].CommandId : ShopCommandId.Non;
+        return ActiveAt(index)?.CommandId ?? ShopCommandId.Non;
     }
 
     public void SetContentIndex()
     {
-        var active = ActiveContents;
-        for (var i = 0; i < active.Count; i++)
+        var i = 0;
+        foreach (var row in contentList)
         {
-            active[i].ClickController?.SetContentIndex(i);
+            if (row != null && row.gameObject.activeSelf)
+            {
+                row.ClickController?.SetContentIndex(i++);
+            }
         }
     }
 
@@ -172,19 +204,14 @@ public class ShopCommandMenuController : Component
 
     public void SetFocus(int index, bool isFocus)
     {
-        var active = ActiveContents;
-        if (index >= 0 && index < active.Count)
-        {
-            active[index].SetFocus(isFocus);
-        }
+        ActiveAt(index)?.SetFocus(isFocus);
     }
 
     public void SetCursor(int index)
     {
-        var active = ActiveContents;
-        if (index >= 0 && index < active.Count && selectCursor != null)
+        if (ActiveAt(index) is { } row && selectCursor != null)
         {
-            selectCursor.SetParent(active[index].DefaultCursorParent, true);
+            selectCursor.SetParent(row.DefaultCursorParent, true);
         }
     }
 

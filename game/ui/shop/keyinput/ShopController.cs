@@ -177,7 +177,10 @@ public class ShopController : Component
     }
 
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
-    public ShopListController? ListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
+    public ShopListController? ListWindow(ContentType kind) => shopListControllerList.TryGetValue(kind, out var made) ? made : MakeListWindow(kind);
+
+    // Apart from the lookup, so a window made before is found without its maker's closure.
+    private ShopListController? MakeListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
     {
         if (kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0)
         {
@@ -189,7 +192,9 @@ public class ShopController : Component
     });
 
     /// <summary>The menu window of a kind of goods, made now if it was not.</summary>
-    public ShopInfoController? InfoWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopInfoControllerList, kind, () =>
+    public ShopInfoController? InfoWindow(ContentType kind) => shopInfoControllerList.TryGetValue(kind, out var made) ? made : MakeInfoWindow(kind);
+
+    private ShopInfoController? MakeInfoWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopInfoControllerList, kind, () =>
     {
         if (System.Array.IndexOf(Kinds, kind) < 0 || Create<ShopInfoController>(ShopUtility.GetPrefabKey(kind) + "_menu_window", shopView?.menuParent) is not { } info)
         {
@@ -536,7 +541,20 @@ public class ShopController : Component
         OpenPopup(tradeWindow);
         var max = SystemConfig.Instance.GetItemMaxCount();
         var owned = ShopScreenRules.OwnedCount(product.ContentId);
-        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, count => GoTo(ShopFlow.Buy(product, count)), false, owned, max, product.Limit);
+        buyingProduct = product;
+        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, buyCount ??= BuyCount, false, owned, max, product.Limit);
+    }
+
+    // The product the count window buys, and its answer, made once: a confirm makes no closure.
+    private ShopProductData? buyingProduct;
+    private System.Action<int>? buyCount;
+
+    private void BuyCount(int count)
+    {
+        if (buyingProduct is { } product)
+        {
+            GoTo(ShopFlow.Buy(product, count));
+        }
     }
 
     private void InitConfirmationBuyMagic()

@@ -119,6 +119,7 @@ public class ShopListMainContentController : Component
     public void UpdateView(IReadOnlyList<ShopProductData> dataList, int ownedCrunel, bool isFocus, int selectedId)
     {
         HideRows();
+        ownedForms.Clear();
         var owned = UserDataManager.Instance;
         for (var i = 0; i < dataList.Count; i++)
         {
@@ -143,7 +144,7 @@ public class ShopListMainContentController : Component
             UpdateArrow();
             return;
         }
-        selectCursor!.Index = Math.Max(0, productContentList.FindIndex(row => row.gameObject.activeSelf && row.ContentId == selectedId));
+        selectCursor!.Index = Math.Max(0, ShownRowOf(selectedId));
         SafeSetFunction.SafeActiveSet(selectCursor, true);
         SelectContent(CustomScrollView.WithinRangeType.Non);
     }
@@ -152,6 +153,7 @@ public class ShopListMainContentController : Component
     public void UpdateView(IReadOnlyList<OwnedItemData> dataList, bool isFocus, int selectedId)
     {
         HideRows();
+        ownedForms.Clear();
         if (dataList.Count == 0)
         {
             SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -173,7 +175,7 @@ public class ShopListMainContentController : Component
         LayOutRows();
         if (isFocus && selectCursor != null)
         {
-            var match = productContentList.Find(row => row.ContentId == selectedId);
+            var match = RowOf(selectedId);
             if (match != null && !match.gameObject.activeSelf && selectCursor.Index > 0 && !isClose)
             {
                 selectCursor.Index--;
@@ -587,6 +589,47 @@ public class ShopListMainContentController : Component
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    private static OwnedItemData? OwnedForm(ShopListItemContentControllerBase? row) =>
-        row == null || MasterManager.InstanceOrNull?.GetData<Content>(row.ContentId) is not { } content ? null : new OwnedItemClient().CreateOwnedItem(content, 0);
+    // A product's piece as an owned one reads it (its description and stat text), made once a list's fill: each
+    // cursor step reads the row's again.
+    private readonly Dictionary<int, OwnedItemData?> ownedForms = new();
+
+    private OwnedItemData? OwnedForm(ShopListItemContentControllerBase? row)
+    {
+        if (row == null)
+        {
+            return null;
+        }
+        if (!ownedForms.TryGetValue(row.ContentId, out var owned))
+        {
+            owned = MasterManager.InstanceOrNull?.GetData<Content>(row.ContentId) is { } content ? new OwnedItemClient().CreateOwnedItem(content, 0) : null;
+            ownedForms[row.ContentId] = owned;
+        }
+        return owned;
+    }
+
+    // The first row of that content (shown or not), found in place.
+    private ShopListItemContentController? RowOf(int contentId)
+    {
+        foreach (var row in productContentList)
+        {
+            if (row.ContentId == contentId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    // The place of the first shown row of that content, or -1.
+    private int ShownRowOf(int contentId)
+    {
+        for (var i = 0; i < productContentList.Count; i++)
+        {
+            if (productContentList[i].gameObject.activeSelf && productContentList[i].ContentId == contentId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 }

@@ -197,7 +197,10 @@ public class ShopController : Component
     }
 
     /// <summary>The list window of a kind of goods (<see cref="ContentType.None"/>: the sell list), made now if it was not.</summary>
-    public ShopListController? ListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
+    public ShopListController? ListWindow(ContentType kind) => shopListControllerList.TryGetValue(kind, out var made) ? made : MakeListWindow(kind);
+
+    // Apart from the lookup, so a window made before is found without its maker's closure.
+    private ShopListController? MakeListWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(shopListControllerList, kind, () =>
     {
         if (kind != ContentType.None && System.Array.IndexOf(Kinds, kind) < 0)
         {
@@ -209,7 +212,9 @@ public class ShopController : Component
     });
 
     /// <summary>The party panel of a kind of goods (one of <see cref="PartyKinds"/>), made now if it was not.</summary>
-    public ShopPartyController? PartyWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(partyControllerList, kind, () =>
+    public ShopPartyController? PartyWindow(ContentType kind) => partyControllerList.TryGetValue(kind, out var made) ? made : MakePartyWindow(kind);
+
+    private ShopPartyController? MakePartyWindow(ContentType kind) => ShopWindowsByKind.MakeOnce(partyControllerList, kind, () =>
     {
         if (System.Array.IndexOf(PartyKinds, kind) < 0)
         {
