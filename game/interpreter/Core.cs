@@ -234,7 +234,7 @@ public abstract class Core
 
         public bool JumpTo(int address)
         {
-            if (addressRange == null || !addressRange.Validation(address))
+            if (addressRange is not { } range || !range.Validation(address))
             {
                 return false;
             }
@@ -249,8 +249,8 @@ public abstract class Core
 
         public void ReverseClock() => clockCount--;
 
-        /// <summary>An inclusive address range.</summary>
-        public sealed class Range
+        /// <summary>The addresses a core may run, its ends included; a value, so an entry makes no object.</summary>
+        public readonly struct Range
         {
             public Range(int min, int max)
             {

@@ -32,7 +32,8 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     private readonly Core[] cores = new Core[kCoreNum];
     private readonly List<InstantTimer> timers = new();
-    private List<InstantTimer>? spareDue;
+    // Made with the runner, so the first timer that falls due makes no list.
+    private List<InstantTimer>? spareDue = new(4);
     private ICallbacks? callbackHandler;
     private HookedProcess? hooked;
     private string? reservedScript;
@@ -544,9 +545,9 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     private void RestoreHooked(HookedProcess saved)
     {
         SetScriptName(saved.name);
-        if (saved.mnemonics != null && saved.range != null)
+        if (saved.mnemonics != null && saved.range is { } range)
         {
-            mainCore.Entry(saved.mnemonics, saved.pc, saved.range.min, saved.range.max);
+            mainCore.Entry(saved.mnemonics, saved.pc, range.min, range.max);
         }
         globalFrame = saved.frame;
         globalClock = saved.clock;
@@ -617,12 +618,13 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     /// <summary>
     /// Builds the puppet cores' instruction table and the screen effects' presets ahead (in a map's load), so the
-    /// session's first puppet move or screen effect does not build them on a shown frame.
+    /// session's first puppet move or screen effect does not build them on a shown frame; the faders' callbacks too.
     /// </summary>
     public static void PrepareTables()
     {
         GC.KeepAlive(Instructions.Puppet.Table);
         GC.KeepAlive(Vesk.Map.Render.ScreenEffectPresetData.Instance);
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Instructions.External.Fader).TypeHandle);
     }
 
     /// <summary>A script document as read, with the sprite animations it brings.</summary>
@@ -667,7 +669,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
                 timers.Remove(timer);
                 if (HostRuntime.Current is { } runtime)
                 {
-                    runtime.Guard(timer, static t => t.handler(), static _ => "An instant timer's callback");
+                    runtime.Guard(timer, RunTimer, NameTimer);
                 }
                 else
                 {
@@ -681,6 +683,10 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             spareDue = due;
         }
     }
+
+    // The guard's callback and name of a timer, made with the type, not at the first timer that falls due.
+    private static readonly Action<InstantTimer> RunTimer = static t => t.handler();
+    private static readonly Func<InstantTimer, string> NameTimer = static _ => "An instant timer's callback";
 
     private static double FrameStartTime => HostRuntime.Current?.Time.time ?? 0;
 

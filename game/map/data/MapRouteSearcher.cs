@@ -278,8 +278,8 @@ public static class MapRouteSearcher
         var area = mapAccessor.GetMapArea();
         var a = area.width / MapConstants.DotPerCell;
         var b = area.height / MapConstants.DotPerCell;
-        var (dx, sx) = Nearest(startCell.X, destinationCell.X, a, v => v >= 0 && v < a ? v : v >= 0 ? v - a : v + a);
-        var (dy, sy) = Nearest(startCell.Y, destinationCell.Y, b, v => v >= -b && v < 0 ? v : v >= 0 ? v - b : v + b);
+        var (dx, sx) = Nearest(startCell.X, destinationCell.X, a, 0, a);
+        var (dy, sy) = Nearest(startCell.Y, destinationCell.Y, b, -b, 0);
         var x = startCell.X;
         for (var k = 1; k <= dx; k++)
         {
@@ -293,15 +293,20 @@ public static class MapRouteSearcher
         return result;
     }
 
-    /// <summary>The shorter way along one axis: straight, or across the seam of a looping map.</summary>
-    private static (float Distance, float Sign) Nearest(float start, float destination, float loopSize, Func<float, float> wrap)
+    /// <summary>
+    /// The shorter way along one axis: straight, or across the seam of a looping map. A place across the seam is
+    /// brought into [<paramref name="low"/>, <paramref name="high"/>) by one loop, up or down by its sign.
+    /// </summary>
+    private static (float Distance, float Sign) Nearest(float start, float destination, float loopSize, float low, float high)
     {
         var distance = MathF.Abs(destination - start);
         var sign = destination - start >= 0 ? 1f : -1f;
         if (loopSize > 0)
         {
-            foreach (var target in new[] { wrap(destination - loopSize), wrap(destination + loopSize) })
+            for (var side = 0; side < 2; side++)
             {
+                var v = side == 0 ? destination - loopSize : destination + loopSize;
+                var target = v >= low && v < high ? v : v >= 0 ? v - loopSize : v + loopSize;
                 if (MathF.Abs(target - start) < distance)
                 {
                     distance = MathF.Abs(target - start);

@@ -39,6 +39,9 @@ public sealed class FootEvent : IFootMonitor
         stepOnTriggerList = new();
         // Made with the map, so the first step onto it grows no list mid-play.
         spareTriggers ??= new List<EventTriggerEntity>(32);
+        // The foot events' list finds a trigger it drops through the runtime's comparer of triggers, made at its
+        // first use: asked for here, it is made with the map and not on the first step off a trigger.
+        _ = EqualityComparer<EventTriggerEntity>.Default;
     }
 
     public MonitorType GetMonitorType() => MonitorType.Event;

@@ -126,6 +126,9 @@ public sealed class FootMonitoring : IFootMonitorFunction
         return false;
     }
 
+    /// <summary>Makes the routine of the next step now (a field's set-up), so the first step makes none.</summary>
+    public void MakeStepAhead() => idleStep ??= new StepRoutine(this);
+
     /// <summary>
     /// The task the event procedure runs after each finished player move. The routine of the last step is used again
     /// once its task machine has let it go, so a step makes nothing; a step whose routine is still held gets one of its

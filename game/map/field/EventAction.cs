@@ -139,6 +139,14 @@ public class EventAction : IEventAction
 
     private PropertyTask? propertyTask;
 
+    /// <summary>A plain action with its task made, kept to be made again for the first talk or trigger (see <see cref="ReuseAction"/>).</summary>
+    public static EventAction MakeSpare()
+    {
+        var spare = new EventAction();
+        spare.propertyTask = new PropertyTask(spare);
+        return spare;
+    }
+
     private enum PropertyWork
     {
         None,
@@ -356,6 +364,14 @@ public class EventActionScript : EventAction, Integrator.ICallbacks
     }
 
     private ScriptTask? scriptTask;
+
+    /// <summary>A script action with its task made, kept to be made again for the first script (see <see cref="Reuse"/>).</summary>
+    public static EventActionScript MakeSpareScript()
+    {
+        var spare = new EventActionScript();
+        spare.scriptTask = new ScriptTask(spare);
+        return spare;
+    }
 
     /// <summary>
     /// A script action that has ended (its script reported its end and its task completed) made again for a script

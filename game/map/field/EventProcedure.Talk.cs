@@ -43,11 +43,108 @@ public partial class EventProcedure
         {
             return;
         }
-        var machine = new TaskMachine(TaskRunType.Sequential);
+        var member = characterStatusId == 0 ? null : entityAccessor?.GetPartyEntitySearchCharacterStatusId(characterStatusId);
         sceneParent.ChangeState(MainGameState.Message, null);
-        machine.AddTask(CreateCustomEventTask(TaskManager.CreateTask(EventTalkTask(messageKey, position, true)), characterStatusId));
-        machine.AddTask(ChangeStateTask(MainGameState.Player));
-        sceneParent.RequestTask(TaskManager.CreateTask(machine));
+        // The kept talk unless it still runs (a talk asked for within another): then one of its own.
+        var talk = idleTalk ?? new TalkTask(this);
+        idleTalk = null;
+        talk.Fill(messageKey, position, characterStatusId != 0, member);
+        sceneParent.RequestTask(talk);
+    }
+
+    private TalkTask? idleTalk;
+
+    // The first talk's task is made with the procedure, as a later talk takes the one the last talk handed back.
+    private void MakeTalkAhead() => idleTalk ??= new TalkTask(this);
+
+    /// <summary>
+    /// A person's talk as one task, stepped once an update as the machine of its steps ran them: the member steps in
+    /// (a frame), the message opens, waits while its window is open and closes (a frame more), the member steps out
+    /// (a frame), then Player. Kept by the procedure and filled anew, so a talk's start makes no machine, routine
+    /// or closure; its task machine's <see cref="Terminate"/> hands it back.
+    /// </summary>
+    private sealed class TalkTask : TaskBase
+    {
+        private readonly EventProcedure owner;
+        private string messageKey = string.Empty;
+        private Vector3 position;
+        private bool stepsIn;
+        private FieldEntity? member;
+        private Step step = Step.Done;
+
+        public TalkTask(EventProcedure owner)
+        {
+            this.owner = owner;
+        }
+
+        private enum Step
+        {
+            MemberIn,
+            MemberInDone,
+            Open,
+            Wait,
+            Closed,
+            MemberOut,
+            MemberOutDone,
+            Done,
+        }
+
+        public void Fill(string key, Vector3 at, bool withMember, FieldEntity? who)
+        {
+            Status = State.Request;
+            messageKey = key;
+            position = at;
+            stepsIn = withMember;
+            member = who;
+            step = withMember ? Step.MemberIn : Step.Open;
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running)
+            {
+                return;
+            }
+            switch (step)
+            {
+                case Step.MemberIn:
+                    owner.MemberStepsIn(member);
+                    step = Step.MemberInDone;
+                    return;
+                case Step.MemberInDone:
+                case Step.Open:
+                    MessageWindowClient.Instance.Play(messageKey, WindowType.Field, TalkWindowAnchorAt(position), true, SpeakerAnchor.Left, false);
+                    step = Step.Wait;
+                    return;
+                case Step.Wait:
+                    var client = MessageWindowClient.Instance;
+                    if (client.IsPlaying())
+                    {
+                        return;
+                    }
+                    client.Stop();
+                    step = Step.Closed;
+                    return;
+                case Step.Closed when stepsIn:
+                    owner.MemberStepsOut(member);
+                    step = Step.MemberOutDone;
+                    return;
+                case Step.Closed:
+                case Step.MemberOutDone:
+                    step = Step.Done;
+                    member = null;
+                    owner.sceneParent?.ChangeState(MainGameState.Player, null);
+                    Status = State.End;
+                    return;
+            }
+        }
+
+        public override void Terminate()
+        {
+            step = Step.Done;
+            member = null;
+            owner.idleTalk ??= this;
+        }
     }
 
     /// <summary>
@@ -88,6 +185,12 @@ public partial class EventProcedure
     /// <summary>The member takes the leader's place, layer and pose; the leader is hidden.</summary>
     public IEnumerator EventTalkChangeCharacterTask(FieldEntity? member)
     {
+        MemberStepsIn(member);
+        yield return null;
+    }
+
+    private void MemberStepsIn(FieldEntity? member)
+    {
         var player = entityAccessor?.GetPlayerEntity();
         if (member != null && player != null)
         {
@@ -101,18 +204,22 @@ public partial class EventProcedure
             }
             player.Hide(0);
         }
-        yield return null;
     }
 
     /// <summary>The leader shows again and the member is hidden.</summary>
     public IEnumerator EventTalkReturnCharacterTask(FieldEntity? member)
+    {
+        MemberStepsOut(member);
+        yield return null;
+    }
+
+    private void MemberStepsOut(FieldEntity? member)
     {
         if (member != null)
         {
             entityAccessor?.GetPlayerEntity()?.Show(0);
             member.Hide(0);
         }
-        yield return null;
     }
 
     /// <summary>

@@ -63,6 +63,10 @@ public partial class EventProcedure : IEventAccessor
     public void Init(ISceneParentAccessor parent)
     {
         sceneParent = parent;
+        // The first talk's, trigger's and script's actions are made with the main game, as a later one reuses an ended one.
+        endedAction ??= EventAction.MakeSpare();
+        endedScript ??= EventActionScript.MakeSpareScript();
+        MakeTalkAhead();
         loadData = null;
         SkipFade = false;
         WaitPlayableEvent = false;

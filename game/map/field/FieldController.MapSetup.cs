@@ -138,6 +138,8 @@ public partial class FieldController
             registry.RegisterEntity(filterManager.UseFilterDefault(mapManager));
         }
         m.SetupCurrentPropertyList(null);
+        // The encounter facts of the map's grounds and tables, made under the black rather than at the first steps.
+        m.Attribute?.HandOutAhead();
         TransportationDownloadData(false);
         Serial.ProviderManager.Instance.TransportationEvent?.Setup(world =>
             m.Attribute == null ? 0 : GetCellAttribute(WorldPositionToCellPosition(world)));

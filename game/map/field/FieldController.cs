@@ -245,6 +245,9 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         footMonitoring.CacheTelepoPointDelegate = OnCacheTelepoPoint;
         footMonitoring.StepTransportationEventTriggerCallback = OnStepTransportationEventTrigger;
         footMonitoring.LeaveStepEventTriggerCallback = OnLeaveStepEventTrigger;
+        // The first step's routine and the callback of its end are made with the field, not on the first step.
+        footMonitoring.MakeStepAhead();
+        footMonitoringFinished ??= OnPlayerFootMonitoringFinished;
         entityList = new List<FieldEntity>();
         colliderEntityList = new List<FieldColliderEntity>();
         party.Start();

@@ -93,15 +93,36 @@ public partial class FieldMap : IMenuAccessor
 
     // ---- requests ----
 
-    public void RequestShowMenu() => Request(UiCommand.CreateMenuCommand(ShowMenu));
+    public void RequestShowMenu() => Request(RemoteUiCommand.Type.Menu, showMenuRequest ??= ShowMenu);
 
-    public void RequestTransitionInboard() => Request(UiCommand.CreateMenuCommand(InvokeTransitionInboard));
+    public void RequestTransitionInboard() => Request(RemoteUiCommand.Type.Menu, transitionInboardRequest ??= InvokeTransitionInboard);
 
-    public void RequestShowHelpMenu() => Request(UiCommand.CreateMenuCommand(InvokeShowHelpMenu));
+    public void RequestShowHelpMenu() => Request(RemoteUiCommand.Type.Menu, showHelpMenuRequest ??= InvokeShowHelpMenu);
 
     public void RequestShowGpsMenu(bool useMagic) => Request(UiGpsCommand.CreateCommand(ShowGpsMenu, useMagic));
 
-    public void RequestShowExpandMinimap() => Request(UiCommand.CreateMinimapCommand(ShowExpandMinimap));
+    public void RequestShowExpandMinimap() => Request(RemoteUiCommand.Type.Minimap, showExpandMinimapRequest ??= ShowExpandMinimap);
+
+    // The requests' actions, made once: a request that runs at once (the leader stands) then makes nothing.
+    private System.Action? showMenuRequest;
+    private System.Action? transitionInboardRequest;
+    private System.Action? showHelpMenuRequest;
+    private System.Action? showExpandMinimapRequest;
+
+    // As the command's request below: only a request kept for the step's end is made a command.
+    private void Request(RemoteUiCommand.Type type, System.Action action)
+    {
+        if (!IsGameUiOperable())
+        {
+            return;
+        }
+        if (fieldController?.player is { IsMoving: true })
+        {
+            uiRemoteControl.Request(type == RemoteUiCommand.Type.Minimap ? UiCommand.CreateMinimapCommand(action) : UiCommand.CreateMenuCommand(action));
+            return;
+        }
+        action();
+    }
 
     // Dropped unless the field takes commands; run at once while the leader stands, else kept for the step's end.
     private void Request(IUiCommand command)

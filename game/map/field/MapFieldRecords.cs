@@ -110,6 +110,38 @@ namespace Vesk.Map
             return HandOut(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId);
         }
 
+        /// <summary>
+        /// Makes the facts of every table the map's cells and the map-wide table lead to (a map's set-up, black), so a
+        /// step onto a new ground or table makes none; runs of equal cells are asked once.
+        /// </summary>
+        public void HandOutAhead()
+        {
+            if (DefaultEncountTable != null)
+            {
+                HandOut(DefaultFootInfo, DefaultEncountTable, 0);
+                return;
+            }
+            if (EncountData is not { CurrentEncountCells: { } cells, CellDatas: { } attributes } layout)
+            {
+                return;
+            }
+            EncountTable? lastTable = null;
+            var lastAttribute = int.MinValue;
+            var count = System.Math.Min(cells.Length, attributes.Length);
+            for (var i = 0; i < count && handedOut.Count < MaxHandedOut; i++)
+            {
+                var table = cells[i];
+                var attribute = attributes[i];
+                if (ReferenceEquals(table, lastTable) && attribute == lastAttribute)
+                {
+                    continue;
+                }
+                lastTable = table;
+                lastAttribute = attribute;
+                HandOut(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId);
+            }
+        }
+
         /// <summary>The facts with these values: one handed out before that still holds them, else a new one.</summary>
         private EncountInfo HandOut(FootInformationData? footInfo, EncountTable? table, int overwriteBattleBackgroundId)
         {

@@ -292,6 +292,8 @@ public class MapCustomProperties
                 var lerper = new TimeLerper(frames);
                 lerpers[key] = lerper;
                 lerper.Start();
+                // The key's parts are split here, with the curve, not at its first written frame.
+                Parts(key);
             }
         }
 

@@ -38,6 +38,8 @@ public sealed class Transportation
         SceneHandle = sceneHandle;
         MapHandle = mapHandle;
         EntityAccessor = entityAccessor;
+        // Made with the events (a map's set-up), not at the first step that waits on it.
+        transportationTaskCheck = IsTransportationTask;
     }
 
     public IMapAccessor? MapHandle { get; private set; }

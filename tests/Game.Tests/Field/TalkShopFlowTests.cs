@@ -86,6 +86,56 @@ public sealed class TalkShopFlowTests : IDisposable
         Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
     }
 
+    // A talk's frames as the player sees them, from the request: the main-game state, the message shown (and whether
+    // its window is open), whether the leader and Tobin show, and the running tasks; equal frames run together as "×N".
+    private string TalkFrames(FieldEntity speaker, FieldEntity tobin)
+    {
+        var frames = new List<string>();
+        Assert.NotNull(f.Procedure.RequestEntityAction(speaker));
+        var settled = 0;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            frames.Add(f.Main.State + " " + MessageWindowClient.Instance.CurrentMessageId + (MessageWindowClient.Instance.IsPlaying() ? " open" : string.Empty)
+                + (f.Player.gameObject.activeSelf ? " leader" : string.Empty) + (tobin.gameObject.activeSelf ? " Tobin" : string.Empty)
+                + " tasks " + f.Main.Tasks.GetRunningTaskCount());
+            settled = f.Main.State == State.Player && f.Main.Tasks.GetRunningTaskCount() == 0 && !f.Procedure.IsRunningAction ? settled + 1 : 0;
+            return settled >= 3;
+        }, 900));
+        var runs = new List<string>();
+        for (var i = 0; i < frames.Count;)
+        {
+            var j = i;
+            while (j < frames.Count && frames[j] == frames[i])
+            {
+                j++;
+            }
+            runs.Add(frames[i] + " ×" + (j - i));
+            i = j;
+        }
+        return string.Join("; ", runs);
+    }
+
+    [Fact]
+    public void Each_talk_runs_on_the_same_frames_the_first_time_and_again_with_a_member_stepping_in_or_without()
+    {
+        var tobin = f.Controller.GetPartyEntitySearchCharacterStatusId(2)!;
+        var plain = "";
+        var withMember = "";
+        for (var round = 0; round < 3; round++)
+        {
+            var a = TalkFrames(f.Entity(14), tobin);
+            var b = TalkFrames(f.Entity(27), tobin);
+            Assert.Equal(round == 0 ? a : plain, a);
+            Assert.Equal(round == 0 ? b : withMember, b);
+            plain = a;
+            withMember = b;
+        }
+        Assert.Equal("Player  leader tasks 0 ×1; Message  leader tasks 0 ×1; Message MSG_HARLOW_PATH_VILLAGER_2 leader tasks 1 ×1; "
+            + "Message  leader tasks 1 ×1; Player  leader tasks 0 ×3", plain);
+        Assert.Equal("Player  leader tasks 0 ×1; Message  leader tasks 0 ×1; Message  Tobin tasks 1 ×1; Message MSG_HARLOW_TOBIN_AUNT Tobin tasks 1 ×1; "
+            + "Message  Tobin tasks 1 ×1; Message  leader tasks 1 ×1; Player  leader tasks 0 ×3", withMember);
+    }
+
     [Fact]
     public void A_talk_naming_no_member_runs_with_the_leader()
     {

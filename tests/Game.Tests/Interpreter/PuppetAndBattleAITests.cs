@@ -58,7 +58,7 @@ public class PuppetAndBattleAITests
             f.Runner.PuppetCoreEntry(2, 7, 4);
             var core = (PuppetCore)f.Runner.Cores[3];
             Assert.True(core.IsAwake);
-            Assert.Equal((4, 6), (core.programCounter.addressRange!.min, core.programCounter.addressRange.max));
+            Assert.Equal((4, 6), (core.programCounter.addressRange!.Value.min, core.programCounter.addressRange.Value.max));
             f.Runner.ExecutePuppetCores();
             Assert.True(entity.gameObject.activeSelf);
             Assert.True(f.Runner.IsPuppetCoreAlive());

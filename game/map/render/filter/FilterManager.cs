@@ -366,15 +366,51 @@ public sealed class FilterManager
     /// <summary>Event entity groups add no filters.</summary>
     public FieldEntity[] UseFilterOfEntityGroup(MapManager? mapManager, string entityGroup) => Array.Empty<FieldEntity>();
 
-    private IEnumerable<ScreenEffectEntity> ScreenEffects()
+    // The screen effect of the main view, then the bird's-eye one's, those that exist; walked without an object.
+    private ScreenEffectPair ScreenEffects() => new(screenEffectFilter, birdViewScreenEffectFilter);
+
+    private readonly struct ScreenEffectPair
     {
-        if (screenEffectFilter != null)
+        private readonly ScreenEffectEntity? first;
+        private readonly ScreenEffectEntity? second;
+
+        public ScreenEffectPair(ScreenEffectEntity? first, ScreenEffectEntity? second)
         {
-            yield return screenEffectFilter;
+            this.first = first;
+            this.second = second;
         }
-        if (birdViewScreenEffectFilter != null)
+
+        public Enumerator GetEnumerator() => new(first, second);
+
+        public struct Enumerator
         {
-            yield return birdViewScreenEffectFilter;
+            private readonly ScreenEffectEntity? first;
+            private readonly ScreenEffectEntity? second;
+            private int next;
+
+            public Enumerator(ScreenEffectEntity? first, ScreenEffectEntity? second)
+            {
+                this.first = first;
+                this.second = second;
+                next = 0;
+                Current = null!;
+            }
+
+            public ScreenEffectEntity Current { get; private set; }
+
+            public bool MoveNext()
+            {
+                while (next < 2)
+                {
+                    var candidate = next++ == 0 ? first : second;
+                    if (candidate != null)
+                    {
+                        Current = candidate;
+                        return true;
+                    }
+                }
+                return false;
+            }
         }
     }
 
