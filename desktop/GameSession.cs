@@ -56,6 +56,9 @@ internal sealed class GameSession : IDisposable
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
+        // What each kind of component is called for, read from the types on a worker while the boot goes on.
+        ComponentKinds.KnowAhead(typeof(MainGame).Assembly);
+        ComponentKinds.KnowAhead(typeof(Component).Assembly);
         if (HostPaths.IsDataFolderInUse)
         {
             // Told at the title, with the files that could not be read.

@@ -31,6 +31,13 @@ internal enum ComponentCall
     ApplicationFocus,
 }
 
+/// <summary>The component kinds, worked out ahead for an assembly's types.</summary>
+public static class ComponentKinds
+{
+    /// <inheritdoc cref="ComponentKind.KnowAhead"/>
+    public static void KnowAhead(Assembly assembly) => ComponentKind.KnowAhead(assembly);
+}
+
 /// <summary>What the runtime needs to know of a component kind: its order and which callbacks it has.</summary>
 internal sealed class ComponentKind
 {
@@ -88,6 +95,33 @@ internal sealed class ComponentKind
     }
 
     public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, static t => new ComponentKind(t));
+
+    /// <summary>
+    /// Works out on a worker the kind of every component type of <paramref name="assembly"/>: a kind first made
+    /// on a shown frame read the type's methods and attributes there (tens of KB of reflection's records).
+    /// </summary>
+    public static void KnowAhead(Assembly assembly)
+    {
+        HostWork.Queue(() =>
+        {
+            Type?[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException partly)
+            {
+                types = partly.Types;
+            }
+            foreach (var type in types)
+            {
+                if (type is { IsAbstract: false, ContainsGenericParameters: false } && typeof(Component).IsAssignableFrom(type))
+                {
+                    Of(type);
+                }
+            }
+        });
+    }
 
     public bool Has(ComponentCall call) => (Calls & (1 << (int)call)) != 0;
 }
