@@ -88,20 +88,24 @@ public sealed class PictureBookSaveManager
             SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed), proceed);
     }
 
+    /// <summary>How a failed write of the bestiary file is logged: this, its code and a closing bracket.</summary>
+    internal const string WriteFailure = "PictureBookSaveManager : the bestiary file could not be written (";
+
     /// <summary>
-    /// Queues a write of the record's bytes, <paramref name="length"/> of them, made on the file worker by
-    /// <paramref name="json"/> (which must not touch the running game; none when <paramref name="proceed"/>, asked
-    /// there first, answers false).
+    /// Queues a write of the record's bytes, <paramref name="length"/> of them, made on the file worker by the kept
+    /// <paramref name="write"/> (whose bytes must not touch the running game), which hears its own end. False, logged,
+    /// with nothing queued, when the file is not written in this run.
     /// </summary>
-    internal Task<bool> Write(int length, Func<byte[]?> json, Func<bool> proceed)
+    internal bool Write(int length, FileOperationUtility.KeptFileWrite write)
     {
         if (!writable)
         {
             HostLog.Error("PictureBookSaveManager : the bestiary file is not written: it did not read and no copy of it could be kept");
-            return Task.FromResult(false);
+            return false;
         }
-        return Written(FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, length, json,
-            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount), proceed);
+        FileOperationUtility.TryFileWriteKeptMade(FileName, SaveSlotManager.GetSavePath(), Extension, length, write,
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        return true;
     }
 
     private static Task<bool> Written(Task<FileOperationUtility.ResultCode> queued, Func<bool>? proceed)
@@ -112,7 +116,7 @@ public sealed class PictureBookSaveManager
                 {
                     if (done.Result != FileOperationUtility.ResultCode.Success)
                     {
-                        HostLog.Error("PictureBookSaveManager : the bestiary file could not be written (" + done.Result + ")");
+                        HostLog.Error(WriteFailure + done.Result + ")");
                         return false;
                     }
                     return true;

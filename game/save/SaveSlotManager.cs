@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using Host;
 using Host.Rendering;
@@ -56,7 +57,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     public Dictionary<int, bool> ExistenceSaveSlots { get; } = new();
 
     // Saves whose files are still being written, oldest first (main thread only).
-    private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> inFlight = new();
+    private readonly List<SavedRecord> inFlight = new();
 
     /// <summary>The slot of the latest successful save or load.</summary>
     public int CurrentSlotId { get; private set; }
@@ -152,9 +153,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             {
                 taken.Return();
                 var refused = HostPaths.IsDataFolderUsable || !HostPaths.IsDataFolderInUse ? FileOperationUtility.ResultCode.Storage : FileOperationUtility.ResultCode.Unknown;
-                return WriteSave(slotId, saved, Task.FromResult(refused), callback);
+                saved.RefuseSlot(refused);
+                return WriteSave(slotId, saved, callback);
             }
-            return WriteSave(slotId, saved, WriteTaken(SlotFileName(slotId), taken, saved, null, master), callback);
+            WriteTaken(SlotFileName(slotId), taken, saved, null, master);
+            return WriteSave(slotId, saved, callback);
         }
         if (!FileOperationUtility.HasRoomFor(taken.Written.Length + picture.ExpectedTextLength))
         {
@@ -216,13 +219,16 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         {
             yield return null;
         }
-        WriteSave(slotId, saved, WriteTaken(SlotFileName(slotId), taken, saved, picture, master), callback, picture);
+        WriteTaken(SlotFileName(slotId), taken, saved, picture, master);
+        WriteSave(slotId, saved, callback, picture);
     }
 
-    // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
-    private FileOperationUtility.ResultCode WriteSave(int slotId, SavedRecord saved, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback, SaveScreenShot? picture = null)
+    // The slot's write is queued (or refused) in the save's kept state; then the slot list and the bestiary, each
+    // through a write the state keeps, heard together on the main thread: queueing them makes no object.
+    private FileOperationUtility.ResultCode WriteSave(int slotId, SavedRecord saved, Action<bool>? callback, SaveScreenShot? picture = null)
     {
-        if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
+        var slot = saved.SlotFile;
+        if (slot.HasEnded && slot.Result != FileOperationUtility.ResultCode.Success)
         {
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot.Result + ")");
             picture?.Done();
@@ -233,39 +239,36 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         // The rest is written only once the slot is: as the files will be with the slot in them. The slot list
         // also names the slots of earlier saves still being written, once their writes have succeeded. What they
         // are made of is taken now into the save's kept state; their bytes are made on the file worker.
-        saved.Take(slotId, slot, ExistenceSaveSlots, inFlight);
-        var list = FileOperationUtility.FileWriteInOrder(SystemFileName, GetSavePath(), Extension, saved.ListBytes, Password, Salt, IterationCount);
-        inFlight.Add((slotId, slot));
+        saved.Take(slotId, ExistenceSaveSlots, inFlight);
+        saved.HearLater(this, HostRuntime.RequireCurrent().MainThread, callback, picture);
+        FileOperationUtility.TryFileWriteKeptMade(SystemFileName, GetSavePath(), Extension, null, saved.ListFile, Password, Salt, IterationCount);
+        inFlight.Add(saved);
         var flags = saved.TakeScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
         var book = PictureBookSaveManager.Instance;
-        var bookWrite = book.Write(saved.TakeBook(book, flags), saved.BookBytes, saved.SlotWritten);
-        saved.HearLater(this, HostRuntime.RequireCurrent().MainThread, list, callback, picture);
         // Heard once the slot, the list and the bestiary are written (or failed).
-        Task.WhenAll(list, bookWrite).ContinueWith(
-            static (_, state) => ((SavedRecord)state!).Post(),
-            saved,
-            System.Threading.CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        if (!book.Write(saved.TakeBook(book, flags), saved.BookFile))
+        {
+            saved.EndOne();
+        }
         return FileOperationUtility.ResultCode.Success;
     }
 
     // Back on the main thread once a save's files are written (or failed).
     private void Hear(SavedRecord saved)
     {
-        var (slotId, slot) = saved.InFlight;
-        inFlight.Remove((slotId, slot));
+        var slotId = saved.SlotId;
+        inFlight.Remove(saved);
         var picture = saved.Picture;
         heardPicture = picture;
         try
         {
-            Saved(slotId, saved, saved.Flags, slot.Result, saved.List!.Result, saved.Callback);
+            Saved(slotId, saved, saved.Flags, saved.SlotFile.Result, saved.ListFile.Result, saved.Callback);
         }
         finally
         {
             heardPicture = null;
             picture?.Done();
-            saved.Return();
+            saved.Heard();
         }
     }
 
@@ -471,8 +474,11 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     // A save's record bytes written (room for them was checked when the save was taken, and the worker checks the
     // bytes it writes): a field picture joins them on the file worker, which then reads the record the lists hold
     // back from them and expands it, so the record installed afterwards carries the picture too.
-    private static Task<FileOperationUtility.ResultCode> WriteTaken(string name, TakenRecord taken, SavedRecord saved, SaveScreenShot? picture, MasterManager? master) =>
-        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, taken.Lent(picture, saved, master), Password, Salt, IterationCount);
+    private static void WriteTaken(string name, TakenRecord taken, SavedRecord saved, SaveScreenShot? picture, MasterManager? master)
+    {
+        saved.SlotFile.Lend(taken.Lent(picture, saved, master));
+        FileOperationUtility.TryFileWriteKeptMade(name, GetSavePath(), Extension, null, saved.SlotFile, Password, Salt, IterationCount);
+    }
 
     private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
         Write(name, Encoding.UTF8.GetBytes(json), proceed);
@@ -512,23 +518,30 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
         // The existence map as the save found it, in its order, and the saves still being written then.
         private readonly Dictionary<int, bool> existence = new(LoadMaxSlotCount + 1);
-        private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> earlier = new(4);
+        private readonly List<SavedRecord> earlier = new(4);
         private readonly bool[] flags = new bool[Vesk.Systems.Save.PictureBookSaveData.ScenarioFlagCount];
         private readonly System.Buffers.ArrayBufferWriter<byte> book = new(4096);
         private readonly System.Text.Json.Utf8JsonWriter bookWriter;
-        private int slotId;
-        private Task<FileOperationUtility.ResultCode>? slot;
 
         // Who hears the save, on which main thread, and what it hands the callback.
         private SaveSlotManager? owner;
         private MainThreadContext? main;
 
+        // The list's and the bestiary's writes not ended yet; the save is heard when none is left.
+        private int pending;
+
+        // Later saves that read this one's slot write on the file worker (main thread only), and whether this one
+        // was heard: it goes back to the kept states once both allow it, so no later save reads a write made again.
+        private int readers;
+        private bool heard;
+        private bool bookWritten;
+
         private SavedRecord()
         {
             bookWriter = new System.Text.Json.Utf8JsonWriter(book, SaveJson.WriterOptions);
-            ListBytes = MakeListBytes;
-            SlotWritten = IsSlotWritten;
-            BookBytes = MakeBookBytes;
+            SlotFile = new SlotWrite();
+            ListFile = new ListWrite(this);
+            BookFile = new BookWrite(this);
         }
 
         public SaveSlotData? Record;
@@ -536,23 +549,20 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         /// <summary>Whether the record was expanded for the lists already (off the main thread, as the file was written).</summary>
         public bool Expanded;
 
-        /// <summary>On the file worker: the slot list's bytes, none when the slot was not written.</summary>
-        public Func<byte[]?> ListBytes { get; }
+        /// <summary>The slot file's write: its bytes made on the file worker by the save's taken record.</summary>
+        public SlotWrite SlotFile { get; }
 
-        /// <summary>On the file worker: whether the save's slot was written.</summary>
-        public Func<bool> SlotWritten { get; }
+        /// <summary>The slot list's write: its bytes made on the file worker, none when the slot was not written.</summary>
+        public FileOperationUtility.KeptFileWrite ListFile { get; }
 
-        /// <summary>On the file worker: the bestiary's bytes as taken, none when the slot was not written.</summary>
-        public Func<byte[]?> BookBytes { get; }
+        /// <summary>The bestiary's write: its bytes as taken, made on the file worker, none when the slot was not written.</summary>
+        public FileOperationUtility.KeptFileWrite BookFile { get; }
 
-        /// <summary>The save's slot and its write, as the saves in flight list it.</summary>
-        public (int Slot, Task<FileOperationUtility.ResultCode> Write) InFlight => (slotId, slot!);
+        /// <summary>The save's slot.</summary>
+        public int SlotId { get; private set; }
 
         /// <summary>The scenario flags taken (<see cref="TakeScenarioFlags"/>).</summary>
         public bool[] Flags => flags;
-
-        /// <summary>The slot list's write.</summary>
-        public Task<FileOperationUtility.ResultCode>? List { get; private set; }
 
         public Action<bool>? Callback { get; private set; }
 
@@ -582,51 +592,91 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             return new SavedRecord();
         }
 
-        /// <summary>Back to the kept states once the save is heard; nothing of it is read any more.</summary>
-        public void Return()
+        /// <summary>The save was heard: back to the kept states once no later save still reads its slot write.</summary>
+        public void Heard()
+        {
+            heard = true;
+            foreach (var before in earlier)
+            {
+                before.readers--;
+                before.ReturnIfFree();
+            }
+            earlier.Clear();
+            ReturnIfFree();
+        }
+
+        private void ReturnIfFree()
+        {
+            if (heard && readers == 0)
+            {
+                Return();
+            }
+        }
+
+        /// <summary>Back to the kept states; nothing of it is read any more.</summary>
+        private void Return()
         {
             Record = null;
             Expanded = false;
             earlier.Clear();
             owner = null;
             main = null;
-            List = null;
             Callback = null;
             Picture = null;
+            heard = false;
             lock (spare)
             {
                 spare.Push(this);
             }
         }
 
-        /// <summary>The slot's write, the existence map and the saves in flight as they are now.</summary>
-        public void Take(int id, Task<FileOperationUtility.ResultCode> write, Dictionary<int, bool> slots, List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> inFlight)
+        /// <summary>The slot's write refused before it was queued (no folder, no room), as it ends.</summary>
+        public void RefuseSlot(FileOperationUtility.ResultCode refused)
         {
-            slotId = id;
-            slot = write;
+            if (SlotFile.TryRefuse(refused))
+            {
+                return;
+            }
+            throw new InvalidOperationException("a kept save state was lent while its slot write was queued");
+        }
+
+        /// <summary>The save's slot, the existence map and the saves in flight as they are now.</summary>
+        public void Take(int id, Dictionary<int, bool> slots, List<SavedRecord> inFlight)
+        {
+            SlotId = id;
             existence.Clear();
             foreach (var (key, value) in slots)
             {
                 existence.Add(key, value);
             }
             earlier.Clear();
-            earlier.AddRange(inFlight);
+            foreach (var before in inFlight)
+            {
+                earlier.Add(before);
+                before.readers++;
+            }
         }
 
-        /// <summary>Who hears the save once its files are written, with what.</summary>
-        public void HearLater(SaveSlotManager manager, MainThreadContext thread, Task<FileOperationUtility.ResultCode> list, Action<bool>? callback, SaveScreenShot? picture)
+        /// <summary>Who hears the save once its files are written, with what; the list and the bestiary are still to end.</summary>
+        public void HearLater(SaveSlotManager manager, MainThreadContext thread, Action<bool>? callback, SaveScreenShot? picture)
         {
             owner = manager;
             main = thread;
-            List = list;
             Callback = callback;
             Picture = picture;
+            Volatile.Write(ref pending, 2);
         }
 
-        /// <summary>Any thread, once the files are written: the save is heard on the main thread it was taken on.</summary>
-        public void Post() => main!.Post(static state => ((SavedRecord)state!).Heard(), this);
+        /// <summary>Any thread: one of the list's and the bestiary's writes ended; after both the save is heard on its main thread.</summary>
+        public void EndOne()
+        {
+            if (Interlocked.Decrement(ref pending) == 0)
+            {
+                main!.Post(static state => ((SavedRecord)state!).HeardOnMain(), this);
+            }
+        }
 
-        private void Heard() => owner!.Hear(this);
+        private void HeardOnMain() => owner!.Hear(this);
 
         /// <summary>The running game's scenario flags, in the bestiary's order (bank after bank), as the bestiary reads them.</summary>
         public bool[] TakeScenarioFlags(Vesk.Interpreter.DataStorage storage)
@@ -648,7 +698,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             return book.WrittenCount;
         }
 
-        private bool IsSlotWritten() => slot!.Result == FileOperationUtility.ResultCode.Success;
+        private bool IsSlotWritten() => SlotFile.Result == FileOperationUtility.ResultCode.Success;
 
         private byte[]? MakeListBytes()
         {
@@ -656,18 +706,95 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             {
                 return null;
             }
-            foreach (var (id, write) in earlier)
+            foreach (var before in earlier)
             {
-                if (write.Result == FileOperationUtility.ResultCode.Success)
+                if (before.IsSlotWritten())
                 {
-                    existence[id] = true;
+                    existence[before.SlotId] = true;
                 }
             }
-            existence[slotId] = true;
+            existence[SlotId] = true;
             return Encoding.UTF8.GetBytes(new Serialization<int, bool>(existence).ToJson());
         }
 
         private byte[]? MakeBookBytes() => IsSlotWritten() ? book.WrittenSpan.ToArray() : null;
+
+        // The bestiary's end as a write of its own is heard: a failure logged with its code, then told once the
+        // player's notice is due (a write that waited for a slot that failed was not one); then the save's end.
+        private void BookEnded(FileOperationUtility.ResultCode result)
+        {
+            if (result != FileOperationUtility.ResultCode.Success)
+            {
+                HostLog.Error(PictureBookSaveManager.WriteFailure + result + ")");
+            }
+            bookWritten = result == FileOperationUtility.ResultCode.Success;
+            main!.Post(static state => ((SavedRecord)state!).HearBook(), this);
+            EndOne();
+        }
+
+        private void HearBook()
+        {
+            if (IsSlotWritten())
+            {
+                FileWriteNotice.Heard(Vesk.UI.UiMessageConstants.MENU_BESTIARY_SAVE_FAILURE, bookWritten);
+            }
+        }
+
+        /// <summary>The slot file's write, its bytes made by what the save lent it.</summary>
+        public sealed class SlotWrite : FileOperationUtility.KeptFileWrite
+        {
+            private Func<byte[]>? make;
+
+            public SlotWrite()
+                : base(16)
+            {
+            }
+
+            public void Lend(Func<byte[]> bytes) => make = bytes;
+
+            public bool TryRefuse(FileOperationUtility.ResultCode refused) => FileOperationUtility.TryEndKept(this, refused);
+
+            protected override byte[]? MakePlain()
+            {
+                var bytes = make;
+                make = null;
+                return bytes?.Invoke();
+            }
+
+            protected override void Ended(FileOperationUtility.ResultCode result)
+            {
+            }
+        }
+
+        private sealed class ListWrite : FileOperationUtility.KeptFileWrite
+        {
+            private readonly SavedRecord owner;
+
+            public ListWrite(SavedRecord owner)
+                : base(16)
+            {
+                this.owner = owner;
+            }
+
+            protected override byte[]? MakePlain() => owner.MakeListBytes();
+
+            protected override void Ended(FileOperationUtility.ResultCode result) => owner.EndOne();
+        }
+
+        private sealed class BookWrite : FileOperationUtility.KeptFileWrite
+        {
+            private readonly SavedRecord owner;
+
+            public BookWrite(SavedRecord owner)
+                : base(16)
+            {
+                this.owner = owner;
+            }
+
+            protected override byte[]? MakePlain() => owner.MakeBookBytes();
+
+            protected override void Ended(FileOperationUtility.ResultCode result) => owner.BookEnded(result);
+        }
     }
 
     /// <summary>

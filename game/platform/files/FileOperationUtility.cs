@@ -135,6 +135,55 @@ public static class FileOperationUtility
             return true;
         }
         write.Fill(target, passward, salt, iterationCount);
+        QueueKept(fileName, filePath, extension, write);
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="TryFileWriteKept(string, string, string, ReadOnlySpan{byte}, KeptFileWrite, string, string, int)"/>
+    /// with the plain bytes made on the file worker by the write's <see cref="KeptFileWrite.MakePlain"/> when its turn
+    /// comes, as the forms taking a maker have them: with <paramref name="length"/> the folder and the room are checked
+    /// first for that many bytes; without, only the folder.
+    /// </summary>
+    public static bool TryFileWriteKeptMade(string fileName, string filePath, string extension, int? length, KeptFileWrite write, string passward, string salt, int iterationCount)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!write.TryTake())
+        {
+            return false;
+        }
+        if (length is { } room)
+        {
+            if (!HostPaths.IsDataFolderUsable)
+            {
+                write.End(Refused);
+                return true;
+            }
+            if (!HasRoomFor(FreeSpaceMegabytes, room))
+            {
+                write.End(ResultCode.Storage);
+                return true;
+            }
+        }
+        write.Made(passward, salt, iterationCount);
+        QueueKept(fileName, filePath, extension, write);
+        return true;
+    }
+
+    /// <summary>A kept write that is not queued ended at once with <paramref name="result"/>, as a write refused before its queueing; false while it is queued.</summary>
+    public static bool TryEndKept(KeptFileWrite write, ResultCode result)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        if (!write.TryTake())
+        {
+            return false;
+        }
+        write.End(result);
+        return true;
+    }
+
+    private static void QueueKept(string fileName, string filePath, string extension, KeptFileWrite write)
+    {
         if (HostLog.Enabled)
         {
             HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
@@ -142,13 +191,12 @@ public static class FileOperationUtility
         if (!HostPaths.IsDataFolderUsable)
         {
             write.End(Refused);
-            return true;
+            return;
         }
         var (hashed, path) = HashedPath(filePath, fileName, extension);
         write.Hashed = hashed;
         write.Free = FreeSpaceMegabytes;
         SafeFile.WriteInOrder(path, write, WrapWrite);
-        return true;
     }
 
     /// <summary>
@@ -161,7 +209,9 @@ public static class FileOperationUtility
     {
         private byte[] plain;
         private int length;
+        private bool made;
         private int taken;
+        private int ended;
         private string passward = string.Empty;
         private string salt = string.Empty;
         private int iterationCount;
@@ -176,17 +226,47 @@ public static class FileOperationUtility
 
         internal Func<long> Free { get; set; } = () => 0;
 
-        /// <summary>True while the write is queued (from its taking until <see cref="Ended"/> has returned).</summary>
+        /// <summary>True while the write is queued (from its taking until it ended, just before <see cref="Ended"/> is told).</summary>
         public bool IsQueued => Volatile.Read(ref taken) != 0;
+
+        /// <summary>True once the write queued last has ended, with <see cref="Result"/>; false from its queueing until then.</summary>
+        public bool HasEnded => Volatile.Read(ref ended) != 0;
+
+        /// <summary>How the write queued last ended (read once <see cref="HasEnded"/>).</summary>
+        public ResultCode Result { get; private set; } = ResultCode.Unknown;
+
+        /// <summary>
+        /// For a write queued with its bytes made on the file worker: the plain bytes, made there when its turn comes
+        /// (none writes nothing, and the write ends with <see cref="ResultCode.Unknown"/>).
+        /// </summary>
+        protected virtual byte[]? MakePlain() => null;
 
         /// <summary>
         /// How the write ended: <see cref="ResultCode.Success"/> once the file is in place. On the file worker, or on
-        /// the thread that queued it when it was refused before it was queued. The write may be queued again once
-        /// this has returned.
+        /// the thread that queued it when it was refused before it was queued. The write may be queued again from
+        /// here on.
         /// </summary>
         protected abstract void Ended(ResultCode result);
 
-        internal bool TryTake() => Interlocked.CompareExchange(ref taken, 1, 0) == 0;
+        internal bool TryTake()
+        {
+            if (Interlocked.CompareExchange(ref taken, 1, 0) != 0)
+            {
+                return false;
+            }
+            Volatile.Write(ref ended, 0);
+            return true;
+        }
+
+        internal void Made(string passward, string salt, int iterationCount)
+        {
+            made = true;
+            length = 0;
+            this.passward = passward;
+            this.salt = salt;
+            this.iterationCount = iterationCount;
+            outcome = ResultCode.Success;
+        }
 
         internal void Fill(ReadOnlySpan<byte> bytes, string passward, string salt, int iterationCount)
         {
@@ -196,32 +276,31 @@ public static class FileOperationUtility
             }
             bytes.CopyTo(plain);
             length = bytes.Length;
+            made = false;
             this.passward = passward;
             this.salt = salt;
             this.iterationCount = iterationCount;
             outcome = ResultCode.Success;
         }
 
+        // The write is free again before its end is told: what the end tells may hand it out at once.
         internal void End(ResultCode result)
         {
-            try
-            {
-                Ended(result);
-            }
-            finally
-            {
-                Volatile.Write(ref taken, 0);
-            }
+            Result = result;
+            Volatile.Write(ref ended, 1);
+            Volatile.Write(ref taken, 0);
+            Ended(result);
         }
 
         byte[]? SafeFile.IOrderedWrite.Produce()
         {
-            if (!HasRoomFor(Free, length))
+            var bytes = made ? MakePlain() : plain.AsSpan(0, length).ToArray();
+            if (bytes == null || !HasRoomFor(Free, bytes.Length))
             {
-                outcome = ResultCode.Storage;
+                outcome = bytes == null ? ResultCode.Unknown : ResultCode.Storage;
                 return null;
             }
-            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(plain.AsSpan(0, length).ToArray()), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
+            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(bytes), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
         }
 
         void SafeFile.IOrderedWrite.Done(Exception? failure)

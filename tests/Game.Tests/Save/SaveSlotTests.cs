@@ -67,6 +67,62 @@ public sealed class SaveSlotTests
     }
 
     [Fact]
+    public void A_save_in_flight_names_the_earlier_saves_slot_in_its_list_though_that_save_was_heard_and_another_taken_since()
+    {
+        using var f = new SaveFixture();
+        var holds = new[] { new System.Threading.ManualResetEventSlim(), new System.Threading.ManualResetEventSlim(), new System.Threading.ManualResetEventSlim() };
+        var heard = new List<int>();
+        // Each save's files wait on the lane behind a held write of their own; frames go on without waiting, as a player's do.
+        void SaveBehind(int hold, int slot)
+        {
+            var queued = SafeFile.QueuedWrites;
+            var gate = holds[hold];
+            SafeFile.WriteInOrder(Path.Combine(f.Host.DataRoot, "held-" + hold + ".bin"), () => gate.Wait(HostWork.HangLimit) ? new byte[1] : null);
+            Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(slot, ok => heard.Add(ok ? slot : -slot), false));
+            for (var frame = 0; frame < 600 && SafeFile.QueuedWrites < queued + 4; frame++)
+            {
+                f.Host.Runtime.Frame(f.Host.Delta);
+            }
+            Assert.Equal(queued + 4, SafeFile.QueuedWrites);
+        }
+        void FramesUntil(int count)
+        {
+            for (var frame = 0; frame < 3000 && heard.Count < count; frame++)
+            {
+                f.Host.Runtime.Frame(f.Host.Delta);
+                System.Threading.Thread.Sleep(1);
+            }
+            Assert.Equal(count, heard.Count);
+        }
+        try
+        {
+            SaveBehind(0, 3);
+            SaveBehind(1, 4);
+            holds[0].Set();
+            FramesUntil(1);
+            // The third save is taken once the first was heard, while the second still waits.
+            SaveBehind(2, 5);
+            holds[1].Set();
+            FramesUntil(2);
+            // The list the second save wrote, read from the disk before the third writes its own.
+            var text = File.ReadAllText(SaveFixture.PathOf(SaveSlotManager.SystemFileName)).Trim('\uFEFF', '\n');
+            var list = Vesk.Data.Serialization<int, bool>.FromJson(FileOperationUtility.FileRead(text, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount))!.ToDictionary();
+            Assert.Equal((true, true, false), (list.GetValueOrDefault(3), list.GetValueOrDefault(4), list.GetValueOrDefault(5)));
+            holds[2].Set();
+            f.Host.RunUntilDone(() => heard.Count == 3, "the third save heard");
+            Assert.Equal(new[] { 3, 4, 5 }, heard);
+        }
+        finally
+        {
+            foreach (var hold in holds)
+            {
+                hold.Set();
+                hold.Dispose();
+            }
+        }
+    }
+
+    [Fact]
     public void A_saves_file_is_the_record_of_the_games_texts_at_that_moment_and_the_record_it_installs_reads_as_the_file()
     {
         using var f = new SaveFixture();
