@@ -210,23 +210,44 @@ public partial class BattleActExection
         // A queue is walked over a copy, taken only when it holds an action to drop (after each action nearly never).
         if (AnyDroppedAsNotActable(battleActDataStack))
         {
-            foreach (var act in battleActDataStack.ToArray())
+            DropNotActable(battleActDataStack, interrupt: false);
+        }
+        if (AnyDroppedAsNotActable(battleActDataStackInterrupt))
+        {
+            DropNotActable(battleActDataStackInterrupt, interrupt: true);
+        }
+    }
+
+    // The queue's copy a drop walks, kept for the next drop (a drop within a drop takes a list of its own).
+    private List<BattleActData>? dropWalk = new(16);
+
+    private void DropNotActable(List<BattleActData> queue, bool interrupt)
+    {
+        var walk = dropWalk ?? new List<BattleActData>();
+        dropWalk = null;
+        walk.AddRange(queue);
+        try
+        {
+            foreach (var act in walk)
             {
-                if (IsDroppedAsNotActable(act))
+                if (!IsDroppedAsNotActable(act))
+                {
+                    continue;
+                }
+                if (interrupt)
+                {
+                    RemoveInterruptStack(act);
+                }
+                else
                 {
                     RemoveNormalStack(act);
                 }
             }
         }
-        if (AnyDroppedAsNotActable(battleActDataStackInterrupt))
+        finally
         {
-            foreach (var act in battleActDataStackInterrupt.ToArray())
-            {
-                if (IsDroppedAsNotActable(act))
-                {
-                    RemoveInterruptStack(act);
-                }
-            }
+            walk.Clear();
+            dropWalk = walk;
         }
     }
 

@@ -231,6 +231,14 @@ public class InstantiateManager
                 // The marks the battle reaches at its start and at its result.
                 startMark = (MonsterPartyId, new Checkpoints.Formed("battle", "start", MonsterPartyId));
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleController).TypeHandle);
+                // The lists' and screens' steps and keys a session's first battle would make at their first use: the
+                // won battle's learned-ability list, the target choice, the spell list, a monster's fallen conditions.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.UI.KeyInput.ResultSkillController).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.UI.KeyInput.BattleTargetSelectController).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.UI.BattleMagicPanelRules).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ActSelectEnemy).TypeHandle);
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BattleConstants).TypeHandle);
                 // The numbers' template materials and the room for the copies their digits give back.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(ViewDamageEntity).TypeHandle);
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(HitCountEntity).TypeHandle);

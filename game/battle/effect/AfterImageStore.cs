@@ -20,10 +20,11 @@ public sealed class AfterImageStore
     private const string TemplateSuffix = "Afterimage";
 
     private readonly Component owner;
-    private readonly Stack<SceneObject> holders = new();
-    private readonly Stack<EntityMeshRenderer> templates = new();
-    private readonly Stack<EffectReactionAfterimage.AfterImage> images = new();
-    private readonly List<Given> given = new();
+    // Made with room for a trail's objects, so the battle's first trails grow none of them on a shown frame.
+    private readonly Stack<SceneObject> holders = new(8);
+    private readonly Stack<EntityMeshRenderer> templates = new(8);
+    private readonly Stack<EffectReactionAfterimage.AfterImage> images = new(16);
+    private readonly List<Given> given = new(16);
 
     // What a template copy of a body without a material wears, as a new copy's default material.
     private Material? blank;

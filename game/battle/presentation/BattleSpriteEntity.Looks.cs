@@ -13,6 +13,25 @@ public partial class BattleSpriteEntity
     /// <summary>The material of the body, or none (a body without a renderer, or before its program loaded).</summary>
     public Material? BodyMaterial() => CharacterMesh?.material;
 
+    // What a monster's attack and fall set on its body's and shadow's materials and their copies: the attack's two
+    // colours and step and speed, the fall's dissolve colour and amounts.
+    private const int LookFloats = 8;
+    private const int LookColors = 4;
+
+    /// <summary>Room in the body's and shadow's materials (and their copies') for the looks its attack and its fall
+    /// set, no value set: those sets then grow no table on a shown frame.</summary>
+    public void MakeRoomForLooks()
+    {
+        MakeRoom(CharacterMesh);
+        MakeRoom(ShadowMesh);
+
+        static void MakeRoom(EntityMeshRenderer? mesh)
+        {
+            mesh?.material?.MakeRoom(LookFloats, LookColors);
+            mesh?.copied?.material?.MakeRoom(LookFloats, LookColors);
+        }
+    }
+
     /// <summary>The body's height in the battle's units, from its picture; 0 without one.</summary>
     public float BodyHeight()
     {

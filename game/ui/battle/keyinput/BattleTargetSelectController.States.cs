@@ -94,7 +94,7 @@ public partial class BattleTargetSelectController
         {
             return;
         }
-        Repeat(input, static (self, input) => self.MovePlayer(input));
+        Repeat(input, MovePlayerStep);
         if (PressedOrHeld(input, Key.Action))
         {
             onClickAction?.Invoke();
@@ -180,7 +180,7 @@ public partial class BattleTargetSelectController
         {
             return;
         }
-        Repeat(input, static (self, input) => self.MoveEnemy(input));
+        Repeat(input, MoveEnemyStep);
         if (PressedOrHeld(input, Key.Action))
         {
             onClickAction?.Invoke();

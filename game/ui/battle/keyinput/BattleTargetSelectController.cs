@@ -492,10 +492,17 @@ public partial class BattleTargetSelectController : Component
         Down(input, key) || (input.GetKey(key, DeviceType.None, false) && inputWait >= InputWaitTime);
 
     // The cursor's key repeat; the step is a static lambda handed this controller and the input, so no frame makes one.
+    // The cursor's steps and the repeat that runs them, made with the class (in the battle's load): a lambda is
+    // made at its first run otherwise, on the session's first target choice.
+    private static readonly Action<BattleTargetSelectController, InputListener> MovePlayerStep = static (self, input) => self.MovePlayer(input);
+    private static readonly Action<BattleTargetSelectController, InputListener> MoveEnemyStep = static (self, input) => self.MoveEnemy(input);
+    private static readonly Action<(BattleTargetSelectController Self, InputListener Input, Action<BattleTargetSelectController, InputListener> Step)> RepeatStep =
+        static state => state.Step(state.Self, state.Input);
+
     private void Repeat(InputListener input, Action<BattleTargetSelectController, InputListener> step)
     {
         var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right);
-        inputAction.Function(static state => state.Step(state.Self, state.Input), (Self: this, Input: input, Step: step), pressed ? 0f : InputWaitTime, 0f, 0f, true);
+        inputAction.Function(RepeatStep, (Self: this, Input: input, Step: step), pressed ? 0f : InputWaitTime, 0f, 0f, true);
     }
 
     private void Hints(string? party, bool partyShown, string? enemy, bool enemyShown)

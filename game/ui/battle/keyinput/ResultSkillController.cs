@@ -19,6 +19,24 @@ public class ResultSkillController : ResultSkillControllerBase
 
     private readonly TimeFunction inputAction = new();
 
+    // The held keys' scroll step, made with the class (in the battle's load), handed its state.
+    private static readonly System.Action<(InputListener Input, Host.UI.ScrollArea Scroll)> ScrollByKeys =
+        static s =>
+        {
+            var position = s.Scroll.verticalNormalizedPosition;
+            if (s.Input.GetKey(Key.Up, DeviceType.None, false))
+            {
+                if (position < 1f)
+                {
+                    s.Scroll.verticalNormalizedPosition = position + ScrollStep;
+                }
+            }
+            else if (s.Input.GetKey(Key.Down, DeviceType.None, false) && position > 0f)
+            {
+                s.Scroll.verticalNormalizedPosition = position - ScrollStep;
+            }
+        };
+
     protected override string SkillRowKey => "skill_contents";
 
     protected override bool IsJobRowInLevelUpList => true;
@@ -86,21 +104,7 @@ public class ResultSkillController : ResultSkillControllerBase
         }
         // A static step handed its state: a held key makes no closure a frame.
         inputAction.Function(
-            static s =>
-            {
-                var position = s.Scroll.verticalNormalizedPosition;
-                if (s.Input.GetKey(Key.Up, DeviceType.None, false))
-                {
-                    if (position < 1f)
-                    {
-                        s.Scroll.verticalNormalizedPosition = position + ScrollStep;
-                    }
-                }
-                else if (s.Input.GetKey(Key.Down, DeviceType.None, false) && position > 0f)
-                {
-                    s.Scroll.verticalNormalizedPosition = position - ScrollStep;
-                }
-            },
+            ScrollByKeys,
             (Input: input, Scroll: scroll),
             wait,
             0.0035f,

@@ -446,6 +446,11 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         }
     }
 
+    // The repeat's step and the held-key test, made with the class (in the battle's load): each would be made at its
+    // first use otherwise, on the session's first spell list.
+    private static readonly Action<(BattleFrequencyAbilityInfomationController self, IReadOnlyList<Row?> entries)> StepOf = static s => s.self.Step(s.entries);
+    private static readonly Func<Key, bool> HeldKey = KeyHeld;
+
     private void SelectFunc(IReadOnlyList<Row?> entries)
     {
         if (inputWait <= InputWaitLimit)
@@ -458,7 +463,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         {
             inputAction.Reset();
         }
-        inputAction.Function(static s => s.self.Step(s.entries), (self: this, entries), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(StepOf, (self: this, entries), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             onSelectedContent?.Invoke(CursorIndex);
@@ -479,7 +484,7 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         {
             count += entries[i] is { } entry && entry.gameObject.activeSelf ? 1 : 0;
         }
-        var key = Rules.HeldMoveKey(KeyHeld);
+        var key = Rules.HeldMoveKey(HeldKey);
         if (key is not Key held || count <= 0)
         {
             return;
