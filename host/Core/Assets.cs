@@ -146,6 +146,10 @@ public sealed class AssetStore
     // load would otherwise grow the table to this size on one of the title's shown frames.
     private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom);
 
+    // Entries of released assets, taken again by the next files the store keeps (at most SpareEntriesKept).
+    private const int SpareEntriesKept = 32;
+    private readonly Stack<Entry> spareEntries = new(SpareEntriesKept);
+
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
 
@@ -254,6 +258,11 @@ public sealed class AssetStore
         {
             cache.Remove(key);
             (entry.Asset as IDisposable)?.Dispose();
+            if (spareEntries.Count < SpareEntriesKept)
+            {
+                entry.Renew(null);
+                spareEntries.Push(entry);
+            }
         }
     }
 
@@ -444,7 +453,8 @@ public sealed class AssetStore
             }
             if (kind is AssetKind.Text or AssetKind.Bytes or AssetKind.Object)
             {
-                asset = new TextAsset(Path.GetFileNameWithoutExtension(address), bytes);
+                // A file read from the request on had its text asset made by the worker that read it.
+                asset = read is { Prepared: TextAsset made } ? made : new TextAsset(Path.GetFileNameWithoutExtension(address), bytes);
             }
             else if (decoders.TryGetValue(kind, out var decode))
             {
@@ -466,7 +476,15 @@ public sealed class AssetStore
         {
             return (null, $"The asset '{address}' decoded to nothing.");
         }
-        cache[key] = new Entry(asset);
+        if (spareEntries.TryPop(out var spare))
+        {
+            spare.Renew(asset);
+            cache[key] = spare;
+        }
+        else
+        {
+            cache[key] = new Entry(asset);
+        }
         return (asset, null);
     }
 
@@ -599,7 +617,10 @@ public sealed class AssetStore
                 else
                 {
                     var (bytes, error) = store.ReadBytes(address);
-                    found = new ReadResult(bytes, default, null, false, error);
+                    // A text, bytes or object file's asset holds the bytes and the file's name alone: made here, the
+                    // frame that answers the request makes nothing of it.
+                    var text = error == null && (kind is AssetKind.Text or AssetKind.Bytes or AssetKind.Object) ? new TextAsset(Path.GetFileNameWithoutExtension(address), bytes) : null;
+                    found = new ReadResult(bytes, default, text, false, error);
                 }
             }
             catch (Exception e)
@@ -624,9 +645,16 @@ public sealed class AssetStore
             References = 1;
         }
 
-        public object Asset { get; }
+        public object Asset { get; private set; }
 
         public int References { get; set; }
+
+        // A spare entry holds nothing (null) until a file's asset takes it, with its one hold.
+        public void Renew(object? asset)
+        {
+            Asset = asset!;
+            References = asset == null ? 0 : 1;
+        }
     }
 }
 

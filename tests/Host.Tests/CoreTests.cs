@@ -381,6 +381,36 @@ public sealed class CoreTests : IDisposable
     }
 
     /// <summary>
+    /// A file loaded again after its last hold went is kept as a first load is: one hold a request, freed with the
+    /// last, its asset the file's (its name and bytes) whether its entry is new or one an earlier file let go.
+    /// </summary>
+    [Theory]
+    [InlineData(AssetKind.Text)]
+    [InlineData(AssetKind.Bytes)]
+    public void A_file_loaded_again_after_its_last_release_is_held_once_a_request_and_freed_with_the_last(AssetKind kind)
+    {
+        File.WriteAllText(Path.Combine(content, "group", "again.txt"), "once more");
+        for (var round = 0; round < 3; round++)
+        {
+            var first = Assets.Request("group/hello.txt", kind);
+            var other = Assets.Request("group/again.txt", kind);
+            host.RunFrame();
+            var second = Assets.Request("group/hello.txt", kind);
+            host.RunFrame();
+            var asset = Assert.IsType<TextAsset>(first.asset);
+            Assert.Same(asset, second.asset);
+            Assert.Equal(("hello", "hello"), (asset.name, asset.text));
+            Assert.Equal(("again", "once more"), (Assert.IsType<TextAsset>(other.asset).name, ((TextAsset)other.asset!).text));
+            Assets.Release("group/hello.txt", kind);
+            Assert.True(host.Runtime.Assets.IsCached("group/hello.txt", kind), "round " + round + ": freed with a hold left");
+            Assets.Release("group/hello.txt", kind);
+            Assets.Release("group/again.txt", kind);
+            Assert.False(host.Runtime.Assets.IsCached("group/hello.txt", kind));
+            Assert.False(host.Runtime.Assets.IsCached("group/again.txt", kind));
+        }
+    }
+
+    /// <summary>
     /// A file is read on a worker from its request on, so the frame that answers the request reads none: it answers
     /// what the file held when asked for, though the file went before that frame; a file missing at the request is
     /// missing in the answer.

@@ -140,7 +140,9 @@ internal sealed class Bank
 
     public List<InstrumentDef> Instruments { get; }
 
-    public List<SoundObject> Objects { get; } = new();
+    // Room for the sounds a bank plays at once, made with the bank (on a load's black when it is made ahead), so a
+    // first play's object joins it without growing the list.
+    public List<SoundObject> Objects { get; } = new(4);
 
     /// <summary>A sound of the definition: a spare one of the mixer made new, or a new one.</summary>
     public PcmSound NewSound(SoundDef def, Category? category)
@@ -295,6 +297,8 @@ internal sealed class Mixer
     {
         Config = config;
         Capacity = capacities;
+        // The live banks' list has room for as many as may live, so a bank made on a shown frame does not grow it.
+        Banks = new List<Bank>(Math.Max(0, capacities.Banks));
         foreach (var def in config.Buses)
         {
             var bus = new Bus(def);
@@ -345,7 +349,7 @@ internal sealed class Mixer
 
     public List<Category> Categories { get; } = new();
 
-    public List<Bank> Banks { get; } = new();
+    public List<Bank> Banks { get; }
 
     /// <summary>Sounds that have ended, of any bank, kept to be made ready again for the next plays (at most <see cref="SparesKept"/>).</summary>
     public Stack<PcmSound> SpareSounds { get; } = new(SparesKept);
