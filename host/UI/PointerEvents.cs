@@ -44,13 +44,16 @@ public sealed class PointerEventData
     public void Use() => used = true;
 
     /// <summary>Tells a pointer's entering and leaving anew, every other field as a new one has it.</summary>
-    internal PointerEventData Entering(Vector2 at, Vector2 moved, SceneObject? over, Graphic? hit)
+    internal PointerEventData Entering(Vector2 at, Vector2 moved, SceneObject? over, Graphic? hit) => Anew(at, moved, default, over, hit);
+
+    /// <summary>Tells a button's events of one frame anew, every other field as a new one has it.</summary>
+    internal PointerEventData Anew(Vector2 at, Vector2 moved, PointerButton pressed, SceneObject? over, Graphic? hit)
     {
         position = at;
         delta = moved;
         pressPosition = default;
         scrollDelta = default;
-        button = default;
+        button = pressed;
         clickCount = 0;
         dragging = false;
         pointerEnter = over;
@@ -121,6 +124,10 @@ internal sealed class PointerDispatcher
 
     // What an entering or leaving tells its handlers, filled anew at each change of what the pointer is over.
     private readonly PointerEventData hoverData = new();
+
+    // What a button's press, hold and release and the wheel tell their handlers, filled anew for each button and
+    // the wheel each frame (no handler keeps what it is told past its call).
+    private readonly PointerEventData buttonData = new();
     private float lastClickTime = -10f;
     private Vector2 lastClickPosition;
     private int clickCount;
@@ -155,7 +162,8 @@ internal sealed class PointerDispatcher
             var target = Find<IScrollHandler>(hitObject);
             if (target != null)
             {
-                var data = new PointerEventData { position = position, scrollDelta = input.MouseScrollDelta, pointerEnter = hitObject, hitGraphic = hit };
+                var data = buttonData.Anew(position, default, default, hitObject, hit);
+                data.scrollDelta = input.MouseScrollDelta;
                 SendHere<IScrollHandler, PointerEventData>(target, data, static (h, d) => h.OnScroll(d));
             }
         }
@@ -165,7 +173,7 @@ internal sealed class PointerDispatcher
     {
         var key = KeyCode.Mouse0 + b;
         var press = presses[b];
-        var data = new PointerEventData { position = position, delta = input.MouseDelta, button = (PointerButton)b, pointerEnter = hitObject, hitGraphic = hit };
+        var data = buttonData.Anew(position, input.MouseDelta, (PointerButton)b, hitObject, hit);
         if (input.GetKeyDown(key))
         {
             press.Position = position;
@@ -178,7 +186,7 @@ internal sealed class PointerDispatcher
             if (press.Down != null)
             {
                 data.pointerPress = press.Down;
-                Send<IPointerDownHandler>(press.Down, h => h.OnPointerDown(data));
+                SendHere<IPointerDownHandler, PointerEventData>(press.Down, data, static (h, d) => h.OnPointerDown(d));
             }
         }
         else if (press.Active && input.GetKey(key))
@@ -190,12 +198,12 @@ internal sealed class PointerDispatcher
                 {
                     press.Dragging = true;
                     data.dragging = true;
-                    Send<IBeginDragHandler>(press.Drag, h => h.OnBeginDrag(data));
+                    SendHere<IBeginDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnBeginDrag(d));
                 }
                 if (press.Dragging && input.MouseDelta != Vector2.Zero)
                 {
                     data.dragging = true;
-                    Send<IDragHandler>(press.Drag, h => h.OnDrag(data));
+                    SendHere<IDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnDrag(d));
                 }
             }
         }
@@ -205,7 +213,7 @@ internal sealed class PointerDispatcher
             data.pointerPress = press.Down;
             if (press.Down != null && IsAlive(press.Down))
             {
-                Send<IPointerUpHandler>(press.Down, h => h.OnPointerUp(data));
+                SendHere<IPointerUpHandler, PointerEventData>(press.Down, data, static (h, d) => h.OnPointerUp(d));
             }
             var clickTarget = Find<IPointerClickHandler>(hitObject);
             if (press.Click != null && clickTarget == press.Click && IsAlive(press.Click) && !press.Dragging)
@@ -215,11 +223,11 @@ internal sealed class PointerDispatcher
                 lastClickTime = (float)now;
                 lastClickPosition = position;
                 data.clickCount = clickCount;
-                Send<IPointerClickHandler>(press.Click, h => h.OnPointerClick(data));
+                SendHere<IPointerClickHandler, PointerEventData>(press.Click, data, static (h, d) => h.OnPointerClick(d));
             }
             if (press.Dragging && press.Drag != null && IsAlive(press.Drag))
             {
-                Send<IEndDragHandler>(press.Drag, h => h.OnEndDrag(data));
+                SendHere<IEndDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnEndDrag(d));
             }
             press.Active = false;
             press.Dragging = false;
@@ -275,9 +283,6 @@ internal sealed class PointerDispatcher
         return null;
     }
 
-    private static void Send<T>(SceneObject target, System.Action<T> call)
-        where T : class => SendHere(target, call);
-
     // Over a copy borrowed from the shared pool (a handler may add or remove components), so a send makes no garbage.
     private static void SendHere<T, TState>(SceneObject target, TState state, System.Action<T, TState> call)
         where T : class
@@ -304,9 +309,6 @@ internal sealed class PointerDispatcher
             ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
     }
-
-    private static void SendHere<T>(SceneObject target, System.Action<T> call)
-        where T : class => SendHere<T, System.Action<T>>(target, call, static (h, c) => c(h));
 
     private sealed class Press
     {

@@ -498,6 +498,12 @@ internal sealed class PassState
 
     public static void GiveBack(PassState gone) => Spare.Value.Give(gone);
 
+    /// <summary>Keeps at least that many states for rect transforms first laid out or recorded later.</summary>
+    public static void MakeSparesAhead(int least) => Spare.Value.MakeBelow(least, 0, static _ => new PassState());
+
+    /// <summary>How many states are kept for rect transforms first passed over.</summary>
+    public static int SpareCount => Spare.Value.Count;
+
     // Every field as a new state has it.
     private void Reset()
     {

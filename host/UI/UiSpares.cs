@@ -3,7 +3,8 @@ namespace Host.UI;
 /// <summary>
 /// What a screen drawn for the first time needs of the UI itself (each label's layout and measures, each graphic's
 /// list of quads), made ahead on a frame that shows nothing, a load's black: a screen first shown later takes these
-/// as it takes what screens that went left behind, instead of making its own on the frame the player sees it.
+/// as it takes what screens that went left behind, instead of making its own on the frame the player sees it; so
+/// does each rect transform first laid out or recorded, with the state its passes keep.
 /// Called by the window's drawer after such a frame; what is still kept is not made again.
 /// </summary>
 public static class UiSpares
@@ -14,11 +15,15 @@ public static class UiSpares
     private const int GlyphsALayout = 16;
     private const int MeasureSets = 256;
 
+    // A slot's filled look on the save screen is some 570 rects, a menu's screen opening row by row a few a frame.
+    private const int PassStates = 1024;
+
     private static readonly (int Room, int Lists)[] QuadLists = { (4, 64), (8, 64), (16, 96), (32, 48), (64, 16) };
 
     public static void MakeAhead()
     {
         Label.MakeSparesAhead(Layouts, GlyphsALayout, MeasureSets);
+        PassState.MakeSparesAhead(PassStates);
         foreach (var (room, lists) in QuadLists)
         {
             UiMesh.MakeSparesAhead(room, lists);

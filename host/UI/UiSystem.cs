@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -29,9 +30,20 @@ public sealed class UiEvent
         {
             return;
         }
-        foreach (var l in listeners.ToArray())
+        // Over a copy borrowed from the shared pool (a listener may add or remove listeners), so a call makes no garbage.
+        var count = listeners.Count;
+        var copy = ArrayPool<Action>.Shared.Rent(count);
+        try
         {
-            l();
+            listeners.CopyTo(copy);
+            for (var i = 0; i < count; i++)
+            {
+                copy[i]();
+            }
+        }
+        finally
+        {
+            ArrayPool<Action>.Shared.Return(copy, clearArray: true);
         }
     }
 }
@@ -56,9 +68,20 @@ public sealed class UiEvent<T>
         {
             return;
         }
-        foreach (var l in listeners.ToArray())
+        // Over a copy borrowed from the shared pool (a listener may add or remove listeners), so a call makes no garbage.
+        var count = listeners.Count;
+        var copy = ArrayPool<Action<T>>.Shared.Rent(count);
+        try
         {
-            l(value);
+            listeners.CopyTo(copy);
+            for (var i = 0; i < count; i++)
+            {
+                copy[i](value);
+            }
+        }
+        finally
+        {
+            ArrayPool<Action<T>>.Shared.Return(copy, clearArray: true);
         }
     }
 }

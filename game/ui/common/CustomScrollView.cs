@@ -198,17 +198,10 @@ public class CustomScrollView : Component
             {
                 g.alpha = Math.Max(0f, g.alpha - 0.2f);
             }
-            if (TouchManager.InstanceOrNull is { } touch && touch.TryGetTouchInfo(out var info, 0) && info.State != TouchInfoBase.TouchState.None)
+            // A finger down shows it fully (the log's informational lines are dropped, so the state is not told).
+            if (TouchManager.InstanceOrNull is { } touch && touch.TryGetTouchInfo(out var info, 0) && info.State != TouchInfoBase.TouchState.None && g != null)
             {
-                if (LogManager.IsPermissionTag(LogManager.Tag.General))
-                {
-                    // Built only when the tag logs: a held touch asks every frame.
-                    LogManager.Log(LogManager.Tag.General, "state : " + info.State);
-                }
-                if (g != null)
-                {
-                    g.alpha = 1;
-                }
+                g.alpha = 1;
             }
             yield return null;
         }

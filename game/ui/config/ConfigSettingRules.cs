@@ -130,8 +130,30 @@ public static class ConfigSettingRules
         _ => string.Empty,
     };
 
+    // Each row's description keys, made once: the cursor reads them at every step.
+    private static readonly Dictionary<ConfigCommandType, IReadOnlyList<string>> Descriptions = MakeDescriptions();
+    private static readonly IReadOnlyList<string> KeyboardResetDescription = MakeDescriptionKeys(ConfigCommandType.Reset, ConfigCommandType.KeyboardSettings);
+    private static readonly IReadOnlyList<string> GamepadResetDescription = MakeDescriptionKeys(ConfigCommandType.Reset, ConfigCommandType.GamepadSettings);
+
     /// <summary>The description key(s) of a row; the reset row's depends on the page it resets.</summary>
     public static IReadOnlyList<string> DescriptionKeys(ConfigCommandType type, ConfigCommandType subType = ConfigCommandType.None) => type switch
+    {
+        ConfigCommandType.Reset when subType == ConfigCommandType.KeyboardSettings => KeyboardResetDescription,
+        ConfigCommandType.Reset when subType == ConfigCommandType.GamepadSettings => GamepadResetDescription,
+        _ => Descriptions.TryGetValue(type, out var keys) ? keys : System.Array.Empty<string>(),
+    };
+
+    private static Dictionary<ConfigCommandType, IReadOnlyList<string>> MakeDescriptions()
+    {
+        var all = new Dictionary<ConfigCommandType, IReadOnlyList<string>>();
+        foreach (var type in System.Enum.GetValues<ConfigCommandType>())
+        {
+            all[type] = MakeDescriptionKeys(type, ConfigCommandType.None);
+        }
+        return all;
+    }
+
+    private static IReadOnlyList<string> MakeDescriptionKeys(ConfigCommandType type, ConfigCommandType subType) => type switch
     {
         ConfigCommandType.MemoryCursorPosition => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_1 },
         ConfigCommandType.ContinuedAutoMode => new[] { UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_2 },

@@ -114,7 +114,20 @@ public class CommandMenuController : Component
         }
     }
 
-    public bool IsEnable(MenuCommandId id) => contents.Find(row => row.Data?.Id == id)?.IsEnable ?? false;
+    public bool IsEnable(MenuCommandId id) => IndexOf(id) is var i and >= 0 && contents[i].IsEnable;
+
+    // The row of the command, or -1.
+    private int IndexOf(MenuCommandId id)
+    {
+        for (var i = 0; i < contents.Count; i++)
+        {
+            if (contents[i].Data?.Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     /// <summary>Marks the command whose screen is open; <see cref="MenuCommandId.Non"/> frees the cursor on its row.</summary>
     public void SetFocus(MenuCommandId id)
@@ -123,7 +136,7 @@ public class CommandMenuController : Component
         {
             row.SetFocus(false);
         }
-        var index = contents.FindIndex(row => row.Data?.Id == id);
+        var index = IndexOf(id);
         if (index < 0)
         {
             index = SystemConfig.Instance.IsCursorPositionMemory() ? CursorIndex : 0;

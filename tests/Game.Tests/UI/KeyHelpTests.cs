@@ -62,6 +62,52 @@ public class KeyHelpTests
         Assert.Equal(new[] { "menu", "up", "action", "cancel" }, Shown(bar));
     }
 
+    // The bar keeps its lists from one set of entries to the next: each set shows its own entries only, on its own
+    // pages, in its own order, whatever the set before held.
+    [Fact]
+    public void A_bar_given_other_entries_shows_only_those_on_pages_of_their_own_and_turns_through_them()
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig, width: 400);
+        var seen = new List<string>();
+        void Look(int frames)
+        {
+            rig.Host.RunFrames(frames);
+            seen.Add(string.Join(" ", Shown(bar)) + " / " + string.Join(" | ", bar.Pages.Select(p => string.Join(" ", p.Select(e => e.MessageId)))));
+        }
+
+        bar.SetValues(new[] { Entry("cancel", Key.Cancel), Entry("up", Key.Up), Entry("pagedown", Key.PageDown), Entry("action", Key.Action), Entry("shortcut", Key.Shortcut), Entry("menu", Key.Menu) }, false, false);
+        Look(1);
+        Look(121);
+        bar.SetValues(new List<IconData> { Entry("x", Key.Action), Entry("y", Key.Cancel), Entry("z", Key.PageUp) }, false, false);
+        Look(1);
+        Look(130);
+        bar.SetValues(Enumerable.Range(0, 9).Select(i => Entry("e" + i, i % 3 == 0 ? Key.Cancel : i % 3 == 1 ? Key.Menu : Key.PageDown)), true, false);
+        Look(1);
+        Look(121);
+        Look(120);
+        Look(120);
+        bar.SetValues(new[] { Entry("a", Key.PageUp), Entry("b", Key.Shortcut), Entry("c", Key.Menu), Entry("d", Key.Up), Entry("e", Key.Cancel) }, false, false);
+        Look(1);
+        Look(121);
+        Assert.Equal(
+            new[]
+            {
+                "menu up action cancel / menu up action cancel | pagedown shortcut",
+                "pagedown shortcut / menu up action cancel | pagedown shortcut",
+                "z x y / z x y",
+                "z x y / z x y",
+                // The equipment's order: the last four in front of the first four, cut from the last.
+                "e7 e4 e1 e2 / e7 e4 e1 e2 | e6",
+                "e6 / e7 e4 e1 e2 | e6",
+                "e7 e4 e1 e2 / e7 e4 e1 e2 | e6",
+                "e6 / e7 e4 e1 e2 | e6",
+                "b c d e / b c d e | a",
+                "a / b c d e | a",
+            },
+            seen);
+    }
+
     // Five or six short entries fit in the screen-wide bar: they show together and no page turns.
     [Theory]
     [InlineData(5)]

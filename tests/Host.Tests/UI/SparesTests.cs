@@ -96,7 +96,7 @@ public sealed class SparesTests
     [Fact]
     public void Labels_first_drawn_after_a_black_take_what_was_made_ahead_and_record_what_labels_of_their_own_record()
     {
-        List<(DrawItem, int, int)> Drawn(bool ahead, out (int Layouts, int Quads, long Again) spares)
+        List<(DrawItem, int, int)> Drawn(bool ahead, out (int Layouts, int Quads, int States, long Again) spares)
         {
             using var host = new HeadlessHost();
             RenderSystem.Current.Screen.SetResolution(1280, 720, false);
@@ -105,22 +105,22 @@ public sealed class SparesTests
             host.RunFrame();
             first.gameObject.SetActive(false);
             host.RunFrame();
-            var made = (Layouts: 0, Quads: 0);
+            var made = (Layouts: 0, Quads: 0, States: 0);
             if (ahead)
             {
                 UiSpares.MakeAhead();
-                made = (Label.SpareLayoutCount, UiMesh.SpareQuadRoom);
+                made = (Label.SpareLayoutCount, UiMesh.SpareQuadRoom, PassState.SpareCount);
             }
             var (_, labels) = Screen("second", 9, 8);
             host.RunFrame();
             var items = Items();
             items.AddRange(labels.Select(l => (default(DrawItem), (int)(l.preferredWidth * 1000), (int)(l.GetPreferredHeight(300) * 1000))));
             // What the screen took, and what making the spares again costs once those are made again.
-            var taken = (Layouts: made.Layouts - Label.SpareLayoutCount, Quads: made.Quads - UiMesh.SpareQuadRoom);
+            var taken = (Layouts: made.Layouts - Label.SpareLayoutCount, Quads: made.Quads - UiMesh.SpareQuadRoom, States: made.States - PassState.SpareCount);
             UiSpares.MakeAhead();
             var before = GC.GetAllocatedBytesForCurrentThread();
             UiSpares.MakeAhead();
-            spares = (taken.Layouts, taken.Quads, GC.GetAllocatedBytesForCurrentThread() - before);
+            spares = (taken.Layouts, taken.Quads, taken.States, GC.GetAllocatedBytesForCurrentThread() - before);
             return items;
         }
 
@@ -128,6 +128,8 @@ public sealed class SparesTests
         var withSpares = Drawn(ahead: true, out var spares);
         Assert.Equal(9, spares.Layouts);
         Assert.True(spares.Quads > 0, "no label took a list of quads made ahead");
+        // The canvas and each row's two rects are first recorded with a state made ahead.
+        Assert.Equal(19, spares.States);
         Assert.Equal(0, spares.Again);
         Assert.NotEmpty(own);
         Assert.Equal(own, withSpares);

@@ -147,6 +147,43 @@ public class WidgetTests
     }
 
     [Fact]
+    public void EachPressDragReleaseAndClickTellsItsOwnButtonPlaceAndCountNotWhatAnEarlierOneWasToldOrDid()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var box = UiFixture.Child(canvas.transform, "Box", new Vector2(400, 400)).gameObject;
+        box.AddComponent<EmptyRaycastTarget>();
+        var log = box.AddComponent<PressLog>();
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        // A left press dragged 40 pixels and let go, then a right click where it ended, then a left click.
+        script.Add(new InputEvent(1, InputEventKind.MouseMove, Position: new Vector2(960, 540)));
+        script.Add(new InputEvent(2, InputEventKind.KeyDown, KeyCode.Mouse0));
+        script.Add(new InputEvent(3, InputEventKind.MouseMove, Position: new Vector2(1000, 540)));
+        script.Add(new InputEvent(4, InputEventKind.KeyUp, KeyCode.Mouse0));
+        script.Click(new Vector2(1000, 540), 6, button: 1);
+        script.Click(new Vector2(1000, 520), 9);
+        host.RunFrames(12);
+        Assert.Equal(
+            new[]
+            {
+                "down Left at <960, 540> from <960, 540> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "begin Left at <1000, 540> from <960, 540> press -, clicks 0, dragging True, scroll <0, 0>, used False",
+                "drag Left at <1000, 540> from <960, 540> press -, clicks 0, dragging True, scroll <0, 0>, used True",
+                "up Left at <1000, 540> from <960, 540> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "end Left at <1000, 540> from <960, 540> press Box, clicks 0, dragging False, scroll <0, 0>, used True",
+                "down Right at <1000, 540> from <1000, 540> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "up Right at <1000, 540> from <1000, 540> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "click Right at <1000, 540> from <1000, 540> press Box, clicks 1, dragging False, scroll <0, 0>, used True",
+                "down Left at <1000, 520> from <1000, 520> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "up Left at <1000, 520> from <1000, 520> press Box, clicks 0, dragging False, scroll <0, 0>, used False",
+                "click Left at <1000, 520> from <1000, 520> press Box, clicks 1, dragging False, scroll <0, 0>, used True",
+            },
+            log.Events);
+    }
+
+    [Fact]
     public void MaskClipsHitsToItsRectangle()
     {
         using var host = new HeadlessHost();
@@ -273,6 +310,30 @@ public class WidgetTests
         private void Tell(string what, PointerEventData data)
         {
             Events.Add($"{what} {gameObject.name} at {data.position} over {data.pointerEnter?.name}, used {data.used}");
+            data.Use();
+        }
+    }
+
+    // Tells each press, drag, release and click with what it was told, and takes each (as a handler that handles it would).
+    private sealed class PressLog : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerDown(PointerEventData eventData) => Tell("down", eventData);
+
+        public void OnPointerUp(PointerEventData eventData) => Tell("up", eventData);
+
+        public void OnPointerClick(PointerEventData eventData) => Tell("click", eventData);
+
+        public void OnBeginDrag(PointerEventData eventData) => Tell("begin", eventData);
+
+        public void OnDrag(PointerEventData eventData) => Tell("drag", eventData);
+
+        public void OnEndDrag(PointerEventData eventData) => Tell("end", eventData);
+
+        private void Tell(string what, PointerEventData data)
+        {
+            Events.Add($"{what} {data.button} at {data.position} from {data.pressPosition} press {data.pointerPress?.name ?? "-"}, clicks {data.clickCount}, dragging {data.dragging}, scroll {data.scrollDelta}, used {data.used}");
             data.Use();
         }
     }

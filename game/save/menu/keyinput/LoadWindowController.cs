@@ -86,7 +86,7 @@ public sealed class LoadWindowController : SlotMenuScreen<LoadWindowController.S
 
     private void PopupInit()
     {
-        RaisePopup(SavePopup.GetKeyHelp());
+        RaisePopup(PopupKeyHelp);
         if (savePopup is not { } popup)
         {
             return;

@@ -73,7 +73,7 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
 
     private void PopupInit()
     {
-        RaisePopup(SavePopup.GetKeyHelp());
+        RaisePopup(PopupKeyHelp);
         if (savePopup is not { } popup)
         {
             return;
@@ -124,7 +124,7 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
             listController?.UpdateView();
         }
         AudioManager.InstanceOrNull?.PlaySe(sound);
-        RaisePopup(ResultKeyHelp());
+        RaisePopup(PopupKeyHelp);
         SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveScreenParts.TwoLines(title, detail), LowerPopup);
         isShowingResult = true;
     }

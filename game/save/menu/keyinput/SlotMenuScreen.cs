@@ -26,6 +26,10 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
     private readonly TState none;
     private readonly TState select;
 
+    // The list's and the popup's key help, made with the screen: the bar shows the same entries again at each show.
+    private readonly List<IconData> listKeys = ListKeyHelp();
+    private readonly List<IconData> popupKeys = SavePopup.GetKeyHelp();
+
     protected SlotMenuScreen(TState none, TState select)
     {
         this.none = none;
@@ -92,7 +96,10 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
     /// <summary>The menu may close only while the screen shows its list.</summary>
     public abstract bool IsClose();
 
-    public void SetKeyHelp() => parentController?.SetKeyHelp(ListKeyHelp(), false);
+    public void SetKeyHelp() => parentController?.SetKeyHelp(listKeys, false);
+
+    /// <summary>The popup's key help (its question's and its result's), the same entries at each showing.</summary>
+    protected List<IconData> PopupKeyHelp => popupKeys;
 
     /// <summary>The player chose the row under the cursor.</summary>
     protected abstract void Choose();

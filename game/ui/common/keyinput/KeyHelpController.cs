@@ -99,24 +99,42 @@ public class KeyHelpController : Component
             RestartPaging();
             return;
         }
-        var entries = new List<IconData>();
-        foreach (var entry in list ?? Array.Empty<IconData>())
+        // Into the bar's kept lists: a new set of entries makes nothing once the bar has shown as many.
+        var entries = shownEntries;
+        entries.Clear();
+        if (list is IReadOnlyList<IconData> given)
         {
-            if (entry != null && Array.IndexOf(notViewMessages, entry.MessageId) < 0)
+            for (var i = 0; i < given.Count; i++)
             {
-                entries.Add(entry);
+                AddShown(entries, given[i]);
+            }
+        }
+        else if (list != null)
+        {
+            foreach (var entry in list)
+            {
+                AddShown(entries, entry);
             }
         }
         // Given as a list and shown without a bar's measure: the same entries again make this same page.
         lastReusable = entries.Count <= PageMaxCount && (list == null || list is IReadOnlyList<IconData>);
-        var sorted = SortByRank(entries, isEquipmentWindow, isMonsterLibraryInfo);
+        SortByRank(entries, isEquipmentWindow, isMonsterLibraryInfo);
+        var sorted = entries;
         if (isEquipmentWindow && sorted.Count > PageMaxCount)
         {
             // The last chunk of four goes in front of the first one.
-            var first = sorted.GetRange(0, PageMaxCount);
             var lastStart = (sorted.Count - 1) / PageMaxCount * PageMaxCount;
-            sorted = sorted.GetRange(lastStart, sorted.Count - lastStart);
-            sorted.AddRange(first);
+            var moved = movedEntries;
+            moved.Clear();
+            for (var i = lastStart; i < sorted.Count; i++)
+            {
+                moved.Add(sorted[i]);
+            }
+            for (var i = 0; i < PageMaxCount; i++)
+            {
+                moved.Add(sorted[i]);
+            }
+            sorted = moved;
         }
         allList = sorted;
         CutIntoPages(sorted, isEquipmentWindow);
@@ -129,6 +147,25 @@ public class KeyHelpController : Component
             UpdateView(Array.Empty<IconData>());
         }
         RestartPaging();
+    }
+
+    // The entries shown (those never shown left out), and the equipment's order of them: the bar's own lists, the
+    // one of them shown read as the bar's entries until the next SetValues.
+    private readonly List<IconData> shownEntries = new();
+    private readonly List<IconData> movedEntries = new();
+
+    // The pages past a first one that shows every entry, each a list kept for the next time that many pages show.
+    private readonly List<List<IconData>> pageRoom = new();
+
+    // The page turner's wait, counted again at each page.
+    private readonly WaitForSeconds pageWait = new(WaitTime);
+
+    private static void AddShown(List<IconData> entries, IconData? entry)
+    {
+        if (entry != null && Array.IndexOf(notViewMessages, entry.MessageId) < 0)
+        {
+            entries.Add(entry);
+        }
     }
 
     // The entries and flags of the last SetValues, reusable when they showed at most four entries: sorting and paging
@@ -222,18 +259,24 @@ public class KeyHelpController : Component
         return rank[column];
     }
 
-    private static List<IconData> SortByRank(List<IconData> entries, bool isEquipmentWindow, bool isLibraryInfo)
+    // Stable, in place: equal ranks keep the order they were given in (an insertion sort, for a bar's few entries).
+    private static void SortByRank(List<IconData> entries, bool isEquipmentWindow, bool isLibraryInfo)
     {
-        var ranked = new List<(int Rank, int Order, IconData Entry)>();
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 1; i < entries.Count; i++)
         {
-            var keys = entries[i].Keys;
-            ranked.Add((GetHierarchy(keys.Length > 0 ? keys[0] : null, isEquipmentWindow, isLibraryInfo), i, entries[i]));
+            var entry = entries[i];
+            var rank = Rank(entry, isEquipmentWindow, isLibraryInfo);
+            var j = i - 1;
+            while (j >= 0 && Rank(entries[j], isEquipmentWindow, isLibraryInfo) < rank)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = entry;
         }
-        // Stable: equal ranks keep the order they were given in.
-        ranked.Sort((a, b) => a.Rank != b.Rank ? b.Rank.CompareTo(a.Rank) : a.Order.CompareTo(b.Order));
-        return ranked.ConvertAll(r => r.Entry);
     }
+
+    private static int Rank(IconData entry, bool isEquipmentWindow, bool isLibraryInfo) => GetHierarchy(entry.Keys.Length > 0 ? entry.Keys[0] : null, isEquipmentWindow, isLibraryInfo);
 
     /// <summary>
     /// One page for up to four entries; more are walked from the last, four to a page, each page sorted by rank,
@@ -251,20 +294,35 @@ public class KeyHelpController : Component
             pageList.Add(entries);
             return;
         }
-        var page = new List<IconData>();
+        List<IconData>? page = null;
         for (var i = entries.Count - 1; i >= 0; i--)
         {
+            page ??= PageRoom(pageList.Count);
             page.Add(entries[i]);
             if (page.Count == PageMaxCount)
             {
-                pageList.Add(SortByRank(page, isEquipmentWindow, false));
-                page = new List<IconData>();
+                SortByRank(page, isEquipmentWindow, false);
+                pageList.Add(page);
+                page = null;
             }
         }
-        if (page.Count > 0)
+        if (page != null)
         {
-            pageList.Add(SortByRank(page, isEquipmentWindow, false));
+            SortByRank(page, isEquipmentWindow, false);
+            pageList.Add(page);
         }
+    }
+
+    // The kept list of that page, emptied.
+    private List<IconData> PageRoom(int index)
+    {
+        while (pageRoom.Count <= index)
+        {
+            pageRoom.Add(new List<IconData>(PageMaxCount));
+        }
+        var page = pageRoom[index];
+        page.Clear();
+        return page;
     }
 
     /// <summary>
@@ -294,7 +352,8 @@ public class KeyHelpController : Component
         var pages = pageList.Count;
         while (true)
         {
-            yield return new WaitForSeconds(WaitTime);
+            pageWait.Restart();
+            yield return pageWait;
             pageIndex++;
             if (pageIndex >= pages)
             {

@@ -133,8 +133,9 @@ public class KeyIconController : Component
                 continue;
             }
             var key = shown[i];
-            var direction = InputDeviceUtility.GetKeyDirection(padType, key);
-            if (direction != TenKeyDirection.Non && gamepad)
+            // A direction is drawn as the cross only on a pad: a keyboard's or mouse's keys need none.
+            var direction = gamepad ? InputDeviceUtility.GetKeyDirection(padType, key) : TenKeyDirection.Non;
+            if (direction != TenKeyDirection.Non)
             {
                 SafeSetFunction.SafeActiveSet(tenKeyIconController, true);
                 tenKeyIconController?.SetEnableDirection(direction, true);

@@ -286,8 +286,17 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         }
     }
 
-    public virtual void SwitchDescriptionText(ConfigCommandType type, ConfigCommandType subType) =>
-        SetDescriptionText(string.Join(Environment.NewLine, ConfigSettingRules.DescriptionKeys(type, subType).Select(Text)));
+    public virtual void SwitchDescriptionText(ConfigCommandType type, ConfigCommandType subType)
+    {
+        var keys = ConfigSettingRules.DescriptionKeys(type, subType);
+        // Most rows say one line: its text as it stands, without a join.
+        SetDescriptionText(keys.Count switch
+        {
+            0 => string.Empty,
+            1 => Text(keys[0]),
+            _ => string.Join(Environment.NewLine, keys.Select(Text)),
+        });
+    }
 
     public void SetDescriptionText(string text) => SafeSetFunction.SafeTextSet(descriptionText, text);
 

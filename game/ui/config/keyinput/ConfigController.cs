@@ -195,29 +195,19 @@ public class ConfigController : Component, ISubMenuController, IDrawnAhead
                     details.SetEnbaleSetting(false);
                     details.SetDefaultSelect();
                     details.UpdateFocus();
-                    details.OnPopupAction = () =>
+                    // The list's calls back, made once for the list they were made for: each entry into the
+                    // choice binds them again.
+                    if (selectCalls?.Details != details)
                     {
-                        SwithKeyHelpParent(true);
-                        (isClose, isClosedPopup) = (false, false);
-                    };
-                    details.OnAfterDecisionAction = () =>
-                    {
-                        SwithKeyHelpParent(false);
-                        (isClose, isClosedPopup) = (true, true);
-                    };
-                    details.OnCancelAction = () =>
-                    {
-                        details.SetSwitchFontDefaultSelect();
-                        SwithKeyHelpParent(false);
-                        (isClose, isClosedPopup) = (true, true);
-                    };
-                    details.OnPopupOpen = () => (isClose, isClosedPopup) = (false, false);
-                    details.OnPopupClose = () => (isClose, isClosedPopup) = (true, true);
-                    details.OnGameBoosterDecision = () =>
-                    {
-                        nextState = State.GameBoosterSetting;
-                        isClose = true;
-                    };
+                        selectCalls = new SelectCalls(this, details);
+                    }
+                    var calls = selectCalls;
+                    details.OnPopupAction = calls.PopupAction;
+                    details.OnAfterDecisionAction = calls.AfterDecision;
+                    details.OnCancelAction = calls.Cancel;
+                    details.OnPopupOpen = calls.PopupOpen;
+                    details.OnPopupClose = calls.PopupClose;
+                    details.OnGameBoosterDecision = calls.GameBooster;
                 }
                 view?.CheatSettingsParent?.SetActive(false);
                 break;
@@ -246,6 +236,54 @@ public class ConfigController : Component, ISubMenuController, IDrawnAhead
                 break;
         }
     }
+
+    // The list's calls back for the choice, made once for the list they were made for.
+    private sealed class SelectCalls
+    {
+        public SelectCalls(ConfigController owner, ConfigActualDetailsControllerBase details)
+        {
+            Details = details;
+            PopupAction = () =>
+            {
+                owner.SwithKeyHelpParent(true);
+                (owner.isClose, owner.isClosedPopup) = (false, false);
+            };
+            AfterDecision = () =>
+            {
+                owner.SwithKeyHelpParent(false);
+                (owner.isClose, owner.isClosedPopup) = (true, true);
+            };
+            Cancel = () =>
+            {
+                details.SetSwitchFontDefaultSelect();
+                owner.SwithKeyHelpParent(false);
+                (owner.isClose, owner.isClosedPopup) = (true, true);
+            };
+            PopupOpen = () => (owner.isClose, owner.isClosedPopup) = (false, false);
+            PopupClose = () => (owner.isClose, owner.isClosedPopup) = (true, true);
+            GameBooster = () =>
+            {
+                owner.nextState = State.GameBoosterSetting;
+                owner.isClose = true;
+            };
+        }
+
+        public ConfigActualDetailsControllerBase Details { get; }
+
+        public Action PopupAction { get; }
+
+        public Action AfterDecision { get; }
+
+        public Action Cancel { get; }
+
+        public Action PopupOpen { get; }
+
+        public Action PopupClose { get; }
+
+        public Action GameBooster { get; }
+    }
+
+    private SelectCalls? selectCalls;
 
     // The booster rows built on the list's first opening, then set up as the window's set-up sets the list up.
     private void EnsureBoosterRows()

@@ -249,9 +249,9 @@ public abstract class StatusWindowControllerBase : Serial.Template.UI.StatusWind
     /// <summary>Clicks on or off: rows with a member get <paramref name="isEnable"/>, or every row with <paramref name="isAll"/>; the rest are off.</summary>
     protected static void SetEnableClick(IReadOnlyList<StatusWindowContentControllerBase?> rows, bool isEnable, bool isAll)
     {
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row != null)
+            if (rows[i] is { } row)
             {
                 row.ClickController?.SetEnableClick((isAll || row.CharacterData != null) && isEnable);
             }
