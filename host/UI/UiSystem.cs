@@ -1,5 +1,4 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
@@ -16,7 +15,18 @@ public sealed class UiEvent
     // Made by the first listener: most of a widget's events never get one.
     private List<Action>? listeners;
 
-    public void AddListener(Action listener) => (listeners ??= new List<Action>()).Add(listener);
+    // The copy a raise calls over, with room for every listener; how many raises are under way.
+    private Action[] calling = Array.Empty<Action>();
+    private int raising;
+
+    public void AddListener(Action listener)
+    {
+        (listeners ??= new List<Action>()).Add(listener);
+        if (calling.Length < listeners.Count)
+        {
+            calling = new Action[listeners.Capacity];
+        }
+    }
 
     public void RemoveListener(Action listener) => listeners?.Remove(listener);
 
@@ -30,12 +40,14 @@ public sealed class UiEvent
         {
             return;
         }
-        // Over a copy borrowed from the shared pool (a listener may add or remove listeners), so a call makes no garbage.
+        // Over a copy (a listener may add or remove listeners): the event's own, made with its listeners, unless a
+        // call raises it again meanwhile.
         var count = listeners.Count;
-        var copy = ArrayPool<Action>.Shared.Rent(count);
+        var copy = raising == 0 && calling.Length >= count ? calling : new Action[count];
+        listeners.CopyTo(copy);
+        raising++;
         try
         {
-            listeners.CopyTo(copy);
             for (var i = 0; i < count; i++)
             {
                 copy[i]();
@@ -43,7 +55,8 @@ public sealed class UiEvent
         }
         finally
         {
-            ArrayPool<Action>.Shared.Return(copy, clearArray: true);
+            raising--;
+            Array.Clear(copy, 0, count);
         }
     }
 }
@@ -54,7 +67,18 @@ public sealed class UiEvent<T>
     // Made by the first listener: most of a widget's events never get one.
     private List<Action<T>>? listeners;
 
-    public void AddListener(Action<T> listener) => (listeners ??= new List<Action<T>>()).Add(listener);
+    // The copy a raise calls over, with room for every listener; how many raises are under way.
+    private Action<T>[] calling = Array.Empty<Action<T>>();
+    private int raising;
+
+    public void AddListener(Action<T> listener)
+    {
+        (listeners ??= new List<Action<T>>()).Add(listener);
+        if (calling.Length < listeners.Count)
+        {
+            calling = new Action<T>[listeners.Capacity];
+        }
+    }
 
     public void RemoveListener(Action<T> listener) => listeners?.Remove(listener);
 
@@ -68,12 +92,14 @@ public sealed class UiEvent<T>
         {
             return;
         }
-        // Over a copy borrowed from the shared pool (a listener may add or remove listeners), so a call makes no garbage.
+        // Over a copy (a listener may add or remove listeners): the event's own, made with its listeners, unless a
+        // call raises it again meanwhile.
         var count = listeners.Count;
-        var copy = ArrayPool<Action<T>>.Shared.Rent(count);
+        var copy = raising == 0 && calling.Length >= count ? calling : new Action<T>[count];
+        listeners.CopyTo(copy);
+        raising++;
         try
         {
-            listeners.CopyTo(copy);
             for (var i = 0; i < count; i++)
             {
                 copy[i](value);
@@ -81,7 +107,8 @@ public sealed class UiEvent<T>
         }
         finally
         {
-            ArrayPool<Action<T>>.Shared.Return(copy, clearArray: true);
+            raising--;
+            Array.Clear(copy, 0, count);
         }
     }
 }

@@ -27,10 +27,12 @@ public static class CharacterStatusProvider
         if (data == null)
         {
             SafeSetFunction.SafeTextSet(name, string.Empty);
-            foreach (var text in new[] { level, nextExp, currentHP, currentMp, maxHP, maxMp })
-            {
-                SafeSetFunction.SafeTextSet(text, string.Empty);
-            }
+            SafeSetFunction.SafeTextSet(level, string.Empty);
+            SafeSetFunction.SafeTextSet(nextExp, string.Empty);
+            SafeSetFunction.SafeTextSet(currentHP, string.Empty);
+            SafeSetFunction.SafeTextSet(currentMp, string.Empty);
+            SafeSetFunction.SafeTextSet(maxHP, string.Empty);
+            SafeSetFunction.SafeTextSet(maxMp, string.Empty);
             SafeSetFunction.SafeTextSet(currentJobLevel, "0");
             SafeSetFunction.SafeTextSet(dominantArm, string.Empty);
             SetJobName(master, messages, jobName, 0);
@@ -58,13 +60,19 @@ public static class CharacterStatusProvider
         SafeSetFunction.SafeTextSet(maxMp, Text(parameter.ConfirmedMaxMp()));
         var job = data.OwnedJob;
         SafeSetFunction.SafeTextSet(currentJobLevel, job == null ? "0" : Text(ExpUtility.GetExpLevel(job.Id, job.CurrentProficiency, ExpTableType.JobExp)));
-        var charges = new List<string>();
-        foreach (var count in parameter.CurrentMpCountList.Values)
+        // Into a kept list, walking the map itself (its value view is made once a map, and the copies shown are many).
+        var charges = keptCharges ??= new List<string>();
+        charges.Clear();
+        foreach (var (_, count) in parameter.CurrentMpCountList)
         {
             charges.Add(Text(count));
         }
         SetTextValues(currentMPs, charges);
+        charges.Clear();
     }
+
+    [System.ThreadStatic]
+    private static List<string>? keptCharges;
 
     /// <summary>Text i gets value i, or the empty text past the values' end.</summary>
     public static void SetTextValues(IList<Label?>? texts, IList<string>? values)

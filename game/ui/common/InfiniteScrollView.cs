@@ -123,7 +123,11 @@ public class InfiniteScrollView : ScrollViewBase
         }
         dataCount = count;
         updateCallback = callback;
-        currentPos = new int[objectCount];
+        // A fresh slot memory, in the list's own array once it has one of the size.
+        if (currentPos?.Length != objectCount)
+        {
+            currentPos = new int[objectCount];
+        }
         Array.Fill(currentPos, -1);
         scrollRect?.onValueChanged.RemoveAllListeners();
         ResetScrollFlag = false;
@@ -147,14 +151,14 @@ public class InfiniteScrollView : ScrollViewBase
         {
             var rows = (count + contentPerLine - 1) / contentPerLine;
             SetContentSize(1, scrollLowerEndMargin + (2 * frameVerticalMargin) + (strideVertical * rows) - contentVerticalMargin);
-            scrollRect?.onValueChanged.AddListener(OnScrollVertical);
+            scrollRect?.onValueChanged.AddListener(onScrollVertical ??= OnScrollVertical);
             OnScrollVertical(pos);
         }
         else
         {
             var columns = (count + contentPerColumn - 1) / contentPerColumn;
             SetContentSize((2 * frameHorizontalMargin) + (strideHorizontal * columns) - contentHorizontalMargin, 1);
-            scrollRect?.onValueChanged.AddListener(OnScrollHorizontal);
+            scrollRect?.onValueChanged.AddListener(onScrollHorizontal ??= OnScrollHorizontal);
             OnScrollHorizontal(pos);
         }
     }
@@ -175,13 +179,11 @@ public class InfiniteScrollView : ScrollViewBase
         var a = ((1.0 - y) * (rows - contentPerColumn)) + 0.5;
         var first = (int)Math.Truncate(a) - ObjectDisplayMargin;
         var start = first * contentPerLine;
-        var centred = (contentHorizontalMargin * 0.5f) + (ViewportRect.width * 0.5f) - (strideHorizontal * contentPerLine * 0.5f);
-        BindWindow(start, (contentPerColumn + 5) * contentPerLine, i =>
-        {
-            var column = i % contentPerLine;
-            var x = (isCentering ? centred : frameHorizontalMargin) + (strideHorizontal * column);
-            return new Vector3(x, -frameVerticalMargin - (strideVertical * (i / contentPerLine)), 0);
-        });
+        var outer = placeFrom;
+        placeFrom = (contentHorizontalMargin * 0.5f) + (ViewportRect.width * 0.5f) - (strideHorizontal * contentPerLine * 0.5f);
+        BindWindow(start, (contentPerColumn + 5) * contentPerLine, verticalPlace ??= VerticalPlace);
+        // A binding a row's binder set off within this one has put its own back.
+        placeFrom = outer;
         SortShiblingIndexByVerticalPosition();
     }
 
@@ -196,10 +198,29 @@ public class InfiniteScrollView : ScrollViewBase
         var columns = (dataCount + contentPerColumn - 1) / contentPerColumn;
         var first = (int)Math.Truncate((x * (columns - contentPerLine)) + 0.5) - ObjectDisplayMargin;
         var start = first * contentPerColumn;
-        var baseY = isCentering ? (strideVertical * contentPerColumn * 0.5f) - (ViewportRect.height * 0.5f) : -frameVerticalMargin;
-        BindWindow(start, (contentPerLine + 5) * contentPerColumn, i =>
-            new Vector3(frameHorizontalMargin + (i / contentPerColumn * strideHorizontal), baseY - (i % contentPerColumn * strideVertical), 0));
+        var outer = placeFrom;
+        placeFrom = isCentering ? (strideVertical * contentPerColumn * 0.5f) - (ViewportRect.height * 0.5f) : -frameVerticalMargin;
+        BindWindow(start, (contentPerLine + 5) * contentPerColumn, horizontalPlace ??= HorizontalPlace);
+        placeFrom = outer;
     }
+
+    // The binding's calls, made once: the scroll's listeners and each entry's place for the window being bound, from
+    // the centred column's left edge (vertical) or the first row's top (sideways) worked out for that binding.
+    private Action<Vector2>? onScrollVertical;
+    private Action<Vector2>? onScrollHorizontal;
+    private Func<int, Vector3>? verticalPlace;
+    private Func<int, Vector3>? horizontalPlace;
+    private float placeFrom;
+
+    private Vector3 VerticalPlace(int i)
+    {
+        var column = i % contentPerLine;
+        var x = (isCentering ? placeFrom : frameHorizontalMargin) + (strideHorizontal * column);
+        return new Vector3(x, -frameVerticalMargin - (strideVertical * (i / contentPerLine)), 0);
+    }
+
+    private Vector3 HorizontalPlace(int i) =>
+        new(frameHorizontalMargin + (i / contentPerColumn * strideHorizontal), placeFrom - (i % contentPerColumn * strideVertical), 0);
 
     /// <summary>Binds the entries of a window, each slot only when the entry it shows changes.</summary>
     private void BindWindow(int start, int count, Func<int, Vector3> place)

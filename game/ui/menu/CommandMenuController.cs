@@ -60,6 +60,9 @@ public class CommandMenuController : Component
             {
                 click.OnAction = OnClick;
             }
+            // The cursor's places on the row hold it without growing: its first step onto a row makes nothing.
+            row.DefaultCursorParent?.transform.MakeChildRoom();
+            row.FocusCursorParent?.transform.MakeChildRoom();
         }
     }
 

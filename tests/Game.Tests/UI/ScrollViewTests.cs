@@ -52,6 +52,36 @@ public class ScrollViewTests
         Assert.Null(list.GetContentObject(9));
     }
 
+    // A list set up again (other entries, another way of laying them out) binds every shown entry anew at its own
+    // place, whatever the last set-up bound, and a scroll after it places the entries it brings in the same way.
+    // What was bound, in order: how many binds, the first three and the last.
+    [Theory]
+    [InlineData(true, false, 32, "100 at 5,-5; 101 at 145,-5; 102 at 5,-65", "131 at 145,-905")]
+    [InlineData(true, true, 32, "100 at -4.5,-5; 101 at 135.5,-5; 102 at -4.5,-65", "131 at 135.5,-905")]
+    [InlineData(false, false, 44, "100 at 5,-5; 101 at 5,-65; 102 at 5,-125", "139 at 845,-185")]
+    [InlineData(false, true, 44, "100 at 5,-4; 101 at 5,-64; 102 at 5,-124", "139 at 845,-184")]
+    public void A_list_set_up_again_binds_each_entry_anew_at_its_place_for_its_layout(bool vertical, bool centred, int binds, string first, string last)
+    {
+        using var rig = new UiRig();
+        var list = List(rig, perLine: 2);
+        var bound = new List<string>();
+        list.InitializeNotCoroutine(Enumerable.Range(0, 30).ToArray(), (entry, row) => bound.Add("first " + entry));
+        list.isVertical = vertical;
+        list.isCentering = centred;
+        bound.Clear();
+        list.InitializeNotCoroutine(Enumerable.Range(100, 40).ToArray(), (entry, row) => bound.Add($"{entry} at {row.transform.localPosition.X},{row.transform.localPosition.Y}"));
+        if (vertical)
+        {
+            list.scrollRect!.verticalNormalizedPosition = 0.5f;
+        }
+        else
+        {
+            list.scrollRect!.horizontalNormalizedPosition = 0.5f;
+        }
+        Assert.DoesNotContain(bound, b => b.StartsWith("first", StringComparison.Ordinal));
+        Assert.Equal((binds, first, last), (bound.Count, string.Join("; ", bound.Take(3)), bound[^1]));
+    }
+
     [Fact]
     public void Two_hundred_entries_scroll_with_a_fixed_pool_and_only_rows_whose_entry_changed_rebind()
     {

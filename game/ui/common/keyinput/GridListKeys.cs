@@ -38,7 +38,7 @@ public static class GridListKeys
             cursor.Index = index;
             if (key == Key.PageUp || key == Key.PageDown)
             {
-                start(scrollThen(index, () => select(index, CustomScrollView.WithinRangeType.Up)));
+                ScrollThenSelect(index, select, scrollThen, start);
             }
             else
             {
@@ -49,4 +49,8 @@ public static class GridListKeys
         }
         return false;
     }
+
+    // Apart, so that only a page key makes the call back it waits with: a plain step makes nothing.
+    private static void ScrollThenSelect(int index, Action<int, CustomScrollView.WithinRangeType> select, Func<int, Action, IEnumerator> scrollThen, Action<IEnumerator> start) =>
+        start(scrollThen(index, () => select(index, CustomScrollView.WithinRangeType.Up)));
 }

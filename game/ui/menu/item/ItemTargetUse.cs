@@ -92,6 +92,9 @@ public static class ItemTargetUse
     /// <summary>True when the item acts on every party member at once (its menu range is the whole party or a side).</summary>
     public static bool IsMemberAll(OwnedItemData? item) => item != null && BattleTargetSelectUtility.IsMemberAll((int)item.MenuRengeId);
 
+    /// <summary>Whether the player's item of the content acts on the whole party (false when none is held), read in place.</summary>
+    public static bool IsMemberAll(int contentId) => IsMemberAll(UserDataManager.Instance.SearchOwnedItem(contentId));
+
     public static int[] Ids(IEnumerable<OwnedCharacterData?> targets)
     {
         var ids = new List<int>();

@@ -218,13 +218,16 @@ public class ItemCommandController : Component
         }
     }
 
-    public void SetCommandKeyHelp() => OnChangeKeyHelp?.Invoke(new List<IconData>
+    public void SetCommandKeyHelp() => OnChangeKeyHelp?.Invoke(CommandKeyHelp);
+
+    // The same entries at each showing: the bar then shows them again without sorting them anew.
+    private static readonly List<IconData> CommandKeyHelp = new()
     {
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
-    });
+    };
 
     public void SetOrganizeKeyHelp() => OnChangeKeyHelp?.Invoke(new List<IconData>
     {
@@ -329,6 +332,9 @@ public class ItemCommandController : Component
             }
             contentList.Add(row);
             row.ClickController?.SetContentIndex(contentList.Count - 1);
+            // The cursor's places on the row hold it without growing: its first step onto a row makes nothing.
+            row.DefaultCursorParent?.transform.MakeChildRoom();
+            row.FocusCursorParent?.transform.MakeChildRoom();
         }
         if (contentList.Count > 0)
         {
@@ -543,7 +549,17 @@ public class ItemCommandController : Component
 
     private ItemCommandContentView? RowAt(int index) => index >= 0 && index < contentList.Count ? contentList[index] : null;
 
-    private ItemCommandContentView? RowOf(ItemCommandId id) => contentList.Find(row => row.Data?.Id == id);
+    private ItemCommandContentView? RowOf(ItemCommandId id)
+    {
+        foreach (var row in contentList)
+        {
+            if (row.Data?.Id == id)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
 
     private CommonCommandContentController? OrganizeRowAt(int index) => index >= 0 && index < organizeContentList.Count ? organizeContentList[index] : null;
 

@@ -126,6 +126,15 @@ public class ItemUseController : Component
         rowsMade = true;
         CreateTargetList();
         ItemTargetUse.AddHiddenCursors(contentList, allSelectCursor);
+        foreach (var row in contentList)
+        {
+            if (row?.ClickController is { } click)
+            {
+                _ = RowClicker(click);
+            }
+            // The cursor's place on the row holds it without growing: its first step onto a row makes nothing.
+            row?.CursorParent?.transform.MakeChildRoom();
+        }
     }
 
     private void CreateState()
@@ -145,6 +154,8 @@ public class ItemUseController : Component
         {
             contentList.Add(CreateContent(parent, ContentKey));
         }
+        // A cursor step lists the rows that show a member into this: room for all of them now.
+        steppedTargets.Capacity = Math.Max(steppedTargets.Capacity, contentList.Count);
     }
 
     private static ItemTargetSelectContentController? CreateContent(SceneObject? parent, string key)
@@ -167,7 +178,7 @@ public class ItemUseController : Component
         {
             return;
         }
-        nextState = ItemTargetUse.IsMemberAll(data == null ? null : ItemTargetUse.OwnedItem(data.contentId)) ? State.All : State.Single;
+        nextState = data != null && ItemTargetUse.IsMemberAll(data.contentId) ? State.All : State.Single;
     }
 
     public void UpdateView()
@@ -368,7 +379,7 @@ public class ItemUseController : Component
         }
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         StartRoutine(SetAllActive(allSelectCursor));
-        SetEnableCharacterClick(true, _ => UseOnAll());
+        SetEnableCharacterClick(true, useOnAll ??= _ => UseOnAll());
         SetItemUseKeyHelp();
         SwithKeyHelpParent(false);
     }
@@ -385,6 +396,8 @@ public class ItemUseController : Component
             PlaySe(SystemSeDefine.CancelId);
         }
     }
+
+    private Action<int>? useOnAll;
 
     private void UseOnAll()
     {
@@ -409,16 +422,31 @@ public class ItemUseController : Component
     // Rows that show a member take clicks; a row without one never does.
     private void SetEnableCharacterClick(bool isEnable, Action<int>? onClick)
     {
-        foreach (var row in contentList)
+        rowClick = onClick;
+        for (var i = 0; i < contentList.Count; i++)
         {
-            if (row?.ClickController is not { } click)
+            if (contentList[i] is not { ClickController: { } click } row)
             {
                 continue;
             }
             var enable = isEnable && row.CurrentData != null;
             click.SetEnableClick(enable);
-            click.OnActionClick = enable && onClick != null && row.gameObject.activeInHierarchy ? () => onClick(click.ContentIndex) : null;
+            click.OnActionClick = enable && onClick != null && row.gameObject.activeInHierarchy ? RowClicker(click) : null;
         }
+    }
+
+    // What a click on a row does now; each row's click calls it with its index, through one call made once a row.
+    private Action<int>? rowClick;
+    private readonly Dictionary<GUIClickController, Action> rowClickers = new();
+
+    private Action RowClicker(GUIClickController click)
+    {
+        if (!rowClickers.TryGetValue(click, out var call))
+        {
+            call = () => rowClick?.Invoke(click.ContentIndex);
+            rowClickers[click] = call;
+        }
+        return call;
     }
 
     /// <summary>Uses the item on <see cref="SelectedCharacters"/>: it teaches an ability, or it is consumed.</summary>
@@ -577,13 +605,16 @@ public class ItemUseController : Component
         commonPopup = null;
     }
 
-    public void SetItemUseKeyHelp() => mainMenuController?.SetKeyHelp(new List<IconData>
+    public void SetItemUseKeyHelp() => mainMenuController?.SetKeyHelp(ItemUseKeyHelp, false);
+
+    // The same entries at each showing: the bar then shows them again without sorting them anew.
+    private static readonly List<IconData> ItemUseKeyHelp = new()
     {
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
-    }, false);
+    };
 
     private static List<IconData> LearningAbilityKeyHelp() => new()
     {

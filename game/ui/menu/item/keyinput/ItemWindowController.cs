@@ -218,7 +218,12 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
     /// <summary>Waits so many seconds of game time, then runs the action once.</summary>
     public static IEnumerator WaitThenAction(float waitSecond, Action action) => new ItemMenuUse.WaitThen(waitSecond, action);
 
-    public void SetUseItemKeyHelp(bool isParameter, bool isUseItem)
+    public void SetUseItemKeyHelp(bool isParameter, bool isUseItem) => parentController?.SetKeyHelp(UseItemKeyHelps[(isParameter ? 1 : 0) + (isUseItem ? 2 : 0)], false);
+
+    // The four key helps of the list and the use, made once: the bar shows the same entries again without sorting them anew.
+    private static readonly List<IconData>[] UseItemKeyHelps = { UseItemKeyHelp(false, false), UseItemKeyHelp(true, false), UseItemKeyHelp(false, true), UseItemKeyHelp(true, true) };
+
+    private static List<IconData> UseItemKeyHelp(bool isParameter, bool isUseItem)
     {
         var list = new List<IconData>();
         if (isUseItem)
@@ -237,7 +242,7 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
         list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
         list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
         list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu));
-        parentController?.SetKeyHelp(list, false);
+        return list;
     }
 
     public void SetImportantItemKeyHelp() => parentController?.SetKeyHelp(new List<IconData>

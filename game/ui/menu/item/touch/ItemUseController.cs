@@ -136,7 +136,7 @@ public class ItemUseController : Component
         {
             return;
         }
-        nextState = ItemTargetUse.IsMemberAll(data == null ? null : ItemTargetUse.OwnedItem(data.contentId)) ? State.All : State.Single;
+        nextState = data != null && ItemTargetUse.IsMemberAll(data.contentId) ? State.All : State.Single;
     }
 
     public void UpdateView()
