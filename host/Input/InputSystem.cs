@@ -20,11 +20,17 @@ public readonly record struct Touch(int fingerId, Vector2 position, Vector2 delt
 /// <summary>What the devices report for one frame; sources fill it, the input system turns it into edges.</summary>
 public sealed class InputFrame
 {
-    internal readonly HashSet<KeyCode> Held = new(EnumKeys<KeyCode>.Instance);
+    /// <summary>
+    /// Keys a set of held, pressed or released keys has room for from the start: a set made empty made its table
+    /// at the first key of a run, and grew it at the first chord, each on a shown frame.
+    /// </summary>
+    internal const int KeyRoom = 16;
+
+    internal readonly HashSet<KeyCode> Held = new(KeyRoom, EnumKeys<KeyCode>.Instance);
 
     // Keys that went down during this frame's polling, and those of them released again before it ended.
-    private readonly HashSet<KeyCode> pressedNow = new(EnumKeys<KeyCode>.Instance);
-    private readonly HashSet<KeyCode> releaseNext = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> pressedNow = new(KeyRoom, EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> releaseNext = new(KeyRoom, EnumKeys<KeyCode>.Instance);
 
     public Vector2 MousePosition { get; set; }
 
@@ -94,11 +100,11 @@ public sealed class InputSystem : IInputSampler
     private readonly HostRuntime runtime;
     private readonly List<IInputSource> sources = new();
     private readonly InputFrame frame = new();
-    private readonly HashSet<KeyCode> previous = new(EnumKeys<KeyCode>.Instance);
-    private readonly HashSet<KeyCode> down = new(EnumKeys<KeyCode>.Instance);
-    private readonly HashSet<KeyCode> up = new(EnumKeys<KeyCode>.Instance);
-    private readonly HashSet<KeyCode> typing = new(EnumKeys<KeyCode>.Instance);
-    private readonly HashSet<KeyCode> hidden = new(EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> previous = new(InputFrame.KeyRoom, EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> down = new(InputFrame.KeyRoom, EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> up = new(InputFrame.KeyRoom, EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> typing = new(InputFrame.KeyRoom, EnumKeys<KeyCode>.Instance);
+    private readonly HashSet<KeyCode> hidden = new(InputFrame.KeyRoom, EnumKeys<KeyCode>.Instance);
     private readonly List<Gamepad> pads = new();
     private readonly HashSet<Gamepad> connected = new();
     private readonly List<InputDevice> devices = new();

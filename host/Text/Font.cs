@@ -75,6 +75,18 @@ public sealed unsafe class Font
         this.info = info;
         this.glyphCount = glyphCount;
         this.kerning = kerning;
+        // Every size's table of pictures is made with the font: one made at a size's first drawing fell on the shown
+        // frame of a screen that first drew that size (12 KB).
+        for (var t = 0; t < PictureTables; t++)
+        {
+            var pages = new GlyphPicture?[DirectCodepoints / PicturePage][];
+            for (var p = 0; p < pages.Length; p++)
+            {
+                pages[p] = new GlyphPicture?[PicturePage];
+            }
+            pictureTables[t].Pages = pages;
+            pictureTables[t].Size = -1;
+        }
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         ascentUnits = a;
