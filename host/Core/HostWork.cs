@@ -82,6 +82,39 @@ public static class HostWork
     }
 
     /// <summary>
+    /// Queues a work item its owner keeps, counted as <see cref="Queue(Action)"/> counts its work: queuing it makes
+    /// nothing, where an action is wrapped in an item of the pool's own at each queuing. The owner queues it again
+    /// only once it has run.
+    /// </summary>
+    public static void Queue(Item work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        Interlocked.Increment(ref pending);
+#pragma warning disable RS0030
+        ThreadPool.UnsafeQueueUserWorkItem(work, preferLocal: false);
+#pragma warning restore RS0030
+    }
+
+    /// <summary>A worker's work kept by its owner and queued again and again (<see cref="Queue(Item)"/>).</summary>
+    public abstract class Item : IThreadPoolWorkItem
+    {
+        void IThreadPoolWorkItem.Execute()
+        {
+            try
+            {
+                Run();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pending);
+            }
+        }
+
+        /// <summary>The work; an exception it lets out is the caller's bug, as on the pool.</summary>
+        protected abstract void Run();
+    }
+
+    /// <summary>
     /// Counts work that runs on a queue of its own (the ordered file writes) as a job, from now until the scope
     /// ends: end it only once the work's task is complete, so what that completion set going at once has run.
     /// </summary>

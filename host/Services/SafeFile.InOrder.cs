@@ -26,7 +26,8 @@ public static partial class SafeFile
     // under the gate), so every write counts from its queueing until its end has run, through the job's own count.
     // The lane and its job's delegate are kept, so queueing a write makes no object of the lane's.
     private static readonly Queue<Entry> lane = new();
-    private static readonly Action drain = Drain;
+    // Kept and queued again at each start of the lane: a queued action would make the pool's item each time.
+    private static readonly DrainWork drain = new();
     private static bool draining;
     private static long queuedCount;
     private static long finishedCount;
@@ -197,6 +198,11 @@ public static partial class SafeFile
         public Func<byte[]?>? Produce;
         public TaskCompletionSource? Finish;
         public Func<Stream, Stream>? Wrap;
+    }
+
+    private sealed class DrainWork : HostWork.Item
+    {
+        protected override void Run() => Drain();
     }
 
     // The lane's job: takes the writes one after another until none waits; it never stops on a write that failed.
