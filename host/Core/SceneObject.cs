@@ -88,7 +88,7 @@ public class SceneObject
     public T AddComponent<T>()
         where T : Component, new()
     {
-        var component = (T)ComponentMaker.Make(typeof(T));
+        var component = new T();
         Attach(component);
         return component;
     }
@@ -99,7 +99,7 @@ public class SceneObject
         {
             throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
         }
-        var component = ComponentMaker.Make(type);
+        var component = (Component)Activator.CreateInstance(type)!;
         Attach(component);
         return component;
     }

@@ -63,15 +63,7 @@ public struct DrawItem
 /// <summary>What one camera (or the overlay) draws into one target this frame.</summary>
 public sealed class RenderPass
 {
-    /// <summary>
-    /// Items and placements every pass has room for from the start: a small camera's pass (a battle's, an
-    /// effect's, a copy's) grew its lists a step at a time, each step on the shown frame that drew one more.
-    /// </summary>
-    internal const int ItemRoom = 256;
-
-    internal const int ModelRoom = 64;
-
-    public readonly List<DrawItem> Items = new(ItemRoom);
+    public readonly List<DrawItem> Items = new();
 
     public string Name { get; set; } = "";
 
@@ -111,7 +103,7 @@ public sealed class RenderPass
     public Matrix4x4 WorldToClip { get; set; } = Matrix4x4.Identity;
 
     /// <summary>Object placements of a perspective pass, referred to by <see cref="DrawItem.Model"/>.</summary>
-    public List<Matrix4x4> Models { get; } = new(ModelRoom);
+    public List<Matrix4x4> Models { get; } = new();
 
     /// <summary>Empties the pass for another recording under <paramref name="name"/>, its lists keeping their room.</summary>
     internal void Reuse(string name)
