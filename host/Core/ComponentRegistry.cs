@@ -43,6 +43,7 @@ internal sealed class ComponentKind
 {
     // Derived from the types themselves, so the same in every runtime.
     private static readonly ConcurrentDictionary<Type, ComponentKind> kinds = new();
+    private static readonly HashSet<Assembly> aheadAssemblies = new();
 
     private static readonly (ComponentCall Call, string Method, Type[] Parameters)[] callbacks =
     {
@@ -102,6 +103,15 @@ internal sealed class ComponentKind
     /// </summary>
     public static void KnowAhead(Assembly assembly)
     {
+        // Once an assembly a process: the kinds are the types' own, and a game started again (a test's, a return
+        // to the title's new runtime) would read every type of it again for nothing.
+        lock (aheadAssemblies)
+        {
+            if (!aheadAssemblies.Add(assembly))
+            {
+                return;
+            }
+        }
         HostWork.Queue(() =>
         {
             Type?[] types;
