@@ -168,7 +168,7 @@ public sealed class LayoutElement : Component, ILayoutElement
 }
 
 /// <summary>The common part of the layout groups: padding, alignment and the placing of a child.</summary>
-public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
+public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController, IChildRoom
 {
     // The totals of the last calculation, across (X) and down (Y).
     private Vector2 totalMin;
@@ -218,6 +218,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public int layoutPriority => 0;
 
     private readonly List<RectTransform> rectChildren = new();
+
+    /// <summary>The list of the children the group places holds them all without growing at a layout.</summary>
+    void IChildRoom.MakeChildRoom(int count) => Host.Fonts.TextLayout.Room(rectChildren, count);
 
     /// <summary>The active children the group places; the group's own list, filled again at each call.</summary>
     protected List<RectTransform> RectChildren()

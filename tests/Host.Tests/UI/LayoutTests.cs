@@ -38,6 +38,34 @@ public class LayoutTests
     }
 
     /// <summary>
+    /// A group's list of the children it places gets its room as the children are added (a screen's making, on a
+    /// load), whether the group came before its children or after them: its first layout, which can be the first
+    /// frame that shows it, makes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 9)]
+    [InlineData(false, 9)]
+    [InlineData(true, 1)]
+    public void AGroupsFirstLayoutMakesNothingForTheChildrenItPlaces(bool groupFirst, int children)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var list = UiFixture.Child(canvas.transform, "List", new Vector2(300, 500));
+        var group = groupFirst ? list.gameObject.AddComponent<VerticalLayoutGroup>() : null;
+        for (var i = 0; i < children; i++)
+        {
+            Item(list, "Row" + i, 100, 40);
+        }
+        group ??= list.gameObject.AddComponent<VerticalLayoutGroup>();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        group.CalculateLayoutInputVertical();
+        group.SetLayoutVertical();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(children * 40, group.preferredHeight);
+    }
+
+    /// <summary>
     /// A subtree with nothing for the pass to do is passed over, and what the pass knows of it is renewed when a
     /// group is added in it and when a branch holding a group is moved under it: each frame's rectangles are those
     /// of a full pass.
