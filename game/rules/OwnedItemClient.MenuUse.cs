@@ -34,7 +34,13 @@ public partial class OwnedItemClient
         {
             return true;
         }
-        // A tome for one named member: that member must be in the party and not know the ability yet.
+        return TomeUsable(group);
+    }
+
+    // A tome for one named member: that member must be in the party and not know the ability yet. Apart from the
+    // row's question, so the other rows' answers make nothing.
+    private static bool TomeUsable(FunctionGroup group)
+    {
         var store = UserDataManager.Instance;
         var members = store.GetOwnedCharactersClone(false);
         var inParty = store.GetCorpsListClone().Exists(corps => members.Exists(member => member.Id == corps.CharacterId && member.characterStatusId == group.Function1Value1));

@@ -35,6 +35,9 @@ public partial class OwnedItemClient
         void AddMagicStone(int id);
     }
 
+    /// <summary>The client holds no data: one serves every caller that asks often (a list's rows, an item's use).</summary>
+    public static OwnedItemClient Shared { get; } = new();
+
     private static IOwnedItemClient Store => UserDataManager.Instance;
 
     private static MasterManager? Master => MasterManager.InstanceOrNull;
@@ -102,7 +105,15 @@ public partial class OwnedItemClient
         var table = owned.IsImportant() ? Store.GetImportantOwendItemList() : Store.GetNormalOwnedItemList();
         if (viewList != null)
         {
-            var row = viewList.Find(view => view.contentId == targetData.Id);
+            ItemListContentData? row = null;
+            foreach (var view in viewList)
+            {
+                if (view.contentId == targetData.Id)
+                {
+                    row = view;
+                    break;
+                }
+            }
             if (row != null)
             {
                 row.Count = Math.Min(max, row.Count + owned.Count);

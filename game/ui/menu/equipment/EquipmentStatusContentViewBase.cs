@@ -37,7 +37,7 @@ public abstract class EquipmentStatusContentViewBase : Component
     public void CommonInitalize()
     {
         UICommonProvider.Initialize(paramNameText, TextColors.Blue);
-        foreach (var text in new[] { afterValueText, beforValueText, beforValuePercentText, afterValuePercentText })
+        foreach (var text in (System.ReadOnlySpan<Label?>)[afterValueText, beforValueText, beforValuePercentText, afterValuePercentText])
         {
             UICommonProvider.Initialize(text, TextColors.White);
         }

@@ -188,7 +188,7 @@ public abstract class ItemListControllerBase<TState> : Component
         var (rows, ids) = ItemListRows.Swap(dataList, first, second);
         dataList = rows;
         sortIdList = ids;
-        new OwnedItemClient().UpdateSortList(sortIdList);
+        OwnedItemClient.Shared.UpdateSortList(sortIdList);
     }
 
     protected SceneObject? RowObject(int index) => index < 0 ? null : ScrollView?.GetContentObject(index);

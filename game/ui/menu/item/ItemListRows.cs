@@ -41,20 +41,40 @@ public static class ItemListRows
     }
 
     /// <summary>The owned item of the first source entry with the content id, or none.</summary>
-    public static OwnedItemData? Find(List<OwnedItemData>? sourceList, int contentId) => sourceList?.Find(item => item.ContentId == contentId);
+    public static OwnedItemData? Find(List<OwnedItemData>? sourceList, int contentId)
+    {
+        if (sourceList == null)
+        {
+            return null;
+        }
+        foreach (var item in sourceList)
+        {
+            if (item.ContentId == contentId)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
 
     /// <summary>A row may be chosen when the item can be used from the menu and, for a weapon or armour piece, clicked.</summary>
     public static bool IsEnable(OwnedItemData? item)
     {
-        var client = new OwnedItemClient();
-        return client.IsUseNonTargetFunction(item) && client.CanClickEquipItem(item);
+        return OwnedItemClient.Shared.IsUseNonTargetFunction(item) && OwnedItemClient.Shared.CanClickEquipItem(item);
     }
 
     /// <summary>The record's index among the rows, or 0 when no row has that content id.</summary>
     public static int IndexOfContent(List<ItemListContentData> rows, int contentId)
     {
-        var index = rows.FindIndex(row => row.contentId == contentId);
-        return index < 0 ? 0 : index;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].contentId == contentId)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     /// <summary>The rows with the entries at two places exchanged, each a fresh copy, and their content ids in the new order.</summary>

@@ -37,7 +37,7 @@ public static class ItemMenuUse
         {
             item = owned[i].ContentId == data.contentId ? owned[i] : null;
         }
-        var client = new OwnedItemClient();
+        var client = OwnedItemClient.Shared;
         if (item == null || item.MenuFunctionGroupId == 0 || !client.IsUseNonTargetFunction(item))
         {
             PlaySe(SystemSeDefine.BeepId);

@@ -73,7 +73,7 @@ public abstract class ItemTargetSelectContentViewBase : Component
     public virtual void CommonInitalize()
     {
         SafeSetFunction.SafeActiveSet(cursorParent, false);
-        foreach (var text in new[] { nameText, currentHpText, maxHpText, separationHpText, currentMpText, maxMpText, separationMpText })
+        foreach (var text in (System.ReadOnlySpan<Label?>)[nameText, currentHpText, maxHpText, separationHpText, currentMpText, maxMpText, separationMpText])
         {
             Blank(text, TextColors.White);
         }
@@ -175,7 +175,7 @@ public abstract class ItemTargetSelectContentViewBase : Component
     /// <summary>Shows or hides the MP label, current MP, its separator and maximum MP; the spell charges stay.</summary>
     public void SetActiveMp(bool isActive)
     {
-        foreach (var text in new[] { fixedMpText, currentMpText, separationMpText, maxMpText })
+        foreach (var text in (System.ReadOnlySpan<Label?>)[fixedMpText, currentMpText, separationMpText, maxMpText])
         {
             SafeSetFunction.SafeActiveSet(text, isActive);
         }
@@ -194,10 +194,10 @@ public abstract class ItemTargetSelectContentViewBase : Component
 
     private static void UseGauge(Label? label, string labelKey, Label? current, Label? max, Label? separation)
     {
-        foreach (var text in new[] { label, current, max, separation })
-        {
-            SafeSetFunction.SafeActiveSet(text, true);
-        }
+        SafeSetFunction.SafeActiveSet(label, true);
+        SafeSetFunction.SafeActiveSet(current, true);
+        SafeSetFunction.SafeActiveSet(max, true);
+        SafeSetFunction.SafeActiveSet(separation, true);
         SafeSetFunction.SafeTextSet(label, Conclusion(labelKey));
         SafeSetFunction.SafeTextSet(separation, Conclusion(UiMessageConstants.MENU_TOP_SLASH));
     }

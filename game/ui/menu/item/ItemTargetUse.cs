@@ -117,7 +117,7 @@ public static class ItemTargetUse
     public static List<Affected>? Consume(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets, Copies? copies = null)
     {
         var ids = Ids(targets);
-        var client = new OwnedItemClient();
+        var client = OwnedItemClient.Shared;
         if (!Array.Exists(ids, id => client.IsUseFunction(item.ContentId, id)))
         {
             PlaySe(SystemSeDefine.BeepId);
@@ -149,7 +149,7 @@ public static class ItemTargetUse
     /// <summary>True when somebody of the targets can learn the item's ability.</summary>
     public static bool CanLearn(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets)
     {
-        var client = new OwnedItemClient();
+        var client = OwnedItemClient.Shared;
         return Array.Exists(Ids(targets), id => client.IsUseFunction(item.ContentId, id));
     }
 
@@ -201,7 +201,7 @@ public static class ItemTargetUse
     public static ItemListContentData? LeftRow(int contentId) => OwnedItem(contentId) is { } left ? RowData(left) : null;
 
     /// <summary>Teaches the item's ability to the targets and uses one piece.</summary>
-    public static void Learn(int contentId, IEnumerable<OwnedCharacterData?> targets) => new OwnedItemClient().UseFunction(contentId, Ids(targets));
+    public static void Learn(int contentId, IEnumerable<OwnedCharacterData?> targets) => OwnedItemClient.Shared.UseFunction(contentId, Ids(targets));
 
     /// <summary>The sound of a learnt ability.</summary>
     public static int LearningSe => GameConstantIntUtility.GetValue1ByKey("SE_LEARNING_MAGIC");

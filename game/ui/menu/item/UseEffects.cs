@@ -156,10 +156,13 @@ namespace Vesk.UI.Touch
             done();
         }
 
+        // The fade's two halves, in and out.
+        private static readonly (float From, float To)[] FadeLegs = [(0f, 1f), (1f, 0f)];
+
         /// <summary>The frame's alpha: 0 to 1 over half the time on an ease-in-out curve, then back to 0.</summary>
         private static IEnumerator FadeRoutine(CanvasGroup? group, float seconds, System.Action done)
         {
-            foreach (var (from, to) in new[] { (0f, 1f), (1f, 0f) })
+            foreach (var (from, to) in FadeLegs)
             {
                 var fade = new FloatInterpolation { EasingCurve = EasingCurve.EaseInOut(0, 0, 1, 1) };
                 fade.Start(from, to, seconds / 2);

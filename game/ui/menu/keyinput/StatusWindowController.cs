@@ -304,25 +304,31 @@ public class StatusWindowController : KeyListBase, ISubMenuController
         SelectContent(SelectIndex, selectCursor);
         SetEnableArrowImage(-1, false);
         ClearCallbacks();
-        onContentClick = index => OnContentClick(index, selectCursor);
-        onSelect = index =>
+        // Made at the state's first entry and kept: they read the window's state, so each entry calls the same ones.
+        onContentClick = selectClick ??= index => OnContentClick(index, selectCursor);
+        onSelect = selectStep ??= index =>
         {
             // A place without a member is passed over.
             SelectContent(HasCharacter(index) ? index : UserDataManager.Instance.GetCorpsNextIndex(index), selectCursor);
             PlaySe(SystemSeDefine.ChoiceId);
         };
-        onSelected = index =>
+        onSelected = selectChosen ??= index =>
         {
             PlaySe(SystemSeDefine.ChoiceId);
             OnNextMenu?.Invoke(new EquipmentArgument(UserDataManager.Instance.GetMemberData(index), index, false));
         };
-        onCancel = () =>
+        onCancel = selectCancel ??= () =>
         {
             PlaySe(SystemSeDefine.CancelId);
             OnCancel?.Invoke();
             SetNextSatet(State.None);
         };
     }
+
+    private Action<int>? selectClick;
+    private Action<int>? selectStep;
+    private Action<int>? selectChosen;
+    private Action? selectCancel;
 
     protected override void SelectUpdate() => SelectFunc(selectCursor, contentList.Count);
 

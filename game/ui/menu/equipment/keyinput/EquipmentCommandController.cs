@@ -99,10 +99,17 @@ public class EquipmentCommandController : Component
             row.isFocus = false;
             row.SetColor(false);
         }
-        if (contents.Find(row => row.Data?.Id == id) is { } marked && isFocus)
+        if (isFocus)
         {
-            marked.isFocus = true;
-            marked.SetColor(true);
+            foreach (var marked in contents)
+            {
+                if (marked.Data?.Id == id)
+                {
+                    marked.isFocus = true;
+                    marked.SetColor(true);
+                    break;
+                }
+            }
         }
         var current = RowAt(CursorIndex);
         if (id != EquipmentCommandId.Non)

@@ -322,7 +322,14 @@ public class EquipmentInfoWindowController : Component
         {
             return;
         }
-        var visible = contentList.FindAll(row => row.Slot != EquipSlotType.Non).Count;
+        var visible = 0;
+        foreach (var row in contentList)
+        {
+            if (row.Slot != EquipSlotType.Non)
+            {
+                visible++;
+            }
+        }
         var loop = inputAction.Acceleration == 0f;
         var i = selectCursor.Index;
         if (KeyHeld(Key.Up))

@@ -43,6 +43,10 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
     private MainMenuController? parentController;
     private ShopController? shopParentController;
     private Action<bool, bool>? onItemSelected;
+
+    // The info and select states' calls, made at each state's first entry and kept.
+    private Action<bool, bool>? infoItemSelected;
+    private Action<bool, bool>? selectItemSelected;
     private MenuCommandId callerCommandId;
 
     public enum State
@@ -352,7 +356,7 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
             descriptionController.SetDescriptionText(string.Empty, false);
         }
         onItemSelected = null;
-        SetKeyHelp(CommandKeyHelp(), false);
+        SetKeyHelp(KeptKeyHelp(0, false), false);
         statusController?.SetInfoView();
     }
 
@@ -364,7 +368,7 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
 
     private void InitInfo()
     {
-        onItemSelected = (both, holdsPiece) => SetKeyHelp(InfoKeyHelp(both), holdsPiece);
+        onItemSelected = infoItemSelected ??= (both, holdsPiece) => SetKeyHelp(KeptKeyHelp(1, both), holdsPiece);
         SafeSetFunction.SafeActiveSet(selectWindowController, false);
         commandController?.SetEnableClick(false);
         commandController?.SetFocus(EquipmentCommandId.Equip, true);
@@ -391,7 +395,7 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
     private void InitSelect()
     {
         EnsureCandidates();
-        onItemSelected = (both, _) => SetKeyHelp(SelectKeyHelp(both), false);
+        onItemSelected = selectItemSelected ??= (both, _) => SetKeyHelp(KeptKeyHelp(2, both), false);
         commandController?.SetEnableClick(false);
         if (descriptionController != null)
         {
@@ -428,6 +432,21 @@ public class EquipmentWindowController : Component, ISubMenuController, IDrawnAh
     {
         parentController?.SetKeyHelp(list, isEquipmentWindow);
         shopParentController?.SetKeyHelp(list, isEquipmentWindow);
+    }
+
+    // The bars' entries, each made at its first showing and kept (the bar shows the same entries again):
+    // by bar (command, info, select), then both texts or one, then the shop's or the camp menu's.
+    private readonly List<IconData>?[] keyHelps = new List<IconData>?[12];
+
+    private List<IconData> KeptKeyHelp(int bar, bool bothTexts)
+    {
+        ref var kept = ref keyHelps[(bar * 4) + (bothTexts ? 2 : 0) + (isShop ? 1 : 0)];
+        return kept ??= bar switch
+        {
+            0 => CommandKeyHelp(),
+            1 => InfoKeyHelp(bothTexts),
+            _ => SelectKeyHelp(bothTexts),
+        };
     }
 
     private List<IconData> CommandKeyHelp()

@@ -20,7 +20,7 @@ public class ItemCommandView : Component
 
     public void Initalize()
     {
-        foreach (var part in new[] { listCommandParent, organizeParent, organizeTypeParent, organizeTypeWindow, filterImage })
+        foreach (var part in (System.ReadOnlySpan<SceneObject?>)[listCommandParent, organizeParent, organizeTypeParent, organizeTypeWindow, filterImage])
         {
             SafeSetFunction.SafeActiveSet(part, false);
         }

@@ -145,7 +145,7 @@ public class ItemListController : ItemListControllerBase<ItemListController.Stat
     public void AutoSorted(ItemOrganizeId id)
     {
         sortIdList.Clear();
-        var client = new OwnedItemClient();
+        var client = OwnedItemClient.Shared;
         var kept = client.Sort(id).FindAll(ItemListRows.IsDisplayableNormal);
         sortIdList = kept.ConvertAll(item => item.ContentId);
         client.UpdateSortList(sortIdList);

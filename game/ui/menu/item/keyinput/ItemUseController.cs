@@ -243,6 +243,13 @@ public class ItemUseController : Component
         return rows;
     }
 
+    // The rows that show a member, in the kept list a cursor step fills: read at once by each caller, never held.
+    private List<ItemTargetSelectContentController> KeptTargets()
+    {
+        FillTargets(steppedTargets);
+        return steppedTargets;
+    }
+
     private void FillTargets(List<ItemTargetSelectContentController> rows)
     {
         rows.Clear();
@@ -278,8 +285,8 @@ public class ItemUseController : Component
             selectCursor.Index = 0;
             SafeSetFunction.SafeActiveSet(selectCursor, true);
         }
-        SetCursor(GetTargets(), selectCursor);
-        SetEnableCharacterClick(true, OnSingleClick);
+        SetCursor(KeptTargets(), selectCursor);
+        SetEnableCharacterClick(true, onSingleClickCall ??= OnSingleClick);
         SetItemUseKeyHelp();
         SwithKeyHelpParent(false);
     }
@@ -294,7 +301,7 @@ public class ItemUseController : Component
         inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
-            var targets = GetTargets();
+            var targets = KeptTargets();
             var index = selectCursor?.Index ?? 0;
             SelectedCharacters = new List<OwnedCharacterData?> { index < targets.Count ? targets[index].CurrentData : null };
             UseFunction();
@@ -344,7 +351,7 @@ public class ItemUseController : Component
 
     private void OnSingleClick(int index)
     {
-        var targets = GetTargets();
+        var targets = KeptTargets();
         if (selectCursor == null || index < 0 || index >= targets.Count)
         {
             return;
@@ -366,7 +373,7 @@ public class ItemUseController : Component
         {
             selectCursor.Index = 0;
         }
-        SetCursor(GetTargets(), selectCursor);
+        SetCursor(KeptTargets(), selectCursor);
         SetEnableCharacterClick(false, null);
     }
 
@@ -435,6 +442,9 @@ public class ItemUseController : Component
         }
     }
 
+    // The state's row click, made at its first entry and kept.
+    private Action<int>? onSingleClickCall;
+
     // What a click on a row does now; each row's click calls it with its index, through one call made once a row.
     private Action<int>? rowClick;
     private readonly Dictionary<GUIClickController, Action> rowClickers = new();
@@ -443,11 +453,14 @@ public class ItemUseController : Component
     {
         if (!rowClickers.TryGetValue(click, out var call))
         {
-            call = () => rowClick?.Invoke(click.ContentIndex);
+            call = MakeRowClicker(click);
             rowClickers[click] = call;
         }
         return call;
     }
+
+    // Apart from the lookup: a call that finds the row's clicker makes nothing.
+    private Action MakeRowClicker(GUIClickController click) => () => rowClick?.Invoke(click.ContentIndex);
 
     /// <summary>Uses the item on <see cref="SelectedCharacters"/>: it teaches an ability, or it is consumed.</summary>
     private void UseFunction()

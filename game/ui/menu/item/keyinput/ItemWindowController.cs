@@ -362,6 +362,9 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
         SetListHandlers(_ => { }, ItemCommandId.Organize);
     }
 
+    // The use's cancel, made at the first target choice and kept.
+    private Action? onItemUseCancel;
+
     private void InitTargetSelect(bool isInterChange)
     {
         SafeSetFunction.SafeActiveSet(view?.commandMenuParent, !isInterChange);
@@ -380,7 +383,7 @@ public class ItemWindowController : Component, ISubMenuController, IDrawnAhead
         itemUseController?.Show(selectedItem, partyTargets);
         if (itemUseController != null)
         {
-            itemUseController.OnKeyCancel = OnItemUseCancel;
+            itemUseController.OnKeyCancel = onItemUseCancel ??= OnItemUseCancel;
         }
         SetUseItemKeyHelp(false, true);
     }
