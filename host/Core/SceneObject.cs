@@ -621,7 +621,6 @@ public class SceneObject
         (transform as IDrawnBounds)?.ForgetBounds();
         (transform as IDrawnBounds)?.ForgetComponents();
         component.Bind(this);
-        (component as IChildRoom)?.MakeChildRoom(transform.childCount);
         HostRuntime.Register(component);
         if (activeInHierarchy)
         {

@@ -64,13 +64,6 @@ internal interface IDrawnBounds
     void Destroyed();
 }
 
-/// <summary>A component that keeps a list of its object's children and makes its room as they are added.</summary>
-internal interface IChildRoom
-{
-    /// <summary>The object now has <paramref name="count"/> children.</summary>
-    void MakeChildRoom(int count);
-}
-
 /// <summary>Something that keeps what it made of a transform's world placement and must hear when it may have moved.</summary>
 internal interface IPlacementWatcher
 {
@@ -377,12 +370,6 @@ public class Transform
         {
             (newParent.childList ??= new(static t => t)).Add(this);
             gameObject.MoveToScene(newParent.gameObject.scene);
-            // A layout group's list of the children it places grows here, where the child is made (a load's
-            // work), not at the group's next layout, which can be the first frame that shows it.
-            foreach (var c in newParent.gameObject.Components)
-            {
-                (c as IChildRoom)?.MakeChildRoom(newParent.childList.Count);
-            }
         }
         else
         {

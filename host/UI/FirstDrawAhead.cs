@@ -2,9 +2,9 @@ namespace Host.UI;
 
 /// <summary>
 /// Makes ahead, for a UI subtree built and kept hidden, what its first drawing would make: each rect's pass state,
-/// each graphic's quads list with room for the quads it builds (and its mesh effects' list), each label's layout of
-/// its text (and its measures, where a layout reads them), and room for the subtree's items and pointer targets in
-/// what its canvas keeps of a recording. Nothing is drawn, and nothing the layout or the drawing decides by is kept:
+/// each layout group's list of the children it places, each graphic's quads list with room for the quads it builds
+/// (and its mesh effects' list), each label's layout of its text (and its measures, where a layout reads them), and
+/// room for the subtree's items and pointer targets in what its canvas keeps of a recording. Nothing is drawn, and nothing the layout or the drawing decides by is kept:
 /// the first drawing lays out, builds and records as it would have, in buffers already made. The subtree is taken as
 /// it stands: its root shows when it is shown, and only what is active under the root is made.
 /// </summary>
@@ -39,6 +39,10 @@ internal static class FirstDrawAhead
                 {
                     label.MakeMeasuresAhead();
                 }
+            }
+            else if (c is LayoutGroup group)
+            {
+                group.MakeChildRoomAhead();
             }
             else if (c is Mask)
             {

@@ -168,7 +168,7 @@ public sealed class LayoutElement : Component, ILayoutElement
 }
 
 /// <summary>The common part of the layout groups: padding, alignment and the placing of a child.</summary>
-public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController, IChildRoom
+public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
     // The totals of the last calculation, across (X) and down (Y).
     private Vector2 totalMin;
@@ -219,8 +219,11 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     private readonly List<RectTransform> rectChildren = new();
 
-    /// <summary>The list of the children the group places holds them all without growing at a layout.</summary>
-    void IChildRoom.MakeChildRoom(int count) => Host.Fonts.TextLayout.Room(rectChildren, count);
+    /// <summary>
+    /// Gives the list of the children the group places room for every child it has now, so that its first layout
+    /// makes nothing: a subtree made ahead (<see cref="FirstDrawAhead"/>) does it on its load.
+    /// </summary>
+    internal void MakeChildRoomAhead() => Host.Fonts.TextLayout.Room(rectChildren, transform.childCount);
 
     /// <summary>The active children the group places; the group's own list, filled again at each call.</summary>
     protected List<RectTransform> RectChildren()

@@ -38,25 +38,27 @@ public class LayoutTests
     }
 
     /// <summary>
-    /// A group's list of the children it places gets its room as the children are added (a screen's making, on a
-    /// load), whether the group came before its children or after them: its first layout, which can be the first
-    /// frame that shows it, makes nothing.
+    /// A screen made ahead on its load (<see cref="UiFrame.MakeFirstDrawAhead"/>) gives each of its groups' lists of
+    /// the children they place its room there: the group's first layout, on the first frame that shows it, makes
+    /// nothing, whether the group came before its children or after them.
     /// </summary>
     [Theory]
     [InlineData(true, 9)]
     [InlineData(false, 9)]
     [InlineData(true, 1)]
-    public void AGroupsFirstLayoutMakesNothingForTheChildrenItPlaces(bool groupFirst, int children)
+    public void AGroupOfAScreenMadeAheadMakesNothingAtItsFirstLayout(bool groupFirst, int children)
     {
         using var host = new HeadlessHost();
         var canvas = UiFixture.MakeCanvas();
-        var list = UiFixture.Child(canvas.transform, "List", new Vector2(300, 500));
+        var screen = UiFixture.Child(canvas.transform, "Screen", new Vector2(300, 500));
+        var list = UiFixture.Child(screen, "List", new Vector2(300, 500));
         var group = groupFirst ? list.gameObject.AddComponent<VerticalLayoutGroup>() : null;
         for (var i = 0; i < children; i++)
         {
             Item(list, "Row" + i, 100, 40);
         }
         group ??= list.gameObject.AddComponent<VerticalLayoutGroup>();
+        UiFrame.MakeFirstDrawAhead(screen);
 
         var before = System.GC.GetAllocatedBytesForCurrentThread();
         group.CalculateLayoutInputVertical();
