@@ -151,10 +151,6 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         var seed = nextSeed ?? BattleRandom.NewSeed();
         nextSeed = null;
         Plugs.Start(instantiateManager, seed);
-        foreach (var enemy in Plugs.GetEnemyUnits())
-        {
-            enemy.BattleUnitDataInfo.BattleSpriteEntity?.MakeRoomForLooks();
-        }
         Checkpoints.Reach(instantiateManager.StartMark(instantiateManager.MonsterPartyId));
         Plugs.ColosseumBetItemId = colosseumBetItemId;
         Plugs.ColosseumCharacterId = colosseumCharacterId;

@@ -663,12 +663,14 @@ public class InstantiateManager
         return entity;
     }
 
-    // A monster's body: its look, and whether it is drawn in front.
+    // A monster's body: its look, whether it is drawn in front, and its materials' room for its looks.
     private void SetUpEnemy(BattleEnemyEntity entity, Monster monster)
     {
         InitEnemyEntity(entity, monster.MonsterAssetId);
         entity.monsterAssetId = monster.MonsterAssetId;
         entity.isFrontDraw = MonsterFlagGroupUtility.IsMatcthingFlag(monster.MonsterFlagGroupId, 3);
+        // Its materials stand now: the room for what its attack and its fall set is made with them.
+        entity.MakeRoomForLooks();
     }
 
     public void InitEnemyEntity(BattleEnemyEntity entity, int monsterAssetId)

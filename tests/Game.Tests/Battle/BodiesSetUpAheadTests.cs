@@ -90,4 +90,22 @@ public sealed class BodiesSetUpAheadTests : System.IDisposable
         made.CharacterMesh!.SetDirection(body.CharacterMesh!.direction);
         Assert.Equal(Look(made, withMotion: false), Look(body, withMotion: false));
     }
+
+    // A monster's first step forward to attack sets its attack's colours and speed on its body's material: the room
+    // its set-up made there takes them, so the step grows no table on its frame.
+    [Fact]
+    public void A_monsters_first_step_to_attack_grows_nothing_on_its_body()
+    {
+        ((MainGame)Manager.GetParentScene()!).ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, true, 0));
+        run.Host.RunUntilDone(() => Controller.State == BattleController.BattleState.CreateObj, "the battle set up");
+        var monsters = BattlePlugManager.Instance.GetEnemyUnits();
+        Assert.True(monsters.Length >= 2, "the battle has two monsters");
+        // The first monster's step runs the code once; the second's, on its own body, is measured.
+        monsters[0].SetStandingState(AnimStateController.StandingState.Attack, false);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        monsters[1].SetStandingState(AnimStateController.StandingState.Attack, false);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(AnimStateController.StandingState.Attack, monsters[1].GetAnimStateController()!.GetStandingState());
+        Assert.Equal(0, made);
+    }
 }
