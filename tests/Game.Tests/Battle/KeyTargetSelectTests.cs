@@ -262,4 +262,39 @@ public sealed class KeyTargetSelectTests : System.IDisposable
         Assert.Equal(State.None, cursor.CurrentState);
         Assert.Equal(SystemSeDefine.CancelId, sounds.Last());
     }
+
+    // A choice opens on the controller its battle made: its lists start with room for a side, its confirmations and
+    // lookups are made with it or walked in loops, so neither its first opening (after another controller has run the
+    // code once) nor a later one makes anything, from the units handed in to the cursor's first frames on a side.
+    [Theory]
+    [InlineData(AbilityRangeType.SingleMember, AbilitySystemType.Recovery, State.Players)]
+    [InlineData(AbilityRangeType.Self, AbilitySystemType.Recovery, State.Players)]
+    [InlineData(AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, State.Enemys)]
+    public void A_target_choice_opens_and_stands_without_making_anything(AbilityRangeType range, AbilitySystemType system, State state)
+    {
+        var ability = Ranged(range, system);
+        Open(ability);
+        Frames(3);
+        var fresh = BuildCursor(5, 9);
+        fresh.UpdateView(members, enemies, enemies);
+        fresh.SetOnTargetSelect((units, type) => chosen = (units.ToList(), type));
+        foreach (var opening in new[] { "first", "again" })
+        {
+            fresh.Reset();
+            world.Host.RunFrame();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            fresh.SetTargetData(members[0], members, enemies, false);
+            fresh.SetCommandData(Fight, ability);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 4; i++)
+            {
+                world.Host.RunFrame();
+                before = System.GC.GetAllocatedBytesForCurrentThread();
+                fresh.UpdateController();
+                made += System.GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.Equal(state, fresh.CurrentState);
+            Assert.Equal((opening, 0L), (opening, made));
+        }
+    }
 }

@@ -12,9 +12,33 @@ namespace Vesk.UI.KeyInput;
 // The states of the target choice: one member or enemy, all of one side, or everybody.
 public partial class BattleTargetSelectController
 {
-    // The confirmations of one member and of one enemy, each made once: they read the cursor when called.
+    // The confirmations of one member and of one enemy, each made once (with the controller's set-up): they read
+    // the cursor when called.
     private Action? confirmMember;
     private Action? confirmEnemy;
+
+    private void ConfirmMember()
+    {
+        var players = KeptSelectablePlayers();
+        if (CursorIndex < players.Count)
+        {
+            OnTargetSelect?.Invoke(ChosenOne(players[CursorIndex]), BattleActData.TargetType.SingleMember);
+            chosenOne[0] = null!;
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        Choice();
+    }
+
+    private void ConfirmEnemy()
+    {
+        if (CursorIndex < enemyDataList.Count)
+        {
+            OnTargetSelect?.Invoke(ChosenOne(enemyDataList[CursorIndex]), BattleActData.TargetType.SingleEnemy);
+            chosenOne[0] = null!;
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        Choice();
+    }
 
     // No highlight on the other side: lists nobody fills.
     // Made with the controller, so the session's first target choice makes none.
@@ -41,27 +65,25 @@ public partial class BattleTargetSelectController
             SetIndex(0);
             if (useTarget != null)
             {
-                TargetPlayerList.RemoveAll(p => p.ownedCharacterData.characterStatusId != useTarget.ownedCharacterData.characterStatusId);
+                // In a loop: a predicate over the user would be made at each opening.
+                for (var i = TargetPlayerList.Count - 1; i >= 0; i--)
+                {
+                    if (TargetPlayerList[i].ownedCharacterData.characterStatusId != useTarget.ownedCharacterData.characterStatusId)
+                    {
+                        TargetPlayerList.RemoveAt(i);
+                    }
+                }
             }
         }
-        SelectPlayer(SelectablePlayers(), CursorIndex);
+        // The kept list: the member under the cursor is read from it before the highlights refill it.
+        SelectPlayer(KeptSelectablePlayers(), CursorIndex);
         HighlightEnemies(noEnemies, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId), null, false);
         foreach (var cursor in playerCursorList)
         {
             cursor.SetTriggerIdle();
         }
-        onClickAction = confirmMember ??= () =>
-        {
-            var players = SelectablePlayers();
-            if (CursorIndex < players.Count)
-            {
-                OnTargetSelect?.Invoke(ChosenOne(players[CursorIndex]), BattleActData.TargetType.SingleMember);
-                chosenOne[0] = null!;
-            }
-            SafeSetFunction.SafeActiveSet(selectCursor, false);
-            Choice();
-        };
+        onClickAction = confirmMember ??= ConfirmMember;
         RefreshClickAreas();
         InstallPlayerHandlers();
         if (Range.IsMemberOnly(RangeId))
@@ -154,16 +176,7 @@ public partial class BattleTargetSelectController
         {
             InstallPlayerHandlers();
         }
-        onClickAction = confirmEnemy ??= () =>
-        {
-            if (CursorIndex < enemyDataList.Count)
-            {
-                OnTargetSelect?.Invoke(ChosenOne(enemyDataList[CursorIndex]), BattleActData.TargetType.SingleEnemy);
-                chosenOne[0] = null!;
-            }
-            SafeSetFunction.SafeActiveSet(selectCursor, false);
-            Choice();
-        };
+        onClickAction = confirmEnemy ??= ConfirmEnemy;
     }
 
     private void EnemysUpdate()
@@ -254,7 +267,7 @@ public partial class BattleTargetSelectController
                     Choice();
                     return;
                 }
-                target = TargetEnamyList.Find(e => e.UniqueId > current) ?? (TargetEnamyList.Count > 0 ? TargetEnamyList[0] : null);
+                target = FirstAfter(current) ?? (TargetEnamyList.Count > 0 ? TargetEnamyList[0] : null);
             }
         }
         else if (Held(input, PartySide))
@@ -269,7 +282,7 @@ public partial class BattleTargetSelectController
                     Choice();
                     return;
                 }
-                target = TargetEnamyList.FindLast(e => e.UniqueId < current);
+                target = LastBefore(current);
             }
         }
         if (target == null)
@@ -287,9 +300,38 @@ public partial class BattleTargetSelectController
         for (var k = 1; k <= 2; k++)
         {
             var id = current + (sign * k * rawMaxCunt);
-            if (TargetEnamyList.Find(e => e.UniqueId == id) is { } found)
+            foreach (var enemy in TargetEnamyList)
             {
-                return found;
+                if (enemy.UniqueId == id)
+                {
+                    return enemy;
+                }
+            }
+        }
+        return null;
+    }
+
+    // The first enemy of a greater id and the last of a smaller one, in the list's order, walked in loops: a search
+    // by predicate would make the predicate over the id at each step of the cursor.
+    private BattleEnemyData? FirstAfter(int current)
+    {
+        foreach (var enemy in TargetEnamyList)
+        {
+            if (enemy.UniqueId > current)
+            {
+                return enemy;
+            }
+        }
+        return null;
+    }
+
+    private BattleEnemyData? LastBefore(int current)
+    {
+        for (var i = TargetEnamyList.Count - 1; i >= 0; i--)
+        {
+            if (TargetEnamyList[i].UniqueId < current)
+            {
+                return TargetEnamyList[i];
             }
         }
         return null;
@@ -328,6 +370,19 @@ public partial class BattleTargetSelectController
         }
     }
 
+    private static int ActiveCount(List<Cursor> cursors)
+    {
+        var count = 0;
+        foreach (var cursor in cursors)
+        {
+            if (cursor.gameObject.activeSelf)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
     private static void HideCursors(List<Cursor> cursors)
     {
         foreach (var cursor in cursors)
@@ -340,7 +395,7 @@ public partial class BattleTargetSelectController
     {
         Enter(State.PlayerAll);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
-        var players = SelectablePlayers();
+        var players = ShownSelectablePlayers();
         PlaceAll(playerCursorList, players, false);
         HighlightPlayers(players, true);
         HighlightEnemies(noEnemies, true);
@@ -352,8 +407,8 @@ public partial class BattleTargetSelectController
     private void PlayerAllUpdate()
     {
         CountWait();
-        var players = SelectablePlayers();
-        if (players.Count != playerCursorList.FindAll(c => c.gameObject.activeSelf).Count)
+        var players = ShownSelectablePlayers();
+        if (players.Count != ActiveCount(playerCursorList))
         {
             PlaceAll(playerCursorList, players, true);
             HighlightPlayers(players, true);
@@ -454,7 +509,7 @@ public partial class BattleTargetSelectController
     {
         Enter(State.All);
         RefreshEnemies();
-        var players = SelectablePlayers();
+        var players = ShownSelectablePlayers();
         PlaceAll(enemyCursorList, enemyDataList, false);
         PlaceAll(playerCursorList, players, false);
         HighlightPlayers(players, true);

@@ -53,15 +53,17 @@ public partial class BattleTargetSelectController : Component
     private readonly TimeFunction inputAction = new();
     private readonly List<Cursor> playerCursorList = new();
     private readonly List<Cursor> enemyCursorList = new();
-    private readonly List<BattlePlayerData> playerDataList = new();
-    private readonly List<BattleEnemyData> enemyDataList = new();
+    // The lists of a side's units start with room for them, so the battle's first choice grows none.
+    private readonly List<BattlePlayerData> playerDataList = new(RoomForUnits);
+    private readonly List<BattleEnemyData> enemyDataList = new(RoomForUnits);
 
     // The units are handed in again every frame of a battle: they are read into kept lists, never new ones.
-    private readonly List<BattlePlayerData> incomingParty = new();
-    private readonly List<BattleEnemyData> incomingEnemies = new();
-    // With room for a side's units, so the first choice grows none.
+    private readonly List<BattlePlayerData> incomingParty = new(RoomForUnits);
+    private readonly List<BattleEnemyData> incomingEnemies = new(RoomForUnits);
     private readonly List<BattlePlayerData> keptSelectablePlayers = new(RoomForUnits);
     private readonly List<BattleEnemyData> keptSelectableEnemies = new(RoomForUnits);
+    // The members an all choice shows, apart from the kept list the highlights refill.
+    private readonly List<BattlePlayerData> shownPlayers = new(RoomForUnits);
     private Cursor? selectCursor;
     private int cursorIndex;
     private State nextState;
@@ -83,9 +85,9 @@ public partial class BattleTargetSelectController : Component
 
     public OwnedItemData? PrevUseItem { get; private set; }
 
-    public List<BattlePlayerData> TargetPlayerList { get; } = new();
+    public List<BattlePlayerData> TargetPlayerList { get; } = new(RoomForUnits);
 
-    public List<BattleEnemyData> TargetEnamyList { get; } = new();
+    public List<BattleEnemyData> TargetEnamyList { get; } = new(RoomForUnits);
 
     public Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? OnTargetSelect { get; private set; }
 
@@ -134,6 +136,8 @@ public partial class BattleTargetSelectController : Component
             HideCursors(playerCursorList);
             HideCursors(enemyCursorList);
         });
+        confirmMember ??= ConfirmMember;
+        confirmEnemy ??= ConfirmEnemy;
         var parent = BattleUIManager.InstanceOrNull?.KeyMenuParent ?? gameObject;
         selectCursor ??= Cursor.Genelate(parent, false);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -450,14 +454,14 @@ public partial class BattleTargetSelectController : Component
         if (state == remembered && state == State.Enemys)
         {
             var id = history.CommandTargetEnemyId.TryGetValue(commandId, out var e) ? e : 0;
-            prevEnemyIndex = Math.Max(0, enemyDataList.FindIndex(enemy => enemy.UniqueId == id));
+            prevEnemyIndex = Math.Max(0, IndexOfEnemy(enemyDataList, id));
             nextState = State.Enemys;
             return;
         }
         if (state == remembered && state == State.Players)
         {
             var id = history.CommandTargetPlayerId.TryGetValue(commandId, out var p) ? p : 0;
-            prevPlayerIndex = Math.Max(0, SelectablePlayers().FindIndex(member => member.ownedCharacterData.characterStatusId == id));
+            prevPlayerIndex = Math.Max(0, IndexOfMember(KeptSelectablePlayers(), id));
             nextState = State.Players;
             return;
         }
@@ -468,6 +472,36 @@ public partial class BattleTargetSelectController : Component
     }
 
     private bool Allows(State state) => Range.Allows((Range.Choice)state, rangeType);
+
+    // The place of the unit of the id in the list, or -1 (looked for in a loop: a search by predicate would make
+    // the predicate over the id each time).
+    private static int IndexOfEnemy(List<BattleEnemyData> enemies, int uniqueId)
+    {
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].UniqueId == uniqueId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private static int IndexOfMember(List<BattlePlayerData> members, int characterStatusId)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].ownedCharacterData.characterStatusId == characterStatusId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The members that can be chosen, in a list the all choices keep for what they show (apart from the
+    /// kept list the highlights refill).</summary>
+    private List<BattlePlayerData> ShownSelectablePlayers() => Refill(shownPlayers, KeptSelectablePlayers());
 
     // Every state but None remembers itself for the command and restarts the wait of a held key.
     private void Enter(State state)
