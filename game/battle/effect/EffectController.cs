@@ -116,7 +116,8 @@ namespace Vesk.Battle.Effect
         /// <summary>Every copy has ended (a copy that stays on screen counts as ended); true with none.</summary>
         public bool CheckEmptyEffectParent()
         {
-            // Asked every frame while an act waits for its effects: the copies are found into a list kept for it.
+            // Asked every frame while an act waits for its effects: the copies are found into a list kept for it,
+            // made with room for a play's copies, so the first ask after a copy starts grows none.
             gameObject.GetComponentsInChildren(true, copiesAsked);
             for (var i = 0; i < copiesAsked.Count; i++)
             {
@@ -128,7 +129,9 @@ namespace Vesk.Battle.Effect
             return true;
         }
 
-        private readonly List<EffectEntity> copiesAsked = new();
+        private readonly List<EffectEntity> copiesAsked = new(RoomForCopies);
+
+        private const int RoomForCopies = 8;
 
         /// <summary>The plays still to make a copy, or copies that have not ended.</summary>
         public bool IsBusy => stackUnitDatum.Count > 0 || !CheckEmptyEffectParent();

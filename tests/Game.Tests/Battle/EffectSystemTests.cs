@@ -284,7 +284,11 @@ public sealed class EffectSystemTests : IDisposable
         controller.Play(origin, null, null, Template(), false, null);
         host.RunFrame();
         var copy = Assert.Single(Copies(controller));
-        Assert.False(controller.CheckEmptyEffectParent());
+        // The first ask with a copy standing finds it into the room its kept list was made with: it makes nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ended = controller.CheckEmptyEffectParent();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(ended);
         Assert.Equal(origin.transform.position + EffectUtility.EffectPositioning(origin, 5, copy.isReverse), copy.transform.Children.First().position);
     }
 
