@@ -189,14 +189,40 @@ public sealed class FieldNonPlayerControllerManager
     public void UpdateController<T>(FieldEntity? player)
         where T : FieldNonPlayerController
     {
-        foreach (var controller in (IEnumerable<FieldNonPlayerController>?)nonPlayerControllerList?.ToArray() ?? Array.Empty<FieldNonPlayerController>())
+        if (nonPlayerControllerList is not { } list)
         {
-            if (controller is T)
+            return;
+        }
+        // Over a copy (a controller's step may add or drop one), whose array is kept from call to call: the wait for
+        // the companion steps it every frame. A call made by a controller's step takes an array of its own.
+        var count = list.Count;
+        var copy = kindCopy;
+        kindCopy = null;
+        if (copy == null || copy.Length < count)
+        {
+            copy = new FieldNonPlayerController[Math.Max(count, KindCopyRoom)];
+        }
+        list.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                controller.UpdateController(player);
+                if (copy[i] is T)
+                {
+                    copy[i].UpdateController(player);
+                }
             }
         }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            kindCopy = copy;
+        }
     }
+
+    // The kept copy of the controllers, made with the manager (under the map's load) with room for a town's.
+    private const int KindCopyRoom = 16;
+    private FieldNonPlayerController[]? kindCopy = new FieldNonPlayerController[KindCopyRoom];
 
     public void LateUpdateController(FieldEntity? player)
     {

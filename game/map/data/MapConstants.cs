@@ -380,6 +380,29 @@ public static partial class MapConstants
         [BlendType.Multiply] = new(BlendFactor.DstColor, BlendFactor.Zero),
     };
 
+    /// <summary>
+    /// The blend of a blend type's number as <see cref="BlendTypeTable"/> has it, found without the table: a lookup
+    /// by the enumeration boxes its keys where the comparer is not specialised, and a sprite's look asks at each set.
+    /// </summary>
+    public static bool TryGetBlend(int blendType, out BlendStructure blend)
+    {
+        switch ((BlendType)blendType)
+        {
+            case BlendType.Alpha:
+                blend = new(BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha);
+                return true;
+            case BlendType.One:
+                blend = new(BlendFactor.One, BlendFactor.One);
+                return true;
+            case BlendType.Multiply:
+                blend = new(BlendFactor.DstColor, BlendFactor.Zero);
+                return true;
+            default:
+                blend = default;
+                return false;
+        }
+    }
+
     public static readonly IReadOnlyList<DiagonalBinaryInfo> DiagonalBinaryInfoList = new DiagonalBinaryInfo[]
     {
         new(11, 208, -1, -1, 2, 4, 1, 8, 32, 64),

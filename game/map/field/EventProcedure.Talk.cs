@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Host;
@@ -11,8 +12,9 @@ using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 namespace Vesk.Map;
 
 // The conversational flows of the field: a person's message (optionally with a party member standing in the
-// leader's place), a shop visit between two messages, and the name change. Each is one sequential machine on
-// the main game's resident tasks, with the main-game state switched around it.
+// leader's place), a shop visit between two messages, and the name change. Each is one task on the main game's
+// resident tasks (a talk and a shop visit kept from one to the next, the name change a sequential machine), with
+// the main-game state switched around it.
 public partial class EventProcedure
 {
     /// <summary>The frozen background of a shop: "Shop" + the product group + "Menu".</summary>
@@ -233,80 +235,234 @@ public partial class EventProcedure
         {
             return;
         }
-        var machine = new TaskMachine(TaskRunType.Sequential);
-        if (!string.IsNullOrEmpty(messageKey))
+        var opens = !string.IsNullOrEmpty(messageKey);
+        sceneParent.ChangeState(opens ? MainGameState.Message : MainGameState.Shop, null);
+        // The kept visit unless one still runs: then one of its own.
+        var visit = idleShop ?? new ShopTask(this);
+        idleShop = null;
+        visit.Fill(productGroupId, messageKey, closeMessageKey, position, nextState);
+        sceneParent.RequestTask(visit);
+    }
+
+    private ShopTask? idleShop;
+
+    // The frozen backgrounds' names by product group, made at a group's first visit.
+    private readonly Dictionary<int, string> shopBackgroundNames = new();
+
+    private string ShopBackgroundName(int productGroupId)
+    {
+        if (!shopBackgroundNames.TryGetValue(productGroupId, out var name))
         {
-            sceneParent.ChangeState(MainGameState.Message, null);
-            machine.AddTask(TaskManager.CreateTask(EventTalkTask(messageKey, position, true)));
-            machine.AddTask(ChangeStateTask(MainGameState.Shop));
+            name = ShopMenuBackgroundName(productGroupId) + " " + MenuManager.kBackgroundSuffix;
+            shopBackgroundNames[productGroupId] = name;
         }
-        else
+        return name;
+    }
+
+    /// <summary>
+    /// A shop visit as one task, stepped once an update on the frames the machine of its steps took (a step that
+    /// ends hands over to the next in the same update): the opening message, Shop, the entry, the cross-fade, the
+    /// window of the product group, its frozen background, the wait while the player shops, the way back, the
+    /// closing message, then the next state. Kept by the procedure and filled anew; its task machine's
+    /// <see cref="Terminate"/> hands it back.
+    /// </summary>
+    private sealed class ShopTask : TaskBase
+    {
+        private readonly EventProcedure owner;
+        private int productGroupId;
+        private string messageKey = string.Empty;
+        private string closeMessageKey = string.Empty;
+        private Vector3 position;
+        private MainGameState nextState;
+        private Step step = Step.Done;
+        private int phase;
+        private bool transitStarted;
+
+        public ShopTask(EventProcedure owner)
         {
-            sceneParent.ChangeState(MainGameState.Shop, null);
+            this.owner = owner;
         }
-        machine.AddTask(TaskManager.CreateTask(EventEnterShopTask(productGroupId)));
-        machine.AddTask(TaskManager.CreateTask(MenuTransition(0)));
-        machine.AddTask(TaskManager.CreateTask(EventShowShopTask(productGroupId)));
-        machine.AddTask(TaskManager.CreateTask(MenuTransition(1)));
-        machine.AddTask(TaskManager.CreateTask(MenuBackground(ShopMenuBackgroundName(productGroupId))));
-        machine.AddTask(TaskManager.CreateTask(EventShopWaitTask()));
-        machine.AddTask(TaskManager.CreateTask(MenuBackgroundGone()));
-        machine.AddTask(TaskManager.CreateTask(MenuTransition(2)));
-        machine.AddTask(TaskManager.CreateTask(EventCloseShopTask()));
-        machine.AddTask(TaskManager.CreateTask(MenuTransition(3)));
-        machine.AddTask(TaskManager.CreateTask(() =>
+
+        private enum Step
         {
-            ShopUIManager.InstanceOrNull?.Closed();
-            return true;
-        }));
-        if (!string.IsNullOrEmpty(closeMessageKey))
-        {
-            machine.AddTask(ChangeStateTask(MainGameState.Message));
-            machine.AddTask(TaskManager.CreateTask(EventTalkTask(closeMessageKey, position, true)));
+            OpenMessage,
+            ToShop,
+            Enter,
+            FadeOut,
+            Show,
+            FadeIn,
+            Background,
+            Shopping,
+            BackgroundGone,
+            FadeBack,
+            Close,
+            FadeIntoField,
+            Closed,
+            ToMessage,
+            CloseMessage,
+            ToNext,
+            Done,
         }
-        machine.AddTask(ChangeStateTask(nextState));
-        sceneParent.RequestTask(TaskManager.CreateTask(machine));
+
+        public void Fill(int group, string openKey, string closeKey, Vector3 at, MainGameState next)
+        {
+            Status = State.Request;
+            productGroupId = group;
+            messageKey = openKey;
+            closeMessageKey = closeKey;
+            position = at;
+            nextState = next;
+            step = string.IsNullOrEmpty(openKey) ? Step.Enter : Step.OpenMessage;
+            phase = 0;
+            transitStarted = false;
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running)
+            {
+                return;
+            }
+            while (StepDone())
+            {
+                step++;
+                if (step == Step.ToMessage && string.IsNullOrEmpty(closeMessageKey))
+                {
+                    step = Step.ToNext;
+                }
+                if (step == Step.Done)
+                {
+                    Status = State.End;
+                    return;
+                }
+            }
+        }
+
+        public override void Terminate()
+        {
+            step = Step.Done;
+            phase = 0;
+            transitStarted = false;
+            owner.idleShop ??= this;
+        }
+
+        // The current step, once: true when it ended.
+        private bool StepDone()
+        {
+            var menu = MenuManager.InstanceOrNull;
+            var shop = ShopUIManager.InstanceOrNull;
+            switch (step)
+            {
+                case Step.OpenMessage:
+                    return Talk(messageKey);
+                case Step.ToShop:
+                    owner.sceneParent?.ChangeState(MainGameState.Shop, null);
+                    return true;
+                case Step.Enter:
+                    if (phase == 0)
+                    {
+                        shop?.Enter();
+                        // The shop's windows for these goods are made over the frames of the menu's transition, before it opens.
+                        shop?.Prepare(productGroupId);
+                        phase = 1;
+                        return false;
+                    }
+                    phase = 0;
+                    return true;
+                case Step.FadeOut:
+                    return menu == null || menu.StepTransit(0, ref transitStarted);
+                case Step.Show:
+                    if (phase == 0)
+                    {
+                        if (shop != null && shop.IsInitialized())
+                        {
+                            shop.Open(productGroupId, null);
+                        }
+                        else
+                        {
+                            HostLog.Warning("EventProcedure: the shop window is not set up; shop group " + productGroupId + " is not opened");
+                        }
+                        phase = 1;
+                        return false;
+                    }
+                    phase = 0;
+                    return true;
+                case Step.FadeIn:
+                    return menu == null || menu.StepTransit(1, ref transitStarted);
+                case Step.Background:
+                    if (menu == null)
+                    {
+                        return true;
+                    }
+                    if (phase == 0)
+                    {
+                        menu.FreezeField(owner.ShopBackgroundName(productGroupId), MenuManager.DisableFieldMapMode.kBoth);
+                        phase = 1;
+                        return false;
+                    }
+                    phase = 0;
+                    return true;
+                case Step.Shopping:
+                    // The window clears it when the player leaves.
+                    return shop is not { InShopping: true, isInitialized: true };
+                case Step.BackgroundGone:
+                    return menu == null || menu.StepGiveBackField(ref phase);
+                case Step.FadeBack:
+                    return menu == null || menu.StepTransit(2, ref transitStarted);
+                case Step.Close:
+                    if (phase == 0)
+                    {
+                        shop?.Close();
+                        phase = 1;
+                        return false;
+                    }
+                    phase = 0;
+                    return true;
+                case Step.FadeIntoField:
+                    return menu == null || menu.StepTransit(3, ref transitStarted);
+                case Step.Closed:
+                    shop?.Closed();
+                    return true;
+                case Step.ToMessage:
+                    owner.sceneParent?.ChangeState(MainGameState.Message, null);
+                    return true;
+                case Step.CloseMessage:
+                    return Talk(closeMessageKey);
+                case Step.ToNext:
+                    owner.sceneParent?.ChangeState(nextState, null);
+                    return true;
+                default:
+                    return true;
+            }
+        }
+
+        // A message as EventTalkTask shows it, closed at its end: open, wait while it shows, close, an update more.
+        private bool Talk(string key)
+        {
+            var client = MessageWindowClient.Instance;
+            switch (phase)
+            {
+                case 0:
+                    client.Play(key, WindowType.Field, TalkWindowAnchorAt(position), true, SpeakerAnchor.Left, false);
+                    phase = 1;
+                    return false;
+                case 1:
+                    if (client.IsPlaying())
+                    {
+                        return false;
+                    }
+                    client.Stop();
+                    phase = 2;
+                    return false;
+                default:
+                    phase = 0;
+                    return true;
+            }
+        }
     }
 
     /// <summary>A script's shop: no messages, and the script goes on in Event afterwards.</summary>
     public void ShowShopInScript(int shopGroupId) => EventShowShop(shopGroupId, string.Empty, string.Empty, Vector3.Zero, MainGameState.Event);
-
-    public IEnumerator EventEnterShopTask(int productGroupId)
-    {
-        ShopUIManager.InstanceOrNull?.Enter();
-        // The shop's windows for these goods are made over the frames of the menu's transition, before it opens.
-        ShopUIManager.InstanceOrNull?.Prepare(productGroupId);
-        yield return null;
-    }
-
-    /// <summary>Opens the window of the product group; a shop sub-scene that never set up is logged and opens nothing.</summary>
-    public IEnumerator EventShowShopTask(int productGroupId)
-    {
-        if (ShopUIManager.InstanceOrNull is { } shop && shop.IsInitialized())
-        {
-            shop.Open(productGroupId, null);
-        }
-        else
-        {
-            HostLog.Warning("EventProcedure: the shop window is not set up; shop group " + productGroupId + " is not opened");
-        }
-        yield return null;
-    }
-
-    /// <summary>Waits while the player is in the shop (the window clears it when the player leaves).</summary>
-    public IEnumerator EventShopWaitTask()
-    {
-        while (ShopUIManager.InstanceOrNull is { InShopping: true, isInitialized: true })
-        {
-            yield return null;
-        }
-    }
-
-    public IEnumerator EventCloseShopTask()
-    {
-        ShopUIManager.InstanceOrNull?.Close();
-        yield return null;
-    }
 
     /// <summary>
     /// The name change: the opening message (in Message), the name window in ChangeName until it closes, the
@@ -359,17 +515,4 @@ public partial class EventProcedure
         sceneParent?.ChangeState(state, null);
         return true;
     });
-
-    private static IEnumerator MenuTransition(int index) =>
-        MenuManager.InstanceOrNull?.TransitMenuAndGame(index) ?? Nothing();
-
-    private static IEnumerator MenuBackground(string name) =>
-        MenuManager.InstanceOrNull?.SetupMenuBackground(name, MenuManager.DisableFieldMapMode.kBoth) ?? Nothing();
-
-    private static IEnumerator MenuBackgroundGone() => MenuManager.InstanceOrNull?.DestroyMenuBackground() ?? Nothing();
-
-    private static IEnumerator Nothing()
-    {
-        yield break;
-    }
 }

@@ -67,6 +67,7 @@ public partial class EventProcedure : IEventAccessor
         endedAction ??= EventAction.MakeSpare();
         endedScript ??= EventActionScript.MakeSpareScript();
         MakeTalkAhead();
+        idleShop ??= new ShopTask(this);
         loadData = null;
         SkipFade = false;
         WaitPlayableEvent = false;

@@ -322,8 +322,10 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             camera.orthographicSize = render.orthographicSize;
             ReplaceTexture(camera, render.targetTexture);
         }
-        // The arrival's save comes as the new map first shows: its picture's target is made behind the load's black.
+        // The arrival's save comes as the new map first shows: its picture's target is made behind the load's black,
+        // and so is the texture of the first menu's frozen field.
         FrontRenderTarget.PrepareSaveScreenShot();
+        FrontRenderTarget.PrepareMenuBackground();
     }
 
     private static void ReplaceTexture(RenderCamera camera, RenderTexture? like)

@@ -64,6 +64,8 @@ public partial class FieldMap : IMenuAccessor
         controller.DelegateStartEventChangeTransportationViewType = StartEventChangeTransportationViewType;
         MenuManager.s_on_close_action = OnCloseMenu;
         MenuManager.s_menu_accessor = this;
+        openMenuOnceStanding ??= OpenMenuOnceStanding;
+        MakeMenuTasksAhead();
     }
 
     // The field UI's minimap button and world-map check answer through the field once the UI is there.
@@ -278,11 +280,16 @@ public partial class FieldMap : IMenuAccessor
         {
             return;
         }
-        StartWaitMoveCompanion(() =>
-        {
-            fieldController?.SetupCurrentInvalidContent(null);
-            MainGameScene?.ChangeState(MainGameState.Menu, null);
-        });
+        StartWaitMoveCompanion(openMenuOnceStanding ??= OpenMenuOnceStanding);
+    }
+
+    // Made once: the companion's wait calls it back at every opening.
+    private System.Action? openMenuOnceStanding;
+
+    private void OpenMenuOnceStanding()
+    {
+        fieldController?.SetupCurrentInvalidContent(null);
+        MainGameScene?.ChangeState(MainGameState.Menu, null);
     }
 
     // Entering Menu: the field's sound pauses, the menu opens over the cross-fades (or fades back in from the bestiary).
@@ -316,33 +323,192 @@ public partial class FieldMap : IMenuAccessor
         {
             return;
         }
-        var task = new TaskMachine(TaskRunType.Sequential);
-        task.AddTask(TaskManager.CreateTask(Transit(0)));
-        task.AddTask(TaskManager.CreateTask(() =>
-        {
-            MenuManager.InstanceOrNull?.Show(FieldMapProvisionInformation.Instance.CanSave());
-            menuState = MenuState.ViewMenu;
-            if (haveMenuBgm)
-            {
-                AudioManager.InstanceOrNull?.PlayBgm(GameConstantIntUtility.GetValue1ByKey(CampMenu.MenuBgm), BgmChannel.Secondary);
-            }
-            return true;
-        }));
-        task.AddTask(TaskManager.CreateTask(Transit(1)));
-        task.AddTask(TaskManager.CreateTask(MenuBackground("CampMenu", DisableFieldMapMode.kCamera)));
-        task.AddTask(TaskManager.CreateTask(() => true));
-        main.RequestTask(TaskManager.CreateTask(task));
+        main.RequestTask(TakeMenuTask(MenuTask.Kind.Open, haveMenuBgm));
     }
 
     private static IEnumerator Transit(int index) => MenuManager.InstanceOrNull is { } menu ? menu.TransitMenuAndGame(index) : Nothing();
-
-    private static IEnumerator MenuBackground(string name, DisableFieldMapMode mode) =>
-        MenuManager.InstanceOrNull is { } menu ? menu.SetupMenuBackground(name, mode) : Nothing();
 
     private static IEnumerator Nothing()
     {
         yield break;
     }
+
+    private Arguments? menuReturnArguments;
+
+    // The camp menu's opening, close and return as kept tasks: one of each kind, taken again once it ended.
+    private readonly MenuTask?[] idleMenuTasks = new MenuTask?[3];
+
+    private MenuTask TakeMenuTask(MenuTask.Kind kind, bool withMenuBgm)
+    {
+        var task = idleMenuTasks[(int)kind] ?? new MenuTask(this, kind);
+        idleMenuTasks[(int)kind] = null;
+        task.Fill(withMenuBgm);
+        return task;
+    }
+
+    // The three tasks are made with the field, under its load, so the first opening makes none of them.
+    private void MakeMenuTasksAhead()
+    {
+        menuReturnArguments ??= CreateRetruenMenuArguemtns();
+        for (var kind = 0; kind < idleMenuTasks.Length; kind++)
+        {
+            idleMenuTasks[kind] ??= new MenuTask(this, (MenuTask.Kind)kind);
+        }
+    }
+
+    /// <summary>
+    /// The camp menu's opening (the field's display fades out, the menu shows, fades in, the field freezes behind
+    /// it), its close (the field comes back under the menu's look, the menu fades out and closes) or the return to
+    /// play (the display fades back in, the field's music resumes, play), stepped once an update on the frames the
+    /// machines of their steps took: a step that ends hands over to the next in the same update. Kept by the field
+    /// and filled anew; its task machine's <see cref="Terminate"/> hands it back.
+    /// </summary>
+    private sealed class MenuTask : TaskBase
+    {
+        private readonly FieldMap owner;
+        private readonly Kind kind;
+        private bool withMenuBgm;
+        private int step;
+        private bool transitStarted;
+        private int givebackPhase;
+        private bool frozeField;
+
+        public MenuTask(FieldMap owner, Kind kind)
+        {
+            this.owner = owner;
+            this.kind = kind;
+        }
+
+        public enum Kind
+        {
+            Open = 0,
+            Close = 1,
+            Return = 2,
+        }
+
+        public void Fill(bool menuBgm)
+        {
+            Status = State.Request;
+            withMenuBgm = menuBgm;
+            Reset();
+        }
+
+        public override void Update()
+        {
+            if (Status != State.Running)
+            {
+                return;
+            }
+            while (Status == State.Running && StepDone())
+            {
+                step++;
+            }
+        }
+
+        public override void Terminate()
+        {
+            Reset();
+            owner.idleMenuTasks[(int)kind] ??= this;
+        }
+
+        private void Reset()
+        {
+            step = 0;
+            transitStarted = false;
+            givebackPhase = 0;
+            frozeField = false;
+        }
+
+        // The current step, once: true when it ended (the next one then runs in the same update).
+        private bool StepDone() => kind switch
+        {
+            Kind.Open => OpenStep(),
+            Kind.Close => CloseStep(),
+            _ => ReturnStep(),
+        };
+
+        private bool OpenStep()
+        {
+            switch (step)
+            {
+                case 0:
+                    return Transit(0);
+                case 1:
+                    MenuManager.InstanceOrNull?.Show(FieldMapProvisionInformation.Instance.CanSave());
+                    owner.menuState = MenuState.ViewMenu;
+                    if (withMenuBgm)
+                    {
+                        AudioManager.InstanceOrNull?.PlayBgm(GameConstantIntUtility.GetValue1ByKey(CampMenu.MenuBgm), BgmChannel.Secondary);
+                    }
+                    return true;
+                case 2:
+                    return Transit(1);
+                case 3:
+                    // The field freezes at once; the step ends an update later.
+                    if (MenuManager.InstanceOrNull is not { } menu)
+                    {
+                        return true;
+                    }
+                    if (!frozeField)
+                    {
+                        menu.FreezeField(CampMenuBackgroundName, DisableFieldMapMode.kCamera);
+                        frozeField = true;
+                        return false;
+                    }
+                    frozeField = false;
+                    return true;
+                default:
+                    return End();
+            }
+        }
+
+        private bool CloseStep()
+        {
+            switch (step)
+            {
+                case 0:
+                    return MenuManager.InstanceOrNull is not { } menu || menu.StepGiveBackField(ref givebackPhase);
+                case 1:
+                    return Transit(2);
+                case 2:
+                    CloseMenuAction();
+                    return true;
+                default:
+                    return End();
+            }
+        }
+
+        private bool ReturnStep()
+        {
+            switch (step)
+            {
+                case 0:
+                    return Transit(3);
+                case 1:
+                    owner.fieldController?.ResumeBgm();
+                    return true;
+                case 2:
+                    owner.MapResumeCompleted();
+                    return true;
+                case 3:
+                    owner.requestItemScriptName = null;
+                    return true;
+                default:
+                    return End();
+            }
+        }
+
+        private bool Transit(int index) => MenuManager.InstanceOrNull is not { } menu || menu.StepTransit(index, ref transitStarted);
+
+        private bool End()
+        {
+            Status = State.End;
+            return false;
+        }
+    }
+
+    /// <summary>The camp menu's frozen field, as its background is named.</summary>
+    public const string CampMenuBackgroundName = "CampMenu " + MenuManager.kBackgroundSuffix;
 
     // Each frame of Menu: the open menu takes its keys; after the close, play comes back once the menu has closed.
     private void UpdateMenu()
@@ -356,7 +522,8 @@ public partial class FieldMap : IMenuAccessor
                 if (MenuManager.InstanceOrNull is not { IsOpen: true })
                 {
                     menuState = null;
-                    MainGameScene?.ChangeState(MainGameState.Player, CreateRetruenMenuArguemtns());
+                    // The return's bag is read only: one made with the field serves every return.
+                    MainGameScene?.ChangeState(MainGameState.Player, menuReturnArguments ??= CreateRetruenMenuArguemtns());
                 }
                 break;
         }
@@ -376,11 +543,7 @@ public partial class FieldMap : IMenuAccessor
         {
             return;
         }
-        var task = new TaskMachine(TaskRunType.Sequential);
-        task.AddTask(TaskManager.CreateTask(MenuManager.InstanceOrNull is { } m ? m.DestroyMenuBackground() : Nothing()));
-        task.AddTask(TaskManager.CreateTask(Transit(2)));
-        task.AddTask(TaskManager.CreateTask(CloseMenuAction));
-        main.RequestTask(TaskManager.CreateTask(task));
+        main.RequestTask(TakeMenuTask(MenuTask.Kind.Close, false));
     }
 
     private static bool CloseMenuAction()

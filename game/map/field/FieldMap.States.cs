@@ -656,23 +656,17 @@ public partial class FieldMap
         {
             return;
         }
+        if (string.IsNullOrEmpty(requestItemScriptName))
+        {
+            // The plain return: the display fades back in, the music resumes, play.
+            main.RequestTask(TakeMenuTask(MenuTask.Kind.Return, false));
+            return;
+        }
         var task = new TaskMachine(TaskRunType.Sequential);
         task.AddTask(TaskManager.CreateTask(Transit(3)));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(MapResumeCompleted));
-        if (string.IsNullOrEmpty(requestItemScriptName))
-        {
-            task.AddTask(TaskManager.CreateTask(() =>
-            {
-                c.ResumeBgm();
-                return true;
-            }));
-            task.AddTask(TaskManager.CreateTask(branch));
-        }
-        else
-        {
-            task.AddTask(TaskManager.CreateTask(c.ResumeEvent(branch, requestItemScriptName)));
-        }
+        task.AddTask(TaskManager.CreateTask(c.ResumeEvent(branch, requestItemScriptName)));
         task.AddTask(TaskManager.CreateTask(() =>
         {
             requestItemScriptName = null;

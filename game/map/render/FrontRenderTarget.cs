@@ -61,6 +61,9 @@ public static class FrontRenderTarget
         public Values? pushed;
         public float targetX;
 
+        // The window a pop gave up, to hold the next push's copy.
+        internal Values? spare;
+
         public sealed class Values
         {
             public float ofs;
@@ -68,6 +71,14 @@ public static class FrontRenderTarget
             public float uh = 1;
 
             public Values Copy() => new() { ofs = ofs, ul = ul, uh = uh };
+
+            /// <summary>Writes these values into <paramref name="other"/>.</summary>
+            public void CopyTo(Values other)
+            {
+                other.ofs = ofs;
+                other.ul = ul;
+                other.uh = uh;
+            }
         }
     }
 
@@ -190,19 +201,36 @@ public static class FrontRenderTarget
 
     /// <summary>
     /// The picture the final pass shows now, without the overlay and the fake CRT and before brightness, drawn once
-    /// into a new texture (the visible width, the whole screen when side bars show); it then stands as the
-    /// main-game picture. The caller owns it.
+    /// into a texture (the visible width, the whole screen when side bars show); it then stands as the main-game
+    /// picture. The caller owns it until it hands it back (<see cref="GiveBackMenuBackground"/>): the texture made
+    /// ahead or handed back by the last menu serves when its size fits, else a new one is made.
     /// </summary>
     public static RenderTexture SetMenuBackground(string name)
     {
-        var effective = GetEffectiveScreenSize();
-        var area = S.mainGameArea.current;
-        var width = GetSideSpacerRate() > 0 ? S.currentScreenSize.X : effective.X * (area.uh - area.ul);
-        var tex = new RenderTexture(Math.Max(1, (int)width), Math.Max(1, (int)effective.Y), 0) { name = name, filterMode = FilterMode.Bilinear };
+        var (w, h) = MenuBackgroundSize();
+        var tex = TakeMenuBackground(w, h);
+        tex.name = name;
+        tex.filterMode = FilterMode.Bilinear;
         if (S.material is { } final)
         {
-            // A copy keeps the values of this moment: the pass is drawn after the frame has changed them.
-            var capture = new Material(final) { name = name };
+            // A copy keeps the values of this moment: the pass is drawn after the frame has changed them. The copy
+            // of the last menu takes them again (its pass has been drawn since), so an opening makes no material.
+            var capture = S.backgroundCapture;
+            if (capture == null || S.backgroundCaptureFrame == Host.Time.frameCount)
+            {
+                // A second background in one frame has a copy of its own: the first's pass is not drawn yet.
+                capture = S.backgroundCapture = new Material(final);
+            }
+            else
+            {
+                if (!ReferenceEquals(capture.shader, final.shader))
+                {
+                    capture.shader = final.shader;
+                }
+                capture.CopyPropertiesFromMaterial(final);
+            }
+            S.backgroundCaptureFrame = Host.Time.frameCount;
+            capture.name = name;
             capture.SetFloat("_OverlayAlpha", 0);
             capture.SetFloat(PostProcessLite.Settings.kBrightness, 1);
             capture.SetInt(PostProcessLite.Settings.kFakeCRT, 0);
@@ -213,6 +241,69 @@ public static class FrontRenderTarget
             final.SetTexture(kMainGameTexName, tex);
         }
         return tex;
+    }
+
+    /// <summary>
+    /// Makes the texture the next menu's frozen background is drawn into, at the size the background has now, and
+    /// the material it is drawn with, a frame or more before the menu opens (a map's load), so the opening makes
+    /// neither on a shown frame.
+    /// </summary>
+    public static void PrepareMenuBackground()
+    {
+        var (w, h) = MenuBackgroundSize();
+        if (S.spareBackground is not { IsReleased: false } kept || kept.width != w || kept.height != h)
+        {
+            S.spareBackground?.Release();
+            S.spareBackground = new RenderTexture(w, h, 0) { name = "MenuBackground", filterMode = FilterMode.Bilinear };
+        }
+        // So is the copy of the final pass's material the picture is drawn with: the opening copies its values in.
+        if (S.material is { } final && S.backgroundCapture == null)
+        {
+            S.backgroundCapture = new Material(final);
+        }
+    }
+
+    /// <summary>
+    /// A frozen background the menu no longer shows: kept for the next menu's, or released when one is kept already
+    /// or it was released.
+    /// </summary>
+    public static void GiveBackMenuBackground(RenderTexture background)
+    {
+        if (S.spareBackground == null && !background.IsReleased)
+        {
+            S.spareBackground = background;
+            return;
+        }
+        if (!ReferenceEquals(S.spareBackground, background))
+        {
+            background.Release();
+        }
+    }
+
+    /// <summary>The texture kept for the next menu's frozen background, or none.</summary>
+    internal static RenderTexture? SpareMenuBackground => S.spareBackground;
+
+    /// <summary>The copy of the final pass's material the frozen backgrounds are drawn with, or none yet.</summary>
+    internal static Material? MenuBackgroundCapture => S.backgroundCapture;
+
+    private static (int Width, int Height) MenuBackgroundSize()
+    {
+        var effective = GetEffectiveScreenSize();
+        var area = S.mainGameArea.current;
+        var width = GetSideSpacerRate() > 0 ? S.currentScreenSize.X : effective.X * (area.uh - area.ul);
+        return (Math.Max(1, (int)width), Math.Max(1, (int)effective.Y));
+    }
+
+    private static RenderTexture TakeMenuBackground(int w, int h)
+    {
+        var kept = S.spareBackground;
+        S.spareBackground = null;
+        if (kept is { IsReleased: false } && kept.width == w && kept.height == h)
+        {
+            return kept;
+        }
+        kept?.Release();
+        return new RenderTexture(w, h, 0);
     }
 
     /// <summary>
@@ -348,7 +439,11 @@ public static class FrontRenderTarget
         var area = S.mainGameArea;
         if (area.pushed == null)
         {
-            area.pushed = area.current.Copy();
+            // The window given up by the last pop holds the copy: a menu's opening makes none.
+            var saved = area.spare ?? new MainGameArea.Values();
+            area.spare = null;
+            area.current.CopyTo(saved);
+            area.pushed = saved;
             area.current.ofs = 0;
         }
         S.WriteMainGameRange();
@@ -359,6 +454,7 @@ public static class FrontRenderTarget
         var area = S.mainGameArea;
         if (area.pushed != null)
         {
+            area.spare = area.current;
             area.current = area.pushed;
             area.pushed = null;
         }
@@ -431,18 +527,21 @@ public static class FrontRenderTarget
 
     private static void SetBattleCameras(CommonCamera common, bool active)
     {
-        foreach (var camera in new[] { common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
-        {
-            SafeSetFunction.SafeActiveSet(camera, active);
-        }
+        // One call a camera, in this order: a list of them made at each switch was garbage of a menu's close.
+        SafeSetFunction.SafeActiveSet(common.CameraBattle, active);
+        SafeSetFunction.SafeActiveSet(common.CameraBattleBackGround, active);
+        SafeSetFunction.SafeActiveSet(common.CameraEffect1, active);
+        SafeSetFunction.SafeActiveSet(common.CameraEffect2, active);
+        SafeSetFunction.SafeActiveSet(common.CameraEffect3, active);
+        SafeSetFunction.SafeActiveSet(common.CameraEffect4, active);
     }
 
     private static void SetFieldCameras(CommonCamera common, bool active)
     {
-        foreach (var camera in new[] { common.CameraFieldMain, common.CameraFieldTileMap, common.CameraBirdView, common.CameraFieldMainRT })
-        {
-            SafeSetFunction.SafeActiveSet(camera, active);
-        }
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMain, active);
+        SafeSetFunction.SafeActiveSet(common.CameraFieldTileMap, active);
+        SafeSetFunction.SafeActiveSet(common.CameraBirdView, active);
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMainRT, active);
     }
 
     private sealed class State
@@ -459,6 +558,12 @@ public static class FrontRenderTarget
 
         // The target of the next save's picture, made ahead of the save (see PrepareSaveScreenShot).
         public RenderTexture? nextSaveShot;
+
+        // The texture of the next menu's frozen background (see PrepareMenuBackground) and the copy of the final
+        // pass's material its picture was drawn with.
+        public RenderTexture? spareBackground;
+        public Material? backgroundCapture;
+        public int backgroundCaptureFrame = -1;
 
         public State()
         {

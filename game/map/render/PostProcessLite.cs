@@ -36,6 +36,7 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
     };
 
     private readonly Dictionary<string, Action<bool>> onFakeCRTs = new(StringComparer.Ordinal);
+    private List<Action<bool>>? fakeCRTCopy = new(8);
     private Material? material;
     private float[]? transit;
     private float transitStart;
@@ -102,14 +103,19 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
         {
             m.SetFloat(kBrightness, magnification);
             var filter = m.IsKeywordEnabled(BlurMainGameKeyword) || FakeCRT ? FilterMode.Bilinear : FilterMode.Point;
-            foreach (var name in new[] { Vesk.Camera.FrontRenderTarget.kMainGameTexName, Vesk.Camera.FrontRenderTarget.kOverlayTexName })
-            {
-                if (m.GetTexture(name) is { } tex)
-                {
-                    tex.filterMode = filter;
-                }
-            }
+            // The two pictures one after the other: a list of their names made at each call was garbage of every
+            // switch of the main-game picture (a menu's close).
+            Filter(m, Vesk.Camera.FrontRenderTarget.kMainGameTexName, filter);
+            Filter(m, Vesk.Camera.FrontRenderTarget.kOverlayTexName, filter);
             SetFlag(m, kFakeCRT, kShaderKeywordFakeCRT, FakeCRT);
+        }
+
+        private static void Filter(Material m, string name, FilterMode filter)
+        {
+            if (m.GetTexture(name) is { } tex)
+            {
+                tex.filterMode = filter;
+            }
         }
     }
 
@@ -152,9 +158,23 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
         var before = I.current.FakeCRT;
         I.current.FakeCRT = value;
         I.ApplyCurrent();
-        foreach (var listener in new List<Action<bool>>(I.onFakeCRTs.Values))
+        // The listeners are called over a copy (one may add or remove a listener); the copy's list is kept from
+        // call to call, and a call made by a listener takes a list of its own.
+        var self = I;
+        var copy = self.fakeCRTCopy ?? new List<Action<bool>>(self.onFakeCRTs.Count);
+        self.fakeCRTCopy = null;
+        copy.AddRange(self.onFakeCRTs.Values);
+        try
         {
-            listener(value);
+            foreach (var listener in copy)
+            {
+                listener(value);
+            }
+        }
+        finally
+        {
+            copy.Clear();
+            self.fakeCRTCopy = copy;
         }
         return before;
     }

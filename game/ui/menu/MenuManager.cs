@@ -268,7 +268,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         RaiseCloseAction();
     }
 
-    /// <summary>Destroys the frozen picture at once; the main game shows its live picture again.</summary>
+    /// <summary>Lets the frozen picture go at once (its texture kept for the next menu's); the main game shows its live picture again.</summary>
     public void DeleteMenuBackground()
     {
         if (menuBackground == null)
@@ -276,7 +276,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
             return;
         }
         FrontRenderTarget.ResetMainGameTarget();
-        menuBackground.Release();
+        FrontRenderTarget.GiveBackMenuBackground(menuBackground);
         menuBackground = null;
     }
 
@@ -308,6 +308,34 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         }
     }
 
+    /// <summary>
+    /// One step of the cross-fade <paramref name="index"/> as <see cref="TransitMenuAndGame"/> steps it, for an owner
+    /// that keeps its own task: <paramref name="started"/> (false at the first step) says the fade has begun. True
+    /// at the step the routine would end at.
+    /// </summary>
+    public bool StepTransit(int index, ref bool started)
+    {
+        if (!started)
+        {
+            if (index == 0 && !readyToOpen)
+            {
+                return false;
+            }
+            PostProcessLite.StartMenuTransition(index);
+            started = true;
+        }
+        if (!PostProcessLite.UpdateMenuTransition())
+        {
+            return false;
+        }
+        if (index == 3)
+        {
+            ResetMenuTransitionState();
+        }
+        started = false;
+        return true;
+    }
+
     // The background's set-up answers true when done: one boxed value for every set-up.
     private static readonly object Done = true;
 
@@ -318,14 +346,23 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// </summary>
     public IEnumerator SetupMenuBackground(string name, DisableFieldMapMode mode)
     {
+        FreezeField(name + " " + kBackgroundSuffix, mode);
+        yield return Done;
+    }
+
+    /// <summary>
+    /// The set-up of <see cref="SetupMenuBackground"/> at once, the frozen picture named
+    /// <paramref name="backgroundName"/> in full ("CampMenu BG"); the routine ends a step after it.
+    /// </summary>
+    public void FreezeField(string backgroundName, DisableFieldMapMode mode)
+    {
         DeleteMenuBackground();
-        menuBackground = FrontRenderTarget.SetMenuBackground(name + " " + kBackgroundSuffix);
+        menuBackground = FrontRenderTarget.SetMenuBackground(backgroundName);
         iMenuAccessor?.DisableFieldMap(mode);
         FrontRenderTarget.PushMainGameArea();
         PostProcessLite.SetMockMenuBackgroundParams();
         readyToClose = true;
         readyToOpen = false;
-        yield return Done;
     }
 
     /// <summary>
@@ -334,15 +371,34 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// </summary>
     public IEnumerator DestroyMenuBackground()
     {
-        while (!readyToClose)
+        var phase = 0;
+        while (!StepGiveBackField(ref phase))
         {
             yield return null;
         }
-        iMenuAccessor?.EnableFieldMap();
-        PostProcessLite.SetMenuBackgroundParams();
-        FrontRenderTarget.PopMainGameArea();
-        yield return null;
+    }
+
+    /// <summary>
+    /// One step of <see cref="DestroyMenuBackground"/> for an owner that keeps its own task: <paramref name="phase"/>
+    /// (0 at the first step) says how far it came. True at the step the routine would end at.
+    /// </summary>
+    public bool StepGiveBackField(ref int phase)
+    {
+        if (phase == 0)
+        {
+            if (!readyToClose)
+            {
+                return false;
+            }
+            iMenuAccessor?.EnableFieldMap();
+            PostProcessLite.SetMenuBackgroundParams();
+            FrontRenderTarget.PopMainGameArea();
+            phase = 1;
+            return false;
+        }
         DeleteMenuBackground();
+        phase = 0;
+        return true;
     }
 
     /// <summary>Arms the field's switch-off for when the trigger shows; nothing while a close runs or the field is off already.</summary>

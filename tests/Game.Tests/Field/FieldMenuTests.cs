@@ -326,4 +326,42 @@ public sealed class FieldMenuTests : IDisposable
         Assert.True(field.FieldMapIsActive());
         Assert.True(Vesk.Camera.CommonCamera.Instance.CameraFieldMain.gameObject.activeSelf);
     }
+
+    // The field frozen for a menu as the opening's step freezes it and given back as the close's steps give it back.
+    private static RenderTexture FreezeAndGiveBack()
+    {
+        Menu.FreezeField(FieldMap.CampMenuBackgroundName, MenuManager.DisableFieldMapMode.kCamera);
+        var frozen = Menu.MenuBackgroundTexture!;
+        var phase = 0;
+        while (!Menu.StepGiveBackField(ref phase))
+        {
+        }
+        return frozen;
+    }
+
+    [Fact]
+    public void The_frozen_fields_texture_and_material_are_made_under_the_load_and_kept_and_switching_the_picture_makes_nothing()
+    {
+        var ahead = Vesk.Camera.FrontRenderTarget.SpareMenuBackground;
+        var capture = Vesk.Camera.FrontRenderTarget.MenuBackgroundCapture;
+        Assert.NotNull(ahead);
+        Assert.NotNull(capture);
+        var first = FreezeAndGiveBack();
+        Assert.Same(ahead, first);
+        Assert.Equal("CampMenu BG", first.name);
+        // The frames draw the first picture's pass, as the frames of an open menu do.
+        run.Host.RunFrames(2);
+        var second = FreezeAndGiveBack();
+        Assert.Same(first, second);
+        Assert.False(second.IsReleased);
+        Assert.Same(capture, Vesk.Camera.FrontRenderTarget.MenuBackgroundCapture);
+        Assert.Null(Menu.MenuBackgroundTexture);
+        Assert.True(Field.FieldMapIsActive());
+        // The main-game picture shown again (each give-back does it) tells the fake CRT's listeners and sets the
+        // pictures' filters without making anything.
+        Vesk.Camera.FrontRenderTarget.ResetMainGameTarget();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Vesk.Camera.FrontRenderTarget.ResetMainGameTarget();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

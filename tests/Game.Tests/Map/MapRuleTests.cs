@@ -205,4 +205,17 @@ public class MapRuleTests
         Assert.False(material.HasProperty("_None"));
         Assert.False(material.HasProperty("_Wrong"));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_blend_types_number_finds_the_blend_the_table_holds_and_no_other(int number)
+    {
+        var inTable = MapConstants.BlendTypeTable.TryGetValue((MapConstants.BlendType)number, out var expected);
+        Assert.Equal(inTable, MapConstants.TryGetBlend(number, out var blend));
+        Assert.Equal(expected, blend);
+    }
 }

@@ -91,7 +91,7 @@ public class SpriteAnimVeskFieldEntity : SpriteAnimBase
 
     private void SetBlendOf(AnimAssetDatas? data)
     {
-        if (data != null && MapConstants.BlendTypeTable.TryGetValue((MapConstants.BlendType)data.shader_type, out var blend) && data.shader_type is 0 or 1)
+        if (data != null && data.shader_type is 0 or 1 && MapConstants.TryGetBlend(data.shader_type, out var blend))
         {
             SetBlend(blend);
         }

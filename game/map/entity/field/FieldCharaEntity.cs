@@ -140,9 +140,12 @@ public partial class FieldCharaEntity : FieldSpriteEntity
         UpdateSprite(true);
         if (spriteAnimVeskField != null)
         {
-            spriteAnimVeskField.UpdateSpriteCallback = UpdateSprite;
+            // One delegate the entity's life: the party's looks are set again at every return from the menu.
+            spriteAnimVeskField.UpdateSpriteCallback = updateSprite ??= UpdateSprite;
         }
     }
+
+    private System.Action<bool>? updateSprite;
 
     public override void OverwriteEntityPosition(FieldEntity source)
     {
