@@ -27,6 +27,8 @@ public sealed class NewGameSetup
     /// <summary>One entry per party position with the status id of its party row (0 without one) and no name.</summary>
     public void InitializeDataList()
     {
+        // The name pool's table is made ready with the window, not on the first automatic name.
+        NameRows();
         SelectedDataList.Clear();
         var count = SystemConfig.Instance.MemberMaxCount;
         for (var i = 0; i < count; i++)
@@ -46,36 +48,53 @@ public sealed class NewGameSetup
     public static int GetRandomCharacterIndex(IReadOnlyList<NewGameSelectData>? exclude, string? currentAutoName = null)
     {
         var rows = NameRows();
-        if (rows.Count == 0 || exclude == null)
+        if (rows == null || rows.Count == 0 || exclude == null)
         {
             return -1;
         }
-        var candidates = new List<int>();
+        // Counted first, then the drawn one found by a second walk: the same draw as from a list of the candidates.
+        var count = 0;
         for (var i = 0; i < rows.Count; i++)
         {
-            var name = Message(rows[i].MesIdName);
-            if (name.Length == 0 || string.Equals(name, currentAutoName, StringComparison.Ordinal))
+            count += IsCandidate(rows.GetAt(i).Value, exclude, currentAutoName) ? 1 : 0;
+        }
+        if (count == 0)
+        {
+            return -1;
+        }
+        var drawn = CommonUtility.GetRand(count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (IsCandidate(rows.GetAt(i).Value, exclude, currentAutoName) && drawn-- == 0)
             {
-                continue;
-            }
-            var taken = false;
-            foreach (var entry in exclude)
-            {
-                taken |= string.Equals(entry.CharacterName, name, StringComparison.Ordinal);
-            }
-            if (!taken)
-            {
-                candidates.Add(i);
+                return i;
             }
         }
-        return candidates.Count == 0 ? -1 : candidates[CommonUtility.GetRand(candidates.Count)];
+        return -1;
+    }
+
+    private static bool IsCandidate(InitializeName row, IReadOnlyList<NewGameSelectData> exclude, string? currentAutoName)
+    {
+        var name = Message(row.MesIdName);
+        if (name.Length == 0 || string.Equals(name, currentAutoName, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        for (var i = 0; i < exclude.Count; i++)
+        {
+            if (string.Equals(exclude[i].CharacterName, name, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The name of the pool's row at a position in table order; empty when there is no such row.</summary>
     public static string GetAutoName(int index)
     {
         var rows = NameRows();
-        return index >= 0 && index < rows.Count ? Message(rows[index].MesIdName) : Message(null);
+        return rows != null && index >= 0 && index < rows.Count ? Message(rows.GetAt(index).Value.MesIdName) : Message(null);
     }
 
     /// <summary>A fresh automatic name for the entry at <paramref name="index"/>; false, and the name kept, when the pool has none left.</summary>
@@ -224,8 +243,8 @@ public sealed class NewGameSetup
         return null;
     }
 
-    private static List<InitializeName> NameRows() =>
-        MasterManager.InstanceOrNull?.GetList<InitializeName>() is { } list ? new List<InitializeName>(list.Values) : new List<InitializeName>();
+    // The pool in table order, read where it lies.
+    private static OrderedDictionary<int, InitializeName>? NameRows() => MasterManager.InstanceOrNull?.GetList<InitializeName>();
 
     private static string Message(string? key) => MessageManager.InstanceOrNull?.GetMessage(key, true) ?? string.Empty;
 }

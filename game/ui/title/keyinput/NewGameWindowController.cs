@@ -60,6 +60,8 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
     private TitleWindowController? parentController;
     private bool isMultiPushMenuAndAction;
     private State nextState;
+    private Action? onFadeEnd;
+    private bool startMade;
 
     public enum State
     {
@@ -94,6 +96,9 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
     public override void Initialize(TitleWindowController parent)
     {
         parentController = parent;
+        // The key bars' entries are made with the window, not on its first showing.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(NewGameWindowController).TypeHandle);
+        onFadeEnd = OnFadeEnd;
         stateMachine.Add(State.None, () => charaListController?.SetDefaultCursor(0));
         stateMachine.Add(State.Select, SelectInit, SelectUpdate, SelectExit);
         stateMachine.Add(State.NameSelect);
@@ -468,15 +473,19 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
             return;
         }
         ChangeState(State.StartWait);
-        setup.InitializeUserData();
         AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, StartMusicFadeTime, false);
         if (FadeManager.InstanceOrNull is { } fadeManager)
         {
+            // The player's data and the start map's load are made once the screen is black: the load waits for
+            // the black anyway, and the fade shows nothing of either.
             fadeManager.FadeOut(StartFadeTime, new Color(0, 0, 0, 1));
             fade = true;
-            fadeManager.FadeOutFinishedCallback = OnFadeEnd;
+            fadeManager.FadeOutFinishedCallback = onFadeEnd;
         }
-        NewGameSetup.StartMapLoad();
+        else
+        {
+            CreateStart();
+        }
         SwithKeyHelpParent(false);
         SafeSetFunction.SafeActiveSet(popup, false);
     }
@@ -484,7 +493,15 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
     private void OnFadeEnd()
     {
         fade = false;
+        CreateStart();
         SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
+    }
+
+    private void CreateStart()
+    {
+        setup.InitializeUserData();
+        NewGameSetup.StartMapLoad();
+        startMade = true;
     }
 
     private void OnStartBack()
@@ -532,7 +549,11 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
 
     private void StartWaitUpdate()
     {
-        MapLoadProcessor.Instance.Update();
+        // Until the black nothing is loading.
+        if (startMade)
+        {
+            MapLoadProcessor.Instance.Update();
+        }
         if (!fade && parentController != null)
         {
             StartRoutine(parentController.SubSceneLoadingWait(false));
