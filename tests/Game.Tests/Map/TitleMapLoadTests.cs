@@ -17,26 +17,26 @@ public sealed class TitleMapLoadTests
         using var title = new KeyTitle();
         title.StartNewGame();
         var processor = MapLoadProcessor.Instance;
-        var manager = MapLoadProcessor.GetMapManager();
         var fade = FadeManager.Instance;
-        var map = processor.CurrentLoadData!.AssetName!;
-        var chain = processor.RunningTaskCount;
-        Assert.True(chain > 0);
-        // The shown frames of the fade: the chain has not begun, no loader was asked for, the map is not there.
+        // The shown frames of the fade: no load is asked for yet, so no loader was asked for.
         var fading = 0;
         while (fade.IsFadingOut)
         {
-            Assert.Equal(chain, processor.RunningTaskCount);
-            Assert.True(manager.IsAllCompleted());
-            Assert.Null(manager.GetMapAssetData(map));
+            Assert.Null(processor.CurrentLoadData);
+            Assert.True(MapLoadProcessor.GetMapManager().IsAllCompleted());
             title.Run.Host.RunFrame();
             fading++;
         }
         Assert.True(fading > 10, "frames of the fade seen: " + fading);
         Assert.True(fade.IsStateFadeOut());
+        var manager = MapLoadProcessor.GetMapManager();
+        var map = processor.CurrentLoadData!.AssetName!;
+        var chain = processor.RunningTaskCount;
+        Assert.True(chain > 0);
+        Assert.Null(manager.GetMapAssetData(map));
         // On the black its documents come in, and the field the main game makes takes the load over to its end.
         Assert.True(title.Run.Host.RunUntil(() => manager.GetMapAssetData(map)?.IsCompleted() == true, 600));
-        Assert.True(processor.RunningTaskCount < chain);
+        Assert.True(title.Run.Host.RunUntil(() => processor.RunningTaskCount < chain, 600));
         Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame && processor.CurrentLoadData == null, KeyTitle.FrameLimit));
         Assert.False(processor.IsFailed, processor.FailureMessage);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
