@@ -59,6 +59,7 @@ public class InfiniteScrollView : ScrollViewBase
     private float[]? slotHeights;
     private Comparison<int>? bySlotHeight;
     private Action<int, SceneObject>? updateCallback;
+    private object? binder;
     private int[]? currentPos;
     private int dataCount = 100;
 
@@ -330,11 +331,71 @@ public class InfiniteScrollView : ScrollViewBase
 
     private static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
 
-    private static Action<int, SceneObject> Wrap<T>(IEnumerable<T>? source, Action<T, SceneObject> callback, out int count)
+    // The rows' values as they were when the list was set up, in a binder the list keeps for its kind of value.
+    private Action<int, SceneObject> Wrap<T>(IEnumerable<T>? source, Action<T, SceneObject> callback, out int count)
     {
-        var items = source == null ? Array.Empty<T>() : new List<T>(source).ToArray();
-        count = items.Length;
-        return (index, row) => callback(items[index], row);
+        if (binder is not Binder<T> kept)
+        {
+            kept = new Binder<T>();
+            binder = kept;
+        }
+        count = kept.Take(source, callback);
+        return kept.Bind;
+    }
+
+    private sealed class Binder<T>
+    {
+        private T[] items = Array.Empty<T>();
+        private int count;
+        private Action<T, SceneObject>? callback;
+
+        public Binder() => Bind = OnBind;
+
+        /// <summary>Calls the callback with the value at the row's index; made once.</summary>
+        public Action<int, SceneObject> Bind { get; }
+
+        /// <summary>A copy of the values (the source may change after the set-up) and the callback; the count.</summary>
+        public int Take(IEnumerable<T>? source, Action<T, SceneObject> rowCallback)
+        {
+            callback = rowCallback;
+            var before = count;
+            count = 0;
+            switch (source)
+            {
+                case null:
+                    break;
+                case IReadOnlyList<T> list:
+                    Room(list.Count);
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        items[count++] = list[i];
+                    }
+                    break;
+                default:
+                    foreach (var item in source)
+                    {
+                        Room(count + 1);
+                        items[count++] = item;
+                    }
+                    break;
+            }
+            // Values of an earlier set-up past the new count are let go.
+            if (before > count)
+            {
+                Array.Clear(items, count, before - count);
+            }
+            return count;
+        }
+
+        private void Room(int needed)
+        {
+            if (items.Length < needed)
+            {
+                Array.Resize(ref items, Math.Max(needed, items.Length * 2));
+            }
+        }
+
+        private void OnBind(int index, SceneObject row) => callback!(items[index], row);
     }
 
     private void Bind(int slot, int index, Vector3 position)

@@ -83,6 +83,29 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_list_set_up_again_from_values_of_its_kind_makes_nothing_and_binds_them_as_they_were_at_the_set_up()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        var values = Enumerable.Range(0, 20).ToList();
+        var bound = new List<int>(64);
+        Action<int, SceneObject> bind = (value, _) => bound.Add(value);
+        list.InitializeNotCoroutine(values, bind);
+        list.InitializeNotCoroutine(Enumerable.Range(50, 3).ToArray(), bind);
+        values[0] = 7;
+        bound.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.InitializeNotCoroutine(values, bind);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        values[1] = 99;
+        list.scrollRect!.verticalNormalizedPosition = 0.5f;
+        list.scrollRect.verticalNormalizedPosition = 1f;
+        Assert.Equal(new[] { 7, 1, 2, 3, 4, 5 }, bound.Take(6));
+        Assert.DoesNotContain(99, bound);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Two_hundred_entries_scroll_with_a_fixed_pool_and_only_rows_whose_entry_changed_rebind()
     {
         using var rig = new UiRig();
