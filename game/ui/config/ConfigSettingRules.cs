@@ -131,7 +131,8 @@ public static class ConfigSettingRules
     };
 
     // Each row's description keys, made once: the cursor reads them at every step.
-    private static readonly Dictionary<ConfigCommandType, IReadOnlyList<string>> Descriptions = MakeDescriptions();
+    // By the row's value: a look-up by value boxes nothing.
+    private static readonly IReadOnlyList<string>[] Descriptions = MakeDescriptions();
     private static readonly IReadOnlyList<string> KeyboardResetDescription = MakeDescriptionKeys(ConfigCommandType.Reset, ConfigCommandType.KeyboardSettings);
     private static readonly IReadOnlyList<string> GamepadResetDescription = MakeDescriptionKeys(ConfigCommandType.Reset, ConfigCommandType.GamepadSettings);
 
@@ -140,15 +141,25 @@ public static class ConfigSettingRules
     {
         ConfigCommandType.Reset when subType == ConfigCommandType.KeyboardSettings => KeyboardResetDescription,
         ConfigCommandType.Reset when subType == ConfigCommandType.GamepadSettings => GamepadResetDescription,
-        _ => Descriptions.TryGetValue(type, out var keys) ? keys : System.Array.Empty<string>(),
+        _ => (uint)type < (uint)Descriptions.Length ? Descriptions[(int)type] : System.Array.Empty<string>(),
     };
 
-    private static Dictionary<ConfigCommandType, IReadOnlyList<string>> MakeDescriptions()
+    private static IReadOnlyList<string>[] MakeDescriptions()
     {
-        var all = new Dictionary<ConfigCommandType, IReadOnlyList<string>>();
-        foreach (var type in System.Enum.GetValues<ConfigCommandType>())
+        var types = System.Enum.GetValues<ConfigCommandType>();
+        var last = 0;
+        foreach (var type in types)
         {
-            all[type] = MakeDescriptionKeys(type, ConfigCommandType.None);
+            last = System.Math.Max(last, (int)type);
+        }
+        var all = new IReadOnlyList<string>[last + 1];
+        System.Array.Fill(all, System.Array.Empty<string>());
+        foreach (var type in types)
+        {
+            if ((int)type >= 0)
+            {
+                all[(int)type] = MakeDescriptionKeys(type, ConfigCommandType.None);
+            }
         }
         return all;
     }
