@@ -26,7 +26,8 @@ public class EffectAssetLoader
         {
             return;
         }
-        assetLoader = new AssetLoader();
+        // A loader asked again reuses its request: the request's every part is set anew.
+        assetLoader ??= new AssetLoader();
         assetLoader.LoadAsset(AssetKind.Template, battleEffectAsset.AssetName, AssetName, false);
     }
 
