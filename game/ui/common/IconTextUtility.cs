@@ -18,7 +18,13 @@ public static partial class IconTextUtility
     public static Regex IconTag { get; } = IconTagPattern();
 
     /// <summary>The first tag of the text, brackets included; the empty text when it has none.</summary>
-    public static string Parse(string? text) => string.IsNullOrEmpty(text) ? string.Empty : IconTag.Match(text).Value;
+    public static string Parse(string? text)
+    {
+        // As IconTag's first match: from the first '<' to the first '>' after it.
+        var open = string.IsNullOrEmpty(text) ? -1 : text.IndexOf('<', System.StringComparison.Ordinal);
+        var close = open < 0 ? -1 : text!.IndexOf('>', open + 1);
+        return close < 0 ? string.Empty : text!.Substring(open, close - open + 1);
+    }
 
     /// <summary>The text without its tag: every occurrence of the first tag is removed.</summary>
     public static string GetRepraceIconText(string? value)
