@@ -59,6 +59,12 @@ public class Cursor : Component
         if (cursor != null)
         {
             list.Value.Add(cursor);
+            // The follow's list of sources gets its room with the cursor, not on the cursor's first target.
+            if (cursor.positionConstraint is { sourceCount: 0 } follow)
+            {
+                follow.AddSource(cursor.transform, 0f);
+                follow.RemoveSource(0);
+            }
         }
         return cursor;
     }

@@ -30,9 +30,13 @@ public class CustomScrollView : Component
     private bool isRefreshing;
     private float initialPosition;
     private float progress;
+    // Made with the view, so its first frame's hook-up makes nothing.
+    private readonly Action<Vector2> onScroll;
 
     /// <summary>Raised by a full pull once the gesture is armed.</summary>
     public event Action OnPull = () => { };
+
+    public CustomScrollView() => onScroll = OnScroll;
 
     public ScrollArea? ScrollRect => scrollRect;
 
@@ -48,7 +52,7 @@ public class CustomScrollView : Component
     {
         scrollRect ??= GetComponent<ScrollArea>();
         initialPosition = GetContentAnchoredPosition();
-        scrollRect?.onValueChanged.AddListener(OnScroll);
+        scrollRect?.onValueChanged.AddListener(onScroll);
         if (scrollRect?.verticalScrollbar is { } bar)
         {
             scrollberCanvasGroup = bar.gameObject.GetComponent<CanvasGroup>() ?? bar.gameObject.AddComponent<CanvasGroup>();

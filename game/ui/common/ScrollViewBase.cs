@@ -26,6 +26,9 @@ public class ScrollViewBase : Component
     // A reset that could not finish in a sane number of steps (a clock of almost no time) jumps to its end.
     private const int MaxResetSteps = 1000;
 
+    // The scroll to the top's easing, made with the view and started anew at each reset.
+    private readonly FloatInterpolation resetInterpolation = new() { EasingCurve = EasingCurve.EaseInOut(0, 0, 1, 1) };
+
     public float scrollbarVOffsetX = CustomScrollViewDefine.ScrollbarVOffsetX;
     public float scrollbarHOffsetY = CustomScrollViewDefine.ScrollbarHOffsetY;
     public float scrollbarMarginV = CustomScrollViewDefine.ScrollbarMarginV;
@@ -113,7 +116,7 @@ public class ScrollViewBase : Component
             return;
         }
         ResetScrollFlag = true;
-        var interpolation = new FloatInterpolation { EasingCurve = EasingCurve.EaseInOut(0, 0, 1, 1) };
+        var interpolation = resetInterpolation;
         interpolation.Start(scrollRect.verticalNormalizedPosition, 1f, resetScrollSec);
         var steps = 0;
         while (interpolation.IsActive)

@@ -303,6 +303,15 @@ public class ScrollViewTests
         Assert.False(reset.ResetScrollFlag);
         // 0.1 s at 60 frames a second is six steps; with no time passing the list jumps to the top in one.
         Assert.Equal(timeScale == 0f ? 1 : 6, reset.Steps);
+
+        // A reset again, from the bottom, takes the same steps and makes nothing.
+        list.scrollRect.verticalNormalizedPosition = 0f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        reset.ResetScrollVerticalPos();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1f, list.scrollRect.verticalNormalizedPosition);
+        Assert.Equal(timeScale == 0f ? 2 : 12, reset.Steps);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -35,7 +35,8 @@ public class KeyHelpController : Component
     // Whether Initialize ran: a slot made after it is set up and hidden as Initialize sets up the slots it finds.
     private bool initialized;
     private IReadOnlyList<IconData> allList = Array.Empty<IconData>();
-    private readonly List<List<IconData>> pageList = new();
+    // The kept lists start with a bar's usual room, so its first entries make nothing on the frame it first shows.
+    private readonly List<List<IconData>> pageList = new(PageMaxCount);
     private Routine? updateStepper;
     private int pageIndex;
 
@@ -151,7 +152,7 @@ public class KeyHelpController : Component
 
     // The entries shown (those never shown left out), and the equipment's order of them: the bar's own lists, the
     // one of them shown read as the bar's entries until the next SetValues.
-    private readonly List<IconData> shownEntries = new();
+    private readonly List<IconData> shownEntries = new(2 * PageMaxCount);
     private readonly List<IconData> movedEntries = new();
 
     // The pages past a first one that shows every entry, each a list kept for the next time that many pages show.
@@ -170,7 +171,7 @@ public class KeyHelpController : Component
 
     // The entries and flags of the last SetValues, reusable when they showed at most four entries: sorting and paging
     // the same entries again gives the same page (more entries are paged by the bar's width, which may change).
-    private readonly List<IconData> lastEntries = new();
+    private readonly List<IconData> lastEntries = new(2 * PageMaxCount);
     private bool lastReusable;
     private bool lastEquipment;
     private bool lastLibrary;
