@@ -66,6 +66,8 @@ public sealed class TitleMenuCommandController : Component
         {
             return;
         }
+        // The shown rows are gathered into room made now.
+        activeContents.EnsureCapacity(contents.Count);
         selectCursor = Cursor.Genelate(contents[0].CursorParent, false);
         foreach (var row in contents)
         {
@@ -213,10 +215,26 @@ public sealed class TitleMenuCommandController : Component
     public void SetActiveCommandList()
     {
         activeContents.Clear();
-        activeContents.AddRange(contents.FindAll(row => row.IsAlive && row.gameObject.activeInHierarchy && row.enabled));
+        foreach (var row in contents)
+        {
+            if (row.IsAlive && row.gameObject.activeInHierarchy && row.enabled)
+            {
+                activeContents.Add(row);
+            }
+        }
     }
 
-    public void SetEnableCommand(TitleCommandId id, bool isEnable) => contents.Find(row => row.CommandId == id)?.SetTextColor(isEnable);
+    public void SetEnableCommand(TitleCommandId id, bool isEnable)
+    {
+        foreach (var row in contents)
+        {
+            if (row.CommandId == id)
+            {
+                row.SetTextColor(isEnable);
+                return;
+            }
+        }
+    }
 
     public void SetEnableGamePadSettingCommand(bool isEnable)
     {

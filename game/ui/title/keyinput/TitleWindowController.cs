@@ -32,6 +32,7 @@ public sealed partial class TitleWindowController : Component
     public SceneObject? subScreenParent;
     public TitleWindowView? view;
     public TitleMenuCommandController? commandController;
+    private Action<TitleCommandId>? onMainKeyAction;
     public LoadGameWindowController? loadGameController;
     public SceneObject? screenButton;
     public bool isAdvertisement;
@@ -88,6 +89,7 @@ public sealed partial class TitleWindowController : Component
         webview?.Close();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
+        onMainKeyAction = OnMainKeyAction;
         subScreensToMake = CreateSubScreens();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
@@ -341,12 +343,18 @@ public sealed partial class TitleWindowController : Component
         menu.SetEnableCommand(TitleCommandId.LoadGame, TitleMenuCommandController.IsLoadGameOpen());
         menu.UpdateView();
         SafeSetFunction.SafeActiveSet(view?.announceButton, HasInfomation());
-        menu.OnKeyAction = id =>
+        menu.OnKeyAction = onMainKeyAction ??= OnMainKeyAction;
+        menu.OnKeyCancel = null;
+    }
+
+    // The main list's choice: its cursor remembered, then the command run.
+    private void OnMainKeyAction(TitleCommandId id)
+    {
+        if (commandController is { } menu)
         {
             menu.cursorIndexCash = menu.CursorIndex;
-            SetCommand(id, State.Select, false, true);
-        };
-        menu.OnKeyCancel = null;
+        }
+        SetCommand(id, State.Select, false, true);
     }
 
     private void UpdateSelect()
