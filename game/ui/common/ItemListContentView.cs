@@ -38,10 +38,10 @@ public class ItemListContentView : Component
     public void Initalize()
     {
         iconTextView?.CommonInitalize();
-        foreach (var text in new[] { countText, separationCountText, crunelValueText, crunelNameText })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-        }
+        UICommonProvider.Initialize(countText, TextColors.White);
+        UICommonProvider.Initialize(separationCountText, TextColors.White);
+        UICommonProvider.Initialize(crunelValueText, TextColors.White);
+        UICommonProvider.Initialize(crunelNameText, TextColors.White);
         iconTextView?.Initalize();
         SafeSetFunction.SafeActiveSet(iconTextView, true);
         SafeSetFunction.SafeActiveSet(defaultCursorParent, true);
