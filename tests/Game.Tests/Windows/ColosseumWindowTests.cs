@@ -186,6 +186,52 @@ public sealed class KeyColosseumWindowTests : IDisposable
         Assert.Equal(0, Screen.CursorIndex);
     }
 
+    // The keys held over the wagers (the list scrolling as the cursor passes its shown lines) and over the members
+    // make nothing at their steps, nor between them, once each way was taken: only the screen's own step is weighed.
+    [Fact]
+    public void The_held_keys_step_the_wagers_and_the_members_making_nothing()
+    {
+        var client = new OwnedItemClient();
+        foreach (var id in new[] { 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 38, 40, 41, 42, 43, 45, 46, 47, 48, 49, 100, 101, 102, 103, 200, 201 })
+        {
+            client.AddOwnedItem(id, 1);
+        }
+        Open();
+        Assert.True(Screen.contentDataList.Count > 16, Screen.contentDataList.Count + " wagers do not run past the shown lines");
+        // Once down the list and back: every row has shown each entry once.
+        Held(KeyCode.DownArrow, 60);
+        Held(KeyCode.UpArrow, 60);
+        var (wagers, wagerRow) = Held(KeyCode.DownArrow, 60);
+        Assert.Equal((0L, true), (wagers, wagerRow > 10));
+        Press(KeyCode.Return);
+        Assert.True(fixture.Until(() => { manager.UpdateController(); return Screen.CurrentState == State.SelectingChallenger; }, 200));
+        Held(KeyCode.RightArrow, 30);
+        Held(KeyCode.LeftArrow, 30);
+        var (members, memberRow) = Held(KeyCode.RightArrow, 30);
+        Assert.Equal((0L, 3), (members, memberRow));
+    }
+
+    // Holds a key over frames; the bytes the screen's steps made, and the row the cursor it moves stands on then.
+    private (long Bytes, int Row) Held(KeyCode key, int frames)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, frames);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        // The fixture's list of the sounds played has room for those of the steps.
+        fixture.Sounds.Clear();
+        fixture.Sounds.Capacity = Math.Max(fixture.Sounds.Capacity, frames);
+        var bytes = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            fixture.Host.RunFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            manager.UpdateController();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        fixture.Frames(2, manager.UpdateController);
+        return (bytes, Screen.CurrentState == State.SelectingChallenger ? Screen.ChallengerIndex : Screen.CursorIndex);
+    }
+
     [Fact]
     public void The_member_keys_pass_over_an_empty_formation_slot()
     {

@@ -89,12 +89,23 @@ public abstract class ColosseumControllerBase : Component
 
     public abstract void Close();
 
-    /// <summary>Makes <paramref name="contents"/> the shown list and draws its visible rows at once.</summary>
+    /// <summary>
+    /// Makes <paramref name="contents"/> the shown list and draws its visible rows at once. The rows bind what the
+    /// list held at this call, kept in the window's own list, through one binding made with the window.
+    /// </summary>
     public void ListUpdate(InfiniteScrollView? scrollView, List<ItemListContentData> contents)
     {
         contentDataList = contents;
-        scrollView?.InitializeNotCoroutine(contents, ContentUpdate);
+        boundRows.Clear();
+        boundRows.AddRange(contents);
+        scrollView?.InitializeInternalNotStepper(boundRows.Count, bindRow ??= BindRow);
     }
+
+    // The entries the list's rows show, and the call that binds one to its row.
+    private readonly List<ItemListContentData> boundRows = new(64);
+    private Action<int, SceneObject>? bindRow;
+
+    private void BindRow(int index, SceneObject row) => ContentUpdate(boundRows[index], row);
 
     public abstract void ContentUpdate(ItemListContentData data, SceneObject rowObject);
 
@@ -196,8 +207,8 @@ public abstract class ColosseumControllerBase : Component
             SafeSetFunction.SafeTextSet(text, string.Empty);
             return;
         }
-        var trimmed = (row.ParameterMessage ?? string.Empty).TrimEnd();
-        if (isParameter && trimmed.Length > 0)
+        var hasParameter = !row.ParameterMessage.AsSpan().TrimEnd().IsEmpty;
+        if (isParameter && hasParameter)
         {
             SafeSetFunction.SafeTextSet(text, text == null ? row.ParameterMessage : MessageWindowUtility.ConvertParameterText(row.ParameterMessage!, text, SystemConfig.Instance.Language));
         }
@@ -208,7 +219,7 @@ public abstract class ColosseumControllerBase : Component
         }
         if (changeButton != null)
         {
-            changeButton.Interactable = trimmed.Length > 0;
+            changeButton.Interactable = hasParameter;
         }
     }
 

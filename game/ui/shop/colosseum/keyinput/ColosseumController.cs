@@ -26,6 +26,40 @@ public class ColosseumController : ColosseumControllerBase
     private readonly TimeFunction inputAction = new();
     private Action<int>? onShortcut;
 
+    // The steps' calls, the member rows shown and the key helps, made with the window (on the load that makes
+    // it): a step of a visit makes none of them.
+    private readonly List<int> shownChallengers = new(8);
+    private readonly Func<Key, int, int> stepIndex;
+    private readonly Action<int, CustomScrollView.WithinRangeType> selectContent;
+    private readonly Func<int, Action, System.Collections.IEnumerator> scrollThen;
+    private readonly Action<System.Collections.IEnumerator> startRoutine;
+    private readonly Action<int> confirmItem;
+    private readonly Action<int> switchDescription;
+    private readonly Action cancelWindow;
+    private readonly Action<int> confirmChallenger;
+    private readonly Action cancelChallenger;
+    private readonly List<IconData> itemKeyHelp = SelectItemKeyHelp();
+    private readonly List<IconData> challengerKeyHelp = SelectChallengerKeyHelp();
+
+    public ColosseumController()
+    {
+        stepIndex = (key, index) => StepIndex(key, index, contentDataList.Count);
+        selectContent = SelectContent;
+        scrollThen = (index, then) => AsyncSetScrollPosition(view?.scrollView, index, then);
+        startRoutine = routine => StartRoutine(routine);
+        confirmItem = index =>
+        {
+            if (contentDataList.Count > 0)
+            {
+                ConfirmItem(index);
+            }
+        };
+        switchDescription = SwitchDescription;
+        cancelWindow = CancelWindow;
+        confirmChallenger = _ => ConfirmChallenger(clearFadeFirst: false);
+        cancelChallenger = () => CancelChallenger(view?.challengerSelectParent);
+    }
+
     public override void Initialize()
     {
         base.Initialize();
@@ -62,7 +96,8 @@ public class ColosseumController : ColosseumControllerBase
             if (row.ClickController is { } click)
             {
                 click.SetContentIndex(data.contentId);
-                click.OnActionClick = () => OnClickContent(click.ContentIndex);
+                // The click reads the row's content when it comes: one call a row, made at its first binding.
+                click.OnActionClick ??= ClickOf(click);
             }
         }
         if (selectContentCursor != null)
@@ -265,21 +300,25 @@ public class ColosseumController : ColosseumControllerBase
     /// <summary>The scroll arrows: up while a line lies above the view, down while one lies below.</summary>
     public void UpdateArrow() => UIArrowAnimationProvider.UpdateVertical(view?.upperArrowAnimator, view?.underArrowAnimator, view?.scrollView);
 
-    public void SetSelectItemKeyHelp() => view?.itemSelectKeyHelpController?.SetValues(new List<IconData>
+    public void SetSelectItemKeyHelp() => view?.itemSelectKeyHelpController?.SetValues(itemKeyHelp, false, false);
+
+    public void SetSelectChallengerKeyHelp() => view?.challengerSelectKeyHelpController?.SetValues(challengerKeyHelp, false, false);
+
+    private static List<IconData> SelectItemKeyHelp() => new()
     {
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING, false, Key.Shortcut),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-    }, false, false);
+    };
 
-    public void SetSelectChallengerKeyHelp() => view?.challengerSelectKeyHelpController?.SetValues(new List<IconData>
+    private static List<IconData> SelectChallengerKeyHelp() => new()
     {
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-    }, false, false);
+    };
 
     protected override void NoneInit()
     {
@@ -297,7 +336,7 @@ public class ColosseumController : ColosseumControllerBase
         FadeManager.InstanceOrNull?.FadeIn(0f, null);
         CreateAndReflectItemList();
         ResetCursor();
-        var any = CreateSelectItemList().Count > 0;
+        var any = contentDataList.Count > 0;
         SafeSetFunction.SafeActiveSet(selectContentCursor, any);
         if (any && selectContentCursor != null && selectContentCursor.Index >= contentDataList.Count)
         {
@@ -322,15 +361,9 @@ public class ColosseumController : ColosseumControllerBase
     protected override void SelectingItemInit()
     {
         SafeSetFunction.SafeActiveSet(selectContentCursor, isFoundSelectItemListContents);
-        onSelected = index =>
-        {
-            if (contentDataList.Count > 0)
-            {
-                ConfirmItem(index);
-            }
-        };
-        onShortcut = SwitchDescription;
-        onCancel = CancelWindow;
+        onSelected = confirmItem;
+        onShortcut = switchDescription;
+        onCancel = cancelWindow;
         SelectContent(CursorIndex, CustomScrollView.WithinRangeType.Non);
     }
 
@@ -363,8 +396,8 @@ public class ColosseumController : ColosseumControllerBase
 
     protected override void SelectingChallengerInit()
     {
-        onSelected = _ => ConfirmChallenger(clearFadeFirst: false);
-        onCancel = () => CancelChallenger(view?.challengerSelectParent);
+        onSelected = confirmChallenger;
+        onCancel = cancelChallenger;
     }
 
     protected override void SelectingChallengerUpdate() => SelectChallengerFunc();
@@ -391,6 +424,9 @@ public class ColosseumController : ColosseumControllerBase
         SetDescriptionText(index, contentDataList, null, view?.descriptionText, isParameter, null);
     }
 
+    // Apart, so that a binding whose row has its call makes no closure.
+    private Action ClickOf(GUIClickController click) => () => OnClickContent(click.ContentIndex);
+
     private void OnClickContent(int contentId)
     {
         if (selectContentCursor == null || CurrentState != State.SelectingItem)
@@ -410,13 +446,11 @@ public class ColosseumController : ColosseumControllerBase
 
     private void ItemStep()
     {
-        var count = contentDataList.Count;
-        if (count == 0 || !isFoundSelectItemListContents || selectContentCursor == null)
+        if (contentDataList.Count == 0 || !isFoundSelectItemListContents || selectContentCursor == null)
         {
             return;
         }
-        GridListKeys.Step(selectContentCursor, (key, index) => StepIndex(key, index, count), SelectContent,
-            (index, then) => AsyncSetScrollPosition(view?.scrollView, index, then), routine => StartRoutine(routine));
+        GridListKeys.Step(selectContentCursor, stepIndex, selectContent, scrollThen, startRoutine);
     }
 
     // Left and Right step over the shown rows only: an empty slot between filled ones is passed over, never landed on.
@@ -426,7 +460,8 @@ public class ColosseumController : ColosseumControllerBase
         {
             return;
         }
-        var shown = new List<int>();
+        var shown = shownChallengers;
+        shown.Clear();
         for (var i = 0; i < view.challengerList.Count; i++)
         {
             if (view.challengerList[i] is { } row && row.isActiveAndEnabled)
