@@ -121,6 +121,17 @@ public sealed partial class SystemConfigManager
             int Language, int FontType, int ScreenMode, (int Width, int Height) Resolution, int Sides, bool IsAnalogMode,
             int Brightness, int MasterVolume, int BgmVolume, int SeVolume, int BgmType)
         {
+            // Field by field, as the generated equality would, without the shared comparers it would make on its
+            // first full comparison (the first save whose settings match).
+            public bool Equals(Values other) =>
+                Language == other.Language && FontType == other.FontType && ScreenMode == other.ScreenMode
+                && Resolution.Width == other.Resolution.Width && Resolution.Height == other.Resolution.Height && Sides == other.Sides
+                && IsAnalogMode == other.IsAnalogMode && Brightness == other.Brightness && MasterVolume == other.MasterVolume
+                && BgmVolume == other.BgmVolume && SeVolume == other.SeVolume && BgmType == other.BgmType;
+
+            public override int GetHashCode() => System.HashCode.Combine(System.HashCode.Combine(Language, FontType, ScreenMode, Resolution.Width, Resolution.Height, Sides),
+                System.HashCode.Combine(IsAnalogMode, Brightness, MasterVolume, BgmVolume, SeVolume, BgmType));
+
             public static Values Of(SystemConfig config, (int Width, int Height) resolution) => new(
                 (int)config.Language, (int)config.FontType, config.ScreenMode, resolution,
                 (config.IsLeftActionIcon ? 1 : 0) | (config.IsLeftVirtualPad ? 2 : 0) | (config.IsLeftMenuCommand ? 4 : 0) | (config.IsLeftBattleCommand ? 8 : 0),

@@ -146,7 +146,15 @@ public sealed partial class SystemConfigManager
             systemConfigData = ToJSON();
             written.Keep(config, resolution, saveData!, systemConfigData, Encoding.UTF8.GetBytes(systemConfigData));
         }
-        // Written off the main thread, in order with the saves; the text is the settings as they are now.
+        // Written off the main thread, in order with the saves; the text is the settings as they are now. Through
+        // the manager's kept write when it is free (a save's write, heard as the other way is), so queueing it makes
+        // nothing; the other way while it is still queued from before.
+        settingsWrite.Main = HostRuntime.Current?.MainThread;
+        if (FileOperationUtility.TryFileWriteKept(FileName, SavePath, Extension, written.Bytes, settingsWrite,
+            FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount))
+        {
+            return;
+        }
         var write = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, written.Bytes,
             FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
             .ContinueWith(
@@ -154,7 +162,7 @@ public sealed partial class SystemConfigManager
                 {
                     if (done.Result != FileOperationUtility.ResultCode.Success)
                     {
-                        HostLog.Error("Settings file not written: " + done.Result + " (" + (int)done.Result + ")");
+                        LogNotWritten(done.Result);
                         return false;
                     }
                     return true;
@@ -164,6 +172,37 @@ public sealed partial class SystemConfigManager
                 System.Threading.Tasks.TaskScheduler.Default);
         // A failure is told to the player once, over the play: the settings live only until the game is quit.
         FileWriteNotice.HearLater(Vesk.UI.UiMessageConstants.MENU_SETTINGS_SAVE_FAILURE, write);
+    }
+
+    private static void LogNotWritten(FileOperationUtility.ResultCode result) => HostLog.Error("Settings file not written: " + result + " (" + (int)result + ")");
+
+    // The settings file's write, kept with the manager and queued again by each save once the last one ended (with
+    // room for the settings' bytes from the start). Its end is heard as a queued write's: a failure logged with its
+    // code where the write ended, then told on the main thread that queued it, each end with its own outcome.
+    private readonly SettingsWrite settingsWrite = new();
+
+    private sealed class SettingsWrite : FileOperationUtility.KeptFileWrite
+    {
+        private static readonly System.Threading.SendOrPostCallback HearWritten = static _ => FileWriteNotice.Heard(Vesk.UI.UiMessageConstants.MENU_SETTINGS_SAVE_FAILURE, true);
+        private static readonly System.Threading.SendOrPostCallback HearFailed = static _ => FileWriteNotice.Heard(Vesk.UI.UiMessageConstants.MENU_SETTINGS_SAVE_FAILURE, false);
+
+        public SettingsWrite()
+            : base(16 * 1024)
+        {
+        }
+
+        /// <summary>The main thread of the runtime that queued the write, where its end is told; none tells nothing.</summary>
+        public MainThreadContext? Main { get; set; }
+
+        protected override void Ended(FileOperationUtility.ResultCode result)
+        {
+            var written = result == FileOperationUtility.ResultCode.Success;
+            if (!written)
+            {
+                LogNotWritten(result);
+            }
+            Main?.Post(written ? HearWritten : HearFailed, null);
+        }
     }
 
     /// <summary>
