@@ -297,14 +297,30 @@ public class ShopController : Component
 
     public void SetKeyHelp(IEnumerable<IconData> list, bool isEquipmentWindow) => keyHelpController?.SetValues(list, isEquipmentWindow, false);
 
-    // The key help of the command menu, the lists and the count windows, each made once: the bar given the same
-    // entries again (a cursor move in a list) shows them as they stand, making nothing.
-    private List<IconData>? commandHelp;
-    private List<IconData>? contentHelp;
-    private List<IconData>? equipContentHelp;
-    private List<IconData>? countHelp;
+    // The key help of the command menu, the lists and the count windows, made with the shop (on the load that makes
+    // it): the bar given the same entries again (a cursor move in a list) shows them as they stand, making nothing.
+    private readonly List<IconData> commandHelp = CommandKeyHelp();
+    private readonly List<IconData> contentHelp = ContentKeyHelp(false);
+    private readonly List<IconData> equipContentHelp = ContentKeyHelp(true);
+    private readonly List<IconData> countHelp = CountKeyHelp();
 
-    private List<IconData> ContentHelp(bool isEquipItem) => isEquipItem ? equipContentHelp ??= ContentKeyHelp(true) : contentHelp ??= ContentKeyHelp(false);
+    // The lists' calls, made with the shop: a list shown again hands them on as they are.
+    private readonly System.Action<int> onProductAction;
+    private readonly System.Action<int> onSellAction;
+    private readonly System.Action<string, bool> onRowSelected;
+    private readonly System.Action backToCommands;
+    private readonly System.Action<string> showDescription;
+
+    public ShopController()
+    {
+        onProductAction = OnProductAction;
+        onSellAction = OnSellAction;
+        onRowSelected = OnRowSelected;
+        backToCommands = () => nextState = State.SelectCommand;
+        showDescription = text => infoController?.SetDescription(text);
+    }
+
+    private List<IconData> ContentHelp(bool isEquipItem) => isEquipItem ? equipContentHelp : contentHelp;
 
     public void EquipmentOnPrevMenu(object? argument) => nextState = State.SelectCommand;
 
@@ -404,7 +420,7 @@ public class ShopController : Component
 
     private void InitSelectCommand()
     {
-        SetKeyHelp(commandHelp ??= CommandKeyHelp(), false);
+        SetKeyHelp(commandHelp, false);
         selectedContentId = 0;
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
         SafeSetFunction.SafeActiveSet(equipmentWindow?.Built, false);
@@ -459,7 +475,7 @@ public class ShopController : Component
         {
             list.SetEnableClick(true);
             list.SetFocus(false);
-            list.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, isStart, selectedContentId, OnProductAction, OnRowSelected, () => nextState = State.SelectCommand, text => infoController?.SetDescription(text));
+            list.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, isStart, selectedContentId, onProductAction, onRowSelected, backToCommands, showDescription);
         }
         isStart = false;
     }
@@ -483,7 +499,7 @@ public class ShopController : Component
         {
             list.SetEnableClick(true);
             list.SetFocus(false);
-            list.ShowSellList(shopContentType, items, true, true, selectedContentId, OnSellAction, OnRowSelected, () => nextState = State.SelectCommand, text => infoController?.SetDescription(text));
+            list.ShowSellList(shopContentType, items, true, true, selectedContentId, onSellAction, onRowSelected, backToCommands, showDescription);
         }
         if (items.Count == 0)
         {
@@ -530,7 +546,7 @@ public class ShopController : Component
 
     private void InitConfirmationBuyItem()
     {
-        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
+        SetKeyHelp(countHelp, false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
         if (product == null)
@@ -633,7 +649,7 @@ public class ShopController : Component
     // A filled slot asks whether its spell is forgotten; an empty one goes straight to the purchase.
     private void InitConfirmationForgetMagic()
     {
-        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
+        SetKeyHelp(countHelp, false);
         SafeSetFunction.SafeActiveSet(tradeWindow?.Built, false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         magicForgetWindow?.Built?.Close();
@@ -678,7 +694,7 @@ public class ShopController : Component
 
     private void InitConfirmationSellItem()
     {
-        SetKeyHelp(countHelp ??= CountKeyHelp(), false);
+        SetKeyHelp(countHelp, false);
         SafeSetFunction.SafeActiveSet(magicTradeWindow?.Built, false);
         var item = ShopScreenRules.FindSellItem(selectedContentId);
         if (item == null)
@@ -739,7 +755,7 @@ public class ShopController : Component
                 SetKeyHelp(ContentHelp(false), false);
                 break;
             case ContentType.Ability:
-                SetKeyHelp(commandHelp ??= CommandKeyHelp(), false);
+                SetKeyHelp(commandHelp, false);
                 break;
         }
     }

@@ -43,11 +43,8 @@ public class ShopListController : Component
             if (isStart)
             {
                 main.IsUpdate = false;
-                main.StartMove(() =>
-                {
-                    main.IsUpdate = true;
-                    StartRoutine(AsyncSelected());
-                });
+                moved = main;
+                main.StartMove(afterMove ??= AfterMove);
             }
         }
         else
@@ -57,9 +54,77 @@ public class ShopListController : Component
         if (gameObject.activeInHierarchy && isForced && !isStart)
         {
             main.IsUpdate = true;
-            StartRoutine(AsyncSelected());
+            StartSelected();
         }
         IsContentSelectable = true;
+    }
+
+    // The list whose party strip slid in, and the call its slide ends with, made once.
+    private ShopListMainContentController? moved;
+    private Action? afterMove;
+
+    private void AfterMove()
+    {
+        moved!.IsUpdate = true;
+        StartSelected();
+    }
+
+    // The selection a frame later, through the list's kept routine when the last one is over (one still waiting
+    // gets another beside it, as before).
+    private readonly SelectedNextFrame selected;
+    private Routine? selectedRoutine;
+
+    public ShopListController() => selected = new SelectedNextFrame(this);
+
+    private void StartSelected()
+    {
+        if (selected.IsWaiting)
+        {
+            StartRoutine(AsyncSelected());
+            return;
+        }
+        selectedRoutine = StartRoutine(selected.Begin(), selectedRoutine);
+    }
+
+    /// <summary><see cref="AsyncSelected"/> as a kept routine: a frame's wait, then the selection while the list is selectable.</summary>
+    private sealed class SelectedNextFrame : IEnumerator
+    {
+        private readonly ShopListController owner;
+        private int step = 2;
+
+        public SelectedNextFrame(ShopListController owner) => this.owner = owner;
+
+        /// <summary>Begun and not yet over (nor stopped with its list's object).</summary>
+        public bool IsWaiting => step == 1 && owner.selectedRoutine is { IsDone: false };
+
+        public object? Current => null;
+
+        public SelectedNextFrame Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    return true;
+                case 1:
+                    step = 2;
+                    if (owner.IsContentSelectable)
+                    {
+                        owner.listController?.SelectContent(CustomScrollView.WithinRangeType.Non);
+                    }
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
     }
 
     public void ShowSellList(ContentType type, IReadOnlyList<OwnedItemData> itemList, bool isFocus, bool isForced, int selectedId, Action<int>? onAction, Action<string, bool>? onSelected, Action? onCancel, Action<string>? onShortCut)
@@ -75,7 +140,7 @@ public class ShopListController : Component
         main.IsUpdate = hasItems;
         if (gameObject.activeInHierarchy && isForced && hasItems)
         {
-            StartRoutine(AsyncSelected());
+            StartSelected();
         }
         IsContentSelectable = true;
     }
