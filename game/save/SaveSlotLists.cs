@@ -118,12 +118,25 @@ public static class SaveSlotLists
         {
             return null;
         }
-        var found = list.FindIndex(record => record.id == newest.id);
+        var found = IndexOf(list, newest.id);
         if (found < 0 && manager.GetLatestSaveSlotData(true, true) is { } manual)
         {
-            found = list.FindIndex(record => record.id == manual.id);
+            found = IndexOf(list, manual.id);
         }
         return found >= 0 ? found : null;
+    }
+
+    // The place of the first record of that slot, or -1.
+    private static int IndexOf(List<SaveSlotData> list, int id)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>

@@ -74,7 +74,17 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     public bool IsDamaged(SaveSlotData record) => !record.IsSuccess && ExistenceSaveSlots.TryGetValue(record.id, out var exists) && exists;
 
     /// <summary>The first manual slot record with that id; the automatic and suspend slots are not searched.</summary>
-    public SaveSlotData? GetTargetSaveSlotData(int id) => SaveSlotDataList.Find(slot => slot.id == id);
+    public SaveSlotData? GetTargetSaveSlotData(int id)
+    {
+        foreach (var slot in SaveSlotDataList)
+        {
+            if (slot.id == id)
+            {
+                return slot;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The product title of a series title's number; any other number names the whole edition.</summary>
     public static string GetTitleName(int number) => number switch
