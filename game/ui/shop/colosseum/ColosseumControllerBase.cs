@@ -87,6 +87,24 @@ public abstract class ColosseumControllerBase : Component
 
     public abstract void Open();
 
+    /// <summary>
+    /// Makes ahead, on the load that made the window, the first drawing of the panels a visit shows (the wager list
+    /// and the member step, each built hidden): the frame that first shows one only draws it.
+    /// </summary>
+    public abstract void MakeFirstDrawAhead();
+
+    /// <summary>The first drawing of each panel there is, made ahead.</summary>
+    protected static void DrawAhead(params SceneObject?[] panels)
+    {
+        foreach (var panel in panels)
+        {
+            if (panel != null)
+            {
+                UiFrame.MakeFirstDrawAhead(panel.transform);
+            }
+        }
+    }
+
     public abstract void Close();
 
     /// <summary>
@@ -465,23 +483,25 @@ public abstract class ColosseumControllerBase : Component
     /// <summary>The member is chosen: a second's fade-out, then the window closes (the touch screen first clears the fade).</summary>
     protected void ConfirmChallenger(bool clearFadeFirst)
     {
-        void Finish()
-        {
-            if (clearFadeFirst)
-            {
-                FadeManager.InstanceOrNull?.FadeIn(0f, null);
-            }
-            ColosseumWindowClient.Instance.Close();
-        }
+        var finish = clearFadeFirst ? finishClearingFade : finishKeepingFade;
         nextState = State.SelectedChallengerFadeOut;
         if (FadeManager.InstanceOrNull is not { } fade)
         {
-            Finish();
+            finish();
             return;
         }
-        fade.FadeOutFinishedCallback = Finish;
+        fade.FadeOutFinishedCallback = finish;
         fade.FadeOut(StepFadeTime, null);
     }
+
+    // The member step's two ends, made with the window: it closes, the fade cleared first or left black.
+    private readonly Action finishKeepingFade = static () => ColosseumWindowClient.Instance.Close();
+
+    private readonly Action finishClearingFade = static () =>
+    {
+        FadeManager.InstanceOrNull?.FadeIn(0f, null);
+        ColosseumWindowClient.Instance.Close();
+    };
 
     /// <summary>Back from the member step: a second's fade-out, then the wager list again.</summary>
     protected void CancelChallenger(SceneObject? challengerPanel)

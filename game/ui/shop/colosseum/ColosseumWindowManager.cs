@@ -108,6 +108,7 @@ public sealed class ColosseumWindowManager : SingletonComponent<ColosseumWindowM
             CreateController();
         }
         Made?.Initialize();
+        Made?.MakeFirstDrawAhead();
         isSetUp = Made != null;
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
     }

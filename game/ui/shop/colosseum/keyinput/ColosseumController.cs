@@ -38,6 +38,8 @@ public class ColosseumController : ColosseumControllerBase
     private readonly Action cancelWindow;
     private readonly Action<int> confirmChallenger;
     private readonly Action cancelChallenger;
+    private readonly Action<ColosseumController> itemStep = static self => self.ItemStep();
+    private readonly Action<ColosseumController> challengerStep = static self => self.ChallengerStep();
     private readonly List<IconData> itemKeyHelp = SelectItemKeyHelp();
     private readonly List<IconData> challengerKeyHelp = SelectChallengerKeyHelp();
 
@@ -75,6 +77,8 @@ public class ColosseumController : ColosseumControllerBase
         IsCancelled = false;
         nextState = State.SelectItem;
     }
+
+    public override void MakeFirstDrawAhead() => DrawAhead(view?.itemSelectParent, view?.challengerSelectParent, view?.backgroundImage?.transform.parent?.gameObject);
 
     public override void Close()
     {
@@ -261,7 +265,7 @@ public class ColosseumController : ColosseumControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.ItemStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(itemStep, this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(CursorIndex);
@@ -286,7 +290,7 @@ public class ColosseumController : ColosseumControllerBase
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.ChallengerStep(), this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        inputAction.Function(challengerStep, this, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
         if (KeyDown(Key.Action))
         {
             onSelected?.Invoke(ChallengerIndex);

@@ -34,6 +34,8 @@ public class ColosseumController : ColosseumControllerBase
         nextState = State.SelectItem;
     }
 
+    public override void MakeFirstDrawAhead() => DrawAhead(view?.itemSelectParent, view?.challengerSelectParent, view?.backgroundImage?.transform.parent?.gameObject);
+
     public override void Close() => SetForcedState(State.None);
 
     public void CreateAndReflectItemList() => ListUpdate(view?.scrollView, CreateSelectItemList());
