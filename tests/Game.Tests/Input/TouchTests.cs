@@ -271,6 +271,41 @@ public class TouchTests
     }
 
     [Fact]
+    public void ADragAndItsFlickMakeNothingOnceTheObjectHasBeenDragged()
+    {
+        using var t = new TouchRig();
+        var pad = t.TouchObject("Pad", Centre, new Vector2(600, 300));
+        var flicks = 0;
+        var speed = 0f;
+        pad.FlickDetector.OnFlickEvent.AddListener(samples =>
+        {
+            flicks++;
+            speed = samples[^1].SpeedVector.X;
+        });
+
+        long Drag()
+        {
+            t.Press(Centre);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 1; i <= 10; i++)
+            {
+                t.Move(Centre + new Vector2(i * 20, 0));
+            }
+            t.Release();
+            t.Frames(2);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        t.Frames(2);
+        Drag();
+        Assert.Equal(1, flicks);
+        var first = speed;
+        Assert.Equal(0, Drag());
+        Assert.Equal(2, flicks);
+        Assert.Equal(first, speed); // the same samples again, from the spares
+    }
+
+    [Fact]
     public void APermissionHandlerStopsOnlyTheStartEvents()
     {
         using var t = new TouchRig();

@@ -276,7 +276,10 @@ public sealed class FlickGestureDetector : GestureDetectorBase
 {
     public const int TouchInfoSamplengNum = 5;
 
-    private readonly List<FlickInfo> pastTouchInfos = new();
+    // The kept samples and the spare ones are made with the detector: a drag takes and gives back, never makes.
+    private readonly List<FlickInfo> pastTouchInfos = new(TouchInfoSamplengNum + 1);
+    private readonly Stack<FlickInfo> spareTouchInfos = new(TouchInfoSamplengNum + 1);
+    private readonly List<FlickInfo> flickTouchInfos = new(TouchInfoSamplengNum);
     private bool isFlickDetected;
     private bool isFlickContinuous;
     private Vector2 flickStartPos;
@@ -285,9 +288,20 @@ public sealed class FlickGestureDetector : GestureDetectorBase
     private float flickDetectAcceleration = 10f;
     private bool isContinueFlickDetect = true;
 
+    public FlickGestureDetector()
+    {
+        for (var i = 0; i <= TouchInfoSamplengNum; i++)
+        {
+            spareTouchInfos.Push(new FlickInfo());
+        }
+    }
+
     public event EventHandler<CanEventExecuteArgs>? IsCanFlickEvent;
 
-    /// <summary>Told the kept samples of a flick (at most five).</summary>
+    /// <summary>
+    /// Told the kept samples of a flick (at most five). The list and its samples are the detector's own and are
+    /// used again by the next drag: a listener that keeps them copies them.
+    /// </summary>
     public UiEvent<List<FlickInfo>> OnFlickEvent { get; } = new();
 
     public float MinFlickDistance
@@ -325,21 +339,22 @@ public sealed class FlickGestureDetector : GestureDetectorBase
             isFlickDetected = true;
             isFlickContinuous = true;
             flickStartPos = new Vector2(checker.DragStartPosition.X, checker.DragStartPosition.Y);
-            pastTouchInfos.Clear();
-            pastTouchInfos.Add(new FlickInfo { TouchTime = now, TouchPosition = position });
+            ClearSamples();
+            var first = TakeSample();
+            first.TouchTime = now;
+            first.TouchPosition = position;
+            pastTouchInfos.Add(first);
             Trim();
         }
         else if (checker.IsDrag)
         {
             var oldest = pastTouchInfos[0];
-            var sample = new FlickInfo
-            {
-                TouchPosition = position,
-                MoveDistance = position - oldest.TouchPosition,
-                TouchTime = now,
-                LevelingTime = now - oldest.TouchTime,
-                OriginSpeedVec = oldest.SpeedVector,
-            };
+            var sample = TakeSample();
+            sample.TouchPosition = position;
+            sample.MoveDistance = position - oldest.TouchPosition;
+            sample.TouchTime = now;
+            sample.LevelingTime = now - oldest.TouchTime;
+            sample.OriginSpeedVec = oldest.SpeedVector;
             pastTouchInfos.Add(sample);
             if (isFlickContinuous && sample.SpeedVector.Length() < flickDefeatSpeed)
             {
@@ -358,19 +373,43 @@ public sealed class FlickGestureDetector : GestureDetectorBase
             var complete = info != null && info.IsUp && isFlickContinuous && Vector2.Distance(flickStartPos, position) > minFlickDistance;
             if (complete && Allowed(IsCanFlickEvent))
             {
-                OnFlickEvent.Invoke(new List<FlickInfo>(pastTouchInfos));
+                flickTouchInfos.Clear();
+                flickTouchInfos.AddRange(pastTouchInfos);
+                OnFlickEvent.Invoke(flickTouchInfos);
             }
             isFlickDetected = false;
             isFlickContinuous = false;
             flickStartPos = Vector2.Zero;
-            pastTouchInfos.Clear();
+            ClearSamples();
         }
+    }
+
+    /// <summary>A spare sample, reset; one was kept back for every sample the list can hold, and one more.</summary>
+    private FlickInfo TakeSample()
+    {
+        var sample = spareTouchInfos.Count > 0 ? spareTouchInfos.Pop() : new FlickInfo();
+        sample.TouchPosition = Vector2.Zero;
+        sample.TouchTime = 0;
+        sample.MoveDistance = Vector2.Zero;
+        sample.OriginSpeedVec = Vector2.Zero;
+        sample.LevelingTime = 0;
+        return sample;
+    }
+
+    private void ClearSamples()
+    {
+        foreach (var sample in pastTouchInfos)
+        {
+            spareTouchInfos.Push(sample);
+        }
+        pastTouchInfos.Clear();
     }
 
     private void Trim()
     {
         while (pastTouchInfos.Count > TouchInfoSamplengNum)
         {
+            spareTouchInfos.Push(pastTouchInfos[0]);
             pastTouchInfos.RemoveAt(0);
         }
     }
