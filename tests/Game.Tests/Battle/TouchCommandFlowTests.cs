@@ -9,6 +9,7 @@ using Vesk.UI;
 using Vesk.UI.Touch;
 using Xunit;
 using State = Vesk.UI.Touch.BattleInfomationController.State;
+using TargetState = Vesk.UI.Touch.BattleTargetSelectController.State;
 
 namespace Tevik.Game.Tests.Battle;
 
@@ -155,6 +156,39 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         Assert.Equal(State.None, flow.CurrentState);
         Assert.Empty(flow.SelectedActs);
         Assert.Equal(Fight, members[0].ownedCharacterData.BattleCommandHistory.CommandId);
+    }
+
+    [Theory]
+    [InlineData(Fight, AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, TargetState.Enemys)]
+    [InlineData(Fight, AbilityRangeType.Non, AbilitySystemType.Attack, TargetState.EnemyAll)]
+    [InlineData(Fight, AbilityRangeType.OneSide, AbilitySystemType.Recovery, TargetState.Players)]
+    [InlineData(Fight, AbilityRangeType.SingleEnemy, AbilitySystemType.Recovery, TargetState.PlayerAll)]
+    [InlineData(Fight, AbilityRangeType.All, AbilitySystemType.Movement, TargetState.All)]
+    [InlineData(Magic, AbilityRangeType.Non, AbilitySystemType.Non, TargetState.Enemys)]
+    public void A_frame_of_a_target_choice_makes_nothing(int command, AbilityRangeType range, AbilitySystemType system, TargetState opens)
+    {
+        if (command == Fight)
+        {
+            var ability = MasterManager.Instance.GetData<Ability>(1)!;
+            (ability.BattleRengeId, ability.SystemId) = ((int)range, (int)system);
+        }
+        Open(0);
+        Tap(command);
+        if (command == Magic)
+        {
+            ChooseSpell();
+        }
+        var target = flow.targetSelectController!;
+        for (var i = 0; i < 3; i++)
+        {
+            Frame();
+        }
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+        Assert.Equal((0L, opens), (System.GC.GetAllocatedBytesForCurrentThread() - before, target.CurrentState));
     }
 
     [Fact]

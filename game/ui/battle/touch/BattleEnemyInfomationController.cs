@@ -84,9 +84,37 @@ public class BattleEnemyInfomationController : Component
     public void SetSelect(IEnumerable<BattleEnemyData>? targetList, bool isSelect)
     {
         SetSelectAll(false);
-        foreach (var key in BattleEnemyGrouping.SelectedKeys(targetList))
+        if (targetList is List<BattleEnemyData> kept)
         {
-            contentList.Find(row => row.TargetId == key)?.SetSelect(isSelect);
+            foreach (var enemy in kept)
+            {
+                Mark(enemy, isSelect);
+            }
+        }
+        else if (targetList != null)
+        {
+            foreach (var enemy in targetList)
+            {
+                Mark(enemy, isSelect);
+            }
+        }
+    }
+
+    // The first row of the target's group, for a target that has a monster (the keys of BattleEnemyGrouping.SelectedKeys).
+    private void Mark(BattleEnemyData enemy, bool isSelect)
+    {
+        if (enemy.MonsterMaster == null)
+        {
+            return;
+        }
+        var key = BattleEnemyGrouping.GroupKey(enemy);
+        foreach (var row in contentList)
+        {
+            if (row.TargetId == key)
+            {
+                row.SetSelect(isSelect);
+                return;
+            }
         }
     }
 

@@ -755,7 +755,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     }
 
     private void UpdateTargetInfo() =>
-        targetSelectController?.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList.ToList());
+        targetSelectController?.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList);
 
     // ---- The input as the tests and the demonstration drive it ----
 

@@ -167,13 +167,36 @@ public class BattlePlayerInfomationController : Component
         {
             row.SetSelect(false);
         }
-        foreach (var target in targetList ?? Enumerable.Empty<BattlePlayerData>())
+        if (targetList is List<BattlePlayerData> kept)
         {
-            if (target.ownedCharacterData == null)
+            foreach (var target in kept)
             {
-                continue;
+                Mark(target, isSelect);
             }
-            contentList.FirstOrDefault(r => r.gameObject.activeInHierarchy && r.TargetData?.ownedCharacterData?.Id == target.ownedCharacterData.Id)?.SetSelect(isSelect);
+        }
+        else if (targetList != null)
+        {
+            foreach (var target in targetList)
+            {
+                Mark(target, isSelect);
+            }
+        }
+    }
+
+    // The first shown row of the target's character.
+    private void Mark(BattlePlayerData target, bool isSelect)
+    {
+        if (target.ownedCharacterData == null)
+        {
+            return;
+        }
+        foreach (var row in contentList)
+        {
+            if (row.gameObject.activeInHierarchy && row.TargetData?.ownedCharacterData?.Id == target.ownedCharacterData.Id)
+            {
+                row.SetSelect(isSelect);
+                return;
+            }
         }
     }
 

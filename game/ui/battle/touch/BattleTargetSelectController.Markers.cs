@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using Vesk.Battle;
@@ -13,7 +12,7 @@ public partial class BattleTargetSelectController
 {
     // ---- Markers and tap areas ----
 
-    private void PlaceMarkers(List<BattlePlayerData> players, List<BattleEnemyData> enemys)
+    private void PlaceMarkers(IReadOnlyList<BattlePlayerData> players, IReadOnlyList<BattleEnemyData> enemys)
     {
         UpdateTargetColider(players, enemys);
         UpdateTargetPointer(players, enemys);
@@ -59,7 +58,11 @@ public partial class BattleTargetSelectController
         var color = system is AbilitySystemType.Recovery or AbilitySystemType.Support or AbilitySystemType.Movement
             ? ImageColor.BattlePostiveColor
             : ImageColor.BattleNegativeColor;
-        foreach (var pointer in playerPointerList.Concat(enemyPointerList))
+        foreach (var pointer in playerPointerList)
+        {
+            pointer?.SetSelectedColor(color);
+        }
+        foreach (var pointer in enemyPointerList)
         {
             pointer?.SetSelectedColor(color);
         }
@@ -99,41 +102,44 @@ public partial class BattleTargetSelectController
 
     public static void ResetTargetPointerSelected(IReadOnlyList<BattleTargetPointers?> list)
     {
-        foreach (var pointer in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var pointer = list[i];
             pointer?.UseCandidateTarget();
         }
     }
 
     public static void ResetTargetPointerAnime(IReadOnlyList<BattleTargetPointers?> list)
     {
-        foreach (var pointer in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var pointer = list[i];
             pointer?.ResetAnimation();
         }
     }
 
     public static void ResetTargetPointer(IReadOnlyList<BattleTargetPointers?> list)
     {
-        foreach (var pointer in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var pointer = list[i];
             SafeSetFunction.SafeActiveSet(pointer, false);
         }
     }
 
     public static void ResetTargetColider(IReadOnlyList<BattleTargetColider?> list)
     {
-        foreach (var colider in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            SafeSetFunction.SafeActiveSet(colider, false);
+            SafeSetFunction.SafeActiveSet(list[i], false);
         }
     }
 
     public static void ResetTargetCursor(IReadOnlyList<Cursor?> list)
     {
-        foreach (var cursor in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            SafeSetFunction.SafeActiveSet(cursor, false);
+            SafeSetFunction.SafeActiveSet(list[i], false);
         }
     }
 
@@ -149,7 +155,18 @@ public partial class BattleTargetSelectController
         }
     }
 
-    private static int ActiveCount(IEnumerable<BattleTargetPointers?> list) => list.Count(p => p != null && p.gameObject.activeSelf);
+    private static int ActiveCount(List<BattleTargetPointers?> list)
+    {
+        var count = 0;
+        foreach (var p in list)
+        {
+            if (p != null && p.gameObject.activeSelf)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 
     // ---- Choosing ----
 
@@ -185,7 +202,7 @@ public partial class BattleTargetSelectController
 
     private void SelectEnenmyContent(int i, List<BattleEnemyData>? list = null)
     {
-        list ??= new List<BattleEnemyData>(TargetEnamyList);
+        list ??= TargetEnamyList;
         cursorIndex = i;
         if (selectCursor != null)
         {
@@ -320,11 +337,12 @@ public partial class BattleTargetSelectController
     /// <summary>Where the side-change row stands among n units: 3 up to two units, else the largest multiple of 3 up to n.</summary>
     public static int GetChangeButtonIndex(int n) => n <= 2 ? 3 : n / 3 * 3;
 
-    private void SetTargetList(List<BattleEnemyData> enemies) => SetSideList(enemies.Cast<BattleUnitData>().ToList(), isEnemy: true);
+    private void SetTargetList(List<BattleEnemyData> enemies) => SetSideList(enemies, isEnemy: true);
 
-    private void SetTargetList(List<BattlePlayerData> players) => SetSideList(players.Cast<BattleUnitData>().ToList(), isEnemy: false);
+    private void SetTargetList(List<BattlePlayerData> players) => SetSideList(players, isEnemy: false);
 
-    private void SetSideList(List<BattleUnitData> units, bool isEnemy)
+    private void SetSideList<T>(List<T> units, bool isEnemy)
+        where T : BattleUnitData
     {
         var c = GetChangeButtonIndex(units.Count);
         var keepsToSide = isEnemy ? Rule.IsEnemyOnly(RangeId) : Rule.IsMemberOnly(RangeId);
@@ -397,8 +415,20 @@ public partial class BattleTargetSelectController
         SafeSetFunction.SafeActiveSet(view?.allButtonParent, true);
     }
 
-    private static List<BattleUnitData> AllUnits(List<BattleEnemyData> enemies, List<BattlePlayerData> players) =>
-        enemies.Cast<BattleUnitData>().Concat(players).ToList();
+    /// <summary>The enemies, then the members, in a kept list each call refills.</summary>
+    private List<BattleUnitData> AllUnits(List<BattleEnemyData> enemies, List<BattlePlayerData> players)
+    {
+        allUnits.Clear();
+        foreach (var enemy in enemies)
+        {
+            allUnits.Add(enemy);
+        }
+        foreach (var member in players)
+        {
+            allUnits.Add(member);
+        }
+        return allUnits;
+    }
 
     private static void Show(BattleTargetSelectContentController row, bool isShow)
     {

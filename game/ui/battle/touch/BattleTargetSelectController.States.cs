@@ -265,7 +265,7 @@ public partial class BattleTargetSelectController
         }
         ResetTargetPointer(playerPointerList);
         ResetTargetPointer(enemyPointerList);
-        PlaceMarkers(players.ToList(), enemys.ToList());
+        PlaceMarkers(players, enemys);
     }
 
     private void EndEnter(State state)

@@ -67,8 +67,19 @@ public partial class BattleTargetSelectController : Component
     private Action? onClickAllLeft;
     private Action? onClickAllRight;
     private BattlePlayerData? useTarget;
+    // The units of the last call and of this one, swapped at each call; and kept lists the steps refill, so a
+    // frame of a choice makes nothing.
     private List<BattlePlayerData> prevPlayers = new();
     private List<BattleEnemyData> prevEnemys = new();
+    private List<BattlePlayerData> newPlayers = new();
+    private List<BattleEnemyData> newEnemys = new();
+    private readonly List<BattlePlayerData> choosablePlayers = new();
+    private readonly List<BattleEnemyData> choosableEnemys = new();
+    private readonly List<BattlePlayerData> placedPlayers = new();
+    private readonly List<BattleEnemyData> remainingEnemys = new();
+    private readonly List<BattleUnitData> allUnits = new();
+    private readonly List<BattlePlayerData> targetedPlayers = new();
+    private readonly List<BattleEnemyData> targetedEnemys = new();
     private int prevPlayerIndex;
     private int prevEnemyIndex;
     private int cursorIndex;
@@ -82,9 +93,9 @@ public partial class BattleTargetSelectController : Component
     /// <summary>Settable; nothing reads it.</summary>
     public int TargetAbilityId { get; set; }
 
-    public List<BattlePlayerData> TargetPlayerList { get; private set; } = new();
+    public List<BattlePlayerData> TargetPlayerList { get; } = new();
 
-    public List<BattleEnemyData> TargetEnamyList { get; private set; } = new();
+    public List<BattleEnemyData> TargetEnamyList { get; } = new();
 
     public Action<BattleUnitData[], BattleActData.TargetType>? OnTargetSelect { get; private set; }
 
@@ -290,12 +301,12 @@ public partial class BattleTargetSelectController : Component
     /// <summary>The acting member and the units now; the markers and tap areas are placed again when the counts or the layout changed.</summary>
     public void SetTargetData(BattlePlayerData? useTarget, IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys)
     {
-        var playerList = players?.ToList() ?? new List<BattlePlayerData>();
-        var enemyList = enemys?.ToList() ?? new List<BattleEnemyData>();
+        var playerList = Refill(newPlayers, players);
+        var enemyList = Refill(newEnemys, enemys);
         var layoutChanged = BattleUIManager.InstanceOrNull?.MainCanvasLayoutIsChanged ?? false;
         if (playerList.Count != prevPlayers.Count || enemyList.Count != prevEnemys.Count || layoutChanged)
         {
-            PlaceMarkers(GetSelectedPlayerTarget(playerList), enemyList);
+            PlaceMarkers(Choosable(placedPlayers, playerList), enemyList);
         }
         var countChanged = TargetEnamyList.Count != enemyList.Count;
         if (CurrentState == State.Enemys && countChanged)
@@ -304,28 +315,38 @@ public partial class BattleTargetSelectController : Component
             if (chosen != null && chosen.BattleUnitDataInfo.GetConditionType().Contains(ConditionType.UnableFight))
             {
                 prevEnemyIndex = enemyList.Count - 1;
-                SelectEnenmyContent(prevEnemyIndex, new List<BattleEnemyData>(enemyList));
+                SelectEnenmyContent(prevEnemyIndex, enemyList);
             }
         }
         else if (CurrentState == State.EnemyAll && countChanged)
         {
-            var selectable = GetSelectedEnemyTarget(enemyList);
+            var selectable = Choosable(remainingEnemys, enemyList);
             SetTargetList(selectable);
             SetEnableAllHighlight(true);
             SelectAllEnenmyContent(selectable, true, true);
         }
         else if (CurrentState == State.All && countChanged)
         {
-            SetTargetList(AllUnits(GetSelectedEnemyTarget(TargetEnamyList), GetSelectedPlayerTarget(TargetPlayerList)));
-            SelectAllEnenmyContent(GetSelectedEnemyTarget(TargetEnamyList), false, true);
-            SelectAllPlayerContent(GetSelectedPlayerTarget(TargetPlayerList), false, true);
+            SetTargetList(AllUnits(E, P));
+            SelectAllEnenmyContent(E, false, true);
+            SelectAllPlayerContent(P, false, true);
         }
-        TargetPlayerList = OnlySelf(playerList, useTarget);
-        TargetEnamyList = new List<BattleEnemyData>(enemyList);
+        OnlySelf(playerList, useTarget);
+        Refill(TargetEnamyList, enemyList);
         this.useTarget = useTarget;
-        prevPlayers = playerList;
-        prevEnemys = enemyList;
+        (prevPlayers, newPlayers) = (playerList, prevPlayers);
+        (prevEnemys, newEnemys) = (enemyList, prevEnemys);
         HideOtherSideMarkers();
+    }
+
+    private static List<T> Refill<T>(List<T> kept, IEnumerable<T>? from)
+    {
+        kept.Clear();
+        if (from != null)
+        {
+            kept.AddRange(from);
+        }
+        return kept;
     }
 
     /// <summary>Targets a command and its ability (or the command's own ability when none is given).</summary>
@@ -367,18 +388,26 @@ public partial class BattleTargetSelectController : Component
 
     private void Target(int abilityId)
     {
-        TargetPlayerList = OnlySelf(prevPlayers, useTarget);
-        prevPlayers = new List<BattlePlayerData>();
-        prevEnemys = new List<BattleEnemyData>();
+        OnlySelf(prevPlayers, useTarget);
+        prevPlayers.Clear();
+        prevEnemys.Clear();
         SetDefaultTarget(rangeType, systemType);
         SetTargetPointerColor(systemType);
         useTarget?.ownedCharacterData?.BattleCommandHistory.SetLastDoneTargetSelectAbilityId(TargetCommand?.Id ?? 0, abilityId);
     }
 
-    private List<BattlePlayerData> OnlySelf(List<BattlePlayerData> players, BattlePlayerData? user) =>
-        rangeType == AbilityRangeType.Self && user != null
-            ? players.FindAll(p => p.ownedCharacterData?.characterStatusId == user.ownedCharacterData?.characterStatusId)
-            : new List<BattlePlayerData>(players);
+    /// <summary>The target members from the units: only the acting member for a range of Self.</summary>
+    private void OnlySelf(List<BattlePlayerData> players, BattlePlayerData? user)
+    {
+        TargetPlayerList.Clear();
+        foreach (var p in players)
+        {
+            if (rangeType != AbilityRangeType.Self || user == null || p.ownedCharacterData?.characterStatusId == user.ownedCharacterData?.characterStatusId)
+            {
+                TargetPlayerList.Add(p);
+            }
+        }
+    }
 
     /// <summary>Once a frame while choosing: the unusable command reported, the state's step, then a requested change.</summary>
     public void UpdateController()
@@ -398,19 +427,30 @@ public partial class BattleTargetSelectController : Component
         }
     }
 
-    public List<BattlePlayerData> GetPlayerTarget() => CurrentState switch
-    {
-        State.Players => TargetPlayerList.ElementAtOrDefault(CursorIndex) is { } one ? new List<BattlePlayerData> { one } : new List<BattlePlayerData>(),
-        State.PlayerAll or State.All => new List<BattlePlayerData>(TargetPlayerList),
-        _ => new List<BattlePlayerData>(),
-    };
+    /// <summary>The members targeted now, in a kept list that the next call refills (the party rows ask every frame).</summary>
+    public List<BattlePlayerData> GetPlayerTarget() => Targeted(targetedPlayers, TargetPlayerList, State.Players, State.PlayerAll);
 
-    public List<BattleEnemyData> GetEnemyTarget() => CurrentState switch
+    /// <summary>The enemies targeted now, in a kept list that the next call refills.</summary>
+    public List<BattleEnemyData> GetEnemyTarget() => Targeted(targetedEnemys, TargetEnamyList, State.Enemys, State.EnemyAll);
+
+    // The one under the cursor in the side's single state; all of them in its all state or in the all state.
+    private List<T> Targeted<T>(List<T> targeted, List<T> units, State single, State every)
     {
-        State.Enemys => TargetEnamyList.ElementAtOrDefault(CursorIndex) is { } one ? new List<BattleEnemyData> { one } : new List<BattleEnemyData>(),
-        State.EnemyAll or State.All => new List<BattleEnemyData>(TargetEnamyList),
-        _ => new List<BattleEnemyData>(),
-    };
+        targeted.Clear();
+        var state = CurrentState;
+        if (state == single)
+        {
+            if (units.ElementAtOrDefault(CursorIndex) is { } one)
+            {
+                targeted.Add(one);
+            }
+        }
+        else if (state == every || state == State.All)
+        {
+            targeted.AddRange(units);
+        }
+        return targeted;
+    }
 
     public void OnClickScreen()
     {
@@ -501,10 +541,64 @@ public partial class BattleTargetSelectController : Component
     // ---- Selectable units ----
 
     /// <summary>The members that can be chosen: with their parameters and conditions, none of them untargetable, an owned character; for AllOtherSelf not the acting member.</summary>
-    public List<BattlePlayerData> GetSelectedPlayerTarget(IEnumerable<BattlePlayerData> list) => list.Where(p => IsChoosable(p) && p.ownedCharacterData != null
-        && !(rangeType == AbilityRangeType.AllOtherSelf && p.ownedCharacterData.characterStatusId == useTarget?.ownedCharacterData?.characterStatusId)).ToList();
+    public List<BattlePlayerData> GetSelectedPlayerTarget(IEnumerable<BattlePlayerData> list) => new(Choosable(new List<BattlePlayerData>(), list));
 
-    public List<BattleEnemyData> GetSelectedEnemyTarget(IEnumerable<BattleEnemyData> list) => list.Where(IsChoosable).ToList();
+    public List<BattleEnemyData> GetSelectedEnemyTarget(IEnumerable<BattleEnemyData> list) => new(Choosable(new List<BattleEnemyData>(), list));
+
+    private List<BattlePlayerData> Choosable(List<BattlePlayerData> into, IEnumerable<BattlePlayerData> list)
+    {
+        into.Clear();
+        if (list is List<BattlePlayerData> kept)
+        {
+            foreach (var p in kept)
+            {
+                AddIfChoosable(into, p);
+            }
+        }
+        else
+        {
+            foreach (var p in list)
+            {
+                AddIfChoosable(into, p);
+            }
+        }
+        return into;
+    }
+
+    private void AddIfChoosable(List<BattlePlayerData> into, BattlePlayerData p)
+    {
+        if (IsChoosable(p) && p.ownedCharacterData != null
+            && !(rangeType == AbilityRangeType.AllOtherSelf && p.ownedCharacterData.characterStatusId == useTarget?.ownedCharacterData?.characterStatusId))
+        {
+            into.Add(p);
+        }
+    }
+
+    private static List<BattleEnemyData> Choosable(List<BattleEnemyData> into, IEnumerable<BattleEnemyData> list)
+    {
+        into.Clear();
+        if (list is List<BattleEnemyData> kept)
+        {
+            foreach (var e in kept)
+            {
+                if (IsChoosable(e))
+                {
+                    into.Add(e);
+                }
+            }
+        }
+        else
+        {
+            foreach (var e in list)
+            {
+                if (IsChoosable(e))
+                {
+                    into.Add(e);
+                }
+            }
+        }
+        return into;
+    }
 
     private static bool IsChoosable(BattleUnitData? unit)
     {
@@ -513,12 +607,20 @@ public partial class BattleTargetSelectController : Component
         {
             return false;
         }
-        return !conditions.Exists(c => c != null && c.TargetType == 1);
+        foreach (var c in conditions)
+        {
+            if (c != null && c.TargetType == 1)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
-    private List<BattlePlayerData> P => GetSelectedPlayerTarget(TargetPlayerList);
+    // The choosable units of the target lists, in kept lists each use refills.
+    private List<BattlePlayerData> P => Choosable(choosablePlayers, TargetPlayerList);
 
-    private List<BattleEnemyData> E => GetSelectedEnemyTarget(TargetEnamyList);
+    private List<BattleEnemyData> E => Choosable(choosableEnemys, TargetEnamyList);
 
     // ---- Default state and memory ----
 
