@@ -263,6 +263,12 @@ public sealed class FieldUiTests
         Assert.Equal(new Vector3(1, 0, 0), rig.Pad.GetVectorDir8());
         // Given for exactly one reading.
         Assert.Equal(Vector2.Zero, rig.Pad.Direction);
+        // The next tap steps the same and makes nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Pad.OnTouchDownBigDot(light);
+        rig.Pad.OnTouchUpBigDot(light);
+        var step = rig.Pad.GetVectorDir8();
+        Assert.Equal((0L, new Vector3(1, 0, 0)), (GC.GetAllocatedBytesForCurrentThread() - before, step));
 
         rig.Pad.OnTouchDownBigDot(light);
         rig.Seconds(0.2f);

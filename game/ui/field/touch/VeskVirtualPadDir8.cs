@@ -234,6 +234,8 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
 
     public void OnExitBigDot(Image? light) => ReleaseBigDot(light);
 
+    private static readonly float[] BigDotAngles = { 0, 90, 180, 270, 360 };
+
     /// <summary>
     /// The direction of a big dot at a local position: its angle (counter-clockwise from +x, 0 to 360) goes to the
     /// nearest of 0, 90, 180, 270 and 360, a tie to the lower one.
@@ -245,10 +247,9 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
         {
             angle += 360f;
         }
-        float[] candidates = { 0, 90, 180, 270, 360 };
         var best = 0f;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in candidates)
+        foreach (var candidate in BigDotAngles)
         {
             var distance = MathF.Abs(candidate - angle);
             if (distance < bestDistance)
