@@ -192,6 +192,23 @@ public sealed class TouchCommandFlowTests : System.IDisposable
     }
 
     [Fact]
+    public void The_tap_that_opens_a_target_choice_makes_nothing_after_the_first()
+    {
+        // The sounds are another part's: without a frame of the game this fixture's player keeps each one made.
+        SceneObject.DestroyImmediate(AudioManager.Instance.gameObject);
+        Open(0);
+        Tap(Fight);
+        flow.Choose(0);
+        Assert.NotNull(done);
+        Open(1);
+        var fight = flow.commandSelectController!.ShownRows.First(r => r.TargetCommand!.Id == Fight).view!.contentButton!.Button!;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        fight.onClick.Invoke();
+        Frame();
+        Assert.Equal((0L, State.TargetSelect), (System.GC.GetAllocatedBytesForCurrentThread() - before, flow.CurrentState));
+    }
+
+    [Fact]
     public void Defend_ends_the_turn_at_once_with_one_act_on_the_member_itself()
     {
         Open(0);

@@ -201,7 +201,14 @@ public class BattleCommandSelectController : Component
     {
         if (targetCommand != null)
         {
-            contentList.Find(row => row.TargetCommand?.Id == targetCommand.Id)?.SetFocus(isFocus);
+            foreach (var row in contentList)
+            {
+                if (row.TargetCommand?.Id == targetCommand.Id)
+                {
+                    row.SetFocus(isFocus);
+                    break;
+                }
+            }
         }
     }
 
@@ -279,8 +286,21 @@ public class BattleCommandSelectController : Component
         stateMachine.Change(state);
     }
 
-    private int IndexOf(BattleCommandSelectContentController row) =>
-        row.TargetCommand == null ? -1 : contentList.FindIndex(r => r.TargetCommand?.Id == row.TargetCommand.Id);
+    private int IndexOf(BattleCommandSelectContentController row)
+    {
+        if (row.TargetCommand == null)
+        {
+            return -1;
+        }
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i].TargetCommand?.Id == row.TargetCommand.Id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     private void HideRows()
     {

@@ -82,6 +82,19 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     private Command? backCommandCache;
     private Command? decidedCommand;
 
+    // The taps a target choice and its buttons answer, made once and bound again at each choice; the command the
+    // choice is for and the cancel button's action and sound go in fields.
+    private Command? targetCommand;
+    private Action? cancelAction;
+    private bool cancelSound;
+    private Action? onCancelTap;
+    private Action? onBackToCommands;
+    private Action? onTargetScreenTap;
+    private Action? onAllLeftTap;
+    private Action? onAllRightTap;
+    private Action? onTargetCommandUnavailable;
+    private System.Action<BattleUnitData[], BattleActData.TargetType>? onCommandTargetChosen;
+
     public State CurrentState => stateMachine?.Current ?? State.None;
 
     public State NextState => nextState;
@@ -441,6 +454,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     private void TargetSelectInit()
     {
         var command = decidedCommand;
+        targetCommand = command;
         commandSelectController?.SetFocus(command, true);
         SafeSetFunction.SafeActiveSet(view?.rootObject, false);
         if (targetSelectController != null && selectedTargetPlayer != null)
@@ -448,21 +462,26 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
             targetSelectController.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList);
             targetSelectController.SetCommandData(command, (Ability?)null);
             targetSelectController.ShowWindow(true);
-            targetSelectController.SetOnTargetSelect((chosen, type) =>
-            {
-                selectedBattleActData.Add(CreateBattleActData(chosen, command!, type));
-                HandOver();
-                ChangeNow(State.None);
-            });
-            targetSelectController.SetOnUnavailableAbility(() =>
-            {
-                view?.UseRootObject();
-                ChangeNow(State.CommandSelect);
-            });
+            targetSelectController.SetOnTargetSelect(onCommandTargetChosen ??= OnCommandTargetChosen);
+            targetSelectController.SetOnUnavailableAbility(onTargetCommandUnavailable ??= OnTargetCommandUnavailable);
         }
         ShowTargetInfomation(command);
-        BindCancel(() => nextState = State.CommandSelect);
+        BindCancel(onBackToCommands ??= () => nextState = State.CommandSelect);
         BindTargetButtons();
+    }
+
+    // The targets of a command chosen: its one act, handed over.
+    private void OnCommandTargetChosen(BattleUnitData[] chosen, BattleActData.TargetType type)
+    {
+        selectedBattleActData.Add(CreateBattleActData(chosen, targetCommand!, type));
+        HandOver();
+        ChangeNow(State.None);
+    }
+
+    private void OnTargetCommandUnavailable()
+    {
+        view?.UseRootObject();
+        ChangeNow(State.CommandSelect);
     }
 
     private void TargetSelectUpdate()
@@ -671,17 +690,33 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         }
     }
 
+    /// <summary>The cancel button shown, its tap the action (with the choice sound, or, unless asked, not while the special help pauses).</summary>
     private void BindCancel(Action action, bool sound = true)
     {
         SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
-        ListWindowView.OnTap(view?.cancelButton, () =>
+        cancelAction = action;
+        cancelSound = sound;
+        OnTap(view?.cancelButton, onCancelTap ??= OnCancelTap);
+    }
+
+    private void OnCancelTap()
+    {
+        if (cancelSound || !(BattleUIManager.InstanceOrNull?.IsSpecialHelpPause() ?? false))
         {
-            if (sound || !(BattleUIManager.InstanceOrNull?.IsSpecialHelpPause() ?? false))
-            {
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            }
-            action();
-        });
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        }
+        cancelAction?.Invoke();
+    }
+
+    /// <summary>The button's tap the action alone.</summary>
+    private static void OnTap(SimpleButton? button, Action action)
+    {
+        if (button?.Button is not { } target)
+        {
+            return;
+        }
+        target.onClick.RemoveAllListeners();
+        target.onClick.AddListener(action);
     }
 
     private void BindScreen(Action action)
@@ -691,19 +726,19 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
             return;
         }
         screenTouchObject.onClick.RemoveAllListeners();
-        screenTouchObject.onClick.AddListener(() => action());
+        screenTouchObject.onClick.AddListener(action);
         SafeSetFunction.SafeActiveSet(screenTouchObject, true);
     }
 
     private void BindTargetButtons()
     {
-        BindScreen(() => targetSelectController?.OnClickScreen());
-        ListWindowView.OnTap(leftAllButton, () =>
+        BindScreen(onTargetScreenTap ??= () => targetSelectController?.OnClickScreen());
+        OnTap(leftAllButton, onAllLeftTap ??= () =>
         {
             targetSelectController?.OnClickAllLeft();
             RefreshAllSprites();
         });
-        ListWindowView.OnTap(rightAllButton, () =>
+        OnTap(rightAllButton, onAllRightTap ??= () =>
         {
             targetSelectController?.OnClickAllRight();
             RefreshAllSprites();
@@ -713,13 +748,20 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
 
     private void RefreshAllSprites()
     {
-        var sprite = targetSelectController?.GetAllSprite();
-        foreach (var button in new[] { leftAllButton, rightAllButton })
+        if (leftAllButton?.arrowImage == null && rightAllButton?.arrowImage == null)
         {
-            if (button?.arrowImage != null && sprite != null)
-            {
-                button.arrowImage.sprite = sprite;
-            }
+            return;
+        }
+        var sprite = targetSelectController?.GetAllSprite();
+        SetAllSprite(leftAllButton, sprite);
+        SetAllSprite(rightAllButton, sprite);
+    }
+
+    private static void SetAllSprite(SimpleButton? button, Host.Rendering.Sprite? sprite)
+    {
+        if (button?.arrowImage != null && sprite != null)
+        {
+            button.arrowImage.sprite = sprite;
         }
     }
 

@@ -4,7 +4,6 @@ using System.Linq;
 using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.Management;
-using Action = System.Action;
 using Rule = Vesk.Systems.BattleTargetSelectUtility;
 
 namespace Vesk.UI.Touch;
@@ -51,12 +50,24 @@ public partial class BattleTargetSelectController
         PlayChoice();
         if (row.Data is BattlePlayerData member)
         {
-            onClickPlayer?.Invoke(Math.Max(0, P.FindIndex(p => p.ownedCharacterData?.characterStatusId == member.ownedCharacterData?.characterStatusId)));
+            TapPlayer(Math.Max(0, IndexOfCharacter(P, member)));
         }
         else if (row.Data is BattleEnemyData enemy)
         {
-            onClickEnenmy?.Invoke(Math.Max(0, TargetEnamyList.IndexOf(enemy)));
+            TapEnemy(Math.Max(0, TargetEnamyList.IndexOf(enemy)));
         }
+    }
+
+    private static int IndexOfCharacter(List<BattlePlayerData> members, BattlePlayerData member)
+    {
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].ownedCharacterData?.characterStatusId == member.ownedCharacterData?.characterStatusId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void OnClickChange()
@@ -74,178 +85,213 @@ public partial class BattleTargetSelectController
 
     private static void PlayChoice() => AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
 
-    private void ClearHandlers(bool toNothing)
-    {
-        Action<int>? none = toNothing ? _ => { } : null;
-        Action? nothing = toNothing ? () => { } : null;
-        onClickPlayer = none;
-        onClickEnenmy = none;
-        onClickAll = nothing;
-        onClickScreen = nothing;
-        onClickAllLeft = nothing;
-        onClickAllRight = nothing;
-    }
+    // The taps answer the state whose handlers were set last, by the range the command has then; nothing while
+    // they are cleared.
+    private State handlerState = State.None;
 
-    private void SetHandlers(State state)
+    private void ClearHandlers() => handlerState = State.None;
+
+    private void SetHandlers(State state) => handlerState = state;
+
+    private void TapPlayer(int i)
     {
         var r = RangeId;
-        switch (state)
+        switch (handlerState)
         {
             case State.Players:
-                onClickPlayer = i =>
+                if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
                 {
-                    if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
-                    {
-                        return;
-                    }
-                    var was = CursorIndex;
-                    SelectPlayerContent(i);
-                    if (was == i)
-                    {
-                        ConfirmPlayer(i);
-                    }
-                };
-                onClickEnenmy = i =>
+                    return;
+                }
+                var was = CursorIndex;
+                SelectPlayerContent(i);
+                if (was == i)
                 {
-                    if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
-                    {
-                        return;
-                    }
-                    prevEnemyIndex = i;
-                    SelectEnenmyContent(i);
-                    nextState = State.Enemys;
-                };
-                onClickAll = () => ToState(State.PlayerAll, Rule.IsMemberAll(r));
-                onClickScreen = () => ConfirmPlayer(prevPlayerIndex);
-                onClickAllLeft = () => { };
-                onClickAllRight = () => ToState(State.PlayerAll, Rule.IsMemberAll(r));
+                    ConfirmPlayer(i);
+                }
                 break;
             case State.Enemys:
-                onClickPlayer = i =>
+                if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
                 {
-                    if (Rule.IsEnemyOnly(r) || !Rule.IsPlayerSingle(r))
-                    {
-                        return;
-                    }
-                    SelectPlayerContent(i);
-                    nextState = State.Players;
-                };
-                onClickEnenmy = i =>
-                {
-                    if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
-                    {
-                        return;
-                    }
-                    var was = CursorIndex;
-                    SelectEnenmyContent(i);
-                    if (was == i)
-                    {
-                        ConfirmEnemy(i);
-                    }
-                };
-                onClickAll = () => ToState(State.EnemyAll, Rule.IsEnemyAll(r));
-                onClickScreen = () => ConfirmEnemy(prevEnemyIndex);
-                onClickAllLeft = () => ToState(State.EnemyAll, Rule.IsEnemyAll(r));
-                onClickAllRight = () => { };
+                    return;
+                }
+                SelectPlayerContent(i);
+                nextState = State.Players;
                 break;
             case State.PlayerAll:
-                onClickPlayer = i =>
+                if (Rule.IsEnemyOnly(r))
                 {
-                    if (Rule.IsEnemyOnly(r))
-                    {
-                        return;
-                    }
-                    if (Rule.IsPlayerSingle(r))
-                    {
-                        SelectPlayerContent(i);
-                        nextState = State.Players;
-                    }
-                    else
-                    {
-                        Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
-                    }
-                };
-                onClickEnenmy = i =>
+                    return;
+                }
+                if (Rule.IsPlayerSingle(r))
                 {
-                    if (Rule.IsMemberOnly(r))
-                    {
-                        return;
-                    }
-                    if (Rule.IsEnemySingle(r))
-                    {
-                        SelectEnenmyContent(i);
-                        nextState = State.Enemys;
-                    }
-                    else
-                    {
-                        nextState = State.EnemyAll;
-                    }
-                };
-                onClickAll = () =>
+                    SelectPlayerContent(i);
+                    nextState = State.Players;
+                }
+                else
                 {
-                    if (Rule.IsMemberAll(r))
-                    {
-                        Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
-                    }
-                };
-                onClickScreen = () => Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
-                onClickAllLeft = () => { };
-                onClickAllRight = () => ToState(State.Players, Rule.IsPlayerSingle(r));
+                    Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                }
                 break;
             case State.EnemyAll:
-                onClickPlayer = i =>
+                if (Rule.IsEnemyOnly(r))
                 {
-                    if (Rule.IsEnemyOnly(r))
-                    {
-                        return;
-                    }
-                    if (Rule.IsPlayerSingle(r))
-                    {
-                        SelectPlayerContent(i);
-                        nextState = State.Players;
-                    }
-                    else
-                    {
-                        nextState = State.PlayerAll;
-                    }
-                };
-                onClickEnenmy = i =>
+                    return;
+                }
+                if (Rule.IsPlayerSingle(r))
                 {
-                    if (Rule.IsMemberOnly(r))
-                    {
-                        return;
-                    }
-                    if (Rule.IsEnemySingle(r))
-                    {
-                        SelectEnenmyContent(i);
-                        nextState = State.Enemys;
-                    }
-                    else if (Rule.IsEnemyAll(r))
-                    {
-                        Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
-                    }
-                };
-                onClickAll = () =>
+                    SelectPlayerContent(i);
+                    nextState = State.Players;
+                }
+                else
                 {
-                    if (Rule.IsEnemyAll(r))
-                    {
-                        Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
-                    }
-                };
-                onClickScreen = () => Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
-                onClickAllLeft = () => ToState(State.Enemys, Rule.IsEnemyAll(r));
-                onClickAllRight = () => { };
-                break;
-            case State.All:
-                onClickPlayer = _ => { };
-                onClickEnenmy = _ => { };
-                onClickAll = () => Confirm(TargetEnamyList.Cast<BattleUnitData>().Concat(TargetPlayerList), BattleActData.TargetType.All);
-                onClickScreen = onClickAll;
-                onClickAllLeft = () => { };
-                onClickAllRight = () => { };
+                    nextState = State.PlayerAll;
+                }
                 break;
         }
     }
+
+    private void TapEnemy(int i)
+    {
+        var r = RangeId;
+        switch (handlerState)
+        {
+            case State.Players:
+                if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
+                {
+                    return;
+                }
+                prevEnemyIndex = i;
+                SelectEnenmyContent(i);
+                nextState = State.Enemys;
+                break;
+            case State.Enemys:
+                if (Rule.IsMemberOnly(r) || !Rule.IsEnemySingle(r))
+                {
+                    return;
+                }
+                var was = CursorIndex;
+                SelectEnenmyContent(i);
+                if (was == i)
+                {
+                    ConfirmEnemy(i);
+                }
+                break;
+            case State.PlayerAll:
+                if (Rule.IsMemberOnly(r))
+                {
+                    return;
+                }
+                if (Rule.IsEnemySingle(r))
+                {
+                    SelectEnenmyContent(i);
+                    nextState = State.Enemys;
+                }
+                else
+                {
+                    nextState = State.EnemyAll;
+                }
+                break;
+            case State.EnemyAll:
+                if (Rule.IsMemberOnly(r))
+                {
+                    return;
+                }
+                if (Rule.IsEnemySingle(r))
+                {
+                    SelectEnenmyContent(i);
+                    nextState = State.Enemys;
+                }
+                else if (Rule.IsEnemyAll(r))
+                {
+                    Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The all-targets row.</summary>
+    private void TapAll()
+    {
+        var r = RangeId;
+        switch (handlerState)
+        {
+            case State.Players:
+                ToState(State.PlayerAll, Rule.IsMemberAll(r));
+                break;
+            case State.Enemys:
+                ToState(State.EnemyAll, Rule.IsEnemyAll(r));
+                break;
+            case State.PlayerAll:
+                if (Rule.IsMemberAll(r))
+                {
+                    Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                }
+                break;
+            case State.EnemyAll:
+                if (Rule.IsEnemyAll(r))
+                {
+                    Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                }
+                break;
+            case State.All:
+                ConfirmAll();
+                break;
+        }
+    }
+
+    /// <summary>A tap on the screen away from the markers and rows.</summary>
+    private void TapScreen()
+    {
+        switch (handlerState)
+        {
+            case State.Players:
+                ConfirmPlayer(prevPlayerIndex);
+                break;
+            case State.Enemys:
+                ConfirmEnemy(prevEnemyIndex);
+                break;
+            case State.PlayerAll:
+                Confirm(TargetPlayerList, BattleActData.TargetType.AllMember);
+                break;
+            case State.EnemyAll:
+                Confirm(TargetEnamyList, BattleActData.TargetType.AllEnemy);
+                break;
+            case State.All:
+                ConfirmAll();
+                break;
+        }
+    }
+
+    private void TapAllLeft()
+    {
+        var r = RangeId;
+        switch (handlerState)
+        {
+            case State.Enemys:
+                ToState(State.EnemyAll, Rule.IsEnemyAll(r));
+                break;
+            case State.EnemyAll:
+                ToState(State.Enemys, Rule.IsEnemyAll(r));
+                break;
+        }
+    }
+
+    private void TapAllRight()
+    {
+        var r = RangeId;
+        switch (handlerState)
+        {
+            case State.Players:
+                ToState(State.PlayerAll, Rule.IsMemberAll(r));
+                break;
+            case State.PlayerAll:
+                ToState(State.Players, Rule.IsPlayerSingle(r));
+                break;
+        }
+    }
+
+    private void ConfirmAll() => Confirm(TargetEnamyList.Cast<BattleUnitData>().Concat(TargetPlayerList), BattleActData.TargetType.All);
 
     private void ToState(State state, bool isAllowed)
     {

@@ -60,26 +60,20 @@ public partial class BattleTargetSelectController : Component
     private State nextState;
     private AbilityRangeType rangeType;
     private AbilitySystemType systemType;
-    private Action<int>? onClickPlayer;
-    private Action<int>? onClickEnenmy;
-    private Action? onClickAll;
-    private Action? onClickScreen;
-    private Action? onClickAllLeft;
-    private Action? onClickAllRight;
     private BattlePlayerData? useTarget;
     // The units of the last call and of this one, swapped at each call; and kept lists the steps refill, so a
     // frame of a choice makes nothing.
-    private List<BattlePlayerData> prevPlayers = new();
-    private List<BattleEnemyData> prevEnemys = new();
-    private List<BattlePlayerData> newPlayers = new();
-    private List<BattleEnemyData> newEnemys = new();
-    private readonly List<BattlePlayerData> choosablePlayers = new();
-    private readonly List<BattleEnemyData> choosableEnemys = new();
-    private readonly List<BattlePlayerData> placedPlayers = new();
-    private readonly List<BattleEnemyData> remainingEnemys = new();
-    private readonly List<BattleUnitData> allUnits = new();
-    private readonly List<BattlePlayerData> targetedPlayers = new();
-    private readonly List<BattleEnemyData> targetedEnemys = new();
+    private List<BattlePlayerData> prevPlayers = new(PlayerCount);
+    private List<BattleEnemyData> prevEnemys = new(EnemyCount);
+    private List<BattlePlayerData> newPlayers = new(PlayerCount);
+    private List<BattleEnemyData> newEnemys = new(EnemyCount);
+    private readonly List<BattlePlayerData> choosablePlayers = new(PlayerCount);
+    private readonly List<BattleEnemyData> choosableEnemys = new(EnemyCount);
+    private readonly List<BattlePlayerData> placedPlayers = new(PlayerCount);
+    private readonly List<BattleEnemyData> remainingEnemys = new(EnemyCount);
+    private readonly List<BattleUnitData> allUnits = new(PlayerCount + EnemyCount);
+    private readonly List<BattlePlayerData> targetedPlayers = new(PlayerCount);
+    private readonly List<BattleEnemyData> targetedEnemys = new(EnemyCount);
     private int prevPlayerIndex;
     private int prevEnemyIndex;
     private int cursorIndex;
@@ -93,9 +87,9 @@ public partial class BattleTargetSelectController : Component
     /// <summary>Settable; nothing reads it.</summary>
     public int TargetAbilityId { get; set; }
 
-    public List<BattlePlayerData> TargetPlayerList { get; } = new();
+    public List<BattlePlayerData> TargetPlayerList { get; } = new(PlayerCount);
 
-    public List<BattleEnemyData> TargetEnamyList { get; } = new();
+    public List<BattleEnemyData> TargetEnamyList { get; } = new(EnemyCount);
 
     public Action<BattleUnitData[], BattleActData.TargetType>? OnTargetSelect { get; private set; }
 
@@ -153,7 +147,7 @@ public partial class BattleTargetSelectController : Component
             isPooled = true;
             BuildPools();
         }
-        ClearHandlers(toNothing: true);
+        ClearHandlers();
         stateMachine.Change(State.None);
         nextState = State.None;
     }
@@ -164,8 +158,8 @@ public partial class BattleTargetSelectController : Component
         selectCursor = Cursor.GenelateOrBare(ui?.keyMenuParent ?? gameObject);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         var touchParent = ui?.touchMenuParent ?? gameObject;
-        BuildSide(touchParent, EnemyCount, enemyCursorList, enemyColiderList, enemyPointerList, i => onClickEnenmy?.Invoke(i));
-        BuildSide(touchParent, PlayerCount, playerCursorList, playerColiderList, playerPointerList, i => onClickPlayer?.Invoke(i));
+        BuildSide(touchParent, EnemyCount, enemyCursorList, enemyColiderList, enemyPointerList, TapEnemy);
+        BuildSide(touchParent, PlayerCount, playerCursorList, playerColiderList, playerPointerList, TapPlayer);
 
         if (allSelectContent == null)
         {
@@ -179,7 +173,7 @@ public partial class BattleTargetSelectController : Component
             allSelectContent.SetOnClickContentButton(_ =>
             {
                 PlayChoice();
-                onClickAll?.Invoke();
+                TapAll();
             });
         }
         for (var i = 0; i < ContentCount; i++)
@@ -278,7 +272,14 @@ public partial class BattleTargetSelectController : Component
             colider.SetOnClick(index, position =>
             {
                 PlayChoice();
-                (isPlayer ? onClickPlayer : onClickEnenmy)?.Invoke(position);
+                if (isPlayer)
+                {
+                    TapPlayer(position);
+                }
+                else
+                {
+                    TapEnemy(position);
+                }
             });
             colider.gameObject.SetActive(false);
         }
@@ -455,30 +456,30 @@ public partial class BattleTargetSelectController : Component
     public void OnClickScreen()
     {
         PlayChoice();
-        onClickScreen?.Invoke();
+        TapScreen();
     }
 
     public void OnClickAllLeft()
     {
         PlayChoice();
-        onClickAllLeft?.Invoke();
+        TapAllLeft();
     }
 
     public void OnClickAllRight()
     {
         PlayChoice();
-        onClickAllRight?.Invoke();
+        TapAllRight();
     }
 
-    public void OnClickPlayer(int index) => onClickPlayer?.Invoke(index);
+    public void OnClickPlayer(int index) => TapPlayer(index);
 
-    public void OnClickEnemy(int index) => onClickEnenmy?.Invoke(index);
+    public void OnClickEnemy(int index) => TapEnemy(index);
 
     /// <summary>A tap on the all-targets row, as its button reports it.</summary>
     public void OnClickAll()
     {
         PlayChoice();
-        onClickAll?.Invoke();
+        TapAll();
     }
 
     public bool IsShowAllLeft() => CurrentState switch
@@ -535,7 +536,7 @@ public partial class BattleTargetSelectController : Component
         ResetTargetPointer(enemyPointerList);
         stateMachine?.Change(State.None);
         nextState = State.None;
-        ClearHandlers(toNothing: false);
+        ClearHandlers();
     }
 
     // ---- Selectable units ----
