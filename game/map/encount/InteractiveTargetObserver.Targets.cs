@@ -268,6 +268,24 @@ public sealed partial class InteractiveTargetObserver
             return;
         }
         ui.SetInteractiveIconSpriteRenderer(target.InteractiveIcon?.spriteRenderer);
-        ui.SetOnClickInteractiveIconButtonCallback(target == RideTransportationInteractiveEntity ? rideTransportationAction : () => TakeTouchAction(target));
+        if (target == RideTransportationInteractiveEntity)
+        {
+            ui.SetOnClickInteractiveIconButtonCallback(rideTransportationAction);
+            return;
+        }
+        touchActionTarget = target;
+        ui.SetOnClickInteractiveIconButtonCallback(touchAction ??= TakeLastTouchAction);
+    }
+
+    // The action button's one callback, made once: the action of the target it was last given.
+    private IInteractiveEntity? touchActionTarget;
+    private Action? touchAction;
+
+    private void TakeLastTouchAction()
+    {
+        if (touchActionTarget is { } target)
+        {
+            TakeTouchAction(target);
+        }
     }
 }

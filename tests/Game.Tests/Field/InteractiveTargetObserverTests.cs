@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Host.UI;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
@@ -95,6 +96,28 @@ public sealed class InteractiveTargetObserverTests : IDisposable
         var target = Search(false, Down, Cell(northSide), Cell(southSide));
         Assert.Same(winner == northSide ? North : South, target?.IntaractiveFieldEntity);
         Assert.Equal(2, O.HitList.Count);
+    }
+
+    [Fact]
+    public void In_the_touch_variant_the_action_button_keeps_one_callback_for_every_target()
+    {
+        var canvas = RectTransform.NewObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var ui = canvas.AddComponent<MapUIManager>();
+        MapUITemplates.BuildLayout(canvas.transform, ui);
+        ui.Initialize();
+        var load = ui.LoadAsset();
+        Assert.True(f.Host.RunUntil(() => !load.MoveNext(), 600));
+        ui.SetActiveTouch(true);
+        var north = Search(false, Down, (6, 10), null);
+        var first = ui.clickInteractiveIconButtonCallback;
+        var south = Search(false, Down, null, (6, 10));
+        Assert.Same(North, north?.IntaractiveFieldEntity);
+        Assert.Same(South, south?.IntaractiveFieldEntity);
+        Assert.True(ui.IsInteractiveIconButtonShown);
+        Assert.NotNull(first);
+        Assert.Same(first, ui.clickInteractiveIconButtonCallback);
     }
 
     [Fact]
