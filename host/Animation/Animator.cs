@@ -30,6 +30,14 @@ public sealed class Animator : Component
             controllerValue = value;
             current = null;
             time = 0;
+            if (value != null)
+            {
+                // Room for the triggers and bools its transitions name, made with the controller (a template's
+                // build), so the first trigger or bool set later on makes nothing.
+                var (namedTriggers, namedBools) = value.NamedParameterCounts();
+                triggers.EnsureCapacity(Math.Max(1, namedTriggers));
+                bools.EnsureCapacity(Math.Max(1, namedBools));
+            }
             if (value?.DefaultState != null)
             {
                 Enter(value.DefaultState, 0);

@@ -54,6 +54,25 @@ public sealed class AnimatorController
         return null;
     }
 
+    /// <summary>How many transitions name a trigger and how many a bool (a name named twice counts twice).</summary>
+    public (int Triggers, int Bools) NamedParameterCounts()
+    {
+        var triggers = 0;
+        var bools = 0;
+        foreach (var transition in transitions)
+        {
+            if (transition.Trigger != null)
+            {
+                triggers++;
+            }
+            if (transition.Bool != null)
+            {
+                bools++;
+            }
+        }
+        return (triggers, bools);
+    }
+
     /// <summary>The triggers and bools the transitions name, each once, in the order they are first named.</summary>
     public IReadOnlyList<string> Parameters
     {

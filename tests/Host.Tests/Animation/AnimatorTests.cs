@@ -47,6 +47,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void TheFirstTriggerAndBoolOfAnAnimatorMakeNothing()
+    {
+        using var host = new HeadlessHost();
+        var (animator, entered, _) = Make(host);
+        // A call of each on another animator first, so only this one's own room is measured.
+        var other = Make(host).Animator;
+        other.SetTrigger("Open");
+        other.SetBool("Closed", false);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Open");
+        animator.SetBool("Closed", false);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        host.RunFrame();
+        Assert.Equal(new[] { "Idle", "Open" }, entered);
+    }
+
+    [Fact]
     public void UnscaledModePlaysWhileTimeIsStopped()
     {
         using var host = new HeadlessHost();
