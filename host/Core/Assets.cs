@@ -153,6 +153,12 @@ public sealed class AssetStore
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
 
+    // Load results workers handed back (HandBack), with the frame their work was queued in; the second list is the
+    // one being heard, kept for the next hearing.
+    private readonly object handedGate = new();
+    private List<(int Queued, Action Heard)> handed = new(16);
+    private List<(int Queued, Action Heard)> hearing = new(16);
+
     internal AssetStore(HostRuntime runtime, string contentRoot)
     {
         this.runtime = runtime;
@@ -325,9 +331,75 @@ public sealed class AssetStore
         return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>
+    /// Hands a load's result back from the worker that made it: <paramref name="heard"/> runs on the main thread at
+    /// the start of the asset phase of the first frame after <paramref name="queuedFrame"/> (the frame the work was
+    /// queued in, read on the main thread) by which it was handed back. A run in step with its workers waits for them
+    /// before each frame, so it hears the result on the frame after the one that queued the work however fast or
+    /// slow the worker was; a post to the main thread is heard in the queuing frame itself when the worker beats that
+    /// frame's continuations, else a frame later. Safe on any thread.
+    /// </summary>
+    public void HandBack(int queuedFrame, Action heard)
+    {
+        ArgumentNullException.ThrowIfNull(heard);
+        lock (handedGate)
+        {
+            handed.Add((queuedFrame, heard));
+        }
+    }
+
+    // The results handed back for this frame, in the order they came; one of work queued this very frame waits for the next.
+    private void HearHandedBack(int frame)
+    {
+        List<(int Queued, Action Heard)> due;
+        lock (handedGate)
+        {
+            if (handed.Count == 0)
+            {
+                return;
+            }
+            due = handed;
+            handed = hearing;
+            hearing = due;
+        }
+        var kept = 0;
+        var next = 0;
+        try
+        {
+            while (next < due.Count)
+            {
+                var (queued, heard) = due[next++];
+                if (queued >= frame)
+                {
+                    due[kept++] = (queued, heard);
+                    continue;
+                }
+                runtime.Guard(heard, static h => h(), static _ => "A load's result handed back");
+            }
+        }
+        finally
+        {
+            // What this frame does not hear (work queued this frame, or what a failure let through to a test left)
+            // goes before what came meanwhile.
+            for (var i = next; i < due.Count; i++)
+            {
+                due[kept++] = due[i];
+            }
+            if (kept > 0)
+            {
+                lock (handedGate)
+                {
+                    handed.InsertRange(0, due.GetRange(0, kept));
+                }
+            }
+            due.Clear();
+        }
+    }
+
     internal void ProcessPending()
     {
         var frame = runtime.FrameCount;
+        HearHandedBack(frame);
         if (pendingInit.Count > 0)
         {
             foreach (var op in TakeDue(pendingInit, frame, static o => o.RequestedFrame))

@@ -205,8 +205,10 @@ public partial class MapAssetLoader
     }
 
     /// <summary>
-    /// A document job: looks its text up on the main thread, decodes it and builds on a worker and posts the result
-    /// back, where it is stored and its flag set. The stepwise task ends in the frame after the result was stored.
+    /// A document job: looks its text up on the main thread, decodes it and builds on a worker and hands the result
+    /// back, stored on the main thread at the start of the frame after the one that queued it (or, with a worker
+    /// slower than a frame, of the first frame after the worker finished), where its flag is set; the stepwise task
+    /// ends in that frame.
     /// </summary>
     private void QueueJob(string group, string assetName, bool readText, Func<string?, Action?> work) =>
         QueueJob(group, assetName, readText, (text, complete) => complete(work(text), null));
@@ -232,22 +234,30 @@ public partial class MapAssetLoader
                     yield break;
                 }
             }
-            var main = HostRuntime.RequireCurrent().MainThread;
+            // The result is heard at the start of the next frame, whatever the worker's speed (AssetStore.HandBack).
+            var runtime = HostRuntime.RequireCurrent();
+            var queued = runtime.FrameCount;
             var finished = false;
             void Complete(Action? store, Exception? error)
             {
                 var worker = Environment.CurrentManagedThreadId;
-                main.Post(
-                    _ =>
+                runtime.Assets.HandBack(
+                    queued,
+                    () =>
                     {
-                        lock (JobThreads)
+                        try
                         {
-                            JobThreads.Add((worker, Environment.CurrentManagedThreadId));
+                            lock (JobThreads)
+                            {
+                                JobThreads.Add((worker, Environment.CurrentManagedThreadId));
+                            }
+                            Store(group, assetName, store, error);
                         }
-                        Store(group, assetName, store, error);
-                    },
-                    null);
-                main.Post(_ => finished = true, null);
+                        finally
+                        {
+                            finished = true;
+                        }
+                    });
             }
             HostWork.Queue(() => Build(text?.text, work, Complete));
             while (!finished)

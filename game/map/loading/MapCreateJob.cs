@@ -6,7 +6,9 @@ namespace Vesk.Map;
 
 /// <summary>
 /// A job of the map creation: its work runs on a worker and gives back what to store, which runs on the main
-/// thread; it is complete once that has run. A work that throws completes the job with the error and stores nothing.
+/// thread at the start of the frame after the one that queued it (of the first frame after the worker finished,
+/// when it took longer), so the frame the map is made in follows from the frames, not from the worker's speed; it is
+/// complete once that has run. A work that throws completes the job with the error and stores nothing.
 /// </summary>
 public sealed class MapCreateJob
 {
@@ -23,7 +25,8 @@ public sealed class MapCreateJob
     public static MapCreateJob Run(string name, Func<Action> work)
     {
         var job = new MapCreateJob(name);
-        var main = HostRuntime.RequireCurrent().MainThread;
+        var runtime = HostRuntime.RequireCurrent();
+        var queued = runtime.FrameCount;
         HostWork.Queue(
             () =>
             {
@@ -37,8 +40,9 @@ public sealed class MapCreateJob
                 {
                     error = e;
                 }
-                main.Post(
-                    _ =>
+                runtime.Assets.HandBack(
+                    queued,
+                    () =>
                     {
                         try
                         {
@@ -56,8 +60,7 @@ public sealed class MapCreateJob
                             job.Error = error;
                             job.completed = true;
                         }
-                    },
-                    null);
+                    });
             });
         return job;
     }
