@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Input;
@@ -282,13 +283,13 @@ internal sealed class PointerDispatcher
         return null;
     }
 
-    // Over a copy borrowed from the host's pool (a handler may add or remove components), so a send makes no garbage.
+    // Over a copy borrowed from the shared pool (a handler may add or remove components), so a send makes no garbage.
     private static void SendHere<T, TState>(SceneObject target, TState state, System.Action<T, TState> call)
         where T : class
     {
         var components = target.Components;
         var count = components.Count;
-        var copy = WalkCopies.Components.Rent(count);
+        var copy = ArrayPool<Component>.Shared.Rent(count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -305,7 +306,7 @@ internal sealed class PointerDispatcher
         }
         finally
         {
-            WalkCopies.Components.Return(copy, clearArray: true);
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
     }
 
