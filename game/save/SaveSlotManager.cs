@@ -221,17 +221,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         SavedRecord.Ready();
         SaveScreenShot.Ready();
         MakeNames(AutoSlotId);
-        for (var slot = 1; slot <= LoadMaxSlotCount; slot++)
-        {
-            _ = SaveMark(slot);
-        }
     }
-
-    // The checkpoint marks of the saves, "save" and the slot, each formed once (a save made ready forms them all):
-    // a save heard in a checked run makes no text for its mark.
-    private static readonly Checkpoints.Formed?[] saveMarks = new Checkpoints.Formed?[LoadMaxSlotCount + 1];
-
-    private static Checkpoints.Formed SaveMark(int slotId) => saveMarks[slotId] ??= new Checkpoints.Formed("save", slotId);
 
     private System.Collections.IEnumerator WriteWhenPictured(int slotId, TakenRecord taken, SavedRecord saved, SaveScreenShot picture, MasterManager? master, Action<bool>? callback)
     {
@@ -332,10 +322,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         {
             record.CreateSlotListData();
         }
-        if (Checkpoints.Heard)
-        {
-            Checkpoints.Reach(SaveMark(slotId));
-        }
+        Checkpoints.Reach("save", slotId);
         callback?.Invoke(true);
     }
 
@@ -521,13 +508,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
                 AutoSlot = record;
                 return;
         }
-        for (var index = 0; index < SaveSlotDataList.Count; index++)
+        var index = SaveSlotDataList.FindIndex(slot => slot.id == record.id);
+        if (index >= 0)
         {
-            if (SaveSlotDataList[index].id == record.id)
-            {
-                SaveSlotDataList[index] = record;
-                return;
-            }
+            SaveSlotDataList[index] = record;
         }
     }
 
