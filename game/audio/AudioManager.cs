@@ -41,7 +41,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private List<StaticChannelController> staticChannels = new();
     private Dictionary<AudioType, List<int>>? suspendedInstances;
     private readonly List<IPlayInstance> sweptSe = new(16);
-    private readonly Stack<PlaySeInstance> spareSe = new();
+    // With room for all it keeps: the first sound effect that ends does not make its array.
+    private readonly Stack<PlaySeInstance> spareSe = new(SparesKept);
     private float savedBgmPitch = 1.0f;
     private bool initialized;
 

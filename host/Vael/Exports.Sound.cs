@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
+using Vael.Format;
 
 namespace Vael;
 
@@ -71,13 +72,19 @@ public static unsafe partial class Exports
     public static int vaelBankGetNumSounds(ulong h) => Current?.Find<Bank>(h)?.DefinitionCount ?? 0;
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundPlay", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundPlay(ulong h, float fadeInTime, float seekTime) => Act(h, fadeInTime, seekTime, static (o, a, b) => o.Play(Time(a), Time(b)));
+    public static int vaelSoundPlay(ulong h, float fadeInTime, float seekTime) => Act(h, fadeInTime, seekTime, PlayAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundStop", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundStop(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, static (o, a, _) => o.Stop(Time(a)));
+    public static int vaelSoundStop(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, StopAction);
 
-    // A pause and its resume come first in a session at its first encounter, on a shown frame: their actions are
-    // made with the library's state rather than at their first call.
+    // A pause and its resume come first in a session at its first encounter, on a shown frame, and a play, a stop and
+    // the volume, pitch and panning every play sets at the first sound of each kind: their actions are made with the
+    // library's state rather than at their first call.
+    private static readonly Action<SoundObject, float, float> PlayAction = static (o, a, b) => o.Play(Time(a), Time(b));
+    private static readonly Action<SoundObject, float, int> StopAction = static (o, a, _) => o.Stop(Time(a));
+    private static readonly Action<SoundObject, float, float> VolumeAction = static (o, v, t) => o.Volume.Set(Math.Max(0f, Finite(v)), Time(t));
+    private static readonly Action<SoundObject, float, float> PitchAction = static (o, p, t) => o.Pitch.Set(Pitch(p), Time(t));
+    private static readonly Action<SoundObject, float, float> PanningAction = static (o, p, t) => o.Pan.Set(Math.Clamp(Finite(p), -1f, 1f), Time(t));
     private static readonly Action<SoundObject, float, int> SuspendAction = static (o, a, _) => o.Suspend(Time(a));
     private static readonly Action<SoundObject, float, int> ResumeAction = static (o, a, _) => o.Resume(Time(a));
 
@@ -88,16 +95,16 @@ public static unsafe partial class Exports
     public static int vaelSoundResume(ulong h, float fadeInTime) => Act(h, fadeInTime, 0, ResumeAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundSetVolume(ulong h, float vol, float fadeTime) => Act(h, vol, fadeTime, static (o, v, t) => o.Volume.Set(Math.Max(0f, Finite(v)), Time(t)));
+    public static int vaelSoundSetVolume(ulong h, float vol, float fadeTime) => Act(h, vol, fadeTime, VolumeAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetNowSourceVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundGetNowSourceVolume(ulong h, float* volume) => Read(h, volume, static o => o.SourcePeak);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundSetPitch(ulong h, float pitch, float fadeTime) => Act(h, pitch, fadeTime, static (o, p, t) => o.Pitch.Set(Pitch(p), Time(t)));
+    public static int vaelSoundSetPitch(ulong h, float pitch, float fadeTime) => Act(h, pitch, fadeTime, PitchAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPanning", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundSetPanning(ulong h, float pan, float fadeTime) => Act(h, pan, fadeTime, static (o, p, t) => o.Pan.Set(Math.Clamp(Finite(p), -1f, 1f), Time(t)));
+    public static int vaelSoundSetPanning(ulong h, float pan, float fadeTime) => Act(h, pan, fadeTime, PanningAction);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetEnableLowpass", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundSetEnableLowpass(ulong h, int enable) => Act(h, enable, 0, static (o, e, _) => o.Lowpass.Enabled = e != 0);
@@ -238,9 +245,9 @@ public static unsafe partial class Exports
             }
             SoundObject? made = kind switch
             {
-                ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, static s => s.Number) is { } s ? bank.NewSound(s, mixer.CategoryFor(s.Category)) : null,
-                ObjectKind.Music => Numbered(bank.Definition.Musics, number, static m => m.Number) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
-                _ => Numbered(bank.Definition.Instruments, number, static i => i.Number) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
+                ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, SoundNumber) is { } s ? bank.NewSound(s, mixer.CategoryFor(s.Category)) : null,
+                ObjectKind.Music => Numbered(bank.Definition.Musics, number, MusicNumber) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
+                _ => Numbered(bank.Definition.Instruments, number, InstrumentNumber) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
             };
             if (made == null)
             {
@@ -264,7 +271,12 @@ public static unsafe partial class Exports
         }
     }
 
-    // The definition of that number, found without a closure (a sound is made on the frame that plays it).
+    // The definition of that number, found without a closure (a sound is made on the frame that plays it), by numbers
+    // read through functions made with the library's state, not at the first sound, music or instrument made.
+    private static readonly Func<SoundDef, int> SoundNumber = static s => s.Number;
+    private static readonly Func<MusicDef, int> MusicNumber = static m => m.Number;
+    private static readonly Func<InstrumentDef, int> InstrumentNumber = static i => i.Number;
+
     private static T? Numbered<T>(List<T> definitions, int number, Func<T, int> numberOf)
         where T : class
     {
@@ -305,7 +317,7 @@ public static unsafe partial class Exports
                 {
                     return Current == null ? Result.NotActive : Result.InvalidHandle;
                 }
-                Current!.Change((o, a, b, action), static c => c.action(c.o, c.a, c.b));
+                Current!.Change(o, a, b, action);
                 return Result.Ok;
             }
         }

@@ -271,16 +271,18 @@ internal sealed class Mixer
     public const int SampleRate = 48000;
     public const int BlockFrames = 256;
     private const ulong KindShift = 56;
-    private readonly Dictionary<ulong, object> handles = new();
-    private readonly List<SoundObject> live = new();
+    // Room for the banks, buses, categories and effects and as many objects as may sound at once, and the mix's lists
+    // for as many as may sound: a sound made, started or ended on a shown frame grows none of them.
+    private readonly Dictionary<ulong, object> handles;
+    private readonly List<SoundObject> live;
     private readonly List<Bus> busOrder = new();
     private readonly Dictionary<int, Bus> buses = new();
     private readonly Dictionary<int, PresetDef> presets = new();
     private readonly List<Effect> effects = new();
     private readonly List<Pending> deferred = new();
-    private readonly List<SoundObject> endedInBlock = new();
+    private readonly List<SoundObject> endedInBlock;
     private readonly CallbackQueue callbacks = new();
-    private readonly List<SoundObject> ending = new();
+    private readonly List<SoundObject> ending;
     private ulong nextSerial = 1;
 
     /// <summary>
@@ -299,6 +301,19 @@ internal sealed class Mixer
         Capacity = capacities;
         // The live banks' list has room for as many as may live, so a bank made on a shown frame does not grow it.
         Banks = new List<Bank>(Math.Max(0, capacities.Banks));
+        var sounding = Math.Clamp(capacities.VoiceTracks + capacities.Musics + Math.Max(capacities.InstrumentTracks, capacities.MusicTracks), 16, 1024);
+        live = new List<SoundObject>(sounding);
+        endedInBlock = new List<SoundObject>(sounding);
+        ending = new List<SoundObject>(sounding);
+        handles = new Dictionary<ulong, object>(Math.Max(0, capacities.Banks) + sounding + 64);
+        // Spare sounds made with the library's state, so the first sounds of a session (the title's first cursor
+        // move, the first battle's) take a voice as every later one does; their comparer too, which the mix's list
+        // would otherwise make at the first play.
+        for (var i = 0; i < SparesMadeAhead; i++)
+        {
+            SpareSounds.Push(PcmSound.Spare());
+        }
+        _ = EqualityComparer<SoundObject>.Default;
         foreach (var def in config.Buses)
         {
             var bus = new Bus(def);
@@ -355,6 +370,9 @@ internal sealed class Mixer
     public Stack<PcmSound> SpareSounds { get; } = new(SparesKept);
 
     public const int SparesKept = 32;
+
+    /// <summary>The spare sounds a mixer starts with.</summary>
+    public const int SparesMadeAhead = 16;
 
     /// <summary>The floats of destroyed banks' materials, for the banks made next (2 MiB at most).</summary>
     public SampleStore<float> FloatSamples { get; } = new(64, 512 * 1024);
@@ -425,8 +443,27 @@ internal sealed class Mixer
         change(state);
     }
 
+    /// <summary>
+    /// As <see cref="Change{T}"/>, an entry point's action on one object with its two values: made at once between
+    /// blocks, with no delegate of its own; only a change that waits for the block's end is kept in a holder.
+    /// </summary>
+    public void Change<TA, TB>(SoundObject o, TA a, TB b, Action<SoundObject, TA, TB> action)
+    {
+        if (Rendering)
+        {
+            Defer((o, a, b, action), ObjectChange<TA, TB>.Run);
+            return;
+        }
+        action(o, a, b);
+    }
+
     // A change that waits is kept in a holder of its kind that served an earlier one, so waiting makes nothing.
     private void Defer<T>(T state, Action<T> change) => deferred.Add(Pending<T>.Hold(state, change));
+
+    private static class ObjectChange<TA, TB>
+    {
+        public static readonly Action<(SoundObject O, TA A, TB B, Action<SoundObject, TA, TB> Action)> Run = static c => c.Action(c.O, c.A, c.B);
+    }
 
     /// <summary>Keeps an event for its callback until the end of the block being mixed (or the next block).</summary>
     public void Notify(CallbackEvent e)

@@ -372,6 +372,12 @@ internal sealed class PcmSound : SoundObject
     public PcmSound(Bank bank, SoundDef def, Category? category)
         : base(bank, category, def.InnerRange, def.AudibleRange) => this.def = def;
 
+    private PcmSound()
+        : base(null!, null, 0, 0) => def = null!;
+
+    /// <summary>A sound of no bank yet, waiting among the mixer's spares: the next sound made is this one renewed.</summary>
+    public static PcmSound Spare() => new();
+
     /// <summary>A reclaimed sound made ready as a new sound of that definition of the bank.</summary>
     public void Renew(Bank bank, SoundDef sound, Category? category)
     {
@@ -497,11 +503,24 @@ internal sealed class PcmSound : SoundObject
         }
     }
 
-    protected override float ZeroOnePitch() => ZeroOneFactor(ZeroOneTarget.Pitch, static (amount, z) => MathF.Pow(2f, amount * z));
+    // Made with the type, which the mixer's spare sounds make at its start (the type's own static constructor has it
+    // made before its first sound, not at that sound's first block).
+    private static readonly Func<float, float, float> PitchFactor;
+    private static readonly Func<float, float, float> VolumeFactor;
+    private static readonly Func<float, float, float> LowpassFactor;
 
-    protected override float ZeroOneVolume() => ZeroOneFactor(ZeroOneTarget.Volume, static (amount, z) => Math.Max(0f, 1f - (amount * z)));
+    static PcmSound()
+    {
+        PitchFactor = static (amount, z) => MathF.Pow(2f, amount * z);
+        VolumeFactor = static (amount, z) => Math.Max(0f, 1f - (amount * z));
+        LowpassFactor = static (amount, z) => Math.Max(0.01f, 1f - (Math.Clamp(amount * z, 0f, 1f) * 0.99f));
+    }
 
-    protected override float ZeroOneLowpass() => ZeroOneFactor(ZeroOneTarget.Lowpass, static (amount, z) => Math.Max(0.01f, 1f - (Math.Clamp(amount * z, 0f, 1f) * 0.99f)));
+    protected override float ZeroOnePitch() => ZeroOneFactor(ZeroOneTarget.Pitch, PitchFactor);
+
+    protected override float ZeroOneVolume() => ZeroOneFactor(ZeroOneTarget.Volume, VolumeFactor);
+
+    protected override float ZeroOneLowpass() => ZeroOneFactor(ZeroOneTarget.Lowpass, LowpassFactor);
 
     private float ZeroOneFactor(ZeroOneTarget target, Func<float, float, float> factor)
     {

@@ -96,6 +96,36 @@ public sealed class VaelMixerTests : IDisposable
         Assert.InRange(VaelFixture.Peak(output, 1), 0.49f, 0.51f);
     }
 
+    // The first sounds of a middleware just started take voices made with it, and the actions of what every play sets
+    // are made with its state: making the session's first sounds, setting them and playing them makes nothing (the
+    // title's first cursor move, a session's first battle), as it makes nothing for every later sound.
+    [Fact]
+    public void The_first_sounds_after_the_start_make_nothing_as_they_are_made_set_and_played()
+    {
+        static void PlayFew(ulong bank)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+                VaelFixture.Check(API.vaelSoundSetVolume(sound, 0.5f, 0));
+                VaelFixture.Check(API.vaelSoundSetPitch(sound, 1.25f, 0));
+                VaelFixture.Check(API.vaelSoundSetPanning(sound, -0.25f, 0));
+                VaelFixture.Check(API.vaelSoundPlay(sound, 0, 0));
+            }
+        }
+
+        // The path's code run once, on a middleware of its own.
+        PlayFew(Tone(VaelFixture.Sine(700, 0.05, 0.5)).Bank);
+        VaelFixture.Start();
+        var (bank, first) = Tone(VaelFixture.Sine(700, 0.05, 0.5));
+        VaelFixture.Check(API.vaelSoundStop(first, 0));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayFew(bank);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, "the first sounds of the session made " + made + " B");
+        Assert.InRange(VaelFixture.Peak(VaelFixture.Render(0.02), 0), 0.1f, 2f);
+    }
+
     [Fact]
     public void The_sample_store_gives_back_only_the_length_asked_and_lets_its_oldest_go_past_its_bound()
     {
