@@ -101,7 +101,31 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 
     public static void Initialize(SceneObject root) => root.AddComponent<GameStateTracker>();
 
-    public override void Start() => AddOnStateChangeListener(LogChange);
+    public override void Start()
+    {
+        AddOnStateChangeListener(LogChange);
+        MarkAhead();
+    }
+
+    // The marks of each state with no sub-state and with the sub-states named after it are made as the tracker
+    // starts, with the boot: a session's first screen of each kind forms no mark on its shown frame.
+    private void MarkAhead()
+    {
+        for (var s = 0; s < stateNames.Length; s++)
+        {
+            if (stateNames[s] is not { } state)
+            {
+                continue;
+            }
+            for (var u = 0; u < subStateNames.Length; u++)
+            {
+                if (subStateNames[u] is { } sub && (u == 0 || (sub.Length > state.Length && sub[state.Length] == '_' && sub.StartsWith(state, StringComparison.Ordinal))))
+                {
+                    marks.TryAdd((s, u), new Checkpoints.Formed("state", state, sub));
+                }
+            }
+        }
+    }
 
     /// <summary>A new state empties the stack; the state it already is changes nothing.</summary>
     public void SetGameState(GameStates state)
@@ -159,19 +183,23 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 
     private void LogChange(GameStates state, GameSubStates subState)
     {
-        var change = ((int)PreviousState, (int)CurrentState, (int)PreviousSubState, (int)CurrentSubState);
-        if (!lines.TryGetValue(change, out var line))
+        // The line is made only for a log that is written: a player's run has it off.
+        if (HostLog.Enabled)
         {
-            line = string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
-                StateName(PreviousState),
-                StateName(CurrentState),
-                SubStateName(PreviousSubState),
-                SubStateName(CurrentSubState));
-            lines.Add(change, line);
+            var change = ((int)PreviousState, (int)CurrentState, (int)PreviousSubState, (int)CurrentSubState);
+            if (!lines.TryGetValue(change, out var line))
+            {
+                line = string.Format(
+                    System.Globalization.CultureInfo.InvariantCulture,
+                    "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
+                    StateName(PreviousState),
+                    StateName(CurrentState),
+                    SubStateName(PreviousSubState),
+                    SubStateName(CurrentSubState));
+                lines.Add(change, line);
+            }
+            HostLog.Info(line);
         }
-        HostLog.Info(line);
         var now = ((int)CurrentState, (int)CurrentSubState);
         if (!marks.TryGetValue(now, out var mark))
         {

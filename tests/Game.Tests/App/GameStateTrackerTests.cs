@@ -114,6 +114,35 @@ public class GameStateTrackerTests
         Assert.Same(marks[1], marks[6]);
     }
 
+    // A state's marks with no sub-state and with its own sub-states are made as the tracker starts: the first change
+    // into each, heard by a run's listener with the log off (a player's run, the bench), forms nothing on its frame.
+    [Fact]
+    public void A_sessions_first_change_into_a_screen_of_its_state_makes_nothing_with_the_log_off()
+    {
+        using var host = new HeadlessHost();
+        string? last = null;
+        void Hear(string mark) => last = mark;
+        Checkpoints.AddListener(Hear);
+        GameStateTracker.Initialize(new SceneObject("GameStateTracker"));
+        host.RunFrame();
+        var tracker = GameStateTracker.Instance;
+        HostLog.Enabled = false;
+        try
+        {
+            tracker.PushSubState(GameStates.Title, GameSubStates.Title_Main);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Save);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("state InGame InGame_MainMenu_Save", last);
+            Assert.True(made == 0, "the first change into the camp menu's Save made " + made + " B");
+        }
+        finally
+        {
+            HostLog.Enabled = true;
+            Checkpoints.RemoveListener(Hear);
+        }
+    }
+
     [Fact]
     public void A_listener_that_leaves_as_it_hears_a_mark_leaves_the_others_hearing_and_one_added_later_hears_the_next()
     {
