@@ -139,7 +139,9 @@ public sealed class ScrollArea : Component, IDragHandler, IBeginDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
-    public UiEvent<Vector2> onValueChanged { get; } = new();
+    // Every list's view listens to its area (often twice: its own scrolling and its arrows), from its first frame
+    // shown: made with that room, the listening makes nothing then.
+    public UiEvent<Vector2> onValueChanged { get; } = new(2);
 
     public Scrollbar? verticalScrollbar
     {

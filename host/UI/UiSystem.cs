@@ -71,6 +71,17 @@ public sealed class UiEvent<T>
     private Action<T>[] calling = Array.Empty<Action<T>>();
     private int raising;
 
+    public UiEvent()
+    {
+    }
+
+    /// <summary>An event that nearly always gets listeners, made with room for <paramref name="room"/>: their adding makes nothing.</summary>
+    public UiEvent(int room)
+    {
+        listeners = new List<Action<T>>(room);
+        calling = new Action<T>[room];
+    }
+
     public void AddListener(Action<T> listener)
     {
         (listeners ??= new List<Action<T>>()).Add(listener);

@@ -24,6 +24,26 @@ public class WidgetTests
     }
 
     [Fact]
+    public void AScrollAreasViewAndArrowsStartListeningMakingNothing()
+    {
+        // A list's view and its arrows listen from the first frame the list shows, not from its making.
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var (area, _) = MakeScroll(canvas, 1000);
+        var heard = 0;
+        System.Action<Vector2> view = _ => heard++;
+        System.Action<Vector2> arrows = _ => heard++;
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        area.onValueChanged.AddListener(view);
+        area.onValueChanged.AddListener(arrows);
+        area.onValueChanged.Invoke(Vector2.Zero);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 2), (made, heard));
+    }
+
+    [Fact]
     public void ScrollNormalisedPositionIsOneAtTheTopAndMovesTheContent()
     {
         using var host = new HeadlessHost();
