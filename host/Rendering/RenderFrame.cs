@@ -105,6 +105,14 @@ public sealed class RenderPass
     /// <summary>Object placements of a perspective pass, referred to by <see cref="DrawItem.Model"/>.</summary>
     public List<Matrix4x4> Models { get; } = new();
 
+    /// <summary>A pass of a frame's pool, made with room for <see cref="RenderFrame.PassRoom"/> items.</summary>
+    internal static RenderPass WithRoom(string name = "")
+    {
+        var pass = new RenderPass { Name = name };
+        pass.Items.Capacity = RenderFrame.PassRoom;
+        return pass;
+    }
+
     /// <summary>Empties the pass for another recording under <paramref name="name"/>, its lists keeping their room.</summary>
     internal void Reuse(string name)
     {
@@ -262,6 +270,16 @@ public sealed class RenderFrame
     // A frame has at most three passes of canvases: the UI camera's, an event camera's and the screen's own.
     private const int CanvasPasses = 3;
 
+    /// <summary>
+    /// Items every other pass has room for when made: a camera that drew nothing so far (its pass has no room) and
+    /// then draws a few sprites, or a map's camera whose items pass a power of two, grew its list on a shown frame.
+    /// </summary>
+    internal const int PassRoom = 32;
+
+    // The passes of cameras a frame records besides the canvases' (the field's, the battle's, their effects' and
+    // backdrops'): made with the frame, with room.
+    private const int ScenePasses = 6;
+
     private readonly List<RenderPass> pool = new();
     private int used;
 
@@ -272,6 +290,10 @@ public sealed class RenderFrame
             var pass = new RenderPass { ForCanvases = true };
             pass.Items.Capacity = CanvasRoom;
             pool.Add(pass);
+        }
+        for (var i = 0; i < ScenePasses; i++)
+        {
+            pool.Add(RenderPass.WithRoom());
         }
     }
 
@@ -350,7 +372,7 @@ public sealed class RenderFrame
         if (take < 0)
         {
             take = pool.Count;
-            pool.Add(new RenderPass());
+            pool.Add(RenderPass.WithRoom());
         }
         if (take > used)
         {

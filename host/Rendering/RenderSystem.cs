@@ -65,6 +65,11 @@ public sealed class RenderSystem : IFrameRenderer
         // Asked for with the presentation, before the game makes its objects, so the set misses none of them.
         GuiDrawers = runtime.ComponentsOf<Host.Gui.IGuiDrawer>();
         runtime.AddRenderer(this);
+        // A frame's copies and cameras drawn now (a menu's backdrop and its blur) find their passes made.
+        for (var i = 0; i < 4; i++)
+        {
+            freeNow.Add(RenderPass.WithRoom());
+        }
     }
 
     /// <summary>The runtime's immediate-mode GUI drawers, which the GUI overlay draws.</summary>
@@ -281,7 +286,7 @@ public sealed class RenderSystem : IFrameRenderer
     {
         if (freeNow.Count == 0)
         {
-            return new RenderPass { Name = name };
+            return RenderPass.WithRoom(name);
         }
         var at = 0;
         for (var i = 0; i < freeNow.Count; i++)

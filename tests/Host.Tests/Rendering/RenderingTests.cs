@@ -205,6 +205,33 @@ public class RenderingTests
         Assert.All(worlds, w => Assert.True(passes.Single(p => p.Name == w.name).Items.Capacity < RenderFrame.CanvasRoom, w.name + " took a canvas pass's room"));
     }
 
+    /// <summary>
+    /// A camera that has drawn nothing yet (a battle's effect camera before its first effect, a backdrop drawn now
+    /// and then) has room for a few dozen items in its pass, so its first sprites grow no list on a shown frame.
+    /// </summary>
+    [Fact]
+    public void ACamerasPassHasRoomBeforeItsFirstSprites()
+    {
+        using var host = new HeadlessHost();
+        var cameras = new List<RenderCamera>();
+        for (var i = 0; i < 8; i++)
+        {
+            var camera = MakeCamera(host, "World " + i, depth: i, mask: 1);
+            camera.targetTexture = new RenderTexture(64, 64);
+            cameras.Add(camera);
+        }
+        host.RunFrame();
+        var passes = RenderSystem.Current.Frame.Passes;
+        Assert.All(cameras, c => Assert.True(passes.Single(p => p.Name == c.name).Items.Capacity >= RenderFrame.PassRoom, c.name + " has no room"));
+
+        for (var i = 0; i < RenderFrame.PassRoom; i++)
+        {
+            new SceneObject("s" + i).AddComponent<SpriteRenderer>().sprite = Square(Color32.White);
+        }
+        host.RunFrame();
+        Assert.All(cameras, c => Assert.Equal(RenderFrame.PassRoom, passes.Single(p => p.Name == c.name).Items.Capacity));
+    }
+
     [Theory]
     [InlineData(0, 25)]
     [InlineData(30, 70)]
