@@ -518,9 +518,11 @@ public sealed class AssetInstance : IAssetInstance
         {
             return;
         }
-        // A damaged image plays nothing; it is reported once.
-        if (!BankImageCheck.Holds(data.bytes, "the bank " + groupName + "/" + assetName))
+        // A damaged image plays nothing; it is reported once. The report's text is made only for one: a released
+        // sound's bank is made again at its next play, on the frame that plays it.
+        if (!BankImageCheck.HoldsQuietly(data.bytes))
         {
+            BankImageCheck.Holds(data.bytes, "the bank " + groupName + "/" + assetName);
             return;
         }
         var pinned = GCHandle.Alloc(data.bytes, GCHandleType.Pinned);

@@ -18,7 +18,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     public const int DefaultMasterVolume = 100;
     public const int DefaultVolume = 5;
 
-    /// <summary>Finished sound effect instances kept for the next plays, at most.</summary>
+    /// <summary>Finished sound effect instances kept for the next plays, at most; as many are made at the start.</summary>
     public const int SparesKept = 32;
 
     /// <summary>The middleware's category names, before the title changes them.</summary>
@@ -82,7 +82,13 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         bgmChannel = new StaticChannelController(2);
         staticChannels = new List<StaticChannelController> { envSeChannel, bgmChannel };
         suspendedInstances = null;
+        // The spares are made here, at the boot, so the sound effects a moment plays at once take kept instances
+        // from the session's first sounds on; they take no serials, so every play's serial is as it was.
         spareSe.Clear();
+        for (var i = 0; i < SparesKept; i++)
+        {
+            spareSe.Push(PlaySeInstance.Spare());
+        }
         initialized = true;
     }
 

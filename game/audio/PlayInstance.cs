@@ -25,6 +25,17 @@ public class PlayInstance : IPlayInstance
         vael = handle ?? new VaelSound();
     }
 
+    /// <summary>
+    /// A finished instance of no sound yet, made ahead to wait among the spares: it takes no serial until a play
+    /// renews it, so instances made ahead move no play's serial.
+    /// </summary>
+    protected PlayInstance(VaelSound handle)
+    {
+        asset = null!;
+        vael = handle;
+        state = State.Finished;
+    }
+
     public enum State
     {
         None = 0,

@@ -7,4 +7,12 @@ public sealed class PlaySeInstance : PlayInstance
         : base(asset, sound ?? new CustomVaelSound())
     {
     }
+
+    private PlaySeInstance()
+        : base(new CustomVaelSound())
+    {
+    }
+
+    /// <summary>An instance made ahead for the spares: finished, of no sound and with no serial until its first play.</summary>
+    public static PlaySeInstance Spare() => new();
 }

@@ -234,6 +234,32 @@ public sealed class SoundManagerTests
         Assert.True(fresh.Left > 0.05f);
     }
 
+    [Fact]
+    public void Sound_effects_played_together_take_instances_made_at_the_boot_which_took_no_serials()
+    {
+        using var run = new AudioRun();
+        // Nothing has played yet: the instances made ahead moved no serial.
+        Assert.Equal(PlayInstance.SerialNumber.kMin, PlayInstance.SerialNumber.Number);
+        run.Audio.RequestLoadSeAsset(Heal);
+        run.Until(() => run.Audio.AssetIsReady(AudioType.SE, Heal));
+        // One whole play makes the bank and leaves it waiting once the sound is released.
+        var first = run.Audio.PlaySe(Heal);
+        run.Until(() => !run.Audio.IsPlaying(first));
+        run.Frames(2);
+
+        var serials = new int[3];
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < serials.Length; i++)
+        {
+            serials[i] = run.Audio.PlaySe(Heal);
+        }
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"three sound effects played together made {made} B");
+        Assert.Equal(new[] { first + 1, first + 2, first + 3 }, serials);
+        run.Frames(2);
+        Assert.All(serials, s => Assert.True(run.Audio.IsPlaying(s)));
+    }
+
     private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
     {
         var peak = 0f;
