@@ -46,29 +46,29 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
 /// <summary>Parses colour codes as markup and settings write them: "#RGB", "#RRGGBB", "#RRGGBBAA" or a few colour names.</summary>
 public static class ColorCode
 {
-    public static bool TryParseHtmlString(string? text, out Color color)
+    public static bool TryParseHtmlString(string? text, out Color color) => TryParseHtmlString(text.AsSpan(), out color);
+
+    /// <summary>The same, of a code read in place (a markup tag's value).</summary>
+    public static bool TryParseHtmlString(ReadOnlySpan<char> text, out Color color)
     {
         color = Color.white;
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             return false;
         }
         if (text[0] != '#')
         {
-            switch (text.ToLowerInvariant())
+            foreach (var (name, named) in Names)
             {
-                case "white": color = Color.white; return true;
-                case "black": color = Color.black; return true;
-                case "red": color = Color.red; return true;
-                case "green": color = Color.green; return true;
-                case "blue": color = Color.blue; return true;
-                case "yellow": color = Color.yellow; return true;
-                case "gray": case "grey": color = Color.gray; return true;
-                case "clear": color = Color.clear; return true;
-                default: return false;
+                if (text.Equals(name, StringComparison.OrdinalIgnoreCase))
+                {
+                    color = named;
+                    return true;
+                }
             }
+            return false;
         }
-        var hex = text.AsSpan(1);
+        var hex = text[1..];
         Span<byte> v = stackalloc byte[4] { 255, 255, 255, 255 };
         if (hex.Length is 3 or 4)
         {
@@ -102,6 +102,12 @@ public static class ColorCode
         color = new Color32(v[0], v[1], v[2], v[3]);
         return true;
     }
+
+    private static readonly (string Name, Color Color)[] Names =
+    [
+        ("white", Color.white), ("black", Color.black), ("red", Color.red), ("green", Color.green), ("blue", Color.blue),
+        ("yellow", Color.yellow), ("gray", Color.gray), ("grey", Color.gray), ("clear", Color.clear),
+    ];
 
     private static int Nibble(char c) => c switch
     {

@@ -207,31 +207,31 @@ public sealed class TextLayout
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (s.RichText && c == '<' && TryTag(text, i, out var end, out var tag, out var value))
+            if (s.RichText && c == '<' && TryTag(text, i, out var end, out var tag, out var value, out var valued))
             {
                 var handled = true;
-                switch (tag)
+                if (valued && Is(tag, "color") && ColorCode.TryParseHtmlString(value, out var parsed))
                 {
-                    case "color" when value != null && ColorCode.TryParseHtmlString(value, out var parsed):
-                        colors.Push(color);
-                        color = new Color32(((Color32)parsed).r, ((Color32)parsed).g, ((Color32)parsed).b, (byte)(((Color32)parsed).a * s.Color.a / 255));
-                        break;
-                    case "/color":
-                        color = colors.Count > 0 ? colors.Pop() : s.Color;
-                        break;
-                    case "size" when value != null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var sz) && sz > 0:
-                        sizes.Push(size ?? -1);
-                        size = sz;
-                        break;
-                    case "/size":
-                        var back = sizes.Count > 0 ? sizes.Pop() : -1;
-                        size = back < 0 ? null : back;
-                        break;
-                    case "b" or "/b" or "i" or "/i":
-                        break;
-                    default:
-                        handled = false;
-                        break;
+                    colors.Push(color);
+                    color = new Color32(((Color32)parsed).r, ((Color32)parsed).g, ((Color32)parsed).b, (byte)(((Color32)parsed).a * s.Color.a / 255));
+                }
+                else if (Is(tag, "/color"))
+                {
+                    color = colors.Count > 0 ? colors.Pop() : s.Color;
+                }
+                else if (valued && Is(tag, "size") && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var sz) && sz > 0)
+                {
+                    sizes.Push(size ?? -1);
+                    size = sz;
+                }
+                else if (Is(tag, "/size"))
+                {
+                    var back = sizes.Count > 0 ? sizes.Pop() : -1;
+                    size = back < 0 ? null : back;
+                }
+                else if (!(Is(tag, "b") || Is(tag, "/b") || Is(tag, "i") || Is(tag, "/i")))
+                {
+                    handled = false;
                 }
                 if (handled)
                 {
@@ -272,31 +272,39 @@ public sealed class TextLayout
                 plain.Append(c);
             }
         }
-        PlainText = same ? text : plain.ToString();
+        // A text with markup laid out again (its label resized, placed again) keeps its plain text.
+        PlainText = same ? text : plain.Equals(PlainText.AsSpan()) ? PlainText : plain.ToString();
     }
 
-    private static bool TryTag(string text, int at, out int end, out string tag, out string? value)
+    // A tag's name and value are read in place, as spans of the text: a label with markup is laid out again
+    // whenever its text changes, and a copy of each tag made its layout allocate.
+    private static bool TryTag(string text, int at, out int end, out ReadOnlySpan<char> tag, out ReadOnlySpan<char> value, out bool valued)
     {
         end = text.IndexOf('>', at + 1);
-        tag = "";
-        value = null;
+        tag = default;
+        value = default;
+        valued = false;
         if (end < 0 || end - at > 40)
         {
             return false;
         }
-        var inner = text.Substring(at + 1, end - at - 1);
+        var inner = text.AsSpan(at + 1, end - at - 1);
         var eq = inner.IndexOf('=');
         if (eq >= 0)
         {
-            tag = inner[..eq].Trim().ToLowerInvariant();
+            tag = inner[..eq].Trim();
             value = inner[(eq + 1)..].Trim().Trim('"');
+            valued = true;
         }
         else
         {
-            tag = inner.Trim().ToLowerInvariant();
+            tag = inner.Trim();
         }
         return tag.Length > 0;
     }
+
+    // Tag names are matched as markup writes them, in any case.
+    private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
 
     private void Place(in TextSettings s, float baseSize)
     {

@@ -166,6 +166,34 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void MarkupIsReadInAnyCaseAndALayoutRunAgainOnItMakesNothing()
+    {
+        var font = FontLibrary.Default;
+        var s = TextSettings.For(font, 22, 400);
+        var texts = new[] { "A <COLOR=Red>red</Color> and <color=\"#00ff00\">green</color> <Size=30>word</SIZE>", "<b>bold</b> <i>x</i> <unknown>", "<color=nocolour>y</color>" };
+        var layout = new TextLayout();
+        layout.Run(texts[0], s);
+        Assert.Equal("A red and green word", layout.PlainText);
+        Assert.Equal(new Color32(255, 0, 0), layout.Glyphs[2].Color);
+        Assert.Equal(new Color32(0, 255, 0), layout.Glyphs[10].Color);
+        layout.Run(texts[1], s);
+        Assert.Equal("bold x <unknown>", layout.PlainText);
+        layout.Run(texts[2], s);
+        Assert.Equal("<color=nocolour>y", layout.PlainText);
+
+        // Each laid out again, as a label is when it is placed or sized again.
+        var made = new long[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            layout.Run(texts[i], s);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            layout.Run(texts[i], s);
+            made[i] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(new long[texts.Length], made);
+    }
+
+    [Fact]
     public void BestFitShrinksUntilTheTextFits()
     {
         var font = FontLibrary.Default;
