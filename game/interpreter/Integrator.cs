@@ -616,6 +616,24 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
     }
 
+    /// <summary>The script's document as its start reads it (read now if it was not); none for a script that does not read.</summary>
+    public static Format? PreparedDocument(TextAsset? asset)
+    {
+        if (asset == null)
+        {
+            return null;
+        }
+        try
+        {
+            return ReadProgram(asset.text, asset.name).Document;
+        }
+        catch (ErrorFactorBase)
+        {
+            // Refused at its start, which logs why.
+            return null;
+        }
+    }
+
     /// <summary>
     /// Builds the puppet cores' instruction table and the screen effects' presets ahead (in a map's load), so the
     /// session's first puppet move or screen effect does not build them on a shown frame; the faders' callbacks too.

@@ -258,14 +258,35 @@ public static class MessageParser
     /// <summary>One tag occurrence: where it starts, its key and its match.</summary>
     public readonly record struct SortMatchData(int SortIndex, MessageTagType TagType, Match Match);
 
-    /// <summary>The contents of a message, its line breaks made plain and a break after a page tag dropped.</summary>
+    // A text's contents depend on the text alone: a text parsed before is answered from here. The texts are the
+    // tables' messages; the store is emptied should it ever grow past them.
+    private const int ParsedKept = 1024;
+
+    private static readonly RuntimeLocal<Dictionary<string, List<BaseContent>>> parsed = new(() => new Dictionary<string, List<BaseContent>>(System.StringComparer.Ordinal));
+
+    /// <summary>
+    /// The contents of a message, its line breaks made plain and a break after a page tag dropped. A text parsed
+    /// before gives the same list again: read it, never change it.
+    /// </summary>
     public static List<BaseContent> Parse(string? message)
     {
-        var text = (message ?? string.Empty)
+        var key = message ?? string.Empty;
+        var known = parsed.Value;
+        if (known.TryGetValue(key, out var contents))
+        {
+            return contents;
+        }
+        var text = key
             .Replace("<P>\r\n", "<P>", System.StringComparison.Ordinal)
             .Replace("<P>\n", "<P>", System.StringComparison.Ordinal)
             .Replace("\r\n", "\n", System.StringComparison.Ordinal);
-        return TagParse(text);
+        contents = TagParse(text);
+        if (known.Count >= ParsedKept)
+        {
+            known.Clear();
+        }
+        known[key] = contents;
+        return contents;
     }
 
     /// <summary>

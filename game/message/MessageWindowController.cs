@@ -83,13 +83,17 @@ public class MessageWindowController : Component
 
     public void SetMessage(string text) => MessageValue = text ?? string.Empty;
 
-    public void AddMessage(string text) => MessageValue += text;
+    /// <summary>The message being shown, laid out: it keeps the texts the window makes from it, for its next showing.</summary>
+    public LaidOutMessage? Shown { get; set; }
+
+    public void AddMessage(string text) => MessageValue = Shown?.Join(MessageValue, text) ?? MessageValue + text;
 
     /// <summary>Shows the value up to the index, held at its last character; an empty value shows nothing.</summary>
     public void SetDisplayIndex(int index)
     {
         displayIndex = Math.Min(index, MessageValue.Length - 1);
-        ViewMessage = MessageValue[..Math.Clamp(displayIndex + 1, 0, MessageValue.Length)];
+        var length = Math.Clamp(displayIndex + 1, 0, MessageValue.Length);
+        ViewMessage = Shown?.Part(MessageValue, length) ?? MessageValue[..length];
     }
 
     public int GetDisplayIndex() => displayIndex;

@@ -72,7 +72,15 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private Action? onFinishAction;
     private Action? inputCallback;
     private Routine? inputWaitRoutine;
+    private Routine? endedInputWait;
     private InputWaitSteps? inputWaitSteps;
+
+    // The messages laid out in each window, by their parsed contents (the parser gives a text's contents again):
+    // a message shown again is laid out from here. Emptied should it ever grow past the tables' messages.
+    private const int LaidOutKept = 1024;
+    private readonly Dictionary<MessageWindowController, Dictionary<List<BaseContent>, LaidOutMessage>> laidOut = new();
+    private LaidOutMessage? shown;
+    private static readonly List<BaseContent> NoContents = new();
 
     // The state changes' callbacks, made once: each message's pages would otherwise make them anew.
     private Action? toPlay;
@@ -205,24 +213,20 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         return window;
     }
 
-    private IEnumerable<MessageWindowController> Windows()
+    private static void StopWindow(MessageWindowController? window)
     {
-        foreach (var w in new[] { fieldWindowController, battleWindowController, fieldScreenController })
+        if (window != null && window.IsAlive)
         {
-            if (w != null && w.IsAlive)
-            {
-                yield return w;
-            }
+            window.Stop();
         }
     }
 
     public void SetWindowType(WindowType type)
     {
         windowType = type;
-        foreach (var w in Windows())
-        {
-            w.Stop();
-        }
+        StopWindow(fieldWindowController);
+        StopWindow(battleWindowController);
+        StopWindow(fieldScreenController);
         switch (type)
         {
             case WindowType.AllScreen:
@@ -339,13 +343,90 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         emphasisDataList.Clear();
         newPageLineList.Clear();
         messageList.Clear();
+        shown = null;
+        var window = currentWindowController;
+        if (window == null || window.CalculationMessageText == null)
+        {
+            return;
+        }
+        contents ??= NoContents;
+        var message = LaidOut(contents, window, messageList, timeWaitList, pressWaitList, emphasisDataList, newPageLineList, out var made);
+        if (!made)
+        {
+            messageList.AddRange(message.Lines);
+            timeWaitList.AddRange(message.Waits);
+            pressWaitList.AddRange(message.Presses);
+            emphasisDataList.AddRange(message.Emphases);
+            newPageLineList.AddRange(message.PageEnds);
+        }
+        shown = message;
+        window.Shown = message;
+    }
 
+    // The lists a message is laid out into ahead of its showing, so that the shown message's lists stay as they are.
+    private (List<string> Lines, List<TimeWaitData> Waits, List<PressWaitData> Presses, List<EmphasisData> Emphases, List<int> PageEnds)? ahead;
+
+    /// <summary>
+    /// Lays a message out ahead in the window of its type, as its showing would (its text, with the values named in
+    /// it as they are now, parsed and broken into the window's lines), so that showing it makes nothing. A key the
+    /// tables do not have is left to its showing, which tells of it.
+    /// </summary>
+    public void Prepare(string messageId, WindowType type)
+    {
+        var window = type switch
+        {
+            WindowType.AllScreen => fieldScreenController,
+            WindowType.Battle => battleWindowController,
+            _ => fieldWindowController,
+        };
+        var id = Serial.ProviderManager.Instance.InputTypeMessageProvider.GetMessageId(messageId);
+        if (window == null || window.CalculationMessageText == null || MessageManager.InstanceOrNull is not { } messages || !messages.ContainsMessage(id))
+        {
+            return;
+        }
+        messages.PrepareSpeaker(id);
+        var lists = ahead ??= (new List<string>(), new List<TimeWaitData>(), new List<PressWaitData>(), new List<EmphasisData>(), new List<int>());
+        lists.Lines.Clear();
+        lists.Waits.Clear();
+        lists.Presses.Clear();
+        lists.Emphases.Clear();
+        lists.PageEnds.Clear();
+        var message = LaidOut(MessageParser.Parse(messages.GetMessage(id, true)), window, lists.Lines, lists.Waits, lists.Presses, lists.Emphases, lists.PageEnds, out _);
+        message.JoinAhead(window.NewLineCount);
+    }
+
+    /// <summary>The message as laid out for the window before, or laid out now into the lists (<paramref name="made"/> then).</summary>
+    private LaidOutMessage LaidOut(List<BaseContent> contents, MessageWindowController window, List<string> lines, List<TimeWaitData> waits, List<PressWaitData> presses, List<EmphasisData> emphases, List<int> pageEnds, out bool made)
+    {
+        if (!laidOut.TryGetValue(window, out var known))
+        {
+            known = new Dictionary<List<BaseContent>, LaidOutMessage>(ReferenceEqualityComparer.Instance);
+            laidOut[window] = known;
+        }
+        var language = SystemConfig.Instance.Language;
+        made = !known.TryGetValue(contents, out var message) || message.Language != language;
+        if (made)
+        {
+            LayOut(contents, window, lines, waits, presses, emphases, pageEnds);
+            message = new LaidOutMessage(language, lines, waits, presses, emphases, pageEnds);
+            if (known.Count >= LaidOutKept)
+            {
+                known.Clear();
+            }
+            known[contents] = message;
+        }
+        return message!;
+    }
+
+    /// <summary>Lays the contents out into the window's lines, stops, emphasised words and page ends.</summary>
+    private void LayOut(List<BaseContent> contents, MessageWindowController window, List<string> messageList, List<TimeWaitData> timeWaitList, List<PressWaitData> pressWaitList, List<EmphasisData> emphasisDataList, List<int> newPageLineList)
+    {
         var text = new System.Text.StringBuilder();
         var waits = new List<float>();
         var words = new List<string>();
         var colors = new List<string>();
         var sounds = new List<int>();
-        foreach (var content in contents ?? new List<BaseContent>())
+        foreach (var content in contents)
         {
             switch (content)
             {
@@ -370,14 +451,9 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
                     break;
             }
         }
-        var measure = currentWindowController?.CalculationMessageText;
-        if (measure == null)
-        {
-            return;
-        }
-        messageList.AddRange(MessageWindowUtility.ConvertLineTextList(text.ToString(), measure, SystemConfig.Instance.Language, words));
+        messageList.AddRange(MessageWindowUtility.ConvertLineTextList(text.ToString(), window.CalculationMessageText!, SystemConfig.Instance.Language, words));
 
-        var lines = currentWindowController!.NewLineCount;
+        var lines = window.NewLineCount;
         var w0 = 0;
         var t0 = 0;
         var sum = 0;
@@ -570,7 +646,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         window.SetMessageSpeed(messageSpeed);
         var line = messageList[messageLineIndex];
         var last = messageLineIndex == messageList.Count - 1;
-        window.AddMessage(IconTextUtility.GetRepraceIconText(line) + (last || line == "\n" ? string.Empty : "\n"));
+        window.AddMessage(shown?.Opening[messageLineIndex] ?? IconTextUtility.GetRepraceIconText(line) + (last || line == "\n" ? string.Empty : "\n"));
         window.FitRect();
         ClearBoth();
         nextState = State.Playing;
@@ -709,7 +785,8 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void StartInputWait(Action action)
     {
         StopInputWait();
-        inputWaitRoutine = StartRoutine((inputWaitSteps ??= new InputWaitSteps(this)).Begin(action, inputWait));
+        inputWaitRoutine = StartRoutine((inputWaitSteps ??= new InputWaitSteps(this)).Begin(action, inputWait), endedInputWait);
+        endedInputWait = inputWaitRoutine;
     }
 
     private void StopInputWait()
@@ -834,7 +911,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
             messageLineIndex = i + 1;
             pageLineIndex = j + 1;
             var line = messageList[messageLineIndex];
-            window.AddMessage(IconTextUtility.GetRepraceIconText(line) + (line == "\n" ? string.Empty : "\n"));
+            window.AddMessage(shown?.Following[messageLineIndex] ?? IconTextUtility.GetRepraceIconText(line) + (line == "\n" ? string.Empty : "\n"));
             i++;
             j++;
         }
@@ -884,6 +961,21 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
             return;
         }
         var value = window.MessageValue;
+        // A message shown again takes the text it made at this place of its reveal.
+        var coloured = shown == null
+            ? Coloured(value, count)
+            : shown.Coloured(value, window.GetDisplayIndex(), count, fixDisplayIndex, currentPageNumber, (self: this, value, count), static s => s.self.Coloured(s.value, s.count));
+        if (coloured != null)
+        {
+            window.ViewMessage = coloured;
+        }
+    }
+
+    /// <summary>The page so far with the colour tags of the emphasised words due; none when no word is.</summary>
+    private string? Coloured(string value, int count)
+    {
+        var window = currentWindowController!;
+        string? coloured = null;
         var working = value[..Math.Clamp(window.GetDisplayIndex() + 1, 0, value.Length)];
         var n = 0;
         foreach (var r in emphasisDataList)
@@ -912,9 +1004,10 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
                 continue;
             }
             working = working.Insert(end, "</color>").Insert(start, "<color=#" + r.Color + ">");
-            window.ViewMessage = working;
+            coloured = working;
             n++;
         }
+        return coloured;
     }
 
     /// <summary>The pad variant's input step: advancing (with key repeat) and finishing.</summary>

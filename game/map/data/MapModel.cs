@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Host;
 using Host.Rendering;
@@ -219,6 +220,9 @@ public class MapModel
     }
 
     public List<FieldEntity>? GetEntitiesEvent(string? entityGroup) => Find(allEntityGroupList, entityGroup, true);
+
+    /// <summary>The entities of every group filed, the default group's among them.</summary>
+    public IEnumerable<List<FieldEntity>> EntityGroups => allEntityGroupList?.Values ?? (IEnumerable<List<FieldEntity>>)Array.Empty<List<FieldEntity>>();
 
     public List<FieldEntity>? GetEntitysDefault() => GetEntitiesEvent(EntityDefaultKey);
 

@@ -157,13 +157,15 @@ public sealed class FieldMapChange
     /// <summary>
     /// <see cref="LoadMapInit"/> as a change of map runs it, over the frames of its black (<see
     /// cref="MapSetupStepwise"/>), the young generation collected first so its frames' building fits its budget;
-    /// the map's scripts are read on its first frame, so a script's first start on the map reads nothing.
+    /// the map's scripts are read and the messages it can show laid out on its first frame, so a script's first
+    /// start on the map reads nothing and a talk's first message lays nothing out.
     /// </summary>
     public IEnumerator LoadMapInitStepwise()
     {
         LoadCollection.Young();
         MapInitialize();
         field.MapManager?.CurrentMapModel?.AssetData?.PrepareScripts();
+        FieldMessagesAhead.Prepare(field.MapManager?.CurrentMapModel);
         Interpreter.Integrator.PrepareTables();
         var setup = field.MapSetupStepwise();
         while (setup.MoveNext())

@@ -138,6 +138,15 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
         return ReplaceKeyToValue(name);
     }
 
+    /// <summary>The speaker's name of the message made ahead, as <see cref="GetSpeaker"/> gives it; nothing told of a key without one.</summary>
+    public void PrepareSpeaker(string? key)
+    {
+        if (!string.IsNullOrEmpty(key) && speakerDictionary.TryGetValue(key, out var name))
+        {
+            ReplaceKeyToValue(name);
+        }
+    }
+
     /// <summary>
     /// The key of the message that holds the speaker's name of the given message: the first "SPEAKER_" message
     /// whose text is that name. Null when no such message exists; the empty text when the message has no speaker.

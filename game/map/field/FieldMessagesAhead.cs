@@ -1,0 +1,54 @@
+using System.Collections.Generic;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Message;
+using Instruction = Vesk.Interpreter.Instructions.Message;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// The messages a map can show, laid out under its load's black: what its entities say when talked to (a shop's
+/// greeting and farewell too) in the field window, and what its scripts' message instructions show in the window
+/// each names. The first showing of each then lays nothing out on a shown frame.
+/// </summary>
+public static class FieldMessagesAhead
+{
+    /// <summary>Lays out ahead every message the map's entities and scripts name, each once.</summary>
+    public static void Prepare(MapModel? model)
+    {
+        if (model == null || MessageWindowManager.InstanceOrNull is not { } manager)
+        {
+            return;
+        }
+        var named = new HashSet<(string, WindowType)>();
+        foreach (var group in model.EntityGroups)
+        {
+            foreach (var entity in group)
+            {
+                if (entity != null && entity.Property is PropertyTalk talk)
+                {
+                    Add(manager, named, talk.MessageKey, WindowType.Field);
+                    Add(manager, named, talk.CloseMessageKey, WindowType.Field);
+                }
+            }
+        }
+        foreach (var script in model.AssetData?.ScriptTexts() ?? [])
+        {
+            foreach (var instruction in Integrator.PreparedDocument(script)?.Mnemonics ?? [])
+            {
+                if (instruction.mnemonic is "Msg" or "MsgFunfare" && instruction.operands is { sValues: { Count: > 0 } ids, iValues: { Count: > 0 } kinds })
+                {
+                    Add(manager, named, ids[0], new Instruction.MessageWindowParams(kinds[0], 0).type);
+                }
+            }
+        }
+    }
+
+    private static void Add(MessageWindowManager manager, HashSet<(string, WindowType)> named, string? key, WindowType type)
+    {
+        if (!string.IsNullOrEmpty(key) && named.Add((key, type)))
+        {
+            manager.Prepare(key, type);
+        }
+    }
+}
