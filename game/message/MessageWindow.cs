@@ -91,6 +91,7 @@ public class MessageWindow : SubSceneShell
         client.Play(key, WindowType.Battle, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
         yield return null;
         client.Stop();
+        Vesk.Map.FieldMessagesAhead.PrepareWaiting();
         MainGameScene?.InitCompleted(SceneName ?? string.Empty);
         while (MainGameScene is { SubScenesReady: false })
         {

@@ -366,10 +366,14 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     // The lists a message is laid out into ahead of its showing, so that the shown message's lists stay as they are.
     private (List<string> Lines, List<TimeWaitData> Waits, List<PressWaitData> Presses, List<EmphasisData> Emphases, List<int> PageEnds)? ahead;
 
+    /// <summary>True once the windows are made and can lay messages out.</summary>
+    public bool CanLayOut => fieldWindowController?.CalculationMessageText != null;
+
     /// <summary>
     /// Lays a message out ahead in the window of its type, as its showing would (its text, with the values named in
-    /// it as they are now, parsed and broken into the window's lines), so that showing it makes nothing. A key the
-    /// tables do not have is left to its showing, which tells of it.
+    /// it as they are now, parsed and broken into the window's lines, and the glyphs it is drawn with put on the
+    /// font's pages), so that showing it makes nothing. A key the tables do not have is left to its showing, which
+    /// tells of it.
     /// </summary>
     public void Prepare(string messageId, WindowType type)
     {
@@ -384,7 +388,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         {
             return;
         }
-        messages.PrepareSpeaker(id);
+        var speaker = messages.PrepareSpeaker(id);
         var lists = ahead ??= (new List<string>(), new List<TimeWaitData>(), new List<PressWaitData>(), new List<EmphasisData>(), new List<int>());
         lists.Lines.Clear();
         lists.Waits.Clear();
@@ -393,6 +397,19 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         lists.PageEnds.Clear();
         var message = LaidOut(MessageParser.Parse(messages.GetMessage(id, true)), window, lists.Lines, lists.Waits, lists.Presses, lists.Emphases, lists.PageEnds, out _);
         message.JoinAhead(window.NewLineCount);
+        // The glyphs its lines and its speaker's name are drawn with, so that its first frame draws only.
+        if (window.view?.MessageText is { } label)
+        {
+            var settings = label.SettingsFor(label.rectTransform.rect);
+            foreach (var line in message.Following)
+            {
+                Host.Fonts.TextLayout.PrepareGlyphs(line, settings);
+            }
+        }
+        if (window.view?.SpekerText is { } plate && !string.IsNullOrEmpty(speaker))
+        {
+            Host.Fonts.TextLayout.PrepareGlyphs(speaker, plate.SettingsFor(plate.rectTransform.rect));
+        }
     }
 
     /// <summary>The message as laid out for the window before, or laid out now into the lists (<paramref name="made"/> then).</summary>

@@ -9,15 +9,25 @@ namespace Vesk.Map;
 /// <summary>
 /// The messages a map can show, laid out under its load's black: what its entities say when talked to (a shop's
 /// greeting and farewell too) in the field window, and what its scripts' message instructions show in the window
-/// each names. The first showing of each then lays nothing out on a shown frame.
+/// each names. The first showing of each then lays nothing out on a shown frame. A map loaded before the message
+/// windows are made (a session's first) is laid out once they are, under the same black.
 /// </summary>
 public static class FieldMessagesAhead
 {
-    /// <summary>Lays out ahead every message the map's entities and scripts name, each once.</summary>
+    // The map loaded while there were no windows to lay its messages out in.
+    private static MapModel? waiting;
+
+    /// <summary>Lays out ahead every message the map's entities and scripts name, each once; kept for the windows when there are none yet.</summary>
     public static void Prepare(MapModel? model)
     {
-        if (model == null || MessageWindowManager.InstanceOrNull is not { } manager)
+        waiting = null;
+        if (model == null)
         {
+            return;
+        }
+        if (MessageWindowManager.InstanceOrNull is not { } manager || !manager.CanLayOut)
+        {
+            waiting = model;
             return;
         }
         var named = new HashSet<(string, WindowType)>();
@@ -41,6 +51,15 @@ public static class FieldMessagesAhead
                     Add(manager, named, ids[0], new Instruction.MessageWindowParams(kinds[0], 0).type);
                 }
             }
+        }
+    }
+
+    /// <summary>Lays out the messages of the map loaded before the windows were made, once they are.</summary>
+    public static void PrepareWaiting()
+    {
+        if (waiting is { } model)
+        {
+            Prepare(model);
         }
     }
 

@@ -110,7 +110,7 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
         }
         if (!messageDictionary.TryGetValue(key, out var text))
         {
-            LogManager.LogWarning(LogManager.Tag.Message, NotFoundWarning + key);
+            NotFound(key);
             return string.Empty;
         }
         return isReplace ? ReplaceKeyToValue(text) : text;
@@ -132,20 +132,15 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
     {
         if (string.IsNullOrEmpty(key) || !speakerDictionary.TryGetValue(key, out var name))
         {
-            LogManager.LogWarning(LogManager.Tag.Message, NotFoundWarning + key);
+            NotFound(key);
             return string.Empty;
         }
         return ReplaceKeyToValue(name);
     }
 
-    /// <summary>The speaker's name of the message made ahead, as <see cref="GetSpeaker"/> gives it; nothing told of a key without one.</summary>
-    public void PrepareSpeaker(string? key)
-    {
-        if (!string.IsNullOrEmpty(key) && speakerDictionary.TryGetValue(key, out var name))
-        {
-            ReplaceKeyToValue(name);
-        }
-    }
+    /// <summary>The speaker's name of the message made ahead, as <see cref="GetSpeaker"/> gives it; the empty text, and nothing told, for a key without one.</summary>
+    public string PrepareSpeaker(string? key) =>
+        !string.IsNullOrEmpty(key) && speakerDictionary.TryGetValue(key, out var name) ? ReplaceKeyToValue(name) : string.Empty;
 
     /// <summary>
     /// The key of the message that holds the speaker's name of the given message: the first "SPEAKER_" message
@@ -155,7 +150,7 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
     {
         if (string.IsNullOrEmpty(key) || !speakerDictionary.TryGetValue(key, out var name))
         {
-            LogManager.LogWarning(LogManager.Tag.Message, NotFoundWarning + key);
+            NotFound(key);
             return string.Empty;
         }
         foreach (var (id, text) in messageDictionary)
@@ -166,6 +161,15 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
             }
         }
         return null;
+    }
+
+    // The warning's text is made only for a log that writes it: a talk with no speaker asks for one on every showing.
+    private static void NotFound(string? key)
+    {
+        if (LogManager.IsPermissionTag(LogManager.Tag.Message))
+        {
+            LogManager.LogWarning(LogManager.Tag.Message, NotFoundWarning + key);
+        }
     }
 
     /// <summary>Sets the text that replaces (value) in messages; an inline icon tag is taken out of it first.</summary>
