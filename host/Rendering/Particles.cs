@@ -23,7 +23,7 @@ public sealed class ParticleSystem : Component
 
     // How many of the renderers have shown a particle: those past it were made ahead and never came on.
     private int shown;
-    private Random random = new(1);
+    private readonly SeededRandom random = new(1);
     private float time;
     private float emitDebt;
 
@@ -131,7 +131,7 @@ public sealed class ParticleSystem : Component
             return;
         }
         Clear();
-        random = new Random(seed);
+        random.Reseed(seed);
         time = 0;
         emitDebt = 0;
         isPlaying = true;

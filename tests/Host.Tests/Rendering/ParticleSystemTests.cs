@@ -17,6 +17,33 @@ public sealed class ParticleSystemTests
         return p;
     }
 
+    /// <summary>
+    /// An emitter's stream restarts in place at each play with the numbers a seeded generator gives: a play again
+    /// makes nothing, and its particles fall where they always did.
+    /// </summary>
+    [Fact]
+    public void A_play_again_restarts_the_seeded_stream_in_place_making_nothing()
+    {
+        foreach (var seed in new[] { 0, 1, -7, 12345, int.MaxValue, int.MinValue })
+        {
+            var ours = new SeededRandom(3);
+            ours.Reseed(seed);
+            var theirs = new System.Random(seed);
+            for (var i = 0; i < 2000; i++)
+            {
+                Assert.Equal(theirs.NextDouble(), ours.NextDouble());
+            }
+        }
+
+        using var host = new HeadlessHost();
+        var sparks = Emitter(loop: false);
+        host.RunFrame();
+        sparks.Play();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        sparks.Play();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_one_shot_emitter_stops_once_its_last_particle_is_gone_and_a_looping_one_goes_on()
     {
