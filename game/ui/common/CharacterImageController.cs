@@ -33,7 +33,8 @@ public class CharacterImageController : Component
     private const int MoveFrameCalls = 2;
 
     public CharacterImageView? view;
-    public readonly Dictionary<string, List<PoseFrame>> spriteList = new(StringComparer.Ordinal);
+    // Room for every pose a figure has, so its first look fills it without growing.
+    public readonly Dictionary<string, List<PoseFrame>> spriteList = new(StillPoses.Length + MovingPoses.Length, StringComparer.Ordinal);
     public int animeIndex;
     public string currentState = string.Empty;
     public int count;
@@ -236,13 +237,69 @@ public class CharacterImageController : Component
         }
     }
 
-    // The sprite group and alias table the poses were made for: a figure shown again in the same look keeps its
-    // poses (nothing changes a pose's frames once made) instead of making them anew.
+    // The sprite group and alias table the poses on show were taken for: a figure shown again in the same look keeps
+    // its poses.
     private string poseGroup = string.Empty;
     private List<MiscAssetDesc.BattleAnimAliasTable>? poseAliases;
 
     private static readonly (string Key, string Pose)[] StillPoses = [("default", DefaultPose), ("dying", DyingPose), ("down", DownPose)];
     private static readonly string[] MovingPoses = [WinPose, MovePose];
+
+    // The poses of each sprite group, made once for the game's alias table and shared by every figure: nothing
+    // changes a pose's frames once made, so a look shown before (on any figure) costs nothing to show again.
+    private static readonly RuntimeLocal<PoseSets> s_poses = new(() => new PoseSets());
+
+    private sealed class PoseSets
+    {
+        public List<MiscAssetDesc.BattleAnimAliasTable>? Aliases;
+        public readonly Dictionary<string, (string Pose, List<PoseFrame> Frames)[]> ByGroup = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>Makes the poses of a sprite group now (a load's work), so its first figure makes none.</summary>
+    public static void MakePosesAhead(string group)
+    {
+        if (group.Length > 0)
+        {
+            _ = PosesOf(group, MiscAssetDescAccessor.Desc?.battle_anim_alias_table);
+        }
+    }
+
+    private static (string Pose, List<PoseFrame> Frames)[] PosesOf(string group, List<MiscAssetDesc.BattleAnimAliasTable>? aliases)
+    {
+        var sets = s_poses.Value;
+        if (!ReferenceEquals(sets.Aliases, aliases))
+        {
+            sets.ByGroup.Clear();
+            sets.Aliases = aliases;
+        }
+        if (sets.ByGroup.TryGetValue(group, out var made))
+        {
+            return made;
+        }
+        var poses = new List<(string, List<PoseFrame>)>(StillPoses.Length + MovingPoses.Length);
+        foreach (var (key, pose) in StillPoses)
+        {
+            if (Alias(aliases, key) is { Count: > 0 } names)
+            {
+                poses.Add((pose, new List<PoseFrame> { new(group, names[0]) }));
+            }
+        }
+        foreach (var key in MovingPoses)
+        {
+            if (Alias(aliases, key) is { } names)
+            {
+                var frames = new List<PoseFrame>(names.Count);
+                foreach (var name in names)
+                {
+                    frames.Add(new PoseFrame(group, name));
+                }
+                poses.Add((key, frames));
+            }
+        }
+        made = poses.ToArray();
+        sets.ByGroup[group] = made;
+        return made;
+    }
 
     private void CreateSpriteList(int statusId, int jobId, ConditionType conditionType)
     {
@@ -265,24 +322,9 @@ public class CharacterImageController : Component
         {
             return;
         }
-        foreach (var (key, pose) in StillPoses)
+        foreach (var (pose, frames) in PosesOf(group, aliases))
         {
-            if (Alias(aliases, key) is { Count: > 0 } names)
-            {
-                spriteList[pose] = new List<PoseFrame> { new(group, names[0]) };
-            }
-        }
-        foreach (var key in MovingPoses)
-        {
-            if (Alias(aliases, key) is { } names)
-            {
-                var frames = new List<PoseFrame>(names.Count);
-                foreach (var name in names)
-                {
-                    frames.Add(new PoseFrame(group, name));
-                }
-                spriteList[key] = frames;
-            }
+            spriteList[pose] = frames;
         }
     }
 
@@ -326,7 +368,7 @@ public class CharacterImageController : Component
     private Image? CreateEffectImage(ConditionType type)
     {
         var group = UIResourceLoader.GroupName.ConditionEffect;
-        var sprite = UiAssetAccess.ByKey<Sprite>(group, type.ToString());
+        var sprite = UiAssetAccess.ByKey<Sprite>(group, OverlayKey(type));
         var effect = UiAssetAccess.Create<Image>(group, EffectBaseKey, view?.MainRect);
         if (effect == null)
         {
@@ -336,6 +378,15 @@ public class CharacterImageController : Component
         SafeSetFunction.SafeActiveSet(effect, false);
         return effect;
     }
+
+    // The overlay's key is its condition's name: a literal, as the enum's own name would box the value each time.
+    private static string OverlayKey(ConditionType type) => type switch
+    {
+        ConditionType.Blind => nameof(ConditionType.Blind),
+        ConditionType.Poison => nameof(ConditionType.Poison),
+        ConditionType.Venom => nameof(ConditionType.Venom),
+        _ => type.ToString(),
+    };
 
     /// <summary>The overlay is as wide as the picture and keeps the sprite's proportions, at the picture's anchor.</summary>
     private void SettingEffectImage(Image? image, Sprite? sprite)

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Host;
 using Host.Rendering;
@@ -95,14 +94,17 @@ public class MenuCharacterController : Component
             return (0, 0);
         }
         var statusId = data.CharacterStatus?.Id ?? 0;
-        var condition = data.Parameter.CurrentConditionList.Find(c => c.ConditionType == (int)conditionType);
+        var condition = FirstOfType(data.Parameter.CurrentConditionList, conditionType);
         CharacterAsset? asset = null;
-        foreach (var row in master.GetList<CharacterAsset>()?.Values ?? (IEnumerable<CharacterAsset>)Array.Empty<CharacterAsset>())
+        if (master.GetList<CharacterAsset>() is { } assets)
         {
-            if (row.CharacterStatusId == statusId && row.JobId == data.JobId && row.AssetType == 1)
+            foreach (var row in assets.Values)
             {
-                asset = row;
-                break;
+                if (row.CharacterStatusId == statusId && row.JobId == data.JobId && row.AssetType == 1)
+                {
+                    asset = row;
+                    break;
+                }
             }
         }
         var postureType = state == CharacterImageController.DyingPose ? 2 : 1;
@@ -117,7 +119,11 @@ public class MenuCharacterController : Component
         {
             return (0, 0);
         }
-        foreach (var row in master.GetList<CharacterAssetPosture>()?.Values ?? (IEnumerable<CharacterAssetPosture>)Array.Empty<CharacterAssetPosture>())
+        if (master.GetList<CharacterAssetPosture>() is not { } postures)
+        {
+            return (0, 0);
+        }
+        foreach (var row in postures.Values)
         {
             if (row.CharacterAssetSizeTypeId == sizeType && row.BattleEffectAssetId == condition.BattleEffectAssetId && row.TypeId == postureType)
             {
@@ -125,6 +131,19 @@ public class MenuCharacterController : Component
             }
         }
         return (0, 0);
+    }
+
+    // The first condition of the type, as a find over the list would answer, without a predicate made for the type.
+    private static Condition? FirstOfType(List<Condition> conditions, ConditionType type)
+    {
+        foreach (var condition in conditions)
+        {
+            if (condition.ConditionType == (int)type)
+            {
+                return condition;
+            }
+        }
+        return null;
     }
 
     public void SetDefaultAnime() => characterImageController?.SetDefaultAnime();

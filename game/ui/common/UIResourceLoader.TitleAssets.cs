@@ -35,6 +35,8 @@ public sealed partial class UIResourceLoader
         foreach (var group in characters)
         {
             resources.RequestLoadAssetBundle(AssetKind.Sprite, group, PreloadCharacterSprite, false);
+            // The figures of these looks (the saves' rows, the menus' party) find their poses made.
+            CharacterImageController.MakePosesAhead(group);
         }
         if (characters.Count > 0)
         {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -54,10 +55,9 @@ public class CharacterImageTests
     public void Kappa_goes_before_frog_and_frog_before_zombie(ConditionType[] conditions, ConditionType look) =>
         Assert.Equal(look, CharacterImageController.GetConditionType(conditions));
 
-    [Fact]
-    public void A_portrait_takes_the_pose_of_its_conditions_and_a_fallen_member_shows_no_overlay()
+    // The sample master, the misc table and the condition overlays loaded, as the menus find them.
+    private static MasterManager LoadedFigures(UiRig rig)
     {
-        using var rig = new UiRig();
         var master = MasterFixture.Loaded(rig.Host, MasterFixture.SampleTexts());
         var misc = MiscAssetDescAccessor.Instance.Load();
         Assert.True(rig.Host.RunUntil(() => !misc.MoveNext(), 100));
@@ -67,26 +67,36 @@ public class CharacterImageTests
         UIResourceLoader.RequestLoadListedAssets<Host.TemplateAsset>(UIResourceLoader.GroupName.ConditionEffect, loader.MoldList);
         rig.Host.RunUntil(() => UIResourceLoader.CheckLoadListedAssets(new[] { UIResourceLoader.GroupName.ConditionEffect }, loader.SpriteList)
             && UIResourceLoader.CheckLoadListedAssets(new[] { UIResourceLoader.GroupName.ConditionEffect }, loader.MoldList), 20);
+        return master;
+    }
 
-        OwnedCharacterData Member(params int[] conditions)
+    // A member of the sample's status with the conditions.
+    private static OwnedCharacterData Member(MasterManager master, int status, params int[] conditions)
+    {
+        var member = new OwnedCharacterData { Id = status, Name = "Member" + status };
+        member.SetCharacterStatus(master.GetData<CharacterStatus>(status)!, true);
+        member.JobId = member.CharacterStatus!.JobId;
+        foreach (var id in conditions)
         {
-            var member = new OwnedCharacterData { Id = 1, Name = "Maren" };
-            member.SetCharacterStatus(master.GetData<CharacterStatus>(1)!, true);
-            member.JobId = member.CharacterStatus!.JobId;
-            foreach (var id in conditions)
-            {
-                member.Parameter.CurrentConditionList.Add(master.GetData<Condition>(id)!);
-            }
-            return member;
+            member.Parameter.CurrentConditionList.Add(master.GetData<Condition>(id)!);
         }
+        return member;
+    }
 
-        MenuCharacterController Portrait(OwnedCharacterData member)
-        {
-            var portrait = WidgetTemplates.BuildMenuCharacter("portrait", null, new Vector2(144, 192));
-            portrait.Initialize();
-            portrait.SetData(member, false);
-            return portrait;
-        }
+    private static MenuCharacterController Portrait(OwnedCharacterData member)
+    {
+        var portrait = WidgetTemplates.BuildMenuCharacter("portrait", null, new Vector2(144, 192));
+        portrait.Initialize();
+        portrait.SetData(member, false);
+        return portrait;
+    }
+
+    [Fact]
+    public void A_portrait_takes_the_pose_of_its_conditions_and_a_fallen_member_shows_no_overlay()
+    {
+        using var rig = new UiRig();
+        var master = LoadedFigures(rig);
+        OwnedCharacterData Member(params int[] conditions) => CharacterImageTests.Member(master, 1, conditions);
 
         // Sample conditions: 5 knocks out, 4 poisons, 9 blinds.
         var sick = Portrait(Member(4, 9)).CharacterImageController!;
@@ -112,9 +122,7 @@ public class CharacterImageTests
         Assert.Equal(4, well.spriteList[CharacterImageController.MovePose].Count);
 
         // A portrait shown again with another member, and back, takes each one's poses as a fresh portrait would.
-        var other = new OwnedCharacterData { Id = 2, Name = "Tobin" };
-        other.SetCharacterStatus(master.GetData<CharacterStatus>(2)!, true);
-        other.JobId = other.CharacterStatus!.JobId;
+        var other = CharacterImageTests.Member(master, 2);
         static string Poses(CharacterImageController image) =>
             string.Join(" ", image.spriteList.SelectMany(pose => pose.Value.Select(frame => pose.Key + ":" + frame.Group + "/" + frame.Name)));
         var again = Portrait(Member());
@@ -124,5 +132,44 @@ public class CharacterImageTests
             Assert.Equal(Poses(Portrait(shown).CharacterImageController!), Poses(again.CharacterImageController!));
         }
         Assert.NotEqual(Poses(Portrait(other).CharacterImageController!), Poses(Portrait(Member()).CharacterImageController!));
+    }
+
+    /// <summary>
+    /// The party's figures shown again (a list opened anew, a save's row, another portrait of a look shown before)
+    /// make nothing: a look's poses are made once for every figure, and a poisoned and blinded member's overlays,
+    /// colour and places are found without making anything.
+    /// </summary>
+    [Fact]
+    public void A_look_shown_before_on_any_portrait_and_a_sick_member_shown_again_make_nothing()
+    {
+        using var rig = new UiRig();
+        var master = LoadedFigures(rig);
+        // Sample conditions: 4 poisons, 9 blinds.
+        var (maren, tobin, sick) = (Member(master, 1), Member(master, 2), Member(master, 1, 4, 9));
+        var first = Portrait(maren);
+        var second = Portrait(tobin);
+        var sickPortrait = Portrait(sick);
+        // A first pass, unmeasured: what runs once in a session (the code's first calls) is not counted.
+        second.SetData(maren, false);
+        second.SetData(tobin, false);
+        sickPortrait.SetData(sick, false);
+
+        var made = new long[3];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Tobin's portrait now shows Maren, whose look only the first portrait has shown since.
+        second.SetData(maren, false);
+        made[0] = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        second.SetData(tobin, false);
+        made[1] = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        sickPortrait.SetData(sick, false);
+        made[2] = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(new long[3], made);
+        var image = sickPortrait.CharacterImageController!;
+        // Maren's poses, sick or well, are one set whichever portrait shows them.
+        Assert.Same(first.CharacterImageController!.spriteList[CharacterImageController.MovePose], image.spriteList[CharacterImageController.MovePose]);
+        Assert.Equal((CharacterImageController.DyingPose, true, true), (image.currentState, image.poisonImage!.gameObject.activeSelf, image.blindImage!.gameObject.activeSelf));
     }
 }
