@@ -38,7 +38,17 @@ public sealed class NewGameSetup
     }
 
     /// <summary>Every position has a name; repeats and blanks count as names.</summary>
-    public bool IsSelectedAllNames() => SelectedDataList.TrueForAll(entry => !string.IsNullOrEmpty(entry.CharacterName));
+    public bool IsSelectedAllNames()
+    {
+        foreach (var entry in SelectedDataList)
+        {
+            if (string.IsNullOrEmpty(entry.CharacterName))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>
     /// The position in the name pool of a name that no entry of <paramref name="exclude"/> carries (nor

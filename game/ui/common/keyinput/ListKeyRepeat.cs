@@ -1,6 +1,7 @@
 using System;
 using System.Common;
 using System.Input;
+using System.Runtime.CompilerServices;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
@@ -26,7 +27,26 @@ public static class ListKeyRepeat
     /// first step of a press does).
     /// </summary>
     public static void Update(InputListener input, TimeFunction repeat, Key[] keys, Action<bool> step) =>
-        Update(input, repeat, keys, static (step, wrap) => step(wrap), step);
+        Update(input, repeat, keys, PlainStep, step);
+
+    private static readonly Action<Action<bool>, bool> PlainStep = static (step, wrap) => step(wrap);
+
+    // Set up at the first use of any of these (a screen's set-up calls Ready), not on a list's first frame.
+    static ListKeyRepeat()
+    {
+    }
+
+    /// <summary>
+    /// Makes what a list whose step takes <typeparamref name="TState"/> calls through (once a session), so its first
+    /// key makes nothing: a screen calls it while it is set up.
+    /// </summary>
+    public static void Ready<TState>() => RuntimeHelpers.RunClassConstructor(typeof(Stepping<TState>).TypeHandle);
+
+    // The timer's call for a step of the state, one a state type: made at its first use or by Ready.
+    private static class Stepping<TState>
+    {
+        public static readonly Action<(Action<TState, bool> Step, TState State, TimeFunction Repeat)> Call = static s => s.Step(s.State, s.Repeat.Acceleration == 0f);
+    }
 
     /// <summary>As <see cref="Update(InputListener, TimeFunction, Key[], Action{bool})"/>, the step handed its state, so a caller makes no closure a frame.</summary>
     public static void Update<TState>(InputListener input, TimeFunction repeat, Key[] keys, Action<TState, bool> step, TState state)
@@ -41,7 +61,7 @@ public static class ListKeyRepeat
             repeat.Reset();
         }
         // Every frame of a list: the step, its state and its timer ride as state, so no closure is made.
-        repeat.Function(static s => s.step(s.state, s.repeat.Acceleration == 0f), (step, state, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+        repeat.Function(Stepping<TState>.Call, (step, state, repeat), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
     }
 
     /// <summary>Up and Down as above, the step handed its state.</summary>

@@ -63,7 +63,15 @@ public static class PopupCommands
             return;
         }
         var fresh = input.GetKeyDown(Key.Left, DeviceType.None, false, ignoreBlocking) || input.GetKeyDown(Key.Right, DeviceType.None, false, ignoreBlocking);
-        repeat.Function(static s => Step(s.input, s.commands, s.cursor, s.count, s.ignoreBlocking, s.atZero), (input, commands, cursor, count, ignoreBlocking, atZero), fresh ? 0f : RepeatWait, 0, 0, true);
+        repeat.Function(StepCall, (input, commands, cursor, count, ignoreBlocking, atZero), fresh ? 0f : RepeatWait, 0, 0, true);
+    }
+
+    // The key repeat's call, made when the popups first use any of these (their set-up), not on a popup's first frame.
+    private static readonly System.Action<(InputListener input, List<CommonCommand> commands, Cursor? cursor, int count, bool ignoreBlocking, bool atZero)> StepCall =
+        static s => Step(s.input, s.commands, s.cursor, s.count, s.ignoreBlocking, s.atZero);
+
+    static PopupCommands()
+    {
     }
 
     private static void Step(InputListener input, List<CommonCommand> commands, Cursor? cursor, int count, bool ignoreBlocking, bool atZero)

@@ -345,7 +345,7 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         }
         UpdateFocus();
         UpdateArrow();
-        ListKeyRepeat.Update(input, inputAction, RepeatKeys, static (s, wrap) => s.self.RepeatStep(s.input, s.isCheatMode, wrap), (self: this, input, isCheatMode));
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, RepeatCall, (self: this, input, isCheatMode));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             ConfigAction(false, false, false);
@@ -359,6 +359,12 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     }
 
     private static readonly Key[] RepeatKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown };
+
+    // The list's step with key repeat and the repeat's own call for it, made with the first list (not on its first
+    // frame): the type is set up before its first instance.
+    static ConfigActualDetailsControllerBase() => ListKeyRepeat.Ready<(ConfigActualDetailsControllerBase, InputListener, bool)>();
+
+    private static readonly Action<(ConfigActualDetailsControllerBase self, InputListener input, bool isCheatMode), bool> RepeatCall = static (s, wrap) => s.self.RepeatStep(s.input, s.isCheatMode, wrap);
 
     private void RepeatStep(InputListener input, bool isCheatMode, bool wrap)
     {

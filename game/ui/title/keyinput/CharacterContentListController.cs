@@ -103,7 +103,7 @@ public class CharacterContentListController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(StepCall, this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (NewGameAssets.KeyDown(Key.Action))
         {
             if (IsSelectingAllDecisionCommand())
@@ -122,6 +122,13 @@ public class CharacterContentListController : Component
             OnKeyCancel?.Invoke();
             NewGameAssets.PlaySe(SystemSeDefine.CancelId);
         }
+    }
+
+    // The key repeat's call, made with the type before its first list (not on the list's first frame).
+    private static readonly Action<CharacterContentListController> StepCall = static self => self.Step();
+
+    static CharacterContentListController()
+    {
     }
 
     // The first step after a press is the fresh one: only it may wrap.
@@ -363,7 +370,18 @@ public class CharacterContentListController : Component
         commandList.RemoveAll(command => command.Data?.Id == CharacterSelectCommnadId.Job);
     }
 
-    public bool IsJobCommandCheck() => commandList.Exists(command => command.Data?.Id == CharacterSelectCommnadId.Job);
+    public bool IsJobCommandCheck()
+    {
+        // Asked at each step of the cursor: a plain walk, no predicate.
+        foreach (var command in commandList)
+        {
+            if (command.Data?.Id == CharacterSelectCommnadId.Job)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public bool IsSelectingAllDecisionCommand() => CursorIndex == AllDecisionIndex;
 

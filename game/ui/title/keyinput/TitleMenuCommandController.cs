@@ -45,6 +45,19 @@ public sealed class TitleMenuCommandController : Component
 
     public Cursor? SelectCursor => selectCursor;
 
+    // The cursor's step with key repeat and the repeat's own call for it, made with the first menu (not on its first
+    // frame): the type is set up before its first instance.
+    static TitleMenuCommandController() => ListKeyRepeat.Ready<(TitleMenuCommandController, InputListener, Cursor)>();
+
+    private static readonly Action<(TitleMenuCommandController self, InputListener input, Cursor cursor), bool> RepeatStep = static (s, wrap) =>
+    {
+        if (ListKeyRepeat.Step(s.input, s.cursor, s.self.activeContents.Count, wrap))
+        {
+            s.self.SetCursor(s.cursor.Index);
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+    };
+
     public void Initialize(List<TitleCommandContentData> list)
     {
         contents.Clear();
@@ -108,19 +121,7 @@ public sealed class TitleMenuCommandController : Component
         {
             return;
         }
-        var cursor = selectCursor;
-        ListKeyRepeat.Update(
-            input,
-            inputAction,
-            static (s, wrap) =>
-            {
-                if (ListKeyRepeat.Step(s.input, s.cursor, s.self.activeContents.Count, wrap))
-                {
-                    s.self.SetCursor(s.cursor.Index);
-                    PlaySe(SystemSeDefine.ChoiceId);
-                }
-            },
-            (self: this, input, cursor));
+        ListKeyRepeat.Update(input, inputAction, RepeatStep, (self: this, input, cursor: selectCursor));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             if (CurrentContent is not { } row)
