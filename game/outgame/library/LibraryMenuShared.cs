@@ -64,20 +64,24 @@ public static class LibraryHabitatLayout
             return Vector2.Zero;
         }
         var master = MasterManager.InstanceOrNull;
+        // Asked at each step of the list's cursor: the tables' own walks, no boxed enumerator.
         HabitatAsset? asset = null;
-        foreach (var row in master?.GetList<HabitatAsset>()?.Values ?? (IEnumerable<HabitatAsset>)Array.Empty<HabitatAsset>())
+        if (master?.GetList<HabitatAsset>() is { } assets)
         {
-            if (row != null && row.GroupId == data.AssetId)
+            foreach (var row in assets.Values)
             {
-                asset = row;
-                break;
+                if (row != null && row.GroupId == data.AssetId)
+                {
+                    asset = row;
+                    break;
+                }
             }
         }
-        if (asset == null)
+        if (asset == null || master!.GetList<Gps>() is not { } maps)
         {
             return Vector2.Zero;
         }
-        foreach (var gps in master!.GetList<Gps>()?.Values ?? (IEnumerable<Gps>)Array.Empty<Gps>())
+        foreach (var gps in maps.Values)
         {
             if (gps != null && gps.MapId == asset.MapId)
             {

@@ -73,6 +73,26 @@ public sealed class LibraryListTests
     }
 
     [Fact]
+    public void A_step_of_the_cursor_hands_the_key_help_a_set_it_has_and_reads_the_maps_scale_without_making_anything()
+    {
+        using var f = new LibraryFixture();
+        f.UntilListShown();
+        var menu = f.List!.Manager!.KeyController!;
+        var bat = f.Library.DataHolder!.LibraryList![5];
+        Assert.NotEqual(System.Numerics.Vector2.Zero, Vesk.OutGame.Library.LibraryHabitatLayout.MapScale(bat));
+        menu.SetupKeyHelp();
+
+        // What each step of the list's cursor asks, as its selection does.
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        menu.SetupKeyHelp();
+        var keyHelp = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        before = System.GC.GetAllocatedBytesForCurrentThread();
+        _ = Vesk.OutGame.Library.LibraryHabitatLayout.MapScale(bat);
+        var scale = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (keyHelp, scale));
+    }
+
+    [Fact]
     public void A_library_without_a_habitat_map_says_so_and_goes_back_to_the_title_with_a_beep()
     {
         using var log = HostLog.Capture();

@@ -195,7 +195,16 @@ public class LibraryMenuController : Component
         SetupKeyHelp();
     }
 
-    public void SetupKeyHelp()
+    public void SetupKeyHelp() => view?.keyHelpController?.SetValues(ListKeyHelps[(isInGame ? 1 : 0) + (isRelease ? 2 : 0)], false, false);
+
+    public void SetupEnlargedMapKeyHelp() => view?.keyHelpController?.SetValues(MapKeyHelps[isInGame ? 1 : 0], false, false);
+
+    // The list's and the map's key helps, made once: a step of the cursor hands the bar a set it already has.
+    private static readonly List<KeyHelpIconManager.KeyHelpIconData>[] ListKeyHelps = { ListKeyHelp(false, false), ListKeyHelp(true, false), ListKeyHelp(false, true), ListKeyHelp(true, true) };
+
+    private static readonly List<KeyHelpIconManager.KeyHelpIconData>[] MapKeyHelps = { MapKeyHelp(false), MapKeyHelp(true) };
+
+    private static List<KeyHelpIconManager.KeyHelpIconData> ListKeyHelp(bool isInGame, bool isRelease)
     {
         var entries = new List<KeyHelpIconManager.KeyHelpIconData>
         {
@@ -210,10 +219,10 @@ public class LibraryMenuController : Component
             : KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down));
         entries.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
         entries.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
-        view?.keyHelpController?.SetValues(entries, false, false);
+        return entries;
     }
 
-    public void SetupEnlargedMapKeyHelp()
+    private static List<KeyHelpIconManager.KeyHelpIconData> MapKeyHelp(bool isInGame)
     {
         var entries = new List<KeyHelpIconManager.KeyHelpIconData>
         {
@@ -224,7 +233,7 @@ public class LibraryMenuController : Component
         {
             entries.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
         }
-        view?.keyHelpController?.SetValues(entries, false, false);
+        return entries;
     }
 
     /// <summary>The menu drops the records it was handed: the library's data holder owns and releases them.</summary>
