@@ -27,7 +27,11 @@ public abstract class ExtraSoundPlayTimeControllerBase : Component
         view?.SetTime(defaultTime);
     }
 
-    public void StartTimer() => isStart = true;
+    public void StartTimer()
+    {
+        isStart = true;
+        ExtraSoundPlayTimeView.FormAhead(defaultTime);
+    }
 
     public void StopTimer() => isStart = false;
 

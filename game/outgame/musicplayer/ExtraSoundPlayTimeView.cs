@@ -25,12 +25,67 @@ public class ExtraSoundPlayTimeView : Component
         return (m, s, m + " : " + s);
     }
 
+    // The second the texts show (-1 before the first), so a frame within it sets nothing again.
+    private int shownSecond = -1;
+
+    // The whole times formed so far by whole second, shared by every clock: a time's texts depend on its whole
+    // seconds only, so a second shown before (on any row, in any play) is not formed again.
+    private static string[] s_times = Array.Empty<string>();
+
     public void SetTime(float seconds)
     {
-        var (m, s, whole) = Format(seconds);
-        SafeSetFunction.SafeTextSet(min, m);
-        SafeSetFunction.SafeTextSet(sec, s);
-        SafeSetFunction.SafeTextSet(time, whole);
+        if (seconds < 0 || seconds >= int.MaxValue)
+        {
+            shownSecond = -1;
+            Show(Format(seconds));
+            return;
+        }
+        var whole = (int)Math.Truncate(seconds);
+        if (whole == shownSecond)
+        {
+            return;
+        }
+        shownSecond = whole;
+        if (min == null && sec == null && whole <= LongestFormed)
+        {
+            SafeSetFunction.SafeTextSet(time, Whole(whole));
+            return;
+        }
+        Show(Format(whole));
+    }
+
+    // The longest time whose text is kept (a day): a clock left running beyond it forms its texts as it goes.
+    private const int LongestFormed = 24 * 60 * 60;
+
+    /// <summary>Forms the whole times up to a track's length now (its play's frame), so the clock's seconds make nothing as they pass.</summary>
+    public static void FormAhead(float length)
+    {
+        if (length >= 0 && length <= LongestFormed)
+        {
+            _ = Whole((int)Math.Truncate(length));
+        }
+    }
+
+    private static string Whole(int second)
+    {
+        if (second >= s_times.Length)
+        {
+            var grown = new string[Math.Min(Math.Max(second + 1, s_times.Length * 2), LongestFormed + 1)];
+            Array.Copy(s_times, grown, s_times.Length);
+            for (var i = s_times.Length; i < grown.Length; i++)
+            {
+                grown[i] = Format(i).Time;
+            }
+            s_times = grown;
+        }
+        return s_times[second];
+    }
+
+    private void Show((string Min, string Sec, string Time) texts)
+    {
+        SafeSetFunction.SafeTextSet(min, texts.Min);
+        SafeSetFunction.SafeTextSet(sec, texts.Sec);
+        SafeSetFunction.SafeTextSet(time, texts.Time);
     }
 
     public void SetTextColor(Color32 color)

@@ -225,6 +225,24 @@ public sealed class SoundPlayerKeyTests : IDisposable
         Assert.Equal(0, SystemConfig.Instance.BgmType);
     }
 
+    [Fact]
+    public void A_playing_tracks_clock_makes_nothing_as_its_seconds_pass()
+    {
+        rig.Press(KeyCode.Return);
+        var row = List.list[0];
+        var clock = row.view!.playTimeController!;
+        rig.Seconds(1);
+        // The clock's step as the list's frames take it, each a frame's time on: two seconds and a half.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 150; i++)
+        {
+            clock.UpdateController();
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("00 : 03", Clock(row));
+        Assert.Equal(0, made);
+    }
+
     [Theory]
     [InlineData(185f, "03 : 05")]
     [InlineData(59.99f, "00 : 59")]
