@@ -508,10 +508,13 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
                 AutoSlot = record;
                 return;
         }
-        var index = SaveSlotDataList.FindIndex(slot => slot.id == record.id);
-        if (index >= 0)
+        for (var index = 0; index < SaveSlotDataList.Count; index++)
         {
-            SaveSlotDataList[index] = record;
+            if (SaveSlotDataList[index].id == record.id)
+            {
+                SaveSlotDataList[index] = record;
+                return;
+            }
         }
     }
 

@@ -1,0 +1,42 @@
+using System;
+using Systems.Files;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.Save;
+
+/// <summary>What a save in play weighs on the frames that show it, once the main game's set-up made it ready.</summary>
+public sealed class SaveFrameTests
+{
+    private static SaveSlotManager Slots => SaveSlotManager.Instance;
+
+    // The frame a save is heard on (its files written): the slot's record takes its place, the settings are
+    // queued for writing, the callback hears it; none of it makes anything, nor does a frame waiting for the files.
+    [Fact]
+    public void The_frames_after_a_save_is_taken_make_nothing_up_to_and_with_its_hearing()
+    {
+        using var f = new SaveFixture();
+        SystemConfigManager.Instance.Load();
+        Assert.True(f.Save(1));
+        Slots.ReadySave();
+        // As a run without the log: the log's lines are made only for it.
+        Host.HostLog.Enabled = false;
+        bool? heard = null;
+        Action<bool> callback = ok => heard = ok;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(1, callback, false));
+        var frames = 0;
+        var bytes = 0L;
+        var each = new long[121];
+        while (heard == null && frames++ < 120)
+        {
+            // The test's own wait for the file worker stands outside the frame, as in the window's run.
+            Host.HostWork.WaitIdleOrHang();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += made;
+            each[frames] = made;
+        }
+        Assert.True(heard == true && bytes == 0, "heard " + heard + "; bytes a frame " + string.Join(",", each[1..(frames + 1)]));
+    }
+}
