@@ -221,7 +221,17 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         SavedRecord.Ready();
         SaveScreenShot.Ready();
         MakeNames(AutoSlotId);
+        for (var slot = 1; slot <= LoadMaxSlotCount; slot++)
+        {
+            _ = SaveMark(slot);
+        }
     }
+
+    // The checkpoint marks of the saves, "save" and the slot, each formed once (a save made ready forms them all):
+    // a save heard in a checked run makes no text for its mark.
+    private static readonly Checkpoints.Formed?[] saveMarks = new Checkpoints.Formed?[LoadMaxSlotCount + 1];
+
+    private static Checkpoints.Formed SaveMark(int slotId) => saveMarks[slotId] ??= new Checkpoints.Formed("save", slotId);
 
     private System.Collections.IEnumerator WriteWhenPictured(int slotId, TakenRecord taken, SavedRecord saved, SaveScreenShot picture, MasterManager? master, Action<bool>? callback)
     {
@@ -322,7 +332,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         {
             record.CreateSlotListData();
         }
-        Checkpoints.Reach("save", slotId);
+        if (Checkpoints.Heard)
+        {
+            Checkpoints.Reach(SaveMark(slotId));
+        }
         callback?.Invoke(true);
     }
 

@@ -11,16 +11,20 @@ public sealed class SaveFrameTests
     private static SaveSlotManager Slots => SaveSlotManager.Instance;
 
     // The frame a save is heard on (its files written): the slot's record takes its place, the settings are
-    // queued for writing, the callback hears it; none of it makes anything, nor does a frame waiting for the files.
+    // queued for writing, its checkpoint is told, the callback hears it; none of it makes anything, nor does a
+    // frame waiting for the files.
     [Fact]
     public void The_frames_after_a_save_is_taken_make_nothing_up_to_and_with_its_hearing()
     {
         using var f = new SaveFixture();
         SystemConfigManager.Instance.Load();
+        // As the program's run: its checkpoints heard, the log off.
+        var marks = new System.Collections.Generic.List<string>(4);
+        Checkpoints.AddListener(marks.Add);
         Assert.True(f.Save(1));
         Slots.ReadySave();
-        // As a run without the log: the log's lines are made only for it.
         Host.HostLog.Enabled = false;
+        marks.Clear();
         bool? heard = null;
         Action<bool> callback = ok => heard = ok;
         Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(1, callback, false));
@@ -38,5 +42,6 @@ public sealed class SaveFrameTests
             each[frames] = made;
         }
         Assert.True(heard == true && bytes == 0, "heard " + heard + "; bytes a frame " + string.Join(",", each[1..(frames + 1)]));
+        Assert.Equal(new[] { "save 1" }, marks);
     }
 }
