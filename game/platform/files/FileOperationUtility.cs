@@ -507,11 +507,15 @@ public static class FileOperationUtility
         }
     }
 
-    // The names on disk of the files written so far, by folder, logical name and extension: a file's name is hashed
-    // once a run, not at each write. Only so many are kept, so names made up at run time cannot grow it for ever.
+    // The names on disk of the files written so far, by logical name and extension: a file's name is hashed once a
+    // run, not at each write, and its path is made once a folder (a name written into another folder than before
+    // makes its path there once; the hash does not depend on the folder). Only so many names are kept, so names made
+    // up at run time cannot grow it for ever; folders do not count, so a run over many folders keeps its names.
     private const int KeptPaths = 256;
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Folder, string Name, string Extension), (string Hashed, string Path)> hashedPaths = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, string Extension), HashedName> hashedPaths = new();
+
+    private sealed record HashedName(string Hashed, string Folder, string Path);
 
     /// <summary>Makes a file's name on disk ahead of its first write, so the write finds it made.</summary>
     public static void MakeName(string filePath, string fileName, string extension) => _ = HashedPath(filePath, fileName, extension);
@@ -519,17 +523,23 @@ public static class FileOperationUtility
     // The hashed name of a logical file and its path in the folder.
     private static (string Hashed, string Path) HashedPath(string filePath, string fileName, string extension)
     {
-        if (hashedPaths.TryGetValue((filePath, fileName, extension), out var kept))
+        if (hashedPaths.TryGetValue((fileName, extension), out var kept))
         {
-            return kept;
+            if (string.Equals(kept.Folder, filePath, StringComparison.Ordinal))
+            {
+                return (kept.Hashed, kept.Path);
+            }
+            kept = new HashedName(kept.Hashed, filePath, filePath + kept.Hashed);
+            hashedPaths[(fileName, extension)] = kept;
+            return (kept.Hashed, kept.Path);
         }
         var hashed = ConvertSha256(fileName + extension);
-        kept = (hashed, filePath + hashed);
+        kept = new HashedName(hashed, filePath, filePath + hashed);
         if (hashedPaths.Count < KeptPaths)
         {
-            hashedPaths.TryAdd((filePath, fileName, extension), kept);
+            hashedPaths.TryAdd((fileName, extension), kept);
         }
-        return kept;
+        return (kept.Hashed, kept.Path);
     }
 
     /// <summary>Base64 of the SHA-256 digest, with "/" turned into "=" so the name is a valid file name.</summary>

@@ -18,6 +18,13 @@ public sealed class SaveFrameTests
     {
         using var f = new SaveFixture();
         SystemConfigManager.Instance.Load();
+        // As after runs over other data folders (each test has its own): the files' names there were made too.
+        for (var other = 0; other < 400; other++)
+        {
+            var folder = SaveSlotManager.GetSavePath() + "elsewhere" + other + "/";
+            FileOperationUtility.MakeName(folder, SaveSlotManager.SystemFileName, SaveSlotManager.Extension);
+            FileOperationUtility.MakeName(folder, PictureBookSaveManager.Instance.FileName, PictureBookSaveManager.Instance.Extension);
+        }
         // As the program's run: its checkpoints heard, the log off.
         var marks = new System.Collections.Generic.List<string>(4);
         Checkpoints.AddListener(marks.Add);
