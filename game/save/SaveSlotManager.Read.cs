@@ -120,25 +120,20 @@ public sealed partial class SaveSlotManager
         {
             BuildNow();
         }
-        var candidates = new List<SaveSlotData>(SaveSlotDataList);
+        // The manual slots in order, then the automatic and the suspend slot: each looked at where it lies.
+        SaveSlotData? latest = null;
+        var moment = DateTime.MinValue;
+        foreach (var candidate in SaveSlotDataList)
+        {
+            Newer(candidate, ref latest, ref moment);
+        }
         if (!isExcludeAutoSave)
         {
-            candidates.Add(AutoSlot);
+            Newer(AutoSlot, ref latest, ref moment);
         }
         if (!isExcludeSuspend)
         {
-            candidates.Add(SuspendedSlot);
-        }
-        SaveSlotData? latest = null;
-        var moment = DateTime.MinValue;
-        foreach (var candidate in candidates)
-        {
-            // Readable saves only: a damaged newer save never hides an older one that loads.
-            if (candidate.IsSuccess && TryParseStamp(candidate.timeStamp, out var stamp) && (latest == null || stamp > moment))
-            {
-                latest = candidate;
-                moment = stamp;
-            }
+            Newer(SuspendedSlot, ref latest, ref moment);
         }
         if (latest != null)
         {
@@ -149,6 +144,16 @@ public sealed partial class SaveSlotManager
             return isExcludeAutoSave ? new SaveSlotData() : AutoSlot;
         }
         return null;
+    }
+
+    // Readable saves only: a damaged newer save never hides an older one that loads; of two of one moment the first stays.
+    private static void Newer(SaveSlotData candidate, ref SaveSlotData? latest, ref DateTime moment)
+    {
+        if (candidate.IsSuccess && TryParseStamp(candidate.timeStamp, out var stamp) && (latest == null || stamp > moment))
+        {
+            latest = candidate;
+            moment = stamp;
+        }
     }
 
     internal static bool TryParseStamp(string text, out DateTime moment) =>

@@ -61,7 +61,8 @@ public sealed class SaveListController : Component
         fillRow = SetContentData;
     }
 
-    public List<SaveSlotData> DataList { get; } = new();
+    // Room for every slot a list shows, so its first fill makes none.
+    public List<SaveSlotData> DataList { get; } = new(SaveSlotManager.LoadMaxSlotCount);
 
     public SaveSlotData? CurrentSlotData { get; private set; }
 

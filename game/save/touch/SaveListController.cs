@@ -35,7 +35,8 @@ public sealed class SaveListController : Component
 
     public SaveListController() => fillRow = SetContentData;
 
-    public List<SaveSlotData> DataList { get; } = new();
+    // Room for every slot a list shows, so its first fill makes none.
+    public List<SaveSlotData> DataList { get; } = new(SaveSlotManager.LoadMaxSlotCount);
 
     /// <summary>The chosen slot's record; an empty record (slot 0) until a row is chosen.</summary>
     public SaveSlotData CurrentSlotData { get; private set; } = new();

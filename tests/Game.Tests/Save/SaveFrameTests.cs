@@ -51,4 +51,20 @@ public sealed class SaveFrameTests
         Assert.True(heard == true && bytes == 0, "heard " + heard + "; bytes a frame " + string.Join(",", each[1..(frames + 1)]));
         Assert.Equal(new[] { "save 1" }, marks);
     }
+
+    // The save screens open on the newest save: finding it among the slots, the automatic and the suspend slot
+    // looks at each where it lies.
+    [Fact]
+    public void Finding_the_newest_save_makes_nothing()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(2));
+        f.BuildList();
+        _ = Slots.GetLatestSaveSlotData(false, false);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var latest = Slots.GetLatestSaveSlotData(false, false);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, latest?.id);
+        Assert.Equal(0, made);
+    }
 }

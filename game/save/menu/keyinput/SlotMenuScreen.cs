@@ -30,6 +30,9 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
     private readonly List<IconData> listKeys = ListKeyHelp();
     private readonly List<IconData> popupKeys = SavePopup.GetKeyHelp();
 
+    // The key-help bar's giving back, made with the screen: the screen's first frame makes no delegate.
+    private readonly Action<MainMenuController?> giveBackKeyHelp = static parent => SaveScreenParts.ReturnKeyHelp(parent);
+
     protected SlotMenuScreen(TState none, TState select)
     {
         this.none = none;
@@ -71,7 +74,7 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
 
     public void UpdateController()
     {
-        SaveScreenParts.TakeGamepadKeyHelpRequest(static parent => SaveScreenParts.ReturnKeyHelp(parent), parentController);
+        SaveScreenParts.TakeGamepadKeyHelpRequest(giveBackKeyHelp, parentController);
         if (stateMachine == null)
         {
             return;

@@ -38,8 +38,10 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         base.Close();
     }
 
-    // The gamepad popup may ask for the bar back while any state shows.
-    public override void Update() => SaveScreenParts.TakeGamepadKeyHelpRequest(static self => self.SetKeyHelpParent(), this);
+    // The gamepad popup may ask for the bar back while any state shows; the giving back is made with the window.
+    private readonly System.Action<SaveWindowController> giveBackKeyHelp = static self => self.SetKeyHelpParent();
+
+    public override void Update() => SaveScreenParts.TakeGamepadKeyHelpRequest(giveBackKeyHelp, this);
 
     protected override void NoneInit()
     {
