@@ -35,7 +35,7 @@ public static class ShopFitting
         {
             return piece;
         }
-        piece = new OwnedItemClient().CreateOwnedItem(content, 1);
+        piece = OwnedItemClient.Shared.CreateOwnedItem(content, 1);
         if (piece != null)
         {
             Pieces.AddOrUpdate(content, piece);

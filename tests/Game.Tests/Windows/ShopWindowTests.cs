@@ -226,6 +226,45 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(products.Count, down.Distinct().Count());
     }
 
+    // A press made ahead, so the frames it is heard on are measured alone: the bytes the frames made.
+    private long PressMade(KeyCode key, int frames = 2)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, 1);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        Action step = shop.UpdateController;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Frames(frames, step);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // The pieces of a list, as its rows read them, are made once: after a purchase fills the list again, the
+    // cursor's steps down it make nothing.
+    [Fact]
+    public void AfterAPurchaseTheCursorsStepsDownTheFilledListMakeNothing()
+    {
+        Start(true, HarlowItems);
+        Frames(46);
+        HostLog.Enabled = false;
+        var products = ShopUtility.GetProducts(HarlowItems).Count;
+        // The first walk meets each row's texts first.
+        Presses(KeyCode.DownArrow, products - 1);
+        Presses(KeyCode.UpArrow, products - 1);
+        var before = Held(Potion);
+        Press(KeyCode.Return);
+        Press(KeyCode.Return);
+        Assert.Equal(before + 1, Held(Potion));
+        Frames(2);
+        Assert.Equal(0, KeyList.selectCursor!.Index);
+        var steps = new long[products - 1];
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i] = PressMade(KeyCode.DownArrow);
+        }
+        Assert.Equal(products - 1, KeyList.selectCursor.Index);
+        Assert.True(Array.TrueForAll(steps, b => b == 0), "bytes a step: " + string.Join(",", steps));
+    }
+
     [Fact]
     public void ThePadArmsShopSlidesThePartyInThenComparesTheWeaponUnderTheCursor()
     {

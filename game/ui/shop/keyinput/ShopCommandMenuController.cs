@@ -20,6 +20,19 @@ public class ShopCommandMenuController : Component
     public Cursor? selectCursor;
     private readonly TimeFunction inputAction = new();
 
+    // The cursor's repeating step, made with the menu: the menu's first frame makes no delegate.
+    private readonly Action<(ShopCommandMenuController self, InputListener input, Cursor cursor, int count), bool> stepCursor = static (s, _) =>
+    {
+        var before = s.cursor.Index;
+        if (ListKeyRepeat.Step(s.input, s.cursor, s.count, true))
+        {
+            s.self.SetFocus(before, false);
+            s.self.SetFocus(s.cursor.Index, true);
+            s.self.SetCursor(s.cursor.Index);
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        }
+    };
+
     public Action<ShopCommandId>? OnSelected { get; set; }
 
     public int CursorIndex => selectCursor?.Index ?? 0;
@@ -123,21 +136,7 @@ public class ShopCommandMenuController : Component
         }
         var cursor = selectCursor;
         var count = ActiveCount();
-        ListKeyRepeat.Update(
-            input,
-            inputAction,
-            static (s, _) =>
-            {
-                var before = s.cursor.Index;
-                if (ListKeyRepeat.Step(s.input, s.cursor, s.count, true))
-                {
-                    s.self.SetFocus(before, false);
-                    s.self.SetFocus(s.cursor.Index, true);
-                    s.self.SetCursor(s.cursor.Index);
-                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-                }
-            },
-            (self: this, input, cursor, count));
+        ListKeyRepeat.Update(input, inputAction, stepCursor, (self: this, input, cursor, count));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             OnSelected?.Invoke(CommandAt(cursor.Index));

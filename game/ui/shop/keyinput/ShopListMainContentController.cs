@@ -44,6 +44,9 @@ public class ShopListMainContentController : Component
     public bool isClose;
     public bool isParamterDescription = true;
     private readonly TimeFunction inputAction = new();
+
+    // The cursor's repeating step, made with the list: the list's first frame makes no delegate.
+    private readonly Action<(ShopListMainContentController self, InputListener input, int count)> stepCursor = static s => s.self.Step(s.input, s.count);
     private bool isPlayingUnderAnim;
     private bool isPlayingUpAninm;
 
@@ -119,7 +122,6 @@ public class ShopListMainContentController : Component
     public void UpdateView(IReadOnlyList<ShopProductData> dataList, int ownedCrunel, bool isFocus, int selectedId)
     {
         HideRows();
-        ownedForms.Clear();
         var owned = UserDataManager.Instance;
         for (var i = 0; i < dataList.Count; i++)
         {
@@ -134,6 +136,7 @@ public class ShopListMainContentController : Component
             row.UpdateView(product, held?.Count ?? 0, held?.EquipCount ?? 0, ShopUtility.CanBuy(ownedCrunel, product, held));
             row.gameObject.SetActive(true);
             row.ClickController?.SetContentIndex(i);
+            MakeOwnedForm(row);
         }
         LayOutRows();
         if (!isFocus || dataList.Count == 0)
@@ -153,7 +156,6 @@ public class ShopListMainContentController : Component
     public void UpdateView(IReadOnlyList<OwnedItemData> dataList, bool isFocus, int selectedId)
     {
         HideRows();
-        ownedForms.Clear();
         if (dataList.Count == 0)
         {
             SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -171,6 +173,7 @@ public class ShopListMainContentController : Component
             row.UpdateView(dataList[i], ShopUtility.IsSale(dataList[i]));
             row.gameObject.SetActive(true);
             row.ClickController?.SetContentIndex(i);
+            MakeOwnedForm(row);
         }
         LayOutRows();
         if (isFocus && selectCursor != null)
@@ -219,7 +222,7 @@ public class ShopListMainContentController : Component
                 inputAction.Reset();
             }
             var count = ActiveCount;
-            inputAction.Function(static s => s.self.Step(s.input, s.count), (self: this, input, count), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(stepCursor, (self: this, input, count), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
             if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
             {
                 OnKeyAction?.Invoke(CursorRow?.ContentId ?? 0);
@@ -589,8 +592,9 @@ public class ShopListMainContentController : Component
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    // A product's piece as an owned one reads it (its description and stat text), made once a list's fill: each
-    // cursor step reads the row's again.
+    // A product's piece as an owned one reads it (its description and stat text), by piece: made with its texts
+    // when a list is filled with it first (the piece's form reads the tables only), so a cursor step, and the next
+    // fill of the list, find it made.
     private readonly Dictionary<int, OwnedItemData?> ownedForms = new();
 
     private OwnedItemData? OwnedForm(ShopListItemContentControllerBase? row)
@@ -601,10 +605,22 @@ public class ShopListMainContentController : Component
         }
         if (!ownedForms.TryGetValue(row.ContentId, out var owned))
         {
-            owned = MasterManager.InstanceOrNull?.GetData<Content>(row.ContentId) is { } content ? new OwnedItemClient().CreateOwnedItem(content, 0) : null;
+            owned = MasterManager.InstanceOrNull?.GetData<Content>(row.ContentId) is { } content ? OwnedItemClient.Shared.CreateOwnedItem(content, 0) : null;
+            // Its stat text is made once, on first reading: now, with the list.
+            _ = owned?.ParameterMessage;
             ownedForms[row.ContentId] = owned;
         }
         return owned;
+    }
+
+    // A row's piece as the list reads it, and a piece of equipment as the party's try-on wears it, made with the
+    // list's fill: the cursor's first step onto the row finds both made.
+    private void MakeOwnedForm(ShopListItemContentControllerBase row)
+    {
+        if (OwnedForm(row) is { TypeId: (int)ContentType.Weapon or (int)ContentType.Armor } && MasterManager.InstanceOrNull?.GetData<Content>(row.ContentId) is { } content)
+        {
+            _ = ShopFitting.PieceOf(content);
+        }
     }
 
     // The first row of that content (shown or not), found in place.

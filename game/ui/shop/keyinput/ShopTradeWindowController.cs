@@ -21,6 +21,9 @@ public class ShopTradeWindowController : Component
     public ShopTradeWindowView? view;
     private readonly ShopTradeCount count = new();
     private readonly TimeFunction inputAction = new();
+
+    // The count's repeating step, made with the window: the first frame of a count makes no delegate.
+    private readonly Action<(ShopTradeWindowController self, InputListener input)> stepCount = static s => s.self.Step(s.input);
     private Action<int>? onAction;
     private bool isLeftArrowActive;
     private bool isRightArrowActive;
@@ -92,7 +95,7 @@ public class ShopTradeWindowController : Component
             {
                 inputAction.Reset();
             }
-            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
+            inputAction.Function(stepCount, (self: this, input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
         }
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
