@@ -197,8 +197,9 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// Makes ahead, on a frame of a load's black (the main game's set-up), what the next saves write into: two
     /// record buffers with room for the running game's record, the writers' nested buffers grown to it (a record
     /// of the game as it stands is written and let go: nothing of the game changes), two thumbnail pictures, two
-    /// kept states and the files' names. So the first automatic save of an arrival, and a save taken while the last
-    /// one is still being written, make none of them on a frame that shows.
+    /// kept states and the files' names (every slot's). So the first automatic save of an arrival, a save into a
+    /// slot never saved before, and a save taken while the last one is still being written, make none of them on a
+    /// frame that shows.
     /// </summary>
     public void ReadySave()
     {
@@ -223,6 +224,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         MakeNames(AutoSlotId);
         for (var slot = 1; slot <= LoadMaxSlotCount; slot++)
         {
+            FileOperationUtility.MakeName(GetSavePath(), SlotFileName(slot), Extension);
             _ = SaveMark(slot);
         }
     }

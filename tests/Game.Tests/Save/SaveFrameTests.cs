@@ -67,4 +67,29 @@ public sealed class SaveFrameTests
         Assert.Equal(2, latest?.id);
         Assert.Equal(0, made);
     }
+
+    // Saves made ready, a save into a slot never saved before takes no more than one into a slot saved before:
+    // every slot's file name is made with them.
+    [Fact]
+    public void Taking_a_save_into_a_new_slot_makes_no_more_than_into_an_old_one()
+    {
+        using var f = new SaveFixture();
+        SystemConfigManager.Instance.Load();
+        Assert.True(f.Save(1));
+        Assert.True(f.Save(1));
+        Slots.ReadySave();
+        Host.HostLog.Enabled = false;
+        long Take(int slot)
+        {
+            bool? heard = null;
+            Action<bool> callback = ok => heard = ok;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(slot, callback, false));
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(f.Heard(() => heard, "the save of slot " + slot));
+            return made;
+        }
+        var old = Take(1);
+        Assert.Equal(old, Take(3));
+    }
 }
