@@ -51,9 +51,10 @@ public partial class BattleActExection
     private readonly StateMachine<ActState> stateMachine = new();
 
     // The targetable monsters the screens get at an action's finishing, and a fighter's equipment as it stood
-    // before its weapons may break: kept lists, filled anew each time (the equipment's with room for every slot).
+    // before its weapons may break: kept lists, filled anew each time (with room for a monster party and for every
+    // equipment slot).
     private const int SlotsHeld = 8;
-    private readonly List<BattleUnitData> finishingTargets = new();
+    private readonly List<BattleUnitData> finishingTargets = new(BattleEnemyInstanceData.MonsterSlots);
     private readonly List<KeyValuePair<EquipSlotType, OwnedItemData>> breakingSlots = new(SlotsHeld);
 
     /// <summary>When false the normal queue is not started; interrupt actions still are.</summary>

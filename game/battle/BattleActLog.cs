@@ -113,6 +113,8 @@ public sealed class BattleActLog : Singleton<BattleActLog>
     /// <summary>Makes records until as many as asked wait to be refilled (a battle's load asks, before its acts).</summary>
     public void KeepSpares(int count)
     {
+        // The battle's records go in a list made as long now, so its first acts grow none.
+        entries.EnsureCapacity(count);
         while (spares.Count < count)
         {
             spares.Push(new BattleActLogData(null!, null, null, new List<ICalcResult>(4)));

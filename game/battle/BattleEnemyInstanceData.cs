@@ -8,7 +8,8 @@ namespace Vesk.Battle;
 /// top (y +35) to bottom (y -35), each column's top slot shifted by +8 and its bottom one by -8 in x.</summary>
 public class BattleEnemyInstanceData
 {
-    private const int MonsterSlots = 9;
+    /// <summary>The places of a monster party.</summary>
+    public const int MonsterSlots = 9;
 
     public int movePostion = 35;
 

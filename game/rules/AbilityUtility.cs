@@ -150,6 +150,10 @@ public static partial class AbilityUtility
 
     private static AbilityGroup[] GroupRows(int groupId) => GroupMasterUtility.Rows<AbilityGroup>(groupId);
 
+    /// <summary>Builds the ability groups' table the command rows read (made at its first reading otherwise), so
+    /// the first rows shown make none: the battle's command list asks as it is built.</summary>
+    public static void MakeGroupTableAhead() => GroupRows(0);
+
     private static Chanting? ChantingOf(AbilityGroup row) => MasterManager.InstanceOrNull?.GetData<Chanting>(row.TypeId);
 
     private static Chanting? FirstChanting(int abilityTypeId)

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -238,27 +239,43 @@ public static class ActFunctionProvider
         {
             return false;
         }
-        var (key, enemyKey) = HitKeys(ability.Id);
-        var messageId = ConclusionMessageId(key);
+        var messageId = HitMessageId(ability.Id, false);
         if (messageId.Length == 0 && actor?.BattleUnitDataInfo.Parameter is EnemyCharacterParameter)
         {
-            messageId = ConclusionMessageId(enemyKey);
+            messageId = HitMessageId(ability.Id, true);
         }
         return messageId.Length > 0 && Show(messageId);
     }
 
-    // Each ability's two hit-message keys, made at its first hit and read again at every later one.
-    private static readonly Dictionary<int, (string Key, string EnemyKey)> hitKeys = new();
-
-    private static (string Key, string EnemyKey) HitKeys(int abilityId)
+    // The message of the row keyed "BATTLE_HIT_ABILITY_" with the ability's id (and "_ENEMY" for the enemy's), the
+    // key matched in its parts, so a hit makes no key.
+    private static string HitMessageId(int abilityId, bool enemy)
     {
-        if (!hitKeys.TryGetValue(abilityId, out var keys))
+        if (MasterManager.InstanceOrNull?.GetList<MessageConclusion>() is not { } rows)
         {
-            var key = HitAbilityKey + abilityId.ToString(CultureInfo.InvariantCulture);
-            keys = (key, key + EnemySuffix);
-            hitKeys.Add(abilityId, keys);
+            return string.Empty;
         }
-        return keys;
+        Span<char> id = stackalloc char[11];
+        abilityId.TryFormat(id, out var length, default, CultureInfo.InvariantCulture);
+        foreach (var row in rows.Values)
+        {
+            if (IsHitKey(row.KeyName, id[..length], enemy))
+            {
+                return row.MessageId ?? string.Empty;
+            }
+        }
+        return string.Empty;
+    }
+
+    private static bool IsHitKey(string? keyName, ReadOnlySpan<char> id, bool enemy)
+    {
+        var rest = keyName.AsSpan();
+        if (!rest.StartsWith(HitAbilityKey, StringComparison.Ordinal) || !rest[HitAbilityKey.Length..].StartsWith(id, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        rest = rest[(HitAbilityKey.Length + id.Length)..];
+        return enemy ? rest.SequenceEqual(EnemySuffix) : rest.IsEmpty;
     }
 
     /// <summary>Hides the command message bar.</summary>
@@ -289,22 +306,6 @@ public static class ActFunctionProvider
         }
         var other = dominant == EquipSlotType.Slot1 ? EquipSlotType.Slot2 : EquipSlotType.Slot1;
         return !character.EquipmentData.TryGetValue(other, out var otherHeld) || otherHeld?.Weapon is not { } weapon || weapon.TypeId != RealWeaponTypeId;
-    }
-
-    private static string ConclusionMessageId(string key)
-    {
-        if (MasterManager.InstanceOrNull?.GetList<MessageConclusion>() is not { } rows)
-        {
-            return string.Empty;
-        }
-        foreach (var row in rows.Values)
-        {
-            if (row.KeyName == key)
-            {
-                return row.MessageId ?? string.Empty;
-            }
-        }
-        return string.Empty;
     }
 
     private static bool Show(string messageId)

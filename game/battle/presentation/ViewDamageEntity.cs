@@ -286,7 +286,11 @@ public class ViewDamageEntity : ViewEntity
         var spares = spareCopies ??= new Stack<Material>(RoomForCopies);
         while (spares.Count < RoomForCopies)
         {
-            spares.Push(new Material(DigitsMaterial));
+            var copy = new Material(DigitsMaterial);
+            // A recovery's digits colour their copy: the room for the colour is made with it, and kept as the copy
+            // is filled anew for each number.
+            copy.MakeRoom(0, 1);
+            spares.Push(copy);
         }
     }
 

@@ -49,11 +49,13 @@ public sealed partial class BattleUIManager
         }
         onSelectedDone = callback;
         menu.SetCommandSelectTarget(targetData, playerList, isBackAttack);
-        menu.SetOnCommandSelected = onCommandSelected ??= OnCommandSelected;
+        menu.SetOnCommandSelected = onCommandSelected;
     }
 
-    // The hand-off every member's menu gets, made once.
-    private Action<List<BattleActData>>? onCommandSelected;
+    // The hand-off every member's menu gets, made with the manager.
+    private readonly Action<List<BattleActData>> onCommandSelected;
+
+    public BattleUIManager() => onCommandSelected = OnCommandSelected;
 
     /// <summary>The member chose: the acts go to the kept callback, which is then forgotten.</summary>
     public void OnCommandSelected(List<BattleActData> actList)

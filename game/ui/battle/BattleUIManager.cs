@@ -150,12 +150,14 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     public IBattleMenuController? LiveMenu => IsTouchVariant ? controller : keyController;
 
     /// <summary>Puts the glyphs the pad battle window first shows on the glyph pages while the battle loads: the
-    /// members' names, the monsters' names and the figures, at the window's sizes.</summary>
+    /// members' names, the monsters' names and the figures, at the window's sizes; and starts the window's key hint
+    /// clock.</summary>
     public void PrepareGlyphs(IReadOnlyList<string> memberNames, IReadOnlyList<string> monsterNames)
     {
         if (!IsTouchVariant)
         {
             keyController?.infomationController?.PrepareGlyphs(memberNames, monsterNames);
+            keyController?.infomationController?.StartKeyHintClock();
         }
     }
 

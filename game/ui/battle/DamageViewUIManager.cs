@@ -140,6 +140,10 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
 
     public const int CountersAhead = 2;
 
+    // The numbers and counters a parent holds at most without its list of children growing: a number for each unit
+    // of the largest parties and the counters.
+    private const int PiecesAtOnce = 16;
+
     // The copies built ahead: asleep and placed nowhere, each handed out once, as the new copy it is, then kept
     // as any copy is when it goes. With the template each was built from: another load of it drops them.
     private readonly Stack<ViewDamageEntity> numbersAhead = new(NumbersAhead);
@@ -167,6 +171,11 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         }
         FillAhead(numbers, ref numbersBuiltFrom, numbersAhead, NumbersAhead, keptNumbers, static (number, kept) => number.KeepWhenGone(kept));
         FillAhead(counters, ref countersBuiltFrom, countersAhead, CountersAhead, keptCounters, static (counter, kept) => counter.KeepWhenGone(kept));
+        // The numbers and counters stand under the parent, those that went kept there hidden: its list of children
+        // is made here, so the battle's first number or counter makes none.
+        transform.MakeChildRoom(PiecesAtOnce);
+        keyParent?.transform.MakeChildRoom(PiecesAtOnce);
+        touchParent?.transform.MakeChildRoom(PiecesAtOnce);
         return true;
     }
 

@@ -331,4 +331,22 @@ public sealed class ActFunctionTests
         Assert.True(ActFunctionProvider.IsDominantArm(stage.Act(stage.Enemy(0), stage.Member(0), Fight)));
         Assert.False(ActFunctionProvider.IsDominantArm(stage.Act(stage.Member(0), stage.Enemy(0), Fight, BattleActData.ActType.Interrupt)));
     }
+
+    // An ability's first hit finds its message by the row's key in its parts: neither its own key nor the enemy's is
+    // made (another ability's hit runs the calls first).
+    [Fact]
+    public void An_abilitys_first_hit_message_is_found_without_making_anything()
+    {
+        using var stage = new ActStage(editTables: tables =>
+            tables["message_conclusion"] = tables["message_conclusion"].TrimEnd('\r', '\n') + "\r\n1999,BATTLE_HIT_ABILITY_2_ENEMY,BATTLE_HIT_ABILITY_2_ENEMY\r\n");
+        var fire = stage.Ability(Fire);
+        var other = stage.World.Master.GetData<Ability>(7);
+        Assert.True(ActFunctionProvider.HitViewMessage(other, stage.Enemy(0)));
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var shown = ActFunctionProvider.HitViewMessage(fire, stage.Enemy(0));
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, true), (made, shown));
+    }
 }

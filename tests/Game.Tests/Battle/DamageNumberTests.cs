@@ -318,6 +318,32 @@ public sealed class DamageNumberTests : System.IDisposable
         Assert.Equal(("1234", 12), (again.ShownText, counterAgain.Value));
     }
 
+    // The battle's load builds the numbers and counters ahead under a parent that has held none: the first number
+    // shown and the first counter beside it make nothing (the calls run once before, over the first parent).
+    [Fact]
+    public void The_first_number_and_counter_a_battle_shows_from_its_copies_built_ahead_make_nothing()
+    {
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!;
+        var slime = Slime.gameObject.GetComponent<BattleSpriteEntity>()!;
+        Assert.True(views.MakeAhead());
+        views.CreateDamgeView(7, false, false, Slime);
+        views.CreateHitCount(3, member, slime);
+        views.Clear();
+        world.Host.RunFrame();
+        var parent = new SceneObject("Numbers");
+        (views.keyParent, views.touchParent) = (parent, parent);
+        Assert.True(views.MakeAhead());
+        ViewDamageEntity.MakeCopiesAhead();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var number = views.CreateDamgeView(1234, false, false, Slime)!;
+        var counter = views.CreateHitCount(12, member, slime)!;
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, "1234", 12), (made, number.ShownText, counter.Value));
+        Assert.Equal(new[] { number.transform, counter.transform }, parent.transform.Children.ToList());
+    }
+
     [Fact]
     public void The_copies_a_gone_numbers_digits_wore_are_the_next_numbers_own_copies_filled_as_new()
     {

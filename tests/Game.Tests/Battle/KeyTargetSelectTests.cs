@@ -263,13 +263,15 @@ public sealed class KeyTargetSelectTests : System.IDisposable
         Assert.Equal(SystemSeDefine.CancelId, sounds.Last());
     }
 
-    // A choice opens on the controller its battle made: its lists start with room for a side, its confirmations and
-    // lookups are made with it or walked in loops, so neither its first opening (after another controller has run the
-    // code once) nor a later one makes anything, from the units handed in to the cursor's first frames on a side.
+    // A choice opens on the controller its battle made: its lists start with room for a side, its confirmations,
+    // lookups and side hints are made with it or walked in loops, so neither its first opening (after another
+    // controller has run the code once) nor a later one makes anything, from the units handed in to the cursor's first
+    // frames on a side (one that may take the whole side shows the hint for it).
     [Theory]
     [InlineData(AbilityRangeType.SingleMember, AbilitySystemType.Recovery, State.Players)]
     [InlineData(AbilityRangeType.Self, AbilitySystemType.Recovery, State.Players)]
     [InlineData(AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, State.Enemys)]
+    [InlineData(AbilityRangeType.OneSide, AbilitySystemType.Attack, State.Enemys)]
     public void A_target_choice_opens_and_stands_without_making_anything(AbilityRangeType range, AbilitySystemType system, State state)
     {
         var ability = Ranged(range, system);

@@ -40,12 +40,19 @@ public class BattleCommandSelectController : Component
     private readonly StateMachine<State> stateMachine = new();
     private readonly TimeFunction inputAction = new();
 
-    // Handed to the cursor's repeat every frame: made once.
-    private Action? moveCursor;
+    // Handed to the cursor's repeat every frame, and the rows' handler: made with the list.
+    private readonly Action moveCursor;
+    private readonly Action<int> onClick;
     private readonly List<OwnedCharacterData> memberData = new();
     private readonly List<OwnedItemData> items = new();
     // The lists of the member choosing now, filled anew at each member's turn.
     private readonly BattleCommandLists commandLists = new();
+
+    public BattleCommandSelectController()
+    {
+        moveCursor = MoveCursor;
+        onClick = OnClick;
+    }
 
     private List<Command> normalList = new();
     private List<Command> extraList = new();
@@ -100,6 +107,7 @@ public class BattleCommandSelectController : Component
         stateMachine.Add(State.Extra, () => ListInit(extraList, false), ExtraUpdate, HideRows);
         stateMachine.Add(State.Manipulate, () => ListInit(manipulateList, false), ManipulateUpdate, HideRows);
         selectCursor ??= Cursor.Genelate(gameObject, false);
+        AbilityUtility.MakeGroupTableAhead();
     }
 
     public void CreateContents(int count)
@@ -112,6 +120,10 @@ public class BattleCommandSelectController : Component
                 continue;
             }
             row.Initalize();
+            // The cursor moves between the rows' anchors: their lists of children are made with the rows, so the
+            // first move to a row makes none.
+            row.view?.defaultCursorParent?.transform.MakeChildRoom();
+            row.view?.focusCursorParent?.transform.MakeChildRoom();
             contentList.Add(row);
         }
         SetContentIndex();
@@ -262,7 +274,7 @@ public class BattleCommandSelectController : Component
         {
             if (row.clickController != null)
             {
-                row.clickController.OnAction = onClick ??= OnClick;
+                row.clickController.OnAction = onClick;
             }
         }
     }
@@ -466,7 +478,7 @@ public class BattleCommandSelectController : Component
             return true;
         }
         var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right);
-        inputAction.Function(moveCursor ??= MoveCursor, pressed ? 0f : InputWaitTime, 0f, 0f, true);
+        inputAction.Function(moveCursor, pressed ? 0f : InputWaitTime, 0f, 0f, true);
         var down = Down(input, Key.Action);
         if (!down && !(input.GetKey(Key.Action, DeviceType.None, false) && inputWait >= InputWaitTime))
         {
@@ -517,9 +529,6 @@ public class BattleCommandSelectController : Component
         SetCursor(CursorIndex);
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
-
-    // The rows' handler, made once: the commands are set up at every member's turn.
-    private System.Action<int>? onClick;
 
     private void OnClick(int index)
     {

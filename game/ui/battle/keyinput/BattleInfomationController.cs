@@ -82,14 +82,30 @@ public partial class BattleInfomationController : Component
     private Action? onEquipChange;
     private bool isBackAttack;
     private Routine? keyHintClock;
-    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onTargetChosen;
-    private Action? backToCommands;
-
-    // Made at the first target choice and kept, as the target and cancel calls are.
-    private Action? onUnavailable;
+    // The choices' calls, made with the window, so no choice's first opening makes one.
+    private readonly Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType> onTargetChosen;
+    private readonly Action backToCommands;
+    private readonly Action onUnavailable;
+    private readonly Action onCommandSelected;
+    private readonly Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType> onItemTargetChosen;
+    private readonly Action backToItems;
+    private readonly Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType> onAbilityTargetChosen;
+    private readonly Action backToAbilities;
     private double keyHintEnds = double.NaN;
     private int selectCount;
     private bool isEquipSlotChosen;
+
+    public BattleInfomationController()
+    {
+        onTargetChosen = OnTargetChosen;
+        backToCommands = BackToCommands;
+        onUnavailable = OnUnavailable;
+        onCommandSelected = OnCommandSelected;
+        onItemTargetChosen = OnItemTargetChosen;
+        backToItems = BackToItems;
+        onAbilityTargetChosen = OnAbilityTargetChosen;
+        backToAbilities = BackToAbilities;
+    }
 
     public State CurrentState => stateMachine.Current;
 
@@ -207,6 +223,9 @@ public partial class BattleInfomationController : Component
         }
         baseAnimator?.SetTrigger(CommandWait);
         stateMachine.Change(State.None);
+        // The member lists are made with the window, so the first turn grows neither.
+        targets.EnsureCapacity(playerMaxCount);
+        ownedTargets.EnsureCapacity(playerMaxCount);
     }
 
     /// <summary>Opens the input for the member: the command list on the member's commands, the start sound.</summary>
@@ -287,6 +306,16 @@ public partial class BattleInfomationController : Component
     {
         playerInfoController?.PrepareGlyphs(memberNames);
         enemyInfoController?.PrepareGlyphs(monsterNames, playerInfoController?.FirstNameLabel);
+    }
+
+    /// <summary>Starts the key hint's clock unless it runs (a battle's load does it, so the battle's first turn starts
+    /// none): it waits for a hint from the frame after it starts, as one the first hint started would.</summary>
+    public void StartKeyHintClock()
+    {
+        if (gameObject.activeInHierarchy && keyHintClock is not { IsDone: false })
+        {
+            keyHintClock = StartRoutine(KeyHintClock());
+        }
     }
 
     /// <summary>The key hint names the auto battle key again.</summary>
@@ -403,12 +432,9 @@ public partial class BattleInfomationController : Component
         enemyInfoController?.SetSelect(targetSelectController.GetEnemyTarget(), true);
     }
 
-    // The command list's report, made at the first command choice: a method handed over is a new delegate each time.
-    private Action? onCommandSelected;
-
     private void CommandSelectInit()
     {
-        commandSelectController?.SetOnCommandSelect(onCommandSelected ??= OnCommandSelected);
+        commandSelectController?.SetOnCommandSelect(onCommandSelected);
         commandSelectController?.CommandEnableUpdate();
         commandSelectController?.FocusClear();
         commandSelectController?.SetEnableClick(true);
@@ -504,7 +530,7 @@ public partial class BattleInfomationController : Component
         }
         targetSelectController.SetOnTargetSelect(onTarget);
         targetSelectController.SetOnCancel(onCancel);
-        targetSelectController.SetOnUnavailableAbility(onUnavailable ??= OnUnavailable);
+        targetSelectController.SetOnUnavailableAbility(onUnavailable);
     }
 
     private void CloseCursor()
@@ -579,7 +605,7 @@ public partial class BattleInfomationController : Component
         GiveTargets();
         targetSelectController?.SetCommandData(SelectedCommand, (Ability?)null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor(onTargetChosen ??= OnTargetChosen, backToCommands ??= BackToCommands);
+        OpenCursor(onTargetChosen, backToCommands);
     }
 
     // The plain command's target: the act is made and handed over.
@@ -639,7 +665,7 @@ public partial class BattleInfomationController : Component
         var items = itemSelectController?.SelectedItemDataList;
         targetSelectController?.SetCommandData(SelectedCommand, items is { Count: > 0 } ? items[0] : null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor(onItemTargetChosen ??= OnItemTargetChosen, backToItems ??= BackToItems);
+        OpenCursor(onItemTargetChosen, backToItems);
         ShowPanel(SelectedCommand);
     }
 
@@ -653,9 +679,6 @@ public partial class BattleInfomationController : Component
     }
 
     private void BackToItems() => Change(State.UseItemSelect);
-
-    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onItemTargetChosen;
-    private Action? backToItems;
 
     private void UseItemTargetSelectUpdate() => targetSelectController?.UpdateController();
 
@@ -704,7 +727,7 @@ public partial class BattleInfomationController : Component
         var abilities = abilityController?.SelectedAbilityList;
         targetSelectController?.SetCommandData(SelectedCommand, abilities is { Count: > 0 } ? abilities[0] : null);
         commandSelectController?.SetFocus(SelectedCommand, true);
-        OpenCursor(onAbilityTargetChosen ??= OnAbilityTargetChosen, backToAbilities ??= BackToAbilities);
+        OpenCursor(onAbilityTargetChosen, backToAbilities);
         ShowPanel(SelectedCommand);
     }
 
@@ -732,9 +755,6 @@ public partial class BattleInfomationController : Component
         abilityController?.Close();
         Change(State.AbilitySelect);
     }
-
-    private Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType>? onAbilityTargetChosen;
-    private Action? backToAbilities;
 
     private void AbilityTargetSelectExit()
     {

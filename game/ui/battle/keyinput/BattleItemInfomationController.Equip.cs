@@ -65,7 +65,7 @@ public partial class BattleItemInfomationController
                 if (equipContnetList[i].clickController is { } click)
                 {
                     click.SetContentIndex(i);
-                    click.OnAction = onEquipClick ??= OnEquipClick;
+                    click.OnAction = onEquipClick;
                 }
             }
         }
@@ -219,9 +219,6 @@ public partial class BattleItemInfomationController
         onCancel = null;
         SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
     }
-
-    // The rows' handler, made once: the list is set up each time it opens.
-    private System.Action<int>? onEquipClick;
 
     private void OnEquipClick(int index)
     {

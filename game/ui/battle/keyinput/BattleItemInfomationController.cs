@@ -60,6 +60,18 @@ public partial class BattleItemInfomationController : Component
     public int visibleLines = 3;
 
     private readonly StateMachine<State> stateMachine = new();
+
+    // The use list's step (the repeat is asked every frame) and the rows' handlers: made with the window.
+    private readonly Action<InputListener> moveUse;
+    private readonly Action<int> onRowClick;
+    private readonly Action<int> onEquipClick;
+
+    public BattleItemInfomationController()
+    {
+        moveUse = MoveUse;
+        onRowClick = OnRowClick;
+        onEquipClick = OnEquipClick;
+    }
     private readonly TimeFunction inputAction = new();
     private readonly List<OwnedItemData> dataList = new();
     private readonly List<OwnedItemData> equipList = new();
@@ -180,7 +192,7 @@ public partial class BattleItemInfomationController : Component
             if (row.clickController != null)
             {
                 row.clickController.SetContentIndex(index);
-                row.clickController.OnAction = onRowClick ??= OnRowClick;
+                row.clickController.OnAction = onRowClick;
             }
         }
         isUpdate = true;
@@ -296,9 +308,6 @@ public partial class BattleItemInfomationController : Component
         }
     }
 
-    // The use list's step, made once: the repeat is asked every frame.
-    private Action<InputListener>? moveUse;
-
     // The common key repeat over the move keys: at once on a press, then every 0.23 s, quicker while held.
     private void Repeat(InputListener input, Action<InputListener> step)
     {
@@ -384,7 +393,7 @@ public partial class BattleItemInfomationController : Component
         {
             return;
         }
-        Repeat(input, moveUse ??= MoveUse);
+        Repeat(input, moveUse);
         if (CurrentState != State.UseSelect || nextState != State.UseSelect)
         {
             return;
@@ -692,9 +701,6 @@ public partial class BattleItemInfomationController : Component
     }
 
     // A click on the row under the cursor acts as Action does (the barring included); on another row it moves there.
-    // The rows' handler, made once: the list is set up each time it opens.
-    private System.Action<int>? onRowClick;
-
     private void OnRowClick(int index)
     {
         if (CurrentState is not (State.UseSelect or State.EquipmentSelect))

@@ -75,6 +75,7 @@ public class BattleMenuController : Component, IBattleMenuController
     /// <summary>The states are there from the start, so a menu made without its windows still takes turns.</summary>
     public BattleMenuController()
     {
+        onCommandDone = OnCommandDone;
         stateMachine.Add(State.None, ResetInput);
         stateMachine.Add(State.Waiting, ResetInput);
         stateMachine.Add(State.CommandSelecting, CommandSelectingInit, CommandSelectingUpdate, CommandSelectingExit);
@@ -304,11 +305,11 @@ public class BattleMenuController : Component, IBattleMenuController
     {
         SafeSetFunction.SafeActiveSet(commadnPlayerCursor, true);
         BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
-        infomationController?.SetCommandSelected(SelectedTarget, members, onCommandDone ??= OnCommandDone, isBackAttack);
+        infomationController?.SetCommandSelected(SelectedTarget, members, onCommandDone, isBackAttack);
     }
 
-    // What each member's choice hands on, made once.
-    private Action<List<BattleActData>>? onCommandDone;
+    // What each member's choice hands on, made with the menu.
+    private readonly Action<List<BattleActData>> onCommandDone;
 
     private void CommandSelectingUpdate()
     {

@@ -545,13 +545,41 @@ public partial class BattleTargetSelectController : Component
         Hint(EnemyHint, enemy, enemyShown, EnemyToggle);
     }
 
-    private static void Hint(KeyIconController? hint, string? message, bool isShown, Key key)
+    private void Hint(KeyIconController? hint, string? message, bool isShown, Key key)
     {
         SafeSetFunction.SafeActiveSet(hint, isShown && message != null);
         if (hint != null && isShown && message != null)
         {
-            hint.SetIconData(KeyHelpIconManager.CreateIconData(message, false, key), false);
+            hint.SetIconData(SideHint(message, key), false);
         }
+    }
+
+    // The side hints' icon data, one for each message and key a hint shows, made with the controller: a hint shown
+    // makes none.
+    private static readonly string[] SideHintMessages = { "MENU_BATTLE_ALLY_WHOLE", "MENU_BATTLE_ENEMY_WHOLE", "MENU_BATTLE_ALLY_ONLY", "MENU_BATTLE_ENEMY_ONLY" };
+    private readonly KeyHelpIconManager.KeyHelpIconData[] sideHints = MakeSideHints();
+
+    private static KeyHelpIconManager.KeyHelpIconData[] MakeSideHints()
+    {
+        var hints = new KeyHelpIconManager.KeyHelpIconData[SideHintMessages.Length * 2];
+        for (var i = 0; i < SideHintMessages.Length; i++)
+        {
+            hints[i * 2] = KeyHelpIconManager.CreateIconData(SideHintMessages[i], false, Key.PageUp);
+            hints[(i * 2) + 1] = KeyHelpIconManager.CreateIconData(SideHintMessages[i], false, Key.PageDown);
+        }
+        return hints;
+    }
+
+    private KeyHelpIconManager.KeyHelpIconData SideHint(string message, Key key)
+    {
+        foreach (var hint in sideHints)
+        {
+            if (hint.Keys[0] == key && string.Equals(hint.MessageId, message, StringComparison.Ordinal))
+            {
+                return hint;
+            }
+        }
+        return KeyHelpIconManager.CreateIconData(message, false, key);
     }
 
     private void Choice() => AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
