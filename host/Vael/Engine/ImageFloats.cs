@@ -16,6 +16,7 @@ namespace Vael;
 /// </summary>
 internal sealed class ImageFloats
 {
+    private const int MaterialsRoom = 8;
     private readonly Slot[] slots;
     private long stamp;
 
@@ -188,7 +189,8 @@ internal sealed class ImageFloats
 
     private sealed class Slot
     {
-        public float[]?[] Arrays = new float[]?[4];
+        // Room for the materials of a tune's bank (one an instrument), so keeping one's floats makes nothing.
+        public float[]?[] Arrays = new float[]?[MaterialsRoom];
         public int Count;
         public long Floats;
         public ulong Print;

@@ -364,6 +364,34 @@ public sealed class VaelMixerTests : IDisposable
         Assert.InRange(VaelFixture.Peak(Play(during, 0.4), 0), 0.1f, 4f);
     }
 
+    // A bank of several materials (a tune's, one an instrument) destroyed: its floats wait under its image with
+    // nothing made, as a one-material bank's do (a tune's end on the way to a new map or the title).
+    [Fact]
+    public void A_bank_of_many_materials_destroyed_keeps_its_floats_with_nothing_made()
+    {
+        var mixer = Exports.Current!;
+        using var one = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(300, 0.05)));
+        var many = new BankDef { Kind = ImageKind.SoundBank, Sounds = { new SoundDef { Number = 0, Name = "switch", Category = 3 } } };
+        for (var i = 0; i < 6; i++)
+        {
+            many.Materials.Add(VaelFixture.Sine(400 + (100 * i), 0.05));
+            many.Sounds[0].Materials.Add(i);
+        }
+        using var image = new NativeBytes(BankImage.Write(many));
+        // The path's code run once, on a bank of one material.
+        VaelFixture.Check(API.vaelCreateBank(out var warm, one.Pointer));
+        VaelFixture.Check(API.vaelBankDestroy(warm, false));
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        var floats = mixer.Find<Bank>(bank)!.Materials.Select(static m => m.Data).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        VaelFixture.Check(API.vaelBankDestroy(bank, false));
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, "destroying a bank of six materials made " + made + " B");
+        VaelFixture.Check(API.vaelCreateBank(out var again, image.Pointer));
+        Assert.Equal(floats, mixer.Find<Bank>(again)!.Materials.Select(static m => m.Data), ReferenceEqualityComparer.Instance);
+    }
+
     [Fact]
     public void Floats_kept_by_image_stay_in_their_bound_the_longest_waiting_going_to_the_store_by_length()
     {
