@@ -28,8 +28,21 @@ public sealed class AssetMasterInfo
 
     public AssetMasterInfo(AudioType type, int id)
     {
+        Read(type, id);
+    }
+
+    // An empty one, for an instance made ahead (see AssetInstance.MakeSpares).
+    internal AssetMasterInfo()
+    {
+    }
+
+    /// <summary>Takes the facts of a kind and id from their master row, as a new one of them would.</summary>
+    internal void Read(AudioType type, int id)
+    {
         this.type = type;
         index = id;
+        resident = false;
+        stereo = false;
         switch (type)
         {
             case AudioType.SE:
@@ -138,8 +151,11 @@ public sealed class AssetInstance : IAssetInstance
 
     private static readonly RuntimeLocal<Registry> registry = new(() => new Registry());
 
+    /// <summary>Instances made ahead, at most, for the first plays of sounds not asked for yet.</summary>
+    public const int SparesKept = 16;
+
     private readonly AssetMasterInfo master;
-    private readonly List<int> referred = new();
+    private readonly List<int> referred = new(4);
     private IAssetLoadTask? task;
     private TextAsset? data;
     private ulong bank;
@@ -151,6 +167,25 @@ public sealed class AssetInstance : IAssetInstance
         groupName = master.groupName;
         assetName = master.assetName;
         instanceKey = key;
+    }
+
+    // An instance made ahead: it is no sound's until a first play of one takes it (Become).
+    private AssetInstance()
+    {
+        master = new AssetMasterInfo();
+        groupName = string.Empty;
+        assetName = string.Empty;
+        instanceKey = string.Empty;
+    }
+
+    // A spare made the new instance of a kind and id, as the constructor makes one (a row missing throws as there).
+    private AssetInstance Become(AudioType t, int i, string key)
+    {
+        master.Read(t, i);
+        groupName = master.groupName;
+        assetName = master.assetName;
+        instanceKey = key;
+        return this;
     }
 
     public enum Status
@@ -188,7 +223,7 @@ public sealed class AssetInstance : IAssetInstance
 
     public bool isLoading => status == Status.kLoading;
 
-    public string instanceKey { get; }
+    public string instanceKey { get; private set; }
 
     public int refCount => referred.Count;
 
@@ -235,7 +270,13 @@ public sealed class AssetInstance : IAssetInstance
             r.Instances[key] = cached;
             return cached;
         }
-        var instance = new AssetInstance(new AssetMasterInfo(t, i), key);
+        // An instance made ahead serves a sound's first play, so that play's frame makes none; it is used only once
+        // its row was read.
+        var instance = r.Spares.TryPeek(out var spare) ? spare.Become(t, i, key) : new AssetInstance(new AssetMasterInfo(t, i), key);
+        if (instance == spare)
+        {
+            r.Spares.Pop();
+        }
         if (t == AudioType.BGM && SystemConfig.Instance.BgmType == (int)AudioManager.BgmType.Original)
         {
             instance.UseOriginalArrangement();
@@ -368,6 +409,20 @@ public sealed class AssetInstance : IAssetInstance
     }
 
     /// <summary>
+    /// Makes instances ahead for the first plays of sounds not asked for yet, up to <see cref="SparesKept"/>; called
+    /// where the screen does not show (the boot, a load making sounds' floats ahead). An instance made so is no
+    /// sound's until a first play takes it: nothing is loaded or registered.
+    /// </summary>
+    public static void MakeSpares()
+    {
+        var spares = registry.Value.Spares;
+        while (spares.Count < SparesKept)
+        {
+            spares.Push(new AssetInstance());
+        }
+    }
+
+    /// <summary>
     /// Has the middleware make a sound effect's floats ahead of its first play (a map's load names the sounds its
     /// events play, under the load's black); see <see cref="PrepareSamplesAhead(AudioType, int)"/>.
     /// </summary>
@@ -387,6 +442,7 @@ public sealed class AssetInstance : IAssetInstance
     public static void PrepareSamplesAhead(AudioType type, int id)
     {
         var r = registry.Value;
+        MakeSpares();
         if (!API.vaelIsActive())
         {
             return;
@@ -642,6 +698,9 @@ public sealed class AssetInstance : IAssetInstance
         public readonly List<string> CacheOrder = new(kCacheNum + 1);
         public readonly List<string> Released = new(16);
         public readonly Dictionary<long, string> Keys = new(256);
+
+        // Instances made ahead (MakeSpares), taken by first plays.
+        public readonly Stack<AssetInstance> Spares = new(SparesKept);
 
         // The files whose floats were made ahead, by the print of the image the library answered.
         public readonly Dictionary<string, ulong> Prints = new(StringComparer.Ordinal);

@@ -1,13 +1,68 @@
+using System;
 using System.Collections.Generic;
 using Host;
 
 namespace Vesk.Management;
 
-/// <summary>Loads a catalogue of sound banks (group to asset names) as text assets that must exist, one loader each.</summary>
+/// <summary>
+/// Loads a catalogue of sound banks (group to asset names) as text assets that must exist, one loader each. A sound's
+/// own load (<see cref="Kept"/>) is one bank with its loader and both polls of the loader queue kept: disposed, it
+/// waits among its manager's spares and serves a later sound's load once the queue has let both polls go.
+/// </summary>
 public sealed class AudioLoader : IAssetLoadTask
 {
     private List<AssetLoader>? loaderList = new();
     private bool isCompleted;
+
+    /// <summary>Kept loaders waiting for a load, at most.</summary>
+    public const int SparesKept = 8;
+
+    // A kept loader's parts: its one bank's loader, the queue's poll of it and its own, and the spares it goes back to.
+    private readonly AssetLoader? single;
+    private readonly ActionTaskProcess? singlePoll;
+    private readonly ActionTaskProcess? ownPoll;
+    private readonly Func<bool>? singleUpdate;
+    private readonly Func<bool>? ownUpdate;
+    private readonly List<AudioLoader>? spares;
+    private List<AssetLoader>? spareList;
+    private bool queued;
+
+    public AudioLoader()
+    {
+    }
+
+    private AudioLoader(List<AudioLoader> spares)
+    {
+        this.spares = spares;
+        loaderList = new List<AssetLoader>(1);
+        single = new AssetLoader();
+        singleUpdate = single.UpdateLoad;
+        ownUpdate = UpdateLoad;
+        singlePoll = new ActionTaskProcess(singleUpdate);
+        ownPoll = new ActionTaskProcess(ownUpdate);
+    }
+
+    /// <summary>A kept loader that goes back to <paramref name="spares"/> when disposed (made ahead of the loads it serves).</summary>
+    public static AudioLoader Kept(List<AudioLoader> spares) => new(spares);
+
+    /// <summary>
+    /// A spare kept loader both of whose polls the queue has let go of, taken out of <paramref name="spares"/>; a new
+    /// kept one when none is.
+    /// </summary>
+    public static AudioLoader Take(List<AudioLoader> spares)
+    {
+        ArgumentNullException.ThrowIfNull(spares);
+        for (var i = 0; i < spares.Count; i++)
+        {
+            var spare = spares[i];
+            if (!spare.queued || (spare.singlePoll!.Terminated && spare.ownPoll!.Terminated))
+            {
+                spares.RemoveAt(i);
+                return spare;
+            }
+        }
+        return new AudioLoader(spares);
+    }
 
     public void LoadAssets(Dictionary<string, List<string>> assetCatalog)
     {
@@ -22,6 +77,28 @@ public sealed class AudioLoader : IAssetLoadTask
                 loaderList.Add(loader);
             }
         }
+    }
+
+    /// <summary>
+    /// A kept loader's load of one bank, queued as a catalogue of that one bank and its loader are: the bank's poll,
+    /// then the loader's own.
+    /// </summary>
+    public void LoadKept(string group, string name)
+    {
+        if (single == null)
+        {
+            throw new InvalidOperationException("only a kept loader loads a single bank in place");
+        }
+        loaderList ??= spareList ?? new List<AssetLoader>(1);
+        spareList = null;
+        isCompleted = false;
+        queued = true;
+        single.LoadAsset(AssetKind.Text, group, name, optional: false);
+        singlePoll!.Renew(singleUpdate!);
+        ResourceManager.Instance.SetAssetLoaderTask(singlePoll);
+        loaderList.Add(single);
+        ownPoll!.Renew(ownUpdate!);
+        ResourceManager.Instance.SetAssetLoaderTask(ownPoll);
     }
 
     public bool UpdateLoad()
@@ -54,7 +131,18 @@ public sealed class AudioLoader : IAssetLoadTask
             loader.Dispose();
         }
         loaderList.Clear();
+        if (spares == null)
+        {
+            loaderList = null;
+            return;
+        }
+        // A kept loader keeps its list; it answers as disposed until its next load.
+        spareList = loaderList;
         loaderList = null;
+        if (spares.Count < SparesKept)
+        {
+            spares.Add(this);
+        }
     }
 }
 

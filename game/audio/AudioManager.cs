@@ -43,6 +43,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private readonly List<IPlayInstance> sweptSe = new(16);
     // With room for all it keeps: the first sound effect that ends does not make its array.
     private readonly Stack<PlaySeInstance> spareSe = new(SparesKept);
+    // Kept loaders of one bank each, for the loads of sounds asked to play before their banks are in.
+    private readonly List<AudioLoader> spareLoaders = new(AudioLoader.SparesKept);
     private float savedBgmPitch = 1.0f;
     private bool initialized;
 
@@ -89,6 +91,13 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         {
             spareSe.Push(PlaySeInstance.Spare());
         }
+        // So are the loaders of the banks a sound's first play asks for: that play's frame makes no loader.
+        spareLoaders.Clear();
+        for (var i = 0; i < AudioLoader.SparesKept / 2; i++)
+        {
+            spareLoaders.Add(AudioLoader.Kept(spareLoaders));
+        }
+        AssetInstance.MakeSpares();
         initialized = true;
     }
 
@@ -214,7 +223,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             {
                 if (!asset.isLoading)
                 {
-                    asset.StartLoading(RequestLoadAsset(asset.groupName, asset.assetName));
+                    asset.StartLoading(RequestKeptLoad(asset.groupName, asset.assetName));
                 }
                 instance.PlayOnLoad(fadeTime, seekTime, position, pitch);
             }
@@ -464,13 +473,24 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     {
         if (!sound.isReady && !sound.isLoading)
         {
-            sound.StartLoading(RequestLoadAsset(sound.groupName, sound.assetName));
+            sound.StartLoading(RequestKeptLoad(sound.groupName, sound.assetName));
         }
         sound.AddReference(mark);
     }
 
     public IAssetLoadTask RequestLoadAsset(string assetGroupName, string assetName) =>
         RequestLoadAssets(new Dictionary<string, List<string>> { [assetGroupName] = new List<string> { assetName } });
+
+    /// <summary>
+    /// The load of one bank for the instance that starts it and alone disposes of it, as
+    /// <see cref="RequestLoadAsset"/> queues it, by a kept loader: a sound's first play makes nothing for it.
+    /// </summary>
+    private AudioLoader RequestKeptLoad(string assetGroupName, string assetName)
+    {
+        var loader = AudioLoader.Take(spareLoaders);
+        loader.LoadKept(assetGroupName, assetName);
+        return loader;
+    }
 
     public IAssetLoadTask RequestLoadAssets(Dictionary<string, List<string>> assetCatalog)
     {

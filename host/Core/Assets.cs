@@ -69,9 +69,9 @@ public sealed class AssetRequest
         RequestedFrame = frame;
     }
 
-    public string address { get; }
+    public string address { get; private set; }
 
-    public AssetKind kind { get; }
+    public AssetKind kind { get; private set; }
 
     public bool isDone { get; internal set; }
 
@@ -80,9 +80,27 @@ public sealed class AssetRequest
 
     public string? error { get; internal set; }
 
-    internal int RequestedFrame { get; }
+    internal int RequestedFrame { get; private set; }
 
     public event Action<AssetRequest>? completed;
+
+    /// <summary>Whether the request was answered and nothing listens to it: its owner may give it back to the store.</summary>
+    internal bool Spent => isDone && completed == null;
+
+    // Given back by its owner (AssetStore.GiveBack): empty, and ready to serve that owner's next request.
+    internal bool Given { get; private set; }
+
+    // A request given back, empty while it waits (given), or as new for another address.
+    internal void Renew(string address, AssetKind kind, int frame, bool given)
+    {
+        this.address = address;
+        this.kind = kind;
+        RequestedFrame = frame;
+        isDone = false;
+        asset = null;
+        error = null;
+        Given = given;
+    }
 
     internal void Complete(HostRuntime runtime, object? result, string? failure)
     {
@@ -137,6 +155,7 @@ public sealed class AssetStore
 
     // Reads answered, kept for the next requests: a load's many requests make no task, closure or delegate each.
     private readonly Stack<WorkerRead> spareReads = new(64);
+
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
     private readonly List<AssetRequest> due = new(256);
@@ -237,9 +256,24 @@ public sealed class AssetStore
     /// frame that answers it reads no file; it waits for the worker if that has not finished, and answers in the
     /// same frame, with the same result, either way.
     /// </summary>
-    public AssetRequest Request(string address, AssetKind kind)
+    public AssetRequest Request(string address, AssetKind kind) => Request(address, kind, null);
+
+    /// <summary>
+    /// As <see cref="Request(string, AssetKind)"/>, answered in <paramref name="given"/> when its owner gave that back
+    /// (<see cref="GiveBack"/>): an owner that loads again and again makes no request for each load.
+    /// </summary>
+    public AssetRequest Request(string address, AssetKind kind, AssetRequest? given)
     {
-        var request = new AssetRequest(address, kind, runtime.FrameCount);
+        AssetRequest request;
+        if (given is { Given: true })
+        {
+            given.Renew(address, kind, runtime.FrameCount, given: false);
+            request = given;
+        }
+        else
+        {
+            request = new AssetRequest(address, kind, runtime.FrameCount);
+        }
         pending.Add(request);
         var key = (address, kind);
         if (cache.ContainsKey(key) || reading.ContainsKey(key))
@@ -254,6 +288,22 @@ public sealed class AssetStore
             reading[key] = read;
         }
         return request;
+    }
+
+    /// <summary>
+    /// Takes back an answered request its owner is done with and keeps for its next request (see
+    /// <see cref="Request(string, AssetKind, AssetRequest)"/>): it holds nothing of its asset from now on. The owner
+    /// must let nothing else hold it; a request not answered yet, or one with a completion handler, is left as it is
+    /// (false).
+    /// </summary>
+    public bool GiveBack(AssetRequest? request)
+    {
+        if (request is not { Spent: true })
+        {
+            return false;
+        }
+        request.Renew(string.Empty, AssetKind.Object, 0, given: true);
+        return true;
     }
 
     /// <summary>Drops one hold on a cached asset; the asset is freed with its last hold. Releasing an unknown asset does nothing.</summary>
@@ -607,13 +657,12 @@ public sealed class AssetStore
 
     /// <summary>
     /// A file read on a worker from its request on (an image's decoded there too), waited for by the frame that
-    /// answers the request, then kept for another request: its one delegate is made with it. What the read throws
+    /// answers the request, then kept for another request: it is its own work item, queued again as it is. What the read throws
     /// beyond the errors it reports is thrown again where it is taken, as a task's result would be.
     /// </summary>
-    private sealed class WorkerRead
+    private sealed class WorkerRead : HostWork.Item
     {
         private readonly AssetStore store;
-        private readonly Action work;
         private readonly object gate = new();
         private string address = string.Empty;
         private AssetKind kind;
@@ -626,7 +675,6 @@ public sealed class AssetStore
         public WorkerRead(AssetStore store)
         {
             this.store = store;
-            work = Run;
         }
 
         public void Start(string address, AssetKind kind, bool image, Func<string, byte[], object?>? prepare)
@@ -636,7 +684,7 @@ public sealed class AssetStore
             this.image = image;
             this.prepare = prepare;
             done = false;
-            HostWork.Queue(work);
+            HostWork.Queue(this);
         }
 
         /// <summary>What the read found, once it has finished: the bytes (none for an image), the image, what was prepared, or why not.</summary>
@@ -658,7 +706,7 @@ public sealed class AssetStore
             return taken;
         }
 
-        private void Run()
+        protected override void Run()
         {
             ReadResult found = default;
             ExceptionDispatchInfo? thrown = null;

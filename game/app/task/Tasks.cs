@@ -51,6 +51,24 @@ public class ActionTaskProcess : TaskBase
         this.handler = handler;
     }
 
+    /// <summary>Whether its machine has let it go (it ended and was terminated, or was cleared away).</summary>
+    public bool Terminated { get; private set; }
+
+    /// <summary>
+    /// Makes a task its machine has let go of (or one never queued) poll a function again, as a new task of it would:
+    /// its owner queues the same object for each of its loads, so a load makes no task.
+    /// </summary>
+    public void Renew(Func<bool> function)
+    {
+        if (Status != State.Request && !Terminated)
+        {
+            throw new InvalidOperationException("a task is renewed only once its machine has let it go");
+        }
+        handler = function;
+        Status = State.Request;
+        Terminated = false;
+    }
+
     public override void Update()
     {
         if (Status != State.Running || handler == null)
@@ -64,7 +82,11 @@ public class ActionTaskProcess : TaskBase
         }
     }
 
-    public override void Terminate() => handler = null;
+    public override void Terminate()
+    {
+        handler = null;
+        Terminated = true;
+    }
 }
 
 /// <summary>A stepwise routine advanced one step per update; what a step yields is never looked at.</summary>

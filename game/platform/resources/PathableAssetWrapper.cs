@@ -49,6 +49,12 @@ public static class PathableAssetWrapper
 
     public static AssetRequest LoadAsset(string address, AssetKind kind) => HostRuntime.RequireCurrent().Assets.Request(address, kind);
 
+    /// <summary>As <see cref="LoadAsset(string, AssetKind)"/>, in the request its owner gave back (see <see cref="GiveBack"/>).</summary>
+    public static AssetRequest LoadAsset(string address, AssetKind kind, AssetRequest? given) => HostRuntime.RequireCurrent().Assets.Request(address, kind, given);
+
+    /// <summary>Empties an answered request its owner holds for its next load alone: it keeps nothing of its asset.</summary>
+    public static void GiveBack(AssetRequest? request) => HostRuntime.Current?.Assets.GiveBack(request);
+
     public static AssetRequest LoadAssetSprite(string address) => LoadAsset(address, AssetKind.Sprite);
 
     /// <summary>An object hierarchy: a template of scene objects.</summary>

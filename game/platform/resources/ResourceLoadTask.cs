@@ -33,12 +33,20 @@ public abstract class ResourceLoadTask
     private ResourceStatus resourceStatus;
     private Routine? mainTask;
 
+    // The routine's steps and the routine of the last load, kept for the task's next load (a kept task's).
+    private readonly Steps steps;
+    private Routine? lastRoutine;
+
     protected ResourceLoadTask()
     {
         subTaskList = new List<SubTask>();
         resourceStatus = ResourceStatus.None;
+        steps = new Steps(this);
         OnSetupAddSubTaskList();
     }
+
+    /// <summary>Whether the routine of its last load has run out, so the task may load again (<see cref="Renew"/>).</summary>
+    public bool CanRenew => mainTask == null && (lastRoutine == null || lastRoutine.IsDone);
 
     public ResourceStatus Status => resourceStatus;
 
@@ -64,7 +72,7 @@ public abstract class ResourceLoadTask
             return;
         }
         resourceStatus = ResourceStatus.Loading;
-        mainTask = host!.StartRoutine(ResourceLoading());
+        mainTask = host!.StartRoutine(steps.Begin(), lastRoutine);
     }
 
     public void Destroy(Component? host)
@@ -75,7 +83,23 @@ public abstract class ResourceLoadTask
         {
             host!.StopRoutine(mainTask);
         }
+        lastRoutine = mainTask;
         mainTask = null;
+    }
+
+    /// <summary>
+    /// Makes a destroyed task whose routine has run out ready for another load, as a new task of its kind: its
+    /// sub-tasks set up again, its routine and steps kept for the next start.
+    /// </summary>
+    public void Renew()
+    {
+        if (!CanRenew)
+        {
+            throw new InvalidOperationException("ResourceLoadTask#Renew : the task is still loading.");
+        }
+        subTaskList?.Clear();
+        resourceStatus = ResourceStatus.None;
+        OnSetupAddSubTaskList();
     }
 
     protected virtual void OnSetupAddSubTaskList()
@@ -90,24 +114,56 @@ public abstract class ResourceLoadTask
     {
     }
 
-    private IEnumerator ResourceLoading()
+    // The load's routine, one step a frame: the sub-tasks from the first unfinished one, each run until one loops or
+    // yields; once none is left the task completes, and the routine ends a step later. Kept with its task.
+    private sealed class Steps : IEnumerator
     {
-        var list = subTaskList ?? throw new InvalidOperationException("ResourceLoadTask#AddSubTask : this.subTaskList is NULL.");
-        var unfinished = list.Count;
-        while (true)
+        private readonly ResourceLoadTask task;
+        private List<SubTask>? list;
+        private int unfinished;
+        private int phase;
+
+        public Steps(ResourceLoadTask task) => this.task = task;
+
+        public object? Current => null;
+
+        public Steps Begin()
         {
+            phase = 0;
+            list = null;
+            unfinished = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (phase)
+            {
+                case 0:
+                    list = task.subTaskList ?? throw new InvalidOperationException("ResourceLoadTask#AddSubTask : this.subTaskList is NULL.");
+                    unfinished = list.Count;
+                    phase = 1;
+                    break;
+                case 2:
+                    phase = 3;
+                    list = null;
+                    return false;
+                case 3:
+                    return false;
+            }
+            var steps = list!;
             if (unfinished == 0)
             {
-                list.Clear();
-                resourceStatus = ResourceStatus.Complete;
-                OnLoadingCompleted();
-                yield return null;
-                yield break;
+                steps.Clear();
+                task.resourceStatus = ResourceStatus.Complete;
+                task.OnLoadingCompleted();
+                phase = 2;
+                return true;
             }
-            var index = list.Count - unfinished;
-            while (index < list.Count)
+            var index = steps.Count - unfinished;
+            while (index < steps.Count)
             {
-                var subTask = list[index] ?? throw new InvalidOperationException("ResourceLoadTask#ResourceLoading : SubTask is NULL.");
+                var subTask = steps[index] ?? throw new InvalidOperationException("ResourceLoadTask#ResourceLoading : SubTask is NULL.");
                 var transition = subTask();
                 if (transition == SubTaskTransition.Loop)
                 {
@@ -120,8 +176,10 @@ public abstract class ResourceLoadTask
                     break;
                 }
             }
-            yield return null;
+            return true;
         }
+
+        public void Reset() => Begin();
     }
 }
 
@@ -144,6 +202,16 @@ public abstract class AssetBundleLoadTask : ResourceLoadTask
         AssetOperation = operation;
     }
 
+    /// <summary>
+    /// Lets go of what the answered request brought (a task kept for another load holds no asset): the request is
+    /// given back to the loader, kept for the task's next load.
+    /// </summary>
+    public void GiveBackLoadOperation()
+    {
+        PathableAssetWrapper.GiveBack(AssetOperation);
+        assetName = string.Empty;
+    }
+
     public override object? GetAsset() => AssetOperation?.asset;
 
     protected SubTaskTransition SubTaskForAssetLoadingWait() =>
@@ -153,7 +221,10 @@ public abstract class AssetBundleLoadTask : ResourceLoadTask
 /// <summary>One asset: done when the host's request is.</summary>
 public sealed class AssetObjectLoadTask : AssetBundleLoadTask
 {
-    protected override void OnSetupAddSubTaskList() => AddSubTask(SubTaskForAssetLoadingWait);
+    // Its one sub-task, made once: a kept task sets it up again at each load.
+    private SubTask? wait;
+
+    protected override void OnSetupAddSubTaskList() => AddSubTask(wait ??= SubTaskForAssetLoadingWait);
 }
 
 /// <summary>The empty address (a group the asset path table lacks): done without a load and without an asset.</summary>

@@ -20,6 +20,10 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
     private Dictionary<string, object?>? completeAssetDic;
     private TaskMachine? loaderTaskMachine;
     private readonly Dictionary<string, AssetKind> cachedKinds = new(StringComparer.Ordinal);
+
+    // Loads of one asset that finished, kept for the next: a sound's first play (its bank's load) makes no task.
+    private const int SpareTasksKept = 16;
+    private readonly List<AssetObjectLoadTask> spareTasks = new(SpareTasksKept);
     private int retryAfterFrame = -1;
 
     public bool IsInitPathable { get; private set; }
@@ -213,6 +217,9 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
     /// <summary>Queues a loader; its <see cref="IAssetLoadTask.UpdateLoad"/> is polled once per frame until it answers true.</summary>
     public void SetAssetLoaderTask(IAssetLoadTask loader) => loaderTaskMachine?.RequestTask(TaskManager.CreateTask(loader.UpdateLoad));
 
+    /// <summary>Queues a loader's poll that its owner keeps (an <see cref="ActionTaskProcess"/> renewed for each load).</summary>
+    public void SetAssetLoaderTask(ITask poll) => loaderTaskMachine?.RequestTask(poll);
+
     public void UpdateLoaderTask() => loaderTaskMachine?.UpdateProcess();
 
     public override void Update()
@@ -266,7 +273,7 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
 
     private void AddLoadingTask(string address, ResourceLoadTask task) => loadOperationDic![address] = task;
 
-    private static ResourceLoadTask RequestLoadTaskAllocation(AssetKind? kind, string address)
+    private ResourceLoadTask RequestLoadTaskAllocation(AssetKind? kind, string address)
     {
         switch (kind)
         {
@@ -289,11 +296,27 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         }
     }
 
-    private static AssetObjectLoadTask CreateLoadTask(string address, AssetKind kind)
+    private AssetObjectLoadTask CreateLoadTask(string address, AssetKind kind)
     {
-        var task = new AssetObjectLoadTask();
-        task.SetLoadOperation(address, PathableAssetWrapper.LoadAsset(address, kind));
+        var task = TakeSpareTask() ?? new AssetObjectLoadTask();
+        task.SetLoadOperation(address, PathableAssetWrapper.LoadAsset(address, kind, task.AssetOperation));
         return task;
+    }
+
+    // A finished load whose routine has run out (it ends a step after the load completes), as a new task.
+    private AssetObjectLoadTask? TakeSpareTask()
+    {
+        for (var i = 0; i < spareTasks.Count; i++)
+        {
+            var spare = spareTasks[i];
+            if (spare.CanRenew)
+            {
+                spareTasks.RemoveAt(i);
+                spare.Renew();
+                return spare;
+            }
+        }
+        return null;
     }
 
     private void LoadOperationTask()
@@ -321,6 +344,12 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         {
             loadOperationDic.Remove(task.GetAssetName());
             task.Destroy(this);
+            // Its request goes back to the loader and the task waits for another load, holding no asset.
+            if (task is AssetObjectLoadTask kept && spareTasks.Count < SpareTasksKept)
+            {
+                kept.GiveBackLoadOperation();
+                spareTasks.Add(kept);
+            }
         }
         closeTaskList.Clear();
     }

@@ -260,6 +260,29 @@ public sealed class SoundManagerTests
         Assert.All(serials, s => Assert.True(run.Audio.IsPlaying(s)));
     }
 
+    // A sound asked to play before its bank is in asks for the bank with a kept loader, request and load task: its
+    // frame makes nothing, and it starts once the bank is in, as a sound whose bank was loaded does.
+    [Fact]
+    public void A_sounds_first_play_asks_for_its_bank_with_nothing_made_and_sounds_once_it_is_in()
+    {
+        const int Other = 14;
+        using var run = new AudioRun();
+        // One sound's whole first play and release, so the path's code has run and its spares have gone round once.
+        var warm = run.Audio.PlaySe(Other);
+        run.Until(() => run.Audio.IsPlaying(warm) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        run.Until(() => !run.Audio.IsPlaying(warm));
+        run.Frames(3);
+        Assert.False(run.Audio.AssetIsReady(AudioType.SE, Heal));
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var serial = run.Audio.PlaySe(Heal);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"a sound's first play made {made} B asking for its bank");
+        Assert.Equal(warm + 1, serial);
+        run.Until(() => run.Audio.IsPlaying(serial) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        Assert.True(run.Audio.AssetIsReady(AudioType.SE, Heal));
+    }
+
     private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
     {
         var peak = 0f;
