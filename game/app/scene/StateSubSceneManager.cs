@@ -24,6 +24,11 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
     protected StateSubSceneManager(IEnumerable<TState> states, bool initTakesCallbacks)
     {
         state = new StateMachine<TState>();
+        // One delegate of each callback for every state: the main game's manager is made on a shown frame of the
+        // title (Load Game's), with some fifty states.
+        Action init = StateInit;
+        Action update = StateUpdate;
+        Action exit = StateExit;
         foreach (var tag in states)
         {
             if (!initTakesCallbacks && EnumKeys<TState>.Instance.Equals(tag, default))
@@ -32,7 +37,7 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
             }
             else
             {
-                state.Add(tag, StateInit, StateUpdate, StateExit);
+                state.Add(tag, init, update, exit);
             }
         }
     }
