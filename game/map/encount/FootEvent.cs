@@ -16,6 +16,9 @@ public sealed class FootEvent : IFootMonitor
     public const string MissingIconTypeMessage = "乗り物イベントのアイコンタイプが未設定です。";
 
     private OrderedDictionary<int, EventTriggerEntity>? stepOnTriggerList;
+
+    // The doors a restore found open and the tile animations they name, kept for the next restore.
+    private OrderedDictionary<int, int>? doorLinks;
     private List<EventTriggerEntity>? spareTriggers;
 
     public delegate void OnActionTriggerEvent(EventTriggerEntity trigger);
@@ -159,7 +162,8 @@ public sealed class FootEvent : IFootMonitor
     public void SetupActivateTriggerObstacles(IReadOnlyList<Entities> entities, FieldEntity target, IFootMonitorFunction? footAccessor)
     {
         var cell = SnappedPosition(target);
-        foreach (var entity in ActiveOf<EventTriggerEntity>(entities))
+        var triggers = ActiveOf<EventTriggerEntity>(entities);
+        foreach (var entity in triggers)
         {
             var here = Coincide(entity.transform.position, cell);
             switch ((MapConstants.ObjectType?)entity.Property?.ObjectType)
@@ -180,14 +184,17 @@ public sealed class FootEvent : IFootMonitor
                     break;
             }
         }
+        GiveBackGathered(triggers);
     }
 
     /// <summary>A door a loaded game stands in shows open, and the tile animation it names shows its last frame.</summary>
     public void SetupOpenTriggerObstacles(IReadOnlyList<Entities> entities, FieldEntity target)
     {
-        var links = new OrderedDictionary<int, int>();
+        var links = doorLinks ??= new OrderedDictionary<int, int>();
+        links.Clear();
         var at = target.transform.position;
-        foreach (var door in ActiveOf<FieldOpenTriggerEntity>(entities))
+        var doors = ActiveOf<FieldOpenTriggerEntity>(entities);
+        foreach (var door in doors)
         {
             if (Coincide(door.transform.position, at) && door.Property is PropertyEvent property)
             {
@@ -195,6 +202,7 @@ public sealed class FootEvent : IFootMonitor
                 links[property.EntityId] = property.LinkObjectId;
             }
         }
+        GiveBackGathered(doors);
         var regions = ActiveOf<FieldTileAnimRegionEntity>(entities);
         foreach (var link in links.Values)
         {
@@ -206,6 +214,7 @@ public sealed class FootEvent : IFootMonitor
                 }
             }
         }
+        GiveBackGathered(regions);
     }
 
     /// <summary>The vehicle-event trigger stood on most recently, or none.</summary>
@@ -268,18 +277,37 @@ public sealed class FootEvent : IFootMonitor
         spareTriggers = triggers;
     }
 
+    // The active entities of a kind, gathered into the list the last gathering of that kind gave back (a new one
+    // when it is still in use): a step onto a trigger gathers them on a shown frame.
     private static List<T> ActiveOf<T>(IReadOnlyList<Entities> entities)
         where T : FieldEntity
     {
-        var found = new List<T>();
-        foreach (var entity in entities)
+        var found = Gathered<T>.Spare ?? new List<T>();
+        Gathered<T>.Spare = null;
+        // By index: the list's enumerator through the read-only view would be made at each gathering.
+        for (var i = 0; i < entities.Count; i++)
         {
-            if (entity is T { IsAlive: true } typed && typed.gameObject.activeInHierarchy)
+            if (entities[i] is T { IsAlive: true } typed && typed.gameObject.activeInHierarchy)
             {
                 found.Add(typed);
             }
         }
         return found;
+    }
+
+    private static void GiveBackGathered<T>(List<T> list)
+        where T : FieldEntity
+    {
+        list.Clear();
+        Gathered<T>.Spare = list;
+    }
+
+    private static class Gathered<T>
+        where T : FieldEntity
+    {
+        // Each runtime's main thread gathers its own.
+        [System.ThreadStatic]
+        public static List<T>? Spare;
     }
 
     /// <summary>The entity's position moved to the centre of its cell (its own z kept).</summary>

@@ -120,6 +120,19 @@ public sealed class StepMonitorTests : IDisposable
         Assert.Equal(new[] { 1, 1, 1, 1, 0, 1 }, told);
     }
 
+    [Theory]
+    [InlineData(FootEvent.SetupType.AfterScript)]
+    [InlineData(FootEvent.SetupType.Restore)]
+    public void Setting_the_triggers_up_again_under_the_player_makes_nothing_once_it_has_been_done(FootEvent.SetupType type)
+    {
+        var foot = Assert.IsType<FootEvent>(Monitoring.EventMonitor);
+        var player = fixture.Controller.player!;
+        foot.SetupTriggerObstacles(type, player, Monitoring);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foot.SetupTriggerObstacles(type, player, Monitoring);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_damage_floor_runs_before_the_condition_damage_and_a_map_reset_empties_the_slots()
     {
