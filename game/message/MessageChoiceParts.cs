@@ -80,9 +80,11 @@ public static class MessageChoiceUtility
     public static int ActiveCount<T>(IReadOnlyList<T> rows)
         where T : IMessageSelectRow
     {
+        // By index: the list's enumerator through the read-only view would be made at each step of the cursor.
         var count = 0;
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             count += row != null && row.IsActiveRow ? 1 : 0;
         }
         return count;

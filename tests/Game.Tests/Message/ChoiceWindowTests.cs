@@ -56,6 +56,18 @@ public class ChoiceWindowTests
     }
 
     [Fact]
+    public void CountingTheRowsTheCursorMovesOverMakesNothing()
+    {
+        using var f = Asking(isKey: true);
+        MessageSelectClient.Instance.Play(Anchor.Non, 0);
+        f.Frames(1);
+        var rows = MessageSelectWindowManager.Instance.KeyController!.contentList;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var count = MessageChoiceUtility.ActiveCount(rows);
+        Assert.Equal((0L, 2), (System.GC.GetAllocatedBytesForCurrentThread() - before, count));
+    }
+
+    [Fact]
     public void PadCursorWrapsOnlyOnAFreshPress()
     {
         using var f = Asking(isKey: true);
