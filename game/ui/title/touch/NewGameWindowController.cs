@@ -66,6 +66,8 @@ namespace Serial.Tevik.UI.Touch
         private TitleWindowController? parentController;
         private string currentAutoName = string.Empty;
         private TypedNameEntry? typedName;
+        private System.Action? onFadeEnd;
+        private bool startMade;
 
         public State CurrentState => stateMachine.Current;
 
@@ -82,6 +84,7 @@ namespace Serial.Tevik.UI.Touch
         public override void Initialize(Component parent)
         {
             parentController = parent as TitleWindowController;
+            onFadeEnd = OnFadeEnd;
             stateMachine.Add(State.None, () => charaListController?.SetDefaultCursor());
             stateMachine.Add(State.Select, SelectInit, null, () =>
             {
@@ -457,8 +460,9 @@ namespace Serial.Tevik.UI.Touch
         // The confirmed start; one the initial data cannot create is logged and the heroes come back.
         private void OnStart()
         {
-            if (!setup.InitializeUserData())
+            if (setup.CheckStart() is { } problem)
             {
+                HostLog.Error("NewGame : the new game cannot start: " + problem);
                 newGamePopup?.SetEnablePopup(false);
                 stateMachine.Change(State.Select);
                 return;
@@ -468,15 +472,30 @@ namespace Serial.Tevik.UI.Touch
             AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, Serial.Tevik.UI.KeyInput.NewGameWindowController.StartMusicFadeTime, false);
             if (FadeManager.InstanceOrNull is { } fadeManager)
             {
+                // The player's data and the start map's load are made once the screen is black: the load waits for
+                // the black anyway, and the fade shows nothing of either.
                 fadeManager.FadeOut(Serial.Tevik.UI.KeyInput.NewGameWindowController.StartFadeTime, new Color(0, 0, 0, 1));
                 fade = true;
-                fadeManager.FadeOutFinishedCallback = () =>
-                {
-                    fade = false;
-                    SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
-                };
+                fadeManager.FadeOutFinishedCallback = onFadeEnd;
             }
+            else
+            {
+                CreateStart();
+            }
+        }
+
+        private void OnFadeEnd()
+        {
+            fade = false;
+            CreateStart();
+            SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
+        }
+
+        private void CreateStart()
+        {
+            setup.InitializeUserData();
             NewGameSetup.StartMapLoad();
+            startMade = true;
         }
 
         private void ErrorPopupInit()
@@ -518,7 +537,11 @@ namespace Serial.Tevik.UI.Touch
 
         private void StartWaitUpdate()
         {
-            MapLoadProcessor.Instance.Update();
+            // Until the black nothing is loading.
+            if (startMade)
+            {
+                MapLoadProcessor.Instance.Update();
+            }
             if (fade)
             {
                 return;
