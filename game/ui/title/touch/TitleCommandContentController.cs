@@ -156,14 +156,79 @@ public sealed class TitleCommandContentController : Component
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
         }
-        StartRoutine(MonitoringTouching(() =>
+        if (touchEnd.IsWaiting)
         {
-            if (islocalTouching)
+            StartRoutine(MonitoringTouching(touchEnded));
+            return;
+        }
+        touchEndRoutine = StartRoutine(touchEnd.Begin(), touchEndRoutine);
+    }
+
+    private void OnTouchEnded()
+    {
+        if (islocalTouching)
+        {
+            IsGlobalTouching = false;
+            islocalTouching = false;
+        }
+    }
+
+    // The wait for the touch's end as a kept routine, begun again on each finger down once the last one is over
+    // (one still waiting gets another beside it, as before).
+    private readonly TouchEndWait touchEnd;
+    private readonly Action touchEnded;
+    private Routine? touchEndRoutine;
+
+    public TitleCommandContentController()
+    {
+        touchEnd = new TouchEndWait(this);
+        touchEnded = OnTouchEnded;
+    }
+
+    /// <summary><see cref="MonitoringTouching"/> with the row's own completion, as a routine kept for the next touch.</summary>
+    private sealed class TouchEndWait : IEnumerator
+    {
+        private readonly TitleCommandContentController owner;
+        private TouchInfoBase? info;
+        private int step = 2;
+
+        public TouchEndWait(TitleCommandContentController owner) => this.owner = owner;
+
+        /// <summary>Begun and not yet over (nor stopped with its row's object).</summary>
+        public bool IsWaiting => step == 1 && owner.touchEndRoutine is { IsDone: false };
+
+        public object? Current => null;
+
+        public TouchEndWait Begin()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step)
             {
-                IsGlobalTouching = false;
-                islocalTouching = false;
+                case 0:
+                    info = null;
+                    TouchManager.InstanceOrNull?.TryGetTouchInfo(out info, 0);
+                    step = 1;
+                    goto case 1;
+                case 1:
+                    if (info != null && info.State != TouchInfoBase.TouchState.None)
+                    {
+                        return true;
+                    }
+                    step = 2;
+                    info = null;
+                    owner.OnTouchEnded();
+                    return false;
+                default:
+                    return false;
             }
-        }));
+        }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>Waits, a frame at a time, until the first touch has ended, then runs the completion.</summary>

@@ -245,7 +245,18 @@ public sealed class TitleMenuCommandController : Component
     /// <summary>The finger went down on a row: the cursor shows there, its place is kept.</summary>
     public void OnSelected(TitleCommandId id) => SetCursor(PositionOf(id));
 
-    private int PositionOf(TitleCommandId id) => Math.Max(0, activeContents.FindLastIndex(row => row.Data?.Id == id));
+    // The last row of the command, or the first row when none is.
+    private int PositionOf(TitleCommandId id)
+    {
+        for (var i = activeContents.Count - 1; i > 0; i--)
+        {
+            if (activeContents[i].Data?.Id == id)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
 
     public void SetCursorPositionMemory(bool isTopMenu)
     {

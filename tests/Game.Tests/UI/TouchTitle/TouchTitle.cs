@@ -44,6 +44,13 @@ internal sealed class TouchTitle : System.IDisposable
     /// <summary>A finger down on one object, slid onto another (or kept), then lifted.</summary>
     public void Touch(Component down, Component? slideTo = null, int hold = 4)
     {
+        Begin(down, slideTo, hold);
+        Run.Host.RunFrames(hold + 4);
+    }
+
+    /// <summary>A touch as <see cref="Touch"/> gives it to the input, its frames not yet run (hold + 4 of them).</summary>
+    public void Begin(Component down, Component? slideTo = null, int hold = 4)
+    {
         var script = new ScriptedInput();
         script.Add(new InputEvent(0, InputEventKind.MouseMove, Position: Middle(down)));
         script.Add(new InputEvent(1, InputEventKind.KeyDown, KeyCode.Mouse0));
@@ -53,7 +60,6 @@ internal sealed class TouchTitle : System.IDisposable
         }
         script.Add(new InputEvent(1 + hold, InputEventKind.KeyUp, KeyCode.Mouse0));
         InputSystem.For(Run.Host.Runtime).AddSource(script);
-        Run.Host.RunFrames(hold + 4);
     }
 
     public void Tap(Component target) => Touch(target);
