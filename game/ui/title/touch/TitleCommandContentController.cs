@@ -136,7 +136,12 @@ public sealed class TitleCommandContentController : Component
         }
     }
 
-    public override void OnEnable() => SetAnimatorFlag(FocusFlag, isFocus);
+    public override void OnEnable()
+    {
+        SetAnimatorFlag(FocusFlag, isFocus);
+        // The row's routine is made as the row first shows, over at once, so its first touch makes nothing.
+        touchEndRoutine ??= StartRoutine(touchEnd.Idle());
+    }
 
     /// <summary>The finger went down on the row (or slid onto it while held).</summary>
     public void OnFingerDown()
@@ -202,6 +207,13 @@ public sealed class TitleCommandContentController : Component
         public TouchEndWait Begin()
         {
             step = 0;
+            return this;
+        }
+
+        /// <summary>Over at its first step, doing nothing.</summary>
+        public TouchEndWait Idle()
+        {
+            step = 2;
             return this;
         }
 

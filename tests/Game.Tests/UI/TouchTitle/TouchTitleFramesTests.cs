@@ -8,15 +8,15 @@ namespace Game.Tests.UI.TouchTitle;
 public sealed class TouchTitleFramesTests
 {
     [Fact]
-    public void A_finger_down_on_a_row_held_and_lifted_elsewhere_moves_the_cursor_and_once_warm_makes_nothing()
+    public void A_finger_down_on_a_row_held_and_lifted_elsewhere_moves_the_cursor_and_makes_nothing()
     {
         using var title = new TouchTitle();
         title.OpenMenu();
         var extra = title.Row(TitleCommandId.Extra);
         var option = title.Row(TitleCommandId.Option);
-        // Each way once unmeasured, then again: the cursor follows the first row of each touch.
-        title.Touch(extra, option);
-        title.Touch(option, extra);
+        // The menu's first touch, on another row; then each row's first touch: the cursor follows the first row of
+        // each touch.
+        title.Touch(title.Row(TitleCommandId.NewGame), option);
         var first = Measured(title, extra, option);
         Assert.Same(extra, title.Menu.CursorRow);
         var second = Measured(title, option, extra);
