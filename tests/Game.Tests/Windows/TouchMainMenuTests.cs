@@ -265,4 +265,46 @@ public sealed class TouchMainMenuTests : IDisposable
         Assert.Equal(0, closeRequests);
         Assert.Equal(1, ends);
     }
+
+    [Fact]
+    public void AfterTheClosedMenusDrawAheadTheRowsOfTheFirstOpeningSlideInMakingNothing()
+    {
+        while (Menu.DrawAhead())
+        {
+        }
+        manager.Show(false);
+        Action step = manager.UpdateController;
+        // The opening's first frames start its panels; from the second row on each frame starts a row.
+        fixture.Frames(2, step);
+        var bytes = new System.Collections.Generic.List<long>();
+        while (!Commands.ContentList[0].IsEnableTouch && bytes.Count < 120)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            fixture.Frames(1, step);
+            bytes.Add(System.GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(Row(MenuCommandId.Equipment).IsFocus);
+        // The last frame focuses Equipment and shows its window, which is built then.
+        Assert.Equal(Enumerable.Repeat(0L, bytes.Count - 1), bytes.Take(bytes.Count - 1));
+    }
+
+    [Fact]
+    public void TheInformationPanelFormsItsTextsWithTheOpeningSoItsFirstRefreshFormsNone()
+    {
+        var info = Menu.playerInfoController!;
+        var user = UserDataManager.Instance;
+        info.UpdateView();
+        info.UpdateController();
+        // Money, steps and an hour of play since the panel last showed.
+        (user.OwendCrunel, user.Steps, user.PlayTime) = (user.OwendCrunel + 7, user.Steps + 3, user.PlayTime + 3600);
+        info.UpdateView();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        info.UpdateController();
+        var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        var view = info.view!;
+        var time = PlayTimeStringProvider.GetPlayTime(user.PlayTime);
+        Assert.Equal(
+            (0L, user.OwendCrunel.ToString(System.Globalization.CultureInfo.InvariantCulture), time),
+            (bytes, view.currentCrunelText!.text, view.playTimeHourText!.text + ":" + view.playTimeMinutesText!.text));
+    }
 }

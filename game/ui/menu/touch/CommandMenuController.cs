@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Touch;
 using Host;
 using Host.Animation;
+using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 
@@ -83,7 +84,7 @@ public class CommandMenuController : Component
             SetBarLineHeight(count);
             yield return null;
         }
-        while (contentList.Exists(row => !row.IsEndStarAnime()))
+        while (AnySliding())
         {
             yield return null;
         }
@@ -91,6 +92,33 @@ public class CommandMenuController : Component
         barImageAnimator?.SetTrigger("In");
         SetEnableTouch(true);
         endCallback?.Invoke();
+    }
+
+    private bool AnySliding()
+    {
+        foreach (var row in contentList)
+        {
+            if (!row.IsEndStarAnime())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Makes ahead the first drawing of each row's highlight, which stays hidden until the slide in shows it
+    /// (<see cref="UiFrame.MakeFirstDrawAhead"/>): the frames of the slide in only draw it.
+    /// </summary>
+    public void MakeHighlightsDrawAhead()
+    {
+        foreach (var row in contentList)
+        {
+            if (row.view?.forcusImage is { } highlight)
+            {
+                UiFrame.MakeFirstDrawAhead(highlight.transform);
+            }
+        }
     }
 
     /// <summary>Only the row of <paramref name="id"/> usable.</summary>

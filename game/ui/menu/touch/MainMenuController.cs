@@ -153,6 +153,7 @@ public class MainMenuController : Component
             case 0:
                 drawnAhead++;
                 UiFrame.MakeFirstDrawAhead(transform);
+                commandMenuController?.MakeHighlightsDrawAhead();
                 return true;
             case 1:
                 drawnAhead++;

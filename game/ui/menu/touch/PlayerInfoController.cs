@@ -20,6 +20,7 @@ public class PlayerInfoController : Component
 
     public void Initalize()
     {
+        refresh ??= Refresh;
         view ??= GetComponent<PlayerInfoView>();
         view?.Initialize();
         crystalInfoController?.Initialize();
@@ -28,6 +29,10 @@ public class PlayerInfoController : Component
     public void UpdateView()
     {
         view?.SetLocation(UserDataManager.Instance.GetLocationText());
+        // The texts the first frame's refresh shows, formed with the panel's opening.
+        view?.FormTime(KeyInput.PlayerInfoController.CurrentTime(time).Text);
+        _ = crunel.Of(UserDataManager.Instance.OwendCrunel);
+        _ = steps.Of(UserDataManager.Instance.Steps);
         if (crystalInfoController == null)
         {
             return;

@@ -77,6 +77,9 @@ public class PlayerInfoView : Component
     }
 
     private string? shownTime;
+    private string? formedTime;
+    private string formedHour = string.Empty;
+    private string formedMinutes = string.Empty;
 
     /// <summary>"hh:mm" into the hour and the minute text, split at the colon.</summary>
     public void SetTime(string time)
@@ -87,9 +90,22 @@ public class PlayerInfoView : Component
             return;
         }
         shownTime = time;
+        FormTime(time);
+        SetTimeHour(formedHour);
+        SetTimeMinutes(formedMinutes);
+    }
+
+    /// <summary>The hour and the minute texts of "hh:mm" split ahead, for <see cref="SetTime"/> to show.</summary>
+    public void FormTime(string time)
+    {
+        if (ReferenceEquals(time, formedTime))
+        {
+            return;
+        }
+        formedTime = time;
         var colon = time.IndexOf(':', StringComparison.Ordinal);
-        SetTimeHour(colon < 0 ? time : time[..colon]);
-        SetTimeMinutes(colon < 0 ? string.Empty : time[(colon + 1)..]);
+        formedHour = colon < 0 ? time : time[..colon];
+        formedMinutes = colon < 0 ? string.Empty : time[(colon + 1)..];
     }
 
     public void SetTimeHour(string hour) => SafeSetFunction.SafeTextSet(playTimeHourText, hour);
