@@ -209,6 +209,33 @@ public sealed class TouchCommandFlowTests : System.IDisposable
     }
 
     [Fact]
+    public void A_members_command_list_opens_for_a_later_turn_making_nothing()
+    {
+        // The sounds are another part's: without a frame of the game this fixture's player keeps each one made.
+        SceneObject.DestroyImmediate(AudioManager.Instance.gameObject);
+        System.Action<List<BattleActData>> end = acts =>
+        {
+            done = acts;
+            flow.Reset();
+        };
+        var list = flow.commandSelectController!;
+        var bytes = new List<long>();
+        for (var turn = 0; turn < 4; turn++)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            flow.SetCommandSelected(members[turn % 2], members, end);
+            Frame();
+            bytes.Add(System.GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(State.CommandSelect, flow.CurrentState);
+            Assert.Equal(list.NormalList.Select(c => c.Id), list.ShownRows.Select(r => r.TargetCommand!.Id));
+            Tap(Defend);
+            Assert.NotNull(done);
+        }
+        // Each member's first opening may make its rows' texts; the later ones make nothing.
+        Assert.Equal(new[] { 0L, 0L }, bytes.Skip(2));
+    }
+
+    [Fact]
     public void Defend_ends_the_turn_at_once_with_one_act_on_the_member_itself()
     {
         Open(0);

@@ -18,7 +18,14 @@ public class BattleCommandSelectContentController : Component
 
     public bool IsFocus => view?.contentButton?.ButtonAnimator?.GetBool(FocusParameter) ?? false;
 
-    public void Initalize() => view?.Initalize();
+    private Action<BattleCommandSelectContentController>? clickAction;
+    private System.Action? onButton;
+
+    public void Initalize()
+    {
+        onButton ??= OnButton;
+        view?.Initalize();
+    }
 
     public void UpdateView(Command command)
     {
@@ -36,9 +43,13 @@ public class BattleCommandSelectContentController : Component
         {
             return;
         }
+        // The row's one listener, made once, calls the action last given.
+        clickAction = action;
         button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() => action(this));
+        button.onClick.AddListener(onButton ??= OnButton);
     }
+
+    private void OnButton() => clickAction?.Invoke(this);
 
     public void SetEnableButton(bool isEnable)
     {

@@ -50,6 +50,26 @@ public class BattleCommandSelectController : Component
     private Action onClickScreen = () => { };
     private bool isConditionFiarst;
 
+    // The lists, the party and the callbacks of a turn are kept and filled again each turn.
+    private readonly BattleCommandLists commandLists = new();
+    private readonly List<BattlePlayerData> party = new();
+    private readonly Func<Command, bool> isAvailable;
+    private readonly Func<Command, bool> isExtraAvailable;
+    private readonly Action toExtra;
+    private readonly Action toNormal;
+    private readonly Action<BattleCommandSelectContentController> onRowTap;
+    private readonly Action onScreenConfirm;
+
+    public BattleCommandSelectController()
+    {
+        isAvailable = IsAvailable;
+        isExtraAvailable = IsExtraAvailable;
+        toExtra = () => ChangeByButton(State.Extra);
+        toNormal = () => ChangeByButton(State.Normal);
+        onRowTap = OnRowTap;
+        onScreenConfirm = OnScreenConfirm;
+    }
+
     public Command? SelectedCommand { get; private set; }
 
     public State CurrentState => hasState ? stateMachine.Current : State.None;
@@ -117,55 +137,48 @@ public class BattleCommandSelectController : Component
         {
             return;
         }
-        var party = targets?.ToList() ?? new List<BattlePlayerData>();
+        party.Clear();
+        if (targets != null)
+        {
+            party.AddRange(targets);
+        }
         targetData = data;
-        memberData = party.Select(member => member.ownedCharacterData).ToList();
-        this.items = items?.ToList() ?? new List<OwnedItemData>();
+        memberData.Clear();
+        foreach (var member in party)
+        {
+            memberData.Add(member.ownedCharacterData);
+        }
+        this.items.Clear();
+        if (items != null)
+        {
+            this.items.AddRange(items);
+        }
         SelectedCommand = null;
         Index = 0;
-        normalList = CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Default));
-        var extra = CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Extra));
-        var isFirst = memberData.Count > 0 && memberData[0].Id == data.Id;
-        isConditionFiarst = party.FirstOrDefault(member => !BattleUtility.IsNotFight(member)) is { } able && able.ownedCharacterData.Id == data.Id;
-        var returnId = ReturnCommandId;
-        switch (SystemConfig.Instance.BattleType)
+        // The first member of the turn battle loses the return command.
+        var lists = commandLists.Refill(data, memberData, true)!;
+        normalList = lists.Normal;
+        extraList = lists.Extra;
+        isConditionFiarst = false;
+        foreach (var member in party)
         {
-            case BattleType.GTM:
-                extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedGTMBattle));
+            if (!BattleUtility.IsNotFight(member))
+            {
+                isConditionFiarst = member.ownedCharacterData.Id == data.Id;
                 break;
-            case BattleType.Command:
-                extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedTurnBattle));
-                if (isFirst && extra.FindIndex(c => c.Id == returnId) is var at and >= 0)
-                {
-                    extra.RemoveAt(at);
-                }
-                break;
+            }
         }
-        extraList = extra;
-        var remembered = data.BattleCommandHistory.CommandId;
-        var memory = SystemConfig.Instance.IsCursorPositionMemory();
-        State state;
-        int row;
-        if (data.Parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)ConditionType.Manipulate))
+        if (lists.Manipulate != null)
         {
-            manipulateList = GetManipulateCommand(data.OwnedMonsterId);
-            row = memory ? Math.Max(manipulateList.FindIndex(c => c.Id == remembered), 0) : 0;
-            state = State.Manipulate;
+            manipulateList = lists.Manipulate;
         }
-        else if (memory && normalList.FindIndex(c => c.Id == remembered) is var normal and >= 0)
+        Index = lists.Row;
+        Change(lists.Opening switch
         {
-            (row, state) = (normal, State.Normal);
-        }
-        else if (memory && extraList.FindIndex(c => c.Id == remembered) is var inExtra and >= 0)
-        {
-            (row, state) = (inExtra, State.Extra);
-        }
-        else
-        {
-            (row, state) = (0, State.Normal);
-        }
-        Index = row;
-        Change(state);
+            BattleCommandLists.Kind.Extra => State.Extra,
+            BattleCommandLists.Kind.Manipulate => State.Manipulate,
+            _ => State.Normal,
+        });
     }
 
     public void SetOnCommandSelect(Action? callback) => commandSelectCallback = callback;
@@ -229,10 +242,20 @@ public class BattleCommandSelectController : Component
 
     public void SetCursor(int index)
     {
-        if (index >= 0 && index < ShownRows.Count())
+        if (index >= 0 && index < ShownRowCount())
         {
             SetCursor(contentList[index]);
         }
+    }
+
+    private int ShownRowCount()
+    {
+        var count = 0;
+        foreach (var row in contentList)
+        {
+            count += row.gameObject.activeSelf ? 1 : 0;
+        }
+        return count;
     }
 
     public void SetCursor(BattleCommandSelectContentController row)
@@ -260,23 +283,7 @@ public class BattleCommandSelectController : Component
     public void OnClickScreen() => onClickScreen();
 
     /// <summary>The commands of the monster's command group, in the group table's order; a row names its command by its own id.</summary>
-    public List<Command> GetManipulateCommand(int monsterId)
-    {
-        var list = new List<Command>();
-        var master = MasterManager.Instance;
-        if (master.GetData<Monster>(monsterId) is not { } monster)
-        {
-            return list;
-        }
-        foreach (var row in master.GetList<CommandGroup>()?.Values ?? Enumerable.Empty<CommandGroup>())
-        {
-            if (row.GroupType == monster.CommandGroupType && master.GetData<Command>(row.Id) is { } command)
-            {
-                list.Add(command);
-            }
-        }
-        return list;
-    }
+    public List<Command> GetManipulateCommand(int monsterId) => BattleCommandLists.GetManipulateCommand(monsterId);
 
     private static int ReturnCommandId => GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN");
 
@@ -313,7 +320,7 @@ public class BattleCommandSelectController : Component
 
     private void NormalInit()
     {
-        if (EnterList(normalList, c => IsAvailable(c), () => Change(State.Extra), closeQuaternion))
+        if (EnterList(normalList, isAvailable, toExtra, closeQuaternion))
         {
             SetCursor(Index);
         }
@@ -335,13 +342,14 @@ public class BattleCommandSelectController : Component
     }
 
     // The first member able to act sees the return command grey: there is nobody to go back to.
-    private void ExtraInit() =>
-        EnterList(extraList, c => IsAvailable(c) && !(isConditionFiarst && c.Id == ReturnCommandId), () => Change(State.Normal), openQuaternion);
+    private void ExtraInit() => EnterList(extraList, isExtraAvailable, toNormal, openQuaternion);
+
+    private bool IsExtraAvailable(Command command) => IsAvailable(command) && !(isConditionFiarst && command.Id == ReturnCommandId);
 
     // A member controlling a monster chooses among that monster's commands; the change button has nothing to switch to.
     private void ManipulateInit()
     {
-        if (EnterList(manipulateList, c => IsAvailable(c), null, closeQuaternion))
+        if (EnterList(manipulateList, isAvailable, null, closeQuaternion))
         {
             SetCursor(Index);
         }
@@ -363,18 +371,14 @@ public class BattleCommandSelectController : Component
             var row = contentList[i];
             row.UpdateView(list[i]);
             SafeSetFunction.SafeActiveSet(row, true);
-            row.SetOnClick(OnRowTap);
+            row.SetOnClick(onRowTap);
             row.SetEnableButton(isEnable(list[i]));
         }
         SafeSetFunction.SafeActiveSet(view?.changeButton, change != null);
-        if (change != null)
+        if (change != null && view?.changeButton?.Button is { } changeButton)
         {
-            ListWindowView.OnTap(view?.changeButton, () =>
-            {
-                Index = 0;
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-                change();
-            });
+            changeButton.onClick.RemoveAllListeners();
+            changeButton.onClick.AddListener(change);
         }
         if (view?.changeButton?.arrowImage is { } image)
         {
@@ -385,8 +389,16 @@ public class BattleCommandSelectController : Component
         {
             SetContent(contentList[Index]);
         }
-        onClickScreen = OnScreenConfirm;
+        onClickScreen = onScreenConfirm;
         return true;
+    }
+
+    // The change button's tap: the other list, opened on its first row.
+    private void ChangeByButton(State state)
+    {
+        Index = 0;
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        Change(state);
     }
 
     private bool IsAvailable(Command command) => targetData != null && CommandUtility.IsAvailable(targetData, command, memberData, items);

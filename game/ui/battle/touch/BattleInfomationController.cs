@@ -68,7 +68,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     private bool isEquipSlotChosen;
     public BattleMenuController? menuController;
     private BattlePlayerData? selectedTargetPlayer;
-    private List<BattlePlayerData> targets = new();
+    private readonly List<BattlePlayerData> targets = new();
     private StateMachine<State>? stateMachine;
     private State nextState;
     private System.Action<List<BattleActData>>? onCommandDone;
@@ -90,6 +90,8 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     private Action? onCancelTap;
     private Action? onBackToCommands;
     private Action? onTargetScreenTap;
+    private Action? onCommandDecided;
+    private Action? onCommandScreenTap;
     private Action? onAllLeftTap;
     private Action? onAllRightTap;
     private Action? onTargetCommandUnavailable;
@@ -125,6 +127,9 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     public IEnumerator InitalizeStepwise(Button? touchObject, SimpleButton? leftAllButton, SimpleButton? rightAllButton, BattleMenuController? menuController)
     {
         view?.Initalize();
+        // The command list's callbacks, made with the window so a turn's opening makes none.
+        onCommandDecided ??= OnCommandDecided;
+        onCommandScreenTap ??= () => commandSelectController?.OnClickScreen();
         if (stateMachine == null)
         {
             stateMachine = new StateMachine<State>();
@@ -205,7 +210,11 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     public void SetCommandSelected(BattlePlayerData player, IEnumerable<BattlePlayerData>? members, System.Action<List<BattleActData>> callback)
     {
         selectedTargetPlayer = player;
-        targets = members?.ToList() ?? new List<BattlePlayerData>();
+        targets.Clear();
+        if (members != null)
+        {
+            targets.AddRange(members);
+        }
         onCommandDone = callback;
         commandSelectController?.SetCommandData(player.ownedCharacterData, targets, itemList);
         playerInfoController?.SetFocus(player, true);
@@ -359,10 +368,10 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         targetInfomationController?.ShowWindow(false);
         abilityController?.Close();
         itemSelectController?.Close();
-        foreach (var button in new[] { view?.cancelButton, view?.itemButton, view?.specialHelpButton, view?.specialAttackButton })
-        {
-            SafeSetFunction.SafeActiveSet(button, false);
-        }
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+        SafeSetFunction.SafeActiveSet(view?.specialHelpButton, false);
+        SafeSetFunction.SafeActiveSet(view?.specialAttackButton, false);
         screenTouchObject?.onClick.RemoveAllListeners();
         ClearAllButtons();
         selectedBattleActData.Clear();
@@ -375,7 +384,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         PlayTrigger(baseAnimator, CommandOpen);
         if (commandSelectController != null)
         {
-            commandSelectController.commandSelectCallback = OnCommandDecided;
+            commandSelectController.commandSelectCallback = onCommandDecided ??= OnCommandDecided;
             commandSelectController.CommandEnableUpdate();
         }
         view?.UseRootObject();
@@ -383,12 +392,11 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         targetSelectController?.ShowWindow(false);
         targetSelectController?.Reset();
         targetInfomationController?.ShowWindow(false);
-        foreach (var button in new[] { view?.cancelButton, view?.itemButton, view?.specialHelpButton })
-        {
-            SafeSetFunction.SafeActiveSet(button, false);
-        }
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+        SafeSetFunction.SafeActiveSet(view?.specialHelpButton, false);
         ClearAllButtons();
-        BindScreen(() => commandSelectController?.OnClickScreen());
+        BindScreen(onCommandScreenTap ??= () => commandSelectController?.OnClickScreen());
         selectedBattleActData.Clear();
         selectCount = 0;
         targetSelectController?.SetOnUnavailableAbility(null);

@@ -214,6 +214,14 @@ public class BattlePlayerInfomationController : Component
         {
             return null;
         }
-        return contentList.FirstOrDefault(r => r.TargetData?.ownedCharacterData != null && r.TargetData.ownedCharacterData.Id == player.ownedCharacterData.Id);
+        var id = player.ownedCharacterData.Id;
+        foreach (var row in contentList)
+        {
+            if (row.TargetData?.ownedCharacterData is { } shown && shown.Id == id)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 }
