@@ -66,12 +66,26 @@ public class LoadCollectionTests
     [InlineData(LoadCollection.LoadFill + (256 << 10), true)]
     public void A_loads_frame_asks_the_young_collection_once_the_bytes_since_the_last_reach_its_fill(long bytes, bool asks)
     {
-        Allocate(bytes);
-        var before = System.GC.CollectionCount(0);
-        Assert.Equal(asks, LoadCollection.YoungBeforeDue());
-        Assert.Equal(asks, System.GC.CollectionCount(0) > before);
-        // Nothing since: the next look finds the young generation as the collection left it.
-        Assert.False(LoadCollection.YoungBeforeDue());
+        // The count is every thread's: a worker an earlier test left finishing its load can make more than the
+        // margin meanwhile, and then the look is taken again (a collection asked starts the count afresh).
+        for (var attempt = 1; ; attempt++)
+        {
+            var (mine, all) = (System.GC.GetAllocatedBytesForCurrentThread(), System.GC.GetTotalAllocatedBytes(false));
+            Allocate(bytes);
+            var before = System.GC.CollectionCount(0);
+            var asked = LoadCollection.YoungBeforeDue();
+            var others = System.GC.GetTotalAllocatedBytes(false) - all - (System.GC.GetAllocatedBytesForCurrentThread() - mine);
+            if (asked != asks && others > (128 << 10) && attempt < 10)
+            {
+                LoadCollection.Young();
+                continue;
+            }
+            Assert.Equal(asks, asked);
+            Assert.Equal(asks, System.GC.CollectionCount(0) > before);
+            // Nothing since: the next look finds the young generation as the collection left it.
+            Assert.False(LoadCollection.YoungBeforeDue());
+            return;
+        }
     }
 
     [Fact]
