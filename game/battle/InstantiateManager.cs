@@ -149,7 +149,6 @@ public class InstantiateManager
         {
             Load(ScriptKey, CommonBattleScriptGroup, NoneBattleScriptName, LoadCategory.kGeneral, AssetKind.Text, false);
         }
-        Effect.EffectCopiesAhead.AskFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum());
         watch.Stop("InstantiateManager.Init");
         watch.OutputLog("InstantiateManager.Init");
     }
@@ -204,7 +203,7 @@ public class InstantiateManager
         }
     }
 
-    private const int AheadSteps = 6;
+    private const int AheadSteps = 5;
 
     // One part of the build ahead; true when it was done and the next part may follow.
     private bool BuildAheadStep()
@@ -256,8 +255,6 @@ public class InstantiateManager
                 // for their first banks (no instance made).
                 Vesk.Management.Audio.AssetInstance.PrepareSamplesAhead(GameConstantIntUtility.GetValue1ByKey(BattleConstants.SoundWhenDisappear1));
                 Vesk.Management.Audio.ActSoundsAhead.Prepare(battlePlayerInstanceData.ownedCharacterDatas, GameConstantIntUtility.GetValue1ByKey(BattleConstants.FIGHT_DEFAULT_EFFECT_ASSET), BattleConstants.DefaultEffectAssetId);
-                // The units' attack effects: their templates asked for now, their copies built once they are in.
-                Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
                 aheadStep++;
                 break;
             case 1:
@@ -281,13 +278,6 @@ public class InstantiateManager
                 break;
             case 4:
                 if (SetUpBodiesAhead())
-                {
-                    aheadStep++;
-                }
-                break;
-            case 5:
-                // The copies of the units' attack effects, once their templates are in.
-                if (Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this))
                 {
                     aheadStep++;
                 }
@@ -467,20 +457,6 @@ public class InstantiateManager
         return true;
     }
 
-    // The owned characters of the formation's members.
-    private List<Data.OwnedCharacterData> FormationMembers()
-    {
-        var members = new List<Data.OwnedCharacterData>();
-        foreach (var corps in battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>())
-        {
-            if (corps.CharacterId >= 1 && battlePlayerInstanceData.GetOwnedCharacterData(corps) is { } character)
-            {
-                members.Add(character);
-            }
-        }
-        return members;
-    }
-
     // The members the battle makes a body for: those of the formation that name an owned character.
     private int PartyBodies()
     {
@@ -529,7 +505,6 @@ public class InstantiateManager
         }
         builtAhead.Clear();
         setUpAhead.Clear();
-        Effect.EffectCopiesAhead.Drop(this);
     }
 
     // The battle's start mark, formed in the load's first part for the monster party it was formed for.
