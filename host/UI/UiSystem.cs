@@ -173,8 +173,19 @@ internal sealed class UiRecorder
     // The kept items of recorders whose canvas went, for the recorders that first record next.
     private static readonly RuntimeLocal<SpareLists<DrawItem>> SpareItems = new(() => new SpareLists<DrawItem>(8192));
 
-    // What a mask that hides its own graphic still lays out goes here, and is dropped.
-    private readonly RenderPass hidden = new();
+    // What a mask that hides its own graphic still lays out goes here, and is dropped: one pass for every recorder
+    // of a lifetime (recordings are made one at a time, on the main thread), with room for a sliced or tiled
+    // graphic's quads, so the first hidden mask a screen shows grows nothing.
+    private static readonly RuntimeLocal<RenderPass> HiddenPass = new(static () =>
+    {
+        var pass = new RenderPass();
+        pass.Items.Capacity = HiddenRoom;
+        return pass;
+    });
+
+    private const int HiddenRoom = 64;
+
+    private readonly RenderPass hidden = HiddenPass.Value;
     private List<DrawItem> lastItems = new();
     private List<RaycastEntry> lastHits = new();
     private long lastRecording = -1;

@@ -20,6 +20,7 @@ public sealed class FirstDrawAheadTests
     private static readonly FieldInfo Laid = typeof(Label).GetField("laid", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly FieldInfo Recorder = typeof(Canvas).GetField("recorder", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly FieldInfo LastItems = typeof(UiRecorder).GetField("lastItems", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo Hidden = typeof(UiRecorder).GetField("hidden", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     // A hidden panel over a shown strip: rows of an image and a label (some with a shadow), a list whose group and
     // fitter measure its labels, a clipped box, and a nested canvas that sorts on its own.
@@ -161,5 +162,36 @@ public sealed class FirstDrawAheadTests
         // Two standing side by side take room for both.
         UiFrame.MakeFirstDrawAhead(Hidden("second"));
         Assert.True(items.Capacity >= 600, $"room {items.Capacity}");
+    }
+    /// A box whose mask hides its own graphic still lays that graphic out, and drops it: a screen of such boxes made
+    /// ahead must show its first frame without growing the list it lays them out in, as the rest of a screen made
+    /// ahead grows none of its lists.
+    [Fact]
+    public void A_mask_hiding_its_own_graphic_lays_it_out_in_room_made_before_its_first_frame()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(1280, 720);
+        var panel = UiFixture.Child(canvas.transform, "panel", new Vector2(600, 400));
+        panel.gameObject.SetActive(false);
+        for (var i = 0; i < 5; i++)
+        {
+            var box = UiFixture.Child(panel, "box" + i, new Vector2(100, 100));
+            box.anchoredPosition = new Vector2(-250 + (i * 110), 0);
+            box.gameObject.AddComponent<Image>();
+            box.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+            UiFixture.Child(box, "inside" + i, new Vector2(300, 50)).gameObject.AddComponent<Image>().color = new Color(0.2f, 0.4f, 0.9f, 1);
+        }
+        host.RunFrame();
+        UiFrame.MakeFirstDrawAhead(panel);
+        host.RunFrame();
+        var dropped = ((RenderPass)Hidden.GetValue(Recorder.GetValue(canvas))!).Items;
+        var room = dropped.Capacity;
+
+        panel.gameObject.SetActive(true);
+        host.RunFrame();
+
+        Assert.Equal(5, RenderSystem.Current.Frame.Passes.SelectMany(p => p.Items).Count(i => i.Op == DrawOp.Quad && i.Color.b > 200 && i.Color.r < 100));
+        Assert.Empty(dropped);
+        Assert.Equal(room, dropped.Capacity);
     }
 }
