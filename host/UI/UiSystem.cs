@@ -344,6 +344,12 @@ internal sealed class UiRecorder
         }
         lastItems.AddRange(made);
         lastRecording = recording;
+        // The two lists of pointer targets take turns: the one the next recording fills grows now, with this one,
+        // not on the frame after.
+        if (lastHits.Capacity < Raycasts.Capacity)
+        {
+            lastHits.Capacity = Raycasts.Capacity;
+        }
     }
 
     /// <summary>

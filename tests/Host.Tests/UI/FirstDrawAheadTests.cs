@@ -194,4 +194,31 @@ public sealed class FirstDrawAheadTests
         Assert.Empty(dropped);
         Assert.Equal(room, dropped.Capacity);
     }
+    /// A screen not made ahead grows the canvas's lists on its first frame; the frame after it, drawing the same,
+    /// must make nothing (the pointer targets' two lists take turns, and both grow on the first).
+    [Fact]
+    public void The_frame_after_a_screen_first_shows_makes_nothing()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(1280, 720);
+        var panel = UiFixture.Child(canvas.transform, "panel", new Vector2(1200, 600));
+        panel.gameObject.SetActive(false);
+        for (var i = 0; i < 200; i++)
+        {
+            var cell = UiFixture.Child(panel, "cell" + i, new Vector2(40, 40));
+            cell.anchoredPosition = new Vector2(-580 + ((i % 20) * 60), 280 - ((i / 20) * 60));
+            cell.gameObject.AddComponent<Image>().raycastTarget = true;
+        }
+        host.RunFrame();
+        host.RunFrame();
+
+        panel.gameObject.SetActive(true);
+        host.RunFrame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrame();
+        host.RunFrame();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+    }
 }
