@@ -61,6 +61,8 @@ public sealed class HostRuntime : IDisposable
     private long nextSerial;
     private readonly SynchronizationContext? contextBefore;
 
+    private const int WalkDepths = 24;
+
     public HostRuntime(string contentRoot)
     {
         if (current != null)
@@ -78,6 +80,9 @@ public sealed class HostRuntime : IDisposable
         contextBefore = SynchronizationContext.Current is MainThreadContext { Retired: true } ? null : SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Routines = new RoutineRunner();
+        // The copies the scene's walks take, for trees as deep as a screen's.
+        WalkCopies<Component>.MakeAhead(WalkDepths);
+        WalkCopies<Transform>.MakeAhead(WalkDepths);
         Scenes = new SceneManagement(this);
         Assets = new AssetStore(this, contentRoot);
     }

@@ -553,12 +553,12 @@ public class SceneObject
         (transform as IDrawnBounds)?.ForgetComponents();
     }
 
-    // Calls each component of now, over a copy borrowed from the shared pool (the calls may add or remove
-    // components), so the walk makes no garbage.
+    // Calls each component of now, over a copy in a kept array (the calls may add or remove components), so the
+    // walk makes no garbage.
     private void EachComponent<TState>(TState state, Action<Component, TState> call)
     {
         var count = components.Count;
-        var own = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        var own = WalkCopies<Component>.Take(count);
         components.CopyTo(own);
         try
         {
@@ -569,7 +569,7 @@ public class SceneObject
         }
         finally
         {
-            System.Buffers.ArrayPool<Component>.Shared.Return(own, clearArray: true);
+            WalkCopies<Component>.Give(own, count);
         }
     }
 
@@ -588,7 +588,7 @@ public class SceneObject
             }
         });
         var childCount = transform.childCount;
-        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        var children = WalkCopies<Transform>.Take(childCount);
         try
         {
             for (var i = 0; i < childCount; i++)
@@ -606,7 +606,7 @@ public class SceneObject
         }
         finally
         {
-            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            WalkCopies<Transform>.Give(children, childCount);
         }
     }
 

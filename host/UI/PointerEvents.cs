@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Input;
@@ -283,13 +282,13 @@ internal sealed class PointerDispatcher
         return null;
     }
 
-    // Over a copy borrowed from the shared pool (a handler may add or remove components), so a send makes no garbage.
+    // Over a copy in a kept array (a handler may add or remove components), so a send makes no garbage.
     private static void SendHere<T, TState>(SceneObject target, TState state, System.Action<T, TState> call)
         where T : class
     {
         var components = target.Components;
         var count = components.Count;
-        var copy = ArrayPool<Component>.Shared.Rent(count);
+        var copy = WalkCopies<Component>.Take(count);
         try
         {
             for (var i = 0; i < count; i++)
@@ -306,7 +305,7 @@ internal sealed class PointerDispatcher
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
+            WalkCopies<Component>.Give(copy, count);
         }
     }
 
