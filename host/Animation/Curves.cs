@@ -282,6 +282,22 @@ public static class TemplateValues
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.FieldInfo[]> fieldsByType = new();
 
+    /// <summary>
+    /// Takes the first look at the kinds given that are components, so a tree built later finds their fields known:
+    /// for a worker at the boot, before the first screens build their trees on shown frames.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        foreach (var kind in kinds)
+        {
+            if (typeof(Component).IsAssignableFrom(kind) && kind is { IsAbstract: false, ContainsGenericParameters: false })
+            {
+                _ = FieldsOf(kind);
+            }
+        }
+    }
+
     /// <summary>Gives each of a new tree's components (all of them, inactive ones too) copies of its owned values.</summary>
     public static void CopyOwned(List<Component> components)
     {

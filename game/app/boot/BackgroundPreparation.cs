@@ -13,7 +13,8 @@ namespace Vesk;
 /// them), the JSON contracts of the saved records and of the script state (the first autosave and the first load
 /// build them) and of the script document (the first script read), the save stamp's formatting and reading (the first save and its list), the code a new game's
 /// characters first run (<see cref="Management.UserDataPreparation"/>), the readers of a screen effect's values
-/// (the first map with an effect) and the message parser's patterns (the first message window). It makes nothing the
+/// (the first map with an effect), the message parser's patterns (the first message window) and the fields a
+/// built tree's components copy their curves in (the first tree of each kind). It makes nothing the
 /// game reads from it: each part is a process-wide cache its first user would fill the same way, and a user that
 /// comes first fills it itself (or waits for the worker that is filling it).
 /// </summary>
@@ -39,6 +40,7 @@ public static class BackgroundPreparation
             Guarded(Map.Filter.EffectValues.Prepare);
             Guarded(StateKeyPreparation.Prepare);
             Guarded(static () => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Systems.Message.MessageParser).TypeHandle));
+            Guarded(static () => Host.Animation.TemplateValues.Prepare(typeof(Component).Assembly.GetTypes().Concat(typeof(BackgroundPreparation).Assembly.GetTypes())));
         });
     }
 

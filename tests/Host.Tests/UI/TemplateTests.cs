@@ -129,4 +129,56 @@ public class TemplateTests
         using var log = HostLog.Capture();
         Assert.Null(Templates.Instantiate("ui_test", "missing"));
     }
+    public sealed class CurvedA : Component
+    {
+        public Host.Animation.AnimationCurve? curve = Host.Animation.AnimationCurve.Linear(0, 0, 1, 1);
+        public int steps;
+    }
+
+    public sealed class CurvedB : Component
+    {
+        public Host.Animation.AnimationCurve? curve = Host.Animation.AnimationCurve.Linear(0, 0, 1, 1);
+        public int steps;
+    }
+
+    public sealed class CurvedC : Component
+    {
+        public Host.Animation.AnimationCurve? curve = Host.Animation.AnimationCurve.Linear(0, 0, 1, 1);
+        public int steps;
+    }
+
+    // A kind's first build looks up which of its fields hold copied values; a kind prepared at the boot skips that
+    // look, so its first copy costs about what a copy of a kind seen before costs, and its curves are still its own.
+    [Fact]
+    public void AKindPreparedAheadIsFirstCopiedAsCheaplyAsOneSeenBefore()
+    {
+        using var host = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<CurvedA>();
+        var b = new SceneObject("b").AddComponent<CurvedB>();
+        var b2 = new SceneObject("b2").AddComponent<CurvedB>();
+        var c = new SceneObject("c").AddComponent<CurvedC>();
+        var shared = a.curve;
+        Host.Animation.TemplateValues.CopyOwned([c]);
+        Host.Animation.TemplateValues.Prepare([typeof(CurvedA), typeof(int), typeof(RowView)]);
+        var one = new System.Collections.Generic.List<Component>(1);
+        long Copied(Component component)
+        {
+            one.Clear();
+            one.Add(component);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            Host.Animation.TemplateValues.CopyOwned(one);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var preparedFirst = Copied(a);
+        var unpreparedFirst = Copied(b);
+        var seenBefore = Copied(b2);
+
+        // Twins but for the name; the prepared one, copied first, takes none of the look (a field's first read and
+        // write still make their own small reader).
+        Assert.True(unpreparedFirst > seenBefore + 256, $"{unpreparedFirst} {seenBefore}");
+        Assert.True(preparedFirst < seenBefore + 128, $"prepared {preparedFirst}, first {unpreparedFirst}, again {seenBefore}");
+        Assert.NotNull(a.curve);
+        Assert.NotSame(shared, a.curve);
+    }
 }
