@@ -13,6 +13,9 @@ internal static class WalkCopies<T>
 {
     private const int Room = 32;
 
+    // What the runtime's main thread has made at its start: a screen's lists hold a few hundred rows at most.
+    private const int RoomAhead = 256;
+
     [ThreadStatic]
     private static T[][]? byDepth;
 
@@ -44,12 +47,12 @@ internal static class WalkCopies<T>
         depth--;
     }
 
-    /// <summary>Makes the arrays of the first <paramref name="depths"/> depths on this thread.</summary>
+    /// <summary>Makes the arrays of the first <paramref name="depths"/> depths on this thread, with room for a long list.</summary>
     public static void MakeAhead(int depths)
     {
         for (var i = 0; i < depths; i++)
         {
-            Take(Room);
+            Take(RoomAhead);
         }
         for (var i = 0; i < depths; i++)
         {

@@ -26,11 +26,13 @@ public sealed class WalkCopiesTests
                 var parent = root;
                 for (var depth = 0; depth < 16; depth++)
                 {
-                    for (var i = 0; i < 3; i++)
+                    // A long list at one depth, as a screen's rows are.
+                    var width = depth == 3 ? 200 : 3;
+                    for (var i = 0; i < width; i++)
                     {
                         var child = new SceneObject("node" + depth + "." + i);
                         child.transform.SetParent(parent.transform);
-                        if (i == 2)
+                        if (i == width - 1)
                         {
                             parent = child;
                         }
