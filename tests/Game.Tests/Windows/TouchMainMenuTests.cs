@@ -27,7 +27,10 @@ public sealed class TouchMainMenuTests : IDisposable
         var holder = RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
         manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
         MenuManager.s_on_close_action = () => closeRequests++;
+        // Built with its canvas hidden, as under the main game's load: nothing of the closed menu is drawn by then.
+        fixture.Canvas.layer = Host.Rendering.RenderLayers.Hidden;
         fixture.Run(manager.Initialize(), 600);
+        fixture.Canvas.layer = Host.Rendering.RenderLayers.UI;
         // The boot left the screen faded out; the fade's picture would take the taps.
         System.Fade.FadeManager.Instance.FadeIn(0, null);
         fixture.Frames(2);

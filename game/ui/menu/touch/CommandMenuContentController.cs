@@ -15,9 +15,6 @@ public class CommandMenuContentController : Component
     public const string InRightState = "command_menu_content_in_r";
     public const string InLeftState = "command_menu_content_in_l";
 
-    /// <summary>The row animator's triggers.</summary>
-    public static readonly string[] Triggers = { "In", "InIdle", "Default", "Active", "ForcedActive", "Idle", "Diasable", "IsSelectWait" };
-
     public CommandMenuContentView? view;
     public TouchObjectBase? touchBase;
     public Animator? animator;
@@ -159,10 +156,16 @@ public class CommandMenuContentController : Component
         {
             return;
         }
-        foreach (var pending in Triggers)
-        {
-            animator.ResetTrigger(pending);
-        }
+        // Each of the row animator's triggers by name (a list of them kept in a static would be made by the first
+        // row's first look, on a shown frame).
+        animator.ResetTrigger("In");
+        animator.ResetTrigger("InIdle");
+        animator.ResetTrigger("Default");
+        animator.ResetTrigger("Active");
+        animator.ResetTrigger("ForcedActive");
+        animator.ResetTrigger("Idle");
+        animator.ResetTrigger("Diasable");
+        animator.ResetTrigger("IsSelectWait");
         animator.SetTrigger(trigger);
     }
 

@@ -107,16 +107,20 @@ public class CommandMenuController : Component
     }
 
     /// <summary>
-    /// Makes ahead the first drawing of each row's highlight, which stays hidden until the slide in shows it
-    /// (<see cref="UiFrame.MakeFirstDrawAhead"/>): the frames of the slide in only draw it.
+    /// Makes ahead the first drawing of each row's highlight and of its caption, which stay hidden until the slide in
+    /// shows them (<see cref="UiFrame.MakeFirstDrawAhead"/>): the frames of the slide in only draw them.
     /// </summary>
-    public void MakeHighlightsDrawAhead()
+    public void MakeRowsDrawAhead()
     {
         foreach (var row in contentList)
         {
             if (row.view?.forcusImage is { } highlight)
             {
                 UiFrame.MakeFirstDrawAhead(highlight.transform);
+            }
+            if (row.view?.content is { } caption)
+            {
+                UiFrame.MakeFirstDrawAhead(caption.transform);
             }
         }
     }

@@ -153,7 +153,7 @@ public class MainMenuController : Component
             case 0:
                 drawnAhead++;
                 UiFrame.MakeFirstDrawAhead(transform);
-                commandMenuController?.MakeHighlightsDrawAhead();
+                commandMenuController?.MakeRowsDrawAhead();
                 return true;
             case 1:
                 drawnAhead++;
