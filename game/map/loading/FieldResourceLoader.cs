@@ -272,8 +272,18 @@ public sealed class FieldResourceLoader : IResourceLoader
     /// <summary>True once every asset of <see cref="RequestListedAssets"/> and the encounter transitions' are in.</summary>
     public static bool CheckListedAssetsCompleted(List<(string Group, string Name)> requested)
     {
+        // A plain walk: the title's preload asks it every frame of its wait, and a predicate over the resources
+        // would be a closure and a delegate each time.
         var resources = ResourceManager.Instance;
-        var result = requested.TrueForAll(asset => resources.CheckLoadAssetCompleted(asset.Group, asset.Name));
+        var result = true;
+        foreach (var (group, name) in requested)
+        {
+            if (!resources.CheckLoadAssetCompleted(group, name))
+            {
+                result = false;
+                break;
+            }
+        }
         EncountEffectManager.Instance.CheckLoadAssetCompleted(ref result);
         return result;
     }
