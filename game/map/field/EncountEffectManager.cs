@@ -153,34 +153,54 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     /// <summary>One frame of the running transition.</summary>
     public void UpdateController() => effectController?.UpdateController();
 
-    /// <summary>The template groups of the effect rows, each once.</summary>
-    private static IEnumerable<string> EffectGroups()
+    // The effect rows as the tables hold them; none before the tables are in.
+    private static OrderedDictionary<int, EncountEffect>? EffectRows() => MasterManager.InstanceOrNull?.GetList<EncountEffect>();
+
+    // The template group of the row at the index when no row before it names the same group; none otherwise. The
+    // rows are few and the title's preload asks at every frame of its wait: a walk back over them makes nothing.
+    private static string? FirstOfGroup(OrderedDictionary<int, EncountEffect> rows, int index)
     {
-        var seen = new HashSet<string>(System.StringComparer.Ordinal);
-        foreach (var row in MasterManager.InstanceOrNull?.GetList<EncountEffect>()?.Values ?? (IEnumerable<EncountEffect>)System.Array.Empty<EncountEffect>())
+        var group = rows.GetAt(index).Value?.AssetName;
+        if (string.IsNullOrEmpty(group))
         {
-            if (row != null && !string.IsNullOrEmpty(row.AssetName) && seen.Add(row.AssetName))
+            return null;
+        }
+        for (var before = 0; before < index; before++)
+        {
+            if (string.Equals(rows.GetAt(before).Value?.AssetName, group, System.StringComparison.Ordinal))
             {
-                yield return row.AssetName;
+                return null;
             }
         }
+        return group;
     }
 
     /// <summary>Requests the transition template of every effect row, a group named twice once.</summary>
     public void RequestLoadAssetBundle()
     {
-        foreach (var group in EffectGroups())
+        if (EffectRows() is not { } rows)
         {
-            ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, EncountAnimation.PrefabAssetName, false);
+            return;
+        }
+        for (var index = 0; index < rows.Count; index++)
+        {
+            if (FirstOfGroup(rows, index) is { } group)
+            {
+                ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, EncountAnimation.PrefabAssetName, false);
+            }
         }
     }
 
     /// <summary>Clears the flag while a transition template is not loaded; never sets it.</summary>
     public void CheckLoadAssetCompleted(ref bool result)
     {
-        foreach (var group in EffectGroups())
+        if (EffectRows() is not { } rows)
         {
-            if (!IsTemplateLoaded(group) && !IsUnknown(group))
+            return;
+        }
+        for (var index = 0; index < rows.Count; index++)
+        {
+            if (FirstOfGroup(rows, index) is { } group && !IsTemplateLoaded(group) && !IsUnknown(group))
             {
                 result = false;
             }

@@ -65,6 +65,31 @@ public class TitlePreloadTests
     }
 
     [Fact]
+    public void The_preloads_wait_asks_whether_the_fields_assets_and_the_transitions_are_in_with_nothing_made()
+    {
+        using var run = new GameRun();
+        Assert.True(run.Host.RunUntil(SceneTitle.PreloadIsFinished, FrameLimit));
+        var requests = Vesk.Map.FieldResourceLoader.Instance.RequestListedAssets(out _);
+        Assert.NotEmpty(requests);
+
+        // In, then with one transition's template let go (the table names it once): each asked twice, the second
+        // measured.
+        foreach (var (letGo, expected) in new[] { (false, true), (true, false) })
+        {
+            if (letGo)
+            {
+                ResourceManager.Instance.DestroyAsset(Vesk.Map.EncountEffectManager.AssetNameWhite, Vesk.InGame.Effects.EncountAnimation.PrefabAssetName);
+            }
+            var answer = Vesk.Map.FieldResourceLoader.CheckListedAssetsCompleted(requests);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            answer = Vesk.Map.FieldResourceLoader.CheckListedAssetsCompleted(requests);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(expected, answer);
+            Assert.True(made == 0, "asking with the transition " + (letGo ? "let go" : "in") + " made " + made + " B");
+        }
+    }
+
+    [Fact]
     public void A_failed_step_is_logged_and_the_preload_still_finishes_with_the_boost_back()
     {
         var content = GameRun.ContentCopy(_ => { });
