@@ -21,6 +21,11 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Finished sound effect instances kept for the next plays, at most; as many are made at the start.</summary>
     public const int SparesKept = 32;
 
+    /// <summary>Finished music instances kept for the next plays, at most; three are made at the start.</summary>
+    public const int BgmSparesKept = 4;
+
+    private const int BgmSparesMadeAhead = 3;
+
     /// <summary>The middleware's category names, before the title changes them.</summary>
     public static readonly IReadOnlyDictionary<VaelCategory, string> CategoryTable = new Dictionary<VaelCategory, string>
     {
@@ -41,6 +46,10 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private List<StaticChannelController> staticChannels = new();
     private Dictionary<AudioType, List<int>>? suspendedInstances;
     private readonly List<IPlayInstance> sweptSe = new(16);
+    // Finished music instances, the longest finished first. The one that finished last is never taken: it serves
+    // only once another music has finished after it, so a caller still looking at a tune it stopped (a map change
+    // waits for the tune's fade to end) finds it finished as it left it, not renewed for the next map's tune.
+    private readonly Queue<PlayBgmInstance> spareBgm = new(BgmSparesKept);
     // With room for all it keeps: the first sound effect that ends does not make its array.
     private readonly Stack<PlaySeInstance> spareSe = new(SparesKept);
     // Kept loaders of one bank each, for the loads of sounds asked to play before their banks are in.
@@ -90,6 +99,11 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         for (var i = 0; i < SparesKept; i++)
         {
             spareSe.Push(PlaySeInstance.Spare());
+        }
+        spareBgm.Clear();
+        for (var i = 0; i < BgmSparesMadeAhead; i++)
+        {
+            spareBgm.Enqueue(PlayBgmInstance.Spare());
         }
         // So are the loaders of the banks a sound's first play asks for: that play's frame makes no loader.
         spareLoaders.Clear();
@@ -201,7 +215,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         {
             var asset = AssetInstance.Get(type, id);
             IPlayInstance? instance;
-            if (spare && spareSe.TryPop(out var kept))
+            if (spare && TakeSpare(asset.type) is { } kept)
             {
                 kept.Renew(asset);
                 instance = kept;
@@ -237,6 +251,15 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     }
 
 
+    // A finished instance kept for a play of the kind: sound effects' and environment sounds' from one store, music's
+    // from another; none when the store is empty.
+    private PlayInstance? TakeSpare(AudioType type) => type switch
+    {
+        AudioType.SE or AudioType.ENV when spareSe.TryPop(out var se) => se,
+        AudioType.BGM when spareBgm.Count > 1 => spareBgm.Dequeue(),
+        _ => null,
+    };
+
     /// <summary>
     /// Plays music or an environment sound in a slot. The sound already there is kept when it is the same id and no
     /// seek is asked (it is resumed and re-panned); otherwise the new one starts centred while the old fades out.
@@ -263,7 +286,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             occupant.Panning(position, fadeTime);
             return occupant.serial;
         }
-        var instance = Play(type, soundId, fadeTime, seekTime, 0, isRestorePitch);
+        var instance = Play(type, soundId, fadeTime, seekTime, 0, isRestorePitch, spare: true);
         if (instance == null)
         {
             LogManager.LogWarning(LogManager.Tag.General, string.Format(System.Globalization.CultureInfo.InvariantCulture, "AudioManager : SmartlyPlay : Failed to play {0} (id:{1}, channe:{2}", type, soundId, channel));
@@ -560,15 +583,19 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         foreach (var controller in staticChannels)
         {
             controller.ForeachChannels(static i => i.Update());
-            controller.UpdateAndSweep();
+            controller.UpdateAndSweep(sweptSe);
         }
         seChannel.UpdateAndSweep(sweptSe);
-        // A finished sound effect's instance (its serial answers nothing any more) waits to serve the next play.
+        // A finished instance (its serial answers nothing any more) waits to serve the next play of its kind.
         foreach (var i in sweptSe)
         {
             if (i is PlaySeInstance se && spareSe.Count < SparesKept)
             {
                 spareSe.Push(se);
+            }
+            else if (i is PlayBgmInstance bgm && spareBgm.Count < BgmSparesKept)
+            {
+                spareBgm.Enqueue(bgm);
             }
         }
         sweptSe.Clear();

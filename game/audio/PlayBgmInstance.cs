@@ -8,4 +8,12 @@ public sealed class PlayBgmInstance : PlayInstance
     {
         _ = streaming;
     }
+
+    private PlayBgmInstance()
+        : base(new CustomVaelMusic())
+    {
+    }
+
+    /// <summary>An instance made ahead for the spares: finished, of no music and with no serial until its first play.</summary>
+    public static PlayBgmInstance Spare() => new();
 }

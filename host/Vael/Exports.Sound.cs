@@ -246,7 +246,7 @@ public static unsafe partial class Exports
             SoundObject? made = kind switch
             {
                 ObjectKind.Sound => Numbered(bank.Definition.Sounds, number, SoundNumber) is { } s ? bank.NewSound(s, mixer.CategoryFor(s.Category)) : null,
-                ObjectKind.Music => Numbered(bank.Definition.Musics, number, MusicNumber) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
+                ObjectKind.Music => Numbered(bank.Definition.Musics, number, MusicNumber) is { } m ? bank.NewMusic(m, mixer.CategoryFor(m.Category)) : null,
                 _ => Numbered(bank.Definition.Instruments, number, InstrumentNumber) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
             };
             if (made == null)

@@ -155,6 +155,17 @@ internal sealed class Bank
         return new PcmSound(this, def, category);
     }
 
+    /// <summary>A music of the definition: a spare one of the mixer made new, or a new one.</summary>
+    public MusicObject NewMusic(MusicDef def, Category? category)
+    {
+        if (Mixer.SpareMusics.TryPop(out var spare))
+        {
+            spare.Renew(this, def, category);
+            return spare;
+        }
+        return new MusicObject(this, def, category);
+    }
+
     /// <summary>For a stream bank: its file, whose samples its sounds read as they play; none for a bank read whole.</summary>
     public StreamSource? Stream { get; set; }
 
@@ -313,6 +324,11 @@ internal sealed class Mixer
         {
             SpareSounds.Push(PcmSound.Spare());
         }
+        // And musics: a tune's start (a map's, a battle's, the title's on a return) takes one as a sound does.
+        for (var i = 0; i < MusicSparesMadeAhead; i++)
+        {
+            SpareMusics.Push(MusicObject.Spare());
+        }
         _ = EqualityComparer<SoundObject>.Default;
         foreach (var def in config.Buses)
         {
@@ -370,6 +386,14 @@ internal sealed class Mixer
     public Stack<PcmSound> SpareSounds { get; } = new(SparesKept);
 
     public const int SparesKept = 32;
+
+    /// <summary>Musics that have ended, kept as <see cref="SpareSounds"/> are (at most <see cref="MusicSparesKept"/>).</summary>
+    public Stack<MusicObject> SpareMusics { get; } = new(MusicSparesKept);
+
+    public const int MusicSparesKept = 4;
+
+    /// <summary>The spare musics a mixer starts with.</summary>
+    public const int MusicSparesMadeAhead = 2;
 
     /// <summary>The spare sounds a mixer starts with.</summary>
     public const int SparesMadeAhead = 16;
@@ -727,6 +751,10 @@ internal sealed class Mixer
         if (o is PcmSound sound && SpareSounds.Count < SparesKept)
         {
             SpareSounds.Push(sound);
+        }
+        else if (o is MusicObject music && SpareMusics.Count < MusicSparesKept)
+        {
+            SpareMusics.Push(music);
         }
     }
 

@@ -66,12 +66,19 @@ internal static class SyncType
 internal sealed class MusicObject : SoundObject
 {
     private const int MaxEventsPerBlock = 64;
-    private readonly MusicDef def;
+    // The layers a music made ahead has room for; a music of more layers makes its own room when it is renewed.
+    private const int LayersMadeAhead = 8;
+
+    private MusicDef def;
     private readonly List<NoteVoice> voices = new();
-    private readonly Ramp[] modeGains;
-    private readonly Ramp[] layerVolumes;
-    private readonly float[] layerStart;
-    private readonly float[] layerEnd;
+    // The layers' values, from 0 to the definition's layer count (the arrays may be longer: a renewed music keeps
+    // the room of the one before it).
+    private int layers;
+    private Ramp[] modeGains;
+    private Ramp[] layerVolumes;
+    private float[] layerStart;
+    private float[] layerEnd;
+    private ulong nextMusicHandle;
     private Ramp transitionGain = new(1f);
     private int section;
     private double units;
@@ -97,14 +104,76 @@ internal sealed class MusicObject : SoundObject
         : base(bank, category, def.InnerRange, def.AudibleRange)
     {
         this.def = def;
-        modeGains = new Ramp[def.Layers.Count];
-        layerVolumes = new Ramp[def.Layers.Count];
-        layerStart = new float[def.Layers.Count];
-        layerEnd = new float[def.Layers.Count];
-        for (var l = 0; l < def.Layers.Count; l++)
+        layers = def.Layers.Count;
+        modeGains = new Ramp[layers];
+        layerVolumes = new Ramp[layers];
+        layerStart = new float[layers];
+        layerEnd = new float[layers];
+        StartLayers();
+    }
+
+    private MusicObject()
+        : base(null!, null, 0, 0)
+    {
+        def = null!;
+        modeGains = new Ramp[LayersMadeAhead];
+        layerVolumes = new Ramp[LayersMadeAhead];
+        layerStart = new float[LayersMadeAhead];
+        layerEnd = new float[LayersMadeAhead];
+    }
+
+    /// <summary>A music of no bank yet, waiting among the mixer's spares: the next music made is this one renewed.</summary>
+    public static MusicObject Spare() => new();
+
+    /// <summary>A reclaimed music made ready as a new music of that definition of the bank: every value as the
+    /// constructor and the initialisers leave it.</summary>
+    public void Renew(Bank bank, MusicDef music, Category? category)
+    {
+        Renew(bank, category, music.InnerRange, music.AudibleRange);
+        def = music;
+        layers = music.Layers.Count;
+        if (modeGains.Length < layers)
+        {
+            modeGains = new Ramp[layers];
+            layerVolumes = new Ramp[layers];
+            layerStart = new float[layers];
+            layerEnd = new float[layers];
+        }
+        voices.Clear();
+        transitionGain = new Ramp(1f);
+        section = 0;
+        units = 0;
+        noteCursor = 0;
+        markerCursor = 0;
+        overrideNext = NoOverride;
+        pending = null;
+        pendingMode = -1;
+        pendingModeAt = 0;
+        finishing = false;
+        transitionSec = 0;
+        beatsPlayed = 0;
+        nextMusic = null;
+        nextMusicHandle = 0;
+        nextMusicSection = 0;
+        nextMusicMode = 0;
+        startSection = 0;
+        startMode = 0;
+        startUnits = -1;
+        ModeIndex = 0;
+        ModeStateValue = ModeState.Ready;
+        PlaySec = 0;
+        StartLayers();
+    }
+
+    // Each layer at its full volume and the first mode's gain, as a new music starts.
+    private void StartLayers()
+    {
+        for (var l = 0; l < layers; l++)
         {
             layerVolumes[l] = new Ramp(1f);
             modeGains[l] = new Ramp(ModeGain(0, l));
+            layerStart[l] = 0;
+            layerEnd[l] = 0;
         }
     }
 
@@ -225,7 +294,7 @@ internal sealed class MusicObject : SoundObject
     {
         pendingMode = -1;
         rate = Math.Clamp(rate, 0f, 1f);
-        for (var l = 0; l < modeGains.Length; l++)
+        for (var l = 0; l < layers; l++)
         {
             var from = ModeGain(ModeIndex, l);
             modeGains[l].Set(from + ((ModeGain(index, l) - from) * rate), fade);
@@ -235,7 +304,7 @@ internal sealed class MusicObject : SoundObject
 
     public bool SetLayerVolume(int layer, float volume, float fade)
     {
-        if (layer < 0 || layer >= layerVolumes.Length)
+        if (layer < 0 || layer >= layers)
         {
             return false;
         }
@@ -246,6 +315,7 @@ internal sealed class MusicObject : SoundObject
     public void SetNextMusic(MusicObject? target, int sectionIndex, int modeIndex)
     {
         nextMusic = target;
+        nextMusicHandle = target?.Handle ?? 0;
         nextMusicSection = sectionIndex;
         nextMusicMode = modeIndex;
     }
@@ -318,8 +388,9 @@ internal sealed class MusicObject : SoundObject
         get
         {
             var rate = 1f;
-            foreach (var gain in modeGains)
+            for (var l = 0; l < layers; l++)
             {
+                var gain = modeGains[l];
                 if (gain.Moving)
                 {
                     rate = Math.Min(rate, 1f - (gain.Remaining / (float)(Mixer.SampleRate * 60f / def.Tempo)));
@@ -346,7 +417,7 @@ internal sealed class MusicObject : SoundObject
         voices.Clear();
         section = startSection;
         ModeIndex = startMode;
-        for (var l = 0; l < modeGains.Length; l++)
+        for (var l = 0; l < layers; l++)
         {
             modeGains[l].Set(ModeGain(ModeIndex, l), 0);
         }
@@ -373,12 +444,12 @@ internal sealed class MusicObject : SoundObject
         {
             Sequence(mixer, frames, pitch);
         }
-        for (var l = 0; l < layerStart.Length; l++)
+        for (var l = 0; l < layers; l++)
         {
             layerStart[l] = LayerGain(l);
         }
         transitionGain.Advance(frames);
-        for (var l = 0; l < layerEnd.Length; l++)
+        for (var l = 0; l < layers; l++)
         {
             modeGains[l].Advance(frames);
             layerVolumes[l].Advance(frames);
@@ -544,7 +615,7 @@ internal sealed class MusicObject : SoundObject
             return;
         }
         var beatSeconds = 60f / def.Tempo / Math.Max(1e-3f, pitch);
-        for (var l = 0; l < modeGains.Length; l++)
+        for (var l = 0; l < layers; l++)
         {
             modeGains[l].Set(ModeGain(target, l), beatSeconds);
         }
@@ -560,7 +631,8 @@ internal sealed class MusicObject : SoundObject
         {
             v.ReleaseNow();
         }
-        if (nextMusic is { Ended: false } next)
+        // The next music as it was named: one that has ended and been made again as another music is not it.
+        if (nextMusic is { Ended: false } next && next.Handle == nextMusicHandle)
         {
             next.PrepareStart(nextMusicSection, nextMusicMode);
             next.Play(0, 0);

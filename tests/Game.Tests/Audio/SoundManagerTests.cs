@@ -283,6 +283,30 @@ public sealed class SoundManagerTests
         Assert.True(run.Audio.AssetIsReady(AudioType.SE, Heal));
     }
 
+    // A music whose bank is in and whose floats were made ahead (as a map's load does behind its black) starts on the
+    // frame it is asked for and makes nothing there once a music has played and ended this session: its play
+    // instance and its mixer object are kept ones.
+    [Fact]
+    public void A_music_played_after_another_has_ended_makes_nothing_on_its_frame_and_sounds()
+    {
+        using var run = new AudioRun();
+        var village = run.Audio.PlayBgm(Village);
+        run.Until(() => run.Audio.IsPlaying(BgmChannel.Primary) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        run.Audio.Stop(BgmChannel.Primary, 0);
+        run.Frames(3);
+        AssetInstance.PrepareSamplesAhead(AudioType.BGM, Field);
+        run.Audio.RequestLoadBGMAsset(Field);
+        run.Until(() => run.Audio.AssetIsReady(AudioType.BGM, Field));
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var field = run.Audio.PlayBgm(Field);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"a music's play made {made} B");
+        Assert.Equal(village + 1, field);
+        run.Until(() => run.Audio.IsPlaying(BgmChannel.Primary) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        Assert.Equal(Field, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
+    }
+
     private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
     {
         var peak = 0f;
