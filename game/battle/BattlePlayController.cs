@@ -38,7 +38,7 @@ public class BattlePlayController
             return;
         }
         var units = Plugs.GetUnits();
-        if (Array.TrueForAll(units, unit => !unit.IsActable()))
+        if (!AnyActable(units))
         {
             Plugs.BattleProgress?.NotActProgressTurn();
             return;
@@ -50,6 +50,18 @@ public class BattlePlayController
                 unit.BattleUnitDataInfo.ActSelectController?.ActSelectNormal();
             }
         }
+    }
+
+    private static bool AnyActable(BattleUnitData[] units)
+    {
+        foreach (var unit in units)
+        {
+            if (unit.IsActable())
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void SetActExectionDatas()

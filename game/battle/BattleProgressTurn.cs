@@ -178,15 +178,32 @@ public class BattleProgressTurn : BattleProgress
         return handed;
     }
 
+    // The defend actions taken out of the queue while they are put in front, kept for the next turn.
+    private readonly List<BattleActData> defends = new();
+
     /// <summary>Defend actions lead the turn, the last queued first.</summary>
     public void ActDefance()
     {
-        var defends = readyActStack_.FindAll(IsDefend);
-        readyActStack_.RemoveAll(IsDefend);
+        defends.Clear();
+        var kept = 0;
+        for (var i = 0; i < readyActStack_.Count; i++)
+        {
+            var act = readyActStack_[i];
+            if (IsDefend(act))
+            {
+                defends.Add(act);
+            }
+            else
+            {
+                readyActStack_[kept++] = act;
+            }
+        }
+        readyActStack_.RemoveRange(kept, readyActStack_.Count - kept);
         foreach (var defend in defends)
         {
             readyActStack_.Insert(0, defend);
         }
+        defends.Clear();
     }
 
     public override void ActLimitEnemey()
@@ -270,8 +287,15 @@ public class BattleProgressTurn : BattleProgress
         {
             return;
         }
-        var escaping = readyActStack_.Exists(a => a.AttackUnitData is BattlePlayerData && a.abilityList.Count > 0
-            && a.abilityList[0]?.TypeId == (int)AbilityType.Escape);
+        var escaping = false;
+        foreach (var a in readyActStack_)
+        {
+            if (a.AttackUnitData is BattlePlayerData && a.abilityList.Count > 0 && a.abilityList[0]?.TypeId == (int)AbilityType.Escape)
+            {
+                escaping = true;
+                break;
+            }
+        }
         foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
         {
             if (player.BattleUnitDataInfo.Parameter is not { } parameter)

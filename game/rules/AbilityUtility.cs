@@ -145,14 +145,32 @@ public static partial class AbilityUtility
     public static int GetForAiType(Ability? ability) => FirstChanting(ability?.TypeId ?? -1)?.ForAiTypeId ?? -1;
 
     // Some row of the command's ability group names a chanting row of the ability's kind.
-    private static bool MatchesCommand(Command? command, Ability ability) =>
-        command != null && Array.Exists(GroupRows(command.AbilityGroupId), row => ChantingOf(row)?.AbilityTypeId == ability.TypeId);
+    private static bool MatchesCommand(Command? command, Ability ability)
+    {
+        if (command == null)
+        {
+            return false;
+        }
+        foreach (var row in GroupRows(command.AbilityGroupId))
+        {
+            if (ChantingOf(row)?.AbilityTypeId == ability.TypeId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private static AbilityGroup[] GroupRows(int groupId) => GroupMasterUtility.Rows<AbilityGroup>(groupId);
 
-    /// <summary>Builds the ability groups' table the command rows read (made at its first reading otherwise), so
-    /// the first rows shown make none: the battle's command list asks as it is built.</summary>
-    public static void MakeGroupTableAhead() => GroupRows(0);
+    /// <summary>Builds the ability groups' table the command rows read and the chanting rows' search by ability
+    /// kind the monsters' choices read (each made at its first reading otherwise), so the first rows shown and the
+    /// first act make none: the battle's command list asks as it is built.</summary>
+    public static void MakeGroupTableAhead()
+    {
+        GroupRows(0);
+        FirstChanting(0);
+    }
 
     private static Chanting? ChantingOf(AbilityGroup row) => MasterManager.InstanceOrNull?.GetData<Chanting>(row.TypeId);
 

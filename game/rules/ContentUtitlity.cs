@@ -1,4 +1,3 @@
-using System;
 using Vesk.Data.Master;
 using Vesk.Defaine.Content;
 using Vesk.Management;
@@ -22,33 +21,33 @@ public static class ContentUtitlity
 
     public static Content? GetContentByItem(Item? item) => item == null ? null : GetContentOfTypeValue(ContentType.Item, item.Id);
 
-    public static string GetAbilityName(Ability? ability) => Resolve(AbilityKey(ability, content => content.MesIdName));
+    public static string GetAbilityName(Ability? ability) => Resolve(AbilityKey(ability, Key.Name));
 
     public static string GetAbilityName(int id) => GetAbilityName(AbilityRow(id));
 
-    public static string GetAbilityDescription(Ability? ability) => Resolve(AbilityKey(ability, content => content.MesIdDescription));
+    public static string GetAbilityDescription(Ability? ability) => Resolve(AbilityKey(ability, Key.Description));
 
     public static string GetAbilityDescription(int id) => GetAbilityDescription(AbilityRow(id));
 
-    public static string GetMesIdAbilityName(Ability? ability) => AbilityKey(ability, content => content.MesIdName) ?? string.Empty;
+    public static string GetMesIdAbilityName(Ability? ability) => AbilityKey(ability, Key.Name) ?? string.Empty;
 
     public static string GetMesIdAbilityName(int id) => GetMesIdAbilityName(AbilityRow(id));
 
-    public static string GetMesIdAbilityDescription(Ability? ability) => AbilityKey(ability, content => content.MesIdDescription) ?? string.Empty;
+    public static string GetMesIdAbilityDescription(Ability? ability) => AbilityKey(ability, Key.Description) ?? string.Empty;
 
-    public static string GetMesIdBattle(Ability? ability) => AbilityKey(ability, content => content.MesIdBattle) ?? string.Empty;
+    public static string GetMesIdBattle(Ability? ability) => AbilityKey(ability, Key.Battle) ?? string.Empty;
 
     public static string GetMesIdBattle(int id) => GetMesIdBattle(AbilityRow(id));
 
-    public static string GetMesIdItemName(Item? item) => ItemKey(item, content => content.MesIdName);
+    public static string GetMesIdItemName(Item? item) => ItemKey(item, Key.Name);
 
     public static string GetMesIdItemName(int id) => GetMesIdItemName(ItemRow(id));
 
-    public static string GetMesIdItemDescription(Item? item) => ItemKey(item, content => content.MesIdDescription);
+    public static string GetMesIdItemDescription(Item? item) => ItemKey(item, Key.Description);
 
     public static string GetMesIdItemDescription(int id) => GetMesIdItemDescription(ItemRow(id));
 
-    public static string GetMesIdItemBattle(Item? item) => ItemKey(item, content => content.MesIdBattle);
+    public static string GetMesIdItemBattle(Item? item) => ItemKey(item, Key.Battle);
 
     /// <summary>Whether the content is a command that lists magic or abilities; false for any other content.</summary>
     public static bool IsMagicCommandByContentId(int contentId)
@@ -69,25 +68,41 @@ public static class ContentUtitlity
 
     private static Item? ItemRow(int id) => MasterManager.InstanceOrNull?.GetData<Item>(id);
 
+    // Which of a content's message keys is asked: named, not handed over as a call, so no call object is made on
+    // the frame a key is first asked.
+    private enum Key
+    {
+        Name,
+        Description,
+        Battle,
+    }
+
+    private static string? KeyOf(Content content, Key key) => key switch
+    {
+        Key.Name => content.MesIdName,
+        Key.Description => content.MesIdDescription,
+        _ => content.MesIdBattle,
+    };
+
     // None when the texts cannot be had; the empty key when the content or its key is missing.
-    private static string? AbilityKey(Ability? ability, Func<Content, string> key)
+    private static string? AbilityKey(Ability? ability, Key key)
     {
         if (!IsReady || ability == null)
         {
             return null;
         }
         var content = GetAbilityContent(ability);
-        return content == null ? string.Empty : key(content) ?? string.Empty;
+        return content == null ? string.Empty : KeyOf(content, key) ?? string.Empty;
     }
 
-    private static string ItemKey(Item? item, Func<Content, string> key)
+    private static string ItemKey(Item? item, Key key)
     {
         if (!IsReady || item == null)
         {
             return string.Empty;
         }
         var content = GetContentByItem(item);
-        return content == null ? string.Empty : key(content) ?? string.Empty;
+        return content == null ? string.Empty : KeyOf(content, key) ?? string.Empty;
     }
 
     private static string Resolve(string? key) => key == null ? string.Empty : MessageManager.Instance.GetMessage(key, true);

@@ -131,15 +131,14 @@ public partial class BattleConditionController
     }
 
     /// <summary>The conditions' step in every frame in which no action runs and the staging has ended.</summary>
-    public void ActEndUpdate() => ForAll(function => function.ActEndUpdate());
+    public void ActEndUpdate() => ForAll(Hook.ActEnd);
 
-    public void CalcEndUpdate() => ForAll(function => function.CalcEndUpdate());
+    public void CalcEndUpdate() => ForAll(Hook.CalcEnd);
 
-    public void EquipmentUpdate() => ForAll(function => function.EquipChangeUpdate());
+    public void EquipmentUpdate() => ForAll(Hook.EquipChange);
 
     /// <summary>A unit decided an action of that ability type (11 for an action without ability).</summary>
-    public void ActDecisionUpdate(BattleUnitData attacker, AbilityType abilityType) =>
-        ForAll((attacker, abilityType), static (function, decided) => function.ActDecisionUpdate(decided.attacker, (int)decided.abilityType));
+    public void ActDecisionUpdate(BattleUnitData attacker, AbilityType abilityType) => ForAll(Hook.ActDecision, attacker, (int)abilityType);
 
     /// <summary>The per-frame look: each sprite's condition effects, then each condition's own look.</summary>
     public void EntityUpdate()
@@ -163,9 +162,9 @@ public partial class BattleConditionController
     }
 
     /// <summary>An action has finished: each condition shows its description, once.</summary>
-    public void VisibleDescription() => ForAll(function => function.VisibleDescription());
+    public void VisibleDescription() => ForAll(Hook.VisibleDescription);
 
-    public void SetEndVisibleDescription() => ForAll(function => function.SetEndVisibleDescription());
+    public void SetEndVisibleDescription() => ForAll(Hook.EndVisibleDescription);
 
     /// <summary>Hides (false) or shows (true) the party's condition looks, as a summon's white-out asks.</summary>
     public void SetEffectViewInPlayer(bool isActive)
@@ -277,11 +276,20 @@ public partial class BattleConditionController
         spareSnapshots.Value.Push(copy);
     }
 
-    private static void ForAll(System.Action<BattleConditionFunction> hook) => ForAll(hook, static (function, each) => each(function));
+    // The steps every condition function of every unit is given in turn.
+    private enum Hook
+    {
+        ActEnd,
+        CalcEnd,
+        EquipChange,
+        ActDecision,
+        VisibleDescription,
+        EndVisibleDescription,
+    }
 
-    // Each condition function of every unit, on a snapshot of its list; the state is handed to the hook, so a hook
-    // that needs the caller's values is made once, not at each call.
-    private static void ForAll<TState>(TState state, System.Action<BattleConditionFunction, TState> hook)
+    // Each condition function of every unit, on a snapshot of its list, is given the step; the step is named, not
+    // handed over as a call, so no call object is made for it on the frame it first runs.
+    private static void ForAll(Hook hook, BattleUnitData? attacker = null, int abilityType = 0)
     {
         foreach (var unit in BattlePlugManager.Instance.GetUnits())
         {
@@ -290,7 +298,27 @@ public partial class BattleConditionController
             {
                 foreach (var function in functions)
                 {
-                    hook(function, state);
+                    switch (hook)
+                    {
+                        case Hook.ActEnd:
+                            function.ActEndUpdate();
+                            break;
+                        case Hook.CalcEnd:
+                            function.CalcEndUpdate();
+                            break;
+                        case Hook.EquipChange:
+                            function.EquipChangeUpdate();
+                            break;
+                        case Hook.ActDecision:
+                            function.ActDecisionUpdate(attacker!, abilityType);
+                            break;
+                        case Hook.VisibleDescription:
+                            function.VisibleDescription();
+                            break;
+                        case Hook.EndVisibleDescription:
+                            function.SetEndVisibleDescription();
+                            break;
+                    }
                 }
             }
             finally

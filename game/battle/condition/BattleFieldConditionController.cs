@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Vesk.Battle.Calc;
 using Vesk.Management;
@@ -57,12 +56,12 @@ namespace Vesk.Battle
             {
                 return;
             }
-            ForEachFunction(static function => function.UpdateCondition());
+            ForEachFunction(Step.Update);
         }
 
         public void EntityUpdate()
         {
-            ForEachFunction(static function => function.EntityUpdateBase());
+            ForEachFunction(Step.Entity);
         }
 
         /// <summary>Reports damage to every field condition; one that ends by it is removed.</summary>
@@ -85,7 +84,7 @@ namespace Vesk.Battle
         /// <summary>Shows what an act did to the field conditions.</summary>
         public void ViewCalcResult()
         {
-            ForEachFunction(static function => function.CalcResult());
+            ForEachFunction(Step.CalcResult);
         }
 
         /// <summary>Clears the field conditions the title ends with a battle.</summary>
@@ -101,11 +100,20 @@ namespace Vesk.Battle
             }
         }
 
+        // The steps each field condition is given; named, not handed over as a call, so none makes a call object
+        // on the frame it first runs.
+        private enum Step
+        {
+            Update,
+            Entity,
+            CalcResult,
+        }
+
         // The walk goes over a copy, since a condition may end and leave during it; the copy's list is kept for the
         // next walk of every frame (a walk inside a walk takes a list of its own).
         private List<BattleFieldConditionFunction>? spareSnapshot;
 
-        private void ForEachFunction(Action<BattleFieldConditionFunction> action)
+        private void ForEachFunction(Step step)
         {
             if (battleFieldConditionFunction.Count == 0)
             {
@@ -118,7 +126,18 @@ namespace Vesk.Battle
             {
                 foreach (var function in snapshot)
                 {
-                    action(function);
+                    switch (step)
+                    {
+                        case Step.Update:
+                            function.UpdateCondition();
+                            break;
+                        case Step.Entity:
+                            function.EntityUpdateBase();
+                            break;
+                        case Step.CalcResult:
+                            function.CalcResult();
+                            break;
+                    }
                 }
             }
             finally

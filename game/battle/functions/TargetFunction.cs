@@ -350,9 +350,36 @@ public static partial class TargetFunction
         units.Count == 0 ? System.Array.Empty<BattleUnitData>() : new[] { units[BattlePlugManager.Instance.Random.GetRand(units.Count)] };
 
     /// <summary>Whether the unit's current conditions hold a row of the type.</summary>
-    private static bool HasRow(BattleUnitData? unit, ConditionType type) =>
-        unit?.BattleUnitDataInfo.Parameter?.CurrentConditionList.Exists(condition => condition.ConditionType == (int)type) ?? false;
+    // Walks of the unit's conditions, with no call object made for the question at each asking.
+    private static bool HasRow(BattleUnitData? unit, ConditionType type)
+    {
+        if (unit?.BattleUnitDataInfo.Parameter?.CurrentConditionList is not { } conditions)
+        {
+            return false;
+        }
+        foreach (var condition in conditions)
+        {
+            if (condition.ConditionType == (int)type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
-    private static bool HasConditionRow(BattleUnitData? unit, int conditionId) =>
-        unit?.BattleUnitDataInfo.Parameter?.CurrentConditionList.Exists(condition => condition.Id == conditionId) ?? false;
+    private static bool HasConditionRow(BattleUnitData? unit, int conditionId)
+    {
+        if (unit?.BattleUnitDataInfo.Parameter?.CurrentConditionList is not { } conditions)
+        {
+            return false;
+        }
+        foreach (var condition in conditions)
+        {
+            if (condition.Id == conditionId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

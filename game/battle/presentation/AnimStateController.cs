@@ -315,6 +315,10 @@ public partial class AnimStateController : Component
     // The title's battle rules, asked at every pose change: one copy of the prototype a unit, not one a question.
     private SerialBattleUtilityBase? serialUtility;
 
+    /// <summary>Takes the unit's copy of the title's battle rules now, with the unit's build in the battle's load,
+    /// rather than at its first ready pose.</summary>
+    public void TakeRules() => serialUtility ??= BattleProviderManager.Instance.GetSerialBattleUtility();
+
     private SpriteState ReadyState()
     {
         if ((serialUtility ??= BattleProviderManager.Instance.GetSerialBattleUtility())?.IsReadyAnimAbility(abilityType) == true)

@@ -159,6 +159,7 @@ public static class BattleTemplates
         var states = root.AddComponent<AnimStateController>();
         states.entity = entity;
         states.myBattleAnimatorBase = animator;
+        states.TakeRules();
         entity.AnimStateController = states;
         root.AddComponent<AnimationEvent>().Init(entity);
     }

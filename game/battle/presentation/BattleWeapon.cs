@@ -46,7 +46,17 @@ internal static class EquipmentPostures
         }
     }
 
-    public static bool IsCompleted(List<AssetLoader> loaders) => loaders.TrueForAll(loader => loader.IsCompleted());
+    public static bool IsCompleted(List<AssetLoader> loaders)
+    {
+        foreach (var loader in loaders)
+        {
+            if (!loader.IsCompleted())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>A posture's sprite name: "Default_0" and its start number.</summary>
     public static string NameOf(int startNumber) => "Default_0" + startNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);

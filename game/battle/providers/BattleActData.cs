@@ -117,7 +117,7 @@ public partial class BattleActData
         TargetType targetType, ArmType armType, ActAbilityType actAbilityType)
     {
         AttackUnitData = attackUnit;
-        if (Array.Exists(targets, target => target != null))
+        if (AnyTarget(targets))
         {
             TargetUnitDatas = targets!;
         }
@@ -161,6 +161,18 @@ public partial class BattleActData
         CurrentTargetType = targetType == TargetType.Non ? GetTargetType(targets, FirstAbility()) : targetType;
         CurrentUseType = useType;
         UseArmType = armType;
+    }
+
+    private static bool AnyTarget(BattleUnitData?[] targets)
+    {
+        foreach (var target in targets)
+        {
+            if (target != null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The acting unit; empty for an action no unit performs.</summary>

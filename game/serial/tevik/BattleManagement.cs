@@ -28,14 +28,6 @@ public class SerialBattleUtility : SerialBattleUtilityBase
 {
     private const int BattleLookJobId = 1;
 
-    private static readonly int[] UniqProcessAbilityIds = { 39, 191, 203 };
-
-    private static readonly AbilityType[] ReadyAnimAbilityTypes =
-    {
-        AbilityType.Other, AbilityType.JumpUp, AbilityType.Throwing, AbilityType.Steal, AbilityType.Kick, AbilityType.Scan,
-        AbilityType.Terrain, AbilityType.WholeSlash, AbilityType.DisorderlyShoot, AbilityType.Attract,
-    };
-
     public override int GetSerialType() => SerialType.Tevik;
 
     public override IBattleProvider Clone() => new SerialBattleUtility();
@@ -105,9 +97,12 @@ public class SerialBattleUtility : SerialBattleUtilityBase
         return false;
     }
 
-    public override bool IsReadyAnimAbility(AbilityType abilityType) => Array.IndexOf(ReadyAnimAbilityTypes, abilityType) >= 0;
+    // The two sets are written as patterns, not tables: no table is made on the frame a rule is first asked.
+    public override bool IsReadyAnimAbility(AbilityType abilityType) => abilityType is AbilityType.Other or AbilityType.JumpUp or AbilityType.Throwing
+        or AbilityType.Steal or AbilityType.Kick or AbilityType.Scan or AbilityType.Terrain or AbilityType.WholeSlash or AbilityType.DisorderlyShoot
+        or AbilityType.Attract;
 
     public override CalcResult? GetSerialBattleCalcResult(CharacterParameterBase? target, Condition? condition) => null;
 
-    public override bool IsUniqProcessAbility(Ability? ability) => ability != null && Array.IndexOf(UniqProcessAbilityIds, ability.Id) >= 0;
+    public override bool IsUniqProcessAbility(Ability? ability) => ability?.Id is 39 or 191 or 203;
 }

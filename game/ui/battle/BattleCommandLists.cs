@@ -23,9 +23,10 @@ public sealed class BattleCommandLists
         Manipulate = 3,
     }
 
-    public List<Command> Normal { get; } = new();
+    // Room for a member's whole list, so a turn's fill grows nothing.
+    public List<Command> Normal { get; } = new(16);
 
-    public List<Command> Extra { get; } = new();
+    public List<Command> Extra { get; } = new(16);
 
     /// <summary>The monster's commands; null unless the member holds the Manipulate condition.</summary>
     public List<Command>? Manipulate { get; private set; }
@@ -75,7 +76,7 @@ public sealed class BattleCommandLists
         }
         var remembered = data.BattleCommandHistory.CommandId;
         var memory = SystemConfig.Instance.IsCursorPositionMemory();
-        if (data.Parameter?.CurrentConditionList?.Exists(c => c.ConditionType == (int)ConditionType.Manipulate) == true)
+        if (HoldsManipulate(data))
         {
             lists.Manipulate = GetManipulateCommand(data.OwnedMonsterId);
             lists.Opening = Kind.Manipulate;
@@ -109,6 +110,22 @@ public sealed class BattleCommandLists
                 into.Add(command);
             }
         }
+    }
+
+    private static bool HoldsManipulate(OwnedCharacterData data)
+    {
+        if (data.Parameter?.CurrentConditionList is not { } conditions)
+        {
+            return false;
+        }
+        foreach (var condition in conditions)
+        {
+            if (condition.ConditionType == (int)ConditionType.Manipulate)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The row of the command with the id, or -1.

@@ -219,6 +219,20 @@ public sealed class BattleProgressTests
         SetAgility(maren, 255);
         Turn.readyActStack_.AddRange(new[] { Act(tobin, FightAbility), Act(maren, FightAbility) });
         Assert.Equal(new[] { tobin, maren }, Turn.GetStackBattleActDatas()!.Select(a => a.AttackUnitData));
+
+        // Putting the defends in front is done in the queue itself, at every turn without making anything.
+        var queue = new[] { Act(maren, FightAbility), Act(corvin, DefendAbility), Act(ilse, OtherAbility), Act(tobin, DefendAbility) };
+        var made = new long[2];
+        for (var turn = 0; turn < 2; turn++)
+        {
+            Turn.readyActStack_.Clear();
+            Turn.readyActStack_.AddRange(queue);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Turn.ActDefance();
+            made[turn] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(new[] { queue[3], queue[1], queue[0], queue[2] }, Turn.readyActStack_);
+        }
+        Assert.Equal(0, made[1]);
     }
 
     [Theory]

@@ -141,6 +141,12 @@ public class CommandAvailabilityTests
         // Skipping the payment, a spell of the command's kind is usable with nothing left.
         Assert.True(AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 3), owned, true));
         Assert.False(AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 13), owned, true));
+        // The magic list asks it of every row it shows and again at each cursor move: an answer makes nothing.
+        var magic = Command(fixture, 3);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        AbilityUtility.CanUseBattleAbility(maren, magic, owned, false);
+        AbilityUtility.CanUseBattleAbility(maren, magic, owned, true);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -43,7 +43,8 @@ public class BattleCommandSelectController : Component
     // Handed to the cursor's repeat every frame, and the rows' handler: made with the list.
     private readonly Action moveCursor;
     private readonly Action<int> onClick;
-    private readonly List<OwnedCharacterData> memberData = new();
+    // Room for a party, so the first turn's fill grows nothing.
+    private readonly List<OwnedCharacterData> memberData = new(8);
     private readonly List<OwnedItemData> items = new();
     // The lists of the member choosing now, filled anew at each member's turn.
     private readonly BattleCommandLists commandLists = new();

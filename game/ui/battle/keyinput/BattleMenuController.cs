@@ -51,7 +51,8 @@ public class BattleMenuController : Component, IBattleMenuController
     public Cursor? commadnPlayerCursor;
 
     private readonly StateMachine<State> stateMachine = new();
-    private readonly List<BattlePlayerData> members = new();
+    // Room for a party, so the first turn's fill grows nothing.
+    private readonly List<BattlePlayerData> members = new(8);
     private bool isBackAttack;
     private bool isUnpouse;
 
