@@ -39,14 +39,17 @@ public partial class BattleActExection
     /// <summary>How long a message of the title's weapon or item hooks shows after an action.</summary>
     public const float HookMessageTime = 1.5f;
 
+    // The queues have room for a turn's acts and the last acts for a party, so the first turn grows nothing.
+    private const int QueueRoom = 16;
+
     /// <summary>The normal queue.</summary>
-    protected readonly List<BattleActData> battleActDataStack = new();
+    protected readonly List<BattleActData> battleActDataStack = new(QueueRoom);
 
     /// <summary>The interrupt queue; always served first.</summary>
-    protected readonly List<BattleActData> battleActDataStackInterrupt = new();
+    protected readonly List<BattleActData> battleActDataStackInterrupt = new(QueueRoom);
 
     /// <summary>The last action queued for each party member, by character status id.</summary>
-    protected readonly Dictionary<int, BattleActData> fixedPlayerBattleActDataStack = new();
+    protected readonly Dictionary<int, BattleActData> fixedPlayerBattleActDataStack = new(QueueRoom);
 
     private readonly StateMachine<ActState> stateMachine = new();
 

@@ -327,6 +327,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
             BattleUIManager.InstanceOrNull?.Show(false, true);
         }
         DamageAggregater.Instance.Initialize();
+        BattleActReserve.Fill();
         EncountEffectManager.Instance.BattleReady(this);
     }
 

@@ -120,7 +120,10 @@ public abstract partial class BattleProgress
     {
         if (act.AttackUnitData is BattlePlayerData member && act.Command != null)
         {
-            member.ownedCharacterData.CommandHistoryData.SetActData(new List<BattleActData> { new BattleActData(act) });
+            // A new list and copy, both made ready in the battle's load.
+            var history = BattleActReserve.TakeList();
+            history.Add(BattleActData.NewCopy(act));
+            member.ownedCharacterData.CommandHistoryData.SetActData(history);
         }
     }
 

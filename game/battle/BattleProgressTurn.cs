@@ -173,7 +173,7 @@ public class BattleProgressTurn : BattleProgress
         {
             IfNeededStagingEnd();
         }
-        var handed = new List<BattleActData>(readyActStack_);
+        var handed = BattleActReserve.TakeList(readyActStack_);
         readyActStack_.Clear();
         return handed;
     }
@@ -209,7 +209,7 @@ public class BattleProgressTurn : BattleProgress
     public override void ActLimitEnemey()
     {
         var limit = GetEnemyContinuousLimit(CountActableEnemies());
-        var kept = new List<BattleActData>();
+        var kept = BattleActReserve.TakeList();
         foreach (var act in readyActStack_)
         {
             if (act.AttackUnitData is not BattleEnemyData)

@@ -64,7 +64,9 @@ public sealed class BattleRandom
         var r = GetRand(CommonUtility.WeightSum(weights));
         if (isDebug)
         {
-            LogManager.Log(LogManager.Tag.General, "weight :" + r);
+            // The general log drops informational lines (it only consults the tag), so the draw's line is handed
+            // over without its text being made at every draw.
+            LogManager.Log(LogManager.Tag.General, null);
         }
         return CommonUtility.WeightedIndex(weights, r);
     }

@@ -17,8 +17,25 @@ public enum UnitType
 
 public static partial class BattleUtility
 {
-    private const string EnemyTargetRateKey = "ENEMY_TARGET_RATE_";
     private const int PartySlots = 5;
+
+    // The targeting weights' keys by party slot, written out rather than put together at each draw.
+    private static readonly string[] EnemyTargetRateKeys =
+    {
+        "ENEMY_TARGET_RATE_1", "ENEMY_TARGET_RATE_2", "ENEMY_TARGET_RATE_3", "ENEMY_TARGET_RATE_4", "ENEMY_TARGET_RATE_5",
+    };
+
+    // The weights read at a draw, and those handed to it, one array for each number of slots kept: filled anew at
+    // each draw, so a monster's choice of a target makes no array.
+    private static readonly Host.RuntimeLocal<float[][]> targetWeights = new(static () =>
+    {
+        var weights = new float[PartySlots + 1][];
+        for (var count = 0; count <= PartySlots; count++)
+        {
+            weights[count] = new float[count];
+        }
+        return weights;
+    });
 
     // The enemies' targeting weights per party slot when the table gives none.
     private static readonly float[] DefaultEnemyTargetRates = { 50f, 25f, 12.5f, 12.5f, 12.5f };
@@ -185,23 +202,24 @@ public static partial class BattleUtility
     /// </summary>
     public static int RandomPlayerTarget(int length)
     {
-        var rates = new float[PartySlots];
+        var weights = targetWeights.Value;
+        var rates = weights[PartySlots];
         var any = false;
         for (var i = 0; i < PartySlots; i++)
         {
-            rates[i] = GameConstantIntUtility.GetValue1ByKey(EnemyTargetRateKey + (i + 1));
+            rates[i] = GameConstantIntUtility.GetValue1ByKey(EnemyTargetRateKeys[i]);
             any |= rates[i] != 0f;
         }
         if (!any)
         {
-            rates = (float[])DefaultEnemyTargetRates.Clone();
+            System.Array.Copy(DefaultEnemyTargetRates, rates, PartySlots);
         }
         var count = System.Math.Clamp(length, 0, PartySlots);
         if (count == 0)
         {
             return -1;
         }
-        var kept = new float[count];
+        var kept = weights[count];
         System.Array.Copy(rates, kept, count);
         return BattlePlugManager.Instance.Random.GetRandWeight(kept, true);
     }

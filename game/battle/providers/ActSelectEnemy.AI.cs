@@ -120,7 +120,7 @@ public partial class ActSelectEnemy : IAIAccessor
         BattleActData act;
         try
         {
-            act = new BattleActData(BattleUnitData, targets, null, abilities, actType,
+            act = BattleActData.NewAbilityAct(BattleUnitData, targets, null, abilities, actType,
                 BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
         }
         finally
@@ -139,14 +139,14 @@ public partial class ActSelectEnemy : IAIAccessor
         switch ((AbilityRangeType)ability.RengeId)
         {
             case AbilityRangeType.SingleMember:
-                return enemies.Length == 0 ? System.Array.Empty<BattleUnitData>() : new BattleUnitData[] { enemies[plugs.Random.GetRand(enemies.Length)] };
+                return enemies.Length == 0 ? System.Array.Empty<BattleUnitData>() : One(enemies[plugs.Random.GetRand(enemies.Length)]);
             case AbilityRangeType.AllMember:
                 return enemies;
             case AbilityRangeType.AllEnemy:
             case AbilityRangeType.OneSideAll:
                 return players;
             case AbilityRangeType.Self:
-                return BattleUnitData == null ? System.Array.Empty<BattleUnitData>() : new[] { BattleUnitData };
+                return BattleUnitData == null ? System.Array.Empty<BattleUnitData>() : One(BattleUnitData);
             case AbilityRangeType.All:
                 return plugs.GetUnits();
             default:
@@ -161,13 +161,21 @@ public partial class ActSelectEnemy : IAIAccessor
                             targetable.Add(player);
                         }
                     }
-                    return BattleUtility.RandomPlayerTarget(targetable) is { } one ? new[] { one } : System.Array.Empty<BattleUnitData>();
+                    return BattleUtility.RandomPlayerTarget(targetable) is { } one ? One(one) : System.Array.Empty<BattleUnitData>();
                 }
                 finally
                 {
                     targetable.Clear();
                 }
         }
+    }
+
+    // A new one-target array, made ready in the battle's load.
+    private static BattleUnitData[] One(BattleUnitData unit)
+    {
+        var targets = BattleActReserve.TakeTargets(1);
+        targets[0] = unit;
+        return targets;
     }
 
     private List<Ability>? oneAbility;

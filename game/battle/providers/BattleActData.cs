@@ -99,7 +99,22 @@ public partial class BattleActData
 
     /// <summary>A copy sharing the source's lists: the actor, targets, command, kinds and arm; the use follows
     /// the ability list.</summary>
-    public BattleActData(BattleActData source)
+    public BattleActData(BattleActData source) => CopyFrom(source);
+
+    /// <summary>A copy of the act (as the copying form makes), taken from the acts the battle's load made ready
+    /// when one is left.</summary>
+    public static BattleActData NewCopy(BattleActData source)
+    {
+        if (BattleActReserve.TakeCopy() is not { } copy)
+        {
+            return new BattleActData(source);
+        }
+        copy.CopyFrom(source);
+        return copy;
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(abilityList), nameof(itemList))]
+    private void CopyFrom(BattleActData source)
     {
         AttackUnitData = source.AttackUnitData;
         TargetUnitDatas = source.TargetUnitDatas;
@@ -116,14 +131,38 @@ public partial class BattleActData
     public BattleActData(BattleUnitData? attackUnit, BattleUnitData?[] targets, Command? command, List<Ability>? abilities, ActType actType,
         TargetType targetType, ArmType armType, ActAbilityType actAbilityType)
     {
+        abilityList = abilities == null ? new List<Ability>() : new List<Ability>(abilities);
+        itemList = new List<OwnedItemData>();
+        SetAbilityForm(attackUnit, targets, command, actType, targetType, armType, actAbilityType);
+    }
+
+    /// <summary>An ability action (as the ability form makes), taken from the acts the battle's load made ready when
+    /// one is left: its own lists, the abilities copied in.</summary>
+    public static BattleActData NewAbilityAct(BattleUnitData? attackUnit, BattleUnitData?[] targets, Command? command, List<Ability>? abilities,
+        ActType actType, TargetType targetType, ArmType armType, ActAbilityType actAbilityType)
+    {
+        if (BattleActReserve.TakeAct() is not { } act)
+        {
+            return new BattleActData(attackUnit, targets, command, abilities, actType, targetType, armType, actAbilityType);
+        }
+        if (abilities != null)
+        {
+            act.abilityList.AddRange(abilities);
+        }
+        act.SetAbilityForm(attackUnit, targets, command, actType, targetType, armType, actAbilityType);
+        return act;
+    }
+
+    // The ability form but its lists, which are set before (the target type reads the first ability).
+    private void SetAbilityForm(BattleUnitData? attackUnit, BattleUnitData?[] targets, Command? command, ActType actType, TargetType targetType,
+        ArmType armType, ActAbilityType actAbilityType)
+    {
         AttackUnitData = attackUnit;
         if (AnyTarget(targets))
         {
             TargetUnitDatas = targets!;
         }
         Command = command;
-        abilityList = abilities == null ? new List<Ability>() : new List<Ability>(abilities);
-        itemList = new List<OwnedItemData>();
         CurrentActType = actType;
         CurrentTargetType = targetType == TargetType.Non ? GetTargetType(targets, FirstAbility()) : targetType;
         UseArmType = armType;
@@ -254,7 +293,14 @@ public partial class BattleActData
         }
         if (units.Length > 1)
         {
-            var players = Array.FindAll(units, unit => BattleUtility.GetUnitType(unit) == UnitType.Player).Length;
+            var players = 0;
+            foreach (var unit in units)
+            {
+                if (BattleUtility.GetUnitType(unit) == UnitType.Player)
+                {
+                    players++;
+                }
+            }
             return players == units.Length ? TargetType.AllMember : players == 0 ? TargetType.AllEnemy : TargetType.All;
         }
         var supports = CheckSupportAbilitySystemType(systemType);

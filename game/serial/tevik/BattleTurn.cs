@@ -18,9 +18,17 @@ public class BattleTurn : Template.Battle.BattleTurn
         {
             return;
         }
-        var first = readyList.FindAll(IsHighPriority);
-        readyList.RemoveAll(IsHighPriority);
-        readyList.InsertRange(0, first);
+        // Moved to the front in place, both groups keeping their order, so a turn's sort makes nothing.
+        var front = 0;
+        for (var i = 0; i < readyList.Count; i++)
+        {
+            var act = readyList[i];
+            if (IsHighPriority(act))
+            {
+                readyList.RemoveAt(i);
+                readyList.Insert(front++, act);
+            }
+        }
     }
 
     private static bool IsHighPriority(BattleActData act) =>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -129,5 +130,60 @@ public sealed class BattleActDataTests
         Assert.Equal((false, true), (maren.GetAnimStateController()!.isDying, maren.GetAnimStateController()!.isDown));
         Assert.True(tobin.GetAnimStateController()!.isDying);
         Assert.False(slime.GetAnimStateController()!.isDown);
+    }
+    // A battle's load makes acts, copies, lists and target arrays ready, so a member's or a monster's choice makes
+    // nothing: each is handed out once, as new as the forms make it, and once the store is spent they are made anew.
+    [Fact]
+    public void The_acts_made_ready_in_the_load_are_each_new_and_cost_the_choice_nothing()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var fire = new List<Ability> { world.Master.GetData<Ability>(2)! };
+        var fight = world.Master.GetData<Command>(1)!;
+        BattleActReserve.Fill();
+        var acts = new List<BattleActData>(BattleActReserve.ActCount + 1);
+        var lists = new List<List<BattleActData>>(BattleActReserve.ActCount);
+        var targets = new List<BattleUnitData[]>(BattleActReserve.ActCount);
+        var chosen = new List<BattleActData>(1);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < BattleActReserve.ActCount; i++)
+        {
+            var into = BattleActReserve.TakeTargets(1);
+            into[0] = slime;
+            targets.Add(into);
+            acts.Add(BattleActData.NewAbilityAct(maren, into, fight, fire, BattleActData.ActType.Normal, TargetType.Non, BattleActData.ArmType.Non,
+                BattleActData.ActAbilityType.Non));
+            chosen.Clear();
+            chosen.Add(acts[i]);
+            lists.Add(BattleActReserve.TakeList(chosen));
+            BattleWorld.Plugs.BattleProgress!.SetHistoryActData(acts[i]);
+        }
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+
+        var spent = BattleActData.NewAbilityAct(maren, new BattleUnitData?[] { slime }, fight, fire, BattleActData.ActType.Normal, TargetType.Non,
+            BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        var formed = new BattleActData(maren, new BattleUnitData?[] { slime }, fight, fire, BattleActData.ActType.Normal, TargetType.Non,
+            BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        foreach (var act in acts.Append(spent))
+        {
+            Assert.Equal((formed.AttackUnitData, formed.Command, formed.CurrentTargetType, formed.CurrentUseType, formed.IsExecuteMp, formed.ProtectedTarget),
+                (act.AttackUnitData, act.Command, act.CurrentTargetType, act.CurrentUseType, act.IsExecuteMp, act.ProtectedTarget));
+            Assert.Equal(fire, act.abilityList);
+            Assert.NotSame(fire, act.abilityList);
+            Assert.Empty(act.itemList);
+        }
+        Assert.Equal(acts.Count, acts.Select(a => a.abilityList).Distinct().Count());
+        Assert.Equal(targets.Count, targets.Distinct().Count());
+        Assert.Equal(lists.Count, lists.Distinct().Count());
+        Assert.Equal(acts[2], Assert.Single(lists[2]));
+        // The member remembers a new one-copy list each time, the copy sharing the act's lists.
+        var history = maren.ownedCharacterData.CommandHistoryData.ActDataList;
+        var copy = Assert.Single(history);
+        Assert.NotSame(acts[^1], copy);
+        Assert.Same(acts[^1].abilityList, copy.abilityList);
+        Assert.DoesNotContain(history, lists);
     }
 }

@@ -324,7 +324,7 @@ public partial class BattleInfomationController : Component
     public void ShowKeyIconAutoBattle() => ShowKeyHint();
 
     /// <summary>Hands the acts over: a list of their own, since the reset that follows empties the working list.</summary>
-    public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(new List<BattleActData>(acts));
+    public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(BattleActReserve.TakeList(acts));
 
     // The one ability a plain or self act names, handed to the act, which copies it into its own list.
     private readonly List<Ability> oneAbility = new(1);
@@ -509,12 +509,14 @@ public partial class BattleInfomationController : Component
         }
     }
 
+    // The act, its targets' array and the list handed on are new ones the battle's load made ready.
     private BattleActData MakeAct(BattleUnitData[] units, Command? command, List<Ability>? abilities, BattleActData.TargetType type) =>
-        new(selectedTargetPlayer, units, command, abilities, BattleActData.ActType.Normal, type, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        BattleActData.NewAbilityAct(selectedTargetPlayer, units, command, abilities, BattleActData.ActType.Normal, type, BattleActData.ArmType.Non,
+            BattleActData.ActAbilityType.Non);
 
     private static BattleUnitData[] Units(IReadOnlyList<BattleUnitData> units)
     {
-        var array = new BattleUnitData[units.Count];
+        var array = units.Count == 0 ? new BattleUnitData[0] : BattleActReserve.TakeTargets(units.Count);
         for (var i = 0; i < units.Count; i++)
         {
             array[i] = units[i];
