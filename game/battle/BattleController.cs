@@ -328,6 +328,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         }
         DamageAggregater.Instance.Initialize();
         BattleActReserve.Fill();
+        BattleUtility.MakeTargetWeightsAhead();
         EncountEffectManager.Instance.BattleReady(this);
     }
 

@@ -14,11 +14,14 @@ public abstract partial class BattleProgress
     public bool isEnabled = true;
 
     /// <summary>The turn form's queue of chosen actions.</summary>
-    public List<BattleActData> readyActStack_ = new();
+    // Room for a turn's acts, so the first act queued grows nothing.
+    public List<BattleActData> readyActStack_ = new(QueueRoom);
 
     // The name is the progress's own end-of-battle release; it takes a new slot and is never the finalizer.
 #pragma warning disable CS0465
-    public virtual void Finalize() => readyActStack_ = new List<BattleActData>();
+    public virtual void Finalize() => readyActStack_ = new List<BattleActData>(QueueRoom);
+
+    private const int QueueRoom = 16;
 #pragma warning restore CS0465
 
     public virtual void Init()

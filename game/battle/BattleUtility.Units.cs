@@ -196,6 +196,9 @@ public static partial class BattleUtility
         return best;
     }
 
+    /// <summary>Makes the targeting draw's kept weights (made at the first draw otherwise); a battle's load asks.</summary>
+    public static void MakeTargetWeightsAhead() => _ = targetWeights.Value;
+
     /// <summary>
     /// A party slot drawn by the enemies' targeting weights ("ENEMY_TARGET_RATE_1" to "_5", or 50, 25, 12.5, 12.5,
     /// 12.5 when all are 0), over the first <paramref name="length"/> slots; -1 for no slot.

@@ -115,7 +115,7 @@ public partial class ActSelectEnemy : IAIAccessor
         }
         var targets = target ?? GetAttackTargetDecision(ability);
         // The act keeps a copy of the list it is given: the one-ability list is lent for the making only.
-        var abilities = oneAbility ??= new List<Ability>(1);
+        var abilities = oneAbility;
         abilities.Add(ability);
         BattleActData act;
         try
@@ -151,7 +151,7 @@ public partial class ActSelectEnemy : IAIAccessor
                 return plugs.GetUnits();
             default:
                 // The members that may be aimed at, in a list kept for the next choice and emptied after the draw.
-                var targetable = targetableScratch ??= new List<BattleUnitData>();
+                var targetable = targetableScratch;
                 try
                 {
                     foreach (var player in players)
@@ -178,9 +178,10 @@ public partial class ActSelectEnemy : IAIAccessor
         return targets;
     }
 
-    private List<Ability>? oneAbility;
+    // Made with the monster's strategy in the battle's set-up, not at its first choice.
+    private readonly List<Ability> oneAbility = new(1);
 
-    private List<BattleUnitData>? targetableScratch;
+    private readonly List<BattleUnitData> targetableScratch = new(8);
 
     private static readonly ConditionType[] FallenConditions =
     {

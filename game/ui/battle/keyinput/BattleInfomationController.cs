@@ -76,7 +76,7 @@ public partial class BattleInfomationController : Component
     // The party's characters handed to the command list at each member's turn, filled anew each time.
     private readonly List<OwnedCharacterData> ownedTargets = new();
     private readonly List<OwnedItemData> itemList = new();
-    private readonly List<BattleActData> selectedBattleActData = new();
+    private readonly List<BattleActData> selectedBattleActData = new(8);
     private BattlePlayerData? selectedTargetPlayer;
     private Action<List<BattleActData>>? onCommandDone;
     private Action? onEquipChange;
