@@ -85,7 +85,22 @@ public class Cursor : Component
         return bare.AddComponent<Cursor>();
     }
 
-    public override void OnDestroy() => list.Value.RemoveAll(c => c == this || !c.IsAlive);
+    public override void OnDestroy()
+    {
+        // This cursor and every one gone taken out in place, the others kept in their order of creation.
+        var cursors = list.Value;
+        var kept = 0;
+        for (var i = 0; i < cursors.Count; i++)
+        {
+            var c = cursors[i];
+            if (ReferenceEquals(c, this) || !c.IsAlive)
+            {
+                continue;
+            }
+            cursors[kept++] = c;
+        }
+        cursors.RemoveRange(kept, cursors.Count - kept);
+    }
 
     /// <summary>Follows the target from now on, exactly on it.</summary>
     public void SetSource(SceneObject? target)

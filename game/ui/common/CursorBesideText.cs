@@ -33,6 +33,18 @@ public sealed class CursorBesideText : Component
 
     public override void LateUpdate() => Place();
 
+    /// <summary>
+    /// The labels' measures of every placer under <paramref name="root"/> made now, for a screen built hidden ahead
+    /// (a load's black), so the first placing on a shown frame measures in them; nothing is placed.
+    /// </summary>
+    public static void MeasureAhead(Transform root)
+    {
+        foreach (var placer in root.gameObject.GetComponentsInChildren<CursorBesideText>(true))
+        {
+            _ = placer.text?.GetPreferredWidth();
+        }
+    }
+
     public void Place()
     {
         if (text == null || anchor?.parent is not RectTransform parent || text.rectTransform.parent != parent)

@@ -42,9 +42,26 @@ public sealed class KeyHelpIconManager : SingletonComponent<KeyHelpIconManager>
     }
 
     /// <summary>Removes the controller and every registered one whose object is gone.</summary>
-    public void RemoveController(KeyIconController controller) => iconControllers.RemoveAll(c => c == controller || !Exists(c));
+    public void RemoveController(KeyIconController controller) => RemoveWithGone(iconControllers, controller);
 
-    public void RemoveController(KeyHelpController controller) => helpControllers.RemoveAll(c => c == controller || !Exists(c));
+    public void RemoveController(KeyHelpController controller) => RemoveWithGone(helpControllers, controller);
+
+    // The controller and every one whose object is gone taken out in place, the others kept in their order.
+    private static void RemoveWithGone<T>(List<T> list, T removed)
+        where T : Host.Component
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (ReferenceEquals(c, removed) || !Exists(c))
+            {
+                continue;
+            }
+            list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
 
     public void Initialize() => iconControllers.Clear();
 

@@ -126,6 +126,27 @@ public class CommonPopup : Popup
     public override void Open()
     {
         base.Open();
+        MakeCommandsAndCursor();
+        if (selectCursor != null && Command(defaultIndex) is { } start)
+        {
+            selectCursor.Index = defaultIndex;
+            MoveCursorTo(start);
+        }
+        if (keyHelpController != null)
+        {
+            // Initialising hides the bar's slots; the entries handed over before opening are shown again.
+            keyHelpController.Initialize();
+            keyHelpController.ResetValues();
+        }
+        SetEnableImageText(false);
+    }
+
+    /// <summary>
+    /// The commands' clicks and the cursor made now, for a popup built hidden ahead of its first question, so that
+    /// its opening only places them; opening makes what is not made yet.
+    /// </summary>
+    public void MakeCommandsAndCursor()
+    {
         if (!isSetButton)
         {
             for (var i = 0; i < commandList.Count; i++)
@@ -146,18 +167,6 @@ public class CommonPopup : Popup
         {
             selectCursor = Cursor.Genelate(first, false);
         }
-        if (selectCursor != null && Command(defaultIndex) is { } start)
-        {
-            selectCursor.Index = defaultIndex;
-            MoveCursorTo(start);
-        }
-        if (keyHelpController != null)
-        {
-            // Initialising hides the bar's slots; the entries handed over before opening are shown again.
-            keyHelpController.Initialize();
-            keyHelpController.ResetValues();
-        }
-        SetEnableImageText(false);
     }
 
     /// <summary>One frame of input: Left and Right move the cursor with key repeat, Action chooses, Cancel answers no.</summary>

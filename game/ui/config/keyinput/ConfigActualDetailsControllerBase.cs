@@ -685,9 +685,11 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     public bool IsEnablePopup() => popup != null && popup.gameObject.activeSelf;
 
     /// <summary>Asks whether to return to the title; Yes fades out over 0.3 s and the main game goes to the title.</summary>
-    public virtual void TitleBack() => ShowPopupWindow(ConfigCommandType.TitleBack, string.Empty,
+    public virtual void TitleBack() => ShowPopupWindow(ConfigCommandType.TitleBack, string.Empty, TitleBackMessage());
+
+    private static string TitleBackMessage() =>
         Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4) + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7)
-        + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5));
+        + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5);
 
     /// <summary>
     /// Makes the first question's popup now, hidden, as the question would, with its first drawing (the settings'
@@ -700,7 +702,16 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
             return;
         }
         popupAhead = made;
+        MakeAnswers();
+        _ = titleBack;
+        made.MakeCommandsAndCursor();
+        // Filled as a question fills it (the return to the title's, the longest asked here), so its first
+        // drawing lays out in what was made now.
+        made.Message = TitleBackMessage();
+        made.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), answerYes, false);
+        made.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), answerNo);
         UiFrame.MakeFirstDrawAhead(made.transform);
+        CursorBesideText.MeasureAhead(made.transform);
     }
 
     // The popup made ahead, in front of the popups made since as a new one would be; none once taken or gone.
@@ -724,22 +735,35 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
             return;
         }
         popup = made;
+        popupType = type;
+        MakeAnswers();
         made.Title = title;
         made.SetIcontextColor(TextColors.Yellow);
         made.Message = message;
-        made.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
-        {
-            ClosePopup();
-            SwitchPopupAfterProcess(type);
-        }, false);
-        made.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
-        {
-            ClosePopup();
-            OnCancelAction?.Invoke();
-        });
+        made.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), answerYes, false);
+        made.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), answerNo);
         made.SetDefaultCursor(1);
         made.Open();
         OnPopupAction?.Invoke();
+    }
+
+    // The open question's type and its two answers, made once for the list (with the popup made ahead).
+    private ConfigCommandType popupType;
+    private Action? answerYes;
+    private Action? answerNo;
+
+    private void MakeAnswers()
+    {
+        answerYes ??= () =>
+        {
+            ClosePopup();
+            SwitchPopupAfterProcess(popupType);
+        };
+        answerNo ??= () =>
+        {
+            ClosePopup();
+            OnCancelAction?.Invoke();
+        };
     }
 
     /// <summary>What a Yes does by the popup's type.</summary>
@@ -748,7 +772,7 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         switch (type)
         {
             case ConfigCommandType.TitleBack:
-                StartRoutine(GotoTitle());
+                StartRoutine(titleBack.Start());
                 break;
             case ConfigCommandType.Reset:
                 break;
@@ -767,13 +791,58 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         }
     }
 
-    private System.Collections.IEnumerator GotoTitle()
+    private TitleBackRun? titleBackRun;
+
+    private TitleBackRun titleBack => titleBackRun ??= new TitleBackRun(this);
+
+    /// <summary>
+    /// The return to the title after its Yes, one for the list and started again at each Yes: the list stops, the
+    /// fade-out starts in this step, and in the step the screen is covered (at once without a fade, or once the fade
+    /// is gone) the list goes on, the main game goes to the title and the decision is told.
+    /// </summary>
+    private sealed class TitleBackRun : System.Collections.IEnumerator
     {
-        isStopUpdateController = true;
-        yield return ConfigScreenTasks.FadeOut(System.Fade.FadeManager.InstanceOrNull, kTitleBackFadeTime);
-        isStopUpdateController = false;
-        ConfigScreenTasks.GotoTitle();
-        OnAfterDecisionAction?.Invoke();
+        private readonly ConfigActualDetailsControllerBase owner;
+        private System.Fade.FadeManager? fade;
+        private bool started;
+        private bool over;
+
+        public TitleBackRun(ConfigActualDetailsControllerBase owner) => this.owner = owner;
+
+        public object? Current => null;
+
+        public TitleBackRun Start()
+        {
+            (started, over, fade) = (false, false, null);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (over)
+            {
+                return false;
+            }
+            if (!started)
+            {
+                started = true;
+                owner.isStopUpdateController = true;
+                fade = System.Fade.FadeManager.InstanceOrNull;
+                fade?.FadeOut(kTitleBackFadeTime, null);
+            }
+            if (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+            {
+                return true;
+            }
+            over = true;
+            fade = null;
+            owner.isStopUpdateController = false;
+            ConfigScreenTasks.GotoTitle();
+            owner.OnAfterDecisionAction?.Invoke();
+            return false;
+        }
+
+        public void Reset() => Start();
     }
 
     private void ClosePopup()

@@ -46,6 +46,12 @@ public class ConfigController : Component, ISubMenuController, IDrawnAhead
 
     public State? CurrentState => state;
 
+    // Explicit, so the key helps below are made with the first window, which the menu builds ahead while a load
+    // shows its black, not on the frame that first shows them.
+    static ConfigController()
+    {
+    }
+
     public static IReadOnlyList<IconData> BrowsingKeyHelp { get; } = new[]
     {
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
@@ -83,6 +89,7 @@ public class ConfigController : Component, ISubMenuController, IDrawnAhead
             details.InitializeHelpValues();
             details.InitializeKeyboardHelpValues();
             details.SetMenuController(menu);
+            selectCalls = new SelectCalls(this, details);
         }
         state = null;
         nextState = State.None;
