@@ -94,6 +94,14 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
         SetFocusContent(true);
     }
 
+    // The cursor's step with key repeat, made with the first list (while the gallery loads under its black, not on
+    // the list's first frame): the type is set up before its first instance.
+    static GalleryTopListController()
+    {
+    }
+
+    private static readonly Action<(GalleryTopListController self, InputListener input)> RepeatStep = static s => s.self.Step(s.input);
+
     public void UpdateController()
     {
         if (GalleryScreens.IsFadeFinish() && InputListener.InstanceOrNull is { } input)
@@ -109,7 +117,7 @@ public class GalleryTopListController : GalleryTopListControllerBase<GalleryCont
             {
                 wait = WentDown(input, Key.Action) || WentDown(input, Key.Cancel) ? 0f : ListKeyRepeat.kRepeatWait;
             }
-            inputAction.Function(static s => s.self.Step(s.input), (self: this, input), wait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+            inputAction.Function(RepeatStep, (self: this, input), wait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
             MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0f);
         }
         UpdateArrow(view?.scrollView);

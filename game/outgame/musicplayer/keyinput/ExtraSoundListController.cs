@@ -52,13 +52,19 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
 
     private static readonly Key[] RepeatKeys = { Key.Up, Key.Down, Key.PageUp, Key.PageDown };
 
+    // The cursor's step with key repeat and the repeat's own call for it, made with the first list (on the load's
+    // black, not on the list's first frame): the type is set up before its first instance.
+    static ExtraSoundListController() => ListKeyRepeat.Ready<(ExtraSoundListController self, InputListener input)>();
+
+    private static readonly Action<(ExtraSoundListController self, InputListener input), bool> RepeatStep = static (s, _) => s.self.Step(s.input);
+
     public void Input()
     {
         if (!(System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() ?? true) || InputListener.InstanceOrNull is not { } input)
         {
             return;
         }
-        ListKeyRepeat.Update(input, inputAction, RepeatKeys, static (s, _) => s.self.Step(s.input), (self: this, input));
+        ListKeyRepeat.Update(input, inputAction, RepeatKeys, RepeatStep, (self: this, input));
         if (input.GetKeyDown(Key.Menu, DeviceType.None, false, false))
         {
             SwitchOriginalArrangeList();
