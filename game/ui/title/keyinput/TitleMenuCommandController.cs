@@ -192,6 +192,26 @@ public sealed class TitleMenuCommandController : Component
         }
     }
 
+    /// <summary>
+    /// The first drawings of the lists shown later (the extras', the options', the settings'), hidden, made ahead as
+    /// they stand, with their cursors' label measures: the frame that first shows one only draws it.
+    /// </summary>
+    public void MakeListsFirstDrawAhead()
+    {
+        foreach (var list in new[] { view?.MainMenuParent, view?.SubMenuParent, view?.OptionMenuParent, view?.ConfigMenuParent })
+        {
+            if (list == null)
+            {
+                continue;
+            }
+            if (!list.activeSelf)
+            {
+                Host.UI.UiFrame.MakeFirstDrawAhead(list.transform);
+            }
+            CursorBesideText.MeasureAhead(list.transform);
+        }
+    }
+
     public void SetEnableMainMenu(bool isEnable) => SetEnableList(view?.MainMenuParent, isEnable);
 
     public void SetEnableSubMenu(bool isEnable) => SetEnableList(view?.SubMenuParent, isEnable);

@@ -169,6 +169,7 @@ public sealed partial class TitleWindowController : Component
         {
             UiFrame.MakeFirstDrawAhead(menu.transform);
         }
+        commandController?.MakeListsFirstDrawAhead();
         newGameController?.MakeFirstDrawAhead();
         if (loadGameController != null)
         {
