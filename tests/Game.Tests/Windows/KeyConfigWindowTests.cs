@@ -271,6 +271,27 @@ public sealed class KeyConfigWindowTests : IDisposable
     }
 
     [Fact]
+    public void EveryQuestionOfTheListTakesTheAnswersAndTheTextMadeOnceWithTheFirstDrawingAhead()
+    {
+        // The menu makes the window's first drawing and first question ahead on a load's black.
+        Window.MakeFirstDrawAhead();
+        SelectRow(ConfigCommandType.TitleBack);
+        var asked = new (Action? Yes, Action? No, string Message)[2];
+        for (var i = 0; i < asked.Length; i++)
+        {
+            Press(KeyCode.Return);
+            Assert.True(List.IsEnablePopup());
+            asked[i] = (List.Popup!.OnPositiveAction, List.Popup.OnNegativeAction, List.Popup.Message);
+            Press(KeyCode.Escape); // the popup's No
+            Assert.False(List.IsEnablePopup());
+        }
+        Assert.NotNull(asked[0].Yes);
+        Assert.Same(asked[0].Yes, asked[1].Yes);
+        Assert.Same(asked[0].No, asked[1].No);
+        Assert.Same(asked[0].Message, asked[1].Message);
+    }
+
+    [Fact]
     public void TheControllerRowStaysOnThePadUntilTheSwitchIsAnswered()
     {
         SystemConfig.Instance.IsTouchGamepadEnabled = true;

@@ -687,7 +687,10 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
     /// <summary>Asks whether to return to the title; Yes fades out over 0.3 s and the main game goes to the title.</summary>
     public virtual void TitleBack() => ShowPopupWindow(ConfigCommandType.TitleBack, string.Empty, TitleBackMessage());
 
-    private static string TitleBackMessage() =>
+    // The return to the title's question, formed once for the list (a change of language builds the screens anew).
+    private string? titleBackMessage;
+
+    private string TitleBackMessage() => titleBackMessage ??=
         Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4) + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7)
         + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5);
 
