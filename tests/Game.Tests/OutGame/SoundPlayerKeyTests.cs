@@ -243,6 +243,22 @@ public sealed class SoundPlayerKeyTests : IDisposable
         Assert.Equal(0, made);
     }
 
+    [Fact]
+    public void A_playing_tracks_notes_are_stepped_without_making_anything()
+    {
+        rig.Press(KeyCode.Return);
+        rig.Seconds(3);
+        var notes = rig.Key.charaViewController!.playerController!.generator!;
+        Assert.NotEmpty(notes.NotesList);
+        // The notes' step as the stage's frames take it, ten frames' worth.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            notes.UpdateNotes();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(185f, "03 : 05")]
     [InlineData(59.99f, "00 : 59")]

@@ -130,12 +130,18 @@ public class NoteGenerator : Component
         }
     }
 
+    // The notes of a frame's update, taken before it (a note's update may take it out of the list), kept for the
+    // next frame's.
+    private readonly List<NoteController> updating = new();
+
     public void UpdateNotes()
     {
-        foreach (var note in notesList.ToArray())
+        updating.AddRange(notesList);
+        for (var i = 0; i < updating.Count; i++)
         {
-            note.UpdateController();
+            updating[i].UpdateController();
         }
+        updating.Clear();
     }
 
     public void DestroyNote(NoteController note)
