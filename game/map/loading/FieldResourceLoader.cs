@@ -227,26 +227,34 @@ public sealed class FieldResourceLoader : IResourceLoader
     }
 
     /// <summary>The seven lists in request order, each with the kind its assets are loaded as.</summary>
-    private IEnumerable<(Dictionary<string, List<string>> List, AssetKind Kind)> Lists()
-    {
-        yield return (PrefabList, AssetKind.Template);
-        yield return (ShaderList, AssetKind.Shader);
-        yield return (MaterialList, AssetKind.Material);
-        yield return (SpriteList, AssetKind.Sprite);
-        yield return (SpriteAtlasList, AssetKind.Atlas);
-        yield return (TextAssetList, AssetKind.Text);
-        yield return (TextureAssetList, AssetKind.Texture);
-    }
+    private (Dictionary<string, List<string>> List, AssetKind Kind)[] Lists() => lists ??=
+    [
+        (PrefabList, AssetKind.Template),
+        (ShaderList, AssetKind.Shader),
+        (MaterialList, AssetKind.Material),
+        (SpriteList, AssetKind.Sprite),
+        (SpriteAtlasList, AssetKind.Atlas),
+        (TextAssetList, AssetKind.Text),
+        (TextureAssetList, AssetKind.Texture),
+    ];
+
+    private (Dictionary<string, List<string>> List, AssetKind Kind)[]? lists;
+
+    // The requests of the latest RequestListedAssets, made once with room for every listed asset: the title's preload
+    // asks again after each return to the title, on a frame that shows.
+    private List<(string Group, string Name)>? listedRequests;
 
     /// <summary>
-    /// Requests the listed assets this build's asset table holds and answers them; <paramref name="unlisted"/> counts
-    /// the others, which only the field uses and reports when it needs them.
+    /// Requests the listed assets this build's asset table holds and answers them, in the loader's own list filled
+    /// anew at each call (the lists never change, so a caller still waiting on an earlier answer finds the same);
+    /// <paramref name="unlisted"/> counts the others, which only the field uses and reports when it needs them.
     /// </summary>
     public List<(string Group, string Name)> RequestListedAssets(out int unlisted)
     {
         var table = System.Asset.AssetBundlePathMatch.Instance;
         var resources = ResourceManager.Instance;
-        var requested = new List<(string, string)>();
+        var requested = listedRequests ??= new List<(string, string)>(ListedCount());
+        requested.Clear();
         unlisted = 0;
         foreach (var (list, kind) in Lists())
         {
@@ -267,6 +275,19 @@ public sealed class FieldResourceLoader : IResourceLoader
         }
         EncountEffectManager.Instance.RequestLoadAssetBundle();
         return requested;
+    }
+
+    private int ListedCount()
+    {
+        var count = 0;
+        foreach (var (list, _) in Lists())
+        {
+            foreach (var names in list.Values)
+            {
+                count += names.Count;
+            }
+        }
+        return count;
     }
 
     /// <summary>True once every asset of <see cref="RequestListedAssets"/> and the encounter transitions' are in.</summary>

@@ -57,13 +57,14 @@ public sealed class ResourceLoader
         {
             // Every step's routine is made here, on the preload's first frame, and each is moved on once a frame in
             // this one loop: the frames the steps run on make no routine, wrapper or continuation of their own.
+            MakeLoadersAhead();
             var steps = new List<(string Name, IEnumerator Step)>(AssetStepCount + 2);
             steps.AddRange(AssetSteps());
             if (!SystemConfig.Instance.IsReturnTitle)
             {
                 steps.Add(("slot list", SlotList()));
             }
-            steps.Add(("common material", CommonMaterial()));
+            steps.Add(("common material", CommonMaterial(commonMaterialLoader, commonMaterialPoll)));
             foreach (var (name, step) in steps)
             {
                 StepLog.Add(name);
@@ -109,9 +110,34 @@ public sealed class ResourceLoader
 
     public void Destroy()
     {
+        residentTaskAhead?.Destroy();
+        residentTaskAhead = null;
+        residentTaskFor = null;
         progressMonitor = null;
         taskFinished = false;
     }
+
+    // The loaders the steps will use, made with the routines on the preload's first frame (behind the black of a
+    // return to the title) rather than on the frames the steps run on, which show the title: made only, each is
+    // asked for its load by its own step, on the frame it always was. The field's resident task is made so only
+    // when the field's loader is there already (it is made by its first use, which stays where it was).
+    private void MakeLoadersAhead()
+    {
+        if (FieldResourceLoader.HasInstance)
+        {
+            residentTaskFor = FieldResourceLoader.Instance;
+            residentTaskAhead = new TaskMachine(TaskRunType.Sequential);
+            residentTaskAhead.AddTask(residentTaskFor.RequestLoadResidentAsset());
+        }
+        effectLoader = new Vesk.InGame.Effects.ResourceLoader();
+        commonMaterialLoader = new AssetLoader();
+        commonMaterialPoll = TaskManager.CreateTask(commonMaterialLoader.UpdateLoad);
+    }
+
+    private TaskMachine? residentTaskAhead;
+    private FieldResourceLoader? residentTaskFor;
+    private AssetLoader? commonMaterialLoader;
+    private ITask? commonMaterialPoll;
 
     private bool PreloadFinished()
     {
@@ -211,8 +237,20 @@ public sealed class ResourceLoader
         {
             HostLog.Warning("Title preload: " + unlisted + " of the field's resident assets are not in the asset table; the field reports them when it loads");
         }
-        residentTask = new TaskMachine(TaskRunType.Sequential);
-        residentTask.AddTask(field.RequestLoadResidentAsset());
+        // The task made ahead is of this loader's resident set (the field's loader is made again when the input
+        // variant changes).
+        residentTask = ReferenceEquals(residentTaskFor, field) ? residentTaskAhead : null;
+        if (residentTask == null)
+        {
+            residentTaskAhead?.Destroy();
+        }
+        residentTaskAhead = null;
+        residentTaskFor = null;
+        if (residentTask == null)
+        {
+            residentTask = new TaskMachine(TaskRunType.Sequential);
+            residentTask.AddTask(field.RequestLoadResidentAsset());
+        }
         residentTask.StartProcess();
         yield return null;
     }
@@ -237,7 +275,7 @@ public sealed class ResourceLoader
 
     private IEnumerator EffectsStep()
     {
-        effectLoader = new Vesk.InGame.Effects.ResourceLoader();
+        effectLoader ??= new Vesk.InGame.Effects.ResourceLoader();
         if (!effectLoader.RequestLoadEffectMeshPackage())
         {
             throw new InvalidOperationException("the effect mesh package is not in the asset table");
@@ -301,11 +339,21 @@ public sealed class ResourceLoader
 
     /// <summary>Loads the common material, which brings the bodies' program; a stage that starts without the title
     /// runs it too.</summary>
-    public static IEnumerator CommonMaterial()
+    public static IEnumerator CommonMaterial() => CommonMaterial(null, null);
+
+    // With a loader and its poll made ahead, or made here.
+    private static IEnumerator CommonMaterial(AssetLoader? made, ITask? poll)
     {
-        var loader = new AssetLoader();
+        var loader = made ?? new AssetLoader();
         loader.LoadAsset(AssetKind.Material, CommonMaterialGroup, CommonMaterialName, false);
-        ResourceManager.Instance.SetAssetLoaderTask(loader);
+        if (made != null && poll != null)
+        {
+            ResourceManager.Instance.SetAssetLoaderTask(poll);
+        }
+        else
+        {
+            ResourceManager.Instance.SetAssetLoaderTask(loader);
+        }
         while (!loader.IsCompleted())
         {
             yield return null;

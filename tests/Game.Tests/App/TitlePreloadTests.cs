@@ -89,6 +89,39 @@ public class TitlePreloadTests
         }
     }
 
+    // After a return to the title its preload runs while the title shows: the loaders of the field's resident task,
+    // the effect meshes and the common material are made on the preload's first frame, so the frames their steps
+    // start on (asking for their loads as before) make nothing.
+    [Fact]
+    public void A_preload_after_the_first_starts_its_field_effects_and_material_steps_with_nothing_made()
+    {
+        using var run = new GameRun();
+        var host = run.Host;
+        Assert.True(host.RunUntil(SceneTitle.PreloadIsFinished, FrameLimit));
+        Assert.True(host.RunUntil(() => SystemConfig.Instance.IsReturnTitle, FrameLimit));
+        var again = new Vesk.Title.ResourceLoader();
+        _ = again.Preload();
+        var madeOnStart = new System.Collections.Generic.Dictionary<string, long>();
+        for (var frame = 0; frame < FrameLimit && !again.IsCompleted(); frame++)
+        {
+            var steps = again.StepLog.Count;
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(1);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            // A step that ends at once shares its frame with the next one's start.
+            for (var started = steps; started < again.StepLog.Count; started++)
+            {
+                madeOnStart[again.StepLog[started]] = made;
+            }
+        }
+        Assert.Equal(AllSteps.Where(step => step != "slot list"), again.StepLog);
+        Assert.Empty(again.FailedSteps);
+        foreach (var step in new[] { "field", "effects", "common material" })
+        {
+            Assert.True(madeOnStart[step] == 0, "the " + step + " step's first frame made " + madeOnStart[step] + " B");
+        }
+    }
+
     [Fact]
     public void A_failed_step_is_logged_and_the_preload_still_finishes_with_the_boost_back()
     {
