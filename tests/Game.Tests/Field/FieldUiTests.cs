@@ -253,6 +253,25 @@ public sealed class FieldUiTests
     }
 
     [Fact]
+    public void A_big_dots_light_a_finger_first_shows_draws_what_the_pads_build_made_ahead_of_it()
+    {
+        using var rig = new Rig(keyInput: false);
+        rig.Pad.SetPadAccessor(new Accessor());
+        // A first dot's press and release, unmeasured: what any first press runs for the first time.
+        var first = rig.Pad.bigDotLightList[0];
+        rig.Pad.OnTouchDownBigDot(first);
+        rig.Host.RunFrame();
+        rig.Pad.OnTouchUpBigDot(first);
+        rig.Host.RunFrames(2);
+        var light = rig.Pad.bigDotLightList[2];
+        rig.Pad.OnTouchDownBigDot(light);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.RunFrame();
+        var bigDot = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((true, 0L), (light.gameObject.activeInHierarchy, bigDot));
+    }
+
+    [Fact]
     public void A_big_dot_tap_steps_once_and_a_hold_beyond_one_step_becomes_a_drag()
     {
         using var rig = new Rig(keyInput: false);

@@ -88,6 +88,24 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
         padStateMachine.Add(VirtualPadState.Hide, EnterHide, UpdateHide, ExitHide);
         padStateMachine.Change(VirtualPadState.Show);
         centerLeverController?.Init();
+        MakeLightsDrawAhead();
+    }
+
+    /// <summary>
+    /// Makes ahead the first drawing of the lights a finger shows, hidden until then (the big dots' and the
+    /// direction's; <see cref="UiFrame.MakeFirstDrawAhead"/>): built with the field's controls under its load, so
+    /// the frame a light first shows only draws it.
+    /// </summary>
+    private void MakeLightsDrawAhead()
+    {
+        foreach (var light in bigDotLightList)
+        {
+            UiFrame.MakeFirstDrawAhead(light.transform);
+        }
+        if (directionLightParent != null)
+        {
+            UiFrame.MakeFirstDrawAhead(directionLightParent.transform);
+        }
     }
 
     public override void Update()
