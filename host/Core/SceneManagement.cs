@@ -297,6 +297,50 @@ public sealed class SceneManagement
         }
     }
 
+    /// <summary>
+    /// Makes a tree that sleeps (left asleep by <see cref="BuildDormant"/>, or kept under an inactive object to be
+    /// used again) a root of the active scene, where <see cref="BuildTree"/> puts a new tree built without a parent,
+    /// and wakes it there. First each of its components, in the order they were made, takes the place in the
+    /// update order a component made now would have, so the tree updates (and draws) as one built now would.
+    /// </summary>
+    public SceneObject WakeAsRoot(SceneObject root)
+    {
+        if (!root.IsAlive)
+        {
+            throw new InvalidOperationException($"'{root.name}' has been destroyed.");
+        }
+        var was = root.activeInHierarchy;
+        var all = waking;
+        root.GetComponentsInChildren(true, all);
+        all.Sort(MadeFirst);
+        foreach (var component in all)
+        {
+            component.TakeUpdatePlaceOfNew();
+        }
+        all.Clear();
+        if (root.transform.parent == null)
+        {
+            root.scene?.RemoveRoot(root);
+            ActiveScene.AddRoot(root);
+            root.OnHierarchyActiveChanged(was);
+            return root;
+        }
+        // Out of its keeper held inactive, so that it wakes once, as a root of the active scene.
+        var on = root.activeSelf;
+        root.SetActive(false);
+        root.transform.SetParent(null, false);
+        root.scene?.RemoveRoot(root);
+        ActiveScene.AddRoot(root);
+        root.SetActive(on);
+        return root;
+    }
+
+    // The components of a tree being woken, in a list kept for the next tree.
+    private readonly List<Component> waking = new(32);
+
+    // The order of making, as a delegate made once: a list sorted by a comparer object makes a delegate of it each sort.
+    private static readonly Comparison<Component> MadeFirst = static (x, y) => x.Serial.CompareTo(y.Serial);
+
     internal void ProcessPending()
     {
         if (pending.Count == 0)
