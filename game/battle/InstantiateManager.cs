@@ -187,7 +187,8 @@ public class InstantiateManager
     /// the first frame the bodies' dissolve patterns (and the session's shared battle tables); from the next on, the
     /// party's bodies, then the monsters' bodies and the background, each built asleep once its template is in, then
     /// the monsters' AI documents read, then each body set up for its member or monster (motions, sizes, meshes)
-    /// once its sprites are in, as many of these on a frame as are ready (a load often ends two frames after it
+    /// once its sprites are in, then the copies of the units' attack effects an earlier act loaded, as many of these
+    /// on a frame as are ready (a load often ends two frames after it
     /// starts, and a part left for a later frame would be made on the battle's first shown frame instead). Only
     /// objects are made: nothing reads or changes the battle's state or draws a number.
     /// </summary>
@@ -203,7 +204,7 @@ public class InstantiateManager
         }
     }
 
-    private const int AheadSteps = 5;
+    private const int AheadSteps = 6;
 
     // One part of the build ahead; true when it was done and the next part may follow.
     private bool BuildAheadStep()
@@ -281,6 +282,11 @@ public class InstantiateManager
                 {
                     aheadStep++;
                 }
+                break;
+            case 5:
+                // The copies of the units' attack effects whose templates an earlier act loaded.
+                Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
+                aheadStep++;
                 break;
         }
         return aheadStep != before;
@@ -457,6 +463,20 @@ public class InstantiateManager
         return true;
     }
 
+    // The owned characters of the formation's members.
+    private List<Data.OwnedCharacterData> FormationMembers()
+    {
+        var members = new List<Data.OwnedCharacterData>();
+        foreach (var corps in battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>())
+        {
+            if (corps.CharacterId >= 1 && battlePlayerInstanceData.GetOwnedCharacterData(corps) is { } character)
+            {
+                members.Add(character);
+            }
+        }
+        return members;
+    }
+
     // The members the battle makes a body for: those of the formation that name an owned character.
     private int PartyBodies()
     {
@@ -505,6 +525,7 @@ public class InstantiateManager
         }
         builtAhead.Clear();
         setUpAhead.Clear();
+        Effect.EffectCopiesAhead.Drop(this);
     }
 
     // The battle's start mark, formed in the load's first part for the monster party it was formed for.

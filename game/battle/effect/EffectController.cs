@@ -106,6 +106,7 @@ namespace Vesk.Battle.Effect
             }
             playerMeshs = players ?? Array.Empty<EntityMeshRenderer>();
             effect = template;
+            effectTemplate = template != null && ReferenceEquals(template, templateBuild) ? builtTemplate : null;
             this.seAction = seAction;
             this.isEnemySideAttack = isEnemySideAttack;
             time = 0f;
@@ -162,7 +163,33 @@ namespace Vesk.Battle.Effect
         }
 
         /// <summary>Starts the next copy now.</summary>
-        public void UpdateEffect() => StartRoutine(NextCopy());
+        public void UpdateEffect()
+        {
+            if (!IsAlive || !gameObject.activeInHierarchy)
+            {
+                // Refused as a routine started here is.
+                StartRoutine(NextCopy());
+                return;
+            }
+            // The copy is made at once, as the first step of a routine would make it, with no routine made for it; a
+            // failure is contained as a routine's is.
+            try
+            {
+                CopyNext();
+            }
+            catch (Exception e)
+            {
+                if (HostRuntime.Current is { } runtime && runtime.Contain(e, $"Routine of '{(IsAlive ? gameObject.name : "runtime")}'"))
+                {
+                    return;
+                }
+                throw;
+            }
+        }
+
+        // The template of the current play's factory, when it is a loaded template's build: its copies built ahead
+        // are taken before any is built.
+        private TemplateAsset? effectTemplate;
 
         /// <summary>Whether an effect object would take away effects that stay on screen: only when reactions are
         /// under the controller, and then when one of the object's reactions stays itself.</summary>
@@ -203,9 +230,15 @@ namespace Vesk.Battle.Effect
 
         private IEnumerator NextCopy()
         {
+            CopyNext();
+            yield break;
+        }
+
+        private void CopyNext()
+        {
             if (stackUnitDatum.Count == 0 || stackUnitDatum[0] == null)
             {
-                yield break;
+                return;
             }
             var target = stackUnitDatum[0];
             stackUnitDatum.RemoveAt(0);
@@ -223,7 +256,9 @@ namespace Vesk.Battle.Effect
                 return;
             }
             // The copy is made apart first: what it holds decides whether the staying effects go before it comes in.
-            var copy = Templates.Instantiate(template, null);
+            // One built ahead wakes where a copy built now would.
+            var ahead = ReferenceEquals(template, effect) ? EffectCopiesAhead.Take(effectTemplate) : null;
+            var copy = ahead != null ? HostRuntime.RequireCurrent().Scenes.WakeAsRoot(ahead) : Templates.Instantiate(template, null);
             var replaced = false;
             if (first && ExecuteDoNotEffect(copy))
             {
@@ -259,7 +294,8 @@ namespace Vesk.Battle.Effect
                 }
             }
             inspectors.Clear();
-            copy.AddComponent<EffectEntity>().Init(origin, target, playerMeshs, battleBackgroundController, fxQuadController, first, last, isEnemySideAttack,
+            var entity = ahead != null && copy.GetComponent<EffectEntity>() is { } made ? made : copy.AddComponent<EffectEntity>();
+            entity.Init(origin, target, playerMeshs, battleBackgroundController, fxQuadController, first, last, isEnemySideAttack,
                 reactionActionInterface, seAction);
         }
     }

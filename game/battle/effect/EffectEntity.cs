@@ -35,8 +35,48 @@ public class EffectEntity : EffectEntityBase
     public void Init(EntityMeshRenderer? attackEntity, EntityMeshRenderer? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, bool lastAttack, bool isEnemySideAttack,
         ReactionActionInterface? reactionActionInterface, SeAction? seAction) =>
-        Setup(attackEntity, targetEntity == null ? null : new[] { targetEntity }, playerEntityMeshRenderers, backgroundController,
+        Setup(attackEntity, targetEntity == null ? null : OneTarget(targetEntity), playerEntityMeshRenderers, backgroundController,
             fxQuadController, isFirst, reactionActionInterface, lastAttack, isEnemySideAttack, seAction);
+
+    // The one target's array the copy's reactions share: the one made with a copy built ahead, else a new one.
+    private EntityMeshRenderer[] OneTarget(EntityMeshRenderer target)
+    {
+        var targets = oneTargetAhead ?? new EntityMeshRenderer[1];
+        oneTargetAhead = null;
+        targets[0] = target;
+        return targets;
+    }
+
+    private EntityMeshRenderer[]? oneTargetAhead;
+
+    /// <summary>
+    /// Makes, on a copy built ahead, what the copy's set-up and first steps would make: the lists it finds its parts
+    /// and reactions into, filled once so they have their room, its parts' lists, its reactions' own state and its
+    /// one target's array.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        oneTargetAhead = new EntityMeshRenderer[1];
+        gameObject.GetComponents(effectReactionInspectors);
+        gameObject.GetComponentsInChildren(true, effectPositionInfos);
+        gameObject.GetComponentsInChildren(true, animators);
+        gameObject.GetComponentsInChildren(true, particleSystems);
+        gameObject.GetComponentsInChildren(true, stepInspectors);
+        foreach (var info in effectPositionInfos)
+        {
+            info.MakeRoomAhead();
+        }
+        foreach (var inspector in stepInspectors)
+        {
+            inspector.MakeRoomAhead();
+        }
+        partsMet.Capacity = transform.childCount;
+        effectReactionInspectors.Clear();
+        effectPositionInfos.Clear();
+        animators.Clear();
+        particleSystems.Clear();
+        stepInspectors.Clear();
+    }
 
     public void Init(EntityMeshRenderer? attackEntity, List<EntityMeshRenderer>? targetEntity, EntityMeshRenderer[]? playerEntityMeshRenderers,
         BattleBackgroundController? backgroundController, FxQuadController? fxQuadController, bool isFirst, ReactionActionInterface? reactionActionInterface,
@@ -162,8 +202,7 @@ public class EffectEntity : EffectEntityBase
         }
         if (delayed != null && seAction != null)
         {
-            var usage = delayed.usageType;
-            delayed.SetPlayedAction(() => seAction(attackEntity, targetEntity, usage, false));
+            delayed.SetPlayedSe(seAction, attackEntity, targetEntity, delayed.usageType);
         }
     }
 

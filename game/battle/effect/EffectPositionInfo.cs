@@ -86,9 +86,34 @@ public class EffectPositionInfo : Component
     public List<ParticleSystem> ParticleSystems => particleSystems ??= gameObject.GetComponentsInChildren<ParticleSystem>(true);
 
     /// <summary>Sets the delayed sound, unless one is set already.</summary>
-    public void SetPlayedAction(Action action) => playedAction ??= action;
+    public void SetPlayedAction(Action action)
+    {
+        if (!IsPlayedAction())
+        {
+            playedAction = action;
+        }
+    }
 
-    public bool IsPlayedAction() => playedAction != null;
+    /// <summary>Sets the delayed sound as the effect's sound callback with the second sound's place, unless one is set
+    /// already: kept as the callback and what it is called with, so that setting it makes nothing.</summary>
+    public void SetPlayedSe(EffectEntity.SeAction se, EntityMeshRenderer? attack, EntityMeshRenderer? target, UsageType usage)
+    {
+        if (!IsPlayedAction())
+        {
+            playedSe = (se, attack, target, usage);
+        }
+    }
+
+    public bool IsPlayedAction() => playedAction != null || playedSe != null;
+
+    private (EffectEntity.SeAction Se, EntityMeshRenderer? Attack, EntityMeshRenderer? Target, UsageType Usage)? playedSe;
+
+    /// <summary>Makes the part's lists of animators and particle systems (a copy built ahead).</summary>
+    public void MakeRoomAhead()
+    {
+        _ = Animators;
+        _ = ParticleSystems;
+    }
 
     /// <summary>Mirrors the part, enlarges it on a large unit, holds it until its delay has passed, and hides a part
     /// shown on the first hit only when this is a later one.</summary>
@@ -160,6 +185,11 @@ public class EffectPositionInfo : Component
         {
             playedAction = null;
             sound();
+        }
+        else if (delaySeTime < seDelayTime && playedSe is { } se)
+        {
+            playedSe = null;
+            se.Se(se.Attack, se.Target, se.Usage, false);
         }
     }
 

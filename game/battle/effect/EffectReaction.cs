@@ -52,6 +52,12 @@ public abstract class EffectReaction
 
     public abstract void InitSetting();
 
+    /// <summary>Makes, ahead of the play, the room the reaction's play fills with the settings given (a copy built
+    /// in the battle's load); nothing by default.</summary>
+    public virtual void MakeRoomAhead(EffectProperty settings)
+    {
+    }
+
     public abstract void StartReaction(Material? material);
 
     public virtual void StartReactionTransform(SceneObject? target)
@@ -87,6 +93,9 @@ public abstract class EffectReaction
     public virtual void ReturnTempShaderProperty(Vesk.Battle.EntityMeshRenderer renderer) => ReactionProvider.ReturnTempShaderProperty(renderer);
 
     public void SetEffectProperty(EffectProperty property) => effectProperty = property.Copy();
+
+    /// <summary>Takes a copy of the settings made for it already (ahead of the play) as its own.</summary>
+    public void TakeEffectProperty(EffectProperty copy) => effectProperty = copy;
 
     public EffectProperty GetEffectProperty() => effectProperty;
 

@@ -99,14 +99,22 @@ public class EffectReactionInspector : Component
         this.isReverse = isReverse;
         this.isUpdateCopied = isUpdateCopied;
         this.isLastAttack = isLastAttack;
-        currentReaction = Kinds.TryGetValue(currentType, out var make) ? make() : null;
+        currentReaction = ahead is { } made && made.Type == currentType ? made.Reaction : Kinds.TryGetValue(currentType, out var make) ? make() : null;
+        ahead = null;
         if (currentReaction is { } reaction)
         {
             reaction.SetIsReverse(isReverse);
             reaction.SetIsUpdateCopied(isUpdateCopied);
             reaction.SetIsFirst(isFirst);
             reaction.SetIsLastAttack(isLastAttack);
-            reaction.SetEffectProperty(effectProperty);
+            if (aheadSettings is { } settings && ReferenceEquals(settings.Of, effectProperty))
+            {
+                reaction.TakeEffectProperty(settings.Copy);
+            }
+            else
+            {
+                reaction.SetEffectProperty(effectProperty);
+            }
             reaction.SetSpriteEntity(attackRenderer, entityMeshRenderers, playerEntityMeshRenderers);
             reaction.SetBackgroundController(backgroundController);
             reaction.SetTransform(transform);
@@ -114,9 +122,40 @@ public class EffectReactionInspector : Component
         }
         if (effectProperty.offUseDelayTime)
         {
-            effectProperty = effectProperty.Copy();
-            effectProperty.delayTime = 0f;
+            effectProperty = aheadUndelayed is { } copy && ReferenceEquals(copy.Of, effectProperty) ? copy.Copy : Undelayed(effectProperty);
         }
+        aheadUndelayed = null;
+        aheadSettings = null;
+    }
+
+    // The settings' copy that starts at once.
+    private static EffectProperty Undelayed(EffectProperty settings)
+    {
+        var copy = settings.Copy();
+        copy.delayTime = 0f;
+        return copy;
+    }
+
+    // Made ahead on a copy built in the battle's load, taken by its Init: the reaction of its type, the reaction's own
+    // copy of the settings and the settings' copy without delay (each of the settings it was made from; Init makes
+    // its own of any others).
+    private (ReactitonType Type, EffectReaction? Reaction)? ahead;
+    private (EffectProperty Of, EffectProperty Copy)? aheadUndelayed;
+    private (EffectProperty Of, EffectProperty Copy)? aheadSettings;
+
+    /// <summary>Makes what <see cref="Init"/> would make (a copy built ahead): the reaction of the type with its own
+    /// copy of the settings and its room, and the settings' copy that starts at once.</summary>
+    public void MakeRoomAhead()
+    {
+        var reaction = Kinds.TryGetValue(currentType, out var make) ? make() : null;
+        if (reaction != null)
+        {
+            var own = effectProperty.Copy();
+            aheadSettings = (effectProperty, own);
+            reaction.MakeRoomAhead(own);
+        }
+        ahead = (currentType, reaction);
+        aheadUndelayed = effectProperty.offUseDelayTime ? (effectProperty, Undelayed(effectProperty)) : null;
     }
 
     public void SetActionInterface(ReactionActionInterface? action) => currentReaction?.SetReactionActionInterface(action);

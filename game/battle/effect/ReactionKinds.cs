@@ -11,7 +11,17 @@ namespace Vesk.Battle.Effect;
 /// <summary>The reaction kinds of the battle's looks, sound, camera, background, named events and movements, by type.</summary>
 public static class ReactionKinds
 {
-    public static Dictionary<Type, Func<EffectReaction>> All() => new()
+    // The types compared as their numbers: the default comparison of an enum boxed it at each look-up on a copy's set-up.
+    private sealed class ByNumber : IEqualityComparer<Type>
+    {
+        public static readonly ByNumber Instance = new();
+
+        public bool Equals(Type x, Type y) => x == y;
+
+        public int GetHashCode(Type obj) => (int)obj;
+    }
+
+    public static Dictionary<Type, Func<EffectReaction>> All() => new(ByNumber.Instance)
     {
         [Type.CameraShake] = () => new EffectReactionShake(),
         [Type.CameraShakeStop] = () => new EffectReactionShakeStop(),

@@ -123,10 +123,16 @@ public class EffectReactionAfterimage : EffectReactionLook
 
     private AfeterImageProperty Record => effectProperty.afterImageProperty;
 
+    /// <summary>Room for the trail's images: as many as the settings let it leave.</summary>
+    public override void MakeRoomAhead(EffectProperty settings) => afterImages.Capacity = Math.Clamp(settings.afterImageProperty.size, 1, 64);
+
     // The body takes a clear tint so that its copies (the after-images) fade by their tint's weight; at weight 0 the
     // body shows unchanged, but a clear tint alone makes it count as invisible (its shadow would go, and a fall would
     // skip its fade), so the body gets its own tint back once the last trail on it has ended (two slashes overlap).
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, TintBefore> TintsBefore = new();
+    // Kept by material while a trail is on it, each record given back to the spares when its material's last trail
+    // ends, so that a trail's start makes nothing once the battle's first trails have.
+    private static readonly RuntimeLocal<(Dictionary<Material, TintBefore> On, Stack<TintBefore> Spare)> TintsBefore =
+        new(static () => (new Dictionary<Material, TintBefore>(ReferenceEqualityComparer.Instance), new Stack<TintBefore>()));
 
     private sealed class TintBefore
     {
@@ -140,16 +146,25 @@ public class EffectReactionAfterimage : EffectReactionLook
         {
             return;
         }
-        var before = TintsBefore.GetValue(material, m => new TintBefore { tint = m.GetColor("_TintColor", Color.white) });
+        var (on, spare) = TintsBefore.Value;
+        if (!on.TryGetValue(material, out var before))
+        {
+            before = spare.Count > 0 ? spare.Pop() : new TintBefore();
+            before.tint = material.GetColor("_TintColor", Color.white);
+            before.trails = 0;
+            on.Add(material, before);
+        }
         before.trails++;
         material.SetColor("_TintColor", new Color(1f, 1f, 1f, 0f));
     }
 
     public override void EndReaction(Material? material)
     {
-        if (material != null && TintsBefore.TryGetValue(material, out var before) && --before.trails <= 0)
+        var (on, spare) = TintsBefore.Value;
+        if (material != null && on.TryGetValue(material, out var before) && --before.trails <= 0)
         {
-            TintsBefore.Remove(material);
+            on.Remove(material);
+            spare.Push(before);
             material.SetColor("_TintColor", before.tint);
         }
     }

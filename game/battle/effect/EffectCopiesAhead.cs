@@ -1,0 +1,145 @@
+using System.Collections.Generic;
+using Host;
+using Host.UI;
+using Vesk.Data.Master;
+using Vesk.Defaine.Content;
+using Vesk.Systems;
+using Vesk.UI;
+
+namespace Vesk.Battle.Effect;
+
+/// <summary>
+/// Copies of the effects a battle's units attack with, built asleep in the battle's load, so that a play takes a
+/// whole copy instead of building one on the frame it shows: for each member each hand's effect (its weapon's, or
+/// the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each. Only templates
+/// already loaded (by an earlier act) are built; nothing is loaded for them, so no load is sooner than before. A copy
+/// sleeps with its <see cref="EffectEntity"/> and what its first steps fill made, and wakes as a root of the active
+/// scene on its play (<see cref="SceneManagement.WakeAsRoot"/>), updating and drawing where a copy built then would.
+/// What is not taken goes with the battle.
+/// </summary>
+public static class EffectCopiesAhead
+{
+    /// <summary>The copies built for each unit's hand: the plays of it a battle most often shows.</summary>
+    public const int PlaysAhead = 3;
+
+    // By template, each copy with the loader that had it built.
+    private static readonly RuntimeLocal<Dictionary<TemplateAsset, Queue<(SceneObject Copy, object Owner)>>> Asleep = new(static () => new(ReferenceEqualityComparer.Instance));
+
+    /// <summary>The copies of the template built and not taken yet.</summary>
+    public static int CountOf(TemplateAsset template) => Asleep.Value.TryGetValue(template, out var ready) ? ready.Count : 0;
+
+    /// <summary>Builds <paramref name="count"/> more sleeping copies of the template for the owner, each ready for a play.</summary>
+    public static void Build(TemplateAsset template, int count, object owner)
+    {
+        var all = Asleep.Value;
+        if (!all.TryGetValue(template, out var ready))
+        {
+            all[template] = ready = new Queue<(SceneObject, object)>(count);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Templates.BuildAsleep(template);
+            copy.AddComponent<EffectEntity>().MakeRoomAhead();
+            ready.Enqueue((copy, owner));
+        }
+    }
+
+    /// <summary>A sleeping copy of the template, taken out of the store (still asleep); none when none is left.</summary>
+    public static SceneObject? Take(TemplateAsset? template)
+    {
+        if (template == null || !Asleep.Value.TryGetValue(template, out var ready))
+        {
+            return null;
+        }
+        while (ready.Count > 0)
+        {
+            var (copy, _) = ready.Dequeue();
+            if (copy.IsAlive)
+            {
+                return copy;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the copies the owner had built and nobody took (its battle's end or its dropping).</summary>
+    public static void Drop(object owner)
+    {
+        foreach (var ready in Asleep.Value.Values)
+        {
+            for (var n = ready.Count; n > 0; n--)
+            {
+                var entry = ready.Dequeue();
+                if (!ReferenceEquals(entry.Owner, owner))
+                {
+                    ready.Enqueue(entry);
+                }
+                else if (entry.Copy.IsAlive)
+                {
+                    SceneObject.DestroyImmediate(entry.Copy);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Builds the copies for the battle's units whose effect templates are in: each member's hands (its weapons'
+    /// effects, the default fight effect for a hand without one of its own) and each monster's attack effect. A
+    /// template not in is neither asked for nor waited on: an act that loads its effect waits for that load, and a
+    /// template in sooner would start the act, and every act after it, sooner.
+    /// </summary>
+    public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner)
+    {
+        var wanted = new Dictionary<TemplateAsset, int>(ReferenceEqualityComparer.Instance);
+        var fallback = FightDefault();
+        foreach (var member in party ?? System.Array.Empty<Data.OwnedCharacterData>())
+        {
+            var hands = 0;
+            foreach (var piece in member.EquipmentData.Values)
+            {
+                if (piece?.TypeId == (int)ContentType.Weapon)
+                {
+                    hands++;
+                    Want(wanted, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
+                }
+            }
+            if (hands == 0)
+            {
+                Want(wanted, fallback);
+            }
+        }
+        foreach (var monster in troop)
+        {
+            if (monster.Monster is { } row)
+            {
+                Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
+            }
+        }
+        foreach (var (template, hands) in wanted)
+        {
+            var more = (hands * PlaysAhead) - CountOf(template);
+            if (more > 0)
+            {
+                Build(template, more, owner);
+            }
+        }
+    }
+
+    // The fight effect of a hand without its own, as an act's effect falls back to it.
+    private static int FightDefault()
+    {
+        var id = GameConstantIntUtility.GetValue1ByKey(BattleConstants.FIGHT_DEFAULT_EFFECT_ASSET);
+        return id == 0 ? BattleConstants.DefaultEffectAssetId : id;
+    }
+
+    // Counts a hand of the effect's template when it is in; an id without a row, a template the path table lacks or
+    // one not loaded is passed over.
+    private static void Want(Dictionary<TemplateAsset, int> wanted, int effectId)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is { } row
+            && UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName) is { } template)
+        {
+            wanted[template] = wanted.TryGetValue(template, out var hands) ? hands + 1 : 1;
+        }
+    }
+}

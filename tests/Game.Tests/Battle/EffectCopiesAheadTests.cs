@@ -1,0 +1,83 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Battle;
+using Vesk.Battle.Effect;
+using Vesk.Systems;
+using Xunit;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>
+/// The attack effects' copies built in the battle's load: a play takes one and it runs as a copy built on its frame
+/// would, updating in the same order; the play and its frames make nothing once the battle's first play has.
+/// </summary>
+public sealed class EffectCopiesAheadTests : IDisposable
+{
+    // The slash: a burst and a trail of after-images on the target.
+    private const int Slash = 10;
+
+    private readonly EffectTemplateStage stage = new();
+
+    public void Dispose()
+    {
+        EffectCopiesAhead.Drop(this);
+        stage.Dispose();
+    }
+
+    // The effect row loaded and handed to the battle's effects for the actor onto the target, hit; the play is left to the caller.
+    private Vesk.UI.EffectAssetLoader Ready(int effectId, BattleUnitData actor, BattleUnitData target)
+    {
+        var loader = new Vesk.UI.EffectAssetLoader();
+        loader.Load(effectId);
+        stage.World.Host.RunUntil(() =>
+        {
+            loader.UpdateLoad();
+            return loader.IsCompleted();
+        }, 30);
+        EffectTemplateStage.Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [target] = CalcResult.Of(10, HitType.Hit) };
+        EffectTemplateStage.Effects.Init(actor, new[] { target }, loader);
+        return loader;
+    }
+
+    [Fact]
+    public void A_play_takes_a_copy_built_ahead_and_its_frames_make_nothing()
+    {
+        var actor = EffectTemplateStage.Party[0];
+        var target = EffectTemplateStage.Enemies[0];
+        var template = Ready(Slash, actor, target).GetEffect()!;
+        EffectCopiesAhead.Build(template, 2, this);
+        long made = 0;
+        // The first play grows what the battle's plays keep (the trail's store among them); the second is measured.
+        for (var round = 0; round < 2; round++)
+        {
+            Ready(Slash, actor, target);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            EffectTemplateStage.Effects.Play();
+            stage.RunToEnd();
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, made);
+        Assert.Equal(0, EffectCopiesAhead.CountOf(template));
+    }
+
+    [Fact]
+    public void The_load_builds_copies_of_the_templates_an_act_loaded_and_asks_for_none()
+    {
+        var battle = BattleWorld.Plugs.InstantiateManager!;
+        var party = battle.battlePlayerInstanceData.ownedCharacterDatas;
+        var troop = battle.battleEnemyInstanceData.GetMonsterDatum();
+        var row = stage.World.Master.GetData<Vesk.Data.Master.BattleEffectAsset>(Slash)!;
+        // Before any act: nothing is built, and the template is not loaded on the frames after either (an act that
+        // loads it waits for that load; one in sooner would start the act, and those after, sooner).
+        EffectCopiesAhead.BuildFor(party, troop, this);
+        stage.World.Host.RunFrames(10);
+        Assert.False(Vesk.Management.ResourceManager.Instance.CheckLoadAssetCompleted(row.AssetName, Vesk.UI.EffectAssetLoader.DefaultAssetName));
+        var template = Ready(Slash, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]).GetEffect()!;
+        EffectCopiesAhead.BuildFor(party, troop, this);
+        var built = EffectCopiesAhead.CountOf(template);
+        Assert.True(built >= EffectCopiesAhead.PlaysAhead, $"{built} copies of the slash built");
+        // The next battle's load tops the copies up, building none past what its units' hands want.
+        EffectCopiesAhead.BuildFor(party, troop, this);
+        Assert.Equal(built, EffectCopiesAhead.CountOf(template));
+    }
+}
