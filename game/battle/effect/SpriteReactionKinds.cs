@@ -124,7 +124,11 @@ public class EffectReactionAfterimage : EffectReactionLook
     private AfeterImageProperty Record => effectProperty.afterImageProperty;
 
     /// <summary>Room for the trail's images: as many as the settings let it leave.</summary>
-    public override void MakeRoomAhead(EffectProperty settings) => afterImages.Capacity = Math.Clamp(settings.afterImageProperty.size, 1, 64);
+    public override void MakeRoomAhead(EffectProperty settings)
+    {
+        afterImages.Capacity = Math.Clamp(settings.afterImageProperty.size, 1, 64);
+        _ = TintsBefore.Value;
+    }
 
     // The body takes a clear tint so that its copies (the after-images) fade by their tint's weight; at weight 0 the
     // body shows unchanged, but a clear tint alone makes it count as invisible (its shadow would go, and a fall would
@@ -132,7 +136,10 @@ public class EffectReactionAfterimage : EffectReactionLook
     // Kept by material while a trail is on it, each record given back to the spares when its material's last trail
     // ends, so that a trail's start makes nothing once the battle's first trails have.
     private static readonly RuntimeLocal<(Dictionary<Material, TintBefore> On, Stack<TintBefore> Spare)> TintsBefore =
-        new(static () => (new Dictionary<Material, TintBefore>(ReferenceEqualityComparer.Instance), new Stack<TintBefore>()));
+        new(static () => (new Dictionary<Material, TintBefore>(TrailsRoom, ReferenceEqualityComparer.Instance), new Stack<TintBefore>(TrailsRoom)));
+
+    // Room for the bodies trails stand on at once, made with the records (a copy built ahead makes them in the load).
+    private const int TrailsRoom = 8;
 
     private sealed class TintBefore
     {
