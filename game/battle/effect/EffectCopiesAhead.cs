@@ -65,6 +65,14 @@ public static class EffectCopiesAhead
     /// <summary>Destroys the copies the owner had built and nobody took (its battle's end or its dropping).</summary>
     public static void Drop(object owner)
     {
+        var later = Later.Value;
+        for (var i = later.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(later[i].Owner, owner))
+            {
+                later.RemoveAt(i);
+            }
+        }
         foreach (var ready in Asleep.Value.Values)
         {
             for (var n = ready.Count; n > 0; n--)
@@ -82,15 +90,48 @@ public static class EffectCopiesAhead
         }
     }
 
+    // The units' effects whose templates were not in at the battle's load, by the template's group, with their hands
+    // and the loader: their copies are built by the first play that builds its own.
+    private static readonly RuntimeLocal<List<(string Group, int Hands, object Owner)>> Later = new(static () => new());
+
+    /// <summary>
+    /// A play that built its copy of the template on its frame: when the template is a unit's effect that was not in
+    /// at the battle's load (its first act loaded it), the copies its hands want are built now, asleep, with that
+    /// copy, so the plays after take them.
+    /// </summary>
+    public static void BuiltOnPlay(TemplateAsset? template)
+    {
+        var later = Later.Value;
+        if (template == null || later.Count == 0)
+        {
+            return;
+        }
+        for (var i = later.Count - 1; i >= 0; i--)
+        {
+            var (group, hands, owner) = later[i];
+            if (ReferenceEquals(UiAssetAccess.Loaded<TemplateAsset>(group, EffectAssetLoader.DefaultAssetName), template))
+            {
+                later.RemoveAt(i);
+                var more = (hands * PlaysAhead) - CountOf(template);
+                if (more > 0)
+                {
+                    Build(template, more, owner);
+                }
+            }
+        }
+    }
+
     /// <summary>
     /// Builds the copies for the battle's units whose effect templates are in: each member's hands (its weapons'
     /// effects, the default fight effect for a hand without one of its own) and each monster's attack effect. A
     /// template not in is neither asked for nor waited on: an act that loads its effect waits for that load, and a
-    /// template in sooner would start the act, and every act after it, sooner.
+    /// template in sooner would start the act, and every act after it, sooner. Its copies are built by its first
+    /// play instead (<see cref="BuiltOnPlay"/>).
     /// </summary>
     public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner)
     {
         var wanted = new Dictionary<TemplateAsset, int>(ReferenceEqualityComparer.Instance);
+        var notIn = new Dictionary<string, int>(System.StringComparer.Ordinal);
         var fallback = FightDefault();
         foreach (var member in party ?? System.Array.Empty<Data.OwnedCharacterData>())
         {
@@ -100,19 +141,19 @@ public static class EffectCopiesAhead
                 if (piece?.TypeId == (int)ContentType.Weapon)
                 {
                     hands++;
-                    Want(wanted, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
+                    Want(wanted, notIn, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
                 }
             }
             if (hands == 0)
             {
-                Want(wanted, fallback);
+                Want(wanted, notIn, fallback);
             }
         }
         foreach (var monster in troop)
         {
             if (monster.Monster is { } row)
             {
-                Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
+                Want(wanted, notIn, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
             }
         }
         foreach (var (template, hands) in wanted)
@@ -123,6 +164,10 @@ public static class EffectCopiesAhead
                 Build(template, more, owner);
             }
         }
+        foreach (var (group, hands) in notIn)
+        {
+            Later.Value.Add((group, hands, owner));
+        }
     }
 
     // The fight effect of a hand without its own, as an act's effect falls back to it.
@@ -132,14 +177,22 @@ public static class EffectCopiesAhead
         return id == 0 ? BattleConstants.DefaultEffectAssetId : id;
     }
 
-    // Counts a hand of the effect's template when it is in; an id without a row, a template the path table lacks or
-    // one not loaded is passed over.
-    private static void Want(Dictionary<TemplateAsset, int> wanted, int effectId)
+    // Counts a hand of the effect's template when it is in, else of its group to build on its first play; an id
+    // without a row or a template the path table lacks is passed over.
+    private static void Want(Dictionary<TemplateAsset, int> wanted, Dictionary<string, int> notIn, int effectId)
     {
-        if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is { } row
-            && UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName) is { } template)
+        if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is not { } row
+            || !System.Asset.AssetBundlePathMatch.HasInstance || !System.Asset.AssetBundlePathMatch.Instance.IsExist(row.AssetName, EffectAssetLoader.DefaultAssetName))
+        {
+            return;
+        }
+        if (UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName) is { } template)
         {
             wanted[template] = wanted.TryGetValue(template, out var hands) ? hands + 1 : 1;
+        }
+        else
+        {
+            notIn[row.AssetName] = notIn.TryGetValue(row.AssetName, out var hands) ? hands + 1 : 1;
         }
     }
 }

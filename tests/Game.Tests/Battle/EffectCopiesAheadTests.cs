@@ -61,7 +61,7 @@ public sealed class EffectCopiesAheadTests : IDisposable
     }
 
     [Fact]
-    public void The_load_builds_copies_of_the_templates_an_act_loaded_and_asks_for_none()
+    public void A_template_not_in_at_the_load_is_not_asked_for_and_its_first_play_builds_the_copies()
     {
         var battle = BattleWorld.Plugs.InstantiateManager!;
         var party = battle.battlePlayerInstanceData.ownedCharacterDatas;
@@ -73,10 +73,17 @@ public sealed class EffectCopiesAheadTests : IDisposable
         stage.World.Host.RunFrames(10);
         Assert.False(Vesk.Management.ResourceManager.Instance.CheckLoadAssetCompleted(row.AssetName, Vesk.UI.EffectAssetLoader.DefaultAssetName));
         var template = Ready(Slash, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]).GetEffect()!;
-        EffectCopiesAhead.BuildFor(party, troop, this);
+        Assert.Equal(0, EffectCopiesAhead.CountOf(template));
+        // The act's first play builds its own copy and, with it, those of the hands that play the slash.
+        EffectTemplateStage.Effects.Play();
         var built = EffectCopiesAhead.CountOf(template);
         Assert.True(built >= EffectCopiesAhead.PlaysAhead, $"{built} copies of the slash built");
-        // The next battle's load tops the copies up, building none past what its units' hands want.
+        stage.RunToEnd();
+        Ready(Slash, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]);
+        EffectTemplateStage.Effects.Play();
+        Assert.Equal(built - 1, EffectCopiesAhead.CountOf(template));
+        stage.RunToEnd();
+        // The next battle's load, with the template in, tops the copies up to what its units' hands want.
         EffectCopiesAhead.BuildFor(party, troop, this);
         Assert.Equal(built, EffectCopiesAhead.CountOf(template));
     }
