@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Threading;
 using Host;
@@ -24,7 +23,10 @@ internal sealed class SaveScreenShot
     private readonly ManualResetEventSlim ready = new(false);
 
     // The picture's version before the read-back: one that never changed was never written.
-    private readonly int blankVersion;
+    private int blankVersion;
+
+    // The target the picture is cut into, until the read-back gives it back.
+    private RenderTexture? shot;
 
     // Set by the write once it made the picture's text from pixels read back: those pixels are the thumbnail's.
     private volatile bool written;
@@ -32,17 +34,16 @@ internal sealed class SaveScreenShot
     // Handed on (to the row that shows the save) or let go: this save no longer owns the picture.
     private bool given;
 
-    // Pictures no save holds: the last saves' when no row took them, or made ahead (Ready); the next save's picture
-    // of the same size reads into one (main thread only; a game's own, as its textures are). Two are kept, so a
-    // save taken while the last one is still being written finds one too.
+    // Pictures no save holds, each with its own state: the last saves' when no row took them, or made ahead
+    // (Ready); the next save's picture of the same size reads into one (main thread only; a game's own, as its
+    // textures are). Two are kept, so a save taken while the last one is still being written finds one too.
     private const int Kept = 2;
 
-    private static readonly RuntimeLocal<List<Texture2D>> spare = new(() => new List<Texture2D>(Kept));
+    private static readonly RuntimeLocal<List<SaveScreenShot>> spare = new(() => new List<SaveScreenShot>(Kept));
 
     private SaveScreenShot(Texture2D picture)
     {
         this.picture = picture;
-        blankVersion = picture.Version;
     }
 
     /// <summary>How many pictures saves made in this process (a save after one whose picture no row took makes none).</summary>
@@ -59,18 +60,24 @@ internal sealed class SaveScreenShot
     /// <summary>The bytes a thumbnail adds to a record, about: room for it is checked before the save is taken.</summary>
     public int ExpectedTextLength => picture.width * picture.height * 4 / 3 * 4 / 3;
 
-    /// <summary>A picture of the main game as it stands; none before the main game has a picture.</summary>
+    /// <summary>
+    /// A picture of the main game as it stands, read back once the frame is drawn (<see cref="ReadBack"/>, the next
+    /// frame); none before the main game has a picture.
+    /// </summary>
     public static SaveScreenShot? Take()
     {
-        if (FrontRenderTarget.GetRenderTex(FrontRenderTarget.CurrentTarget) == null || HostRuntime.Current is not { } runtime)
+        if (FrontRenderTarget.GetRenderTex(FrontRenderTarget.CurrentTarget) == null || HostRuntime.Current == null)
         {
             return null;
         }
         var shot = FrontRenderTarget.CreateSaveScreenShot();
-        var picture = TakeSpare(shot.width, shot.height) ?? MakePicture(shot.width, shot.height);
-        RenderSystem.Current.ReadPixels(shot, new RectInt(0, 0, shot.width, shot.height), picture);
-        var taken = new SaveScreenShot(picture);
-        runtime.Routines.Start(taken.ReadBack(shot));
+        var taken = TakeSpare(shot.width, shot.height) ?? new SaveScreenShot(MakePicture(shot.width, shot.height));
+        taken.blankVersion = taken.picture.Version;
+        taken.written = false;
+        taken.given = false;
+        taken.ready.Reset();
+        taken.shot = shot;
+        RenderSystem.Current.ReadPixels(shot, new RectInt(0, 0, shot.width, shot.height), taken.picture);
         return taken;
     }
 
@@ -89,29 +96,29 @@ internal sealed class SaveScreenShot
         var kept = spare.Value;
         for (var i = kept.Count - 1; i >= 0; i--)
         {
-            if (kept[i].width != width || kept[i].height != height)
+            if (kept[i].picture.width != width || kept[i].picture.height != height)
             {
-                kept[i].Release();
+                kept[i].picture.Release();
                 kept.RemoveAt(i);
             }
         }
         while (kept.Count < Kept)
         {
-            kept.Add(MakePicture(width, height));
+            kept.Add(new SaveScreenShot(MakePicture(width, height)));
         }
     }
 
     // A kept picture of that size, no longer kept; none when there is none.
-    private static Texture2D? TakeSpare(int width, int height)
+    private static SaveScreenShot? TakeSpare(int width, int height)
     {
         var kept = spare.Value;
         for (var i = kept.Count - 1; i >= 0; i--)
         {
-            var picture = kept[i];
-            if (picture.width == width && picture.height == height)
+            var taken = kept[i];
+            if (taken.picture.width == width && taken.picture.height == height)
             {
                 kept.RemoveAt(i);
-                return picture;
+                return taken;
             }
         }
         return null;
@@ -175,18 +182,23 @@ internal sealed class SaveScreenShot
         given = true;
         if (IsReady && spare.Value is { Count: < Kept } kept)
         {
-            kept.Add(picture);
+            kept.Add(this);
             return;
         }
         picture.Release();
     }
 
-    // The copy and the read-back are drawn before the next frame: from then on the picture holds the field, and the
-    // target it was cut into serves the next save.
-    private IEnumerator ReadBack(RenderTexture shot)
+    /// <summary>
+    /// On a frame after the one the picture was taken on (main thread): the copy and the read-back were drawn before
+    /// it, so the picture holds the field from now on, and the target it was cut into serves the next save.
+    /// </summary>
+    public void ReadBack()
     {
-        yield return null;
-        FrontRenderTarget.GiveBackSaveShotTarget(shot);
+        if (shot is { } target)
+        {
+            shot = null;
+            FrontRenderTarget.GiveBackSaveShotTarget(target);
+        }
         ready.Set();
     }
 }

@@ -116,30 +116,39 @@ public sealed class SaveSlotData : ISaveData
     {
         writer.WriteString("configData", configData);
         writer.WriteString("dataStorage", dataStorage);
-        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag);
+        CountSerialisation(true);
+        writer.WritePropertyName("mapData");
+        SaveText.WriteValue(writer, mapData);
+        WriteTail(writer, timeStamp, playTime, clearFlag, isCompleteFlag);
     }
 
     /// <summary>
-    /// As the form above, the settings and the script storage written straight from the running game's owners as the
-    /// texts they would give (taken now, in that order), never made texts.
+    /// As the form above, the settings, the script storage and the map state (as it was taken) written straight from
+    /// the running game's owners as the texts they would give (the settings and the storage taken now, in that
+    /// order), never made texts.
     /// </summary>
-    internal static void WriteTail(Utf8JsonWriter writer, Vesk.Management.UserDataManager user, Vesk.Interpreter.DataStorage storage, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag, bool counted = true)
+    internal static void WriteTail(Utf8JsonWriter writer, Vesk.Management.UserDataManager user, Vesk.Interpreter.DataStorage storage, Vesk.Map.SaveMapManager map, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag, bool counted = true)
     {
         writer.WritePropertyName("configData");
         user.WriteConfigJsonValue(writer);
         writer.WritePropertyName("dataStorage");
         SaveText.Write(writer, storage, static (w, s) => s.WriteJson(w));
-        WriteTail(writer, mapData, timeStamp, playTime, clearFlag, isCompleteFlag, counted);
+        CountSerialisation(counted);
+        writer.WritePropertyName("mapData");
+        map.WriteJsonValue(writer);
+        WriteTail(writer, timeStamp, playTime, clearFlag, isCompleteFlag);
     }
 
-    private static void WriteTail(Utf8JsonWriter writer, string mapData, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag, bool counted = true)
+    private static void CountSerialisation(bool counted)
     {
         if (counted)
         {
             System.Threading.Interlocked.Increment(ref serialisations);
         }
-        writer.WritePropertyName("mapData");
-        SaveText.WriteValue(writer, mapData);
+    }
+
+    private static void WriteTail(Utf8JsonWriter writer, ReadOnlySpan<char> timeStamp, double playTime, int clearFlag, int isCompleteFlag)
+    {
         writer.WriteString("timeStamp", timeStamp);
         writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);
         writer.WriteNumber("clearFlag", clearFlag);

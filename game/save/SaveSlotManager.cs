@@ -104,7 +104,15 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// is told to the player once, in the corner notice over the play, which goes on; the next failure is told
     /// again only after a save that succeeds. A folder another copy of the game holds was told at the title.
     /// </summary>
-    public void AutoSave() => Save(AutoSlotId, AutoSaved, false);
+    public void AutoSave() => Save(AutoSlotId, autoSaved, false);
+
+    // The automatic save's callback, made with the manager.
+    private readonly Action<bool> autoSaved;
+
+    public SaveSlotManager()
+    {
+        autoSaved = AutoSaved;
+    }
 
     private void AutoSaved(bool written)
     {
@@ -148,9 +156,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         // its place first), the settings, the script storage, the time, the flags; then the field's picture. The
         // record's bytes are written straight into a buffer kept from save to save, the player's data into them
         // without ever being made a text; the record the lists hold is read back from them off the main thread.
-        var mapData = SaveMapManager.Instance.ToJson(isClear);
+        var map = SaveMapManager.Instance;
+        map.Take(isClear);
         var taken = TakenRecord.Lend();
-        WriteRecord(taken.Start(), user, slotId, isClear, mapData, true);
+        WriteRecord(taken.Start(), user, slotId, isClear, map, true);
         var picture = isClear ? null : SaveScreenShot.Take();
         var saved = SavedRecord.Lend();
         MakeNames(slotId);
@@ -172,25 +181,110 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         if (!FileOperationUtility.HasRoomFor(taken.Written.Length + picture.ExpectedTextLength))
         {
             taken.Return();
+            // The picture is read back all the same, so its target serves the next save.
+            Picture(new Pictured(slotId, null, saved, picture, null, null));
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + FileOperationUtility.ResultCode.Storage + ")");
             callback?.Invoke(false);
             return FileOperationUtility.ResultCode.Storage;
         }
         // The files are queued once the field's picture is read back, the next frame: a write never waits for a
         // frame, so a frame that waits for the file worker is never held up by it.
-        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, taken, saved, picture, master, callback));
+        Picture(new Pictured(slotId, taken, saved, picture, master, callback));
         return FileOperationUtility.ResultCode.Success;
+    }
+
+    // A save whose picture is read back on a frame after the one it was taken on, its files queued then.
+    private readonly record struct Pictured(int SlotId, TakenRecord? Taken, SavedRecord Saved, SaveScreenShot Picture, MasterManager? Master, Action<bool>? Callback)
+    {
+        public int Frame { get; init; }
+
+        public int Waited { get; init; }
+    }
+
+    // The saves taken whose pictures are not read back yet, in the order they were taken, and the routine that
+    // reads them back and queues their files: one for as long as the runtime runs, started when saves are made
+    // ready (or by the first save), so a save starts none.
+    private readonly List<Pictured> pictured = new(4);
+    private Routine? picturing;
+
+    private void Picture(Pictured save)
+    {
+        pictured.Add(save with { Frame = HostRuntime.RequireCurrent().FrameCount });
+        StartPicturing();
+    }
+
+    private void StartPicturing()
+    {
+        if (picturing is not { IsDone: false } && HostRuntime.Current is { } runtime)
+        {
+            picturing = runtime.Routines.Start(WritePictured());
+        }
+    }
+
+    // Each frame, after the frame a save was taken on: its picture is read back, then, once it is (or after as many
+    // frames as a write waits for one), its files are queued. A failure of one save's step is that save's alone,
+    // told as a routine's failure is.
+    private System.Collections.IEnumerator WritePictured()
+    {
+        while (true)
+        {
+            yield return null;
+            var frame = HostRuntime.Current?.FrameCount ?? 0;
+            for (var i = 0; i < pictured.Count;)
+            {
+                var save = pictured[i];
+                if (save.Frame == frame)
+                {
+                    i++;
+                    continue;
+                }
+                if (save.Waited == 0)
+                {
+                    save = pictured[i] = save with { Waited = 1 };
+                    Step(static (_, save) => save.Picture.ReadBack(), save);
+                }
+                if (!save.Picture.IsReady && save.Waited < SaveScreenShot.ReadBackFrames)
+                {
+                    pictured[i] = save with { Waited = save.Waited + 1 };
+                    i++;
+                    continue;
+                }
+                pictured.RemoveAt(i);
+                if (save.Taken == null)
+                {
+                    save.Picture.Done();
+                    continue;
+                }
+                Step(static (manager, save) =>
+                {
+                    WriteTaken(SlotFileName(save.SlotId), save.Taken!, save.Saved, save.Picture, save.Master);
+                    manager.WriteSave(save.SlotId, save.Saved, save.Callback, save.Picture);
+                }, save);
+            }
+        }
+    }
+
+    // One save's step; a failure is told as a routine's is, unless failures are to escape.
+    private void Step(Action<SaveSlotManager, Pictured> step, Pictured save)
+    {
+        try
+        {
+            step(this, save);
+        }
+        catch (Exception e) when (HostRuntime.Current is { } runtime && runtime.Contain(e, "Routine of 'runtime'"))
+        {
+        }
     }
 
     // The record of the running game as a save takes it, into the writer: the player's data, the settings and the
     // script storage written into it as they are taken, as their texts.
-    private static void WriteRecord(System.Text.Json.Utf8JsonWriter writer, UserDataManager user, int slotId, bool isClear, string mapData, bool counted)
+    private static void WriteRecord(System.Text.Json.Utf8JsonWriter writer, UserDataManager user, int slotId, bool isClear, SaveMapManager map, bool counted)
     {
         SaveSlotData.WriteHead(writer, slotId, isClear ? ClearPictureText() : string.Empty);
         user.WriteJsonValue(writer, isClear);
         Span<char> stamp = stackalloc char[32];
         DateTime.Now.TryFormat(stamp, out var stampLength, TimeStampFormat, CultureInfo.InvariantCulture);
-        SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, mapData, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0, counted);
+        SaveSlotData.WriteTail(writer, user, Vesk.Interpreter.DataStorage.Instance, map, stamp[..stampLength], 0, isClear ? 1 : 0, user.GetCompleteFlag() ? 1 : 0, counted);
     }
 
     /// <summary>
@@ -210,7 +304,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         try
         {
             // The map state as it was last taken stands for the one a save takes, which the field sets up first.
-            WriteRecord(rehearsal.Start(), user, AutoSlotId, false, map.SaveData.ToJSON(), false);
+            WriteRecord(rehearsal.Start(), user, AutoSlotId, false, map, false);
             length = rehearsal.Written.Length;
         }
         finally
@@ -221,6 +315,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         Vesk.Data.SaveText.MakeRoom();
         SavedRecord.Ready();
         SaveScreenShot.Ready();
+        StartPicturing();
         MakeNames(AutoSlotId);
         for (var slot = 1; slot <= LoadMaxSlotCount; slot++)
         {
@@ -234,16 +329,6 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     private static readonly Checkpoints.Formed?[] saveMarks = new Checkpoints.Formed?[LoadMaxSlotCount + 1];
 
     private static Checkpoints.Formed SaveMark(int slotId) => saveMarks[slotId] ??= new Checkpoints.Formed("save", slotId);
-
-    private System.Collections.IEnumerator WriteWhenPictured(int slotId, TakenRecord taken, SavedRecord saved, SaveScreenShot picture, MasterManager? master, Action<bool>? callback)
-    {
-        for (var frames = 0; !picture.IsReady && frames < SaveScreenShot.ReadBackFrames; frames++)
-        {
-            yield return null;
-        }
-        WriteTaken(SlotFileName(slotId), taken, saved, picture, master);
-        WriteSave(slotId, saved, callback, picture);
-    }
 
     // The slot's write is queued (or refused) in the save's kept state; then the slot list and the bestiary, each
     // through a write the state keeps, heard together on the main thread: queueing them makes no object.

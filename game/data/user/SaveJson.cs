@@ -281,6 +281,21 @@ public static class SaveJson
 }
 
 /// <summary>
+/// A record's member that holds a record of plain values or a list of them, written as a write of its own: the
+/// serializer keeps its place in the records it is writing on frames it makes room for at each write once a
+/// record holds another, and a write that starts with the member needs none. The bytes are those the member
+/// always gave; it is read as it always was.
+/// </summary>
+public sealed class OwnWriteConverter<T> : JsonConverter<T>
+{
+    public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        JsonSerializer.Deserialize<T>(ref reader, options);
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+        JsonSerializer.Serialize(writer, value, options);
+}
+
+/// <summary>
 /// Writes the save form's texts that hold texts (a list of record texts inside a record's member inside a record)
 /// as UTF-8 in kept buffers, one a level of nesting a thread: each level is escaped into the next as a JSON string
 /// straight from its bytes, by the same escaping a text value gets, so the bytes are those the texts would give

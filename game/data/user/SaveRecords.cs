@@ -112,11 +112,31 @@ public struct SavePosition
         this.y = y;
         this.z = z;
     }
+
+    /// <summary>
+    /// A record's position member, written as the serializer writes the position (its fields in order) without
+    /// taking it as an object, which boxes it at each write; read as it always was.
+    /// </summary>
+    internal sealed class MemberConverter : System.Text.Json.Serialization.JsonConverter<SavePosition>
+    {
+        public override SavePosition Read(ref System.Text.Json.Utf8JsonReader reader, System.Type typeToConvert, System.Text.Json.JsonSerializerOptions options) =>
+            System.Text.Json.JsonSerializer.Deserialize<SavePosition>(ref reader, options);
+
+        public override void Write(System.Text.Json.Utf8JsonWriter writer, SavePosition value, System.Text.Json.JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("x", value.x);
+            writer.WriteNumber("y", value.y);
+            writer.WriteNumber("z", value.z);
+            writer.WriteEndObject();
+        }
+    }
 }
 
 /// <summary>The saved place of a map entity.</summary>
 public class SaveEntityData : ISaveData
 {
+    [System.Text.Json.Serialization.JsonConverter(typeof(SavePosition.MemberConverter))]
     public SavePosition position;
     public int direction;
 
@@ -129,6 +149,9 @@ public class SaveEntityData : ISaveData
     }
 
     public virtual string ToJSON() => SaveJson.ToJson(this, GetType());
+
+    /// <summary>The record of <see cref="ToJSON"/> (as its own kind), into the writer.</summary>
+    public void WriteJson(System.Text.Json.Utf8JsonWriter writer) => System.Text.Json.JsonSerializer.Serialize(writer, this, GetType(), SaveJson.Options);
 }
 
 /// <summary>One owned vehicle: where it was left; its availability is a script flag.</summary>

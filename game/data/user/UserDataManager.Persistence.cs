@@ -114,7 +114,12 @@ public sealed partial class UserDataManager
         record.IsLeftVirtualPad = config.IsLeftVirtualPad;
         record.IsLeftMenuCommand = config.IsLeftMenuCommand;
         record.IsLeftBattleCommand = config.IsLeftBattleCommand;
-        record.GamePadKeyConfigDictionary = new Dictionary<GameKey, KeyCode>(config.GamePadKeyConfigDictionary);
+        // The options are the record's own as a rule: its bindings are then the options' already. Options of
+        // another record lend the record a copy of theirs.
+        if (!ReferenceEquals(record.GamePadKeyConfigDictionary, config.GamePadKeyConfigDictionary))
+        {
+            record.GamePadKeyConfigDictionary = new Dictionary<GameKey, KeyCode>(config.GamePadKeyConfigDictionary);
+        }
         record.ReequipIndex = config.ReequipIndex;
         record.AnalogModeIndex = config.AnalogModeIndex;
         record.IsAutoDash = config.IsAutoDash;

@@ -37,6 +37,7 @@ public class UserSaveData : ISaveData
     public int saveCompleteCount;
     public int monstersKilledCount;
     public int totalCrunel;
+    [JsonConverter(typeof(OwnWriteConverter<CheatSettingsData>))]
     public CheatSettingsData? cheatSettingsData;
     public bool isOpenedGameBoosterWindow;
 

@@ -8,5 +8,6 @@ public sealed class SaveCompanionEntityData : SaveEntityData
 {
     public int fieldCharacterAssetId;
     public int scriptId;
+    [System.Text.Json.Serialization.JsonConverter(typeof(OwnWriteConverter<List<int>>))]
     public List<int> conditionTypeList = new();
 }

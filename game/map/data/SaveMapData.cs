@@ -4,7 +4,10 @@ using Vesk.Data;
 
 namespace Vesk.Map;
 
-/// <summary>The record of the saved map state; the nested records are kept as their own JSON texts.</summary>
+/// <summary>
+/// The record of the saved map state; the nested records are kept as their own JSON texts, as a load read them (a save
+/// writes them from the live records, <see cref="SaveMapManager"/>'s).
+/// </summary>
 public sealed class SaveMapData : ISaveData
 {
     public int mapId;
@@ -30,29 +33,65 @@ public sealed class SaveMapData : ISaveData
     {
     }
 
-    public string ToJSON() => SaveText.ToText(this, static (writer, record) => record.Write(writer));
+    public string ToJSON() => SaveText.ToText(this, static (writer, record) => record.Write(writer, null));
 
-    private void Write(Utf8JsonWriter writer)
+    /// <summary>
+    /// The record into <paramref name="writer"/>, its nested members written from <paramref name="live"/>'s
+    /// records as their texts (a save's), or, for none, from the texts it holds (as <see cref="ToJSON"/> gives it).
+    /// </summary>
+    internal void Write(Utf8JsonWriter writer, SaveMapManager? live)
     {
         writer.WriteStartObject();
         writer.WriteNumber("mapId", mapId);
         writer.WriteNumber("pointIn", pointIn);
         writer.WriteNumber("transportationId", transportationId);
         writer.WriteBoolean("carryingHoverShip", carryingHoverShip);
-        writer.WriteString("playerEntity", playerEntity);
-        // A save without a companion or a timer has no key for it.
-        if (companionEntity.Length > 0)
+        writer.WritePropertyName("playerEntity");
+        if (live == null)
         {
-            writer.WriteString("companionEntity", companionEntity);
+            writer.WriteStringValue(playerEntity);
         }
-        writer.WriteString("gpsData", gpsData);
+        else
+        {
+            SaveText.Write(writer, live.PlayerEntity, static (w, entity) => entity.WriteJson(w));
+        }
+        // A save without a companion or a timer has no key for it.
+        if (live == null ? companionEntity.Length > 0 : live.CompanionEntity != null)
+        {
+            writer.WritePropertyName("companionEntity");
+            if (live == null)
+            {
+                writer.WriteStringValue(companionEntity);
+            }
+            else
+            {
+                SaveText.Write(writer, live.CompanionEntity!, static (w, entity) => entity.WriteJson(w));
+            }
+        }
+        writer.WritePropertyName("gpsData");
+        if (live == null)
+        {
+            writer.WriteStringValue(gpsData);
+        }
+        else
+        {
+            SaveText.Write(writer, live.gpsData, static (w, gps) => SaveText.Record(w, gps));
+        }
         writer.WriteNumber("moveCount", moveCount);
         writer.WriteNumber("subtractSteps", subtractSteps);
         writer.WriteString("telepoCacheData", telepoCacheData);
         writer.WriteNumber("playableCharacterCorpsId", playableCharacterCorpsId);
-        if (timerData.Length > 0)
+        if (live == null ? timerData.Length > 0 : live.timerData != null)
         {
-            writer.WriteString("timerData", timerData);
+            writer.WritePropertyName("timerData");
+            if (live == null)
+            {
+                writer.WriteStringValue(timerData);
+            }
+            else
+            {
+                SaveText.Write(writer, live.timerData!, static (w, timer) => SaveText.Record(w, timer));
+            }
         }
         writer.WriteNumber("viewType", viewType);
         writer.WriteBoolean("encountEnable", encountEnable);

@@ -190,19 +190,30 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
     /// </summary>
     public string ToJson(bool isClear)
     {
+        Take(isClear);
+        return SaveText.ToText(this, static (writer, map) => map.SaveData.Write(writer, map));
+    }
+
+    /// <summary>
+    /// Takes the map state a save holds, as <see cref="ToJson"/> takes it, for <see cref="WriteJsonValue"/>: the
+    /// field's live state, the global timer, a cleared game's after-ending start.
+    /// </summary>
+    public void Take(bool isClear)
+    {
         DelegateSetupParameters?.Invoke(isClear);
-        SaveData.playerEntity = PlayerEntity.ToJSON();
-        SaveData.companionEntity = CompanionEntity?.ToJSON() ?? string.Empty;
-        SaveData.gpsData = gpsData.ToJSON();
         TakeOverGlobalTimer();
-        SaveData.timerData = timerData?.ToJSON() ?? string.Empty;
         if (isClear)
         {
             SaveData.mapId = GameConstantIntUtility.GetValue1ByKey(AfterEndingStartMapKey);
             SaveData.pointIn = GameConstantIntUtility.GetValue1ByKey(AfterEndingPointInKey);
         }
-        return SaveData.ToJSON();
     }
+
+    /// <summary>
+    /// The map state as it was taken last (<see cref="Take"/>), <see cref="ToJson"/>'s text, into
+    /// <paramref name="writer"/> as a string value, its nested records written straight from them: never made texts.
+    /// </summary>
+    public void WriteJsonValue(Utf8JsonWriter writer) => SaveText.Write(writer, this, static (w, map) => map.SaveData.Write(w, map));
 
     /// <summary>
     /// Takes a save's map state. A text that is no map state changes nothing. A save without a companion has

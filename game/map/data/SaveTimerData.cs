@@ -10,7 +10,9 @@ public sealed class SaveTimerData : ISaveData
 {
     public float requiredSeconds;
     public float elapsedSeconds;
+    [System.Text.Json.Serialization.JsonConverter(typeof(OwnWriteConverter<List<int>>))]
     public List<int> updateStateList = new();
+    [System.Text.Json.Serialization.JsonConverter(typeof(OwnWriteConverter<List<string>>))]
     public List<string> scriptNameList = new();
     public bool isDisplayUI;
 

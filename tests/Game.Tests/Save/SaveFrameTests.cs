@@ -92,4 +92,35 @@ public sealed class SaveFrameTests
         var old = Take(1);
         Assert.Equal(old, Take(3));
     }
+
+    // A save taken in play, from the menu or the automatic one of an arrival, writes the game into kept room: the
+    // map state with a companion, the vehicles' places, the game-booster rates, the settings' pad bindings, the
+    // field's picture and the wait for it make nothing on the frame that takes it.
+    [Fact]
+    public void Taking_a_save_in_play_makes_nothing()
+    {
+        using var f = new SaveFixture();
+        SystemConfigManager.Instance.Load();
+        var map = Vesk.Map.SaveMapManager.Instance;
+        map.SetCompanionEntity(31, 77);
+        map.AddCompanionEntityConditionType(3);
+        var marks = new System.Collections.Generic.List<string>(4);
+        Checkpoints.AddListener(marks.Add);
+        Assert.True(f.Save(1));
+        Slots.ReadySave();
+        Host.HostLog.Enabled = false;
+        bool? heard = null;
+        Action<bool> callback = ok => heard = ok;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var taken = Slots.Save(1, callback, false);
+        var menu = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, taken);
+        Assert.True(f.Heard(() => heard, "the save of slot 1"));
+        marks.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Slots.AutoSave();
+        var automatic = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.RunUntilDone(() => marks.Count > 0, "the automatic save");
+        Assert.Equal((0L, 0L, "save 21"), (menu, automatic, marks[0]));
+    }
 }
