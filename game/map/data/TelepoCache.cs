@@ -82,11 +82,18 @@ public sealed class TelepoCache : ITelepoCacheAccessor
 {
     private List<TelepoCacheItem?>? items = new();
 
-    public void Add(int mapId, int pointId) => items?.Add(new TelepoCacheItem(mapId, pointId));
+    // The text form as it was last made, kept while the trail stays as it is: each save asks for it.
+    private string? text;
 
-    public void Add(TelepoCacheItem? item) => items?.Add(item);
+    public void Add(int mapId, int pointId) => Add(new TelepoCacheItem(mapId, pointId));
 
-    public void Add(TelepoPointData pointData) => items?.Add(pointData.CreateCacheItem());
+    public void Add(TelepoCacheItem? item)
+    {
+        text = null;
+        items?.Add(item);
+    }
+
+    public void Add(TelepoPointData pointData) => Add(pointData.CreateCacheItem());
 
     public TelepoCacheItem? Peek() => items == null || items.Count == 0 ? null : items[^1];
 
@@ -96,6 +103,7 @@ public sealed class TelepoCache : ITelepoCacheAccessor
         {
             return null;
         }
+        text = null;
         var last = items[^1];
         items.RemoveAt(items.Count - 1);
         return last;
@@ -106,36 +114,45 @@ public sealed class TelepoCache : ITelepoCacheAccessor
 
     public int GetCacheSize() => items?.Count ?? 0;
 
-    public void RemoveAll() => items?.Clear();
+    public void RemoveAll()
+    {
+        text = null;
+        items?.Clear();
+    }
 
     /// <summary>Empties and drops the trail; later adds do nothing.</summary>
     public void Destroy()
     {
-        items?.Clear();
+        RemoveAll();
         items = null;
     }
 
-    /// <summary>The keys oldest first, joined by "/"; an empty entry has no key and is skipped, so the trail still saves.</summary>
-    public string GetDataFormat()
+    /// <summary>
+    /// The keys oldest first, joined by "/"; an empty entry has no key and is skipped, so the trail still saves.
+    /// Made once for the trail as it stands.
+    /// </summary>
+    public string GetDataFormat() => items == null ? string.Empty : text ??= Format(items);
+
+    private static string Format(List<TelepoCacheItem?> items)
     {
-        if (items == null)
-        {
-            return string.Empty;
-        }
-        var text = new System.Text.StringBuilder();
+        System.Text.StringBuilder? joined = null;
         foreach (var item in items)
         {
             if (item == null)
             {
                 continue;
             }
-            if (text.Length > 0)
+            if (joined == null)
             {
-                text.Append('/');
+                joined = new System.Text.StringBuilder();
             }
-            text.Append(item.KeyName);
+            else
+            {
+                joined.Append('/');
+            }
+            joined.Append(item.KeyName);
         }
-        return text.ToString();
+        return joined?.ToString() ?? string.Empty;
     }
 
     /// <summary>Refills the trail from its text form; a malformed part ends the restore, keeping the items before it.</summary>

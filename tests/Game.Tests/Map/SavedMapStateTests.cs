@@ -149,6 +149,37 @@ public sealed class SavedMapStateTests : IDisposable
         Assert.Equal((0, string.Empty), (trail.GetCacheSize(), trail.GetDataFormat()));
     }
 
+    // Each save asks for the trail's text: every change of the trail is in the next one, and asked again of a trail
+    // as it stands (empty or not) it makes nothing.
+    [Fact]
+    public void The_trails_text_follows_each_change_and_is_made_once_for_the_trail_as_it_stands()
+    {
+        var trail = new TelepoCache();
+        var texts = new List<string>();
+        var again = new List<long>();
+        void Text()
+        {
+            texts.Add(trail.GetDataFormat());
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ = trail.GetDataFormat();
+            again.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Text();
+        trail.Add(12, 3);
+        Text();
+        trail.Add(new TelepoPointData(6, null));
+        trail.Add(40, 1);
+        Text();
+        trail.Pop();
+        Text();
+        trail.Restore("5-5/6-6");
+        Text();
+        trail.RemoveAll();
+        Text();
+        Assert.Equal(new[] { string.Empty, "12-3", "12-3/40-1", "12-3", "5-5/6-6", string.Empty }, texts);
+        Assert.All(again, bytes => Assert.Equal(0, bytes));
+    }
+
     [Theory]
     [InlineData("12-3/40-1", "12-3/40-1", "40-1")]
     [InlineData("", "", null)]
