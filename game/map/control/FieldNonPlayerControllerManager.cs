@@ -107,6 +107,7 @@ public sealed class FieldNonPlayerControllerManager
         {
             movers[i].SetStartMoveLag(lags[i]);
         }
+        RoomForKindCopy();
     }
 
     /// <summary>The controller of the character's move type; none without a talk property, for other types or a missing link.</summary>
@@ -224,6 +225,17 @@ public sealed class FieldNonPlayerControllerManager
     private const int KindCopyRoom = 16;
     private FieldNonPlayerController[]? kindCopy = new FieldNonPlayerController[KindCopyRoom];
 
+    // The kept copy grows where controllers join (the map's set-up, an event's), so the first step over a crowded
+    // map's controllers finds room in it.
+    private void RoomForKindCopy()
+    {
+        var count = nonPlayerControllerList?.Count ?? 0;
+        if (kindCopy != null && kindCopy.Length < count)
+        {
+            kindCopy = new FieldNonPlayerController[Math.Max(count, kindCopy.Length * 2)];
+        }
+    }
+
     public void LateUpdateController(FieldEntity? player)
     {
         if (nonPlayerControllerList == null)
@@ -323,6 +335,7 @@ public sealed class FieldNonPlayerControllerManager
         {
             nonPlayerControllerList?.Add(controller);
             controller.Init();
+            RoomForKindCopy();
         }
     }
 
@@ -342,6 +355,7 @@ public sealed class FieldNonPlayerControllerManager
         }
         var controller = new FieldNonPlayerRouteMoveInstructionController(character, mapHandle, entityHandle, instructions, loop);
         nonPlayerControllerList?.Add(controller);
+        RoomForKindCopy();
         return controller;
     }
 

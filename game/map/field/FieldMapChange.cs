@@ -191,6 +191,9 @@ public sealed class FieldMapChange
         if (contentInvalid != null)
         {
             contentInvalid.UpdateInvalidTarget(m?.GetId() ?? 0);
+            // Room for the longest of the map's lists, which a camp menu's opening may set.
+            UserDataManager.Instance.CurrentlyInvalidContentIds.EnsureCapacity(Math.Max(InvalidContentsIdList.Count,
+                Math.Max(InvalidContentsIdListForAvailableSleepingItem.Count, InvalidContentsIdListForTransportation.Count)));
             SetupCurrentInvalidContent(InvalidContentsIdList);
         }
         AudioManager.InstanceOrNull?.SetReverbEffect(m?.GetReverbFlag() ?? 0);
@@ -210,7 +213,13 @@ public sealed class FieldMapChange
                 : FieldMapProvisionInformation.Instance.IsSavePoint() ? InvalidContentsIdListForAvailableSleepingItem
                 : InvalidContentsIdList;
         }
-        UserDataManager.Instance.CurrentlyInvalidContentIds = new List<int>(list);
+        // Filled in place: the list is set again at every opening of the camp menu.
+        var current = UserDataManager.Instance.CurrentlyInvalidContentIds;
+        if (!ReferenceEquals(current, list))
+        {
+            current.Clear();
+            current.AddRange(list);
+        }
     }
 
     /// <summary>

@@ -54,10 +54,11 @@ public sealed partial class BirdViewController
     public void EndMode()
     {
         stateMachine?.Change(ViewMode.None);
-        foreach (var puppet in Puppets)
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            puppet.SetupNormalView();
-            SetBirdViewPuppetTextureFilterMode(puppet, Host.Rendering.FilterMode.Point);
+            puppets[i].SetupNormalView();
+            SetBirdViewPuppetTextureFilterMode(puppets[i], Host.Rendering.FilterMode.Point);
         }
     }
 

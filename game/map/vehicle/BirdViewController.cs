@@ -573,17 +573,19 @@ public sealed partial class BirdViewController : Component
 
     public void PuppetTakeOf(bool skipAnim, float timeScale)
     {
-        foreach (var puppet in Puppets)
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            puppet.StartTakeOff(skipAnim, timeScale);
+            puppets[i].StartTakeOff(skipAnim, timeScale);
         }
     }
 
     public void PuppetLanding(float timeScale)
     {
-        foreach (var puppet in Puppets)
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            puppet.StartLanding(timeScale);
+            puppets[i].StartLanding(timeScale);
         }
     }
 
@@ -627,13 +629,16 @@ public sealed partial class BirdViewController : Component
                 sky.filterMode = mode;
             }
         }
-        foreach (var building in Buildings)
+        // By index: the lists' enumerators through their interface would be made at each change of the picture.
+        var buildings = Buildings;
+        for (var i = 0; i < buildings.Count; i++)
         {
-            SetBuildingEntityTextureFilterMode(building, mode);
+            SetBuildingEntityTextureFilterMode(buildings[i], mode);
         }
-        foreach (var puppet in Puppets)
+        var puppets = Puppets;
+        for (var i = 0; i < puppets.Count; i++)
         {
-            SetBirdViewPuppetTextureFilterMode(puppet, mode);
+            SetBirdViewPuppetTextureFilterMode(puppets[i], mode);
         }
     }
 

@@ -68,6 +68,9 @@ public class CommandMenuController : Component
 
     private Action<bool>? step;
 
+    // The key repeat's call for a plain step is made with the menu, not on the first press of Up or Down.
+    static CommandMenuController() => KeyInput.ListKeyRepeat.Ready<Action<bool>>();
+
     private void Step(bool wrap)
     {
         if (InputListener.InstanceOrNull is { } input && selectCursor is { } cursor && KeyInput.ListKeyRepeat.Step(input, cursor, contents.Count, wrap))

@@ -193,6 +193,17 @@ public sealed class BirdViewPartsTests : IDisposable
     }
 
     [Fact]
+    public void Setting_the_filter_of_the_views_pictures_again_makes_nothing()
+    {
+        // Each give-back of the field from a menu sets it: over the Reach's flock.
+        Assert.NotEmpty(Bird.Puppets);
+        Bird.ChangeAllTextureFilterMode();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Bird.ChangeAllTextureFilterMode();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Without_altitude_frames_the_shadow_update_only_records_the_stage()
     {
         Bird.SetAirshipPuppet(fixture.Controller.player);

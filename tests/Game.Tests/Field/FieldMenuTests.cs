@@ -130,6 +130,21 @@ public sealed class FieldMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_menus_opening_steps_over_Harlows_crowd_and_sets_the_unusable_contents_without_making_anything()
+    {
+        // Harlow has more people than the kept copy of the controllers first holds; the wait for the companion
+        // steps over them on the opening's first frame, which also sets the contents that cannot be used.
+        var c = C;
+        var leader = c.player;
+        var people = c.NonPlayerControllerManager!;
+        Assert.True(people.Controllers.Count > 16, people.Controllers.Count + " controllers");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        people.UpdateController<FieldNonPlayerCompanionController>(leader);
+        c.SetupCurrentInvalidContent(null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_menu_with_its_own_tune_plays_it_on_the_second_channel_and_stops_it_on_closing()
     {
         // The village tune, loaded already, stands for a menu tune.

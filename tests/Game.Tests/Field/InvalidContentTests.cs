@@ -161,4 +161,30 @@ public sealed class CurrentInvalidContentTests : IDisposable
         c.SetupCurrentInvalidContent(null);
         Assert.Equal(new[] { 7, 38 }, Current);
     }
+
+    [Fact]
+    public void The_published_list_is_a_copy_refilled_in_place_making_nothing()
+    {
+        fixture.SetUp(4);
+        var c = fixture.Controller;
+        c.MapInitialize();
+        var published = Current;
+        var vehicle = c.InvalidContentsIdListForTransportation;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        c.SetupCurrentInvalidContent(vehicle);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Same(published, Current);
+        Assert.Equal(new[] { 7, 38 }, Current);
+        // The map's own list changed afterwards leaves the published one as it was set.
+        vehicle.Add(99);
+        try
+        {
+            Assert.Equal(new[] { 7, 38 }, Current);
+        }
+        finally
+        {
+            vehicle.Remove(99);
+        }
+    }
 }
