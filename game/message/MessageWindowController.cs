@@ -107,7 +107,14 @@ public class MessageWindowController : Component
         {
             return;
         }
-        timeFunction.Function(static self => self.displayIndex = Math.Min(self.displayIndex + 1, self.MessageValue.Length - 1), this, messageSpeed, 0, 0, true);
+        timeFunction.Function(RevealOne, this, messageSpeed, 0, 0, true);
+    }
+
+    // The timer's call, made with the type (its first window), not on a message's first frame.
+    private static readonly Action<MessageWindowController> RevealOne = static self => self.displayIndex = Math.Min(self.displayIndex + 1, self.MessageValue.Length - 1);
+
+    static MessageWindowController()
+    {
     }
 
     public bool IsComplete() => displayIndex >= MessageValue.Length - 1 && isPlaying;

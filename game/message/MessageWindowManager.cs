@@ -82,7 +82,8 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private LaidOutMessage? shown;
     private static readonly List<BaseContent> NoContents = new();
 
-    // The state changes' callbacks, made once: each message's pages would otherwise make them anew.
+    // The state changes' callbacks, made with the windows: each message's pages would otherwise make them anew, and a
+    // session's first message would make them on its frames.
     private Action? toPlay;
     private Action? toPlaying;
     private Action? toNewPage;
@@ -185,6 +186,69 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         stateMachine.Add(State.InputWait, InputWaitInit, null, ClearBoth);
         stateMachine.Add(State.EndWait, EndWaitInit, InputAction, ClearBoth);
         messageSpeed = BaseMessageSpeed / SpeedFactor(UserDataManager.Instance.Config.MessageSpeed);
+        MakeCallbacks();
+    }
+
+    private void MakeCallbacks()
+    {
+        toPlay ??= ToPlay;
+        toPlaying ??= ToPlaying;
+        toNewPage ??= ToNewPage;
+        toEndWaitIfWaiting ??= ToEndWaitIfWaiting;
+        finishWaiting ??= FinishWaiting;
+        toNextMessage ??= ToNextMessage;
+        runInputCallback ??= RunInputCallback;
+        shownPageLine ??= IsShownPageLine;
+        inputWaitSteps ??= new InputWaitSteps(this);
+    }
+
+    private void ToPlay() => nextState = State.Play;
+
+    private void ToPlaying() => nextState = State.Playing;
+
+    private void ToNewPage() => nextState = State.NewPage;
+
+    private void ToEndWaitIfWaiting()
+    {
+        if (CurrentState == State.InputWait)
+        {
+            nextState = State.EndWait;
+        }
+    }
+
+    private void FinishWaiting()
+    {
+        onFinishAction = null;
+        isPlaying = false;
+    }
+
+    private void RunInputCallback()
+    {
+        var c = inputCallback;
+        inputCallback = null;
+        c?.Invoke();
+    }
+
+    private bool IsShownPageLine(int line) => line < messageLineIndex;
+
+    // The repeats' and the reveal's calls, made with the type (its first window), not on a message's frame.
+    private static readonly Action<MessageWindowManager> EndTimeWait = static self =>
+    {
+        if (self.timeWaitList.Count > 0)
+        {
+            self.timeWaitList.RemoveAt(0);
+        }
+        self.nextState = State.Playing;
+    };
+
+    private static readonly Action<(MessageWindowManager self, InputListener input, bool anyDown, bool mouseAction)> AdvanceStep =
+        static s => s.self.advanceClearsReport = s.self.AdvanceCheck(s.input, s.anyDown, s.mouseAction);
+
+    private static readonly Func<(MessageWindowManager self, string value, int count), string?> ColouredAgain =
+        static s => s.self.Coloured(s.value, s.count);
+
+    static MessageWindowManager()
+    {
     }
 
     /// <summary>The divisor of the base speed for a message-speed setting; any other value (or none) leaves it.</summary>
@@ -578,12 +642,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     public void SetInputCallback(Action? callback)
     {
         inputCallback = callback;
-        onInputAction = runInputCallback ??= () =>
-        {
-            var c = inputCallback;
-            inputCallback = null;
-            c?.Invoke();
-        };
+        onInputAction = runInputCallback ??= RunInputCallback;
     }
 
     public virtual bool IsOpen() => currentWindowController != null && isPlaying && currentWindowController.IsOpen();
@@ -725,8 +784,8 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         {
             currentWindowController?.SetEnableNewPageIcon(true);
         }
-        newPageLineList.RemoveAll(shownPageLine ??= i => i < messageLineIndex);
-        onInputAction = toPlay ??= () => nextState = State.Play;
+        newPageLineList.RemoveAll(shownPageLine ??= IsShownPageLine);
+        onInputAction = toPlay ??= ToPlay;
         onFinishAction = null;
     }
 
@@ -744,7 +803,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
     private void NewPageInputWaitInit()
     {
         ClearBoth();
-        StartInputWait(toNewPage ??= () => nextState = State.NewPage);
+        StartInputWait(toNewPage ??= ToNewPage);
     }
 
     private void PressInputWaitInit()
@@ -754,48 +813,25 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
             pressWaitList.RemoveAt(0);
         }
         isNextMessageWait = false;
-        onInputAction = toPlaying ??= () => nextState = State.Playing;
+        onInputAction = toPlaying ??= ToPlaying;
     }
 
     private void TimeWaitUpdate()
     {
         var time = timeWaitList.Count > 0 ? timeWaitList[0].Time : 0f;
-        timeFunction.Function(
-            static self =>
-            {
-                if (self.timeWaitList.Count > 0)
-                {
-                    self.timeWaitList.RemoveAt(0);
-                }
-                self.nextState = State.Playing;
-            },
-            this,
-            time,
-            0,
-            0,
-            true);
+        timeFunction.Function(EndTimeWait, this, time, 0, 0, true);
     }
 
     private void InputWaitInit()
     {
         ClearBoth();
-        StartInputWait(toEndWaitIfWaiting ??= () =>
-        {
-            if (CurrentState == State.InputWait)
-            {
-                nextState = State.EndWait;
-            }
-        });
+        StartInputWait(toEndWaitIfWaiting ??= ToEndWaitIfWaiting);
     }
 
     private void EndWaitInit()
     {
         onInputAction = null;
-        onFinishAction = finishWaiting ??= () =>
-        {
-            onFinishAction = null;
-            isPlaying = false;
-        };
+        onFinishAction = finishWaiting ??= FinishWaiting;
     }
 
     // A wait left over from an earlier message would otherwise turn a page of the next one.
@@ -981,7 +1017,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         // A message shown again takes the text it made at this place of its reveal.
         var coloured = shown == null
             ? Coloured(value, count)
-            : shown.Coloured(value, window.GetDisplayIndex(), count, fixDisplayIndex, currentPageNumber, (self: this, value, count), static s => s.self.Coloured(s.value, s.count));
+            : shown.Coloured(value, window.GetDisplayIndex(), count, fixDisplayIndex, currentPageNumber, (self: this, value, count), ColouredAgain);
         if (coloured != null)
         {
             window.ViewMessage = coloured;
@@ -1048,7 +1084,7 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         }
         // The check's answer comes back through a field: the repeat runs every frame, so it makes no closure.
         advanceClearsReport = false;
-        inputAction.Function(static s => s.self.advanceClearsReport = s.self.AdvanceCheck(s.input, s.anyDown, s.mouseAction), (self: this, input, anyDown, mouseAction), pressed ? 0f : MessageChoiceUtility.RepeatWait, MessageChoiceUtility.RepeatAcceleration, MessageChoiceUtility.RepeatLowLimit, true);
+        inputAction.Function(AdvanceStep, (self: this, input, anyDown, mouseAction), pressed ? 0f : MessageChoiceUtility.RepeatWait, MessageChoiceUtility.RepeatAcceleration, MessageChoiceUtility.RepeatLowLimit, true);
         var clearReport = advanceClearsReport;
         var field = fieldMapSubScene != null && fieldMapSubScene.IsAlive ? fieldMapSubScene : null;
         if ((isFieldWindow && anyDown) || mouseAction)

@@ -59,6 +59,31 @@ public class MessageFramesTests
     }
 
     [Fact]
+    public void TheFirstMessagesPageWaitsMakeNothingOnceItsFirstPageIsOut()
+    {
+        using var f = new MessageWindowFixture();
+        _ = LogManager.IsPermissionTag(LogManager.Tag.Message);
+        // A session's first message, laid out ahead as a map's load lays it out: from the frame its first page is
+        // out, through the page's wait, the shorter second page and the end wait, its waits' callbacks and steps
+        // were made with the windows.
+        f.Manager.Prepare("MSG_HARLOW_SAGE_LEGEND", WindowType.Field);
+        Table("MSG_HARLOW_SAGE_LEGEND", WindowType.Field)();
+        Assert.True(f.Until(() => f.Manager.CurrentState == State.NewPage));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500 && !f.Manager.IsEndWaiting(); i++)
+        {
+            if (f.Manager.CurrentState == State.NewPage)
+            {
+                f.Manager.ExecutionInputAction();
+            }
+            f.Host.RunFrame();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(f.Manager.IsEndWaiting());
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void AnEmphasisedMessageShownAgainColoursTheSameWordsOnTheSameFrames()
     {
         using var f = new MessageWindowFixture();
