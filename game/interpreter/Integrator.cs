@@ -52,6 +52,12 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         {
             cores[kBattleAICoreID + i] = new BattleAICore(i);
         }
+        Instructions.Puppet.ReadyDelayedLooks();
+    }
+
+    // The timers' calls below are made with the runner, not at the first timer that falls due.
+    static Integrator()
+    {
     }
 
     public enum EndCondition
@@ -748,7 +754,8 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     }
 
     /// <summary>A one-shot timer of game time, checked once a frame before the cores run.</summary>
-    public sealed class InstantTimer
+    /// <summary>A timer: kept by value in the runner's list, so adding one makes nothing; two are the same one when all three agree.</summary>
+    public readonly struct InstantTimer : IEquatable<InstantTimer>
     {
         public InstantTimer(double recorded, double duration, Action handler)
         {
@@ -762,5 +769,11 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         public double duration { get; }
 
         public Action handler { get; }
+
+        public bool Equals(InstantTimer other) => recorded.Equals(other.recorded) && duration.Equals(other.duration) && ReferenceEquals(handler, other.handler);
+
+        public override bool Equals(object? obj) => obj is InstantTimer other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(recorded, duration, handler);
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Vesk.Entity;
@@ -166,13 +167,13 @@ public static partial class Puppet
         return Core.Next;
     }
 
-    // The delayed calls capture their values here, apart from the instructions that run every frame: a capture in
-    // the instruction itself would be made at each of its clocks, delayed or not.
+    // The delayed calls keep their values in a look taken from a pool, apart from the instructions that run every
+    // frame: a capture in the instruction itself would be made at each of its clocks, delayed or not.
     private static void PlayLater(PuppetCore core, FieldEntity entity, double delay, string name, int mode, float timeScale, bool? flip) =>
-        Later(core, entity, delay, e => PlayChecked(core, e, name, mode, timeScale, flip));
+        DelayedLook.Take(core, entity, DelayedLook.Kind.Play, 0f, name, mode, timeScale, flip).After(delay);
 
     private static void FadeLater(PuppetCore core, FieldEntity entity, double delay, float seconds, bool show) =>
-        Later(core, entity, delay, show ? e => e.Show(seconds) : e => e.Hide(seconds));
+        DelayedLook.Take(core, entity, show ? DelayedLook.Kind.Show : DelayedLook.Kind.Hide, seconds, string.Empty, 0, 1f, null).After(delay);
 
     public static int Alpha(PuppetCore core) => Core.Next;
 
@@ -195,15 +196,75 @@ public static partial class Puppet
         return (float)(d + offset);
     }
 
+    /// <summary>Makes the pool of delayed looks (with the script runner, so a session's first delayed look makes none).</summary>
+    public static void ReadyDelayedLooks() => DelayedLook.Ready();
+
     /// <summary>
-    /// Runs the action on the entity after the delay. An entity gone by then (its map changed, its object
-    /// destroyed) is left alone instead of being driven after its end.
+    /// A delayed play or fade: run on the entity after the delay. An entity gone by then (its map changed, its
+    /// object destroyed) is left alone instead of being driven after its end. The looks are kept in a pool with
+    /// their timer's callback; one goes back to it as its time comes, before it acts.
     /// </summary>
-    private static void Later(PuppetCore core, FieldEntity entity, double delay, Action<FieldEntity> action)
+    private sealed class DelayedLook
     {
-        var track = core.trackID;
-        Runner.AddInstantTimer(delay, () =>
+        public enum Kind
         {
+            Play,
+            Show,
+            Hide,
+        }
+
+        private const int MadeAhead = 8;
+        private static readonly Stack<DelayedLook> Spare = new(MadeAhead * 2);
+
+        private readonly Action fire;
+        private PuppetCore? core;
+        private FieldEntity? entity;
+        private int track;
+        private Kind kind;
+        private float seconds;
+        private string name = string.Empty;
+        private int mode;
+        private float timeScale;
+        private bool? flip;
+
+        private DelayedLook() => fire = Fire;
+
+        static DelayedLook()
+        {
+            for (var i = 0; i < MadeAhead; i++)
+            {
+                Spare.Push(new DelayedLook());
+            }
+        }
+
+        public static void Ready()
+        {
+        }
+
+        public static DelayedLook Take(PuppetCore core, FieldEntity entity, Kind kind, float seconds, string name, int mode, float timeScale, bool? flip)
+        {
+            var look = Spare.Count > 0 ? Spare.Pop() : new DelayedLook();
+            look.core = core;
+            look.entity = entity;
+            look.track = core.trackID;
+            look.kind = kind;
+            look.seconds = seconds;
+            look.name = name;
+            look.mode = mode;
+            look.timeScale = timeScale;
+            look.flip = flip;
+            return look;
+        }
+
+        public void After(double delay) => Runner.AddInstantTimer(delay, fire);
+
+        private void Fire()
+        {
+            var (core, entity, track, kind, seconds, name, mode, timeScale, flip) = (this.core!, this.entity, this.track, this.kind, this.seconds, this.name, this.mode, this.timeScale, this.flip);
+            this.core = null;
+            this.entity = null;
+            this.name = string.Empty;
+            Spare.Push(this);
             if (!Component.Exists(entity))
             {
                 LogManager.LogWarning(LogManager.Tag.General, "Puppet: the delayed instruction of track " + track + " finds its entity gone and does nothing");
@@ -211,14 +272,25 @@ public static partial class Puppet
             }
             try
             {
-                action(entity);
+                switch (kind)
+                {
+                    case Kind.Play:
+                        PlayChecked(core, entity!, name, mode, timeScale, flip);
+                        break;
+                    case Kind.Show:
+                        entity!.Show(seconds);
+                        break;
+                    default:
+                        entity!.Hide(seconds);
+                        break;
+                }
             }
             catch (WarningFactorBase warning)
             {
                 // The track has gone on; the failure can only be told.
                 LogManager.LogWarning(LogManager.Tag.General, warning.logMessage);
             }
-        });
+        }
     }
 
     /// <summary>Plays an animation; one the entity's sprite set lacks is a warning that stops the track.</summary>

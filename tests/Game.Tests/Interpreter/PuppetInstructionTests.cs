@@ -344,6 +344,30 @@ public class PuppetInstructionTests
         Assert.Equal(1f, stage.Villager.FadeAlpha);
     }
 
+    [Fact]
+    public void DelayedFadesAndPlaysMakeNothingAsTheyAreAskedForAndAsTheirTimeComes()
+    {
+        using var stage = new PuppetStage();
+        // Two rounds of a delayed hide, show and play; the first round unmeasured, as a session's earlier scripts
+        // would have run the code's first calls. The looks and timers come from what the runner made.
+        var track = new ScriptBuilder();
+        for (var round = 0; round < 2; round++)
+        {
+            track.Add("Hide", r: new[] { 0.0, 0.2 }).Add("Show", r: new[] { 0.0, 0.2 })
+                .Add("PlayAnim", new[] { 0, 1 }, new[] { 0.0, 0.0, 0.2 }, new[] { "Wave" }).Add("Wait", r: new[] { 0.5 });
+        }
+        stage.Start(track.Add("Wait", r: new[] { 10.0 }));
+        Assert.True(stage.F.Host.RunUntil(() => stage.Step == 3, 60));
+        // The first round's looks have come due.
+        stage.F.Host.RunFrames(20);
+        Func<bool> secondRoundDone = () => stage.Step == 8;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(stage.F.Host.RunUntil(secondRoundDone, 60));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Wave", stage.Villager.GetCurrentAnimKey());
+        Assert.True(stage.Villager.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData("Show")]
     [InlineData("Hide")]
