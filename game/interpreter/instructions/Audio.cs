@@ -86,12 +86,12 @@ public static class Audio
 
     public static int LoadBGM(Core core) => RequestAndPollingCommon(
         core,
-        id => Manager(core).RequestLoadBGMAsset(id),
+        static (c, id) => Manager(c).RequestLoadBGMAsset(id),
         c => Manager(c).AssetIsReady(AudioType.BGM, I(c, kRequestID)));
 
     public static int LoadSE(Core core) => RequestAndPollingCommon(
         core,
-        id => Manager(core).RequestLoadSeAsset(id),
+        static (c, id) => Manager(c).RequestLoadSeAsset(id),
         c => Manager(c).AssetIsReady(AudioType.SE, I(c, kRequestID)));
 
     public static int ReadyBGM(Core core) => PollingCommon(core, c => Manager(c).AssetIsReady(AudioType.BGM, I(c, kRequestID)));
@@ -100,19 +100,19 @@ public static class Audio
 
     public static int PlayBGM(Core core) => RequestAndPollingCommon(
         core,
-        id =>
+        static (c, id) =>
         {
-            LoadOptionalOperands(core);
-            Manager(core).PlayBgm(id, BgmChannelOf(core, PlayChannel(core)), (float)core.r0, (float)core.r1, (float)core.r2, false);
+            LoadOptionalOperands(c);
+            Manager(c).PlayBgm(id, BgmChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2, false);
         },
         c => !Manager(c).IsPlaying(BgmChannelOf(c, PlayChannelOperand(c))));
 
     public static int PlaySE(Core core) => RequestAndPollingCommon(
         core,
-        id =>
+        static (c, id) =>
         {
-            LoadOptionalOperands(core);
-            core.i0 = Manager(core).PlaySe(id, (float)core.r0, (float)core.r1, (float)core.r2);
+            LoadOptionalOperands(c);
+            c.i0 = Manager(c).PlaySe(id, (float)c.r0, (float)c.r1, (float)c.r2);
         },
         c => !Manager(c).IsPlaying(c.i0),
         storeHandle: c =>
@@ -125,10 +125,10 @@ public static class Audio
 
     public static int PlayEnvSe(Core core) => RequestAndPollingCommon(
         core,
-        id =>
+        static (c, id) =>
         {
-            LoadOptionalOperands(core);
-            Manager(core).PlayEnvSe(id, EnvSeChannelOf(core, PlayChannel(core)), (float)core.r0, (float)core.r1, (float)core.r2);
+            LoadOptionalOperands(c);
+            Manager(c).PlayEnvSe(id, EnvSeChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2);
         },
         c => !Manager(c).IsPlaying(EnvSeChannelOf(c, PlayChannelOperand(c))));
 
@@ -223,12 +223,12 @@ public static class Audio
     /// <summary>Whatever category it sets, the volume is scaled by the player's music volume setting.</summary>
     public static int SetVolume(Core core) => RequestAndPollingCommon(
         core,
-        category =>
+        static (c, category) =>
         {
-            core.r0 = core.clockRegister.entryTime;
-            var volume = Math.Clamp(R(core, kVolume), 0, 1) * ConfigVolume();
+            c.r0 = c.clockRegister.entryTime;
+            var volume = Math.Clamp(R(c, kVolume), 0, 1) * ConfigVolume();
             var target = category != 0 ? AudioManager.VaelCategory.SE_Event : AudioManager.VaelCategory.BGM;
-            Manager(core).SetVolume(target, (float)volume, (float)R(core, kFadeTime));
+            Manager(c).SetVolume(target, (float)volume, (float)R(c, kFadeTime));
         },
         c => c.clockRegister.entryTime - c.r0 >= R(c, kFadeTime));
 
@@ -268,13 +268,14 @@ public static class Audio
     /// Requests on the first clock; without a wait operand or with it set, goes on at once (storing the
     /// request's handle where the instruction keeps one); otherwise waits until the poll holds.
     /// </summary>
-    private static int RequestAndPollingCommon(Core core, Action<int> request, Func<Core, bool> poll, Action<Core>? storeHandle = null)
+    // The request is handed the core, so no instruction captures it: a capture would be made at each clock.
+    private static int RequestAndPollingCommon(Core core, Action<Core, int> request, Func<Core, bool> poll, Action<Core>? storeHandle = null)
     {
         if (!core.IsFirstClock())
         {
             return PollingCommon(core, poll);
         }
-        request(I(core, kRequestID));
+        request(core, I(core, kRequestID));
         var ints = core.op?.iValues;
         if (ints == null || ints.Count <= kAsync)
         {

@@ -88,6 +88,25 @@ public class AudioInstructionTests
     }
 
     [Fact]
+    public void APlaySEWaitingForItsSoundMakesNothingOnTheClocksItWaits()
+    {
+        var (run, reports) = Boot();
+        using (run)
+        {
+            var script = new ScriptBuilder { Locals = new List<string> { "a", "b", "c", "se" }, LocalValues = new List<int> { 0, 0, 0, 0 } };
+            script.Add("PlaySE", new[] { Heal, 0, 3 }).Add("Exit");
+            Start(script, reports);
+            run.Frames(2);
+            // The main core's clocks of the instruction as the runner gives them while the sound plays.
+            var core = Integrator.Instance.Cores[0];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var answers = (Instructions.Audio.PlaySE(core), Instructions.Audio.PlaySE(core));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal((Core.Blank, Core.Blank), answers);
+        }
+    }
+
+    [Fact]
     public void PauseBGMPausesWithoutItsFlagAndResumesWithFlag0()
     {
         var (run, reports) = Boot();
