@@ -18,6 +18,11 @@ public sealed partial class InteractiveTargetObserver
     /// <summary>Up, right, down, left: the index of a direction is its entry in <see cref="SearchRange"/>.</summary>
     public static readonly Vector3[] SearchDirections = FieldPlayerController.SearchDirections;
 
+    // The directions are taken with the observer (under the map's load), not at the first search that uses them.
+    static InteractiveTargetObserver()
+    {
+    }
+
     /// <summary>The entity the player would act on, or none.</summary>
     public IInteractiveEntity? InteractiveTargetEntity { get; private set; }
 

@@ -43,6 +43,11 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
 
     private static PostProcessLite I => Instance;
 
+    // The transitions' table is made with the type (at the boot), not on the first menu's transition.
+    static PostProcessLite()
+    {
+    }
+
     public Settings current { get; } = new();
 
     /// <summary>The persisted screen settings: brightness 0 to 100 and the fake-CRT switch.</summary>
