@@ -150,14 +150,16 @@ internal sealed class SpareLists<T>
     }
 
     /// <summary>
-    /// Gives every bucket room to keep as many lists again as it keeps now (at least 16 more), so the lists a screen
-    /// gives back when it goes later are kept without the bucket growing then.
+    /// Gives every bucket room to keep as many lists again as it keeps now (at least 64 more), so the lists a screen
+    /// gives back when it goes later are kept without the bucket growing then; a bucket that never kept a list is
+    /// made now, so the first list of its room given back makes nothing either.
     /// </summary>
     public void MakeRoom()
     {
-        foreach (var bucket in buckets)
+        for (var b = 0; b < Buckets; b++)
         {
-            bucket?.EnsureCapacity((bucket.Count * 2) + 16);
+            var bucket = buckets[b] ??= new List<List<T>>(64);
+            bucket.EnsureCapacity((bucket.Count * 2) + 64);
         }
     }
 

@@ -28,6 +28,7 @@ public static class UiSpares
         {
             UiMesh.MakeSparesAhead(room, lists);
         }
+        UiRecorder.MakeSparesAhead();
         UiMesh.MakeSpareRoom();
         UiRecorder.MakeSpareRoom();
     }

@@ -324,6 +324,31 @@ internal sealed class UiRecorder
     /// <summary>Gives the kept items' lists room for as many more, so canvases that go later keep theirs without growing it.</summary>
     internal static void MakeSpareRoom() => SpareItems.Value.MakeRoom();
 
+    /// <summary>
+    /// Keeps a few lists of items and of pointer targets of a large screen's room, so a canvas whose recording
+    /// outgrows what it kept (a key help brought in front of a question shown from what was made ahead) takes one
+    /// instead of growing its own.
+    /// </summary>
+    internal static void MakeSparesAhead()
+    {
+        foreach (var (room, lists) in GrownItems)
+        {
+            SpareItems.Value.MakeAhead(room, lists);
+        }
+        foreach (var (room, lists) in GrownHits)
+        {
+            SpareHits.Value.MakeAhead(room, lists);
+        }
+        SpareHits.Value.MakeRoom();
+    }
+
+    private static readonly (int Room, int Lists)[] GrownItems = { (128, 2), (256, 2) };
+
+    private static readonly (int Room, int Lists)[] GrownHits = { (64, 2), (128, 2), (256, 1) };
+
+    // Lists of pointer targets of a large screen's room, for recordings that outgrow theirs (MakeSparesAhead).
+    private static readonly RuntimeLocal<SpareLists<RaycastEntry>> SpareHits = new(() => new SpareLists<RaycastEntry>(2048));
+
     /// <summary>The kept items' room goes to the recorders that first record next (the canvas went).</summary>
     public void GiveBack()
     {
@@ -348,8 +373,29 @@ internal sealed class UiRecorder
         // not on the frame after.
         if (lastHits.Capacity < Raycasts.Capacity)
         {
-            lastHits.Capacity = Raycasts.Capacity;
+            if (SpareHits.Value.Take(Raycasts.Capacity) is { } keptHits)
+            {
+                SpareHits.Value.Give(lastHits);
+                lastHits = keptHits;
+            }
+            else
+            {
+                lastHits.Capacity = Raycasts.Capacity;
+            }
         }
+    }
+
+    // The recording's pointer targets outgrow their list: a kept list of twice the room takes them (the one left
+    // is kept in its place), so a screen that brings more targets in front than it held makes nothing then.
+    private void HitsRoom(int count)
+    {
+        if (count <= Raycasts.Capacity || SpareHits.Value.Take(Math.Max(count, Raycasts.Capacity * 2)) is not { } kept)
+        {
+            return;
+        }
+        kept.AddRange(Raycasts);
+        SpareHits.Value.Give(Raycasts);
+        Raycasts = kept;
     }
 
     /// <summary>
@@ -371,6 +417,7 @@ internal sealed class UiRecorder
         if (inLast && t.ItemsKnown && p.ItemsRect == rect && p.ItemsMatrix == toPixels && p.ItemsAlpha == alpha && p.ItemsBlocks == blocks && p.ItemsClip == clip)
         {
             pass.Items.AddRange(CollectionsMarshal.AsSpan(lastItems).Slice(lastItemsAt, p.ItemsCount));
+            HitsRoom(Raycasts.Count + p.HitsCount);
             Raycasts.AddRange(CollectionsMarshal.AsSpan(lastHits).Slice(lastHitsAt, p.HitsCount));
         }
         else
@@ -441,6 +488,7 @@ internal sealed class UiRecorder
                 }
                 if (graphic.raycastTarget && blocks && raycastable)
                 {
+                    HitsRoom(Raycasts.Count + 1);
                     Raycasts.Add(new RaycastEntry(graphic, toPixels, rect, clip, offset));
                 }
                 drawnMin = Vector2.Min(drawnMin, new Vector2(rect.x, rect.y));

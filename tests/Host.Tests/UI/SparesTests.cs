@@ -159,4 +159,42 @@ public sealed class SparesTests
         }
         Assert.NotNull(group);
     }
+
+    [Fact]
+    public void A_canvas_whose_recording_outgrows_its_room_after_a_black_takes_a_kept_list_and_a_screen_gone_keeps_its_quads_without_growing_a_bucket()
+    {
+        // A question shown from what was made ahead, with room for its own items, and then a key help brought in
+        // front of it from another canvas: the canvas records more than it kept room for. Then the question goes.
+        long Shown(bool ahead)
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas(1280, 720);
+            var question = UiFixture.Child(canvas.transform, "question", new Vector2(600, 300));
+            for (var i = 0; i < 20; i++)
+            {
+                UiFixture.Child(question, "part" + i, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+            }
+            var other = UiFixture.MakeCanvas(1280, 720);
+            var help = UiFixture.Child(other.transform, "help", new Vector2(600, 60));
+            for (var i = 0; i < 60; i++)
+            {
+                UiFixture.Child(help, "key" + i, new Vector2(10, 10)).gameObject.AddComponent<Image>();
+            }
+            host.RunFrame();
+            host.RunFrame();
+            if (ahead)
+            {
+                UiSpares.MakeAhead();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            help.SetParent(canvas.transform, false);
+            host.RunFrame();
+            SceneObject.Destroy(question.gameObject);
+            host.RunFrame();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(Shown(ahead: false) > 0, "the canvas grew nothing of its own without the lists made ahead");
+        Assert.Equal(0, Shown(ahead: true));
+    }
 }
