@@ -123,6 +123,37 @@ public sealed class UiMesh
         Host.Fonts.TextLayout.Room(quads, count);
     }
 
+    // Meshes made on a black for the graphics first recorded later: a row's focus image first shown on a battle's
+    // turn, a list's rows first drawn, take one instead of making their mesh on the frame they first show.
+    private static readonly RuntimeLocal<List<UiMesh>> SpareMeshes = new(static () => new List<UiMesh>());
+
+    /// <summary>Keeps at least <paramref name="count"/> new meshes for the graphics first recorded next.</summary>
+    internal static void MakeMeshesAhead(int count)
+    {
+        var spares = SpareMeshes.Value;
+        spares.EnsureCapacity(count);
+        while (spares.Count < count)
+        {
+            spares.Add(new UiMesh());
+        }
+    }
+
+    /// <summary>A new mesh: one made ahead while any is kept.</summary>
+    internal static UiMesh Take()
+    {
+        var spares = SpareMeshes.Value;
+        if (spares.Count == 0)
+        {
+            return new UiMesh();
+        }
+        var mesh = spares[^1];
+        spares.RemoveAt(spares.Count - 1);
+        return mesh;
+    }
+
+    /// <summary>How many new meshes are kept for the graphics first recorded next.</summary>
+    internal static int SpareMeshCount => SpareMeshes.Value.Count;
+
     /// <summary>Keeps at least <paramref name="lists"/> empty lists of room for <paramref name="room"/> quads (a power of two) for the meshes built next.</summary>
     internal static void MakeSparesAhead(int room, int lists) => SpareQuads.Value.MakeAhead(room, lists);
 
@@ -216,7 +247,8 @@ public interface IMeshModifier
 /// <summary>A drawn UI element: colour, material, pointer hits, and quads cached until something changes.</summary>
 public abstract class Graphic : Component
 {
-    // Made when the element is first recorded: a screen built and never shown holds neither.
+    // Made when the element is first recorded (a mesh made ahead, while any is kept): a screen built and never shown
+    // holds neither.
     private UiMesh? mesh;
     private List<IMeshModifier>? modifiers;
     private Color colorValue = Color.white;
@@ -355,7 +387,7 @@ public abstract class Graphic : Component
         {
             return;
         }
-        var mesh = this.mesh ??= new UiMesh();
+        var mesh = this.mesh ??= UiMesh.Take();
         mesh.Clear();
         OnPopulateMesh(mesh, rt.rect, PixelScale(rt));
         // Built again at the first draw, in the rectangle and scale it has then: a label keeps its layout for that.
@@ -384,7 +416,7 @@ public abstract class Graphic : Component
         {
             return mesh?.Quads.Count ?? 0;
         }
-        var made = mesh = new UiMesh();
+        var made = mesh = UiMesh.Take();
         foreach (var c in gameObject.Components)
         {
             if (c is IMeshModifier m && c.enabled)
@@ -449,7 +481,7 @@ public abstract class Graphic : Component
         {
             return;
         }
-        var mesh = this.mesh ??= new UiMesh();
+        var mesh = this.mesh ??= UiMesh.Take();
         modifiers?.Clear();
         var modifierVersion = 0;
         foreach (var c in gameObject.Components)

@@ -197,4 +197,39 @@ public sealed class SparesTests
         Assert.True(Shown(ahead: false) > 0, "the canvas grew nothing of its own without the lists made ahead");
         Assert.Equal(0, Shown(ahead: true));
     }
+
+    [Fact]
+    public void Graphics_first_recorded_after_a_black_take_meshes_made_ahead_and_make_nothing()
+    {
+        // A row's focus image and its caption built hidden with the screen and first shown on a later frame.
+        long FirstShown(bool ahead, out int taken)
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas(1280, 720);
+            var row = UiFixture.Child(canvas.transform, "row", new Vector2(400, 60));
+            row.gameObject.AddComponent<Image>();
+            var focus = UiFixture.Child(row, "focus", new Vector2(400, 60));
+            focus.gameObject.AddComponent<Image>().color = new Color(1, 1, 0, 0.5f);
+            UiFixture.Child(focus, "cursor", new Vector2(30, 30)).gameObject.AddComponent<Image>();
+            focus.gameObject.SetActive(false);
+            host.RunFrame();
+            host.RunFrame();
+            if (ahead)
+            {
+                UiSpares.MakeAhead();
+            }
+            var kept = UiMesh.SpareMeshCount;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            focus.gameObject.SetActive(true);
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            taken = kept - UiMesh.SpareMeshCount;
+            Assert.Equal(3, RenderSystem.Current.Frame.Passes[^1].Items.Count);
+            return made;
+        }
+
+        Assert.True(FirstShown(ahead: false, out _) > 0, "the first record made no mesh without the meshes made ahead");
+        Assert.Equal(0, FirstShown(ahead: true, out var taken));
+        Assert.Equal(2, taken);
+    }
 }
