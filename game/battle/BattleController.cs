@@ -158,6 +158,10 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         HostRandom.InitState(seed);
         isBattleStart = false;
         this.isArBattle = isArBattle;
+        // The frame the loads end on is still black, where the set-up's frame may already show the battle: the acts
+        // and target weights the choices take are made here.
+        BattleActReserve.Fill();
+        BattleUtility.MakeTargetWeightsAhead();
         StateChange(BattleState.Init);
         Plugs.ElapsedTimeReset();
         SwitchArBattleTouchInput(true);
@@ -327,8 +331,6 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
             BattleUIManager.InstanceOrNull?.Show(false, true);
         }
         DamageAggregater.Instance.Initialize();
-        BattleActReserve.Fill();
-        BattleUtility.MakeTargetWeightsAhead();
         EncountEffectManager.Instance.BattleReady(this);
     }
 

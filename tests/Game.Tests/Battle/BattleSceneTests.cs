@@ -181,6 +181,20 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Equal(BattleState.LoseResult, Controller.State);
     }
 
+    // The frame the battle's loads end on is black; the set-up's frame after it may already show the battle, so
+    // the acts the choices take are made ready on the first.
+    [Fact]
+    public void The_acts_the_choices_take_are_ready_on_the_frame_the_loads_end()
+    {
+        Start();
+        run.Host.RunUntilDone(() => Controller.State == BattleState.Init || Controller.State == BattleState.CreateObj, "the battle's start");
+        Assert.Equal(BattleState.Init, Controller.State);
+        for (var i = 0; i < BattleActReserve.ActCount; i++)
+        {
+            Assert.NotNull(BattleActReserve.TakeAct());
+        }
+    }
+
     [Fact]
     public void A_back_attack_won_gives_the_members_their_rows_from_before_the_battle()
     {
