@@ -187,7 +187,7 @@ public class InstantiateManager
     /// the first frame the bodies' dissolve patterns (and the session's shared battle tables); from the next on, the
     /// party's bodies, then the monsters' bodies and the background, each built asleep once its template is in, then
     /// the monsters' AI documents read, then each body set up for its member or monster (motions, sizes, meshes)
-    /// once its sprites are in, then the copies of the units' attack effects an earlier act loaded, as many of these
+    /// once its sprites are in, then the copies of the units' attack effects (none loaded for them), as many of these
     /// on a frame as are ready (a load often ends two frames after it
     /// starts, and a part left for a later frame would be made on the battle's first shown frame instead). Only
     /// objects are made: nothing reads or changes the battle's state or draws a number.
@@ -284,7 +284,7 @@ public class InstantiateManager
                 }
                 break;
             case 5:
-                // The copies of the units' attack effects whose templates an earlier act loaded.
+                // The copies of the units' attack effects, from their templates loaded or registered (none is loaded).
                 Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
                 aheadStep++;
                 break;

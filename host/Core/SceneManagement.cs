@@ -274,6 +274,15 @@ public sealed class SceneManagement
     }
 
     /// <summary>
+    /// The template registered under the address, as the asset store hands it out once loaded (the same factory,
+    /// with no loader's steps added), without loading it: nothing is asked for and the store's state stays as it
+    /// is, so copies of it can be built ahead, asleep, while its load is left to whoever needs it. None when no
+    /// template is registered there.
+    /// </summary>
+    public static TemplateAsset? RegisteredTemplate(string address) =>
+        SceneRegistry.GetTemplate(address) is { } factory ? new TemplateAsset(address, factory) : null;
+
+    /// <summary>
     /// Builds an object tree from a factory and leaves it asleep in a workshop of its own, placed nowhere: a
     /// heavy part of a later build made a frame ahead. It wakes only once a later build takes it into its own
     /// tree and that tree is placed; a tree never taken in is never seen, updated or woken.

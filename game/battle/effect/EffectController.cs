@@ -297,11 +297,6 @@ namespace Vesk.Battle.Effect
             var entity = ahead != null && copy.GetComponent<EffectEntity>() is { } made ? made : copy.AddComponent<EffectEntity>();
             entity.Init(origin, target, playerMeshs, battleBackgroundController, fxQuadController, first, last, isEnemySideAttack,
                 reactionActionInterface, seAction);
-            if (ahead == null && ReferenceEquals(template, effect))
-            {
-                // A unit's effect its first act loaded: the plays after take copies built now, with this one.
-                EffectCopiesAhead.BuiltOnPlay(effectTemplate);
-            }
         }
     }
 }

@@ -11,30 +11,32 @@ namespace Vesk.Battle.Effect;
 /// <summary>
 /// Copies of the effects a battle's units attack with, built asleep in the battle's load, so that a play takes a
 /// whole copy instead of building one on the frame it shows: for each member each hand's effect (its weapon's, or
-/// the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each. Only templates
-/// already loaded (by an earlier act) are built; nothing is loaded for them, so no load is sooner than before. A copy
-/// sleeps with its <see cref="EffectEntity"/> and what its first steps fill made, and wakes as a root of the active
-/// scene on its play (<see cref="SceneManagement.WakeAsRoot"/>), updating and drawing where a copy built then would.
-/// What is not taken goes with the battle.
+/// the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each. Nothing is
+/// loaded for them: a template an earlier act loaded is built from, and one not in is built from the template
+/// registered for it (<see cref="SceneManagement.RegisteredTemplate"/>), as its load would hand it out, its load
+/// left to the act, so no load, and no act waiting on one, is sooner than before. A copy sleeps with its
+/// <see cref="EffectEntity"/> and what its first steps fill made, and wakes as a root of the active scene on its
+/// play (<see cref="SceneManagement.WakeAsRoot"/>), updating and drawing where a copy built then would. Copies are
+/// kept by the template's address, which every load of it shares. What is not taken goes with the battle.
 /// </summary>
 public static class EffectCopiesAhead
 {
     /// <summary>The copies built for each unit's hand: the plays of it a battle most often shows.</summary>
     public const int PlaysAhead = 3;
 
-    // By template, each copy with the loader that had it built.
-    private static readonly RuntimeLocal<Dictionary<TemplateAsset, Queue<(SceneObject Copy, object Owner)>>> Asleep = new(static () => new(ReferenceEqualityComparer.Instance));
+    // By the template's address, each copy with the loader that had it built.
+    private static readonly RuntimeLocal<Dictionary<string, Queue<(SceneObject Copy, object Owner)>>> Asleep = new(static () => new(System.StringComparer.Ordinal));
 
     /// <summary>The copies of the template built and not taken yet.</summary>
-    public static int CountOf(TemplateAsset template) => Asleep.Value.TryGetValue(template, out var ready) ? ready.Count : 0;
+    public static int CountOf(TemplateAsset template) => Asleep.Value.TryGetValue(template.address, out var ready) ? ready.Count : 0;
 
     /// <summary>Builds <paramref name="count"/> more sleeping copies of the template for the owner, each ready for a play.</summary>
     public static void Build(TemplateAsset template, int count, object owner)
     {
         var all = Asleep.Value;
-        if (!all.TryGetValue(template, out var ready))
+        if (!all.TryGetValue(template.address, out var ready))
         {
-            all[template] = ready = new Queue<(SceneObject, object)>(count);
+            all[template.address] = ready = new Queue<(SceneObject, object)>(count);
         }
         for (var i = 0; i < count; i++)
         {
@@ -47,7 +49,7 @@ public static class EffectCopiesAhead
     /// <summary>A sleeping copy of the template, taken out of the store (still asleep); none when none is left.</summary>
     public static SceneObject? Take(TemplateAsset? template)
     {
-        if (template == null || !Asleep.Value.TryGetValue(template, out var ready))
+        if (template == null || !Asleep.Value.TryGetValue(template.address, out var ready))
         {
             return null;
         }
@@ -65,14 +67,6 @@ public static class EffectCopiesAhead
     /// <summary>Destroys the copies the owner had built and nobody took (its battle's end or its dropping).</summary>
     public static void Drop(object owner)
     {
-        var later = Later.Value;
-        for (var i = later.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(later[i].Owner, owner))
-            {
-                later.RemoveAt(i);
-            }
-        }
         foreach (var ready in Asleep.Value.Values)
         {
             for (var n = ready.Count; n > 0; n--)
@@ -90,48 +84,15 @@ public static class EffectCopiesAhead
         }
     }
 
-    // The units' effects whose templates were not in at the battle's load, by the template's group, with their hands
-    // and the loader: their copies are built by the first play that builds its own.
-    private static readonly RuntimeLocal<List<(string Group, int Hands, object Owner)>> Later = new(static () => new());
-
     /// <summary>
-    /// A play that built its copy of the template on its frame: when the template is a unit's effect that was not in
-    /// at the battle's load (its first act loaded it), the copies its hands want are built now, asleep, with that
-    /// copy, so the plays after take them.
-    /// </summary>
-    public static void BuiltOnPlay(TemplateAsset? template)
-    {
-        var later = Later.Value;
-        if (template == null || later.Count == 0)
-        {
-            return;
-        }
-        for (var i = later.Count - 1; i >= 0; i--)
-        {
-            var (group, hands, owner) = later[i];
-            if (ReferenceEquals(UiAssetAccess.Loaded<TemplateAsset>(group, EffectAssetLoader.DefaultAssetName), template))
-            {
-                later.RemoveAt(i);
-                var more = (hands * PlaysAhead) - CountOf(template);
-                if (more > 0)
-                {
-                    Build(template, more, owner);
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Builds the copies for the battle's units whose effect templates are in: each member's hands (its weapons'
-    /// effects, the default fight effect for a hand without one of its own) and each monster's attack effect. A
-    /// template not in is neither asked for nor waited on: an act that loads its effect waits for that load, and a
-    /// template in sooner would start the act, and every act after it, sooner. Its copies are built by its first
-    /// play instead (<see cref="BuiltOnPlay"/>).
+    /// Builds the copies for the battle's units: each member's hands (its weapons' effects, the default fight
+    /// effect for a hand without one of its own) and each monster's attack effect. A template not in is neither
+    /// asked for nor waited on: an act that loads its effect waits for that load, and a template in sooner would
+    /// start the act, and every act after it, sooner. Its copies are built from its registered template instead.
     /// </summary>
     public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner)
     {
-        var wanted = new Dictionary<TemplateAsset, int>(ReferenceEqualityComparer.Instance);
-        var notIn = new Dictionary<string, int>(System.StringComparer.Ordinal);
+        var wanted = new Dictionary<string, (TemplateAsset Template, int Hands)>(System.StringComparer.Ordinal);
         var fallback = FightDefault();
         foreach (var member in party ?? System.Array.Empty<Data.OwnedCharacterData>())
         {
@@ -141,32 +102,28 @@ public static class EffectCopiesAhead
                 if (piece?.TypeId == (int)ContentType.Weapon)
                 {
                     hands++;
-                    Want(wanted, notIn, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
+                    Want(wanted, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
                 }
             }
             if (hands == 0)
             {
-                Want(wanted, notIn, fallback);
+                Want(wanted, fallback);
             }
         }
         foreach (var monster in troop)
         {
             if (monster.Monster is { } row)
             {
-                Want(wanted, notIn, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
+                Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
             }
         }
-        foreach (var (template, hands) in wanted)
+        foreach (var (template, hands) in wanted.Values)
         {
             var more = (hands * PlaysAhead) - CountOf(template);
             if (more > 0)
             {
                 Build(template, more, owner);
             }
-        }
-        foreach (var (group, hands) in notIn)
-        {
-            Later.Value.Add((group, hands, owner));
         }
     }
 
@@ -177,22 +134,27 @@ public static class EffectCopiesAhead
         return id == 0 ? BattleConstants.DefaultEffectAssetId : id;
     }
 
-    // Counts a hand of the effect's template when it is in, else of its group to build on its first play; an id
-    // without a row or a template the path table lacks is passed over.
-    private static void Want(Dictionary<TemplateAsset, int> wanted, Dictionary<string, int> notIn, int effectId)
+    // Counts a hand of the effect's template: the loaded one when it is in, else the one registered for it. An id
+    // without a row, a template the path table lacks or none registered is passed over, and so is an effect object
+    // whose loads the resources give a fix-up of their own (its trees are not the registered template's).
+    private static void Want(Dictionary<string, (TemplateAsset Template, int Hands)> wanted, int effectId)
     {
         if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is not { } row
             || !System.Asset.AssetBundlePathMatch.HasInstance || !System.Asset.AssetBundlePathMatch.Instance.IsExist(row.AssetName, EffectAssetLoader.DefaultAssetName))
         {
             return;
         }
-        if (UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName) is { } template)
+        var address = System.Asset.AssetBundlePathMatch.Instance.GetPath(row.AssetName, EffectAssetLoader.DefaultAssetName);
+        if (wanted.TryGetValue(address, out var counted))
         {
-            wanted[template] = wanted.TryGetValue(template, out var hands) ? hands + 1 : 1;
+            wanted[address] = (counted.Template, counted.Hands + 1);
+            return;
         }
-        else
+        var template = UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName)
+            ?? (address.Contains("EffectPrefab", System.StringComparison.Ordinal) ? null : SceneManagement.RegisteredTemplate(address));
+        if (template != null)
         {
-            notIn[row.AssetName] = notIn.TryGetValue(row.AssetName, out var hands) ? hands + 1 : 1;
+            wanted[address] = (template, 1);
         }
     }
 }

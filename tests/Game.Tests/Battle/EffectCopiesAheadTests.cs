@@ -61,25 +61,21 @@ public sealed class EffectCopiesAheadTests : IDisposable
     }
 
     [Fact]
-    public void A_template_not_in_at_the_load_is_not_asked_for_and_its_first_play_builds_the_copies()
+    public void A_template_not_in_at_the_load_is_not_asked_for_and_its_copies_are_built_from_the_registered_one()
     {
         var battle = BattleWorld.Plugs.InstantiateManager!;
         var party = battle.battlePlayerInstanceData.ownedCharacterDatas;
         var troop = battle.battleEnemyInstanceData.GetMonsterDatum();
         var row = stage.World.Master.GetData<Vesk.Data.Master.BattleEffectAsset>(Slash)!;
-        // Before any act: nothing is built, and the template is not loaded on the frames after either (an act that
+        // Before any act the copies are built, and the template is not loaded on the frames after (an act that
         // loads it waits for that load; one in sooner would start the act, and those after, sooner).
         EffectCopiesAhead.BuildFor(party, troop, this);
         stage.World.Host.RunFrames(10);
         Assert.False(Vesk.Management.ResourceManager.Instance.CheckLoadAssetCompleted(row.AssetName, Vesk.UI.EffectAssetLoader.DefaultAssetName));
         var template = Ready(Slash, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]).GetEffect()!;
-        Assert.Equal(0, EffectCopiesAhead.CountOf(template));
-        // The act's first play builds its own copy and, with it, those of the hands that play the slash.
-        EffectTemplateStage.Effects.Play();
         var built = EffectCopiesAhead.CountOf(template);
         Assert.True(built >= EffectCopiesAhead.PlaysAhead, $"{built} copies of the slash built");
-        stage.RunToEnd();
-        Ready(Slash, EffectTemplateStage.Party[0], EffectTemplateStage.Enemies[0]);
+        // The act's first play, its template loaded now, takes one of them and builds none.
         EffectTemplateStage.Effects.Play();
         Assert.Equal(built - 1, EffectCopiesAhead.CountOf(template));
         stage.RunToEnd();
