@@ -159,9 +159,10 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         isBattleStart = false;
         this.isArBattle = isArBattle;
         // The frame the loads end on is still black, where the set-up's frame may already show the battle: the acts
-        // and target weights the choices take are made here.
+        // and target weights the choices take, and the behaviour objects the acts and conditions take, are made here.
         BattleActReserve.Fill();
         BattleUtility.MakeTargetWeightsAhead();
+        BattleClassesAhead.MakeAhead();
         StateChange(BattleState.Init);
         Plugs.ElapsedTimeReset();
         SwitchArBattleTouchInput(true);

@@ -7,11 +7,27 @@ namespace Vesk.Battle;
 // providers choose among them; an entry whose class has not landed makes nothing, so its type gets no behaviour
 // object rather than one that pretends to act. A class fills its entry where it lands: replace the null factory.
 
-/// <summary>One battle behaviour class: its name, and how to make an object of it when the class exists.</summary>
+/// <summary>
+/// One battle behaviour class: its name, and how to make an object of it when the class exists. A battle's load
+/// makes objects of the class ahead (<see cref="MakeAhead"/>), as many as one battle has taken at most and at least
+/// the number asked; each is made by the same factory, handed out once and never taken back, so what
+/// <see cref="Create"/> gives is as new as one made on the spot, and once they are spent it is made on the spot.
+/// </summary>
 public sealed class BattleClass<TBase>
     where TBase : class
 {
     private readonly Func<TBase>? create;
+
+    private sealed class Ahead
+    {
+        public readonly Stack<TBase> Made = new();
+
+        // Objects handed out since the last load, and the most a battle has taken.
+        public int Taken;
+        public int Most;
+    }
+
+    private readonly Host.RuntimeLocal<Ahead> ahead = new(static () => new Ahead());
 
     public BattleClass(string name, Func<TBase>? create)
     {
@@ -24,10 +40,75 @@ public sealed class BattleClass<TBase>
     /// <summary>Whether the class is in the program.</summary>
     public bool IsBuilt => create != null;
 
-    /// <summary>A new object made with no arguments, or none while the class is not in the program.</summary>
-    public TBase? Create() => create?.Invoke();
+    /// <summary>A new object made with no arguments (one made ahead, or one made now), or none while the class is
+    /// not in the program.</summary>
+    public TBase? Create()
+    {
+        if (create == null)
+        {
+            return null;
+        }
+        var store = ahead.Value;
+        store.Taken++;
+        return store.Made.TryPop(out var made) ? made : create();
+    }
+
+    /// <summary>On a frame of a battle's load: makes objects ahead until there are as many as a battle has taken at
+    /// most, and at least <paramref name="least"/>.</summary>
+    public void MakeAhead(int least = 0)
+    {
+        if (create == null)
+        {
+            return;
+        }
+        var store = ahead.Value;
+        store.Most = Math.Max(store.Most, store.Taken);
+        store.Taken = 0;
+        var count = Math.Max(store.Most, least);
+        while (store.Made.Count < count)
+        {
+            store.Made.Push(create());
+        }
+    }
+
+    /// <summary>The objects made ahead and not yet handed out.</summary>
+    public int MadeAhead => ahead.Value.Made.Count;
 
     public override string ToString() => Name;
+}
+
+/// <summary>The battle's load makes the behaviour objects ahead, so an act's, a condition's first frame takes them.</summary>
+public static class BattleClassesAhead
+{
+    /// <summary>What every battle plays with from its first act: the fight and the monsters' attacks, and their
+    /// battle and calculation functions.</summary>
+    public const int Common = 8;
+
+    /// <summary>Called on a frame of the battle's load, under the black.</summary>
+    public static void MakeAhead()
+    {
+        Make(ActFunctionClasses.All);
+        Make(BattleFunctionClasses.All);
+        Make(CalcFunctionClasses.All);
+        Make(ConditionFunctionClasses.All);
+        ActFunctionClasses.FightActFunction.MakeAhead(Common);
+        ActFunctionClasses.EnemyAbilityFunction.MakeAhead(Common);
+        BattleFunctionClasses.BattleFunction2.MakeAhead(Common);
+        CalcFunctionClasses.FunctionNormalAttackTevik.MakeAhead(Common);
+    }
+
+    private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes)
+        where TBase : class
+    {
+        for (var i = 0; i < classes.Count; i++)
+        {
+            // The confusion's object takes the title's hook of the battle it is made in: it is made when added.
+            if (!ReferenceEquals(classes[i], ConditionFunctionClasses.ConfusionConditionFunction))
+            {
+                classes[i].MakeAhead();
+            }
+        }
+    }
 }
 
 /// <summary>The act functions, which play one staged action.</summary>

@@ -186,4 +186,44 @@ public sealed class BattleActDataTests
         Assert.Same(acts[^1].abilityList, copy.abilityList);
         Assert.DoesNotContain(history, lists);
     }
+
+    // A behaviour class makes its objects ahead in the load: each handed out once, as new as one made on the spot;
+    // once they are spent one is made on the spot, and the next load makes as many as the battle took at most.
+    [Fact]
+    public void The_function_objects_made_in_the_load_are_each_new_and_the_next_load_makes_as_many_as_were_taken()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var fight = ActFunctionClasses.FightActFunction;
+        var condition = ConditionFunctionClasses.PoisonConditionFunction;
+        fight.MakeAhead(3);
+        condition.MakeAhead(1);
+        Assert.Equal((3, 1), (fight.MadeAhead, condition.MadeAhead));
+        var taken = new List<ActFunctionBase>(4);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            taken.Add(fight.Create()!);
+        }
+        var poison = condition.Create()!;
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        taken.Add(fight.Create()!);
+        Assert.Equal(4, taken.Distinct().Count());
+        Assert.Equal(4, taken.Select(function => ((FightActFunction)function).ActEffectData).Distinct().Count());
+        var fresh = new FightActFunction();
+        Assert.All(taken, function =>
+        {
+            var act = Assert.IsType<FightActFunction>(function);
+            Assert.Equal((fresh.BattleActData, fresh.FunctionGroup, fresh.IsFinishedState, fresh.IsFinishing, fresh.TotalSwings, fresh.ActEffectData.AttackEffectAssetId),
+                (act.BattleActData, act.FunctionGroup, act.IsFinishedState, act.IsFinishing, act.TotalSwings, act.ActEffectData.AttackEffectAssetId));
+        });
+        Assert.Equal(new PoisonConditionFunction().ConditionType, poison.ConditionType);
+        Assert.Equal(0, fight.MadeAhead);
+
+        fight.MakeAhead();
+        condition.MakeAhead();
+        Assert.Equal((4, 1), (fight.MadeAhead, condition.MadeAhead));
+        Assert.DoesNotContain(fight.Create(), taken);
+    }
 }

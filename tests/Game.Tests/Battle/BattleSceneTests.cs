@@ -182,13 +182,15 @@ public sealed class BattleSceneTests : System.IDisposable
     }
 
     // The frame the battle's loads end on is black; the set-up's frame after it may already show the battle, so
-    // the acts the choices take are made ready on the first.
+    // the acts the choices take, and the function objects the acts take, are made ready on the first.
     [Fact]
-    public void The_acts_the_choices_take_are_ready_on_the_frame_the_loads_end()
+    public void The_acts_and_function_objects_are_ready_on_the_frame_the_loads_end()
     {
         Start();
         run.Host.RunUntilDone(() => Controller.State == BattleState.Init || Controller.State == BattleState.CreateObj, "the battle's start");
         Assert.Equal(BattleState.Init, Controller.State);
+        Assert.Equal(BattleClassesAhead.Common, ActFunctionClasses.FightActFunction.MadeAhead);
+        Assert.Equal(BattleClassesAhead.Common, CalcFunctionClasses.FunctionNormalAttackTevik.MadeAhead);
         for (var i = 0; i < BattleActReserve.ActCount; i++)
         {
             Assert.NotNull(BattleActReserve.TakeAct());
