@@ -321,7 +321,7 @@ public sealed class SceneManagement
         var was = root.activeInHierarchy;
         var all = waking;
         root.GetComponentsInChildren(true, all);
-        all.Sort(MadeFirst);
+        all.Sort(madeFirst);
         foreach (var component in all)
         {
             component.TakeUpdatePlaceOfNew();
@@ -347,8 +347,9 @@ public sealed class SceneManagement
     // The components of a tree being woken, in a list kept for the next tree.
     private readonly List<Component> waking = new(32);
 
-    // The order of making, as a delegate made once: a list sorted by a comparer object makes a delegate of it each sort.
-    private static readonly Comparison<Component> MadeFirst = static (x, y) => x.Serial.CompareTo(y.Serial);
+    // The order of making, as a delegate made with the scenes (at the boot): a list sorted by a comparer object makes a
+    // delegate of it each sort, and a static one would be made by the first tree woken, on its frame.
+    private readonly Comparison<Component> madeFirst = static (x, y) => x.Serial.CompareTo(y.Serial);
 
     internal void ProcessPending()
     {
