@@ -151,7 +151,96 @@ public static class SaveSlotLists
         var store = UserDataManager.Instance;
         store.SaveCompleteCount++;
         var id = chosen?.id ?? 0;
-        return SaveSlot(id, isCompleted, result =>
+        var kept = listSaves.Value;
+        if (kept.Busy)
+        {
+            return SaveAlone(store, id, isCompleted, cursorRow, finished);
+        }
+        kept.Take(store, id, cursorRow, finished);
+        return SaveSlot(id, isCompleted, kept.Heard);
+    }
+
+    // A list's save taken while the kept one is in flight: its own hearing.
+    private static FileOperationUtility.ResultCode SaveAlone(UserDataManager store, int id, bool isCompleted, ISaveSlotRow? cursorRow, Action<FileOperationUtility.ResultCode>? finished) =>
+        SaveSlot(id, isCompleted, result => ListSave.Tell(store, id, cursorRow, finished, result));
+
+    /// <summary>
+    /// Saves the running game into a slot and tells <paramref name="finished"/> once how it ended, on the main
+    /// thread: at once for a save refused then (500 too little space, -1 a bad slot), else once its files are
+    /// written (1, or -1 for a write that failed). The answer is the save's at once.
+    /// </summary>
+    public static FileOperationUtility.ResultCode SaveSlot(int slotId, bool isClear, Action<FileOperationUtility.ResultCode> finished)
+    {
+        var kept = slotSaves.Value;
+        if (kept.Busy)
+        {
+            return SaveSlotAlone(slotId, isClear, finished);
+        }
+        kept.Take(finished);
+        var answer = SaveSlotManager.Instance.Save(slotId, kept.Heard, isClear);
+        kept.Answered(answer);
+        return answer;
+    }
+
+    private static FileOperationUtility.ResultCode SaveSlotAlone(int slotId, bool isClear, Action<FileOperationUtility.ResultCode> finished)
+    {
+        var alone = new SlotSave();
+        alone.Take(finished);
+        var answer = SaveSlotManager.Instance.Save(slotId, alone.Heard, isClear);
+        alone.Answered(answer);
+        return answer;
+    }
+
+    /// <summary>Makes the kept states of a list's save and a slot's save, when saves are made ready (a load's black).</summary>
+    public static void Ready()
+    {
+        _ = listSaves.Value;
+        _ = slotSaves.Value;
+    }
+
+    // The kept state of a list's save and of a slot's save, one of each a runtime: a save makes no callback of its
+    // own; one taken while the kept one is in flight makes its own.
+    private static readonly RuntimeLocal<ListSave> listSaves = new(() => new ListSave());
+    private static readonly RuntimeLocal<SlotSave> slotSaves = new(() => new SlotSave());
+
+    // A list's save in flight: the save counter taken back when it fails, the cursor's row given the new thumbnail
+    // when it is written, then whoever asked is told.
+    private sealed class ListSave
+    {
+        private UserDataManager? store;
+        private int id;
+        private ISaveSlotRow? cursorRow;
+        private Action<FileOperationUtility.ResultCode>? finished;
+
+        public ListSave()
+        {
+            Heard = Hear;
+        }
+
+        public Action<FileOperationUtility.ResultCode> Heard { get; }
+
+        public bool Busy { get; private set; }
+
+        public void Take(UserDataManager store, int id, ISaveSlotRow? cursorRow, Action<FileOperationUtility.ResultCode>? finished)
+        {
+            Busy = true;
+            this.store = store;
+            this.id = id;
+            this.cursorRow = cursorRow;
+            this.finished = finished;
+        }
+
+        private void Hear(FileOperationUtility.ResultCode result)
+        {
+            var (heardStore, heardId, heardRow, heardFinished) = (store!, id, cursorRow, finished);
+            store = null;
+            cursorRow = null;
+            finished = null;
+            Busy = false;
+            Tell(heardStore, heardId, heardRow, heardFinished, result);
+        }
+
+        public static void Tell(UserDataManager store, int id, ISaveSlotRow? cursorRow, Action<FileOperationUtility.ResultCode>? finished, FileOperationUtility.ResultCode result)
         {
             if (result != FileOperationUtility.ResultCode.Success)
             {
@@ -162,37 +251,69 @@ public static class SaveSlotLists
                 SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData, SaveSlotManager.Instance.TakeSavedPicture());
             }
             finished?.Invoke(result);
-        });
+        }
     }
 
-    /// <summary>
-    /// Saves the running game into a slot and tells <paramref name="finished"/> once how it ended, on the main
-    /// thread: at once for a save refused then (500 too little space, -1 a bad slot), else once its files are
-    /// written (1, or -1 for a write that failed). The answer is the save's at once.
-    /// </summary>
-    public static FileOperationUtility.ResultCode SaveSlot(int slotId, bool isClear, Action<FileOperationUtility.ResultCode> finished)
+    // A slot's save in flight: what the save tells before its answer is kept for after it; once answered, the
+    // outcome goes to whoever asked.
+    private sealed class SlotSave
     {
-        bool? early = null;
-        var answered = false;
-        var answer = SaveSlotManager.Instance.Save(slotId, ok =>
+        private Action<FileOperationUtility.ResultCode>? finished;
+        private bool answered;
+        private bool? early;
+
+        public SlotSave()
         {
+            Heard = Hear;
+        }
+
+        public Action<bool> Heard { get; }
+
+        public bool Busy { get; private set; }
+
+        public void Take(Action<FileOperationUtility.ResultCode> finished)
+        {
+            Busy = true;
+            this.finished = finished;
+            answered = false;
+            early = null;
+        }
+
+        public void Answered(FileOperationUtility.ResultCode answer)
+        {
+            answered = true;
+            if (answer != FileOperationUtility.ResultCode.Success)
+            {
+                Tell(answer);
+            }
+            else if (early is { } ok)
+            {
+                Tell(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+            }
+        }
+
+        private void Hear(bool ok)
+        {
+            if (finished == null)
+            {
+                return;
+            }
             if (!answered)
             {
                 early = ok;
                 return;
             }
-            finished(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
-        }, isClear);
-        answered = true;
-        if (answer != FileOperationUtility.ResultCode.Success)
-        {
-            finished(answer);
+            Tell(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
         }
-        else if (early is { } ok)
+
+        private void Tell(FileOperationUtility.ResultCode result)
         {
-            finished(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+            var told = finished!;
+            finished = null;
+            early = null;
+            Busy = false;
+            told(result);
         }
-        return answer;
     }
 
     /// <summary>

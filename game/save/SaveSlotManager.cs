@@ -315,6 +315,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         Vesk.Data.SaveText.MakeRoom();
         SavedRecord.Ready();
         SaveScreenShot.Ready();
+        Vesk.UI.SaveSlotLists.Ready();
         StartPicturing();
         MakeNames(AutoSlotId);
         for (var slot = 1; slot <= LoadMaxSlotCount; slot++)

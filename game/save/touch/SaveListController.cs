@@ -33,7 +33,11 @@ public sealed class SaveListController : Component
     private Mode currentMode;
     private bool isLoaded;
 
-    public SaveListController() => fillRow = SetContentData;
+    public SaveListController()
+    {
+        fillRow = SetContentData;
+        saved = Saved;
+    }
 
     // Room for every slot a list shows, so its first fill makes none.
     public List<SaveSlotData> DataList { get; } = new(SaveSlotManager.LoadMaxSlotCount);
@@ -275,12 +279,36 @@ public sealed class SaveListController : Component
     public FileOperationUtility.ResultCode Save(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished = null)
     {
         isLoaded = false;
-        return SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), result =>
+        if (saving)
+        {
+            return SaveAlone(isCompleted, finished);
+        }
+        saving = true;
+        saveFinished = finished;
+        return SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), saved);
+    }
+
+    // The save in flight through the list and whom it tells; its hearing is made with the list.
+    private readonly Action<FileOperationUtility.ResultCode> saved;
+    private bool saving;
+    private Action<FileOperationUtility.ResultCode>? saveFinished;
+
+    private void Saved(FileOperationUtility.ResultCode result)
+    {
+        var finished = saveFinished;
+        saveFinished = null;
+        saving = false;
+        isLoaded = false;
+        finished?.Invoke(result);
+    }
+
+    // A save taken while the list's is in flight: its own hearing.
+    private FileOperationUtility.ResultCode SaveAlone(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished) =>
+        SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), result =>
         {
             isLoaded = false;
             finished?.Invoke(result);
         });
-    }
 
     /// <summary>Loads the chosen slot (read first; a slot that does not load changes nothing); the callback hears whether it loaded.</summary>
     public IEnumerator LoadSlotAsync(Action<bool>? callback) => SaveSlotLists.LoadSlot(CurrentSlotData, callback);

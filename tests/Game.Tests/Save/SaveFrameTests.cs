@@ -123,4 +123,38 @@ public sealed class SaveFrameTests
         f.Host.RunUntilDone(() => marks.Count > 0, "the automatic save");
         Assert.Equal((0L, 0L, "save 21"), (menu, automatic, marks[0]));
     }
+
+    // A save from a list, or of one slot (the suspend's), is heard through kept states made when saves are made
+    // ready: taking it makes nothing, and it is told once, with its outcome; one refused at once is told at once and
+    // leaves the kept state free for the next.
+    [Fact]
+    public void Taking_a_save_through_the_lists_makes_nothing()
+    {
+        using var f = new SaveFixture();
+        SystemConfigManager.Instance.Load();
+        Assert.True(f.Save(1));
+        Slots.ReadySave();
+        Host.HostLog.Enabled = false;
+        var chosen = new SaveSlotData { id = 2 };
+        var told = new System.Collections.Generic.List<FileOperationUtility.ResultCode>(4);
+        Action<FileOperationUtility.ResultCode> finished = told.Add;
+        var made = new long[3];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var listed = Vesk.UI.SaveSlotLists.Save(chosen, false, null, finished);
+        made[0] = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.RunUntilDone(() => told.Count == 1, "the list's save");
+        var refused = Vesk.UI.SaveSlotLists.SaveSlot(0, false, finished);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var suspended = Vesk.UI.SaveSlotLists.SaveSlot(SaveSlotManager.SuspendedSlotId, false, finished);
+        made[1] = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.RunUntilDone(() => told.Count == 3, "the suspend's save");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Vesk.UI.SaveSlotLists.Save(chosen, false, null, finished);
+        made[2] = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Host.RunUntilDone(() => told.Count == 4, "the list's second save");
+        var success = FileOperationUtility.ResultCode.Success;
+        Assert.Equal((success, FileOperationUtility.ResultCode.Unknown, success), (listed, refused, suspended));
+        Assert.Equal(new[] { success, FileOperationUtility.ResultCode.Unknown, success, success }, told);
+        Assert.Equal(new long[3], made);
+    }
 }

@@ -27,10 +27,13 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
 
     public SaveWindowView? view;
     private bool isShowingResult;
+    // The save's result shown, made with the screen.
+    private readonly System.Action<FileOperationUtility.ResultCode> showResult;
 
     public SaveWindowController()
         : base(State.None, State.Select)
     {
+        showResult = ShowResult;
     }
 
     /// <summary>The key help of the result: the popup's own.</summary>
@@ -101,7 +104,7 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
             ShowResult(FileOperationUtility.ResultCode.Unknown);
             return;
         }
-        list.Save(false, ShowResult);
+        list.Save(false, showResult);
     }
 
     private void CompleteUpdate()

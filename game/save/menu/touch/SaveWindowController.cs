@@ -16,6 +16,14 @@ namespace Vesk.UI.Touch;
 /// </summary>
 public sealed class SaveWindowController : Component, ISubMenuController
 {
+    // The save's result shown, made with the screen.
+    private readonly Action<FileOperationUtility.ResultCode> showResult;
+
+    public SaveWindowController()
+    {
+        showResult = ShowResult;
+    }
+
     public const string AssetKey = "save_info";
 
     public enum State
@@ -193,7 +201,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
             ShowResult(FileOperationUtility.ResultCode.Unknown);
             return;
         }
-        list.Save(false, ShowResult);
+        list.Save(false, showResult);
     }
 
     private void ShowResult(FileOperationUtility.ResultCode result)

@@ -13,6 +13,14 @@ namespace Vesk.UI.Save.KeyInput;
 /// </summary>
 public sealed class SaveWindowController : SaveWindowControllerBase
 {
+    // The save's result shown, made with the screen.
+    private readonly System.Action<FileOperationUtility.ResultCode> showResult;
+
+    public SaveWindowController()
+    {
+        showResult = ShowResult;
+    }
+
     public SaveWindowView? view;
     private CommonPopup? commonPopup;
     private bool isShowingResult;
@@ -114,7 +122,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
             ShowResult(FileOperationUtility.ResultCode.Unknown);
             return;
         }
-        list.Save(isCompleted, ShowResult);
+        list.Save(isCompleted, showResult);
     }
 
     protected override void CompleteUpdate()

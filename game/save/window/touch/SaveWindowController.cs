@@ -15,6 +15,14 @@ namespace Vesk.UI.Save.Touch;
 /// </summary>
 public sealed class SaveWindowController : SaveWindowControllerBase
 {
+    // The save's result shown, made with the screen.
+    private readonly Action<FileOperationUtility.ResultCode> showResult;
+
+    public SaveWindowController()
+    {
+        showResult = ShowResult;
+    }
+
     public SaveWindowView? view;
     private CommonPopup? commonPopup;
     private Action? onCancel;
@@ -148,7 +156,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
             ShowResult(FileOperationUtility.ResultCode.Unknown);
             return;
         }
-        list.Save(isCompleted, ShowResult);
+        list.Save(isCompleted, showResult);
     }
 
     protected override void CompleteUpdate()
