@@ -291,6 +291,36 @@ public sealed class TouchMainMenuTests : IDisposable
         Assert.Equal(Enumerable.Repeat(0L, bytes.Count - 1), bytes.Take(bytes.Count - 1));
     }
 
+    // The party list took its members when the menu was built, so an opening only compares them with the party; a
+    // later opening's slide in is the one the last opening kept.
+    [Fact]
+    public void AnOpeningComparesThePartyAndALaterSlideInMakesNothing()
+    {
+        while (Menu.DrawAhead())
+        {
+        }
+        var list = Menu.statusController!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.ContentUpdate(false, false);
+        var compare = GC.GetAllocatedBytesForCurrentThread() - before;
+        var redrawn = list.RedrawCount;
+        Open(false);
+        manager.CloseMenu();
+        Frames(2);
+        var ends = 0;
+        Action ended = () => ends++;
+        Action step = manager.UpdateController;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var usable = Commands.IsEnableContentByMenuCommandId(MenuCommandId.Equipment);
+        Commands.StartInAnimation(MenuCommandId.Equipment, ended);
+        for (var i = 0; i < 60 && ends == 0; i++)
+        {
+            fixture.Frames(1, step);
+        }
+        var slide = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0, 0L, true, 1, 0L), (redrawn, compare, usable, ends, slide));
+    }
+
     [Fact]
     public void TheInformationPanelFormsItsTextsWithTheOpeningSoItsFirstRefreshFormsNone()
     {

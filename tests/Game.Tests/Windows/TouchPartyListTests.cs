@@ -223,6 +223,22 @@ public sealed class TouchPartyListTests : IDisposable
     }
 
     [Fact]
+    public void ARedrawCopiesTheMembersIntoTheCopiesTheRowsKeep()
+    {
+        List.ContentUpdate(true, false);
+        var kept = List.ContentList.Select(row => row?.CharacterData).ToArray();
+        var tobin = Stage.Member(Stage.TobinStatus)!;
+        tobin.Parameter.CurrentHP--;
+        List.ContentUpdate(false, false);
+        var shown = List.ContentList.Select(row => row?.CharacterData).ToArray();
+        // The party has an empty place: three rows show a member.
+        Assert.Equal(3, kept.Zip(shown).Count(pair => pair.First != null && ReferenceEquals(pair.First, pair.Second)));
+        var row = shown.Single(c => c?.Id == tobin.Id)!;
+        Assert.NotSame(tobin, row);
+        Assert.Equal(tobin.Parameter.CurrentHP, row.Parameter.CurrentHP);
+    }
+
+    [Fact]
     public void WithAnEmptyPlaceEveryRedrawCheckFindsAChange()
     {
         List.ContentUpdate(false, false);

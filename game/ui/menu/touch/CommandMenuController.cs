@@ -30,6 +30,9 @@ public class CommandMenuController : Component
     public Animator? barImageAnimator;
     public List<CommandMenuContentController> contentList = new();
     private bool isTouching;
+    // The openings' slide in, made with the column (StartInAnimation).
+    private SlideIn? slideIn;
+    private Routine? slideRoutine;
 
     public Action<MenuCommandId>? OnChangeFocus { get; set; }
 
@@ -41,6 +44,7 @@ public class CommandMenuController : Component
     {
         view ??= GetComponent<CommandMenuView>();
         view?.Initalize();
+        slideIn ??= new SlideIn(this);
         contentList.Clear();
         foreach (var entry in entries)
         {
@@ -69,29 +73,76 @@ public class CommandMenuController : Component
     public void StartInAnimation(MenuCommandId id, Action? endCallback)
     {
         var host = (Component?)PopupManager.InstanceOrNull ?? this;
-        host.StartRoutine(InAnimation(id, endCallback));
+        // The slide of an opening is kept for the next one; a slide still under way (or stopped half way) is left
+        // to its routine and the opening takes a new one.
+        var slide = slideIn is { IsIdle: true } kept ? kept : slideIn = new SlideIn(this);
+        slide.Begin(id, endCallback);
+        slideRoutine = host.StartRoutine(slide, slideRoutine);
     }
 
-    private IEnumerator InAnimation(MenuCommandId id, Action? endCallback)
+    /// <summary>
+    /// The slide in, a step a frame: the bar waits a frame, then each row starts its slide on a frame of its own and
+    /// the bar grows with it; when every row has come to rest the command flashes, the bar comes in, the rows take
+    /// touches and the callback runs.
+    /// </summary>
+    private sealed class SlideIn : IEnumerator
     {
-        var count = 0;
-        barImageAnimator?.SetTrigger("Wait");
-        yield return null;
-        foreach (var row in contentList)
+        private readonly CommandMenuController owner;
+        private MenuCommandId id;
+        private Action? endCallback;
+        private int step = -1;
+        private int row;
+
+        public SlideIn(CommandMenuController owner) => this.owner = owner;
+
+        /// <summary>True before the first opening and once a slide has ended.</summary>
+        public bool IsIdle => step < 0;
+
+        public object? Current => null;
+
+        public void Begin(MenuCommandId id, Action? endCallback)
         {
-            row.StartInAnime();
-            count++;
-            SetBarLineHeight(count);
-            yield return null;
+            this.id = id;
+            this.endCallback = endCallback;
+            step = 0;
+            row = 0;
         }
-        while (AnySliding())
+
+        public bool MoveNext()
         {
-            yield return null;
+            var rows = owner.contentList;
+            switch (step)
+            {
+                case 0:
+                    owner.barImageAnimator?.SetTrigger("Wait");
+                    step = 1;
+                    return true;
+                case 1 when row < rows.Count:
+                    rows[row].StartInAnime();
+                    row++;
+                    owner.SetBarLineHeight(row);
+                    return true;
+                case 1:
+                case 2:
+                    step = 2;
+                    if (owner.AnySliding())
+                    {
+                        return true;
+                    }
+                    step = -1;
+                    var end = endCallback;
+                    endCallback = null;
+                    owner.FlashCommand(id);
+                    owner.barImageAnimator?.SetTrigger("In");
+                    owner.SetEnableTouch(true);
+                    end?.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        FlashCommand(id);
-        barImageAnimator?.SetTrigger("In");
-        SetEnableTouch(true);
-        endCallback?.Invoke();
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private bool AnySliding()
@@ -265,7 +316,17 @@ public class CommandMenuController : Component
         }
     }
 
-    public bool IsEnableContentByMenuCommandId(MenuCommandId id) => contentList.Find(row => row.Data?.Id == id)?.IsEnable ?? false;
+    public bool IsEnableContentByMenuCommandId(MenuCommandId id)
+    {
+        foreach (var row in contentList)
+        {
+            if (row.Data?.Id == id)
+            {
+                return row.IsEnable;
+            }
+        }
+        return false;
+    }
 
     public void OnTouchEvent(CommandMenuContentData entry)
     {

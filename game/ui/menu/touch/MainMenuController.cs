@@ -112,6 +112,10 @@ public class MainMenuController : Component
     /// </summary>
     public static readonly MenuCommandId[] AheadCommands = { MenuCommandId.Save };
 
+    // The command the latest opening focuses when its slide in ends, and that ending, made once.
+    private MenuCommandId openingCommand;
+    private Action? focusOpening;
+
     // The first drawings made ahead so far (DrawAhead).
     private int drawnAhead;
 
@@ -207,14 +211,18 @@ public class MainMenuController : Component
             prevMenuCommandId = MenuCommandId.Equipment;
         }
         var first = SystemConfig.Instance.IsCursorPositionMemory() ? prevMenuCommandId : MenuCommandId.Equipment;
-        commandMenuController?.StartInAnimation(first, () =>
-        {
-            SetCommandFocus(first);
-            commandMenuController?.FocusCommand(first);
-        });
+        openingCommand = first;
+        commandMenuController?.StartInAnimation(first, focusOpening ??= FocusOpeningCommand);
         SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
         SafeSetFunction.SafeActiveSet(touchBase, true);
         MainMenuSubStates.PushOpening();
+    }
+
+    // The end of an opening's slide in: the command it opened on takes the focus.
+    private void FocusOpeningCommand()
+    {
+        SetCommandFocus(openingCommand);
+        commandMenuController?.FocusCommand(openingCommand);
     }
 
     /// <summary>Opens on one command, at the second window of its chain; <paramref name="endCallBack"/> runs once on closing.</summary>

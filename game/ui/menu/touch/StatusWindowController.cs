@@ -30,6 +30,8 @@ public class StatusWindowController : ListBase, ISubMenuController
     private int sortSource;
     private int sortTarget;
     private int shortcutRow = -1;
+    // The members the rows show, each copied into its own kept copy (the row keeps it to compare the party with).
+    private readonly MemberCopies shownCopies = new();
 
     public event Action? OnCancel = delegate { };
 
@@ -131,15 +133,13 @@ public class StatusWindowController : ListBase, ISubMenuController
     {
         RedrawCount = 0;
         var user = UserDataManager.Instance;
-        var corps = user.GetCorpsListClone();
-        // The rows are compared with the party in place; only a redraw copies the party for the rows to keep.
-        OwnedCharacterData? Now(int i) => i < corps.Count && corps[i].CharacterId != 0 ? user.ReadOwnedCharacter(corps[i].CharacterId) : null;
-        if (!isUpdate && !isForced && !NeedsRedraw(corps.Count, Now))
+        // The formation and the members are only read: the rows are compared with the party in place, and a
+        // redraw copies each member into the copy its row keeps.
+        var corps = user.GetCorpsList();
+        if (!isUpdate && !isForced && !NeedsRedraw(corps))
         {
             return;
         }
-        var owned = user.GetOwnedCharactersClone(false);
-        OwnedCharacterData? At(int i) => i < corps.Count && corps[i].CharacterId != 0 ? owned.Find(c => c.Id == corps[i].CharacterId) : null;
         for (var i = 0; i < corps.Count && i < contentList.Count; i++)
         {
             if (contentList[i] is not { } row)
@@ -147,7 +147,7 @@ public class StatusWindowController : ListBase, ISubMenuController
                 continue;
             }
             row.gameObject.SetActive(true);
-            row.SetData(i, At(i));
+            row.SetData(i, shownCopies.Copy(MemberAt(user, corps, i)));
             row.SetCorps(corps[i].Id);
             row.SetEnableLineImage(true);
             row.SetCorpsButton(corps[i].Id, false);
@@ -160,12 +160,17 @@ public class StatusWindowController : ListBase, ISubMenuController
         }
     }
 
-    /// <summary>Whether a row shows other data than the party's now: a missing or empty row, or any shown figure changed.</summary>
-    public bool NeedsRedraw(int count, Func<int, OwnedCharacterData?> current)
+    // The party's member at a formation place, itself, or none for an empty place.
+    private static OwnedCharacterData? MemberAt(UserDataManager user, List<Corps> corps, int i) =>
+        i < corps.Count && corps[i].CharacterId != 0 ? user.ReadOwnedCharacter(corps[i].CharacterId) : null;
+
+    // Whether a row shows other data than the party's now: a missing or empty row, or any shown figure changed.
+    private bool NeedsRedraw(List<Corps> corps)
     {
-        for (var i = 0; i < count; i++)
+        var user = UserDataManager.Instance;
+        for (var i = 0; i < corps.Count; i++)
         {
-            if (Row(i) is not { CharacterData: { } shown } || current(i) is not { } now || Differs(shown, now))
+            if (Row(i) is not { CharacterData: { } shown } || MemberAt(user, corps, i) is not { } now || Differs(shown, now))
             {
                 return true;
             }
@@ -190,7 +195,14 @@ public class StatusWindowController : ListBase, ISubMenuController
         {
             row?.SetEnableFrame(false);
         }
-        contentList.Find(r => r?.CharacterData != null && r.CharacterData.Id == id)?.SetEnableFrame(true);
+        foreach (var row in contentList)
+        {
+            if (row?.CharacterData != null && row.CharacterData.Id == id)
+            {
+                row.SetEnableFrame(true);
+                break;
+            }
+        }
         SaveMapManager.Instance.SetCharacterCorpsId(leader);
     }
 
@@ -304,7 +316,7 @@ public class StatusWindowController : ListBase, ISubMenuController
         var source = SelectIndex;
         SelectContent(source, selectCursor);
         SelectContent(source, targetSelectCursor);
-        var corps = UserDataManager.Instance.GetCorpsListClone();
+        var corps = UserDataManager.Instance.GetCorpsList();
         for (var i = 0; i < contentList.Count; i++)
         {
             contentList[i]?.SetEnableGuidImage(i == source);
@@ -486,7 +498,7 @@ public class StatusWindowController : ListBase, ISubMenuController
 
     private void SetSwitchButtons(bool isEnable)
     {
-        var corps = UserDataManager.Instance.GetCorpsListClone();
+        var corps = UserDataManager.Instance.GetCorpsList();
         for (var i = 0; i < contentList.Count && i < corps.Count; i++)
         {
             contentList[i]?.SetCorpsButton(corps[i].Id, isEnable);
@@ -530,7 +542,7 @@ public class StatusWindowController : ListBase, ISubMenuController
         var others = b.CurrentMpCountList.GetEnumerator();
         while (charges.MoveNext() && others.MoveNext())
         {
-            if (!charges.Current.Equals(others.Current))
+            if (charges.Current.Key != others.Current.Key || charges.Current.Value != others.Current.Value)
             {
                 return true;
             }
