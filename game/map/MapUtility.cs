@@ -154,13 +154,16 @@ public static partial class MapUtility
     public const string NoDirectionWarning = "正しい向きが設定されていません。設定を確認してください。";
 
     // The kinds of entity that have reported a missing facing in this runtime.
-    private static readonly Host.RuntimeLocal<HashSet<string>> warnedDirectionKinds = new(() => new HashSet<string>(StringComparer.Ordinal));
+    private static readonly Host.RuntimeLocal<HashSet<Type>> warnedDirectionKinds = new(() => new HashSet<Type>());
 
     /// <summary>
     /// The sum of the facings whose bits are set (1 up, 2 right, 4 down, 8 left); none or opposites warn and face
-    /// down. With a kind the warning is given once for that kind of entity, not for each one made.
+    /// down. With a kind the warning is given once for that kind of entity, not for each one made. The kind is the
+    /// type itself, its name read only for the warning: a type's name is kept in a cache the collector may take, so
+    /// reading it at each placing (a camera's change of target, as an event starts) would make it again after a
+    /// collection.
     /// </summary>
-    public static Vector2 TransformDirection(int directionBits, string? kind = null)
+    public static Vector2 TransformDirection(int directionBits, Type? kind = null)
     {
         var sum = Vector2.Zero;
         for (var i = 0; i < MapConstants.MapObjectDirection.Count; i++)
@@ -174,7 +177,7 @@ public static partial class MapUtility
         {
             if (kind == null || warnedDirectionKinds.Value.Add(kind))
             {
-                HostLog.Warning(kind == null ? NoDirectionWarning : NoDirectionWarning + " (" + kind + ")");
+                HostLog.Warning(kind == null ? NoDirectionWarning : NoDirectionWarning + " (" + kind.Name + ")");
             }
             return new Vector2(0, -1);
         }

@@ -61,7 +61,7 @@ public class FieldNonPlayerController
         {
             speedId = npc.MoveSpeedId;
             isIdling = npc.Idling;
-            keepPreDirection = MapUtility.TransformDirection(npc.Direction, GetType().Name);
+            keepPreDirection = MapUtility.TransformDirection(npc.Direction, GetType());
             isTurnAround = npc.TurnAround;
             isNotPauseMove = npc.IsMoveWhileDisplayMessage;
             // A virtual call, but every kind answers a constant.

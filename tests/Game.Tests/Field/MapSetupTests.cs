@@ -172,6 +172,26 @@ public sealed class MapSetupTests : IDisposable
     }
 
     [Fact]
+    public void Handing_the_camera_to_the_scroll_dummy_makes_nothing_even_after_a_full_collection()
+    {
+        // An event's start hands the camera to the scroll dummy, which is placed anew; what a placing reads of its
+        // kind must not be something a collection takes and the next placing makes again.
+        fixture.SetUp(1);
+        var c = fixture.Controller;
+        c.ChangeCameraTarget(0);
+        c.ChangeCameraTarget(null);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        c.ChangeCameraTarget(0);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        c.ChangeCameraTarget(null);
+        Assert.Equal(0, made);
+        Assert.Same(c.player, fixture.Following.TargetEntity);
+    }
+
+    [Fact]
     public void A_standing_entity_is_not_moved_by_a_forced_stop()
     {
         fixture.SetUp(1);

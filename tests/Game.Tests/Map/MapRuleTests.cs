@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
+using Vesk.Entity.Field;
 using Vesk.Map;
 using Xunit;
 using Layers = Vesk.Map.LayerSetting.Layers;
@@ -81,11 +82,11 @@ public class MapRuleTests
         // A kind of entity made without a facing warns once, whatever the number made.
         using var host = new HeadlessHost();
         using var kinds = HostLog.Capture();
-        foreach (var kind in new[] { "Shadow", "Shadow", "Effect", "Shadow" })
+        foreach (var kind in new[] { typeof(FieldShadowEntity), typeof(FieldShadowEntity), typeof(FieldEffectBoardEntity), typeof(FieldShadowEntity) })
         {
             Assert.Equal(new Vector2(0, -1), MapUtility.TransformDirection(0, kind));
         }
-        Assert.Equal(new[] { "(Shadow)", "(Effect)" }, kinds.Lines.Where(l => l.Message.StartsWith(MapUtility.NoDirectionWarning, StringComparison.Ordinal)).Select(l => l.Message[MapUtility.NoDirectionWarning.Length..].Trim()).ToArray());
+        Assert.Equal(new[] { "(FieldShadowEntity)", "(FieldEffectBoardEntity)" }, kinds.Lines.Where(l => l.Message.StartsWith(MapUtility.NoDirectionWarning, StringComparison.Ordinal)).Select(l => l.Message[MapUtility.NoDirectionWarning.Length..].Trim()).ToArray());
         Assert.Equal(1024, MapUtility.GetBinaryNumberByDirection(new Vector3(2, 0, 0)));
         Assert.Equal(128, MapUtility.GetBinaryNumberByDirection(new Vector3(1, 1, 0)));
     }

@@ -106,7 +106,7 @@ public partial class FieldCharaEntity : FieldSpriteEntity
         FieldCollisionLayers.EnsureApplied();
         boxCollider2D ??= GetComponent<BoxCollider2D>();
         base.Init(startPosition, layer, startDirection);
-        directionVector = To4Direction(MapUtility.TransformDirection(startDirection, GetType().Name));
+        directionVector = To4Direction(MapUtility.TransformDirection(startDirection, GetType()));
         LookAt(directionVector, true);
         if (offsetObject != null)
         {

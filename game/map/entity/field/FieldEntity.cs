@@ -187,7 +187,7 @@ public class FieldEntity : Entities, IFieldEntityObject
         cacheActiveFlag = 0;
         transform.localPosition = startPosition;
         gameObject.layer = (int)layer;
-        directionVector = To4Direction(MapUtility.TransformDirection(startDirection, GetType().Name));
+        directionVector = To4Direction(MapUtility.TransformDirection(startDirection, GetType()));
         startPos = startPosition;
         destPos = startPosition;
         moveTime = 0;
