@@ -99,7 +99,23 @@ public static partial class MapUtility
         _ => Layers.Default,
     };
 
-    public static Layers GetLayerByInt(int n) => Enum.IsDefined(typeof(Layers), n) ? (Layers)n : Layers.Default;
+    /// <summary>The layer of that number; a number no layer has is the default layer.</summary>
+    public static Layers GetLayerByInt(int n) => (uint)n < (uint)DefinedLayers.Length && DefinedLayers[n] ? (Layers)n : Layers.Default;
+
+    // Which numbers are layers, read once: asking the enum each time reads what the runtime keeps of the type in a
+    // cache a collection may take, made again at the next ask (a vehicle's change, an entity placed like another).
+    private static readonly bool[] DefinedLayers = ReadDefinedLayers();
+
+    private static bool[] ReadDefinedLayers()
+    {
+        var values = Enum.GetValues<Layers>();
+        var defined = new bool[(int)values[^1] + 1];
+        foreach (var layer in values)
+        {
+            defined[(int)layer] = true;
+        }
+        return defined;
+    }
 
     public static string GetTileLayerNameByLayer(Layers layer) => layer switch
     {

@@ -47,6 +47,29 @@ public class MapRuleTests
         Assert.Equal(scenery, MapUtility.GetSceneryByLayerName(name));
     }
 
+    [Theory]
+    [InlineData(-1, Layers.Default)]
+    [InlineData(0, Layers.Default)]
+    [InlineData(3, Layers.Default)]
+    [InlineData(6, Layers.Default)]
+    [InlineData(9, Layers.BottomLayer)]
+    [InlineData(12, Layers.CeilLayer)]
+    [InlineData(25, Layers.CeilTransparent)]
+    [InlineData(26, Layers.Default)]
+    [InlineData(int.MaxValue, Layers.Default)]
+    [InlineData(int.MinValue, Layers.Default)]
+    public void A_layer_number_reads_as_its_layer_and_one_no_layer_has_as_the_default_making_nothing_after_a_collection(int number, Layers expected)
+    {
+        Assert.Equal(expected, MapUtility.GetLayerByInt(number));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = MapUtility.GetLayerByInt(number);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(expected, again);
+    }
+
     [Fact]
     public void LayerNumbersAndLoops()
     {
