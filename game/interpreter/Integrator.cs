@@ -55,9 +55,11 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         Instructions.Puppet.ReadyDelayedLooks();
     }
 
-    // The timers' calls below are made with the runner, not at the first timer that falls due.
+    // The timers' calls below are made with the runner, not at the first timer that falls due; so is the comparer a
+    // due timer's removal from the list asks for.
     static Integrator()
     {
+        GC.KeepAlive(EqualityComparer<InstantTimer>.Default);
     }
 
     public enum EndCondition
