@@ -131,11 +131,12 @@ public static class HostWork
         {
             return true;
         }
-        var clock = Stopwatch.StartNew();
+        // Timed from a stamp, so a wait before each frame makes nothing.
+        var start = Stopwatch.GetTimestamp();
         var spin = new SpinWait();
         while (Pending > 0)
         {
-            if (clock.Elapsed >= timeout)
+            if (Stopwatch.GetElapsedTime(start) >= timeout)
             {
                 return false;
             }

@@ -139,6 +139,12 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
+    /// Makes now the room a play makes as it starts (the particles' list, their hidden renderers, the picture's
+    /// pieces), for an emitter built ahead and kept asleep, so its first play makes none on the frame it starts.
+    /// </summary>
+    public void MakeRoomAhead() => MakeRoom(MostAlive());
+
+    /// <summary>
     /// The most particles a play can have alive at once: those sent out over a lifetime (over the play, when it
     /// is shorter and does not loop), and one more for the frame in which the oldest go.
     /// </summary>

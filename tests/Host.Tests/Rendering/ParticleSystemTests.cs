@@ -45,6 +45,33 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void An_emitter_given_its_room_ahead_while_asleep_makes_nothing_as_its_first_play_starts()
+    {
+        long FirstPlay(bool ahead)
+        {
+            using var host = new HeadlessHost();
+            var heal = new SceneObject("heal");
+            heal.SetActive(false);
+            var sparks = heal.AddComponent<ParticleSystem>();
+            sparks.playOnAwake = false;
+            sparks.emissionRate = 30f;
+            sparks.startLifetime = 0.5f;
+            if (ahead)
+            {
+                sparks.MakeRoomAhead();
+            }
+            host.RunFrame();
+            heal.SetActive(true);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            sparks.Play();
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(FirstPlay(ahead: false) > 0, "a first play made no room of its own");
+        Assert.Equal(0, FirstPlay(ahead: true));
+    }
+
+    [Fact]
     public void A_one_shot_emitter_stops_once_its_last_particle_is_gone_and_a_looping_one_goes_on()
     {
         using var host = new HeadlessHost();
