@@ -117,6 +117,8 @@ public sealed class UiMesh
         }
         if (quads.Count == 0 && SpareQuads.Value.Take(count) is { } kept)
         {
+            // The smaller list goes to the meshes built next.
+            SpareQuads.Value.Give(quads);
             Quads = kept;
             return;
         }
@@ -248,9 +250,8 @@ public interface IMeshModifier
 public abstract class Graphic : Component
 {
     // Made when the element is first recorded (a mesh made ahead, while any is kept): a screen built and never shown
-    // holds neither.
+    // holds none.
     private UiMesh? mesh;
-    private List<IMeshModifier>? modifiers;
     private Color colorValue = Color.white;
     private Material? materialValue;
     private bool ownsMaterial;
@@ -407,8 +408,8 @@ public abstract class Graphic : Component
 
     /// <summary>
     /// Builds the element's quads once, as its first draw would in the rectangle it has now, into a mesh of its own
-    /// that keeps the room, and keeps the list its mesh effects are gathered in: the first draw builds them again in
-    /// what is made (<see cref="FirstDrawAhead"/>). Gives the quads built, or those of the mesh already made.
+    /// that keeps the room (its mesh effects' copies included): the first draw builds them again in what is made
+    /// (<see cref="FirstDrawAhead"/>). Gives the quads built, or those of the mesh already made.
     /// </summary>
     internal int MakeFirstDrawAhead(RectTransform rt)
     {
@@ -417,21 +418,13 @@ public abstract class Graphic : Component
             return mesh?.Quads.Count ?? 0;
         }
         var made = mesh = UiMesh.Take();
+        PopulateAhead(made, rt.rect, PixelScale(rt));
         foreach (var c in gameObject.Components)
         {
             if (c is IMeshModifier m && c.enabled)
             {
-                (modifiers ??= new List<IMeshModifier>()).Add(m);
-            }
-        }
-        PopulateAhead(made, rt.rect, PixelScale(rt));
-        if (modifiers != null)
-        {
-            foreach (var m in modifiers)
-            {
                 m.ModifyMesh(made);
             }
-            modifiers.Clear();
         }
         var quads = made.Quads.Count;
         made.Clear();
@@ -482,13 +475,11 @@ public abstract class Graphic : Component
             return;
         }
         var mesh = this.mesh ??= UiMesh.Take();
-        modifiers?.Clear();
         var modifierVersion = 0;
         foreach (var c in gameObject.Components)
         {
             if (c is IMeshModifier m && c.isActiveAndEnabled)
             {
-                (modifiers ??= new List<IMeshModifier>()).Add(m);
                 modifierVersion = unchecked((modifierVersion * 31) + m.Version + 1);
             }
         }
@@ -496,9 +487,10 @@ public abstract class Graphic : Component
         {
             mesh.Clear();
             OnPopulateMesh(mesh, rect, pixelScale);
-            if (modifiers != null)
+            // The mesh effects in the order of the components, as the version above was made.
+            foreach (var c in gameObject.Components)
             {
-                foreach (var m in modifiers)
+                if (c is IMeshModifier m && c.isActiveAndEnabled)
                 {
                     m.ModifyMesh(mesh);
                 }
@@ -745,15 +737,21 @@ public class Shadow : Component, IMeshModifier
     [ThreadStatic]
     private static List<UiQuad>? originals;
 
+    // A long outlined message's glyphs.
+    private const int OriginalsRoom = 256;
+
     public virtual void ModifyMesh(UiMesh mesh) => AddCopies(mesh, distanceValue);
 
     /// <summary>Puts a copy of the quads under them for each offset, in the offsets' order.</summary>
     protected void AddCopies(UiMesh mesh, params ReadOnlySpan<Vector2> offsets)
     {
-        var original = originals ??= new List<UiQuad>();
+        var original = originals ??= new List<UiQuad>(OriginalsRoom);
         original.Clear();
         original.AddRange(mesh.Quads);
         mesh.Quads.Clear();
+        // The copies and the element's own quads in one room: an outlined number first drawn takes a kept list
+        // that holds them all instead of growing its own.
+        mesh.Room(original.Count * (offsets.Length + 1));
         foreach (var d in offsets)
         {
             foreach (var q in original)

@@ -201,7 +201,8 @@ public sealed class SparesTests
     [Fact]
     public void Graphics_first_recorded_after_a_black_take_meshes_made_ahead_and_make_nothing()
     {
-        // A row's focus image and its caption built hidden with the screen and first shown on a later frame.
+        // A row's focus image, its cursor and an outlined number built hidden with the screen and first shown on a
+        // later frame.
         long FirstShown(bool ahead, out int taken)
         {
             using var host = new HeadlessHost();
@@ -211,6 +212,10 @@ public sealed class SparesTests
             var focus = UiFixture.Child(row, "focus", new Vector2(400, 60));
             focus.gameObject.AddComponent<Image>().color = new Color(1, 1, 0, 0.5f);
             UiFixture.Child(focus, "cursor", new Vector2(30, 30)).gameObject.AddComponent<Image>();
+            // An outlined number: its copies and its own glyphs in one kept list.
+            var number = UiFixture.Child(focus, "number", new Vector2(100, 40));
+            number.gameObject.AddComponent<Label>().text = "8";
+            number.gameObject.AddComponent<Outline>();
             focus.gameObject.SetActive(false);
             host.RunFrame();
             host.RunFrame();
@@ -224,12 +229,12 @@ public sealed class SparesTests
             host.RunFrame();
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
             taken = kept - UiMesh.SpareMeshCount;
-            Assert.Equal(3, RenderSystem.Current.Frame.Passes[^1].Items.Count);
+            Assert.Equal(8, RenderSystem.Current.Frame.Passes[^1].Items.Count);
             return made;
         }
 
         Assert.True(FirstShown(ahead: false, out _) > 0, "the first record made no mesh without the meshes made ahead");
         Assert.Equal(0, FirstShown(ahead: true, out var taken));
-        Assert.Equal(2, taken);
+        Assert.Equal(3, taken);
     }
 }
