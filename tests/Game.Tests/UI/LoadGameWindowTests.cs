@@ -260,4 +260,43 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.True(load.Row(NewestRow).IsExistData);
         Assert.Equal("This file is damaged.", load.Row(NewestRow).EmptyText);
     }
+
+    [Fact]
+    public void The_list_and_its_question_are_filled_ahead_and_opening_them_again_makes_nothing()
+    {
+        using var load = new LoadTitle(data);
+        // Before the first opening the rows already show the slots, and the question already asks about the newest
+        // save: the window's first drawing was made with them, under the title's black.
+        Assert.Equal(22, load.List.DataList.Count);
+        Assert.Equal("Maren", load.Row(2).view!.charaNameText!.text);
+        var preview = load.Window.savePopup!.saveContentController!;
+        Assert.Equal(SaveFolderFixture.NewestSlot, preview.SlotData?.id);
+        Assert.Equal(SaveFolderFixture.NewestLeader, preview.view!.charaNameText!.text);
+        load.Open();
+        Assert.Equal(NewestRow, load.List.CursorIndex);
+
+        // Twice over: the question opened and answered No, the list closed and opened again.
+        var keys = new[] { KeyCode.Return, KeyCode.Escape, KeyCode.Escape, KeyCode.Return };
+        var script = new ScriptedInput();
+        for (var round = 0; round < 2; round++)
+        {
+            for (var k = 0; k < keys.Length; k++)
+            {
+                script.Press(keys[k], 4 * ((round * keys.Length) + k), 1);
+            }
+        }
+        var host = load.Title.Run.Host;
+        InputSystem.For(host.Runtime).AddSource(script);
+        var made = new long[4 * 2 * keys.Length];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            made[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(State.Select, load.Window.CurrentState);
+        // The answer No going back to the list, and the list opened again, make no more than a frame without a key.
+        var idle = made[2];
+        Assert.Equal((idle, idle), (made[4], made[(4 * keys.Length) + 12]));
+    }
 }

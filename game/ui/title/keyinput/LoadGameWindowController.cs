@@ -1,8 +1,11 @@
+using System;
 using System.Collections.Generic;
 using System.Fade;
 using System.Input;
 using System.Numerics;
 using Host;
+using Host.UI;
+using Vesk.Data.Parameters;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
@@ -39,6 +42,26 @@ public sealed class LoadGameWindowController : Component
     private bool isLoading;
     private bool isReset;
 
+    // The list's and the question's key helps and their answers, made with the window: each showing hands the bar
+    // and the question the same ones.
+    private readonly List<IconData> listKeyHelp = ListKeyHelp();
+    private readonly List<IconData> popupKeyHelp = SavePopup.GetKeyHelp();
+    private readonly Action confirm;
+    private readonly Action returnToList;
+    private readonly Action chooseSlot;
+    private readonly Action close;
+
+    // The language the list was filled in ahead, until the list is next asked for.
+    private Language? filledAheadIn;
+
+    public LoadGameWindowController()
+    {
+        confirm = Confirm;
+        returnToList = ReturnToList;
+        chooseSlot = ChooseSlot;
+        close = Close;
+    }
+
     public State CurrentState => stateMachine?.Current ?? State.None;
 
     public bool IsLoading => isLoading;
@@ -68,6 +91,33 @@ public sealed class LoadGameWindowController : Component
     }
 
     public void InitializeKeyHelp() => keyHelpController?.Initialize();
+
+    /// <summary>
+    /// Makes the window's first drawing ahead, hidden, as its opening shows it: the list filled from the slots (once
+    /// they have been read) with the list's key help, and the question as it asks about the newest save (the slot
+    /// the opening puts the cursor on), so the frames that open them only draw them. Nothing shows; the opening sets
+    /// the same again, and fills the list anew if the language changed meanwhile.
+    /// </summary>
+    public void MakeFirstDrawAhead()
+    {
+        if (listController != null && SaveSlotManager.Instance.IsSlotListBuilt)
+        {
+            listController.UpdateView();
+            filledAheadIn = SystemConfig.Instance.Language;
+        }
+        SetKeyHelp();
+        UiFrame.MakeFirstDrawAhead(transform);
+        // The list's cursor and scroll arrows, hidden until the opening shows them.
+        MakeFirstDrawAheadOf(listController?.selectCursor?.image);
+        MakeFirstDrawAheadOf(listController?.view?.upperArrowAnimator);
+        MakeFirstDrawAheadOf(listController?.view?.underArrowAnimator);
+        if (savePopup != null && listController != null && filledAheadIn != null)
+        {
+            SetQuestion(SaveSlotLists.LatestIndex(listController.DataList) is { } row ? listController.DataList[row] : null);
+            SetEnableSubMessage(false);
+            UiFrame.MakeFirstDrawAhead(savePopup.transform);
+        }
+    }
 
     public void InitializeList() => listController?.Initialize(SaveListController.Mode.Load);
 
@@ -101,7 +151,7 @@ public sealed class LoadGameWindowController : Component
         {
             return !SaveSlotManager.Instance.IsSaveExist();
         }
-        listController.UpdateView();
+        UpdateListView(listController);
         return !listController.DataList.Exists(record => record.IsSuccess);
     }
 
@@ -112,9 +162,38 @@ public sealed class LoadGameWindowController : Component
         {
             return SaveSlotManager.Instance.IsSaveExist();
         }
-        listController.UpdateView();
+        UpdateListView(listController);
         var manager = SaveSlotManager.Instance;
-        return listController.DataList.Exists(record => record.IsSuccess || manager.IsDamaged(record));
+        foreach (var record in listController.DataList)
+        {
+            if (record.IsSuccess || manager.IsDamaged(record))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void MakeFirstDrawAheadOf(Component? hidden)
+    {
+        if (hidden != null)
+        {
+            UiFrame.MakeFirstDrawAhead(hidden.transform);
+        }
+    }
+
+    // The list refreshed from the slots when stale; rows filled ahead in a language no longer in use are stale.
+    private void UpdateListView(SaveListController list)
+    {
+        if (filledAheadIn is { } language)
+        {
+            filledAheadIn = null;
+            if (language != SystemConfig.Instance.Language)
+            {
+                list.IsLoaded = false;
+            }
+        }
+        list.UpdateView();
     }
 
     public void IsLoaded(bool isLoaded)
@@ -133,9 +212,9 @@ public sealed class LoadGameWindowController : Component
         SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, isActive);
     }
 
-    public void SetKeyHelp() => keyHelpController?.SetValues(ListKeyHelp(), false, false);
+    public void SetKeyHelp() => keyHelpController?.SetValues(listKeyHelp, false, false);
 
-    public void SetPopupKeyHelp() => keyHelpController?.SetValues(SavePopup.GetKeyHelp(), false, false);
+    public void SetPopupKeyHelp() => keyHelpController?.SetValues(popupKeyHelp, false, false);
 
     public static List<IconData> ListKeyHelp() => new()
     {
@@ -169,12 +248,12 @@ public sealed class LoadGameWindowController : Component
         {
             return;
         }
-        list.UpdateView();
+        UpdateListView(list);
         list.SetActive(true, isReset, true);
         list.SetEnableCursor(true);
         list.SetFocus(false);
-        list.OnKeyAction = ChooseSlot;
-        list.OnKeyCancel = Close;
+        list.OnKeyAction = chooseSlot;
+        list.OnKeyCancel = close;
     }
 
     private void ExitSelect()
@@ -216,25 +295,31 @@ public sealed class LoadGameWindowController : Component
         }
         SwithKeyHelpParent(true);
         SetPopupActive(true);
-        if (savePopup != null)
-        {
-            var slot = listController?.CurrentSlotData;
-            savePopup.SetDataName(slot?.id ?? 0);
-            savePopup.SetData(slot);
-            savePopup.ResetCursor();
-            savePopup.Title = string.Empty;
-            savePopup.SetEnableContentTitle(true);
-            savePopup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_LOAD);
-            savePopup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
-            savePopup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Confirm);
-            savePopup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), ReturnToList);
-        }
+        SetQuestion(listController?.CurrentSlotData);
         if (listController != null)
         {
             listController.OnKeyAction = null;
             listController.OnKeyCancel = null;
         }
         SetEnableSubMessage(false);
+    }
+
+    // The question about a slot: its preview, the cursor on No, the texts and the answers.
+    private void SetQuestion(SaveSlotData? slot)
+    {
+        if (savePopup == null)
+        {
+            return;
+        }
+        savePopup.SetDataName(slot?.id ?? 0);
+        savePopup.SetData(slot);
+        savePopup.ResetCursor();
+        savePopup.Title = string.Empty;
+        savePopup.SetEnableContentTitle(true);
+        savePopup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_LOAD);
+        savePopup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
+        savePopup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), confirm);
+        savePopup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), returnToList);
     }
 
     private void ReturnToList()

@@ -169,12 +169,14 @@ public sealed partial class TitleWindowController : Component
         {
             UiFrame.MakeFirstDrawAhead(menu.transform);
         }
+        // The dimmed picture behind every sub-screen, hidden until the first opens.
+        if (view?.BackgroudImage is { } behind)
+        {
+            UiFrame.MakeFirstDrawAhead(behind.transform);
+        }
         commandController?.MakeListsFirstDrawAhead();
         newGameController?.MakeFirstDrawAhead();
-        if (loadGameController != null)
-        {
-            UiFrame.MakeFirstDrawAhead(loadGameController.transform);
-        }
+        loadGameController?.MakeFirstDrawAhead();
     }
 
     private void LoadLogo()
