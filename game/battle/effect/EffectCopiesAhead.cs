@@ -9,9 +9,11 @@ using Vesk.UI;
 namespace Vesk.Battle.Effect;
 
 /// <summary>
-/// Copies of the effects a battle's units attack with, built asleep in the battle's load, so that a play takes a
-/// whole copy instead of building one on the frame it shows: for each member each hand's effect (its weapon's, or
-/// the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each. Nothing is
+/// Copies of the effects a battle's units attack and cast with, built asleep in the battle's load, so that a play
+/// takes a whole copy instead of building one on the frame it shows: for each member each hand's effect (its
+/// weapon's, or the battle's default fight effect), and each monster's, <see cref="PlaysAhead"/> copies of each;
+/// for a member who can cast, <see cref="PlaysAhead"/> of the chanting effect and <see cref="CastsAhead"/> of each
+/// spell's effect. Nothing is
 /// loaded for them: a template an earlier act loaded is built from, and one not in is built from the template
 /// registered for it (<see cref="SceneManagement.RegisteredTemplate"/>), as its load would hand it out, its load
 /// left to the act, so no load, and no act waiting on one, is sooner than before. A copy sleeps with its
@@ -23,6 +25,9 @@ public static class EffectCopiesAhead
 {
     /// <summary>The copies built for each unit's hand: the plays of it a battle most often shows.</summary>
     public const int PlaysAhead = 3;
+
+    /// <summary>The copies built of each spell's effect for each member who can cast it: its first cast's.</summary>
+    public const int CastsAhead = 1;
 
     // By the template's address, each copy with the loader that had it built.
     private static readonly RuntimeLocal<Dictionary<string, Queue<(SceneObject Copy, object Owner)>>> Asleep = new(static () => new(System.StringComparer.Ordinal));
@@ -86,14 +91,16 @@ public static class EffectCopiesAhead
 
     /// <summary>
     /// Builds the copies for the battle's units: each member's hands (its weapons' effects, the default fight
-    /// effect for a hand without one of its own) and each monster's attack effect. A template not in is neither
-    /// asked for nor waited on: an act that loads its effect waits for that load, and a template in sooner would
-    /// start the act, and every act after it, sooner. Its copies are built from its registered template instead.
+    /// effect for a hand without one of its own), its spells (the chanting effect of a kind that chants, and each
+    /// spell's own effect) and each monster's attack effect. A template not in is neither asked for nor waited on:
+    /// an act that loads its effect waits for that load, and a template in sooner would start the act, and every
+    /// act after it, sooner. Its copies are built from its registered template instead.
     /// </summary>
     public static void BuildFor(IReadOnlyList<Data.OwnedCharacterData>? party, System.ReadOnlySpan<MonsterData> troop, object owner)
     {
-        var wanted = new Dictionary<string, (TemplateAsset Template, int Hands)>(System.StringComparer.Ordinal);
+        var wanted = new Dictionary<string, (TemplateAsset Template, int Copies)>(System.StringComparer.Ordinal);
         var fallback = FightDefault();
+        var spells = new HashSet<int>();
         foreach (var member in party ?? System.Array.Empty<Data.OwnedCharacterData>())
         {
             var hands = 0;
@@ -102,24 +109,25 @@ public static class EffectCopiesAhead
                 if (piece?.TypeId == (int)ContentType.Weapon)
                 {
                     hands++;
-                    Want(wanted, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback);
+                    Want(wanted, piece.Weapon?.BattleEffectAssetId is > 0 and var id ? id : fallback, PlaysAhead);
                 }
             }
             if (hands == 0)
             {
-                Want(wanted, fallback);
+                Want(wanted, fallback, PlaysAhead);
             }
+            WantSpells(wanted, member, spells);
         }
         foreach (var monster in troop)
         {
             if (monster.Monster is { } row)
             {
-                Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback);
+                Want(wanted, row.BattleEffectAssetId > 0 ? row.BattleEffectAssetId : fallback, PlaysAhead);
             }
         }
-        foreach (var (template, hands) in wanted.Values)
+        foreach (var (template, copies) in wanted.Values)
         {
-            var more = (hands * PlaysAhead) - CountOf(template);
+            var more = copies - CountOf(template);
             if (more > 0)
             {
                 Build(template, more, owner);
@@ -134,10 +142,53 @@ public static class EffectCopiesAhead
         return id == 0 ? BattleConstants.DefaultEffectAssetId : id;
     }
 
-    // Counts a hand of the effect's template: the loaded one when it is in, else the one registered for it. An id
+    // A member's spells, as its casts play them: a kind that chants plays its chanting effect on the caster once a
+    // cast, and each spell plays its own effect on each target. Each effect counts once for the member.
+    private static void WantSpells(Dictionary<string, (TemplateAsset Template, int Copies)> wanted, Data.OwnedCharacterData member, HashSet<int> counted)
+    {
+        counted.Clear();
+        var chants = MasterManager.InstanceOrNull?.GetList<Chanting>();
+        if (chants == null)
+        {
+            return;
+        }
+        foreach (var list in member.AbilityDictionary.Values)
+        {
+            foreach (var owned in list)
+            {
+                if (owned?.Ability is not { } ability || ChantOf(chants.Values, ability.TypeId) is not { } chant)
+                {
+                    continue;
+                }
+                if (chant.BattleEffectAssetId != 0 && counted.Add(-chant.BattleEffectAssetId))
+                {
+                    Want(wanted, chant.BattleEffectAssetId, PlaysAhead);
+                }
+                if (ability.BattleEffectAssetId != 0 && counted.Add(ability.BattleEffectAssetId))
+                {
+                    Want(wanted, ability.BattleEffectAssetId, CastsAhead);
+                }
+            }
+        }
+    }
+
+    // The chanting row of an ability kind, the first as a member's act finds it; none for a kind that does not chant.
+    private static Chanting? ChantOf(IEnumerable<Chanting> rows, int typeId)
+    {
+        foreach (var row in rows)
+        {
+            if (row.AbilityTypeId == typeId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    // Counts copies of the effect's template: the loaded one when it is in, else the one registered for it. An id
     // without a row, a template the path table lacks or none registered is passed over, and so is an effect object
     // whose loads the resources give a fix-up of their own (its trees are not the registered template's).
-    private static void Want(Dictionary<string, (TemplateAsset Template, int Hands)> wanted, int effectId)
+    private static void Want(Dictionary<string, (TemplateAsset Template, int Copies)> wanted, int effectId, int copies)
     {
         if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) is not { } row
             || !System.Asset.AssetBundlePathMatch.HasInstance || !System.Asset.AssetBundlePathMatch.Instance.IsExist(row.AssetName, EffectAssetLoader.DefaultAssetName))
@@ -147,14 +198,14 @@ public static class EffectCopiesAhead
         var address = System.Asset.AssetBundlePathMatch.Instance.GetPath(row.AssetName, EffectAssetLoader.DefaultAssetName);
         if (wanted.TryGetValue(address, out var counted))
         {
-            wanted[address] = (counted.Template, counted.Hands + 1);
+            wanted[address] = (counted.Template, counted.Copies + copies);
             return;
         }
         var template = UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName)
             ?? (address.Contains("EffectPrefab", System.StringComparison.Ordinal) ? null : SceneManagement.RegisteredTemplate(address));
         if (template != null)
         {
-            wanted[address] = (template, 1);
+            wanted[address] = (template, copies);
         }
     }
 }

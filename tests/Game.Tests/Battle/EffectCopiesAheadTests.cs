@@ -83,4 +83,41 @@ public sealed class EffectCopiesAheadTests : IDisposable
         EffectCopiesAhead.BuildFor(party, troop, this);
         Assert.Equal(built, EffectCopiesAhead.CountOf(template));
     }
+
+    [Fact]
+    public void A_member_who_can_cast_has_the_chant_and_its_spells_built_and_its_cast_takes_them()
+    {
+        const int Heal = 5;
+        const int Chant = 13;
+        var battle = BattleWorld.Plugs.InstantiateManager!;
+        var party = battle.battlePlayerInstanceData.ownedCharacterDatas!;
+        var troop = battle.battleEnemyInstanceData.GetMonsterDatum();
+        // A white spell that heals, among the first member's abilities.
+        var master = stage.World.Master;
+        var cure = new List<Vesk.Data.Master.Ability>(master.GetList<Vesk.Data.Master.Ability>()!.Values)
+            .Find(a => a.TypeId == (int)Vesk.Data.Master.AbilityType.White && a.BattleEffectAssetId == Heal)!;
+        var command = new List<Vesk.Data.Master.Command>(master.GetList<Vesk.Data.Master.Command>()!.Values)[0];
+        var spells = party[0].AbilityDictionary.TryGetValue(command, out var kept) ? kept : party[0].AbilityDictionary[command] = new();
+        var spell = new Vesk.Data.OwnedAbility(cure, null, 1);
+        spells.Add(spell);
+        EffectCopiesAhead.BuildFor(party, troop, this);
+        spells.Remove(spell);
+        var caster = EffectTemplateStage.Party[0];
+        var target = EffectTemplateStage.Party[0];
+        // The chant, played on the caster.
+        var chant = Ready(Chant, caster, target);
+        var chantTemplate = chant.GetEffect()!;
+        var chants = EffectCopiesAhead.CountOf(chantTemplate);
+        Assert.True(chants >= EffectCopiesAhead.PlaysAhead, $"{chants} copies of the chant built");
+        EffectTemplateStage.Effects.PlayMagic();
+        Assert.Equal(chants - 1, EffectCopiesAhead.CountOf(chantTemplate));
+        stage.RunToEnd();
+        // The spell's own effect, played on its target.
+        var healTemplate = Ready(Heal, caster, target).GetEffect()!;
+        var heals = EffectCopiesAhead.CountOf(healTemplate);
+        Assert.True(heals >= EffectCopiesAhead.CastsAhead, $"{heals} copies of the heal built");
+        EffectTemplateStage.Effects.Play();
+        Assert.Equal(heals - 1, EffectCopiesAhead.CountOf(healTemplate));
+        stage.RunToEnd();
+    }
 }
