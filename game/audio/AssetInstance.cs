@@ -491,6 +491,30 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
+    /// <summary>
+    /// The step the asset store runs on the worker that read a file (<c>AssetStore.SetReadStep</c>): a sound bank's
+    /// image has its floats made there, with its bank waiting as a destroyed one would (see
+    /// <see cref="PrepareSamplesAhead(AudioType, int)"/>), so the bank a first play makes of it on the frame that
+    /// answers its load reads nothing, and the sound still starts on that frame. Floats that wait already are not
+    /// made again; any other file, or bytes that are no whole image, are left alone.
+    /// </summary>
+    public static readonly Action<byte[]> PrepareReadSamples = static bytes =>
+    {
+        if (!BankImageCheck.HoldsQuietly(bytes) || !API.vaelIsActive())
+        {
+            return;
+        }
+        var pinned = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
+        {
+            API.vaelBankPrepareSamples(pinned.AddrOfPinnedObject());
+        }
+        finally
+        {
+            pinned.Free();
+        }
+    };
+
     // The file a new instance of the sound would load, or none without a row, a place in the path table or a file.
     private static string? FileOf(AudioType type, int id)
     {

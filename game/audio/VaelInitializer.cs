@@ -62,6 +62,8 @@ public sealed class VaelInitializer : Component
         GetComponent<VaelPreviewer>()?.EndPreview();
         // The middleware mixes as its output is taken: the runtime's output moves it on every frame.
         Host.Audio.AudioOutput.For(HostRuntime.RequireCurrent());
+        // A sound bank read for a load has its floats made on the worker that read it, not on the answering frame.
+        HostRuntime.RequireCurrent().Assets.SetReadStep(Vesk.Management.Audio.AssetInstance.PrepareReadSamples);
         Initialize();
         // A desktop has no platform asset manager to hand over.
         API.vaelSetAssetManager(IntPtr.Zero);

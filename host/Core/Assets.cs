@@ -156,6 +156,9 @@ public sealed class AssetStore
     // Reads answered, kept for the next requests: a load's many requests make no task, closure or delegate each.
     private readonly Stack<WorkerRead> spareReads = new(64);
 
+    // Run on the worker that read a text, bytes or object file, on its bytes (SetReadStep).
+    private volatile Action<byte[]>? readStep;
+
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
     private readonly List<AssetRequest> due = new(256);
@@ -216,6 +219,14 @@ public sealed class AssetStore
         imageDecoders.Remove(kind);
         workerDecoders[kind] = (prepare, make);
     }
+
+    /// <summary>
+    /// Lets a step run on the worker that reads a text, bytes or object file, on its bytes once its asset is made
+    /// (null: none): what the frame answering the request would otherwise do first with them (a sound bank's floats)
+    /// is done from the request on. The step must touch nothing but the bytes and what is safe on any thread; what it
+    /// throws is dropped, and the load is answered as without it.
+    /// </summary>
+    public void SetReadStep(Action<byte[]>? step) => readStep = step;
 
     /// <summary>
     /// Lets a kind be made from an image's decoded pixels: its file is read and decoded on a worker from the
@@ -741,6 +752,17 @@ public sealed class AssetStore
                     // frame that answers the request makes nothing of it.
                     var text = error == null && (kind is AssetKind.Text or AssetKind.Bytes or AssetKind.Object) ? new TextAsset(Path.GetFileNameWithoutExtension(address), bytes) : null;
                     found = new ReadResult(bytes, default, text, false, error);
+                    if (text != null && store.readStep is { } step)
+                    {
+                        try
+                        {
+                            step(bytes);
+                        }
+                        catch (Exception)
+                        {
+                            // The step is the reader's help, not the load: the asset is answered as without it.
+                        }
+                    }
                 }
             }
             catch (Exception e)

@@ -158,7 +158,7 @@ public static unsafe partial class Exports
     /// Turns a bank image's samples into the floats a bank of it mixes, ahead of the bank: they wait under the
     /// image's print (<see cref="ImageFloats"/>) for the bank made of it next, so that bank takes no new arrays. No
     /// bank and no handle are made; an image it cannot read is answered as a failure and reported by nothing (the
-    /// bank's own making reports it). One of ours beyond the boundary's list.
+    /// bank's own making reports it). Safe on any thread. One of ours beyond the boundary's list.
     /// </summary>
     /// <remarks>
     /// The image's print is left in <paramref name="print"/> (when given, 0 for an image it cannot read): asked of
@@ -179,7 +179,18 @@ public static unsafe partial class Exports
                 return Result.NotActive;
             }
             var image = Native.Image(sab);
-            var printed = Current.PrepareSamples(BankImage.ReadInPlace(image), image);
+            var def = BankImage.ReadInPlace(image);
+            ulong printed;
+            // Asked on the worker that read the file as well as on the main thread: the floats and the waiting bank
+            // are made whole under the gate, so no other call finds them half made.
+            lock (Gate)
+            {
+                if (Current is not { } mixer)
+                {
+                    return Result.NotActive;
+                }
+                printed = mixer.PrepareSamples(def, image);
+            }
             if (print != null)
             {
                 *print = printed;

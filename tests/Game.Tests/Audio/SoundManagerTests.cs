@@ -307,6 +307,30 @@ public sealed class SoundManagerTests
         Assert.Equal(Field, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
     }
 
+    // A tune loaded with no floats made ahead (the music player's tracks): its bank's file is read, and its floats
+    // made, on the worker from the load's request on, so the play that makes its bank on the frame the load is in
+    // makes nothing, and the tune sounds.
+    [Fact]
+    public void A_musics_bank_read_for_its_load_has_its_floats_made_on_the_worker_so_its_first_play_makes_nothing()
+    {
+        using var run = new AudioRun();
+        var village = run.Audio.PlayBgm(Village);
+        run.Until(() => run.Audio.IsPlaying(BgmChannel.Primary) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        run.Audio.Stop(BgmChannel.Primary, 0);
+        run.Frames(3);
+        Assert.False(run.Audio.AssetIsReady(AudioType.BGM, Field));
+        run.Audio.RequestLoadBGMAsset(Field);
+        run.Until(() => run.Audio.AssetIsReady(AudioType.BGM, Field));
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var field = run.Audio.PlayBgm(Field);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"a music's first play made {made} B");
+        Assert.Equal(village + 1, field);
+        run.Until(() => run.Audio.IsPlaying(BgmChannel.Primary) && run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        Assert.Equal(Field, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
+    }
+
     private static float ChannelPeak(AudioRun run, int fromFrame, int channel)
     {
         var peak = 0f;

@@ -255,6 +255,57 @@ public sealed class VaelMixerTests : IDisposable
         Assert.InRange(VaelFixture.Frequency(output, 0, 2000, 12000), 435, 445);
     }
 
+    // The asset store's workers make the floats of the banks they read while the main thread makes and destroys other
+    // banks and a block is mixed: an image asked of several workers at once gets one waiting bank and one set of
+    // floats, and each image's first bank plays its own tone.
+    [Fact]
+    public void Floats_made_on_several_threads_at_once_wait_once_for_each_image_and_play_as_their_own()
+    {
+        var mixer = Exports.Current!;
+        var tones = new[] { 300, 420, 560, 700 };
+        var prepared = tones.Select(t => new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(t, 0.25, 0.5)))).ToArray();
+        images.AddRange(prepared);
+        using var other = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(1000, 0.05, 0.5)));
+        using var start = new System.Threading.Barrier(9);
+        var workers = Enumerable.Range(0, 8).Select(w => new System.Threading.Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var round = 0; round < 4; round++)
+            {
+                foreach (var image in prepared)
+                {
+                    VaelFixture.Check(API.vaelBankPrepareSamples(image.Pointer));
+                }
+            }
+        })).ToArray();
+        Array.ForEach(workers, static w => w.Start());
+        start.SignalAndWait();
+        for (var i = 0; i < 20; i++)
+        {
+            VaelFixture.Check(API.vaelCreateBank(out var bank, other.Pointer));
+            VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            API.vaelSoundPlay(sound, 0, 0);
+            VaelFixture.Render(0.01);
+            VaelFixture.Check(API.vaelBankDestroy(bank, false));
+        }
+        Array.ForEach(workers, static w => w.Join());
+
+        Assert.Equal((tones.Length * 12000) + 2400, mixer.ImageFloats.Held);
+        Assert.Equal(tones.Length + 1, mixer.SpareBanks.Count);
+        for (var t = 0; t < tones.Length; t++)
+        {
+            VaelFixture.Check(API.vaelCreateBank(out var bank, prepared[t].Pointer));
+            Assert.Contains(mixer.Find<Bank>(bank), mixer.Banks);
+            VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+            API.vaelSoundPlay(sound, 0, 0);
+            var output = VaelFixture.Render(0.2);
+            Assert.InRange(VaelFixture.Peak(output, 0, 1000), 0.49f, 0.51f);
+            Assert.InRange(VaelFixture.Frequency(output, 0, 1000, 9000), tones[t] - 5, tones[t] + 5);
+            VaelFixture.Check(API.vaelBankDestroy(bank, false));
+        }
+        Assert.Equal(tones.Length + 1, mixer.SpareBanks.Count);
+    }
+
     // A later load asks by the print the first one was given whether an image's floats still wait: while they wait,
     // while a bank of the image mixes (they wait again once it goes), and no more once they went to make room.
     [Fact]

@@ -1,5 +1,6 @@
 using System.Linq;
 using Game.Tests.Audio;
+using VAEL;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -123,6 +124,14 @@ public sealed class MapSoundsTests
             {
                 var load = run.Audio.RequestLoadBGMAsset(tune);
                 run.Until(() => load.IsCompleted() && AssetInstance.CachedKeys.Contains(AssetInstance.GenerateInstanceKey(AudioType.BGM, tune)));
+                // The worker that read the file made its floats; they are let go, as room for others would, so the
+                // cached instance's bytes are what the map's load makes them of again.
+                var row = MasterManager.Instance.GetData<BgmAsset>(tune)!;
+                var file = Host.HostRuntime.Current!.Assets.ResolveFile(AssetInstance.PathOf(row.BgmName!, row.PlatformAssetName)!)!;
+                var mixer = Vael.Exports.Current!;
+                var print = Vael.ImageFloats.Print(System.IO.File.ReadAllBytes(file));
+                Assert.True(API.vaelBankSamplesWait(print), $"vehicle {vehicle}: its tune's load made no floats");
+                mixer.ImageFloats.Free(mixer.ImageFloats.Claim(print), mixer.FloatSamples);
             }
             var cached = AssetInstance.CachedKeys.ToArray();
             var live = AssetInstance.LiveCount;
