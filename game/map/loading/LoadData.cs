@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -47,7 +48,8 @@ public struct MapInfo
 /// <summary>
 /// A map load request: which map, where the party enters it (an entry point, or a saved position in
 /// <see cref="InfoData"/>), with which vehicle, in which view, and the map facts the field needs from the tables.
-/// Filled once on the main thread by one of its four operations, then only read.
+/// Filled on the main thread by one of its four operations, then only read while a load or a field holds it (a map
+/// exit's is one of two kept requests, filled again two exits later: <see cref="ForExit"/>).
 /// </summary>
 public sealed class LoadData
 {
@@ -85,6 +87,42 @@ public sealed class LoadData
     public bool IsClearSave { get; set; }
 
     public bool IsRestoreData => InfoData != null;
+
+    // The two requests map exits take in turn (ForExit).
+    private static readonly RuntimeLocal<LoadData[]> exits = new(static () => [new LoadData(), new LoadData()]);
+
+    /// <summary>
+    /// A request for a map exit, every value as a new request has it: of two kept for exits, the one that is not
+    /// <paramref name="current"/> (the request of the map the party is on, which the field reads for its whole stay),
+    /// so an exit taken at every map change makes none. The caller must let nothing but the load and the next map's
+    /// field hold it: the exit after next takes it again.
+    /// </summary>
+    public static LoadData ForExit(LoadData? current)
+    {
+        var kept = exits.Value;
+        var request = ReferenceEquals(kept[0], current) ? kept[1] : kept[0];
+        request.Clear();
+        return request;
+    }
+
+    // Every value as a new request has it.
+    private void Clear()
+    {
+        MapId = 0;
+        ScriptName = null;
+        AreaType = 0;
+        AssetGroupName = null;
+        AssetName = null;
+        Point = -1;
+        TransportationId = 0;
+        InfoData = null;
+        TelepoCacheData = string.Empty;
+        MonsterSetId = 0;
+        BgmId = 0;
+        Type = default;
+        SkipFadeoutBgm = false;
+        IsClearSave = false;
+    }
 
     /// <summary>Forgets the saved placement, so a kept request no longer restores a position.</summary>
     public void Destroy() => InfoData = null;
