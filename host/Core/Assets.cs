@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Threading;
 using Host.Rendering;
@@ -165,12 +167,9 @@ public sealed class AssetStore
     private readonly List<AssetInitOperation> pendingInit = new();
 
     // Made with room for about twice what the boot loads (~2,000 assets, sprites most of them): the first game's
-    // load would otherwise grow the table to this size on one of the title's shown frames.
+    // load would otherwise grow the table to this size on one of the title's shown frames. Each asset is kept with
+    // its holds in place (a value), so keeping a file's asset makes nothing beside the table's room.
     private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom);
-
-    // Entries of released assets, taken again by the next files the store keeps (at most SpareEntriesKept).
-    private const int SpareEntriesKept = 32;
-    private readonly Stack<Entry> spareEntries = new(SpareEntriesKept);
 
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
@@ -321,15 +320,12 @@ public sealed class AssetStore
     public void Release(string address, AssetKind kind)
     {
         var key = (address, kind);
-        if (cache.TryGetValue(key, out var entry) && --entry.References <= 0)
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(cache, key);
+        if (!Unsafe.IsNullRef(ref entry) && --entry.References <= 0)
         {
+            var asset = entry.Asset;
             cache.Remove(key);
-            (entry.Asset as IDisposable)?.Dispose();
-            if (spareEntries.Count < SpareEntriesKept)
-            {
-                entry.Renew(null);
-                spareEntries.Push(entry);
-            }
+            (asset as IDisposable)?.Dispose();
         }
     }
 
@@ -523,7 +519,8 @@ public sealed class AssetStore
     private (object? Asset, string? Error) Load(string address, AssetKind kind)
     {
         var key = (address, kind);
-        if (cache.TryGetValue(key, out var cached))
+        ref var cached = ref CollectionsMarshal.GetValueRefOrNullRef(cache, key);
+        if (!Unsafe.IsNullRef(ref cached))
         {
             cached.References++;
             return (cached.Asset, null);
@@ -609,15 +606,7 @@ public sealed class AssetStore
         {
             return (null, $"The asset '{address}' decoded to nothing.");
         }
-        if (spareEntries.TryPop(out var spare))
-        {
-            spare.Renew(asset);
-            cache[key] = spare;
-        }
-        else
-        {
-            cache[key] = new Entry(asset);
-        }
+        cache[key] = new Entry(asset);
         return (asset, null);
     }
 
@@ -779,7 +768,7 @@ public sealed class AssetStore
         }
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public Entry(object asset)
         {
@@ -787,16 +776,9 @@ public sealed class AssetStore
             References = 1;
         }
 
-        public object Asset { get; private set; }
+        public object Asset { get; }
 
         public int References { get; set; }
-
-        // A spare entry holds nothing (null) until a file's asset takes it, with its one hold.
-        public void Renew(object? asset)
-        {
-            Asset = asset!;
-            References = asset == null ? 0 : 1;
-        }
     }
 }
 

@@ -410,6 +410,54 @@ public sealed class CoreTests : IDisposable
         }
     }
 
+    // A file's first load asked in a request given back is answered with nothing made on the answering frame: the
+    // worker made its text asset, and the store keeps it and its holds in the table's room.
+    [Fact]
+    public void A_files_first_load_in_a_given_back_request_makes_nothing_on_the_frame_that_answers_it()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(Path.Combine(content, "group", $"file{i}.txt"), "text " + i);
+        }
+        var store = host.Runtime.Assets;
+        var request = store.Request("group/file0.txt", AssetKind.Text);
+        host.RunFrame();
+        Assert.True(store.GiveBack(request));
+        for (var i = 1; i < 3; i++)
+        {
+            var asked = store.Request($"group/file{i}.txt", AssetKind.Text, request);
+            Assert.Same(request, asked);
+            // The read is let finish first: the frame's own wait for busy workers is not what is measured.
+            Assert.True(HostWork.WaitIdle(HostWork.HangLimit));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("text " + i, Assert.IsType<TextAsset>(asked.asset).text);
+            Assert.True(made == 0 || i == 1, $"the frame answering a file's first load made {made} B");
+            Assert.True(store.GiveBack(asked));
+        }
+    }
+
+    // A step set for the files read on the workers sees each text file's bytes before its request is answered; one
+    // that throws leaves the load answered as without it.
+    [Fact]
+    public void A_read_step_runs_on_the_worker_on_a_text_files_bytes_and_its_failure_is_not_the_loads()
+    {
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<(string Text, bool Worker)>();
+        var main = Environment.CurrentManagedThreadId;
+        host.Runtime.Assets.SetReadStep(bytes =>
+        {
+            seen.Enqueue((System.Text.Encoding.UTF8.GetString(bytes), Environment.CurrentManagedThreadId != main));
+            throw new InvalidOperationException("the step fails");
+        });
+        var text = Assets.Request("group/hello.txt", AssetKind.Text);
+        host.RunFrame();
+        Assert.Equal("hello", Assert.IsType<TextAsset>(text.asset).text);
+        Assert.Null(text.error);
+        Assert.Equal(new[] { ("\uFEFFhello", true) }, seen.ToArray());
+        host.Runtime.Assets.SetReadStep(null);
+    }
+
     /// <summary>
     /// A file is read on a worker from its request on, so the frame that answers the request reads none: it answers
     /// what the file held when asked for, though the file went before that frame; a file missing at the request is
