@@ -17,20 +17,33 @@ public sealed class EffectVertexColorDictionary
 
     private readonly Dictionary<string, Color32[]> vertexColorDic = new(StringComparer.Ordinal);
 
+    // The bytes of the package the table was built of (none before a build, or after one that failed).
+    private byte[]? builtFrom;
+
     public static EffectVertexColorDictionary Instance => instance.Value ??= new EffectVertexColorDictionary();
 
     public int Count => vertexColorDic.Count;
 
-    /// <summary>Rebuilds the table from the loaded package; a later entry of a repeated mesh name replaces the earlier.</summary>
+    /// <summary>
+    /// Rebuilds the table from the loaded package; a later entry of a repeated mesh name replaces the earlier. A
+    /// package of the very bytes the table was last built of (the title's preload asks at every return to the title)
+    /// leaves the table as it is: it would be built the same.
+    /// </summary>
     public void Initialize()
     {
-        vertexColorDic.Clear();
         var manager = ResourceManager.Instance;
+        var asset = manager.CheckLoadAssetCompleted(MeshGroupName, PackageAssetName) ? manager.GetAssetData<TextAsset>(MeshGroupName, PackageAssetName) : null;
+        if (asset != null && builtFrom != null && asset.bytes.AsSpan().SequenceEqual(builtFrom))
+        {
+            return;
+        }
+        vertexColorDic.Clear();
+        builtFrom = null;
         if (!manager.CheckLoadAssetCompleted(MeshGroupName, PackageAssetName))
         {
             throw new InvalidOperationException("Not found package! Please check if you are calling before loading");
         }
-        var text = manager.GetAssetData<TextAsset>(MeshGroupName, PackageAssetName)?.text;
+        var text = asset?.text;
         if (text == null)
         {
             throw new InvalidOperationException("Not found package! Please check if you are calling before loading");
@@ -45,11 +58,7 @@ public sealed class EffectVertexColorDictionary
             LogManager.LogError(LogManager.Tag.General, "EffectVertexColorDictionary#Initialize >>> " + e.Message);
             return;
         }
-        if (package?.datas == null)
-        {
-            return;
-        }
-        foreach (var data in package.datas)
+        foreach (var data in package?.datas ?? [])
         {
             if (data?.name == null)
             {
@@ -63,6 +72,7 @@ public sealed class EffectVertexColorDictionary
             }
             vertexColorDic[data.name] = colors;
         }
+        builtFrom = asset!.bytes;
     }
 
     public bool TryGetColors(string meshName, out Color32[] colors) => vertexColorDic.TryGetValue(meshName, out colors!);

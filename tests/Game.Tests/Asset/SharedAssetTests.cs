@@ -127,4 +127,37 @@ public class SharedAssetTests
         Assert.Equal(coloured ? new Color32(1, 2, 3, 4) : Color32.White, meshes[0].mesh!.ColorAt(0));
         Assert.Empty(meshes[1].mesh!.colors32);
     }
+
+    // The title's preload builds the vertex colour table at every return to the title: a package of the bytes it was
+    // built of leaves it as it is and reads nothing; a package of other bytes is read again.
+    [Fact]
+    public void The_vertex_colour_table_is_read_again_only_from_a_package_of_other_bytes()
+    {
+        const string first = "{\"datas\":[{\"name\":\"M\",\"colors\":[{\"r\":1,\"g\":2,\"b\":3,\"a\":4}]}]}";
+        const string second = "{\"datas\":[{\"name\":\"N\",\"colors\":[{\"r\":5,\"g\":6,\"b\":7,\"a\":8}]}]}";
+        using var fixture = new ContentFixture(new Dictionary<string, string> { ["effects_meshes/package.json"] = first });
+        void LoadPackage()
+        {
+            fixture.Resources.RequestLoadAssetBundle(AssetKind.Text, EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName, false);
+            fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted(EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName), 10);
+        }
+
+        LoadPackage();
+        var table = EffectVertexColorDictionary.Instance;
+        table.Initialize();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        table.Initialize();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"the table was built again of the same package, making {made} B");
+        Assert.True(table.TryGetColors("M", out var colours));
+        Assert.Equal(new[] { new Color32(1, 2, 3, 4) }, colours);
+
+        fixture.Resources.DestroyAsset(EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(fixture.ContentRoot, "effects_meshes", "package.json"), second);
+        LoadPackage();
+        table.Initialize();
+        Assert.False(table.TryGetColors("M", out _));
+        Assert.True(table.TryGetColors("N", out colours));
+        Assert.Equal(new[] { new Color32(5, 6, 7, 8) }, colours);
+    }
 }
