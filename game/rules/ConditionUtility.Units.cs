@@ -51,8 +51,18 @@ public static partial class ConditionUtility
         return true;
     }
 
-    public static bool IsOutBattle(CharacterParameterBase parameter) =>
-        parameter.ConfirmedConditionList().Exists(c => c.ConditionType == (int)ConditionType.Escape);
+    public static bool IsOutBattle(CharacterParameterBase parameter)
+    {
+        var conditions = parameter.ConfirmedConditionList();
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (conditions[i].ConditionType == (int)ConditionType.Escape)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     public static bool IsOutBattle(int conditionId) => FindCondition(conditionId)?.ConditionType == (int)ConditionType.Escape;
 

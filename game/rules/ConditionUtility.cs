@@ -40,6 +40,15 @@ public static partial class ConditionUtility
 
     public static IReadOnlyDictionary<int, List<Condition>> CancellationMasterConditions => cancellationMasterConditions;
 
+    /// <summary>On a frame of a battle's load: the kept lists of the rules get room for every condition, so the
+    /// first condition that erases all (a fall) grows none of them on its frame.</summary>
+    public static void MakeRoomAhead()
+    {
+        (erasedScratch ??= new List<Condition>()).EnsureCapacity(conditionList.Count);
+        (sparedScratch ??= new List<Condition>()).EnsureCapacity(conditionList.Count);
+        (holdersScratch ??= new List<Condition>()).EnsureCapacity(conditionList.Count);
+    }
+
     public static void SetUpMaster()
     {
         conditionList.Clear();

@@ -73,7 +73,10 @@ public partial class BattleConditionController
         list.AddRange(parameter.ConfirmedConditionList());
         CountInto(list, rows);
         CountInto(unit.BattleUnitDataInfo.BattleConditionFunction, objects);
-        arrived.AddRange(rows.Keys);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            arrived.Add(rows.GetAt(i).Key);
+        }
         foreach (var id in arrived)
         {
             rows.TryGetValue(id, out var rowCount);

@@ -23,6 +23,9 @@ public partial class BattleConditionController
 
     private ProviderManager? providerManagerInstance;
 
+    // The conditions a unit's lists have room for from the battle's set-up.
+    private const int ConditionRoom = 8;
+
     public BattleConditionController()
     {
         if (MasterManager.InstanceOrNull?.GetList<Condition>() is { } rows)
@@ -58,6 +61,9 @@ public partial class BattleConditionController
             {
                 continue;
             }
+            // Room for the conditions a battle puts on, so a fall grows neither list on its frame.
+            parameter.CurrentConditionList.EnsureCapacity(ConditionRoom);
+            unit.BattleUnitDataInfo.BattleConditionFunction.EnsureCapacity(ConditionRoom);
             BattleConditionUtility.RemoveJobStartConditions(unit);
             BattleConditionUtility.FillStartCondition(unit, conditionDic, setUpIds, setUpRows);
             foreach (var row in setUpRows)
@@ -76,6 +82,11 @@ public partial class BattleConditionController
             }
             setUpRows.Clear();
         }
+        // The falls' lists have room for every monster, so a monster's fall grows none of them on its frame.
+        var plugs = BattlePlugManager.Instance;
+        var monsters = plugs.GetEnemyUnits().Length;
+        plugs.BattleAddExpPlug.expeditionMonsters.EnsureCapacity(monsters);
+        plugs.BattleItemDropPlug.lotMonsters.EnsureCapacity(monsters);
         SetEndVisibleDescription();
     }
 

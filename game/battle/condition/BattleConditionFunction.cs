@@ -55,6 +55,9 @@ public abstract partial class BattleConditionFunction
     /// <summary>The loader of the condition's effect; none once the effect is released.</summary>
     public ConditionEffectAssetLoader? EffectAssetLoader { get; set; }
 
+    // The loader the set-up gives the condition, made with the object (a condition's object is set up once).
+    private ConditionEffectAssetLoader? madeLoader = new();
+
     /// <summary>The sprite the effect plays on, set when the effect loads.</summary>
     public BattleSpriteEntity? BattleSpriteEntity { get; set; }
 
@@ -128,7 +131,8 @@ public abstract partial class BattleConditionFunction
         GroupMasterUtility.CopyResistanceAttributes(row.AttributeGroupId, attributeGroupDic);
         GroupMasterUtility.CopyResistanceConditions(row.ConditionGroupId, resistanceConditionDic);
         GroupMasterUtility.FillRaceList(row.SpeciesGroupId, activeRaceList);
-        EffectAssetLoader = new ConditionEffectAssetLoader();
+        EffectAssetLoader = madeLoader ?? new ConditionEffectAssetLoader();
+        madeLoader = null;
         isFirst = unit.IsAdditionalCondition || GetCountMyCondition() == 1;
         Start();
         battleUIManagerCache = BattleUIManager.InstanceOrNull;

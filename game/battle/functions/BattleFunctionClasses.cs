@@ -80,8 +80,8 @@ public sealed class BattleClass<TBase>
 /// <summary>The battle's load makes the behaviour objects ahead, so an act's, a condition's first frame takes them.</summary>
 public static class BattleClassesAhead
 {
-    /// <summary>What every battle plays with from its first act: the fight and the monsters' attacks, and their
-    /// battle and calculation functions.</summary>
+    /// <summary>What every battle plays with from its first act: the fight and the monsters' attacks, their
+    /// battle and calculation functions, and the fall.</summary>
     public const int Common = 8;
 
     /// <summary>Called on a frame of the battle's load, under the black.</summary>
@@ -95,6 +95,8 @@ public static class BattleClassesAhead
         ActFunctionClasses.EnemyAbilityFunction.MakeAhead(Common);
         BattleFunctionClasses.BattleFunction2.MakeAhead(Common);
         CalcFunctionClasses.FunctionNormalAttackTevik.MakeAhead(Common);
+        ConditionFunctionClasses.UnableFightConditionFunction.MakeAhead(Common);
+        Systems.ConditionUtility.MakeRoomAhead();
     }
 
     private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes)

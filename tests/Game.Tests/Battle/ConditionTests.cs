@@ -405,6 +405,31 @@ public class ConditionTests
         }
     }
 
+    // A monster's fall finds its condition's object made in the battle's load and the room the set-up made in
+    // the unit's lists, the rules' kept lists and the spoils' lists.
+    [Fact]
+    public void A_monsters_fall_makes_nothing_once_the_battles_load_and_set_up_are_done()
+    {
+        using var world = World();
+        world.StartBattle(1);
+        // The load's last frame and the set-up, as the battle runs them.
+        BattleClassesAhead.MakeAhead();
+        BattleWorld.Plugs.BattleStatusControl.Init();
+        Controller.Init();
+        var monsters = BattleWorld.Plugs.GetEnemyUnits();
+        Assert.True(monsters.Length >= 2, "the battle has two monsters");
+        // The first fall runs the code once; the second, another monster's, is measured.
+        monsters[0].BattleUnitDataInfo.Parameter!.CurrentHP = 0;
+        Controller.CheckAddCondition();
+        monsters[1].BattleUnitDataInfo.Parameter!.CurrentHP = 0;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Controller.CheckAddCondition();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.True(monsters[1].GetAnimStateController()!.isDown);
+        Assert.Equal(new[] { monsters[0].MonsterMaster, monsters[1].MonsterMaster }, BattleWorld.Plugs.BattleAddExpPlug.expeditionMonsters);
+    }
+
     [Fact]
     public void A_knocked_out_monster_is_down_blocked_and_counted_once_and_revival_leaves_it_at_least_1_hp()
     {
