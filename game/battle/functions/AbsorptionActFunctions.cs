@@ -448,7 +448,7 @@ public class BattleFunction13Tevik : BattleFunction13
             var share = 0;
             CalcPartyValue(ref share, receivers, total);
             FunctionUtility.SetStatusValues(key, HandRecordType, share);
-            var result = new CalcResult();
+            var result = CalcResult.New();
             if (FunctionUtility.GetIsAttackd(key, HandRecordType, hands))
             {
                 result.SetStatus(FunctionUtility.GetTotalStatusValue(key, HandRecordType), RecoveryHit, 0, null, false);
@@ -611,7 +611,7 @@ public class BattleFunction13Dusov : BattleFunction13
 
     private static CalcResult Copy(ICalcResult result, int value)
     {
-        var copy = new CalcResult();
+        var copy = CalcResult.New();
         copy.Clone(result);
         copy.SetValue(value);
         return copy;

@@ -417,12 +417,12 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
     {
         if (IsFixedMiss(function, unit))
         {
-            var miss = new CalcResult();
+            var miss = CalcResult.New();
             miss.SetStatus(0, HitType.Miss, 0, null, false);
             return miss;
         }
         function.MainCalc(attackParameter, targetParameter, FirstAbility, FirstItem);
-        var result = new CalcResult();
+        var result = CalcResult.New();
         result.Clone(GetSumCalcResult(function, unit));
         return result;
     }

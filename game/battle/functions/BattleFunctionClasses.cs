@@ -97,6 +97,9 @@ public static class BattleClassesAhead
         CalcFunctionClasses.FunctionNormalAttackTevik.MakeAhead(Common);
         ConditionFunctionClasses.UnableFightConditionFunction.MakeAhead(Common);
         Systems.ConditionUtility.MakeRoomAhead();
+        // Four or five results and two calculators an act.
+        Systems.CalcResult.MakeAhead(Common * 8);
+        Systems.CalcControllerProvider.MakeCalculatorsAhead(Common * 2);
     }
 
     private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes)

@@ -135,7 +135,7 @@ public class BattleFunctionMagicDuplation : BattleBasicFunction
             {
                 extra = max - value;
             }
-            var copy = new CalcResult();
+            var copy = CalcResult.New();
             copy.Clone(result);
             copy.SetValue(extra);
             IMagicDuplationResult[unit] = copy;

@@ -53,7 +53,7 @@ public class FunctionNormalAttackTevik : FunctionBase
     // The same result with its hit count taken away; the hands and conditions stay.
     internal static ICalcResult WithoutHitCount(ICalcResult result)
     {
-        var copy = new CalcResult();
+        var copy = CalcResult.New();
         copy.SetStatus(result.GetValue(result.IsValueOverFlow()), result.GetHitType(), 0, result.GetConditions(), result.IsValueOverFlow());
         if (result is IArmCalcResult arms)
         {
@@ -115,7 +115,7 @@ public class MagicFunction : FunctionBase
 
     internal static ICalcResult Retyped(ICalcResult result, HitType hitType)
     {
-        var copy = new CalcResult();
+        var copy = CalcResult.New();
         copy.SetStatus(result.GetValue(result.IsValueOverFlow()), hitType, result.GetHitCount(), result.GetConditions(), result.IsValueOverFlow());
         return copy;
     }
@@ -172,7 +172,7 @@ public class AbsorptionFunction : FunctionBase
         var available = Value1 == MpDrain ? targetParameter.CurrentMP : targetParameter.CurrentHP;
         if (available < value)
         {
-            var reduced = new CalcResult();
+            var reduced = CalcResult.New();
             reduced.SetStatus(available, calcResult.GetHitType(), calcResult.GetHitCount(), calcResult.GetConditions(), false);
             calcResult = reduced;
             value = available;

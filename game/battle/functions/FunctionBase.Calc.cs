@@ -85,7 +85,7 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
         // A recovery on someone whose condition forbids recovery does not land.
         if (calcResult.GetHitType() == HitType.Recovery && targetParameter.ConfirmedConditionList().Exists(condition => condition.RecoveryInvalid == 1))
         {
-            var result = new CalcResult();
+            var result = CalcResult.New();
             result.SetStatus(calcResult.GetValue(true), HitType.Miss, calcResult.GetHitCount(), calcResult.GetConditions(), calcResult.IsValueOverFlow());
             calcResult = result;
         }
@@ -119,7 +119,7 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
     /// <summary>A copy of the target's result, with the stolen content and the hands that hit when it has them.</summary>
     public ICalcResult GetCalcResult()
     {
-        var copy = new CalcResult();
+        var copy = CalcResult.New();
         copy.SetStatus(calcResult.GetValue(calcResult.IsValueOverFlow()), calcResult.GetHitType(), calcResult.GetHitCount(), calcResult.GetConditions(),
             calcResult.IsValueOverFlow());
         copy.SetStealContentId(calcResult is IStealCalcInfo steal ? steal.GetStealContentId() : 0);
@@ -137,7 +137,7 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
         {
             return null;
         }
-        var copy = new CalcResult();
+        var copy = CalcResult.New();
         copy.SetStatus(attackCalcResult.GetValue(attackCalcResult.IsValueOverFlow()), attackCalcResult.GetHitType(), attackCalcResult.GetHitCount(),
             attackCalcResult.GetConditions(), attackCalcResult.IsValueOverFlow());
         return copy;
@@ -174,7 +174,7 @@ public abstract partial class FunctionBase : IFunction, IBattleFunction
     /// <summary>A result with no conditions of its own.</summary>
     protected static CalcResult Result(int value, HitType hitType, int hitCount, bool isValueOverFlow)
     {
-        var result = new CalcResult();
+        var result = CalcResult.New();
         result.SetStatus(value, hitType, hitCount, null, isValueOverFlow);
         return result;
     }

@@ -144,7 +144,7 @@ public abstract partial class FunctionBase
     protected BattleActData.TargetType targetType;
 
     /// <summary>The result for the target; a calculator that never sets one reports hit type Non and value 0.</summary>
-    public ICalcResult calcResult { get; protected set; } = new CalcResult();
+    public ICalcResult calcResult { get; protected set; } = CalcResult.New();
 
     public void SetValue(int value1, int value2, int value3)
     {

@@ -281,7 +281,7 @@ public class OneDigitHPFunction : FunctionBase
             {
                 plugs.Log("ダメージ値 " + damage + " = " + targetParameter.CurrentHP + " - " + remain);
             }
-            var result = new CalcResult();
+            var result = CalcResult.New();
             result.SetStatus(damage, HitType.Hit, calcResult.GetHitCount(), calcResult.GetConditions(), true);
             calcResult = result;
         }

@@ -47,8 +47,16 @@ public class CalcControllerProvider : ICalcControllerProvider
 
     public float GetCorrectionValue() => correctionValue;
 
-    /// <summary>The calculator of one request; a new one each time, so nothing carries over.</summary>
-    protected virtual CalcExecuteTevik CreateCalcExecute() => new();
+    // Calculators a battle's load makes ahead, each handed out once.
+    private static readonly BattleClass<CalcExecuteTevik> calculators = new(nameof(CalcExecuteTevik), static () => new CalcExecuteTevik());
+
+    /// <summary>On a frame of a battle's load: makes calculators ahead, as many as a battle has taken at most and
+    /// at least <paramref name="least"/>.</summary>
+    public static void MakeCalculatorsAhead(int least) => calculators.MakeAhead(least);
+
+    /// <summary>The calculator of one request; a new one each time (made ahead in a battle's load, or now), so
+    /// nothing carries over.</summary>
+    protected virtual CalcExecuteTevik CreateCalcExecute() => calculators.Create()!;
 
     public ICalcResult GetFightStatus()
     {
@@ -59,7 +67,7 @@ public class CalcControllerProvider : ICalcControllerProvider
         var answer = CreateCalcExecute().PhysicalExecution(attack!, target, ability, calcInfo.userJobLevel, calcInfo.targetJobLevel,
             calcInfo.userRightArmSkillLevel, calcInfo.userLeftArmSkillLevel, calcInfo.targetSum, calcInfo.userRightWeapon, calcInfo.userLeftWeapon,
             calcInfo.userCorpsId, calcInfo.targetCorpsId, calcInfo.userCharaData?.JobId ?? 0);
-        var result = new CalcResult();
+        var result = CalcResult.New();
         result.SetStatus(answer.Value, answer.HitType, answer.HitCount, answer.Conditions, false);
         result.SetArmHit(answer.IsRightArmHit, answer.IsLeftArmHit);
         return result;
@@ -100,7 +108,7 @@ public class CalcControllerProvider : ICalcControllerProvider
         }
         var answer = CreateCalcExecute().UniqueExection(attack, target, ability, calcInfo.userJobLevel, calcInfo.dataA, calcInfo.userCorpsId,
             AbilityOrItem(a => a.StandardValue, i => i.StandardValue));
-        var result = new CalcResult();
+        var result = CalcResult.New();
         result.SetStatus(answer.Value, (HitType)answer.HitType, answer.HitCount, answer.Conditions, false);
         return result;
     }
@@ -174,7 +182,7 @@ public class CalcControllerProvider : ICalcControllerProvider
         {
             return Miss();
         }
-        var result = new CalcResult();
+        var result = CalcResult.New();
         result.SetStatus(0, HitType.Hit, 0, landed, false);
         return result;
     }
@@ -188,7 +196,7 @@ public class CalcControllerProvider : ICalcControllerProvider
         }
         if (enemy.IsUndead() && conditionId == unableFight.Id && !enemy.ConfirmedResistanceCondtionList().ContainsKey(unableFight.Id))
         {
-            var result = new CalcResult();
+            var result = CalcResult.New();
             result.SetStatus(0, HitType.Non, 0, new[] { unableFight }, false);
             return result;
         }

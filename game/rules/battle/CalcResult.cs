@@ -85,10 +85,20 @@ public class CalcResult : ICalcResult, IStealCalcInfo, IArmCalcResult
     /// <summary>The context the result was calculated in; carried for the functions that read it back.</summary>
     public CalcInfo calcInfo;
 
+    // Results a battle's load makes ahead, each handed out once.
+    private static readonly Vesk.Battle.BattleClass<CalcResult> made = new(nameof(CalcResult), static () => new CalcResult());
+
+    /// <summary>A new result: one made ahead in a battle's load, or one made now.</summary>
+    public static CalcResult New() => made.Create()!;
+
+    /// <summary>On a frame of a battle's load: makes results ahead, as many as a battle has taken at most and at
+    /// least <paramref name="least"/>.</summary>
+    public static void MakeAhead(int least) => made.MakeAhead(least);
+
     /// <summary>A new result with the value and hit type, no hits, no conditions and the value held to the cap.</summary>
     public static CalcResult Of(int value, HitType hitType)
     {
-        var result = new CalcResult();
+        var result = New();
         result.SetStatus(value, hitType, 0, null, false);
         return result;
     }

@@ -226,4 +226,26 @@ public sealed class BattleActDataTests
         Assert.Equal((4, 1), (fight.MadeAhead, condition.MadeAhead));
         Assert.DoesNotContain(fight.Create(), taken);
     }
+
+    // An act's results are made in the load: each a new empty result with its own condition list.
+    [Fact]
+    public void The_results_made_in_the_load_are_each_new_and_cost_the_act_nothing()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        BattleClassesAhead.MakeAhead();
+        var results = new List<Vesk.Systems.CalcResult>(BattleClassesAhead.Common * 8);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < BattleClassesAhead.Common * 8; i++)
+        {
+            results.Add(Vesk.Systems.CalcResult.New());
+        }
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        var fresh = new Vesk.Systems.CalcResult();
+        Assert.All(results, result => Assert.Equal((fresh.GetValue(true), fresh.GetHitType(), fresh.GetHitCount(), fresh.GetStealContentId(), fresh.GetSubHitType(), 0),
+            (result.GetValue(true), result.GetHitType(), result.GetHitCount(), result.GetStealContentId(), result.GetSubHitType(), result.GetConditions().Count)));
+        Assert.Equal(results.Count, results.Select(result => result.GetConditions()).Distinct().Count());
+        Assert.DoesNotContain(Vesk.Systems.CalcResult.New(), results);
+    }
 }
