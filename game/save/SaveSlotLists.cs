@@ -59,14 +59,20 @@ public static class SaveSlotLists
 
     /// <summary>
     /// Refills the rows from the manager's records: each row's look, then the variant's filling of it; the name tags,
-    /// which filling a row sets to that save's party, go back to the running game's afterwards.
+    /// which filling a row sets to that save's party, go back to the running game's afterwards. After a save heard
+    /// by the list (<paramref name="changedOnly"/>) only the rows whose record is another than the one they show are
+    /// refilled: the others show what they would be filled with again.
     /// </summary>
-    public static void Refresh<TRow>(List<SaveSlotData> list, List<TRow> rows, bool isLoad, Action<TRow, SaveSlotData, int> fill)
+    public static void Refresh<TRow>(List<SaveSlotData> list, List<TRow> rows, bool isLoad, Action<TRow, SaveSlotData, int> fill, bool changedOnly = false)
         where TRow : ISaveSlotRow
     {
         Fill(list, isLoad);
         for (var i = 0; i < rows.Count && i < list.Count; i++)
         {
+            if (changedOnly && ReferenceEquals(rows[i].SlotData, list[i]))
+            {
+                continue;
+            }
             SetLook(rows[i], list[i]);
             fill(rows[i], list[i], i);
         }

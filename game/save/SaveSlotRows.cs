@@ -20,6 +20,9 @@ public interface ISaveSlotRow
     /// <summary>True while the row shows the empty or the damaged look.</summary>
     bool IsExistData { get; }
 
+    /// <summary>The record the row was last filled with.</summary>
+    SaveSlotData? SlotData { get; }
+
     /// <summary>The party places the row has a figure for.</summary>
     int PartyPlaces { get; }
 

@@ -73,7 +73,14 @@ public sealed class SaveListController : Component
 
     public bool IsLoaded
     {
-        set => isLoaded = value;
+        set
+        {
+            isLoaded = value;
+            if (!value)
+            {
+                filledIn = null;
+            }
+        }
     }
 
     public Action? OnKeyAction { get; set; }
@@ -118,10 +125,19 @@ public sealed class SaveListController : Component
             // The rows of the saves there are now take their filled look with the list, so its first show only fills them.
             var records = new List<SaveSlotData>();
             SaveSlotLists.Fill(records, mode == Mode.Load);
+            // A save list gives it to its first slot without a save too: a new save most often goes there, and the
+            // frame that hears it written then only fills the row.
+            var firstEmpty = mode == Mode.Save;
+            var slots = SaveSlotManager.Instance;
             for (var i = 0; i < records.Count && i < contentList.Count; i++)
             {
                 if (records[i].PartyList.Count > 0)
                 {
+                    contentList[i].EnsureFilledLook();
+                }
+                else if (firstEmpty && !slots.IsDamaged(records[i]))
+                {
+                    firstEmpty = false;
                     contentList[i].EnsureFilledLook();
                 }
             }
@@ -143,6 +159,8 @@ public sealed class SaveListController : Component
         }
         watcher?.SetTarget(selectCursor);
         isLoaded = false;
+        filledIn = null;
+        savedHeard = false;
     }
 
     /// <summary>What was decoded ahead for the list and never shown goes with it.</summary>
@@ -156,7 +174,11 @@ public sealed class SaveListController : Component
             return;
         }
         isLoaded = true;
-        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow);
+        var language = MessageManager.InstanceOrNull?.currentLanguage;
+        var changedOnly = savedHeard && language == filledIn;
+        savedHeard = false;
+        filledIn = language;
+        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow, changedOnly);
     }
 
     /// <summary>Shows or hides the list; shown anew it measures its end and places the cursor on the newest save.</summary>
@@ -360,11 +382,17 @@ public sealed class SaveListController : Component
     private bool saving;
     private Action<FileOperationUtility.ResultCode>? saveFinished;
 
+    // A save heard through the list since the rows were last filled changed its own slot's record alone: the next
+    // refresh, in the language the rows were filled in, refills only the rows whose record changed.
+    private bool savedHeard;
+    private Vesk.Data.Parameters.Language? filledIn;
+
     private void Saved(FileOperationUtility.ResultCode result)
     {
         var finished = saveFinished;
         saveFinished = null;
         saving = false;
+        savedHeard = filledIn != null;
         isLoaded = false;
         finished?.Invoke(result);
     }

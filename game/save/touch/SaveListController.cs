@@ -50,7 +50,14 @@ public sealed class SaveListController : Component
 
     public bool IsLoaded
     {
-        set => isLoaded = value;
+        set
+        {
+            isLoaded = value;
+            if (!value)
+            {
+                filledIn = null;
+            }
+        }
     }
 
     /// <summary>Run with the record of a row the player chose.</summary>
@@ -105,6 +112,8 @@ public sealed class SaveListController : Component
             row.SetEnableRaycasttarget(true);
         }
         isLoaded = false;
+        filledIn = null;
+        savedHeard = false;
     }
 
     /// <summary>What was decoded ahead for the list and never shown goes with it.</summary>
@@ -118,7 +127,11 @@ public sealed class SaveListController : Component
             return;
         }
         isLoaded = true;
-        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow);
+        var language = MessageManager.InstanceOrNull?.currentLanguage;
+        var changedOnly = savedHeard && language == filledIn;
+        savedHeard = false;
+        filledIn = language;
+        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow, changedOnly);
     }
 
     public void SetEnableCursor(bool isEnable)
@@ -293,11 +306,17 @@ public sealed class SaveListController : Component
     private bool saving;
     private Action<FileOperationUtility.ResultCode>? saveFinished;
 
+    // A save heard through the list since the rows were last filled changed its own slot's record alone: the next
+    // refresh, in the language the rows were filled in, refills only the rows whose record changed.
+    private bool savedHeard;
+    private Vesk.Data.Parameters.Language? filledIn;
+
     private void Saved(FileOperationUtility.ResultCode result)
     {
         var finished = saveFinished;
         saveFinished = null;
         saving = false;
+        savedHeard = filledIn != null;
         isLoaded = false;
         finished?.Invoke(result);
     }

@@ -349,7 +349,8 @@ public sealed class SaveSlotListTests
 
     /// <summary>
     /// A pad row builds its filled look only when it first shows a save: the list's build gives it to the rows of
-    /// the saves there are, and a row saved into later shows its save as those do.
+    /// the saves there are and, in a save list, to the first slot without a save (damaged ones are not), which shows
+    /// the empty look all the same; a row saved into later shows its save as those do.
     /// </summary>
     [Fact]
     public void A_pad_row_builds_its_filled_look_when_it_first_shows_a_save_and_shows_it_as_a_row_built_with_the_list()
@@ -363,12 +364,15 @@ public sealed class SaveSlotListTests
         screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
 
         var save = NewKeySaveList(screens);
-        int[] filled = [SaveFolderFixture.ReadableSlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
+        const int FirstEmptySlot = 3;
+        int[] filled = [SaveFolderFixture.ReadableSlot, FirstEmptySlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
         for (var slot = 1; slot <= 20; slot++)
         {
             Assert.True(filled.Contains(slot) == (save.contentList[slot - 1].view!.ContentParent != null), "slot " + slot);
         }
-        const int EmptySlot = 3;
+        var ahead = save.contentList[FirstEmptySlot - 1].view!;
+        Assert.Equal((false, false, true), (ahead.ContentParent!.activeSelf, ahead.CharacterInfoParent!.activeSelf, ahead.DefaultContentParent!.activeSelf));
+        const int EmptySlot = 4;
         var row = save.contentList[EmptySlot - 1];
         Assert.Null(row.view!.CharacterInfoParent);
 
@@ -393,6 +397,64 @@ public sealed class SaveSlotListTests
         Assert.True(view.fixedLevelText.gameObject.activeSelf && view.levelText!.gameObject.activeSelf);
         Assert.Equal(("Maren", "00", "12"), (view.charaNameText!.text, view.hourText!.text, view.minuteText!.text));
         Assert.Equal(new[] { true, true, true, true }, view.partyImageList.Select(figure => figure.gameObject.activeSelf));
+    }
+
+    /// <summary>
+    /// After a save heard through a save list, its refresh refills the row saved into alone: it makes a small part of
+    /// what refilling every row makes, and every row shows what a list built after the save shows.
+    /// </summary>
+    [Fact]
+    public void After_a_save_the_refresh_refills_the_saved_row_alone_and_the_list_shows_what_a_new_one_shows()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var load = screens.Demo!.KeyList!;
+        load.selectCursor!.Index = 2;
+        load.contentList[2].ClickController!.OnActionClick!();
+        screens.Demo.enabled = false;
+        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
+
+        var save = NewKeySaveList(screens);
+        // Every row refilled, as the list's first show does.
+        save.IsLoaded = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        save.UpdateView();
+        var everyRow = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The first slot without a save, whose filled look the list built with it.
+        const int SavedSlot = 3;
+        var row = save.contentList[SavedSlot - 1];
+        row.ClickController!.OnActionClick!();
+        row.ClickController.OnActionClick!();
+        FileOperationUtility.FreeSpaceMegabytes = () => 100_000;
+        FileOperationUtility.ResultCode? finished = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false, result => finished = result));
+        screens.Host.RunUntilDone(() => finished != null, "the save's write");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        save.UpdateView();
+        var afterSave = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(afterSave * 4 < everyRow, "after the save " + afterSave + " B, every row " + everyRow + " B");
+
+        static string?[] Shown(SaveContentController row)
+        {
+            // What shows: the empty look's text, or the filled look's.
+            var view = row.view!;
+            if (view.DefaultContentParent!.activeSelf)
+            {
+                return [row.SlotName, row.EmptyText, (view.ContentParent?.activeSelf ?? false).ToString()];
+            }
+            return
+            [
+                row.SlotName, view.ContentParent!.activeSelf.ToString(), view.charaNameText!.text, view.levelText!.text, view.hourText!.text,
+                view.minuteText!.text, view.areaNameText!.text, view.timeStampDate!.text, view.timeStampTime!.text,
+            ];
+        }
+        Assert.Equal("Maren", row.view!.charaNameText!.text);
+        var anew = NewKeySaveList(screens);
+        for (var i = 0; i < save.RowCount; i++)
+        {
+            Assert.Equal(Shown(anew.contentList[i]), Shown(save.contentList[i]));
+        }
     }
 
     /// <summary>
