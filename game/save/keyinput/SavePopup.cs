@@ -156,7 +156,7 @@ public sealed class SavePopup : Component
         questionLayout ??= new LayoutMemory(root, titleText.transform, contentTitleText?.transform.parent, messageText?.transform, subMessageText?.transform, close);
         var caption = contentTitleText?.transform.parent as RectTransform;
         var title = (RectTransform)titleText.transform;
-        var lines = System.Math.Max(1, (Title ?? string.Empty).Split('\n').Length);
+        var lines = System.Math.Max(1, System.MemoryExtensions.Count((Title ?? string.Empty).AsSpan(), '\n') + 1);
         var lineHeight = questionLayout.HeightOf(title);
         var width = System.Math.Max(ResultMinWidth, titleText.preferredWidth + (2 * ResultMargin));
         width = System.Math.Min(width, questionLayout.Size.X);

@@ -89,6 +89,41 @@ public sealed class MenuSaveScreenTests : IDisposable
         Assert.Equal("Maren", list.contentList[2].view!.charaNameText!.text);
     }
 
+    // The question's No and the closing of a save's result, back to the list, bind what the screen made with it:
+    // once each has been seen, the frames that show them again make nothing of the screen's own.
+    [Fact]
+    public void The_questions_no_and_the_results_closing_make_nothing_once_seen()
+    {
+        var menu = Open(MenuCommandId.Save);
+        var screen = Screen<SaveWindowController>(menu, MenuCommandId.Save);
+        var list = screen.listController!;
+        long Made(Action act)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // Per pass: a press of a key the list does not read (what the press and the host themselves make), the No,
+        // the result's closing.
+        var made = new long[2, 3];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            screens.Host.RunFrames(10);
+            made[pass, 0] = Made(() => screens.Press(KeyCode.F12));
+            list.selectCursor!.Index = SaveFolderFixture.NewestSlot - 1;
+            list.SelectContent(list.selectCursor, CustomScrollView.WithinRangeType.Non);
+            screens.Press(KeyCode.Return);
+            Assert.Equal(SaveState.popup, screen.CurrentState);
+            made[pass, 1] = Made(() => screens.Press(KeyCode.Return));
+            Assert.Equal(SaveState.Select, screen.CurrentState);
+            Choose(list, 2 + pass);
+            screens.RunUntilWritten(() => screen.savePopup!.gameObject.activeSelf);
+            made[pass, 2] = Made(() => screens.Press(KeyCode.Escape));
+            Assert.Equal(SaveState.Select, screen.CurrentState);
+        }
+        Assert.Equal((made[1, 0], made[1, 0]), (made[1, 1], made[1, 2]));
+    }
+
     [Fact]
     public void A_save_short_of_space_says_why_with_a_beep_and_goes_back_to_the_list()
     {

@@ -30,10 +30,24 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
     // The save's result shown, made with the screen.
     private readonly System.Action<FileOperationUtility.ResultCode> showResult;
 
+    // The question's answers, made with the screen.
+    private readonly System.Action saveOver;
+    private readonly System.Action keep;
+
     public SaveWindowController()
         : base(State.None, State.Select)
     {
         showResult = ShowResult;
+        saveOver = () =>
+        {
+            isReset = false;
+            nextState = State.Complete;
+        };
+        keep = () =>
+        {
+            isReset = false;
+            LowerPopup();
+        };
     }
 
     /// <summary>The key help of the result: the popup's own.</summary>
@@ -82,15 +96,7 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
             return;
         }
         SaveScreenParts.ShowSlot(popup, listController?.CurrentSlotData);
-        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE), () =>
-        {
-            isReset = false;
-            nextState = State.Complete;
-        }, () =>
-        {
-            isReset = false;
-            LowerPopup();
-        });
+        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE), saveOver, keep);
     }
 
     // The save; the popup shows its result once the files are written and is hidden meanwhile.
@@ -128,7 +134,7 @@ public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.S
         }
         AudioManager.InstanceOrNull?.PlaySe(sound);
         RaisePopup(PopupKeyHelp);
-        SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveScreenParts.TwoLines(title, detail), LowerPopup);
+        SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveScreenParts.TwoLines(title, detail), ClosePopup);
         isShowingResult = true;
     }
 }

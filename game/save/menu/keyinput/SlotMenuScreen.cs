@@ -33,11 +33,21 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
     // The key-help bar's giving back, made with the screen: the screen's first frame makes no delegate.
     private readonly Action<MainMenuController?> giveBackKeyHelp = static parent => SaveScreenParts.ReturnKeyHelp(parent);
 
+    // The list's choice and Cancel, and the popup's closing, made with the screen: each showing binds the same.
+    private readonly Action choose;
+    private readonly Action cancel;
+
     protected SlotMenuScreen(TState none, TState select)
     {
         this.none = none;
         this.select = select;
+        choose = Choose;
+        cancel = () => OnCancel?.Invoke();
+        ClosePopup = LowerPopup;
     }
+
+    /// <summary><see cref="LowerPopup"/> as the popup's closing, made with the screen.</summary>
+    protected Action ClosePopup { get; }
 
     public event Action? OnCancel = delegate { };
 
@@ -111,7 +121,7 @@ public abstract class SlotMenuScreen<TState> : Component, ISubMenuController
     protected void SelectInit()
     {
         SetKeyHelp();
-        SaveScreenParts.ShowKeyList(listController, isReset, Choose, () => OnCancel?.Invoke());
+        SaveScreenParts.ShowKeyList(listController, isReset, choose, cancel);
     }
 
     protected void SelectExit()
