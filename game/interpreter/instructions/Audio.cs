@@ -84,57 +84,64 @@ public static class Audio
         (kPitchEnvSe, PitchEnvSe),
     };
 
-    public static int LoadBGM(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, id) => Manager(c).RequestLoadBGMAsset(id),
-        c => Manager(c).AssetIsReady(AudioType.BGM, I(c, kRequestID)));
+    // The instructions' requests and polls are kept in fields made with the type (when the instruction table is
+    // built), not cached at each one's first run, which would make them on the frame of a session's first sound.
+    private static readonly Action<Core, int> RequestLoadBgm = static (c, id) => Manager(c).RequestLoadBGMAsset(id);
+    private static readonly Action<Core, int> RequestLoadSe = static (c, id) => Manager(c).RequestLoadSeAsset(id);
+    private static readonly Func<Core, bool> BgmReady = static c => Manager(c).AssetIsReady(AudioType.BGM, I(c, kRequestID));
+    private static readonly Func<Core, bool> SeReady = static c => Manager(c).AssetIsReady(AudioType.SE, I(c, kRequestID));
 
-    public static int LoadSE(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, id) => Manager(c).RequestLoadSeAsset(id),
-        c => Manager(c).AssetIsReady(AudioType.SE, I(c, kRequestID)));
+    private static readonly Action<Core, int> RequestPlayBgm = static (c, id) =>
+    {
+        LoadOptionalOperands(c);
+        Manager(c).PlayBgm(id, BgmChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2, false);
+    };
 
-    public static int ReadyBGM(Core core) => PollingCommon(core, c => Manager(c).AssetIsReady(AudioType.BGM, I(c, kRequestID)));
+    private static readonly Func<Core, bool> PlayedBgmEnded = static c => !Manager(c).IsPlaying(BgmChannelOf(c, PlayChannelOperand(c)));
 
-    public static int ReadySE(Core core) => PollingCommon(core, c => Manager(c).AssetIsReady(AudioType.SE, I(c, kRequestID)));
+    private static readonly Action<Core, int> RequestPlaySe = static (c, id) =>
+    {
+        LoadOptionalOperands(c);
+        c.i0 = Manager(c).PlaySe(id, (float)c.r0, (float)c.r1, (float)c.r2);
+    };
 
-    public static int PlayBGM(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, id) =>
+    private static readonly Func<Core, bool> PlayedSeEnded = static c => !Manager(c).IsPlaying(c.i0);
+
+    private static readonly Action<Core> StoreSeHandle = static c =>
+    {
+        if (c.i2 >= 0)
         {
-            LoadOptionalOperands(c);
-            Manager(c).PlayBgm(id, BgmChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2, false);
-        },
-        c => !Manager(c).IsPlaying(BgmChannelOf(c, PlayChannelOperand(c))));
+            DataStorage.Instance.Set(DataStorage.Category.kScriptLocalVariable, c.i2, c.i0);
+        }
+    };
 
-    public static int PlaySE(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, id) =>
-        {
-            LoadOptionalOperands(c);
-            c.i0 = Manager(c).PlaySe(id, (float)c.r0, (float)c.r1, (float)c.r2);
-        },
-        c => !Manager(c).IsPlaying(c.i0),
-        storeHandle: c =>
-        {
-            if (c.i2 >= 0)
-            {
-                DataStorage.Instance.Set(DataStorage.Category.kScriptLocalVariable, c.i2, c.i0);
-            }
-        });
+    private static readonly Action<Core, int> RequestPlayEnvSe = static (c, id) =>
+    {
+        LoadOptionalOperands(c);
+        Manager(c).PlayEnvSe(id, EnvSeChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2);
+    };
 
-    public static int PlayEnvSe(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, id) =>
-        {
-            LoadOptionalOperands(c);
-            Manager(c).PlayEnvSe(id, EnvSeChannelOf(c, PlayChannel(c)), (float)c.r0, (float)c.r1, (float)c.r2);
-        },
-        c => !Manager(c).IsPlaying(EnvSeChannelOf(c, PlayChannelOperand(c))));
+    private static readonly Func<Core, bool> PlayedEnvSeEnded = static c => !Manager(c).IsPlaying(EnvSeChannelOf(c, PlayChannelOperand(c)));
+    private static readonly Func<Core, bool> ChannelBgmEnded = static c => !Manager(c).IsPlaying(BgmChannelOf(c, I(c, kChannel)));
+    private static readonly Func<Core, bool> HandleSeEnded = static c => !Manager(c).IsPlaying(Handle(c));
 
-    public static int SyncBGM(Core core) => PollingCommon(core, c => !Manager(c).IsPlaying(BgmChannelOf(c, I(c, kChannel))));
+    public static int LoadBGM(Core core) => RequestAndPollingCommon(core, RequestLoadBgm, BgmReady);
 
-    public static int SyncSE(Core core) => PollingCommon(core, c => !Manager(c).IsPlaying(Handle(c)));
+    public static int LoadSE(Core core) => RequestAndPollingCommon(core, RequestLoadSe, SeReady);
+
+    public static int ReadyBGM(Core core) => PollingCommon(core, BgmReady);
+
+    public static int ReadySE(Core core) => PollingCommon(core, SeReady);
+
+    public static int PlayBGM(Core core) => RequestAndPollingCommon(core, RequestPlayBgm, PlayedBgmEnded);
+
+    public static int PlaySE(Core core) => RequestAndPollingCommon(core, RequestPlaySe, PlayedSeEnded, StoreSeHandle);
+
+    public static int PlayEnvSe(Core core) => RequestAndPollingCommon(core, RequestPlayEnvSe, PlayedEnvSeEnded);
+
+    public static int SyncBGM(Core core) => PollingCommon(core, ChannelBgmEnded);
+
+    public static int SyncSE(Core core) => PollingCommon(core, HandleSeEnded);
 
     public static int StopBGM(Core core)
     {
@@ -221,16 +228,17 @@ public static class Audio
     }
 
     /// <summary>Whatever category it sets, the volume is scaled by the player's music volume setting.</summary>
-    public static int SetVolume(Core core) => RequestAndPollingCommon(
-        core,
-        static (c, category) =>
-        {
-            c.r0 = c.clockRegister.entryTime;
-            var volume = Math.Clamp(R(c, kVolume), 0, 1) * ConfigVolume();
-            var target = category != 0 ? AudioManager.VaelCategory.SE_Event : AudioManager.VaelCategory.BGM;
-            Manager(c).SetVolume(target, (float)volume, (float)R(c, kFadeTime));
-        },
-        c => c.clockRegister.entryTime - c.r0 >= R(c, kFadeTime));
+    public static int SetVolume(Core core) => RequestAndPollingCommon(core, RequestVolume, VolumeFaded);
+
+    private static readonly Action<Core, int> RequestVolume = static (c, category) =>
+    {
+        c.r0 = c.clockRegister.entryTime;
+        var volume = Math.Clamp(R(c, kVolume), 0, 1) * ConfigVolume();
+        var target = category != 0 ? AudioManager.VaelCategory.SE_Event : AudioManager.VaelCategory.BGM;
+        Manager(c).SetVolume(target, (float)volume, (float)R(c, kFadeTime));
+    };
+
+    private static readonly Func<Core, bool> VolumeFaded = static c => c.clockRegister.entryTime - c.r0 >= R(c, kFadeTime);
 
     public static int PitchBGM(Core core)
     {
