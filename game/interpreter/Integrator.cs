@@ -31,9 +31,10 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     private const string StackTraceSeparator = "\n>>>> StackTrace <<<<";
 
     private readonly Core[] cores = new Core[kCoreNum];
-    private readonly List<InstantTimer> timers = new();
-    // Made with the runner, so the first timer that falls due makes no list.
-    private List<InstantTimer>? spareDue = new(4);
+    // Made with room for as many timers as the delayed looks made ahead, so the session's first timer grows nothing.
+    private readonly List<InstantTimer> timers = new(8);
+    // Made with the runner with room for the eight delayed looks made ahead, so the first timers that fall due make no list.
+    private List<InstantTimer>? spareDue = new(8);
     private ICallbacks? callbackHandler;
     private HookedProcess? hooked;
     private string? reservedScript;
