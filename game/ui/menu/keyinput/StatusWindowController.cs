@@ -73,6 +73,7 @@ public class StatusWindowController : KeyListBase, ISubMenuController
         parentController = parent;
         view ??= GetComponent<StatusWindowView>();
         CreateState();
+        ReadySelectCallbacks();
         selectCursor = Cursor.GenelateOrBare(gameObject);
         targetSelectCursor = Cursor.GenelateOrBare(gameObject);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -304,20 +305,30 @@ public class StatusWindowController : KeyListBase, ISubMenuController
         SelectContent(SelectIndex, selectCursor);
         SetEnableArrowImage(-1, false);
         ClearCallbacks();
-        // Made at the state's first entry and kept: they read the window's state, so each entry calls the same ones.
-        onContentClick = selectClick ??= index => OnContentClick(index, selectCursor);
-        onSelect = selectStep ??= index =>
+        ReadySelectCallbacks();
+        onContentClick = selectClick;
+        onSelect = selectStep;
+        onSelected = selectChosen;
+        onCancel = selectCancel;
+    }
+
+    // Made with the window (and kept): they read the window's state, so each entry of the member choice calls the
+    // same ones, and its first entry makes none.
+    private void ReadySelectCallbacks()
+    {
+        selectClick ??= index => OnContentClick(index, selectCursor);
+        selectStep ??= index =>
         {
             // A place without a member is passed over.
             SelectContent(HasCharacter(index) ? index : UserDataManager.Instance.GetCorpsNextIndex(index), selectCursor);
             PlaySe(SystemSeDefine.ChoiceId);
         };
-        onSelected = selectChosen ??= index =>
+        selectChosen ??= index =>
         {
             PlaySe(SystemSeDefine.ChoiceId);
             OnNextMenu?.Invoke(new EquipmentArgument(UserDataManager.Instance.GetMemberData(index), index, false));
         };
-        onCancel = selectCancel ??= () =>
+        selectCancel ??= () =>
         {
             PlaySe(SystemSeDefine.CancelId);
             OnCancel?.Invoke();

@@ -15,6 +15,14 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class EquipmentCommandController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<EquipmentCommandController> Repeat = static self => self.Step();
+
+    static EquipmentCommandController()
+    {
+    }
+
     public const string ContentKey = "equip_command_content";
     public const float RepeatWait = 0.23f;
 
@@ -78,7 +86,7 @@ public class EquipmentCommandController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, 0f, 0f, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : RepeatWait, 0f, 0f, true);
         if (KeyDown(Key.Action))
         {
             OnKeyAction?.Invoke(CurrentId());

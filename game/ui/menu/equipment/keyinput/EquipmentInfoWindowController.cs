@@ -21,6 +21,14 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class EquipmentInfoWindowController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<EquipmentInfoWindowController> Repeat = static self => self.Step();
+
+    static EquipmentInfoWindowController()
+    {
+    }
+
     public const string InLeft = "common_character_switching_in_l";
     public const string InRight = "common_character_switching_in_r";
     public const string OutLeft = "common_character_switching_out_l";
@@ -151,7 +159,7 @@ public class EquipmentInfoWindowController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.Step(), this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
         if (KeyDown(Key.Cancel))
         {
             RowAt(CursorIndex)?.SetSelected(false);

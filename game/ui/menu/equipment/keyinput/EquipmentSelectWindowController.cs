@@ -18,6 +18,14 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class EquipmentSelectWindowController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<EquipmentSelectWindowController> Repeat = static self => self.Step();
+
+    static EquipmentSelectWindowController()
+    {
+    }
+
     public const int PageMoveCount = 6;
     public const string OtherItemKey = "equipment_select_other_item_content";
 
@@ -153,7 +161,7 @@ public class EquipmentSelectWindowController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.Step(), this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             FixedEquipment();

@@ -21,6 +21,14 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class ItemUseController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<ItemUseController> Repeat = static self => self.StepCursor();
+
+    static ItemUseController()
+    {
+    }
+
     public const string ListKey = "item_target_select_list";
     public const string ContentKey = "item_target_select_content";
     public const float RepeatWait = 0.23f;
@@ -298,7 +306,7 @@ public class ItemUseController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             var targets = KeptTargets();

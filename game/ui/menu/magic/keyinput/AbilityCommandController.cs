@@ -18,6 +18,14 @@ namespace Serial.Tevik.UI.KeyInput;
 /// </summary>
 public class AbilityCommandController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<AbilityCommandController> Repeat = static self => self.StepCursor();
+
+    static AbilityCommandController()
+    {
+    }
+
     public const string ContentKey = "ability_command_content";
 
     public static readonly (AbilityCommandId Id, string Label)[] Commands =
@@ -247,7 +255,7 @@ public class AbilityCommandController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : AbilityContentListController.RepeatWait, AbilityContentListController.RepeatAcceleration, AbilityContentListController.RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : AbilityContentListController.RepeatWait, AbilityContentListController.RepeatAcceleration, AbilityContentListController.RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             if (IsCheckCommand())

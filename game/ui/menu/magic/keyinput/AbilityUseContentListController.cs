@@ -24,6 +24,14 @@ namespace Serial.Tevik.UI.KeyInput;
 /// </summary>
 public class AbilityUseContentListController : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<AbilityUseContentListController> Repeat = static self => self.StepCursor();
+
+    static AbilityUseContentListController()
+    {
+    }
+
     public const float RepeatWait = 0.23f;
     public const float RepeatAcceleration = 0.0035f;
     public const float RepeatFloor = 0.05f;
@@ -298,7 +306,7 @@ public class AbilityUseContentListController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.StepCursor(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             SelectedData.Clear();

@@ -21,6 +21,14 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class OrderlyControllerBase : Component
 {
+    // The held key's step and the type's statics are made with the type (its explicit static constructor runs when
+    // the screen is built), not on the frame of the first held key.
+    private static readonly Action<OrderlyControllerBase> Repeat = static self => self.Step();
+
+    static OrderlyControllerBase()
+    {
+    }
+
     public const float RepeatWait = 0.23f;
     public const float RepeatAcceleration = 0.0035f;
     public const float RepeatFloor = 0.05f;
@@ -197,7 +205,7 @@ public class OrderlyControllerBase : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(static self => self.Step(), this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        inputAction.Function(Repeat, this, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
         if (KeyDown(Key.Action))
         {
             OnKeyAction?.Invoke(selectedCommand?.CommandData);
