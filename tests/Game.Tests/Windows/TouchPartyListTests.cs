@@ -238,6 +238,22 @@ public sealed class TouchPartyListTests : IDisposable
         Assert.Equal(tobin.Parameter.CurrentHP, row.Parameter.CurrentHP);
     }
 
+    // Every state of the list sets whether the pictures take touches, seven times an opening.
+    [Fact]
+    public void ARowsPictureTakesTouchesOrNotMakingNothing()
+    {
+        var row = RowAt(0);
+        var graphics = row.view!.characterImage!.GetComponentsInChildren<Graphic>(true);
+        Assert.NotEmpty(graphics);
+        row.SetEnableCharacterButton(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        row.SetEnableCharacterButton(false);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, false), (bytes, graphics.Exists(g => g.raycastTarget)));
+        row.SetEnableCharacterButton(true);
+        Assert.True(graphics.TrueForAll(g => g.raycastTarget));
+    }
+
     [Fact]
     public void WithAnEmptyPlaceEveryRedrawCheckFindsAChange()
     {

@@ -28,6 +28,7 @@ public abstract class StatusWindowContentControllerBase : RowBase
     protected bool islocalTouching;
     protected int index;
     protected CorpsId currentCorpsId = CorpsId.Front;
+    private readonly List<Graphic> pictureGraphics = new();
 
     public int Index => index;
 
@@ -113,10 +114,17 @@ public abstract class StatusWindowContentControllerBase : RowBase
     /// <summary>Whether the picture takes touches.</summary>
     public virtual void SetEnableCharacterButton(bool isEnable)
     {
-        foreach (var graphic in BaseView?.characterImage?.GetComponentsInChildren<Graphic>(true) ?? new List<Graphic>())
+        if (BaseView?.characterImage is not { } picture)
+        {
+            return;
+        }
+        // The picture's graphics are found again each time (a member's picture may change them), into a kept list.
+        picture.GetComponentsInChildren(true, pictureGraphics);
+        foreach (var graphic in pictureGraphics)
         {
             graphic.raycastTarget = isEnable;
         }
+        pictureGraphics.Clear();
     }
 
     /// <summary>The leader button shown and taking taps, or neither.</summary>
