@@ -29,6 +29,13 @@ public class NameSelectPopup : Popup
     public Animator? inputBoxAnimator;
     private Action? leftAction;
     private Action? rightAction;
+    private Action? inputAction;
+    private Action? entrustAction;
+    // The buttons' listeners, made once: each runs the action set last.
+    private Action? leftTap;
+    private Action? rightTap;
+    private Action? inputTap;
+    private Action? entrustTap;
 
     public string? Title
     {
@@ -72,20 +79,38 @@ public class NameSelectPopup : Popup
             SafeSetFunction.SafeActiveSet(entrustButton, true);
             UICommonProvider.SetTextByMessageConclusion(entrustButton?.text, UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST);
         }
-        Replace(leftButton?.Button, () =>
-        {
-            if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
-            {
-                leftAction?.Invoke();
-            }
-        });
-        Replace(rightButton?.Button, () => rightAction?.Invoke());
+        Replace(leftButton?.Button, leftTap ??= OnLeftTap);
+        Replace(rightButton?.Button, rightTap ??= OnRightTap);
         SafeSetFunction.SafeActiveSet(inputBoxAnimator, true);
+        // A popup kept and opened again starts without the limit notice, as a new one does.
+        SafeSetFunction.SafeActiveSet(limitText, false);
     }
 
-    public void SetInputMessageButton(Action action) => Replace(inputMessageButtton, action);
+    public void SetInputMessageButton(Action action)
+    {
+        inputAction = action;
+        Replace(inputMessageButtton, inputTap ??= OnInputTap);
+    }
 
-    public void SetEntrusButton(Action action) => Replace(entrustButton?.Button, action);
+    public void SetEntrusButton(Action action)
+    {
+        entrustAction = action;
+        Replace(entrustButton?.Button, entrustTap ??= OnEntrustTap);
+    }
+
+    private void OnLeftTap()
+    {
+        if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
+        {
+            leftAction?.Invoke();
+        }
+    }
+
+    private void OnRightTap() => rightAction?.Invoke();
+
+    private void OnInputTap() => inputAction?.Invoke();
+
+    private void OnEntrustTap() => entrustAction?.Invoke();
 
     public void SetPostiveButton(string text, Action action)
     {
@@ -99,14 +124,14 @@ public class NameSelectPopup : Popup
         leftAction = action;
     }
 
-    private static void Replace(Button? button, Action action)
+    private static void Replace(Button? button, Action listener)
     {
         if (button == null)
         {
             return;
         }
         button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() => action());
+        button.onClick.AddListener(listener);
     }
 
     /// <summary>The popup: title (plain or with an icon), message, the name in its box with the hint, the entrust button and the two answers.</summary>

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Fade;
 using Host;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
@@ -62,6 +63,14 @@ namespace Serial.Tevik.UI.Touch
         private CommonPopup? popup;
         private CommonPopup? commonPopup;
         private NameSelectPopup? nameSelectPopup;
+        // The name popup, made hidden with the window and kept for every name: closing it only hides it.
+        private NameSelectPopup? keptNamePopup;
+        private string? nameQuestion;
+        private (string? Decide, string? Annotation) questionParts;
+        private System.Action? onEntrust;
+        private System.Action? onInputField;
+        private System.Action? onDecide;
+        private System.Action? onNameBack;
         private string keyboardSelectText = string.Empty;
         private TitleWindowController? parentController;
         private string currentAutoName = string.Empty;
@@ -124,6 +133,27 @@ namespace Serial.Tevik.UI.Touch
             SafeSetFunction.SafeActiveSet(selfInputButtonParent, false);
             SafeSetFunction.SafeActiveSet(gameObject, false);
             view?.SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME));
+            // The name popup is made and filled hidden with the window, its first drawing made ahead, so the first
+            // name's tap only opens it.
+            if (PopupManager.InstanceOrNull?.IsLoaded<NameSelectPopup>() == true && KeptNamePopup() is { } ahead)
+            {
+                FillNamePopup(ahead);
+                UiFrame.MakeFirstDrawAhead(ahead.transform);
+            }
+        }
+
+        // The kept name popup, made when there is none (or the one kept was destroyed); none when it cannot be made.
+        private NameSelectPopup? KeptNamePopup()
+        {
+            if (keptNamePopup is not { IsAlive: true })
+            {
+                keptNamePopup = PopupManager.InstanceOrNull?.GetOrCreate<NameSelectPopup>();
+                if (keptNamePopup != null)
+                {
+                    keptNamePopup.IsKept = true;
+                }
+            }
+            return keptNamePopup;
         }
 
         private static void Wire(SimpleButton? button, string? label, System.Action action)
@@ -157,6 +187,7 @@ namespace Serial.Tevik.UI.Touch
             popup?.Close();
             commonPopup?.Close();
             nameSelectPopup?.Close();
+            keptNamePopup?.Discard();
         }
 
         public bool IsSelectedAllNames() => setup.IsSelectedAllNames();
@@ -293,7 +324,9 @@ namespace Serial.Tevik.UI.Touch
             ShowSelection();
             if (nameSelectPopup == null || !nameSelectPopup.IsAlive)
             {
-                nameSelectPopup = PopupManager.InstanceOrNull?.GetOrCreate<NameSelectPopup>();
+                nameSelectPopup = KeptNamePopup();
+                // Over the popups made since, as a popup made now would stand.
+                nameSelectPopup?.transform.SetAsLastSibling();
             }
             else
             {
@@ -308,14 +341,7 @@ namespace Serial.Tevik.UI.Touch
             }
             if (!nameSelectPopup.IsOpen)
             {
-                nameSelectPopup.Initialize();
-                nameSelectPopup.Title = string.Empty;
-                nameSelectPopup.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME) + "\n" + NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_WHEN_ANNOTATION_DECIDE_NAME);
-                nameSelectPopup.InputMessage = setup.SelectedDataList[selectedIndex].CharacterName;
-                nameSelectPopup.SetEntrusButton(OnEntrust);
-                nameSelectPopup.SetInputMessageButton(OnInputField);
-                nameSelectPopup.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_KEY_HELP_DETERMINING), OnDecide);
-                nameSelectPopup.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_COMMAND_BACK), OnNameBack);
+                FillNamePopup(nameSelectPopup);
                 nameSelectPopup.Open();
             }
             onTouchCancel = null;
@@ -323,6 +349,32 @@ namespace Serial.Tevik.UI.Touch
             {
                 SafeSetFunction.SafeActiveSet(nameSelectPopup.InputBoxAnimator, true);
             }
+        }
+
+        // The popup's texts and answers for the chosen hero.
+        private void FillNamePopup(NameSelectPopup popup)
+        {
+            popup.Initialize();
+            popup.Title = string.Empty;
+            popup.Message = NameQuestion();
+            popup.InputMessage = setup.SelectedDataList[selectedIndex].CharacterName;
+            popup.SetEntrusButton(onEntrust ??= OnEntrust);
+            popup.SetInputMessageButton(onInputField ??= OnInputField);
+            popup.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_KEY_HELP_DETERMINING), onDecide ??= OnDecide);
+            popup.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_COMMAND_BACK), onNameBack ??= OnNameBack);
+        }
+
+        // The popup's question, its two lines joined once for the texts the messages give now.
+        private string NameQuestion()
+        {
+            var decide = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME);
+            var annotation = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_WHEN_ANNOTATION_DECIDE_NAME);
+            if (nameQuestion == null || !ReferenceEquals(decide, questionParts.Decide) || !ReferenceEquals(annotation, questionParts.Annotation))
+            {
+                questionParts = (decide, annotation);
+                nameQuestion = decide + "\n" + annotation;
+            }
+            return nameQuestion;
         }
 
         private void OnEntrust()

@@ -29,6 +29,47 @@ public sealed class TouchNewGameFramesTests
         return window;
     }
 
+    private static System.Collections.Generic.List<Vesk.UI.Touch.NameSelectPopup> NamePopups() =>
+        PopupManager.Instance.PopupParent!.GetComponentsInChildren<Vesk.UI.Touch.NameSelectPopup>(true);
+
+    // The name popup is made hidden with the window and kept: every hero's tap opens that one again, as a new one
+    // would show, and once the title has gone so has the popup.
+    [Fact]
+    public void The_name_popup_made_with_the_window_opens_again_for_every_hero_and_goes_with_the_title()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.NewGame);
+        var window = (Serial.Tevik.UI.Touch.NewGameWindowController)title.Window!.newGameController!;
+        var made = Assert.Single(NamePopups());
+        Assert.False(made.gameObject.activeSelf);
+        var opening = new long[window.SelectedDataList.Count];
+        for (var row = 0; row < opening.Length; row++)
+        {
+            title.Begin(window.charaListController!.ContentList[row].CommandList[0].button!);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            title.Frames(8);
+            opening[row] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            var popup = window.NamePopup!;
+            Assert.Same(made, popup);
+            Assert.True(popup.IsOpen && popup.gameObject.activeInHierarchy);
+            Assert.Equal((string.Empty, false, true), (popup.InputMessage, popup.limitText!.gameObject.activeSelf, popup.InputBoxAnimator!.gameObject.activeSelf));
+            title.Tap(popup.entrustButton!);
+            title.Tap(popup.rightButton!);
+            Assert.Equal(State.Select, window.CurrentState);
+            Assert.False(popup.gameObject.activeSelf);
+        }
+        Assert.Single(NamePopups());
+        // A new popup a tap made some 30 KB; the kept one's openings after the first only show it.
+        Assert.All(opening.Skip(1), bytes => Assert.InRange(bytes, 0, 1024));
+
+        title.Tap(window.allDoneButton!);
+        title.Tap(window.newGamePopup!.rightButton!);
+        Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, TouchTitle.FrameLimit));
+        title.Frames(2);
+        Assert.Empty(NamePopups());
+    }
+
     [Fact]
     public void The_tapped_start_leaves_the_player_data_and_the_map_load_to_the_black_that_follows_the_fade()
     {
