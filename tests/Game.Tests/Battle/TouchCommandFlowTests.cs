@@ -208,6 +208,34 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         Assert.Equal((0L, State.TargetSelect), (System.GC.GetAllocatedBytesForCurrentThread() - before, flow.CurrentState));
     }
 
+    // A confirmed target is handed on in a target array, an act and a list the battle's load made ready, so a later
+    // member's Fight on a monster makes nothing from the target's tap to the hand-over.
+    [Fact]
+    public void A_later_members_fight_on_a_monster_is_handed_over_making_nothing()
+    {
+        // The sounds are another part's: without a frame of the game this fixture's player keeps each one made.
+        SceneObject.DestroyImmediate(AudioManager.Instance.gameObject);
+        BattleActReserve.Fill();
+        Open(0);
+        Tap(Fight);
+        flow.Choose(0);
+        Open(1);
+        Tap(Fight);
+        Frame();
+        var monster = flow.targetSelectController!.ContentList.First(row => row.gameObject.activeSelf && row.Data is BattleEnemyData).ContentButton!.Button!;
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        // The first tap on a monster not under the cursor puts it there, a tap on the one under it confirms.
+        for (var tap = 0; tap < 2 && done == null; tap++)
+        {
+            monster.onClick.Invoke();
+        }
+        var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        var act = Assert.Single(done!);
+        Assert.Same(members[1], act.AttackUnitData);
+        Assert.IsType<BattleEnemyData>(Assert.Single(act.TargetUnitDatas));
+        Assert.Equal((0L, Fight, 1), (bytes, act.Command!.Id, act.abilityList.Single().Id));
+    }
+
     [Fact]
     public void A_members_command_list_opens_for_a_later_turn_making_nothing()
     {

@@ -312,11 +312,21 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     public BattleActData CreateBattleActData(BattleUnitData[] targets, Command command, BattleActData.TargetType targetType)
     {
         var ability = MasterManager.Instance.GetData<Ability>(command.AbilityId);
-        return CreateBattleActData(targets, command, ability == null ? new List<Ability>() : new List<Ability> { ability }, targetType);
+        oneAbility.Clear();
+        if (ability != null)
+        {
+            oneAbility.Add(ability);
+        }
+        return CreateBattleActData(targets, command, oneAbility, targetType);
     }
 
+    /// <summary>A new act of the member, taken from the acts the battle's load made ready; it copies the abilities into its own list.</summary>
     public BattleActData CreateBattleActData(BattleUnitData[] targets, Command command, List<Ability> abilities, BattleActData.TargetType targetType) =>
-        new(selectedTargetPlayer, targets, command, abilities, BattleActData.ActType.Normal, targetType, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        BattleActData.NewAbilityAct(selectedTargetPlayer, targets, command, abilities, BattleActData.ActType.Normal, targetType, BattleActData.ArmType.Non,
+            BattleActData.ActAbilityType.Non);
+
+    // The one ability a plain act names, handed to the act, which copies it.
+    private readonly List<Ability> oneAbility = new(1);
 
     public void CommandDone(BattleUnitData[] targets, Command command, List<OwnedItemData> items, BattleActData.TargetType targetType) =>
         onCommandDone?.Invoke(new List<BattleActData>
@@ -325,7 +335,7 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
         });
 
     // The acts go over in a list of their own: the window empties its working list at the next rest.
-    private void HandOver() => onCommandDone?.Invoke(new List<BattleActData>(selectedBattleActData));
+    private void HandOver() => onCommandDone?.Invoke(BattleActReserve.TakeList(selectedBattleActData));
 
     // ---- Window animation ----
 

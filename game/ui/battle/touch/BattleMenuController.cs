@@ -51,6 +51,7 @@ public class BattleMenuController : Component, IBattleMenuController
     public BattlePlayerData? SelectedTarget { get; set; }
 
     private readonly List<BattlePlayerData> members = new();
+    private Action<List<BattleActData>>? onActsChosen;
 
     public Action<List<BattleActData>>? SetOnCommandSelected { get; set; }
 
@@ -178,12 +179,15 @@ public class BattleMenuController : Component, IBattleMenuController
         BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
         if (SelectedTarget != null)
         {
-            infomationController?.SetCommandSelected(SelectedTarget, members, acts =>
-            {
-                SetOnCommandSelected?.Invoke(acts);
-                stateMachine.Change(State.None);
-            });
+            infomationController?.SetCommandSelected(SelectedTarget, members, onActsChosen ??= OnActsChosen);
         }
+    }
+
+    // The member's acts chosen: handed on, and the window rests.
+    private void OnActsChosen(List<BattleActData> acts)
+    {
+        SetOnCommandSelected?.Invoke(acts);
+        stateMachine.Change(State.None);
     }
 
     private void CommandSelectingUpdate()

@@ -13,15 +13,29 @@ public partial class BattleTargetSelectController
 {
     // ---- Taps ----
 
-    private void Confirm(IEnumerable<BattleUnitData> units, BattleActData.TargetType type)
+    // The chosen units go over in a new target array the battle's load made ready (BattleActReserve).
+    private void Confirm<T>(List<T> units, BattleActData.TargetType type)
+        where T : BattleUnitData
     {
-        var chosen = units.ToArray();
         confirmations++;
         // A side where nobody can be chosen confirms nothing: no act is built without a target.
-        if (chosen.Length == 0)
+        if (units.Count == 0)
         {
             return;
         }
+        var chosen = BattleActReserve.TakeTargets(units.Count);
+        for (var i = 0; i < units.Count; i++)
+        {
+            chosen[i] = units[i];
+        }
+        OnTargetSelect?.Invoke(chosen, type);
+    }
+
+    private void ConfirmOne(BattleUnitData unit, BattleActData.TargetType type)
+    {
+        confirmations++;
+        var chosen = BattleActReserve.TakeTargets(1);
+        chosen[0] = unit;
         OnTargetSelect?.Invoke(chosen, type);
     }
 
@@ -29,7 +43,7 @@ public partial class BattleTargetSelectController
     {
         if (P.ElementAtOrDefault(index) is { } member)
         {
-            Confirm(new BattleUnitData[] { member }, BattleActData.TargetType.SingleMember);
+            ConfirmOne(member, BattleActData.TargetType.SingleMember);
         }
     }
 
@@ -37,7 +51,7 @@ public partial class BattleTargetSelectController
     {
         if (TargetEnamyList.ElementAtOrDefault(index) is { } enemy)
         {
-            Confirm(new BattleUnitData[] { enemy }, BattleActData.TargetType.SingleEnemy);
+            ConfirmOne(enemy, BattleActData.TargetType.SingleEnemy);
         }
     }
 
@@ -291,7 +305,26 @@ public partial class BattleTargetSelectController
         }
     }
 
-    private void ConfirmAll() => Confirm(TargetEnamyList.Cast<BattleUnitData>().Concat(TargetPlayerList), BattleActData.TargetType.All);
+    // Every monster, then every member.
+    private void ConfirmAll()
+    {
+        confirmations++;
+        var count = TargetEnamyList.Count + TargetPlayerList.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        var chosen = BattleActReserve.TakeTargets(count);
+        for (var i = 0; i < TargetEnamyList.Count; i++)
+        {
+            chosen[i] = TargetEnamyList[i];
+        }
+        for (var i = 0; i < TargetPlayerList.Count; i++)
+        {
+            chosen[TargetEnamyList.Count + i] = TargetPlayerList[i];
+        }
+        OnTargetSelect?.Invoke(chosen, BattleActData.TargetType.All);
+    }
 
     private void ToState(State state, bool isAllowed)
     {

@@ -89,6 +89,8 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
         padStateMachine.Change(VirtualPadState.Show);
         centerLeverController?.Init();
         MakeLightsDrawAhead();
+        // The eight-way snap's table of angles is made here, under the field's load, not by the first push.
+        _ = CommonUtility.GetAngleDir8(Vector2.UnitX);
     }
 
     /// <summary>
@@ -252,8 +254,6 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
 
     public void OnExitBigDot(Image? light) => ReleaseBigDot(light);
 
-    private static readonly float[] BigDotAngles = { 0, 90, 180, 270, 360 };
-
     /// <summary>
     /// The direction of a big dot at a local position: its angle (counter-clockwise from +x, 0 to 360) goes to the
     /// nearest of 0, 90, 180, 270 and 360, a tie to the lower one.
@@ -267,8 +267,10 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
         }
         var best = 0f;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in BigDotAngles)
+        // The candidates 0, 90, 180, 270 and 360, counted out rather than kept in a table made on the first touch.
+        for (var step = 0; step <= 4; step++)
         {
+            var candidate = step * 90f;
             var distance = MathF.Abs(candidate - angle);
             if (distance < bestDistance)
             {
