@@ -128,6 +128,7 @@ void main() {
         retained.MakeRoom();
         quads.MakeRoom();
         UiSpares.MakeAhead();
+        Host.HostRuntime.Current?.MakeRoomAhead();
     }
 
     /// <summary>

@@ -222,6 +222,23 @@ internal sealed class ComponentList
         }
     }
 
+    /// <summary>
+    /// Gives every order whose live components and waiting arrivals fill more than three quarters of its room twice
+    /// that room, on a frame that shows nothing (a load's black), so the arrivals after it (a battle's copies built
+    /// asleep, then the first turn's) find room instead of growing the list on a shown frame.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        foreach (var bucket in buckets)
+        {
+            var items = bucket.Items;
+            if ((bucket.Live + arrivals.Count) * 4 > items.Capacity * 3)
+            {
+                items.Capacity = items.Capacity * 2;
+            }
+        }
+    }
+
     /// <summary>Closes the holes of removed components in any order that has become mostly empty.</summary>
     public void CompactIfSparse()
     {

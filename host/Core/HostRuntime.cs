@@ -105,6 +105,18 @@ public sealed class HostRuntime : IDisposable
     /// <summary>Frames run so far; the frame being run has this number while it runs (the first is 1).</summary>
     public int FrameCount => Time.frameCount;
 
+    /// <summary>
+    /// Gives the lists of components each callback walks more room where they are nearly full, on a frame that shows
+    /// nothing, so components arriving on later frames make nothing for their places.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        foreach (var list in lists)
+        {
+            list.MakeRoomAhead();
+        }
+    }
+
     /// <summary>Which components an object has, or which children a transform has, changed.</summary>
     internal void HierarchyChanged()
     {

@@ -1,0 +1,54 @@
+using System;
+using Xunit;
+
+namespace Host.Tests;
+
+/// <summary>
+/// The lists of components a callback walks are made with room for a scene's worth of one kind; a battle that
+/// builds many copies asleep in its load fills them near that room, and the copies its turns wake (each joins the
+/// end of its order again) grew the list on a shown frame. Given room on the load's black, they make nothing.
+/// </summary>
+public sealed class ComponentRoomTests
+{
+    private sealed class Ticking : Component
+    {
+        public int Ticks;
+
+        public override void Update() => Ticks++;
+    }
+
+    [Fact]
+    public void Components_joining_again_after_a_nearly_full_list_was_given_room_ahead_make_nothing_for_their_places()
+    {
+        long Rejoin(bool ahead, out int ticked)
+        {
+            using var host = new HeadlessHost();
+            var copies = new SceneObject("copies");
+            var all = new Ticking[1020];
+            for (var i = 0; i < all.Length; i++)
+            {
+                all[i] = copies.AddComponent<Ticking>();
+            }
+            host.RunFrame();
+            host.RunFrame();
+            if (ahead)
+            {
+                HostRuntime.RequireCurrent().MakeRoomAhead();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 40; i++)
+            {
+                HostRuntime.RequireCurrent().Rejoin(all[i]);
+            }
+            var ticks = all[0].Ticks;
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            ticked = all[0].Ticks - ticks;
+            return made;
+        }
+
+        Assert.True(Rejoin(ahead: false, out _) > 0, "the list grew nothing without room made ahead");
+        Assert.Equal(0, Rejoin(ahead: true, out var ticked));
+        Assert.Equal(1, ticked);
+    }
+}
