@@ -227,6 +227,8 @@ public class InstantiateManager
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Vesk.Interpreter.Instructions.BattleAI).TypeHandle);
                 // The effects' reaction table, which the first effect with reactions would build as it plays.
                 System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Effect.EffectReactionInspector).TypeHandle);
+                // The effect copies' part tests, which the first play would make.
+                System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(EffectEntity).TypeHandle);
                 // The act log's records for the battle's acts, refilled as they come.
                 BattleActLog.Instance.KeepSpares(BattleActLog.SparesAhead);
                 // The marks the battle reaches at its start and at its result.

@@ -23,7 +23,7 @@ namespace Vesk.Battle.Effect
 
         public EntityMeshRenderer? attackMesh;
 
-        public List<EntityMeshRenderer?> stackUnitDatum = new();
+        public List<EntityMeshRenderer?> stackUnitDatum = new(RoomForCopies);
 
         public EntityMeshRenderer[] playerMeshs = Array.Empty<EntityMeshRenderer>();
 
@@ -214,7 +214,7 @@ namespace Vesk.Battle.Effect
         private readonly List<EffectReactionInspector> inspectorsAsked = new();
 
         // A new copy's reaction components, found into a list kept for it and emptied once the copy is set going.
-        private readonly List<EffectReactionInspector> copyInspectors = new();
+        private readonly List<EffectReactionInspector> copyInspectors = new(RoomForCopies);
 
         public override void Update()
         {

@@ -190,21 +190,26 @@ public class EffectEntity : EffectEntityBase
         var infos = effectPositionInfos;
         gameObject.GetComponentsInChildren(true, infos);
         var firstUsage = infos.Count == 0 ? EffectPositionInfo.UsageType.Hit : Earliest(infos).usageType;
-        if (!isFirst && infos.Exists(static i => i.usageType == EffectPositionInfo.UsageType.World))
+        if (!isFirst && infos.Exists(IsWorld))
         {
             return;
         }
         seAction?.Invoke(attackEntity, targetEntity, firstUsage, true);
-        var delayed = LatestUnplayed(infos, static i => i.delaySeTime);
+        var delayed = LatestUnplayed(infos, SeDelay);
         if (delayed == null || delayed.delaySeTime == 0f)
         {
-            delayed = LatestUnplayed(infos, static i => i.delayViewTime);
+            delayed = LatestUnplayed(infos, ViewDelay);
         }
         if (delayed != null && seAction != null)
         {
             delayed.SetPlayedSe(seAction, attackEntity, targetEntity, delayed.usageType);
         }
     }
+
+    // The parts' tests, made with the class (which the battle's load readies), not by the session's first play.
+    private static readonly System.Predicate<EffectPositionInfo> IsWorld = static i => i.usageType == EffectPositionInfo.UsageType.World;
+    private static readonly System.Func<EffectPositionInfo, float> SeDelay = static i => i.delaySeTime;
+    private static readonly System.Func<EffectPositionInfo, float> ViewDelay = static i => i.delayViewTime;
 
     // The first part with the smallest view delay, as a stable sort by it would put first.
     private static EffectPositionInfo Earliest(List<EffectPositionInfo> infos)

@@ -49,12 +49,15 @@ public class EffectEntityController
 
     // A play's chosen targets and their bodies: the controller copies the bodies into its own list of waiting
     // targets, so these are filled again for each play.
-    private readonly List<BattleSpriteEntity?> chosen = new();
-    private readonly List<EntityMeshRenderer> bodies = new();
+    private readonly List<BattleSpriteEntity?> chosen = new(RoomForUnits);
+    private readonly List<EntityMeshRenderer> bodies = new(RoomForUnits);
+
+    // The units a play most often takes in, so that a battle's first play grows none of the lists.
+    private const int RoomForUnits = 8;
 
     // The party's bodies: every copy keeps the array it is handed, so the array is never changed; a play whose
     // party stands as the last one's hands over the same array, any other a new one.
-    private readonly List<EntityMeshRenderer> partyScratch = new();
+    private readonly List<EntityMeshRenderer> partyScratch = new(RoomForUnits);
     private EntityMeshRenderer[] partyBodies = Array.Empty<EntityMeshRenderer>();
 
     public EffectEntityController()
@@ -235,7 +238,7 @@ public class EffectEntityController
                 {
                     continue;
                 }
-                if (reflectsTargets.Contains(target) == reflected)
+                if (Holds(reflectsTargets, target) == reflected)
                 {
                     list.Add(target);
                 }
@@ -365,6 +368,19 @@ public class EffectEntityController
     }
 
     private static EntityMeshRenderer? Body(BattleSpriteEntity? entity) => entity?.CharacterMesh;
+
+    // Whether the entity is one of them, by reference (an array's own search makes the session's first comparer).
+    private static bool Holds(BattleSpriteEntity?[] entities, BattleSpriteEntity? entity)
+    {
+        foreach (var one in entities)
+        {
+            if (ReferenceEquals(one, entity))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     // The entities' bodies, in order, without the missing ones, in the list kept for a play.
     private List<EntityMeshRenderer> Bodies(IReadOnlyList<BattleSpriteEntity?> entities)
