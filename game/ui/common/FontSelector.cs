@@ -56,6 +56,20 @@ public sealed class FontSelector : Component
 
     public override void OnDestroy() => FontManager.InstanceOrNull?.RemoveFontSelector(this);
 
+    /// <summary>
+    /// Gives every text under <paramref name="root"/>, hidden ones too, its font now, as its selector's OnEnable and
+    /// Start will (twice, so the line space the first writes is taken): a tree built hidden whose first drawing is
+    /// made ahead lays its texts out in the fonts they are shown in. Their showing sets the same again.
+    /// </summary>
+    public static void SetFontsAhead(Transform root)
+    {
+        foreach (var selector in root.gameObject.GetComponentsInChildren<FontSelector>(true))
+        {
+            selector.SettingFont();
+            selector.SettingFont();
+        }
+    }
+
     public void SetFontType(FontType fontType)
     {
         type = fontType;

@@ -299,4 +299,20 @@ public sealed class LoadGameWindowTests : IDisposable
         var idle = made[2];
         Assert.Equal((idle, idle), (made[4], made[(4 * keys.Length) + 12]));
     }
+
+    [Fact]
+    public void The_windows_texts_drawn_ahead_have_the_fonts_they_are_shown_in()
+    {
+        using var load = new LoadTitle(data);
+        // Built hidden, the window's texts have never been shown, yet their fonts are those their showing gives.
+        var texts = new[] { load.Window.view!.windowNameText!, load.Row(2).view!.charaNameText!, load.Window.savePopup!.messageText! };
+        var ahead = Array.ConvertAll(texts, text => text.font);
+        load.Open();
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Popup, load.Window.CurrentState);
+        for (var i = 0; i < texts.Length; i++)
+        {
+            Assert.True(ReferenceEquals(ahead[i], texts[i].font), texts[i].text + ": " + ahead[i]?.name + " ahead, " + texts[i].font?.name + " shown");
+        }
+    }
 }

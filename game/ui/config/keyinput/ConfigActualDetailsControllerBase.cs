@@ -713,6 +713,7 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         made.Message = TitleBackMessage();
         made.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), answerYes, false);
         made.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), answerNo);
+        FontSelector.SetFontsAhead(made.transform);
         UiFrame.MakeFirstDrawAhead(made.transform);
         CursorBesideText.MeasureAhead(made.transform);
     }

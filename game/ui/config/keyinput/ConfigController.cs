@@ -144,6 +144,7 @@ public class ConfigController : Component, ISubMenuController, IDrawnAhead
     /// <summary>The settings' first drawing made ahead, and the first question's popup, made hidden with its own.</summary>
     public void MakeFirstDrawAhead()
     {
+        FontSelector.SetFontsAhead(transform);
         Host.UI.UiFrame.MakeFirstDrawAhead(transform);
         detailsController?.MakePopupAhead();
     }

@@ -165,6 +165,7 @@ public sealed partial class TitleWindowController : Component
     // buffers only: what a drawing decides by is left as it stands), so the frame that first shows one only draws it.
     private void MakeFirstDrawsAhead()
     {
+        FontSelector.SetFontsAhead(transform);
         if (view?.MenuParent is { } menu)
         {
             UiFrame.MakeFirstDrawAhead(menu.transform);
