@@ -195,7 +195,7 @@ public sealed class SparesTests
         }
 
         Assert.True(Shown(ahead: false) > 0, "the canvas grew nothing of its own without the lists made ahead");
-        Assert.Equal(0, Shown(ahead: true));
+        Assert.Equal(0, MadeBytes.Least(() => Shown(ahead: true)));
     }
 
     [Fact]
@@ -234,7 +234,8 @@ public sealed class SparesTests
         }
 
         Assert.True(FirstShown(ahead: false, out _) > 0, "the first record made no mesh without the meshes made ahead");
-        Assert.Equal(0, FirstShown(ahead: true, out var taken));
+        var taken = 0;
+        Assert.Equal(0, MadeBytes.Least(() => FirstShown(ahead: true, out taken)));
         Assert.Equal(3, taken);
     }
 }

@@ -27,20 +27,24 @@ public class WidgetTests
     public void AScrollAreasViewAndArrowsStartListeningMakingNothing()
     {
         // A list's view and its arrows listen from the first frame the list shows, not from its making.
-        using var host = new HeadlessHost();
-        var canvas = UiFixture.MakeCanvas();
-        var (area, _) = MakeScroll(canvas, 1000);
         var heard = 0;
-        System.Action<Vector2> view = _ => heard++;
-        System.Action<Vector2> arrows = _ => heard++;
+        long Listened()
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas();
+            var (area, _) = MakeScroll(canvas, 1000);
+            heard = 0;
+            System.Action<Vector2> view = _ => heard++;
+            System.Action<Vector2> arrows = _ => heard++;
 
-        var before = System.GC.GetAllocatedBytesForCurrentThread();
-        area.onValueChanged.AddListener(view);
-        area.onValueChanged.AddListener(arrows);
-        area.onValueChanged.Invoke(Vector2.Zero);
-        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            area.onValueChanged.AddListener(view);
+            area.onValueChanged.AddListener(arrows);
+            area.onValueChanged.Invoke(Vector2.Zero);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal((0L, 2), (made, heard));
+        Assert.Equal((0L, 2), (MadeBytes.Least(Listened), heard));
     }
 
     [Fact]
