@@ -59,6 +59,7 @@ internal sealed class GameSession : IDisposable
         // What each kind of component is called for, read from the types on a worker while the boot goes on.
         ComponentKinds.KnowAhead(typeof(MainGame).Assembly);
         ComponentKinds.KnowAhead(typeof(Component).Assembly);
+        DamagedFiles.MakeAhead();
         if (HostPaths.IsDataFolderInUse)
         {
             // Told at the title, with the files that could not be read.

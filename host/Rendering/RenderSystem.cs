@@ -54,8 +54,9 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<RenderPass> madeNow = new();
     private readonly List<RenderPass> recordedNow = new();
     private readonly List<RenderPass> freeNow = new();
-    // The names of on-demand passes by what they do and to what, made once.
-    private readonly Dictionary<(string What, string Of), string> nowNames = new();
+    // The names of on-demand passes by what they do and to what, made once; with room for a session's few (the
+    // field's picture read as a battle starts, a menu's backdrop), so the first of them grows nothing.
+    private readonly Dictionary<(string What, string Of), string> nowNames = new(8);
     private readonly HostRuntime runtime;
 
     private RenderSystem(HostRuntime runtime)

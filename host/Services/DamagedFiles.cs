@@ -195,6 +195,19 @@ public static class DamagedFiles
         }
     }
 
+    /// <summary>
+    /// Makes the notices' lists of this runtime now (the boot), so the title's first ask whether a file was found
+    /// damaged makes nothing on the frame it shows.
+    /// </summary>
+    public static void MakeAhead()
+    {
+        lock (gate)
+        {
+            _ = pending.Value;
+            _ = toldNotKept.Value;
+        }
+    }
+
     /// <summary>Whether a notice waits for the title.</summary>
     public static bool HasNotices
     {

@@ -217,7 +217,9 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     public int layoutPriority => 0;
 
-    private readonly List<RectTransform> rectChildren = new();
+    // Room for a short group's children from its making: a group first laid out on a shown frame (the title's
+    // notices, a one-row list) makes nothing then.
+    private readonly List<RectTransform> rectChildren = new(4);
 
     /// <summary>
     /// Gives the list of the children the group places room for every child it has now, so that its first layout

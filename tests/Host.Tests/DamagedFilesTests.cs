@@ -11,6 +11,26 @@ public sealed class DamagedFilesTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    [Fact]
+    public void The_notices_made_at_the_boot_let_the_titles_first_ask_make_nothing()
+    {
+        // Each game runs with lists of its own: the first ask of a game whose boot did not make them makes them.
+        long FirstAsk(bool ahead)
+        {
+            using var game = new HeadlessHost();
+            if (ahead)
+            {
+                DamagedFiles.MakeAhead();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(DamagedFiles.HasNotices);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(FirstAsk(ahead: false) > 0, "the first ask made nothing without the lists made at the boot");
+        Assert.Equal(0, MadeBytes.Least(() => FirstAsk(ahead: true)));
+    }
+
     public static TheoryData<string> WholeFileDamages => new() { "trailing comma", "changed character", "raw lone surrogate", "not an object", "device link", "pipe" };
 
     [Theory]

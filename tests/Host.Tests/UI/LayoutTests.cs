@@ -67,6 +67,31 @@ public class LayoutTests
         Assert.Equal(children * 40, group.preferredHeight);
     }
 
+    [Fact]
+    public void AShortGroupNotMadeAheadMakesNothingAtItsFirstLayout()
+    {
+        // The title's one-row list of notices, first laid out on the frame it shows.
+        long FirstLayout()
+        {
+            using var host = new HeadlessHost();
+            var canvas = UiFixture.MakeCanvas();
+            var list = UiFixture.Child(canvas.transform, "List", new Vector2(300, 500));
+            var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+            for (var i = 0; i < 4; i++)
+            {
+                Item(list, "Row" + i, 100, 40);
+            }
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            group.CalculateLayoutInputVertical();
+            group.SetLayoutVertical();
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(4 * 40, group.preferredHeight);
+            return made;
+        }
+
+        Assert.Equal(0, MadeBytes.Least(FirstLayout));
+    }
+
     /// <summary>
     /// A subtree with nothing for the pass to do is passed over, and what the pass knows of it is renewed when a
     /// group is added in it and when a branch holding a group is moved under it: each frame's rectangles are those
