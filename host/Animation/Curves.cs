@@ -222,9 +222,28 @@ public sealed class Gradient
 
     public Color Evaluate(float time)
     {
-        var c = colorKeysValue.Length == 0 ? Color.white : Read(colorKeysValue, time, static k => k.time, static k => k.color, Color.Lerp);
-        var a = alphaKeysValue.Length == 0 ? 1f : Read(alphaKeysValue, time, static k => k.time, static k => k.alpha, static (x, y, t) => x + ((y - x) * t));
+        var c = colorKeysValue.Length == 0 ? Color.white : Read(colorKeysValue, time, ColorTime, ColorOf, ColorLerp);
+        var a = alphaKeysValue.Length == 0 ? 1f : Read(alphaKeysValue, time, AlphaTime, AlphaOf, AlphaLerp);
         return new Color(c.r, c.g, c.b, a);
+    }
+
+    // How the keys are read, made with the class (its first gradient is made with its effect's load) rather than at
+    // the first evaluation, a battle effect's first shown frame.
+    private static readonly Func<GradientColorKey, float> ColorTime;
+    private static readonly Func<GradientColorKey, Color> ColorOf;
+    private static readonly Func<Color, Color, float, Color> ColorLerp;
+    private static readonly Func<GradientAlphaKey, float> AlphaTime;
+    private static readonly Func<GradientAlphaKey, float> AlphaOf;
+    private static readonly Func<float, float, float, float> AlphaLerp;
+
+    static Gradient()
+    {
+        ColorTime = static k => k.time;
+        ColorOf = static k => k.color;
+        ColorLerp = Color.Lerp;
+        AlphaTime = static k => k.time;
+        AlphaOf = static k => k.alpha;
+        AlphaLerp = static (x, y, t) => x + ((y - x) * t);
     }
 
     private TValue Read<TKey, TValue>(TKey[] keys, float time, Func<TKey, float> timeOf, Func<TKey, TValue> valueOf, Func<TValue, TValue, float, TValue> lerp)

@@ -228,8 +228,13 @@ public sealed class Material
     {
         shaderValue = source.shaderValue;
         name = source.name;
+        // A copy is made to be changed: a battle effect's first play sets a colour or two on its copies (a tint, an
+        // after-image's fade), which then grows no table of its own on that frame.
+        colors.EnsureCapacity(CopyColorRoom);
         CopyPropertiesFromMaterial(source);
     }
+
+    private const int CopyColorRoom = 3;
 
     public string name { get; set; }
 

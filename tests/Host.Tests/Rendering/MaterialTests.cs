@@ -34,6 +34,23 @@ public sealed class MaterialTests
     }
 
     [Fact]
+    public void A_copys_first_colours_make_nothing()
+    {
+        // An after-image's copy fades its tint and its own colour on the effect's first play.
+        var source = new Material(Shader.Default);
+        long FirstColours()
+        {
+            var copy = new Material(source);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            copy.SetColor("_TintColor", Color.white);
+            copy.SetColor("_Color", Color.white);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, MadeBytes.Least(FirstColours));
+    }
+
+    [Fact]
     public void StateBoundToPropertiesFollowsTheMaterialAndFallsBackToTheProgramsDefaults()
     {
         var shader = ShaderFile.Parse(File.ReadAllText(Path.Combine(ShaderFolder(), "FieldCharaShader.shader")), "FieldCharaShader");
