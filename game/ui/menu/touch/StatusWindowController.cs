@@ -30,6 +30,9 @@ public class StatusWindowController : ListBase, ISubMenuController
     private int sortSource;
     private int sortTarget;
     private int shortcutRow = -1;
+    // The taps' handlers of the list and of the choice, made once.
+    private Action<int, OwnedCharacterData?>? onListClick;
+    private Action<int, OwnedCharacterData?>? onSelectClick;
     // The members the rows show, each copied into its own kept copy (the row keeps it to compare the party with).
     private readonly MemberCopies shownCopies = new();
 
@@ -57,6 +60,8 @@ public class StatusWindowController : ListBase, ISubMenuController
     /// <summary>One row a formation place from the menu group's row asset, each tap routed to the state's handler of the moment.</summary>
     protected override void CreateStatusContentList()
     {
+        onListClick ??= OnListClick;
+        onSelectClick ??= OnSelectClick;
         var parent = view?.ContentsParent?.transform;
         for (var i = 0; i < SystemConfig.Instance.MemberMaxCount && parent != null; i++)
         {
@@ -233,15 +238,17 @@ public class StatusWindowController : ListBase, ISubMenuController
             row?.SetHighlight(false);
         }
         onClickChangeCharacter = null;
-        onClick = (index, _) =>
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            IsShortcut = true;
-            SelectContent(index, selectCursor);
-            // The tapped member is the one Equipment opens on, whatever the cursor memory says.
-            shortcutRow = index;
-            parentController?.OnChangeFocus(MenuCommandId.Equipment);
-        };
+        onClick = onListClick ??= OnListClick;
+    }
+
+    private void OnListClick(int index, OwnedCharacterData? data)
+    {
+        PlaySe(SystemSeDefine.ChoiceId);
+        IsShortcut = true;
+        SelectContent(index, selectCursor);
+        // The tapped member is the one Equipment opens on, whatever the cursor memory says.
+        shortcutRow = index;
+        parentController?.OnChangeFocus(MenuCommandId.Equipment);
     }
 
     protected override void SelectInit()
@@ -261,13 +268,15 @@ public class StatusWindowController : ListBase, ISubMenuController
         SelectContent(row, selectCursor);
         IsFiarst = false;
         IsShortcut = false;
-        onClick = (index, data) =>
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            SelectContent(index, selectCursor);
-            SetContentHighlight(index, true);
-            OnNextMenu?.Invoke(new EquipmentArgument(data, index, false));
-        };
+        onClick = onSelectClick ??= OnSelectClick;
+    }
+
+    private void OnSelectClick(int index, OwnedCharacterData? data)
+    {
+        PlaySe(SystemSeDefine.ChoiceId);
+        SelectContent(index, selectCursor);
+        SetContentHighlight(index, true);
+        OnNextMenu?.Invoke(new EquipmentArgument(data, index, false));
     }
 
     protected override void SortSourceSelectInit()

@@ -75,7 +75,7 @@ public class CharacterContentListController : Component
 
     public void OnTouch(CharacterSelectCommnadId commandId, int selectedIndex)
     {
-        targetIndex = Math.Max(0, contentList.FindIndex(row => row.Index == selectedIndex));
+        targetIndex = Math.Max(0, RowAt(selectedIndex));
         SetCursor(commandId, selectedIndex);
         OnTouchAction?.Invoke(commandId, selectedIndex);
     }
@@ -86,9 +86,23 @@ public class CharacterContentListController : Component
         {
             return;
         }
-        if (contentList.Find(row => row.Index == selectedIndex) is { } row && row.CommandList.Count > (commandId == CharacterSelectCommnadId.Job ? 1 : 0))
+        var at = RowAt(selectedIndex);
+        if (at >= 0 && contentList[at] is { } row && row.CommandList.Count > (commandId == CharacterSelectCommnadId.Job ? 1 : 0))
         {
             selectCursor.SetParent(row.CommandList[commandId == CharacterSelectCommnadId.Job ? 1 : 0].CursorParent, true);
         }
+    }
+
+    // The place in the list of the row with the given index, or -1.
+    private int RowAt(int index)
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i].Index == index)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }

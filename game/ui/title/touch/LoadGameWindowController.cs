@@ -37,6 +37,9 @@ public sealed class LoadGameWindowController : Component
     private TitleWindowController? parentController;
     private bool isLoading;
     private bool isFirst;
+    // The list's and the back button's handlers of the choice, made once.
+    private Action<SaveSlotData>? onChooseSlot;
+    private Action? onClose;
 
     public Action? OnTouchCancel { get; set; }
 
@@ -55,6 +58,8 @@ public sealed class LoadGameWindowController : Component
     public void Initialize(TitleWindowController? parent)
     {
         parentController = parent;
+        onChooseSlot ??= ChooseSlot;
+        onClose ??= Close;
         stateMachine.Add(State.None, () => { });
         stateMachine.Add(State.Select, EnterSelect, () => listController?.UpdateArrow(), ExitSelect);
         stateMachine.Add(State.Popup, EnterPopup);
@@ -139,8 +144,8 @@ public sealed class LoadGameWindowController : Component
             list.SetLatestIndex(isFirst);
             isFirst = false;
         }
-        list.OnClickAction = ChooseSlot;
-        OnTouchCancel = Close;
+        list.OnClickAction = onChooseSlot ??= ChooseSlot;
+        OnTouchCancel = onClose ??= Close;
     }
 
     private void ExitSelect()

@@ -71,6 +71,9 @@ namespace Serial.Tevik.UI.Touch
         private System.Action? onInputField;
         private System.Action? onDecide;
         private System.Action? onNameBack;
+        private System.Action<CharacterSelectCommnadId, int>? onRow;
+        private System.Action? onAllDone;
+        private System.Action? onBack;
         private string keyboardSelectText = string.Empty;
         private TitleWindowController? parentController;
         private string currentAutoName = string.Empty;
@@ -94,6 +97,9 @@ namespace Serial.Tevik.UI.Touch
         {
             parentController = parent as TitleWindowController;
             onFadeEnd = OnFadeEnd;
+            onRow = OnRow;
+            onAllDone = OnAllDone;
+            onBack = OnBack;
             stateMachine.Add(State.None, () => charaListController?.SetDefaultCursor());
             stateMachine.Add(State.Select, SelectInit, null, () =>
             {
@@ -242,10 +248,10 @@ namespace Serial.Tevik.UI.Touch
             view?.SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME));
             if (charaListController != null)
             {
-                charaListController.OnTouchAction = OnRow;
+                charaListController.OnTouchAction = onRow ??= OnRow;
             }
-            onDecision = OnAllDone;
-            onTouchCancel = OnBack;
+            onDecision = onAllDone ??= OnAllDone;
+            onTouchCancel = onBack ??= OnBack;
         }
 
         private void OnRow(CharacterSelectCommnadId id, int position)

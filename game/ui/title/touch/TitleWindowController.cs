@@ -64,6 +64,10 @@ public sealed class TitleWindowController : Component
     private bool isCommandCursorPositionKeep;
     private bool isSelectExtraMenu;
     private bool isGameStart;
+    // The fade's and the menu's handlers, made once.
+    private Action? onStartReady;
+    private Action? onFadedInToPage;
+    private Action<TitleCommandId>? onMenuTouch;
     private bool isWebviewVisible;
     private IEnumerator? subScreensToMake;
     private bool screenButtonBound;
@@ -88,6 +92,10 @@ public sealed class TitleWindowController : Component
     public void Initialize(SceneObject? subMenuParent)
     {
         subScreenParent = subMenuParent ?? subScreenParent;
+        // Made with the window, under the title's build: the first start screen and menu make none.
+        onStartReady ??= StartReady;
+        onFadedInToPage ??= () => ShowWebView(onStartReady);
+        onMenuTouch ??= OnMenuTouch;
         subScene = SceneManager.Instance.GetCurrentSubSceneManager();
         webview?.Close();
         view?.Initialize();
@@ -402,8 +410,8 @@ public sealed class TitleWindowController : Component
         if (FadeManager.InstanceOrNull is { } fade)
         {
             fade.FadeInFinishedCallback = isAutoInfomation()
-                ? () => ShowWebView(() => isGameStart = true)
-                : () => isGameStart = true;
+                ? onFadedInToPage ??= () => ShowWebView(onStartReady ??= StartReady)
+                : onStartReady ??= StartReady;
         }
     }
 
@@ -500,13 +508,17 @@ public sealed class TitleWindowController : Component
         isCommandCursorPositionKeep = false;
         menu.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
         // The place is kept before the command runs: a command that opens a group moves the cursor.
-        menu.onTouch = id =>
-        {
-            menu.SetCursorPositionMemory(true);
-            SelectedCommand(id);
-        };
+        menu.onTouch = onMenuTouch ??= OnMenuTouch;
         SafeSetFunction.SafeActiveSet(view?.AnnounceButton, TitleDressing.HasInfomation());
     }
+
+    private void OnMenuTouch(TitleCommandId id)
+    {
+        commandController?.SetCursorPositionMemory(true);
+        SelectedCommand(id);
+    }
+
+    private void StartReady() => isGameStart = true;
 
     private bool IsSaveEmpty() => loadGameController?.IsSaveEmpty() ?? !SaveSlotManager.Instance.IsSaveExist();
 

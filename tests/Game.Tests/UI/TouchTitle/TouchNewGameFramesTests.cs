@@ -70,6 +70,40 @@ public sealed class TouchNewGameFramesTests
         Assert.Empty(NamePopups());
     }
 
+    // Naming a hero and coming back to the heroes hands on the window's own handlers, and a tap on a hero finds
+    // its row making nothing.
+    [Fact]
+    public void The_heroes_take_the_same_handlers_again_and_a_hero_tap_moves_the_cursor_making_nothing()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.NewGame);
+        var window = (Serial.Tevik.UI.Touch.NewGameWindowController)title.Window!.newGameController!;
+        var list = window.charaListController!;
+        var handler = list.OnTouchAction;
+        Assert.NotNull(handler);
+        for (var row = 0; row < 2; row++)
+        {
+            title.Tap(list.ContentList[row].CommandList[0].button!);
+            title.Tap(window.NamePopup!.entrustButton!);
+            title.Tap(window.NamePopup!.rightButton!);
+            Assert.Equal(State.Select, window.CurrentState);
+            Assert.Same(handler, list.OnTouchAction);
+        }
+        var bytes = new long[list.ContentList.Count];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var row = 0; row < bytes.Length; row++)
+            {
+                var before = System.GC.GetAllocatedBytesForCurrentThread();
+                list.SetCursor(CharacterSelectCommnadId.CharaName, row);
+                bytes[row] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.Same(list.ContentList[row].CommandList[0].CursorParent!.transform, list.selectCursor!.transform.parent);
+            }
+        }
+        Assert.All(bytes, b => Assert.Equal(0, b));
+    }
+
     [Fact]
     public void The_tapped_start_leaves_the_player_data_and_the_map_load_to_the_black_that_follows_the_fade()
     {

@@ -67,6 +67,8 @@ public sealed class TouchTitleWindowTests
     {
         using var title = new TouchTitle();
         title.OpenMenu();
+        // The menu's taps go to the window's one handler, made with the window, every time the menu comes back.
+        var handler = title.Menu.onTouch;
         title.Tap(title.Row(TitleCommandId.Option));
         title.Press(KeyCode.Escape);
         Assert.Equal(State.Select, title.Window!.CurrentState);
@@ -77,6 +79,7 @@ public sealed class TouchTitleWindowTests
         title.Tap(title.Window.EndGamePopup!.leftButton!);
         Assert.Equal(State.Select, title.Window.CurrentState);
         Assert.Equal(1, title.Menu.GetCursorIndex());
+        Assert.Same(handler, title.Menu.onTouch);
         title.Press(KeyCode.Escape);
         title.Tap(title.Window.EndGamePopup!.rightButton!);
         Assert.True(title.Run.Host.Runtime.QuitRequested);
