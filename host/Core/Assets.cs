@@ -153,7 +153,7 @@ public sealed class AssetStore
     private readonly Dictionary<AssetKind, Func<string, DecodedImage, object?>> imageDecoders = new(EnumKeys<AssetKind>.Instance);
     private readonly Dictionary<AssetKind, (Func<string, byte[], object?> Prepare, Func<string, object?, object?> Make)> workerDecoders = new(EnumKeys<AssetKind>.Instance);
     // The reads begun at their requests, by what they are for: an image's file read and decoded, any other's read.
-    private readonly Dictionary<(string Address, AssetKind Kind), WorkerRead> reading = new(64);
+    private readonly Dictionary<(string Address, AssetKind Kind), WorkerRead> reading = new(64, AssetKeys.Instance);
 
     // Reads answered, kept for the next requests: a load's many requests make no task, closure or delegate each.
     private readonly Stack<WorkerRead> spareReads = new(64);
@@ -169,7 +169,7 @@ public sealed class AssetStore
     // Made with room for about twice what the boot loads (~2,000 assets, sprites most of them): the first game's
     // load would otherwise grow the table to this size on one of the title's shown frames. Each asset is kept with
     // its holds in place (a value), so keeping a file's asset makes nothing beside the table's room.
-    private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom);
+    private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom, AssetKeys.Instance);
 
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
@@ -766,6 +766,21 @@ public sealed class AssetStore
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    /// <summary>
+    /// Equality of an address and kind by the address's text and the kind's number. The tables' own comparison of
+    /// such a pair hashes and compares the kind through the object it would be boxed into, which the precompiled
+    /// image does not avoid (48 B a look-up until the method is compiled again at run time, which a table looked
+    /// into once a load, as the reads begun are, reaches late in a run or never).
+    /// </summary>
+    private sealed class AssetKeys : IEqualityComparer<(string Address, AssetKind Kind)>
+    {
+        public static readonly AssetKeys Instance = new();
+
+        public bool Equals((string Address, AssetKind Kind) x, (string Address, AssetKind Kind) y) => x.Kind == y.Kind && string.Equals(x.Address, y.Address);
+
+        public int GetHashCode((string Address, AssetKind Kind) key) => ((key.Address?.GetHashCode() ?? 0) * 31) + (int)key.Kind;
     }
 
     private struct Entry
