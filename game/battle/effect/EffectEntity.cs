@@ -51,8 +51,8 @@ public class EffectEntity : EffectEntityBase
 
     /// <summary>
     /// Makes, on a copy built ahead, what the copy's set-up and first steps would make: the lists it finds its parts
-    /// and reactions into, filled once so they have their room, its parts' lists, its reactions' own state and its
-    /// one target's array.
+    /// and reactions into, filled once so they have their room, its parts' lists, its reactions' own state, its
+    /// emitters' room for their particles and its one target's array.
     /// </summary>
     public void MakeRoomAhead()
     {
@@ -69,6 +69,11 @@ public class EffectEntity : EffectEntityBase
         foreach (var inspector in stepInspectors)
         {
             inspector.MakeRoomAhead();
+        }
+        // Each emitter's particles and their hidden renderers, which its play would make as the copy wakes.
+        foreach (var particles in particleSystems)
+        {
+            particles.MakeRoomAhead();
         }
         partsMet.Capacity = transform.childCount;
         effectReactionInspectors.Clear();

@@ -39,18 +39,24 @@ public sealed class EffectCopiesAheadTests : IDisposable
         return loader;
     }
 
-    [Fact]
-    public void A_play_takes_a_copy_built_ahead_and_its_frames_make_nothing()
+    // The heal: green sparkles (a particle emitter) round the target and a ring.
+    private const int Heal = 5;
+
+    [Theory]
+    [InlineData(Slash)]
+    [InlineData(Heal)]
+    public void A_play_takes_a_copy_built_ahead_and_its_frames_make_nothing(int effectId)
     {
         var actor = EffectTemplateStage.Party[0];
         var target = EffectTemplateStage.Enemies[0];
-        var template = Ready(Slash, actor, target).GetEffect()!;
+        var template = Ready(effectId, actor, target).GetEffect()!;
         EffectCopiesAhead.Build(template, 2, this);
         long made = 0;
-        // The first play grows what the battle's plays keep (the trail's store among them); the second is measured.
+        // The first play grows what the battle's plays keep (the trail's store among them); the second, another
+        // copy (its emitters' particles and renderers its own), is measured.
         for (var round = 0; round < 2; round++)
         {
-            Ready(Slash, actor, target);
+            Ready(effectId, actor, target);
             var before = GC.GetAllocatedBytesForCurrentThread();
             EffectTemplateStage.Effects.Play();
             stage.RunToEnd();
@@ -87,7 +93,6 @@ public sealed class EffectCopiesAheadTests : IDisposable
     [Fact]
     public void A_member_who_can_cast_has_the_chant_and_its_spells_built_and_its_cast_takes_them()
     {
-        const int Heal = 5;
         const int Chant = 13;
         var battle = BattleWorld.Plugs.InstantiateManager!;
         var party = battle.battlePlayerInstanceData.ownedCharacterDatas!;
