@@ -80,6 +80,10 @@ public sealed class PopupManager : SingletonComponent<PopupManager>
     /// <summary>Loads the popup set of the active variant; the pad variant also loads the touch common popup.</summary>
     public IEnumerator LoadRequest()
     {
+        // A screen's question and the key help it lends the popups' layer find room there, not on the frame the
+        // question opens.
+        parent?.transform.MakeChildRoom();
+        keyHelpParent?.transform.MakeChildRoom();
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
             groupName = KeyPopupGroup;

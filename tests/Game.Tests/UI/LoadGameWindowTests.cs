@@ -315,4 +315,35 @@ public sealed class LoadGameWindowTests : IDisposable
             Assert.True(ReferenceEquals(ahead[i], texts[i].font), texts[i].text + ": " + ahead[i]?.name + " ahead, " + texts[i].font?.name + " shown");
         }
     }
+    [Fact]
+    public void The_questions_cursor_first_steps_onto_yes_and_no_make_what_its_later_steps_make()
+    {
+        using var load = new LoadTitle(data);
+        load.Open();
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Popup, load.Window.CurrentState);
+        // The test's own record of the sounds asked for holds them all without growing.
+        load.Title.Sounds.Capacity = load.Title.Sounds.Count + 16;
+        // From No: Left to Yes, Right to No, twice over.
+        const int Gap = 6;
+        var keys = new[] { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.RightArrow };
+        var script = new ScriptedInput();
+        for (var k = 0; k < keys.Length; k++)
+        {
+            script.Press(keys[k], Gap * k, 1);
+        }
+        var host = load.Title.Run.Host;
+        InputSystem.For(host.Runtime).AddSource(script);
+        var made = new long[Gap * keys.Length];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            made[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(State.Popup, load.Window.CurrentState);
+        Assert.Equal(1, load.Window.savePopup!.CursorIndex);
+        long Step(int k) => made.AsSpan(Gap * k, Gap).ToArray().Sum();
+        Assert.Equal((Step(2), Step(3)), (Step(0), Step(1)));
+    }
 }

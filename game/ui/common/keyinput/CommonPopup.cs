@@ -166,6 +166,7 @@ public class CommonPopup : Popup
         if (selectCursor == null && Command(0)?.CursorParent is { } first)
         {
             selectCursor = Cursor.Genelate(first, false);
+            PopupCommands.MakeCursorRoom(commandList);
         }
     }
 

@@ -42,6 +42,15 @@ public static class PopupCommands
         At(commands, index)?.SetFocus(true);
     }
 
+    /// <summary>The commands' cursor places hold the cursor without growing: its first step onto one makes nothing.</summary>
+    public static void MakeCursorRoom(List<CommonCommand> commands)
+    {
+        foreach (var command in commands)
+        {
+            command?.CursorParent?.transform.MakeChildRoom();
+        }
+    }
+
     /// <summary>Puts the cursor on the command at the cursor's index; <paramref name="atZero"/> seats it at the anchor's origin.</summary>
     public static void PlaceCursor(List<CommonCommand> commands, Cursor? cursor, bool atZero = false)
     {

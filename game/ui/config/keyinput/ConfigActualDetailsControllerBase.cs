@@ -128,6 +128,9 @@ public partial class ConfigActualDetailsControllerBase : Component, IConfigPageS
         {
             row.Initialize();
             SetCommandUseType(row);
+            // The cursor's places on the row hold it without growing: its first step onto a row makes nothing.
+            row.DefaultCursorParent?.transform.MakeChildRoom();
+            row.FocusCursorPrent?.transform.MakeChildRoom();
         }
     }
 

@@ -83,6 +83,10 @@ public sealed class LoadGameWindowController : Component
         InitializeKeyHelp();
         InitializeList();
         savePopup?.CreateCursor();
+        if (savePopup != null)
+        {
+            PopupCommands.MakeCursorRoom(savePopup.commandList);
+        }
         savePopup?.InitializeContent();
         SafeSetFunction.SafeActiveSet(savePopup, false);
         gameObject.SetActive(false);

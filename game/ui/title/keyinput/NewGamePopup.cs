@@ -38,7 +38,11 @@ namespace Serial.Tevik.UI.KeyInput
 
         public int CursorIndex => selectCursor?.Index ?? 0;
 
-        public void CreateCursor() => selectCursor = Cursor.GenelateOrBare(Command(1)?.CursorParent ?? gameObject);
+        public void CreateCursor()
+        {
+            selectCursor = Cursor.GenelateOrBare(Command(1)?.CursorParent ?? gameObject);
+            PopupCommands.MakeCursorRoom(commandList);
+        }
 
         public void InitializeContentList()
         {
@@ -195,7 +199,11 @@ namespace Vesk.UI.KeyInput
             set => SafeSetFunction.SafeTextSet(messageText, value);
         }
 
-        public void CreateCursor() => selectCursor = Cursor.GenelateOrBare(Command(1)?.CursorParent ?? gameObject);
+        public void CreateCursor()
+        {
+            selectCursor = Cursor.GenelateOrBare(Command(1)?.CursorParent ?? gameObject);
+            PopupCommands.MakeCursorRoom(commandList);
+        }
 
         public void ResetCursor()
         {

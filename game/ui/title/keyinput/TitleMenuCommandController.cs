@@ -89,6 +89,8 @@ public sealed class TitleMenuCommandController : Component
                 var clicked = row;
                 row.ClickController.OnActionClick = () => OnClick(clicked);
             }
+            // The cursor's place on the row holds it without growing: its first step onto a row makes nothing.
+            row.CursorParent?.transform.MakeChildRoom();
         }
     }
 
