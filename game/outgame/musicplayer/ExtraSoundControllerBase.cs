@@ -102,6 +102,7 @@ public abstract class ExtraSoundControllerBase : Component
         {
             view.Initialize();
             MakePartsAhead();
+            SetUpAhead();
             Host.UI.UiFrame.MakeFirstDrawAhead(view.transform);
         }
     }
@@ -111,14 +112,26 @@ public abstract class ExtraSoundControllerBase : Component
     {
     }
 
-    /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads.</summary>
+    /// <summary>The variant's first frame's set-up, run now where it can be, on the load's last black frame.</summary>
+    protected virtual void SetUpAhead()
+    {
+    }
+
+    /// <summary>The cached music dropped, the view's texts, and the catalogue the stage reads (once read, kept).</summary>
     protected void InitializeScreen()
     {
         AudioManager.InstanceOrNull?.RemoveBgmAssetInstance();
         view?.Initialize();
         view?.Show(true);
-        AnimationCatalog = AnimationCatalog.Parse(SoundResourceLoader.GetInstance().GetTextAssetData<TextAsset>(SoundResourceLoader.GroupName.SoundPlayer, SoundResourceLoader.AnimationCatalog)?.text);
+        if (AnimationCatalog == null)
+        {
+            ReadCatalogue();
+        }
     }
+
+    /// <summary>The catalogue of the stage's character animations, read from the player's assets.</summary>
+    protected void ReadCatalogue() =>
+        AnimationCatalog = AnimationCatalog.Parse(SoundResourceLoader.GetInstance().GetTextAssetData<TextAsset>(SoundResourceLoader.GroupName.SoundPlayer, SoundResourceLoader.AnimationCatalog)?.text);
 
     /// <summary>The music settings back as the player had them, then the scene's return to the title.</summary>
     public void BackToTitle()

@@ -101,6 +101,27 @@ public sealed class SoundPlayerTouchTests
         Assert.All(list.arrangeList, row => Assert.True(row.gameObject.activeInHierarchy));
     }
 
+    // The pad screen's stage (its strip, the player character, the visitors' generator) is built on the frame the
+    // screen is made, under the load's black; the first frame's set-up keeps it and builds none again.
+    [Fact]
+    public void The_pad_screens_stage_is_built_with_the_screen_and_its_first_frame_keeps_it()
+    {
+        using var rig = new SoundPlayerRig(isKey: true, beforeOpen: () => { });
+        static Vesk.UI.KeyInput.ExtraSoundController? Screen() => SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.ExtraSoundController>(includeInactive: true).FirstOrDefault();
+        Assert.True(rig.F.Until(() => Screen() != null, SoundPlayerRig.FrameLimit));
+        var screen = Screen()!;
+        Assert.False(screen.isInitialized);
+        var stage = screen.charaViewController!;
+        var hero = stage.PlayerController!.CharaData;
+        Assert.NotNull(hero);
+        var visitors = stage.NpcController;
+
+        Assert.True(rig.F.Until(() => screen.isInitialized, SoundPlayerRig.FrameLimit));
+        Assert.Same(hero, stage.PlayerController.CharaData);
+        Assert.Same(visitors, stage.NpcController);
+        Assert.Same(screen.AnimationCatalog, stage.CharacterAnimationCatalog);
+    }
+
     [Fact]
     public void An_asset_that_cannot_load_is_logged_and_sends_the_player_back_to_the_title()
     {

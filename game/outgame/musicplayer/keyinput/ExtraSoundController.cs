@@ -53,7 +53,10 @@ public class ExtraSoundController : ExtraSoundControllerBase
         {
             listController.charaViewController = charaViewController;
         }
-        charaViewController?.Initialize();
+        if (!stageMadeAhead)
+        {
+            charaViewController?.Initialize();
+        }
         Stage?.SetLoopText(listController?.IsLoop ?? false);
         Stage?.SetOriginalArrangeText(listController?.currentListType ?? AudioManager.BgmType.Vesk);
     }
@@ -98,6 +101,24 @@ public class ExtraSoundController : ExtraSoundControllerBase
 
     /// <summary>The key help's slots past its first page, which the player's keys fill to measure their line.</summary>
     protected override void MakePartsAhead() => keyHelpController?.MakeSlotsAhead();
+
+    private bool stageMadeAhead;
+
+    /// <summary>
+    /// The stage the first frame's set-up builds (its strip, the player character, the visitors' generator), with
+    /// the catalogue it reads, built on the frame the screen is made, the load's last black one, under the hidden
+    /// view; the texts get their fonts first. The first frame's set-up then shows and fills the rest.
+    /// </summary>
+    protected override void SetUpAhead()
+    {
+        FontSelector.SetFontsAhead(transform);
+        if (charaViewController != null)
+        {
+            ReadCatalogue();
+            charaViewController.Initialize();
+            stageMadeAhead = true;
+        }
+    }
 
     public void SetUpKeyHelp() => keyHelpController?.SetValues(Entries("SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"), false, false);
 
