@@ -230,8 +230,23 @@ public static partial class ConditionUtility
     public static bool IsAttackTargetByUnit(CharacterParameterBase parameter) =>
         parameter.CurrentConditionList.Count == 0 || parameter.CurrentConditionList.Exists(c => c.GameOverTarget == 0);
 
+    /// <summary>The monster asset an enemy shows under a shape change, from the game constant the change names; 0
+    /// for a condition that names none.</summary>
     public static int GetMonsterAssetIdFromCondition(ConditionType conditionType) =>
-        ConditionDefine.MonsterAssetKeyFromCondition.TryGetValue(conditionType, out var key) ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
+        MonsterAssetKeyOf(conditionType) is { } key ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
+
+    // The keys of ConditionDefine.MonsterAssetKeyFromCondition, read through a switch: the look is asked for on the
+    // encounter's first frame, which then makes no table and boxes no key.
+    private static string? MonsterAssetKeyOf(ConditionType conditionType) => conditionType switch
+    {
+        ConditionType.Child => "ENEMY_MINI_ASSET",
+        ConditionType.Frog => "ENEMY_TOAD_ASSET",
+        ConditionType.Pig => "ENEMY_PIG_ASSET",
+        ConditionType.Kappa => "ENEMY_KAPPA_ASSET",
+        ConditionType.Tarnivo => "ENEMY_EGG_ASSET",
+        ConditionType.Naked => "ENEMY_NAKED_ASSET",
+        _ => null,
+    };
 
     private static Condition? FindCondition(int id)
     {

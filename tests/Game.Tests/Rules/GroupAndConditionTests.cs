@@ -173,6 +173,21 @@ public class GroupAndConditionTests
         Assert.Equal(0, ConditionUtility.GetMonsterAssetIdFromCondition(ConditionType.Poison));
     }
 
+    // The shape changes name their monster asset through a game constant each; the table of those names is the
+    // rule, so every condition gives what the table and the constants give.
+    [Fact]
+    public void A_shape_change_names_the_monster_asset_its_game_constant_holds_and_any_other_condition_none()
+    {
+        using var fixture = new RulesFixture();
+        foreach (var type in System.Enum.GetValues<ConditionType>())
+        {
+            var named = ConditionDefine.MonsterAssetKeyFromCondition.TryGetValue(type, out var key) ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
+            Assert.True(named == ConditionUtility.GetMonsterAssetIdFromCondition(type), type + " names asset " + named);
+        }
+        Assert.Equal((24, 23, 0), (ConditionUtility.GetMonsterAssetIdFromCondition(ConditionType.Pig),
+            ConditionUtility.GetMonsterAssetIdFromCondition(ConditionType.Tarnivo), ConditionUtility.GetMonsterAssetIdFromCondition(ConditionType.Zombie)));
+    }
+
     [Fact]
     public void Double_and_slip_share_one_value_as_the_tables_carry_it()
     {
