@@ -55,8 +55,9 @@ public abstract partial class BattleConditionFunction
     /// <summary>The loader of the condition's effect; none once the effect is released.</summary>
     public ConditionEffectAssetLoader? EffectAssetLoader { get; set; }
 
-    // The loader the set-up gives the condition, made with the object (a condition's object is set up once).
-    private ConditionEffectAssetLoader? madeLoader = new();
+    // The loader the set-up gives the condition, made with the object (a condition's object is set up once), its
+    // asset loader and poll with it, so the effect's load makes none.
+    private ConditionEffectAssetLoader? madeLoader = ConditionEffectAssetLoader.MadeAhead();
 
     /// <summary>The sprite the effect plays on, set when the effect loads.</summary>
     public BattleSpriteEntity? BattleSpriteEntity { get; set; }

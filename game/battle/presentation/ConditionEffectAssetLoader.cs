@@ -1,4 +1,4 @@
-using System.Linq;
+using System;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -11,6 +11,28 @@ public sealed class ConditionEffectAssetLoader
     public const string EffectPrefabName = "Prefabs/EffectPrefab";
 
     private AssetLoader? loader;
+
+    // The loader and its poll every load of this object takes, made once (ahead, for a battle's condition objects)
+    // and queued again for each load once the loader queue has let the last one go.
+    private AssetLoader? kept;
+    private ActionTaskProcess? poll;
+    private Func<bool>? update;
+    private bool queued;
+
+    /// <summary>A loader whose first load makes nothing: its asset loader and poll are made now, in a battle's load.</summary>
+    public static ConditionEffectAssetLoader MadeAhead()
+    {
+        var made = new ConditionEffectAssetLoader();
+        made.MakeKept();
+        return made;
+    }
+
+    private void MakeKept()
+    {
+        kept ??= new AssetLoader();
+        update ??= kept.UpdateLoad;
+        poll ??= new ActionTaskProcess(update);
+    }
 
     /// <summary>The first condition row of the loaded type, or none.</summary>
     public Condition? Condition { get; private set; }
@@ -51,9 +73,9 @@ public sealed class ConditionEffectAssetLoader
 
     public void Load(int conditionType)
     {
-        Condition = MasterManager.IsAvailable
-            ? MasterManager.Instance.GetList<Condition>()?.Values.FirstOrDefault(row => row.ConditionType == conditionType)
-            : null;
+        loader = null;
+        BattleEffectAsset = null;
+        Condition = MasterManager.IsAvailable ? FirstOfType(MasterManager.Instance.GetList<Condition>(), conditionType) : null;
         if (Condition == null)
         {
             return;
@@ -75,9 +97,39 @@ public sealed class ConditionEffectAssetLoader
             return;
         }
         BattleEffectAsset = effect;
-        var load = new AssetLoader();
-        load.LoadAsset(AssetKind.Template, effect.AssetName, EffectPrefabName, false);
-        ResourceManager.Instance.SetAssetLoaderTask(load);
-        loader = load;
+        // The kept loader while its last load's poll is still queued would be polled twice: then a new one, as
+        // every load made before.
+        if (queued && !poll!.Terminated)
+        {
+            var load = new AssetLoader();
+            load.LoadAsset(AssetKind.Template, effect.AssetName, EffectPrefabName, false);
+            ResourceManager.Instance.SetAssetLoaderTask(load);
+            loader = load;
+            return;
+        }
+        MakeKept();
+        kept!.LoadAsset(AssetKind.Template, effect.AssetName, EffectPrefabName, false);
+        poll!.Renew(update!);
+        queued = true;
+        ResourceManager.Instance.SetAssetLoaderTask(poll);
+        loader = kept;
+    }
+
+    // The first row of the type in the table's order, walked in place.
+    private static Condition? FirstOfType(System.Collections.Generic.OrderedDictionary<int, Condition>? rows, int conditionType)
+    {
+        if (rows == null)
+        {
+            return null;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows.GetAt(i).Value;
+            if (row.ConditionType == conditionType)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 }

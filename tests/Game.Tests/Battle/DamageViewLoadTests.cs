@@ -97,4 +97,37 @@ public sealed class DamageViewLoadTests : System.IDisposable
         world.Host.RunUntil(() => loader.UpdateLoad(), 30);
         Assert.Equal(loads, loader.GetEffect() != null);
     }
+    // A condition object's loader is made with it in the battle's load, its asset loader and poll too: the effect's
+    // load makes nothing, and the loader loads again as a new one would once its last load is done.
+    [Fact]
+    public void A_condition_effect_loader_made_ahead_loads_without_making_anything_and_again_as_a_new_one()
+    {
+        foreach (var asset in ConditionEffectTemplates.All())
+        {
+            asset.Register();
+        }
+        const int reflex = (int)Vesk.Defaine.ConditionType.Reflex;
+        var first = ConditionEffectAssetLoader.MadeAhead();
+        first.Load(reflex);
+        world.Host.RunUntil(() => first.UpdateLoad(), 30);
+        var loader = ConditionEffectAssetLoader.MadeAhead();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        loader.Load(reflex);
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.True(loader.IsLoadStarted);
+        world.Host.RunUntil(() => loader.UpdateLoad(), 30);
+        world.Host.RunFrames(3);
+        var effect = loader.GetEffect();
+        Assert.NotNull(effect);
+        loader.Load((int)Vesk.Defaine.ConditionType.Silence);
+        Assert.Equal((false, true, null), (loader.IsLoadStarted, loader.IsCompleted, loader.BattleEffectAsset));
+        Assert.Null(loader.GetEffect());
+        loader.Load(reflex);
+        Assert.Equal((true, reflex), (loader.IsLoadStarted, loader.Condition!.ConditionType));
+        world.Host.RunUntil(() => loader.UpdateLoad(), 30);
+        Assert.Same(effect, loader.GetEffect());
+    }
 }
