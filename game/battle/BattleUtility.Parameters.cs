@@ -422,8 +422,7 @@ public static partial class BattleUtility
     /// </summary>
     public static int GetSkillLevel(OwnedCharacterData? character, SkillLevelTarget target)
     {
-        var has = character != null && character.SkillLevelTargets.TryGetValue(target, out _);
-        var value = has ? character!.SkillLevelTargets[target] : 0;
+        var has = TryGetSkillExp(character, target, out var value);
         switch (target)
         {
             case SkillLevelTarget.PhysicalAvoidance:
@@ -435,6 +434,27 @@ public static partial class BattleUtility
             default:
                 return has ? ExpUtility.GetExpLevel(1, value, ExpTableType.LevelExp) : 0;
         }
+    }
+
+    /// <summary>
+    /// The character's experience in a skill, when it has any. The few entries are walked: a look-up by an enum key
+    /// in the character's map boxes the key in the precompiled game at each ask, and an act asks on its frame.
+    /// </summary>
+    public static bool TryGetSkillExp(OwnedCharacterData? character, SkillLevelTarget target, out int exp)
+    {
+        if (character?.SkillLevelTargets is { } skills)
+        {
+            foreach (var (skill, value) in skills)
+            {
+                if (skill == target)
+                {
+                    exp = value;
+                    return true;
+                }
+            }
+        }
+        exp = 0;
+        return false;
     }
 
     /// <summary>The whole-number mean of the monsters' experience; 0 for none.</summary>

@@ -299,11 +299,26 @@ public static partial class BattleUtility
         }
         var id = GetCharacterId(parameter);
         var roster = BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo;
+        // Walked in place: a search by predicate would make the predicate and its capture at each ask.
         if (parameter is PlayerCharacterParameter)
         {
-            return roster.BattlePlayerDatasList.Find(player => player.ownedCharacterData.characterStatusId == id);
+            foreach (var player in roster.BattlePlayerDatasList)
+            {
+                if (player.ownedCharacterData.characterStatusId == id)
+                {
+                    return player;
+                }
+            }
+            return null;
         }
-        return roster.BattleEnemyDatasList.Find(enemy => enemy.UniqueId == id);
+        foreach (var enemy in roster.BattleEnemyDatasList)
+        {
+            if (enemy.UniqueId == id)
+            {
+                return enemy;
+            }
+        }
+        return null;
     }
 
     /// <summary>The roster's unit that owns the stat block, or none.</summary>

@@ -82,22 +82,46 @@ public static class FunctionUtility
     }
 
     /// <summary>The battle functions of an ability, with the functions the actor's worn pieces add behind them.</summary>
-    public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act) =>
-        WithWearFunctions(ParameterActFunctionManagment.GetFunction(ability), act, forItem: false);
+    public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act)
+    {
+        var list = new List<BattleBaseFunction>();
+        AddAbilityFunctions(ability, act, list);
+        return list;
+    }
 
     /// <summary>The battle functions of an item, with what worn pieces add to items.</summary>
-    public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act) =>
-        WithWearFunctions(ParameterActFunctionManagment.GetFunction(item), act, forItem: true);
+    public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act)
+    {
+        var list = new List<BattleBaseFunction>();
+        AddItemFunctions(item, act, list);
+        return list;
+    }
+
+    /// <summary>The same functions as <see cref="GetAbilityFunction"/>, added to the end of a list.</summary>
+    public static void AddAbilityFunctions(Vesk.Data.Master.Ability ability, BattleActData act, List<BattleBaseFunction> into)
+    {
+        var start = into.Count;
+        ParameterActFunctionManagment.AddFunctions(ability.BattleFunctionGroupId, into);
+        WithWearFunctions(into, start, act, forItem: false);
+    }
+
+    /// <summary>The same functions as <see cref="GetItemFunction"/>, added to the end of a list.</summary>
+    public static void AddItemFunctions(Vesk.Data.OwnedItemData item, BattleActData act, List<BattleBaseFunction> into)
+    {
+        var start = into.Count;
+        ParameterActFunctionManagment.AddFunctions(item.BattleFunctionGroupId, into);
+        WithWearFunctions(into, start, act, forItem: true);
+    }
 
     // Every function of the group may ask for the worn pieces' functions; a piece adds its functions once per act
     // (to the first function that asks), so a group of two such functions does not get the equipment twice. Only
     // the group's own functions ask, in their order; the sets of pieces are made only when a piece adds one.
-    private static List<BattleBaseFunction> WithWearFunctions(List<BattleBaseFunction> list, BattleActData act, bool forItem)
+    private static void WithWearFunctions(List<BattleBaseFunction> list, int start, BattleActData act, bool forItem)
     {
         HashSet<Vesk.Data.OwnedItemData>? pieces = null;
         HashSet<Vesk.Data.OwnedItemData>? added = null;
         var own = list.Count;
-        for (var i = 0; i < own; i++)
+        for (var i = start; i < own; i++)
         {
             var function = list[i];
             var wear = forItem ? function.GetItemWearFunction(act) : function.GetWearFunction(act);
@@ -120,7 +144,6 @@ public static class FunctionUtility
                 (pieces ??= new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance)).UnionWith(added);
             }
         }
-        return list;
     }
 
     /// <summary>The ids the table holds now.</summary>

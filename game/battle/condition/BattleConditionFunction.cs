@@ -77,7 +77,7 @@ public abstract partial class BattleConditionFunction
     public int NumberOfExecutionsMagic { get; set; }
 
     /// <summary>The attribute of every hit received, in order.</summary>
-    public List<AttributeType> ReceiveOfExecutionsAttiribute { get; set; } = new();
+    public List<AttributeType> ReceiveOfExecutionsAttiribute { get; set; } = new(8);
 
     /// <summary>A switch of the debug screens: show the effect time text.</summary>
     public bool DebugPrintEffectTime { get; set; }

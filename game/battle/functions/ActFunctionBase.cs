@@ -58,7 +58,7 @@ public abstract partial class ActFunctionBase
     {
         if (BattleActData != null)
         {
-            FunctionGroup = new FunctionGroupInfo(BattleActData);
+            FunctionGroup = FunctionGroupInfo.For(BattleActData);
         }
     }
 

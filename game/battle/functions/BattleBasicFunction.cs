@@ -303,16 +303,19 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return;
         }
-        var conditions = unit.BattleUnitDataInfo.BattleConditionFunction.ToArray();
-        var skip = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, true);
-        foreach (var condition in conditions)
+        var conditions = TakeHeld(unit);
+        try
         {
-            if (skip)
+            var skip = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, true);
+            for (var i = 0; i < conditions.Count && !skip; i++)
             {
-                continue;
+                conditions[i].CountUpNumberOfExecutions(1);
+                conditions[i].RecordReceiveOfExecutionsAttiribute((AttributeType)(FirstAbility?.AttributeId ?? 0));
             }
-            condition.CountUpNumberOfExecutions(1);
-            condition.RecordReceiveOfExecutionsAttiribute((AttributeType)(FirstAbility?.AttributeId ?? 0));
+        }
+        finally
+        {
+            GiveBack(conditions);
         }
     }
 
@@ -330,18 +333,54 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return;
         }
-        var conditions = unit.BattleUnitDataInfo.BattleConditionFunction.ToArray();
-        var missed = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, false);
-        var attribute = isMagicItem ? itemRow!.AttributeId : FirstAbility?.AttributeId ?? 0;
-        foreach (var condition in conditions)
+        var conditions = TakeHeld(unit);
+        try
         {
-            condition.SetBattleActUnitData(act.AttackUnitData, act.TargetUnitDatas);
-            if (missed || !condition.CountUpMagicCheckAbility(FirstAbility, FirstItem))
+            var missed = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, false);
+            var attribute = isMagicItem ? itemRow!.AttributeId : FirstAbility?.AttributeId ?? 0;
+            for (var i = 0; i < conditions.Count; i++)
             {
-                continue;
+                var condition = conditions[i];
+                condition.SetBattleActUnitData(act.AttackUnitData, act.TargetUnitDatas);
+                if (missed || !condition.CountUpMagicCheckAbility(FirstAbility, FirstItem))
+                {
+                    continue;
+                }
+                condition.CountUpNumberOfExecutionsMagic(1);
+                condition.RecordReceiveOfExecutionsAttiribute((AttributeType)attribute);
             }
-            condition.CountUpNumberOfExecutionsMagic(1);
-            condition.RecordReceiveOfExecutionsAttiribute((AttributeType)attribute);
+        }
+        finally
+        {
+            GiveBack(conditions);
+        }
+    }
+
+    // The unit's condition objects as they stand when the count starts, so that a count changing them changes no
+    // walk; a list kept between counts (a count that starts another before it gives back gets its own).
+    private static List<BattleConditionFunction>? keptHeld;
+
+    private static List<BattleConditionFunction> TakeHeld(BattleUnitData unit)
+    {
+        var held = keptHeld ?? new List<BattleConditionFunction>(8);
+        keptHeld = null;
+        held.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
+        return held;
+    }
+
+    private static void GiveBack(List<BattleConditionFunction> held)
+    {
+        held.Clear();
+        keptHeld = held;
+    }
+
+    /// <summary>On a frame of a battle's load: the kept list of the counts, made with room.</summary>
+    public static void MakeRoomAhead()
+    {
+        keptHeld ??= new List<BattleConditionFunction>(8);
+        if (keptHeld.Capacity < 8)
+        {
+            keptHeld.Capacity = 8;
         }
     }
 
@@ -509,9 +548,10 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return false;
         }
-        foreach (var condition in conditions)
+        // Walked by index: a walk through the list's interface would box its walker at each ask.
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (condition.IsInvalidAbility(ability, isLog))
+            if (conditions[i].IsInvalidAbility(ability, isLog))
             {
                 return true;
             }
@@ -526,6 +566,17 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
             return false;
         }
         var contentId = ContentUtitlity.GetContentByItem(item)?.Id ?? 0;
-        return contentId != 0 && magicItems.Exists(entry => entry.content_id == contentId);
+        if (contentId == 0)
+        {
+            return false;
+        }
+        foreach (var entry in magicItems)
+        {
+            if (entry.content_id == contentId)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -97,6 +97,11 @@ public static class BattleClassesAhead
         CalcFunctionClasses.FunctionNormalAttackTevik.MakeAhead(Common);
         ConditionFunctionClasses.UnableFightConditionFunction.MakeAhead(Common);
         Systems.ConditionUtility.MakeRoomAhead();
+        // An act's function group with its maps and list, a calculator list a target, and the target rules' lists.
+        FunctionGroupInfo.MakeAhead(Common);
+        BattleBaseFunction.MakeListsAhead(Common * 2);
+        TargetFunction.MakeRoomAhead();
+        BattleBasicFunction.MakeRoomAhead();
         // Four or five results and two calculators an act.
         Systems.CalcResult.MakeAhead(Common * 8);
         Systems.CalcControllerProvider.MakeCalculatorsAhead(Common * 2);

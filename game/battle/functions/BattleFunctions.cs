@@ -76,6 +76,10 @@ public class BattleFunctionMgaicTevik : BattleBasicFunction
     {
         var usesItem = act.CurrentUseType == BattleActData.UseType.Item || act.abilityList.Count == 0;
         var list = WearFunctions.Of(act, usesItem);
+        if (list.Count == 0)
+        {
+            return list;
+        }
         var kept = new List<BattleBaseFunction>();
         var seen = new HashSet<BattleBaseFunction>(new MagicDuplationComparer());
         foreach (var function in list)
@@ -213,9 +217,11 @@ internal static class WearFunctions
     /// For a party member, each worn piece in slot order: the functions of its wear function group, each knowing
     /// the piece. Monsters add none; for an item use only a piece whose group starts with a magic boost counts.
     /// </summary>
+    /// <remarks>The list is kept and filled again at the next ask: the group's building reads it at once.</remarks>
     public static List<BattleBaseFunction> Of(BattleActData act, bool onlyMagicBoosts)
     {
-        var list = new List<BattleBaseFunction>();
+        var list = kept;
+        list.Clear();
         if (act.AttackUnitData is not BattlePlayerData player || MasterManager.InstanceOrNull is not { } master)
         {
             return list;
@@ -232,12 +238,15 @@ internal static class WearFunctions
             {
                 continue;
             }
-            foreach (var function in ParameterActFunctionManagment.GetFunction(group))
+            var from = list.Count;
+            ParameterActFunctionManagment.AddFunctions(group, list);
+            for (var i = from; i < list.Count; i++)
             {
-                function.SetWearEquipment(piece);
-                list.Add(function);
+                list[i].SetWearEquipment(piece);
             }
         }
         return list;
     }
+
+    private static readonly List<BattleBaseFunction> kept = new();
 }

@@ -194,7 +194,7 @@ public class ContinuousAbilityActFunction : BattleBaseFunction, IViewEntityFunct
         var act = new BattleActData(source);
         act.SetChangeAbility(ability, false);
         act.ChangeTargetUnits(ActUtility.GetDefaultTarget(act, true, false, false));
-        functionGroupInfo = new FunctionGroupInfo(act);
+        functionGroupInfo = FunctionGroupInfo.For(act);
         functionGroupInfo.HitCalc();
         actEffectData = new ActEffectData();
         actEffectData.Load(act);

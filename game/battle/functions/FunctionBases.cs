@@ -20,7 +20,14 @@ public abstract partial class BattleBaseFunction
     public Dictionary<BattleUnitData, ICalcResult> ICalcAttackDic { get; protected set; } = new();
 
     /// <summary>The parameter effect functions to apply to each target.</summary>
-    public Dictionary<BattleUnitData, List<IBattleFunction>> functionBases { get; protected set; } = new();
+    public Dictionary<BattleUnitData, List<IBattleFunction>> functionBases { get; protected set; } = new(FunctionGroupInfo.Room);
+
+    // The targets' lists of calculators, made in a battle's load, each handed out once.
+    private static readonly BattleClass<List<IBattleFunction>> madeLists = new("IBattleFunction list", static () => new List<IBattleFunction>(4));
+
+    /// <summary>On a frame of a battle's load: makes the targets' calculator lists ahead, as many as a battle has
+    /// taken at most and at least <paramref name="least"/>.</summary>
+    public static void MakeListsAhead(int least) => madeLists.MakeAhead(least);
 
     /// <summary>The worn item whose effect produced this function, or none.</summary>
     protected OwnedItemData? equipment;
@@ -77,7 +84,7 @@ public abstract partial class BattleBaseFunction
     {
         if (!functionBases.TryGetValue(target, out var list))
         {
-            functionBases[target] = list = new List<IBattleFunction>();
+            functionBases[target] = list = madeLists.Create()!;
         }
         list.Add(function);
     }

@@ -33,24 +33,50 @@ public interface IViewHitCountFunction
 /// </summary>
 public class FunctionGroupInfo
 {
-    private readonly Dictionary<BattleUnitData, ICalcResult> iCalcResult = new();
-    private readonly Dictionary<BattleUnitData, ICalcResult> iCalcResultAttack = new();
-    private readonly BattleActData battleActData;
+    /// <summary>The units a group's result maps have room for before they grow: a battle's party and monsters.</summary>
+    public const int Room = 8;
+
+    private readonly Dictionary<BattleUnitData, ICalcResult> iCalcResult = new(Room);
+    private readonly Dictionary<BattleUnitData, ICalcResult> iCalcResultAttack = new(Room);
+    private BattleActData battleActData = null!;
+
+    // Groups a battle's load makes ahead, their maps and function list with room, each handed out once.
+    private static readonly BattleClass<FunctionGroupInfo> made = new(nameof(FunctionGroupInfo), static () => new FunctionGroupInfo());
+
+    private FunctionGroupInfo()
+    {
+        baseFunctions = new List<BattleBaseFunction>(Room);
+    }
 
     public FunctionGroupInfo(BattleActData act)
+        : this()
+    {
+        Fill(act);
+    }
+
+    /// <summary>A new group for the action: one the battle's load made, or one made now; the same as
+    /// <c>new FunctionGroupInfo(act)</c>.</summary>
+    public static FunctionGroupInfo For(BattleActData act)
+    {
+        var group = made.Create()!;
+        group.Fill(act);
+        return group;
+    }
+
+    /// <summary>On a frame of a battle's load: makes groups ahead, as many as a battle has taken at most and at least
+    /// <paramref name="least"/>.</summary>
+    public static void MakeAhead(int least) => made.MakeAhead(least);
+
+    private void Fill(BattleActData act)
     {
         battleActData = act;
         if (act.abilityList.Count > 0)
         {
-            baseFunctions = FunctionUtility.GetAbilityFunction(act.abilityList[0], act);
+            FunctionUtility.AddAbilityFunctions(act.abilityList[0], act, baseFunctions);
         }
         else if (act.itemList.Count > 0)
         {
-            baseFunctions = FunctionUtility.GetItemFunction(act.itemList[0], act);
-        }
-        else
-        {
-            baseFunctions = new List<BattleBaseFunction>();
+            FunctionUtility.AddItemFunctions(act.itemList[0], act, baseFunctions);
         }
         foreach (var function in baseFunctions)
         {
@@ -70,7 +96,7 @@ public class FunctionGroupInfo
     }
 
     /// <summary>The functions of the action, in execution order; empty for an action with nothing to use.</summary>
-    public List<BattleBaseFunction> baseFunctions { get; }
+    public List<BattleBaseFunction> baseFunctions { get; private set; }
 
     public BattleActData BattleActData => battleActData;
 

@@ -92,39 +92,67 @@ public static class ParameterActFunctionManagment
     public static List<BattleBaseFunction> GetFunction(FunctionGroup? functionGroup)
     {
         var list = new List<BattleBaseFunction>();
+        AddFunctions(functionGroup, list);
+        return list;
+    }
+
+    /// <summary>The functions of <see cref="GetFunction(int)"/>, added to the end of a list.</summary>
+    public static void AddFunctions(int battleFunctionGroupId, List<BattleBaseFunction> into) =>
+        AddFunctions(MasterManager.InstanceOrNull?.GetData<FunctionGroup>(battleFunctionGroupId), into);
+
+    /// <summary>
+    /// The functions of <see cref="GetFunction(FunctionGroup)"/>, added to the end of a list: the first slot always,
+    /// the second when named, the third when named. A slot whose function row is missing is logged and the group
+    /// adds nothing.
+    /// </summary>
+    public static void AddFunctions(FunctionGroup? functionGroup, List<BattleBaseFunction> into)
+    {
         if (functionGroup == null)
         {
             HostLog.Error(MissingGroupMessage);
-            return list;
+            return;
         }
         var master = MasterManager.InstanceOrNull;
-        var slots = new List<(int Id, int Value1, int Value2, int Value3)> { (functionGroup.Function1Id, functionGroup.Function1Value1, functionGroup.Function1Value2, functionGroup.Function1Value3) };
-        if (functionGroup.Function2Id != 0)
+        var second = functionGroup.Function2Id != 0;
+        var third = functionGroup.Function3Id > 0;
+        if (!TypeOf(master, functionGroup, functionGroup.Function1Id, out var type1)
+            || (second && !TypeOf(master, functionGroup, functionGroup.Function2Id, out _))
+            || (third && !TypeOf(master, functionGroup, functionGroup.Function3Id, out _)))
         {
-            slots.Add((functionGroup.Function2Id, functionGroup.Function2Value1, functionGroup.Function2Value2, functionGroup.Function2Value3));
+            return;
         }
-        if (functionGroup.Function3Id > 0)
+        Add(into, type1, functionGroup.Function1Value1, functionGroup.Function1Value2, functionGroup.Function1Value3);
+        if (second)
         {
-            slots.Add((functionGroup.Function3Id, functionGroup.Function3Value1, functionGroup.Function3Value2, functionGroup.Function3Value3));
+            TypeOf(master, functionGroup, functionGroup.Function2Id, out var type2);
+            Add(into, type2, functionGroup.Function2Value1, functionGroup.Function2Value2, functionGroup.Function2Value3);
         }
-        var types = new List<FunctionType>();
-        foreach (var slot in slots)
+        if (third)
         {
-            if (master?.GetData<Function>(slot.Id) is not { } row)
-            {
-                HostLog.Error(MissingGroupMessage + " (function " + slot.Id + " of function group " + functionGroup.Id + ")");
-                return list;
-            }
-            types.Add((FunctionType)row.TypeId);
+            TypeOf(master, functionGroup, functionGroup.Function3Id, out var type3);
+            Add(into, type3, functionGroup.Function3Value1, functionGroup.Function3Value2, functionGroup.Function3Value3);
         }
-        for (var i = 0; i < slots.Count; i++)
+    }
+
+    // The kind of a slot's function row; a missing row is logged.
+    private static bool TypeOf(MasterManager? master, FunctionGroup functionGroup, int functionId, out FunctionType type)
+    {
+        if (master?.GetData<Function>(functionId) is not { } row)
         {
-            if (GetFunction(types[i], slots[i].Value1, slots[i].Value2, slots[i].Value3) is { } function)
-            {
-                list.Add(function);
-            }
+            HostLog.Error(MissingGroupMessage + " (function " + functionId + " of function group " + functionGroup.Id + ")");
+            type = default;
+            return false;
         }
-        return list;
+        type = (FunctionType)row.TypeId;
+        return true;
+    }
+
+    private static void Add(List<BattleBaseFunction> into, FunctionType type, int value1, int value2, int value3)
+    {
+        if (GetFunction(type, value1, value2, value3) is { } function)
+        {
+            into.Add(function);
+        }
     }
 
     /// <summary>A new battle function of the title for the type with its values; none while the class is not in

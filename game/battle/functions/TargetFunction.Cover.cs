@@ -11,16 +11,18 @@ public static partial class TargetFunction
     /// <summary>Bounces the act off every target that reflects it, in target order, and records the reflectors.</summary>
     public static void CheckAndOverrideToReflectAct(BattleActData act)
     {
-        var reflectors = new List<BattleUnitData>();
-        foreach (var target in (BattleUnitData[])act.TargetUnitDatas.Clone())
+        // The targets as they stood: a bounce gives the act new arrays and never writes into this one. The
+        // reflectors' list is made only when one reflects.
+        List<BattleUnitData>? reflectors = null;
+        foreach (var target in act.TargetUnitDatas)
         {
             if (CheckToReflectAct(act, target))
             {
                 OverrideToReflectAct(act, target);
-                reflectors.Add(target);
+                (reflectors ??= new List<BattleUnitData>()).Add(target);
             }
         }
-        if (reflectors.Count > 0)
+        if (reflectors != null)
         {
             act.SetReflectUnitDatas(reflectors.ToArray());
         }
@@ -95,8 +97,10 @@ public static partial class TargetFunction
             return act;
         }
         var plugs = BattlePlugManager.Instance;
-        var others = new List<BattleUnitData>();
-        BattleUnitData[]? otherSameParty = null;
+        // The other units of the target's side, in a list kept between acts (filled afresh for each).
+        var others = keptOthers;
+        others.Clear();
+        List<BattleUnitData>? otherSameParty = null;
         if (protectedTarget is BattlePlayerData player)
         {
             foreach (var member in plugs.GetPlayerUnits())
@@ -106,7 +110,7 @@ public static partial class TargetFunction
                     others.Add(member);
                 }
             }
-            otherSameParty = others.ToArray();
+            otherSameParty = others;
         }
         else if (protectedTarget is BattleEnemyData enemy)
         {
@@ -120,7 +124,7 @@ public static partial class TargetFunction
         }
         if (IsInitialProtectDying(otherSameParty))
         {
-            return ProtectTarget(act, otherSameParty!, protectedTarget, null, null);
+            return ProtectTarget(act, otherSameParty!.ToArray(), protectedTarget, null, null);
         }
         if (HasRow(protectedTarget, ConditionType.ProtectedTarget))
         {
@@ -159,6 +163,24 @@ public static partial class TargetFunction
         }
         return System.Array.Exists(otherSameParty, unit => CanCover(unit) && JobGuardsTheDying(unit));
     }
+
+    private static bool IsInitialProtectDying(List<BattleUnitData>? otherSameParty)
+    {
+        if (otherSameParty == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < otherSameParty.Count; i++)
+        {
+            if (CanCover(otherSameParty[i]) && JobGuardsTheDying(otherSameParty[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static readonly List<BattleUnitData> keptOthers = new(8);
 
     /// <summary>The job-given cover: a dying, not petrified target is covered by the first member whose job guards
     /// the dying; otherwise, when both are given, the protecting unit covers the protected one.</summary>

@@ -116,7 +116,8 @@ public static partial class TargetFunction
         }
         if (standingCount == 1)
         {
-            act.ChangeTargetUnits(new[] { standing! });
+            // A lone target that still stands keeps the act's array (no target array is ever written in place).
+            act.ChangeTargetUnits(act.TargetUnitDatas.Length == 1 ? act.TargetUnitDatas : new[] { standing! });
             return;
         }
         var first = act.TargetUnitDatas.Length > 0 ? act.TargetUnitDatas[0] : null;
@@ -201,7 +202,7 @@ public static partial class TargetFunction
 
     private static List<BattleConditionFunction> TakeHeld(BattleUnitData unit)
     {
-        var held = keptHeld ?? new List<BattleConditionFunction>();
+        var held = keptHeld ?? new List<BattleConditionFunction>(8);
         keptHeld = null;
         held.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
         return held;
@@ -212,6 +213,9 @@ public static partial class TargetFunction
         held.Clear();
         keptHeld = held;
     }
+
+    /// <summary>On a frame of a battle's load: the kept list of the forced targets' walk, made with room.</summary>
+    public static void MakeRoomAhead() => keptHeld ??= new List<BattleConditionFunction>(8);
 
     /// <summary>A spell drawn onto the members who hold the spell-drawing sword: they become the targets, and each
     /// holder's condition records its share of the spell's cost.</summary>

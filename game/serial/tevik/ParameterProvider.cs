@@ -66,14 +66,14 @@ public class ParameterProvider : Template.Management.ParameterProviderBase
         var weapon = data.GetEquipWeapon(EquipSlotType.Slot1);
         if (weapon != null && (weapon.CategoryType == HitCountCategory || weapon.CategoryType == (int)Vesk.Data.Master.WeaponCategory.Cane))
         {
-            data.SkillLevelTargets.TryGetValue(SkillLevelTarget.RightArm, out var right);
-            data.SkillLevelTargets.TryGetValue(SkillLevelTarget.LeftArm, out var left);
+            BattleUtility.TryGetSkillExp(data, SkillLevelTarget.RightArm, out var right);
+            BattleUtility.TryGetSkillExp(data, SkillLevelTarget.LeftArm, out var left);
             var k = GetSkillLevel((right + GetSkillLevel(left) - 2) / 14);
             return weapon.CategoryType == HitCountCategory
                 ? k + agility / 9 + jobLevel / 14 + 1
                 : k + agility / 6 + jobLevel / 22 + 1;
         }
-        data.SkillLevelTargets.TryGetValue(target, out var value);
+        BattleUtility.TryGetSkillExp(data, target, out var value);
         var level = GetSkillLevel(value);
         return (level - 1) / 7 + agility / 7 + jobLevel / 14 - p.EquipWeight / 6 + 1;
     }

@@ -248,4 +248,41 @@ public sealed class BattleActDataTests
         Assert.Equal(results.Count, results.Select(result => result.GetConditions()).Distinct().Count());
         Assert.DoesNotContain(Vesk.Systems.CalcResult.New(), results);
     }
+    // An act's function group, its maps and lists come from the battle's load, so a fight's group and its
+    // calculation make nothing: a member's on a monster and a monster's on a member (whose cover rule walks the
+    // other members). The first of each runs the code once; the second is measured.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_acts_function_group_and_its_calculation_make_nothing_once_the_battles_load_is_done(bool memberActs)
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        Vesk.Management.FunctionManagement.Instance.Initialize();
+        world.Master.SetupMasterAccessCache();
+        BattleClassesAhead.MakeAhead();
+        var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        BattleUnitData actor = memberActs ? maren : slime;
+        BattleUnitData target = memberActs ? slime : maren;
+        foreach (var unit in BattleWorld.Plugs.GetUnits())
+        {
+            unit.BattleUnitDataInfo.Parameter!.BaseMaxHp = 9999;
+            unit.BattleUnitDataInfo.Parameter!.CurrentHP = 9999;
+        }
+        FunctionGroupInfo.For(BattleProvider.CreateFightActData(actor, target, BattleActData.ActType.Normal)).HitCalc();
+        var act = BattleProvider.CreateFightActData(actor, target, BattleActData.ActType.Normal);
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var group = FunctionGroupInfo.For(act);
+        group.HitCalc();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        var made2 = new FunctionGroupInfo(BattleProvider.CreateFightActData(actor, target, BattleActData.ActType.Normal));
+        Assert.Equal(made2.baseFunctions.Select(f => f.GetType()), group.baseFunctions.Select(f => f.GetType()));
+        Assert.Equal(new[] { target }, group.GetICalcResult().Keys);
+        Assert.Same(act, group.BattleActData);
+        Assert.NotSame(FunctionGroupInfo.For(act).GetICalcResult(), group.GetICalcResult());
+    }
 }
