@@ -91,6 +91,7 @@ public static class BattleClassesAhead
         Make(BattleFunctionClasses.All);
         Make(CalcFunctionClasses.All);
         Make(ConditionFunctionClasses.All);
+        MakeHeldAhead();
         ActFunctionClasses.FightActFunction.MakeAhead(Common);
         ActFunctionClasses.EnemyAbilityFunction.MakeAhead(Common);
         BattleFunctionClasses.BattleFunction2.MakeAhead(Common);
@@ -105,6 +106,47 @@ public static class BattleClassesAhead
         // Four or five results and two calculators an act.
         Systems.CalcResult.MakeAhead(Common * 8);
         Systems.CalcControllerProvider.MakeCalculatorsAhead(Common * 2);
+    }
+
+    /// <summary>What a battle plays with from its first use of a spell, a skill or an item the party holds: the
+    /// classes an earlier battle took are made above; these are the party's own, so a session's first battle has
+    /// them too, as many as of the fight's.</summary>
+    public const int Held = Common;
+
+    // The formation's members' abilities and worn pieces' wear groups, and the bag's items.
+    private static void MakeHeldAhead()
+    {
+        if (Management.FunctionManagement.Instance.GetCurrentProvider() is not { } provider)
+        {
+            return;
+        }
+        var user = Management.UserDataManager.Instance;
+        var places = user.GetCorpsList().Count;
+        for (var i = 0; i < places; i++)
+        {
+            if (user.ReadMemberData(i) is not { } member)
+            {
+                continue;
+            }
+            foreach (var owned in member.OwnedAbilityList)
+            {
+                if (owned.Ability is { } ability)
+                {
+                    provider.MakeAhead(ability, Held);
+                }
+            }
+            foreach (var piece in member.EquipmentData.Values)
+            {
+                provider.MakeFunctionsAhead(BattleBaseFunction.GetWearFunctionId(piece), Held);
+            }
+        }
+        foreach (var item in user.GetReadOnlyOwnedItems())
+        {
+            if (item.BattleFunctionGroupId != 0)
+            {
+                provider.MakeAhead(item, Held);
+            }
+        }
     }
 
     private static void Make<TBase>(IReadOnlyList<BattleClass<TBase>> classes)

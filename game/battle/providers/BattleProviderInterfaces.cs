@@ -136,6 +136,22 @@ public interface IFunctionProvider
     BattleBaseFunction? GetFunctionClass(Vesk.Data.Master.FunctionType typeId);
 
     FunctionBase? GetFunctionBaseCalc(Vesk.Data.Master.FunctionType typeId);
+
+    /// <summary>In a battle's load: makes ahead the behaviour objects a use of the ability takes, at least
+    /// <paramref name="least"/> of each; a title without stores makes none.</summary>
+    void MakeAhead(Vesk.Data.Master.Ability ability, int least)
+    {
+    }
+
+    /// <summary>The same for a use of the item.</summary>
+    void MakeAhead(Vesk.Data.OwnedItemData item, int least)
+    {
+    }
+
+    /// <summary>The same for the functions of a function group (a worn piece's wear group).</summary>
+    void MakeFunctionsAhead(int functionGroupId, int least)
+    {
+    }
 }
 
 /// <summary>The title's own handling of the unique battle functions and of escaping.</summary>

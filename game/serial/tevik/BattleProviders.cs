@@ -112,7 +112,7 @@ public class FunctionProvider : IFunctionProvider
     internal static BattleClass<ActFunctionBase> GetActFunctionClass(BattleActData act)
     {
         var ability = act.abilityList.Count > 0 ? act.abilityList[0] : null;
-        var chosen = ability == null ? ByItem(act) : ByAbilityType(act, ability.TypeId);
+        var chosen = ability == null ? ByItem(act.itemList.Count > 0) : ByAbilityType(act.itemList.Count > 0, ability.TypeId);
         if (IsRandomAbilityGroup(act))
         {
             chosen = ActFunctionClasses.NonMesViewActFunction;
@@ -125,7 +125,55 @@ public class FunctionProvider : IFunctionProvider
         return chosen;
     }
 
-    private static BattleClass<ActFunctionBase> ByAbilityType(BattleActData act, int typeId) => (AbilityType)typeId switch
+    /// <summary>
+    /// Makes ahead what a use of the ability plays with, in a battle's load: its act function's class (as a use
+    /// without an item chooses it) and its group's battle functions and calculators, at least <paramref name="least"/>
+    /// of each.
+    /// </summary>
+    public void MakeAhead(Ability ability, int least)
+    {
+        var chosen = IsRandomAbilityGroup(ability.BattleFunctionGroupId) ? ActFunctionClasses.NonMesViewActFunction : ByAbilityType(false, ability.TypeId);
+        chosen.MakeAhead(least);
+        MakeFunctionsAhead(ability.BattleFunctionGroupId, least);
+    }
+
+    /// <summary>The same for a use of the item.</summary>
+    public void MakeAhead(OwnedItemData item, int least)
+    {
+        (IsRandomAbilityGroup(item.BattleFunctionGroupId) ? ActFunctionClasses.NonMesViewActFunction : ActFunctionClasses.ItemActFunction).MakeAhead(least);
+        MakeFunctionsAhead(item.BattleFunctionGroupId, least);
+    }
+
+    /// <summary>The same for the functions a worn piece's wear group adds.</summary>
+    public void MakeFunctionsAhead(int functionGroupId, int least)
+    {
+        if (functionGroupId == 0 || MasterManager.InstanceOrNull is not { } master || master.GetData<FunctionGroup>(functionGroupId) is not { } group)
+        {
+            return;
+        }
+        MakeSlotAhead(master, group.Function1Id, least);
+        if (group.Function2Id != 0)
+        {
+            MakeSlotAhead(master, group.Function2Id, least);
+        }
+        if (group.Function3Id > 0)
+        {
+            MakeSlotAhead(master, group.Function3Id, least);
+        }
+    }
+
+    private static void MakeSlotAhead(MasterManager master, int functionId, int least)
+    {
+        if (master.GetData<Function>(functionId) is not { } row)
+        {
+            return;
+        }
+        var type = (FunctionType)row.TypeId;
+        GetBattleFunctionClass(type).MakeAhead(least);
+        GetCalcFunctionClass(type).MakeAhead(least);
+    }
+
+    private static BattleClass<ActFunctionBase> ByAbilityType(bool hasItem, int typeId) => (AbilityType)typeId switch
     {
         AbilityType.Enemy or AbilityType.EnemyMagic => ActFunctionClasses.EnemyAbilityFunction,
         AbilityType.Fight or AbilityType.DisorderlyShoot => ActFunctionClasses.FightActFunction,
@@ -133,7 +181,7 @@ public class FunctionProvider : IFunctionProvider
             or AbilityType.PairSkillPrepare => ActFunctionClasses.NonEffectActFunction,
         AbilityType.Summon => ActFunctionClasses.SummonActFunction,
         AbilityType.Other or AbilityType.Prayer => ActFunctionClasses.ExistStackEffectActFunction,
-        AbilityType.TwoSwordStyle or AbilityType.Accumulate => ByItem(act),
+        AbilityType.TwoSwordStyle or AbilityType.Accumulate => ByItem(hasItem),
         AbilityType.Dark => ActFunctionClasses.NoFrontActFunction,
         AbilityType.JumpUp => ActFunctionClasses.JumpUpEffectActFunction,
         AbilityType.JumpDown or AbilityType.NonAct or AbilityType.NotProtect => ActFunctionClasses.JumpEffectActFunction,
@@ -145,11 +193,11 @@ public class FunctionProvider : IFunctionProvider
         AbilityType.RecallFailure or AbilityType.Non => ActFunctionClasses.OtherActFunction,
         AbilityType.KnightDefend or AbilityType.KarateAccumulate => ActFunctionClasses.ChantingActFunction,
         _ when typeId >= 1 && typeId <= LastListedAbilityType => ActFunctionClasses.ChantingActFunction,
-        _ => ByItem(act),
+        _ => ByItem(hasItem),
     };
 
-    private static BattleClass<ActFunctionBase> ByItem(BattleActData act) =>
-        act.itemList.Count > 0 ? ActFunctionClasses.ItemActFunction : ActFunctionClasses.ChantingActFunction;
+    private static BattleClass<ActFunctionBase> ByItem(bool hasItem) =>
+        hasItem ? ActFunctionClasses.ItemActFunction : ActFunctionClasses.ChantingActFunction;
 
     // The function group of what the action uses names the random-ability function in its first or second slot.
     private static bool IsRandomAbilityGroup(BattleActData act)
@@ -160,6 +208,11 @@ public class FunctionProvider : IFunctionProvider
             BattleActData.UseType.Item when act.itemList.Count > 0 => act.itemList[0].BattleFunctionGroupId,
             _ => 0,
         };
+        return IsRandomAbilityGroup(groupId);
+    }
+
+    private static bool IsRandomAbilityGroup(int groupId)
+    {
         if (groupId == 0 || MasterManager.InstanceOrNull?.GetData<FunctionGroup>(groupId) is not { } group)
         {
             return false;

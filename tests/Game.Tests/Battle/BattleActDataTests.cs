@@ -285,4 +285,34 @@ public sealed class BattleActDataTests
         Assert.Same(act, group.BattleActData);
         Assert.NotSame(FunctionGroupInfo.For(act).GetICalcResult(), group.GetICalcResult());
     }
+
+    // The load makes what the party's own spells and items take, so a session's first battle's spells make nothing
+    // either: the world's stores start empty, as a session's do. The first spell runs the code once; the second is
+    // measured, and without what the load made it would make its objects as the first did.
+    [Fact]
+    public void A_first_battles_spells_take_their_objects_from_the_load()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        Vesk.Management.FunctionManagement.Instance.Initialize();
+        world.Master.SetupMasterAccessCache();
+        BattleClassesAhead.MakeAhead();
+        var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
+        Assert.Contains(maren.ownedCharacterData.OwnedAbilityList, owned => owned.Ability?.Id == 2);
+        BattleActData Fire() => new(maren, new BattleUnitData[] { BattleWorld.Plugs.GetEnemyUnits()[0] }, null, new List<Ability> { world.Master.GetData<Ability>(2)! },
+            BattleActData.ActType.Normal, TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        ParameterActFunctionManagment.CreateActFunction(Fire());
+        FunctionGroupInfo.For(Fire()).HitCalc();
+        var act = Fire();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var function = ParameterActFunctionManagment.CreateActFunction(act);
+        var group = FunctionGroupInfo.For(act);
+        group.HitCalc();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.IsType<ChantingActFunction>(function);
+        Assert.IsType<BattleFunctionMgaicTevik>(Assert.Single(group.baseFunctions));
+    }
 }
