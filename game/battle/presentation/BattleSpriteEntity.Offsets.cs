@@ -54,8 +54,9 @@ public partial class BattleSpriteEntity
     {
         get
         {
+            // The map walked itself: its values' view is made at a body's first ask.
             var sum = Vector3.Zero;
-            foreach (var offset in movePositions.Values)
+            foreach (var (_, offset) in movePositions)
             {
                 sum += offset;
             }
