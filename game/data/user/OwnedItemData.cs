@@ -257,10 +257,11 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
     {
         get
         {
+            // Through the map's own enumerator: its Values view is an object made at its first use.
             var sum = 0;
-            foreach (var slots in EquipInfolist.Values)
+            foreach (var pair in EquipInfolist)
             {
-                sum += slots?.Count ?? 0;
+                sum += pair.Value?.Count ?? 0;
             }
             return sum;
         }

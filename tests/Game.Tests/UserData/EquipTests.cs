@@ -190,4 +190,22 @@ public sealed class EquipTests
         Assert.Equal(1, EquipCount(Dagger));
         Assert.Equal(1, EquipCount(Buckler));
     }
+    // The camp menu's and the shop's rows read every piece's worn count as they fill: a first reading of a piece,
+    // worn or not, makes nothing.
+    [Fact]
+    public void Reading_the_worn_counts_of_the_bag_makes_nothing()
+    {
+        using var fixture = PartyWith(GreatAxe, Bow);
+        Assert.Equal(2, EquipCount(Dagger));
+        var bag = UserDataFixture.Store.NormalOwnedItemList;
+        var sum = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < bag.Count; i++)
+        {
+            sum += bag[i].EquipCount;
+        }
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.True(sum >= 2, "the party's worn pieces are counted");
+    }
 }
