@@ -75,6 +75,9 @@ public sealed class SaveSlotData : ISaveData
     private readonly List<string> memberMends = new();
     private List<string> mends = new();
 
+    /// <summary>The texts rows made of the record when they showed it, kept for the rows that show it again.</summary>
+    internal Vesk.UI.SaveSlotRows.RecordTexts? RowTexts { get; set; }
+
     /// <summary>True for the record a failed removal leaves: the slot number and nothing else.</summary>
     internal bool IsIdOnly => userData.Length == 0;
 

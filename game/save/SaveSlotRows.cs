@@ -64,6 +64,9 @@ public interface ISaveSlotRow
     void SetClearIcon(bool isShown);
 
     void SetTimeStamp(string? stamp);
+
+    /// <summary>The save's date and time texts, as <see cref="SaveSlotRows.TimeStampTexts"/> makes them.</summary>
+    void SetTimeStampTexts(string date, string time);
 }
 
 /// <summary>What a save slot row of either variant shows of a record: leader, place, time stamp, name tags.</summary>
@@ -76,13 +79,78 @@ public static class SaveSlotRows
     public static void ShowRecord(ISaveSlotRow row, SaveSlotData data)
     {
         UpdateNameTag(data);
-        row.SetTimeText(PlayTimeStringProvider.GetPlayTime(data.PlayTime));
-        row.SetAreaText(GetLocationTextBySaveData(data));
+        var texts = data.RowTexts ??= new RecordTexts();
+        row.SetTimeText(texts.PlayTime(data.PlayTime));
+        row.SetAreaText(texts.Place(data));
         ShowScreenShot(row, data.PictureData);
         ShowParty(row, data.PartyList);
         row.SetClearIcon(data.IsCompleteFlag);
         row.SetEnableScreenShot(!data.IsClearFlag && row.HasScreenShot);
-        row.SetTimeStamp(data.TimeStamp);
+        var (date, time) = texts.Stamp(data.TimeStamp);
+        row.SetTimeStampTexts(date, time);
+    }
+
+    /// <summary>
+    /// The texts a record shows in a row (play time, place, date and time), kept with the record from its first
+    /// showing: a row that shows it again (the question's preview of a listed slot, a list shown again) takes them
+    /// as they are, and they are made again only when what they are made of changed (the record's values, the
+    /// message tables or their language, the date's pattern).
+    /// </summary>
+    internal sealed class RecordTexts
+    {
+        private readonly PlayTimeStringProvider.Shown time = new();
+        private MessageManager? messages;
+        private Vesk.Data.Parameters.Language language;
+        private string? area;
+        private string? location;
+        private string areaName = string.Empty;
+        private string mapName = string.Empty;
+        private string place = string.Empty;
+        private string? stamp;
+        private string? pattern;
+        private string? space;
+        private (string Date, string Time) stampTexts;
+
+        public string PlayTime(double playTime) => time.PlayTime(playTime);
+
+        /// <summary>The place as <see cref="GetLocationTextBySaveData"/> gives it, its area and map names set as it sets them.</summary>
+        public string Place(SaveSlotData data)
+        {
+            if (MessageManager.InstanceOrNull is not { } now)
+            {
+                return string.Empty;
+            }
+            if (ReferenceEquals(now, messages) && now.currentLanguage == language && string.Equals(area, data.CurrentArea, StringComparison.Ordinal)
+                && string.Equals(location, data.CurrentLocation, StringComparison.Ordinal))
+            {
+                now.SetValue(AreaNameValue, areaName);
+                now.SetValue(MapNameValue, mapName);
+                return place;
+            }
+            place = Location(now, data, out areaName, out mapName);
+            (messages, language, area, location) = (now, now.currentLanguage, data.CurrentArea, data.CurrentLocation);
+            return place;
+        }
+
+        /// <summary>The date and the time as <see cref="TimeStampTexts"/> gives them; those of a stamp that does not read are never kept.</summary>
+        public (string Date, string Time) Stamp(string? saved)
+        {
+            var nowPattern = Text(UiMessageConstants.MENU_SAVE_TIME);
+            var nowSpace = Text(UiMessageConstants.EMPTY_SPACE);
+            if (stamp != null && string.Equals(stamp, saved, StringComparison.Ordinal) && string.Equals(pattern, nowPattern, StringComparison.Ordinal)
+                && string.Equals(space, nowSpace, StringComparison.Ordinal))
+            {
+                return stampTexts;
+            }
+            stamp = null;
+            if (string.IsNullOrEmpty(saved) || !TryParseStamp(saved, out _))
+            {
+                return TimeStampTexts(saved);
+            }
+            stampTexts = TimeStampTexts(saved);
+            (stamp, pattern, space) = (saved, nowPattern, nowSpace);
+            return stampTexts;
+        }
     }
 
     /// <summary>The running game in a row, as a suspend save would keep it, with a fresh picture of the field.</summary>
@@ -336,10 +404,14 @@ public static class SaveSlotRows
     /// <summary>The area and the location of a save, each placed into the message that names them.</summary>
     public static string GetLocationTextBySaveData(SaveSlotData data)
     {
-        if (MessageManager.InstanceOrNull is not { } messages)
-        {
-            return string.Empty;
-        }
+        return MessageManager.InstanceOrNull is { } messages ? Location(messages, data, out _, out _) : string.Empty;
+    }
+
+    private const string AreaNameValue = "AREA_NAME";
+    private const string MapNameValue = "MAP_NAME";
+
+    private static string Location(MessageManager messages, SaveSlotData data, out string areaName, out string mapName)
+    {
         var key = UiMessageConstants.MAP_NAME_AND_AREA_NAME;
         if (string.IsNullOrEmpty(data.CurrentArea))
         {
@@ -349,8 +421,10 @@ public static class SaveSlotRows
         {
             key = UiMessageConstants.ONLY_AREA_NAME;
         }
-        messages.SetValue("AREA_NAME", string.IsNullOrEmpty(data.CurrentArea) ? string.Empty : messages.GetMessage(data.CurrentArea, true));
-        messages.SetValue("MAP_NAME", string.IsNullOrEmpty(data.CurrentLocation) ? string.Empty : messages.GetMessage(data.CurrentLocation, true));
+        areaName = string.IsNullOrEmpty(data.CurrentArea) ? string.Empty : messages.GetMessage(data.CurrentArea, true);
+        mapName = string.IsNullOrEmpty(data.CurrentLocation) ? string.Empty : messages.GetMessage(data.CurrentLocation, true);
+        messages.SetValue(AreaNameValue, areaName);
+        messages.SetValue(MapNameValue, mapName);
         return messages.GetMessage(messages.GetMessageConclusionIdByKey(key), true);
     }
 
@@ -461,6 +535,26 @@ public static class SaveSlotRows
         var separator = space.Length > 0 ? space[0] : '\0';
         var pieces = text.Replace('\u3000', separator).Split(separator, StringSplitOptions.RemoveEmptyEntries);
         return (pieces.Length > 0 ? pieces[0] : string.Empty, pieces.Length > 1 ? pieces[1] : string.Empty);
+    }
+
+    /// <summary>
+    /// The play time "hh:mm" in an hours and a minutes text, as <see cref="SplitPlayTime"/> splits it; a part its
+    /// text shows already is not made again.
+    /// </summary>
+    public static void ShowPlayTimeParts(string time, Label? hours, Label? minutes)
+    {
+        var colon = time.IndexOf(':', StringComparison.Ordinal);
+        SetPart(hours, time, 0, colon < 0 ? time.Length : colon);
+        SetPart(minutes, time, colon < 0 ? time.Length : colon + 1, colon < 0 ? 0 : time.Length - colon - 1);
+    }
+
+    private static void SetPart(Label? label, string text, int start, int length)
+    {
+        if (label != null && label.text.AsSpan().SequenceEqual(text.AsSpan(start, length)))
+        {
+            return;
+        }
+        SafeSetFunction.SafeTextSet(label, text.Substring(start, length));
     }
 
     /// <summary>The play time "hh:mm" as hours and minutes.</summary>

@@ -126,6 +126,12 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     /// <summary>The save's date and time in the pattern of the message tables; without a readable stamp, now.</summary>
     public void SetTimeStamp(string? stamp) => SaveSlotRows.ShowTimeStamp(stamp, view?.timeStampDate, view?.timeStampTime);
 
+    public void SetTimeStampTexts(string date, string time)
+    {
+        SafeSetFunction.SafeTextSet(view?.timeStampDate, date);
+        SafeSetFunction.SafeTextSet(view?.timeStampTime, time);
+    }
+
     public static string GetLocationTextBySaveData(SaveSlotData data) => SaveSlotRows.GetLocationTextBySaveData(data);
 
     public static void UpdateNameTag(SaveSlotData? data) => SaveSlotRows.UpdateNameTag(data);
@@ -165,9 +171,7 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     /// <summary>The play time "hh:mm" split at the colon into hours and minutes.</summary>
     public void SetTimeText(string time)
     {
-        var (hours, minutes) = SaveSlotRows.SplitPlayTime(time);
-        SafeSetFunction.SafeTextSet(view?.hourText, hours);
-        SafeSetFunction.SafeTextSet(view?.minuteText, minutes);
+        SaveSlotRows.ShowPlayTimeParts(time, view?.hourText, view?.minuteText);
     }
 
     /// <summary>One figure a party place, in the party's own order; a place without a member hides its figure.</summary>

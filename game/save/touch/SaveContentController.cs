@@ -160,6 +160,12 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     /// <summary>The save's date and time in the pattern of the message tables; without a readable stamp, now.</summary>
     public void SetTimeStamp(string? stamp) => SaveSlotRows.ShowTimeStamp(stamp, view?.timeStampDate, view?.timeStampTime);
 
+    public void SetTimeStampTexts(string date, string time)
+    {
+        SafeSetFunction.SafeTextSet(view?.timeStampDate, date);
+        SafeSetFunction.SafeTextSet(view?.timeStampTime, time);
+    }
+
     public void SetSlotNameText(string text)
     {
         slotName = text;
@@ -201,10 +207,8 @@ public sealed class SaveContentController : Component, ISaveSlotRow
     /// <summary>The play time, whole and split at the colon into hours and minutes.</summary>
     public void SetTimeText(string time)
     {
-        var (hours, minutes) = SaveSlotRows.SplitPlayTime(time);
         SafeSetFunction.SafeTextSet(view?.timeText, time);
-        SafeSetFunction.SafeTextSet(view?.hourText, hours);
-        SafeSetFunction.SafeTextSet(view?.minuteText, minutes);
+        SaveSlotRows.ShowPlayTimeParts(time, view?.hourText, view?.minuteText);
     }
 
     /// <summary>One figure a party place, in the party's own order; a place without a member hides its figure.</summary>

@@ -85,6 +85,36 @@ public sealed class SaveSlotRowTests
         Assert.DoesNotContain(true, Figures(row));
     }
 
+    // A record shown again (the question's preview of the listed slot) makes none of its texts again; a record
+    // whose play time or stamp changed shows the new ones, and a stamp that does not read shows now each time.
+    [Fact]
+    public void A_record_shown_again_makes_nothing_and_a_changed_one_shows_its_new_texts()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var row = NewKeyRow(screens);
+        var record = SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.NewestSlot)!;
+        row.SetData(record);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        row.SetData(record);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        var view = row.view!;
+        Assert.Equal(("02:01", "Brinemouth Coast", "2024/05/03 20:15"), (view.hourText!.text + ":" + view.minuteText!.text, view.areaNameText!.text, view.timeStampDate!.text + " " + view.timeStampTime!.text));
+
+        record.PlayTime += 3600 + 60;
+        record.TimeStamp = "2024/06/07 08:09:10";
+        row.SetData(record);
+        Assert.Equal(("03:02", "2024/06/07 08:09"), (view.hourText.text + ":" + view.minuteText.text, view.timeStampDate.text + " " + view.timeStampTime.text));
+        record.TimeStamp = "not a stamp";
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var from = DateTime.Now;
+            row.SetData(record);
+            var to = DateTime.Now;
+            Assert.Contains(view.timeStampDate.text + " " + view.timeStampTime.text, new[] { from, to }.Select(t => t.ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture)));
+        }
+    }
+
     [Theory]
     [InlineData("en-US")]
     [InlineData("de-DE")]
