@@ -151,6 +151,8 @@ public partial class OwnedCharacterData
     {
         var spare = NotesOf().SpareAbilityLists;
         spare.Clear();
+        // Room for the next copy's spares, made with this one: the first copy into a kept character holds none yet.
+        spare.EnsureCapacity(from.Count);
         foreach (var (_, list) in AbilityDictionary)
         {
             spare.Add(list);
@@ -182,6 +184,7 @@ public partial class OwnedCharacterData
     {
         var spare = NotesOf().SparePieces;
         spare.Clear();
+        spare.EnsureCapacity(from.Count);
         foreach (var (_, piece) in EquipmentData)
         {
             spare.Add(piece);

@@ -42,6 +42,23 @@ public sealed class MemberCopyTests
     // A kept copy that took one member, then (after a client's step on it) the other, then the first again, holds
     // at each step what a new copy of that member holds: every field, list and map the same, the parts a new copy
     // shares with the member shared, and none of its own shared with the member or with any other holder.
+    // A screen keeps its members' copies made ahead (a first copy into each): the next copy into them, on the
+    // screen's first shown frame, refills what the first made and makes nothing.
+    [Fact]
+    public void A_second_copy_into_a_kept_member_makes_nothing()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.BuildRichParty();
+        var maren = UserDataManager.Instance.OwnedCharacterList[0];
+        var kept = new OwnedCharacterData();
+        kept.CopyFrom(maren);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        kept.CopyFrom(maren);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(maren.EquipmentData.Count, kept.EquipmentData.Count);
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_copy_into_a_kept_member_equals_a_new_copy_field_for_field(string change)
