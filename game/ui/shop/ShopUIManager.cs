@@ -109,6 +109,9 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 
     public void Enter() => InShopping = true;
 
+    // The products of the group last prepared, until the shop opens.
+    private (int GroupId, System.Collections.Generic.List<ShopProductData>? Products) prepared;
+
     /// <summary>
     /// A shop of this product group is about to open (the frames of the menu's transition come first): the windows
     /// of its kind of goods not made yet are made now, one a frame, so the opening frame only shows them.
@@ -119,7 +122,9 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
         {
             return;
         }
-        var kind = ShopUtility.GetContentType(ShopUtility.GetProducts(groupId));
+        var products = ShopUtility.GetProducts(groupId);
+        prepared = (groupId, products);
+        var kind = ShopUtility.GetContentType(products);
         var steps = UIWindowAssets.IsKeyVariant ? keyController?.MakeWindowsOf(kind) : controller?.MakeWindowsOf(kind);
         if (steps != null)
         {
@@ -138,7 +143,9 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
     /// <summary>Shows the shop's products under the shop's name; the action runs once when the shop is closed.</summary>
     public void Open(int groupId, System.Action? onCloseCallback)
     {
-        var products = ShopUtility.GetProducts(groupId);
+        // The products the shop's preparation read for this group, a few frames ago, are the ones it opens with.
+        var products = prepared.Products != null && prepared.GroupId == groupId ? prepared.Products : ShopUtility.GetProducts(groupId);
+        prepared = default;
         var row = MasterManager.InstanceOrNull?.GetData<ProductGroup>(groupId);
         var name = row == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(row.MesIdName) ?? string.Empty;
         if (UIWindowAssets.IsKeyVariant)

@@ -813,6 +813,23 @@ public sealed class ShopWindowTests : IDisposable
         Assert.True((isKey ? (Component)Key.listController! : Touch.listController!).gameObject.activeInHierarchy);
     }
 
+    // The opening takes the products its preparation read only for the group it prepared: another group's opening
+    // lists its own.
+    [Theory]
+    [InlineData(HarlowArms, HarlowArms)]
+    [InlineData(HarlowArms, HarlowItems)]
+    public void AnOpenedShopListsItsOwnGroupsProductsWhateverWasPrepared(int prepared, int opened)
+    {
+        SetUp(true);
+        shop.Enter();
+        shop.Prepare(prepared);
+        Frames(1);
+        shop.Open(opened, null);
+        Frames(1);
+        var rows = KeyList.productContentList.Where(r => r.gameObject.activeSelf).Select(r => r.ContentId);
+        Assert.Equal(ShopUtility.GetProducts(opened).Select(p => p.ContentId), rows);
+    }
+
     [Fact]
     public void ATouchShopMakesEachWindowWhenFirstNeededAndKeepsIt()
     {

@@ -258,7 +258,7 @@ public class ShopController : Component
         infoController?.Reset(true);
         infoController?.SetDescription(dataList.Count > 0 ? dataList[0].ProductMessage : string.Empty);
         nextState = State.SelectProduct;
-        foreach (var list in shopListControllerList.Values)
+        foreach (var (_, list) in shopListControllerList)
         {
             list.ResetIsParameterFlag();
         }
@@ -330,7 +330,7 @@ public class ShopController : Component
     {
         ListWindow(kind);
         var found = shopListControllerList.TryGetValue(kind, out var shown);
-        foreach (var list in shopListControllerList.Values)
+        foreach (var (_, list) in shopListControllerList)
         {
             list.gameObject.SetActive(found && list == shown);
         }
@@ -344,7 +344,7 @@ public class ShopController : Component
     {
         InfoWindow(kind);
         var found = shopInfoControllerList.TryGetValue(kind, out var shown);
-        foreach (var info in shopInfoControllerList.Values)
+        foreach (var (_, info) in shopInfoControllerList)
         {
             info.gameObject.SetActive(found && info == shown);
         }

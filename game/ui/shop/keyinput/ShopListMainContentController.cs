@@ -83,6 +83,8 @@ public class ShopListMainContentController : Component
     {
         targetType = type;
         CreateItemList(type);
+        // Room for a list's worth of product forms, made with the rows: a shop's first fill only adds them.
+        ownedForms.EnsureCapacity(RowCount);
         CreatePartyContent(type);
         selectCursor = Cursor.GenelateOrBare(shopListMainContenView?.listCursorParent);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -427,11 +429,23 @@ public class ShopListMainContentController : Component
 
     public void SelectedUpdateCharacter(int contentId)
     {
-        if (contentId == 0 || !characterContentList.Exists(row => row.gameObject.activeSelf))
+        if (contentId == 0 || !AnyCharacterShown())
         {
             return;
         }
         ShopScreenRules.CompareRows(characterContentList, contentId);
+    }
+
+    private bool AnyCharacterShown()
+    {
+        foreach (var row in characterContentList)
+        {
+            if (row.gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public IEnumerator SmoothInOutObject(SceneObject obj, Vector3 from, Vector3 to, float seconds, Action? callback)

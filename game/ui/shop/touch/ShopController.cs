@@ -248,7 +248,7 @@ public class ShopController : Component
         IsEquipWaintg = false;
         isInit = true;
         nextState = State.SelectProduct;
-        foreach (var list in shopListControllerList.Values)
+        foreach (var (_, list) in shopListControllerList)
         {
             list.ResetIsParameterFlag();
         }
@@ -320,7 +320,7 @@ public class ShopController : Component
     {
         ListWindow(kind);
         var found = shopListControllerList.TryGetValue(kind, out var shown);
-        foreach (var list in shopListControllerList.Values)
+        foreach (var (_, list) in shopListControllerList)
         {
             list.gameObject.SetActive(found && list == shown);
         }
