@@ -27,7 +27,7 @@ namespace Vesk.Battle.Effect
 
         public EntityMeshRenderer[] playerMeshs = Array.Empty<EntityMeshRenderer>();
 
-        /// <summary>What builds the current play's copies: its template's factory.</summary>
+        /// <summary>What builds the current play's copies when it was handed a factory (none for a loaded template's play).</summary>
         public System.Func<SceneObject>? effect;
 
         public bool isFirst;
@@ -65,28 +65,19 @@ namespace Vesk.Battle.Effect
         public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, TemplateAsset? template, EffectEntity.SeAction? seAction) =>
             Play(origin, targets, players, template, false, seAction);
 
+        // A loaded template is played as it is: its copies built ahead are taken first, and the others are built from
+        // it, with no factory made for it (a template's build handed over as a factory is a new delegate).
         public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, TemplateAsset? template, bool isEnemySideAttack,
-            EffectEntity.SeAction? seAction) => Play(origin, targets, players, template == null ? null : BuildOf(template), isEnemySideAttack, seAction);
-
-        // The factory of the template played last, made once for it: a template's build handed over as a factory is
-        // a new delegate at every hand-over.
-        private TemplateAsset? builtTemplate;
-        private System.Func<SceneObject>? templateBuild;
-
-        private System.Func<SceneObject> BuildOf(TemplateAsset template)
-        {
-            if (!ReferenceEquals(builtTemplate, template) || templateBuild == null)
-            {
-                builtTemplate = template;
-                templateBuild = template.Build;
-            }
-            return templateBuild;
-        }
+            EffectEntity.SeAction? seAction) => Start(origin, targets, players, null, template, isEnemySideAttack, seAction);
 
         /// <summary>Starts a play: the targets wait in order (the origin alone when none is given) and the first copy is
         /// made at once. The targets are copied: the list given may be filled again after the call.</summary>
         public void Play(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, System.Func<SceneObject>? template, bool isEnemySideAttack,
-            EffectEntity.SeAction? seAction)
+            EffectEntity.SeAction? seAction) => Start(origin, targets, players, template, null, isEnemySideAttack, seAction);
+
+        // A play of a factory or of a loaded template.
+        private void Start(EntityMeshRenderer? origin, IReadOnlyList<EntityMeshRenderer>? targets, EntityMeshRenderer[]? players, System.Func<SceneObject>? factory,
+            TemplateAsset? template, bool isEnemySideAttack, EffectEntity.SeAction? seAction)
         {
             attackMesh = origin;
             isFirst = true;
@@ -105,8 +96,8 @@ namespace Vesk.Battle.Effect
                 }
             }
             playerMeshs = players ?? Array.Empty<EntityMeshRenderer>();
-            effect = template;
-            effectTemplate = template != null && ReferenceEquals(template, templateBuild) ? builtTemplate : null;
+            effect = factory;
+            effectTemplate = template;
             this.seAction = seAction;
             this.isEnemySideAttack = isEnemySideAttack;
             time = 0f;
@@ -187,8 +178,8 @@ namespace Vesk.Battle.Effect
             }
         }
 
-        // The template of the current play's factory, when it is a loaded template's build: its copies built ahead
-        // are taken before any is built.
+        // The loaded template the current play builds its copies from: its copies built ahead are taken before any
+        // is built.
         private TemplateAsset? effectTemplate;
 
         /// <summary>Whether an effect object would take away effects that stay on screen: only when reactions are
@@ -199,19 +190,30 @@ namespace Vesk.Battle.Effect
             {
                 return false;
             }
-            // Both looks go through a list kept for them, emptied after.
+            // Both looks go through a list kept for them, emptied after, and walked in place (a test handed over
+            // would be made at the session's first look).
             gameObject.GetComponentsInChildren(true, inspectorsAsked);
-            var stays = inspectorsAsked.Count > 0;
-            if (stays)
+            var stays = false;
+            if (inspectorsAsked.Count > 0)
             {
                 copy.GetComponentsInChildren(true, inspectorsAsked);
-                stays = inspectorsAsked.Exists(static i => i.effectProperty.isNotDestoryEffect);
+                foreach (var inspector in inspectorsAsked)
+                {
+                    if (inspector.effectProperty.isNotDestoryEffect)
+                    {
+                        stays = true;
+                        break;
+                    }
+                }
             }
             inspectorsAsked.Clear();
             return stays;
         }
 
-        private readonly List<EffectReactionInspector> inspectorsAsked = new();
+        // Made with room for the reactions of the copies a few plays keep at once, so the first looks grow none.
+        private readonly List<EffectReactionInspector> inspectorsAsked = new(RoomForInspectors);
+
+        private const int RoomForInspectors = 32;
 
         // A new copy's reaction components, found into a list kept for it and emptied once the copy is set going.
         private readonly List<EffectReactionInspector> copyInspectors = new(RoomForCopies);
@@ -246,19 +248,20 @@ namespace Vesk.Battle.Effect
             var first = isFirst;
             isFirst = false;
             // The copy is made within this step: a routine of its own would only make it in its first step too.
-            CopyStep(effect, attackMesh, target, first);
+            CopyStep(effect, effectTemplate, attackMesh, target, first);
         }
 
-        private void CopyStep(System.Func<SceneObject>? template, EntityMeshRenderer? origin, EntityMeshRenderer? target, bool first)
+        private void CopyStep(System.Func<SceneObject>? factory, TemplateAsset? template, EntityMeshRenderer? origin, EntityMeshRenderer? target, bool first)
         {
-            if (template == null)
+            if (factory == null && template == null)
             {
                 return;
             }
             // The copy is made apart first: what it holds decides whether the staying effects go before it comes in.
             // One built ahead wakes where a copy built now would.
-            var ahead = ReferenceEquals(template, effect) ? EffectCopiesAhead.Take(effectTemplate) : null;
-            var copy = ahead != null ? HostRuntime.RequireCurrent().Scenes.WakeAsRoot(ahead) : Templates.Instantiate(template, null);
+            var ahead = EffectCopiesAhead.Take(template);
+            var copy = ahead != null ? HostRuntime.RequireCurrent().Scenes.WakeAsRoot(ahead)
+                : template != null ? Templates.Instantiate(template, null) : Templates.Instantiate(factory!, null);
             var replaced = false;
             if (first && ExecuteDoNotEffect(copy))
             {

@@ -37,7 +37,9 @@ public class EffectEntityController
     /// effect plays.</summary>
     public Dictionary<BattleUnitData, ICalcResult>? ICalcResult = new();
 
-    // An act's units as bodies, in arrays this gateway owns and fills again for each act of the same size.
+    // An act's units as bodies, in arrays this gateway owns and fills again for each act of the same size; the
+    // targets' kept for each count up to the room for units, made with the gateway (at the battle's set-up).
+    private readonly BattleSpriteEntity?[][] targetsByCount = ArraysUpTo<BattleSpriteEntity?>(RoomForUnits);
     private BattleSpriteEntity?[] ownTargets = Array.Empty<BattleSpriteEntity?>();
     private BattleSpriteEntity?[] ownReflects = Array.Empty<BattleSpriteEntity?>();
     private BattleSpriteEntity?[] ownReflectsTargets = Array.Empty<BattleSpriteEntity?>();
@@ -59,6 +61,22 @@ public class EffectEntityController
     // party stands as the last one's hands over the same array, any other a new one.
     private readonly List<EntityMeshRenderer> partyScratch = new(RoomForUnits);
     private EntityMeshRenderer[] partyBodies = Array.Empty<EntityMeshRenderer>();
+
+    // An array for each party size, made with the gateway and handed over the first time the party stands at that
+    // size (a battle's first play): never handed over twice, as a copy keeps the array it is given.
+    private readonly EntityMeshRenderer[]?[] freshParty = ArraysUpTo<EntityMeshRenderer>(RoomForUnits);
+
+    // Arrays of each length from 1 to the most (index 0 is empty).
+    private static T[][] ArraysUpTo<T>(int most)
+    {
+        var arrays = new T[most + 1][];
+        arrays[0] = Array.Empty<T>();
+        for (var n = 1; n <= most; n++)
+        {
+            arrays[n] = new T[n];
+        }
+        return arrays;
+    }
 
     public EffectEntityController()
     {
@@ -84,6 +102,8 @@ public class EffectEntityController
             {
                 var holder = new SceneObject("EffectController");
                 holder.transform.SetParent(value, false);
+                // Room for the copies of a play on the units, so the battle's first copy grows no list of children.
+                holder.transform.MakeChildRoom(RoomForUnits);
                 Attach(holder.AddComponent<Controller>());
             }
         }
@@ -116,7 +136,9 @@ public class EffectEntityController
         }
         effectAssetLoader = loader;
         attack = EntityOf(act.GetAttackData());
-        targets = Fill(ref ownTargets, act.TargetUnitDatas);
+        targets = act.TargetUnitDatas is { Length: > 0 and <= RoomForUnits } chosenUnits
+            ? FillInto(targetsByCount[chosenUnits.Length], chosenUnits)
+            : Fill(ref ownTargets, act.TargetUnitDatas);
         reflects = Fill(ref ownReflects, act.ReflectUnitDatas);
         reflectsTargets = Fill(ref ownReflectsTargets, act.ReflectedTargetUnitDatas);
         effectReactionAction.SetAttackEntity(attack);
@@ -360,6 +382,11 @@ public class EffectEntityController
         {
             own = new BattleSpriteEntity?[units.Length];
         }
+        return FillInto(own, units);
+    }
+
+    private static BattleSpriteEntity?[] FillInto(BattleSpriteEntity?[] own, BattleUnitData?[] units)
+    {
         for (var i = 0; i < units.Length; i++)
         {
             own[i] = EntityOf(units[i]);
@@ -413,7 +440,17 @@ public class EffectEntityController
         }
         if (!SameAs(partyBodies, partyScratch))
         {
-            partyBodies = partyScratch.ToArray();
+            var count = partyScratch.Count;
+            if (count is > 0 and <= RoomForUnits && freshParty[count] is { } fresh)
+            {
+                freshParty[count] = null;
+                partyScratch.CopyTo(fresh);
+                partyBodies = fresh;
+            }
+            else
+            {
+                partyBodies = partyScratch.ToArray();
+            }
         }
         return partyBodies;
     }

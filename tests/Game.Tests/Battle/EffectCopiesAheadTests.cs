@@ -67,6 +67,44 @@ public sealed class EffectCopiesAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_new_battles_first_plays_hand_their_targets_and_party_over_in_arrays_made_with_its_gateway_and_build_from_their_templates()
+    {
+        var actor = EffectTemplateStage.Party[0];
+        var target = EffectTemplateStage.Enemies[0];
+        // A first play of each, unmeasured, makes what the session's plays share.
+        var heal = Ready(Heal, actor, target);
+        EffectCopiesAhead.Build(heal.GetEffect()!, 3, this);
+        EffectTemplateStage.Effects.Play();
+        stage.RunToEnd();
+        var slash = Ready(Slash, actor, target);
+        EffectCopiesAhead.Build(slash.GetEffect()!, 2, this);
+        EffectTemplateStage.Effects.Play();
+        stage.RunToEnd();
+        // A new battle's set-up makes its gateway and controller anew.
+        var battle = new EffectEntityController { Parent = EffectTemplateStage.Effects.EffectController!.transform.parent };
+        battle.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [target] = CalcResult.Of(10, HitType.Hit) };
+        var act = new BattleActData(actor, new BattleUnitData[] { target }, null, new List<Vesk.Data.Master.Ability>(), BattleActData.ActType.Normal,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        long Play(Vesk.UI.EffectAssetLoader loader)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            battle.Init(act, loader);
+            battle.Play();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            stage.World.Host.RunUntil(battle.CheckEmptyEffectParent, 600);
+            return made;
+        }
+
+        // Its first act's heal, then another heal after a slash played between (another template than the last).
+        var first = Play(heal);
+        battle.Init(act, slash);
+        battle.Play();
+        stage.World.Host.RunUntil(battle.CheckEmptyEffectParent, 600);
+        var again = Play(heal);
+        Assert.Equal((0L, 0L), (first, again));
+    }
+
+    [Fact]
     public void A_template_not_in_at_the_load_is_not_asked_for_and_its_copies_are_built_from_the_registered_one()
     {
         var battle = BattleWorld.Plugs.InstantiateManager!;
