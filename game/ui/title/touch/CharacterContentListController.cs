@@ -31,6 +31,14 @@ public class CharacterContentListController : Component
             }
             row.Initialize(i, OnTouch);
             contentList.Add(row);
+            // Room for the cursor in each command's anchor now: a hero's first tap moves it there on a shown frame.
+            foreach (var command in row.CommandList)
+            {
+                if (command.CursorParent is { } anchor)
+                {
+                    anchor.transform.MakeChildRoom(anchor.transform.childCount + 1);
+                }
+            }
         }
         if (contentList.Count > 0 && contentList[0].CommandList.Count > 0)
         {

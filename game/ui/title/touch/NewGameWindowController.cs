@@ -72,6 +72,8 @@ namespace Serial.Tevik.UI.Touch
         private System.Action? onDecide;
         private System.Action? onNameBack;
         private System.Action<CharacterSelectCommnadId, int>? onRow;
+        // The card's record of the hero just named, filled again for each name.
+        private readonly NewGameSelectData decidedData = new();
         private System.Action? onAllDone;
         private System.Action? onBack;
         private string keyboardSelectText = string.Empty;
@@ -410,7 +412,9 @@ namespace Serial.Tevik.UI.Touch
         {
             NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
             var name = nameSelectPopup?.InputMessage ?? string.Empty;
-            characterContentController?.SetData(new NewGameSelectData { CharacterStatusId = setup.SelectedDataList[selectedIndex].CharacterStatusId, CharacterName = name }, false);
+            decidedData.CharacterStatusId = setup.SelectedDataList[selectedIndex].CharacterStatusId;
+            decidedData.CharacterName = name;
+            characterContentController?.SetData(decidedData, false);
             nameSelectPopup?.Close();
             nameSelectPopup = null;
             setup.SelectedDataList[selectedIndex].CharacterName = name;

@@ -90,17 +90,16 @@ public sealed class TouchNewGameFramesTests
             Assert.Equal(State.Select, window.CurrentState);
             Assert.Same(handler, list.OnTouchAction);
         }
+        // The heroes not tapped yet take the cursor for the first time: their anchors had room for it made with the list.
         var bytes = new long[list.ContentList.Count];
-        for (var pass = 0; pass < 2; pass++)
+        for (var row = 0; row < bytes.Length; row++)
         {
-            for (var row = 0; row < bytes.Length; row++)
-            {
-                var before = System.GC.GetAllocatedBytesForCurrentThread();
-                list.SetCursor(CharacterSelectCommnadId.CharaName, row);
-                bytes[row] = System.GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.Same(list.ContentList[row].CommandList[0].CursorParent!.transform, list.selectCursor!.transform.parent);
-            }
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            list.SetCursor(CharacterSelectCommnadId.CharaName, row);
+            bytes[row] = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(list.ContentList[row].CommandList[0].CursorParent!.transform, list.selectCursor!.transform.parent);
         }
+        Assert.True(bytes.Length > 2);
         Assert.All(bytes, b => Assert.Equal(0, b));
     }
 
