@@ -295,7 +295,21 @@ internal static class PadArt
     }
 
     private const int Size = 48;
-    private static readonly RuntimeLocal<Dictionary<(Color32, Color32, bool), Sprite>> cache = new(() => new());
+    private static readonly RuntimeLocal<Dictionary<(Color32, Color32, bool), Sprite>> cache = new(() => new(DiscKeys.Instance));
+
+    // The look-ups compare the two colours and the ring flag themselves: the tuple's default comparer, in the
+    // precompiled code, reached the items through boxes.
+    private sealed class DiscKeys : IEqualityComparer<(Color32 Fill, Color32 Rim, bool Ring)>
+    {
+        public static readonly DiscKeys Instance = new();
+
+        public bool Equals((Color32 Fill, Color32 Rim, bool Ring) x, (Color32 Fill, Color32 Rim, bool Ring) y) =>
+            Packed(x.Fill) == Packed(y.Fill) && Packed(x.Rim) == Packed(y.Rim) && x.Ring == y.Ring;
+
+        public int GetHashCode((Color32 Fill, Color32 Rim, bool Ring) key) => HashCode.Combine(Packed(key.Fill), Packed(key.Rim), key.Ring);
+
+        private static uint Packed(Color32 c) => ((uint)c.r << 24) | ((uint)c.g << 16) | ((uint)c.b << 8) | c.a;
+    }
 
     public static Sprite Disc(Color32 fill, Color32 rim) => Get(fill, rim, false);
 
