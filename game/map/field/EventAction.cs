@@ -275,7 +275,7 @@ public class EventAction : IEventAction
 
     private void GoToMap(PropertyEvent? target)
     {
-        var request = new LoadData();
+        var request = ExitRequest();
         if (target is PropertyGotoMap property)
         {
             try
@@ -290,6 +290,20 @@ public class EventAction : IEventAction
             }
         }
         eventHandle?.EventGotoMap(request, false, false);
+    }
+
+    // One of the two kept exit requests, the one the map the party is on was not entered with, so an exit makes
+    // none. Without a field, or while an earlier change's request waits unread by the field (which still holds the
+    // map's own, so the other kept one may be the waiting one), a new request is made.
+    private LoadData ExitRequest()
+    {
+        if (mapHandle == null)
+        {
+            return new LoadData();
+        }
+        var current = mapHandle.GetLoadMapData();
+        var waiting = eventHandle?.GetLoadMapData();
+        return waiting == null || ReferenceEquals(waiting, current) ? LoadData.ForExit(current) : new LoadData();
     }
 
     private void Talk(PropertyEvent? property, Vector3 position)

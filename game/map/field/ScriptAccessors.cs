@@ -33,6 +33,9 @@ public partial interface IMapAccessor
     /// <summary>The encounter transition of the current map, 1 when it names none.</summary>
     int GetEncountEffectIdFromCurrentMap() => 1;
 
+    /// <summary>The request of the map the party is on, which the field reads for its whole stay; none without a field.</summary>
+    LoadData? GetLoadMapData() => null;
+
     /// <summary>
     /// The field's picture at <paramref name="scale"/>, without the player and its puppet when
     /// <paramref name="targetVisibility"/> is set; none where no field is drawn.

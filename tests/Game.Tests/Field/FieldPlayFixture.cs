@@ -35,7 +35,10 @@ internal sealed class MainGameStub : ISceneParentAccessor
     public void ChangeState<T>(T state, Arguments? arguments)
         where T : struct, Enum
     {
-        State = (MainGameState)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture);
+        // Read without boxing the state, so a bytes count over a change of state counts the game's bytes only.
+        State = typeof(T) == typeof(MainGameState)
+            ? System.Runtime.CompilerServices.Unsafe.BitCast<T, MainGameState>(state)
+            : (MainGameState)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture);
         StateLog.Add(State);
     }
 

@@ -131,6 +131,57 @@ public class FieldPlayTests
     }
 
     [Fact]
+    public void Exits_taken_in_turn_hand_over_two_kept_requests_each_filled_anew_and_make_nothing()
+    {
+        using var play = new FieldPlayFixture();
+        var exit = play.Named("to_reach");
+        LoadData TakeExit()
+        {
+            play.Procedure.ReuqestAction(exit, EventActionDefine.GoToMap, play.Player.gameObject);
+            play.Frames(2);
+            // The field reads the request as its change of map starts and holds it for the new map's stay.
+            var taken = play.Procedure.GetLoadMapData()!;
+            play.Controller.SetLoadMapData(taken);
+            play.Main.State = MainGameState.Player;
+            play.Main.StateLog.Clear();
+            play.Main.Requested.Clear();
+            return taken;
+        }
+
+        var first = TakeExit();
+        first.SkipFadeoutBgm = true;
+        first.InfoData = new MapInfo();
+        var second = TakeExit();
+        Assert.NotSame(first, second);
+        Assert.Same(first, TakeExit());
+        Assert.Equal((2, 1, false, false), (first.MapId, first.Point, first.SkipFadeoutBgm, first.IsRestoreData));
+        TakeExit();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        TakeExit();
+        TakeExit();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void An_exit_asked_while_an_earlier_change_waits_unread_leaves_the_waiting_request_as_it_was()
+    {
+        using var play = new FieldPlayFixture();
+        var exit = play.Named("to_reach");
+        play.Procedure.ReuqestAction(exit, EventActionDefine.GoToMap, play.Player.gameObject);
+        play.Frames(2);
+        var waiting = play.Procedure.GetLoadMapData()!;
+        waiting.SkipFadeoutBgm = true;
+
+        play.Main.State = MainGameState.Player;
+        play.Procedure.ReuqestAction(exit, EventActionDefine.GoToMap, play.Player.gameObject);
+        play.Frames(2);
+
+        Assert.NotSame(waiting, play.Procedure.GetLoadMapData());
+        Assert.Equal((2, 1, true), (waiting.MapId, waiting.Point, waiting.SkipFadeoutBgm));
+    }
+
+    [Fact]
     public void The_bridge_puts_the_player_on_the_ground_layer_at_once_and_leaves_nothing_running()
     {
         using var play = new FieldPlayFixture();
