@@ -368,6 +368,46 @@ public class PuppetInstructionTests
         Assert.True(stage.Villager.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void ANewRunnersFirstEightDelayedLooksOutAtOnceMakeNothing()
+    {
+        // Four hides and four shows asked for on one frame, due together 0.2 s later; the track first waits a frame
+        // so the asking is measured apart from the script's start.
+        static ScriptBuilder EightLooks()
+        {
+            var track = new ScriptBuilder().Add("Wait", r: new[] { 0.01 });
+            for (var n = 0; n < 4; n++)
+            {
+                track.Add("Hide", r: new[] { 0.0, 0.2 }).Add("Show", r: new[] { 0.0, 0.2 });
+            }
+            return track.Add("Wait", r: new[] { 10.0 });
+        }
+
+        // An earlier runner (a session's earlier map) has taken the pool's looks and given them back.
+        using (var earlier = new PuppetStage())
+        {
+            earlier.Start(EightLooks());
+            earlier.F.Host.RunFrames(30);
+        }
+        using var stage = new PuppetStage();
+        // The drawing's list of renderers to place again has room from a map's load, on which every renderer of the
+        // map comes on: here the villager's come on as often as the looks below will make them.
+        for (var n = 0; n < 8; n++)
+        {
+            stage.Villager.Hide(0);
+            stage.Villager.Show(0);
+        }
+        stage.Start(EightLooks());
+        stage.F.Host.RunFrame();
+        Assert.Equal(0, stage.Step);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.F.Host.RunFrames(24);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9, stage.Step);
+        Assert.True(stage.Villager.gameObject.activeSelf);
+        Assert.Empty(stage.F.Reports.Warnings);
+    }
+
     [Theory]
     [InlineData("Show")]
     [InlineData("Hide")]
