@@ -61,8 +61,8 @@ public static class FrontRenderTarget
         public Values? pushed;
         public float targetX;
 
-        // The window a pop gave up, to hold the next push's copy.
-        internal Values? spare;
+        // The window a pop gave up, to hold the next push's copy; made with the area for the first push.
+        internal Values? spare = new();
 
         public sealed class Values
         {

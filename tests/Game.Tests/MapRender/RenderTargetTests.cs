@@ -62,6 +62,27 @@ public class RenderTargetTests
     }
 
     [Fact]
+    public void AHostsFirstSavedWindowMakesNothing()
+    {
+        // An earlier host ran the calls once, as a session's boot would have.
+        using (new HeadlessHost())
+        {
+            FrontRenderTarget.PushMainGameArea();
+            FrontRenderTarget.PopMainGameArea();
+        }
+        using var host = new HeadlessHost();
+        var area = FrontRenderTarget.Area;
+        area.current.ofs = 0.3f;
+        // The final pass's settings the window is written to are made at a session's boot.
+        PostProcessLite.SetMainGameHorizontalSamplingRange(0, 1);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        FrontRenderTarget.PushMainGameArea();
+        FrontRenderTarget.PopMainGameArea();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.3f, area.current.ofs);
+    }
+
+    [Fact]
     public void AResizeRebindsTheCamerasAndReleasesTheirOldTexturesOnce()
     {
         using var host = new HeadlessHost();
