@@ -249,6 +249,20 @@ public partial class EventProcedure
     // The frozen backgrounds' names by product group, made at a group's first visit.
     private readonly Dictionary<int, string> shopBackgroundNames = new();
 
+    // The frozen background's name of every product group of the tables, made with the main game, so a shop's
+    // first opening makes none; a group the tables lack gets its name at its opening.
+    private void MakeShopBackgroundNames()
+    {
+        if (Vesk.Data.Master.MasterManager.InstanceOrNull?.GetList<Vesk.Data.Master.ProductGroup>() is not { } groups)
+        {
+            return;
+        }
+        foreach (var id in groups.Keys)
+        {
+            _ = ShopBackgroundName(id);
+        }
+    }
+
     private string ShopBackgroundName(int productGroupId)
     {
         if (!shopBackgroundNames.TryGetValue(productGroupId, out var name))

@@ -68,6 +68,7 @@ public partial class EventProcedure : IEventAccessor
         endedScript ??= EventActionScript.MakeSpareScript();
         MakeTalkAhead();
         idleShop ??= new ShopTask(this);
+        MakeShopBackgroundNames();
         loadData = null;
         SkipFade = false;
         WaitPlayableEvent = false;
