@@ -69,6 +69,9 @@ public partial class EventProcedure : IEventAccessor
         MakeTalkAhead();
         idleShop ??= new ShopTask(this);
         MakeShopBackgroundNames();
+        // The map exits' two kept requests are made with the main game, so the session's first exit makes none (no
+        // map is entered yet: neither is held).
+        _ = LoadData.ForExit(null);
         loadData = null;
         SkipFade = false;
         WaitPlayableEvent = false;

@@ -164,6 +164,21 @@ public class FieldPlayTests
     }
 
     [Fact]
+    public void A_main_games_exit_requests_are_made_with_it()
+    {
+        // An earlier main game ran the calls once.
+        using (var earlier = new FieldPlayFixture())
+        {
+            LoadData.ForExit(earlier.Controller.GetLoadMapData());
+        }
+        using var play = new FieldPlayFixture();
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var first = LoadData.ForExit(play.Controller.GetLoadMapData());
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(play.Controller.GetLoadMapData(), first);
+    }
+
+    [Fact]
     public void An_exit_asked_while_an_earlier_change_waits_unread_leaves_the_waiting_request_as_it_was()
     {
         using var play = new FieldPlayFixture();
