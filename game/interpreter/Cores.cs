@@ -131,7 +131,36 @@ public sealed class BattleAICore : Core
 
     public List<string> speackerSideRightIds { get; } = new();
 
-    public Dictionary<int, List<string>> msgExecuteInfos { get; } = new();
+    public Dictionary<int, List<string>> msgExecuteInfos { get; } = new(kLinesMadeAhead);
+
+    // The abilities' line lists made with the core, and those a clear of the lines gave back: the core's first acts
+    // of a session make none.
+    private const int kLinesMadeAhead = 8;
+    private readonly Stack<List<string>> spareLines = MakeLines();
+
+    private static Stack<List<string>> MakeLines()
+    {
+        var spare = new Stack<List<string>>(kLinesMadeAhead * 2);
+        for (var i = 0; i < kLinesMadeAhead; i++)
+        {
+            spare.Push(new List<string>(4));
+        }
+        return spare;
+    }
+
+    /// <summary>An empty list for an ability's lines: a kept one while any is left.</summary>
+    internal List<string> TakeLines() => spareLines.Count > 0 ? spareLines.Pop() : new List<string>();
+
+    /// <summary>Forgets every ability's lines, keeping their lists for the next acts.</summary>
+    internal void ClearLines()
+    {
+        foreach (var entry in msgExecuteInfos)
+        {
+            entry.Value.Clear();
+            spareLines.Push(entry.Value);
+        }
+        msgExecuteInfos.Clear();
+    }
 
     public override int? Execute() => Internal.Run(this) ?? BattleAI.Run(this);
 }

@@ -184,7 +184,7 @@ public static partial class BattleAI
         }
         else
         {
-            lines = new List<string>();
+            lines = core.TakeLines();
             core.msgExecuteInfos[abilityId] = lines;
         }
         if (messageIds != null)
@@ -391,30 +391,36 @@ public static partial class BattleAI
         return Core.Next;
     }
 
-    private static int CounterAct(BattleAICore core) => Counter(core, static (_, _) => true, static c => Draw(c, 0));
+    // The counters' tests, draws and targets, made with the instruction table (a lambda's delegate would be made at
+    // its first run: a monsters' turn).
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> Always = static (_, _) => true;
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> WasHit = static (s, _) => s.IsPrevHit();
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> ByAiType = static (s, c) => s.GetRecevieForAiTypeId() == Operand.I(c, 0);
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> ByAttribute = static (s, c) => s.GetReceiveAttributeIds().Contains(Operand.I(c, 0));
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> ByAbility = static (s, c) => s.GetRecevieAbilityId() == Operand.I(c, 0);
+    private static readonly Func<IActSelectEnemy, BattleAICore, bool> ByAbilityType = static (s, c) => s.GetReceiveAbilityTypeId() == Operand.I(c, 0);
+    private static readonly Func<BattleAICore, int> DrawFirst = static c => Draw(c, 0);
+    private static readonly Func<BattleAICore, int> DrawSecond = static c => Draw(c, 1);
+    private static readonly Func<BattleAICore, int> SecondOperand = static c => Operand.I(c, 1);
+    private static readonly Func<IActSelectEnemy, BattleUnitData[]?> TheUser = static s => s.GetRecevieUser() is { } user ? new[] { user } : null;
 
-    private static int CounterPlayerAct(BattleAICore core) =>
-        Counter(core, static (_, _) => true, static c => Draw(c, 0), static s => s.GetRecevieUser() is { } user ? new[] { user } : null);
+    private static int CounterAct(BattleAICore core) => Counter(core, Always, DrawFirst);
 
-    private static int CounterActByHit(BattleAICore core) => Counter(core, static (s, _) => s.IsPrevHit(), static c => Draw(c, 0));
+    private static int CounterPlayerAct(BattleAICore core) => Counter(core, Always, DrawFirst, TheUser);
 
-    private static int CounterActByForAiTypeId(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetRecevieForAiTypeId() == Operand.I(c, 0), static c => Operand.I(c, 1));
+    private static int CounterActByHit(BattleAICore core) => Counter(core, WasHit, DrawFirst);
 
-    private static int CounterActAttribute(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetReceiveAttributeIds().Contains(Operand.I(c, 0)), static c => Operand.I(c, 1));
+    private static int CounterActByForAiTypeId(BattleAICore core) => Counter(core, ByAiType, SecondOperand);
 
-    private static int CounterActAttributeMultiAbility(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetReceiveAttributeIds().Contains(Operand.I(c, 0)), static c => Draw(c, 1));
+    private static int CounterActAttribute(BattleAICore core) => Counter(core, ByAttribute, SecondOperand);
 
-    private static int CounterActByAbility(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetRecevieAbilityId() == Operand.I(c, 0), static c => Operand.I(c, 1));
+    private static int CounterActAttributeMultiAbility(BattleAICore core) => Counter(core, ByAttribute, DrawSecond);
 
-    private static int CounterActReceiveCommand(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetReceiveAbilityTypeId() == Operand.I(c, 0), static c => Draw(c, 1));
+    private static int CounterActByAbility(BattleAICore core) => Counter(core, ByAbility, SecondOperand);
 
-    private static int CounterActRecevieAbility(BattleAICore core) =>
-        Counter(core, static (s, c) => s.GetRecevieAbilityId() == Operand.I(c, 0), static c => Draw(c, 1));
+    private static int CounterActReceiveCommand(BattleAICore core) => Counter(core, ByAbilityType, DrawSecond);
+
+    private static int CounterActRecevieAbility(BattleAICore core) => Counter(core, ByAbility, DrawSecond);
 
     private static int FinalAttackAct(BattleAICore core)
     {
@@ -642,7 +648,7 @@ public static partial class BattleAI
 
     private static int DeleteExecMsg(BattleAICore core)
     {
-        core.msgExecuteInfos.Clear();
+        core.ClearLines();
         return Core.Next;
     }
 

@@ -87,6 +87,34 @@ public class BattleAIActTests
     }
 
     [Fact]
+    public void ACoresFirstLinesOfEightAbilitiesAndThoseAfterAClearMakeNoLists()
+    {
+        var said = new List<string> { "MSG_RAGE", "MSG_GLOAT" };
+        static void EightActs(BattleAICore core, int first, List<string> said)
+        {
+            for (var ability = first; ability < first + 8; ability++)
+            {
+                BattleAI.SetMesId(core, ability, said);
+            }
+        }
+
+        // An earlier core ran the calls once.
+        var earlier = new BattleAICore(1);
+        EightActs(earlier, 1, said);
+        earlier.ClearLines();
+        var core = new BattleAICore(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        EightActs(core, 1, said);
+        core.ClearLines();
+        EightActs(core, 20, said);
+        BattleAI.SetMesId(core, 20, null);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(core.msgExecuteInfos.ContainsKey(1));
+        Assert.Equal(said, core.msgExecuteInfos[27]);
+        Assert.Empty(core.msgExecuteInfos[20]);
+    }
+
+    [Fact]
     public void ATableFiresItsLinesInTurnAndADifferentTableStartsAgain()
     {
         using var f = new BattleScriptFixture();
