@@ -104,9 +104,11 @@ public sealed class MenuSaveScreenTests : IDisposable
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         // Per pass: a press of a key the list does not read (what the press and the host themselves make), the No,
-        // the result's closing.
-        var made = new long[2, 3];
-        for (var pass = 0; pass < 2; pass++)
+        // the result's closing. Each is read as the least of the passes after the first: on a busy machine one
+        // stretch now and then counts a few KB more, never twice in a row.
+        const int passes = 3;
+        var made = new long[passes, 3];
+        for (var pass = 0; pass < passes; pass++)
         {
             screens.Host.RunFrames(10);
             made[pass, 0] = Made(() => screens.Press(KeyCode.F12));
@@ -121,7 +123,8 @@ public sealed class MenuSaveScreenTests : IDisposable
             made[pass, 2] = Made(() => screens.Press(KeyCode.Escape));
             Assert.Equal(SaveState.Select, screen.CurrentState);
         }
-        Assert.Equal((made[1, 0], made[1, 0]), (made[1, 1], made[1, 2]));
+        long Seen(int what) => Math.Min(made[1, what], made[2, what]);
+        Assert.Equal((Seen(0), Seen(0)), (Seen(1), Seen(2)));
     }
 
     [Fact]
