@@ -365,7 +365,15 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     private void Hear(SavedRecord saved)
     {
         var slotId = saved.SlotId;
-        inFlight.Remove(saved);
+        // Found by reference: the list's own Remove makes the record's equality comparer at the first save heard.
+        for (var i = 0; i < inFlight.Count; i++)
+        {
+            if (ReferenceEquals(inFlight[i], saved))
+            {
+                inFlight.RemoveAt(i);
+                break;
+            }
+        }
         var picture = saved.Picture;
         heardPicture = picture;
         try

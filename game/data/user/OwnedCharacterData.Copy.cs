@@ -110,7 +110,7 @@ public partial class OwnedCharacterData
         AdditionOrderOwnedAbilityIds = new();
         SortOrderOwnedAbilityIds = new();
         AbilityDictionary = new();
-        SkillLevelTargets = new();
+        SkillLevelTargets = EnumKeys.Dictionary<SkillLevelTarget, int>();
         LearningAbilitys = new();
         EquipmentAbilitys = new();
         saveData = new OwnedCharacterSaveData();

@@ -99,7 +99,7 @@ public partial class OwnedCharacterData
     /// <summary>Per command, the abilities it offers; an empty entry stands for an empty place.</summary>
     public Dictionary<Command, List<OwnedAbility?>> AbilityDictionary { get; set; } = new();
 
-    public Dictionary<SkillLevelTarget, int> SkillLevelTargets { get; set; } = new();
+    public Dictionary<SkillLevelTarget, int> SkillLevelTargets { get; set; } = EnumKeys.Dictionary<SkillLevelTarget, int>();
 
     public List<int> LearningAbilitys { get; set; } = new();
 
