@@ -617,6 +617,9 @@ public sealed class UiSystem : IRenderStage
     internal void Add(Canvas canvas)
     {
         canvases.Add(canvas);
+        // The drawing order has room for every canvas from the moment it is added (a screen's load), so the first
+        // frame that draws them all, and looks under the pointer, grows nothing.
+        drawOrder.EnsureCapacity(canvases.Count);
         RenderSystem.For(runtime).Add(canvas);
     }
 

@@ -92,6 +92,31 @@ public class WidgetTests
     }
 
     [Fact]
+    public void TheFirstLookUnderThePointerAfterAScreenOfManyCanvasesLoadsGrowsNothing()
+    {
+        // A screen that first draws more canvases than ever drew before (a town's first frame): the drawing order
+        // the pointer's look walks already has room for them, made as they were added under the load.
+        static long FirstLook()
+        {
+            using var host = new HeadlessHost();
+            UiFixture.MakeCanvas().gameObject.AddComponent<Image>();
+            host.RunFrame();
+            UiSystem.Current.Raycast(new Vector2(960, 540));
+            for (var i = 0; i < 20; i++)
+            {
+                UiFixture.MakeCanvas().gameObject.AddComponent<Image>();
+            }
+            host.RunFrame();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            var hit = UiSystem.Current.Raycast(new Vector2(960, 540));
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.NotNull(hit);
+            return made;
+        }
+        Assert.Equal(0, MadeBytes.Least(FirstLook));
+    }
+
+    [Fact]
     public void PointerEventsReachOnlyTheTopmostRaycastTarget()
     {
         using var host = new HeadlessHost();
