@@ -161,6 +161,52 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void AMoverOnNewGroundAndAFieldSwitchedBackOnWholeGrowNothing()
+    {
+        // A field's pieces, placed a few at a time (a map's load), and a mover that has walked a little: then the
+        // field is switched off and on whole (a shop left) and the mover walks on over cells nothing ever stood in,
+        // each time found where it is now.
+        static long Walk()
+        {
+            using var host = new HeadlessHost();
+            var world = PhysicsWorld2D.Current;
+            var found = new List<Collider2D>(4);
+            var field = new List<BoxCollider2D>();
+            for (var i = 0; i < 40; i++)
+            {
+                field.Add(Box("piece" + i, new Vector2((i % 8) * 16, (i / 8) * 16), new Vector2(16, 16)));
+                world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            }
+            var mover = Box("mover", new Vector2(-200, 0), new Vector2(16, 16));
+            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            mover.transform.localPosition = new Vector3(-300, 0, 0);
+            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            foreach (var piece in field)
+            {
+                piece.enabled = false;
+            }
+            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var piece in field)
+            {
+                piece.enabled = true;
+            }
+            var fieldBack = world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found) == 1 && found[0] == field[0];
+            var moverFound = true;
+            for (var step = 1; step <= 12; step++)
+            {
+                var at = new Vector2(-300 - (step * 70), step * 70);
+                mover.transform.localPosition = new Vector3(at, 0);
+                moverFound &= world.OverlapPoint(at, Physics2D.AllLayers, found) == 1 && found[0] == mover;
+            }
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(fieldBack && moverFound);
+            return made;
+        }
+        Assert.Equal(0, MadeBytes.Least(Walk));
+    }
+
+    [Fact]
     public void PointsAndSmallBoxesFindWhatTheyLieIn()
     {
         using var host = new HeadlessHost();
