@@ -116,6 +116,21 @@ internal sealed class PointerDispatcher
 {
     private const float DragThreshold = 5f;
 
+    // Made with the class, when the UI is made, rather than at the first event of each kind.
+    private static readonly System.Action<IScrollHandler, PointerEventData> SendScroll = static (h, d) => h.OnScroll(d);
+    private static readonly System.Action<IPointerDownHandler, PointerEventData> SendPointerDown = static (h, d) => h.OnPointerDown(d);
+    private static readonly System.Action<IBeginDragHandler, PointerEventData> SendBeginDrag = static (h, d) => h.OnBeginDrag(d);
+    private static readonly System.Action<IDragHandler, PointerEventData> SendDrag = static (h, d) => h.OnDrag(d);
+    private static readonly System.Action<IPointerUpHandler, PointerEventData> SendPointerUp = static (h, d) => h.OnPointerUp(d);
+    private static readonly System.Action<IPointerClickHandler, PointerEventData> SendPointerClick = static (h, d) => h.OnPointerClick(d);
+    private static readonly System.Action<IEndDragHandler, PointerEventData> SendEndDrag = static (h, d) => h.OnEndDrag(d);
+    private static readonly System.Action<IPointerExitHandler, PointerEventData> SendPointerExit = static (h, d) => h.OnPointerExit(d);
+    private static readonly System.Action<IPointerEnterHandler, PointerEventData> SendPointerEnter = static (h, d) => h.OnPointerEnter(d);
+
+    static PointerDispatcher()
+    {
+    }
+
     private readonly UiSystem ui;
     private readonly List<SceneObject> hoverChain = new();
     private readonly List<SceneObject> chain = new();
@@ -163,7 +178,7 @@ internal sealed class PointerDispatcher
             {
                 var data = buttonData.Anew(position, default, default, hitObject, hit);
                 data.scrollDelta = input.MouseScrollDelta;
-                SendHere<IScrollHandler, PointerEventData>(target, data, static (h, d) => h.OnScroll(d));
+                SendHere<IScrollHandler, PointerEventData>(target, data, SendScroll);
             }
         }
     }
@@ -185,7 +200,7 @@ internal sealed class PointerDispatcher
             if (press.Down != null)
             {
                 data.pointerPress = press.Down;
-                SendHere<IPointerDownHandler, PointerEventData>(press.Down, data, static (h, d) => h.OnPointerDown(d));
+                SendHere<IPointerDownHandler, PointerEventData>(press.Down, data, SendPointerDown);
             }
         }
         else if (press.Active && input.GetKey(key))
@@ -197,12 +212,12 @@ internal sealed class PointerDispatcher
                 {
                     press.Dragging = true;
                     data.dragging = true;
-                    SendHere<IBeginDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnBeginDrag(d));
+                    SendHere<IBeginDragHandler, PointerEventData>(press.Drag, data, SendBeginDrag);
                 }
                 if (press.Dragging && input.MouseDelta != Vector2.Zero)
                 {
                     data.dragging = true;
-                    SendHere<IDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnDrag(d));
+                    SendHere<IDragHandler, PointerEventData>(press.Drag, data, SendDrag);
                 }
             }
         }
@@ -212,7 +227,7 @@ internal sealed class PointerDispatcher
             data.pointerPress = press.Down;
             if (press.Down != null && IsAlive(press.Down))
             {
-                SendHere<IPointerUpHandler, PointerEventData>(press.Down, data, static (h, d) => h.OnPointerUp(d));
+                SendHere<IPointerUpHandler, PointerEventData>(press.Down, data, SendPointerUp);
             }
             var clickTarget = Find<IPointerClickHandler>(hitObject);
             if (press.Click != null && clickTarget == press.Click && IsAlive(press.Click) && !press.Dragging)
@@ -222,11 +237,11 @@ internal sealed class PointerDispatcher
                 lastClickTime = (float)now;
                 lastClickPosition = position;
                 data.clickCount = clickCount;
-                SendHere<IPointerClickHandler, PointerEventData>(press.Click, data, static (h, d) => h.OnPointerClick(d));
+                SendHere<IPointerClickHandler, PointerEventData>(press.Click, data, SendPointerClick);
             }
             if (press.Dragging && press.Drag != null && IsAlive(press.Drag))
             {
-                SendHere<IEndDragHandler, PointerEventData>(press.Drag, data, static (h, d) => h.OnEndDrag(d));
+                SendHere<IEndDragHandler, PointerEventData>(press.Drag, data, SendEndDrag);
             }
             press.Active = false;
             press.Dragging = false;
@@ -247,7 +262,7 @@ internal sealed class PointerDispatcher
             if (!chain.Contains(old) && old.IsAlive)
             {
                 data ??= hoverData.Entering(position, delta, hitObject, hit);
-                SendHere<IPointerExitHandler, PointerEventData>(old, data, static (h, d) => h.OnPointerExit(d));
+                SendHere<IPointerExitHandler, PointerEventData>(old, data, SendPointerExit);
             }
         }
         for (var i = chain.Count - 1; i >= 0; i--)
@@ -255,7 +270,7 @@ internal sealed class PointerDispatcher
             if (!hoverChain.Contains(chain[i]))
             {
                 data ??= hoverData.Entering(position, delta, hitObject, hit);
-                SendHere<IPointerEnterHandler, PointerEventData>(chain[i], data, static (h, d) => h.OnPointerEnter(d));
+                SendHere<IPointerEnterHandler, PointerEventData>(chain[i], data, SendPointerEnter);
             }
         }
         hoverChain.Clear();
