@@ -102,10 +102,21 @@ public abstract class Collider2D : Component
     /// <summary>The shape in the object's own units, as convex counter-clockwise pieces.</summary>
     protected abstract IReadOnlyList<Vector2[]> LocalPieces();
 
-    /// <summary>Tells the world the shape changed; it is placed again before the next query.</summary>
+    /// <summary>
+    /// The pieces <see cref="LocalPieces"/> gives, made now so that their room is made with the shape; a shape that
+    /// reports something of its pieces reports it when they are first placed.
+    /// </summary>
+    protected virtual IReadOnlyList<Vector2[]> PiecesAhead() => LocalPieces();
+
+    /// <summary>
+    /// Tells the world the shape changed; it is placed again before the next query. The pieces and their world room
+    /// are made now, as the shape is given (a map's load), so a collider first switched on later (the ground a vehicle
+    /// is left on) places itself making nothing.
+    /// </summary>
     protected void ShapeChanged()
     {
         builtStamp = -1;
+        MakeWorldRoom(PiecesAhead());
         if (Registered)
         {
             PhysicsWorld2D.Current.MarkMoved(this);
@@ -130,24 +141,13 @@ public abstract class Collider2D : Component
         }
         builtWith = toWorld;
         var local = LocalPieces();
-        if (world.Count != local.Count)
-        {
-            world.Clear();
-            foreach (var piece in local)
-            {
-                world.Add(new ConvexPiece(new Vector2[piece.Length]));
-            }
-        }
+        MakeWorldRoom(local);
         // A mirroring transform turns the winding over; the pieces stay counter-clockwise.
         var mirrored = (toWorld.M11 * toWorld.M22) - (toWorld.M12 * toWorld.M21) < 0;
         for (var i = 0; i < local.Count; i++)
         {
             var src = local[i];
             var dst = world[i];
-            if (dst.Points.Length != src.Length)
-            {
-                dst = world[i] = new ConvexPiece(new Vector2[src.Length]);
-            }
             for (var k = 0; k < src.Length; k++)
             {
                 var from = mirrored ? src[src.Length - 1 - k] : src[k];
@@ -156,6 +156,26 @@ public abstract class Collider2D : Component
             dst.Refresh();
         }
         return true;
+    }
+
+    /// <summary>A world piece for each local one, of its length.</summary>
+    private void MakeWorldRoom(IReadOnlyList<Vector2[]> local)
+    {
+        if (world.Count != local.Count)
+        {
+            world.Clear();
+            foreach (var piece in local)
+            {
+                world.Add(new ConvexPiece(new Vector2[piece.Length]));
+            }
+        }
+        for (var i = 0; i < local.Count; i++)
+        {
+            if (world[i].Points.Length != local[i].Length)
+            {
+                world[i] = new ConvexPiece(new Vector2[local[i].Length]);
+            }
+        }
     }
 }
 
@@ -195,6 +215,9 @@ public sealed class PolygonCollider2D : Collider2D
 {
     private Vector2[] pointsValue = Array.Empty<Vector2>();
     private List<Vector2[]>? pieces;
+    // Whether the outline crossed itself, said when its pieces are first placed.
+    private bool fellBack;
+    private bool fellBackSaid;
 
     /// <summary>The outline, in the object's units around the offset; setting it replaces the shape.</summary>
     public Vector2[] points
@@ -204,6 +227,7 @@ public sealed class PolygonCollider2D : Collider2D
         {
             pointsValue = value == null ? Array.Empty<Vector2>() : (Vector2[])value.Clone();
             pieces = null;
+            fellBackSaid = false;
             ShapeChanged();
         }
     }
@@ -222,17 +246,21 @@ public sealed class PolygonCollider2D : Collider2D
 
     public Vector2[] GetPath(int index) => index == 0 ? points : throw new ArgumentOutOfRangeException(nameof(index));
 
+    protected override IReadOnlyList<Vector2[]> PiecesAhead()
+    {
+        pieces ??= ConvexDecomposition.Split(pointsValue, out fellBack);
+        return pieces;
+    }
+
     protected override IReadOnlyList<Vector2[]> LocalPieces()
     {
-        if (pieces == null)
+        var made = PiecesAhead();
+        if (fellBack && !fellBackSaid)
         {
-            pieces = ConvexDecomposition.Split(pointsValue, out var fellBack);
-            if (fellBack)
-            {
-                HostLog.Warning($"Polygon collider '{gameObject.name}' crosses itself; part of it is taken as its hull.");
-            }
+            fellBackSaid = true;
+            HostLog.Warning($"Polygon collider '{gameObject.name}' crosses itself; part of it is taken as its hull.");
         }
-        return pieces;
+        return made;
     }
 }
 

@@ -11,6 +11,8 @@ internal sealed class ConvexPiece
     {
         Points = points;
         Normals = new Vector2[points.Length];
+        // Room for every edge to be slanted, so the first placing of a piece made ahead grows nothing.
+        Slanted = new List<Vector2>(points.Length);
         Refresh();
     }
 
@@ -19,7 +21,7 @@ internal sealed class ConvexPiece
     public Vector2[] Normals { get; }
 
     /// <summary>The edge normals that are not along x or y, one per direction: the axes a test beyond the bounds needs.</summary>
-    public List<Vector2> Slanted { get; } = new();
+    public List<Vector2> Slanted { get; }
 
     public Vector2 Min;
     public Vector2 Max;

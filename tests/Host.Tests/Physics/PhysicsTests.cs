@@ -207,6 +207,62 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void AnOutlineGivenWhileSwitchedOffIsPlacedMakingNothingAndSaysItCrossesItselfOnlyWhenPlaced()
+    {
+        // A map's ground given its outlines under the load, switched off (the sea while a vehicle sails), where other
+        // pieces stood before; switched on later, it is cut and given room already, and an outline that crosses
+        // itself (one run has one, the others are measured) is said to only then.
+        static long SwitchOn(bool bowtie)
+        {
+            using var host = new HeadlessHost();
+            using var log = HostLog.Capture();
+            var world = PhysicsWorld2D.Current;
+            var found = new List<Collider2D>(4);
+            var ground = new List<PolygonCollider2D>();
+            var earlier = new List<BoxCollider2D>();
+            for (var i = 0; i < 6; i++)
+            {
+                earlier.Add(Box("earlier" + i, new Vector2((i * 100) + 24, 24), new Vector2(48, 48)));
+            }
+            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            foreach (var c in earlier)
+            {
+                c.enabled = false;
+            }
+            for (var i = 0; i < 6; i++)
+            {
+                var c = new SceneObject("ground" + i).AddComponent<PolygonCollider2D>();
+                c.enabled = false;
+                // An L of three cells, or a bowtie.
+                c.points = bowtie && i == 5
+                    ? new[] { new Vector2(0, 0), new Vector2(16, 16), new Vector2(16, 0), new Vector2(0, 16) }
+                    : new[] { new Vector2(0, 0), new Vector2(48, 0), new Vector2(48, 16), new Vector2(16, 16), new Vector2(16, 48), new Vector2(0, 48) };
+                c.transform.localPosition = new Vector3(i * 100, 0, 0);
+                ground.Add(c);
+            }
+            world.OverlapPoint(Vector2.Zero, Physics2D.AllLayers, found);
+            var saidAhead = log.Lines.Any(l => l.Message.Contains("crosses itself", StringComparison.Ordinal));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var c in ground)
+            {
+                c.enabled = true;
+            }
+            var hits = world.OverlapPoint(new Vector2(108, 40), Physics2D.AllLayers, found) == 1 && found[0] == ground[1]
+                && world.OverlapPoint(new Vector2(140, 40), Physics2D.AllLayers, found) == 0;
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(hits);
+            if (bowtie)
+            {
+                Assert.False(saidAhead);
+                Assert.Single(log.Lines, l => l.Message.Contains("crosses itself", StringComparison.Ordinal));
+            }
+            return made;
+        }
+        SwitchOn(bowtie: true);
+        Assert.Equal(0, MadeBytes.Least(() => SwitchOn(bowtie: false)));
+    }
+
+    [Fact]
     public void PointsAndSmallBoxesFindWhatTheyLieIn()
     {
         using var host = new HeadlessHost();
