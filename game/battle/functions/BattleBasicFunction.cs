@@ -303,7 +303,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return;
         }
-        var conditions = TakeHeld(unit);
+        var conditions = Held.Take(unit);
         try
         {
             var skip = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, true);
@@ -315,7 +315,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         }
         finally
         {
-            GiveBack(conditions);
+            Held.GiveBack(conditions);
         }
     }
 
@@ -333,7 +333,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return;
         }
-        var conditions = TakeHeld(unit);
+        var conditions = Held.Take(unit);
         try
         {
             var missed = IsMiss(unit) && !IsInvalid(conditions, FirstAbility, false);
@@ -352,37 +352,15 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         }
         finally
         {
-            GiveBack(conditions);
+            Held.GiveBack(conditions);
         }
     }
 
-    // The unit's condition objects as they stand when the count starts, so that a count changing them changes no
-    // walk; a list kept between counts (a count that starts another before it gives back gets its own).
-    private static List<BattleConditionFunction>? keptHeld;
-
-    private static List<BattleConditionFunction> TakeHeld(BattleUnitData unit)
-    {
-        var held = keptHeld ?? new List<BattleConditionFunction>(8);
-        keptHeld = null;
-        held.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
-        return held;
-    }
-
-    private static void GiveBack(List<BattleConditionFunction> held)
-    {
-        held.Clear();
-        keptHeld = held;
-    }
+    // The unit's condition objects as they stand when a count starts.
+    private static readonly HeldConditions Held = new();
 
     /// <summary>On a frame of a battle's load: the kept list of the counts, made with room.</summary>
-    public static void MakeRoomAhead()
-    {
-        keptHeld ??= new List<BattleConditionFunction>(8);
-        if (keptHeld.Capacity < 8)
-        {
-            keptHeld.Capacity = 8;
-        }
-    }
+    public static void MakeRoomAhead() => Held.MakeRoomAhead();
 
     /// <summary>A boss-proof act (the ability's flag, or an item of the boss-proof group) aimed at a boss; true for
     /// no target, false for a target that is not a monster.</summary>

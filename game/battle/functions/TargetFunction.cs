@@ -169,7 +169,7 @@ public static partial class TargetFunction
             return;
         }
         BattleUnitData[]? forced = null;
-        var held = TakeHeld(attacker);
+        var held = Held.Take(attacker);
         try
         {
             foreach (var condition in held)
@@ -183,7 +183,7 @@ public static partial class TargetFunction
         }
         finally
         {
-            GiveBack(held);
+            Held.GiveBack(held);
         }
         if (forced == null)
         {
@@ -196,26 +196,11 @@ public static partial class TargetFunction
         }
     }
 
-    // The unit's condition objects as they stand when asked, so that an answer changing them changes no walk; a
-    // list kept between asks (one that asks again before it gives back gets its own).
-    private static List<BattleConditionFunction>? keptHeld;
-
-    private static List<BattleConditionFunction> TakeHeld(BattleUnitData unit)
-    {
-        var held = keptHeld ?? new List<BattleConditionFunction>(8);
-        keptHeld = null;
-        held.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
-        return held;
-    }
-
-    private static void GiveBack(List<BattleConditionFunction> held)
-    {
-        held.Clear();
-        keptHeld = held;
-    }
+    // The actor's condition objects as they stand when asked for a forced target.
+    private static readonly HeldConditions Held = new();
 
     /// <summary>On a frame of a battle's load: the kept list of the forced targets' walk, made with room.</summary>
-    public static void MakeRoomAhead() => keptHeld ??= new List<BattleConditionFunction>(8);
+    public static void MakeRoomAhead() => Held.MakeRoomAhead();
 
     /// <summary>A spell drawn onto the members who hold the spell-drawing sword: they become the targets, and each
     /// holder's condition records its share of the spell's cost.</summary>
