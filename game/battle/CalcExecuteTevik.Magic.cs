@@ -337,7 +337,7 @@ public partial class CalcExecuteTevik
         Log("属性耐性確認");
         var factor = 1.0f;
         isAbsorption = false;
-        if (target.ConfirmedResistanceAttributeList().TryGetValue(attributeId, out var resistance))
+        if (ResistanceUtility.TryGetConfirmedResistanceAttribute(target, attributeId, out var resistance))
         {
             switch (resistance)
             {

@@ -35,12 +35,12 @@ public partial class CalcExecuteTevik
         if (DebugValues is { } debug && debug.TryGetFixedDamage(BattlePlugManager.Instance.BattleActExection?.InStagingBattleActData, out var fixedDamage))
         {
             Trace("デバッグ固定ダメージ = ", fixedDamage);
-            return (fixedDamage, HitType.Hit, 1, new List<Condition>(), true, false);
+            return (fixedDamage, HitType.Hit, 1, NoConditions, true, false);
         }
         if (BattleUtility.HavePhysicalInvalidationCondition(target.CurrentConditionList))
         {
             Log("ターゲットが物理無効化中");
-            return (0, HitType.Miss, 0, new List<Condition>(), false, false);
+            return (0, HitType.Miss, 0, NoConditions, false, false);
         }
 
         var isPlayer = user is PlayerCharacterParameter;
@@ -164,7 +164,7 @@ public partial class CalcExecuteTevik
         Log(Separator);
         if (total <= 0)
         {
-            return (0, HitType.Miss, 0, new List<Condition>(), false, false);
+            return (0, HitType.Miss, 0, NoConditions, false, false);
         }
 
         var critical = IsCritical(user, agi, targetAgi);
@@ -249,7 +249,7 @@ public partial class CalcExecuteTevik
 
         damage = Corrections(damage, critical, total, user, target, abilityType, userJobLevel, targetCorpsId);
         AdditionalCondition(rightWeapon, leftWeapon, target);
-        return (damage, critical ? HitType.Critical : HitType.Hit, total, new List<Condition>(), successRight > 0, successLeft > 0);
+        return (damage, critical ? HitType.Critical : HitType.Hit, total, NoConditions, successRight > 0, successLeft > 0);
     }
 
     // The classes of both hands and the attack style they make, with the style's flags; the first rule that
@@ -493,7 +493,7 @@ public partial class CalcExecuteTevik
         damage *= charge;
         if (abilityType == (int)AbilityType.JumpDown)
         {
-            var jumpFactor = target.ConfirmedResistanceAttributeList().TryGetValue(JumpWeakAttributeId, out var resistance) && resistance == 1 ? 2 : 1;
+            var jumpFactor = ResistanceUtility.TryGetConfirmedResistanceAttribute(target, JumpWeakAttributeId, out var resistance) && resistance == 1 ? 2 : 1;
             var value = (int)(((double)(userJobLevel / 200f) + 1.8) * damage * jumpFactor);
             Log("発動者はジャンプ");
             Log("与ダメージ ＝ 与ダメージ * (1.8 + 攻撃側ジョブ熟練度 / 200) * ジャンプ補正");

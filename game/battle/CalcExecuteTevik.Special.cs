@@ -135,7 +135,7 @@ public partial class CalcExecuteTevik
         var name = ability == null ? string.Empty : ability.ProcessProg;
         if (ability != null && (name.Length == 0 || name == NoProcess))
         {
-            return (0, (int)HitType.Hit, 0, new List<Condition>());
+            return (0, (int)HitType.Hit, 0, NoConditions);
         }
         Log(Separator);
         Trace(" 特殊処理 >>> ", name);
@@ -143,13 +143,13 @@ public partial class CalcExecuteTevik
         GetParameterCorrectionValue(target, ParameterType.Defense, target.ConfirmedDefense(), false);
         var (value, hitType, conditions) = name switch
         {
-            "SG_HEAL" => (SongHeal(target, jobLevel), HitType.Recovery, new List<Condition>()),
+            "SG_HEAL" => (SongHeal(target, jobLevel), HitType.Recovery, NoConditions),
             "RAND_CONDITION" => RandomCondition(target, ability!, dataA),
-            "KICK" => (Kick(user, ability!, jobLevel, userCorpsId), HitType.Hit, new List<Condition>()),
-            "INVINCIBLE" => (CoveringFire(target, ability), HitType.Hit, new List<Condition>()),
-            "TERRIAN" => (Terrain(user, target, ability!, jobLevel, dataA), HitType.Hit, new List<Condition>()),
-            "SELF_DESTRUCT" => (SelfDestruct(user), HitType.Hit, new List<Condition>()),
-            "ESCAPEC" => (EscapeCommand(user, jobLevel, baseValue), HitType.Hit, new List<Condition>()),
+            "KICK" => (Kick(user, ability!, jobLevel, userCorpsId), HitType.Hit, NoConditions),
+            "INVINCIBLE" => (CoveringFire(target, ability), HitType.Hit, NoConditions),
+            "TERRIAN" => (Terrain(user, target, ability!, jobLevel, dataA), HitType.Hit, NoConditions),
+            "SELF_DESTRUCT" => (SelfDestruct(user), HitType.Hit, NoConditions),
+            "ESCAPEC" => (EscapeCommand(user, jobLevel, baseValue), HitType.Hit, NoConditions),
             _ => Unknown(),
         };
         return (value, (int)hitType, 0, conditions);

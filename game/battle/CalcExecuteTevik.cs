@@ -35,6 +35,10 @@ public partial class CalcExecuteTevik
 
     private int attackValueLocal;
 
+    // The conditions of an answer that gives none: one empty list for every answer, so an answer makes none. Its
+    // readers copy what it holds; nothing adds to it.
+    private static readonly List<Condition> NoConditions = new();
+
     /// <summary>Abilities whose condition chance is halved.</summary>
     protected readonly List<int> targetAbilityIds = new() { 17, 27 };
 
@@ -284,7 +288,14 @@ public partial class CalcExecuteTevik
     /// <summary>A charging user hits twice as hard, three times after charging twice or more.</summary>
     public int GetAccumulateCorrectionValue(CharacterParameterBase user)
     {
-        var count = user.CurrentConditionList.FindAll(c => c.ConditionType == (int)ConditionType.Accumulate).Count;
+        var count = 0;
+        foreach (var condition in user.CurrentConditionList)
+        {
+            if (condition.ConditionType == (int)ConditionType.Accumulate)
+            {
+                count++;
+            }
+        }
         if (count == 0)
         {
             return 1;
@@ -558,7 +569,7 @@ public partial class CalcExecuteTevik
 
     /// <summary>The factor of the target's resistance to one attribute (none counts as plain).</summary>
     protected float FactorOf(CharacterParameterBase target, int attributeId) =>
-        Factor(target.ConfirmedResistanceAttributeList().TryGetValue(attributeId, out var value) ? value : 0);
+        Factor(ResistanceUtility.TryGetConfirmedResistanceAttribute(target, attributeId, out var value) ? value : 0);
 
     private int Halve(int value, string who, string formula)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vesk.Data;
 using Vesk.Defaine;
 
 namespace Vesk.Systems;
@@ -47,6 +48,52 @@ public static partial class ResistanceUtility
         var result = new Dictionary<int, int>(a);
         InsertResistanceAttribute(result, b);
         return result;
+    }
+
+    /// <summary>
+    /// The resistance to one attribute that the stat block's confirmed map holds
+    /// (<see cref="CharacterParameterBase.ConfirmedResistanceAttributeList"/>), read from the maps it merges without
+    /// making the merged one: a member's own, its equipment's and the battle's, an enemy's own and the battle's,
+    /// the strongest winning and an earlier map on a tie. Another kind of stat block is asked for its map.
+    /// </summary>
+    public static bool TryGetConfirmedResistanceAttribute(CharacterParameterBase parameter, int attributeId, out int resistance)
+    {
+        if (parameter.GetType() == typeof(PlayerCharacterParameter))
+        {
+            var player = (PlayerCharacterParameter)parameter;
+            return TryGetStrongest(attributeId, player.BaseResistanceAttributeList, player.EquipResistanceAttributeList,
+                player.TemporaryResistanceAttributeList, out resistance);
+        }
+        if (parameter.GetType() == typeof(EnemyCharacterParameter))
+        {
+            return TryGetStrongest(attributeId, parameter.BaseResistanceAttributeList, parameter.TemporaryResistanceAttributeList, null,
+                out resistance);
+        }
+        return parameter.ConfirmedResistanceAttributeList().TryGetValue(attributeId, out resistance);
+    }
+
+    /// <summary>On a frame of a battle's load: the maps <see cref="TryGetConfirmedResistanceAttribute"/> reads, made
+    /// now where the stat block makes them at their first read.</summary>
+    public static void MakeMapsAhead(CharacterParameterBase parameter)
+    {
+        _ = parameter.BaseResistanceAttributeList;
+        _ = parameter.TemporaryResistanceAttributeList;
+    }
+
+    // As the maps merged in their order by InsertResistanceAttribute would hold the key.
+    private static bool TryGetStrongest(int key, Dictionary<int, int> first, Dictionary<int, int> second, Dictionary<int, int>? third,
+        out int resistance)
+    {
+        var found = first.TryGetValue(key, out resistance);
+        if (second.TryGetValue(key, out var value) && (!found || Position(value) < Position(resistance)))
+        {
+            (resistance, found) = (value, true);
+        }
+        if (third != null && third.TryGetValue(key, out value) && (!found || Position(value) < Position(resistance)))
+        {
+            (resistance, found) = (value, true);
+        }
+        return found;
     }
 
     private static int Position(int value)

@@ -64,6 +64,8 @@ public partial class BattleConditionController
             // Room for the conditions a battle puts on, so a fall grows neither list on its frame.
             parameter.CurrentConditionList.EnsureCapacity(ConditionRoom);
             unit.BattleUnitDataInfo.BattleConditionFunction.EnsureCapacity(ConditionRoom);
+            // And the resistance maps an act's look-ups read, so a unit's first hit makes none.
+            ResistanceUtility.MakeMapsAhead(parameter);
             BattleConditionUtility.RemoveJobStartConditions(unit);
             BattleConditionUtility.FillStartCondition(unit, conditionDic, setUpIds, setUpRows);
             foreach (var row in setUpRows)

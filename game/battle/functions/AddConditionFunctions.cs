@@ -149,7 +149,7 @@ public class AddConditionFunction : FunctionBase
     }
 
     public bool IsOverlapedAttributeResistance(int id, int type) =>
-        target != null && target.ConfirmedResistanceAttributeList().TryGetValue(id, out var kind) && kind == type;
+        target != null && ResistanceUtility.TryGetConfirmedResistanceAttribute(target, id, out var kind) && kind == type;
 
     public bool IsOverlapedConditionResistance(int id, int type) =>
         target != null && target.ConfirmedResistanceCondtionList().TryGetValue(id, out var kind) && kind == type;

@@ -169,7 +169,7 @@ public class BattleCalculationProvider : IBattleCalculationProvider
         var hit = ability.AddingHitRate - target.ConfirmedAbilityEvasionRate(true) + 148;
         var half = false;
         var weak = false;
-        if (target.ConfirmedResistanceAttributeList().TryGetValue(ability.AttributeId, out var resistance))
+        if (ResistanceUtility.TryGetConfirmedResistanceAttribute(target, ability.AttributeId, out var resistance))
         {
             if (resistance == HalfResistance)
             {
@@ -219,7 +219,7 @@ public class BattleCalculationProvider : IBattleCalculationProvider
     public int AddConditionExection(CharacterParameterBase user, CharacterParameterBase target, int addAccuracyRate, int attributeId)
     {
         var rate = 148;
-        if (target.ConfirmedResistanceAttributeList().TryGetValue(attributeId, out var resistance))
+        if (ResistanceUtility.TryGetConfirmedResistanceAttribute(target, attributeId, out var resistance))
         {
             rate = resistance == WeakResistance ? 188 : resistance == HalfResistance ? 0 : rate;
         }
@@ -252,7 +252,7 @@ public class BattleCalculationProvider : IBattleCalculationProvider
         }
         Log(" ターゲットのHP <= " + UniqueHpLimit + " ");
         Log("[" + target.CurrentHP + " <= " + UniqueHpLimit + "]");
-        var halved = target.ConfirmedResistanceAttributeList().TryGetValue(value1, out var resistance) && resistance == HalfResistance;
+        var halved = ResistanceUtility.TryGetConfirmedResistanceAttribute(target, value1, out var resistance) && resistance == HalfResistance;
         if (halved || target.CurrentHP > UniqueHpLimit)
         {
             return (0, FightHitType.Miss, 0, new List<ConditionType>());

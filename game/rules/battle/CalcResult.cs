@@ -108,7 +108,18 @@ public class CalcResult : ICalcResult, IStealCalcInfo, IArmCalcResult
         this.value = isValueOverFlow ? value : Capped(value);
         this.hitType = hitType;
         this.hitCount = hitCount;
-        if (conditions != null)
+        if (conditions is IReadOnlyList<Condition?> list)
+        {
+            // A list walked by its index: its enumerator through the interface would be made.
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is { } condition)
+                {
+                    resultConditions.Add(condition);
+                }
+            }
+        }
+        else if (conditions != null)
         {
             foreach (var condition in conditions)
             {

@@ -286,6 +286,43 @@ public sealed class BattleActDataTests
         Assert.NotSame(FunctionGroupInfo.For(act).GetICalcResult(), group.GetICalcResult());
     }
 
+    // The title's own calculator answering a blow, a monster's on a member and a member's on a monster, makes
+    // nothing once the battle's set-up has run: the target's resistance is read from the maps its confirmed map
+    // merges (made in the set-up), and an answer that gives no condition hands back one empty list.
+    // The first blow runs the code once; the second is measured, with a calculator of its own.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blows_calculation_by_the_titles_calculator_makes_nothing_once_the_battles_set_up_is_done(bool memberActs)
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        world.Master.SetupMasterAccessCache();
+        BattleWorld.Plugs.BattleConditionController.Init();
+        BattleClassesAhead.MakeAhead();
+        var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var actor = (memberActs ? (BattleUnitData)maren : slime).BattleUnitDataInfo.Parameter!;
+        var target = (memberActs ? (BattleUnitData)slime : maren).BattleUnitDataInfo.Parameter!;
+        var fight = BattleProvider.CreateFightActData(maren, slime, BattleActData.ActType.Normal).abilityList[0];
+        var provider = new Vesk.Systems.CalcControllerProvider();
+        Vesk.Systems.ICalcResult Blow()
+        {
+            provider.SetStatus(actor, target, fight, null);
+            var answer = provider.GetFightStatus();
+            provider.GetUniqueStatus();
+            return answer;
+        }
+        Blow();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var answer = Blow();
+        var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, made);
+        Assert.Contains(answer.GetHitType(), new[] { Vesk.Systems.HitType.Hit, Vesk.Systems.HitType.Critical, Vesk.Systems.HitType.Miss });
+    }
+
     // The load makes what the party's own spells and items take, so a session's first battle's spells make nothing
     // either: the world's stores start empty, as a session's do. The first spell runs the code once; the second is
     // measured, and without what the load made it would make its objects as the first did.

@@ -112,6 +112,43 @@ public class EquipmentResistanceTests
         Assert.Equal((int)ResistanceAttributeType.Absorption, member.Parameter.EquipResistanceAttributeList[1]);
     }
 
+    // The look-up of one attribute reads the maps the confirmed map merges: the strongest value wins, an earlier map
+    // on a tie, and a value outside the priority (plain) never replaces a listed one.
+    [Fact]
+    public void A_stat_blocks_resistance_to_one_attribute_is_what_its_confirmed_map_holds()
+    {
+        using var fixture = new RulesFixture();
+        var member = ParameterFixture.Character(fixture.Manager, 1).Parameter;
+        var enemy = new EnemyCharacterParameter(fixture.Manager.GetData<Monster>(12)!);
+        const int weak = (int)ResistanceAttributeType.Weak, half = (int)ResistanceAttributeType.Half;
+        const int absorption = (int)ResistanceAttributeType.Absorption, plain = (int)ResistanceAttributeType.Normal;
+        member.BaseResistanceAttributeList[1] = weak;
+        member.BaseResistanceAttributeList[2] = absorption;
+        member.BaseResistanceAttributeList[7] = plain;
+        member.EquipResistanceAttributeList[1] = half;
+        member.EquipResistanceAttributeList[3] = plain;
+        member.EquipResistanceAttributeList[7] = weak;
+        member.TemporaryResistanceAttributeList[2] = half;
+        member.TemporaryResistanceAttributeList[3] = weak;
+        member.TemporaryResistanceAttributeList[4] = plain;
+        enemy.BaseResistanceAttributeList[1] = weak;
+        enemy.BaseResistanceAttributeList[2] = plain;
+        enemy.TemporaryResistanceAttributeList[1] = absorption;
+        enemy.TemporaryResistanceAttributeList[2] = half;
+        enemy.TemporaryResistanceAttributeList[5] = weak;
+        foreach (var block in new CharacterParameterBase[] { member, enemy })
+        {
+            var confirmed = block.ConfirmedResistanceAttributeList();
+            for (var attribute = 0; attribute <= 8; attribute++)
+            {
+                var found = ResistanceUtility.TryGetConfirmedResistanceAttribute(block, attribute, out var value);
+                Assert.Equal((confirmed.ContainsKey(attribute), confirmed.GetValueOrDefault(attribute)), (found, value));
+            }
+        }
+        Assert.True(ResistanceUtility.TryGetConfirmedResistanceAttribute(member, 7, out var seventh));
+        Assert.Equal(weak, seventh);
+    }
+
     [Fact]
     public void The_worn_pieces_races_are_the_rules_race_lists_of_their_rows_in_slot_order()
     {
