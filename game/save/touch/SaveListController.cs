@@ -31,12 +31,11 @@ public sealed class SaveListController : Component
     public List<SaveContentController> contentList = new();
     private readonly Action<SaveContentController, SaveSlotData, int> fillRow;
     private Mode currentMode;
-    private bool isLoaded;
+    private readonly SaveListState state = new();
 
     public SaveListController()
     {
         fillRow = SetContentData;
-        saved = Saved;
     }
 
     // Room for every slot a list shows, so its first fill makes none.
@@ -50,14 +49,7 @@ public sealed class SaveListController : Component
 
     public bool IsLoaded
     {
-        set
-        {
-            isLoaded = value;
-            if (!value)
-            {
-                filledIn = null;
-            }
-        }
+        set => state.IsLoaded = value;
     }
 
     /// <summary>Run with the record of a row the player chose.</summary>
@@ -111,28 +103,14 @@ public sealed class SaveListController : Component
         {
             row.SetEnableRaycasttarget(true);
         }
-        isLoaded = false;
-        filledIn = null;
-        savedHeard = false;
+        state.Reset();
     }
 
     /// <summary>What was decoded ahead for the list and never shown goes with it.</summary>
     public override void OnDestroy() => SaveSlotRows.ForgetAhead(this);
 
     /// <summary>Rebuilds the rows from the slot manager's records when the list is stale; else nothing.</summary>
-    public void UpdateView()
-    {
-        if (isLoaded)
-        {
-            return;
-        }
-        isLoaded = true;
-        var language = MessageManager.InstanceOrNull?.currentLanguage;
-        var changedOnly = savedHeard && language == filledIn;
-        savedHeard = false;
-        filledIn = language;
-        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow, changedOnly);
-    }
+    public void UpdateView() => state.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow);
 
     public void SetEnableCursor(bool isEnable)
     {
@@ -289,45 +267,8 @@ public sealed class SaveListController : Component
     /// -1 refused). The files are written a few frames later: <paramref name="finished"/> then hears the outcome (1 or
     /// -1), and the cursor's row shows the new thumbnail. The list is stale until the host refreshes it after that.
     /// </summary>
-    public FileOperationUtility.ResultCode Save(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished = null)
-    {
-        isLoaded = false;
-        if (saving)
-        {
-            return SaveAlone(isCompleted, finished);
-        }
-        saving = true;
-        saveFinished = finished;
-        return SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), saved);
-    }
-
-    // The save in flight through the list and whom it tells; its hearing is made with the list.
-    private readonly Action<FileOperationUtility.ResultCode> saved;
-    private bool saving;
-    private Action<FileOperationUtility.ResultCode>? saveFinished;
-
-    // A save heard through the list since the rows were last filled changed its own slot's record alone: the next
-    // refresh, in the language the rows were filled in, refills only the rows whose record changed.
-    private bool savedHeard;
-    private Vesk.Data.Parameters.Language? filledIn;
-
-    private void Saved(FileOperationUtility.ResultCode result)
-    {
-        var finished = saveFinished;
-        saveFinished = null;
-        saving = false;
-        savedHeard = filledIn != null;
-        isLoaded = false;
-        finished?.Invoke(result);
-    }
-
-    // A save taken while the list's is in flight: its own hearing.
-    private FileOperationUtility.ResultCode SaveAlone(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished) =>
-        SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), result =>
-        {
-            isLoaded = false;
-            finished?.Invoke(result);
-        });
+    public FileOperationUtility.ResultCode Save(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished = null) =>
+        state.Save(CurrentSlotData, isCompleted, Row(CursorIndex), finished);
 
     /// <summary>Loads the chosen slot (read first; a slot that does not load changes nothing); the callback hears whether it loaded.</summary>
     public IEnumerator LoadSlotAsync(Action<bool>? callback) => SaveSlotLists.LoadSlot(CurrentSlotData, callback);

@@ -32,6 +32,18 @@ public sealed class SaveSlotListTests
         return list;
     }
 
+    // Slot 1 loaded through the title's pad list, then a pad save list opened over the running game.
+    private static KeyList NewKeySaveListAfterLoadingSlot1(SaveScreens screens)
+    {
+        var load = screens.Demo!.KeyList!;
+        load.selectCursor!.Index = 2;
+        load.contentList[2].ClickController!.OnActionClick!();
+        screens.Demo.enabled = false;
+        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
+        return NewKeySaveList(screens);
+    }
+
     private static string[] Names(IEnumerable<string> names) => names.ToArray();
 
     private static Color Label(KeyList list, int row) => list.contentList[row].view!.slotNameText!.color;
@@ -356,14 +368,7 @@ public sealed class SaveSlotListTests
     public void A_pad_row_builds_its_filled_look_when_it_first_shows_a_save_and_shows_it_as_a_row_built_with_the_list()
     {
         using var screens = new SaveScreens(isKey: true);
-        var load = screens.Demo!.KeyList!;
-        load.selectCursor!.Index = 2;
-        load.contentList[2].ClickController!.OnActionClick!();
-        screens.Demo.enabled = false;
-        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
-        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
-
-        var save = NewKeySaveList(screens);
+        var save = NewKeySaveListAfterLoadingSlot1(screens);
         const int FirstEmptySlot = 3;
         int[] filled = [SaveFolderFixture.ReadableSlot, FirstEmptySlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot];
         for (var slot = 1; slot <= 20; slot++)
@@ -407,14 +412,7 @@ public sealed class SaveSlotListTests
     public void After_a_save_the_refresh_refills_the_saved_row_alone_and_the_list_shows_what_a_new_one_shows()
     {
         using var screens = new SaveScreens(isKey: true);
-        var load = screens.Demo!.KeyList!;
-        load.selectCursor!.Index = 2;
-        load.contentList[2].ClickController!.OnActionClick!();
-        screens.Demo.enabled = false;
-        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(_ => { }));
-        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
-
-        var save = NewKeySaveList(screens);
+        var save = NewKeySaveListAfterLoadingSlot1(screens);
         // Every row refilled, as the list's first show does.
         save.IsLoaded = false;
         var before = GC.GetAllocatedBytesForCurrentThread();
