@@ -120,14 +120,14 @@ public static class SaveSlotLists
     public static int? LatestIndex(List<SaveSlotData> list)
     {
         var manager = SaveSlotManager.Instance;
-        if (manager.GetLatestSaveSlotData(true, false) is not { } newest)
+        if (manager.GetLatestSaveSlotId(true, false) is not { } newest)
         {
             return null;
         }
-        var found = IndexOf(list, newest.id);
-        if (found < 0 && manager.GetLatestSaveSlotData(true, true) is { } manual)
+        var found = IndexOf(list, newest);
+        if (found < 0 && manager.GetLatestSaveSlotId(true, true) is { } manual)
         {
-            found = IndexOf(list, manual.id);
+            found = IndexOf(list, manual);
         }
         return found >= 0 ? found : null;
     }

@@ -116,6 +116,37 @@ public sealed partial class SaveSlotManager
     /// </summary>
     public SaveSlotData? GetLatestSaveSlotData(bool isExcludeAutoSave, bool isExcludeSuspend)
     {
+        if (Latest(isExcludeAutoSave, isExcludeSuspend) is { } latest)
+        {
+            return latest;
+        }
+        if (AutoSlot.IsSuccess)
+        {
+            return isExcludeAutoSave ? new SaveSlotData() : AutoSlot;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The slot id of the record <see cref="GetLatestSaveSlotData"/> answers (0 for its empty record), none when it
+    /// answers none; no record is made for it.
+    /// </summary>
+    public int? GetLatestSaveSlotId(bool isExcludeAutoSave, bool isExcludeSuspend)
+    {
+        if (Latest(isExcludeAutoSave, isExcludeSuspend) is { } latest)
+        {
+            return latest.id;
+        }
+        if (AutoSlot.IsSuccess)
+        {
+            return isExcludeAutoSave ? 0 : AutoSlot.id;
+        }
+        return null;
+    }
+
+    // The newest loadable candidate, the list built first when none was.
+    private SaveSlotData? Latest(bool isExcludeAutoSave, bool isExcludeSuspend)
+    {
         if (!IsSlotListBuilt)
         {
             BuildNow();
@@ -135,15 +166,7 @@ public sealed partial class SaveSlotManager
         {
             Newer(SuspendedSlot, ref latest, ref moment);
         }
-        if (latest != null)
-        {
-            return latest;
-        }
-        if (AutoSlot.IsSuccess)
-        {
-            return isExcludeAutoSave ? new SaveSlotData() : AutoSlot;
-        }
-        return null;
+        return latest;
     }
 
     // Readable saves only: a damaged newer save never hides an older one that loads; of two of one moment the first stays.

@@ -68,6 +68,24 @@ public sealed class SaveFrameTests
         Assert.Equal(0, made);
     }
 
+    // A save list opens on the newest save but the automatic one: with the automatic save the only one, looking for
+    // its row finds none and makes nothing.
+    [Fact]
+    public void Finding_the_newest_saves_row_when_only_the_automatic_save_is_there_makes_nothing()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(SaveSlotManager.AutoSlotId));
+        f.BuildList();
+        var list = new System.Collections.Generic.List<SaveSlotData>(SaveSlotManager.LoadMaxSlotCount);
+        Vesk.UI.SaveSlotLists.Fill(list, false);
+        _ = Vesk.UI.SaveSlotLists.LatestIndex(list);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var row = Vesk.UI.SaveSlotLists.LatestIndex(list);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Null(row);
+        Assert.Equal(0, made);
+    }
+
     // Saves made ready, a save into a slot never saved before takes no more than one into a slot saved before:
     // every slot's file name is made with them.
     [Fact]

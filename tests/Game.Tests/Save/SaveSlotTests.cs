@@ -514,6 +514,7 @@ public sealed class SaveSlotTests
         f.BuildList();
 
         var latest = Slots.GetLatestSaveSlotData(excludeAuto, excludeSuspend);
+        Assert.Equal(latest?.id, Slots.GetLatestSaveSlotId(excludeAuto, excludeSuspend));
         switch (expected)
         {
             case -1:
