@@ -75,6 +75,9 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
         {
             yield return create.Current;
         }
+        // The products' table of rows by id (and the view of its rows a visit reads them through) is made with the
+        // shop, on the frames of the main game's load, not on the frame a first visit is prepared.
+        _ = MasterManager.InstanceOrNull?.GetList<Product>()?.Values;
         isInitialized = true;
         isInitializing = false;
     }

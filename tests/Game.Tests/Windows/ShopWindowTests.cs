@@ -226,6 +226,19 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(products.Count, down.Distinct().Count());
     }
 
+    // The products' table of rows by id is made with the shop's set-up, on the main game's load: a first visit's
+    // preparation reads the rows without making it.
+    [Fact]
+    public void TheShopsSetUpMakesTheProductsTableTheFirstVisitReads()
+    {
+        SetUp(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var rows = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Product>()!.Values;
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEmpty(rows);
+        Assert.Equal(0, made);
+    }
+
     // A press made ahead, so the frames it is heard on are measured alone: the bytes the frames made.
     private long PressMade(KeyCode key, int frames = 2)
     {
