@@ -92,6 +92,9 @@ public class ShopCommandMenuController : Component
         foreach (var row in contentList)
         {
             row.Initialize();
+            // The cursor's anchors hold it by turns: their room for it is made with the menu, not when it first comes.
+            row.DefaultCursorParent?.transform.MakeChildRoom();
+            row.FocusCursorParent?.transform.MakeChildRoom();
         }
         SetContentIndex();
         if (ActiveAt(0) is not { } first)

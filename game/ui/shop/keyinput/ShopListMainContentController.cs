@@ -107,6 +107,9 @@ public class ShopListMainContentController : Component
             return null;
         }
         row.Initialize();
+        // The list's cursor comes to the row's anchors by turns: their room for it is made with the row.
+        row.DefaultCursorParent?.transform.MakeChildRoom();
+        row.FocusCursorParent?.transform.MakeChildRoom();
         row.gameObject.SetActive(false);
         productContentList.Add(row);
         return row;
