@@ -288,6 +288,7 @@ public class InstantiateManager
             case 5:
                 // The copies of the units' attack effects, from their templates loaded or registered (none is loaded).
                 Effect.EffectCopiesAhead.BuildFor(FormationMembers(), battleEnemyInstanceData.GetMonsterDatum(), this);
+                ActEffectData.MakeLoadersAhead();
                 aheadStep++;
                 break;
         }

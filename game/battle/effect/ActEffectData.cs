@@ -57,23 +57,55 @@ public class ActEffectData
         BattleActData = battleActData;
         var typeId = battleActData.abilityList.Count > 0 ? battleActData.abilityList[0].TypeId : 0;
         ChantingBeforeEffectAsset = null;
-        if (typeId != 0 && battleActData.GetAttackData() is BattlePlayerData
-            && MasterManager.InstanceOrNull?.GetList<Chanting>()?.Values.FirstOrDefault(row => row.AbilityTypeId == typeId) is { } chanting)
+        var master = MasterManager.InstanceOrNull;
+        if (typeId != 0 && battleActData.GetAttackData() is BattlePlayerData && ChantingOf(master, typeId) is { } chanting)
         {
-            ChantingEffectAsset = Start(chanting.BattleEffectAssetId);
+            ChantingEffectAsset = Start(Kept.Value.Chanting, chanting.BattleEffectAssetId);
         }
         var right = ActFunctionProvider.GetAssetId(battleActData, out attackEffectAssetIdValue, true);
         if (right != 0)
         {
-            AttackEffectAsset = Start(right);
+            AttackEffectAsset = Start(Kept.Value.Attack, right);
         }
         var left = ActFunctionProvider.GetAssetId(battleActData, out leftAttackEffectAssetIdValue, false);
         if (left != 0)
         {
-            LeftAttackEffectAsset = Start(left);
+            LeftAttackEffectAsset = Start(Kept.Value.LeftAttack, left);
         }
-        var reflex = MasterManager.InstanceOrNull?.GetList<Condition>()?.Values.FirstOrDefault(row => row.ConditionType == (int)ConditionType.Reflex);
-        ReflectEffectAsset = Start(reflex?.BattleEffectAssetId ?? 0);
+        ReflectEffectAsset = Start(Kept.Value.Reflect, ReflexOf(master)?.BattleEffectAssetId ?? 0);
+    }
+
+    // The chanting row of an ability type and the first reflect condition, found by walking their tables in place.
+    private static Chanting? ChantingOf(MasterManager? master, int typeId)
+    {
+        if (master?.GetList<Chanting>() is not { } rows)
+        {
+            return null;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows.GetAt(i).Value is { } row && row.AbilityTypeId == typeId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    private static Condition? ReflexOf(MasterManager? master)
+    {
+        if (master?.GetList<Condition>() is not { } rows)
+        {
+            return null;
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows.GetAt(i).Value is { } row && row.ConditionType == (int)ConditionType.Reflex)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 
     /// <summary>Remembers the entity and starts loading the battle effect of the id.</summary>
@@ -182,6 +214,59 @@ public class ActEffectData
         loader.Load(effectId);
         return loader;
     }
+
+    // A kind's loader from its kept ones: an id without a row gets the one loader never loaded (complete, with
+    // nothing to hand out); a row, the kept loader of the kind that is neither the one the battle's effects last
+    // played (its sound callbacks read it while that play's copies still sound) nor the one this kind handed out
+    // last (an act's loads and its follow-up's may stand at once), loaded again.
+    private static EffectAssetLoader Start(KeptKind kind, int effectId)
+    {
+        var kept = Kept.Value;
+        if (MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(effectId) == null)
+        {
+            return kept.None;
+        }
+        var playing = BattlePlugManager.HasInstance ? BattlePlugManager.Instance.EffectEntityController?.Loader : null;
+        var loader = kind.Next(playing);
+        loader.Load(effectId);
+        return loader;
+    }
+
+    /// <summary>On a frame of a battle's load: the kept loaders of the acts' effects are made, so an act's loads
+    /// make none.</summary>
+    public static void MakeLoadersAhead() => _ = Kept.Value;
+
+    // Three loaders of one kind of effect, handed out in turn.
+    private sealed class KeptKind
+    {
+        private readonly EffectAssetLoader[] loaders = { new(), new(), new() };
+        private EffectAssetLoader? last;
+
+        public EffectAssetLoader Next(EffectAssetLoader? playing)
+        {
+            foreach (var loader in loaders)
+            {
+                if (loader != playing && loader != last)
+                {
+                    last = loader;
+                    return loader;
+                }
+            }
+            // Not reached: of three loaders at most two are excluded.
+            return last = new EffectAssetLoader();
+        }
+    }
+
+    private sealed class KeptLoaders
+    {
+        public readonly KeptKind Chanting = new();
+        public readonly KeptKind Attack = new();
+        public readonly KeptKind LeftAttack = new();
+        public readonly KeptKind Reflect = new();
+        public readonly EffectAssetLoader None = new();
+    }
+
+    private static readonly RuntimeLocal<KeptLoaders> Kept = new(static () => new KeptLoaders());
 }
 
 /// <summary>

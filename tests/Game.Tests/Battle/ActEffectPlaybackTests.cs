@@ -241,6 +241,58 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
     }
 
     [Fact]
+    public void An_acts_copy_sounds_its_own_row_though_later_acts_load_before_it_ends_and_an_act_plays_its_own_though_its_follow_up_loads_first()
+    {
+        // Fire's copy sounds its row's first sound at once and its second a moment later; two acts load in between,
+        // the first of them never played.
+        Loaded(Act(FireAbility, Maren, Enemies[0]), HitType.Hit).PlayAttack();
+        Assert.Equal(new[] { FireSound }, sounds);
+        Loaded(Act(HitEffectAbility, Maren, Enemies[0]), HitType.Hit);
+        Loaded(Act(HitEffectAbility, Maren, Enemies[0]), HitType.Hit);
+        FramesUntilEmpty();
+        Assert.Equal(new[] { FireSound, FireSound }, sounds);
+
+        // An act's loads, then its follow-up's (an act of its own) before the act plays.
+        sounds.Clear();
+        var act = Loaded(Act(FireAbility, Maren, Enemies[0]), HitType.Hit);
+        var followUp = Loaded(Act(HitEffectAbility, Maren, Enemies[0]), HitType.Hit);
+        act.PlayAttack();
+        FramesUntilEmpty();
+        followUp.PlayAttack();
+        FramesUntilEmpty();
+        Assert.Equal(new[] { FireSound, FireSound, Hit, Hit }, sounds);
+    }
+
+    [Fact]
+    public void An_acts_loads_make_nothing_once_each_kinds_loaders_have_loaded()
+    {
+        var acts = new[] { Act(FireAbility, Maren, Enemies[0]), Act(HitEffectAbility, Maren, Enemies[0]) };
+        var made = long.MaxValue;
+        for (var round = 0; round < 8; round++)
+        {
+            // Made with the act's function before the act, as the battle's load makes them.
+            var data = new ActEffectData();
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            data.Load(acts[round % 2]);
+            data.IsCompleted();
+            var after = System.GC.GetAllocatedBytesForCurrentThread();
+            world.Host.RunUntil(data.IsCompleted, 30);
+            // Every other act plays, so the kept loaders are each handed out and loaded once in the first rounds.
+            if (round % 2 == 1)
+            {
+                Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [Enemies[0]] = CalcResult.Of(10, HitType.Hit) };
+                data.PlayAttack();
+                FramesUntilEmpty();
+            }
+            if (round >= 4)
+            {
+                made = System.Math.Min(made, after - before);
+            }
+        }
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void The_damage_colours_come_from_six_numbers_and_a_bad_text_changes_nothing()
     {
         var events = Maren.BattleUnitDataInfo.BattleSpriteEntity!.gameObject.AddComponent<AnimationEvent>();
