@@ -27,8 +27,6 @@ public sealed class Transportation
     private const float FadeSeconds = 0.4f;
     private const float CompanionFadeSeconds = 0.1f;
 
-    private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
-
     private readonly List<ITask> runningTasks = new();
     private ITask? currentTask;
     private Func<bool>? transportationTaskCheck;
@@ -305,16 +303,16 @@ public sealed class Transportation
             else if (vehicle.type == TransportationType.Content)
             {
                 companion.Hide(CompanionFadeSeconds);
-                foreach (var wait in WaitSeconds(CompanionFadeSeconds))
+                for (float elapsed = 0f, seconds = CompanionFadeSeconds; elapsed < seconds; elapsed += Time.deltaTime)
                 {
-                    yield return wait;
+                    yield return null;
                 }
             }
         }
         MapHandle?.ChangeTransportation(transportId, true, false, ViewType.Normal);
-        foreach (var wait in WaitSeconds(vehicle?.transformWaitTime ?? 0f))
+        for (float elapsed = 0f, seconds = vehicle?.transformWaitTime ?? 0f; elapsed < seconds; elapsed += Time.deltaTime)
         {
-            yield return wait;
+            yield return null;
         }
         while (MapHandle?.IsDuringTakeoffAndLanding() ?? false)
         {
@@ -324,9 +322,9 @@ public sealed class Transportation
 
     private IEnumerator ChangeLanding(int transportId)
     {
-        foreach (var wait in WaitSeconds(EntityAccessor?.GetTransportation(transportId)?.transformWaitTime ?? 0f))
+        for (float elapsed = 0f, seconds = EntityAccessor?.GetTransportation(transportId)?.transformWaitTime ?? 0f; elapsed < seconds; elapsed += Time.deltaTime)
         {
-            yield return wait;
+            yield return null;
         }
         while (MapHandle?.IsDuringTakeoffAndLanding() ?? false)
         {
@@ -399,9 +397,9 @@ public sealed class Transportation
         {
             yield return null;
         }
-        foreach (var wait in FadeOut(FadeSeconds))
+        for (var fade = BeginFadeOut(FadeSeconds); fade != null && !fade.IsStateFadeOut();)
         {
-            yield return wait;
+            yield return null;
         }
     }
 
@@ -412,9 +410,9 @@ public sealed class Transportation
         {
             yield return null;
         }
-        foreach (var wait in FadeOut(1f))
+        for (var fade = BeginFadeOut(1f); fade != null && !fade.IsStateFadeOut();)
         {
-            yield return wait;
+            yield return null;
         }
         while (controller is { IsWaitSurface: false })
         {
@@ -435,9 +433,9 @@ public sealed class Transportation
         {
             yield return null;
         }
-        foreach (var wait in FadeIn(FadeSeconds))
+        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
         {
-            yield return wait;
+            yield return null;
         }
         while (controller is { IsFinished: false })
         {
@@ -456,9 +454,9 @@ public sealed class Transportation
         ChangeState(MainGameState.Transport);
         SetTouchButton(false);
         controller?.ResumeSurface();
-        foreach (var wait in FadeIn(FadeSeconds))
+        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
         {
-            yield return wait;
+            yield return null;
         }
         while (controller is { IsFinished: false })
         {
@@ -494,14 +492,14 @@ public sealed class Transportation
         {
             MapHandle?.BankBirdCamera(0f);
         }
-        foreach (var wait in FadeOut(FadeSeconds))
+        for (var fade = BeginFadeOut(FadeSeconds); fade != null && !fade.IsStateFadeOut();)
         {
-            yield return wait;
+            yield return null;
         }
         DelegateChangeTransportationViewType?.Invoke(view);
-        foreach (var wait in FadeIn(FadeSeconds))
+        for (var fade = BeginFadeIn(FadeSeconds); fade != null && !fade.IsStateFadeIn();)
         {
-            yield return wait;
+            yield return null;
         }
     }
 
@@ -550,40 +548,20 @@ public sealed class Transportation
 
     private static ITask Step(IEnumerator routine) => TaskManager.CreateTask(routine);
 
-    private static IEnumerable<object?> WaitSeconds(float seconds)
+    // A fade is begun here and waited for in the routine itself, on the frames a nested routine would take, and so
+    // is a wait of seconds: a nested routine would be made each time.
+    private static FadeManager? BeginFadeOut(float seconds)
     {
-        var elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += Time.deltaTime;
-        }
+        var fade = FadeManager.InstanceOrNull;
+        fade?.FadeOut(seconds, new Color(0, 0, 0, 1));
+        return fade;
     }
 
-    private static IEnumerable<object?> FadeOut(float seconds)
+    private static FadeManager? BeginFadeIn(float seconds)
     {
-        if (FadeManager.InstanceOrNull is not { } fade)
-        {
-            yield break;
-        }
-        fade.FadeOut(seconds, OpaqueBlack);
-        while (!fade.IsStateFadeOut())
-        {
-            yield return null;
-        }
-    }
-
-    private static IEnumerable<object?> FadeIn(float seconds)
-    {
-        if (FadeManager.InstanceOrNull is not { } fade)
-        {
-            yield break;
-        }
-        fade.FadeIn(seconds, (Color?)null);
-        while (!fade.IsStateFadeIn())
-        {
-            yield return null;
-        }
+        var fade = FadeManager.InstanceOrNull;
+        fade?.FadeIn(seconds, (Color?)null);
+        return fade;
     }
 
     private static bool SamePlace(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePlaceSquared;
