@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Interpreter;
 using Vesk.Management;
@@ -30,7 +31,7 @@ public static class FieldMessagesAhead
             waiting = model;
             return;
         }
-        var named = new HashSet<(string, WindowType)>();
+        var named = new HashSet<(string, WindowType)>(NamedKeys.Instance);
         foreach (var group in model.EntityGroups)
         {
             foreach (var entity in group)
@@ -69,5 +70,16 @@ public static class FieldMessagesAhead
         {
             manager.Prepare(key, type);
         }
+    }
+
+    // Compares a message's key and window kind by value; the set's own comparison of the pair would box the kind in
+    // the precompiled image.
+    private sealed class NamedKeys : IEqualityComparer<(string Key, WindowType Type)>
+    {
+        public static readonly NamedKeys Instance = new();
+
+        public bool Equals((string Key, WindowType Type) x, (string Key, WindowType Type) y) => x.Type == y.Type && string.Equals(x.Key, y.Key, StringComparison.Ordinal);
+
+        public int GetHashCode((string Key, WindowType Type) obj) => HashCode.Combine(StringComparer.Ordinal.GetHashCode(obj.Key), (int)obj.Type);
     }
 }

@@ -36,7 +36,7 @@ namespace Vesk.UI.Gps
     /// <summary>The minimap kinds that are GPS marker kinds as well.</summary>
     public static class IconConstants
     {
-        public static readonly IReadOnlyDictionary<MinimapIconType, IconType> MinimapIconTable = new Dictionary<MinimapIconType, IconType>
+        public static readonly IReadOnlyDictionary<MinimapIconType, IconType> MinimapIconTable = new Dictionary<MinimapIconType, IconType>(EnumKeys<MinimapIconType>.Instance)
         {
             [MinimapIconType.Player] = IconType.Player,
             [MinimapIconType.Point] = IconType.Point,

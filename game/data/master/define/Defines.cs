@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 
 namespace Vesk.Defaine;
 
@@ -37,7 +38,7 @@ public static class ConditionDefine
         ConditionType.Naked,
     };
 
-    public static readonly IReadOnlyDictionary<ConditionType, string> MonsterAssetKeyFromCondition = new Dictionary<ConditionType, string>
+    public static readonly IReadOnlyDictionary<ConditionType, string> MonsterAssetKeyFromCondition = new Dictionary<ConditionType, string>(EnumKeys<ConditionType>.Instance)
     {
         [ConditionType.Child] = "ENEMY_MINI_ASSET",
         [ConditionType.Frog] = "ENEMY_TOAD_ASSET",
@@ -64,7 +65,7 @@ public static class SystemSeDefine
 /// decides whether a changed look is loaded; the disguises get fixed groups and so no suffix.</summary>
 public static class AssetNameDefine
 {
-    public static readonly IReadOnlyDictionary<ConditionType, string> FooterCharacterGroupName = new Dictionary<ConditionType, string>
+    public static readonly IReadOnlyDictionary<ConditionType, string> FooterCharacterGroupName = new Dictionary<ConditionType, string>(EnumKeys<ConditionType>.Instance)
     {
         [ConditionType.Child] = "_m",
         [ConditionType.Frog] = "_t",
