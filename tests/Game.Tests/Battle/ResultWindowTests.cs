@@ -102,6 +102,32 @@ public sealed class ResultWindowTests
         Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId }, rig.Ui.Sounds);
     }
 
+    [Fact]
+    public void A_tap_that_comes_too_soon_makes_nothing_and_a_later_one_turns_the_page()
+    {
+        using var rig = new ResultRig(false);
+        var result = ResultRig.Won(60);
+        // A first result, unmeasured, shows every page once; the same result then shows again.
+        rig.Manager.Show(result, false);
+        rig.PlayThrough();
+        rig.Manager.Close();
+        rig.Frames(1);
+        rig.Manager.Show(result, false);
+        rig.AdvanceUntil("ShowStatusUp");
+        rig.Frames(18);
+        rig.Advance();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        rig.Advance();
+        var soon = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Frames(18);
+        rig.Advance();
+
+        // The third member who grew shows: the tap too soon was dropped, the later one turned the page.
+        var points = (Serial.Tevik.UI.Touch.ResultPointController)rig.Touch.pointController!;
+        Assert.Equal((0L, "ShowStatusUp", points.Pages.StatusupList[2].AfterData!.Name), (soon, rig.State, points.statusUpController!.view!.nameText!.text));
+    }
+
     private static Serial.Tevik.UI.ResultCharacterListContentController Row(ResultRig rig, int index)
     {
         var panel = rig.Window.GetComponentInChildren<Serial.Tevik.UI.ResultCharacterListController>(true)!;

@@ -21,6 +21,10 @@ public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
     private readonly ResultPointPages pages = new();
     private Action? onClick;
 
+    // The pages' taps, made with the window: a tap runs one without making a delegate for the page's advance.
+    private Action? pointsTap;
+    private Action? statusUpTap;
+
     public ResultPointPages Pages => pages;
 
     public override void Initialize()
@@ -28,7 +32,9 @@ public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
         pages.GetPoint = getPointController;
         pages.Characters = characterListConteroller;
         pages.StatusUp = statusUpController;
-        pages.Initialize(() => { }, () => onClick = () => Tap(pages.AdvancePoints), CountTime, () => onClick = () => Tap(pages.AdvanceStatusUp), CountTime);
+        pointsTap ??= () => Tap(false);
+        statusUpTap ??= () => Tap(true);
+        pages.Initialize(() => { }, () => onClick = pointsTap, CountTime, () => onClick = statusUpTap, CountTime);
     }
 
     public override void AddDrawnParts(List<Component?> parts)
@@ -71,13 +77,20 @@ public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
         }
     }
 
-    private void Tap(Action advance)
+    private void Tap(bool statusUp)
     {
         if (pages.IsInputWaiting)
         {
             return;
         }
-        advance();
+        if (statusUp)
+        {
+            pages.AdvanceStatusUp();
+        }
+        else
+        {
+            pages.AdvancePoints();
+        }
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 }
