@@ -60,7 +60,7 @@ public static class InputDeviceUtility
     private static readonly Dictionary<GameKey, ActionType> DualshokDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Shortcut, ActionType.Menu);
     private static readonly Dictionary<GameKey, ActionType> SwitchProDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Menu, ActionType.Shortcut);
 
-    private static readonly Dictionary<ActionType, TenKeyDirection> TenKeyTargets = new()
+    private static readonly Dictionary<ActionType, TenKeyDirection> TenKeyTargets = new(EnumKeys<ActionType>.Instance)
     {
         [ActionType.Up] = TenKeyDirection.Up,
         [ActionType.Down] = TenKeyDirection.Down,
@@ -342,7 +342,7 @@ public static class InputDeviceUtility
     public static KeyCode GetDefaultMouseKeyCode(GameKey key) => mouseDefaultKey.TryGetValue(key, out var code) ? code : KeyCode.None;
 
     // Every key but Select and Scroll has a pad action; the four face buttons differ per family.
-    private static Dictionary<GameKey, ActionType> PadTable(ActionType action, ActionType cancel, ActionType shortcut, ActionType menu) => new()
+    private static Dictionary<GameKey, ActionType> PadTable(ActionType action, ActionType cancel, ActionType shortcut, ActionType menu) => new(EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = action,
         [GameKey.Cancel] = cancel,

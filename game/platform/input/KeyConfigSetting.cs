@@ -51,7 +51,7 @@ public static partial class KeyConfigSetting
     /// <summary>One binding per game key, in value order; keys without a default carry code None.</summary>
     public static Dictionary<GameKey, List<KeyValue>> GetKeyboardDefaultKeyConfig()
     {
-        var map = new Dictionary<GameKey, List<KeyValue>>();
+        var map = new Dictionary<GameKey, List<KeyValue>>(Host.EnumKeys<GameKey>.Instance);
         foreach (var key in Enum.GetValues<GameKey>())
         {
             map[key] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultKeyCode(key), DeviceType.KeyBoard) };
@@ -59,7 +59,7 @@ public static partial class KeyConfigSetting
         return map;
     }
 
-    public static Dictionary<GameKey, List<KeyValue>> GetMouseDefaultKeyConfig() => new()
+    public static Dictionary<GameKey, List<KeyValue>> GetMouseDefaultKeyConfig() => new(Host.EnumKeys<GameKey>.Instance)
     {
         [GameKey.Action] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultMouseKeyCode(GameKey.Action), DeviceType.Mouse) },
         [GameKey.Cancel] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultMouseKeyCode(GameKey.Cancel), DeviceType.Mouse) },
@@ -67,7 +67,7 @@ public static partial class KeyConfigSetting
 
     public static Dictionary<GameKey, ActionType> GetGamePadDefaultKeyConfig(GamePadType type)
     {
-        var map = new Dictionary<GameKey, ActionType>();
+        var map = new Dictionary<GameKey, ActionType>(Host.EnumKeys<GameKey>.Instance);
         foreach (var key in Enum.GetValues<GameKey>())
         {
             var action = InputDeviceUtility.GetDefaultKeyCode(type, key);

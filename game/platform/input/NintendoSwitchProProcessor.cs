@@ -15,8 +15,8 @@ public sealed class NintendoSwitchProProcessor : InputSystemManager.IInputProces
 {
     public const float DEADZONE = 0.5f;
 
-    private readonly Dictionary<ActionType, string> mButtonUpdatedBy = new();
-    private readonly Dictionary<ActionType, string> mAxisUpdatedBy = new();
+    private readonly Dictionary<ActionType, string> mButtonUpdatedBy = new(Host.EnumKeys<ActionType>.Instance);
+    private readonly Dictionary<ActionType, string> mAxisUpdatedBy = new(Host.EnumKeys<ActionType>.Instance);
     private Dictionary<int, int>? buttonStates;
     private Dictionary<int, InputState>? axisStates;
 
