@@ -268,6 +268,14 @@ internal static class AnimationEventDispatch
     private static readonly Dictionary<(Type, string), (MethodInfo? Method, Type? Parameter)> handlers = new();
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
+    // The methods each type searched declares itself, kept for the run: the runtime hands out a new list of a type's
+    // methods at each asking (and lets its own go after a collection), so a later event's first name on a type
+    // already searched reads these instead.
+    private static readonly Dictionary<Type, MethodInfo[]> declaredMethods = new();
+
+    [ThreadStatic]
+    private static Stack<List<Component>>? spareLists;
+
     static AnimationEventDispatch() => RuntimeStatics.OnNewRuntime(() =>
     {
         lock (reported)
@@ -279,27 +287,39 @@ internal static class AnimationEventDispatch
     public static void Fire(SceneObject target, AnimationClip clip, AnimationEvent e)
     {
         var handled = false;
-        foreach (var component in target.GetComponents<Component>())
+        // The object's components read into a list kept for the thread (a handler may fire another event inside).
+        var spare = spareLists ??= new Stack<List<Component>>();
+        var components = spare.Count > 0 ? spare.Pop() : new List<Component>();
+        try
         {
-            var (method, parameter) = HandlerOf(component.GetType(), e.functionName);
-            if (method == null)
+            target.GetComponents(components);
+            foreach (var component in components)
             {
-                continue;
+                var (method, parameter) = HandlerOf(component.GetType(), e.functionName);
+                if (method == null)
+                {
+                    continue;
+                }
+                handled = true;
+                object?[] args = parameter == null ? Array.Empty<object?>()
+                    : parameter == typeof(string) ? new object?[] { e.stringParameter }
+                    : parameter == typeof(int) ? new object?[] { e.intParameter }
+                    : parameter == typeof(float) ? new object?[] { e.floatParameter }
+                    : new object?[] { e };
+                try
+                {
+                    method.Invoke(component, args);
+                }
+                catch (TargetInvocationException ex) when (ex.InnerException != null)
+                {
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                }
             }
-            handled = true;
-            object?[] args = parameter == null ? Array.Empty<object?>()
-                : parameter == typeof(string) ? new object?[] { e.stringParameter }
-                : parameter == typeof(int) ? new object?[] { e.intParameter }
-                : parameter == typeof(float) ? new object?[] { e.floatParameter }
-                : new object?[] { e };
-            try
-            {
-                method.Invoke(component, args);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
-            }
+        }
+        finally
+        {
+            components.Clear();
+            spare.Push(components);
         }
         if (!handled)
         {
@@ -324,7 +344,7 @@ internal static class AnimationEventDispatch
             known = (null, null);
             for (var t = type; t != null && known.Method == null; t = t.BaseType)
             {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                foreach (var m in DeclaredMethods(t))
                 {
                     if (m.Name != name)
                     {
@@ -347,5 +367,15 @@ internal static class AnimationEventDispatch
             handlers[(type, name)] = known;
             return known;
         }
+    }
+
+    private static MethodInfo[] DeclaredMethods(Type type)
+    {
+        if (!declaredMethods.TryGetValue(type, out var methods))
+        {
+            methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            declaredMethods[type] = methods;
+        }
+        return methods;
     }
 }

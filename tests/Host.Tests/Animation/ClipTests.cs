@@ -20,6 +20,17 @@ public class ClipTests
         public void Weight(float w) => Calls.Add("Weight " + w);
     }
 
+    public sealed class Shakes : Component
+    {
+        public int Shook { get; private set; }
+
+        public int Stopped { get; private set; }
+
+        public void Shaker() => Shook++;
+
+        public void StopShaker() => Stopped++;
+    }
+
     // 24 frames of 1/60 s: a number's pop, with a shake at frame 18 and a flash before the start of a late play.
     private static AnimationClip Pop(bool loop) =>
         new AnimationClip("pop", 24f / 60f, loop)
@@ -61,6 +72,34 @@ public class ClipTests
         Assert.Equal(0f, animator.transform.localPosition.Y);
         host.RunFrames(30);
         Assert.Equal(new[] { "Flash red", "Shake 2 0.5" }, handlers.Calls);
+    }
+
+    [Fact]
+    public void AClipsEventsFiredAgainMakeNothing()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("enemy");
+        var shakes = o.AddComponent<Shakes>();
+        o.AddComponent<Handlers>();
+        var animator = o.AddComponent<Animator>();
+        var hit = new AnimationClip("hit", 12f / 60f, false)
+            .AddEvent(new AnimationEvent { time = 1f / 60f, functionName = "Shaker" })
+            .AddEvent(new AnimationEvent { time = 6f / 60f, functionName = "StopShaker" });
+        animator.runtimeAnimatorController = new AnimatorController().AddState("Idle", 0).AddState("Hit", hit);
+        // The first play finds the handlers.
+        animator.Play("Hit");
+        host.RunFrames(20);
+
+        var bytes = MadeBytes.Least(() =>
+        {
+            animator.Play("Hit", -1, 0);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(20);
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Assert.Equal(0L, bytes);
+        Assert.True(shakes.Shook >= 2 && shakes.Stopped == shakes.Shook);
     }
 
     [Fact]
