@@ -208,17 +208,22 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         Assert.Equal((0L, State.TargetSelect), (System.GC.GetAllocatedBytesForCurrentThread() - before, flow.CurrentState));
     }
 
-    // A confirmed target is handed on in a target array, an act and a list the battle's load made ready, so a later
-    // member's Fight on a monster makes nothing from the target's tap to the hand-over.
-    [Fact]
-    public void A_later_members_fight_on_a_monster_is_handed_over_making_nothing()
+    // A confirmed target is handed on in a target array, an act and a list the battle's load made ready, so a
+    // member's Fight on a monster makes nothing from the target's tap to the hand-over, the battle's first act too.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_members_fight_on_a_monster_is_handed_over_making_nothing(bool first)
     {
         // The sounds are another part's: without a frame of the game this fixture's player keeps each one made.
         SceneObject.DestroyImmediate(AudioManager.Instance.gameObject);
         BattleActReserve.Fill();
-        Open(0);
-        Tap(Fight);
-        flow.Choose(0);
+        if (!first)
+        {
+            Open(0);
+            Tap(Fight);
+            flow.Choose(0);
+        }
         Open(1);
         Tap(Fight);
         Frame();

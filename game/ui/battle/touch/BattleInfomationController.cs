@@ -78,7 +78,8 @@ public partial class BattleInfomationController : Component, IBattleCommandInput
     public Action? onEquipChange;
     public IReadOnlyList<OwnedItemData> itemList = new List<OwnedItemData>();
     private int selectCount;
-    private readonly List<BattleActData> selectedBattleActData = new();
+    // Room for a command's acts (a multiple choice's too), made with the window so a battle's first act makes none.
+    private readonly List<BattleActData> selectedBattleActData = new(4);
     private Command? backCommandCache;
     private Command? decidedCommand;
 
