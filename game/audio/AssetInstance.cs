@@ -363,12 +363,33 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
+    /// <summary>Removes every instance of the kind, its asset released with it (as <c>Remove(key, true)</c>).</summary>
+    public static void RemoveAll(AudioType type)
+    {
+        var r = registry.Value;
+        var keys = r.Doomed;
+        keys.Clear();
+        foreach (var instance in r.Instances.Values)
+        {
+            if (instance.type == type)
+            {
+                keys.Add(instance.instanceKey);
+            }
+        }
+        foreach (var key in keys)
+        {
+            Remove(key, true);
+        }
+        keys.Clear();
+    }
+
     public static bool Action(string key, Func<AssetInstance, bool> lambda) => registry.Value.Instances.TryGetValue(key, out var instance) && lambda(instance);
 
     public static void FlushCache()
     {
         var r = registry.Value;
-        foreach (var key in r.CacheOrder.ToArray())
+        // Killing an instance leaves the order as it is, so it is walked in place.
+        foreach (var key in r.CacheOrder)
         {
             if (r.Instances.Remove(key, out var live))
             {
@@ -721,6 +742,7 @@ public sealed class AssetInstance : IAssetInstance
         public readonly Dictionary<string, AssetInstance> Caches = new(kCacheNum + 1, StringComparer.Ordinal);
         public readonly List<string> CacheOrder = new(kCacheNum + 1);
         public readonly List<string> Released = new(16);
+        public readonly List<string> Doomed = new(16);
         public readonly Dictionary<long, string> Keys = new(256);
 
         // Instances made ahead (MakeSpares), taken by first plays.

@@ -27,7 +27,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     private const int BgmSparesMadeAhead = 3;
 
     /// <summary>The middleware's category names, before the title changes them.</summary>
-    public static readonly IReadOnlyDictionary<VaelCategory, string> CategoryTable = new Dictionary<VaelCategory, string>
+    public static readonly IReadOnlyDictionary<VaelCategory, string> CategoryTable = new Dictionary<VaelCategory, string>(EnumKeys<VaelCategory>.Instance)
     {
         [VaelCategory.Master] = "Master",
         [VaelCategory.BGM] = "Music_Brusk",
@@ -38,13 +38,19 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     };
 
     private VaelCategoryList? vaelCategory;
-    private Dictionary<VaelCategory, string> totalCategoryTable = new(CategoryTable);
+    private Dictionary<VaelCategory, string> totalCategoryTable = EnumKeys.Dictionary(CategoryTable);
+    // Each category's middleware name with its NUL, by the category's number: a volume's change or look-up makes no text.
+    private string[] categoryNames = Array.Empty<string>();
     private ReverbController? reverbController;
     private ChannelController seChannel = new();
     private StaticChannelController envSeChannel = new(2);
     private StaticChannelController bgmChannel = new(2);
     private List<StaticChannelController> staticChannels = new();
-    private Dictionary<AudioType, List<int>>? suspendedInstances;
+    // What SuspendAll lowered or paused, by serial, until ResumeAll; the lists are kept for the next pause.
+    private bool suspended;
+    private readonly List<int> suspendedBgm = new(4);
+    private readonly List<int> suspendedEnv = new(4);
+    private readonly List<int> suspendedSe = new(16);
     private readonly List<IPlayInstance> sweptSe = new(16);
     // Finished music instances, the longest finished first. The one that finished last is never taken: it serves
     // only once another music has finished after it, so a caller still looking at a tune it stopped (a map change
@@ -82,9 +88,14 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Builds the manager's parts; the middleware must be running (the reverb control needs it).</summary>
     public void Initialize()
     {
-        totalCategoryTable = new Dictionary<VaelCategory, string>(CategoryTable);
+        totalCategoryTable = EnumKeys.Dictionary(CategoryTable);
         Dictionary<VaelCategory, string>? table = totalCategoryTable;
         Serial.ProviderManager.Instance.SystemConfigData?.SetSerialAudioCategoryTable(ref table);
+        categoryNames = new string[Enum.GetValues<VaelCategory>().Length];
+        for (var i = 0; i < categoryNames.Length; i++)
+        {
+            categoryNames[i] = NameOf((VaelCategory)i);
+        }
         vaelCategory = new VaelCategoryList();
         vaelCategory.Iniatilize();
         reverbController = new ReverbController();
@@ -92,7 +103,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         envSeChannel = new StaticChannelController(2);
         bgmChannel = new StaticChannelController(2);
         staticChannels = new List<StaticChannelController> { envSeChannel, bgmChannel };
-        suspendedInstances = null;
+        suspended = false;
         // The spares are made here, at the boot, so the sound effects a moment plays at once take kept instances
         // from the session's first sounds on; they take no serials, so every play's serial is as it was.
         spareSe.Clear();
@@ -130,7 +141,10 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     // --- Set-up and volumes ---
 
     /// <summary>The category's middleware name with the NUL the middleware's own names end with.</summary>
-    public string GetVaelCategory(VaelCategory category) => (totalCategoryTable.TryGetValue(category, out var name) ? name : string.Empty) + "\0";
+    public string GetVaelCategory(VaelCategory category) =>
+        (uint)category < (uint)categoryNames.Length ? categoryNames[(int)category] : NameOf(category);
+
+    private string NameOf(VaelCategory category) => (totalCategoryTable.TryGetValue(category, out var name) ? name : string.Empty) + "\0";
 
     /// <summary>Sets a category's volume: at once clamped to 0..1, or gliding (unclamped) over a fade. False without such a category.</summary>
     public bool SetVolume(VaelCategory category, float volume, float fadeTime)
@@ -352,7 +366,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             }
             return true;
         });
-        suspendedInstances?.Remove(AudioType.SE);
+        suspendedSe.Clear();
     }
 
     public void SetOnFinishedCallback(int id, Action<IPlayInstance>? onFinishedCallback) => seChannel.Get(id)?.SetOnFinishedCallback(onFinishedCallback);
@@ -419,12 +433,13 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     public void Suspend(EnvSeChannel channel, float fadeTime) => Suspend(envSeChannel, (int)channel, fadeTime);
 
     /// <summary>Lowers music and environment sounds to half and pauses the sound effects, remembering which until <see cref="ResumeAll"/>.</summary>
-    public void SuspendAll() => suspendedInstances = new Dictionary<AudioType, List<int>>
+    public void SuspendAll()
     {
-        [AudioType.BGM] = bgmChannel.SupressAllChannels(),
-        [AudioType.ENV] = envSeChannel.SupressAllChannels(),
-        [AudioType.SE] = seChannel.SuspendAll(),
-    };
+        bgmChannel.SupressAllChannels(suspendedBgm);
+        envSeChannel.SupressAllChannels(suspendedEnv);
+        seChannel.SuspendAll(suspendedSe);
+        suspended = true;
+    }
 
     public static void SuspendDriver() => API.vaelSuspend();
 
@@ -455,23 +470,14 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     public void ResumeAll()
     {
-        if (suspendedInstances == null)
+        if (!suspended)
         {
             return;
         }
-        if (suspendedInstances.TryGetValue(AudioType.BGM, out var bgm))
-        {
-            bgmChannel.ResumeAllSupressedChannels(bgm);
-        }
-        if (suspendedInstances.TryGetValue(AudioType.ENV, out var env))
-        {
-            envSeChannel.ResumeAllSupressedChannels(env);
-        }
-        if (suspendedInstances.TryGetValue(AudioType.SE, out var se))
-        {
-            seChannel.ResumeAll(se);
-        }
-        suspendedInstances = null;
+        bgmChannel.ResumeAllSupressedChannels(suspendedBgm);
+        envSeChannel.ResumeAllSupressedChannels(suspendedEnv);
+        seChannel.ResumeAll(suspendedSe);
+        suspended = false;
     }
 
     public void Panning(int id, float position, float duration) => seChannel.Get(id)?.Panning(position, duration);
@@ -559,19 +565,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Kills every music instance, playing or not, and empties the whole cache.</summary>
     public void RemoveBgmAssetInstance()
     {
-        var keys = new List<string>();
-        AssetInstance.Foreach(instance =>
-        {
-            if (instance.type == AudioType.BGM)
-            {
-                keys.Add(instance.instanceKey);
-            }
-            return true;
-        });
-        foreach (var key in keys)
-        {
-            AssetInstance.Remove(key, true);
-        }
+        AssetInstance.RemoveAll(AudioType.BGM);
         AssetInstance.FlushCache();
     }
 

@@ -39,27 +39,35 @@ public class ChannelController
     public List<int> SuspendAll()
     {
         var serials = new List<int>();
-        Foreach(i =>
+        SuspendAll(serials);
+        return serials;
+    }
+
+    /// <summary>Pauses as <see cref="SuspendAll()"/> does, putting the serials into <paramref name="serials"/> (cleared first).</summary>
+    public void SuspendAll(List<int> serials)
+    {
+        serials.Clear();
+        snapshot.Clear();
+        snapshot.AddRange(instances.Values);
+        foreach (var i in snapshot)
         {
             if (!i.IsFinished() && !i.IsPaused())
             {
                 i.Pause(true, 0);
                 serials.Add(i.serial);
             }
-            return true;
-        });
-        return serials;
+        }
+        snapshot.Clear();
     }
 
     public void ResumeAll(List<int> l)
     {
         foreach (var id in l)
         {
-            Action(id, i =>
+            if (instances.TryGetValue(id, out var i))
             {
                 i.Pause(false, 0);
-                return true;
-            });
+            }
         }
     }
 

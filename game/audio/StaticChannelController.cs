@@ -58,22 +58,32 @@ public sealed class StaticChannelController : ChannelController
     public List<int> SupressAllChannels()
     {
         var serials = new List<int>();
-        ForeachChannels(i =>
+        SupressAllChannels(serials);
+        return serials;
+    }
+
+    /// <summary>Lowers every slot's playing occupant, putting their serials into <paramref name="serials"/> (cleared first).</summary>
+    public void SupressAllChannels(List<int> serials)
+    {
+        serials.Clear();
+        foreach (var i in channels)
         {
-            if (!i.IsFinished() && !i.IsPaused())
+            if (i != null && !i.IsFinished() && !i.IsPaused())
             {
                 i.SupressVolume();
                 serials.Add(i.serial);
             }
-        });
-        return serials;
+        }
     }
 
-    public void ResumeAllSupressedChannels(List<int> l) => ForeachChannels(i =>
+    public void ResumeAllSupressedChannels(List<int> l)
     {
-        if (l.Contains(i.serial))
+        foreach (var i in channels)
         {
-            i.ResumeVolume();
+            if (i != null && l.Contains(i.serial))
+            {
+                i.ResumeVolume();
+            }
         }
-    });
+    }
 }

@@ -11,7 +11,20 @@ public sealed class VaelCategoryList
 
     public VaelCategoryController? this[int index] => index >= 0 && index < controllers_.Count ? controllers_[index] : null;
 
-    public VaelCategoryController? this[string name] => controllers_.Find(c => c.Name == name);
+    public VaelCategoryController? this[string name]
+    {
+        get
+        {
+            foreach (var controller in controllers_)
+            {
+                if (controller.Name == name)
+                {
+                    return controller;
+                }
+            }
+            return null;
+        }
+    }
 
     public void Iniatilize()
     {

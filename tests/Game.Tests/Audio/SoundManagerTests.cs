@@ -101,6 +101,43 @@ public sealed class SoundManagerTests
         Assert.False(run.Audio.SetVolume((AudioManager.VaelCategory)99, 1f, 0));
     }
 
+    // A battle's pause and its end, a volume set and read, and the music player's closing (its tunes removed with the
+    // cache) come on shown frames: done once before, they make nothing, and still do what they did.
+    [Fact]
+    public void Pausing_setting_a_volume_and_removing_the_music_make_nothing_once_done_before()
+    {
+        using var run = new AudioRun();
+        long Pass()
+        {
+            run.Audio.PlayBgm(Village);
+            run.Until(() => run.Audio.IsPlaying(BgmChannel.Primary));
+            var se = run.Audio.PlaySe(Heal);
+            run.Frames(4);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            run.Audio.SuspendAll();
+            var paused = run.Audio.IsPaused(se);
+            run.Audio.ResumeAll();
+            var resumed = !run.Audio.IsPaused(se);
+            var set = run.Audio.SetVolume(AudioManager.VaelCategory.BGM, 0.5f, 0);
+            var volume = run.Audio.GetVolume(AudioManager.VaelCategory.BGM);
+            var made = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(paused && resumed && set, $"paused {paused}, resumed {resumed}, set {set}");
+            Assert.Equal(0.5f, volume);
+            run.Audio.Stop(se, 0);
+            run.Audio.Stop(BgmChannel.Primary, 0);
+            run.Frames(4);
+            before = System.GC.GetAllocatedBytesForCurrentThread();
+            run.Audio.RemoveBgmAssetInstance();
+            made += System.GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(AssetInstance.Action("BGM" + Village, _ => true));
+            run.Frames(2);
+            return made;
+        }
+        Pass();
+        var made = System.Math.Min(Pass(), Pass());
+        Assert.True(made == 0, $"a pause, its resume, a volume and the music's removal made {made} B");
+    }
+
     /// <summary>Plays the cursor sound and answers how loud it came out.</summary>
     private static float Blip(AudioRun run)
     {
