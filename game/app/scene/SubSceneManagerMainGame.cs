@@ -142,9 +142,10 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
 
     public bool CheckFirstLoadSceneCompleted(int flag)
     {
-        foreach (var name in FirstLoadSceneList)
+        // By index: a walk of the read-only list through its interface would make an enumerator each frame of the wait.
+        for (var i = 0; i < FirstLoadSceneList.Count; i++)
         {
-            if (GetSceneFlag(flag, name) == 0)
+            if (GetSceneFlag(flag, FirstLoadSceneList[i]) == 0)
             {
                 return false;
             }
@@ -156,8 +157,9 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     public void SetSubSceneActivation()
     {
         var row = RowOf(GetCurrentState());
-        foreach (var name in SubSceneNameList)
+        for (var i = 0; i < SubSceneNameList.Count; i++)
         {
+            var name = SubSceneNameList[i];
             if (Loaded(name)?.SceneComponent is SubSceneBase root)
             {
                 root.SetEnable(Array.IndexOf(row, name) >= 0);

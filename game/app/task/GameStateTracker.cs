@@ -74,7 +74,8 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 {
     public delegate void OnChangeStateCallback(GameStates state, GameSubStates subState);
 
-    private readonly List<GameSubStates> mSubStates = new(8);
+    // With room for the deepest stacks a session reaches (a battle's screens over an event's), so a push grows none.
+    private readonly List<GameSubStates> mSubStates = new(64);
 
     // Each change's log line and checkpoint mark, made the first time its states are met: the game goes back and
     // forth between a few, and the same change again writes the same text without making it anew. Keyed by the

@@ -143,6 +143,36 @@ public class GameStateTrackerTests
         }
     }
 
+    // The stack of sub-states grows deep in a long stretch of one state (screens opened over an event's, over a
+    // battle's): a push that takes it past what it held before makes nothing.
+    [Fact]
+    public void A_deep_stack_of_sub_states_is_pushed_with_nothing_made_with_the_log_off()
+    {
+        using var host = new HeadlessHost();
+        GameStateTracker.Initialize(new SceneObject("GameStateTracker"));
+        host.RunFrame();
+        var tracker = GameStateTracker.Instance;
+        HostLog.Enabled = false;
+        try
+        {
+            tracker.SetGameState(GameStates.InGame);
+            tracker.PushSubState(GameSubStates.InGame_Field);
+            tracker.PushSubState(GameSubStates.InGame_Event_Interactive);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 40; i++)
+            {
+                tracker.PushSubState(i % 2 == 0 ? GameSubStates.InGame_Field : GameSubStates.InGame_Event_Interactive);
+            }
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(42, tracker.SubStates.Count);
+            Assert.True(made == 0, "pushing forty sub-states made " + made + " B");
+        }
+        finally
+        {
+            HostLog.Enabled = true;
+        }
+    }
+
     [Fact]
     public void A_listener_that_leaves_as_it_hears_a_mark_leaves_the_others_hearing_and_one_added_later_hears_the_next()
     {

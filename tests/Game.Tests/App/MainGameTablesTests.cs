@@ -89,6 +89,28 @@ public class MainGameTablesTests
         Assert.Equal(State.Init, manager.GetCurrentState());
     }
 
+    // The first load's wait asks each frame whether its sub-scenes are in, and the load's end shows the current row:
+    // neither makes anything once its code has run.
+    [Fact]
+    public void The_first_loads_wait_and_the_showing_of_the_row_make_nothing()
+    {
+        using var host = new HeadlessHost();
+        var manager = new SubSceneManagerMainGame();
+        long Pass()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var waiting = !manager.CheckFirstLoadSceneCompleted(0);
+            manager.SetSubSceneActivation();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(waiting);
+            return made;
+        }
+        Pass();
+        var made = Math.Min(Pass(), Pass());
+        Assert.True(made == 0, $"a frame of the first load's wait made {made} B");
+        manager.Destroy();
+    }
+
     [Fact]
     public void The_other_scene_managers_keep_their_own_tables()
     {
