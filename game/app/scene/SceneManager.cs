@@ -20,6 +20,11 @@ public class SceneManager : SceneManagerBase
     private SubSceneManager? loadingSubSceneManager;
     private Arguments? arguments;
 
+    // Sub-scene managers made ahead under a black (the title's arrival makes those of the scenes it opens), one of a
+    // type, each taken by the request of its scene: the shown frame that asks makes no manager, state machine or
+    // table of its type. One made ahead is as a new one: in its first state, holding nothing.
+    private readonly List<SubSceneManager> madeAhead = new(4);
+
     public static SceneManager Instance
     {
         get => instance.Value ??= new SceneManager();
@@ -33,7 +38,7 @@ public class SceneManager : SceneManagerBase
     public void RequestLoadScene<T>(Arguments? bag = null)
         where T : SubSceneManager, new()
     {
-        var manager = new T();
+        var manager = TakeMadeAhead<T>() ?? new T();
         LoadEnjinScene(manager.GetLoadAssetGroupName(), manager.GetLoadEnjinSceneName(), SceneLoadMode.Single);
         loadingSubSceneManager = manager;
         var element = new CoroutineElement();
@@ -41,6 +46,49 @@ public class SceneManager : SceneManagerBase
         element.SetTask(sceneLoadWaitTask);
         AddIEnumeratorTask(element);
         SetArguments(bag);
+    }
+
+    /// <summary>Makes a manager of the type for a later request of its scene, unless one is kept already.</summary>
+    public void MakeAhead<T>()
+        where T : SubSceneManager, new()
+    {
+        foreach (var kept in madeAhead)
+        {
+            if (kept.GetType() == typeof(T))
+            {
+                return;
+            }
+        }
+        madeAhead.Add(new T());
+    }
+
+    /// <summary>Whether a manager of the type is kept for the next request of its scene (tests and diagnostics).</summary>
+    public bool IsMadeAhead<T>()
+        where T : SubSceneManager
+    {
+        foreach (var kept in madeAhead)
+        {
+            if (kept.GetType() == typeof(T))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private T? TakeMadeAhead<T>()
+        where T : SubSceneManager
+    {
+        for (var i = 0; i < madeAhead.Count; i++)
+        {
+            if (madeAhead[i].GetType() == typeof(T))
+            {
+                var kept = (T)madeAhead[i];
+                madeAhead.RemoveAt(i);
+                return kept;
+            }
+        }
+        return null;
     }
 
     public bool CheckSceneLoadingCompleted() => !ContainsIEnumeratorTask(sceneLoadWaitTask);
@@ -63,6 +111,8 @@ public class SceneManager : SceneManagerBase
         {
             current.ParentSceneElement = list[0];
         }
+        // Still under the black the change is made under.
+        current?.MakeNextScenesAhead(this);
         foreach (var element in list)
         {
             if (Component.Exists(element.SceneComponent))

@@ -21,6 +21,15 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
 
     /// <param name="states">The states in their order of registration.</param>
     /// <param name="initTakesCallbacks">Whether the zero state (Init) runs the rows' callbacks like every other.</param>
+    // The state callbacks' handlers, made with the type's first manager (its static constructor runs then).
+    private static readonly Action<ISceneStateProcess<TState>, TState> InitHandler = static (process, tag) => process.StateInit(tag);
+    private static readonly Action<ISceneStateProcess<TState>, TState> UpdateHandler = static (process, tag) => process.StateUpdate(tag);
+    private static readonly Action<ISceneStateProcess<TState>, TState> ExitHandler = static (process, tag) => process.StateExit(tag);
+
+    static StateSubSceneManager()
+    {
+    }
+
     protected StateSubSceneManager(IEnumerable<TState> states, bool initTakesCallbacks)
     {
         state = new StateMachine<TState>();
@@ -104,11 +113,11 @@ public abstract class StateSubSceneManager<TState> : SubSceneManager
         }
     }
 
-    public void StateInit() => CheckStateProcess(static (process, tag) => process.StateInit(tag));
+    public void StateInit() => CheckStateProcess(InitHandler);
 
-    public void StateUpdate() => CheckStateProcess(static (process, tag) => process.StateUpdate(tag));
+    public void StateUpdate() => CheckStateProcess(UpdateHandler);
 
-    public void StateExit() => CheckStateProcess(static (process, tag) => process.StateExit(tag));
+    public void StateExit() => CheckStateProcess(ExitHandler);
 
     /// <summary>Registered processes stay until <see cref="Destroy"/> or the next registration.</summary>
     public void RemoveSceneStateProcess()

@@ -12,11 +12,12 @@ public abstract class SubSceneManager : SceneManagerBase
 {
     protected int sceneSetTableId;
     protected Dictionary<string, SceneElement>? sceneList = new(StringComparer.Ordinal);
-    protected List<SceneElement>? currentSceneList = new();
+    // With room for a state's row and the last one's, so the first changes of the shown set grow nothing.
+    protected List<SceneElement>? currentSceneList = new(8);
     protected List<string>? requestScene;
     protected List<string>? currentScene;
     private IEnumerator? sceneLoadWaitTask;
-    private List<SceneElement>? sparePrevious;
+    private List<SceneElement>? sparePrevious = new(8);
 
     public SceneElement? ParentSceneElement { get; set; }
 
@@ -33,6 +34,14 @@ public abstract class SubSceneManager : SceneManagerBase
 
     /// <summary>A copy of one entry list of a static table; none without the table, an index error outside it.</summary>
     protected static List<string>? TableAt(string[][]? table, int tableId) => table == null ? null : new List<string>(table[tableId]);
+
+    /// <summary>
+    /// Called as the scene becomes the current one, under the black of its change: makes ahead (<see
+    /// cref="SceneManager.MakeAhead{T}"/>) the managers of the scenes it may change to next. None by default.
+    /// </summary>
+    public virtual void MakeNextScenesAhead(SceneManager scenes)
+    {
+    }
 
     public abstract string GetLoadAssetGroupName();
 

@@ -39,6 +39,15 @@ public class SubSceneManagerTitle : SubSceneManager
 
     public override List<string>? GetSceneTable(int tableId) => TableAt(sceneSetTable, tableId);
 
+    /// <summary>The extras' managers and the main game's: the title's commands open them on a shown frame.</summary>
+    public override void MakeNextScenesAhead(SceneManager scenes)
+    {
+        scenes.MakeAhead<SubSceneManagerExtraLibrary>();
+        scenes.MakeAhead<SubSceneManagerExtraSound>();
+        scenes.MakeAhead<SubSceneManagerExtraGallery>();
+        scenes.MakeAhead<SubSceneManagerMainGame>();
+    }
+
     public override string GetLoadAssetGroupName() => AssetGroupName;
 
     public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;

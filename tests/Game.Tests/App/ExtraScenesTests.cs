@@ -42,4 +42,32 @@ public sealed class ExtraScenesTests
         Assert.True(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.Gallery));
         Assert.True(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.SoundPlayer));
     }
+
+    // The title's arrival, under its black, makes the managers of the scenes its commands open; the command's
+    // request takes its one (its shown frame makes none), which starts as a new one would, and the next arrival of
+    // the title makes another.
+    [Fact]
+    public void The_title_makes_the_extras_managers_ahead_and_an_extras_request_takes_its_one()
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        var scenes = SceneManager.Instance;
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraSound>());
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraGallery>());
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraLibrary>());
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerMainGame>());
+
+        Host.SceneObject.FindObjectOfType<SceneTitleScreen>()!.GotoSoundPlayer();
+        Assert.False(scenes.IsMadeAhead<SubSceneManagerExtraSound>());
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraGallery>());
+        Assert.True(run.Host.RunUntil(() => scenes.GetCurrentSubSceneManager() is SubSceneManagerExtraSound, 120));
+        var sound = (SubSceneManagerExtraSound)scenes.GetCurrentSubSceneManager()!;
+        Assert.True(run.Host.RunUntil(() => sound.GetCurrentState() == SubSceneManagerExtraSound.State.View, 240));
+        Assert.NotEmpty(sound.StateProcessList![SubSceneManagerExtraSound.State.View]);
+
+        scenes.RequestLoadScene<SubSceneManagerTitle>(null);
+        Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));
+        scenes.ChangeScene();
+        Assert.True(scenes.IsMadeAhead<SubSceneManagerExtraSound>());
+    }
 }
