@@ -171,6 +171,11 @@ public sealed class AssetStore
     // its holds in place (a value), so keeping a file's asset makes nothing beside the table's room.
     private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new(CacheRoom, AssetKeys.Instance);
 
+    // A registered template's asset by address and kind, with the factory it builds with: made at the start-up (the
+    // game's template loads) or at its first answer, and handed out again at each load after its release, so a
+    // template's load makes nothing on the frame that answers it. A factory registered anew makes a new asset.
+    private readonly Dictionary<(string Address, AssetKind Kind), (Func<SceneObject> Factory, TemplateAsset Asset)> templateAssets = new(512, AssetKeys.Instance);
+
     // The content folder with its separator at the end: every resolved file must start with it.
     private readonly string rootWithSeparator;
 
@@ -325,7 +330,7 @@ public sealed class AssetStore
         {
             var asset = entry.Asset;
             cache.Remove(key);
-            (asset as IDisposable)?.Dispose();
+            Free(asset);
         }
     }
 
@@ -357,10 +362,20 @@ public sealed class AssetStore
         {
             if (key.Kind == kind)
             {
-                (cache[key].Asset as IDisposable)?.Dispose();
+                Free(cache[key].Asset);
                 cache.Remove(key);
             }
         }
+    }
+
+    // What an asset's last hold going does to it: a kept template's asset goes back to a new one's state.
+    private static void Free(object asset)
+    {
+        if (asset is TemplateAsset template)
+        {
+            template.ClearBuildSteps();
+        }
+        (asset as IDisposable)?.Dispose();
     }
 
     public bool IsCached(string address, AssetKind kind) => cache.ContainsKey((address, kind));
@@ -466,6 +481,10 @@ public sealed class AssetStore
                 {
                     HostLog.Error($"The content folder '{ContentRoot}' is missing.");
                 }
+                else
+                {
+                    MakeTemplateAssets();
+                }
                 op.Complete(runtime, IsInitialized);
             }
         }
@@ -536,7 +555,7 @@ public sealed class AssetStore
         }
         if (kind is AssetKind.Template or AssetKind.Object && SceneRegistry.GetTemplate(address) is { } template)
         {
-            asset = new TemplateAsset(address, template);
+            asset = TemplateAssetOf(address, kind, template);
         }
         else if (kind == AssetKind.Template)
         {
@@ -608,6 +627,29 @@ public sealed class AssetStore
         }
         cache[key] = new Entry(asset);
         return (asset, null);
+    }
+
+    // The kept asset of a registered template; one kept for another factory than the registered one is replaced.
+    private TemplateAsset TemplateAssetOf(string address, AssetKind kind, Func<SceneObject> factory)
+    {
+        ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(templateAssets, (address, kind), out var exists);
+        if (!exists || !ReferenceEquals(kept.Factory, factory))
+        {
+            kept = (factory, new TemplateAsset(address, factory));
+        }
+        return kept.Asset;
+    }
+
+    // Makes the assets of the templates registered so far, for the loads of the game's templates (at the start-up).
+    private void MakeTemplateAssets()
+    {
+        foreach (var address in SceneRegistry.TemplateAddresses)
+        {
+            if (SceneRegistry.GetTemplate(address) is { } factory)
+            {
+                TemplateAssetOf(address, AssetKind.Template, factory);
+            }
+        }
     }
 
     private static string DecodeFailure(string address, AssetKind kind, Exception e) => $"The asset '{address}' could not be decoded as {kind}: {e.Message}";

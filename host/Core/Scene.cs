@@ -147,6 +147,9 @@ public sealed class TemplateAsset
         buildSteps += step;
     }
 
+    /// <summary>Drops the steps added so far: the store does so as the asset's last hold goes, before it hands it out again.</summary>
+    internal void ClearBuildSteps() => buildSteps = null;
+
     /// <summary>Builds a new tree from the template, as a root of the active scene (inactive while building).</summary>
     public SceneObject Build()
     {

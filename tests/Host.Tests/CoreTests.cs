@@ -438,6 +438,56 @@ public sealed class CoreTests : IDisposable
         }
     }
 
+    // A registered template's loads are answered with one asset kept for it: a load after its release makes nothing
+    // on the frame that answers it, builds with the registered factory, and runs no step an earlier load added; a
+    // factory registered anew gets an asset of its own.
+    [Fact]
+    public void A_templates_load_after_its_release_is_answered_with_its_kept_asset_without_the_earlier_steps()
+    {
+        const string address = "group/mold";
+        var built = new List<string>();
+        SceneRegistry.RegisterTemplate(address, () =>
+        {
+            built.Add("factory");
+            return new SceneObject("mold");
+        });
+        var store = host.Runtime.Assets;
+        var request = store.Request(address, AssetKind.Template);
+        host.RunFrame();
+        var first = Assert.IsType<TemplateAsset>(request.asset);
+        first.AddBuildStep(_ => built.Add("earlier step"));
+        first.Build();
+        Assert.Equal(new[] { "factory", "earlier step" }, built);
+        Assert.True(store.GiveBack(request));
+        store.Release(address, AssetKind.Template);
+        Assert.False(store.IsCached(address, AssetKind.Template));
+
+        long Load()
+        {
+            store.Request(address, AssetKind.Template, request);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(first, request.asset);
+            Assert.True(store.GiveBack(request));
+            store.Release(address, AssetKind.Template);
+            return made;
+        }
+        var made = MadeBytes.Least(Load);
+        Assert.True(made == 0, $"the frame answering a template's load after its release made {made} B");
+        built.Clear();
+        first.Build();
+        Assert.Equal(new[] { "factory" }, built);
+
+        SceneRegistry.RegisterTemplate(address, () => new SceneObject("other mold"));
+        var again = store.Request(address, AssetKind.Template);
+        host.RunFrame();
+        var other = Assert.IsType<TemplateAsset>(again.asset);
+        Assert.NotSame(first, other);
+        Assert.Equal("other mold", other.Build().name);
+        store.Release(address, AssetKind.Template);
+    }
+
     // A step set for the files read on the workers sees each text file's bytes before its request is answered; one
     // that throws leaves the load answered as without it.
     [Fact]
