@@ -32,7 +32,7 @@ public class EventAction : IEventAction
     public string ActionName => actionName;
 
     /// <summary>The entity the action was made for, once its task is made.</summary>
-    public FieldEntity? Entity { get; private set; }
+    public FieldEntity? Entity { get; protected set; }
 
     /// <summary>A script action for "RunScript" and "Encount", a treasure box's for "OpenTresureBox", a plain one for every other name.</summary>
     public static EventAction CreateAction(string name, ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)

@@ -62,10 +62,24 @@ public partial class EventProcedure
         UserDataManager.Instance.UpdateOpenChestCount();
     }
 
+    /// <summary>
+    /// A box's action: the ended one made again, unless it is the last entity's action and this one is no entity's
+    /// (that one still tells what the last entity did); else a new one.
+    /// </summary>
+    private EventActionTreasure TakeTreasureAction(bool forEntity)
+    {
+        if (endedTreasure is { } ended && (forEntity || ended != LastEntityAction))
+        {
+            endedTreasure = null;
+            return EventActionTreasure.Reuse(ended, sceneParent, this, mapHandle);
+        }
+        return new EventActionTreasure(sceneParent, this, mapHandle, 0);
+    }
+
     /// <summary>A script opens the box: the box's action without a start sound becomes the running action.</summary>
     public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message)
     {
-        var action = new EventActionTreasure(sceneParent, this, mapHandle, 0);
+        var action = TakeTreasureAction(false);
         action.CreateTask(box, after, message);
         RequestTask(action.Task);
         runAction = action;

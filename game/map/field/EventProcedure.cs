@@ -40,6 +40,9 @@ public partial class EventProcedure : IEventAccessor
     // The last script action whose task completed, made again for the next script or encounter.
     private EventActionScript? endedScript;
 
+    // The last treasure box's action whose opening completed, made again for the next box.
+    private EventActionTreasure? endedTreasure;
+
     public ISceneParentAccessor? SceneParent => sceneParent;
 
     /// <summary>The next map change skips its fade-out and fade-in.</summary>
@@ -66,6 +69,7 @@ public partial class EventProcedure : IEventAccessor
         // The first talk's, trigger's and script's actions are made with the main game, as a later one reuses an ended one.
         endedAction ??= EventAction.MakeSpare();
         endedScript ??= EventActionScript.MakeSpareScript();
+        endedTreasure ??= EventActionTreasure.MakeSpareTreasure();
         MakeTalkAhead();
         idleShop ??= new ShopTask(this);
         MakeShopBackgroundNames();
@@ -102,6 +106,10 @@ public partial class EventProcedure : IEventAccessor
             {
                 endedScript = (EventActionScript)ended;
             }
+            else if (ended.GetType() == typeof(EventActionTreasure))
+            {
+                endedTreasure = (EventActionTreasure)ended;
+            }
         }
     }
 
@@ -121,6 +129,7 @@ public partial class EventProcedure : IEventAccessor
         runAction = null;
         endedAction = null;
         endedScript = null;
+        endedTreasure = null;
         WaitPlayableEvent = false;
         LastEntityAction = null;
     }
@@ -267,6 +276,7 @@ public partial class EventProcedure : IEventAccessor
             && (entity != null || endedRun != LastEntityAction);
         var action = reuse ? EventAction.ReuseAction(endedAction!, actionName, sceneParent, this, mapHandle)
             : reuseScript ? EventActionScript.Reuse(endedScript!, actionName, sceneParent, this, mapHandle)
+            : actionName == EventActionDefine.OpenTresureBox ? TakeTreasureAction(entity != null)
             : EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
         if (reuse)
         {

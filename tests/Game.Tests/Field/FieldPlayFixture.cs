@@ -43,7 +43,9 @@ internal sealed class MainGameStub : ISceneParentAccessor
     }
 
     public T CurrentState<T>()
-        where T : struct, Enum => (T)Enum.ToObject(typeof(T), (int)State);
+        where T : struct, Enum => typeof(T) == typeof(MainGameState)
+            ? System.Runtime.CompilerServices.Unsafe.BitCast<MainGameState, T>(State)
+            : (T)Enum.ToObject(typeof(T), (int)State);
 
     public bool IsPlayable(MainGameState state) => Playable(state);
 }
@@ -158,6 +160,9 @@ internal sealed class FieldPlayFixture : IDisposable
 
     private sealed class Driver : Component
     {
+        // Made once, so a bytes count over frames of play counts the game's bytes only.
+        private Func<MainGameState>? currentState;
+
         public FieldPlayFixture? Fixture { get; set; }
 
         public override void Update()
@@ -170,7 +175,7 @@ internal sealed class FieldPlayFixture : IDisposable
             var state = Fixture.Main.State;
             if (state == MainGameState.Player)
             {
-                Fixture.Controller.UpdatePlayerPlay(null, () => Fixture.Main.State);
+                Fixture.Controller.UpdatePlayerPlay(null, currentState ??= () => Fixture.Main.State);
             }
             else
             {

@@ -83,6 +83,33 @@ public sealed class TreasureBoxTests : IDisposable
     }
 
     [Fact]
+    public void A_look_into_an_opened_chest_after_an_earlier_one_makes_nothing()
+    {
+        var chest = Box("inn_chest");
+        Assert.Equal(new[] { "MSG_HARLOW_CHEST_POTION" }, f.RunAction(chest));
+
+        // From the request to the action's end: the box's action, its opening and its message are the kept ones.
+        long Look()
+        {
+            f.Main.StateLog.Clear();
+            f.Main.Requested.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.NotNull(f.Procedure.RequestEntityAction(chest));
+            for (var i = 0; i < 60 && (i < 2 || f.Procedure.IsRunningAction); i++)
+            {
+                f.Frames(1);
+            }
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(f.Procedure.IsRunningAction);
+            Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
+            return made;
+        }
+
+        Look();
+        Assert.Equal(0, Look());
+    }
+
+    [Fact]
     public void With_a_full_stack_the_count_over_message_follows_the_boxs_message_and_the_flag_is_set()
     {
         var max = SystemConfig.Instance.GetItemMaxCount();
