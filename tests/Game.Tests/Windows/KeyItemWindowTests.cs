@@ -381,6 +381,20 @@ public sealed class KeyItemWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheCommandBarsClicksGivenBackAgainMakeNothingAndStillMoveTheCursor()
+    {
+        Open();
+        Bar.SetEnableCommandClick(false);
+        Bar.SetEnableCommandClick(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Bar.SetEnableCommandClick(false);
+        Bar.SetEnableCommandClick(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Bar.contentList[1].ClickController!.OnAction!(1);
+        Assert.Equal(1, Bar.SelectCursor!.Index);
+    }
+
+    [Fact]
     public void ItemUseGoesBackToTheCommandBarOnceNothingIsLeftToShow()
     {
         ItemBag.KeepFirst(1);

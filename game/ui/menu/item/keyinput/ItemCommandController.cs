@@ -380,13 +380,16 @@ public class ItemCommandController : Component
         view?.FitOrganizeTypeWindow();
     }
 
+    // Made once: the bar's clicks are given back at each return to it.
+    private Action<int>? commandClick;
+
     private void InitializeClick()
     {
         foreach (var row in contentList)
         {
             if (row.ClickController is { } click)
             {
-                click.OnAction = OnCommandClick;
+                click.OnAction = commandClick ??= OnCommandClick;
             }
         }
     }
