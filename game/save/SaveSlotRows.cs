@@ -67,6 +67,9 @@ public interface ISaveSlotRow
 
     /// <summary>The save's date and time texts, as <see cref="SaveSlotRows.TimeStampTexts"/> makes them.</summary>
     void SetTimeStampTexts(string date, string time);
+
+    /// <summary>The texts the row made of the records it showed, made with the row.</summary>
+    SaveSlotRows.RecordTexts Texts { get; }
 }
 
 /// <summary>What a save slot row of either variant shows of a record: leader, place, time stamp, name tags.</summary>
@@ -79,7 +82,13 @@ public static class SaveSlotRows
     public static void ShowRecord(ISaveSlotRow row, SaveSlotData data)
     {
         UpdateNameTag(data);
-        var texts = data.RowTexts ??= new RecordTexts();
+        // The row's own texts; a record another row showed last lends its texts' strings to them.
+        var texts = row.Texts;
+        if (data.RowTexts is { } made && !ReferenceEquals(made, texts))
+        {
+            texts.CopyFrom(made);
+        }
+        data.RowTexts = texts;
         row.SetTimeText(texts.PlayTime(data.PlayTime));
         row.SetAreaText(texts.Place(data));
         ShowScreenShot(row, data.PictureData);
@@ -91,14 +100,16 @@ public static class SaveSlotRows
     }
 
     /// <summary>
-    /// The texts a record shows in a row (play time, place, date and time), kept with the record from its first
-    /// showing: a row that shows it again (the question's preview of a listed slot, a list shown again) takes them
-    /// as they are, and they are made again only when what they are made of changed (the record's values, the
-    /// message tables or their language, the date's pattern).
+    /// The texts a row made of a record (play time, place, date and time), made with the row and kept: a record
+    /// shown again (the question's preview of a listed slot, a list shown again, a save's new record at the same
+    /// place) takes those that what they are made of still gives (the record's values, the message tables or their
+    /// language, the date's pattern), and only the others are made again.
     /// </summary>
-    internal sealed class RecordTexts
+    public sealed class RecordTexts
     {
-        private readonly PlayTimeStringProvider.Shown time = new();
+        private bool hasPlayTime;
+        private double playTime;
+        private string playTimeText = string.Empty;
         private MessageManager? messages;
         private Vesk.Data.Parameters.Language language;
         private string? area;
@@ -111,10 +122,26 @@ public static class SaveSlotRows
         private string? space;
         private (string Date, string Time) stampTexts;
 
-        public string PlayTime(double playTime) => time.PlayTime(playTime);
+        internal string PlayTime(double time)
+        {
+            if (!hasPlayTime || time != playTime)
+            {
+                (hasPlayTime, playTime, playTimeText) = (true, time, PlayTimeStringProvider.GetPlayTime(time));
+            }
+            return playTimeText;
+        }
+
+        /// <summary>Takes another row's texts as they stand (the strings themselves, none made).</summary>
+        internal void CopyFrom(RecordTexts other)
+        {
+            (hasPlayTime, playTime, playTimeText) = (other.hasPlayTime, other.playTime, other.playTimeText);
+            (messages, language, area, location) = (other.messages, other.language, other.area, other.location);
+            (areaName, mapName, place) = (other.areaName, other.mapName, other.place);
+            (stamp, pattern, space, stampTexts) = (other.stamp, other.pattern, other.space, other.stampTexts);
+        }
 
         /// <summary>The place as <see cref="GetLocationTextBySaveData"/> gives it, its area and map names set as it sets them.</summary>
-        public string Place(SaveSlotData data)
+        internal string Place(SaveSlotData data)
         {
             if (MessageManager.InstanceOrNull is not { } now)
             {
@@ -133,7 +160,7 @@ public static class SaveSlotRows
         }
 
         /// <summary>The date and the time as <see cref="TimeStampTexts"/> gives them; those of a stamp that does not read are never kept.</summary>
-        public (string Date, string Time) Stamp(string? saved)
+        internal (string Date, string Time) Stamp(string? saved)
         {
             var nowPattern = Text(UiMessageConstants.MENU_SAVE_TIME);
             var nowSpace = Text(UiMessageConstants.EMPTY_SPACE);

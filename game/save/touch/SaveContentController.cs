@@ -31,6 +31,9 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public SaveSlotData? SlotData { get; set; }
 
+    /// <summary>The texts the row made of the records it showed, made with the row.</summary>
+    public SaveSlotRows.RecordTexts Texts { get; } = new();
+
     public string SlotName => slotName + slotNum;
 
     public int PartyPlaces => view?.partyImageList.Count ?? 0;

@@ -115,6 +115,34 @@ public sealed class SaveSlotRowTests
         }
     }
 
+    // A row's texts are made with it: a record new to it with the values of the one it showed (what a save's new
+    // record of an unchanged game is) shows making nothing, and one at the same place makes no place text.
+    [Fact]
+    public void A_record_new_to_a_row_with_the_shown_ones_values_makes_nothing_and_one_at_its_place_no_place_text()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var row = NewKeyRow(screens);
+        var shown = SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.ReadableSlot)!;
+        row.SetData(shown);
+        row.SetData(SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.NewestSlot)!);
+        row.SetData(shown);
+        screens.Run(SaveScreens.Slots.CreateSlotList(), "the slot list's build");
+        var anew = SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.ReadableSlot)!;
+        Assert.NotSame(shown, anew);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        row.SetData(anew);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+
+        var view = row.view!;
+        var place = view.areaNameText!.text;
+        var samePlace = SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.EmptyLeadSlot)!;
+        Assert.Equal((shown.CurrentArea, shown.CurrentLocation), (samePlace.CurrentArea, samePlace.CurrentLocation));
+        row.SetData(samePlace);
+        Assert.Same(place, samePlace.RowTexts!.Place(samePlace));
+        Assert.Equal(("00:25", "Harlow Vale", "2024/04/28 21:05"), (view.hourText!.text + ":" + view.minuteText!.text, view.areaNameText.text, view.timeStampDate!.text + " " + view.timeStampTime!.text));
+    }
+
     [Theory]
     [InlineData("en-US")]
     [InlineData("de-DE")]
